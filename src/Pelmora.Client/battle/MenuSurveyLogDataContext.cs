@@ -6,14 +6,10 @@ namespace Pelmora.Battle;
 /// One menu cell of a survey report: a survey reveals only a menu's food category, or nothing (a mystery slot);
 /// "Empty" is an empty slot. Built once, not changed afterwards.
 /// </summary>
-public sealed class MenuSurveyLogDataContext : Context
+public sealed partial class MenuSurveyLogDataContext : Context
 {
     /// <summary>The food rows whose pictures stand for the two default categories.</summary>
     public const string DefaultDrinkFood = "fo100000", DefaultDessertFood = "fo100100";
-
-    private readonly Property<string> IconProperty = new("");
-    private readonly Property<bool> IsMysteryProperty = new();
-    private readonly Property<bool> IsEmptyProperty = new();
 
     /// <summary>A cell of a category name, an empty text for a slot the survey did not reveal, or "Empty".</summary>
     public MenuSurveyLogDataContext(string? category)
@@ -39,7 +35,7 @@ public sealed class MenuSurveyLogDataContext : Context
     private static string? DefaultPicture(string foodId, FoodCategory category) =>
         (TableLocator.foodData.Find(foodId, false) ?? TableLocator.foodData.All().FirstOrDefault(f => f.category == category))?.GetAtlasKey();
 
-    public string Icon { get => IconProperty.Value; private set => IconProperty.Value = value ?? ""; }
-    public bool IsMystery { get => IsMysteryProperty.Value; private set => IsMysteryProperty.Value = value; }
-    public bool IsEmpty { get => IsEmptyProperty.Value; private set => IsEmptyProperty.Value = value; }
+    [Bound] public partial string Icon { get; private set; }
+    [Bound] public partial bool IsMystery { get; private set; }
+    [Bound] public partial bool IsEmpty { get; private set; }
 }

@@ -129,20 +129,8 @@ public sealed class StageInfoPopupUI : SingletonBehaviour<StageInfoPopupUI>, UIB
 }
 
 /// <summary>The stage information popup's view model, built once from the tables.</summary>
-public sealed class StageInfoPopupContext : Context
+public sealed partial class StageInfoPopupContext : Context
 {
-    private readonly Property<string> ChapterNameProperty = new("");
-    private readonly Property<string> StageNameProperty = new("");
-    private readonly Property<string> TargetNameProperty = new("");
-    private readonly Property<int> TargetPredEarnGoldProperty = new();
-    private readonly Property<int> TargetBrandPowerProperty = new();
-    private readonly Property<int> TargetADProperty = new();
-    private readonly Property<Dictionary<int, StageStaffContext>> StaffProperty = new(new());
-    private readonly Property<string> TruckImgPathProperty = new("");
-    private readonly Property<bool> IsStoreOpenPVEProperty = new();
-    private readonly Property<StoreOpenPVEEnemyDataContext?> StoreOpenPVEDetailProperty = new();
-    private readonly Property<string> StageThumbProperty = new("");
-
     public StageDataDescriptor? desc;
     public StoreOpenDataDescriptor? storeOpenDesc;
     public FoodTruckData? truckData;
@@ -204,33 +192,28 @@ public sealed class StageInfoPopupContext : Context
         return slot;
     }
 
-    public string ChapterName { get => ChapterNameProperty.Value; set => ChapterNameProperty.Value = value ?? ""; }
-    public string StageName { get => StageNameProperty.Value; set => StageNameProperty.Value = value ?? ""; }
-    public string TargetName { get => TargetNameProperty.Value; set => TargetNameProperty.Value = value ?? ""; }
-    public int TargetPredEarnGold { get => TargetPredEarnGoldProperty.Value; set => TargetPredEarnGoldProperty.Value = value; }
-    public int TargetBrandPower { get => TargetBrandPowerProperty.Value; set => TargetBrandPowerProperty.Value = value; }
-    public int TargetAD { get => TargetADProperty.Value; set => TargetADProperty.Value = value; }
+    [Bound] public partial string ChapterName { get; set; }
+    [Bound] public partial string StageName { get; set; }
+    [Bound] public partial string TargetName { get; set; }
+    [Bound] public partial int TargetPredEarnGold { get; set; }
+    [Bound] public partial int TargetBrandPower { get; set; }
+    [Bound] public partial int TargetAD { get; set; }
     public Collection<ItemStageRuleContext> RuleList { get; } = new();
     public Collection<WorldMapBattleTruckSlotContext> TruckDecoGradeList { get; } = new();
-    public Dictionary<int, StageStaffContext> Staff { get => StaffProperty.Value; set => StaffProperty.Value = value ?? new(); }
+    [Bound(New = true)] public partial Dictionary<int, StageStaffContext> Staff { get; set; }
     public Collection<MenuPvpLogDataContext> MenuList { get; } = new();
-    public string TruckImgPath { get => TruckImgPathProperty.Value; set => TruckImgPathProperty.Value = value ?? ""; }
-    public bool IsStoreOpenPVE { get => IsStoreOpenPVEProperty.Value; set => IsStoreOpenPVEProperty.Value = value; }
-    public StoreOpenPVEEnemyDataContext? StoreOpenPVEDetail { get => StoreOpenPVEDetailProperty.Value; set => StoreOpenPVEDetailProperty.Value = value; }
-    public string StageThumb { get => StageThumbProperty.Value; set => StageThumbProperty.Value = value ?? ""; }
+    [Bound] public partial string TruckImgPath { get; set; }
+    [Bound] public partial bool IsStoreOpenPVE { get; set; }
+    [Bound] public partial StoreOpenPVEEnemyDataContext? StoreOpenPVEDetail { get; set; }
+    [Bound] public partial string StageThumb { get; set; }
 
     public void OnCloseButtonClicked() => UIManager.CloseUIPrefab<StageInfoPopupUI>();
 }
 
 /// <summary>One opponent staff cell: face, job, grade and level, or an empty slot.</summary>
-public sealed class StageStaffContext : Context
+public sealed partial class StageStaffContext : Context
 {
-    private readonly Property<string> IconPathProperty = new("");
-    private readonly Property<StaffType> TypeProperty = new();
-    private readonly Property<int> LevelProperty = new();
     private readonly Property<int> GradeProperty = new();
-    private readonly Property<string> GradeIconProperty = new("");
-    private readonly Property<bool> IsEmptyProperty = new(true);
 
     public StageStaffContext(string? characterId, int grade, int level)
     {
@@ -243,9 +226,9 @@ public sealed class StageStaffContext : Context
         Level = level;
     }
 
-    public string IconPath { get => IconPathProperty.Value; set => IconPathProperty.Value = value ?? ""; }
-    public StaffType Type { get => TypeProperty.Value; set => TypeProperty.Value = value; }
-    public int Level { get => LevelProperty.Value; set => LevelProperty.Value = value; }
+    [Bound] public partial string IconPath { get; set; }
+    [Bound] public partial StaffType Type { get; set; }
+    [Bound] public partial int Level { get; set; }
 
     /// <summary>The grade; the grade icon ("GradeBean" and the grade) follows.</summary>
     public int Grade
@@ -258,6 +241,6 @@ public sealed class StageStaffContext : Context
         }
     }
 
-    public string GradeIcon { get => GradeIconProperty.Value; private set => GradeIconProperty.Value = value ?? ""; }
-    public bool IsEmpty { get => IsEmptyProperty.Value; set => IsEmptyProperty.Value = value; }
+    [Bound] public partial string GradeIcon { get; private set; }
+    [Bound(true)] public partial bool IsEmpty { get; set; }
 }

@@ -11,23 +11,18 @@ namespace Pelmora.Battle;
 /// The stage-mode campaign: the main chapters with their open and cleared states, the selected chapter's header and
 /// open conditions, and its stages with their state, reward, price and cool-down after a lost battle.
 /// </summary>
-public sealed class StageModeContext : Context
+public sealed partial class StageModeContext : Context
 {
-    private readonly Property<string> ThumbPathProperty = new("");
-    private readonly Property<string> TitleProperty = new("");
-    private readonly Property<string> TitleDescriptionProperty = new("");
     private readonly Property<ItemStageChapterContext?> CurChapterProperty = new();
-    private readonly Property<int> StageScrollIndexProperty = new(-1);
-    private readonly Property<bool> HasOpenCondProperty = new();
 
     public StageModeContext()
     {
         RefreshChapterList();
     }
 
-    public string ThumbPath { get => ThumbPathProperty.Value; set => ThumbPathProperty.Value = value ?? ""; }
-    public string Title { get => TitleProperty.Value; set => TitleProperty.Value = value ?? ""; }
-    public string TitleDescription { get => TitleDescriptionProperty.Value; set => TitleDescriptionProperty.Value = value ?? ""; }
+    [Bound] public partial string ThumbPath { get; set; }
+    [Bound] public partial string Title { get; set; }
+    [Bound] public partial string TitleDescription { get; set; }
     public Collection<ItemStageChapterContext> ChapterList { get; } = new();
     public Collection<ItemStageChapterOpenCondContext> OpenCondList { get; } = new();
     public Collection<ItemStageInfoContext> StageList { get; } = new();
@@ -45,10 +40,10 @@ public sealed class StageModeContext : Context
     }
 
     /// <summary>The stage cell the list scrolls to; below 0 none. Every write notifies, so the same index scrolls again.</summary>
-    public int StageScrollIndex { get => StageScrollIndexProperty.Value; set => StageScrollIndexProperty.Value = value; }
+    [Bound(-1)] public partial int StageScrollIndex { get; set; }
 
     /// <summary>The selected chapter lists open conditions.</summary>
-    public bool HasOpenCond { get => HasOpenCondProperty.Value; private set => HasOpenCondProperty.Value = value; }
+    [Bound] public partial bool HasOpenCond { get; private set; }
 
     /// <summary>The screen closed itself (no main chapter to show).</summary>
     public bool Closed { get; private set; }
@@ -143,13 +138,8 @@ public sealed class StageModeContext : Context
 }
 
 /// <summary>One chapter of the chapter list.</summary>
-public sealed class ItemStageChapterContext : Context
+public sealed partial class ItemStageChapterContext : Context
 {
-    private readonly Property<bool> IsSelectProperty = new();
-    private readonly Property<string> ChapterNameProperty = new("");
-    private readonly Property<bool> IsOpenProperty = new();
-    private readonly Property<bool> IsClearProperty = new();
-
     public StageModeContext? parent;
 
     public ItemStageChapterContext(StageModeContext? parent, StageChapterDataDescriptor chapterDesc)
@@ -171,10 +161,10 @@ public sealed class ItemStageChapterContext : Context
 
     public StageChapterDataDescriptor chapterDesc { get; }
 
-    public bool IsSelect { get => IsSelectProperty.Value; set => IsSelectProperty.Value = value; }
-    public string ChapterName { get => ChapterNameProperty.Value; set => ChapterNameProperty.Value = value ?? ""; }
-    public bool IsOpen { get => IsOpenProperty.Value; set => IsOpenProperty.Value = value; }
-    public bool IsClear { get => IsClearProperty.Value; set => IsClearProperty.Value = value; }
+    [Bound] public partial bool IsSelect { get; set; }
+    [Bound] public partial string ChapterName { get; set; }
+    [Bound] public partial bool IsOpen { get; set; }
+    [Bound] public partial bool IsClear { get; set; }
 
     /// <summary>Selects this chapter, open or not.</summary>
     public void OnChapterItemClick()
@@ -186,17 +176,15 @@ public sealed class ItemStageChapterContext : Context
 }
 
 /// <summary>One open-condition text of the selected chapter.</summary>
-public sealed class ItemStageChapterOpenCondContext : Context
+public sealed partial class ItemStageChapterOpenCondContext : Context
 {
-    private readonly Property<string> CondTextProperty = new("");
-
     public ItemStageChapterOpenCondContext(string? text) => CondText = text ?? "";
 
-    public string CondText { get => CondTextProperty.Value; set => CondTextProperty.Value = value ?? ""; }
+    [Bound] public partial string CondText { get; set; }
 }
 
 /// <summary>One stage of the selected chapter: its state, reward, retry price and the cool-down after a loss.</summary>
-public sealed class ItemStageInfoContext : Context
+public sealed partial class ItemStageInfoContext : Context
 {
     /// <summary><see cref="StageState"/>: not playable yet.</summary>
     public const int Locked = 0;
@@ -205,18 +193,9 @@ public sealed class ItemStageInfoContext : Context
     /// <summary><see cref="StageState"/>: won.</summary>
     public const int Won = 2;
 
-    private readonly Property<string> StageNameProperty = new("");
-    private readonly Property<string> BgPathProperty = new("");
-    private readonly Property<RewardItemContext?> RewardItemProperty = new();
     private readonly Property<int> StageStateProperty = new();
     private readonly Property<bool> IsCoolTimeProperty = new();
     private readonly Property<int> RemainTimeProperty = new();
-    private readonly Property<string> RemainTimeTextProperty = new("");
-    private readonly Property<int> PriceProperty = new();
-    private readonly Property<bool> IsNextProperty = new();
-    private readonly Property<bool> IsWonProperty = new();
-    private readonly Property<bool> IsLockedProperty = new(true);
-    private readonly Property<bool> ShowPriceProperty = new();
 
     public StageDataDescriptor stageDesc;
     public int lastLoseTime;
@@ -242,9 +221,9 @@ public sealed class ItemStageInfoContext : Context
         UpdateStageData();
     }
 
-    public string StageName { get => StageNameProperty.Value; set => StageNameProperty.Value = value ?? ""; }
-    public string BgPath { get => BgPathProperty.Value; set => BgPathProperty.Value = value ?? ""; }
-    public RewardItemContext? RewardItem { get => RewardItemProperty.Value; set => RewardItemProperty.Value = value; }
+    [Bound] public partial string StageName { get; set; }
+    [Bound] public partial string BgPath { get; set; }
+    [Bound] public partial RewardItemContext? RewardItem { get; set; }
 
     public int StageState
     {
@@ -259,9 +238,9 @@ public sealed class ItemStageInfoContext : Context
         }
     }
 
-    public bool IsNext { get => IsNextProperty.Value; private set => IsNextProperty.Value = value; }
-    public bool IsWon { get => IsWonProperty.Value; private set => IsWonProperty.Value = value; }
-    public bool IsLocked { get => IsLockedProperty.Value; private set => IsLockedProperty.Value = value; }
+    [Bound] public partial bool IsNext { get; private set; }
+    [Bound] public partial bool IsWon { get; private set; }
+    [Bound(true)] public partial bool IsLocked { get; private set; }
 
     public bool IsCoolTime
     {
@@ -285,12 +264,12 @@ public sealed class ItemStageInfoContext : Context
         }
     }
 
-    public string RemainTimeText { get => RemainTimeTextProperty.Value; private set => RemainTimeTextProperty.Value = value ?? ""; }
+    [Bound] public partial string RemainTimeText { get; private set; }
 
-    public int Price { get => PriceProperty.Value; set => PriceProperty.Value = value; }
+    [Bound] public partial int Price { get; set; }
 
     /// <summary>The stage to play during the chapter's cool-down: a start costs <see cref="Price"/> cash.</summary>
-    public bool ShowPrice { get => ShowPriceProperty.Value; private set => ShowPriceProperty.Value = value; }
+    [Bound] public partial bool ShowPrice { get; private set; }
 
     public void OnInfoClick() => UIManager.OpenUIPrefabByName(StageScreens.StageInfoPopup, null, stageDesc);
 
@@ -310,13 +289,8 @@ public sealed class ItemStageInfoContext : Context
 }
 
 /// <summary>One bonus rule of a stage, with whether a truck setup meets it.</summary>
-public sealed class ItemStageRuleContext : Context
+public sealed partial class ItemStageRuleContext : Context
 {
-    private readonly Property<string> IconPathProperty = new("");
-    private readonly Property<string> RuleTextProperty = new("");
-    private readonly Property<bool> IsSatisfiedProperty = new();
-    private readonly Property<bool> ShowSatisfiedProperty = new();
-
     public ItemStageRuleContext(FoodTruckData? truckData, string? ruleId)
     {
         var row = TableLocator.stageRuleData.Find(ruleId, false);
@@ -326,10 +300,10 @@ public sealed class ItemStageRuleContext : Context
         if (truckData is not null) IsSatisfied = ConditionUtility.IsStageRuleSatisfied(truckData, row);
     }
 
-    public string IconPath { get => IconPathProperty.Value; set => IconPathProperty.Value = value ?? ""; }
-    public string RuleText { get => RuleTextProperty.Value; set => RuleTextProperty.Value = value ?? ""; }
-    public bool IsSatisfied { get => IsSatisfiedProperty.Value; set => IsSatisfiedProperty.Value = value; }
-    public bool ShowSatisfied { get => ShowSatisfiedProperty.Value; set => ShowSatisfiedProperty.Value = value; }
+    [Bound] public partial string IconPath { get; set; }
+    [Bound] public partial string RuleText { get; set; }
+    [Bound] public partial bool IsSatisfied { get; set; }
+    [Bound] public partial bool ShowSatisfied { get; set; }
 }
 
 /// <summary>The screens of stage mode, opened by name.</summary>

@@ -4,14 +4,12 @@ using Pelmora.UI;
 namespace Pelmora.Battle;
 
 /// <summary>The stage-mode object in the house: a "new" tag while a chapter waits to be played, and a tap opens the chapter screen.</summary>
-public sealed class StageModeObjectContext : Context
+public sealed partial class StageModeObjectContext : Context
 {
     public const string StageModeScreen = StageScreens.StageMode;
 
-    private readonly Property<bool> needTagProperty = new();
-
     /// <summary>The object shows its "new" tag.</summary>
-    public bool NeedTag { get => needTagProperty.Value; set => needTagProperty.Value = value; }
+    [Bound] public partial bool NeedTag { get; set; }
 
     public override void Update()
     {

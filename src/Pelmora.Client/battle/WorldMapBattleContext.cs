@@ -31,22 +31,9 @@ public sealed partial class WorldMapBattleContext : Context
     private readonly Property<WorldMapBattleObjectInfoContext> TargetObjectProperty = new(new());
     private readonly Property<Collection<WorldMapBattleStaffSkillContext>> MySkillListProperty = new(new());
     private readonly Property<Collection<WorldMapBattleStaffSkillContext>> TargetSkillListProperty = new(new());
-    private readonly Property<int> PhaseAnimationProperty = new();
     private readonly Property<int> TargetStaffAnimationProperty = new();
-    private readonly Property<bool> StaffBattleEndAnimationProperty = new();
-    private readonly Property<bool> ShowResultProperty = new();
-    private readonly Property<bool> ShowResultEffectProperty = new();
     private readonly Property<bool> IsWinProperty = new();
-    private readonly Property<int> MyPvpDamageProperty = new();
-    private readonly Property<int> TargetPvpDamageProperty = new();
     private readonly Property<float> WinnerDamageRatioProperty = new();
-    private readonly Property<bool> IsStoreOpenPVEProperty = new();
-    private readonly Property<int> BattleTypeProperty = new();
-    private readonly Property<bool> IsMyTurnProperty = new();
-    private readonly Property<bool> IsTargetTurnProperty = new();
-    private readonly Property<string> TurnTextProperty = new("");
-    private readonly Property<int> ResultMarkProperty = new();
-    private readonly Property<string> WinnerShareTextProperty = new("");
 
     public int myPvpDamage;
     public int targetPvpDamage;
@@ -104,7 +91,7 @@ public sealed partial class WorldMapBattleContext : Context
     public Collection<WorldMapBattleStaffSkillContext> TargetSkillList { get => TargetSkillListProperty.Value; private set => Refill(TargetSkillListProperty.Value, value); }
 
     /// <summary>0 before the phases, 1 first phase, 2 second phase.</summary>
-    public int PhaseAnimation { get => PhaseAnimationProperty.Value; private set => PhaseAnimationProperty.Value = value; }
+    [Bound] public partial int PhaseAnimation { get; private set; }
 
     /// <summary>0 before the staff turns, else the running turn (1 to 6).</summary>
     public int TargetStaffAnimation
@@ -120,16 +107,16 @@ public sealed partial class WorldMapBattleContext : Context
     }
 
     /// <summary>The running turn is the player's side's (turns 1, 3, 5).</summary>
-    public bool IsMyTurn { get => IsMyTurnProperty.Value; private set => IsMyTurnProperty.Value = value; }
+    [Bound] public partial bool IsMyTurn { get; private set; }
 
     /// <summary>The running turn is the opponent's (turns 2, 4, 6).</summary>
-    public bool IsTargetTurn { get => IsTargetTurnProperty.Value; private set => IsTargetTurnProperty.Value = value; }
+    [Bound] public partial bool IsTargetTurn { get; private set; }
 
-    public string TurnText { get => TurnTextProperty.Value; private set => TurnTextProperty.Value = value ?? ""; }
+    [Bound] public partial string TurnText { get; private set; }
 
-    public bool StaffBattleEndAnimation { get => StaffBattleEndAnimationProperty.Value; private set => StaffBattleEndAnimationProperty.Value = value; }
-    public bool ShowResult { get => ShowResultProperty.Value; private set => ShowResultProperty.Value = value; }
-    public bool ShowResultEffect { get => ShowResultEffectProperty.Value; private set => ShowResultEffectProperty.Value = value; }
+    [Bound] public partial bool StaffBattleEndAnimation { get; private set; }
+    [Bound] public partial bool ShowResult { get; private set; }
+    [Bound] public partial bool ShowResultEffect { get; private set; }
     public bool IsWin
     {
         get => IsWinProperty.Value;
@@ -141,9 +128,9 @@ public sealed partial class WorldMapBattleContext : Context
     }
 
     /// <summary>The result mark shown: 0 lost, 1 won.</summary>
-    public int ResultMark { get => ResultMarkProperty.Value; private set => ResultMarkProperty.Value = value; }
-    public int MyPvpDamage { get => MyPvpDamageProperty.Value; private set => MyPvpDamageProperty.Value = value; }
-    public int TargetPvpDamage { get => TargetPvpDamageProperty.Value; private set => TargetPvpDamageProperty.Value = value; }
+    [Bound] public partial int ResultMark { get; private set; }
+    [Bound] public partial int MyPvpDamage { get; private set; }
+    [Bound] public partial int TargetPvpDamage { get; private set; }
 
     /// <summary>The shown share of the winner's damage in the sum of both.</summary>
     public float WinnerDamageRatio
@@ -157,12 +144,12 @@ public sealed partial class WorldMapBattleContext : Context
     }
 
     /// <summary>The winner's share as a percentage, while the count-up runs and after.</summary>
-    public string WinnerShareText { get => WinnerShareTextProperty.Value; private set => WinnerShareTextProperty.Value = value ?? ""; }
+    [Bound] public partial string WinnerShareText { get; private set; }
 
-    public bool IsStoreOpenPVE { get => IsStoreOpenPVEProperty.Value; private set => IsStoreOpenPVEProperty.Value = value; }
+    [Bound] public partial bool IsStoreOpenPVE { get; private set; }
 
     /// <summary>0 world-map battle, 1 store-open PvE, 2 stage battle.</summary>
-    public int BattleType { get => BattleTypeProperty.Value; private set => BattleTypeProperty.Value = value; }
+    [Bound] public partial int BattleType { get; private set; }
 
     private void FillFromHistory(PostUserHistory? entry)
     {

@@ -11,53 +11,39 @@ namespace Pelmora.Battle;
 /// One side of the battle screen: who fights with what (name, level, object, brand power, AD, menus, staff, truck
 /// decorations or interior theme), which of the two sides has the better numbers, and the skill effect playing on it.
 /// </summary>
-public sealed class WorldMapBattleObjectInfoContext : Context
+public sealed partial class WorldMapBattleObjectInfoContext : Context
 {
-    private readonly Property<bool> IsTruckProperty = new();
-    private readonly Property<string> UserNameProperty = new("");
-    private readonly Property<int> UserLevelProperty = new();
-    private readonly Property<string> ObjectNameProperty = new("");
-    private readonly Property<int> ObjectLevelProperty = new();
-    private readonly Property<int> BrandPowerProperty = new();
-    private readonly Property<int> ADProperty = new();
-    private readonly Property<bool> BrandPowerIsBestProperty = new();
-    private readonly Property<bool> ADIsBestProperty = new();
-    private readonly Property<string> IconProperty = new("");
     private readonly Property<Collection<MenuPvpLogDataContext>> DrinkListProperty = new(new());
     private readonly Property<Collection<MenuPvpLogDataContext>> DessertListProperty = new(new());
     private readonly Property<Collection<WorldMapBattleStaffContext>> StaffListProperty = new(new());
     private readonly Property<Collection<WorldMapBattleTruckSlotContext>> TruckDecoGradeListProperty = new(new());
     private readonly Property<Color> ThemeColorProperty = new(Color.Clear);
-    private readonly Property<string> ThemeIconProperty = new("");
-    private readonly Property<int> ThemeScoreProperty = new();
-    private readonly Property<int> SkillEffectTypeProperty = new();
-    private readonly Property<bool> IsStageBattleProperty = new();
 
     /// <summary>The stage row of a stage battle side.</summary>
     public StageDataDescriptor? stageDesc;
 
-    public bool IsTruck { get => IsTruckProperty.Value; private set => IsTruckProperty.Value = value; }
-    public string UserName { get => UserNameProperty.Value; private set => UserNameProperty.Value = value ?? ""; }
-    public int UserLevel { get => UserLevelProperty.Value; private set => UserLevelProperty.Value = value; }
-    public string ObjectName { get => ObjectNameProperty.Value; private set => ObjectNameProperty.Value = value ?? ""; }
-    public int ObjectLevel { get => ObjectLevelProperty.Value; private set => ObjectLevelProperty.Value = value; }
-    public int BrandPower { get => BrandPowerProperty.Value; private set => BrandPowerProperty.Value = value; }
-    public int AD { get => ADProperty.Value; private set => ADProperty.Value = value; }
-    public bool BrandPowerIsBest { get => BrandPowerIsBestProperty.Value; set => BrandPowerIsBestProperty.Value = value; }
-    public bool ADIsBest { get => ADIsBestProperty.Value; set => ADIsBestProperty.Value = value; }
-    public string Icon { get => IconProperty.Value; private set => IconProperty.Value = value ?? ""; }
+    [Bound] public partial bool IsTruck { get; private set; }
+    [Bound] public partial string UserName { get; private set; }
+    [Bound] public partial int UserLevel { get; private set; }
+    [Bound] public partial string ObjectName { get; private set; }
+    [Bound] public partial int ObjectLevel { get; private set; }
+    [Bound] public partial int BrandPower { get; private set; }
+    [Bound] public partial int AD { get; private set; }
+    [Bound] public partial bool BrandPowerIsBest { get; set; }
+    [Bound] public partial bool ADIsBest { get; set; }
+    [Bound] public partial string Icon { get; private set; }
     public Collection<MenuPvpLogDataContext> DrinkList { get => DrinkListProperty.Value; private set => Refill(DrinkListProperty.Value, value); }
     public Collection<MenuPvpLogDataContext> DessertList { get => DessertListProperty.Value; private set => Refill(DessertListProperty.Value, value); }
     public Collection<WorldMapBattleStaffContext> StaffList { get => StaffListProperty.Value; private set => Refill(StaffListProperty.Value, value); }
     public Collection<WorldMapBattleTruckSlotContext> TruckDecoGradeList { get => TruckDecoGradeListProperty.Value; private set => Refill(TruckDecoGradeListProperty.Value, value); }
     public Color ThemeColor { get => ThemeColorProperty.Value; private set => ThemeColorProperty.Value = value; }
-    public string ThemeIcon { get => ThemeIconProperty.Value; private set => ThemeIconProperty.Value = value ?? ""; }
-    public int ThemeScore { get => ThemeScoreProperty.Value; private set => ThemeScoreProperty.Value = value; }
+    [Bound] public partial string ThemeIcon { get; private set; }
+    [Bound] public partial int ThemeScore { get; private set; }
 
     /// <summary>0 nothing, 1 a buff skill of this side plays, 2 this side is hit by a penalty skill, 3 this side's turn shows no buff.</summary>
-    public int SkillEffectType { get => SkillEffectTypeProperty.Value; private set => SkillEffectTypeProperty.Value = value; }
+    [Bound] public partial int SkillEffectType { get; private set; }
 
-    public bool IsStageBattle { get => IsStageBattleProperty.Value; private set => IsStageBattleProperty.Value = value; }
+    [Bound] public partial bool IsStageBattle { get; private set; }
 
     /// <summary>The side has an interior theme to show (a store side with a known theme).</summary>
     public bool HasTheme => !IsTruck && ThemeColor.A > 0;

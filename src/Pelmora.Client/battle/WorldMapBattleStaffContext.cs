@@ -6,18 +6,8 @@ using Pelmora.Engine.Binding;
 namespace Pelmora.Battle;
 
 /// <summary>One staff member of a battle side: illustration, job icon, grade and level, and its turn's skill animation.</summary>
-public sealed class WorldMapBattleStaffContext : Context
+public sealed partial class WorldMapBattleStaffContext : Context
 {
-    private readonly Property<string> IconProperty = new("");
-    private readonly Property<Vector3> ResourcePosProperty = new();
-    private readonly Property<string> StaffTypeIconProperty = new("");
-    private readonly Property<int> GradeProperty = new();
-    private readonly Property<string> GradeIconProperty = new("");
-    private readonly Property<int> LevelProperty = new();
-    private readonly Property<bool> IsArbeitProperty = new();
-    private readonly Property<string> NameProperty = new("");
-    private readonly Property<int> SkillAnimationProperty = new();
-
     public string Id;
 
     public WorldMapBattleStaffContext(string? staffId, int grade, int level)
@@ -39,17 +29,17 @@ public sealed class WorldMapBattleStaffContext : Context
         if (grade > 0) GradeIcon = "GradeBean" + grade.ToString(CultureInfo.InvariantCulture);
     }
 
-    public string Icon { get => IconProperty.Value; private set => IconProperty.Value = value ?? ""; }
-    public Vector3 ResourcePos { get => ResourcePosProperty.Value; private set => ResourcePosProperty.Value = value; }
-    public string StaffTypeIcon { get => StaffTypeIconProperty.Value; private set => StaffTypeIconProperty.Value = value ?? ""; }
-    public int Grade { get => GradeProperty.Value; private set => GradeProperty.Value = value; }
-    public string GradeIcon { get => GradeIconProperty.Value; private set => GradeIconProperty.Value = value ?? ""; }
-    public int Level { get => LevelProperty.Value; private set => LevelProperty.Value = value; }
-    public bool IsArbeit { get => IsArbeitProperty.Value; private set => IsArbeitProperty.Value = value; }
-    public string Name { get => NameProperty.Value; private set => NameProperty.Value = value ?? ""; }
+    [Bound] public partial string Icon { get; private set; }
+    [Bound] public partial Vector3 ResourcePos { get; private set; }
+    [Bound] public partial string StaffTypeIcon { get; private set; }
+    [Bound] public partial int Grade { get; private set; }
+    [Bound] public partial string GradeIcon { get; private set; }
+    [Bound] public partial int Level { get; private set; }
+    [Bound] public partial bool IsArbeit { get; private set; }
+    [Bound] public partial string Name { get; private set; }
 
     /// <summary>0 idle, 1 the member's turn showed a skill, 2 its turn showed none.</summary>
-    public int SkillAnimation { get => SkillAnimationProperty.Value; set => SkillAnimationProperty.Value = value; }
+    [Bound] public partial int SkillAnimation { get; set; }
 
     /// <summary>The grade as shown (a row of beans is drawn from it); none for a part-timer.</summary>
     public string LevelText => IsArbeit ? "" : "Lv." + Level.ToString(CultureInfo.InvariantCulture);

@@ -5,10 +5,8 @@ using CharacterEnumUtil = Pelmora.Foundation.Character.EnumUtil;
 namespace Pelmora.Battle;
 
 /// <summary>One skill of the staff member whose turn runs: 0 the empty entry, 1 a buff skill, 2 a penalty on the other side.</summary>
-public sealed class WorldMapBattleStaffSkillContext : StaffSkillContext
+public sealed partial class WorldMapBattleStaffSkillContext : StaffSkillContext
 {
-    private readonly Property<int> TypeProperty = new();
-
     public WorldMapBattleStaffSkillContext()
     {
         Type = 0;
@@ -21,5 +19,5 @@ public sealed class WorldMapBattleStaffSkillContext : StaffSkillContext
         Type = CharacterEnumUtil.IsPenaltySkill(skillType) ? 2 : 1;
     }
 
-    public int Type { get => TypeProperty.Value; private set => TypeProperty.Value = value; }
+    [Bound] public partial int Type { get; private set; }
 }

@@ -4,13 +4,10 @@ using Pelmora.Trucks;
 namespace Pelmora.Battle;
 
 /// <summary>One decoration slot of a truck in a battle or stage view: its kind and the grade of what it holds (0 empty).</summary>
-public sealed class WorldMapBattleTruckSlotContext : Context
+public sealed partial class WorldMapBattleTruckSlotContext : Context
 {
-    private readonly Property<TruckSlotType> SlotTypeProperty = new();
-    private readonly Property<int> GradeProperty = new();
-
-    public TruckSlotType SlotType { get => SlotTypeProperty.Value; private set => SlotTypeProperty.Value = value; }
-    public int Grade { get => GradeProperty.Value; private set => GradeProperty.Value = value; }
+    [Bound] public partial TruckSlotType SlotType { get; private set; }
+    [Bound] public partial int Grade { get; private set; }
 
     /// <summary>The slot holds a decoration.</summary>
     public bool IsFilled => Grade > 0;

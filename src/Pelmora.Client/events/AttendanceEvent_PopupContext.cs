@@ -10,19 +10,8 @@ namespace Pelmora.Events;
 /// the days claimed, and the completion (perfect) reward with its state. Rebuilt from the player's record by every
 /// refresh. Dated days are the player's days in the game time zone, compared as whole dates.
 /// </summary>
-public sealed class AttendanceEvent_PopupContext : Context
+public sealed partial class AttendanceEvent_PopupContext : Context
 {
-    private readonly Property<int> CheckTypeProperty = new();
-    private readonly Property<int> CurCountProperty = new();
-    private readonly Property<int> TotalCountProperty = new();
-    private readonly Property<AttendanceDayType> DayTypeProperty = new();
-    private readonly Property<string> EventNameProperty = new("");
-    private readonly Property<bool> IsPerfectRewardProperty = new();
-    private readonly Property<int> ButtonStateProperty = new(-1);
-    private readonly Property<int> ScrollIndexProperty = new();
-    private readonly Property<string> CountTextProperty = new("");
-    private readonly Property<string> PerfectStateTextProperty = new("");
-
     public int eventNo;
     public EventBaseDataDescriptor? desc;
     public DateTime startTime;
@@ -34,24 +23,24 @@ public sealed class AttendanceEvent_PopupContext : Context
     }
 
     /// <summary>0 dated, 1 accumulated.</summary>
-    public int CheckType { get => CheckTypeProperty.Value; set => CheckTypeProperty.Value = value; }
+    [Bound] public partial int CheckType { get; set; }
     /// <summary>The day cells; one collection, refilled in place by every refresh.</summary>
     public Collection<ItemDayCheckEventContext> Items { get; } = new();
-    public int CurCount { get => CurCountProperty.Value; set => CurCountProperty.Value = value; }
-    public int TotalCount { get => TotalCountProperty.Value; set => TotalCountProperty.Value = value; }
-    public AttendanceDayType DayType { get => DayTypeProperty.Value; set => DayTypeProperty.Value = value; }
-    public string EventName { get => EventNameProperty.Value; set => EventNameProperty.Value = value ?? ""; }
-    public bool IsPerfectReward { get => IsPerfectRewardProperty.Value; set => IsPerfectRewardProperty.Value = value; }
+    [Bound] public partial int CurCount { get; set; }
+    [Bound] public partial int TotalCount { get; set; }
+    [Bound] public partial AttendanceDayType DayType { get; set; }
+    [Bound] public partial string EventName { get; set; }
+    [Bound] public partial bool IsPerfectReward { get; set; }
 
     /// <summary>The completion reward: -1 none, 0 not yet earned, 1 can be claimed, 2 claimed, 3 the event has no days.</summary>
-    public int ButtonState { get => ButtonStateProperty.Value; set => ButtonStateProperty.Value = value; }
-    public int ScrollIndex { get => ScrollIndexProperty.Value; set => ScrollIndexProperty.Value = value; }
+    [Bound(-1)] public partial int ButtonState { get; set; }
+    [Bound] public partial int ScrollIndex { get; set; }
 
     /// <summary>"Attended {0} of {1}".</summary>
-    public string CountText { get => CountTextProperty.Value; set => CountTextProperty.Value = value ?? ""; }
+    [Bound] public partial string CountText { get; set; }
 
     /// <summary>The line under the completion reward, by <see cref="ButtonState"/>.</summary>
-    public string PerfectStateText { get => PerfectStateTextProperty.Value; set => PerfectStateTextProperty.Value = value ?? ""; }
+    [Bound] public partial string PerfectStateText { get; set; }
 
     private static bool IsDated(EventIndex kind) => kind is EventIndex.DATE_7 or EventIndex.DATE_15 or EventIndex.DATE_30;
 

@@ -9,16 +9,8 @@ namespace Pelmora.Events;
 /// The phone-number edit popup's view model: a registered number changed for another valid one, with consent. Like the
 /// agreement popup it keeps the typed number in memory only.
 /// </summary>
-public sealed class EditPhoneNumber_PopupContext : Context
+public sealed partial class EditPhoneNumber_PopupContext : Context
 {
-    private readonly Property<string> PhoneNumberTextProperty = new("");
-    private readonly Property<string> CurrentNumberTextProperty = new("");
-    private readonly Property<bool> AgreeCheckBoxProperty = new();
-    private readonly Property<int> PhoneNumberProperty = new();
-    private readonly Property<bool> AgreedProperty = new();
-    private readonly Property<int> PopupTypeProperty = new();
-    private readonly Property<bool> ValidNumberProperty = new();
-
     private readonly InputField? input;
     public readonly Event_AgreePopupContext? parent;
     public readonly int eventNo;
@@ -46,17 +38,17 @@ public sealed class EditPhoneNumber_PopupContext : Context
         ValidNumber = false;
     }
 
-    public string PhoneNumberText { get => PhoneNumberTextProperty.Value; set => PhoneNumberTextProperty.Value = value ?? ""; }
+    [Bound] public partial string PhoneNumberText { get; set; }
 
     /// <summary>The registered number the popup opened with, as typed ("0" and ten digits); it stays while a new one is typed.</summary>
-    public string CurrentNumberText { get => CurrentNumberTextProperty.Value; private set => CurrentNumberTextProperty.Value = value ?? ""; }
-    public bool AgreeCheckBox { get => AgreeCheckBoxProperty.Value; set => AgreeCheckBoxProperty.Value = value; }
-    public int PhoneNumber { get => PhoneNumberProperty.Value; set => PhoneNumberProperty.Value = value; }
-    public bool Agreed { get => AgreedProperty.Value; set => AgreedProperty.Value = value; }
-    public int PopupType { get => PopupTypeProperty.Value; set => PopupTypeProperty.Value = value; }
+    [Bound] public partial string CurrentNumberText { get; private set; }
+    [Bound] public partial bool AgreeCheckBox { get; set; }
+    [Bound] public partial int PhoneNumber { get; set; }
+    [Bound] public partial bool Agreed { get; set; }
+    [Bound] public partial int PopupType { get; set; }
 
     /// <summary>The number is valid, differs from the one the popup opened with, and the consent box is ticked.</summary>
-    public bool ValidNumber { get => ValidNumberProperty.Value; set => ValidNumberProperty.Value = value; }
+    [Bound] public partial bool ValidNumber { get; set; }
 
     public void OnEndEditNumber(string? text)
     {

@@ -11,7 +11,7 @@ namespace Pelmora.Events;
 /// Made from a server entry, or for events known only from the player's records, the world map or the shop, from the
 /// event row and an event number. A tap opens the event's own screen.
 /// </summary>
-public sealed class EventBannerItemContext : Context
+public sealed partial class EventBannerItemContext : Context
 {
     /// <summary>The picture of banners of kinds without one of their own.</summary>
     public const string FixedThumbnail = "UI_new/Texture/Thumbnail/EventThumb/event_point";
@@ -21,14 +21,7 @@ public sealed class EventBannerItemContext : Context
 
     private const string PeriodFormat = "{0} ~ {1}";
 
-    private readonly Property<string> TitleProperty = new("");
-    private readonly Property<string> ImagePathProperty = new("");
-    private readonly Property<string> PeriodTextProperty = new("");
-    private readonly Property<bool> IsGettableProperty = new();
-    private readonly Property<bool> IsNewProperty = new();
     private readonly Property<EventState> StateProperty = new(EventState.InProgress);
-    private readonly Property<bool> ShowStateProperty = new();
-    private readonly Property<string> NoticeUrlProperty = new("");
 
     private int eventNo;
     private string tag = "";
@@ -49,14 +42,14 @@ public sealed class EventBannerItemContext : Context
         Init(desc, eventNo);
     }
 
-    public string Title { get => TitleProperty.Value; set => TitleProperty.Value = value ?? ""; }
-    public string ImagePath { get => ImagePathProperty.Value; set => ImagePathProperty.Value = value ?? ""; }
-    public string PeriodText { get => PeriodTextProperty.Value; set => PeriodTextProperty.Value = value ?? ""; }
-    public bool IsGettable { get => IsGettableProperty.Value; set => IsGettableProperty.Value = value; }
-    public bool IsNew { get => IsNewProperty.Value; set => IsNewProperty.Value = value; }
+    [Bound] public partial string Title { get; set; }
+    [Bound] public partial string ImagePath { get; set; }
+    [Bound] public partial string PeriodText { get; set; }
+    [Bound] public partial bool IsGettable { get; set; }
+    [Bound] public partial bool IsNew { get; set; }
     public EventState State { get => StateProperty.Value; set => StateProperty.Value = value; }
-    public bool ShowState { get => ShowStateProperty.Value; set => ShowStateProperty.Value = value; }
-    public string NoticeUrl { get => NoticeUrlProperty.Value; set => NoticeUrlProperty.Value = value ?? ""; }
+    [Bound] public partial bool ShowState { get; set; }
+    [Bound] public partial string NoticeUrl { get; set; }
 
     /// <summary>The event's row.</summary>
     public EventBaseDataDescriptor EventDesc { get; private set; }

@@ -5,12 +5,9 @@ using Pelmora.UI;
 namespace Pelmora.Events;
 
 /// <summary>The event reward list's view model: an event's final reward, one reward cell per item of each reward row.</summary>
-public sealed class EventRewardList_PopupContext : Context
+public sealed partial class EventRewardList_PopupContext : Context
 {
     public const string OpenSound = "SoundEffect_Event_Comp";
-
-    private readonly Property<string> TitleProperty = new("");
-    private readonly Property<Collection<RewardItemContext>> RewardListProperty = new(new());
 
     public EventRewardList_PopupContext(string? eventId)
     {
@@ -26,8 +23,8 @@ public sealed class EventRewardList_PopupContext : Context
         if (SoundManager.Exist) SoundManager.Instance.PlayEffect(OpenSound);
     }
 
-    public string Title { get => TitleProperty.Value; set => TitleProperty.Value = value ?? ""; }
-    public Collection<RewardItemContext> RewardList { get => RewardListProperty.Value; set => RewardListProperty.Value = value ?? new(); }
+    [Bound] public partial string Title { get; set; }
+    [Bound(New = true)] public partial Collection<RewardItemContext> RewardList { get; set; }
 
     public void OnCloseClick() => UIManager.CloseUIPrefab<EventRewardList_PopupUI>();
 }

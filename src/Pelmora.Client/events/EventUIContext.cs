@@ -9,15 +9,10 @@ namespace Pelmora.Events;
 /// The event window's view model: the banners of the live events, split into the notice tab and the event tab, the
 /// "not again today" box and the account-link button. Ended events drop out of the shown event tab within a frame.
 /// </summary>
-public sealed class EventUIContext : Context
+public sealed partial class EventUIContext : Context
 {
-    private readonly Property<bool> TodayNoWatchProperty = new();
-    private readonly Property<bool> ShowTabBasicProperty = new();
     private readonly Property<bool> IsTabBasicProperty = new();
-    private readonly Property<bool> ShowTabEventProperty = new();
     private readonly Property<bool> IsTabEventProperty = new();
-    private readonly Property<bool> ShowBtnUserAccountProperty = new();
-    private readonly Property<bool> IsEmptyProperty = new();
 
     public readonly EventUI? parent;
     public TabState tabState;
@@ -37,13 +32,13 @@ public sealed class EventUIContext : Context
 
     /// <summary>The banners of the shown tab; one collection, refilled in place when the tab or its list changes.</summary>
     public Collection<EventBannerItemContext> BannerCollection { get; } = new();
-    public bool TodayNoWatch { get => TodayNoWatchProperty.Value; set => TodayNoWatchProperty.Value = value; }
-    public bool ShowTabBasic { get => ShowTabBasicProperty.Value; set => ShowTabBasicProperty.Value = value; }
-    public bool ShowTabEvent { get => ShowTabEventProperty.Value; set => ShowTabEventProperty.Value = value; }
-    public bool ShowBtnUserAccount { get => ShowBtnUserAccountProperty.Value; set => ShowBtnUserAccountProperty.Value = value; }
+    [Bound] public partial bool TodayNoWatch { get; set; }
+    [Bound] public partial bool ShowTabBasic { get; set; }
+    [Bound] public partial bool ShowTabEvent { get; set; }
+    [Bound] public partial bool ShowBtnUserAccount { get; set; }
 
     /// <summary>No banner at all: the window says so instead of an empty list.</summary>
-    public bool IsEmpty { get => IsEmptyProperty.Value; set => IsEmptyProperty.Value = value; }
+    [Bound] public partial bool IsEmpty { get; set; }
 
     /// <summary>The notice tab is selected; setting it true selects it.</summary>
     public bool IsTabBasic

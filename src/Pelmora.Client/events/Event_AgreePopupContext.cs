@@ -10,7 +10,7 @@ namespace Pelmora.Events;
 /// edit button), the consent box and the privacy page, and the submission. The typed number lives only here and in the
 /// input field while the popup is open: it is never written to a log or to local storage.
 /// </summary>
-public sealed class Event_AgreePopupContext : Context
+public sealed partial class Event_AgreePopupContext : Context
 {
     /// <summary>The popup type of a payback event.</summary>
     public const int PaybackPopup = 1;
@@ -18,16 +18,8 @@ public sealed class Event_AgreePopupContext : Context
     /// <summary>The popup type of a mission event that needs a number.</summary>
     public const int MissionPopup = 0;
 
-    private readonly Property<string> PhoneNumberTextProperty = new("");
-    private readonly Property<bool> AgreeCheckBoxProperty = new();
-    private readonly Property<int> PhoneNumberProperty = new();
-    private readonly Property<bool> AgreedProperty = new();
     private readonly Property<int> PopupTypeProperty = new();
-    private readonly Property<bool> ValidNumberProperty = new();
-    private readonly Property<string> PhoneNumPlaceHolderProperty = new("");
     private readonly Property<int> TooltipIndexProperty = new();
-    private readonly Property<string> TooltipTextProperty = new("");
-    private readonly Property<bool> IsPaybackProperty = new();
 
     private readonly InputField? input;
     public readonly int eventNo;
@@ -61,10 +53,10 @@ public sealed class Event_AgreePopupContext : Context
         ValidNumber = false;
     }
 
-    public string PhoneNumberText { get => PhoneNumberTextProperty.Value; set => PhoneNumberTextProperty.Value = value ?? ""; }
-    public bool AgreeCheckBox { get => AgreeCheckBoxProperty.Value; set => AgreeCheckBoxProperty.Value = value; }
-    public int PhoneNumber { get => PhoneNumberProperty.Value; set => PhoneNumberProperty.Value = value; }
-    public bool Agreed { get => AgreedProperty.Value; set => AgreedProperty.Value = value; }
+    [Bound] public partial string PhoneNumberText { get; set; }
+    [Bound] public partial bool AgreeCheckBox { get; set; }
+    [Bound] public partial int PhoneNumber { get; set; }
+    [Bound] public partial bool Agreed { get; set; }
 
     /// <summary>1 payback, 0 mission.</summary>
     public int PopupType
@@ -78,11 +70,11 @@ public sealed class Event_AgreePopupContext : Context
     }
 
     /// <summary>The popup is the payback event's (it leads to the shop).</summary>
-    public bool IsPayback { get => IsPaybackProperty.Value; private set => IsPaybackProperty.Value = value; }
+    [Bound] public partial bool IsPayback { get; private set; }
 
     /// <summary>The number is valid and the consent box is ticked.</summary>
-    public bool ValidNumber { get => ValidNumberProperty.Value; set => ValidNumberProperty.Value = value; }
-    public string PhoneNumPlaceHolder { get => PhoneNumPlaceHolderProperty.Value; set => PhoneNumPlaceHolderProperty.Value = value ?? ""; }
+    [Bound] public partial bool ValidNumber { get; set; }
+    [Bound] public partial string PhoneNumPlaceHolder { get; set; }
 
     /// <summary>The hint shown: payback 0 or 1 (valid and consented), mission 2 or 3 (valid and consented).</summary>
     public int TooltipIndex
@@ -96,7 +88,7 @@ public sealed class Event_AgreePopupContext : Context
     }
 
     /// <summary>The text of the hint at <see cref="TooltipIndex"/>.</summary>
-    public string TooltipText { get => TooltipTextProperty.Value; set => TooltipTextProperty.Value = value ?? ""; }
+    [Bound] public partial string TooltipText { get; set; }
 
     /// <summary>Shows a number: the popup's dashed form (empty for none), and the field's hint unless a number is registered.</summary>
     public void RefreshPhoneNumber(int number)

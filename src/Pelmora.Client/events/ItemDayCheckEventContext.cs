@@ -7,17 +7,8 @@ namespace Pelmora.Events;
 /// One day cell of the attendance popup: the day's reward, its date or attendance number, and its state (claimed,
 /// claimable, waiting with a countdown, or nothing to do; a dated day that went by unclaimed shows as missed).
 /// </summary>
-public sealed class ItemDayCheckEventContext : Context
+public sealed partial class ItemDayCheckEventContext : Context
 {
-    private readonly Property<string> IconPathProperty = new("");
-    private readonly Property<int> AmountProperty = new();
-    private readonly Property<string> DateTextProperty = new("");
-    private readonly Property<string> NameProperty = new("");
-    private readonly Property<AttendanceState> CheckStateProperty = new();
-    private readonly Property<string> RemainTimeProperty = new("");
-    private readonly Property<bool> CanRecieveProperty = new();
-    private readonly Property<bool> IsMissedProperty = new();
-
     public readonly int eventNo;
     public readonly AttendanceEventDataDescriptor? desc;
     public readonly EventBaseDataDescriptor? eventDesc;
@@ -68,16 +59,16 @@ public sealed class ItemDayCheckEventContext : Context
         }
     }
 
-    public string IconPath { get => IconPathProperty.Value; set => IconPathProperty.Value = value ?? ""; }
-    public int Amount { get => AmountProperty.Value; set => AmountProperty.Value = value; }
-    public string DateText { get => DateTextProperty.Value; set => DateTextProperty.Value = value ?? ""; }
-    public string Name { get => NameProperty.Value; set => NameProperty.Value = value ?? ""; }
-    public AttendanceState CheckState { get => CheckStateProperty.Value; set => CheckStateProperty.Value = value; }
-    public string RemainTime { get => RemainTimeProperty.Value; set => RemainTimeProperty.Value = value ?? ""; }
-    public bool CanRecieve { get => CanRecieveProperty.Value; set => CanRecieveProperty.Value = value; }
+    [Bound] public partial string IconPath { get; set; }
+    [Bound] public partial int Amount { get; set; }
+    [Bound] public partial string DateText { get; set; }
+    [Bound] public partial string Name { get; set; }
+    [Bound] public partial AttendanceState CheckState { get; set; }
+    [Bound] public partial string RemainTime { get; set; }
+    [Bound] public partial bool CanRecieve { get; set; }
 
     /// <summary>A dated day that went by without a claim.</summary>
-    public bool IsMissed { get => IsMissedProperty.Value; set => IsMissedProperty.Value = value; }
+    [Bound] public partial bool IsMissed { get; set; }
 
     /// <summary>Claims the day when it can be claimed now; otherwise nothing.</summary>
     public void OnItemClicked()

@@ -13,49 +13,20 @@ namespace Pelmora.Guild;
 /// the common and guild buttons, and the office's edit mode with its decoration list, edit controls, tile prompt
 /// and reform panel (paid with guild points). Its guild count does not light the group badge.
 /// </summary>
-public class GuildOfficeHUDContext : BaseHUDContext
+public partial class GuildOfficeHUDContext : BaseHUDContext
 {
     public const float CaptureHideSeconds = 0.67f;
 
     /// <summary>The message shown when the guild's points do not pay a reform.</summary>
     public const string LackGuildPointPopup = "lackGuildPoint";
 
-    private readonly Property<string?> guildNameProperty = new("");
-    private readonly Property<int> guildLevelProperty = new();
-    private readonly Property<float> guildExpRatioProperty = new();
-    private readonly Property<bool> isGuildMasterProperty = new();
-    private readonly Property<int> decoPointProperty = new();
     private readonly Property<string?> hudAnimProperty = new("Open");
-    private readonly Property<bool> showHUDMainProperty = new(true);
     private readonly Property<bool> showEditUIProperty = new();
     private readonly Property<InteriorEditUIContextBase?> interiorEditProperty = new();
-    private readonly Property<bool> showInteriorEditProperty = new();
-    private readonly Property<bool> showEditButtonsProperty = new();
-    private readonly Property<bool> isReformableObjectProperty = new();
-    private readonly Property<bool> showReformProperty = new();
-    private readonly Property<long> reformGoldProperty = new();
     private readonly Property<bool> showReformFinishNotiProperty = new();
-    private readonly Property<Vector3> finishNotiPositionProperty = new();
-    private readonly Property<bool> reformGoldNotSatisfiedProperty = new();
-    private readonly Property<bool> isReformableVariationProperty = new();
-    private readonly Property<bool> showTileSelectProperty = new();
-    private readonly Property<string?> tileSelectTextProperty = new("");
-    private readonly Property<bool> showTileEditProperty = new();
     private readonly Property<bool> showInteriorSaveNotiProperty = new();
-    private readonly Property<bool> showInteriorListProperty = new();
-    private readonly Property<bool> showInteriorListByEditProperty = new();
-    private readonly Property<bool> isCraftNowProperty = new();
-    private readonly Property<bool> showCloseButtonProperty = new(true);
-    private readonly Property<bool> showJobProperty = new();
-    private readonly Property<bool> showJobListProperty = new();
-    private readonly Property<bool> showScoresProperty = new();
     private readonly Property<bool> showAreaProperty = new();
-    private readonly Property<string?> topResourceAnimProperty = new();
-    private readonly Property<bool> showTopResourceProperty = new();
-    private readonly Property<bool> enableWorldMapProperty = new();
     private readonly Property<bool> showGuildPushBtnProperty = new();
-    private readonly Property<long> guildPointProperty = new();
-    private readonly Property<bool> editAdminProperty = new();
 
     /// <summary>The selected object's variation when the reform panel opened (or after the last reform).</summary>
     public int originalVariation;
@@ -106,21 +77,21 @@ public class GuildOfficeHUDContext : BaseHUDContext
 
     // ---- guild figures ----
 
-    public string? GuildName { get => guildNameProperty.Value; set => guildNameProperty.Value = value; }
-    public int GuildLevel { get => guildLevelProperty.Value; set => guildLevelProperty.Value = value; }
-    public float GuildExpRatio { get => guildExpRatioProperty.Value; set => guildExpRatioProperty.Value = value; }
-    public bool IsGuildMaster { get => isGuildMasterProperty.Value; set => isGuildMasterProperty.Value = value; }
+    [Bound("")] public partial string? GuildName { get; set; }
+    [Bound] public partial int GuildLevel { get; set; }
+    [Bound] public partial float GuildExpRatio { get; set; }
+    [Bound] public partial bool IsGuildMaster { get; set; }
 
     /// <summary>The office's interior score.</summary>
-    public int DecoPoint { get => decoPointProperty.Value; set => decoPointProperty.Value = value; }
+    [Bound] public partial int DecoPoint { get; set; }
 
     /// <summary>The guild's point balance (its decoration points).</summary>
-    public long GuildPoint { get => guildPointProperty.Value; set => guildPointProperty.Value = value; }
+    [Bound] public partial long GuildPoint { get; set; }
 
     /// <summary>The player may edit this office: the own guild's office and the office right.</summary>
-    public bool EditAdmin { get => editAdminProperty.Value; set => editAdminProperty.Value = value; }
+    [Bound] public partial bool EditAdmin { get; set; }
 
-    public bool EnableWorldMap { get => enableWorldMapProperty.Value; set => enableWorldMapProperty.Value = value; }
+    [Bound] public partial bool EnableWorldMap { get; set; }
 
     public override bool ShowGuildPushBtn { get => showGuildPushBtnProperty.Value; set => showGuildPushBtnProperty.Value = value; }
 
@@ -137,12 +108,12 @@ public class GuildOfficeHUDContext : BaseHUDContext
         }
     }
 
-    public bool ShowHUDMain { get => showHUDMainProperty.Value; set => showHUDMainProperty.Value = value; }
-    public bool ShowCloseButton { get => showCloseButtonProperty.Value; set => showCloseButtonProperty.Value = value; }
-    public bool ShowJob { get => showJobProperty.Value; set => showJobProperty.Value = value; }
-    public bool ShowJobList { get => showJobListProperty.Value; set => showJobListProperty.Value = value; }
-    public string? TopResourceAnim { get => topResourceAnimProperty.Value; set => topResourceAnimProperty.Value = value; }
-    public bool ShowTopResource { get => showTopResourceProperty.Value; set => showTopResourceProperty.Value = value; }
+    [Bound(true)] public partial bool ShowHUDMain { get; set; }
+    [Bound(true)] public partial bool ShowCloseButton { get; set; }
+    [Bound] public partial bool ShowJob { get; set; }
+    [Bound] public partial bool ShowJobList { get; set; }
+    [Bound] public partial string? TopResourceAnim { get; set; }
+    [Bound] public partial bool ShowTopResource { get; set; }
 
     // ---- edit ----
 
@@ -162,20 +133,20 @@ public class GuildOfficeHUDContext : BaseHUDContext
     }
 
     public InteriorEditUIContextBase? interiorEdit { get => interiorEditProperty.Value; set => interiorEditProperty.Value = value; }
-    public bool ShowInteriorEdit { get => showInteriorEditProperty.Value; set => showInteriorEditProperty.Value = value; }
-    public bool ShowEditButtons { get => showEditButtonsProperty.Value; set => showEditButtonsProperty.Value = value; }
-    public bool IsReformableObject { get => isReformableObjectProperty.Value; set => isReformableObjectProperty.Value = value; }
-    public bool ShowTileSelect { get => showTileSelectProperty.Value; set => showTileSelectProperty.Value = value; }
-    public string? TileSelectText { get => tileSelectTextProperty.Value; set => tileSelectTextProperty.Value = value; }
-    public bool ShowTileEdit { get => showTileEditProperty.Value; set => showTileEditProperty.Value = value; }
+    [Bound] public partial bool ShowInteriorEdit { get; set; }
+    [Bound] public partial bool ShowEditButtons { get; set; }
+    [Bound] public partial bool IsReformableObject { get; set; }
+    [Bound] public partial bool ShowTileSelect { get; set; }
+    [Bound("")] public partial string? TileSelectText { get; set; }
+    [Bound] public partial bool ShowTileEdit { get; set; }
     public bool ShowInteriorSaveNoti { get => showInteriorSaveNotiProperty.Value; set => Retrigger(showInteriorSaveNotiProperty, value); }
-    public bool IsCraftNow { get => isCraftNowProperty.Value; set => isCraftNowProperty.Value = value; }
+    [Bound] public partial bool IsCraftNow { get; set; }
 
     public GuildOfficeInteriorListUIContext interiorList { get; }
-    public bool ShowInteriorList { get => showInteriorListProperty.Value; set => showInteriorListProperty.Value = value; }
-    public bool ShowInteriorListByEdit { get => showInteriorListByEditProperty.Value; set => showInteriorListByEditProperty.Value = value; }
+    [Bound] public partial bool ShowInteriorList { get; set; }
+    [Bound] public partial bool ShowInteriorListByEdit { get; set; }
 
-    public bool ShowScores { get => showScoresProperty.Value; set => showScoresProperty.Value = value; }
+    [Bound] public partial bool ShowScores { get; set; }
 
     /// <summary>The office shows or hides its theme areas with it.</summary>
     public bool ShowArea
@@ -190,13 +161,13 @@ public class GuildOfficeHUDContext : BaseHUDContext
 
     // ---- reform ----
 
-    public bool ShowReform { get => showReformProperty.Value; set => showReformProperty.Value = value; }
+    [Bound] public partial bool ShowReform { get; set; }
     public Collection<InteriorStyleSelectContext> ReformStyles { get; } = new();
-    public long ReformGold { get => reformGoldProperty.Value; set => reformGoldProperty.Value = value; }
-    public bool ReformGoldNotSatisfied { get => reformGoldNotSatisfiedProperty.Value; set => reformGoldNotSatisfiedProperty.Value = value; }
-    public bool IsReformableVariation { get => isReformableVariationProperty.Value; set => isReformableVariationProperty.Value = value; }
+    [Bound] public partial long ReformGold { get; set; }
+    [Bound] public partial bool ReformGoldNotSatisfied { get; set; }
+    [Bound] public partial bool IsReformableVariation { get; set; }
     public bool ShowReformFinishNoti { get => showReformFinishNotiProperty.Value; set => Retrigger(showReformFinishNotiProperty, value); }
-    public Vector3 FinishNotiPosition { get => finishNotiPositionProperty.Value; set => finishNotiPositionProperty.Value = value; }
+    [Bound] public partial Vector3 FinishNotiPosition { get; set; }
 
     private static void Retrigger(Property<bool> property, bool value)
     {

@@ -11,11 +11,8 @@ namespace Pelmora.Guild;
 /// kind, variation and grade, filtered by a category tab. A cell press picks the item up (an object) or starts the
 /// tile prompt (a tile). Shown cells are reused by position.
 /// </summary>
-public sealed class GuildOfficeInteriorListUIContext : Context
+public sealed partial class GuildOfficeInteriorListUIContext : Context
 {
-    private readonly Property<int> scrollIndexProperty = new();
-    private readonly Property<bool> showObjProperty = new(true);
-    private readonly Property<bool> isEmptyProperty = new(true);
     private readonly Property<InteriorTab> categoryProperty = new(InteriorTab.None);
 
     public GuildOfficeInteriorListUIContext(GuildOfficeHUD? hud) => guildOfficeHUD = hud;
@@ -24,9 +21,9 @@ public sealed class GuildOfficeInteriorListUIContext : Context
 
     public Collection<GuildOfficeUIObjectItemContext> ObjectItems { get; } = new();
 
-    public int ScrollIndex { get => scrollIndexProperty.Value; set => scrollIndexProperty.Value = value; }
-    public bool ShowObj { get => showObjProperty.Value; set => showObjProperty.Value = value; }
-    public bool IsEmpty { get => isEmptyProperty.Value; private set => isEmptyProperty.Value = value; }
+    [Bound] public partial int ScrollIndex { get; set; }
+    [Bound(true)] public partial bool ShowObj { get; set; }
+    [Bound(true)] public partial bool IsEmpty { get; private set; }
     public InteriorTab Category { get => categoryProperty.Value; set => categoryProperty.Value = value; }
 
     /// <summary>The office whose items are listed: the HUD's, else the one shown.</summary>

@@ -95,13 +95,10 @@ public sealed class GuildOfficeObjectHUD : Behaviour
 /// The view model of an office object's badge and tap, one subclass per kind. A tap on the object runs the context's
 /// <see cref="OnClick"/> (ignored while paused for a picture); no badge shows while the office is in any edit mode.
 /// </summary>
-public class GuildOfficeObjectHUDContext : Context, IScreenShotPausable
+public partial class GuildOfficeObjectHUDContext : Context, IScreenShotPausable
 {
     public const string TapSound = "SoundEffect_Object";
 
-    private readonly Property<bool> showObjectHUDProperty = new();
-    private readonly Property<int> iconTypeProperty = new();
-    private readonly Property<bool> isScreenShotPausedProperty = new();
     private readonly Action tap;
 
     protected GuildOfficeObjectHUDContext(TouchObject touchObject, GuildOffice office, int iconType)
@@ -119,9 +116,9 @@ public class GuildOfficeObjectHUDContext : Context, IScreenShotPausable
     public TouchObject touchObj { get; }
     public GuildOffice guildOffice { get; }
 
-    public bool ShowObjectHUD { get => showObjectHUDProperty.Value; set => showObjectHUDProperty.Value = value; }
-    public int IconType { get => iconTypeProperty.Value; private set => iconTypeProperty.Value = value; }
-    public bool IsScreenShotPaused { get => isScreenShotPausedProperty.Value; private set => isScreenShotPausedProperty.Value = value; }
+    [Bound] public partial bool ShowObjectHUD { get; set; }
+    [Bound] public partial int IconType { get; private set; }
+    [Bound] public partial bool IsScreenShotPaused { get; private set; }
 
     public GuildInfoData guildInfoData => guildOffice.guildInfoData;
 

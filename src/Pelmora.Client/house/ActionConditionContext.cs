@@ -9,11 +9,8 @@ namespace Pelmora.House;
 /// One condition line of a timed action: a requirement (its text, whether it holds now, its go-to) or the action
 /// queue (a free slot). Tapping an unsatisfied line first runs the caller's callback, then the go-to.
 /// </summary>
-public sealed class ActionConditionContext : Context
+public sealed partial class ActionConditionContext : Context
 {
-    private readonly Property<string> TextProperty = new("");
-    private readonly Property<bool> ConditionSatisfiedProperty = new();
-    private readonly Property<string> ConditionValueProperty = new("");
     private readonly Action? onAfterGoto;
     private RequireConditionDataDescriptor? requirement;
     private ActionType? actionType;
@@ -21,11 +18,11 @@ public sealed class ActionConditionContext : Context
 
     public ActionConditionContext(Action? onAfterGoto) => this.onAfterGoto = onAfterGoto;
 
-    public string Text { get => TextProperty.Value; set => TextProperty.Value = value ?? ""; }
-    public bool ConditionSatisfied { get => ConditionSatisfiedProperty.Value; set => ConditionSatisfiedProperty.Value = value; }
+    [Bound] public partial string Text { get; set; }
+    [Bound] public partial bool ConditionSatisfied { get; set; }
 
     /// <summary>A full research queue: the running research's time left (at least 1 s); else empty.</summary>
-    public string ConditionValue { get => ConditionValueProperty.Value; private set => ConditionValueProperty.Value = value ?? ""; }
+    [Bound] public partial string ConditionValue { get; private set; }
 
     /// <summary>A queue-slot line (not a requirement line).</summary>
     public bool IsTimeProgressType => actionType is not null;

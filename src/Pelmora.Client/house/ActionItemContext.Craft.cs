@@ -13,29 +13,21 @@ public partial class ActionItemContext
     public const string VariationKey = "VARIATION!";
     public const string GradeKey = "GRADE!";
 
-    private readonly Property<string> NameProperty = new("");
-    private readonly Property<string> IconPathProperty = new("");
-    private readonly Property<string> RankIconPathProperty = new("");
-    private readonly Property<string> TimeTextProperty = new("");
-    private readonly Property<int> OwnedProperty = new();
-    private readonly Property<int> ThemePointProperty = new();
-    private readonly Property<bool> IsQuestProperty = new();
-
-    public string Name { get => NameProperty.Value; private set => NameProperty.Value = value ?? ""; }
-    public string IconPath { get => IconPathProperty.Value; private set => IconPathProperty.Value = value ?? ""; }
-    public string RankIconPath { get => RankIconPathProperty.Value; private set => RankIconPathProperty.Value = value ?? ""; }
+    [Bound] public partial string Name { get; private set; }
+    [Bound] public partial string IconPath { get; private set; }
+    [Bound] public partial string RankIconPath { get; private set; }
 
     /// <summary>The craft time as the list cell shows it ("" for an instant craft).</summary>
-    public string TimeText { get => TimeTextProperty.Value; private set => TimeTextProperty.Value = value ?? ""; }
+    [Bound] public partial string TimeText { get; private set; }
 
     /// <summary>The owned count of the interior (<see cref="IntArg1"/>), bound by the cell.</summary>
-    public int Owned { get => OwnedProperty.Value; private set => OwnedProperty.Value = value; }
+    [Bound] public partial int Owned { get; private set; }
 
     /// <summary>The theme points at the chosen grade (<see cref="IntArg2"/>).</summary>
-    public int ThemePoint { get => ThemePointProperty.Value; private set => ThemePointProperty.Value = value; }
+    [Bound] public partial int ThemePoint { get; private set; }
 
     /// <summary>A quest asks for the interior (<see cref="BoolArg1"/>).</summary>
-    public bool IsQuest { get => IsQuestProperty.Value; private set => IsQuestProperty.Value = value; }
+    [Bound] public partial bool IsQuest { get; private set; }
 
     /// <summary>The row's required store level.</summary>
     public int IntArg6 { get; private set; }

@@ -8,10 +8,8 @@ namespace Pelmora.House;
 // holds, the decoration's guild score and its price in guild decoration points; the purchase check every frame.
 public partial class ActionItemContext
 {
-    private readonly Property<bool> GoldNotiSatisfiedProperty = new();
-
     /// <summary>GuildDeco: the guild purchase check fails (not the master, no row, or too few decoration points).</summary>
-    public bool GoldNotiSatisfied { get => GoldNotiSatisfiedProperty.Value; private set => GoldNotiSatisfiedProperty.Value = value; }
+    [Bound] public partial bool GoldNotiSatisfied { get; private set; }
 
     private void SetGuildDeco()
     {

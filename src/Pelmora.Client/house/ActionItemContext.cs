@@ -16,31 +16,7 @@ public partial class ActionItemContext : Context
     public const string NameColorReady = "#614F41";
     public const string NameColorLocked = "#957F6D";
 
-    private readonly Property<bool> IsFocusedProperty = new();
-    private readonly Property<string> ActionNameTextProperty = new("");
-    private readonly Property<Color> ActionNameColorProperty = new();
-    private readonly Property<string> ResearchIconPathProperty = new("");
-    private readonly Property<string> SubIconPathProperty = new("");
-    private readonly Property<string> TypeIconPathProperty = new("");
-    private readonly Property<Color> TypeIconColorProperty = new();
-    private readonly Property<string> ResearchRankIconPathProperty = new("");
-    private readonly Property<string> NextRankIconPathProperty = new("");
-    private readonly Property<int> IntArg1Property = new();
-    private readonly Property<int> IntArg2Property = new();
-    private readonly Property<string> TextArg1Property = new("");
-    private readonly Property<bool> ResearchQuestProperty = new();
-    private readonly Property<bool> IsEventQuestProperty = new();
-    private readonly Property<bool> BoolArg2Property = new();
-    private readonly Property<bool> BoolArg3Property = new();
-    private readonly Property<bool> BoolArg4Property = new();
     private readonly Property<BeanieType> ResearchBeanieTypeProperty = new(BeanieType.None);
-    private readonly Property<Color> BeanieColor2Property = new();
-    private readonly Property<string> BeaniePatternProperty = new("");
-    private readonly Property<int> UiVariationProperty = new();
-    private readonly Property<bool> IsNotiSatisfiedProperty = new();
-    private readonly Property<int> ResearchTimeProperty = new();
-    private readonly Property<string> ResearchTimeTextProperty = new("");
-    private readonly Property<Vector2> FocusedScrollPosProperty = new();
 
     public ActionItemContext()
     {
@@ -53,10 +29,10 @@ public partial class ActionItemContext : Context
     public string? TargetId { get; private set; }
 
     /// <summary>Research: the current step. Making: the number owned.</summary>
-    public int IntArg1 { get => IntArg1Property.Value; set => IntArg1Property.Value = value; }
+    [Bound] public partial int IntArg1 { get; set; }
 
     /// <summary>Research: the number of steps. Making: the theme points of the chosen grade.</summary>
-    public int IntArg2 { get => IntArg2Property.Value; set => IntArg2Property.Value = value; }
+    [Bound] public partial int IntArg2 { get; set; }
 
     /// <summary>The interior's variation.</summary>
     public int IntArg4 { get; set; }
@@ -64,54 +40,54 @@ public partial class ActionItemContext : Context
     /// <summary>The interior's grade.</summary>
     public int IntArg5 { get; set; }
 
-    public bool IsFocused { get => IsFocusedProperty.Value; set => IsFocusedProperty.Value = value; }
-    public string ActionNameText { get => ActionNameTextProperty.Value; set => ActionNameTextProperty.Value = value ?? ""; }
-    public Color ActionNameColor { get => ActionNameColorProperty.Value; private set => ActionNameColorProperty.Value = value; }
-    public string SubIconPath { get => SubIconPathProperty.Value; private set => SubIconPathProperty.Value = value ?? ""; }
-    public string TypeIconPath { get => TypeIconPathProperty.Value; private set => TypeIconPathProperty.Value = value ?? ""; }
-    public Color TypeIconColor { get => TypeIconColorProperty.Value; private set => TypeIconColorProperty.Value = value; }
-    public string NextRankIconPath { get => NextRankIconPathProperty.Value; private set => NextRankIconPathProperty.Value = value ?? ""; }
+    [Bound] public partial bool IsFocused { get; set; }
+    [Bound] public partial string ActionNameText { get; set; }
+    [Bound] public partial Color ActionNameColor { get; private set; }
+    [Bound] public partial string SubIconPath { get; private set; }
+    [Bound] public partial string TypeIconPath { get; private set; }
+    [Bound] public partial Color TypeIconColor { get; private set; }
+    [Bound] public partial string NextRankIconPath { get; private set; }
 
     /// <summary>Research: the research's type name.</summary>
-    public string TextArg1 { get => TextArg1Property.Value; private set => TextArg1Property.Value = value ?? ""; }
+    [Bound] public partial string TextArg1 { get; private set; }
 
     /// <summary>The quest aiming at this item is an event quest.</summary>
-    public bool IsEventQuest { get => IsEventQuestProperty.Value; private set => IsEventQuestProperty.Value = value; }
+    [Bound] public partial bool IsEventQuest { get; private set; }
 
     /// <summary>Research: this research is the one running.</summary>
-    public bool BoolArg2 { get => BoolArg2Property.Value; private set => BoolArg2Property.Value = value; }
+    [Bound] public partial bool BoolArg2 { get; private set; }
 
     /// <summary>Research: a food research whose menu some store sells.</summary>
-    public bool BoolArg3 { get => BoolArg3Property.Value; private set => BoolArg3Property.Value = value; }
+    [Bound] public partial bool BoolArg3 { get; private set; }
 
     /// <summary>Research: a food research of a signature food ("sfo" in its id).</summary>
-    public bool BoolArg4 { get => BoolArg4Property.Value; private set => BoolArg4Property.Value = value; }
+    [Bound] public partial bool BoolArg4 { get; private set; }
 
     public BeanieType ResearchBeanieType { get => ResearchBeanieTypeProperty.Value; private set => ResearchBeanieTypeProperty.Value = value; }
-    public Color BeanieColor2 { get => BeanieColor2Property.Value; private set => BeanieColor2Property.Value = value; }
-    public string BeaniePattern { get => BeaniePatternProperty.Value; private set => BeaniePatternProperty.Value = value ?? ""; }
-    public int UiVariation { get => UiVariationProperty.Value; private set => UiVariationProperty.Value = value; }
+    [Bound] public partial Color BeanieColor2 { get; private set; }
+    [Bound] public partial string BeaniePattern { get; private set; }
+    [Bound] public partial int UiVariation { get; private set; }
 
     /// <summary>Research: the next step cannot be started now (locked, all done, or its conditions unmet).</summary>
-    public bool IsNotiSatisfied { get => IsNotiSatisfiedProperty.Value; private set => IsNotiSatisfiedProperty.Value = value; }
+    [Bound] public partial bool IsNotiSatisfied { get; private set; }
 
     /// <summary>Written by the item's view: the scroll position that brings it into view.</summary>
-    public Vector2 FocusedScrollPos { get => FocusedScrollPosProperty.Value; set => FocusedScrollPosProperty.Value = value; }
+    [Bound] public partial Vector2 FocusedScrollPos { get; set; }
 
     /// <summary>Research: the research's icon.</summary>
-    public string ResearchIconPath { get => ResearchIconPathProperty.Value; private set => ResearchIconPathProperty.Value = value ?? ""; }
+    [Bound] public partial string ResearchIconPath { get; private set; }
 
     /// <summary>Research: the rank mark of the current step (theme researches).</summary>
-    public string ResearchRankIconPath { get => ResearchRankIconPathProperty.Value; private set => ResearchRankIconPathProperty.Value = value ?? ""; }
+    [Bound] public partial string ResearchRankIconPath { get; private set; }
 
     /// <summary>Research: a quest asks for this research.</summary>
-    public bool ResearchQuest { get => ResearchQuestProperty.Value; private set => ResearchQuestProperty.Value = value; }
+    [Bound] public partial bool ResearchQuest { get; private set; }
 
     /// <summary>Research: the seconds of the next step after the player's time factor and the world buff; 0 when all are done.</summary>
-    public int ResearchTime { get => ResearchTimeProperty.Value; private set => ResearchTimeProperty.Value = value; }
+    [Bound] public partial int ResearchTime { get; private set; }
 
     /// <summary>Research: <see cref="ResearchTime"/> as the cell shows it.</summary>
-    public string ResearchTimeText { get => ResearchTimeTextProperty.Value; private set => ResearchTimeTextProperty.Value = value ?? ""; }
+    [Bound] public partial string ResearchTimeText { get; private set; }
 
     /// <summary>The research runs now (it is the first of the research list).</summary>
     public bool IsRunning => GameManager.user is { } user && IsRunningResearch(user, TargetId);

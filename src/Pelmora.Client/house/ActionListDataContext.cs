@@ -9,19 +9,13 @@ namespace Pelmora.House;
 /// slot (0) or a locked slot beyond the queue's size (2). Slot 0 of the research queue asks for the research's
 /// completion once its end has passed; the operation posts that once until its answer.
 /// </summary>
-public sealed class ActionListDataContext : Context
+public sealed partial class ActionListDataContext : Context
 {
     public const int EmptySlot = 0;
     public const int OccupiedSlot = 1;
     public const int LockedSlot = 2;
 
-    private readonly Property<ActionItemContext?> ActionItemProperty = new();
-    private readonly Property<string> QueueStatusTextProperty = new("");
-    private readonly Property<int> IncreaseSlotPriceProperty = new();
     private readonly Property<int> TypeProperty = new(EmptySlot);
-    private readonly Property<int> RemainSecondProperty = new();
-    private readonly Property<string> RemainTextProperty = new("");
-    private readonly Property<float> ProgressProperty = new();
 
     public ActionType actionType;
     public int actionListIndex;
@@ -35,24 +29,24 @@ public sealed class ActionListDataContext : Context
         SetItem(type, index);
     }
 
-    public ActionItemContext? ActionItem { get => ActionItemProperty.Value; private set => ActionItemProperty.Value = value; }
-    public string QueueStatusText { get => QueueStatusTextProperty.Value; private set => QueueStatusTextProperty.Value = value ?? ""; }
-    public int IncreaseSlotPrice { get => IncreaseSlotPriceProperty.Value; private set => IncreaseSlotPriceProperty.Value = value; }
+    [Bound] public partial ActionItemContext? ActionItem { get; private set; }
+    [Bound] public partial string QueueStatusText { get; private set; }
+    [Bound] public partial int IncreaseSlotPrice { get; private set; }
 
     /// <summary>0 free slot, 1 occupied, 2 locked beyond the queue's size.</summary>
     public int Type { get => TypeProperty.Value; private set => TypeProperty.Value = value; }
 
     /// <summary>Seconds left of slot 0's action, never below 0.</summary>
-    public int RemainSecond { get => RemainSecondProperty.Value; private set => RemainSecondProperty.Value = value; }
+    [Bound] public partial int RemainSecond { get; private set; }
 
     /// <summary><see cref="RemainSecond"/> as the row shows it.</summary>
-    public string RemainText { get => RemainTextProperty.Value; private set => RemainTextProperty.Value = value ?? ""; }
+    [Bound] public partial string RemainText { get; private set; }
 
     /// <summary>Seconds left of this slot's entry (any slot); 0 when it has ended or is gone.</summary>
     public int RemainTime { get; private set; }
 
     /// <summary>Share of the entry's time passed, 0 to 1.</summary>
-    public float Progress { get => ProgressProperty.Value; private set => ProgressProperty.Value = value; }
+    [Bound] public partial float Progress { get; private set; }
 
     public void SetItem(ActionType type, int index)
     {

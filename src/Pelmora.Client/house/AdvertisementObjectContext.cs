@@ -12,14 +12,11 @@ namespace Pelmora.House;
 /// The house's advertisement spot: whether a craft may start (none runs), whether the feature is open (the
 /// "uiopenAD" requirement, kept once met) and whether its character stands there; a tap opens the advertisement screen.
 /// </summary>
-public sealed class AdvertisementObjectContext : Context
+public sealed partial class AdvertisementObjectContext : Context
 {
     public const string OpenRequirement = "uiopenAD";
 
     private readonly Property<bool> IsADCraftableProperty = new(true);
-    private readonly Property<bool> ShowNpcProperty = new();
-    private readonly Property<bool> IsScreenShotPausedProperty = new();
-    private readonly Property<Transform?> AdNpcTransformProperty = new();
     private bool unlockAD;
     private float timer;
 
@@ -34,11 +31,11 @@ public sealed class AdvertisementObjectContext : Context
         }
     }
 
-    public bool ShowNpc { get => ShowNpcProperty.Value; private set => ShowNpcProperty.Value = value; }
-    public bool IsScreenShotPaused { get => IsScreenShotPausedProperty.Value; private set => IsScreenShotPausedProperty.Value = value; }
+    [Bound] public partial bool ShowNpc { get; private set; }
+    [Bound] public partial bool IsScreenShotPaused { get; private set; }
 
     /// <summary>Where the advertisement character stands; supplied by the view.</summary>
-    public Transform? AdNpcTransform { get => AdNpcTransformProperty.Value; set => AdNpcTransformProperty.Value = value; }
+    [Bound] public partial Transform? AdNpcTransform { get; set; }
 
     /// <summary>The advertisement character standing at the spot, or none.</summary>
     public NPCBase? AdNpc { get; private set; }

@@ -6,12 +6,10 @@ using Pelmora.Staff;
 namespace Pelmora.House;
 
 /// <summary>The researches of the shown category: by research id for a tree layout, or in order for a list.</summary>
-public sealed class CharacterResearchTreeContext : Context
+public sealed partial class CharacterResearchTreeContext : Context
 {
     private readonly Property<IReadOnlyDictionary<string, ActionItemContext>> ResearchItemsDictProperty = new(new Dictionary<string, ActionItemContext>());
     private readonly Property<Collection<ActionItemContext>> ResearchItemsListProperty = new(new());
-    private readonly Property<Vector2> ScrollPosSetProperty = new();
-    private readonly Property<string> TreePrefabPathProperty = new("");
     private readonly Property<bool> isTreeProperty = new();
 
     public CharacterResearchTreeContext(CharacterResearchMainContext parentContext, string? characterId)
@@ -30,10 +28,10 @@ public sealed class CharacterResearchTreeContext : Context
     public Collection<ActionItemContext> ResearchItemsList { get => ResearchItemsListProperty.Value; private set => ResearchItemsListProperty.Value = value; }
 
     /// <summary>Where the view scrolls to; set to zero and then to the target so that it scrolls even to the same spot.</summary>
-    public Vector2 ScrollPosSet { get => ScrollPosSetProperty.Value; set => ScrollPosSetProperty.Value = value; }
+    [Bound] public partial Vector2 ScrollPosSet { get; set; }
 
     /// <summary>The category's layout.</summary>
-    public string TreePrefabPath { get => TreePrefabPathProperty.Value; private set => TreePrefabPathProperty.Value = value ?? ""; }
+    [Bound] public partial string TreePrefabPath { get; private set; }
 
     public void Init(string? researchCategoryId) => SetResearchCategory(researchCategoryId, true);
 

@@ -15,15 +15,11 @@ public enum GarageState
 }
 
 /// <summary>The garage's badge: a truck skin not yet seen, a new truck, or a truck that needs repair.</summary>
-public sealed class HouseGarageContext : Context
+public sealed partial class HouseGarageContext : Context
 {
-    private readonly Property<GarageState> stateProperty = new();
-    private readonly Property<bool> needTagProperty = new();
-    private readonly Property<bool> isScreenShotPausedProperty = new();
-
-    public GarageState State { get => stateProperty.Value; private set => stateProperty.Value = value; }
-    public bool NeedTag { get => needTagProperty.Value; private set => needTagProperty.Value = value; }
-    public bool IsScreenShotPaused { get => isScreenShotPausedProperty.Value; set => isScreenShotPausedProperty.Value = value; }
+    [Bound] public partial GarageState State { get; private set; }
+    [Bound] public partial bool NeedTag { get; private set; }
+    [Bound] public partial bool IsScreenShotPaused { get; set; }
 
     public override void Update()
     {

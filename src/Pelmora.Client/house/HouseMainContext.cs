@@ -16,7 +16,7 @@ namespace Pelmora.House;
 /// stage-mode object and the fortune gift bubble, the shop badge and the in-game ad offer, and the commands of the
 /// house's tappable objects. Every frame it runs its child contexts and, on a cool-down, lets a store's staff talk.
 /// </summary>
-public sealed class HouseMainContext : Context
+public sealed partial class HouseMainContext : Context
 {
     public const string IngameAdId = "adw000001";
     public const string StoreManageTalkCoolTimeKey = "storeManageTalkCoolTime";
@@ -28,11 +28,6 @@ public sealed class HouseMainContext : Context
     private readonly Property<HouseGarageContext?> garageProperty = new();
     private readonly Property<StageModeObjectContext?> stageModeProperty = new();
     private readonly Property<BeanieGiftBubbleContext?> giftBubbleProperty = new();
-    private readonly Property<int> shopStateProperty = new();
-    private readonly Property<bool> showFortuneCookieProperty = new();
-    private readonly Property<int> fortuneFavorLevelProperty = new();
-    private readonly Property<bool> showIngameAdProperty = new();
-    private readonly Property<string> showIngameAdIconProperty = new("");
 
     private readonly HouseMain? houseMain;
     private readonly int storeManageTalkCoolTime;
@@ -67,12 +62,12 @@ public sealed class HouseMainContext : Context
     public BeanieGiftBubbleContext? GiftBubbleContext { get => giftBubbleProperty.Value; private set => giftBubbleProperty.Value = value; }
 
     /// <summary>The shop badge: 0 none, 1 a new item in the item shop, 2 a purchase bonus to receive.</summary>
-    public int ShopState { get => shopStateProperty.Value; private set => shopStateProperty.Value = value; }
+    [Bound] public partial int ShopState { get; private set; }
 
-    public bool ShowFortuneCookie { get => showFortuneCookieProperty.Value; private set => showFortuneCookieProperty.Value = value; }
-    public int FortuneFavorLevel { get => fortuneFavorLevelProperty.Value; private set => fortuneFavorLevelProperty.Value = value; }
-    public bool ShowIngameAd { get => showIngameAdProperty.Value; private set => showIngameAdProperty.Value = value; }
-    public string ShowIngameAdIcon { get => showIngameAdIconProperty.Value; private set => showIngameAdIconProperty.Value = value ?? ""; }
+    [Bound] public partial bool ShowFortuneCookie { get; private set; }
+    [Bound] public partial int FortuneFavorLevel { get; private set; }
+    [Bound] public partial bool ShowIngameAd { get; private set; }
+    [Bound] public partial string ShowIngameAdIcon { get; private set; }
 
     public HouseMain? HouseMain => houseMain;
 

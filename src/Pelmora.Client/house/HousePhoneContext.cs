@@ -4,26 +4,20 @@ using Pelmora.Model;
 namespace Pelmora.House;
 
 /// <summary>The house's phone: a 12-hour local clock and the count of new collection and timeline entries.</summary>
-public sealed class HousePhoneContext : Context
+public sealed partial class HousePhoneContext : Context
 {
     public const string CollectionScreen = "CollectionUI";
 
-    private readonly Property<int> hourTensProperty = new();
-    private readonly Property<int> hourUnitsProperty = new();
-    private readonly Property<int> minuteTensProperty = new();
-    private readonly Property<int> minuteUnitsProperty = new();
-    private readonly Property<bool> isAMProperty = new();
-    private readonly Property<int> newCountProperty = new();
     // None until the first update sets the clock, so that a first update at 00:00 sets it too.
     private DateTime? timeBefore;
     private int secondBefore;
 
-    public int HourTens { get => hourTensProperty.Value; private set => hourTensProperty.Value = value; }
-    public int HourUnits { get => hourUnitsProperty.Value; private set => hourUnitsProperty.Value = value; }
-    public int MinuteTens { get => minuteTensProperty.Value; private set => minuteTensProperty.Value = value; }
-    public int MinuteUnits { get => minuteUnitsProperty.Value; private set => minuteUnitsProperty.Value = value; }
-    public bool IsAM { get => isAMProperty.Value; private set => isAMProperty.Value = value; }
-    public int NewCount { get => newCountProperty.Value; private set => newCountProperty.Value = value; }
+    [Bound] public partial int HourTens { get; private set; }
+    [Bound] public partial int HourUnits { get; private set; }
+    [Bound] public partial int MinuteTens { get; private set; }
+    [Bound] public partial int MinuteUnits { get; private set; }
+    [Bound] public partial bool IsAM { get; private set; }
+    [Bound] public partial int NewCount { get; private set; }
 
     public override void Update()
     {

@@ -18,35 +18,13 @@ namespace Pelmora.House;
 /// its table name, follows whether it can be opened now, calls the store-open guide Beanie to it and opens the
 /// store-open popups.
 /// </summary>
-public sealed class HouseStoreItemContext : Context
+public sealed partial class HouseStoreItemContext : Context
 {
     public const string EnterWorldMapCondition = "uiopenEnterWorldMap";
     public const string ObjectSound = "SoundEffect_Object";
 
-    private readonly Property<StoreDataContext?> storeDataProperty = new();
-    private readonly Property<bool> showHudProperty = new();
-    private readonly Property<bool> lockedProperty = new();
-    private readonly Property<bool> openableProperty = new();
     private readonly Property<int> openableStateProperty = new(-1);
-    private readonly Property<bool> canUpgradeProperty = new();
-    private readonly Property<bool> emptyResourceProperty = new();
-    private readonly Property<bool> emptyBeansProperty = new();
-    private readonly Property<bool> emptyFruitsProperty = new();
-    private readonly Property<bool> emptyGrainsProperty = new();
-    private readonly Property<bool> emptyMilksProperty = new();
-    private readonly Property<string?> goldAnimTriggerProperty = new("");
-    private readonly Property<long> goldAnimValueProperty = new();
-    private readonly Property<string?> storeNameProperty = new("");
-    private readonly Property<bool> noMenuProperty = new();
-    private readonly Property<bool> isCloseProperty = new();
-    private readonly Property<bool> bgStoreCloseProperty = new();
     private readonly Property<StoreResourceContext> minResourceProperty = new(new StoreResourceContext());
-    private readonly Property<bool> showStaffProperty = new();
-    private readonly Property<Sprite?> boardImageProperty = new();
-    private readonly Property<string?> emptyResourceAnimTriggerProperty = new("");
-    private readonly Property<string?> menuAnimTriggerProperty = new("");
-    private readonly Property<string?> expAnimTriggerProperty = new("");
-    private readonly Property<Sprite?> menuImageProperty = new();
 
     private readonly string storeId = "";
     private readonly StoreDataDescriptor? desc;
@@ -88,7 +66,7 @@ public sealed class HouseStoreItemContext : Context
     public MainHUDContext? HUDContext { get; set; }
 
     /// <summary>The owned store's view; none for a store the player does not own.</summary>
-    public StoreDataContext? StoreData { get => storeDataProperty.Value; set => storeDataProperty.Value = value; }
+    [Bound] public partial StoreDataContext? StoreData { get; set; }
 
     /// <summary>The player's record of the store; none when it is not owned.</summary>
     public StoreManageData? StoreManageData => storeManageData;
@@ -96,9 +74,9 @@ public sealed class HouseStoreItemContext : Context
     /// <summary>The staff member standing at the building, if any.</summary>
     public NPCBase? StaffObj => staffObj is { IsGone: false } ? staffObj : null;
 
-    public bool ShowHud { get => showHudProperty.Value; set => showHudProperty.Value = value; }
-    public bool Locked { get => lockedProperty.Value; set => lockedProperty.Value = value; }
-    public bool Openable { get => openableProperty.Value; set => openableProperty.Value = value; }
+    [Bound] public partial bool ShowHud { get; set; }
+    [Bound] public partial bool Locked { get; set; }
+    [Bound] public partial bool Openable { get; set; }
 
     /// <summary>-1 not openable (or not decided); else the store's open state: 0 through the open popup, 1 through the PvE popup.</summary>
     public int OpenableState
@@ -112,28 +90,28 @@ public sealed class HouseStoreItemContext : Context
         }
     }
 
-    public bool CanUpgrade { get => canUpgradeProperty.Value; set => canUpgradeProperty.Value = value; }
-    public bool EmptyResource { get => emptyResourceProperty.Value; set => emptyResourceProperty.Value = value; }
-    public bool EmptyBeans { get => emptyBeansProperty.Value; set => emptyBeansProperty.Value = value; }
-    public bool EmptyFruits { get => emptyFruitsProperty.Value; set => emptyFruitsProperty.Value = value; }
-    public bool EmptyGrains { get => emptyGrainsProperty.Value; set => emptyGrainsProperty.Value = value; }
-    public bool EmptyMilks { get => emptyMilksProperty.Value; set => emptyMilksProperty.Value = value; }
+    [Bound] public partial bool CanUpgrade { get; set; }
+    [Bound] public partial bool EmptyResource { get; set; }
+    [Bound] public partial bool EmptyBeans { get; set; }
+    [Bound] public partial bool EmptyFruits { get; set; }
+    [Bound] public partial bool EmptyGrains { get; set; }
+    [Bound] public partial bool EmptyMilks { get; set; }
 
     /// <summary>"Open", "Close" or "Active"; notifies also when set to the value it holds.</summary>
-    public string? GoldAnimTrigger { get => goldAnimTriggerProperty.Value; set => goldAnimTriggerProperty.Value = value; }
+    [Bound("")] public partial string? GoldAnimTrigger { get; set; }
 
-    public long GoldAnimValue { get => goldAnimValueProperty.Value; set => goldAnimValueProperty.Value = value; }
-    public string? StoreName { get => storeNameProperty.Value; set => storeNameProperty.Value = value; }
-    public bool NoMenu { get => noMenuProperty.Value; set => noMenuProperty.Value = value; }
-    public bool IsClose { get => isCloseProperty.Value; set => isCloseProperty.Value = value; }
-    public bool BgStoreClose { get => bgStoreCloseProperty.Value; set => bgStoreCloseProperty.Value = value; }
+    [Bound] public partial long GoldAnimValue { get; set; }
+    [Bound("")] public partial string? StoreName { get; set; }
+    [Bound] public partial bool NoMenu { get; set; }
+    [Bound] public partial bool IsClose { get; set; }
+    [Bound] public partial bool BgStoreClose { get; set; }
     public StoreResourceContext MinResource { get => minResourceProperty.Value; set => minResourceProperty.Value = value; }
-    public bool ShowStaff { get => showStaffProperty.Value; set => showStaffProperty.Value = value; }
-    public Sprite? BoardImage { get => boardImageProperty.Value; set => boardImageProperty.Value = value; }
-    public string? EmptyResourceAnimTrigger { get => emptyResourceAnimTriggerProperty.Value; set => emptyResourceAnimTriggerProperty.Value = value; }
-    public string? MenuAnimTrigger { get => menuAnimTriggerProperty.Value; set => menuAnimTriggerProperty.Value = value; }
-    public string? ExpAnimTrigger { get => expAnimTriggerProperty.Value; set => expAnimTriggerProperty.Value = value; }
-    public Sprite? MenuImage { get => menuImageProperty.Value; set => menuImageProperty.Value = value; }
+    [Bound] public partial bool ShowStaff { get; set; }
+    [Bound] public partial Sprite? BoardImage { get; set; }
+    [Bound("")] public partial string? EmptyResourceAnimTrigger { get; set; }
+    [Bound("")] public partial string? MenuAnimTrigger { get; set; }
+    [Bound("")] public partial string? ExpAnimTrigger { get; set; }
+    [Bound] public partial Sprite? MenuImage { get; set; }
 
     /// <summary>Where the staff member stands; a staff member made before the node existed moves under it.</summary>
     public Transform? StaffTransform

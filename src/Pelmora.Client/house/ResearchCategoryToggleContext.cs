@@ -7,14 +7,8 @@ using Pelmora.UI;
 namespace Pelmora.House;
 
 /// <summary>One research category of a Beanie's research tab; a locked one shows its lock text and changes nothing when tapped.</summary>
-public sealed class ResearchCategoryToggleContext : Context
+public sealed partial class ResearchCategoryToggleContext : Context
 {
-    private readonly Property<string> NameProperty = new("");
-    private readonly Property<string> IconProperty = new("");
-    private readonly Property<string> DescProperty = new("");
-    private readonly Property<QuestLabelType> QuestLabelProperty = new();
-    private readonly Property<bool> IsResearchingProperty = new();
-    private readonly Property<bool> IsNotSatisfiedProperty = new();
     private readonly Property<bool> IsOnToggleProperty = new();
 
     public ResearchCategoryToggleContext(CharacterResearchMainContext parentContext, ResearchCategoryDataDescriptor researchCategoryDesc, bool isOnToggle)
@@ -31,12 +25,12 @@ public sealed class ResearchCategoryToggleContext : Context
     public CharacterResearchMainContext parentContext { get; }
     public ResearchCategoryDataDescriptor researchCategoryDesc { get; }
 
-    public string Name { get => NameProperty.Value; private set => NameProperty.Value = value ?? ""; }
-    public string Icon { get => IconProperty.Value; private set => IconProperty.Value = value ?? ""; }
-    public string Desc { get => DescProperty.Value; private set => DescProperty.Value = value ?? ""; }
-    public QuestLabelType QuestLabel { get => QuestLabelProperty.Value; private set => QuestLabelProperty.Value = value; }
-    public bool IsResearching { get => IsResearchingProperty.Value; private set => IsResearchingProperty.Value = value; }
-    public bool IsNotSatisfied { get => IsNotSatisfiedProperty.Value; private set => IsNotSatisfiedProperty.Value = value; }
+    [Bound] public partial string Name { get; private set; }
+    [Bound] public partial string Icon { get; private set; }
+    [Bound] public partial string Desc { get; private set; }
+    [Bound] public partial QuestLabelType QuestLabel { get; private set; }
+    [Bound] public partial bool IsResearching { get; private set; }
+    [Bound] public partial bool IsNotSatisfied { get; private set; }
 
     /// <summary>Turning the toggle on selects its category (<see cref="OnClick"/>); other changes only store the value.</summary>
     public bool IsOnToggle

@@ -9,17 +9,13 @@ namespace Pelmora.House;
 /// A research that cannot be started now: the running one (its next step's description and time left) or one with
 /// every step done (its last step's description and duration).
 /// </summary>
-public sealed class ResearchDetailPopupContext : Context
+public sealed partial class ResearchDetailPopupContext : Context
 {
     public const int Running = 0;
     public const int Complete = 1;
 
     private readonly Property<int> TypeProperty = new();
-    private readonly Property<bool> IsCompleteProperty = new();
-    private readonly Property<string> DescriptionTextProperty = new("");
-    private readonly Property<ActionItemContext?> ResearchItemProperty = new();
     private readonly Property<int> ResearchTimeProperty = new();
-    private readonly Property<string> ResearchTimeTextProperty = new("");
 
     public ResearchDetailPopupContext(ResearchDetailPopupUI? parentUI) => this.parentUI = parentUI;
 
@@ -35,8 +31,8 @@ public sealed class ResearchDetailPopupContext : Context
             IsCompleteProperty.Value = value == Complete;
         }
     }
-    public string DescriptionText { get => DescriptionTextProperty.Value; private set => DescriptionTextProperty.Value = value ?? ""; }
-    public ActionItemContext? ResearchItem { get => ResearchItemProperty.Value; private set => ResearchItemProperty.Value = value; }
+    [Bound] public partial string DescriptionText { get; private set; }
+    [Bound] public partial ActionItemContext? ResearchItem { get; private set; }
 
     /// <summary>Seconds: the time left while running, the last step's duration when done; never below 0.</summary>
     public int ResearchTime
@@ -49,10 +45,10 @@ public sealed class ResearchDetailPopupContext : Context
         }
     }
 
-    public string ResearchTimeText => ResearchTimeTextProperty.Value;
+    [Bound] public partial string ResearchTimeText { get; }
 
     /// <summary>Every step is done (the time is the last step's duration).</summary>
-    public bool IsComplete => IsCompleteProperty.Value;
+    [Bound] public partial bool IsComplete { get; }
 
     public void SetContext(ActionItemContext researchItem)
     {

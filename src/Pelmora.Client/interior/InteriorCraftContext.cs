@@ -9,12 +9,9 @@ using Pelmora.Store;
 namespace Pelmora.UI;
 
 /// <summary>One theme tab of the crafting screen: its name, icon, whether its store is had and its quest mark.</summary>
-public sealed class InteriorThemeTab : Context
+public sealed partial class InteriorThemeTab : Context
 {
     private readonly Property<bool> ToggleIsOnProperty = new();
-    private readonly Property<string> NameProperty = new("");
-    private readonly Property<string> IconProperty = new("");
-    private readonly Property<bool> ThemeOpenedProperty = new();
     private readonly Property<QuestLabelType> QuestLabelProperty = new();
 
     public readonly InteriorMakeDataDescriptor ThemeDesc;
@@ -44,9 +41,9 @@ public sealed class InteriorThemeTab : Context
         }
     }
 
-    public string Name { get => NameProperty.Value; private set => NameProperty.Value = value ?? ""; }
-    public string Icon { get => IconProperty.Value; private set => IconProperty.Value = value ?? ""; }
-    public bool ThemeOpened { get => ThemeOpenedProperty.Value; private set => ThemeOpenedProperty.Value = value; }
+    [Bound] public partial string Name { get; private set; }
+    [Bound] public partial string Icon { get; private set; }
+    [Bound] public partial bool ThemeOpened { get; private set; }
     public QuestLabelType QuestLabel
     {
         get => QuestLabelProperty.Value;
@@ -57,8 +54,7 @@ public sealed class InteriorThemeTab : Context
         }
     }
 
-    private readonly Property<bool> ShowQuestProperty = new();
-    public bool ShowQuest { get => ShowQuestProperty.Value; private set => ShowQuestProperty.Value = value; }
+    [Bound] public partial bool ShowQuest { get; private set; }
     public bool IsSelected => ToggleIsOn;
 
     public void OnClick()
@@ -81,30 +77,16 @@ public sealed class InteriorThemeTab : Context
 /// The crafting screen's view model: the unlocked themes as tabs, the selected theme's craftable interiors by
 /// category, the Beanie's line, the busy and total craft slots, and the picked interior shown by the detail popup.
 /// </summary>
-public sealed class InteriorCraftContext : Context
+public sealed partial class InteriorCraftContext : Context
 {
     public const string InteriorBeanieId = "beanie000002";
     public const string FullSlotColour = "<color=\"#FF5F53\">{0}/{1}</color>";
     public const string SlotColour = "<color=\"#eacb60\">{0}</color>/{1}";
 
     private readonly Property<int> CraftSlotNotiProperty = new();
-    private readonly Property<string> ThemeTitleProperty = new("");
-    private readonly Property<string> BeanieTalkProperty = new("");
     private readonly Property<string> BeanieVoicePathProperty = new("");
-    private readonly Property<int> WorkingCountProperty = new();
-    private readonly Property<int> TotalCountProperty = new();
-    private readonly Property<bool> MakingInteriorProperty = new();
-    private readonly Property<string> WorkingCountTextProperty = new("");
     private readonly Property<InteriorTab> CategoryProperty = new();
     private readonly Property<ActionItemContext?> ActionItemProperty = new();
-    private readonly Property<bool> ItemSelectedProperty = new();
-    private readonly Property<bool> CharacterViewOnProperty = new();
-    private readonly Property<string> BeanieObjPathProperty = new("");
-    private readonly Property<string> BeanieCharacterObjPathProperty = new("");
-    private readonly Property<string> BeanieFigureProperty = new("");
-    private readonly Property<int> ScrollIndexProperty = new();
-    private readonly Property<bool> CanRankUpProperty = new();
-    private readonly Property<bool> IsEmptyProperty = new();
 
     public string rankUpThemeId = "";
     public ActionList? craftList;
@@ -142,8 +124,8 @@ public sealed class InteriorCraftContext : Context
         }
     }
 
-    public string ThemeTitle { get => ThemeTitleProperty.Value; set => ThemeTitleProperty.Value = value ?? ""; }
-    public string BeanieTalk { get => BeanieTalkProperty.Value; set => BeanieTalkProperty.Value = value ?? ""; }
+    [Bound] public partial string ThemeTitle { get; set; }
+    [Bound] public partial string BeanieTalk { get; set; }
 
     /// <summary>Only a new path is taken, and it is played at once.</summary>
     public string BeanieVoicePath
@@ -159,10 +141,10 @@ public sealed class InteriorCraftContext : Context
         }
     }
 
-    public int WorkingCount { get => WorkingCountProperty.Value; set => WorkingCountProperty.Value = value; }
-    public int TotalCount { get => TotalCountProperty.Value; set => TotalCountProperty.Value = value; }
-    public bool MakingInterior { get => MakingInteriorProperty.Value; set => MakingInteriorProperty.Value = value; }
-    public string WorkingCountText { get => WorkingCountTextProperty.Value; set => WorkingCountTextProperty.Value = value ?? ""; }
+    [Bound] public partial int WorkingCount { get; set; }
+    [Bound] public partial int TotalCount { get; set; }
+    [Bound] public partial bool MakingInterior { get; set; }
+    [Bound] public partial string WorkingCountText { get; set; }
     public InteriorTab Category
     {
         get => CategoryProperty.Value;
@@ -196,21 +178,21 @@ public sealed class InteriorCraftContext : Context
         }
     }
 
-    public bool ItemSelected { get => ItemSelectedProperty.Value; private set => ItemSelectedProperty.Value = value; }
-    public bool CharacterViewOn { get => CharacterViewOnProperty.Value; set => CharacterViewOnProperty.Value = value; }
-    public string BeanieObjPath { get => BeanieObjPathProperty.Value; set => BeanieObjPathProperty.Value = value ?? ""; }
-    public string BeanieCharacterObjPath { get => BeanieCharacterObjPathProperty.Value; set => BeanieCharacterObjPathProperty.Value = value ?? ""; }
+    [Bound] public partial bool ItemSelected { get; private set; }
+    [Bound] public partial bool CharacterViewOn { get; set; }
+    [Bound] public partial string BeanieObjPath { get; set; }
+    [Bound] public partial string BeanieCharacterObjPath { get; set; }
 
     /// <summary>The figure key of the Beanie's standing picture on the screen ("" without an interior Beanie).</summary>
-    public string BeanieFigure { get => BeanieFigureProperty.Value; set => BeanieFigureProperty.Value = value ?? ""; }
+    [Bound] public partial string BeanieFigure { get; set; }
 
     public InteriorCraftDetailPopupContext DetailPopupContext { get; }
 
-    public int ScrollIndex { get => ScrollIndexProperty.Value; set => ScrollIndexProperty.Value = value; }
-    public bool CanRankUp { get => CanRankUpProperty.Value; set => CanRankUpProperty.Value = value; }
+    [Bound] public partial int ScrollIndex { get; set; }
+    [Bound] public partial bool CanRankUp { get; set; }
 
     /// <summary>No theme is unlocked: the screen shows its empty line.</summary>
-    public bool IsEmpty { get => IsEmptyProperty.Value; private set => IsEmptyProperty.Value = value; }
+    [Bound] public partial bool IsEmpty { get; private set; }
 
     public string AnimTrigger { get; set; } = "";
 

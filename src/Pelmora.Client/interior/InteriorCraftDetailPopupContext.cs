@@ -11,21 +11,17 @@ using Pelmora.Interior;
 namespace Pelmora.Popup;
 
 /// <summary>One grade button of the craft detail popup: its mark, and whether it is above the theme's grade.</summary>
-public sealed class InteriorGradeSelectContext : Context
+public sealed partial class InteriorGradeSelectContext : Context
 {
-    private readonly Property<string> ImageSpriteNameProperty = new("");
-    private readonly Property<bool> SelectedProperty = new();
-    private readonly Property<bool> IsCurrentProperty = new();
-    private readonly Property<bool> IsDisableProperty = new();
     private Action<int>? onClick;
 
     public int grade;
     public string? targetId;
 
-    public string ImageSpriteName { get => ImageSpriteNameProperty.Value; private set => ImageSpriteNameProperty.Value = value ?? ""; }
-    public bool Selected { get => SelectedProperty.Value; set => SelectedProperty.Value = value; }
-    public bool IsCurrent { get => IsCurrentProperty.Value; private set => IsCurrentProperty.Value = value; }
-    public bool IsDisable { get => IsDisableProperty.Value; private set => IsDisableProperty.Value = value; }
+    [Bound] public partial string ImageSpriteName { get; private set; }
+    [Bound] public partial bool Selected { get; set; }
+    [Bound] public partial bool IsCurrent { get; private set; }
+    [Bound] public partial bool IsDisable { get; private set; }
 
     public void SetContext(string? target, int gradeValue, Action<int>? click, int curGrade)
     {
@@ -58,34 +54,9 @@ public sealed class InteriorGradeSelectContext : Context
 /// The craft detail popup of the crafting screen's picked interior: size, gold with its gauge, items, time, store
 /// level, slot state, styles and grades; its craft button names what is missing or starts the craft.
 /// </summary>
-public sealed class InteriorCraftDetailPopupContext : Context
+public sealed partial class InteriorCraftDetailPopupContext : Context
 {
-    private readonly Property<int> ThumbnailTypeProperty = new();
-    private readonly Property<bool> IsFloorObjectProperty = new();
-    private readonly Property<bool> IsTileProperty = new();
-    private readonly Property<string> SizeTextProperty = new("");
-    private readonly Property<long> RequireGoldProperty = new();
-    private readonly Property<float> GoldGuageProperty = new(1);
-    private readonly Property<string> TimerTextProperty = new("");
-    private readonly Property<bool> ShowRequirementsProperty = new();
-    private readonly Property<bool> ShowStyleProperty = new();
-    private readonly Property<bool> LevelNotSatisfiedProperty = new();
-    private readonly Property<bool> ConditionNotSatisfiedProperty = new();
-    private readonly Property<bool> GoldNotSatisfiedProperty = new();
-    private readonly Property<bool> ShowCraftTooltipProperty = new();
-    private readonly Property<string> CraftTooltipTextProperty = new("");
-    private readonly Property<bool> CraftListUnavailableProperty = new();
-    private readonly Property<int> CraftAvailableStateProperty = new();
-    private readonly Property<bool> RequireCraftSlotProperty = new();
-    private readonly Property<string> CraftSlotTextProperty = new("");
     private readonly Property<int> RequireStoreLevelProperty = new();
-    private readonly Property<string> StoreNameProperty = new("");
-    private readonly Property<string> StoreIconProperty = new("");
-    private readonly Property<bool> ShowTrainingLableProperty = new();
-    private readonly Property<string> InteriorFlipIconProperty = new("");
-    private readonly Property<bool> ShowGradeProperty = new();
-    private readonly Property<string> ItemNameProperty = new("");
-    private readonly Property<string> IconPathProperty = new("");
 
     public readonly InteriorCraftContext parent;
     public ActionList? actionList;
@@ -93,27 +64,27 @@ public sealed class InteriorCraftDetailPopupContext : Context
 
     public InteriorCraftDetailPopupContext(InteriorCraftContext parent) => this.parent = parent;
 
-    public int ThumbnailType { get => ThumbnailTypeProperty.Value; private set => ThumbnailTypeProperty.Value = value; }
-    public bool IsFloorObject { get => IsFloorObjectProperty.Value; private set => IsFloorObjectProperty.Value = value; }
-    public bool IsTile { get => IsTileProperty.Value; private set => IsTileProperty.Value = value; }
+    [Bound] public partial int ThumbnailType { get; private set; }
+    [Bound] public partial bool IsFloorObject { get; private set; }
+    [Bound] public partial bool IsTile { get; private set; }
     public Vector3 Scaling { get; private set; } = Vector3.One;
-    public string SizeText { get => SizeTextProperty.Value; private set => SizeTextProperty.Value = value ?? ""; }
-    public long RequireGold { get => RequireGoldProperty.Value; private set => RequireGoldProperty.Value = value; }
-    public float GoldGuage { get => GoldGuageProperty.Value; private set => GoldGuageProperty.Value = value; }
-    public string TimerText { get => TimerTextProperty.Value; private set => TimerTextProperty.Value = value ?? ""; }
-    public bool ShowRequirements { get => ShowRequirementsProperty.Value; private set => ShowRequirementsProperty.Value = value; }
-    public bool ShowStyle { get => ShowStyleProperty.Value; private set => ShowStyleProperty.Value = value; }
+    [Bound] public partial string SizeText { get; private set; }
+    [Bound] public partial long RequireGold { get; private set; }
+    [Bound(1)] public partial float GoldGuage { get; private set; }
+    [Bound] public partial string TimerText { get; private set; }
+    [Bound] public partial bool ShowRequirements { get; private set; }
+    [Bound] public partial bool ShowStyle { get; private set; }
     public Collection<InteriorStyleSelectContext> Styles { get; } = new();
     public Collection<ItemConditionContext> RequireItems { get; } = new();
-    public bool LevelNotSatisfied { get => LevelNotSatisfiedProperty.Value; private set => LevelNotSatisfiedProperty.Value = value; }
-    public bool ConditionNotSatisfied { get => ConditionNotSatisfiedProperty.Value; private set => ConditionNotSatisfiedProperty.Value = value; }
-    public bool GoldNotSatisfied { get => GoldNotSatisfiedProperty.Value; private set => GoldNotSatisfiedProperty.Value = value; }
-    public bool ShowCraftTooltip { get => ShowCraftTooltipProperty.Value; private set => ShowCraftTooltipProperty.Value = value; }
-    public string CraftTooltipText { get => CraftTooltipTextProperty.Value; private set => CraftTooltipTextProperty.Value = value ?? ""; }
-    public bool CraftListUnavailable { get => CraftListUnavailableProperty.Value; private set => CraftListUnavailableProperty.Value = value; }
-    public int CraftAvailableState { get => CraftAvailableStateProperty.Value; private set => CraftAvailableStateProperty.Value = value; }
-    public bool RequireCraftSlot { get => RequireCraftSlotProperty.Value; private set => RequireCraftSlotProperty.Value = value; }
-    public string CraftSlotText { get => CraftSlotTextProperty.Value; private set => CraftSlotTextProperty.Value = value ?? ""; }
+    [Bound] public partial bool LevelNotSatisfied { get; private set; }
+    [Bound] public partial bool ConditionNotSatisfied { get; private set; }
+    [Bound] public partial bool GoldNotSatisfied { get; private set; }
+    [Bound] public partial bool ShowCraftTooltip { get; private set; }
+    [Bound] public partial string CraftTooltipText { get; private set; }
+    [Bound] public partial bool CraftListUnavailable { get; private set; }
+    [Bound] public partial int CraftAvailableState { get; private set; }
+    [Bound] public partial bool RequireCraftSlot { get; private set; }
+    [Bound] public partial string CraftSlotText { get; private set; }
     public int RequireStoreLevel
     {
         get => RequireStoreLevelProperty.Value;
@@ -124,18 +95,17 @@ public sealed class InteriorCraftDetailPopupContext : Context
         }
     }
 
-    private readonly Property<string> StoreLevelTextProperty = new("");
-    public string StoreLevelText { get => StoreLevelTextProperty.Value; private set => StoreLevelTextProperty.Value = value ?? ""; }
-    public string StoreName { get => StoreNameProperty.Value; private set => StoreNameProperty.Value = value ?? ""; }
-    public string StoreIcon { get => StoreIconProperty.Value; private set => StoreIconProperty.Value = value ?? ""; }
-    public bool ShowTrainingLable { get => ShowTrainingLableProperty.Value; private set => ShowTrainingLableProperty.Value = value; }
-    public string InteriorFlipIcon { get => InteriorFlipIconProperty.Value; private set => InteriorFlipIconProperty.Value = value ?? ""; }
-    public bool ShowGrade { get => ShowGradeProperty.Value; private set => ShowGradeProperty.Value = value; }
+    [Bound] public partial string StoreLevelText { get; private set; }
+    [Bound] public partial string StoreName { get; private set; }
+    [Bound] public partial string StoreIcon { get; private set; }
+    [Bound] public partial bool ShowTrainingLable { get; private set; }
+    [Bound] public partial string InteriorFlipIcon { get; private set; }
+    [Bound] public partial bool ShowGrade { get; private set; }
     public Collection<InteriorGradeSelectContext> Grades { get; } = new();
 
     /// <summary>The interior's name and picture (the picked entry's).</summary>
-    public string ItemName { get => ItemNameProperty.Value; private set => ItemNameProperty.Value = value ?? ""; }
-    public string IconPath { get => IconPathProperty.Value; private set => IconPathProperty.Value = value ?? ""; }
+    [Bound] public partial string ItemName { get; private set; }
+    [Bound] public partial string IconPath { get; private set; }
 
     /// <summary>Whether every slot of the making list is busy (true without a list).</summary>
     public static bool IsFull(ActionList? list) => list is null || list.IsFull;

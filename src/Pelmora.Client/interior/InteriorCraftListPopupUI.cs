@@ -9,19 +9,10 @@ using Pelmora.Rules;
 namespace Pelmora.UI;
 
 /// <summary>One line of the craft slot list: a slot's work with its progress, an empty slot, or the line that buys a slot.</summary>
-public sealed class InteriorCraftSlotContext : Context
+public sealed partial class InteriorCraftSlotContext : Context
 {
     private readonly Property<int> SlotStatusProperty = new(1);
-    private readonly Property<int> WorkStatusProperty = new();
-    private readonly Property<string> ImagePathProperty = new("");
-    private readonly Property<string> RankIconProperty = new("");
-    private readonly Property<string> ItemNameProperty = new("");
-    private readonly Property<string> ProgressTextProperty = new("");
-    private readonly Property<string> RemainTextProperty = new("");
     private readonly Property<int> RemainTimeProperty = new();
-    private readonly Property<int> RequirementProperty = new();
-    private readonly Property<bool> IsStoreMakeProperty = new();
-    private readonly Property<bool> IsCurrentStoreProperty = new();
 
     public ulong uid;
     public int endTime;
@@ -37,14 +28,14 @@ public sealed class InteriorCraftSlotContext : Context
     /// <summary>A working slot whose work has ended (collectable).</summary>
     public bool IsDone { get => IsDoneProperty.Value; private set => IsDoneProperty.Value = value; }
 
-    public int WorkStatus { get => WorkStatusProperty.Value; private set => WorkStatusProperty.Value = value; }
-    public string ImagePath { get => ImagePathProperty.Value; private set => ImagePathProperty.Value = value ?? ""; }
-    public string RankIcon { get => RankIconProperty.Value; private set => RankIconProperty.Value = value ?? ""; }
-    public string ItemName { get => ItemNameProperty.Value; private set => ItemNameProperty.Value = value ?? ""; }
-    public string ProgressText { get => ProgressTextProperty.Value; private set => ProgressTextProperty.Value = value ?? ""; }
+    [Bound] public partial int WorkStatus { get; private set; }
+    [Bound] public partial string ImagePath { get; private set; }
+    [Bound] public partial string RankIcon { get; private set; }
+    [Bound] public partial string ItemName { get; private set; }
+    [Bound] public partial string ProgressText { get; private set; }
 
     /// <summary>The time left as a countdown ("" once ended).</summary>
-    public string RemainText { get => RemainTextProperty.Value; private set => RemainTextProperty.Value = value ?? ""; }
+    [Bound] public partial string RemainText { get; private set; }
 
     public int RemainTime
     {
@@ -57,9 +48,9 @@ public sealed class InteriorCraftSlotContext : Context
         }
     }
 
-    public int Requirement { get => RequirementProperty.Value; private set => RequirementProperty.Value = value; }
-    public bool IsStoreMake { get => IsStoreMakeProperty.Value; private set => IsStoreMakeProperty.Value = value; }
-    public bool IsCurrentStore { get => IsCurrentStoreProperty.Value; private set => IsCurrentStoreProperty.Value = value; }
+    [Bound] public partial int Requirement { get; private set; }
+    [Bound] public partial bool IsStoreMake { get; private set; }
+    [Bound] public partial bool IsCurrentStore { get; private set; }
 
     /// <summary>The cash price of the next slot: the price list's entry for the slots bought so far (0 past its end).</summary>
     public static int NextSlotPrice(int slotCount)
@@ -151,19 +142,16 @@ public sealed class InteriorCraftSlotContext : Context
 }
 
 /// <summary>The craft slot list's view model: the slot count and one line per slot, plus the buy line while one can be bought.</summary>
-public sealed class InteriorCraftListPopupContext : Context
+public sealed partial class InteriorCraftListPopupContext : Context
 {
-    private readonly Property<int> WorkingCountProperty = new();
-    private readonly Property<int> TotalCountProperty = new();
-    private readonly Property<string> WorkingCountTextProperty = new("");
     private readonly Property<int> CraftSlotNotiProperty = new();
 
     public ActionList? craftList;
     public List<ActionList.ActionData> finishedAction = new();
 
-    public int WorkingCount { get => WorkingCountProperty.Value; private set => WorkingCountProperty.Value = value; }
-    public int TotalCount { get => TotalCountProperty.Value; private set => TotalCountProperty.Value = value; }
-    public string WorkingCountText { get => WorkingCountTextProperty.Value; private set => WorkingCountTextProperty.Value = value ?? ""; }
+    [Bound] public partial int WorkingCount { get; private set; }
+    [Bound] public partial int TotalCount { get; private set; }
+    [Bound] public partial string WorkingCountText { get; private set; }
 
     public int CraftSlotNoti
     {

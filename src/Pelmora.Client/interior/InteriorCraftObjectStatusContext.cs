@@ -11,15 +11,10 @@ namespace Pelmora.Interior;
 /// View model of the making status over an object under making or upgrade: the time left, or a done mark once the
 /// making's end has passed; a tap runs the object's action (complete or speed up).
 /// </summary>
-public sealed class InteriorCraftObjectStatusContext : Context, IScreenShotPausable
+public sealed partial class InteriorCraftObjectStatusContext : Context, IScreenShotPausable
 {
     public const string DoneTextKey = "InteriorCraft/TextUI_Done";
 
-    private readonly Property<bool> IsOnProperty = new(false);
-    private readonly Property<bool> IsDoneProperty = new(false);
-    private readonly Property<bool> IsScreenShotPausedProperty = new(false);
-    private readonly Property<string> RemainTimeProperty = new("");
-    private readonly Property<bool> IsUpgradeProperty = new(false);
     private readonly Action? onClick;
 
     public InteriorCraftObjectStatusContext(ulong uid, Action? onClick)
@@ -34,15 +29,15 @@ public sealed class InteriorCraftObjectStatusContext : Context, IScreenShotPausa
     /// <summary>The object's entry in the making list; none when it has none.</summary>
     public ActionList.ActionData? actionData { get; private set; }
 
-    public bool IsOn { get => IsOnProperty.Value; private set => IsOnProperty.Value = value; }
+    [Bound(false)] public partial bool IsOn { get; private set; }
 
-    public bool IsDone { get => IsDoneProperty.Value; private set => IsDoneProperty.Value = value; }
+    [Bound(false)] public partial bool IsDone { get; private set; }
 
-    public bool IsScreenShotPaused { get => IsScreenShotPausedProperty.Value; private set => IsScreenShotPausedProperty.Value = value; }
+    [Bound(false)] public partial bool IsScreenShotPaused { get; private set; }
 
-    public string RemainTime { get => RemainTimeProperty.Value; private set => RemainTimeProperty.Value = value ?? ""; }
+    [Bound] public partial string RemainTime { get; private set; }
 
-    public bool IsUpgrade { get => IsUpgradeProperty.Value; private set => IsUpgradeProperty.Value = value; }
+    [Bound(false)] public partial bool IsUpgrade { get; private set; }
 
     public void ScreenShotPause() => IsScreenShotPaused = true;
 

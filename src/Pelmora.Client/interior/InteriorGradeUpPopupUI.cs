@@ -15,22 +15,10 @@ namespace Pelmora.UI
     /// One line of the grade-up list: a placed object that can be raised to its theme's grade, with the score it
     /// gains and the time the upgrade takes. A tap adds it to the selection or takes it out.
     /// </summary>
-    public sealed class InteriorGradeUpListItemContext : Context
+    public sealed partial class InteriorGradeUpListItemContext : Context
     {
-        private readonly Property<bool> IsSelectedProperty = new();
-        private readonly Property<string> ImagePathProperty = new("");
-        private readonly Property<string> ItemNameProperty = new("");
         private readonly Property<Color> ThemeColorProperty = new(Color.White);
-        private readonly Property<int> ThemeScoreProperty = new();
-        private readonly Property<int> ThemeNextScoreProperty = new();
         private readonly Property<int> AddScoreProperty = new();
-        private readonly Property<string> AddScoreTextProperty = new("");
-        private readonly Property<string> ThemeIconProperty = new("");
-        private readonly Property<string> FromGradeProperty = new("");
-        private readonly Property<string> ToGradeProperty = new("");
-        private readonly Property<string> FromGradeIconProperty = new("");
-        private readonly Property<string> ToGradeIconProperty = new("");
-        private readonly Property<string> UpgradeTimeProperty = new("");
 
         public readonly InteriorGradeUpPopupContext parent;
         public UserObjectItemData? itemData;
@@ -38,12 +26,12 @@ namespace Pelmora.UI
 
         public InteriorGradeUpListItemContext(InteriorGradeUpPopupContext parent) => this.parent = parent;
 
-        public bool IsSelected { get => IsSelectedProperty.Value; set => IsSelectedProperty.Value = value; }
-        public string ImagePath { get => ImagePathProperty.Value; private set => ImagePathProperty.Value = value ?? ""; }
-        public string ItemName { get => ItemNameProperty.Value; private set => ItemNameProperty.Value = value ?? ""; }
+        [Bound] public partial bool IsSelected { get; set; }
+        [Bound] public partial string ImagePath { get; private set; }
+        [Bound] public partial string ItemName { get; private set; }
         public Color ThemeColor { get => ThemeColorProperty.Value; private set => ThemeColorProperty.Value = value; }
-        public int ThemeScore { get => ThemeScoreProperty.Value; private set => ThemeScoreProperty.Value = value; }
-        public int ThemeNextScore { get => ThemeNextScoreProperty.Value; private set => ThemeNextScoreProperty.Value = value; }
+        [Bound] public partial int ThemeScore { get; private set; }
+        [Bound] public partial int ThemeNextScore { get; private set; }
 
         public int AddScore
         {
@@ -56,21 +44,21 @@ namespace Pelmora.UI
         }
 
         /// <summary>The gain as the line shows it ("+15").</summary>
-        public string AddScoreText { get => AddScoreTextProperty.Value; private set => AddScoreTextProperty.Value = value ?? ""; }
+        [Bound] public partial string AddScoreText { get; private set; }
 
-        public string ThemeIcon { get => ThemeIconProperty.Value; private set => ThemeIconProperty.Value = value ?? ""; }
+        [Bound] public partial string ThemeIcon { get; private set; }
 
         /// <summary>"Rank" and the object's grade ("Rank1"); the sort compares these texts.</summary>
-        public string FromGrade { get => FromGradeProperty.Value; private set => FromGradeProperty.Value = value ?? ""; }
+        [Bound] public partial string FromGrade { get; private set; }
 
-        public string ToGrade { get => ToGradeProperty.Value; private set => ToGradeProperty.Value = value ?? ""; }
+        [Bound] public partial string ToGrade { get; private set; }
 
         /// <summary>The grade marks of <see cref="FromGrade"/> and <see cref="ToGrade"/> as image ids.</summary>
-        public string FromGradeIcon { get => FromGradeIconProperty.Value; private set => FromGradeIconProperty.Value = value ?? ""; }
+        [Bound] public partial string FromGradeIcon { get; private set; }
 
-        public string ToGradeIcon { get => ToGradeIconProperty.Value; private set => ToGradeIconProperty.Value = value ?? ""; }
+        [Bound] public partial string ToGradeIcon { get; private set; }
 
-        public string UpgradeTime { get => UpgradeTimeProperty.Value; private set => UpgradeTimeProperty.Value = value ?? ""; }
+        [Bound] public partial string UpgradeTime { get; private set; }
 
         public ulong UniqueId => itemData?.UniqueID ?? 0;
 
@@ -130,33 +118,14 @@ namespace Pelmora.Popup
     /// with its merged gold and items and total score gain, whether it fits the free craft slots, select-all, a
     /// recommended set that fits the stock and the slots, two sort orders and the batch request.
     /// </summary>
-    public sealed class InteriorGradeUpPopupContext : Context
+    public sealed partial class InteriorGradeUpPopupContext : Context
     {
         private readonly Property<int> SelectCountProperty = new();
-        private readonly Property<bool> SelectedCountZeroProperty = new(true);
         private readonly Property<int> TotalCountProperty = new();
-        private readonly Property<bool> TotalCountZeroProperty = new(true);
-        private readonly Property<bool> IsRecommendProperty = new();
-        private readonly Property<bool> IsAllSelectProperty = new();
-        private readonly Property<long> RequireGoldProperty = new();
         private readonly Property<bool> ShowNeedGoldProperty = new();
         private readonly Property<bool> ShowNeedResourceProperty = new();
         private readonly Property<bool> ShowNeedSlotProperty = new();
-        private readonly Property<bool> ShowSortingNotiProperty = new();
-        private readonly Property<string> SortingNotiTextProperty = new("");
-        private readonly Property<string> SortingButtonTextProperty = new("");
-        private readonly Property<bool> IsSortingHighToLowProperty = new(true);
-        private readonly Property<int> SelectedObjIndexProperty = new();
-        private readonly Property<bool> NeedGoldProperty = new();
-        private readonly Property<bool> NeedResourceProperty = new();
-        private readonly Property<bool> NeedSlotProperty = new();
         private readonly Property<int> TotalAddThemeScoreProperty = new();
-        private readonly Property<bool> ShowTotalAddThemeScoreProperty = new();
-        private readonly Property<bool> CraftListUnavailableProperty = new();
-        private readonly Property<int> CraftListCountProperty = new();
-        private readonly Property<string> CaftCountTextProperty = new("");
-        private readonly Property<int> CraftAvailableStateProperty = new();
-        private readonly Property<string> CraftSlotTextProperty = new("");
 
         public readonly Dictionary<ulong, InteriorGradeUpListItemContext> selectedDic = new();
         public readonly Dictionary<string, ItemConditionContext> needResourceDic = new(StringComparer.Ordinal);
@@ -177,11 +146,10 @@ namespace Pelmora.Popup
             }
         }
 
-        public bool SelectedCountZero { get => SelectedCountZeroProperty.Value; set => SelectedCountZeroProperty.Value = value; }
+        [Bound(true)] public partial bool SelectedCountZero { get; set; }
 
         /// <summary>Something is selected (the grade-up button can be pressed).</summary>
-        public bool HasSelection { get => HasSelectionProperty.Value; private set => HasSelectionProperty.Value = value; }
-        private readonly Property<bool> HasSelectionProperty = new();
+        [Bound] public partial bool HasSelection { get; private set; }
 
         public int TotalCount
         {
@@ -194,30 +162,29 @@ namespace Pelmora.Popup
             }
         }
 
-        public bool TotalCountZero { get => TotalCountZeroProperty.Value; private set => TotalCountZeroProperty.Value = value; }
+        [Bound(true)] public partial bool TotalCountZero { get; private set; }
 
         /// <summary>The list has lines (select-all, recommend and sorting can be pressed).</summary>
-        public bool HasLines { get => HasLinesProperty.Value; private set => HasLinesProperty.Value = value; }
-        private readonly Property<bool> HasLinesProperty = new();
+        [Bound] public partial bool HasLines { get; private set; }
 
         /// <summary>A new popup sorts high grades first, and its sort button says so before any line is sorted.</summary>
         public InteriorGradeUpPopupContext() => SortingButtonText = UIText.Get("GRADE_SORT_HIGH");
-        public bool IsRecommend { get => IsRecommendProperty.Value; set => IsRecommendProperty.Value = value; }
-        public bool IsAllSelect { get => IsAllSelectProperty.Value; private set => IsAllSelectProperty.Value = value; }
-        public long RequireGold { get => RequireGoldProperty.Value; set => RequireGoldProperty.Value = value; }
+        [Bound] public partial bool IsRecommend { get; set; }
+        [Bound] public partial bool IsAllSelect { get; private set; }
+        [Bound] public partial long RequireGold { get; set; }
         public bool ShowNeedGold { get => ShowNeedGoldProperty.Value; set => Replay(ShowNeedGoldProperty, value); }
         public bool ShowNeedResource { get => ShowNeedResourceProperty.Value; set => Replay(ShowNeedResourceProperty, value); }
         public bool ShowNeedSlot { get => ShowNeedSlotProperty.Value; set => Replay(ShowNeedSlotProperty, value); }
-        public bool ShowSortingNoti { get => ShowSortingNotiProperty.Value; set => ShowSortingNotiProperty.Value = value; }
-        public string SortingNotiText { get => SortingNotiTextProperty.Value; private set => SortingNotiTextProperty.Value = value ?? ""; }
-        public string SortingButtonText { get => SortingButtonTextProperty.Value; private set => SortingButtonTextProperty.Value = value ?? ""; }
-        public bool IsSortingHighToLow { get => IsSortingHighToLowProperty.Value; private set => IsSortingHighToLowProperty.Value = value; }
-        public int SelectedObjIndex { get => SelectedObjIndexProperty.Value; private set => SelectedObjIndexProperty.Value = value; }
+        [Bound] public partial bool ShowSortingNoti { get; set; }
+        [Bound] public partial string SortingNotiText { get; private set; }
+        [Bound] public partial string SortingButtonText { get; private set; }
+        [Bound(true)] public partial bool IsSortingHighToLow { get; private set; }
+        [Bound] public partial int SelectedObjIndex { get; private set; }
         public Collection<InteriorGradeUpListItemContext> InteriorList { get; } = new();
         public Collection<ItemConditionContext> NeedResourceList { get; } = new();
-        public bool NeedGold { get => NeedGoldProperty.Value; private set => NeedGoldProperty.Value = value; }
-        public bool NeedResource { get => NeedResourceProperty.Value; private set => NeedResourceProperty.Value = value; }
-        public bool NeedSlot { get => NeedSlotProperty.Value; private set => NeedSlotProperty.Value = value; }
+        [Bound] public partial bool NeedGold { get; private set; }
+        [Bound] public partial bool NeedResource { get; private set; }
+        [Bound] public partial bool NeedSlot { get; private set; }
 
         public int TotalAddThemeScore
         {
@@ -230,12 +197,12 @@ namespace Pelmora.Popup
             }
         }
 
-        public bool ShowTotalAddThemeScore { get => ShowTotalAddThemeScoreProperty.Value; private set => ShowTotalAddThemeScoreProperty.Value = value; }
-        public bool CraftListUnavailable { get => CraftListUnavailableProperty.Value; private set => CraftListUnavailableProperty.Value = value; }
-        public int CraftListCount { get => CraftListCountProperty.Value; private set => CraftListCountProperty.Value = value; }
-        public string CaftCountText { get => CaftCountTextProperty.Value; private set => CaftCountTextProperty.Value = value ?? ""; }
-        public int CraftAvailableState { get => CraftAvailableStateProperty.Value; private set => CraftAvailableStateProperty.Value = value; }
-        public string CraftSlotText { get => CraftSlotTextProperty.Value; private set => CraftSlotTextProperty.Value = value ?? ""; }
+        [Bound] public partial bool ShowTotalAddThemeScore { get; private set; }
+        [Bound] public partial bool CraftListUnavailable { get; private set; }
+        [Bound] public partial int CraftListCount { get; private set; }
+        [Bound] public partial string CaftCountText { get; private set; }
+        [Bound] public partial int CraftAvailableState { get; private set; }
+        [Bound] public partial string CraftSlotText { get; private set; }
 
         /// <summary>A notice set while it is showing is switched off first, so it plays again.</summary>
         private static void Replay(Property<bool> notice, bool value)

@@ -11,14 +11,13 @@ namespace Pelmora.Interior;
 /// View model of an object's theme-score badge: the theme points the object adds at its grade, in its theme's
 /// colour, shown while the building's theme view is on and the object stands on an open cell.
 /// </summary>
-public sealed class InteriorScoreContext : Context
+public sealed partial class InteriorScoreContext : Context
 {
     public enum TargetType
     {
         OBJECT = 0,
     }
 
-    private readonly Property<bool> IsOnProperty = new(false);
     private readonly Property<string> ThemeScoreProperty = new("-");
     private readonly Property<Color> ThemeColorProperty = new(UIStyle.Of("stone"));
 
@@ -33,7 +32,7 @@ public sealed class InteriorScoreContext : Context
 
     public TouchObject Target { get; }
 
-    public bool IsOn { get => IsOnProperty.Value; private set => IsOnProperty.Value = value; }
+    [Bound(false)] public partial bool IsOn { get; private set; }
 
     /// <summary>The points in decimal, "-" below 1.</summary>
     public string ThemeScore { get => ThemeScoreProperty.Value; private set => ThemeScoreProperty.Value = value; }

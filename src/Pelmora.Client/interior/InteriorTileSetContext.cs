@@ -19,17 +19,13 @@ public enum InteriorTileSetOption
 /// View model of the tile-set marker of one floor or wall: keeps the marker's scene object and the element, and
 /// offers setting a tile there or removing the element's tile. The option starts off.
 /// </summary>
-public sealed class InteriorTileSetContext : Context
+public sealed partial class InteriorTileSetContext : Context
 {
     public const string PrefabPath = "UI_new/Prefab/ItemAreaPos_Tooltip";
     public const string SetTextKey = "InteriorTileSet/TextUI_Set";
     public const string RemoveTextKey = "InteriorTileSet/TextUI_Remove";
 
-    private readonly Property<bool> IsOnProperty = new(false);
-    private readonly Property<bool> IsRemoveProperty = new(false);
     private readonly Property<InteriorTileSetOption> OptionValueProperty = new(InteriorTileSetOption.Floor);
-    private readonly Property<string> DescIdProperty = new("");
-    private readonly Property<ulong> UIdProperty = new(0);
 
     public InteriorTileSetContext(GameObject gameObject, ModuleElement parent)
     {
@@ -45,17 +41,17 @@ public sealed class InteriorTileSetContext : Context
     public ModuleElement parent { get; }
 
     /// <summary>The marker shows an option.</summary>
-    public bool IsOn { get => IsOnProperty.Value; private set => IsOnProperty.Value = value; }
+    [Bound(false)] public partial bool IsOn { get; private set; }
 
     /// <summary>The option removes the element's tile (else it sets <see cref="DescId"/>).</summary>
-    public bool IsRemove { get => IsRemoveProperty.Value; private set => IsRemoveProperty.Value = value; }
+    [Bound(false)] public partial bool IsRemove { get; private set; }
 
     public InteriorTileSetOption OptionValue { get => OptionValueProperty.Value; private set => OptionValueProperty.Value = value; }
 
     /// <summary>The tile offered, and its item.</summary>
-    public string DescId { get => DescIdProperty.Value; private set => DescIdProperty.Value = value ?? ""; }
+    [Bound] public partial string DescId { get; private set; }
 
-    public ulong UId { get => UIdProperty.Value; private set => UIdProperty.Value = value; }
+    [Bound(0)] public partial ulong UId { get; private set; }
 
     public static InteriorTileSetOption OptionOf(ModuleElement element) => element switch
     {

@@ -13,18 +13,9 @@ namespace Pelmora.Interior;
 /// One interior theme's line in a store: its name, icon, colour and points, the part of the points the store's theme
 /// bonus added, and whether it is the store's own theme. A theme without a row reads "-" with no points.
 /// </summary>
-public sealed class InteriorThemeInfoContext : Context
+public sealed partial class InteriorThemeInfoContext : Context
 {
-    private readonly Property<string?> themeIdProperty = new();
-    private readonly Property<string?> nameProperty = new();
-    private readonly Property<string?> iconProperty = new();
     private readonly Property<Color> colorProperty = new(Color.White);
-    private readonly Property<int> pointProperty = new();
-    private readonly Property<bool> showPointProperty = new();
-    private readonly Property<bool> recommendedThemeProperty = new();
-    private readonly Property<bool> haveBounsPointProperty = new();
-    private readonly Property<string?> bounsPointProperty = new("");
-    private readonly Property<string> bonusTextProperty = new("");
 
     public InteriorThemeInfoContext(string? themeId, int point, string? storeId)
     {
@@ -54,25 +45,25 @@ public sealed class InteriorThemeInfoContext : Context
     /// <summary>The part of <paramref name="point"/> a bonus ratio added: point minus point / r rounded up; 0 without a ratio.</summary>
     public static long BonusPoint(long point, float ratio) => ratio > 0 ? point - (long)Math.Ceiling(point / (double)ratio) : 0;
 
-    public string? ThemeId { get => themeIdProperty.Value; private set => themeIdProperty.Value = value; }
-    public string? Name { get => nameProperty.Value; private set => nameProperty.Value = value; }
-    public string? Icon { get => iconProperty.Value; private set => iconProperty.Value = value; }
+    [Bound] public partial string? ThemeId { get; private set; }
+    [Bound] public partial string? Name { get; private set; }
+    [Bound] public partial string? Icon { get; private set; }
     public Color Color { get => colorProperty.Value; private set => colorProperty.Value = value; }
-    public int Point { get => pointProperty.Value; set => pointProperty.Value = value; }
-    public bool ShowPoint { get => showPointProperty.Value; set => showPointProperty.Value = value; }
-    public bool RecommendedTheme { get => recommendedThemeProperty.Value; set => recommendedThemeProperty.Value = value; }
-    public bool HaveBounsPoint { get => haveBounsPointProperty.Value; private set => haveBounsPointProperty.Value = value; }
-    public string? BounsPoint { get => bounsPointProperty.Value; private set => bounsPointProperty.Value = value; }
+    [Bound] public partial int Point { get; set; }
+    [Bound] public partial bool ShowPoint { get; set; }
+    [Bound] public partial bool RecommendedTheme { get; set; }
+    [Bound] public partial bool HaveBounsPoint { get; private set; }
+    [Bound("")] public partial string? BounsPoint { get; private set; }
 
     /// <summary>The bonus part as the theme line shows it ("+12"); empty without a bonus.</summary>
-    public string BonusText { get => bonusTextProperty.Value; private set => bonusTextProperty.Value = value ?? ""; }
+    [Bound] public partial string BonusText { get; private set; }
 }
 
 /// <summary>
 /// The list of the player's interiors in a store's edit mode: the tab shown, whether it lists objects, and one cell
 /// per stack of loose items of the tab (same item id, variation and grade; tiles of one id share a cell).
 /// </summary>
-public sealed class StoreInteriorListUIContext : Context
+public sealed partial class StoreInteriorListUIContext : Context
 {
     public const string AllThemesIcon = "UI_new/Texture/Icon/InteriorTheme/Comicon_All";
 
@@ -80,12 +71,6 @@ public sealed class StoreInteriorListUIContext : Context
     public static readonly Color AllThemesColor = new(0.8f, 0.58431375f, 0.4f, 1f);
 
     private readonly Property<InteriorTab> categoryProperty = new(InteriorTab.FloorObject);
-    private readonly Property<bool> showObjProperty = new(true);
-    private readonly Property<bool> isEmptyProperty = new(true);
-    private readonly Property<int> scrollIndexProperty = new();
-    private readonly Property<bool> showThemeSelectProperty = new();
-    private readonly Property<bool> showThemeSelectButtonProperty = new(true);
-    private readonly Property<string?> themeNameProperty = new("");
     private readonly Property<string?> themeIconProperty = new(AllThemesIcon);
     private readonly Property<Color> themeColorProperty = new(AllThemesColor);
     private InteriorMakeDataDescriptor? selectedTheme;
@@ -105,17 +90,17 @@ public sealed class StoreInteriorListUIContext : Context
 
     public InteriorTab Category { get => categoryProperty.Value; set => categoryProperty.Value = value; }
 
-    public bool ShowObj { get => showObjProperty.Value; set => showObjProperty.Value = value; }
+    [Bound(true)] public partial bool ShowObj { get; set; }
 
     /// <summary>The tab has no cell.</summary>
-    public bool IsEmpty { get => isEmptyProperty.Value; private set => isEmptyProperty.Value = value; }
+    [Bound(true)] public partial bool IsEmpty { get; private set; }
 
     /// <summary>The cell the strip scrolls to: the first one a quest asks for, else the first.</summary>
-    public int ScrollIndex { get => scrollIndexProperty.Value; set => scrollIndexProperty.Value = value; }
+    [Bound] public partial int ScrollIndex { get; set; }
 
-    public bool ShowThemeSelect { get => showThemeSelectProperty.Value; set => showThemeSelectProperty.Value = value; }
-    public bool ShowThemeSelectButton { get => showThemeSelectButtonProperty.Value; set => showThemeSelectButtonProperty.Value = value; }
-    public string? ThemeName { get => themeNameProperty.Value; private set => themeNameProperty.Value = value; }
+    [Bound] public partial bool ShowThemeSelect { get; set; }
+    [Bound(true)] public partial bool ShowThemeSelectButton { get; set; }
+    [Bound("")] public partial string? ThemeName { get; private set; }
     public string? ThemeIcon { get => themeIconProperty.Value; private set => themeIconProperty.Value = value; }
     public Color ThemeColor { get => themeColorProperty.Value; private set => themeColorProperty.Value = value; }
 
@@ -234,12 +219,8 @@ public sealed class StoreInteriorListUIContext : Context
 /// One theme choice of the store's interior list: the theme's name, icon, grade mark and colour, or the choice of
 /// all themes; pressing it runs its action with itself.
 /// </summary>
-public sealed class InteriorThemeContext : Context
+public sealed partial class InteriorThemeContext : Context
 {
-    private readonly Property<string?> themeNameProperty = new("");
-    private readonly Property<string?> storeIconPathProperty = new("");
-    private readonly Property<string?> rankProperty = new("");
-    private readonly Property<bool> showRankProperty = new();
     private readonly Property<Color> storeColorProperty = new(Color.White);
     private readonly Action<InteriorThemeContext>? onClick;
 
@@ -267,10 +248,10 @@ public sealed class InteriorThemeContext : Context
     /// <summary>The theme row; none for the choice of all themes.</summary>
     public InteriorMakeDataDescriptor? ThemeDesc { get; }
 
-    public string? ThemeName { get => themeNameProperty.Value; private set => themeNameProperty.Value = value; }
-    public string? StoreIconPath { get => storeIconPathProperty.Value; private set => storeIconPathProperty.Value = value; }
-    public string? Rank { get => rankProperty.Value; private set => rankProperty.Value = value; }
-    public bool ShowRank { get => showRankProperty.Value; private set => showRankProperty.Value = value; }
+    [Bound("")] public partial string? ThemeName { get; private set; }
+    [Bound("")] public partial string? StoreIconPath { get; private set; }
+    [Bound("")] public partial string? Rank { get; private set; }
+    [Bound] public partial bool ShowRank { get; private set; }
     public Color StoreColor { get => storeColorProperty.Value; private set => storeColorProperty.Value = value; }
 
     public void OnClickTheme() => onClick?.Invoke(this);
@@ -280,41 +261,32 @@ public sealed class InteriorThemeContext : Context
 /// The base of the edit controllers over a selected object or tile: whether the placement can be committed, where
 /// the controller's circle stands, and the end of an edit.
 /// </summary>
-public abstract class InteriorEditUIContextBase : Context
+public abstract partial class InteriorEditUIContextBase : Context
 {
     /// <summary>The colour of an object without a theme.</summary>
     public static readonly Color Grey = new(0.5f, 0.5f, 0.5f, 1f);
 
-    private readonly Property<bool> installableProperty = new(true);
-    private readonly Property<Vector3> positionProperty = new();
-    private readonly Property<bool> isKeepableProperty = new();
-    private readonly Property<bool> isRotatableProperty = new();
-    private readonly Property<bool> isMovableProperty = new();
-    private readonly Property<bool> showInfoProperty = new();
-    private readonly Property<string?> themeIconProperty = new("");
     private readonly Property<Color> themeColorProperty = new(Grey);
-    private readonly Property<string?> themeScoreProperty = new("-");
-    private readonly Property<string?> gradeIconProperty = new("");
 
     /// <summary>The keep button is offered.</summary>
-    public bool IsKeepable { get => isKeepableProperty.Value; protected set => isKeepableProperty.Value = value; }
+    [Bound] public partial bool IsKeepable { get; protected set; }
 
     /// <summary>The turn button is offered.</summary>
-    public bool IsRotatable { get => isRotatableProperty.Value; protected set => isRotatableProperty.Value = value; }
+    [Bound] public partial bool IsRotatable { get; protected set; }
 
     /// <summary>The drag handle works.</summary>
-    public bool IsMovable { get => isMovableProperty.Value; protected set => isMovableProperty.Value = value; }
+    [Bound] public partial bool IsMovable { get; protected set; }
 
     /// <summary>The theme panel is shown.</summary>
-    public bool ShowInfo { get => showInfoProperty.Value; protected set => showInfoProperty.Value = value; }
+    [Bound] public partial bool ShowInfo { get; protected set; }
 
-    public string? ThemeIcon { get => themeIconProperty.Value; protected set => themeIconProperty.Value = value; }
+    [Bound("")] public partial string? ThemeIcon { get; protected set; }
     public Color ThemeColor { get => themeColorProperty.Value; protected set => themeColorProperty.Value = value; }
 
     /// <summary>The theme points at the object's grade, "-" when none.</summary>
-    public string? ThemeScore { get => themeScoreProperty.Value; protected set => themeScoreProperty.Value = value; }
+    [Bound("-")] public partial string? ThemeScore { get; protected set; }
 
-    public string? GradeIcon { get => gradeIconProperty.Value; protected set => gradeIconProperty.Value = value; }
+    [Bound("")] public partial string? GradeIcon { get; protected set; }
 
     /// <summary>Commits the edit; nothing by default.</summary>
     public virtual void Install()
@@ -343,9 +315,9 @@ public abstract class InteriorEditUIContextBase : Context
     /// <summary>The thing under edit.</summary>
     public IStoreEditable? Target { get; protected set; }
 
-    public bool Installable { get => installableProperty.Value; set => installableProperty.Value = value; }
+    [Bound(true)] public partial bool Installable { get; set; }
 
-    public Vector3 Position { get => positionProperty.Value; private set => positionProperty.Value = value; }
+    [Bound] public partial Vector3 Position { get; private set; }
 
     public bool IsClosed { get; private set; }
 
@@ -550,25 +522,22 @@ public sealed class StoreInteriorEditTileUIContext : InteriorEditUIContextBase
 }
 
 /// <summary>One style (variation) entry of the reform panel.</summary>
-public sealed class InteriorStyleSelectContext : Context
+public sealed partial class InteriorStyleSelectContext : Context
 {
-    private readonly Property<bool> selectedProperty = new();
-    private readonly Property<string?> pictureProperty = new();
-    private readonly Property<bool> showAmountProperty = new();
     private Action<int>? onClick;
 
     public string? TargetId { get; private set; }
 
     public int variation { get; private set; }
 
-    public bool Selected { get => selectedProperty.Value; set => selectedProperty.Value = value; }
+    [Bound] public partial bool Selected { get; set; }
 
-    public string? Picture { get => pictureProperty.Value; private set => pictureProperty.Value = value; }
+    [Bound] public partial string? Picture { get; private set; }
 
     /// <summary>The style's picture as a sprite path for the image setter.</summary>
     public string PictureSprite => string.IsNullOrEmpty(Picture) ? "" : "sprite:" + TouchObject.PictureFolder + Picture;
 
-    public bool ShowAmount { get => showAmountProperty.Value; private set => showAmountProperty.Value = value; }
+    [Bound] public partial bool ShowAmount { get; private set; }
 
     public void SetContext(string? targetId, int styleVariation, string? picture, Action<int>? click, int curVariation, bool showAmount)
     {

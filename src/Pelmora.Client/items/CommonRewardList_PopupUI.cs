@@ -67,12 +67,8 @@ public sealed class CommonRewardList_PopupUI : SingletonBehaviour<CommonRewardLi
 }
 
 /// <summary>The view model of <see cref="CommonRewardList_PopupUI"/>.</summary>
-public sealed class CommonRewardList_PopupContext : Context
+public sealed partial class CommonRewardList_PopupContext : Context
 {
-    private readonly Property<Collection<RewardItemContext>> RewardsProperty = new(new());
-    private readonly Property<string> DescriptionProperty = new("");
-    private readonly Property<bool> IsCompleteProperty = new();
-
     /// <summary>Runs when the rewards are received, or none.</summary>
     public Action? onRecieve;
 
@@ -114,9 +110,9 @@ public sealed class CommonRewardList_PopupContext : Context
         _ => null,
     };
 
-    public Collection<RewardItemContext> Rewards { get => RewardsProperty.Value; set => RewardsProperty.Value = value ?? new(); }
-    public string Description { get => DescriptionProperty.Value; set => DescriptionProperty.Value = value ?? ""; }
-    public bool IsComplete { get => IsCompleteProperty.Value; set => IsCompleteProperty.Value = value; }
+    [Bound(New = true)] public partial Collection<RewardItemContext> Rewards { get; set; }
+    [Bound] public partial string Description { get; set; }
+    [Bound] public partial bool IsComplete { get; set; }
 
     public void OnCloseClicked() => UIManager.CloseUIPrefab<CommonRewardList_PopupUI>(false);
 

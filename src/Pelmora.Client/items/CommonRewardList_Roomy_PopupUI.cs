@@ -71,12 +71,8 @@ public sealed class CommonRewardList_Roomy_PopupUI : SingletonBehaviour<CommonRe
 }
 
 /// <summary>The view model of <see cref="CommonRewardList_Roomy_PopupUI"/>.</summary>
-public sealed class CommonRewardList_Roomy_PopupContext : Context
+public sealed partial class CommonRewardList_Roomy_PopupContext : Context
 {
-    private readonly Property<string> TitleProperty = new("");
-    private readonly Property<string> DescriptionProperty = new("");
-    private readonly Property<Collection<RewardItemContext>> RewardCollectionProperty = new(new());
-
     public CommonRewardList_Roomy_PopupUI? parent;
 
     /// <summary>The reward texts merged by kind, id and grade, in the order each first appears.</summary>
@@ -114,9 +110,9 @@ public sealed class CommonRewardList_Roomy_PopupContext : Context
         return merged;
     }
 
-    public string Title { get => TitleProperty.Value; set => TitleProperty.Value = value ?? ""; }
-    public string Description { get => DescriptionProperty.Value; set => DescriptionProperty.Value = value ?? ""; }
-    public Collection<RewardItemContext> RewardCollection { get => RewardCollectionProperty.Value; set => RewardCollectionProperty.Value = value ?? new(); }
+    [Bound] public partial string Title { get; set; }
+    [Bound] public partial string Description { get; set; }
+    [Bound(New = true)] public partial Collection<RewardItemContext> RewardCollection { get; set; }
 
     /// <summary>With <paramref name="brandPower"/> above 0, one more cell at the end: the brand power gained.</summary>
     public void AddBrandPowerReward(int brandPower)

@@ -15,7 +15,7 @@ namespace Pelmora.Items;
 /// screen is open, exchanges a truck ticket, or shows its detail. Nothing is kept between rebuilds: each tab change
 /// and each success builds the list again from the player's state. One request at a time: a tap meanwhile sends nothing.
 /// </summary>
-public sealed class InventoryContext : ItemListContext
+public sealed partial class InventoryContext : ItemListContext
 {
     private readonly Property<bool> IsAllTabProperty = new();
     private readonly Property<bool> IsSpecialTabProperty = new();
@@ -24,7 +24,6 @@ public sealed class InventoryContext : ItemListContext
     private readonly Property<bool> IsCharacterTabProperty = new();
     private readonly Property<bool> IsInteriorTabProperty = new();
     private readonly Property<bool> IsTruckDecoTabProperty = new();
-    private readonly Property<bool> HaveItemProperty = new();
 
     public InventoryTab curTab;
     public InventoryUI? parent;
@@ -45,7 +44,7 @@ public sealed class InventoryContext : ItemListContext
     public bool IsTruckDecoTab { get => IsTruckDecoTabProperty.Value; set => SetTab(IsTruckDecoTabProperty, value, InventoryTab.TruckDeco); }
 
     /// <summary>The tab shows at least one cell (otherwise the empty state).</summary>
-    public bool HaveItem { get => HaveItemProperty.Value; set => HaveItemProperty.Value = value; }
+    [Bound] public partial bool HaveItem { get; set; }
 
     // The tab buttons.
     public void OnAllTab() => IsAllTab = true;

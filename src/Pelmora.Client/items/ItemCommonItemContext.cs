@@ -6,12 +6,8 @@ namespace Pelmora.Items;
 /// A plain named reward row from a reward record: its name, amount and icon; a record naming a row of the reward table
 /// shows that row's reward item of the record's number.
 /// </summary>
-public sealed class ItemCommonItemContext : Context
+public sealed partial class ItemCommonItemContext : Context
 {
-    private readonly Property<string> ItemNameProperty = new("");
-    private readonly Property<long> AmountProperty = new();
-    private readonly Property<string> IconPathProperty = new("");
-
     public ItemCommonItemContext(RewardInfo rewardInfo)
     {
         ArgumentNullException.ThrowIfNull(rewardInfo);
@@ -28,7 +24,7 @@ public sealed class ItemCommonItemContext : Context
         ItemName = Utility.GetItemName(rewardInfo.itemType, rewardInfo.id) ?? "";
     }
 
-    public string ItemName { get => ItemNameProperty.Value; set => ItemNameProperty.Value = value ?? ""; }
-    public long Amount { get => AmountProperty.Value; set => AmountProperty.Value = value; }
-    public string IconPath { get => IconPathProperty.Value; set => IconPathProperty.Value = value ?? ""; }
+    [Bound] public partial string ItemName { get; set; }
+    [Bound] public partial long Amount { get; set; }
+    [Bound] public partial string IconPath { get; set; }
 }

@@ -9,14 +9,8 @@ namespace Pelmora.Items;
 /// One required item of a cost: its icon and name, the amount owned against the amount needed, and whether that is
 /// met. The owned amount is counted again on every frame the line is shown; a tap leads to where the item is had.
 /// </summary>
-public sealed class ItemConditionContext : Context
+public sealed partial class ItemConditionContext : Context
 {
-    private readonly Property<string> IconProperty = new("");
-    private readonly Property<string> NameTextProperty = new("");
-    private readonly Property<long> HaveValueProperty = new();
-    private readonly Property<long> TargetValueProperty = new();
-    private readonly Property<bool> ConditionSatisfiedProperty = new();
-
     /// <summary>The item-table row, or none.</summary>
     public ItemDataDescriptor? desc;
 
@@ -55,11 +49,11 @@ public sealed class ItemConditionContext : Context
         Recount();
     }
 
-    public string Icon { get => IconProperty.Value; set => IconProperty.Value = value ?? ""; }
-    public string NameText { get => NameTextProperty.Value; set => NameTextProperty.Value = value ?? ""; }
-    public long HaveValue { get => HaveValueProperty.Value; set => HaveValueProperty.Value = value; }
-    public long TargetValue { get => TargetValueProperty.Value; set => TargetValueProperty.Value = value; }
-    public bool ConditionSatisfied { get => ConditionSatisfiedProperty.Value; set => ConditionSatisfiedProperty.Value = value; }
+    [Bound] public partial string Icon { get; set; }
+    [Bound] public partial string NameText { get; set; }
+    [Bound] public partial long HaveValue { get; set; }
+    [Bound] public partial long TargetValue { get; set; }
+    [Bound] public partial bool ConditionSatisfied { get; set; }
 
     /// <summary>Counts the owned amount again, so the line turns met as soon as the item is had.</summary>
     public override void Update() => Recount();

@@ -113,13 +113,8 @@ public sealed class ItemDetailInfoPopupUI : SingletonBehaviour<ItemDetailInfoPop
 }
 
 /// <summary>The view model of <see cref="ItemDetailInfoPopupUI"/>: which detail shows (0 reward box, 1 soul bean, 2 truck ticket) and its view model.</summary>
-public sealed class ItemDetailInfoPopupUIContext : Context
+public sealed partial class ItemDetailInfoPopupUIContext : Context
 {
-    private readonly Property<int> UITypeProperty = new();
-    private readonly Property<RewardBoxDetailInfoContext?> RewardBoxProperty = new();
-    private readonly Property<TruckTicketDetailInfoContext?> TruckTicketProperty = new();
-    private readonly Property<SoulbeanDetailInfoContext?> SoulBeanProperty = new();
-
     public ItemDetailInfoPopupUI? parent;
 
     /// <summary>The detail of the item's kind; an item of another kind, or an id with no row, fills nothing.</summary>
@@ -144,22 +139,17 @@ public sealed class ItemDetailInfoPopupUIContext : Context
         }
     }
 
-    public int UIType { get => UITypeProperty.Value; set => UITypeProperty.Value = value; }
-    public RewardBoxDetailInfoContext? RewardBox { get => RewardBoxProperty.Value; set => RewardBoxProperty.Value = value; }
-    public TruckTicketDetailInfoContext? TruckTicket { get => TruckTicketProperty.Value; set => TruckTicketProperty.Value = value; }
-    public SoulbeanDetailInfoContext? SoulBean { get => SoulBeanProperty.Value; set => SoulBeanProperty.Value = value; }
+    [Bound] public partial int UIType { get; set; }
+    [Bound] public partial RewardBoxDetailInfoContext? RewardBox { get; set; }
+    [Bound] public partial TruckTicketDetailInfoContext? TruckTicket { get; set; }
+    [Bound] public partial SoulbeanDetailInfoContext? SoulBean { get; set; }
 
     public void OnClickClose() => UIManager.CloseUIPrefab<ItemDetailInfoPopupUI>();
 }
 
 /// <summary>A reward box's name, picture and text, and every reward it can give (at the most it gives), marked when the box always gives it.</summary>
-public sealed class RewardBoxDetailInfoContext : Context
+public sealed partial class RewardBoxDetailInfoContext : Context
 {
-    private readonly Property<string> ItemDescriptionProperty = new("");
-    private readonly Property<string> ItemNameProperty = new("");
-    private readonly Property<string> ItemIconProperty = new("");
-    private readonly Property<Collection<RewardBoxRewardItemContext>> RewardListProperty = new(new());
-
     public RewardBoxDetailInfoContext(ItemDataDescriptor row)
     {
         ArgumentNullException.ThrowIfNull(row);
@@ -177,26 +167,23 @@ public sealed class RewardBoxDetailInfoContext : Context
         RewardList = list;
     }
 
-    public string ItemDescription { get => ItemDescriptionProperty.Value; set => ItemDescriptionProperty.Value = value ?? ""; }
-    public string ItemName { get => ItemNameProperty.Value; set => ItemNameProperty.Value = value ?? ""; }
-    public string ItemIcon { get => ItemIconProperty.Value; set => ItemIconProperty.Value = value ?? ""; }
-    public Collection<RewardBoxRewardItemContext> RewardList { get => RewardListProperty.Value; set => RewardListProperty.Value = value ?? new(); }
+    [Bound] public partial string ItemDescription { get; set; }
+    [Bound] public partial string ItemName { get; set; }
+    [Bound] public partial string ItemIcon { get; set; }
+    [Bound(New = true)] public partial Collection<RewardBoxRewardItemContext> RewardList { get; set; }
 }
 
 /// <summary>One reward of a box: its reward cell, and whether the box always gives it.</summary>
-public sealed class RewardBoxRewardItemContext : Context
+public sealed partial class RewardBoxRewardItemContext : Context
 {
-    private readonly Property<bool> IsFixedRewardProperty = new();
-    private readonly Property<RewardItemContext?> ItemProperty = new();
-
     public RewardBoxRewardItemContext(bool isFixed, RewardItemContext item)
     {
         IsFixedReward = isFixed;
         Item = item;
     }
 
-    public bool IsFixedReward { get => IsFixedRewardProperty.Value; set => IsFixedRewardProperty.Value = value; }
-    public RewardItemContext? Item { get => ItemProperty.Value; set => ItemProperty.Value = value; }
+    [Bound] public partial bool IsFixedReward { get; set; }
+    [Bound] public partial RewardItemContext? Item { get; set; }
 }
 
 /// <summary>The row of a reward box's contents: the reward cell with "always" or "chance" under it.</summary>

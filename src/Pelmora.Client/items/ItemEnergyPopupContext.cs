@@ -12,25 +12,14 @@ namespace Pelmora.Items;
 /// The view model of the action-power popup: action power refilled from charger items held, bought, or bought and
 /// used at once, towards a target (the maximum, or what a dispatch needs), with the time until it is full by itself.
 /// </summary>
-public sealed class ItemEnergyPopupContext : ChargerPopupContext
+public sealed partial class ItemEnergyPopupContext : ChargerPopupContext
 {
     /// <summary>The resource the charger rows of this popup fill.</summary>
     public const string ChargerTarget = "ACTIONPOWER";
 
-    private readonly Property<string> TimeTextProperty = new("");
-    private readonly Property<string> SliderTextProperty = new("");
-    private readonly Property<bool> HaveTargetProperty = new();
     private readonly Property<long> UserAmountProperty = new();
-    private readonly Property<long> TotalAmountProperty = new();
     private readonly Property<long> TargetAmountProperty = new();
-    private readonly Property<bool> IsLackProperty = new();
     private readonly Property<int> TotalPriceProperty = new();
-    private readonly Property<string> PriceTextProperty = new("");
-    private readonly Property<bool> ShowTargetProperty = new();
-    private readonly Property<string> TargetTextProperty = new("");
-    private readonly Property<int> TargetLevelProperty = new();
-    private readonly Property<bool> IsFullProperty = new();
-    private readonly Property<string> StateTextProperty = new("");
 
     public ItemEnergyPopupUI? parent;
 
@@ -53,20 +42,20 @@ public sealed class ItemEnergyPopupContext : ChargerPopupContext
         Update();
     }
 
-    public string TimeText { get => TimeTextProperty.Value; set => TimeTextProperty.Value = value ?? ""; }
-    public string SliderText { get => SliderTextProperty.Value; set => SliderTextProperty.Value = value ?? ""; }
-    public bool HaveTarget { get => HaveTargetProperty.Value; set => HaveTargetProperty.Value = value; }
+    [Bound] public partial string TimeText { get; set; }
+    [Bound] public partial string SliderText { get; set; }
+    [Bound] public partial bool HaveTarget { get; set; }
     public override long UserAmount { get => UserAmountProperty.Value; set => UserAmountProperty.Value = value; }
-    public long TotalAmount { get => TotalAmountProperty.Value; set => TotalAmountProperty.Value = value; }
+    [Bound] public partial long TotalAmount { get; set; }
     public override long TargetAmount { get => TargetAmountProperty.Value; set => TargetAmountProperty.Value = value; }
-    public bool IsLack { get => IsLackProperty.Value; set => IsLackProperty.Value = value; }
+    [Bound] public partial bool IsLack { get; set; }
     public override int TotalPrice { get => TotalPriceProperty.Value; set => TotalPriceProperty.Value = value; }
-    public string PriceText { get => PriceTextProperty.Value; set => PriceTextProperty.Value = value ?? ""; }
-    public bool ShowTarget { get => ShowTargetProperty.Value; set => ShowTargetProperty.Value = value; }
-    public string TargetText { get => TargetTextProperty.Value; set => TargetTextProperty.Value = value ?? ""; }
-    public int TargetLevel { get => TargetLevelProperty.Value; set => TargetLevelProperty.Value = value; }
-    public bool IsFull { get => IsFullProperty.Value; set => IsFullProperty.Value = value; }
-    public string StateText { get => StateTextProperty.Value; set => StateTextProperty.Value = value ?? ""; }
+    [Bound] public partial string PriceText { get; set; }
+    [Bound] public partial bool ShowTarget { get; set; }
+    [Bound] public partial string TargetText { get; set; }
+    [Bound] public partial int TargetLevel { get; set; }
+    [Bound] public partial bool IsFull { get; set; }
+    [Bound] public partial string StateText { get; set; }
 
     /// <summary>A held cell per stack of each action-power charger, else a buy cell when the item shop sells it; held ones first.</summary>
     public override void RemakeItems()

@@ -8,16 +8,15 @@ namespace Pelmora.Items;
 /// their item: the inventory screen and the staff experience item list. The cells are rebuilt from the player's
 /// state after every change; the list keeps no state of its own.
 /// </summary>
-public abstract class ItemListContext : Context
+public abstract partial class ItemListContext : Context
 {
     private readonly Collection<ItemCellContext> ItemsCollection = new();
-    private readonly Property<Vector3> ItemListPositionProperty = new();
 
     /// <summary>The cells shown; a rebuild refills it in place (a bound list follows this collection).</summary>
     public Collection<ItemCellContext> Items => ItemsCollection;
 
     /// <summary>The scroll position of the list; the origin is its start.</summary>
-    public Vector3 ItemListPosition { get => ItemListPositionProperty.Value; set => ItemListPositionProperty.Value = value; }
+    [Bound] public partial Vector3 ItemListPosition { get; set; }
 
     public virtual void UseItem(StackableItemContext item)
     {

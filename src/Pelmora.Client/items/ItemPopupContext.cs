@@ -14,18 +14,10 @@ namespace Pelmora.Items;
 /// of which may be selected, and the count chosen for it on a slider. One request of the popup is under way at a
 /// time: a tap meanwhile sends nothing.
 /// </summary>
-public abstract class ItemPopupContext : Context
+public abstract partial class ItemPopupContext : Context
 {
     private readonly Collection<StackableItemContext> ItemsCollection = new();
-    private readonly Property<Vector3> ItemListPositionProperty = new();
     private readonly Property<float> UseAmountProperty = new();
-    private readonly Property<int> MaxAmountProperty = new();
-    private readonly Property<bool> ItemSelectedProperty = new();
-    private readonly Property<bool> AvailableAddSliderProperty = new();
-    private readonly Property<bool> AvailableSubtractSliderProperty = new();
-    private readonly Property<StackableItemContext?> StackableItemProperty = new();
-    private readonly Property<int> SelectedKindProperty = new(-1);
-    private readonly Property<bool> HaveItemProperty = new();
 
     public UserData? user = GameManager.user;
 
@@ -43,7 +35,7 @@ public abstract class ItemPopupContext : Context
 
     /// <summary>The cells shown; a rebuild refills it in place (a bound list follows this collection).</summary>
     public Collection<StackableItemContext> Items => ItemsCollection;
-    public Vector3 ItemListPosition { get => ItemListPositionProperty.Value; set => ItemListPositionProperty.Value = value; }
+    [Bound] public partial Vector3 ItemListPosition { get; set; }
 
     /// <summary>The chosen count; setting it always recomputes what it adds and costs.</summary>
     public float UseAmount
@@ -56,19 +48,19 @@ public abstract class ItemPopupContext : Context
         }
     }
 
-    public int MaxAmount { get => MaxAmountProperty.Value; set => MaxAmountProperty.Value = value; }
-    public bool ItemSelected { get => ItemSelectedProperty.Value; set => ItemSelectedProperty.Value = value; }
-    public bool AvailableAddSlider { get => AvailableAddSliderProperty.Value; set => AvailableAddSliderProperty.Value = value; }
-    public bool AvailableSubtractSlider { get => AvailableSubtractSliderProperty.Value; set => AvailableSubtractSliderProperty.Value = value; }
+    [Bound] public partial int MaxAmount { get; set; }
+    [Bound] public partial bool ItemSelected { get; set; }
+    [Bound] public partial bool AvailableAddSlider { get; set; }
+    [Bound] public partial bool AvailableSubtractSlider { get; set; }
 
     /// <summary>The selected cell, or none.</summary>
-    public StackableItemContext? StackableItem { get => StackableItemProperty.Value; set => StackableItemProperty.Value = value; }
+    [Bound] public partial StackableItemContext? StackableItem { get; set; }
 
     /// <summary>The kind of the selected cell (held 0, bought 1, advertisement 3); -1 with nothing selected. Picks the buttons shown.</summary>
-    public int SelectedKind { get => SelectedKindProperty.Value; set => SelectedKindProperty.Value = value; }
+    [Bound(-1)] public partial int SelectedKind { get; set; }
 
     /// <summary>The list shows at least one cell (otherwise the empty state).</summary>
-    public bool HaveItem { get => HaveItemProperty.Value; set => HaveItemProperty.Value = value; }
+    [Bound] public partial bool HaveItem { get; set; }
 
     /// <summary>
     /// Selects a cell: the previous one loses its focus; none, or a second tap on the selected cell, leaves nothing

@@ -12,42 +12,17 @@ namespace Pelmora.Items;
 /// The view model of the resource charge popup: gold, the four matters or AD points topped up from charger items the
 /// player holds, buys, or buys and uses at once, towards what a goal needs (when it was opened for one).
 /// </summary>
-public sealed class ItemResChargePopupContext : ChargerPopupContext
+public sealed partial class ItemResChargePopupContext : ChargerPopupContext
 {
-    private readonly Property<string> TitleProperty = new("");
-    private readonly Property<bool> HaveTargetProperty = new();
-    private readonly Property<bool> IsGoldProperty = new();
     private readonly Property<long> UserAmountProperty = new();
-    private readonly Property<long> TotalAmountProperty = new();
     private readonly Property<long> TargetAmountProperty = new();
-    private readonly Property<bool> IsLackProperty = new();
-    private readonly Property<bool> ShowIconProperty = new();
-    private readonly Property<string> IconPathProperty = new("");
-    private readonly Property<string> TargetTextProperty = new("");
-    private readonly Property<string> ResIconPathProperty = new("");
-    private readonly Property<string> ResPopupIconPathProperty = new("");
     private readonly Property<bool> IsBeansTabProperty = new();
-    private readonly Property<int> BeanTextStateNumProperty = new();
-    private readonly Property<bool> LackBeansProperty = new();
     private readonly Property<bool> IsFruitsTabProperty = new();
-    private readonly Property<int> FruitTextStateNumProperty = new();
-    private readonly Property<bool> LackFruitsProperty = new();
     private readonly Property<bool> IsMilksTabProperty = new();
-    private readonly Property<int> MilkTextStateNumProperty = new();
-    private readonly Property<bool> LackMilkProperty = new();
     private readonly Property<bool> IsGrainsTabProperty = new();
-    private readonly Property<int> GrainTextStateNumProperty = new();
-    private readonly Property<bool> LackGrainProperty = new();
     private readonly Property<bool> IsGoldTabProperty = new();
-    private readonly Property<int> GoldTextStateNumProperty = new();
-    private readonly Property<bool> LackGoldProperty = new();
-    private readonly Property<string> EffectTextProperty = new("");
     private readonly Property<int> TotalPriceProperty = new();
-    private readonly Property<string> PriceTextProperty = new("");
-    private readonly Property<bool> IsActiveChangeProperty = new();
-    private readonly Property<string> ResourceNameProperty = new("");
     private readonly Property<bool> IsAdPointAddProperty = new();
-    private readonly Property<string> StateTextProperty = new("");
 
     public ItemResChargePopupUI? parent;
     public ItemType resourceType;
@@ -60,41 +35,41 @@ public sealed class ItemResChargePopupContext : ChargerPopupContext
         itemBuyMinCount = 1;
     }
 
-    public string Title { get => TitleProperty.Value; set => TitleProperty.Value = value ?? ""; }
-    public bool HaveTarget { get => HaveTargetProperty.Value; set => HaveTargetProperty.Value = value; }
-    public bool IsGold { get => IsGoldProperty.Value; set => IsGoldProperty.Value = value; }
+    [Bound] public partial string Title { get; set; }
+    [Bound] public partial bool HaveTarget { get; set; }
+    [Bound] public partial bool IsGold { get; set; }
     public override long UserAmount { get => UserAmountProperty.Value; set => UserAmountProperty.Value = value; }
-    public long TotalAmount { get => TotalAmountProperty.Value; set => TotalAmountProperty.Value = value; }
+    [Bound] public partial long TotalAmount { get; set; }
     public override long TargetAmount { get => TargetAmountProperty.Value; set => TargetAmountProperty.Value = value; }
-    public bool IsLack { get => IsLackProperty.Value; set => IsLackProperty.Value = value; }
-    public bool ShowIcon { get => ShowIconProperty.Value; set => ShowIconProperty.Value = value; }
-    public string IconPath { get => IconPathProperty.Value; set => IconPathProperty.Value = value ?? ""; }
-    public string TargetText { get => TargetTextProperty.Value; set => TargetTextProperty.Value = value ?? ""; }
-    public string ResIconPath { get => ResIconPathProperty.Value; set => ResIconPathProperty.Value = value ?? ""; }
-    public string ResPopupIconPath { get => ResPopupIconPathProperty.Value; set => ResPopupIconPathProperty.Value = value ?? ""; }
+    [Bound] public partial bool IsLack { get; set; }
+    [Bound] public partial bool ShowIcon { get; set; }
+    [Bound] public partial string IconPath { get; set; }
+    [Bound] public partial string TargetText { get; set; }
+    [Bound] public partial string ResIconPath { get; set; }
+    [Bound] public partial string ResPopupIconPath { get; set; }
 
     public bool IsBeansTab { get => IsBeansTabProperty.Value; set => SetTab(IsBeansTabProperty, value, ItemType.BEANS); }
-    public int BeanTextStateNum { get => BeanTextStateNumProperty.Value; set => BeanTextStateNumProperty.Value = value; }
-    public bool LackBeans { get => LackBeansProperty.Value; set => LackBeansProperty.Value = value; }
+    [Bound] public partial int BeanTextStateNum { get; set; }
+    [Bound] public partial bool LackBeans { get; set; }
     public bool IsFruitsTab { get => IsFruitsTabProperty.Value; set => SetTab(IsFruitsTabProperty, value, ItemType.FRUITS); }
-    public int FruitTextStateNum { get => FruitTextStateNumProperty.Value; set => FruitTextStateNumProperty.Value = value; }
-    public bool LackFruits { get => LackFruitsProperty.Value; set => LackFruitsProperty.Value = value; }
+    [Bound] public partial int FruitTextStateNum { get; set; }
+    [Bound] public partial bool LackFruits { get; set; }
     public bool IsMilksTab { get => IsMilksTabProperty.Value; set => SetTab(IsMilksTabProperty, value, ItemType.MILKS); }
-    public int MilkTextStateNum { get => MilkTextStateNumProperty.Value; set => MilkTextStateNumProperty.Value = value; }
-    public bool LackMilk { get => LackMilkProperty.Value; set => LackMilkProperty.Value = value; }
+    [Bound] public partial int MilkTextStateNum { get; set; }
+    [Bound] public partial bool LackMilk { get; set; }
     public bool IsGrainsTab { get => IsGrainsTabProperty.Value; set => SetTab(IsGrainsTabProperty, value, ItemType.GRAINS); }
-    public int GrainTextStateNum { get => GrainTextStateNumProperty.Value; set => GrainTextStateNumProperty.Value = value; }
-    public bool LackGrain { get => LackGrainProperty.Value; set => LackGrainProperty.Value = value; }
+    [Bound] public partial int GrainTextStateNum { get; set; }
+    [Bound] public partial bool LackGrain { get; set; }
     public bool IsGoldTab { get => IsGoldTabProperty.Value; set => SetTab(IsGoldTabProperty, value, ItemType.GOLD); }
-    public int GoldTextStateNum { get => GoldTextStateNumProperty.Value; set => GoldTextStateNumProperty.Value = value; }
-    public bool LackGold { get => LackGoldProperty.Value; set => LackGoldProperty.Value = value; }
-    public string EffectText { get => EffectTextProperty.Value; set => EffectTextProperty.Value = value ?? ""; }
+    [Bound] public partial int GoldTextStateNum { get; set; }
+    [Bound] public partial bool LackGold { get; set; }
+    [Bound] public partial string EffectText { get; set; }
     public override int TotalPrice { get => TotalPriceProperty.Value; set => TotalPriceProperty.Value = value; }
-    public string PriceText { get => PriceTextProperty.Value; set => PriceTextProperty.Value = value ?? ""; }
-    public bool IsActiveChange { get => IsActiveChangeProperty.Value; set => IsActiveChangeProperty.Value = value; }
-    public string ResourceName { get => ResourceNameProperty.Value; set => ResourceNameProperty.Value = value ?? ""; }
+    [Bound] public partial string PriceText { get; set; }
+    [Bound] public partial bool IsActiveChange { get; set; }
+    [Bound] public partial string ResourceName { get; set; }
     public bool IsAdPointAdd { get => IsAdPointAddProperty.Value; set => SetTab(IsAdPointAddProperty, value, ItemType.ADPOINT); }
-    public string StateText { get => StateTextProperty.Value; set => StateTextProperty.Value = value ?? ""; }
+    [Bound] public partial string StateText { get; set; }
 
     // The tab buttons: each selects its resource.
     public void OnBeansTab() => IsBeansTab = true;

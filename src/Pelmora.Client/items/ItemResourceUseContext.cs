@@ -8,15 +8,8 @@ namespace Pelmora.Items;
 /// The resource gauge of the item use popup for a charger item: the resource's amount after the pending charge,
 /// against the amount charged towards (none for 0).
 /// </summary>
-public sealed class ItemResourceUseContext : Context
+public sealed partial class ItemResourceUseContext : Context
 {
-    private readonly Property<bool> IsGoldProperty = new();
-    private readonly Property<long> UserAmountProperty = new();
-    private readonly Property<bool> HaveTargetProperty = new();
-    private readonly Property<long> TargetAmountProperty = new();
-    private readonly Property<bool> IsLackProperty = new();
-    private readonly Property<string> IconPathProperty = new("");
-
     public UserData? user;
     public ItemType resourceType;
 
@@ -35,12 +28,12 @@ public sealed class ItemResourceUseContext : Context
         UpdateStatus();
     }
 
-    public bool IsGold { get => IsGoldProperty.Value; set => IsGoldProperty.Value = value; }
-    public long UserAmount { get => UserAmountProperty.Value; set => UserAmountProperty.Value = value; }
-    public bool HaveTarget { get => HaveTargetProperty.Value; set => HaveTargetProperty.Value = value; }
-    public long TargetAmount { get => TargetAmountProperty.Value; set => TargetAmountProperty.Value = value; }
-    public bool IsLack { get => IsLackProperty.Value; set => IsLackProperty.Value = value; }
-    public string IconPath { get => IconPathProperty.Value; set => IconPathProperty.Value = value ?? ""; }
+    [Bound] public partial bool IsGold { get; set; }
+    [Bound] public partial long UserAmount { get; set; }
+    [Bound] public partial bool HaveTarget { get; set; }
+    [Bound] public partial long TargetAmount { get; set; }
+    [Bound] public partial bool IsLack { get; set; }
+    [Bound] public partial string IconPath { get; set; }
 
     public void ChangeAddValue(long value) => addValue = value;
 

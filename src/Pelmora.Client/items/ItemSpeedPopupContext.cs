@@ -15,23 +15,10 @@ namespace Pelmora.Items;
 /// buys, or with one an advertisement gives, or finished at once for cash with nothing selected. It closes once the
 /// action is over, after asking for its completion.
 /// </summary>
-public sealed class ItemSpeedPopupContext : ItemPopupContext
+public sealed partial class ItemSpeedPopupContext : ItemPopupContext
 {
     /// <summary>The advertisement whose watch gives a time reducer.</summary>
     public const string AdId = "adw000002";
-
-    private readonly Property<string> SpeedUpTextProperty = new("");
-    private readonly Property<string> TimeTextProperty = new("");
-    private readonly Property<bool> IsOverTimeProperty = new();
-    private readonly Property<string> EffectTextProperty = new("");
-    private readonly Property<string> IconPathProperty = new("");
-    private readonly Property<bool> ShowOverTimeProperty = new();
-    private readonly Property<bool> ShowSliderProperty = new();
-    private readonly Property<bool> UsableProperty = new();
-    private readonly Property<bool> BuyableProperty = new();
-    private readonly Property<bool> AdableProperty = new();
-    private readonly Property<int> TotalPriceProperty = new();
-    private readonly Property<string> PriceTextProperty = new("");
 
     public ulong uid;
     public ActionType actionType { get; set; }
@@ -64,18 +51,18 @@ public sealed class ItemSpeedPopupContext : ItemPopupContext
     /// <summary>The action's end in Unix seconds; 0 without an action.</summary>
     public int originEndTime => actionData?.EndTime ?? 0;
 
-    public string SpeedUpText { get => SpeedUpTextProperty.Value; set => SpeedUpTextProperty.Value = value ?? ""; }
-    public string TimeText { get => TimeTextProperty.Value; set => TimeTextProperty.Value = value ?? ""; }
-    public bool IsOverTime { get => IsOverTimeProperty.Value; set => IsOverTimeProperty.Value = value; }
-    public string EffectText { get => EffectTextProperty.Value; set => EffectTextProperty.Value = value ?? ""; }
-    public string IconPath { get => IconPathProperty.Value; set => IconPathProperty.Value = value ?? ""; }
-    public bool ShowOverTime { get => ShowOverTimeProperty.Value; set => ShowOverTimeProperty.Value = value; }
-    public bool ShowSlider { get => ShowSliderProperty.Value; set => ShowSliderProperty.Value = value; }
-    public bool Usable { get => UsableProperty.Value; set => UsableProperty.Value = value; }
-    public bool Buyable { get => BuyableProperty.Value; set => BuyableProperty.Value = value; }
-    public bool Adable { get => AdableProperty.Value; set => AdableProperty.Value = value; }
-    public int TotalPrice { get => TotalPriceProperty.Value; set => TotalPriceProperty.Value = value; }
-    public string PriceText { get => PriceTextProperty.Value; set => PriceTextProperty.Value = value ?? ""; }
+    [Bound] public partial string SpeedUpText { get; set; }
+    [Bound] public partial string TimeText { get; set; }
+    [Bound] public partial bool IsOverTime { get; set; }
+    [Bound] public partial string EffectText { get; set; }
+    [Bound] public partial string IconPath { get; set; }
+    [Bound] public partial bool ShowOverTime { get; set; }
+    [Bound] public partial bool ShowSlider { get; set; }
+    [Bound] public partial bool Usable { get; set; }
+    [Bound] public partial bool Buyable { get; set; }
+    [Bound] public partial bool Adable { get; set; }
+    [Bound] public partial int TotalPrice { get; set; }
+    [Bound] public partial string PriceText { get; set; }
 
     private int Remaining => originEndTime - TimeUtility.Now;
 

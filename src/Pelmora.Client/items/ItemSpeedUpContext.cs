@@ -10,12 +10,8 @@ namespace Pelmora.Items;
 /// The timed action the item use popup speeds up with a time reducer: what it is, its icon and its time left after
 /// the pending reduction. It closes the item popups once the action is over, after asking for its completion.
 /// </summary>
-public sealed class ItemSpeedUpContext : Context
+public sealed partial class ItemSpeedUpContext : Context
 {
-    private readonly Property<string> SpeedUpTextProperty = new("");
-    private readonly Property<string> TimeTextProperty = new("");
-    private readonly Property<string> IconPathProperty = new("");
-
     public ActionType actionType { get; set; }
 
     /// <summary>The live entry of the player's action list, when one was found.</summary>
@@ -49,9 +45,9 @@ public sealed class ItemSpeedUpContext : Context
     /// <summary>The action's end in Unix seconds; 0 without an action.</summary>
     public int originEndTime => actionData?.EndTime ?? 0;
 
-    public string SpeedUpText { get => SpeedUpTextProperty.Value; set => SpeedUpTextProperty.Value = value ?? ""; }
-    public string TimeText { get => TimeTextProperty.Value; set => TimeTextProperty.Value = value ?? ""; }
-    public string IconPath { get => IconPathProperty.Value; set => IconPathProperty.Value = value ?? ""; }
+    [Bound] public partial string SpeedUpText { get; set; }
+    [Bound] public partial string TimeText { get; set; }
+    [Bound] public partial string IconPath { get; set; }
 
     public void ChangeAddValue(int value) => addValue = value;
 

@@ -39,43 +39,9 @@ public sealed partial class ItemUseContext : Context
         Money = 6,
     }
 
-    private readonly Property<int> UiTypeNumProperty = new();
-    private readonly Property<ItemResourceUseContext?> ResourceUseProperty = new();
-    private readonly Property<ItemSpeedUpContext?> SpeedUpProperty = new();
-    private readonly Property<StaffItemUseContext?> StaffProperty = new();
-    private readonly Property<StackableItemContext?> ItemProperty = new();
     private readonly Property<float> UseAmountProperty = new();
     private readonly Property<int> MaxAmountProperty = new();
-    private readonly Property<string> ItemNameFormatProperty = new("");
-    private readonly Property<ButtonType> BtnTypeProperty = new();
     private readonly Property<bool> HasSliderProperty = new();
-    private readonly Property<int> NeedNumProperty = new();
-    private readonly Property<bool> UseLableItemNumBGProperty = new();
-    private readonly Property<bool> ShowGroupRetentionProperty = new();
-    private readonly Property<int> TotalPriceProperty = new();
-    private readonly Property<bool> CanBuyProperty = new();
-    private readonly Property<string> IconPathProperty = new("");
-    private readonly Property<string> PopupTitleProperty = new("");
-    private readonly Property<string> ItemNameProperty = new("");
-    private readonly Property<string> EffectTextProperty = new("");
-    private readonly Property<bool> ShowTermsProperty = new();
-    private readonly Property<bool> ShowItemTimeTextProperty = new();
-    private readonly Property<string> ItemTimeTextProperty = new("");
-    private readonly Property<Color> ItemTimeTextColorProperty = new();
-    private readonly Property<ShopType> ItemShopTypeProperty = new();
-    private readonly Property<bool> IsEventProperty = new();
-    private readonly Property<bool> HaveEventBonusProperty = new();
-    private readonly Property<string> EventBonusTextProperty = new("");
-    private readonly Property<bool> HaveEventDescriptionProperty = new();
-    private readonly Property<string> EventDescriptionProperty = new("");
-    private readonly Property<string> InteriorGradeIconProperty = new("");
-    private readonly Property<string> InteriorThemeIconProperty = new("");
-    private readonly Property<Color> InteriorThemeColorProperty = new();
-    private readonly Property<string> InteriorThemeScoreTextProperty = new("");
-    private readonly Property<string> InteriorSizeTextProperty = new("");
-    private readonly Property<int> RemainAfterUseProperty = new();
-    private readonly Property<bool> AvailableAddSliderProperty = new();
-    private readonly Property<bool> AvailableSubtractSliderProperty = new();
 
     public ItemUsePopup? parent;
     public string? target;
@@ -95,11 +61,11 @@ public sealed partial class ItemUseContext : Context
     {
     }
 
-    public int UiTypeNum { get => UiTypeNumProperty.Value; set => UiTypeNumProperty.Value = value; }
-    public ItemResourceUseContext? ResourceUse { get => ResourceUseProperty.Value; set => ResourceUseProperty.Value = value; }
-    public ItemSpeedUpContext? SpeedUp { get => SpeedUpProperty.Value; set => SpeedUpProperty.Value = value; }
-    public StaffItemUseContext? Staff { get => StaffProperty.Value; set => StaffProperty.Value = value; }
-    public StackableItemContext? Item { get => ItemProperty.Value; set => ItemProperty.Value = value; }
+    [Bound] public partial int UiTypeNum { get; set; }
+    [Bound] public partial ItemResourceUseContext? ResourceUse { get; set; }
+    [Bound] public partial ItemSpeedUpContext? SpeedUp { get; set; }
+    [Bound] public partial StaffItemUseContext? Staff { get; set; }
+    [Bound] public partial StackableItemContext? Item { get; set; }
 
     /// <summary>The chosen amount; setting it recomputes the prices and previews.</summary>
     public float UseAmount
@@ -122,8 +88,8 @@ public sealed partial class ItemUseContext : Context
         }
     }
 
-    public string ItemNameFormat { get => ItemNameFormatProperty.Value; set => ItemNameFormatProperty.Value = value ?? ""; }
-    public ButtonType BtnType { get => BtnTypeProperty.Value; set => BtnTypeProperty.Value = value; }
+    [Bound] public partial string ItemNameFormat { get; set; }
+    [Bound] public partial ButtonType BtnType { get; set; }
 
     /// <summary>Whether the amount slider shows; without it the amount sent is 1.</summary>
     public bool HasSlider
@@ -136,39 +102,39 @@ public sealed partial class ItemUseContext : Context
         }
     }
 
-    public int NeedNum { get => NeedNumProperty.Value; set => NeedNumProperty.Value = value; }
-    public bool UseLableItemNumBG { get => UseLableItemNumBGProperty.Value; set => UseLableItemNumBGProperty.Value = value; }
-    public bool ShowGroupRetention { get => ShowGroupRetentionProperty.Value; set => ShowGroupRetentionProperty.Value = value; }
-    public int TotalPrice { get => TotalPriceProperty.Value; set => TotalPriceProperty.Value = value; }
-    public bool CanBuy { get => CanBuyProperty.Value; set => CanBuyProperty.Value = value; }
-    public string IconPath { get => IconPathProperty.Value; set => IconPathProperty.Value = value ?? ""; }
-    public string PopupTitle { get => PopupTitleProperty.Value; set => PopupTitleProperty.Value = value ?? ""; }
-    public string ItemName { get => ItemNameProperty.Value; set => ItemNameProperty.Value = value ?? ""; }
-    public string EffectText { get => EffectTextProperty.Value; set => EffectTextProperty.Value = value ?? ""; }
-    public bool ShowTerms { get => ShowTermsProperty.Value; set => ShowTermsProperty.Value = value; }
-    public bool ShowItemTimeText { get => ShowItemTimeTextProperty.Value; set => ShowItemTimeTextProperty.Value = value; }
-    public string ItemTimeText { get => ItemTimeTextProperty.Value; set => ItemTimeTextProperty.Value = value ?? ""; }
-    public Color ItemTimeTextColor { get => ItemTimeTextColorProperty.Value; set => ItemTimeTextColorProperty.Value = value; }
-    public ShopType ItemShopType { get => ItemShopTypeProperty.Value; set => ItemShopTypeProperty.Value = value; }
-    public bool IsEvent { get => IsEventProperty.Value; set => IsEventProperty.Value = value; }
-    public bool HaveEventBonus { get => HaveEventBonusProperty.Value; set => HaveEventBonusProperty.Value = value; }
-    public string EventBonusText { get => EventBonusTextProperty.Value; set => EventBonusTextProperty.Value = value ?? ""; }
-    public bool HaveEventDescription { get => HaveEventDescriptionProperty.Value; set => HaveEventDescriptionProperty.Value = value; }
-    public string EventDescription { get => EventDescriptionProperty.Value; set => EventDescriptionProperty.Value = value ?? ""; }
-    public string InteriorGradeIcon { get => InteriorGradeIconProperty.Value; set => InteriorGradeIconProperty.Value = value ?? ""; }
-    public string InteriorThemeIcon { get => InteriorThemeIconProperty.Value; set => InteriorThemeIconProperty.Value = value ?? ""; }
-    public Color InteriorThemeColor { get => InteriorThemeColorProperty.Value; set => InteriorThemeColorProperty.Value = value; }
-    public string InteriorThemeScoreText { get => InteriorThemeScoreTextProperty.Value; set => InteriorThemeScoreTextProperty.Value = value ?? ""; }
-    public string InteriorSizeText { get => InteriorSizeTextProperty.Value; set => InteriorSizeTextProperty.Value = value ?? ""; }
+    [Bound] public partial int NeedNum { get; set; }
+    [Bound] public partial bool UseLableItemNumBG { get; set; }
+    [Bound] public partial bool ShowGroupRetention { get; set; }
+    [Bound] public partial int TotalPrice { get; set; }
+    [Bound] public partial bool CanBuy { get; set; }
+    [Bound] public partial string IconPath { get; set; }
+    [Bound] public partial string PopupTitle { get; set; }
+    [Bound] public partial string ItemName { get; set; }
+    [Bound] public partial string EffectText { get; set; }
+    [Bound] public partial bool ShowTerms { get; set; }
+    [Bound] public partial bool ShowItemTimeText { get; set; }
+    [Bound] public partial string ItemTimeText { get; set; }
+    [Bound] public partial Color ItemTimeTextColor { get; set; }
+    [Bound] public partial ShopType ItemShopType { get; set; }
+    [Bound] public partial bool IsEvent { get; set; }
+    [Bound] public partial bool HaveEventBonus { get; set; }
+    [Bound] public partial string EventBonusText { get; set; }
+    [Bound] public partial bool HaveEventDescription { get; set; }
+    [Bound] public partial string EventDescription { get; set; }
+    [Bound] public partial string InteriorGradeIcon { get; set; }
+    [Bound] public partial string InteriorThemeIcon { get; set; }
+    [Bound] public partial Color InteriorThemeColor { get; set; }
+    [Bound] public partial string InteriorThemeScoreText { get; set; }
+    [Bound] public partial string InteriorSizeText { get; set; }
 
     /// <summary>How many of the held item are left after the chosen amount.</summary>
-    public int RemainAfterUse { get => RemainAfterUseProperty.Value; set => RemainAfterUseProperty.Value = value; }
+    [Bound] public partial int RemainAfterUse { get; set; }
 
     /// <summary>The plus step can raise the amount (below the bound).</summary>
-    public bool AvailableAddSlider { get => AvailableAddSliderProperty.Value; set => AvailableAddSliderProperty.Value = value; }
+    [Bound] public partial bool AvailableAddSlider { get; set; }
 
     /// <summary>The minus step can lower the amount (above 1).</summary>
-    public bool AvailableSubtractSlider { get => AvailableSubtractSliderProperty.Value; set => AvailableSubtractSliderProperty.Value = value; }
+    [Bound] public partial bool AvailableSubtractSlider { get; set; }
 
     private void SetSteps()
     {

@@ -56,13 +56,8 @@ public sealed class RandomBoxRewardPopupUI : SingletonBehaviour<RandomBoxRewardP
 }
 
 /// <summary>The view model of <see cref="RandomBoxRewardPopupUI"/>.</summary>
-public sealed class RandomBoxRewardPopupUIContext : PopupContextBase
+public sealed partial class RandomBoxRewardPopupUIContext : PopupContextBase
 {
-    private readonly Property<string> ItemNameProperty = new("");
-    private readonly Property<string> ItemUseTextProperty = new("");
-    private readonly Property<string> ItemIconProperty = new("");
-    private readonly Property<Collection<RewardItemContext>> RewardsProperty = new(new());
-
     public RandomBoxRewardPopupUI? parent;
 
     /// <summary>The box's item row, or none.</summary>
@@ -81,10 +76,10 @@ public sealed class RandomBoxRewardPopupUIContext : PopupContextBase
         Rewards = cells;
     }
 
-    public string ItemName { get => ItemNameProperty.Value; set => ItemNameProperty.Value = value ?? ""; }
-    public string ItemUseText { get => ItemUseTextProperty.Value; set => ItemUseTextProperty.Value = value ?? ""; }
-    public string ItemIcon { get => ItemIconProperty.Value; set => ItemIconProperty.Value = value ?? ""; }
-    public Collection<RewardItemContext> Rewards { get => RewardsProperty.Value; set => RewardsProperty.Value = value ?? new(); }
+    [Bound] public partial string ItemName { get; set; }
+    [Bound] public partial string ItemUseText { get; set; }
+    [Bound] public partial string ItemIcon { get; set; }
+    [Bound(New = true)] public partial Collection<RewardItemContext> Rewards { get; set; }
 
     public void OnCloseClicked() => UIManager.CloseUIPrefab<RandomBoxRewardPopupUI>(false);
 }

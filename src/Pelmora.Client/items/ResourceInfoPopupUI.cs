@@ -64,15 +64,8 @@ public sealed class ResourceInfoPopupUI : SingletonBehaviour<ResourceInfoPopupUI
 }
 
 /// <summary>The view model of <see cref="ResourceInfoPopupUI"/>: the item's first where-to-get row told and its go-there action.</summary>
-public sealed class ResourceInfoPopupContext : Context
+public sealed partial class ResourceInfoPopupContext : Context
 {
-    private readonly Property<string> ItemIconProperty = new("");
-    private readonly Property<string> GetableInfoIconProperty = new("");
-    private readonly Property<string> TitleTextProperty = new("");
-    private readonly Property<string> DescriptionTextProperty = new("");
-    private readonly Property<bool> ShowContestProperty = new();
-    private readonly Property<bool> HasActionProperty = new();
-
     /// <summary>Goes where the item is found; none when there is nowhere to go.</summary>
     public Action? action;
 
@@ -92,14 +85,14 @@ public sealed class ResourceInfoPopupContext : Context
         HasAction = action is not null;
     }
 
-    public string ItemIcon { get => ItemIconProperty.Value; set => ItemIconProperty.Value = value ?? ""; }
-    public string GetableInfoIcon { get => GetableInfoIconProperty.Value; set => GetableInfoIconProperty.Value = value ?? ""; }
-    public string TitleText { get => TitleTextProperty.Value; set => TitleTextProperty.Value = value ?? ""; }
-    public string DescriptionText { get => DescriptionTextProperty.Value; set => DescriptionTextProperty.Value = value ?? ""; }
-    public bool ShowContest { get => ShowContestProperty.Value; set => ShowContestProperty.Value = value; }
+    [Bound] public partial string ItemIcon { get; set; }
+    [Bound] public partial string GetableInfoIcon { get; set; }
+    [Bound] public partial string TitleText { get; set; }
+    [Bound] public partial string DescriptionText { get; set; }
+    [Bound] public partial bool ShowContest { get; set; }
 
     /// <summary>The go-there button answers (an item with somewhere to go).</summary>
-    public bool HasAction { get => HasActionProperty.Value; set => HasActionProperty.Value = value; }
+    [Bound] public partial bool HasAction { get; set; }
 
     /// <summary>Goes there; the popup stays.</summary>
     public void OnClickGotoButton() => action?.Invoke();

@@ -9,19 +9,9 @@ namespace Pelmora.Items;
 /// grade badge ("Rank" and the grade); for an item of the item table its truck-item kind and grade, the duration of a
 /// time item and, for items with a detail popup, the detail button. Filled once by its constructor.
 /// </summary>
-public sealed class RewardItemContext : Context
+public sealed partial class RewardItemContext : Context
 {
-    private readonly Property<long> CountProperty = new();
-    private readonly Property<string> IconInfoProperty = new("");
-    private readonly Property<string> RewardTextProperty = new("");
-    private readonly Property<int> TruckItemTypeProperty = new();
-    private readonly Property<int> TruckItemGradeProperty = new();
-    private readonly Property<bool> ShowItemTimeTextProperty = new();
-    private readonly Property<string> ItemTimeTextProperty = new("");
-    private readonly Property<Color> ItemTimeTextColorProperty = new();
     private readonly Property<string> InteriorGradeIconProperty = new("");
-    private readonly Property<bool> ShowInteriorGradeIconProperty = new();
-    private readonly Property<bool> ShowItemDetailInfoProperty = new();
 
     /// <summary>The item-table row of the reward, or none.</summary>
     public ItemDataDescriptor? itemDesc;
@@ -86,16 +76,16 @@ public sealed class RewardItemContext : Context
         ShowItemDetailInfo = EnumUtil.IsDetailinfoType(row.Type, row.Id);
     }
 
-    public long Count { get => CountProperty.Value; set => CountProperty.Value = value; }
-    public string IconInfo { get => IconInfoProperty.Value; set => IconInfoProperty.Value = value ?? ""; }
-    public string RewardText { get => RewardTextProperty.Value; set => RewardTextProperty.Value = value ?? ""; }
+    [Bound] public partial long Count { get; set; }
+    [Bound] public partial string IconInfo { get; set; }
+    [Bound] public partial string RewardText { get; set; }
 
     /// <summary>0 no truck item, 1 a truck part, 2 a truck prop.</summary>
-    public int TruckItemType { get => TruckItemTypeProperty.Value; set => TruckItemTypeProperty.Value = value; }
-    public int TruckItemGrade { get => TruckItemGradeProperty.Value; set => TruckItemGradeProperty.Value = value; }
-    public bool ShowItemTimeText { get => ShowItemTimeTextProperty.Value; set => ShowItemTimeTextProperty.Value = value; }
-    public string ItemTimeText { get => ItemTimeTextProperty.Value; set => ItemTimeTextProperty.Value = value ?? ""; }
-    public Color ItemTimeTextColor { get => ItemTimeTextColorProperty.Value; set => ItemTimeTextColorProperty.Value = value; }
+    [Bound] public partial int TruckItemType { get; set; }
+    [Bound] public partial int TruckItemGrade { get; set; }
+    [Bound] public partial bool ShowItemTimeText { get; set; }
+    [Bound] public partial string ItemTimeText { get; set; }
+    [Bound] public partial Color ItemTimeTextColor { get; set; }
 
     /// <summary>The grade badge's sprite name; a different value also shows or hides the badge.</summary>
     public string InteriorGradeIcon
@@ -110,8 +100,8 @@ public sealed class RewardItemContext : Context
         }
     }
 
-    public bool ShowInteriorGradeIcon { get => ShowInteriorGradeIconProperty.Value; set => ShowInteriorGradeIconProperty.Value = value; }
-    public bool ShowItemDetailInfo { get => ShowItemDetailInfoProperty.Value; set => ShowItemDetailInfoProperty.Value = value; }
+    [Bound] public partial bool ShowInteriorGradeIcon { get; set; }
+    [Bound] public partial bool ShowItemDetailInfo { get; set; }
 
     /// <summary>The truck part or truck prop mark is shown.</summary>
     public bool IsTruckItem => TruckItemType != 0;

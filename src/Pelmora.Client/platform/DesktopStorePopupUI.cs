@@ -88,10 +88,9 @@ public sealed class DesktopStorePopupUI : SingletonBehaviour<DesktopStorePopupUI
 }
 
 /// <summary>The view model of <see cref="DesktopStorePopupUI"/>: the question and the three answers.</summary>
-public sealed class DesktopStorePopupContext : Context
+public sealed partial class DesktopStorePopupContext : Context
 {
     private readonly DesktopStorePopupUI? screen;
-    private readonly Property<string> QuestionProperty = new("");
 
     public DesktopStorePopupContext(DesktopStorePopupUI? screen, string productId, string price)
     {
@@ -100,7 +99,7 @@ public sealed class DesktopStorePopupContext : Context
         Question = UIText.Format(format.Length > 0 ? format : "{0} {1}", Pelmora.Shop.IAPManager.ProductTitle(productId), price);
     }
 
-    public string Question { get => QuestionProperty.Value; set => QuestionProperty.Value = value ?? ""; }
+    [Bound] public partial string Question { get; set; }
 
     public void OnBuyClicked() => screen?.Reply(DesktopPurchaseStore.Answer.Buy);
 

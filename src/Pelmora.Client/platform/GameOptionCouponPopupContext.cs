@@ -9,16 +9,14 @@ namespace Pelmora.Platform;
 /// The coupon popup of the options screen: the number is sent as typed; a used coupon shows "couponUseComplete",
 /// whose button closes the popup, and a refused one its line under the input (the popup stays open).
 /// </summary>
-public sealed class GameOptionCouponPopupContext : Context
+public sealed partial class GameOptionCouponPopupContext : Context
 {
-    private readonly Property<string> CouponNumberProperty = new("");
-    private readonly Property<string?> CouponNumberStateTextProperty = new(null);
     private readonly GameOptionHUDContext? parentContext;
 
     public GameOptionCouponPopupContext(GameOptionHUDContext? parent) => parentContext = parent;
 
-    public string CouponNumber { get => CouponNumberProperty.Value; set => CouponNumberProperty.Value = value ?? ""; }
-    public string? CouponNumberStateText { get => CouponNumberStateTextProperty.Value; set => CouponNumberStateTextProperty.Value = value; }
+    [Bound] public partial string CouponNumber { get; set; }
+    [Bound(null)] public partial string? CouponNumberStateText { get; set; }
 
     /// <summary>The line each coupon refusal shows under the input.</summary>
     public static string? StateTextKey(int code) => code switch

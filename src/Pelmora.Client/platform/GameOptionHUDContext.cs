@@ -6,25 +6,11 @@ using Pelmora.UI;
 namespace Pelmora.Platform;
 
 /// <summary>The options screen's tabs: 0 main menu, 1 sound, 2 account, 3 push alarms, 4 service. Each menu is rebuilt on entering its tab.</summary>
-public sealed class GameOptionHUDContext : Context
+public sealed partial class GameOptionHUDContext : Context
 {
     public const int MainTab = 0, SoundTab = 1, AccountTab = 2, PushAlarmTab = 3, ServiceTab = 4;
 
     private readonly Property<int> CurrentTabProperty = new(-1);
-    private readonly Property<bool> EnableUseCouponProperty = new(false);
-    private readonly Property<string> TitleTextProperty = new("");
-    private readonly Property<string> VersionTextProperty = new("");
-    private readonly Property<bool> ShowSettingNotiProperty = new(false);
-    private readonly Property<GameOptionSoundMenuContext?> SoundMenuProperty = new(null);
-    private readonly Property<GameOptionUserAccountMenuContext?> UserAccountMenuProperty = new(null);
-    private readonly Property<GameOptionServiceMenuContext?> ServiceMenuProperty = new(null);
-    private readonly Property<GameOptionPushAlarmMenuContext?> PushAlarmMenuProperty = new(null);
-    private readonly Property<bool> ActiveCouponPopupProperty = new(false);
-    private readonly Property<bool> ShowPushAlarmProperty = new(false);
-    private readonly Property<bool> ShowMainProperty = new(false);
-    private readonly Property<bool> ShowSoundProperty = new(false);
-    private readonly Property<bool> ShowAccountProperty = new(false);
-    private readonly Property<bool> ShowServiceProperty = new(false);
 
     public GameOptionHUDContext()
     {
@@ -68,29 +54,29 @@ public sealed class GameOptionHUDContext : Context
         }
     }
 
-    public bool EnableUseCoupon { get => EnableUseCouponProperty.Value; set => EnableUseCouponProperty.Value = value; }
-    public string TitleText { get => TitleTextProperty.Value; set => TitleTextProperty.Value = value ?? ""; }
-    public string VersionText { get => VersionTextProperty.Value; set => VersionTextProperty.Value = value ?? ""; }
+    [Bound(false)] public partial bool EnableUseCoupon { get; set; }
+    [Bound] public partial string TitleText { get; set; }
+    [Bound] public partial string VersionText { get; set; }
 
     /// <summary>The account was never linked to a sign-in service.</summary>
-    public bool ShowSettingNoti { get => ShowSettingNotiProperty.Value; set => ShowSettingNotiProperty.Value = value; }
+    [Bound(false)] public partial bool ShowSettingNoti { get; set; }
 
-    public GameOptionSoundMenuContext? SoundMenu { get => SoundMenuProperty.Value; private set => SoundMenuProperty.Value = value; }
-    public GameOptionUserAccountMenuContext? UserAccountMenu { get => UserAccountMenuProperty.Value; private set => UserAccountMenuProperty.Value = value; }
-    public GameOptionServiceMenuContext? ServiceMenu { get => ServiceMenuProperty.Value; private set => ServiceMenuProperty.Value = value; }
+    [Bound(null)] public partial GameOptionSoundMenuContext? SoundMenu { get; private set; }
+    [Bound(null)] public partial GameOptionUserAccountMenuContext? UserAccountMenu { get; private set; }
+    [Bound(null)] public partial GameOptionServiceMenuContext? ServiceMenu { get; private set; }
 
-    public GameOptionPushAlarmMenuContext? PushAlarmMenu { get => PushAlarmMenuProperty.Value; private set => PushAlarmMenuProperty.Value = value; }
+    [Bound(null)] public partial GameOptionPushAlarmMenuContext? PushAlarmMenu { get; private set; }
 
     /// <summary>The coupon popup's context, made once with the screen's.</summary>
     public GameOptionCouponPopupContext CouponPopup { get; }
 
-    public bool ActiveCouponPopup { get => ActiveCouponPopupProperty.Value; set => ActiveCouponPopupProperty.Value = value; }
-    public bool ShowPushAlarm { get => ShowPushAlarmProperty.Value; private set => ShowPushAlarmProperty.Value = value; }
+    [Bound(false)] public partial bool ActiveCouponPopup { get; set; }
+    [Bound(false)] public partial bool ShowPushAlarm { get; private set; }
 
-    public bool ShowMain { get => ShowMainProperty.Value; private set => ShowMainProperty.Value = value; }
-    public bool ShowSound { get => ShowSoundProperty.Value; private set => ShowSoundProperty.Value = value; }
-    public bool ShowAccount { get => ShowAccountProperty.Value; private set => ShowAccountProperty.Value = value; }
-    public bool ShowService { get => ShowServiceProperty.Value; private set => ShowServiceProperty.Value = value; }
+    [Bound(false)] public partial bool ShowMain { get; private set; }
+    [Bound(false)] public partial bool ShowSound { get; private set; }
+    [Bound(false)] public partial bool ShowAccount { get; private set; }
+    [Bound(false)] public partial bool ShowService { get; private set; }
 
     public void CheckNoti() =>
         ShowSettingNoti = GameManager.user?.userBlobData?.OneShotFlagState is { } flags && (flags & OneShotFlag.CHANNELING) == 0;

@@ -12,15 +12,11 @@ namespace Pelmora.Platform;
 /// the night, marketing and night-marketing consents (sent to the server). Each toggle couples as its rule says and
 /// opens its notice with the current date and time of the game's time zone.
 /// </summary>
-public sealed class GameOptionPushAlarmMenuContext : Context
+public sealed partial class GameOptionPushAlarmMenuContext : Context
 {
     public const string NoticeTimeFormat = "yyyy/MM/dd HH:mm";
 
-    private readonly Property<bool> MarketingAlarmActiveProperty = new();
     private readonly Property<bool> GameAlarmActiveProperty = new();
-    private readonly Property<bool> NightAlarmActiveProperty = new();
-    private readonly Property<bool> NightMarketingAlarmActiveProperty = new();
-    private readonly Property<bool> DetailSettingPopupActiveProperty = new();
     private readonly Dictionary<PushSettingType, Property<bool>> kinds = new();
 
     public GameOptionPushAlarmMenuContext()
@@ -36,7 +32,7 @@ public sealed class GameOptionPushAlarmMenuContext : Context
         DetailSettingPopupActive = false;
     }
 
-    public bool MarketingAlarmActive { get => MarketingAlarmActiveProperty.Value; set => MarketingAlarmActiveProperty.Value = value; }
+    [Bound] public partial bool MarketingAlarmActive { get; set; }
 
     /// <summary>The game alarm: a change goes to the player's device setting at once.</summary>
     public bool GameAlarmActive
@@ -49,9 +45,9 @@ public sealed class GameOptionPushAlarmMenuContext : Context
         }
     }
 
-    public bool NightAlarmActive { get => NightAlarmActiveProperty.Value; set => NightAlarmActiveProperty.Value = value; }
-    public bool NightMarketingAlarmActive { get => NightMarketingAlarmActiveProperty.Value; set => NightMarketingAlarmActiveProperty.Value = value; }
-    public bool DetailSettingPopupActive { get => DetailSettingPopupActiveProperty.Value; set => DetailSettingPopupActiveProperty.Value = value; }
+    [Bound] public partial bool NightAlarmActive { get; set; }
+    [Bound] public partial bool NightMarketingAlarmActive { get; set; }
+    [Bound] public partial bool DetailSettingPopupActive { get; set; }
 
     public bool BattleAlarmActive { get => Kind(PushSettingType.Battle); set => SetKind(PushSettingType.Battle, value); }
     public bool SurveyAlarmActive { get => Kind(PushSettingType.Survey); set => SetKind(PushSettingType.Survey, value); }

@@ -9,7 +9,7 @@ namespace Pelmora.Platform;
 /// The sound tab: volumes and switches read from the sound manager, each change passed on at once; and the frame
 /// rate (the "frame_limit" preference the window host paces play frames with), applied at once; and the voice pack.
 /// </summary>
-public sealed class GameOptionSoundMenuContext : Context
+public sealed partial class GameOptionSoundMenuContext : Context
 {
     public const int HighFrameLimit = 60;
 
@@ -20,11 +20,6 @@ public sealed class GameOptionSoundMenuContext : Context
     private readonly Property<bool> EffectActiveProperty;
     private readonly Property<bool> VoiceActiveProperty;
     private readonly Property<bool> HighFrameRateProperty;
-    private readonly Property<int> AssetBundleStateProperty = new();
-    private readonly Property<bool> IsDownloadingProperty = new(false);
-    private readonly Property<string> DownloadingTextProperty = new("");
-    private readonly Property<string> CompleteTextProperty = new("");
-    private readonly Property<float> DownloadingProgressProperty = new();
     private long total;
 
     public GameOptionSoundMenuContext()
@@ -50,14 +45,14 @@ public sealed class GameOptionSoundMenuContext : Context
     /// <summary>Voice pack: 0 a download is needed and none is on the device, 1 an older one is, 2 downloading, 3 current.</summary>
     public const int VoiceMissing = 0, VoiceOld = 1, VoiceDownloading = 2, VoiceCurrent = 3;
 
-    public int AssetBundleState { get => AssetBundleStateProperty.Value; set => AssetBundleStateProperty.Value = value; }
+    [Bound] public partial int AssetBundleState { get; set; }
 
     /// <summary>Nothing sets it; it stays false.</summary>
-    public bool IsDownloading { get => IsDownloadingProperty.Value; set => IsDownloadingProperty.Value = value; }
+    [Bound(false)] public partial bool IsDownloading { get; set; }
 
-    public string DownloadingText { get => DownloadingTextProperty.Value; set => DownloadingTextProperty.Value = value ?? ""; }
-    public string CompleteText { get => CompleteTextProperty.Value; set => CompleteTextProperty.Value = value ?? ""; }
-    public float DownloadingProgress { get => DownloadingProgressProperty.Value; set => DownloadingProgressProperty.Value = value; }
+    [Bound] public partial string DownloadingText { get; set; }
+    [Bound] public partial string CompleteText { get; set; }
+    [Bound] public partial float DownloadingProgress { get; set; }
 
     private const FilePath.AssetType Voice = FilePath.AssetType.Voice;
 

@@ -9,19 +9,8 @@ using Pelmora.UI;
 namespace Pelmora.Platform;
 
 /// <summary>The account tab: the player id, the linked sign-in service, linking, logging out and withdrawing.</summary>
-public sealed class GameOptionUserAccountMenuContext : Context
+public sealed partial class GameOptionUserAccountMenuContext : Context
 {
-    private readonly Property<string> UserUIDProperty = new("");
-    private readonly Property<int> AccountLinkedCTypeProperty = new(0);
-    private readonly Property<string> AccountLinkedCIDProperty = new("");
-    private readonly Property<string> LinkedTextProperty = new("");
-    private readonly Property<bool> ActiveWithdrawAccountPopupProperty = new(false);
-    private readonly Property<bool> EnableWithdrawAgreeProperty = new(false);
-    private readonly Property<bool> GamePlatformAuthenticatedProperty = new(false);
-    private readonly Property<bool> ShowCopyLabelProperty = new(false);
-    private readonly Property<string> WithdrawAgreeTextProperty = new("");
-    private readonly Property<string> AgreeTextProperty = new("");
-
     public GameOptionUserAccountMenuContext()
     {
         UserUID = QuenloUtility.PIDToString(GameManager.user?.Id ?? 0);
@@ -29,24 +18,24 @@ public sealed class GameOptionUserAccountMenuContext : Context
         SetLinked(GameManager.loginCType, GameManager.loginCId);
     }
 
-    public string UserUID { get => UserUIDProperty.Value; set => UserUIDProperty.Value = value ?? ""; }
+    [Bound] public partial string UserUID { get; set; }
     public int OSType => 1;
-    public int AccountLinkedCType { get => AccountLinkedCTypeProperty.Value; set => AccountLinkedCTypeProperty.Value = value; }
-    public string AccountLinkedCID { get => AccountLinkedCIDProperty.Value; set => AccountLinkedCIDProperty.Value = value ?? ""; }
+    [Bound(0)] public partial int AccountLinkedCType { get; set; }
+    [Bound] public partial string AccountLinkedCID { get; set; }
 
     /// <summary>The linked service and its account, or the guest line.</summary>
-    public string LinkedText { get => LinkedTextProperty.Value; private set => LinkedTextProperty.Value = value ?? ""; }
+    [Bound] public partial string LinkedText { get; private set; }
 
-    public bool ActiveWithdrawAccountPopup { get => ActiveWithdrawAccountPopupProperty.Value; set => ActiveWithdrawAccountPopupProperty.Value = value; }
-    public bool EnableWithdrawAgree { get => EnableWithdrawAgreeProperty.Value; private set => EnableWithdrawAgreeProperty.Value = value; }
-    public bool GamePlatformAuthenticated { get => GamePlatformAuthenticatedProperty.Value; set => GamePlatformAuthenticatedProperty.Value = value; }
-    public bool ShowCopyLabel { get => ShowCopyLabelProperty.Value; set => ShowCopyLabelProperty.Value = value; }
+    [Bound(false)] public partial bool ActiveWithdrawAccountPopup { get; set; }
+    [Bound(false)] public partial bool EnableWithdrawAgree { get; private set; }
+    [Bound(false)] public partial bool GamePlatformAuthenticated { get; set; }
+    [Bound(false)] public partial bool ShowCopyLabel { get; set; }
 
     /// <summary>What the player typed into the withdrawal confirmation field.</summary>
-    public string WithdrawAgreeText { get => WithdrawAgreeTextProperty.Value; set => WithdrawAgreeTextProperty.Value = value ?? ""; }
+    [Bound] public partial string WithdrawAgreeText { get; set; }
 
     /// <summary>The confirmation text the withdrawal popup shows, which the player types to withdraw.</summary>
-    public string AgreeText { get => AgreeTextProperty.Value; private set => AgreeTextProperty.Value = value ?? ""; }
+    [Bound] public partial string AgreeText { get; private set; }
 
     public override void Update() => EnableWithdrawAgree = string.Equals(WithdrawAgreeText, UIText.Get("POPUP_WITHDRAW_ACCOUNT_AGREE_TEXT"), StringComparison.Ordinal);
 

@@ -12,27 +12,17 @@ namespace Pelmora.Quests;
 /// target (or "MAX" once every step is claimed), the first reward's icon and whether it can be claimed now, with the
 /// run of steps claimable from it.
 /// </summary>
-public sealed class AchievementItemContext : Context
+public sealed partial class AchievementItemContext : Context
 {
     public const string MaxText = "MAX";
     public const string DetailPopupName = "AchievementDetailPopupUI";
     public const string StepKey = "ACHIEVEMENT_STEP";
 
     private readonly Property<int> StepProperty = new();
-    private readonly Property<string> NameProperty = new("");
-    private readonly Property<string> DescriptionProperty = new("");
-    private readonly Property<long> ProgressProperty = new();
-    private readonly Property<float> ProgressRateProperty = new();
-    private readonly Property<string> ProgressTextProperty = new("");
     private readonly Property<bool> IsCompleteProperty = new();
     private readonly Property<bool> IsFinishProperty = new();
     private readonly Property<string> RewardIconProperty = new("");
-    private readonly Property<bool> ShowItemTimeTextProperty = new();
-    private readonly Property<string> ItemTimeTextProperty = new("");
     private readonly Property<Color> ItemTimeTextColorProperty = new(Color.White);
-    private readonly Property<string> StepTextProperty = new("");
-    private readonly Property<bool> IsInProgressProperty = new();
-    private readonly Property<bool> ShowPointIconProperty = new(true);
 
     /// <summary>A row made from its parts (the detail popup's tests and callers that already know the step).</summary>
     public AchievementItemContext(AchievementGroupDataDescriptor desc, AchievementDataDescriptor achieveDesc, string? description, bool isComplete)
@@ -70,15 +60,15 @@ public sealed class AchievementItemContext : Context
     }
 
     /// <summary>"Step n" in the shown language.</summary>
-    public string StepText { get => StepTextProperty.Value; set => StepTextProperty.Value = value ?? ""; }
+    [Bound] public partial string StepText { get; set; }
 
     /// <summary>Neither claimable nor finished: the row offers its detail.</summary>
-    public bool IsInProgress { get => IsInProgressProperty.Value; set => IsInProgressProperty.Value = value; }
-    public string Name { get => NameProperty.Value; set => NameProperty.Value = value ?? ""; }
-    public string Description { get => DescriptionProperty.Value; set => DescriptionProperty.Value = value ?? ""; }
-    public long Progress { get => ProgressProperty.Value; set => ProgressProperty.Value = value; }
-    public float ProgressRate { get => ProgressRateProperty.Value; set => ProgressRateProperty.Value = value; }
-    public string ProgressText { get => ProgressTextProperty.Value; set => ProgressTextProperty.Value = value ?? ""; }
+    [Bound] public partial bool IsInProgress { get; set; }
+    [Bound] public partial string Name { get; set; }
+    [Bound] public partial string Description { get; set; }
+    [Bound] public partial long Progress { get; set; }
+    [Bound] public partial float ProgressRate { get; set; }
+    [Bound] public partial string ProgressText { get; set; }
     public bool IsComplete
     {
         get => IsCompleteProperty.Value;
@@ -109,11 +99,11 @@ public sealed class AchievementItemContext : Context
     }
 
     /// <summary>A step without reward rows shows the brand power it gives in the reward's place.</summary>
-    public bool ShowPointIcon { get => ShowPointIconProperty.Value; set => ShowPointIconProperty.Value = value; }
+    [Bound(true)] public partial bool ShowPointIcon { get; set; }
 
     public string PointIcon => "brandPower";
-    public bool ShowItemTimeText { get => ShowItemTimeTextProperty.Value; set => ShowItemTimeTextProperty.Value = value; }
-    public string ItemTimeText { get => ItemTimeTextProperty.Value; set => ItemTimeTextProperty.Value = value ?? ""; }
+    [Bound] public partial bool ShowItemTimeText { get; set; }
+    [Bound] public partial string ItemTimeText { get; set; }
     public Color ItemTimeTextColor { get => ItemTimeTextColorProperty.Value; set => ItemTimeTextColorProperty.Value = value; }
 
     /// <summary>Steps of the group already claimed: all of them once finished, else those before the current one.</summary>

@@ -11,7 +11,7 @@ namespace Pelmora.Quests;
 /// The achievement screen: four category tabs (research with six sub-tabs), the rows of the selected tab sorted
 /// claimable first, the claimed and total counts of every category and tab, the tab marks, and claim-all.
 /// </summary>
-public sealed class AchievementUIContext : Context
+public sealed partial class AchievementUIContext : Context
 {
     private static readonly AchievementSubCategory[] ResearchTabs =
     [
@@ -19,24 +19,8 @@ public sealed class AchievementUIContext : Context
         AchievementSubCategory.FoodTruck, AchievementSubCategory.Drink, AchievementSubCategory.Dessert,
     ];
 
-    private readonly Property<int> SelectedUICategoryIndexProperty = new();
     private readonly Property<AchievementCategoryGroup> SelectedCategoryProperty = new();
     private readonly Property<AchievementSubCategory> SelectedSubCategoryProperty = new();
-    private readonly Property<bool> IsResearchTagProperty = new();
-    private readonly Property<bool> IsStoreTagProperty = new();
-    private readonly Property<bool> IsMainStoreTagProperty = new();
-    private readonly Property<bool> IsAchieveInfoTagProperty = new();
-    private readonly Property<int> ResearchClearCountProperty = new();
-    private readonly Property<int> ResearchTotalCountProperty = new();
-    private readonly Property<int> StoreClearCountProperty = new();
-    private readonly Property<int> StoreTotalCountProperty = new();
-    private readonly Property<int> MainStoreClearCountProperty = new();
-    private readonly Property<int> MainStoreTotalCountProperty = new();
-    private readonly Property<int> ClearAchievementCountProperty = new();
-    private readonly Property<int> TotalAchievementCountProperty = new();
-    private readonly Property<int> CompleteAchieveCountProperty = new();
-    private readonly Property<Collection<AchievementItemContext>> AchievementItemsProperty = new(new());
-    private readonly Property<bool> ShowTrainingLableProperty = new();
     private readonly Property<bool> IsThemeResearchTagProperty = new();
     private readonly Property<int> ThemeResearchClearCountProperty = new();
     private readonly Property<int> ThemeResearchTotalCountProperty = new();
@@ -55,20 +39,6 @@ public sealed class AchievementUIContext : Context
     private readonly Property<bool> IsDessertResearchTagProperty = new();
     private readonly Property<int> DessertResearchClearCountProperty = new();
     private readonly Property<int> DessertResearchTotalCountProperty = new();
-    private readonly Property<bool> IsResearchTabProperty = new();
-    private readonly Property<bool> IsStoreTabProperty = new();
-    private readonly Property<bool> IsMainStoreTabProperty = new();
-    private readonly Property<bool> IsAchieveInfoTabProperty = new();
-    private readonly Property<bool> IsListTabProperty = new();
-    private readonly Property<bool> IsPlainListTabProperty = new();
-    private readonly Property<bool> IsThemeResearchTabProperty = new();
-    private readonly Property<bool> IsADResearchTabProperty = new();
-    private readonly Property<bool> IsMarketResearchTabProperty = new();
-    private readonly Property<bool> IsTruckResearchTabProperty = new();
-    private readonly Property<bool> IsDrinkResearchTabProperty = new();
-    private readonly Property<bool> IsDessertResearchTabProperty = new();
-    private readonly Property<bool> CanGetAllRewardProperty = new();
-    private readonly Property<bool> IsListEmptyProperty = new();
     private readonly Dictionary<AchievementSubCategory, (Property<bool> Tag, Property<int> Clear, Property<int> Total)> research;
 
     public ScrollRect? scrollRect;
@@ -96,7 +66,7 @@ public sealed class AchievementUIContext : Context
         SelectedCategory = AchievementCategoryGroup.AchieveInfo;
     }
 
-    public int SelectedUICategoryIndex { get => SelectedUICategoryIndexProperty.Value; set => SelectedUICategoryIndexProperty.Value = value; }
+    [Bound] public partial int SelectedUICategoryIndex { get; set; }
 
     public AchievementCategoryGroup SelectedCategory
     {
@@ -131,25 +101,25 @@ public sealed class AchievementUIContext : Context
         }
     }
 
-    public bool IsResearchTab { get => IsResearchTabProperty.Value; private set => IsResearchTabProperty.Value = value; }
-    public bool IsStoreTab { get => IsStoreTabProperty.Value; private set => IsStoreTabProperty.Value = value; }
-    public bool IsMainStoreTab { get => IsMainStoreTabProperty.Value; private set => IsMainStoreTabProperty.Value = value; }
-    public bool IsAchieveInfoTab { get => IsAchieveInfoTabProperty.Value; private set => IsAchieveInfoTabProperty.Value = value; }
-    public bool IsListTab { get => IsListTabProperty.Value; private set => IsListTabProperty.Value = value; }
+    [Bound] public partial bool IsResearchTab { get; private set; }
+    [Bound] public partial bool IsStoreTab { get; private set; }
+    [Bound] public partial bool IsMainStoreTab { get; private set; }
+    [Bound] public partial bool IsAchieveInfoTab { get; private set; }
+    [Bound] public partial bool IsListTab { get; private set; }
 
     /// <summary>The store and main-store tabs, which share one list (the research tab has its own).</summary>
-    public bool IsPlainListTab { get => IsPlainListTabProperty.Value; private set => IsPlainListTabProperty.Value = value; }
-    public bool IsThemeResearchTab { get => IsThemeResearchTabProperty.Value; private set => IsThemeResearchTabProperty.Value = value; }
-    public bool IsADResearchTab { get => IsADResearchTabProperty.Value; private set => IsADResearchTabProperty.Value = value; }
-    public bool IsMarketResearchTab { get => IsMarketResearchTabProperty.Value; private set => IsMarketResearchTabProperty.Value = value; }
-    public bool IsTruckResearchTab { get => IsTruckResearchTabProperty.Value; private set => IsTruckResearchTabProperty.Value = value; }
-    public bool IsDrinkResearchTab { get => IsDrinkResearchTabProperty.Value; private set => IsDrinkResearchTabProperty.Value = value; }
-    public bool IsDessertResearchTab { get => IsDessertResearchTabProperty.Value; private set => IsDessertResearchTabProperty.Value = value; }
+    [Bound] public partial bool IsPlainListTab { get; private set; }
+    [Bound] public partial bool IsThemeResearchTab { get; private set; }
+    [Bound] public partial bool IsADResearchTab { get; private set; }
+    [Bound] public partial bool IsMarketResearchTab { get; private set; }
+    [Bound] public partial bool IsTruckResearchTab { get; private set; }
+    [Bound] public partial bool IsDrinkResearchTab { get; private set; }
+    [Bound] public partial bool IsDessertResearchTab { get; private set; }
 
-    public bool IsResearchTag { get => IsResearchTagProperty.Value; set => IsResearchTagProperty.Value = value; }
-    public bool IsStoreTag { get => IsStoreTagProperty.Value; set => IsStoreTagProperty.Value = value; }
-    public bool IsMainStoreTag { get => IsMainStoreTagProperty.Value; set => IsMainStoreTagProperty.Value = value; }
-    public bool IsAchieveInfoTag { get => IsAchieveInfoTagProperty.Value; set => IsAchieveInfoTagProperty.Value = value; }
+    [Bound] public partial bool IsResearchTag { get; set; }
+    [Bound] public partial bool IsStoreTag { get; set; }
+    [Bound] public partial bool IsMainStoreTag { get; set; }
+    [Bound] public partial bool IsAchieveInfoTag { get; set; }
     public bool IsThemeResearchTag { get => Tag(AchievementSubCategory.Theme); set => SetTag(AchievementSubCategory.Theme, value); }
     public bool IsADResearchTag { get => Tag(AchievementSubCategory.Advertisement); set => SetTag(AchievementSubCategory.Advertisement, value); }
     public bool IsMarketResearchTag { get => Tag(AchievementSubCategory.ShoppingMall); set => SetTag(AchievementSubCategory.ShoppingMall, value); }
@@ -157,12 +127,12 @@ public sealed class AchievementUIContext : Context
     public bool IsDrinkResearchTag { get => Tag(AchievementSubCategory.Drink); set => SetTag(AchievementSubCategory.Drink, value); }
     public bool IsDessertResearchTag { get => Tag(AchievementSubCategory.Dessert); set => SetTag(AchievementSubCategory.Dessert, value); }
 
-    public int ResearchClearCount { get => ResearchClearCountProperty.Value; set => ResearchClearCountProperty.Value = value; }
-    public int ResearchTotalCount { get => ResearchTotalCountProperty.Value; set => ResearchTotalCountProperty.Value = value; }
-    public int StoreClearCount { get => StoreClearCountProperty.Value; set => StoreClearCountProperty.Value = value; }
-    public int StoreTotalCount { get => StoreTotalCountProperty.Value; set => StoreTotalCountProperty.Value = value; }
-    public int MainStoreClearCount { get => MainStoreClearCountProperty.Value; set => MainStoreClearCountProperty.Value = value; }
-    public int MainStoreTotalCount { get => MainStoreTotalCountProperty.Value; set => MainStoreTotalCountProperty.Value = value; }
+    [Bound] public partial int ResearchClearCount { get; set; }
+    [Bound] public partial int ResearchTotalCount { get; set; }
+    [Bound] public partial int StoreClearCount { get; set; }
+    [Bound] public partial int StoreTotalCount { get; set; }
+    [Bound] public partial int MainStoreClearCount { get; set; }
+    [Bound] public partial int MainStoreTotalCount { get; set; }
     public int ThemeResearchClearCount { get => Clear(AchievementSubCategory.Theme); set => SetClear(AchievementSubCategory.Theme, value); }
     public int ThemeResearchTotalCount { get => Total(AchievementSubCategory.Theme); set => SetTotal(AchievementSubCategory.Theme, value); }
     public int AdResearchClearCount { get => Clear(AchievementSubCategory.Advertisement); set => SetClear(AchievementSubCategory.Advertisement, value); }
@@ -175,13 +145,13 @@ public sealed class AchievementUIContext : Context
     public int DrinkResearchTotalCount { get => Total(AchievementSubCategory.Drink); set => SetTotal(AchievementSubCategory.Drink, value); }
     public int DessertResearchClearCount { get => Clear(AchievementSubCategory.Dessert); set => SetClear(AchievementSubCategory.Dessert, value); }
     public int DessertResearchTotalCount { get => Total(AchievementSubCategory.Dessert); set => SetTotal(AchievementSubCategory.Dessert, value); }
-    public int ClearAchievementCount { get => ClearAchievementCountProperty.Value; set => ClearAchievementCountProperty.Value = value; }
-    public int TotalAchievementCount { get => TotalAchievementCountProperty.Value; set => TotalAchievementCountProperty.Value = value; }
-    public int CompleteAchieveCount { get => CompleteAchieveCountProperty.Value; set => CompleteAchieveCountProperty.Value = value; }
-    public bool CanGetAllReward { get => CanGetAllRewardProperty.Value; private set => CanGetAllRewardProperty.Value = value; }
-    public bool IsListEmpty { get => IsListEmptyProperty.Value; private set => IsListEmptyProperty.Value = value; }
-    public Collection<AchievementItemContext> AchievementItems => AchievementItemsProperty.Value;
-    public bool ShowTrainingLable { get => ShowTrainingLableProperty.Value; set => ShowTrainingLableProperty.Value = value; }
+    [Bound] public partial int ClearAchievementCount { get; set; }
+    [Bound] public partial int TotalAchievementCount { get; set; }
+    [Bound] public partial int CompleteAchieveCount { get; set; }
+    [Bound] public partial bool CanGetAllReward { get; private set; }
+    [Bound] public partial bool IsListEmpty { get; private set; }
+    [Bound(New = true)] public partial Collection<AchievementItemContext> AchievementItems { get; }
+    [Bound] public partial bool ShowTrainingLable { get; set; }
 
     private bool Tag(AchievementSubCategory tab) => research[tab].Tag.Value;
     private void SetTag(AchievementSubCategory tab, bool value) => research[tab].Tag.Value = value;

@@ -7,56 +7,40 @@ namespace Pelmora.Quests;
 /// remaining time with a gauge, one button, and an empty house row's recommendation. The per-frame step refreshes
 /// the time (and turns the text) once a new server second has begun.
 /// </summary>
-public class ScheduleItemContext : Context
+public partial class ScheduleItemContext : Context
 {
     /// <summary>Server seconds a content text stays before the next one shows.</summary>
     public const int TextTurnSeconds = 2;
-
-    private readonly Property<int> SchduleTypeProperty = new();
-    private readonly Property<bool> ActiveRecommendedProperty = new();
-    private readonly Property<string> RecommendedTextProperty = new("");
-    private readonly Property<string> IconProperty = new("");
-    private readonly Property<string> SmallIconProperty = new("");
-    private readonly Property<int> ActiveButtonIndexProperty = new(-1);
-    private readonly Property<int> SmallIconColorTypeProperty = new();
-    private readonly Property<string> ContentTextProperty = new("");
-    private readonly Property<int> RemainTimeProperty = new();
-    private readonly Property<float> GaugeRatioProperty = new();
-    private readonly Property<bool> GaugeVisibleProperty = new(true);
-    private readonly Property<int> EmptyStateProperty = new();
-    private readonly Property<int> RemainTimeTextColorTypeProperty = new();
-    private readonly Property<string> RemainTimeTextProperty = new("");
-    private readonly Property<bool> IconTranslucentProperty = new();
 
     public int lastUpdateTime;
     public int lastTextUpdateTime;
     public int contentTextIndex;
 
-    public int SchduleType { get => SchduleTypeProperty.Value; set => SchduleTypeProperty.Value = value; }
-    public bool ActiveRecommended { get => ActiveRecommendedProperty.Value; set => ActiveRecommendedProperty.Value = value; }
-    public string RecommendedText { get => RecommendedTextProperty.Value; set => RecommendedTextProperty.Value = value ?? ""; }
-    public string Icon { get => IconProperty.Value; set => IconProperty.Value = value ?? ""; }
-    public string SmallIcon { get => SmallIconProperty.Value; set => SmallIconProperty.Value = value ?? ""; }
+    [Bound] public partial int SchduleType { get; set; }
+    [Bound] public partial bool ActiveRecommended { get; set; }
+    [Bound] public partial string RecommendedText { get; set; }
+    [Bound] public partial string Icon { get; set; }
+    [Bound] public partial string SmallIcon { get; set; }
 
     /// <summary>-1 none, 0 speed up, 1 go or the recommended action, 2 complete, 3 ask the guild for support.</summary>
-    public int ActiveButtonIndex { get => ActiveButtonIndexProperty.Value; set => ActiveButtonIndexProperty.Value = value; }
-    public int SmallIconColorType { get => SmallIconColorTypeProperty.Value; set => SmallIconColorTypeProperty.Value = value; }
+    [Bound(-1)] public partial int ActiveButtonIndex { get; set; }
+    [Bound] public partial int SmallIconColorType { get; set; }
 
     /// <summary>The content texts, shown one after another.</summary>
     public List<string> ContentTexts { get; } = new();
 
     /// <summary>The content text shown now.</summary>
-    public string ContentText { get => ContentTextProperty.Value; set => ContentTextProperty.Value = value ?? ""; }
+    [Bound] public partial string ContentText { get; set; }
 
-    public int RemainTime { get => RemainTimeProperty.Value; set => RemainTimeProperty.Value = value; }
-    public float GaugeRatio { get => GaugeRatioProperty.Value; set => GaugeRatioProperty.Value = value; }
-    public bool GaugeVisible { get => GaugeVisibleProperty.Value; set => GaugeVisibleProperty.Value = value; }
+    [Bound] public partial int RemainTime { get; set; }
+    [Bound] public partial float GaugeRatio { get; set; }
+    [Bound(true)] public partial bool GaugeVisible { get; set; }
 
     /// <summary>0 work running; a store row's 1 closed and 2 without star points.</summary>
-    public int EmptyState { get => EmptyStateProperty.Value; set => EmptyStateProperty.Value = value; }
-    public int RemainTimeTextColorType { get => RemainTimeTextColorTypeProperty.Value; set => RemainTimeTextColorTypeProperty.Value = value; }
-    public string RemainTimeText { get => RemainTimeTextProperty.Value; set => RemainTimeTextProperty.Value = value ?? ""; }
-    public bool IconTranslucent { get => IconTranslucentProperty.Value; set => IconTranslucentProperty.Value = value; }
+    [Bound] public partial int EmptyState { get; set; }
+    [Bound] public partial int RemainTimeTextColorType { get; set; }
+    [Bound] public partial string RemainTimeText { get; set; }
+    [Bound] public partial bool IconTranslucent { get; set; }
 
     public override void Update()
     {

@@ -15,28 +15,18 @@ namespace Pelmora.Quests;
 /// recommends what to start), the store rows, the world-map and house logs with their new counts, and the number of
 /// rows that need attention, which the HUD shows as its schedule badge while the screen is open.
 /// </summary>
-public sealed class ScheduleMainUIContext : Context
+public sealed partial class ScheduleMainUIContext : Context
 {
     /// <summary>A log shows at most this many entries.</summary>
     public const int MaxLogEntries = 300;
 
-    private readonly Property<Collection<HouseScheduleItemContext>> HouseScheduleCollectionProperty = new(new());
-    private readonly Property<Collection<StoreScheduleItemContext>> StoreScheduleCollectionProperty = new(new());
-    private readonly Property<Collection<UserReportItemContext>> UserLogCollectionProperty = new(new());
     private readonly Property<UserReportDetailItemContext?> UserReportDetailProperty = new();
     private readonly Property<int> NewHouseReportCountProperty = new();
-    private readonly Property<bool> HaveNewHouseReportProperty = new();
     private readonly Property<int> NewWorldMapReportCountProperty = new();
-    private readonly Property<bool> HaveNewWorldMapReportProperty = new();
     private readonly Property<int> CurScheduleCountProperty = new();
-    private readonly Property<bool> HaveCurrentScheduleProperty = new();
     private readonly Property<bool> IsScheduleTabProperty = new();
     private readonly Property<bool> IsHouseLogTabProperty = new();
     private readonly Property<bool> IsWorldMapLogTabProperty = new();
-    private readonly Property<bool> ShowWorldMapLogProperty = new();
-    private readonly Property<bool> ShowDetailProperty = new();
-    private readonly Property<bool> IsReportTabProperty = new();
-    private readonly Property<bool> ShowEmptyLogProperty = new();
 
     public readonly ScheduleMainUI? parent;
 
@@ -48,9 +38,9 @@ public sealed class ScheduleMainUIContext : Context
         UserReportDetail?.Update();
     }
 
-    public Collection<HouseScheduleItemContext> HouseScheduleCollection { get => HouseScheduleCollectionProperty.Value; set => HouseScheduleCollectionProperty.Value = value ?? new(); }
-    public Collection<StoreScheduleItemContext> StoreScheduleCollection { get => StoreScheduleCollectionProperty.Value; set => StoreScheduleCollectionProperty.Value = value ?? new(); }
-    public Collection<UserReportItemContext> UserLogCollection { get => UserLogCollectionProperty.Value; set => UserLogCollectionProperty.Value = value ?? new(); }
+    [Bound(New = true)] public partial Collection<HouseScheduleItemContext> HouseScheduleCollection { get; set; }
+    [Bound(New = true)] public partial Collection<StoreScheduleItemContext> StoreScheduleCollection { get; set; }
+    [Bound(New = true)] public partial Collection<UserReportItemContext> UserLogCollection { get; set; }
 
     public UserReportDetailItemContext? UserReportDetail
     {
@@ -63,7 +53,7 @@ public sealed class ScheduleMainUIContext : Context
     }
 
     /// <summary>A detail is shown.</summary>
-    public bool ShowDetail { get => ShowDetailProperty.Value; set => ShowDetailProperty.Value = value; }
+    [Bound] public partial bool ShowDetail { get; set; }
 
     public int NewHouseReportCount
     {
@@ -76,7 +66,7 @@ public sealed class ScheduleMainUIContext : Context
         }
     }
 
-    public bool HaveNewHouseReport { get => HaveNewHouseReportProperty.Value; set => HaveNewHouseReportProperty.Value = value; }
+    [Bound] public partial bool HaveNewHouseReport { get; set; }
 
     public int NewWorldMapReportCount
     {
@@ -89,7 +79,7 @@ public sealed class ScheduleMainUIContext : Context
         }
     }
 
-    public bool HaveNewWorldMapReport { get => HaveNewWorldMapReportProperty.Value; set => HaveNewWorldMapReportProperty.Value = value; }
+    [Bound] public partial bool HaveNewWorldMapReport { get; set; }
 
     public int CurScheduleCount
     {
@@ -102,7 +92,7 @@ public sealed class ScheduleMainUIContext : Context
         }
     }
 
-    public bool HaveCurrentSchedule { get => HaveCurrentScheduleProperty.Value; set => HaveCurrentScheduleProperty.Value = value; }
+    [Bound] public partial bool HaveCurrentSchedule { get; set; }
 
     public bool IsScheduleTab
     {
@@ -118,10 +108,10 @@ public sealed class ScheduleMainUIContext : Context
     }
 
     /// <summary>The report tab is shown (the schedule tab's opposite, for the layout).</summary>
-    public bool IsReportTab { get => IsReportTabProperty.Value; private set => IsReportTabProperty.Value = value; }
+    [Bound] public partial bool IsReportTab { get; private set; }
 
     /// <summary>The log shown has no entry.</summary>
-    public bool ShowEmptyLog { get => ShowEmptyLogProperty.Value; set => ShowEmptyLogProperty.Value = value; }
+    [Bound] public partial bool ShowEmptyLog { get; set; }
 
     public bool IsHouseLogTab
     {
@@ -145,7 +135,7 @@ public sealed class ScheduleMainUIContext : Context
         }
     }
 
-    public bool ShowWorldMapLog { get => ShowWorldMapLogProperty.Value; set => ShowWorldMapLogProperty.Value = value; }
+    [Bound] public partial bool ShowWorldMapLog { get; set; }
 
     /// <summary>The world log is offered once the player joined the world, or holds reports already (stage and store-opening battles need no world).</summary>
     private static bool HasWorldLog() => !string.IsNullOrEmpty(GameManager.user?.userGameData.WorldId) || GameManager.UserHistoryList.Count > 0;

@@ -9,23 +9,17 @@ namespace Pelmora.Reports;
 /// The detail of a resource-gathering report (<see cref="WorldMapEndResourceMsg"/>): the field, what was gathered as a
 /// reward cell, or why nothing was. Every fill starts clean.
 /// </summary>
-public sealed class FarmReportDetailItemContext : ReportDetailParentItemContext
+public sealed partial class FarmReportDetailItemContext : ReportDetailParentItemContext
 {
-    private readonly Property<string> IconProperty = new("");
-    private readonly Property<string> NoticeTextProperty = new("");
-    private readonly Property<Collection<RewardItemContext>> RewardsProperty = new(new());
-    private readonly Property<bool> IsFailProperty = new();
-    private readonly Property<bool> DisappearFailTypeProperty = new();
-
     public FarmReportDetailItemContext(PostUserHistory history) : base(history) => SetData(history);
 
-    public string Icon { get => IconProperty.Value; set => IconProperty.Value = value ?? ""; }
-    public string NoticeText { get => NoticeTextProperty.Value; set => NoticeTextProperty.Value = value ?? ""; }
-    public Collection<RewardItemContext> Rewards { get => RewardsProperty.Value; set => RewardsProperty.Value = value ?? new(); }
-    public bool IsFail { get => IsFailProperty.Value; set => IsFailProperty.Value = value; }
+    [Bound] public partial string Icon { get; set; }
+    [Bound] public partial string NoticeText { get; set; }
+    [Bound(New = true)] public partial Collection<RewardItemContext> Rewards { get; set; }
+    [Bound] public partial bool IsFail { get; set; }
 
     /// <summary>The failure was the field's disappearing (failure 1).</summary>
-    public bool DisappearFailType { get => DisappearFailTypeProperty.Value; set => DisappearFailTypeProperty.Value = value; }
+    [Bound] public partial bool DisappearFailType { get; set; }
 
     /// <summary>The item a resource field gives: beans, fruits, grains, milks; none for other kinds.</summary>
     public static ItemType Gathered(WorldMapObject field) => field switch

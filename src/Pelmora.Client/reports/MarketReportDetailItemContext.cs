@@ -12,31 +12,16 @@ namespace Pelmora.Reports;
 /// support points and their share of the level's hit points, the AD points used, the rewards and bonus categories,
 /// the completion texts with the last attacker, or the failure title and notice. Every fill starts clean.
 /// </summary>
-public sealed class MarketReportDetailItemContext : ReportDetailParentItemContext
+public sealed partial class MarketReportDetailItemContext : ReportDetailParentItemContext
 {
-    private readonly Property<int> FailTypeProperty = new();
-    private readonly Property<string> StoreIconProperty = new("");
     private readonly Property<bool> IsSuccessProperty = new();
-    private readonly Property<bool> IsFinishProperty = new();
-    private readonly Property<string> FinishTitleProperty = new("");
-    private readonly Property<string> FinishTextProperty = new("");
-    private readonly Property<string> FinishDescriptionProperty = new("");
-    private readonly Property<Collection<WorldMapInfoFoodCategoryItemContext>> CategoryItemsProperty = new(new());
-    private readonly Property<Collection<RewardItemContext>> RewardsProperty = new(new());
-    private readonly Property<string> NoticeTextProperty = new("");
-    private readonly Property<int> SupportPointProperty = new();
     private readonly Property<double> SupportRateProperty = new();
-    private readonly Property<string> SupportRateTextProperty = new("");
     private readonly Property<int> UsedADPointProperty = new();
-    private readonly Property<bool> ShowUsedADPointProperty = new();
-    private readonly Property<int> BgTypeProperty = new();
-    private readonly Property<bool> IsHoneyMarketProperty = new();
-    private readonly Property<bool> IsFailedProperty = new(true);
 
     public MarketReportDetailItemContext(PostUserHistory history) : base(history) => SetData(history);
 
-    public int FailType { get => FailTypeProperty.Value; set => FailTypeProperty.Value = value; }
-    public string StoreIcon { get => StoreIconProperty.Value; set => StoreIconProperty.Value = value ?? ""; }
+    [Bound] public partial int FailType { get; set; }
+    [Bound] public partial string StoreIcon { get; set; }
     public bool IsSuccess
     {
         get => IsSuccessProperty.Value;
@@ -46,14 +31,14 @@ public sealed class MarketReportDetailItemContext : ReportDetailParentItemContex
             IsFailed = !value;
         }
     }
-    public bool IsFinish { get => IsFinishProperty.Value; set => IsFinishProperty.Value = value; }
-    public string FinishTitle { get => FinishTitleProperty.Value; set => FinishTitleProperty.Value = value ?? ""; }
-    public string FinishText { get => FinishTextProperty.Value; set => FinishTextProperty.Value = value ?? ""; }
-    public string FinishDescription { get => FinishDescriptionProperty.Value; set => FinishDescriptionProperty.Value = value ?? ""; }
-    public Collection<WorldMapInfoFoodCategoryItemContext> CategoryItems { get => CategoryItemsProperty.Value; set => CategoryItemsProperty.Value = value ?? new(); }
-    public Collection<RewardItemContext> Rewards { get => RewardsProperty.Value; set => RewardsProperty.Value = value ?? new(); }
-    public string NoticeText { get => NoticeTextProperty.Value; set => NoticeTextProperty.Value = value ?? ""; }
-    public int SupportPoint { get => SupportPointProperty.Value; set => SupportPointProperty.Value = value; }
+    [Bound] public partial bool IsFinish { get; set; }
+    [Bound] public partial string FinishTitle { get; set; }
+    [Bound] public partial string FinishText { get; set; }
+    [Bound] public partial string FinishDescription { get; set; }
+    [Bound(New = true)] public partial Collection<WorldMapInfoFoodCategoryItemContext> CategoryItems { get; set; }
+    [Bound(New = true)] public partial Collection<RewardItemContext> Rewards { get; set; }
+    [Bound] public partial string NoticeText { get; set; }
+    [Bound] public partial int SupportPoint { get; set; }
 
     public double SupportRate
     {
@@ -66,7 +51,7 @@ public sealed class MarketReportDetailItemContext : ReportDetailParentItemContex
     }
 
     /// <summary>The share as shown ("24.7%").</summary>
-    public string SupportRateText { get => SupportRateTextProperty.Value; private set => SupportRateTextProperty.Value = value ?? ""; }
+    [Bound] public partial string SupportRateText { get; private set; }
 
     public int UsedADPoint
     {
@@ -78,12 +63,12 @@ public sealed class MarketReportDetailItemContext : ReportDetailParentItemContex
         }
     }
 
-    public bool ShowUsedADPoint { get => ShowUsedADPointProperty.Value; private set => ShowUsedADPointProperty.Value = value; }
-    public int BgType { get => BgTypeProperty.Value; set => BgTypeProperty.Value = value; }
-    public bool IsHoneyMarket { get => IsHoneyMarketProperty.Value; set => IsHoneyMarketProperty.Value = value; }
+    [Bound] public partial bool ShowUsedADPoint { get; private set; }
+    [Bound] public partial int BgType { get; set; }
+    [Bound] public partial bool IsHoneyMarket { get; set; }
 
     /// <summary>A failed run (or a reward without rewards): the layout shows the notice.</summary>
-    public bool IsFailed { get => IsFailedProperty.Value; private set => IsFailedProperty.Value = value; }
+    [Bound(true)] public partial bool IsFailed { get; private set; }
 
     /// <summary>The support points' share of hit points, to one decimal (midpoints away from zero), at most 100; 0 without hit points.</summary>
     public static double Rate(int supportPoint, int hp) =>

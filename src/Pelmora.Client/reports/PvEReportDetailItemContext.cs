@@ -15,40 +15,9 @@ namespace Pelmora.Reports;
 /// (Enemy…), the outcome or the failure notice, the rewards, the AD points spent, and the four shortcuts. Every fill
 /// starts from a clean detail.
 /// </summary>
-public sealed class PvEReportDetailItemContext : ReportDetailParentItemContext
+public sealed partial class PvEReportDetailItemContext : ReportDetailParentItemContext
 {
-    private readonly Property<int> ResultTypeProperty = new();
-    private readonly Property<int> FailTypeProperty = new();
     private readonly Property<int> UserUsedADProperty = new();
-    private readonly Property<string> UsedADTextProperty = new("");
-    private readonly Property<Collection<RewardItemContext>> RewardsProperty = new(new());
-    private readonly Property<string> UserNameProperty = new("");
-    private readonly Property<string> UserGuildNameProperty = new("");
-    private readonly Property<string> UserProfileProperty = new("");
-    private readonly Property<string> UserStoreIconProperty = new("");
-    private readonly Property<string> UserStoreNameProperty = new("");
-    private readonly Property<int> UserStoreLevelProperty = new();
-    private readonly Property<int> UserTruckDamageProperty = new();
-    private readonly Property<int> UserBrandPowerProperty = new();
-    private readonly Property<int> UserADPointProperty = new();
-    private readonly Property<InteriorThemeInfoContext?> UserMainThemeProperty = new();
-    private readonly Property<Collection<StaffPvpLogDataContext>> UserStaffListProperty = new(new());
-    private readonly Property<Collection<MenuPvpLogDataContext>> UserMenuListProperty = new(new());
-    private readonly Property<string?> EnemyNameProperty = new();
-    private readonly Property<string> EnemyStoreIconProperty = new("");
-    private readonly Property<string> EnemyStoreNameProperty = new("");
-    private readonly Property<int> EnemyStoreLevelProperty = new();
-    private readonly Property<string> EnemyProfileProperty = new("");
-    private readonly Property<int> EnemyStoreDamageProperty = new();
-    private readonly Property<int> EnemyBrandPowerProperty = new();
-    private readonly Property<int> EnemyADPointProperty = new();
-    private readonly Property<InteriorThemeInfoContext?> EnemyMainThemeProperty = new();
-    private readonly Property<Collection<StaffPvpLogDataContext>> EnemyStaffListProperty = new(new());
-    private readonly Property<Collection<MenuPvpLogDataContext>> EnemyMenuListProperty = new(new());
-    private readonly Property<string> NoticeTextProperty = new("");
-    private readonly Property<bool> IsStoreOpenPVEProperty = new();
-    private readonly Property<string> StoreOpenTextProperty = new("");
-    private readonly Property<string> StoreOpenIconProperty = new("");
 
     public PvEReportDetailItemContext(PostUserHistory history, UserHistoryType type) : base(history)
     {
@@ -56,8 +25,8 @@ public sealed class PvEReportDetailItemContext : ReportDetailParentItemContext
         else if (type == UserHistoryType.PVE_RESULT && WorldMapPVEResult.StringToObj(history.History) is { } pve) SetData(pve, history.HistoryTime);
     }
 
-    public int ResultType { get => ResultTypeProperty.Value; set => ResultTypeProperty.Value = value; }
-    public int FailType { get => FailTypeProperty.Value; set => FailTypeProperty.Value = value; }
+    [Bound] public partial int ResultType { get; set; }
+    [Bound] public partial int FailType { get; set; }
 
     public int UserUsedAD
     {
@@ -69,35 +38,35 @@ public sealed class PvEReportDetailItemContext : ReportDetailParentItemContext
         }
     }
 
-    public string UsedADText { get => UsedADTextProperty.Value; private set => UsedADTextProperty.Value = value ?? ""; }
-    public Collection<RewardItemContext> Rewards { get => RewardsProperty.Value; set => RewardsProperty.Value = value ?? new(); }
-    public string UserName { get => UserNameProperty.Value; set => UserNameProperty.Value = value ?? ""; }
-    public string UserGuildName { get => UserGuildNameProperty.Value; set => UserGuildNameProperty.Value = value ?? ""; }
-    public string UserProfile { get => UserProfileProperty.Value; set => UserProfileProperty.Value = value ?? ""; }
-    public string UserStoreIcon { get => UserStoreIconProperty.Value; set => UserStoreIconProperty.Value = value ?? ""; }
-    public string UserStoreName { get => UserStoreNameProperty.Value; set => UserStoreNameProperty.Value = value ?? ""; }
-    public int UserStoreLevel { get => UserStoreLevelProperty.Value; set => UserStoreLevelProperty.Value = value; }
-    public int UserTruckDamage { get => UserTruckDamageProperty.Value; set => UserTruckDamageProperty.Value = value; }
-    public int UserBrandPower { get => UserBrandPowerProperty.Value; set => UserBrandPowerProperty.Value = value; }
-    public int UserADPoint { get => UserADPointProperty.Value; set => UserADPointProperty.Value = value; }
-    public InteriorThemeInfoContext? UserMainTheme { get => UserMainThemeProperty.Value; set => UserMainThemeProperty.Value = value; }
-    public Collection<StaffPvpLogDataContext> UserStaffList { get => UserStaffListProperty.Value; set => UserStaffListProperty.Value = value ?? new(); }
-    public Collection<MenuPvpLogDataContext> UserMenuList { get => UserMenuListProperty.Value; set => UserMenuListProperty.Value = value ?? new(); }
-    public string? EnemyName { get => EnemyNameProperty.Value; set => EnemyNameProperty.Value = value; }
-    public string EnemyStoreIcon { get => EnemyStoreIconProperty.Value; set => EnemyStoreIconProperty.Value = value ?? ""; }
-    public string EnemyStoreName { get => EnemyStoreNameProperty.Value; set => EnemyStoreNameProperty.Value = value ?? ""; }
-    public int EnemyStoreLevel { get => EnemyStoreLevelProperty.Value; set => EnemyStoreLevelProperty.Value = value; }
-    public string EnemyProfile { get => EnemyProfileProperty.Value; set => EnemyProfileProperty.Value = value ?? ""; }
-    public int EnemyStoreDamage { get => EnemyStoreDamageProperty.Value; set => EnemyStoreDamageProperty.Value = value; }
-    public int EnemyBrandPower { get => EnemyBrandPowerProperty.Value; set => EnemyBrandPowerProperty.Value = value; }
-    public int EnemyADPoint { get => EnemyADPointProperty.Value; set => EnemyADPointProperty.Value = value; }
-    public InteriorThemeInfoContext? EnemyMainTheme { get => EnemyMainThemeProperty.Value; set => EnemyMainThemeProperty.Value = value; }
-    public Collection<StaffPvpLogDataContext> EnemyStaffList { get => EnemyStaffListProperty.Value; set => EnemyStaffListProperty.Value = value ?? new(); }
-    public Collection<MenuPvpLogDataContext> EnemyMenuList { get => EnemyMenuListProperty.Value; set => EnemyMenuListProperty.Value = value ?? new(); }
-    public string NoticeText { get => NoticeTextProperty.Value; set => NoticeTextProperty.Value = value ?? ""; }
-    public bool IsStoreOpenPVE { get => IsStoreOpenPVEProperty.Value; set => IsStoreOpenPVEProperty.Value = value; }
-    public string StoreOpenText { get => StoreOpenTextProperty.Value; set => StoreOpenTextProperty.Value = value ?? ""; }
-    public string StoreOpenIcon { get => StoreOpenIconProperty.Value; set => StoreOpenIconProperty.Value = value ?? ""; }
+    [Bound] public partial string UsedADText { get; private set; }
+    [Bound(New = true)] public partial Collection<RewardItemContext> Rewards { get; set; }
+    [Bound] public partial string UserName { get; set; }
+    [Bound] public partial string UserGuildName { get; set; }
+    [Bound] public partial string UserProfile { get; set; }
+    [Bound] public partial string UserStoreIcon { get; set; }
+    [Bound] public partial string UserStoreName { get; set; }
+    [Bound] public partial int UserStoreLevel { get; set; }
+    [Bound] public partial int UserTruckDamage { get; set; }
+    [Bound] public partial int UserBrandPower { get; set; }
+    [Bound] public partial int UserADPoint { get; set; }
+    [Bound] public partial InteriorThemeInfoContext? UserMainTheme { get; set; }
+    [Bound(New = true)] public partial Collection<StaffPvpLogDataContext> UserStaffList { get; set; }
+    [Bound(New = true)] public partial Collection<MenuPvpLogDataContext> UserMenuList { get; set; }
+    [Bound] public partial string? EnemyName { get; set; }
+    [Bound] public partial string EnemyStoreIcon { get; set; }
+    [Bound] public partial string EnemyStoreName { get; set; }
+    [Bound] public partial int EnemyStoreLevel { get; set; }
+    [Bound] public partial string EnemyProfile { get; set; }
+    [Bound] public partial int EnemyStoreDamage { get; set; }
+    [Bound] public partial int EnemyBrandPower { get; set; }
+    [Bound] public partial int EnemyADPoint { get; set; }
+    [Bound] public partial InteriorThemeInfoContext? EnemyMainTheme { get; set; }
+    [Bound(New = true)] public partial Collection<StaffPvpLogDataContext> EnemyStaffList { get; set; }
+    [Bound(New = true)] public partial Collection<MenuPvpLogDataContext> EnemyMenuList { get; set; }
+    [Bound] public partial string NoticeText { get; set; }
+    [Bound] public partial bool IsStoreOpenPVE { get; set; }
+    [Bound] public partial string StoreOpenText { get; set; }
+    [Bound] public partial string StoreOpenIcon { get; set; }
 
     private void Clear()
     {

@@ -14,36 +14,15 @@ namespace Pelmora.Reports;
 /// or the failure notice, the gold or resources taken, the AD points used, the truck's damage and the player's
 /// star strip. Every fill starts from a clean detail, so nothing of a record shown before is left.
 /// </summary>
-public sealed class PvPReportDetailItemContext : ReportDetailParentItemContext
+public sealed partial class PvPReportDetailItemContext : ReportDetailParentItemContext
 {
     public const string StarOn = "on", StarOff = "off", StarActive = "active", StarDeactive = "deactive";
     public const string FeverDefault = "default", FeverActive = "fever_active", FeverDeactive = "fever_deactive";
 
     private readonly Property<int> ResultTypeProperty = new();
-    private readonly Property<int> FailTypeProperty = new();
-    private readonly Property<bool> IsBattleProperty = new(true);
-    private readonly Property<string> StoreIconProperty = new("");
-    private readonly Property<int> StoreLevelProperty = new();
-    private readonly Property<string> StoreNameProperty = new("");
     private readonly Property<long> CollectCountProperty = new();
-    private readonly Property<bool> CollectCountVisibleProperty = new();
-    private readonly Property<bool> IsResourcePlaceProperty = new();
-    private readonly Property<int> FoodTruckDamageProperty = new();
-    private readonly Property<string> ResourceIconProperty = new("");
-    private readonly Property<bool> TruckInfoVisibleProperty = new();
-    private readonly Property<bool> ResourceInfoVisibleProperty = new();
-    private readonly Property<bool> GoldInfoVisibleProperty = new();
-    private readonly Property<string> PvpGoldRewardTextProperty = new("");
-    private readonly Property<string> PvpUsedADTextProperty = new("");
-    private readonly Property<string> PvpResourceRewardTextProperty = new("");
-    private readonly Property<string> NoticeTextProperty = new("");
     private readonly Property<int> UsedADPointProperty = new();
-    private readonly Property<bool> UsedADPointVisibleProperty = new();
-    private readonly Property<bool> IsShieldProperty = new();
-    private readonly Property<bool> IsStarPointChangeProperty = new();
-    private readonly Property<int> StarPointForAniProperty = new();
     private readonly Property<string> FeverAnimProperty = new(FeverDefault);
-    private readonly Property<Collection<string>> StarAnimCollectionProperty = new(new());
 
     private readonly Property<ReportSideContext> MyProperty = new(new());
     private readonly Property<ReportSideContext> OpponentProperty = new(new());
@@ -67,10 +46,10 @@ public sealed class PvPReportDetailItemContext : ReportDetailParentItemContext
             IsBattle = value != 2;
         }
     }
-    public int FailType { get => FailTypeProperty.Value; set => FailTypeProperty.Value = value; }
-    public string StoreIcon { get => StoreIconProperty.Value; set => StoreIconProperty.Value = value ?? ""; }
-    public int StoreLevel { get => StoreLevelProperty.Value; set => StoreLevelProperty.Value = value; }
-    public string StoreName { get => StoreNameProperty.Value; set => StoreNameProperty.Value = value ?? ""; }
+    [Bound] public partial int FailType { get; set; }
+    [Bound] public partial string StoreIcon { get; set; }
+    [Bound] public partial int StoreLevel { get; set; }
+    [Bound] public partial string StoreName { get; set; }
 
     public long CollectCount
     {
@@ -82,17 +61,17 @@ public sealed class PvPReportDetailItemContext : ReportDetailParentItemContext
         }
     }
 
-    public bool CollectCountVisible { get => CollectCountVisibleProperty.Value; private set => CollectCountVisibleProperty.Value = value; }
-    public bool IsResourcePlace { get => IsResourcePlaceProperty.Value; set => IsResourcePlaceProperty.Value = value; }
-    public int FoodTruckDamage { get => FoodTruckDamageProperty.Value; set => FoodTruckDamageProperty.Value = value; }
-    public string ResourceIcon { get => ResourceIconProperty.Value; set => ResourceIconProperty.Value = value ?? ""; }
-    public bool TruckInfoVisible { get => TruckInfoVisibleProperty.Value; set => TruckInfoVisibleProperty.Value = value; }
-    public bool ResourceInfoVisible { get => ResourceInfoVisibleProperty.Value; set => ResourceInfoVisibleProperty.Value = value; }
-    public bool GoldInfoVisible { get => GoldInfoVisibleProperty.Value; set => GoldInfoVisibleProperty.Value = value; }
-    public string PvpGoldRewardText { get => PvpGoldRewardTextProperty.Value; set => PvpGoldRewardTextProperty.Value = value ?? ""; }
-    public string PvpUsedADText { get => PvpUsedADTextProperty.Value; set => PvpUsedADTextProperty.Value = value ?? ""; }
-    public string PvpResourceRewardText { get => PvpResourceRewardTextProperty.Value; set => PvpResourceRewardTextProperty.Value = value ?? ""; }
-    public string NoticeText { get => NoticeTextProperty.Value; set => NoticeTextProperty.Value = value ?? ""; }
+    [Bound] public partial bool CollectCountVisible { get; private set; }
+    [Bound] public partial bool IsResourcePlace { get; set; }
+    [Bound] public partial int FoodTruckDamage { get; set; }
+    [Bound] public partial string ResourceIcon { get; set; }
+    [Bound] public partial bool TruckInfoVisible { get; set; }
+    [Bound] public partial bool ResourceInfoVisible { get; set; }
+    [Bound] public partial bool GoldInfoVisible { get; set; }
+    [Bound] public partial string PvpGoldRewardText { get; set; }
+    [Bound] public partial string PvpUsedADText { get; set; }
+    [Bound] public partial string PvpResourceRewardText { get; set; }
+    [Bound] public partial string NoticeText { get; set; }
 
     public int UsedADPoint
     {
@@ -104,15 +83,15 @@ public sealed class PvPReportDetailItemContext : ReportDetailParentItemContext
         }
     }
 
-    public bool UsedADPointVisible { get => UsedADPointVisibleProperty.Value; private set => UsedADPointVisibleProperty.Value = value; }
-    public bool IsShield { get => IsShieldProperty.Value; set => IsShieldProperty.Value = value; }
-    public bool IsStarPointChange { get => IsStarPointChangeProperty.Value; set => IsStarPointChangeProperty.Value = value; }
-    public int StarPointForAni { get => StarPointForAniProperty.Value; set => StarPointForAniProperty.Value = value; }
+    [Bound] public partial bool UsedADPointVisible { get; private set; }
+    [Bound] public partial bool IsShield { get; set; }
+    [Bound] public partial bool IsStarPointChange { get; set; }
+    [Bound] public partial int StarPointForAni { get; set; }
     public string FeverAnim { get => FeverAnimProperty.Value; set => FeverAnimProperty.Value = value ?? FeverDefault; }
-    public Collection<string> StarAnimCollection { get => StarAnimCollectionProperty.Value; set => StarAnimCollectionProperty.Value = value ?? new(); }
+    [Bound(New = true)] public partial Collection<string> StarAnimCollection { get; set; }
 
     /// <summary>A battle took place (the layout shows both line-ups), or the attempt failed before one.</summary>
-    public bool IsBattle { get => IsBattleProperty.Value; private set => IsBattleProperty.Value = value; }
+    [Bound(true)] public partial bool IsBattle { get; private set; }
 
     public string MyStoreId => myStoreId;
 
@@ -370,41 +349,25 @@ public sealed class PvPReportDetailItemContext : ReportDetailParentItemContext
 }
 
 /// <summary>One side of a PvP report: the user, the store and the line-up.</summary>
-public sealed class ReportSideContext : Context
+public sealed partial class ReportSideContext : Context
 {
-    private readonly Property<bool> HasGuildProperty = new();
-    private readonly Property<string> GuildNameProperty = new("");
-    private readonly Property<string> NameProperty = new("");
-    private readonly Property<int> LevelProperty = new();
-    private readonly Property<int> BrandPowerProperty = new();
-    private readonly Property<InteriorThemeInfoContext?> MainThemeProperty = new();
-    private readonly Property<int> ADPointProperty = new();
-    private readonly Property<string> ProfileProperty = new("");
-    private readonly Property<string> StoreIconProperty = new("");
-    private readonly Property<string> StoreNameProperty = new("");
-    private readonly Property<int> StoreLevelProperty = new();
-    private readonly Property<int> PvPDamageProperty = new();
     private readonly Property<int> StoreStarPointProperty = new();
-    private readonly Property<bool> StoreCloseProperty = new();
-    private readonly Property<bool> IsStoreStarPointMaxProperty = new();
-    private readonly Property<Collection<StaffPvpLogDataContext>> StaffProperty = new(new());
-    private readonly Property<Collection<MenuPvpLogDataContext>> MenuProperty = new(new());
 
-    public bool HasGuild { get => HasGuildProperty.Value; set => HasGuildProperty.Value = value; }
-    public string GuildName { get => GuildNameProperty.Value; set => GuildNameProperty.Value = value ?? ""; }
+    [Bound] public partial bool HasGuild { get; set; }
+    [Bound] public partial string GuildName { get; set; }
 
     /// <summary>The world id, escaped.</summary>
-    public string Name { get => NameProperty.Value; set => NameProperty.Value = value ?? ""; }
+    [Bound] public partial string Name { get; set; }
 
-    public int Level { get => LevelProperty.Value; set => LevelProperty.Value = value; }
-    public int BrandPower { get => BrandPowerProperty.Value; set => BrandPowerProperty.Value = value; }
-    public InteriorThemeInfoContext? MainTheme { get => MainThemeProperty.Value; set => MainThemeProperty.Value = value; }
-    public int ADPoint { get => ADPointProperty.Value; set => ADPointProperty.Value = value; }
-    public string Profile { get => ProfileProperty.Value; set => ProfileProperty.Value = value ?? ""; }
-    public string StoreIcon { get => StoreIconProperty.Value; set => StoreIconProperty.Value = value ?? ""; }
-    public string StoreName { get => StoreNameProperty.Value; set => StoreNameProperty.Value = value ?? ""; }
-    public int StoreLevel { get => StoreLevelProperty.Value; set => StoreLevelProperty.Value = value; }
-    public int PvPDamage { get => PvPDamageProperty.Value; set => PvPDamageProperty.Value = value; }
+    [Bound] public partial int Level { get; set; }
+    [Bound] public partial int BrandPower { get; set; }
+    [Bound] public partial InteriorThemeInfoContext? MainTheme { get; set; }
+    [Bound] public partial int ADPoint { get; set; }
+    [Bound] public partial string Profile { get; set; }
+    [Bound] public partial string StoreIcon { get; set; }
+    [Bound] public partial string StoreName { get; set; }
+    [Bound] public partial int StoreLevel { get; set; }
+    [Bound] public partial int PvPDamage { get; set; }
 
     /// <summary>The store's star point; the closed and full flags follow it.</summary>
     public int StoreStarPoint
@@ -418,8 +381,8 @@ public sealed class ReportSideContext : Context
         }
     }
 
-    public bool StoreClose { get => StoreCloseProperty.Value; private set => StoreCloseProperty.Value = value; }
-    public bool IsStoreStarPointMax { get => IsStoreStarPointMaxProperty.Value; private set => IsStoreStarPointMaxProperty.Value = value; }
-    public Collection<StaffPvpLogDataContext> Staff { get => StaffProperty.Value; set => StaffProperty.Value = value ?? new(); }
-    public Collection<MenuPvpLogDataContext> Menu { get => MenuProperty.Value; set => MenuProperty.Value = value ?? new(); }
+    [Bound] public partial bool StoreClose { get; private set; }
+    [Bound] public partial bool IsStoreStarPointMax { get; private set; }
+    [Bound(New = true)] public partial Collection<StaffPvpLogDataContext> Staff { get; set; }
+    [Bound(New = true)] public partial Collection<MenuPvpLogDataContext> Menu { get; set; }
 }

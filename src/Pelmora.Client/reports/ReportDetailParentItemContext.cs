@@ -13,27 +13,20 @@ namespace Pelmora.Reports;
 /// The header every report detail shows: the record's local date and time, its server and the map tile of its
 /// target, with the jump to that tile; <see cref="Title"/> is composed by each detail.
 /// </summary>
-public class ReportDetailParentItemContext : Context
+public partial class ReportDetailParentItemContext : Context
 {
-    private readonly Property<string> DateTextProperty = new("");
-    private readonly Property<string> TimeTextProperty = new("");
-    private readonly Property<string> PositionTextProperty = new("");
-    private readonly Property<string> ServerNameTextProperty = new("");
-    private readonly Property<bool> HasPositionProperty = new();
-    private readonly Property<string> WhenTextProperty = new("");
-
     public ReportDetailParentItemContext(PostUserHistory history) => SetCommonData(history);
 
-    public string DateText { get => DateTextProperty.Value; set => DateTextProperty.Value = value ?? ""; }
-    public string TimeText { get => TimeTextProperty.Value; set => TimeTextProperty.Value = value ?? ""; }
-    public string PositionText { get => PositionTextProperty.Value; set => PositionTextProperty.Value = value ?? ""; }
-    public string ServerNameText { get => ServerNameTextProperty.Value; set => ServerNameTextProperty.Value = value ?? ""; }
+    [Bound] public partial string DateText { get; set; }
+    [Bound] public partial string TimeText { get; set; }
+    [Bound] public partial string PositionText { get; set; }
+    [Bound] public partial string ServerNameText { get; set; }
 
     /// <summary>Date, time and server in one line (for the layout).</summary>
-    public string WhenText { get => WhenTextProperty.Value; private set => WhenTextProperty.Value = value ?? ""; }
+    [Bound] public partial string WhenText { get; private set; }
 
     /// <summary>A position was set (the layout shows the jump only then).</summary>
-    public bool HasPosition { get => HasPositionProperty.Value; private set => HasPositionProperty.Value = value; }
+    [Bound] public partial bool HasPosition { get; private set; }
 
     public string Title { get; set; } = "";
     public IntVector2 Position { get; set; }

@@ -18,42 +18,15 @@ namespace Pelmora.Reports;
 /// (<see cref="WorldMapThemeParkFinalResultMsg"/>) with the guild and member rankings, the player's own rows, the
 /// count-down to the park's next battle window and the park's shop. Every fill starts clean.
 /// </summary>
-public sealed class ThemeParkReportDetailItemContext : ReportDetailParentItemContext
+public sealed partial class ThemeParkReportDetailItemContext : ReportDetailParentItemContext
 {
     /// <summary>Rows each ranking list shows at least (empty places fill the rest).</summary>
     public const int MinRankRows = 5;
 
-    private readonly Property<int> ResultTypeProperty = new();
-    private readonly Property<int> FailTypeProperty = new();
-    private readonly Property<bool> IsFinalResultProperty = new();
-    private readonly Property<bool> IsFailedProperty = new();
-    private readonly Property<bool> IsSupportDoneProperty = new();
-    private readonly Property<string> ThemeParkIconProperty = new("");
-    private readonly Property<string> ThemeParkNameProperty = new("");
-    private readonly Property<int> BgTypeProperty = new();
-    private readonly Property<string> NoticeTextProperty = new("");
-    private readonly Property<int> SupportPointProperty = new();
     private readonly Property<float> SatisfactionPercentProperty = new();
-    private readonly Property<string> SatisfactionTextProperty = new("");
     private readonly Property<int> UsedAdAmountProperty = new();
-    private readonly Property<bool> IsUseADPointProperty = new();
-    private readonly Property<string> MissionTextProperty = new("");
-    private readonly Property<Collection<RewardItemContext>> RewardsProperty = new(new());
-    private readonly Property<Collection<WorldMapInfoFoodCategoryItemContext>> CategoryItemsProperty = new(new());
-    private readonly Property<Collection<ItemReportThemeParkRankList>> GuildRankingListProperty = new(new());
-    private readonly Property<Collection<ItemReportThemeParkRankList>> MemberRankingListProperty = new(new());
-    private readonly Property<ItemThemeParkRankingList?> MyGuildSupportProperty = new();
     private readonly Property<ItemReportThemeParkRankList?> MySupportProperty = new();
-    private readonly Property<bool> HasMySupportProperty = new();
-    private readonly Property<string> MyNameProperty = new("");
-    private readonly Property<string> GuildNameProperty = new("");
-    private readonly Property<string> GuildMarkBGPathProperty = new("");
-    private readonly Property<string> GuildMarkCenterPathProperty = new("");
-    private readonly Property<string> ProfileIconProperty = new("");
-    private readonly Property<string> TrophyIconProperty = new("");
-    private readonly Property<bool> ShowListProperty = new();
     private readonly Property<int> RemainTimeProperty = new();
-    private readonly Property<bool> HasNextBattleProperty = new();
 
     /// <summary>Start of the park's next battle window (server Unix seconds); 0 until a final result sets it.</summary>
     public int nextBattleTime;
@@ -61,24 +34,24 @@ public sealed class ThemeParkReportDetailItemContext : ReportDetailParentItemCon
     public ThemeParkReportDetailItemContext(PostUserHistory history) : base(history) => SetData(history);
 
     /// <summary>Support run: 0 failed, 1 park support done, 2 guild-mall support done. Final result: 0 the player's guild took the park, 1 another guild, 2 nobody.</summary>
-    public int ResultType { get => ResultTypeProperty.Value; private set => ResultTypeProperty.Value = value; }
-    public int FailType { get => FailTypeProperty.Value; private set => FailTypeProperty.Value = value; }
-    public bool IsFinalResult { get => IsFinalResultProperty.Value; private set => IsFinalResultProperty.Value = value; }
+    [Bound] public partial int ResultType { get; private set; }
+    [Bound] public partial int FailType { get; private set; }
+    [Bound] public partial bool IsFinalResult { get; private set; }
 
     /// <summary>A support run that failed: the layout shows the notice.</summary>
-    public bool IsFailed { get => IsFailedProperty.Value; private set => IsFailedProperty.Value = value; }
+    [Bound] public partial bool IsFailed { get; private set; }
 
     /// <summary>A support run that was done: the layout shows support, satisfaction, AD points and mission.</summary>
-    public bool IsSupportDone { get => IsSupportDoneProperty.Value; private set => IsSupportDoneProperty.Value = value; }
+    [Bound] public partial bool IsSupportDone { get; private set; }
 
-    public string ThemeParkIcon { get => ThemeParkIconProperty.Value; private set => ThemeParkIconProperty.Value = value ?? ""; }
-    public string ThemeParkName { get => ThemeParkNameProperty.Value; private set => ThemeParkNameProperty.Value = value ?? ""; }
+    [Bound] public partial string ThemeParkIcon { get; private set; }
+    [Bound] public partial string ThemeParkName { get; private set; }
 
     /// <summary>The background by park kind: 0 to 4 for the five parks.</summary>
-    public int BgType { get => BgTypeProperty.Value; private set => BgTypeProperty.Value = value; }
+    [Bound] public partial int BgType { get; private set; }
 
-    public string NoticeText { get => NoticeTextProperty.Value; private set => NoticeTextProperty.Value = value ?? ""; }
-    public int SupportPoint { get => SupportPointProperty.Value; private set => SupportPointProperty.Value = value; }
+    [Bound] public partial string NoticeText { get; private set; }
+    [Bound] public partial int SupportPoint { get; private set; }
 
     public float SatisfactionPercent
     {
@@ -91,7 +64,7 @@ public sealed class ThemeParkReportDetailItemContext : ReportDetailParentItemCon
     }
 
     /// <summary>The satisfaction as shown ("25%").</summary>
-    public string SatisfactionText { get => SatisfactionTextProperty.Value; private set => SatisfactionTextProperty.Value = value ?? ""; }
+    [Bound] public partial string SatisfactionText { get; private set; }
 
     public int UsedAdAmount
     {
@@ -103,15 +76,15 @@ public sealed class ThemeParkReportDetailItemContext : ReportDetailParentItemCon
         }
     }
 
-    public bool IsUseADPoint { get => IsUseADPointProperty.Value; private set => IsUseADPointProperty.Value = value; }
-    public string MissionText { get => MissionTextProperty.Value; private set => MissionTextProperty.Value = value ?? ""; }
-    public Collection<RewardItemContext> Rewards { get => RewardsProperty.Value; private set => RewardsProperty.Value = value ?? new(); }
-    public Collection<WorldMapInfoFoodCategoryItemContext> CategoryItems { get => CategoryItemsProperty.Value; private set => CategoryItemsProperty.Value = value ?? new(); }
-    public Collection<ItemReportThemeParkRankList> GuildRankingList { get => GuildRankingListProperty.Value; private set => GuildRankingListProperty.Value = value ?? new(); }
-    public Collection<ItemReportThemeParkRankList> MemberRankingList { get => MemberRankingListProperty.Value; private set => MemberRankingListProperty.Value = value ?? new(); }
+    [Bound] public partial bool IsUseADPoint { get; private set; }
+    [Bound] public partial string MissionText { get; private set; }
+    [Bound(New = true)] public partial Collection<RewardItemContext> Rewards { get; private set; }
+    [Bound(New = true)] public partial Collection<WorldMapInfoFoodCategoryItemContext> CategoryItems { get; private set; }
+    [Bound(New = true)] public partial Collection<ItemReportThemeParkRankList> GuildRankingList { get; private set; }
+    [Bound(New = true)] public partial Collection<ItemReportThemeParkRankList> MemberRankingList { get; private set; }
 
     /// <summary>The ranking row of the player's guild, when the guild list holds it.</summary>
-    public ItemThemeParkRankingList? MyGuildSupport { get => MyGuildSupportProperty.Value; private set => MyGuildSupportProperty.Value = value; }
+    [Bound] public partial ItemThemeParkRankingList? MyGuildSupport { get; private set; }
 
     /// <summary>The player's own member row, when the member list holds it.</summary>
     public ItemReportThemeParkRankList? MySupport
@@ -124,17 +97,17 @@ public sealed class ThemeParkReportDetailItemContext : ReportDetailParentItemCon
         }
     }
 
-    public bool HasMySupport { get => HasMySupportProperty.Value; private set => HasMySupportProperty.Value = value; }
-    public string MyName { get => MyNameProperty.Value; private set => MyNameProperty.Value = value ?? ""; }
+    [Bound] public partial bool HasMySupport { get; private set; }
+    [Bound] public partial string MyName { get; private set; }
 
     /// <summary>"[alias]name" of the player's guild.</summary>
-    public string GuildName { get => GuildNameProperty.Value; private set => GuildNameProperty.Value = value ?? ""; }
+    [Bound] public partial string GuildName { get; private set; }
 
-    public string GuildMarkBGPath { get => GuildMarkBGPathProperty.Value; private set => GuildMarkBGPathProperty.Value = value ?? ""; }
-    public string GuildMarkCenterPath { get => GuildMarkCenterPathProperty.Value; private set => GuildMarkCenterPathProperty.Value = value ?? ""; }
-    public string ProfileIcon { get => ProfileIconProperty.Value; private set => ProfileIconProperty.Value = value ?? ""; }
-    public string TrophyIcon { get => TrophyIconProperty.Value; private set => TrophyIconProperty.Value = value ?? ""; }
-    public bool ShowList { get => ShowListProperty.Value; private set => ShowListProperty.Value = value; }
+    [Bound] public partial string GuildMarkBGPath { get; private set; }
+    [Bound] public partial string GuildMarkCenterPath { get; private set; }
+    [Bound] public partial string ProfileIcon { get; private set; }
+    [Bound] public partial string TrophyIcon { get; private set; }
+    [Bound] public partial bool ShowList { get; private set; }
 
     /// <summary>Seconds until the park's next battle window, never negative.</summary>
     public int RemainTime
@@ -148,7 +121,7 @@ public sealed class ThemeParkReportDetailItemContext : ReportDetailParentItemCon
     }
 
     /// <summary>The park's next window is known (the layout shows the count-down only then).</summary>
-    public bool HasNextBattle { get => HasNextBattleProperty.Value; private set => HasNextBattleProperty.Value = value; }
+    [Bound] public partial bool HasNextBattle { get; private set; }
 
     private static int Now => TimeUtility.Now;
 

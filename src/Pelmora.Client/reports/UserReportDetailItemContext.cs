@@ -10,48 +10,36 @@ namespace Pelmora.Reports;
 /// The detail of the selected world-map entry: exactly one detail of the record's kind (the others none), its title,
 /// and the battle replay for battle records. Picking another entry of the same kind refills the detail held.
 /// </summary>
-public sealed class UserReportDetailItemContext : Context
+public sealed partial class UserReportDetailItemContext : Context
 {
     public const int FarmLog = 0, MarketLog = 1, SurveyLog = 2, PvpLog = 3, PveLog = 4, ThemeParkLog = 5, StageLog = 6;
-
-    private readonly Property<string> TitleProperty = new("");
-    private readonly Property<PvPReportDetailItemContext?> PvpDetailProperty = new();
-    private readonly Property<PvEReportDetailItemContext?> PveDetailProperty = new();
-    private readonly Property<StageModeReportDetailItemContext?> StageDetailProperty = new();
-    private readonly Property<ThemeParkReportDetailItemContext?> ThemeParkDetailProperty = new();
-    private readonly Property<MarketReportDetailItemContext?> MarketDetailProperty = new();
-    private readonly Property<SurveyReportDetailItemContext?> SurveyDetailProperty = new();
-    private readonly Property<FarmReportDetailItemContext?> FarmDetailProperty = new();
-    private readonly Property<int> LogTypeProperty = new(-1);
-    private readonly Property<bool> CanReplayProperty = new();
-    private readonly Property<ReportDetailParentItemContext?> DetailProperty = new();
 
     public PostUserHistory? history;
     public ScheduleMainUIContext? parent;
 
     public UserReportDetailItemContext(ScheduleMainUIContext? parent, PostUserHistory history) => SetData(parent, history);
 
-    public string Title { get => TitleProperty.Value; set => TitleProperty.Value = value ?? ""; }
-    public PvPReportDetailItemContext? PvpDetail { get => PvpDetailProperty.Value; set => PvpDetailProperty.Value = value; }
-    public PvEReportDetailItemContext? PveDetail { get => PveDetailProperty.Value; set => PveDetailProperty.Value = value; }
-    public StageModeReportDetailItemContext? StageDetail { get => StageDetailProperty.Value; set => StageDetailProperty.Value = value; }
+    [Bound] public partial string Title { get; set; }
+    [Bound] public partial PvPReportDetailItemContext? PvpDetail { get; set; }
+    [Bound] public partial PvEReportDetailItemContext? PveDetail { get; set; }
+    [Bound] public partial StageModeReportDetailItemContext? StageDetail { get; set; }
 
-    public MarketReportDetailItemContext? MarketDetail { get => MarketDetailProperty.Value; set => MarketDetailProperty.Value = value; }
+    [Bound] public partial MarketReportDetailItemContext? MarketDetail { get; set; }
 
-    public SurveyReportDetailItemContext? SurveyDetail { get => SurveyDetailProperty.Value; set => SurveyDetailProperty.Value = value; }
+    [Bound] public partial SurveyReportDetailItemContext? SurveyDetail { get; set; }
 
-    public FarmReportDetailItemContext? FarmDetail { get => FarmDetailProperty.Value; set => FarmDetailProperty.Value = value; }
+    [Bound] public partial FarmReportDetailItemContext? FarmDetail { get; set; }
 
-    public ThemeParkReportDetailItemContext? ThemeParkDetail { get => ThemeParkDetailProperty.Value; set => ThemeParkDetailProperty.Value = value; }
+    [Bound] public partial ThemeParkReportDetailItemContext? ThemeParkDetail { get; set; }
 
     /// <summary>The pane shown: 0 gathering, 1 market, 2 survey, 3 PvP, 4 PvE, 5 theme park, 6 stage; -1 none.</summary>
-    public int LogType { get => LogTypeProperty.Value; set => LogTypeProperty.Value = value; }
+    [Bound(-1)] public partial int LogType { get; set; }
 
     /// <summary>A battle was fought that the replay can show.</summary>
-    public bool CanReplay { get => CanReplayProperty.Value; private set => CanReplayProperty.Value = value; }
+    [Bound] public partial bool CanReplay { get; private set; }
 
     /// <summary>The detail held, whichever kind it is.</summary>
-    public ReportDetailParentItemContext? Detail { get => DetailProperty.Value; private set => DetailProperty.Value = value; }
+    [Bound] public partial ReportDetailParentItemContext? Detail { get; private set; }
 
     public PostUserHistory? GetHistory() => history;
 

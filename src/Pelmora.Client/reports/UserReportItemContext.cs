@@ -19,24 +19,14 @@ namespace Pelmora.Reports;
 /// sentence from the record and the outcome colours; a world-map entry opens its detail. Texts of other players in a
 /// record (world ids, guild names) are escaped before they go into a sentence.
 /// </summary>
-public sealed class UserReportItemContext : Context, IPooledContextData
+public sealed partial class UserReportItemContext : Context, IPooledContextData
 {
     private readonly Property<string?> DateTextProperty = new();
-    private readonly Property<bool> IncludeDateProperty = new();
-    private readonly Property<string> LogTimeTextProperty = new("");
-    private readonly Property<string> LogIconPathProperty = new("");
-    private readonly Property<string?> LogTextProperty = new();
     private readonly Property<string?> ThemeLogTextProperty = new();
-    private readonly Property<string> ThemeLogIconPathProperty = new("");
-    private readonly Property<string> ThemeLogTimeTextProperty = new("");
-    private readonly Property<bool> ButtonVisibleProperty = new();
     private readonly Property<Color> IconColorProperty = new(Color.White);
     private readonly Property<Color> IconBgColorProperty = new(ReportColors.Of(ReportColors.Brown));
     private readonly Property<Color> BarColorProperty = new(ReportColors.Of(ReportColors.Clear));
     private readonly Property<Color> SelectBgColorProperty = new(ReportColors.Of(ReportColors.Clear));
-    private readonly Property<bool> IsSelectedProperty = new();
-    private readonly Property<bool> IsRawImageProperty = new();
-    private readonly Property<bool> IsThemeLogProperty = new();
 
     public PostUserHistory? history;
     public UserHouseHistory? houseHistory;
@@ -79,11 +69,11 @@ public sealed class UserReportItemContext : Context, IPooledContextData
     }
 
     /// <summary>The entry carries its day heading (for the layout).</summary>
-    public bool IncludeDate { get => IncludeDateProperty.Value; private set => IncludeDateProperty.Value = value; }
+    [Bound] public partial bool IncludeDate { get; private set; }
 
-    public string LogTimeText { get => LogTimeTextProperty.Value; set => LogTimeTextProperty.Value = value ?? ""; }
-    public string LogIconPath { get => LogIconPathProperty.Value; set => LogIconPathProperty.Value = value ?? ""; }
-    public string? LogText { get => LogTextProperty.Value; set => LogTextProperty.Value = value; }
+    [Bound] public partial string LogTimeText { get; set; }
+    [Bound] public partial string LogIconPath { get; set; }
+    [Bound] public partial string? LogText { get; set; }
 
     public string? ThemeLogText
     {
@@ -95,19 +85,19 @@ public sealed class UserReportItemContext : Context, IPooledContextData
         }
     }
 
-    public string ThemeLogIconPath { get => ThemeLogIconPathProperty.Value; set => ThemeLogIconPathProperty.Value = value ?? ""; }
-    public string ThemeLogTimeText { get => ThemeLogTimeTextProperty.Value; set => ThemeLogTimeTextProperty.Value = value ?? ""; }
+    [Bound] public partial string ThemeLogIconPath { get; set; }
+    [Bound] public partial string ThemeLogTimeText { get; set; }
 
     /// <summary>A theme-park final result, drawn in a style of its own.</summary>
-    public bool IsThemeLog { get => IsThemeLogProperty.Value; private set => IsThemeLogProperty.Value = value; }
+    [Bound] public partial bool IsThemeLog { get; private set; }
 
-    public bool ButtonVisible { get => ButtonVisibleProperty.Value; set => ButtonVisibleProperty.Value = value; }
+    [Bound] public partial bool ButtonVisible { get; set; }
     public Color IconColor { get => IconColorProperty.Value; set => IconColorProperty.Value = value; }
     public Color IconBgColor { get => IconBgColorProperty.Value; set => IconBgColorProperty.Value = value; }
     public Color BarColor { get => BarColorProperty.Value; set => BarColorProperty.Value = value; }
     public Color SelectBgColor { get => SelectBgColorProperty.Value; set => SelectBgColorProperty.Value = value; }
-    public bool IsSelected { get => IsSelectedProperty.Value; set => IsSelectedProperty.Value = value; }
-    public bool IsRawImage { get => IsRawImageProperty.Value; set => IsRawImageProperty.Value = value; }
+    [Bound] public partial bool IsSelected { get; set; }
+    [Bound] public partial bool IsRawImage { get; set; }
 
     public PostUserHistory? GetHistory() => history;
 

@@ -10,15 +10,12 @@ namespace Pelmora.Shop;
 /// The cash tab of the main shop: the cash products on sale, each with the purchase bonus of a running purchase-bonus
 /// event while it has not been bought during it, and the banner of that event with its remaining time.
 /// </summary>
-public sealed class CashShopContext : Context
+public sealed partial class CashShopContext : Context
 {
     /// <summary>The purchase-bonus event's announcement popup, opened with the event number.</summary>
     public const string CashPurchaseEventPopup = "Event_CashPurchasePopupUI";
 
-    private readonly Property<bool> HaveNewItemProperty = new();
-    private readonly Property<bool> ShowCashEventProperty = new();
     private readonly Property<int> CashEventRemainTimeProperty = new();
-    private readonly Property<string> CashEventRemainTimeTextProperty = new("");
 
     /// <summary>End of the running event (server seconds).</summary>
     public int eventEndTime;
@@ -36,8 +33,8 @@ public sealed class CashShopContext : Context
     }
 
     public Collection<ItemShopCashListContext> Items { get; } = new();
-    public bool HaveNewItem { get => HaveNewItemProperty.Value; set => HaveNewItemProperty.Value = value; }
-    public bool ShowCashEvent { get => ShowCashEventProperty.Value; set => ShowCashEventProperty.Value = value; }
+    [Bound] public partial bool HaveNewItem { get; set; }
+    [Bound] public partial bool ShowCashEvent { get; set; }
 
     /// <summary>Seconds until the event ends.</summary>
     public int CashEventRemainTime
@@ -52,7 +49,7 @@ public sealed class CashShopContext : Context
     }
 
     /// <summary>The remaining time in the shown language's units.</summary>
-    public string CashEventRemainTimeText { get => CashEventRemainTimeTextProperty.Value; private set => CashEventRemainTimeTextProperty.Value = value ?? ""; }
+    [Bound] public partial string CashEventRemainTimeText { get; private set; }
 
     /// <summary>Whether some cash product on sale has not been seen yet.</summary>
     public static bool IsNew() =>
@@ -135,19 +132,11 @@ public sealed class CashShopContext : Context
 /// One cash product: its icon, the cash it gives with the event bonus, its price, its badges, the bonus mark and the
 /// accumulate-purchase points it adds. A tap opens the item popup in its real-money form.
 /// </summary>
-public sealed class ItemShopCashListContext : Context
+public sealed partial class ItemShopCashListContext : Context
 {
-    private readonly Property<int> PriceProperty = new();
-    private readonly Property<string> PriceTextProperty = new("");
-    private readonly Property<string> IconPathProperty = new("");
-    private readonly Property<string> AmountTextProperty = new("");
-    private readonly Property<bool> NewMarkProperty = new();
     private readonly Property<bool> EventMarkProperty = new(), SaleMarkProperty = new(), HotMarkProperty = new(), RecommandMarkProperty = new(),
         FirstLimitedProperty = new(), LimitedMarkProperty = new();
     private readonly Property<int> FirstBonusRateProperty = new();
-    private readonly Property<bool> FirstBonusMarkProperty = new();
-    private readonly Property<bool> ShowAccumulatePurchasePointProperty = new();
-    private readonly Property<int> AccumulatePurchasePointProperty = new();
 
     public CashShopDataDescriptor? itemDesc;
     public EventInfoDto? infoDto;
@@ -189,13 +178,13 @@ public sealed class ItemShopCashListContext : Context
         return TableLocator.eventBaseData.Find(infoDto.EventId, false)?.PurchaseEventDesc?.BonusRate ?? 0;
     }
 
-    public int Price { get => PriceProperty.Value; set => PriceProperty.Value = value; }
+    [Bound] public partial int Price { get; set; }
 
     /// <summary>The price as the store shows it.</summary>
-    public string PriceText { get => PriceTextProperty.Value; set => PriceTextProperty.Value = value ?? ""; }
-    public string IconPath { get => IconPathProperty.Value; set => IconPathProperty.Value = value ?? ""; }
-    public string AmountText { get => AmountTextProperty.Value; set => AmountTextProperty.Value = value ?? ""; }
-    public bool NewMark { get => NewMarkProperty.Value; set => NewMarkProperty.Value = value; }
+    [Bound] public partial string PriceText { get; set; }
+    [Bound] public partial string IconPath { get; set; }
+    [Bound] public partial string AmountText { get; set; }
+    [Bound] public partial bool NewMark { get; set; }
     public bool EventMark { get => EventMarkProperty.Value; set => EventMarkProperty.Value = value; }
     public bool SaleMark { get => SaleMarkProperty.Value; set => SaleMarkProperty.Value = value; }
     public bool HotMark { get => HotMarkProperty.Value; set => HotMarkProperty.Value = value; }
@@ -213,9 +202,9 @@ public sealed class ItemShopCashListContext : Context
         }
     }
 
-    public bool FirstBonusMark { get => FirstBonusMarkProperty.Value; set => FirstBonusMarkProperty.Value = value; }
-    public bool ShowAccumulatePurchasePoint { get => ShowAccumulatePurchasePointProperty.Value; set => ShowAccumulatePurchasePointProperty.Value = value; }
-    public int AccumulatePurchasePoint { get => AccumulatePurchasePointProperty.Value; set => AccumulatePurchasePointProperty.Value = value; }
+    [Bound] public partial bool FirstBonusMark { get; set; }
+    [Bound] public partial bool ShowAccumulatePurchasePoint { get; set; }
+    [Bound] public partial int AccumulatePurchasePoint { get; set; }
 
     public void SetShowAccumulatePurchasePoint(bool show)
     {

@@ -64,12 +64,11 @@ public sealed class EventGrowthPackagePopupUI : SingletonBehaviour<EventGrowthPa
 }
 
 /// <summary>The view model of the growth package's event popup, from the first growth package of the table.</summary>
-public sealed class EventGrowthPackagePopupContext : Context
+public sealed partial class EventGrowthPackagePopupContext : Context
 {
     public const string RewardDescKey = "GrowthPackageRewardDescription";
 
     private readonly Property<int> BaseAmountProperty = new(), AddAmountProperty = new();
-    private readonly Property<string> RewardDescProperty = new("");
 
     public EventGrowthPackagePopupContext()
     {
@@ -90,7 +89,7 @@ public sealed class EventGrowthPackagePopupContext : Context
     /// <summary>The cash of every other step together.</summary>
     public int AddAmount { get => AddAmountProperty.Value; private set => AddAmountProperty.Value = value; }
 
-    public string RewardDesc { get => RewardDescProperty.Value; private set => RewardDescProperty.Value = value ?? ""; }
+    [Bound] public partial string RewardDesc { get; private set; }
 
     public void OnCloseClick() => UIManager.CloseUIPrefab<EventGrowthPackagePopupUI>();
 

@@ -60,12 +60,9 @@ public sealed class FortuneGiftPopupUI : SingletonBehaviour<FortuneGiftPopupUI>,
 }
 
 /// <summary>The view model of the shopkeeper's gift popup.</summary>
-public sealed class FortuneGiftPopupcontext : Context
+public sealed partial class FortuneGiftPopupcontext : Context
 {
     private readonly Property<string> TitleProperty = new(""), ItemNameProperty = new(""), ItemIconProperty = new("");
-    private readonly Property<long> ItemCountProperty = new();
-    private readonly Property<int> FortuneFavorLevelProperty = new();
-    private readonly Property<bool> HasItemProperty = new();
 
     /// <summary>The first reward shows; a gift answer without rewards shows none and reads nothing more.</summary>
     public FortuneGiftPopupcontext(CharacterDataDescriptor? row, IReadOnlyList<RewardInfo>? rewards)
@@ -84,12 +81,12 @@ public sealed class FortuneGiftPopupcontext : Context
 
     public string Title { get => TitleProperty.Value; private set => TitleProperty.Value = value ?? ""; }
     public string ItemName { get => ItemNameProperty.Value; private set => ItemNameProperty.Value = value ?? ""; }
-    public long ItemCount { get => ItemCountProperty.Value; private set => ItemCountProperty.Value = value; }
+    [Bound] public partial long ItemCount { get; private set; }
     public string ItemIcon { get => ItemIconProperty.Value; private set => ItemIconProperty.Value = value ?? ""; }
-    public int FortuneFavorLevel { get => FortuneFavorLevelProperty.Value; private set => FortuneFavorLevelProperty.Value = value; }
+    [Bound] public partial int FortuneFavorLevel { get; private set; }
 
     /// <summary>The gift carried a reward to show.</summary>
-    public bool HasItem { get => HasItemProperty.Value; private set => HasItemProperty.Value = value; }
+    [Bound] public partial bool HasItem { get; private set; }
 
     public void OnCloseClicked() => UIManager.CloseUIPrefab<FortuneGiftPopupUI>();
 }

@@ -15,7 +15,7 @@ namespace Pelmora.Shop;
 /// gift bubble), the rewarded-ad button with the icon of its next reward, and the accumulate-purchase flag handed to
 /// the hosted lists.
 /// </summary>
-public sealed class FortuneShopContext : Context
+public sealed partial class FortuneShopContext : Context
 {
     /// <summary>The rewarded ad the shop's ad button plays.</summary>
     public const string IngameAdId = "adw000001";
@@ -40,15 +40,10 @@ public sealed class FortuneShopContext : Context
     private readonly Property<ItemShopContext> ItemShopProperty;
     private readonly Property<bool> ShowAccumulatePurchasePointProperty = new(), AccumulatePurchaseCompleteProperty = new();
     private readonly Property<int> CurAccumulatePurchasePointProperty = new(), MaxAccumulatePurchasePointProperty = new();
-    private readonly Property<bool> ShowIngameAdProperty = new();
-    private readonly Property<string> ShowIngameAdIconProperty = new("");
-    private readonly Property<Live2DContext?> Live2DContextProperty = new();
     private readonly Property<bool> Live2DOnProperty = new(), BallonActiveProperty = new(), BallonOnProperty = new();
     private readonly Property<string> BallonTextProperty = new(""), CustomerGradeNameProperty = new("");
     private readonly Property<int> FortuneFavorLevelProperty = new(), CurFavorPointProperty = new(), NeedFavorPointProperty = new();
-    private readonly Property<CharacterFavorabilityContext_new?> FavorProperty = new();
     private readonly Property<BeanieGiftBubbleContext> GiftBubbleContextProperty;
-    private readonly Property<bool> IsCoveredProperty = new();
 
     /// <summary>The shopkeeper's character row id.</summary>
     public const string ShopkeeperId = CharacterDataDescriptor.fortuneID;
@@ -208,12 +203,12 @@ public sealed class FortuneShopContext : Context
     public int CurAccumulatePurchasePoint { get => CurAccumulatePurchasePointProperty.Value; private set => CurAccumulatePurchasePointProperty.Value = value; }
     public int MaxAccumulatePurchasePoint { get => MaxAccumulatePurchasePointProperty.Value; private set => MaxAccumulatePurchasePointProperty.Value = value; }
     public bool AccumulatePurchaseComplete { get => AccumulatePurchaseCompleteProperty.Value; private set => AccumulatePurchaseCompleteProperty.Value = value; }
-    public bool ShowIngameAd { get => ShowIngameAdProperty.Value; set => ShowIngameAdProperty.Value = value; }
-    public string ShowIngameAdIcon { get => ShowIngameAdIconProperty.Value; set => ShowIngameAdIconProperty.Value = value ?? ""; }
+    [Bound] public partial bool ShowIngameAd { get; set; }
+    [Bound] public partial string ShowIngameAdIcon { get; set; }
 
-    public Live2DContext? Live2DContext { get => Live2DContextProperty.Value; private set => Live2DContextProperty.Value = value; }
+    [Bound] public partial Live2DContext? Live2DContext { get; private set; }
     public bool Live2DOn { get => Live2DOnProperty.Value; set => Live2DOnProperty.Value = value; }
-    public CharacterFavorabilityContext_new? Favor { get => FavorProperty.Value; private set => FavorProperty.Value = value; }
+    [Bound] public partial CharacterFavorabilityContext_new? Favor { get; private set; }
     public int FortuneFavorLevel { get => FortuneFavorLevelProperty.Value; private set => FortuneFavorLevelProperty.Value = value; }
     public string CustomerGradeName { get => CustomerGradeNameProperty.Value; private set => CustomerGradeNameProperty.Value = value ?? ""; }
     public int CurFavorPoint { get => CurFavorPointProperty.Value; private set => CurFavorPointProperty.Value = value; }
@@ -224,7 +219,7 @@ public sealed class FortuneShopContext : Context
     public BeanieGiftBubbleContext GiftBubbleContext => GiftBubbleContextProperty.Value;
 
     /// <summary>Another screen is open over the shop (the screen sets it): the shopkeeper's figure is not drawn meanwhile.</summary>
-    public bool IsCovered { get => IsCoveredProperty.Value; set => IsCoveredProperty.Value = value; }
+    [Bound] public partial bool IsCovered { get; set; }
 
     private static bool IsPackageCategory(FortuneShopCategory tab) =>
         tab is FortuneShopCategory.Package or FortuneShopCategory.Package_1000 or FortuneShopCategory.Package_Special or FortuneShopCategory.Membership;

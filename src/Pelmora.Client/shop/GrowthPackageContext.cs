@@ -9,14 +9,11 @@ namespace Pelmora.Shop;
 /// of all its store steps, whether the player owns it and how many steps can be claimed now. Its buttons buy it, claim
 /// the base reward and open the step list.
 /// </summary>
-public sealed class GrowthPackageContext : Context
+public sealed partial class GrowthPackageContext : Context
 {
     private readonly Property<bool> IsMemberShipProperty = new(), BaseRewardProperty = new(), TotalRewardProperty = new(), ShowRewardCountProperty = new();
     private readonly Property<int> RewardCountProperty = new(), MemberShipPriceProperty = new(), BaseAmountProperty = new(), TotalAmountProperty = new();
-    private readonly Property<bool> ShowAccumulatePurchasePointProperty = new();
-    private readonly Property<int> AccumulatePurchasePointProperty = new();
     private readonly Property<string> NameProperty = new(""), DescriptionProperty = new(""), PriceTextProperty = new("");
-    private readonly Property<bool> CanTakeBaseRewardProperty = new();
 
     public GrowthPackageDataDescriptor? growthPackage { get; }
     public FortuneShopContext? shopContext { get; }
@@ -52,8 +49,8 @@ public sealed class GrowthPackageContext : Context
     /// <summary>The cash of every store step together, the base reward left out.</summary>
     public int TotalAmount { get => TotalAmountProperty.Value; private set => TotalAmountProperty.Value = value; }
 
-    public bool ShowAccumulatePurchasePoint { get => ShowAccumulatePurchasePointProperty.Value; private set => ShowAccumulatePurchasePointProperty.Value = value; }
-    public int AccumulatePurchasePoint { get => AccumulatePurchasePointProperty.Value; private set => AccumulatePurchasePointProperty.Value = value; }
+    [Bound] public partial bool ShowAccumulatePurchasePoint { get; private set; }
+    [Bound] public partial int AccumulatePurchasePoint { get; private set; }
 
     /// <summary>The package's name and text and its price as the store asks it.</summary>
     public string Name { get => NameProperty.Value; private set => NameProperty.Value = value; }
@@ -61,7 +58,7 @@ public sealed class GrowthPackageContext : Context
     public string PriceText { get => PriceTextProperty.Value; private set => PriceTextProperty.Value = value; }
 
     /// <summary>An owner who has not taken the purchase reward yet: the tab offers it.</summary>
-    public bool CanTakeBaseReward { get => CanTakeBaseRewardProperty.Value; private set => CanTakeBaseRewardProperty.Value = value; }
+    [Bound] public partial bool CanTakeBaseReward { get; private set; }
 
     /// <summary>Ownership, claim counts and the shop's growth mark, from the player's record of the package.</summary>
     public void UpdateInfo()

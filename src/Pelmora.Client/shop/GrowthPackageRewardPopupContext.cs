@@ -13,7 +13,7 @@ namespace Pelmora.Shop;
 /// icon), the steps of the selected track with their states, and the claim of a track's next step through the
 /// growth tab.
 /// </summary>
-public sealed class GrowthPackageRewardPopupContext : Context
+public sealed partial class GrowthPackageRewardPopupContext : Context
 {
     private static readonly GrowthProgressType[] Tracks = [GrowthProgressType.Store1, GrowthProgressType.Store2, GrowthProgressType.Store3, GrowthProgressType.Store4];
 
@@ -23,7 +23,6 @@ public sealed class GrowthPackageRewardPopupContext : Context
     private readonly Property<GrowthTab?> StoreInfo1Property = new(), StoreInfo2Property = new(), StoreInfo3Property = new(), StoreInfo4Property = new();
     private readonly Property<bool>[] tabs, news;
     private readonly Property<GrowthTab?>[] infos;
-    private readonly Property<string> NameProperty = new("");
     private readonly Property<Color> BgColorProperty = new(GrowthTab.NoStoreColor);
 
     public GrowthPackageContext? parentContext { get; }
@@ -65,7 +64,7 @@ public sealed class GrowthPackageRewardPopupContext : Context
     public bool HasStore4 => StoreInfo4 is not null;
 
     public Collection<GrowthRewardListData> Items { get; } = new();
-    public string Name { get => NameProperty.Value; private set => NameProperty.Value = value ?? ""; }
+    [Bound] public partial string Name { get; private set; }
     public Color BgColor { get => BgColorProperty.Value; private set => BgColorProperty.Value = value; }
 
     // Selecting a track: from false to true only; the other tabs are the layout's to clear.

@@ -54,7 +54,7 @@ public sealed class InGameAdPopupUI : SingletonBehaviour<InGameAdPopupUI>, UIBas
 }
 
 /// <summary>The view model of <see cref="InGameAdPopupUI"/>: the ladder, its scroll place and the watch road.</summary>
-public sealed class InGameAdPopupUIContext : Context
+public sealed partial class InGameAdPopupUIContext : Context
 {
     /// <summary>The ad the ladder belongs to.</summary>
     public const string AdId = "adw000001";
@@ -62,8 +62,6 @@ public sealed class InGameAdPopupUIContext : Context
     /// <summary>Shown after a claim the server could not verify, retries included.</summary>
     public const string RewardFailedPopup = "AdGetRewardFail";
 
-    private readonly Property<int> ScrollIndexProperty = new();
-    private readonly Property<bool> CanWatchProperty = new();
     private bool watching;
 
     public UserData? user;
@@ -82,13 +80,13 @@ public sealed class InGameAdPopupUIContext : Context
     }
 
     public Collection<InGameAdPopupItemContext> AdItemContextList { get; } = new();
-    public int ScrollIndex { get => ScrollIndexProperty.Value; set => ScrollIndexProperty.Value = value; }
+    [Bound] public partial int ScrollIndex { get; set; }
 
     /// <summary>The watch count when the ladder opened: the index of the next step.</summary>
     public int Progress { get; set; }
 
     /// <summary>Some step is next: an advertisement can be watched.</summary>
-    public bool CanWatch { get => CanWatchProperty.Value; set => CanWatchProperty.Value = value; }
+    [Bound] public partial bool CanWatch { get; set; }
 
     /// <summary>One cell per ladder step in table order: received before the watch count, next at it, later after it.</summary>
     public void MakeList(IngameAdDataDescriptor desc)
@@ -158,7 +156,7 @@ public sealed class InGameAdPopupUIContext : Context
 }
 
 /// <summary>One step of the ladder: its reward's icon, amount and name, and its state.</summary>
-public sealed class InGameAdPopupItemContext : Context
+public sealed partial class InGameAdPopupItemContext : Context
 {
     public enum InGameAdPopupState
     {
@@ -166,12 +164,6 @@ public sealed class InGameAdPopupItemContext : Context
         Active = 1,
         Disable = 2,
     }
-
-    private readonly Property<InGameAdPopupState> StateProperty = new();
-    private readonly Property<string> IconProperty = new("");
-    private readonly Property<string> AmountProperty = new("");
-    private readonly Property<string> ItemNameProperty = new("");
-    private readonly Property<int> StepProperty = new();
 
     public IngameAdDataRewardDescriptor? desc;
     public InGameAdPopupUIContext? parent;
@@ -193,13 +185,13 @@ public sealed class InGameAdPopupItemContext : Context
     /// <summary>The step's reward as a named row; none for a step whose reward row is missing or empty.</summary>
     public ItemCommonItemContext? Reward { get; }
 
-    public InGameAdPopupState State { get => StateProperty.Value; set => StateProperty.Value = value; }
-    public string Icon { get => IconProperty.Value; set => IconProperty.Value = value ?? ""; }
-    public string Amount { get => AmountProperty.Value; set => AmountProperty.Value = value ?? ""; }
-    public string ItemName { get => ItemNameProperty.Value; set => ItemNameProperty.Value = value ?? ""; }
+    [Bound] public partial InGameAdPopupState State { get; set; }
+    [Bound] public partial string Icon { get; set; }
+    [Bound] public partial string Amount { get; set; }
+    [Bound] public partial string ItemName { get; set; }
 
     /// <summary>The step's place in the ladder, from 1.</summary>
-    public int Step { get => StepProperty.Value; set => StepProperty.Value = value; }
+    [Bound] public partial int Step { get; set; }
 
     public void OnClickAD() => parent?.OnClickAD();
 }
@@ -235,11 +227,8 @@ public sealed class InGameAdRewardPopupUI : SingletonBehaviour<InGameAdRewardPop
 }
 
 /// <summary>The view model of <see cref="InGameAdRewardPopupUI"/>: the first reward's cell and whether the ladder is done.</summary>
-public sealed class InGameAdRewardPopupUIContext : Context
+public sealed partial class InGameAdRewardPopupUIContext : Context
 {
-    private readonly Property<RewardItemContext?> ItemProperty = new();
-    private readonly Property<bool> MaxRewardProperty = new();
-
     public Action? confirm;
 
     public InGameAdRewardPopupUIContext(List<string>? rewards, Action? confirm)
@@ -251,10 +240,10 @@ public sealed class InGameAdRewardPopupUIContext : Context
         if (rewards is { Count: > 0 }) Item = new RewardItemContext(RewardInfo.StringToObj(rewards[0]));
     }
 
-    public RewardItemContext? Item { get => ItemProperty.Value; set => ItemProperty.Value = value; }
+    [Bound] public partial RewardItemContext? Item { get; set; }
 
     /// <summary>The step just received was the ladder's last.</summary>
-    public bool MaxReward { get => MaxRewardProperty.Value; set => MaxRewardProperty.Value = value; }
+    [Bound] public partial bool MaxReward { get; set; }
 
     public void OnCloseBtnClick()
     {

@@ -57,18 +57,15 @@ public sealed class ItemMembershipPopupUI : SingletonBehaviour<ItemMembershipPop
 }
 
 /// <summary>The view model of <see cref="ItemMembershipPopupUI"/>: the renewal message, the price and the purchase to start.</summary>
-public sealed class ItemMembershipPopupContext : Context
+public sealed partial class ItemMembershipPopupContext : Context
 {
-    private readonly Property<string> ContentsTextProperty = new("");
-    private readonly Property<string> PriceTextProperty = new("");
-
     /// <summary>What the confirm button runs, once.</summary>
     public Action? btnAction;
 
-    public string ContentsText { get => ContentsTextProperty.Value; set => ContentsTextProperty.Value = value ?? ""; }
+    [Bound] public partial string ContentsText { get; set; }
 
     /// <summary>The package price in the short money form.</summary>
-    public string PriceText { get => PriceTextProperty.Value; set => PriceTextProperty.Value = value ?? ""; }
+    [Bound] public partial string PriceText { get; set; }
 
     /// <summary>The renewal message ("shopMembershipRenewal" with the package name and the days one purchase adds) and the price; nothing without a row.</summary>
     public void SetData(PackageShopDataDescriptor? desc, Action? action)

@@ -8,13 +8,12 @@ namespace Pelmora.Shop;
 /// PowerCharge, TimeReducer), their sub-tabs with their visibility and new badges, and the rows of the category
 /// listed. A category's rows are marked seen as they are listed, so a row shows its new badge the first time only.
 /// </summary>
-public sealed class ItemShopContext : Context
+public sealed partial class ItemShopContext : Context
 {
     /// <summary>The categories with a sub-tab, in order.</summary>
     public static readonly IReadOnlyList<ItemShopCategory> Categories =
         [ItemShopCategory.Special, ItemShopCategory.AgitBuff, ItemShopCategory.Beanie, ItemShopCategory.ResourceCharge, ItemShopCategory.PowerCharge, ItemShopCategory.TimeReducer];
 
-    private readonly Property<bool> ShowCategoryBtnsProperty = new();
     private readonly Property<bool> IsSpecialTabProperty = new(), IsAgitBuffTabProperty = new(), IsBeanieTabProperty = new(),
         IsResourceChargeTabProperty = new(), IsPowerChargeTabProperty = new(), IsTimeReducerTabProperty = new();
     private readonly Property<bool> ShowSpecialTabProperty = new(), ShowAgitBuffProperty = new(), ShowBeanieTabProperty = new(),
@@ -69,7 +68,7 @@ public sealed class ItemShopContext : Context
             ? TableLocator.itemShopData.All().Any(r => r.Sellable && r.Category == category)
             : TableLocator.itemShopData.Find(itemId, false) is { Sellable: true };
 
-    public bool ShowCategoryBtns { get => ShowCategoryBtnsProperty.Value; set => ShowCategoryBtnsProperty.Value = value; }
+    [Bound] public partial bool ShowCategoryBtns { get; set; }
 
     /// <summary>The rows of the category listed, in table order.</summary>
     public Collection<ItemShopListItemContext> Items { get; } = new();

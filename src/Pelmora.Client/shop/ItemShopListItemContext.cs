@@ -10,7 +10,7 @@ namespace Pelmora.Shop;
 /// One row of the item shop: the item's or store object's icon and name, its price in gold or cash, how many the player
 /// owns, a timed item's duration, a store object's grade badge and the new badge. A tap opens the item popup to buy it.
 /// </summary>
-public sealed class ItemShopListItemContext : Context
+public sealed partial class ItemShopListItemContext : Context
 {
     /// <summary>The item popup that asks for the amount and buys.</summary>
     public const string ItemUsePopupScreen = "ItemUsePopup";
@@ -18,19 +18,8 @@ public sealed class ItemShopListItemContext : Context
     /// <summary>The item detail popup a row's detail button opens.</summary>
     public const string ItemDetailScreen = "ItemDetailInfoPopupUI";
 
-    private readonly Property<bool> NewTagProperty = new();
-    private readonly Property<int> HaveAmountProperty = new();
-    private readonly Property<string> IconPathProperty = new("");
-    private readonly Property<string> ItemNameProperty = new("");
-    private readonly Property<bool> IsCashProperty = new();
-    private readonly Property<int> CostProperty = new();
-    private readonly Property<string> CostIconPathProperty = new("");
-    private readonly Property<bool> ShowItemTimeTextProperty = new();
-    private readonly Property<string> ItemTimeTextProperty = new("");
     private readonly Property<Color> ItemTimeTextColorProperty = new(Color.White);
     private readonly Property<string> InteriorGradeIconProperty = new("");
-    private readonly Property<bool> ShowInteriorGradeIconProperty = new();
-    private readonly Property<bool> ShowItemDetailInfoProperty = new();
 
     /// <summary>The item id, for items only (none for store objects).</summary>
     public string? itemId;
@@ -78,17 +67,17 @@ public sealed class ItemShopListItemContext : Context
 
     private static string RewardItemGradeBadge(int grade) => RewardItemContext.GradeBadge(grade);
 
-    public bool NewTag { get => NewTagProperty.Value; set => NewTagProperty.Value = value; }
-    public int HaveAmount { get => HaveAmountProperty.Value; set => HaveAmountProperty.Value = value; }
-    public string IconPath { get => IconPathProperty.Value; set => IconPathProperty.Value = value ?? ""; }
-    public string ItemName { get => ItemNameProperty.Value; set => ItemNameProperty.Value = value ?? ""; }
-    public bool IsCash { get => IsCashProperty.Value; set => IsCashProperty.Value = value; }
-    public int Cost { get => CostProperty.Value; set => CostProperty.Value = value; }
-    public string CostIconPath { get => CostIconPathProperty.Value; set => CostIconPathProperty.Value = value ?? ""; }
-    public bool ShowItemTimeText { get => ShowItemTimeTextProperty.Value; set => ShowItemTimeTextProperty.Value = value; }
-    public string ItemTimeText { get => ItemTimeTextProperty.Value; set => ItemTimeTextProperty.Value = value ?? ""; }
+    [Bound] public partial bool NewTag { get; set; }
+    [Bound] public partial int HaveAmount { get; set; }
+    [Bound] public partial string IconPath { get; set; }
+    [Bound] public partial string ItemName { get; set; }
+    [Bound] public partial bool IsCash { get; set; }
+    [Bound] public partial int Cost { get; set; }
+    [Bound] public partial string CostIconPath { get; set; }
+    [Bound] public partial bool ShowItemTimeText { get; set; }
+    [Bound] public partial string ItemTimeText { get; set; }
     public Color ItemTimeTextColor { get => ItemTimeTextColorProperty.Value; set => ItemTimeTextColorProperty.Value = value; }
-    public bool ShowItemDetailInfo { get => ShowItemDetailInfoProperty.Value; set => ShowItemDetailInfoProperty.Value = value; }
+    [Bound] public partial bool ShowItemDetailInfo { get; set; }
 
     /// <summary>The grade badge's sprite name; a badge shows while it is set.</summary>
     public string InteriorGradeIcon
@@ -101,7 +90,7 @@ public sealed class ItemShopListItemContext : Context
         }
     }
 
-    public bool ShowInteriorGradeIcon { get => ShowInteriorGradeIconProperty.Value; set => ShowInteriorGradeIconProperty.Value = value; }
+    [Bound] public partial bool ShowInteriorGradeIcon { get; set; }
 
     /// <summary>
     /// Opens the item popup to buy the row: no list screen, the row id, the owned count, no object, the cash or gold

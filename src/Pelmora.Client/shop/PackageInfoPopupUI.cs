@@ -56,9 +56,8 @@ public sealed class PackageConditionContext : Context
 }
 
 /// <summary>The view model of <see cref="PackageInfoPopupUI"/>.</summary>
-public sealed class PackageInfoPopupContext : Context
+public sealed partial class PackageInfoPopupContext : Context
 {
-    private readonly Property<ItemPackageList?> PackageItemProperty = new();
     private readonly Property<bool> ShowLaterItemListProperty = new(), ShowConditionCategoryProperty = new(), IsUnexpectedPopupProperty = new();
     private readonly Property<bool> ShowAccumulatePurchasePointProperty = new(), ActiveRewradProperty = new(true);
     private readonly Property<string> LaterRewardTextProperty = new("");
@@ -88,7 +87,7 @@ public sealed class PackageInfoPopupContext : Context
         if (packageList.Count > 0) SetPackageInfo(packageList[0]);
     }
 
-    public ItemPackageList? PackageItem { get => PackageItemProperty.Value; private set => PackageItemProperty.Value = value; }
+    [Bound] public partial ItemPackageList? PackageItem { get; private set; }
     public Collection<RewardItemContext> InstantlyList { get; } = new();
     public Collection<RewardItemContext> LaterList { get; } = new();
     public Collection<PackageConditionContext> CondList { get; } = new();

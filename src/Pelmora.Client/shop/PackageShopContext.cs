@@ -8,10 +8,8 @@ namespace Pelmora.Shop;
 /// One package tab of the main shop: the package rows of its tab that the purchase rule lets the player buy now,
 /// sorted by their order, each marked seen as it is listed.
 /// </summary>
-public sealed class PackageShopContext : Context
+public sealed partial class PackageShopContext : Context
 {
-    private readonly Property<bool> HaveNewItemProperty = new();
-
     /// <summary>The tab this context lists.</summary>
     public readonly FortuneShopCategory category;
 
@@ -21,7 +19,7 @@ public sealed class PackageShopContext : Context
     public PackageShopContext(FortuneShopCategory category) => this.category = category;
 
     public Collection<ItemPackageList> Items { get; } = new();
-    public bool HaveNewItem { get => HaveNewItemProperty.Value; set => HaveNewItemProperty.Value = value; }
+    [Bound] public partial bool HaveNewItem { get; set; }
 
     /// <summary>Replaces the sale windows; a missing list is ignored.</summary>
     public void SetInfoList(List<PackageInfoData>? list)

@@ -8,23 +8,14 @@ namespace Pelmora.Social;
 /// constant "maxChatLogNum"), the latest line of each channel and of the selected one (the HUD chat strip binds
 /// those), the selected channel, the unread counts of the guild channels and the HUD chat button's badge.
 /// </summary>
-public class ChatContext : Context
+public partial class ChatContext : Context
 {
     /// <summary>The lines a list keeps when the constant table gives no limit.</summary>
     public const int DefaultChatLogNum = 100;
 
     private readonly Property<int> chatModeProperty = new();
-    private readonly Property<ChatMessageContext?> chatProperty = new();
-    private readonly Property<ChatMessageContext?> worldChatProperty = new();
-    private readonly Property<ChatMessageContext?> guildChatProperty = new();
-    private readonly Property<ChatMessageContext?> guildSupportChatProperty = new();
     private readonly Property<int> newGuildMessageCountProperty = new();
     private readonly Property<int> newGuildSupportMessageCountProperty = new();
-    private readonly Property<bool> isNewChatNotiProperty = new();
-    private readonly Property<bool> isWorldModeProperty = new(true);
-    private readonly Property<bool> isGuildModeProperty = new();
-    private readonly Property<bool> isGuildSupportModeProperty = new();
-    private readonly Property<bool> hasNewGuildMessageProperty = new();
 
     public ChatContext()
     {
@@ -51,14 +42,14 @@ public class ChatContext : Context
     }
 
     /// <summary>The latest line of the selected channel.</summary>
-    public ChatMessageContext? Chat { get => chatProperty.Value; private set => chatProperty.Value = value; }
+    [Bound] public partial ChatMessageContext? Chat { get; private set; }
 
     /// <summary>The list of the selected channel (one of the three lists).</summary>
     public Collection<ChatMessageContext> ChatList { get; private set; }
 
-    public ChatMessageContext? WorldChat { get => worldChatProperty.Value; private set => worldChatProperty.Value = value; }
-    public ChatMessageContext? GuildChat { get => guildChatProperty.Value; private set => guildChatProperty.Value = value; }
-    public ChatMessageContext? GuildSupportChat { get => guildSupportChatProperty.Value; private set => guildSupportChatProperty.Value = value; }
+    [Bound] public partial ChatMessageContext? WorldChat { get; private set; }
+    [Bound] public partial ChatMessageContext? GuildChat { get; private set; }
+    [Bound] public partial ChatMessageContext? GuildSupportChat { get; private set; }
 
     public Collection<ChatMessageContext> WorldChatList { get; } = new();
     public Collection<ChatMessageContext> GuildChatList { get; } = new();
@@ -85,15 +76,15 @@ public class ChatContext : Context
     }
 
     /// <summary>Which channel is selected, for the HUD's channel button.</summary>
-    public bool IsWorldMode { get => isWorldModeProperty.Value; private set => isWorldModeProperty.Value = value; }
-    public bool IsGuildMode { get => isGuildModeProperty.Value; private set => isGuildModeProperty.Value = value; }
-    public bool IsGuildSupportMode { get => isGuildSupportModeProperty.Value; private set => isGuildSupportModeProperty.Value = value; }
+    [Bound(true)] public partial bool IsWorldMode { get; private set; }
+    [Bound] public partial bool IsGuildMode { get; private set; }
+    [Bound] public partial bool IsGuildSupportMode { get; private set; }
 
     /// <summary>A guild or guild-support line is unread.</summary>
-    public bool HasNewGuildMessage { get => hasNewGuildMessageProperty.Value; private set => hasNewGuildMessageProperty.Value = value; }
+    [Bound] public partial bool HasNewGuildMessage { get; private set; }
 
     /// <summary>The HUD chat button's badge: lines arrived while the chat window was closed.</summary>
-    public bool IsNewChatNoti { get => isNewChatNotiProperty.Value; set => isNewChatNotiProperty.Value = value; }
+    [Bound] public partial bool IsNewChatNoti { get; set; }
 
     /// <summary>The unread count of both guild channels (the HUD badge's number).</summary>
     public int NewGuildTotal => NewGuildMessageCount + NewGuildSupportMessageCount;

@@ -24,7 +24,7 @@ public enum ChatKindType
 /// position a notice carries. Texts are kept as received; <see cref="ShownMessage"/> and the name are escaped for the
 /// rich-text views.
 /// </summary>
-public class ChatMessageContext : Context
+public partial class ChatMessageContext : Context
 {
     public static readonly Color DefaultIdColor = Color.FromBytes(0xFD, 0xDA, 0xBC);
     public static readonly Color MineBgColor = Color.FromBytes(0x2F, 0x27, 0x21);
@@ -41,27 +41,14 @@ public class ChatMessageContext : Context
     private static readonly Regex Parenthesised = new(@"\(([^)]*)\)", RegexOptions.CultureInvariant);
 
     private readonly Property<string> messageProperty = new("");
-    private readonly Property<bool> isGuildMessageProperty = new();
-    private readonly Property<ChatKindType> chatKindTypeProperty = new();
-    private readonly Property<bool> isMineMessageProperty = new();
-    private readonly Property<bool> isAnotherMessageProperty = new();
-    private readonly Property<bool> isNotiMessageProperty = new();
     private readonly Property<string> userNameProperty = new("");
     private readonly Property<string> guildAndIdProperty = new("");
-    private readonly Property<bool> haveGuildProperty = new();
     private readonly Property<string> guildMarkIconProperty = new("");
     private readonly Property<string> guildMarkBgIconProperty = new("");
     private readonly Property<string> profileIconProperty = new("");
     private readonly Property<string> timeTextProperty = new("");
-    private readonly Property<int> serverIdProperty = new(-1);
     private readonly Property<string> serverNameProperty = new("");
-    private readonly Property<Color> idColorProperty = new();
-    private readonly Property<Color> messageColorProperty = new();
-    private readonly Property<Color> bgColorProperty = new();
-    private readonly Property<WorldTitleContext?> worldTitleProperty = new();
     private readonly Property<Pelmora.ThemePark.ThemeParkLableContext> themeParkLableProperty = new(new Pelmora.ThemePark.ThemeParkLableContext());
-    private readonly Property<bool> buttonEnabledProperty = new();
-    private readonly Property<bool> isGuildSupportNotiProperty = new();
     private readonly Property<string> shownMessageProperty = new("");
     private readonly Property<string> shownSenderProperty = new("");
 
@@ -172,11 +159,11 @@ public class ChatMessageContext : Context
     /// <summary>The text as the rich-text view shows it: markup a player typed stays text.</summary>
     public string ShownMessage { get => shownMessageProperty.Value; private set => shownMessageProperty.Value = value; }
 
-    public bool IsGuildMessage { get => isGuildMessageProperty.Value; private set => isGuildMessageProperty.Value = value; }
-    public ChatKindType ChatKindType { get => chatKindTypeProperty.Value; private set => chatKindTypeProperty.Value = value; }
-    public bool IsMineMessage { get => isMineMessageProperty.Value; private set => isMineMessageProperty.Value = value; }
-    public bool IsAnotherMessage { get => isAnotherMessageProperty.Value; private set => isAnotherMessageProperty.Value = value; }
-    public bool IsNotiMessage { get => isNotiMessageProperty.Value; private set => isNotiMessageProperty.Value = value; }
+    [Bound] public partial bool IsGuildMessage { get; private set; }
+    [Bound] public partial ChatKindType ChatKindType { get; private set; }
+    [Bound] public partial bool IsMineMessage { get; private set; }
+    [Bound] public partial bool IsAnotherMessage { get; private set; }
+    [Bound] public partial bool IsNotiMessage { get; private set; }
 
     /// <summary>The sender's name as shown (escaped), with "·" after it when the sender has no guild tag.</summary>
     public string UserName
@@ -203,17 +190,17 @@ public class ChatMessageContext : Context
     /// <summary>The sender's name and tag in one escaped text, as a row shows them.</summary>
     public string ShownSender { get => shownSenderProperty.Value; private set => shownSenderProperty.Value = value; }
 
-    public bool HaveGuild { get => haveGuildProperty.Value; private set => haveGuildProperty.Value = value; }
+    [Bound] public partial bool HaveGuild { get; private set; }
     public string GuildMarkIcon { get => guildMarkIconProperty.Value; private set => guildMarkIconProperty.Value = value; }
     public string GuildMarkBgIcon { get => guildMarkBgIconProperty.Value; private set => guildMarkBgIconProperty.Value = value; }
     public string ProfileIcon { get => profileIconProperty.Value; private set => profileIconProperty.Value = value; }
     public string TimeText { get => timeTextProperty.Value; private set => timeTextProperty.Value = value; }
-    public int ServerId { get => serverIdProperty.Value; private set => serverIdProperty.Value = value; }
+    [Bound(-1)] public partial int ServerId { get; private set; }
     public string ServerName { get => serverNameProperty.Value; private set => serverNameProperty.Value = value; }
-    public Color IdColor { get => idColorProperty.Value; private set => idColorProperty.Value = value; }
-    public Color MessageColor { get => messageColorProperty.Value; private set => messageColorProperty.Value = value; }
-    public Color BgColor { get => bgColorProperty.Value; private set => bgColorProperty.Value = value; }
-    public WorldTitleContext? WorldTitle { get => worldTitleProperty.Value; private set => worldTitleProperty.Value = value; }
+    [Bound] public partial Color IdColor { get; private set; }
+    [Bound] public partial Color MessageColor { get; private set; }
+    [Bound] public partial Color BgColor { get; private set; }
+    [Bound] public partial WorldTitleContext? WorldTitle { get; private set; }
 
     /// <summary>The theme-park label of the player's own guild, shown on the player's own and guild lines only.</summary>
     public Pelmora.ThemePark.ThemeParkLableContext ThemeParkLable { get => themeParkLableProperty.Value; private set => themeParkLableProperty.Value = value; }
@@ -223,8 +210,8 @@ public class ChatMessageContext : Context
     /// <summary>The jump target: the tile's x + 1 and y + 1 in decimal.</summary>
     public Collection<string> Params { get; } = new();
 
-    public bool ButtonEnabled { get => buttonEnabledProperty.Value; private set => buttonEnabledProperty.Value = value; }
-    public bool IsGuildSupportNoti { get => isGuildSupportNotiProperty.Value; private set => isGuildSupportNotiProperty.Value = value; }
+    [Bound] public partial bool ButtonEnabled { get; private set; }
+    [Bound] public partial bool IsGuildSupportNoti { get; private set; }
 
     /// <summary>The 0-based tile the jump button goes to; none without a target.</summary>
     public (int X, int Y)? JumpTile =>

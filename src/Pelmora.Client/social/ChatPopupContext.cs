@@ -38,28 +38,19 @@ public sealed class SocketChatChannels : IChatChannels
 /// no repeat of the previous text, forbidden words masked, a cool-down per channel after a send and the server's
 /// block of world chat, shown in the input's placeholder.
 /// </summary>
-public sealed class ChatPopupContext : Context
+public sealed partial class ChatPopupContext : Context
 {
     public static readonly Color NormalPlaceHolderColor = Color.FromBytes(0x76, 0x67, 0x5E);
     public static readonly Color BlockedPlaceHolderColor = Color.FromBytes(0xDD, 0x77, 0x63);
 
     private readonly Property<int> chatModeProperty = new();
     private readonly Property<int> chatTabProperty = new();
-    private readonly Property<bool> showInputTextFieldProperty = new(true);
-    private readonly Property<bool> showGuildJoinProperty = new();
     private readonly Property<string> inputTextProperty = new("");
-    private readonly Property<bool> isSetInputTextProperty = new();
-    private readonly Property<bool> showGuildBtnProperty = new();
     private readonly Property<bool> isNormalChatBlockProperty = new();
     private readonly Property<bool> isGuildChatBlockProperty = new();
-    private readonly Property<string> placeHolderTextProperty = new("");
     private readonly Property<Color> placeHolderColorProperty = new(NormalPlaceHolderColor);
     private readonly Property<int> remainBlockTimeProperty = new(-1);
     private readonly Property<bool> inputEnabledProperty = new(true);
-    private readonly Property<bool> isWorldTabProperty = new();
-    private readonly Property<bool> isGuildTabProperty = new();
-    private readonly Property<bool> isGuildSupportTabProperty = new();
-    private readonly Property<bool> isEmptyProperty = new(true);
 
     private readonly ChatPopupUI? popupUI;
     private readonly Func<string, float> preferredHeight;
@@ -96,11 +87,11 @@ public sealed class ChatPopupContext : Context
 
     public int ChatMode { get => chatModeProperty.Value; set { if (chatModeProperty.Value != value) chatModeProperty.Value = value; } }
     public int ChatTab { get => chatTabProperty.Value; set { if (chatTabProperty.Value != value) chatTabProperty.Value = value; } }
-    public bool ShowInputTextField { get => showInputTextFieldProperty.Value; set => showInputTextFieldProperty.Value = value; }
-    public bool ShowGuildJoin { get => showGuildJoinProperty.Value; set => showGuildJoinProperty.Value = value; }
-    public bool IsWorldTab { get => isWorldTabProperty.Value; private set => isWorldTabProperty.Value = value; }
-    public bool IsGuildTab { get => isGuildTabProperty.Value; private set => isGuildTabProperty.Value = value; }
-    public bool IsGuildSupportTab { get => isGuildSupportTabProperty.Value; private set => isGuildSupportTabProperty.Value = value; }
+    [Bound(true)] public partial bool ShowInputTextField { get; set; }
+    [Bound] public partial bool ShowGuildJoin { get; set; }
+    [Bound] public partial bool IsWorldTab { get; private set; }
+    [Bound] public partial bool IsGuildTab { get; private set; }
+    [Bound] public partial bool IsGuildSupportTab { get; private set; }
 
     public Collection<ChatMessageContext> WorldMessages { get; } = new();
     public Collection<ChatMessageContext> GuildMessages { get; } = new();
@@ -110,7 +101,7 @@ public sealed class ChatPopupContext : Context
     public Collection<ChatMessageContext> CurMessages { get; } = new();
 
     /// <summary>The shown channel has no line (its empty text shows).</summary>
-    public bool IsEmpty { get => isEmptyProperty.Value; private set => isEmptyProperty.Value = value; }
+    [Bound(true)] public partial bool IsEmpty { get; private set; }
 
     /// <summary>The input after the line and length limits.</summary>
     public string InputText
@@ -124,11 +115,11 @@ public sealed class ChatPopupContext : Context
         }
     }
 
-    public bool IsSetInputText { get => isSetInputTextProperty.Value; private set => isSetInputTextProperty.Value = value; }
-    public bool ShowGuildBtn { get => showGuildBtnProperty.Value; set => showGuildBtnProperty.Value = value; }
+    [Bound] public partial bool IsSetInputText { get; private set; }
+    [Bound] public partial bool ShowGuildBtn { get; set; }
     public bool IsNormalChatBlock { get => isNormalChatBlockProperty.Value; set { if (isNormalChatBlockProperty.Value != value) isNormalChatBlockProperty.Value = value; } }
     public bool IsGuildChatBlock { get => isGuildChatBlockProperty.Value; set { if (isGuildChatBlockProperty.Value != value) isGuildChatBlockProperty.Value = value; } }
-    public string PlaceHolderText { get => placeHolderTextProperty.Value; set => placeHolderTextProperty.Value = value ?? ""; }
+    [Bound] public partial string PlaceHolderText { get; set; }
     public Color PlaceHolderColor { get => placeHolderColorProperty.Value; set => placeHolderColorProperty.Value = value; }
 
     /// <summary>The input takes text (off while a cool-down or the server's block runs).</summary>

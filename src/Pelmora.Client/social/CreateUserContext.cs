@@ -11,7 +11,7 @@ namespace Pelmora.Social;
 /// name before <see cref="OnConfirm"/> creates the account. Enter in the field confirms as the button does; a name of
 /// the wrong length shows the length rule rather than the refusal line.
 /// </summary>
-public class CreateUserContext : Context
+public partial class CreateUserContext : Context
 {
     public const string ConfirmPopup = "createUserNameCheck";
     public const string HelpTextKey = "CONTRACT_NAME_HELP";
@@ -23,11 +23,7 @@ public class CreateUserContext : Context
     private readonly Property<bool> confirmableProperty = new();
     private readonly Property<bool> visiblePlaceHolderProperty = new();
     private readonly Property<bool> isInputFieldFocusedProperty = new();
-    private readonly Property<Vector3> positionProperty = new();
-    private readonly Property<string> nameTextProperty = new("");
-    private readonly Property<string> animTriggerProperty = new("");
     private readonly Property<bool> wrongNameProperty = new();
-    private readonly Property<string> nameHelpProperty = new("");
 
     /// <summary>Run by the confirmation popup's OK button; set by the owner.</summary>
     public Action? OnConfirm;
@@ -97,25 +93,13 @@ public class CreateUserContext : Context
     }
 
     /// <summary>The panel's offset.</summary>
-    public Vector3 Position
-    {
-        get => positionProperty.Value;
-        set => positionProperty.Value = value;
-    }
+    [Bound] public partial Vector3 Position { get; set; }
 
     /// <summary>The typed name.</summary>
-    public string NameText
-    {
-        get => nameTextProperty.Value;
-        set => nameTextProperty.Value = value ?? "";
-    }
+    [Bound] public partial string NameText { get; set; }
 
     /// <summary>The trigger sent to the panel's animator ("Wait", "Input", "Complete"); every assignment is sent, also a repeated one.</summary>
-    public string AnimTrigger
-    {
-        get => animTriggerProperty.Value;
-        set => animTriggerProperty.Value = value ?? "";
-    }
+    [Bound] public partial string AnimTrigger { get; set; }
 
     /// <summary>The name is not empty and not valid; a change switches the help line.</summary>
     public bool WrongName
@@ -134,11 +118,7 @@ public class CreateUserContext : Context
         name.Length < StringFilter.kMinUserNameLength || name.Length > StringFilter.kMaxUserNameLength ? LengthTextKey : WrongTextKey;
 
     /// <summary>The line under the input.</summary>
-    public string NameHelp
-    {
-        get => nameHelpProperty.Value;
-        set => nameHelpProperty.Value = value ?? "";
-    }
+    [Bound] public partial string NameHelp { get; set; }
 
     public override void Update()
     {

@@ -9,18 +9,14 @@ namespace Pelmora.Staff;
 /// The collection window's Beanie tab: one row per Beanie with collection entries and, for the Beanie opened, its
 /// stories, voice lines or illustrations (by the kind tab). Showing a kind's entries marks its open ones seen.
 /// </summary>
-public sealed class BeanieCollectionContext : Context
+public sealed partial class BeanieCollectionContext : Context
 {
     private readonly Property<bool> StoryToggleProperty = new(true);
     private readonly Property<bool> VoiceToggleProperty = new();
     private readonly Property<bool> IllustToggleProperty = new();
     private readonly Property<BeanieCollectionItemContext?> SelectedBeanieItemProperty = new();
-    private readonly Property<StoryVoiceDetailItemContext?> SelectedVoiceItemProperty = new();
     private readonly Property<int> NewBeanieCollectionCountProperty = new();
     private readonly Property<Collection<BeanieCollectionItemContext>> BeanieStoryCollectionProperty = new(new());
-    private readonly Property<Collection<StoryVoiceDetailItemContext>> BeanieStoryDetailCollectionProperty = new(new());
-    private readonly Property<Collection<CollectionIllustDetailItemContext>> BeanieIllustDetailCollectionProperty = new(new());
-    private readonly Property<bool> IsBeanieSelectedProperty = new();
 
     public BeanieCollectionContext()
     {
@@ -49,13 +45,13 @@ public sealed class BeanieCollectionContext : Context
     }
 
     /// <summary>Whether a Beanie is opened (its entries show instead of the Beanie list).</summary>
-    public bool IsBeanieSelected { get => IsBeanieSelectedProperty.Value; private set => IsBeanieSelectedProperty.Value = value; }
+    [Bound] public partial bool IsBeanieSelected { get; private set; }
 
-    public StoryVoiceDetailItemContext? SelectedVoiceItem { get => SelectedVoiceItemProperty.Value; set => SelectedVoiceItemProperty.Value = value; }
+    [Bound] public partial StoryVoiceDetailItemContext? SelectedVoiceItem { get; set; }
     public Collection<BeanieCollectionItemContext> BeanieStoryCollection { get => BeanieStoryCollectionProperty.Value; set => BeanieStoryCollectionProperty.Value = value; }
     // One list each for the tab's life, filled again on each build (bound lists follow their changes).
-    public Collection<StoryVoiceDetailItemContext> BeanieStoryDetailCollection => BeanieStoryDetailCollectionProperty.Value;
-    public Collection<CollectionIllustDetailItemContext> BeanieIllustDetailCollection => BeanieIllustDetailCollectionProperty.Value;
+    [Bound(New = true)] public partial Collection<StoryVoiceDetailItemContext> BeanieStoryDetailCollection { get; }
+    [Bound(New = true)] public partial Collection<CollectionIllustDetailItemContext> BeanieIllustDetailCollection { get; }
 
     public int NewBeanieCollectionCount
     {

@@ -6,31 +6,10 @@ using Pelmora.Social;
 namespace Pelmora.Staff;
 
 /// <summary>One Beanie of the collection's Beanie tab: its picture and colour, and its open, total and new entries by kind.</summary>
-public sealed class BeanieCollectionItemContext : Context
+public sealed partial class BeanieCollectionItemContext : Context
 {
     public const string LockedColor = "#706966", PlainGaugeColor = "#ffffff";
 
-    private readonly Property<bool> IsLockProperty = new();
-    private readonly Property<string?> TitleProperty = new();
-    private readonly Property<string?> BeanieImageProperty = new();
-    private readonly Property<Color> BeanieColorProperty = new();
-    private readonly Property<Color> BgColorProperty = new();
-    private readonly Property<Color> GaugeFontColorProperty = new();
-    private readonly Property<int> OpenStoryCountProperty = new();
-    private readonly Property<int> OpenVoiceCountProperty = new();
-    private readonly Property<int> OpenIllustCountProperty = new();
-    private readonly Property<int> TotalStoryCountProperty = new();
-    private readonly Property<int> TotalVoiceCountProperty = new();
-    private readonly Property<int> TotalIllustCountProperty = new();
-    private readonly Property<int> OpenContentsCountProperty = new();
-    private readonly Property<int> TotalContentsCountProperty = new();
-    private readonly Property<int> StoryNewCountProperty = new();
-    private readonly Property<int> VoiceNewCountProperty = new();
-    private readonly Property<int> IllustNewCountProperty = new();
-    private readonly Property<bool> HaveNewBeanieStoryProperty = new();
-    private readonly Property<bool> HaveNewBeanieVoiceProperty = new();
-    private readonly Property<bool> HaveNewBeanieIllustProperty = new();
-    private readonly Property<bool> HaveNewBeanieCollectionProperty = new();
     private readonly Property<bool> IsFullCollectionProperty = new();
 
     public readonly BeanieCollectionContext? parent;
@@ -69,27 +48,27 @@ public sealed class BeanieCollectionItemContext : Context
         Refresh();
     }
 
-    public bool IsLock { get => IsLockProperty.Value; set => IsLockProperty.Value = value; }
-    public string? Title { get => TitleProperty.Value; set => TitleProperty.Value = value; }
-    public string? BeanieImage { get => BeanieImageProperty.Value; set => BeanieImageProperty.Value = value; }
-    public Color BeanieColor { get => BeanieColorProperty.Value; set => BeanieColorProperty.Value = value; }
-    public Color BgColor { get => BgColorProperty.Value; set => BgColorProperty.Value = value; }
-    public Color GaugeFontColor { get => GaugeFontColorProperty.Value; set => GaugeFontColorProperty.Value = value; }
-    public int OpenStoryCount { get => OpenStoryCountProperty.Value; set => OpenStoryCountProperty.Value = value; }
-    public int OpenVoiceCount { get => OpenVoiceCountProperty.Value; set => OpenVoiceCountProperty.Value = value; }
-    public int OpenIllustCount { get => OpenIllustCountProperty.Value; set => OpenIllustCountProperty.Value = value; }
-    public int TotalStoryCount { get => TotalStoryCountProperty.Value; set => TotalStoryCountProperty.Value = value; }
-    public int TotalVoiceCount { get => TotalVoiceCountProperty.Value; set => TotalVoiceCountProperty.Value = value; }
-    public int TotalIllustCount { get => TotalIllustCountProperty.Value; set => TotalIllustCountProperty.Value = value; }
-    public int OpenContentsCount { get => OpenContentsCountProperty.Value; set => OpenContentsCountProperty.Value = value; }
-    public int TotalContentsCount { get => TotalContentsCountProperty.Value; set => TotalContentsCountProperty.Value = value; }
-    public int StoryNewCount { get => StoryNewCountProperty.Value; set => StoryNewCountProperty.Value = value; }
-    public int VoiceNewCount { get => VoiceNewCountProperty.Value; set => VoiceNewCountProperty.Value = value; }
-    public int IllustNewCount { get => IllustNewCountProperty.Value; set => IllustNewCountProperty.Value = value; }
-    public bool HaveNewBeanieStory { get => HaveNewBeanieStoryProperty.Value; set => HaveNewBeanieStoryProperty.Value = value; }
-    public bool HaveNewBeanieVoice { get => HaveNewBeanieVoiceProperty.Value; set => HaveNewBeanieVoiceProperty.Value = value; }
-    public bool HaveNewBeanieIllust { get => HaveNewBeanieIllustProperty.Value; set => HaveNewBeanieIllustProperty.Value = value; }
-    public bool HaveNewBeanieCollection { get => HaveNewBeanieCollectionProperty.Value; set => HaveNewBeanieCollectionProperty.Value = value; }
+    [Bound] public partial bool IsLock { get; set; }
+    [Bound] public partial string? Title { get; set; }
+    [Bound] public partial string? BeanieImage { get; set; }
+    [Bound] public partial Color BeanieColor { get; set; }
+    [Bound] public partial Color BgColor { get; set; }
+    [Bound] public partial Color GaugeFontColor { get; set; }
+    [Bound] public partial int OpenStoryCount { get; set; }
+    [Bound] public partial int OpenVoiceCount { get; set; }
+    [Bound] public partial int OpenIllustCount { get; set; }
+    [Bound] public partial int TotalStoryCount { get; set; }
+    [Bound] public partial int TotalVoiceCount { get; set; }
+    [Bound] public partial int TotalIllustCount { get; set; }
+    [Bound] public partial int OpenContentsCount { get; set; }
+    [Bound] public partial int TotalContentsCount { get; set; }
+    [Bound] public partial int StoryNewCount { get; set; }
+    [Bound] public partial int VoiceNewCount { get; set; }
+    [Bound] public partial int IllustNewCount { get; set; }
+    [Bound] public partial bool HaveNewBeanieStory { get; set; }
+    [Bound] public partial bool HaveNewBeanieVoice { get; set; }
+    [Bound] public partial bool HaveNewBeanieIllust { get; set; }
+    [Bound] public partial bool HaveNewBeanieCollection { get; set; }
 
     public bool IsFullCollection
     {

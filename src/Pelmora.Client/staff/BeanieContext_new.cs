@@ -14,53 +14,17 @@ namespace Pelmora.Staff;
 /// icons, favour and gift bubbles, arrows through the owned Beanies, and the Intro, Favorability, Research, Costume
 /// and GradeUp tabs. Every sub-context is made anew when the Beanie changes.
 /// </summary>
-public sealed class BeanieContext_new : Context
+public sealed partial class BeanieContext_new : Context
 {
-    private readonly Property<string> nameTextProperty = new("");
-    private readonly Property<string> roleNameTextProperty = new("");
-    private readonly Property<string> abilityIconPathProperty = new("");
-    private readonly Property<string?> abilityTypeIcon1PathProperty = new();
-    private readonly Property<string?> abilityTypeIcon2PathProperty = new();
-    private readonly Property<string> patternProperty = new("");
-    private readonly Property<Live2DContext?> live2DContextProperty = new();
-    private readonly Property<bool> live2DOnProperty = new();
     private readonly Property<string> groupLive2DAnimProperty = new("");
     private readonly Property<string> animTriggerProperty = new("");
     private readonly Property<bool> beanieObjectOnProperty = new();
-    private readonly Property<string> miniBeaniePathProperty = new("");
-    private readonly Property<QuestLabelType> researchQuestLabelProperty = new();
-    private readonly Property<bool> showTrainingLableProperty = new();
-    private readonly Property<bool> isCoveredProperty = new();
-    private readonly Property<bool> showCostumeIllustProperty = new();
-    private readonly Property<bool> ballonActiveProperty = new();
-    private readonly Property<bool> ballonOnProperty = new();
-    private readonly Property<string> ballonTextProperty = new("");
-    private readonly Property<bool> isFavorSpeechProperty = new();
     private readonly Property<bool> isIntroTabProperty = new();
     private readonly Property<bool> isFavorabilityTabProperty = new();
     private readonly Property<bool> isCostumeTabProperty = new();
     private readonly Property<bool> isLevelUpTabProperty = new();
     private readonly Property<bool> isResearchPageProperty = new();
-    private readonly Property<bool> isIntroNewProperty = new();
-    private readonly Property<bool> isFavorabilityNewProperty = new();
-    private readonly Property<bool> isCostumeNewProperty = new();
-    private readonly Property<bool> isLevelUpNewProperty = new();
-    private readonly Property<bool> isMakeNewProperty = new();
-    private readonly Property<bool> showLevelUpTrainingLabelProperty = new();
-    private readonly Property<bool> isGradeMaxProperty = new();
-    private readonly Property<bool> isResearchBeanieProperty = new();
-    private readonly Property<bool> isResearchUnlockProperty = new();
-    private readonly Property<bool> isInteriorBeanieProperty = new();
-    private readonly Property<bool> hasQuickBtnProperty = new();
-    private readonly Property<bool> hasManyBeaniesProperty = new();
-    private readonly Property<CharacterProfileContext_new?> heightProfileProperty = new();
-    private readonly Property<CharacterProfileContext_new?> birthProfileProperty = new();
-    private readonly Property<CharacterProfileContext_new?> likeProfileProperty = new();
-    private readonly Property<CharacterProfileContext_new?> hateProfileProperty = new();
     private readonly Property<Collection<CharacterProfileContext_new>> memosProperty = new(new Collection<CharacterProfileContext_new>());
-    private readonly Property<CharacterFavorabilityContext_new?> favorProperty = new();
-    private readonly Property<BeanieCostumeContext?> costumeProperty = new();
-    private readonly Property<CharacterGradeUpContext_new?> gradeUpProperty = new();
     private readonly Property<CharacterResearchMainContext> researchProperty = new(new CharacterResearchMainContext());
     private readonly Property<BeanieFavorBubbleContext> favorBubbleContextProperty = new(new BeanieFavorBubbleContext(null));
     private readonly Property<BeanieGiftBubbleContext> giftBubbleContextProperty = new(new BeanieGiftBubbleContext(null));
@@ -88,15 +52,15 @@ public sealed class BeanieContext_new : Context
 
     public int currentIndex { get; private set; }
 
-    public string NameText { get => nameTextProperty.Value; private set => nameTextProperty.Value = value ?? ""; }
-    public string RoleNameText { get => roleNameTextProperty.Value; private set => roleNameTextProperty.Value = value ?? ""; }
-    public string AbilityIconPath { get => abilityIconPathProperty.Value; private set => abilityIconPathProperty.Value = value ?? ""; }
-    public string? AbilityTypeIcon1Path { get => abilityTypeIcon1PathProperty.Value; private set => abilityTypeIcon1PathProperty.Value = value; }
-    public string? AbilityTypeIcon2Path { get => abilityTypeIcon2PathProperty.Value; private set => abilityTypeIcon2PathProperty.Value = value; }
-    public string Pattern { get => patternProperty.Value; private set => patternProperty.Value = value ?? ""; }
-    public Live2DContext? Live2DContext { get => live2DContextProperty.Value; private set => live2DContextProperty.Value = value; }
+    [Bound] public partial string NameText { get; private set; }
+    [Bound] public partial string RoleNameText { get; private set; }
+    [Bound] public partial string AbilityIconPath { get; private set; }
+    [Bound] public partial string? AbilityTypeIcon1Path { get; private set; }
+    [Bound] public partial string? AbilityTypeIcon2Path { get; private set; }
+    [Bound] public partial string Pattern { get; private set; }
+    [Bound] public partial Live2DContext? Live2DContext { get; private set; }
 
-    public bool Live2DOn { get => live2DOnProperty.Value; private set => live2DOnProperty.Value = value; }
+    [Bound] public partial bool Live2DOn { get; private set; }
 
     /// <summary>The character group's animation: "Default", "Costume" or "Idle"; every assignment replays.</summary>
     public string GroupLive2DAnim
@@ -132,27 +96,27 @@ public sealed class BeanieContext_new : Context
     }
 
     /// <summary>The template of the mini Beanie: the worn costume's small character object.</summary>
-    public string MiniBeaniePath { get => miniBeaniePathProperty.Value; private set => miniBeaniePathProperty.Value = value ?? ""; }
+    [Bound] public partial string MiniBeaniePath { get; private set; }
 
     /// <summary>The research button's quest label: a research quest of the Beanie's categories waits.</summary>
-    public QuestLabelType ResearchQuestLabel { get => researchQuestLabelProperty.Value; private set => researchQuestLabelProperty.Value = value; }
+    [Bound] public partial QuestLabelType ResearchQuestLabel { get; private set; }
 
     /// <summary>A training event counts the Beanie's work: the label on its work button.</summary>
-    public bool ShowTrainingLable { get => showTrainingLableProperty.Value; private set => showTrainingLableProperty.Value = value; }
+    [Bound] public partial bool ShowTrainingLable { get; private set; }
 
     /// <summary>Another screen lies over the Beanie screen: the character's picture, drawn over every screen, gives way.</summary>
-    public bool IsCovered { get => isCoveredProperty.Value; set => isCoveredProperty.Value = value; }
+    [Bound] public partial bool IsCovered { get; set; }
 
     /// <summary>The costume tab shows the selected costume's illustration with the small Beanie.</summary>
-    public bool ShowCostumeIllust { get => showCostumeIllustProperty.Value; private set => showCostumeIllustProperty.Value = value; }
+    [Bound] public partial bool ShowCostumeIllust { get; private set; }
 
     /// <summary>The screen closes: the character view is let go.</summary>
     public void ReleaseView() => Live2DContext = null;
 
-    public bool BallonActive { get => ballonActiveProperty.Value; private set => ballonActiveProperty.Value = value; }
-    public bool BallonOn { get => ballonOnProperty.Value; private set => ballonOnProperty.Value = value; }
-    public string BallonText { get => ballonTextProperty.Value; private set => ballonTextProperty.Value = value ?? ""; }
-    public bool IsFavorSpeech { get => isFavorSpeechProperty.Value; private set => isFavorSpeechProperty.Value = value; }
+    [Bound] public partial bool BallonActive { get; private set; }
+    [Bound] public partial bool BallonOn { get; private set; }
+    [Bound] public partial string BallonText { get; private set; }
+    [Bound] public partial bool IsFavorSpeech { get; private set; }
 
     public bool IsIntroTab { get => isIntroTabProperty.Value; set => SetTab(isIntroTabProperty, value, BeanieTab.Intro); }
     public bool IsFavorabilityTab { get => isFavorabilityTabProperty.Value; set => SetTab(isFavorabilityTabProperty, value, BeanieTab.Favorability); }
@@ -174,32 +138,32 @@ public sealed class BeanieContext_new : Context
     /// <summary>The research page is shown (the name the research screens and shots read).</summary>
     public bool IsResearchOpen => IsResearchPage;
 
-    public bool IsIntroNew { get => isIntroNewProperty.Value; private set => isIntroNewProperty.Value = value; }
-    public bool IsFavorabilityNew { get => isFavorabilityNewProperty.Value; private set => isFavorabilityNewProperty.Value = value; }
-    public bool IsCostumeNew { get => isCostumeNewProperty.Value; private set => isCostumeNewProperty.Value = value; }
-    public bool IsLevelUpNew { get => isLevelUpNewProperty.Value; private set => isLevelUpNewProperty.Value = value; }
-    public bool IsMakeNew { get => isMakeNewProperty.Value; private set => isMakeNewProperty.Value = value; }
-    public bool ShowLevelUpTrainingLabel { get => showLevelUpTrainingLabelProperty.Value; private set => showLevelUpTrainingLabelProperty.Value = value; }
-    public bool IsGradeMax { get => isGradeMaxProperty.Value; private set => isGradeMaxProperty.Value = value; }
-    public bool IsResearchBeanie { get => isResearchBeanieProperty.Value; private set => isResearchBeanieProperty.Value = value; }
+    [Bound] public partial bool IsIntroNew { get; private set; }
+    [Bound] public partial bool IsFavorabilityNew { get; private set; }
+    [Bound] public partial bool IsCostumeNew { get; private set; }
+    [Bound] public partial bool IsLevelUpNew { get; private set; }
+    [Bound] public partial bool IsMakeNew { get; private set; }
+    [Bound] public partial bool ShowLevelUpTrainingLabel { get; private set; }
+    [Bound] public partial bool IsGradeMax { get; private set; }
+    [Bound] public partial bool IsResearchBeanie { get; private set; }
     public bool ResearchToggle => IsResearchBeanie;
-    public bool IsResearchUnlock { get => isResearchUnlockProperty.Value; private set => isResearchUnlockProperty.Value = value; }
-    public bool IsInteriorBeanie { get => isInteriorBeanieProperty.Value; private set => isInteriorBeanieProperty.Value = value; }
+    [Bound] public partial bool IsResearchUnlock { get; private set; }
+    [Bound] public partial bool IsInteriorBeanie { get; private set; }
 
     /// <summary>Another Beanie's research runs: the jump button shows.</summary>
-    public bool HasQuickBtn { get => hasQuickBtnProperty.Value; private set => hasQuickBtnProperty.Value = value; }
+    [Bound] public partial bool HasQuickBtn { get; private set; }
 
     /// <summary>The player owns more than one Beanie: the arrows show.</summary>
-    public bool HasManyBeanies { get => hasManyBeaniesProperty.Value; private set => hasManyBeaniesProperty.Value = value; }
+    [Bound] public partial bool HasManyBeanies { get; private set; }
 
-    public CharacterProfileContext_new? HeightProfile { get => heightProfileProperty.Value; private set => heightProfileProperty.Value = value; }
-    public CharacterProfileContext_new? BirthProfile { get => birthProfileProperty.Value; private set => birthProfileProperty.Value = value; }
-    public CharacterProfileContext_new? LikeProfile { get => likeProfileProperty.Value; private set => likeProfileProperty.Value = value; }
-    public CharacterProfileContext_new? HateProfile { get => hateProfileProperty.Value; private set => hateProfileProperty.Value = value; }
+    [Bound] public partial CharacterProfileContext_new? HeightProfile { get; private set; }
+    [Bound] public partial CharacterProfileContext_new? BirthProfile { get; private set; }
+    [Bound] public partial CharacterProfileContext_new? LikeProfile { get; private set; }
+    [Bound] public partial CharacterProfileContext_new? HateProfile { get; private set; }
     public Collection<CharacterProfileContext_new> Memos { get => memosProperty.Value; private set => memosProperty.Value = value; }
-    public CharacterFavorabilityContext_new? Favor { get => favorProperty.Value; private set => favorProperty.Value = value; }
-    public BeanieCostumeContext? Costume { get => costumeProperty.Value; private set => costumeProperty.Value = value; }
-    public CharacterGradeUpContext_new? GradeUp { get => gradeUpProperty.Value; private set => gradeUpProperty.Value = value; }
+    [Bound] public partial CharacterFavorabilityContext_new? Favor { get; private set; }
+    [Bound] public partial BeanieCostumeContext? Costume { get; private set; }
+    [Bound] public partial CharacterGradeUpContext_new? GradeUp { get; private set; }
 
     /// <summary>The research page; an empty one for a Beanie without research categories.</summary>
     public CharacterResearchMainContext Research { get => researchProperty.Value; private set => researchProperty.Value = value; }

@@ -7,14 +7,10 @@ using Pelmora.UI;
 namespace Pelmora.Staff;
 
 /// <summary>A Beanie's costume cell: besides the shared cell, the costume's illustration and the backdrop it stands on.</summary>
-public sealed class BeanieCostumeItemContext : CharacterCostumeItemContext
+public sealed partial class BeanieCostumeItemContext : CharacterCostumeItemContext
 {
     /// <summary>The backdrop of a costume's illustration.</summary>
     public const string BackgroundPath = "Character/Texture/Background/sbg_bighouse_dark.png";
-
-    private readonly Property<Texture2D?> illustProperty = new();
-    private readonly Property<string> illustBgPathProperty = new("");
-    private readonly Property<string> beanieBgPathProperty = new("");
 
     public BeanieCostumeItemContext(BeanieCostumeContext parent, CharacterData characterData, CharacterCostumeDataDescriptor desc) : base(characterData, desc)
     {
@@ -24,12 +20,12 @@ public sealed class BeanieCostumeItemContext : CharacterCostumeItemContext
     public BeanieCostumeContext? parent { get; }
 
     /// <summary>The costume's illustration (its background picture).</summary>
-    public Texture2D? Illust { get => illustProperty.Value; private set => illustProperty.Value = value; }
+    [Bound] public partial Texture2D? Illust { get; private set; }
 
     /// <summary>Bound by the view; the cell never sets it.</summary>
-    public string IllustBgPath { get => illustBgPathProperty.Value; set => illustBgPathProperty.Value = value ?? ""; }
+    [Bound] public partial string IllustBgPath { get; set; }
 
-    public string BeanieBgPath { get => beanieBgPathProperty.Value; private set => beanieBgPathProperty.Value = value ?? ""; }
+    [Bound] public partial string BeanieBgPath { get; private set; }
 
     public override void SetData()
     {
@@ -46,15 +42,10 @@ public sealed class BeanieCostumeItemContext : CharacterCostumeItemContext
 /// character, or the costume's illustration with the small Beanie in front of it; the illustration also fills the
 /// screen on request.
 /// </summary>
-public sealed class BeanieCostumeContext : CharacterCostumeContext<BeanieCostumeItemContext>
+public sealed partial class BeanieCostumeContext : CharacterCostumeContext<BeanieCostumeItemContext>
 {
     /// <summary>The place the small Beanie stands on in front of the illustration.</summary>
     public const string PlacePath = "UI_new/Prefab/BeanieCostumePlace";
-
-    private readonly Property<bool> isLive2DOnProperty = new();
-    private readonly Property<bool> isMiniBeanieOnProperty = new();
-    private readonly Property<bool> isFullScreenProperty = new();
-    private readonly Property<string> characterCostumePlacePathProperty = new("");
 
     public BeanieCostumeContext(string characterId, CharacterData? character) : base(characterId, character)
     {
@@ -67,14 +58,14 @@ public sealed class BeanieCostumeContext : CharacterCostumeContext<BeanieCostume
     public bool isLive2DOn { get; private set; }
 
     /// <summary>The animated character is shown (a selected costume that can be worn, in the animated view).</summary>
-    public bool IsLive2DOn { get => isLive2DOnProperty.Value; private set => isLive2DOnProperty.Value = value; }
+    [Bound] public partial bool IsLive2DOn { get; private set; }
 
     /// <summary>The illustration with the small Beanie is shown instead.</summary>
-    public bool IsMiniBeanieOn { get => isMiniBeanieOnProperty.Value; private set => isMiniBeanieOnProperty.Value = value; }
+    [Bound] public partial bool IsMiniBeanieOn { get; private set; }
 
-    public bool IsFullScreen { get => isFullScreenProperty.Value; private set => isFullScreenProperty.Value = value; }
+    [Bound] public partial bool IsFullScreen { get; private set; }
 
-    public string CharacterCostumePlacePath { get => characterCostumePlacePathProperty.Value; private set => characterCostumePlacePathProperty.Value = value ?? ""; }
+    [Bound] public partial string CharacterCostumePlacePath { get; private set; }
 
     protected override BeanieCostumeItemContext MakeCell(CharacterCostumeDataDescriptor row) => new(this, character, row);
 

@@ -5,18 +5,13 @@ using Pelmora.Rules;
 namespace Pelmora.Staff;
 
 /// <summary>A Beanie's favour bubble: ready once its favour time has come; a tap pays favour points or an item, shown for a moment.</summary>
-public sealed class BeanieFavorBubbleContext : Context
+public sealed partial class BeanieFavorBubbleContext : Context
 {
     /// <summary>Seconds the reward stays shown.</summary>
     public const int REWARD_EFFECT_DURATION = 2;
 
     public const int RewardNone = 0, RewardFavor = 1, RewardItem = 2;
 
-    private readonly Property<bool> canReceiveProperty = new();
-    private readonly Property<bool> showRewardProperty = new();
-    private readonly Property<int> rewardTypeProperty = new();
-    private readonly Property<string> rewardIconProperty = new("");
-    private readonly Property<long> rewardCountProperty = new();
     private readonly CharacterData? character;
     private int showStartTime;
     private bool needMessage;
@@ -24,11 +19,11 @@ public sealed class BeanieFavorBubbleContext : Context
 
     public BeanieFavorBubbleContext(CharacterData? character) => this.character = character;
 
-    public bool CanReceive { get => canReceiveProperty.Value; private set => canReceiveProperty.Value = value; }
-    public bool ShowReward { get => showRewardProperty.Value; private set => showRewardProperty.Value = value; }
-    public int RewardType { get => rewardTypeProperty.Value; private set => rewardTypeProperty.Value = value; }
-    public string RewardIcon { get => rewardIconProperty.Value; private set => rewardIconProperty.Value = value ?? ""; }
-    public long RewardCount { get => rewardCountProperty.Value; private set => rewardCountProperty.Value = value; }
+    [Bound] public partial bool CanReceive { get; private set; }
+    [Bound] public partial bool ShowReward { get; private set; }
+    [Bound] public partial int RewardType { get; private set; }
+    [Bound] public partial string RewardIcon { get; private set; }
+    [Bound] public partial long RewardCount { get; private set; }
 
     public CharacterData? Character => character;
 

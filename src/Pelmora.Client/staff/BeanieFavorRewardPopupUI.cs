@@ -79,9 +79,8 @@ public sealed class BeanieFavorRewardPopupUI : SingletonBehaviour<BeanieFavorRew
 }
 
 /// <summary>The favour reward list: one row per favour level of the character.</summary>
-public sealed class BeanieFavorRewardPopupUIContext : Context
+public sealed partial class BeanieFavorRewardPopupUIContext : Context
 {
-    private readonly Property<bool> isMaxProperty = new();
     private readonly Property<Collection<BeanieFavorRewardItemContext>> favorRewardCollectionProperty = new(new Collection<BeanieFavorRewardItemContext>());
 
     public BeanieFavorRewardPopupUIContext(BeanieFavorRewardPopupUI? parent, CharacterData character)
@@ -96,20 +95,17 @@ public sealed class BeanieFavorRewardPopupUIContext : Context
 
     public BeanieFavorRewardPopupUI? parent { get; }
     public CharacterData character { get; }
-    public bool IsMax { get => isMaxProperty.Value; private set => isMaxProperty.Value = value; }
+    [Bound] public partial bool IsMax { get; private set; }
     public Collection<BeanieFavorRewardItemContext> FavorRewardCollection { get => favorRewardCollectionProperty.Value; private set => favorRewardCollectionProperty.Value = value; }
 
     public void OnCloseClicked() => UIManager.CloseUIPrefab<BeanieFavorRewardPopupUI>();
 }
 
 /// <summary>One favour level: reached, current, passed or the top, and the kinds of things reaching it unlocks.</summary>
-public sealed class BeanieFavorRewardItemContext : Context
+public sealed partial class BeanieFavorRewardItemContext : Context
 {
     public const string MinFavorLevelForGift = "minFavorLevelForBeanieGift";
 
-    private readonly Property<int> favorabilityProperty = new();
-    private readonly Property<int> processStateProperty = new();
-    private readonly Property<bool> isReceivedProperty = new();
     private readonly Property<Collection<CommonLoveUpEnableItemContext>> favorRewardCollectionProperty = new(new Collection<CommonLoveUpEnableItemContext>());
 
     public BeanieFavorRewardItemContext(int favorability, CharacterData character)
@@ -126,9 +122,9 @@ public sealed class BeanieFavorRewardItemContext : Context
         FavorRewardCollection = entries;
     }
 
-    public int Favorability { get => favorabilityProperty.Value; private set => favorabilityProperty.Value = value; }
-    public int ProcessState { get => processStateProperty.Value; private set => processStateProperty.Value = value; }
-    public bool IsReceived { get => isReceivedProperty.Value; private set => isReceivedProperty.Value = value; }
+    [Bound] public partial int Favorability { get; private set; }
+    [Bound] public partial int ProcessState { get; private set; }
+    [Bound] public partial bool IsReceived { get; private set; }
     public bool IsCurrent => ProcessState == 1;
     public bool IsTop => ProcessState == 3;
     public Collection<CommonLoveUpEnableItemContext> FavorRewardCollection { get => favorRewardCollectionProperty.Value; private set => favorRewardCollectionProperty.Value = value; }

@@ -11,14 +11,11 @@ namespace Pelmora.Staff;
 /// the fortune character's on its gift time alone. A tap takes the gift: a Beanie plays its gift story first and then
 /// shows the gift popup; the fortune character opens the fortune gift popup at once.
 /// </summary>
-public sealed class BeanieGiftBubbleContext : Context
+public sealed partial class BeanieGiftBubbleContext : Context
 {
     public const string MinFavorLevelKey = "minFavorLevelForBeanieGift";
     public const string FortuneGiftPopup = "FortuneGiftPopupUI";
 
-    private readonly Property<bool> canReceiveProperty = new();
-    private readonly Property<int> remainTimeProperty = new();
-    private readonly Property<int> fortuneFavorLevelProperty = new();
     private readonly CharacterData? character;
     private readonly int minFavorLevelForBeanieGift;
     private bool isScreenShotPaused;
@@ -43,9 +40,9 @@ public sealed class BeanieGiftBubbleContext : Context
         }
     }
 
-    public bool CanReceive { get => canReceiveProperty.Value; private set => canReceiveProperty.Value = value; }
-    public int RemainTime { get => remainTimeProperty.Value; private set => remainTimeProperty.Value = value; }
-    public int FortuneFavorLevel { get => fortuneFavorLevelProperty.Value; private set => fortuneFavorLevelProperty.Value = value; }
+    [Bound] public partial bool CanReceive { get; private set; }
+    [Bound] public partial int RemainTime { get; private set; }
+    [Bound] public partial int FortuneFavorLevel { get; private set; }
 
     public CharacterData? Character => character;
 

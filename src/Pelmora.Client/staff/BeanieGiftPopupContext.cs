@@ -5,13 +5,12 @@ using Pelmora.UI;
 namespace Pelmora.Staff;
 
 /// <summary>The gift a Beanie gives back: its name, gift icon and the first reward. Closing may ask for a review.</summary>
-public sealed class BeanieGiftPopupContext : Context
+public sealed partial class BeanieGiftPopupContext : Context
 {
     private readonly Property<string> titleProperty = new();
     private readonly Property<string> giftIconPathProperty = new();
     private readonly Property<string> itemNameProperty = new();
     private readonly Property<string> itemIconProperty = new();
-    private readonly Property<long> itemCountProperty = new();
 
     public BeanieGiftPopupContext(CharacterDataDescriptor? characterDesc, IReadOnlyList<RewardInfo>? rewards)
     {
@@ -29,7 +28,7 @@ public sealed class BeanieGiftPopupContext : Context
     public string GiftIconPath { get => giftIconPathProperty.Value; set => giftIconPathProperty.Value = value; }
     public string ItemName { get => itemNameProperty.Value ?? ""; set => itemNameProperty.Value = value; }
     public string ItemIcon { get => itemIconProperty.Value ?? ""; set => itemIconProperty.Value = value; }
-    public long ItemCount { get => itemCountProperty.Value; set => itemCountProperty.Value = value; }
+    [Bound] public partial long ItemCount { get; set; }
 
     /// <summary>Closes the popup; then, unless the player already went to the review page, asks for a review once the cool time is over.</summary>
     public void OnCloseClicked()

@@ -64,10 +64,9 @@ public sealed class BeanieGradeDetailUI : SingletonBehaviour<BeanieGradeDetailUI
 }
 
 /// <summary>The grade detail: the role names of the Beanie's kind and one row per grade.</summary>
-public sealed class BeanieGradeDetailContext : Context
+public sealed partial class BeanieGradeDetailContext : Context
 {
     private readonly Property<Collection<GradeAbilityContext>> gradeAbilitiesProperty = new(new Collection<GradeAbilityContext>());
-    private readonly Property<int> roleNumProperty = new();
     private readonly Property<string> role1NameProperty = new("");
     private readonly Property<string> role2NameProperty = new("");
 
@@ -86,7 +85,7 @@ public sealed class BeanieGradeDetailContext : Context
     }
 
     public Collection<GradeAbilityContext> GradeAbilities { get => gradeAbilitiesProperty.Value; private set => gradeAbilitiesProperty.Value = value; }
-    public int RoleNum { get => roleNumProperty.Value; private set => roleNumProperty.Value = value; }
+    [Bound] public partial int RoleNum { get; private set; }
     public string role1Name { get => role1NameProperty.Value; private set => role1NameProperty.Value = value ?? ""; }
     public string role2Name { get => role2NameProperty.Value; private set => role2NameProperty.Value = value ?? ""; }
 
@@ -105,14 +104,9 @@ public sealed class BeanieGradeDetailContext : Context
 }
 
 /// <summary>One grade of the detail: the grade and its one or two role values.</summary>
-public sealed class GradeAbilityContext : Context
+public sealed partial class GradeAbilityContext : Context
 {
     public const string ReducePercentKey = "REDUCE_PERCENT";
-
-    private readonly Property<int> roleCountProperty = new();
-    private readonly Property<int> levelProperty = new();
-    private readonly Property<string> role1Property = new("");
-    private readonly Property<string> role2Property = new("");
 
     public GradeAbilityContext(int roleCount, CharacterGradeDataDescriptor row, bool isInteriorMake, bool isResearch)
     {
@@ -125,10 +119,10 @@ public sealed class GradeAbilityContext : Context
         Role2 = StringFormatter.FormatFinance(row.Arg1);
     }
 
-    public int RoleCount { get => roleCountProperty.Value; private set => roleCountProperty.Value = value; }
-    public int Level { get => levelProperty.Value; private set => levelProperty.Value = value; }
-    public string Role1 { get => role1Property.Value; private set => role1Property.Value = value ?? ""; }
-    public string Role2 { get => role2Property.Value; private set => role2Property.Value = value ?? ""; }
+    [Bound] public partial int RoleCount { get; private set; }
+    [Bound] public partial int Level { get; private set; }
+    [Bound] public partial string Role1 { get; private set; }
+    [Bound] public partial string Role2 { get; private set; }
 
     /// <summary>The row shows a second role column.</summary>
     public bool HasRole2 => RoleCount >= 2;

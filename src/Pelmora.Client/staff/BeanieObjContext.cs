@@ -12,19 +12,11 @@ namespace Pelmora.Staff;
 /// A Beanie's house in the house scene: the house model of its grade, whether it can be obtained, graded up,
 /// researched with or asked to make an interior, the house's animation, and the taps on it.
 /// </summary>
-public sealed class BeanieObjContext : Context
+public sealed partial class BeanieObjContext : Context
 {
     public const string SummonTrigger = "Summon";
 
-    private readonly Property<int> gradeProperty = new(-1);
-    private readonly Property<bool> canGradeUpProperty = new();
-    private readonly Property<bool> doingGradeUpProperty = new();
-    private readonly Property<bool> canMakeProperty = new();
-    private readonly Property<bool> canResearchProperty = new();
-    private readonly Property<string?> objectPrefabProperty = new();
     private readonly Property<string> animTriggerProperty = new("");
-    private readonly Property<bool> animBooleanProperty = new();
-    private readonly Property<bool> uiVisibleProperty = new(true);
     private bool isScreenShotPaused;
 
     public BeanieObjContext(string beanieId) => this.beanieId = beanieId ?? "";
@@ -35,14 +27,14 @@ public sealed class BeanieObjContext : Context
     /// <summary>True: the house is as it first showed; false: the next model change plays the summon and places the Beanie there.</summary>
     public bool onInit = true;
 
-    public int Grade { get => gradeProperty.Value; private set => gradeProperty.Value = value; }
-    public bool CanGradeUp { get => canGradeUpProperty.Value; private set => canGradeUpProperty.Value = value; }
-    public bool DoingGradeUp { get => doingGradeUpProperty.Value; private set => doingGradeUpProperty.Value = value; }
-    public bool CanMake { get => canMakeProperty.Value; private set => canMakeProperty.Value = value; }
-    public bool CanResearch { get => canResearchProperty.Value; private set => canResearchProperty.Value = value; }
+    [Bound(-1)] public partial int Grade { get; private set; }
+    [Bound] public partial bool CanGradeUp { get; private set; }
+    [Bound] public partial bool DoingGradeUp { get; private set; }
+    [Bound] public partial bool CanMake { get; private set; }
+    [Bound] public partial bool CanResearch { get; private set; }
 
     /// <summary>The house model of the grade (its grade row's House).</summary>
-    public string? ObjectPrefab { get => objectPrefabProperty.Value; private set => objectPrefabProperty.Value = value; }
+    [Bound] public partial string? ObjectPrefab { get; private set; }
 
     /// <summary>The house model's animation; every write plays it (again).</summary>
     public string AnimTrigger
@@ -58,8 +50,8 @@ public sealed class BeanieObjContext : Context
     /// <summary>Raised at every write of <see cref="AnimTrigger"/>.</summary>
     public event Action<string>? AnimTriggered;
 
-    public bool AnimBoolean { get => animBooleanProperty.Value; set => animBooleanProperty.Value = value; }
-    public bool UiVisible { get => uiVisibleProperty.Value; set => uiVisibleProperty.Value = value; }
+    [Bound] public partial bool AnimBoolean { get; set; }
+    [Bound(true)] public partial bool UiVisible { get; set; }
 
     public bool IsScreenShotPaused => isScreenShotPaused;
 

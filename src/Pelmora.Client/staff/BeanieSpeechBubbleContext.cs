@@ -3,14 +3,13 @@ using Pelmora.Engine.Binding;
 namespace Pelmora.Staff;
 
 /// <summary>A mini character's speech bubble, with a lock that keeps the store-open guide's message up.</summary>
-public sealed class BeanieSpeechBubbleContext : Context
+public sealed partial class BeanieSpeechBubbleContext : Context
 {
     public const string StoreOpenMessageKey = "STORE_OPEN_MESSAGE";
     public const string StoreOpenPveMessageKey = "STORE_OPEN_PVE_MESSAGE";
 
     private readonly Property<string> speechTextProperty = new("");
     private readonly Property<bool> speechActiveProperty = new();
-    private readonly Property<bool> isFavorSpeechProperty = new();
     private bool isScreenShotPaused;
 
     /// <summary>While false, the text and the shown flag ignore every write (the guide's message stays up).</summary>
@@ -34,7 +33,7 @@ public sealed class BeanieSpeechBubbleContext : Context
         }
     }
 
-    public bool IsFavorSpeech { get => isFavorSpeechProperty.Value; set => isFavorSpeechProperty.Value = value; }
+    [Bound] public partial bool IsFavorSpeech { get; set; }
 
     public bool IsScreenShotPaused => isScreenShotPaused;
 

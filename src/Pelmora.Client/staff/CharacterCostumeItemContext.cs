@@ -21,20 +21,11 @@ public enum CostumeUniformItemBtnState
 /// One costume of a character's costume tab: owned, worn, locked or obtainable (from mail, a package or an event),
 /// and the unlock sent once its requirements hold. Lock and worn flags follow the model at most once a second.
 /// </summary>
-public class CharacterCostumeItemContext : Context
+public partial class CharacterCostumeItemContext : Context
 {
-    private readonly Property<CharacterType> typeProperty = new();
-    private readonly Property<string> nameProperty = new("");
-    private readonly Property<string> iconProperty = new("");
-    private readonly Property<string> costumeObjPathProperty = new("");
-    private readonly Property<bool> isNewProperty = new();
-    private readonly Property<bool> isEquipProperty = new();
-    private readonly Property<bool> isSelectedProperty = new();
     private readonly Property<bool> isLockProperty = new();
-    private readonly Property<string> descriptionProperty = new("");
     private readonly Property<bool> isGettableProperty = new();
     private readonly Property<CostumeUniformItemBtnState> btnStateProperty = new();
-    private readonly Property<string> btnGetTextProperty = new("");
     private bool lockKnown;
 
     public CharacterCostumeItemContext(CharacterData characterData, CharacterCostumeDataDescriptor desc)
@@ -55,13 +46,13 @@ public class CharacterCostumeItemContext : Context
     public bool isSummon { get; private set; }
     public int lastUpdateTime { get; private set; }
 
-    public CharacterType Type { get => typeProperty.Value; private set => typeProperty.Value = value; }
-    public string Name { get => nameProperty.Value; private set => nameProperty.Value = value ?? ""; }
-    public string Icon { get => iconProperty.Value; private set => iconProperty.Value = value ?? ""; }
-    public string CostumeObjPath { get => costumeObjPathProperty.Value; protected set => costumeObjPathProperty.Value = value ?? ""; }
-    public bool IsNew { get => isNewProperty.Value; set => isNewProperty.Value = value; }
-    public bool IsEquip { get => isEquipProperty.Value; private set => isEquipProperty.Value = value; }
-    public bool IsSelected { get => isSelectedProperty.Value; set => isSelectedProperty.Value = value; }
+    [Bound] public partial CharacterType Type { get; private set; }
+    [Bound] public partial string Name { get; private set; }
+    [Bound] public partial string Icon { get; private set; }
+    [Bound] public partial string CostumeObjPath { get; protected set; }
+    [Bound] public partial bool IsNew { get; set; }
+    [Bound] public partial bool IsEquip { get; private set; }
+    [Bound] public partial bool IsSelected { get; set; }
 
     public bool IsLock
     {
@@ -75,7 +66,7 @@ public class CharacterCostumeItemContext : Context
         }
     }
 
-    public string Description { get => descriptionProperty.Value; private set => descriptionProperty.Value = value ?? ""; }
+    [Bound] public partial string Description { get; private set; }
     public CostumeUniformItemBtnState BtnState
     {
         get => btnStateProperty.Value;
@@ -88,7 +79,7 @@ public class CharacterCostumeItemContext : Context
 
     /// <summary>A locked costume with a road to get it (mail, package or event): its button shows.</summary>
     public bool IsGettable => isGettableProperty.Value;
-    public string BtnGetText { get => btnGetTextProperty.Value; private set => btnGetTextProperty.Value = value ?? ""; }
+    [Bound] public partial string BtnGetText { get; private set; }
 
     private CharacterDataDescriptor? Character => TableLocator.characterData.Find(characterData.Id, false);
     private bool IsBase => Desc.Id == Character?.BaseCostume;

@@ -12,19 +12,13 @@ namespace Pelmora.Staff;
 /// gift, and the gift cells built from the player's gift items. The Beanie screen's favorability tab and the fortune
 /// shop's shopkeeper each hold one.
 /// </summary>
-public sealed class CharacterFavorabilityContext_new : Context
+public sealed partial class CharacterFavorabilityContext_new : Context
 {
     public const string GaugeFormat = "<color=#F96246>{0}</color>/{1}";
     public const string MaxText = "MAX";
     public const string MaxFavorPopupId = "maxFavorPoint";
 
     private readonly Property<int> favorabilityProperty = new();
-    private readonly Property<string> favorTextProperty = new("");
-    private readonly Property<string> favorNicknameProperty = new("");
-    private readonly Property<float> favorGaugeProperty = new();
-    private readonly Property<bool> haveGiftProperty = new();
-    private readonly Property<bool> isMaxFavorProperty = new();
-    private readonly Property<bool> onFavorEffectProperty = new();
     private readonly Property<Collection<GiftContext_new>> giftsProperty = new(new Collection<GiftContext_new>());
 
     private int startFavorGaugeTime;
@@ -64,12 +58,12 @@ public sealed class CharacterFavorabilityContext_new : Context
         }
     }
 
-    public string FavorText { get => favorTextProperty.Value; private set => favorTextProperty.Value = value ?? ""; }
-    public string FavorNickname { get => favorNicknameProperty.Value; private set => favorNicknameProperty.Value = value ?? ""; }
-    public float FavorGauge { get => favorGaugeProperty.Value; private set => favorGaugeProperty.Value = value; }
-    public bool HaveGift { get => haveGiftProperty.Value; private set => haveGiftProperty.Value = value; }
-    public bool IsMaxFavor { get => isMaxFavorProperty.Value; private set => isMaxFavorProperty.Value = value; }
-    public bool OnFavorEffect { get => onFavorEffectProperty.Value; private set => onFavorEffectProperty.Value = value; }
+    [Bound] public partial string FavorText { get; private set; }
+    [Bound] public partial string FavorNickname { get; private set; }
+    [Bound] public partial float FavorGauge { get; private set; }
+    [Bound] public partial bool HaveGift { get; private set; }
+    [Bound] public partial bool IsMaxFavor { get; private set; }
+    [Bound] public partial bool OnFavorEffect { get; private set; }
     public Collection<GiftContext_new> Gifts { get => giftsProperty.Value; private set => giftsProperty.Value = value; }
 
     public override void Update()
@@ -175,17 +169,9 @@ public sealed class CharacterFavorabilityContext_new : Context
 }
 
 /// <summary>One gift cell: the item, whether the character likes it, its favour per item and how many still add favour.</summary>
-public sealed class GiftContext_new : Context
+public sealed partial class GiftContext_new : Context
 {
     public const string LikeGiftConstant = "LikeGift";
-
-    private readonly Property<bool> selectedProperty = new();
-    private readonly Property<string> nameProperty = new("");
-    private readonly Property<bool> favorGiftProperty = new();
-    private readonly Property<string> imagePathProperty = new("");
-    private readonly Property<int> usableAmountProperty = new();
-    private readonly Property<int> amountProperty = new();
-    private readonly Property<int> favorAmountProperty = new();
 
     public GiftContext_new(CharacterFavorabilityContext_new? parent, UserStackableItemData item, CharacterData beanie)
     {
@@ -205,13 +191,13 @@ public sealed class GiftContext_new : Context
     public ItemDataDescriptor? desc { get; }
     public CharacterData beanie { get; }
 
-    public bool Selected { get => selectedProperty.Value; set => selectedProperty.Value = value; }
-    public string Name { get => nameProperty.Value; private set => nameProperty.Value = value ?? ""; }
-    public bool FavorGift { get => favorGiftProperty.Value; private set => favorGiftProperty.Value = value; }
-    public string ImagePath { get => imagePathProperty.Value; private set => imagePathProperty.Value = value ?? ""; }
-    public int UsableAmount { get => usableAmountProperty.Value; private set => usableAmountProperty.Value = value; }
-    public int Amount { get => amountProperty.Value; private set => amountProperty.Value = value; }
-    public int FavorAmount { get => favorAmountProperty.Value; private set => favorAmountProperty.Value = value; }
+    [Bound] public partial bool Selected { get; set; }
+    [Bound] public partial string Name { get; private set; }
+    [Bound] public partial bool FavorGift { get; private set; }
+    [Bound] public partial string ImagePath { get; private set; }
+    [Bound] public partial int UsableAmount { get; private set; }
+    [Bound] public partial int Amount { get; private set; }
+    [Bound] public partial int FavorAmount { get; private set; }
 
     /// <summary>Favour one item of the row adds to the character: its amount, times "LikeGift" when the character likes it.</summary>
     public static int FavorPerItem(ItemDataDescriptor? row, string? characterId)

@@ -14,19 +14,12 @@ namespace Pelmora.Staff;
 /// after the discount skills, the requirement lines and the projected time; while the Beanie's grade-up runs, the
 /// remaining time, the gauge, the cash price of finishing now, the speed-up and the guild help.
 /// </summary>
-public sealed class CharacterGradeUpContext_new : Context
+public sealed partial class CharacterGradeUpContext_new : Context
 {
     public const string CantLevelUpPopupId = "cantLevelUp";
     public const string ChargeTargetKey = "TEXT_RESOURCECHARGE_BeanieLevelUp";
 
-    private readonly Property<string> beanieObjPathProperty = new("");
-    private readonly Property<string> beanieCharacterObjPathProperty = new("");
-    private readonly Property<string> gradeUpIconPathProperty = new("");
     private readonly Property<Color> gradeUpColorProperty = new(Color.White);
-    private readonly Property<bool> canGradeUpProperty = new();
-    private readonly Property<int> gradeBeforeProperty = new();
-    private readonly Property<int> gradeAfterProperty = new();
-    private readonly Property<int> roleNumProperty = new();
     private readonly Property<string> role1NameProperty = new("");
     private readonly Property<string> role2NameProperty = new("");
     private readonly Property<string> role1BeforeProperty = new("");
@@ -36,21 +29,6 @@ public sealed class CharacterGradeUpContext_new : Context
     private readonly Property<string> role2DeltaProperty = new("");
     private readonly Property<string> role2AfterProperty = new("");
     private readonly Property<MatterUseContext> matterUseProperty = new(new MatterUseContext());
-    private readonly Property<long> requireGoldProperty = new();
-    private readonly Property<bool> needGoldProperty = new();
-    private readonly Property<float> beanGuageProperty = new();
-    private readonly Property<float> milkGuageProperty = new();
-    private readonly Property<float> fruitGuageProperty = new();
-    private readonly Property<float> grainGuageProperty = new();
-    private readonly Property<float> goldGuageProperty = new();
-    private readonly Property<string> timeTextProperty = new("");
-    private readonly Property<bool> gradeUpProcessingProperty = new();
-    private readonly Property<float> gradeUpGaugeProperty = new();
-    private readonly Property<int> requireCashProperty = new();
-    private readonly Property<bool> cashSatisfiedProperty = new();
-    private readonly Property<bool> canSupportRequestProperty = new();
-    private readonly Property<bool> showGradeUpTrainingLableProperty = new();
-    private readonly Property<bool> isGradeMaxProperty = new();
     private readonly Property<Collection<ActionConditionContext>> reqConditionsProperty = new(new Collection<ActionConditionContext>());
     private readonly Property<Collection<ItemConditionContext>> itemConditionsProperty = new(new Collection<ItemConditionContext>());
 
@@ -70,14 +48,14 @@ public sealed class CharacterGradeUpContext_new : Context
 
     public CharacterData character { get; }
 
-    public string BeanieObjPath { get => beanieObjPathProperty.Value; private set => beanieObjPathProperty.Value = value ?? ""; }
-    public string BeanieCharacterObjPath { get => beanieCharacterObjPathProperty.Value; private set => beanieCharacterObjPathProperty.Value = value ?? ""; }
-    public string GradeUpIconPath { get => gradeUpIconPathProperty.Value; private set => gradeUpIconPathProperty.Value = value ?? ""; }
+    [Bound] public partial string BeanieObjPath { get; private set; }
+    [Bound] public partial string BeanieCharacterObjPath { get; private set; }
+    [Bound] public partial string GradeUpIconPath { get; private set; }
     public Color GradeUpColor { get => gradeUpColorProperty.Value; private set => gradeUpColorProperty.Value = value; }
-    public bool CanGradeUp { get => canGradeUpProperty.Value; private set => canGradeUpProperty.Value = value; }
-    public int GradeBefore { get => gradeBeforeProperty.Value; private set => gradeBeforeProperty.Value = value; }
-    public int GradeAfter { get => gradeAfterProperty.Value; private set => gradeAfterProperty.Value = value; }
-    public int RoleNum { get => roleNumProperty.Value; private set => roleNumProperty.Value = value; }
+    [Bound] public partial bool CanGradeUp { get; private set; }
+    [Bound] public partial int GradeBefore { get; private set; }
+    [Bound] public partial int GradeAfter { get; private set; }
+    [Bound] public partial int RoleNum { get; private set; }
 
     /// <summary>The Beanie's kind has a second role.</summary>
     public bool HasRole2 => RoleNum >= 2;
@@ -90,23 +68,23 @@ public sealed class CharacterGradeUpContext_new : Context
     public string role2Delta { get => role2DeltaProperty.Value; private set => role2DeltaProperty.Value = value ?? ""; }
     public string role2After { get => role2AfterProperty.Value; private set => role2AfterProperty.Value = value ?? ""; }
     public MatterUseContext MatterUse { get => matterUseProperty.Value; private set => matterUseProperty.Value = value; }
-    public long RequireGold { get => requireGoldProperty.Value; private set => requireGoldProperty.Value = value; }
-    public bool NeedGold { get => needGoldProperty.Value; private set => needGoldProperty.Value = value; }
-    public float BeanGuage { get => beanGuageProperty.Value; private set => beanGuageProperty.Value = value; }
-    public float MilkGuage { get => milkGuageProperty.Value; private set => milkGuageProperty.Value = value; }
-    public float FruitGuage { get => fruitGuageProperty.Value; private set => fruitGuageProperty.Value = value; }
-    public float GrainGuage { get => grainGuageProperty.Value; private set => grainGuageProperty.Value = value; }
-    public float GoldGuage { get => goldGuageProperty.Value; private set => goldGuageProperty.Value = value; }
-    public string TimeText { get => timeTextProperty.Value; private set => timeTextProperty.Value = value ?? ""; }
-    public bool GradeUpProcessing { get => gradeUpProcessingProperty.Value; private set => gradeUpProcessingProperty.Value = value; }
-    public float GradeUpGauge { get => gradeUpGaugeProperty.Value; private set => gradeUpGaugeProperty.Value = value; }
-    public int RequireCash { get => requireCashProperty.Value; private set => requireCashProperty.Value = value; }
-    public bool CashSatisfied { get => cashSatisfiedProperty.Value; private set => cashSatisfiedProperty.Value = value; }
-    public bool CanSupportRequest { get => canSupportRequestProperty.Value; private set => canSupportRequestProperty.Value = value; }
-    public bool ShowGradeUpTrainingLable { get => showGradeUpTrainingLableProperty.Value; private set => showGradeUpTrainingLableProperty.Value = value; }
+    [Bound] public partial long RequireGold { get; private set; }
+    [Bound] public partial bool NeedGold { get; private set; }
+    [Bound] public partial float BeanGuage { get; private set; }
+    [Bound] public partial float MilkGuage { get; private set; }
+    [Bound] public partial float FruitGuage { get; private set; }
+    [Bound] public partial float GrainGuage { get; private set; }
+    [Bound] public partial float GoldGuage { get; private set; }
+    [Bound] public partial string TimeText { get; private set; }
+    [Bound] public partial bool GradeUpProcessing { get; private set; }
+    [Bound] public partial float GradeUpGauge { get; private set; }
+    [Bound] public partial int RequireCash { get; private set; }
+    [Bound] public partial bool CashSatisfied { get; private set; }
+    [Bound] public partial bool CanSupportRequest { get; private set; }
+    [Bound] public partial bool ShowGradeUpTrainingLable { get; private set; }
 
     /// <summary>The Beanie is at its top grade: no next grade, no costs.</summary>
-    public bool IsGradeMax { get => isGradeMaxProperty.Value; private set => isGradeMaxProperty.Value = value; }
+    [Bound] public partial bool IsGradeMax { get; private set; }
 
     /// <summary>Idle and not at the top grade: the costs, requirement lines and start button show.</summary>
     public bool ShowCosts => !GradeUpProcessing && !IsGradeMax;

@@ -10,15 +10,10 @@ namespace Pelmora.Staff;
 /// One line of a Beanie's profile. A line behind a requirement shows "???" and the requirement until the first frame
 /// it holds; an open line carries a badge until the Intro tab has shown it.
 /// </summary>
-public sealed class CharacterProfileContext_new : Context
+public sealed partial class CharacterProfileContext_new : Context
 {
     public const string LockedTitle = "???";
 
-    private readonly Property<bool> lockedProperty = new();
-    private readonly Property<bool> isNewProperty = new();
-    private readonly Property<string> titleProperty = new("");
-    private readonly Property<string> profileTextProperty = new("");
-    private readonly Property<bool> showLockTooltipProperty = new();
     private readonly RequireConditionDataDescriptor? requirement;
 
     public CharacterProfileContext_new(CharacterDataDescriptor beanieDesc, CharacterProfileDataDescriptor? desc)
@@ -38,11 +33,11 @@ public sealed class CharacterProfileContext_new : Context
     /// <summary>The badge tag of the line: the character id, "p" and the line's number.</summary>
     public string Tag => desc is null ? "" : beanieDesc.GetProfileTagString(desc);
 
-    public bool Locked { get => lockedProperty.Value; private set => lockedProperty.Value = value; }
-    public bool IsNew { get => isNewProperty.Value; private set => isNewProperty.Value = value; }
-    public string Title { get => titleProperty.Value; private set => titleProperty.Value = value ?? ""; }
-    public string ProfileText { get => profileTextProperty.Value; private set => profileTextProperty.Value = value ?? ""; }
-    public bool ShowLockTooltip { get => showLockTooltipProperty.Value; private set => showLockTooltipProperty.Value = value; }
+    [Bound] public partial bool Locked { get; private set; }
+    [Bound] public partial bool IsNew { get; private set; }
+    [Bound] public partial string Title { get; private set; }
+    [Bound] public partial string ProfileText { get; private set; }
+    [Bound] public partial bool ShowLockTooltip { get; private set; }
 
     /// <summary>"PROFILE_" and the upper-case kind of the line.</summary>
     public static string TitleOf(CharacterProfileDataDescriptor? row) =>

@@ -11,18 +11,8 @@ namespace Pelmora.Staff;
 /// The research tab of a research Beanie's screen: its category toggles, the tree (or list) of the selected category,
 /// the running research with its speed-up and guild help, and the jump to the Beanie whose research runs.
 /// </summary>
-public class CharacterResearchMainContext : Context
+public partial class CharacterResearchMainContext : Context
 {
-    private readonly Property<string> TitleProperty = new("");
-    private readonly Property<string> SelectResearchNameProperty = new("");
-    private readonly Property<bool> IsResearchingProperty = new();
-    private readonly Property<bool> NowResearchingProperty = new();
-    private readonly Property<ActionListDataContext?> NowResearchingItemProperty = new();
-    private readonly Property<string?> QuickBtnTitleProperty = new();
-    private readonly Property<bool> canRequestSupportProperty = new();
-    private readonly Property<CharacterResearchTreeContext?> ResearchTreeTabProperty = new();
-    private readonly Property<Collection<ResearchCategoryToggleContext>> ToggleListProperty = new(new());
-    private readonly Property<bool> IsSetPageProperty = new();
     private readonly Property<BeanieType> ResearchBeanieTypeProperty = new(BeanieType.None);
     private ActionList? listenedQueue;
 
@@ -49,25 +39,21 @@ public class CharacterResearchMainContext : Context
 
     public CharacterDataDescriptor? characterDesc { get; }
 
-    public string Title { get => TitleProperty.Value; private set => TitleProperty.Value = value ?? ""; }
-    public string SelectResearchName { get => SelectResearchNameProperty.Value; set => SelectResearchNameProperty.Value = value ?? ""; }
-    public bool IsResearching { get => IsResearchingProperty.Value; private set => IsResearchingProperty.Value = value; }
-    public bool NowResearching { get => NowResearchingProperty.Value; private set => NowResearchingProperty.Value = value; }
-    public ActionListDataContext? NowResearchingItem { get => NowResearchingItemProperty.Value; private set => NowResearchingItemProperty.Value = value; }
+    [Bound] public partial string Title { get; private set; }
+    [Bound] public partial string SelectResearchName { get; set; }
+    [Bound] public partial bool IsResearching { get; private set; }
+    [Bound] public partial bool NowResearching { get; private set; }
+    [Bound] public partial ActionListDataContext? NowResearchingItem { get; private set; }
 
     /// <summary>While another Beanie's research runs: the jump button's text; else none.</summary>
-    public string? QuickBtnTitle { get => QuickBtnTitleProperty.Value; private set => QuickBtnTitleProperty.Value = value; }
+    [Bound] public partial string? QuickBtnTitle { get; private set; }
 
     /// <summary>Whether the guild may still be asked to help the running research.</summary>
-    public bool CanRequestSupport
-    {
-        get => canRequestSupportProperty.Value;
-        set => canRequestSupportProperty.Value = value;
-    }
+    [Bound] public partial bool CanRequestSupport { get; set; }
 
-    public CharacterResearchTreeContext? ResearchTreeTab { get => ResearchTreeTabProperty.Value; private set => ResearchTreeTabProperty.Value = value; }
-    public Collection<ResearchCategoryToggleContext> ToggleList => ToggleListProperty.Value;
-    public bool IsSetPage { get => IsSetPageProperty.Value; private set => IsSetPageProperty.Value = value; }
+    [Bound] public partial CharacterResearchTreeContext? ResearchTreeTab { get; private set; }
+    [Bound(New = true)] public partial Collection<ResearchCategoryToggleContext> ToggleList { get; }
+    [Bound] public partial bool IsSetPage { get; private set; }
     public BeanieType ResearchBeanieType { get => ResearchBeanieTypeProperty.Value; private set => ResearchBeanieTypeProperty.Value = value; }
 
     /// <summary>The research last focused, none before any.</summary>

@@ -81,24 +81,12 @@ public sealed class GiftPopupUI : SingletonBehaviour<GiftPopupUI>, UIBase
 /// The gift popup's view model: the number to give and the preview of the favour after giving, capped at the
 /// character's favour maximum.
 /// </summary>
-public sealed class GiftPopupContext : PopupContextBase
+public sealed partial class GiftPopupContext : PopupContextBase
 {
     public const string AfterGaugeFormat = "<color=#FC593F>{0}</color>/{1}";
 
     private readonly Property<GiftContext_new> giftContextProperty;
     private readonly Property<float> sliderValueProperty = new();
-    private readonly Property<int> levelValueProperty = new();
-    private readonly Property<bool> isMaxAfterLevelProperty = new();
-    private readonly Property<string> gaugeTextProperty = new("");
-    private readonly Property<int> gaugeMaxValueProperty = new();
-    private readonly Property<int> gaugeValueProperty = new();
-    private readonly Property<Vector2> gaugeMaxSizeProperty = new();
-    private readonly Property<Vector2> gaugeSizeProperty = new();
-    private readonly Property<Vector2> gaugeAddSizeProperty = new();
-    private readonly Property<int> totalGiftFavorAmountProperty = new();
-    private readonly Property<Vector2> gaugeTotalSizeProperty = new();
-    private readonly Property<int> countProperty = new();
-    private readonly Property<bool> canGiveProperty = new();
 
     public GiftPopupContext(CharacterData targetCharacter, GiftContext_new giftContext)
     {
@@ -120,23 +108,23 @@ public sealed class GiftPopupContext : PopupContextBase
     }
 
     /// <summary>The number to give as a whole count.</summary>
-    public int Count { get => countProperty.Value; private set => countProperty.Value = value; }
+    [Bound] public partial int Count { get; private set; }
 
     /// <summary>Something is given: at least one held item that adds favour.</summary>
-    public bool CanGive { get => canGiveProperty.Value; private set => canGiveProperty.Value = value; }
+    [Bound] public partial bool CanGive { get; private set; }
 
     /// <summary>The held and the added bar together (the view draws the added part behind the held one).</summary>
-    public Vector2 GaugeTotalSize { get => gaugeTotalSizeProperty.Value; private set => gaugeTotalSizeProperty.Value = value; }
+    [Bound] public partial Vector2 GaugeTotalSize { get; private set; }
 
-    public int LevelValue { get => levelValueProperty.Value; private set => levelValueProperty.Value = value; }
-    public bool IsMaxAfterLevel { get => isMaxAfterLevelProperty.Value; private set => isMaxAfterLevelProperty.Value = value; }
-    public string GaugeText { get => gaugeTextProperty.Value; private set => gaugeTextProperty.Value = value ?? ""; }
-    public int GaugeMaxValue { get => gaugeMaxValueProperty.Value; private set => gaugeMaxValueProperty.Value = value; }
-    public int GaugeValue { get => gaugeValueProperty.Value; private set => gaugeValueProperty.Value = value; }
-    public Vector2 GaugeMaxSize { get => gaugeMaxSizeProperty.Value; set => gaugeMaxSizeProperty.Value = value; }
-    public Vector2 GaugeSize { get => gaugeSizeProperty.Value; private set => gaugeSizeProperty.Value = value; }
-    public Vector2 GaugeAddSize { get => gaugeAddSizeProperty.Value; private set => gaugeAddSizeProperty.Value = value; }
-    public int TotalGiftFavorAmount { get => totalGiftFavorAmountProperty.Value; private set => totalGiftFavorAmountProperty.Value = value; }
+    [Bound] public partial int LevelValue { get; private set; }
+    [Bound] public partial bool IsMaxAfterLevel { get; private set; }
+    [Bound] public partial string GaugeText { get; private set; }
+    [Bound] public partial int GaugeMaxValue { get; private set; }
+    [Bound] public partial int GaugeValue { get; private set; }
+    [Bound] public partial Vector2 GaugeMaxSize { get; set; }
+    [Bound] public partial Vector2 GaugeSize { get; private set; }
+    [Bound] public partial Vector2 GaugeAddSize { get; private set; }
+    [Bound] public partial int TotalGiftFavorAmount { get; private set; }
 
     public void Init() => SliderValue = GiftContext.UsableAmount < 1 ? 0 : 1;
 

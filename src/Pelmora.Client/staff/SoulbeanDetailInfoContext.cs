@@ -4,20 +4,8 @@ using Pelmora.UI;
 namespace Pelmora.Staff;
 
 /// <summary>The item detail's panel for a soulbean: its name, picture and text, the staff member it belongs to, their first-grade abilities and skills.</summary>
-public sealed class SoulbeanDetailInfoContext : Context
+public sealed partial class SoulbeanDetailInfoContext : Context
 {
-    private readonly Property<string> staffNameProperty = new("");
-    private readonly Property<string> staffIconProperty = new("");
-    private readonly Property<string> staffTypeTextProperty = new("");
-    private readonly Property<string> staffTypeIconProperty = new("");
-    private readonly Property<string> itemIconProperty = new("");
-    private readonly Property<string> itemNameProperty = new("");
-    private readonly Property<string> itemDescriptionProperty = new("");
-    private readonly Property<int> baristaAbilityProperty = new();
-    private readonly Property<int> patissierAbilityProperty = new();
-    private readonly Property<int> managerAbilityProperty = new();
-    private readonly Property<int> haveItemCountProperty = new();
-
     public SoulbeanDetailInfoContext(ItemDataDescriptor? itemDesc)
     {
         SkillList = new Collection<StaffSkillContext>();
@@ -37,17 +25,17 @@ public sealed class SoulbeanDetailInfoContext : Context
         foreach (var skill in StaffDetailContextBase.MergedSkills(staff, 1, CloseAllSkillTooltip)) SkillList.Add(skill);
     }
 
-    public string StaffName { get => staffNameProperty.Value; private set => staffNameProperty.Value = value ?? ""; }
-    public string StaffIcon { get => staffIconProperty.Value; private set => staffIconProperty.Value = value ?? ""; }
-    public string StaffTypeText { get => staffTypeTextProperty.Value; private set => staffTypeTextProperty.Value = value ?? ""; }
-    public string StaffTypeIcon { get => staffTypeIconProperty.Value; private set => staffTypeIconProperty.Value = value ?? ""; }
-    public string ItemIcon { get => itemIconProperty.Value; private set => itemIconProperty.Value = value ?? ""; }
-    public string ItemName { get => itemNameProperty.Value; private set => itemNameProperty.Value = value ?? ""; }
-    public string ItemDescription { get => itemDescriptionProperty.Value; private set => itemDescriptionProperty.Value = value ?? ""; }
-    public int BaristaAbility { get => baristaAbilityProperty.Value; private set => baristaAbilityProperty.Value = value; }
-    public int PatissierAbility { get => patissierAbilityProperty.Value; private set => patissierAbilityProperty.Value = value; }
-    public int ManagerAbility { get => managerAbilityProperty.Value; private set => managerAbilityProperty.Value = value; }
-    public int HaveItemCount { get => haveItemCountProperty.Value; private set => haveItemCountProperty.Value = value; }
+    [Bound] public partial string StaffName { get; private set; }
+    [Bound] public partial string StaffIcon { get; private set; }
+    [Bound] public partial string StaffTypeText { get; private set; }
+    [Bound] public partial string StaffTypeIcon { get; private set; }
+    [Bound] public partial string ItemIcon { get; private set; }
+    [Bound] public partial string ItemName { get; private set; }
+    [Bound] public partial string ItemDescription { get; private set; }
+    [Bound] public partial int BaristaAbility { get; private set; }
+    [Bound] public partial int PatissierAbility { get; private set; }
+    [Bound] public partial int ManagerAbility { get; private set; }
+    [Bound] public partial int HaveItemCount { get; private set; }
     public Collection<StaffSkillContext> SkillList { get; }
 
     public void CloseAllSkillTooltip(StaffSkillContext? except)

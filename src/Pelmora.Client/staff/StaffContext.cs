@@ -9,20 +9,12 @@ namespace Pelmora.Staff;
 /// count and the animated gain after experience items were used. A tap opens the detail, the experience item list
 /// or the super soulbean use, by the screen's mode.
 /// </summary>
-public sealed class StaffContext : StaffContextBase
+public sealed partial class StaffContext : StaffContextBase
 {
     public const string EnoughFormat = " <color=#ffc560>{0}/{1}</color>";
     public const string LackFormat = " <color=#ff6a50>{0}</color>/{1}";
     public const string TopGradeFormat = " <color=#ffc560>{0}</color>";
 
-    private readonly Property<StaffUIContext_new?> parentProperty = new();
-    private readonly Property<bool> isMaxGradeProperty = new();
-    private readonly Property<string> soulbeanCountTextProperty = new("");
-    private readonly Property<string> soulbeanImageProperty = new("");
-    private readonly Property<string> expUpAnimTriggerProperty = new("");
-    private readonly Property<bool> levelUpEffectOnProperty = new();
-    private readonly Property<bool> isNewTagProperty = new();
-    private readonly Property<float> expRatioProperty = new();
     private bool animated;
 
     public StaffContext(CharacterDataDescriptor? desc) : base(desc)
@@ -32,16 +24,16 @@ public sealed class StaffContext : StaffContextBase
 
     public StaffLevelSliderAnimator staffLevelAnimator { get; }
 
-    public StaffUIContext_new? Parent { get => parentProperty.Value; private set => parentProperty.Value = value; }
-    public bool IsMaxGrade { get => isMaxGradeProperty.Value; set => isMaxGradeProperty.Value = value; }
-    public string SoulbeanCountText { get => soulbeanCountTextProperty.Value; private set => soulbeanCountTextProperty.Value = value ?? ""; }
-    public string SoulbeanImage { get => soulbeanImageProperty.Value; private set => soulbeanImageProperty.Value = value ?? ""; }
-    public string ExpUpAnimTrigger { get => expUpAnimTriggerProperty.Value; private set => expUpAnimTriggerProperty.Value = value ?? ""; }
-    public bool LevelUpEffectOn { get => levelUpEffectOnProperty.Value; private set => levelUpEffectOnProperty.Value = value; }
-    public bool IsNewTag { get => isNewTagProperty.Value; private set => isNewTagProperty.Value = value; }
+    [Bound] public partial StaffUIContext_new? Parent { get; private set; }
+    [Bound] public partial bool IsMaxGrade { get; set; }
+    [Bound] public partial string SoulbeanCountText { get; private set; }
+    [Bound] public partial string SoulbeanImage { get; private set; }
+    [Bound] public partial string ExpUpAnimTrigger { get; private set; }
+    [Bound] public partial bool LevelUpEffectOn { get; private set; }
+    [Bound] public partial bool IsNewTag { get; private set; }
 
     /// <summary>The bar's fill: Exp ÷ NeedExpForLevelUp.</summary>
-    public float ExpRatio { get => expRatioProperty.Value; private set => expRatioProperty.Value = value; }
+    [Bound] public partial float ExpRatio { get; private set; }
 
     public void SetStaffUIContext(StaffUIContext_new? parent)
     {

@@ -10,31 +10,9 @@ namespace Pelmora.Staff;
 /// job, grade, level and cap, the bar inside the level, the first store it works in, whether the hire or the next
 /// grade can be bought now, and the shown costume's illustration. The part-timer is a fixed, owned cell.
 /// </summary>
-public class StaffContextBase : Context
+public partial class StaffContextBase : Context
 {
-    private readonly Property<bool> isArbeitProperty = new();
-    private readonly Property<bool> isExistStaffProperty = new();
-    private readonly Property<string> nameProperty = new("");
-    private readonly Property<int> levelProperty = new();
-    private readonly Property<int> maxLevelProperty = new();
-    private readonly Property<bool> isMaxLevelProperty = new();
-    private readonly Property<bool> isFinalMaxLevelProperty = new();
-    private readonly Property<int> gradeProperty = new();
-    private readonly Property<string> gradeIconProperty = new("");
-    private readonly Property<bool> canGradeUpProperty = new();
-    private readonly Property<long> expProperty = new();
-    private readonly Property<long> needExpForLevelUpProperty = new();
     private readonly Property<StaffType> jobTypeProperty = new(StaffType.None);
-    private readonly Property<string?> jobNameProperty = new();
-    private readonly Property<string> jobIconProperty = new("");
-    private readonly Property<string> faceIconProperty = new("");
-    private readonly Property<string> staffIconProperty = new("");
-    private readonly Property<string> staffResourceProperty = new("");
-    private readonly Property<string> costumeIconProperty = new("");
-    private readonly Property<Vector3> staffResourcePosProperty = new();
-    private readonly Property<Vector3> staffResourceMidPosProperty = new();
-    private readonly Property<bool> isPlacedProperty = new();
-    private readonly Property<string> placedShopIconProperty = new("");
 
     public StaffContextBase(CharacterDataDescriptor? desc)
     {
@@ -63,38 +41,38 @@ public class StaffContextBase : Context
 
     public string? Id => StaffDesc?.Id;
 
-    public bool IsArbeit { get => isArbeitProperty.Value; private set => isArbeitProperty.Value = value; }
-    public bool IsExistStaff { get => isExistStaffProperty.Value; private set => isExistStaffProperty.Value = value; }
-    public string Name { get => nameProperty.Value; private set => nameProperty.Value = value ?? ""; }
-    public int Level { get => levelProperty.Value; set => levelProperty.Value = value; }
-    public int MaxLevel { get => maxLevelProperty.Value; private set => maxLevelProperty.Value = value; }
-    public bool IsMaxLevel { get => isMaxLevelProperty.Value; private set => isMaxLevelProperty.Value = value; }
-    public bool IsFinalMaxLevel { get => isFinalMaxLevelProperty.Value; private set => isFinalMaxLevelProperty.Value = value; }
-    public int Grade { get => gradeProperty.Value; private set => gradeProperty.Value = value; }
-    public string GradeIcon { get => gradeIconProperty.Value; private set => gradeIconProperty.Value = value ?? ""; }
-    public bool CanGradeUp { get => canGradeUpProperty.Value; private set => canGradeUpProperty.Value = value; }
+    [Bound] public partial bool IsArbeit { get; private set; }
+    [Bound] public partial bool IsExistStaff { get; private set; }
+    [Bound] public partial string Name { get; private set; }
+    [Bound] public partial int Level { get; set; }
+    [Bound] public partial int MaxLevel { get; private set; }
+    [Bound] public partial bool IsMaxLevel { get; private set; }
+    [Bound] public partial bool IsFinalMaxLevel { get; private set; }
+    [Bound] public partial int Grade { get; private set; }
+    [Bound] public partial string GradeIcon { get; private set; }
+    [Bound] public partial bool CanGradeUp { get; private set; }
 
     /// <summary>Experience gained inside the current level.</summary>
-    public long Exp { get => expProperty.Value; set => expProperty.Value = value; }
+    [Bound] public partial long Exp { get; set; }
 
     /// <summary>Experience the current level spans.</summary>
-    public long NeedExpForLevelUp { get => needExpForLevelUpProperty.Value; set => needExpForLevelUpProperty.Value = value; }
+    [Bound] public partial long NeedExpForLevelUp { get; set; }
 
     public StaffType JobType { get => jobTypeProperty.Value; private set => jobTypeProperty.Value = value; }
-    public string? JobName { get => jobNameProperty.Value; private set => jobNameProperty.Value = value; }
-    public string JobIcon { get => jobIconProperty.Value; private set => jobIconProperty.Value = value ?? ""; }
-    public string FaceIcon { get => faceIconProperty.Value; private set => faceIconProperty.Value = value ?? ""; }
-    public string StaffIcon { get => staffIconProperty.Value; private set => staffIconProperty.Value = value ?? ""; }
+    [Bound] public partial string? JobName { get; private set; }
+    [Bound] public partial string JobIcon { get; private set; }
+    [Bound] public partial string FaceIcon { get; private set; }
+    [Bound] public partial string StaffIcon { get; private set; }
 
     /// <summary>Illustration of the shown costume.</summary>
-    public string StaffResource { get => staffResourceProperty.Value; private set => staffResourceProperty.Value = value ?? ""; }
+    [Bound] public partial string StaffResource { get; private set; }
     /// <summary>The shown costume's portrait (its icon's atlas key).</summary>
-    public string CostumeIcon { get => costumeIconProperty.Value; private set => costumeIconProperty.Value = value ?? ""; }
+    [Bound] public partial string CostumeIcon { get; private set; }
 
-    public Vector3 StaffResourcePos { get => staffResourcePosProperty.Value; private set => staffResourcePosProperty.Value = value; }
-    public Vector3 StaffResourceMidPos { get => staffResourceMidPosProperty.Value; private set => staffResourceMidPosProperty.Value = value; }
-    public bool IsPlaced { get => isPlacedProperty.Value; protected set => isPlacedProperty.Value = value; }
-    public string PlacedShopIcon { get => placedShopIconProperty.Value; private set => placedShopIconProperty.Value = value ?? ""; }
+    [Bound] public partial Vector3 StaffResourcePos { get; private set; }
+    [Bound] public partial Vector3 StaffResourceMidPos { get; private set; }
+    [Bound] public partial bool IsPlaced { get; protected set; }
+    [Bound] public partial string PlacedShopIcon { get; private set; }
 
     /// <summary>The costume the cell shows: the worn one when owned, else the row's base costume.</summary>
     public string? ShownCostume { get; private set; }

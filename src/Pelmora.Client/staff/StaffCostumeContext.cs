@@ -8,10 +8,8 @@ namespace Pelmora.Staff;
 /// A character's costume tab: whether a costume change is on its way, the rebuild of the cells, the change to wear the
 /// selected costume and the cancel back to the base costume. The staff tab and the Beanie tab derive from it.
 /// </summary>
-public abstract class CharacterCostumeContext : Context
+public abstract partial class CharacterCostumeContext : Context
 {
-    private readonly Property<bool> isChangeRequestProperty = new();
-
     protected CharacterCostumeContext(string characterId, CharacterData? character)
     {
         this.character = character ?? new CharacterData(characterId, 0);
@@ -21,7 +19,7 @@ public abstract class CharacterCostumeContext : Context
     /// <summary>The character dressed; an unsummoned record for a character the player does not have.</summary>
     public CharacterData character { get; }
 
-    public bool IsChangeRequest { get => isChangeRequestProperty.Value; protected set => isChangeRequestProperty.Value = value; }
+    [Bound] public partial bool IsChangeRequest { get; protected set; }
 
     public abstract void Remake();
 

@@ -7,33 +7,10 @@ namespace Pelmora.Staff;
 /// One staff member in detail: the three abilities at the previous, current and next grade, the level caps, the
 /// item the next grade (or the hire) needs, the costume avatar and the passive skills, open ones of one kind merged.
 /// </summary>
-public class StaffDetailContextBase : Context
+public partial class StaffDetailContextBase : Context
 {
     public const string LackFormat = "<color=#dc5858>{0}</color>/{1}";
     public const string EnoughFormat = "<color=#44408f>{0}/{1}</color>";
-
-    private readonly Property<StaffContextBase?> staffContextProperty = new();
-    private readonly Property<Live2DContext?> staffLive2DProperty = new();
-    private readonly Property<int> currentMaxLevelProperty = new();
-    private readonly Property<string> miniBeanieIconProperty = new("");
-    private readonly Property<string> miniBeaniePathProperty = new("");
-    private readonly Property<int> baristaAbilityProperty = new();
-    private readonly Property<int> patissierAbilityProperty = new();
-    private readonly Property<int> managerAbilityProperty = new();
-    private readonly Property<bool> haveNextGradeProperty = new();
-    private readonly Property<int> nextMaxLevelProperty = new();
-    private readonly Property<int> nextBaristaAbilityProperty = new();
-    private readonly Property<int> nextPatissierAbilityProperty = new();
-    private readonly Property<int> nextManagerAbilityProperty = new();
-    private readonly Property<int> prevMaxLevelProperty = new();
-    private readonly Property<int> prevBaristaAbilityProperty = new();
-    private readonly Property<int> prevPatissierAbilityProperty = new();
-    private readonly Property<int> prevManagerAbilityProperty = new();
-    private readonly Property<int> soulbeanCountProperty = new();
-    private readonly Property<int> needSoulbeanForNextGradeProperty = new();
-    private readonly Property<string> soulbeanNameProperty = new("");
-    private readonly Property<string> soulbeanTextProperty = new("");
-    private readonly Property<string> soulbeanIconPathProperty = new("");
 
     public StaffDetailContextBase(StaffContextBase? staffContext)
     {
@@ -41,28 +18,28 @@ public class StaffDetailContextBase : Context
         Refresh(staffContext);
     }
 
-    public StaffContextBase? StaffContext { get => staffContextProperty.Value; private set => staffContextProperty.Value = value; }
-    public Live2DContext? StaffLive2D { get => staffLive2DProperty.Value; private set => staffLive2DProperty.Value = value; }
-    public int CurrentMaxLevel { get => currentMaxLevelProperty.Value; private set => currentMaxLevelProperty.Value = value; }
-    public string MiniBeanieIcon { get => miniBeanieIconProperty.Value; private set => miniBeanieIconProperty.Value = value ?? ""; }
-    public string MiniBeaniePath { get => miniBeaniePathProperty.Value; private set => miniBeaniePathProperty.Value = value ?? ""; }
-    public int BaristaAbility { get => baristaAbilityProperty.Value; private set => baristaAbilityProperty.Value = value; }
-    public int PatissierAbility { get => patissierAbilityProperty.Value; private set => patissierAbilityProperty.Value = value; }
-    public int ManagerAbility { get => managerAbilityProperty.Value; private set => managerAbilityProperty.Value = value; }
-    public bool HaveNextGrade { get => haveNextGradeProperty.Value; private set => haveNextGradeProperty.Value = value; }
-    public int NextMaxLevel { get => nextMaxLevelProperty.Value; private set => nextMaxLevelProperty.Value = value; }
-    public int NextBaristaAbility { get => nextBaristaAbilityProperty.Value; private set => nextBaristaAbilityProperty.Value = value; }
-    public int NextPatissierAbility { get => nextPatissierAbilityProperty.Value; private set => nextPatissierAbilityProperty.Value = value; }
-    public int NextManagerAbility { get => nextManagerAbilityProperty.Value; private set => nextManagerAbilityProperty.Value = value; }
-    public int PrevMaxLevel { get => prevMaxLevelProperty.Value; private set => prevMaxLevelProperty.Value = value; }
-    public int PrevBaristaAbility { get => prevBaristaAbilityProperty.Value; protected set => prevBaristaAbilityProperty.Value = value; }
-    public int PrevPatissierAbility { get => prevPatissierAbilityProperty.Value; protected set => prevPatissierAbilityProperty.Value = value; }
-    public int PrevManagerAbility { get => prevManagerAbilityProperty.Value; protected set => prevManagerAbilityProperty.Value = value; }
-    public int SoulbeanCount { get => soulbeanCountProperty.Value; private set => soulbeanCountProperty.Value = value; }
-    public int NeedSoulbeanForNextGrade { get => needSoulbeanForNextGradeProperty.Value; private set => needSoulbeanForNextGradeProperty.Value = value; }
-    public string SoulbeanName { get => soulbeanNameProperty.Value; private set => soulbeanNameProperty.Value = value ?? ""; }
-    public string SoulbeanText { get => soulbeanTextProperty.Value; private set => soulbeanTextProperty.Value = value ?? ""; }
-    public string SoulbeanIconPath { get => soulbeanIconPathProperty.Value; private set => soulbeanIconPathProperty.Value = value ?? ""; }
+    [Bound] public partial StaffContextBase? StaffContext { get; private set; }
+    [Bound] public partial Live2DContext? StaffLive2D { get; private set; }
+    [Bound] public partial int CurrentMaxLevel { get; private set; }
+    [Bound] public partial string MiniBeanieIcon { get; private set; }
+    [Bound] public partial string MiniBeaniePath { get; private set; }
+    [Bound] public partial int BaristaAbility { get; private set; }
+    [Bound] public partial int PatissierAbility { get; private set; }
+    [Bound] public partial int ManagerAbility { get; private set; }
+    [Bound] public partial bool HaveNextGrade { get; private set; }
+    [Bound] public partial int NextMaxLevel { get; private set; }
+    [Bound] public partial int NextBaristaAbility { get; private set; }
+    [Bound] public partial int NextPatissierAbility { get; private set; }
+    [Bound] public partial int NextManagerAbility { get; private set; }
+    [Bound] public partial int PrevMaxLevel { get; private set; }
+    [Bound] public partial int PrevBaristaAbility { get; protected set; }
+    [Bound] public partial int PrevPatissierAbility { get; protected set; }
+    [Bound] public partial int PrevManagerAbility { get; protected set; }
+    [Bound] public partial int SoulbeanCount { get; private set; }
+    [Bound] public partial int NeedSoulbeanForNextGrade { get; private set; }
+    [Bound] public partial string SoulbeanName { get; private set; }
+    [Bound] public partial string SoulbeanText { get; private set; }
+    [Bound] public partial string SoulbeanIconPath { get; private set; }
     public Collection<StaffSkillContext> SkillList { get; }
 
     /// <summary>The grade-up item row last used.</summary>

@@ -12,7 +12,7 @@ namespace Pelmora.Staff;
 /// ability and level-cap tooltips, profile lines, the skill and costume tabs, and the hire and grade-up road through
 /// the confirmation to the result view.
 /// </summary>
-public sealed class StaffDetailUIContext_new : StaffDetailContextBase
+public sealed partial class StaffDetailUIContext_new : StaffDetailContextBase
 {
     public const float TooltipSeconds = 3f;
     public const float TalkSeconds = 4f;
@@ -30,21 +30,8 @@ public sealed class StaffDetailUIContext_new : StaffDetailContextBase
         HireDisable = 4,
     }
 
-    private readonly Property<string> staffTalkProperty = new("");
-    private readonly Property<bool> staffTalkAnimOpenProperty = new();
-    private readonly Property<bool> havePrevProperty = new();
-    private readonly Property<bool> haveNextProperty = new();
-    private readonly Property<bool> abliityToopTipOnProperty = new();
-    private readonly Property<bool> menuToopTipOnProperty = new();
-    private readonly Property<bool> maxLevelTooltipOnProperty = new();
-    private readonly Property<int> buttonSelectProperty = new();
-    private readonly Property<bool> isSkillNewTagProperty = new();
-    private readonly Property<bool> isCostumeNewTagProperty = new();
     private readonly Property<bool> isSkillModeProperty = new();
     private readonly Property<bool> isCostumeModeProperty = new();
-    private readonly Property<bool> upgradePopupProperty = new();
-    private readonly Property<StaffCostumeContext?> costumeProperty = new();
-    private readonly Property<string> backgroundPatternImageProperty = new("");
 
     private readonly IReadOnlyList<StaffContextBase> staffContextList;
     private readonly StaffDetailUI_new? parent;
@@ -63,16 +50,16 @@ public sealed class StaffDetailUIContext_new : StaffDetailContextBase
     /// <summary>The scene clock the tooltips, the talk and the result view's close are timed by.</summary>
     public static Func<float> Clock { get; set; } = () => NPCSceneClock.Now;
 
-    public string StaffTalk { get => staffTalkProperty.Value; private set => staffTalkProperty.Value = value ?? ""; }
-    public bool StaffTalkAnimOpen { get => staffTalkAnimOpenProperty.Value; private set => staffTalkAnimOpenProperty.Value = value; }
-    public bool HavePrev { get => havePrevProperty.Value; private set => havePrevProperty.Value = value; }
-    public bool HaveNext { get => haveNextProperty.Value; private set => haveNextProperty.Value = value; }
-    public bool AbliityToopTipOn { get => abliityToopTipOnProperty.Value; private set => abliityToopTipOnProperty.Value = value; }
-    public bool MenuToopTipOn { get => menuToopTipOnProperty.Value; private set => menuToopTipOnProperty.Value = value; }
-    public bool MaxLevelTooltipOn { get => maxLevelTooltipOnProperty.Value; private set => maxLevelTooltipOnProperty.Value = value; }
-    public int ButtonSelect { get => buttonSelectProperty.Value; private set => buttonSelectProperty.Value = value; }
-    public bool IsSkillNewTag { get => isSkillNewTagProperty.Value; private set => isSkillNewTagProperty.Value = value; }
-    public bool IsCostumeNewTag { get => isCostumeNewTagProperty.Value; private set => isCostumeNewTagProperty.Value = value; }
+    [Bound] public partial string StaffTalk { get; private set; }
+    [Bound] public partial bool StaffTalkAnimOpen { get; private set; }
+    [Bound] public partial bool HavePrev { get; private set; }
+    [Bound] public partial bool HaveNext { get; private set; }
+    [Bound] public partial bool AbliityToopTipOn { get; private set; }
+    [Bound] public partial bool MenuToopTipOn { get; private set; }
+    [Bound] public partial bool MaxLevelTooltipOn { get; private set; }
+    [Bound] public partial int ButtonSelect { get; private set; }
+    [Bound] public partial bool IsSkillNewTag { get; private set; }
+    [Bound] public partial bool IsCostumeNewTag { get; private set; }
     public bool IsSkillMode
     {
         get => isSkillModeProperty.Value;
@@ -82,11 +69,11 @@ public sealed class StaffDetailUIContext_new : StaffDetailContextBase
             isCostumeModeProperty.Value = !value;
         }
     }
-    public bool UpgradePopup { get => upgradePopupProperty.Value; private set => upgradePopupProperty.Value = value; }
+    [Bound] public partial bool UpgradePopup { get; private set; }
     public Collection<StaffSkillContext> UpgradeSkillList { get; }
     public Collection<StaffProfileContext> ProfileList { get; }
-    public StaffCostumeContext? Costume { get => costumeProperty.Value; private set => costumeProperty.Value = value; }
-    public string BackgroundPatternImage { get => backgroundPatternImageProperty.Value; private set => backgroundPatternImageProperty.Value = value ?? ""; }
+    [Bound] public partial StaffCostumeContext? Costume { get; private set; }
+    [Bound] public partial string BackgroundPatternImage { get; private set; }
 
     // The view's switches for the grade button, the tabs and the talk, derived from the state above.
     public bool ShowHire => ButtonSelect is (int)ButtonType.HireUp or (int)ButtonType.HireDisable;

@@ -8,21 +8,9 @@ namespace Pelmora.Staff;
 /// One staff member's experience gain: the member's face, name and level, the gain, its bar from the old to the new
 /// experience and a level-up mark. Without a popup it shows one gain and does not change until its holder drops it.
 /// </summary>
-public sealed class StaffExpChangeContext : Context
+public sealed partial class StaffExpChangeContext : Context
 {
-    private readonly Property<string?> staffIdProperty = new("");
-    private readonly Property<string?> nameProperty = new("");
-    private readonly Property<string?> faceIconProperty = new("");
-    private readonly Property<int> gradeProperty = new();
-    private readonly Property<int> levelProperty = new();
-    private readonly Property<long> expProperty = new();
-    private readonly Property<long> needExpForLevelUpProperty = new();
-    private readonly Property<float> expRatioProperty = new();
     private readonly Property<long> addExpProperty = new();
-    private readonly Property<bool> isLevelUpProperty = new();
-    private readonly Property<bool> isCloseProperty = new();
-    private readonly Property<string> expAnimProperty = new("");
-    private readonly Property<long> expAnimValueProperty = new();
     private readonly Property<string> gainTextProperty = new("+0");
 
     public StaffExpChangeContext(string? staffId, long addExp) => SetData(staffId, addExp);
@@ -37,20 +25,20 @@ public sealed class StaffExpChangeContext : Context
     public StaffChangeExpPopupUI? parent { get; }
     public StaffLevelSliderAnimator? staffLevelAnimator { get; }
 
-    public string? StaffId { get => staffIdProperty.Value; private set => staffIdProperty.Value = value; }
-    public string? Name { get => nameProperty.Value; private set => nameProperty.Value = value; }
-    public string? FaceIcon { get => faceIconProperty.Value; private set => faceIconProperty.Value = value; }
-    public int Grade { get => gradeProperty.Value; private set => gradeProperty.Value = value; }
-    public int Level { get => levelProperty.Value; set => levelProperty.Value = value; }
+    [Bound("")] public partial string? StaffId { get; private set; }
+    [Bound("")] public partial string? Name { get; private set; }
+    [Bound("")] public partial string? FaceIcon { get; private set; }
+    [Bound] public partial int Grade { get; private set; }
+    [Bound] public partial int Level { get; set; }
 
     /// <summary>Experience within the current level.</summary>
-    public long Exp { get => expProperty.Value; set => expProperty.Value = value; }
+    [Bound] public partial long Exp { get; set; }
 
     /// <summary>Experience the current level spans.</summary>
-    public long NeedExpForLevelUp { get => needExpForLevelUpProperty.Value; set => needExpForLevelUpProperty.Value = value; }
+    [Bound] public partial long NeedExpForLevelUp { get; set; }
 
     /// <summary>Exp ÷ NeedExpForLevelUp, 1 at the level cap.</summary>
-    public float ExpRatio { get => expRatioProperty.Value; private set => expRatioProperty.Value = value; }
+    [Bound] public partial float ExpRatio { get; private set; }
 
     public long AddExp
     {
@@ -64,13 +52,13 @@ public sealed class StaffExpChangeContext : Context
 
     /// <summary>The gain as the view shows it ("+120").</summary>
     public string GainText { get => gainTextProperty.Value; private set => gainTextProperty.Value = value; }
-    public bool IsLevelUp { get => isLevelUpProperty.Value; set => isLevelUpProperty.Value = value; }
-    public bool IsClose { get => isCloseProperty.Value; set => isCloseProperty.Value = value; }
+    [Bound] public partial bool IsLevelUp { get; set; }
+    [Bound] public partial bool IsClose { get; set; }
 
     /// <summary>"LevelUp" or "Open"; set empty first so the same value fires again.</summary>
-    public string ExpAnim { get => expAnimProperty.Value; set => expAnimProperty.Value = value ?? ""; }
+    [Bound] public partial string ExpAnim { get; set; }
 
-    public long ExpAnimValue { get => expAnimValueProperty.Value; set => expAnimValueProperty.Value = value; }
+    [Bound] public partial long ExpAnimValue { get; set; }
 
     /// <summary>Shows one gain of the staff member; nothing for a missing id or the part-timer.</summary>
     public void SetData(string? staffId, long addExp)

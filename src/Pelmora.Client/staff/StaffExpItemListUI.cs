@@ -8,10 +8,8 @@ using Pelmora.UI;
 namespace Pelmora.Staff;
 
 /// <summary>The player's experience items for one staff member; picking one offers the count that reaches the level cap.</summary>
-public sealed class StaffExpItemListContext : ItemListContext
+public sealed partial class StaffExpItemListContext : ItemListContext
 {
-    private readonly Property<bool> isEmptyProperty = new();
-
     public StaffExpItemListContext(StaffExpItemListUI? parent, CharacterData staffData)
     {
         this.parent = parent;
@@ -20,7 +18,7 @@ public sealed class StaffExpItemListContext : ItemListContext
 
     public StaffExpItemListUI? parent { get; }
     public CharacterData staffData { get; }
-    public bool IsEmpty { get => isEmptyProperty.Value; private set => isEmptyProperty.Value = value; }
+    [Bound] public partial bool IsEmpty { get; private set; }
 
     public void RemakeItems()
     {

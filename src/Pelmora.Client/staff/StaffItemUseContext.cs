@@ -12,11 +12,8 @@ namespace Pelmora.Staff;
 /// level), its state now (the soul beans it holds, or its level and the share of the level's experience) and its
 /// state after the chosen amount (the level reached, "MAX" at the cap).
 /// </summary>
-public sealed class StaffItemUseContext : StaffContextBase
+public sealed partial class StaffItemUseContext : StaffContextBase
 {
-    private readonly Property<string> CurrentStateTextProperty = new("");
-    private readonly Property<string> AfterStateTextProperty = new("");
-
     public readonly InventoryType useItemType;
 
     public StaffItemUseContext(string? staffId, InventoryType useItemType) : base(TableLocator.characterData.Find(staffId, false))
@@ -34,8 +31,8 @@ public sealed class StaffItemUseContext : StaffContextBase
         CalcAfterData();
     }
 
-    public string CurrentStateText { get => CurrentStateTextProperty.Value; private set => CurrentStateTextProperty.Value = value ?? ""; }
-    public string AfterStateText { get => AfterStateTextProperty.Value; private set => AfterStateTextProperty.Value = value ?? ""; }
+    [Bound] public partial string CurrentStateText { get; private set; }
+    [Bound] public partial string AfterStateText { get; private set; }
 
     /// <summary>What the chosen items add: soul beans, or experience.</summary>
     public long addValue { get; private set; }

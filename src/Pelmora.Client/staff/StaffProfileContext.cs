@@ -4,11 +4,8 @@ using Pelmora.Engine.Binding;
 namespace Pelmora.Staff;
 
 /// <summary>One profile line of a staff member: its text, or the requirement's text while that is unmet.</summary>
-public sealed class StaffProfileContext : Context
+public sealed partial class StaffProfileContext : Context
 {
-    private readonly Property<bool> isLockedProperty = new();
-    private readonly Property<string> textProperty = new("");
-
     public StaffProfileContext(CharacterProfileDataDescriptor profileData)
     {
         this.profileData = profileData;
@@ -16,8 +13,8 @@ public sealed class StaffProfileContext : Context
     }
 
     public CharacterProfileDataDescriptor profileData { get; }
-    public bool IsLocked { get => isLockedProperty.Value; private set => isLockedProperty.Value = value; }
-    public string Text { get => textProperty.Value; private set => textProperty.Value = value ?? ""; }
+    [Bound] public partial bool IsLocked { get; private set; }
+    [Bound] public partial string Text { get; private set; }
 
     public void Refresh()
     {

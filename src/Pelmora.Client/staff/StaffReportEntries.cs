@@ -3,14 +3,9 @@ using Pelmora.Engine.Binding;
 namespace Pelmora.Staff;
 
 /// <summary>One staff member of a battle report line: icon, job, grade and level; the part-timer has the job Max.</summary>
-public sealed class StaffPvpLogDataContext : Context
+public sealed partial class StaffPvpLogDataContext : Context
 {
-    private readonly Property<string> iconProperty = new("");
-    private readonly Property<StaffType> typeProperty = new();
     private readonly Property<int> gradeProperty = new();
-    private readonly Property<string> gradeIconProperty = new("");
-    private readonly Property<int> levelProperty = new();
-    private readonly Property<bool> isArbeitProperty = new();
 
     public StaffPvpLogDataContext(string? staffId, int grade, int level)
     {
@@ -30,8 +25,8 @@ public sealed class StaffPvpLogDataContext : Context
         Level = level;
     }
 
-    public string Icon { get => iconProperty.Value; private set => iconProperty.Value = value ?? ""; }
-    public StaffType Type { get => typeProperty.Value; private set => typeProperty.Value = value; }
+    [Bound] public partial string Icon { get; private set; }
+    [Bound] public partial StaffType Type { get; private set; }
 
     public int Grade
     {
@@ -43,20 +38,14 @@ public sealed class StaffPvpLogDataContext : Context
         }
     }
 
-    public string GradeIcon { get => gradeIconProperty.Value; private set => gradeIconProperty.Value = value ?? ""; }
-    public int Level { get => levelProperty.Value; set => levelProperty.Value = value; }
-    public bool IsArbeit { get => isArbeitProperty.Value; private set => isArbeitProperty.Value = value; }
+    [Bound] public partial string GradeIcon { get; private set; }
+    [Bound] public partial int Level { get; set; }
+    [Bound] public partial bool IsArbeit { get; private set; }
 }
 
 /// <summary>One staff slot of a survey report line: icon and job, or a slot not revealed, or an empty one.</summary>
-public sealed class StaffSurveyLogDataContext : Context
+public sealed partial class StaffSurveyLogDataContext : Context
 {
-    private readonly Property<string> iconProperty = new("");
-    private readonly Property<StaffType> typeProperty = new();
-    private readonly Property<bool> isMysteryProperty = new();
-    private readonly Property<bool> isEmptyProperty = new();
-    private readonly Property<bool> isArbeitProperty = new();
-
     /// <summary>An empty slot.</summary>
     public StaffSurveyLogDataContext() => IsEmpty = true;
 
@@ -69,9 +58,9 @@ public sealed class StaffSurveyLogDataContext : Context
         Type = IsArbeit ? StaffType.Max : type;
     }
 
-    public string Icon { get => iconProperty.Value; private set => iconProperty.Value = value ?? ""; }
-    public StaffType Type { get => typeProperty.Value; private set => typeProperty.Value = value; }
-    public bool IsMystery { get => isMysteryProperty.Value; private set => isMysteryProperty.Value = value; }
-    public bool IsEmpty { get => isEmptyProperty.Value; private set => isEmptyProperty.Value = value; }
-    public bool IsArbeit { get => isArbeitProperty.Value; private set => isArbeitProperty.Value = value; }
+    [Bound] public partial string Icon { get; private set; }
+    [Bound] public partial StaffType Type { get; private set; }
+    [Bound] public partial bool IsMystery { get; private set; }
+    [Bound] public partial bool IsEmpty { get; private set; }
+    [Bound] public partial bool IsArbeit { get; private set; }
 }

@@ -7,24 +7,8 @@ namespace Pelmora.Staff;
 /// One skill entry of a staff member: apply type, skill type, the grade it opens at, its value, whether it is active,
 /// its owner's name and an optional tooltip action. The empty entry stands for "no skill".
 /// </summary>
-public class StaffSkillContext : Context
+public partial class StaffSkillContext : Context
 {
-    private readonly Property<CharacterSkillApplyType> ApplyTypeProperty = new();
-    private readonly Property<PassiveSkillType> SkillTypeProperty = new();
-    private readonly Property<int> OpenGradeProperty = new();
-    private readonly Property<int> ValueProperty = new();
-    private readonly Property<bool> AvailableProperty = new();
-    private readonly Property<string> NameProperty = new("");
-    private readonly Property<bool> IsEmptyProperty = new(true);
-    private readonly Property<string> SkillTextProperty = new("");
-    private readonly Property<string> ValueTextProperty = new("");
-    private readonly Property<bool> IsHaveTypeProperty = new();
-    private readonly Property<string> MainIconProperty = new("");
-    private readonly Property<string> SubIconProperty = new("");
-    private readonly Property<bool> SubIconExistProperty = new();
-    private readonly Property<bool> ShowTooltipProperty = new();
-    private readonly Property<string> GradeIconProperty = new("");
-
     private readonly Action<StaffSkillContext>? onClickTooltip;
 
     /// <summary>The empty entry.</summary>
@@ -60,25 +44,25 @@ public class StaffSkillContext : Context
     {
     }
 
-    public CharacterSkillApplyType ApplyType { get => ApplyTypeProperty.Value; private set => ApplyTypeProperty.Value = value; }
-    public PassiveSkillType SkillType { get => SkillTypeProperty.Value; private set => SkillTypeProperty.Value = value; }
-    public int OpenGrade { get => OpenGradeProperty.Value; private set => OpenGradeProperty.Value = value; }
-    public int Value { get => ValueProperty.Value; private set => ValueProperty.Value = value; }
-    public bool Available { get => AvailableProperty.Value; private set => AvailableProperty.Value = value; }
+    [Bound] public partial CharacterSkillApplyType ApplyType { get; private set; }
+    [Bound] public partial PassiveSkillType SkillType { get; private set; }
+    [Bound] public partial int OpenGrade { get; private set; }
+    [Bound] public partial int Value { get; private set; }
+    [Bound] public partial bool Available { get; private set; }
 
     /// <summary>The owner's name.</summary>
-    public string Name { get => NameProperty.Value; private set => NameProperty.Value = value ?? ""; }
+    [Bound] public partial string Name { get; private set; }
 
-    public bool IsEmpty { get => IsEmptyProperty.Value; private set => IsEmptyProperty.Value = value; }
+    [Bound(true)] public partial bool IsEmpty { get; private set; }
 
     /// <summary>The skill's name from its text key ("PASSIVE_" and the type); the type's name when the key has no text.</summary>
-    public string SkillText { get => SkillTextProperty.Value; private set => SkillTextProperty.Value = value ?? ""; }
+    [Bound] public partial string SkillText { get; private set; }
 
     /// <summary>The value as shown: a percentage, seconds, a count or an amount, by the skill type.</summary>
-    public string ValueText { get => ValueTextProperty.Value; private set => ValueTextProperty.Value = value ?? ""; }
+    [Bound] public partial string ValueText { get; private set; }
 
     /// <summary>The skill acts while the staff member is owned (else while working in a store).</summary>
-    public bool IsHaveType { get => IsHaveTypeProperty.Value; private set => IsHaveTypeProperty.Value = value; }
+    [Bound] public partial bool IsHaveType { get; private set; }
 
     /// <summary>The skill is open for the staff member.</summary>
     public bool SkillAvailable => Available;
@@ -88,11 +72,11 @@ public class StaffSkillContext : Context
 
     public string StaffName => Name;
     public int Grade => OpenGrade;
-    public string MainIcon { get => MainIconProperty.Value; private set => MainIconProperty.Value = value ?? ""; }
-    public string SubIcon { get => SubIconProperty.Value; private set => SubIconProperty.Value = value ?? ""; }
-    public bool SubIconExist { get => SubIconExistProperty.Value; private set => SubIconExistProperty.Value = value; }
-    public bool ShowTooltip { get => ShowTooltipProperty.Value; private set => ShowTooltipProperty.Value = value; }
-    public string GradeIcon { get => GradeIconProperty.Value; private set => GradeIconProperty.Value = value ?? ""; }
+    [Bound] public partial string MainIcon { get; private set; }
+    [Bound] public partial string SubIcon { get; private set; }
+    [Bound] public partial bool SubIconExist { get; private set; }
+    [Bound] public partial bool ShowTooltip { get; private set; }
+    [Bound] public partial string GradeIcon { get; private set; }
 
     /// <summary>A tap on the skill: an open skill has no tooltip; a locked one closes the others' and toggles its own.</summary>
     public void OnClickTooltip()

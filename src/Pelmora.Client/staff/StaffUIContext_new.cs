@@ -8,17 +8,9 @@ namespace Pelmora.Staff;
 /// The staff screen: every staff character, hireable ones first, then the owned ones by grade, level and order,
 /// then the rest; in the experience item and super soulbean modes only the staff an item can still help.
 /// </summary>
-public sealed class StaffUIContext_new : Context
+public sealed partial class StaffUIContext_new : Context
 {
-    private readonly Property<int> totalStaffNumProperty = new();
-    private readonly Property<int> haveStaffNumProperty = new();
     private readonly Property<Collection<StaffContext>> staffsProperty = new(new Collection<StaffContext>());
-    private readonly Property<string> animTriggerProperty = new("");
-    private readonly Property<bool> isExpModeProperty = new();
-    private readonly Property<bool> isSuperHoneyDropModeProperty = new();
-    private readonly Property<bool> hasSuperHoneyDropProperty = new();
-    private readonly Property<int> superHoneyDropAmountProperty = new();
-    private readonly Property<string> itemNoTargetTextProperty = new("");
     private List<string> curStaffOrder = [];
 
     public StaffUIContext_new()
@@ -27,15 +19,15 @@ public sealed class StaffUIContext_new : Context
         HaveStaffNum = GameManager.user?.characterData.Values.Count(c => c.Desc?.Type == CharacterType.Staff) ?? 0;
     }
 
-    public int TotalStaffNum { get => totalStaffNumProperty.Value; private set => totalStaffNumProperty.Value = value; }
-    public int HaveStaffNum { get => haveStaffNumProperty.Value; private set => haveStaffNumProperty.Value = value; }
+    [Bound] public partial int TotalStaffNum { get; private set; }
+    [Bound] public partial int HaveStaffNum { get; private set; }
     public Collection<StaffContext> Staffs { get => staffsProperty.Value; private set => staffsProperty.Value = value; }
-    public string AnimTrigger { get => animTriggerProperty.Value; set => animTriggerProperty.Value = value ?? ""; }
-    public bool IsExpMode { get => isExpModeProperty.Value; private set => isExpModeProperty.Value = value; }
-    public bool IsSuperHoneyDropMode { get => isSuperHoneyDropModeProperty.Value; private set => isSuperHoneyDropModeProperty.Value = value; }
-    public bool HasSuperHoneyDrop { get => hasSuperHoneyDropProperty.Value; private set => hasSuperHoneyDropProperty.Value = value; }
-    public int SuperHoneyDropAmount { get => superHoneyDropAmountProperty.Value; private set => superHoneyDropAmountProperty.Value = value; }
-    public string ItemNoTargetText { get => itemNoTargetTextProperty.Value; private set => itemNoTargetTextProperty.Value = value ?? ""; }
+    [Bound] public partial string AnimTrigger { get; set; }
+    [Bound] public partial bool IsExpMode { get; private set; }
+    [Bound] public partial bool IsSuperHoneyDropMode { get; private set; }
+    [Bound] public partial bool HasSuperHoneyDrop { get; private set; }
+    [Bound] public partial int SuperHoneyDropAmount { get; private set; }
+    [Bound] public partial string ItemNoTargetText { get; private set; }
 
     /// <summary>The list shows nothing in an item mode.</summary>
     public bool IsEmptyInMode => (IsExpMode || IsSuperHoneyDropMode) && Staffs.Count == 0;

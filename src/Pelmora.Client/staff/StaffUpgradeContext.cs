@@ -8,16 +8,8 @@ namespace Pelmora.Staff;
 /// The grade-up result: the reached grade with its heading, the grade-up record's talk line, voice and tip, and the
 /// skills that open at that grade. A tap runs the opener's action; the opener closes the view.
 /// </summary>
-public sealed class StaffUpgradeContext : StaffDetailContextBase
+public sealed partial class StaffUpgradeContext : StaffDetailContextBase
 {
-    private readonly Property<bool> isMaxGradeProperty = new();
-    private readonly Property<string> staffTipProperty = new("");
-    private readonly Property<string> staffTalkProperty = new("");
-    private readonly Property<string> staffVoiceProperty = new("");
-    private readonly Property<string> staffGradeUpTextProperty = new("");
-    private readonly Property<int> animIntegerProperty = new();
-    private readonly Property<string> animTriggerProperty = new("");
-    private readonly Property<string> backgroundPatternImageProperty = new("");
     private readonly int forceSetGrade;
 
     /// <summary>The story's form: a character row shown at a fixed grade.</summary>
@@ -41,17 +33,17 @@ public sealed class StaffUpgradeContext : StaffDetailContextBase
     public event Action? OnScreenClick;
 
     public Collection<StaffSkillContext> UpgradeSkillList { get; }
-    public bool IsMaxGrade { get => isMaxGradeProperty.Value; private set => isMaxGradeProperty.Value = value; }
-    public string StaffTip { get => staffTipProperty.Value; private set => staffTipProperty.Value = value ?? ""; }
-    public string StaffTalk { get => staffTalkProperty.Value; private set => staffTalkProperty.Value = value ?? ""; }
-    public string StaffVoice { get => staffVoiceProperty.Value; private set => staffVoiceProperty.Value = value ?? ""; }
-    public string StaffGradeUpText { get => staffGradeUpTextProperty.Value; private set => staffGradeUpTextProperty.Value = value ?? ""; }
-    public int AnimInteger { get => animIntegerProperty.Value; private set => animIntegerProperty.Value = value; }
+    [Bound] public partial bool IsMaxGrade { get; private set; }
+    [Bound] public partial string StaffTip { get; private set; }
+    [Bound] public partial string StaffTalk { get; private set; }
+    [Bound] public partial string StaffVoice { get; private set; }
+    [Bound] public partial string StaffGradeUpText { get; private set; }
+    [Bound] public partial int AnimInteger { get; private set; }
 
     /// <summary>The view's animation: the opening trigger, "Close" or empty; every write fires.</summary>
-    public string AnimTrigger { get => animTriggerProperty.Value; set => animTriggerProperty.Value = value ?? ""; }
+    [Bound] public partial string AnimTrigger { get; set; }
 
-    public string BackgroundPatternImage { get => backgroundPatternImageProperty.Value; private set => backgroundPatternImageProperty.Value = value ?? ""; }
+    [Bound] public partial string BackgroundPatternImage { get; private set; }
 
     /// <summary>The grade shown: the fixed one of the story's form, else the staff member's.</summary>
     public int ShownGrade { get; private set; }

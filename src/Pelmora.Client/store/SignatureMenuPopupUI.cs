@@ -6,10 +6,8 @@ using Pelmora.UI;
 namespace Pelmora.Store;
 
 /// <summary>The signature menu popup: a tab per store of the store table and the chosen store's page.</summary>
-public sealed class SignatureMenuPopupContext : Context
+public sealed partial class SignatureMenuPopupContext : Context
 {
-    private readonly Property<SignatureStoreContext?> storeProperty = new();
-
     public SignatureMenuPopupContext(string? storeId)
     {
         var user = GameManager.user;
@@ -29,7 +27,7 @@ public sealed class SignatureMenuPopupContext : Context
         Store = new SignatureStoreContext(storeId);
     }
 
-    public SignatureStoreContext? Store { get => storeProperty.Value; set => storeProperty.Value = value; }
+    [Bound] public partial SignatureStoreContext? Store { get; set; }
 
     public Collection<SignatureStoreTab> StoreTab { get; } = new();
 
@@ -44,11 +42,8 @@ public sealed class SignatureMenuPopupContext : Context
     public void OnCloseClicked() => UIManager.CloseUIPrefab<SignatureMenuPopupUI>();
 
     /// <summary>One store's tab: its icon, lock and level marks and whether it is the one shown.</summary>
-    public sealed class SignatureStoreTab : Context
+    public sealed partial class SignatureStoreTab : Context
     {
-        private readonly Property<string?> iconProperty = new("");
-        private readonly Property<bool> isLockedProperty = new();
-        private readonly Property<bool> isNotEnoughLevelProperty = new();
         private readonly Property<bool> isOnToggleProperty = new();
 
         public SignatureStoreTab(SignatureMenuPopupContext parent, string storeId)
@@ -61,9 +56,9 @@ public sealed class SignatureMenuPopupContext : Context
 
         public string storeId { get; }
 
-        public string? Icon { get => iconProperty.Value; set => iconProperty.Value = value; }
-        public bool IsLocked { get => isLockedProperty.Value; set => isLockedProperty.Value = value; }
-        public bool IsNotEnoughLevel { get => isNotEnoughLevelProperty.Value; set => isNotEnoughLevelProperty.Value = value; }
+        [Bound("")] public partial string? Icon { get; set; }
+        [Bound] public partial bool IsLocked { get; set; }
+        [Bound] public partial bool IsNotEnoughLevel { get; set; }
 
         /// <summary>Chosen once the page exists: the page shows this store, rebuilt and without a target.</summary>
         public bool IsOnToggle

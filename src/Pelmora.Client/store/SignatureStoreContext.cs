@@ -13,7 +13,7 @@ namespace Pelmora.Store;
 /// One store's page of the signature menu popup: its staff, menus and food categories, its registered and not yet
 /// registered signature menus, and the chosen menu (the target) with the one action that applies to it.
 /// </summary>
-public sealed class SignatureStoreContext : Context, ISignatureMenuOwner
+public sealed partial class SignatureStoreContext : Context, ISignatureMenuOwner
 {
     /// <summary>What the target's button does: see <see cref="TargetKind"/>.</summary>
     public static class TargetKind
@@ -32,38 +32,14 @@ public sealed class SignatureStoreContext : Context, ISignatureMenuOwner
     public const string TutorialQuest = "q000065";
     public const string TutorialMenu = "sfo000003";
 
-    private readonly Property<string?> storeNameProperty = new("");
-    private readonly Property<int> storeLevelProperty = new();
-    private readonly Property<bool> isTargetStoreProperty = new();
-    private readonly Property<bool> isEnableRegistProperty = new();
     private readonly Property<Collection<StaffIcon>> staffIconsProperty = new(new());
     private readonly Property<Collection<MenuIcon>> menuIconsProperty = new(new());
     private readonly Property<Collection<CategoryIconContext>> categoryIconsProperty = new(new());
     private readonly Property<Collection<SignatureMenuContext>> registedSigMenusProperty = new(new());
     private readonly Property<Collection<SignatureMenuContext>> unregistedSigMenusProperty = new(new());
-    private readonly Property<string?> registedMenuCountProperty = new("");
-    private readonly Property<string?> openedMenuCountProperty = new("");
-    private readonly Property<int> enableRegistMenuCountProperty = new();
     private readonly Property<SignatureMenuContext?> targetSignatureMenuProperty = new();
     private readonly Property<Collection<SignatureMenuConditionContext>?> targetSignatureMenuConditionsProperty = new(new());
     private readonly Property<int> targetButtonTypeProperty = new(TargetKind.None);
-    private readonly Property<string?> targetEarnGoldUpTextProperty = new("");
-    private readonly Property<string?> targetRecipeItemIconProperty = new("");
-    private readonly Property<string?> targetRecipeItemNameProperty = new("");
-    private readonly Property<string?> targetRequireRecipeItemAmountProperty = new("");
-    private readonly Property<bool> targetNeedBeanProperty = new();
-    private readonly Property<bool> targetNeedFruitProperty = new();
-    private readonly Property<bool> targetNeedMilkProperty = new();
-    private readonly Property<bool> targetNeedGrainProperty = new();
-    private readonly Property<string?> targetRequireBeanProperty = new("");
-    private readonly Property<string?> targetRequireFruitProperty = new("");
-    private readonly Property<string?> targetRequireMilkProperty = new("");
-    private readonly Property<string?> targetRequireGrainProperty = new("");
-    private readonly Property<string?> targetRequireRemoveItemAmountProperty = new("");
-    private readonly Property<string?> targetRequireRemoveItemCashProperty = new("");
-    private readonly Property<bool> sigMenuOpenEffectProperty = new();
-    private readonly Property<bool> sigMenuRegistEffectProperty = new();
-    private readonly Property<bool> signOutTooltipVisibleProperty = new();
 
     public SignatureStoreContext(string? storeId)
     {
@@ -72,18 +48,18 @@ public sealed class SignatureStoreContext : Context, ISignatureMenuOwner
 
     public StoreManageData? storeManageData { get; private set; }
 
-    public string? StoreName { get => storeNameProperty.Value; set => storeNameProperty.Value = value; }
-    public int StoreLevel { get => storeLevelProperty.Value; set => storeLevelProperty.Value = value; }
-    public bool IsTargetStore { get => isTargetStoreProperty.Value; set => isTargetStoreProperty.Value = value; }
-    public bool IsEnableRegist { get => isEnableRegistProperty.Value; set => isEnableRegistProperty.Value = value; }
+    [Bound("")] public partial string? StoreName { get; set; }
+    [Bound] public partial int StoreLevel { get; set; }
+    [Bound] public partial bool IsTargetStore { get; set; }
+    [Bound] public partial bool IsEnableRegist { get; set; }
     public Collection<StaffIcon> StaffIcons { get => staffIconsProperty.Value; set => Refill(staffIconsProperty.Value, value); }
     public Collection<MenuIcon> MenuIcons { get => menuIconsProperty.Value; set => Refill(menuIconsProperty.Value, value); }
     public Collection<CategoryIconContext> CategoryIcons { get => categoryIconsProperty.Value; set => Refill(categoryIconsProperty.Value, value); }
     public Collection<SignatureMenuContext> RegistedSigMenus { get => registedSigMenusProperty.Value; set => Refill(registedSigMenusProperty.Value, value); }
     public Collection<SignatureMenuContext> UnregistedSigMenus { get => unregistedSigMenusProperty.Value; set => Refill(unregistedSigMenusProperty.Value, value); }
-    public string? RegistedMenuCount { get => registedMenuCountProperty.Value; set => registedMenuCountProperty.Value = value; }
-    public string? OpenedMenuCount { get => openedMenuCountProperty.Value; set => openedMenuCountProperty.Value = value; }
-    public int EnableRegistMenuCount { get => enableRegistMenuCountProperty.Value; set => enableRegistMenuCountProperty.Value = value; }
+    [Bound("")] public partial string? RegistedMenuCount { get; set; }
+    [Bound("")] public partial string? OpenedMenuCount { get; set; }
+    [Bound] public partial int EnableRegistMenuCount { get; set; }
 
     public SignatureMenuContext? TargetSignatureMenu
     {
@@ -112,45 +88,36 @@ public sealed class SignatureStoreContext : Context, ISignatureMenuOwner
         }
     }
 
-    public string? TargetEarnGoldUpText { get => targetEarnGoldUpTextProperty.Value; set => targetEarnGoldUpTextProperty.Value = value; }
+    [Bound("")] public partial string? TargetEarnGoldUpText { get; set; }
 
     /// <summary>The target's gold per minute.</summary>
-    public string? TargetEarnGold { get => targetEarnGoldProperty.Value; set => targetEarnGoldProperty.Value = value; }
-    private readonly Property<string?> targetEarnGoldProperty = new("");
-    public string? TargetRecipeItemIcon { get => targetRecipeItemIconProperty.Value; set => targetRecipeItemIconProperty.Value = value; }
-    public string? TargetRecipeItemName { get => targetRecipeItemNameProperty.Value; set => targetRecipeItemNameProperty.Value = value; }
-    public string? TargetRequireRecipeItemAmount { get => targetRequireRecipeItemAmountProperty.Value; set => targetRequireRecipeItemAmountProperty.Value = value; }
-    public bool TargetNeedBean { get => targetNeedBeanProperty.Value; set => targetNeedBeanProperty.Value = value; }
-    public bool TargetNeedFruit { get => targetNeedFruitProperty.Value; set => targetNeedFruitProperty.Value = value; }
-    public bool TargetNeedMilk { get => targetNeedMilkProperty.Value; set => targetNeedMilkProperty.Value = value; }
-    public bool TargetNeedGrain { get => targetNeedGrainProperty.Value; set => targetNeedGrainProperty.Value = value; }
-    public string? TargetRequireBean { get => targetRequireBeanProperty.Value; set => targetRequireBeanProperty.Value = value; }
-    public string? TargetRequireFruit { get => targetRequireFruitProperty.Value; set => targetRequireFruitProperty.Value = value; }
-    public string? TargetRequireMilk { get => targetRequireMilkProperty.Value; set => targetRequireMilkProperty.Value = value; }
-    public string? TargetRequireGrain { get => targetRequireGrainProperty.Value; set => targetRequireGrainProperty.Value = value; }
-    public string? TargetRequireRemoveItemAmount { get => targetRequireRemoveItemAmountProperty.Value; set => targetRequireRemoveItemAmountProperty.Value = value; }
-    public string? TargetRequireRemoveItemCash { get => targetRequireRemoveItemCashProperty.Value; set => targetRequireRemoveItemCashProperty.Value = value; }
-    public bool SigMenuOpenEffect { get => sigMenuOpenEffectProperty.Value; set => sigMenuOpenEffectProperty.Value = value; }
-    public bool SigMenuRegistEffect { get => sigMenuRegistEffectProperty.Value; set => sigMenuRegistEffectProperty.Value = value; }
-    public bool SignOutTooltipVisible { get => signOutTooltipVisibleProperty.Value; set => signOutTooltipVisibleProperty.Value = value; }
+    [Bound("")] public partial string? TargetEarnGold { get; set; }
+    [Bound("")] public partial string? TargetRecipeItemIcon { get; set; }
+    [Bound("")] public partial string? TargetRecipeItemName { get; set; }
+    [Bound("")] public partial string? TargetRequireRecipeItemAmount { get; set; }
+    [Bound] public partial bool TargetNeedBean { get; set; }
+    [Bound] public partial bool TargetNeedFruit { get; set; }
+    [Bound] public partial bool TargetNeedMilk { get; set; }
+    [Bound] public partial bool TargetNeedGrain { get; set; }
+    [Bound("")] public partial string? TargetRequireBean { get; set; }
+    [Bound("")] public partial string? TargetRequireFruit { get; set; }
+    [Bound("")] public partial string? TargetRequireMilk { get; set; }
+    [Bound("")] public partial string? TargetRequireGrain { get; set; }
+    [Bound("")] public partial string? TargetRequireRemoveItemAmount { get; set; }
+    [Bound("")] public partial string? TargetRequireRemoveItemCash { get; set; }
+    [Bound] public partial bool SigMenuOpenEffect { get; set; }
+    [Bound] public partial bool SigMenuRegistEffect { get; set; }
+    [Bound] public partial bool SignOutTooltipVisible { get; set; }
 
     // View flags of the target's state.
-    public bool HasTarget { get => hasTargetProperty.Value; private set => hasTargetProperty.Value = value; }
-    public bool TargetOpenable { get => targetOpenableProperty.Value; private set => targetOpenableProperty.Value = value; }
-    public bool ShowRegister { get => showRegisterProperty.Value; private set => showRegisterProperty.Value = value; }
-    public bool ShowRemove { get => showRemoveProperty.Value; private set => showRemoveProperty.Value = value; }
-    public bool ShowRemoveCash { get => showRemoveCashProperty.Value; private set => showRemoveCashProperty.Value = value; }
-    public bool ShowOnTruck { get => showOnTruckProperty.Value; private set => showOnTruckProperty.Value = value; }
-    public bool ShowLocked { get => showLockedProperty.Value; private set => showLockedProperty.Value = value; }
-    public bool ShowLevelLow { get => showLevelLowProperty.Value; private set => showLevelLowProperty.Value = value; }
-    private readonly Property<bool> hasTargetProperty = new();
-    private readonly Property<bool> targetOpenableProperty = new();
-    private readonly Property<bool> showRegisterProperty = new();
-    private readonly Property<bool> showRemoveProperty = new();
-    private readonly Property<bool> showRemoveCashProperty = new();
-    private readonly Property<bool> showOnTruckProperty = new();
-    private readonly Property<bool> showLockedProperty = new();
-    private readonly Property<bool> showLevelLowProperty = new();
+    [Bound] public partial bool HasTarget { get; private set; }
+    [Bound] public partial bool TargetOpenable { get; private set; }
+    [Bound] public partial bool ShowRegister { get; private set; }
+    [Bound] public partial bool ShowRemove { get; private set; }
+    [Bound] public partial bool ShowRemoveCash { get; private set; }
+    [Bound] public partial bool ShowOnTruck { get; private set; }
+    [Bound] public partial bool ShowLocked { get; private set; }
+    [Bound] public partial bool ShowLevelLow { get; private set; }
 
     private string? StoreId => storeManageData?.Id;
 
@@ -441,28 +408,19 @@ public sealed class SignatureStoreContext : Context, ISignatureMenuOwner
     }
 
     /// <summary>One staff member of the store: thumbnail, grade and job icon.</summary>
-    public sealed class StaffIcon : Context
+    public sealed partial class StaffIcon : Context
     {
-        private readonly Property<string?> iconProperty = new("");
-        private readonly Property<int> gradeProperty = new();
-        private readonly Property<string?> staffTypeIconProperty = new("");
-
-        public string? Icon { get => iconProperty.Value; set => iconProperty.Value = value; }
-        public int Grade { get => gradeProperty.Value; set => gradeProperty.Value = value; }
-        public string? StaffTypeIcon { get => staffTypeIconProperty.Value; set => staffTypeIconProperty.Value = value; }
+        [Bound("")] public partial string? Icon { get; set; }
+        [Bound] public partial int Grade { get; set; }
+        [Bound("")] public partial string? StaffTypeIcon { get; set; }
     }
 
     /// <summary>One menu slot of the store: the menu's picture, whether it is a signature menu and met, and the slot's lock.</summary>
-    public sealed class MenuIcon : Context
+    public sealed partial class MenuIcon : Context
     {
-        private readonly Property<string?> iconProperty = new("");
-        private readonly Property<bool> isSignatureProperty = new();
-        private readonly Property<bool> isSatisfiedProperty = new();
-        private readonly Property<bool> isLockedProperty = new();
-
-        public string? Icon { get => iconProperty.Value; set => iconProperty.Value = value; }
-        public bool IsSignature { get => isSignatureProperty.Value; set => isSignatureProperty.Value = value; }
-        public bool IsSatisfied { get => isSatisfiedProperty.Value; set => isSatisfiedProperty.Value = value; }
-        public bool IsLocked { get => isLockedProperty.Value; set => isLockedProperty.Value = value; }
+        [Bound("")] public partial string? Icon { get; set; }
+        [Bound] public partial bool IsSignature { get; set; }
+        [Bound] public partial bool IsSatisfied { get; set; }
+        [Bound] public partial bool IsLocked { get; set; }
     }
 }

@@ -30,31 +30,9 @@ public partial class StoreDataContext : Context, IDisposable
     /// <summary>Seconds of real time one signature announcement shows.</summary>
     public const float SignatureEffectSeconds = 1.6f;
 
-    private readonly Property<string?> idProperty = new("");
-    private readonly Property<string?> nameProperty = new("");
-    private readonly Property<int> levelProperty = new();
-    private readonly Property<long> expProperty = new();
-    private readonly Property<long> nextLevelExpProperty = new();
-    private readonly Property<long> lastLevelExpProperty = new();
-    private readonly Property<bool> isMaxLevelProperty = new();
-    private readonly Property<int> goldProperty = new();
-    private readonly Property<int> predictionEarnGoldProperty = new();
-    private readonly Property<int> predEarnGoldEffectProperty = new();
-    private readonly Property<int> predEarnGoldChangeProperty = new();
-    private readonly Property<string?> predEarnGoldEffAnimProperty = new("clear");
     private readonly Property<Collection<string>> predEarnGoldChangeIconListProperty = new(new Collection<string>());
-    private readonly Property<Color> predEarnGoldChangeIconThemeColorProperty = new();
-    private readonly Property<string?> signatureSkillIconProperty = new("");
-    private readonly Property<string?> signatureSkillAnimProperty = new("Default");
     private readonly Property<int> adPointProperty = new();
-    private readonly Property<int> maxADPointProperty = new();
-    private readonly Property<int> starPointProperty = new();
-    private readonly Property<int> reliefReceivedTimeProperty = new();
     private readonly Property<int> pvpPointProperty = new();
-    private readonly Property<int> marketSupportPointProperty = new();
-    private readonly Property<int> managingTimeProperty = new();
-    private readonly Property<bool> drinkMachinePowerProperty = new();
-    private readonly Property<bool> dessertMachinePowerProperty = new();
     private readonly Property<Collection<StoreStaffContext>> staffProperty = new(new Collection<StoreStaffContext>());
 
     private readonly bool enablePredEarnGoldEffect;
@@ -122,16 +100,16 @@ public partial class StoreDataContext : Context, IDisposable
 
     public StoreManageData storeManageData => StoreManageData;
 
-    public string? Id { get => idProperty.Value; set => idProperty.Value = value; }
-    public string? Name { get => nameProperty.Value; set => nameProperty.Value = value; }
-    public int Level { get => levelProperty.Value; set => levelProperty.Value = value; }
-    public long Exp { get => expProperty.Value; set => expProperty.Value = value; }
-    public long NextLevelExp { get => nextLevelExpProperty.Value; set => nextLevelExpProperty.Value = value; }
-    public long LastLevelExp { get => lastLevelExpProperty.Value; set => lastLevelExpProperty.Value = value; }
-    public bool IsMaxLevel { get => isMaxLevelProperty.Value; set => isMaxLevelProperty.Value = value; }
+    [Bound("")] public partial string? Id { get; set; }
+    [Bound("")] public partial string? Name { get; set; }
+    [Bound] public partial int Level { get; set; }
+    [Bound] public partial long Exp { get; set; }
+    [Bound] public partial long NextLevelExp { get; set; }
+    [Bound] public partial long LastLevelExp { get; set; }
+    [Bound] public partial bool IsMaxLevel { get; set; }
 
     /// <summary>Uncollected gold shown, running.</summary>
-    public int Gold { get => goldProperty.Value; set => goldProperty.Value = value; }
+    [Bound] public partial int Gold { get; set; }
 
     public StoreResourceContext Bean { get; } = new();
     public StoreResourceContext Fruit { get; } = new();
@@ -144,30 +122,30 @@ public partial class StoreDataContext : Context, IDisposable
     /// <summary>Manager, barista and patissier.</summary>
     public Collection<StoreStaffContext> Staff { get => staffProperty.Value; set => staffProperty.Value = value; }
 
-    public int PredictionEarnGold { get => predictionEarnGoldProperty.Value; set => predictionEarnGoldProperty.Value = value; }
-    public int PredEarnGoldEffect { get => predEarnGoldEffectProperty.Value; set => predEarnGoldEffectProperty.Value = value; }
-    public int PredEarnGoldChange { get => predEarnGoldChangeProperty.Value; set => predEarnGoldChangeProperty.Value = value; }
-    public string? PredEarnGoldEffAnim { get => predEarnGoldEffAnimProperty.Value; set => predEarnGoldEffAnimProperty.Value = value; }
+    [Bound] public partial int PredictionEarnGold { get; set; }
+    [Bound] public partial int PredEarnGoldEffect { get; set; }
+    [Bound] public partial int PredEarnGoldChange { get; set; }
+    [Bound("clear")] public partial string? PredEarnGoldEffAnim { get; set; }
     public Collection<string> PredEarnGoldChangeIconList { get => predEarnGoldChangeIconListProperty.Value; set => predEarnGoldChangeIconListProperty.Value = value; }
-    public Color PredEarnGoldChangeIconThemeColor { get => predEarnGoldChangeIconThemeColorProperty.Value; set => predEarnGoldChangeIconThemeColorProperty.Value = value; }
-    public string? SignatureSkillIcon { get => signatureSkillIconProperty.Value; set => signatureSkillIconProperty.Value = value; }
-    public string? SignatureSkillAnim { get => signatureSkillAnimProperty.Value; set => signatureSkillAnimProperty.Value = value; }
+    [Bound] public partial Color PredEarnGoldChangeIconThemeColor { get; set; }
+    [Bound("")] public partial string? SignatureSkillIcon { get; set; }
+    [Bound("Default")] public partial string? SignatureSkillAnim { get; set; }
     public int ADPoint { get => adPointProperty.Value; set => adPointProperty.Value = value; }
-    public int MaxADPoint { get => maxADPointProperty.Value; set => maxADPointProperty.Value = value; }
+    [Bound] public partial int MaxADPoint { get; set; }
 
     /// <summary>0 means the store is closed.</summary>
-    public int StarPoint { get => starPointProperty.Value; set => starPointProperty.Value = value; }
+    [Bound] public partial int StarPoint { get; set; }
 
-    public int ReliefReceivedTime { get => reliefReceivedTimeProperty.Value; set => reliefReceivedTimeProperty.Value = value; }
+    [Bound] public partial int ReliefReceivedTime { get; set; }
     public int PVPPoint { get => pvpPointProperty.Value; set => pvpPointProperty.Value = value; }
-    public int MarketSupportPoint { get => marketSupportPointProperty.Value; set => marketSupportPointProperty.Value = value; }
+    [Bound] public partial int MarketSupportPoint { get; set; }
 
     /// <summary>Seconds of store operation since the last collection, running.</summary>
-    public int ManagingTime { get => managingTimeProperty.Value; set => managingTimeProperty.Value = value; }
+    [Bound] public partial int ManagingTime { get; set; }
 
     /// <summary>Some drink (dessert) menu sold for at least a second since the record's last calculation.</summary>
-    public bool DrinkMachinePower { get => drinkMachinePowerProperty.Value; set => drinkMachinePowerProperty.Value = value; }
-    public bool DessertMachinePower { get => dessertMachinePowerProperty.Value; set => dessertMachinePowerProperty.Value = value; }
+    [Bound] public partial bool DrinkMachinePower { get; set; }
+    [Bound] public partial bool DessertMachinePower { get; set; }
 
     /// <summary>Some slot holding a menu lacks an ingredient for it.</summary>
     public bool EmptyResource => Menu.Any(m => !m.IsEmpty && m.EmptyResource);

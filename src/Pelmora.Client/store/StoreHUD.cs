@@ -347,13 +347,10 @@ public class StoreHUD : SingletonBehaviour<StoreHUD>, UIBase, IBuildingHUD
 }
 
 /// <summary>The commands of the store's edit strip: turn, cancel and place the object under edit.</summary>
-public sealed class StoreEditPanelContext : Context
+public sealed partial class StoreEditPanelContext : Context
 {
-    private readonly Property<bool> canGradeUpProperty = new();
-    private readonly Property<bool> canKeepProperty = new();
-
     /// <summary>The object controls offer to put the object under edit back into the inventory.</summary>
-    public bool CanKeep { get => canKeepProperty.Value; private set => canKeepProperty.Value = value; }
+    [Bound] public partial bool CanKeep { get; private set; }
 
     /// <summary>The keep button: a placed decoration goes back into the inventory through the object controls.</summary>
     public void OnClickKeep()
@@ -362,7 +359,7 @@ public sealed class StoreEditPanelContext : Context
     }
 
     /// <summary>The object under edit is a placed interior of the player's (not a machine, not being made).</summary>
-    public bool CanGradeUp { get => canGradeUpProperty.Value; private set => canGradeUpProperty.Value = value; }
+    [Bound] public partial bool CanGradeUp { get; private set; }
 
     public override void Update()
     {

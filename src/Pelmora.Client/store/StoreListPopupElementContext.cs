@@ -11,28 +11,15 @@ namespace Pelmora.Store;
 /// One store of the store list: its name and level (the player's when owned), whether it is the current one, still
 /// selling, closed, and in the contest mode its theme, theme points and whether it may be submitted.
 /// </summary>
-public sealed class StoreListPopupElementContext : Context
+public sealed partial class StoreListPopupElementContext : Context
 {
     public const int ButtonLocked = 0;
     public const int ButtonEnter = 1;
     public const int ButtonSubmit = 2;
 
-    private readonly Property<bool> isLockProperty = new();
     private readonly Property<bool> isSelectedProperty = new();
-    private readonly Property<string> nameProperty = new("");
-    private readonly Property<int> levelProperty = new();
-    private readonly Property<string> themeIconProperty = new("");
     private readonly Property<Color> themeColorProperty = new(Color.White);
-    private readonly Property<int> themeScoreProperty = new();
     private readonly Property<int> buttonStateProperty = new();
-    private readonly Property<bool> runningNowProperty = new();
-    private readonly Property<bool> isStoreCloseProperty = new();
-    private readonly Property<bool> enableSubmitProperty = new();
-    private readonly Property<string> storeImageProperty = new("");
-    private readonly Property<bool> showEnterProperty = new();
-    private readonly Property<bool> showSubmitProperty = new();
-    private readonly Property<bool> showThemeProperty = new();
-    private readonly Property<bool> canEnterProperty = new(true);
 
     public readonly string storeId;
     public StoreListPopupUI.OperationType operationType;
@@ -52,7 +39,7 @@ public sealed class StoreListPopupElementContext : Context
         StoreImage = TableLocator.storeData.Find(storeId, false)?.GetAtlasKey() ?? "";
     }
 
-    public bool IsLock { get => isLockProperty.Value; set => isLockProperty.Value = value; }
+    [Bound] public partial bool IsLock { get; set; }
     public bool IsSelected
     {
         get => isSelectedProperty.Value;
@@ -64,12 +51,12 @@ public sealed class StoreListPopupElementContext : Context
     }
 
     /// <summary>The enter button answers: not the store the player is in.</summary>
-    public bool CanEnter { get => canEnterProperty.Value; private set => canEnterProperty.Value = value; }
-    public string Name { get => nameProperty.Value; set => nameProperty.Value = value ?? ""; }
-    public int Level { get => levelProperty.Value; set => levelProperty.Value = value; }
-    public string ThemeIcon { get => themeIconProperty.Value; set => themeIconProperty.Value = value ?? ""; }
+    [Bound(true)] public partial bool CanEnter { get; private set; }
+    [Bound] public partial string Name { get; set; }
+    [Bound] public partial int Level { get; set; }
+    [Bound] public partial string ThemeIcon { get; set; }
     public Color ThemeColor { get => themeColorProperty.Value; set => themeColorProperty.Value = value; }
-    public int ThemeScore { get => themeScoreProperty.Value; set => themeScoreProperty.Value = value; }
+    [Bound] public partial int ThemeScore { get; set; }
 
     /// <summary>0 locked, 1 enter, 2 submit.</summary>
     public int ButtonState
@@ -84,16 +71,16 @@ public sealed class StoreListPopupElementContext : Context
         }
     }
 
-    public bool RunningNow { get => runningNowProperty.Value; set => runningNowProperty.Value = value; }
-    public bool IsStoreClose { get => isStoreCloseProperty.Value; set => isStoreCloseProperty.Value = value; }
-    public bool EnableSubmit { get => enableSubmitProperty.Value; set => enableSubmitProperty.Value = value; }
+    [Bound] public partial bool RunningNow { get; set; }
+    [Bound] public partial bool IsStoreClose { get; set; }
+    [Bound] public partial bool EnableSubmit { get; set; }
 
     /// <summary>The store's picture (the store row's icon).</summary>
-    public string StoreImage { get => storeImageProperty.Value; set => storeImageProperty.Value = value ?? ""; }
+    [Bound] public partial string StoreImage { get; set; }
 
-    public bool ShowEnter { get => showEnterProperty.Value; private set => showEnterProperty.Value = value; }
-    public bool ShowSubmit { get => showSubmitProperty.Value; private set => showSubmitProperty.Value = value; }
-    public bool ShowTheme { get => showThemeProperty.Value; private set => showThemeProperty.Value = value; }
+    [Bound] public partial bool ShowEnter { get; private set; }
+    [Bound] public partial bool ShowSubmit { get; private set; }
+    [Bound] public partial bool ShowTheme { get; private set; }
 
     public void InitEnterStore(string? selectedStoreId)
     {

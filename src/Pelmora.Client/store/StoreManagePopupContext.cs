@@ -14,7 +14,7 @@ namespace Pelmora.Store;
 /// item, staff-experience and ingredient-refill badges, the closed-store and missing-ingredient marks, the store's top
 /// bar, and the commands that collect, refill, advertise, staff the store, show its details or enter it.
 /// </summary>
-public sealed class StoreManagePopupContext : Context
+public sealed partial class StoreManagePopupContext : Context
 {
     public static readonly float goldAnimTime = 0.8f;
     public static readonly float storeExpAnimTime = 1.5f;
@@ -28,38 +28,9 @@ public sealed class StoreManagePopupContext : Context
     /// <summary>World units above the gold icon an item reward starts from.</summary>
     public const float ItemStartRise = 0.6f;
 
-    private readonly Property<StoreDataContext?> storeDataProperty = new();
-    private readonly Property<string> animProperty = new("");
     private readonly Property<bool> showGoldProperty = new();
     private readonly Property<string> goldAnimTriggerProperty = new("");
-    private readonly Property<long> goldAnimValueProperty = new();
-    private readonly Property<string> goldIconProperty = new("");
-    private readonly Property<bool> showStoreExpProperty = new();
     private readonly Property<string> storeExpAnimProperty = new("");
-    private readonly Property<long> storeExpAnimValueProperty = new();
-    private readonly Property<bool> showItemProperty = new();
-    private readonly Property<string> itemAnimProperty = new("");
-    private readonly Property<string?> itemAnimIconProperty = new("");
-    private readonly Property<long> itemAnimValueProperty = new();
-    private readonly Property<bool> isStaffWorkProperty = new();
-    private readonly Property<bool> isAdChargableProperty = new();
-    private readonly Property<bool> needToolTipProperty = new();
-    private readonly Property<bool> showStaffExpProperty = new();
-    private readonly Property<string> staffExpAnimTriggerProperty = new("");
-    private readonly Property<StaffExpChangeContext?> managerExpContextProperty = new();
-    private readonly Property<StaffExpChangeContext?> baristaExpContextProperty = new();
-    private readonly Property<StaffExpChangeContext?> patissierExpContextProperty = new();
-    private readonly Property<bool> isManagerExpContextProperty = new();
-    private readonly Property<bool> isBaristaExpContextProperty = new();
-    private readonly Property<bool> isPatissierExpContextProperty = new();
-    private readonly Property<bool> showMatterChargeProperty = new();
-    private readonly Property<string> matterAnimTriggerProperty = new("");
-    private readonly Property<StoreCommonTopHUDContext?> commonHUDContextProperty = new();
-    private readonly Property<bool> isStoreCloseProperty = new();
-    private readonly Property<bool> emptyResourceProperty = new();
-    private readonly Property<bool> isGoldCountingProperty = new();
-    private readonly Property<bool> showCollectProperty = new();
-    private readonly Property<bool> isStoreLevelUpProperty = new();
 
     public StoreManagePopupUI? parent;
     public long goldTarget;
@@ -100,10 +71,10 @@ public sealed class StoreManagePopupContext : Context
     /// <summary>The house's main HUD, hidden while the popup is open.</summary>
     public MainHUDContext? HUDContext { get; }
 
-    public StoreDataContext? StoreData { get => storeDataProperty.Value; set => storeDataProperty.Value = value; }
+    [Bound] public partial StoreDataContext? StoreData { get; set; }
 
     /// <summary>"Open", "Noti_Open", "Hide", or empty after closing.</summary>
-    public string Anim { get => animProperty.Value; set => animProperty.Value = value ?? ""; }
+    [Bound] public partial string Anim { get; set; }
 
     public bool ShowGold
     {
@@ -116,7 +87,7 @@ public sealed class StoreManagePopupContext : Context
     }
 
     /// <summary>The collect button shows: gold is collectable and no count-up runs.</summary>
-    public bool ShowCollect { get => showCollectProperty.Value; private set => showCollectProperty.Value = value; }
+    [Bound] public partial bool ShowCollect { get; private set; }
     public string GoldAnimTrigger
     {
         get => goldAnimTriggerProperty.Value;
@@ -128,15 +99,15 @@ public sealed class StoreManagePopupContext : Context
         }
     }
 
-    public long GoldAnimValue { get => goldAnimValueProperty.Value; set => goldAnimValueProperty.Value = value; }
+    [Bound] public partial long GoldAnimValue { get; set; }
 
     /// <summary>The collected gold is being counted up.</summary>
-    public bool IsGoldCounting { get => isGoldCountingProperty.Value; private set => isGoldCountingProperty.Value = value; }
+    [Bound] public partial bool IsGoldCounting { get; private set; }
 
     /// <summary>Atlas key of the gold pile, by the size of the uncollected gold.</summary>
-    public string GoldIcon { get => goldIconProperty.Value; set => goldIconProperty.Value = value ?? ""; }
+    [Bound] public partial string GoldIcon { get; set; }
 
-    public bool ShowStoreExp { get => showStoreExpProperty.Value; set => showStoreExpProperty.Value = value; }
+    [Bound] public partial bool ShowStoreExp { get; set; }
     public string StoreExpAnim
     {
         get => storeExpAnimProperty.Value;
@@ -147,36 +118,36 @@ public sealed class StoreManagePopupContext : Context
         }
     }
 
-    public long StoreExpAnimValue { get => storeExpAnimValueProperty.Value; set => storeExpAnimValueProperty.Value = value; }
+    [Bound] public partial long StoreExpAnimValue { get; set; }
 
     /// <summary>The collected store experience reaches the next store level.</summary>
-    public bool IsStoreLevelUp { get => isStoreLevelUpProperty.Value; private set => isStoreLevelUpProperty.Value = value; }
+    [Bound] public partial bool IsStoreLevelUp { get; private set; }
 
-    public bool ShowItem { get => showItemProperty.Value; set => showItemProperty.Value = value; }
-    public string ItemAnim { get => itemAnimProperty.Value; set => itemAnimProperty.Value = value ?? ""; }
-    public string? ItemAnimIcon { get => itemAnimIconProperty.Value; set => itemAnimIconProperty.Value = value; }
-    public long ItemAnimValue { get => itemAnimValueProperty.Value; set => itemAnimValueProperty.Value = value; }
+    [Bound] public partial bool ShowItem { get; set; }
+    [Bound] public partial string ItemAnim { get; set; }
+    [Bound("")] public partial string? ItemAnimIcon { get; set; }
+    [Bound] public partial long ItemAnimValue { get; set; }
 
-    public bool IsStaffWork { get => isStaffWorkProperty.Value; set => isStaffWorkProperty.Value = value; }
-    public bool IsAdChargable { get => isAdChargableProperty.Value; set => isAdChargableProperty.Value = value; }
-    public bool NeedToolTip { get => needToolTipProperty.Value; set => needToolTipProperty.Value = value; }
-    public bool ShowStaffExp { get => showStaffExpProperty.Value; set => showStaffExpProperty.Value = value; }
-    public string StaffExpAnimTrigger { get => staffExpAnimTriggerProperty.Value; set => staffExpAnimTriggerProperty.Value = value ?? ""; }
-    public StaffExpChangeContext? ManagerExpContext { get => managerExpContextProperty.Value; set => managerExpContextProperty.Value = value; }
-    public StaffExpChangeContext? BaristaExpContext { get => baristaExpContextProperty.Value; set => baristaExpContextProperty.Value = value; }
-    public StaffExpChangeContext? PatissierExpContext { get => patissierExpContextProperty.Value; set => patissierExpContextProperty.Value = value; }
-    public bool IsManagerExpContext { get => isManagerExpContextProperty.Value; set => isManagerExpContextProperty.Value = value; }
-    public bool IsBaristaExpContext { get => isBaristaExpContextProperty.Value; set => isBaristaExpContextProperty.Value = value; }
-    public bool IsPatissierExpContext { get => isPatissierExpContextProperty.Value; set => isPatissierExpContextProperty.Value = value; }
-    public bool ShowMatterCharge { get => showMatterChargeProperty.Value; set => showMatterChargeProperty.Value = value; }
-    public string MatterAnimTrigger { get => matterAnimTriggerProperty.Value; set => matterAnimTriggerProperty.Value = value ?? ""; }
-    public StoreCommonTopHUDContext? CommonHUDContext { get => commonHUDContextProperty.Value; set => commonHUDContextProperty.Value = value; }
+    [Bound] public partial bool IsStaffWork { get; set; }
+    [Bound] public partial bool IsAdChargable { get; set; }
+    [Bound] public partial bool NeedToolTip { get; set; }
+    [Bound] public partial bool ShowStaffExp { get; set; }
+    [Bound] public partial string StaffExpAnimTrigger { get; set; }
+    [Bound] public partial StaffExpChangeContext? ManagerExpContext { get; set; }
+    [Bound] public partial StaffExpChangeContext? BaristaExpContext { get; set; }
+    [Bound] public partial StaffExpChangeContext? PatissierExpContext { get; set; }
+    [Bound] public partial bool IsManagerExpContext { get; set; }
+    [Bound] public partial bool IsBaristaExpContext { get; set; }
+    [Bound] public partial bool IsPatissierExpContext { get; set; }
+    [Bound] public partial bool ShowMatterCharge { get; set; }
+    [Bound] public partial string MatterAnimTrigger { get; set; }
+    [Bound] public partial StoreCommonTopHUDContext? CommonHUDContext { get; set; }
 
     /// <summary>The store's star points are below 1.</summary>
-    public bool IsStoreClose { get => isStoreCloseProperty.Value; set => isStoreCloseProperty.Value = value; }
+    [Bound] public partial bool IsStoreClose { get; set; }
 
     /// <summary>The store is open and some set menu lacks an ingredient.</summary>
-    public bool EmptyResource { get => emptyResourceProperty.Value; set => emptyResourceProperty.Value = value; }
+    [Bound] public partial bool EmptyResource { get; set; }
 
     /// <summary>Some slot of the store holds a staff member other than the part-timer.</summary>
     public bool HasRealStaff => StoreManageData.StaffList.Values.Any(IsRealStaff);

@@ -11,25 +11,11 @@ namespace Pelmora.Store;
 /// ingredients and gold it costs (with what the player lacks and a refill for each) and the cash price; each road
 /// spends only from its button, the cash road after its confirmation. Prices are the rule service's.
 /// </summary>
-public sealed class StoreManageResumePopupContext : Context
+public sealed partial class StoreManageResumePopupContext : Context
 {
     public const string ClosedTextKey = "STORE_RESUME_TEXT";
     public const string SplitTextKey = "STORE_SPLIT_RESUME_TEXT";
     public const string CashConfirmPopupId = "resumeStore";
-
-    private readonly Property<bool> isBeanLackProperty = new();
-    private readonly Property<bool> isFruitLackProperty = new();
-    private readonly Property<bool> isMilkLackProperty = new();
-    private readonly Property<bool> isGrainLackProperty = new();
-    private readonly Property<bool> isGoldLackProperty = new();
-    private readonly Property<bool> isCashLackProperty = new();
-    private readonly Property<int> reqGoldProperty = new();
-    private readonly Property<int> reqCashProperty = new();
-    private readonly Property<int> reqBeansProperty = new();
-    private readonly Property<int> reqFruitsProperty = new();
-    private readonly Property<int> reqMilksProperty = new();
-    private readonly Property<int> reqGrainsProperty = new();
-    private readonly Property<string> storeResumeTextProperty = new("");
 
     public StoreManageResumePopupUI? parent;
     public int chargeCount;
@@ -54,22 +40,22 @@ public sealed class StoreManageResumePopupContext : Context
 
     public StoreDataContext? StoreData { get; }
 
-    public bool IsBeanLack { get => isBeanLackProperty.Value; set => isBeanLackProperty.Value = value; }
-    public bool IsFruitLack { get => isFruitLackProperty.Value; set => isFruitLackProperty.Value = value; }
-    public bool IsMilkLack { get => isMilkLackProperty.Value; set => isMilkLackProperty.Value = value; }
-    public bool IsGrainLack { get => isGrainLackProperty.Value; set => isGrainLackProperty.Value = value; }
-    public bool IsGoldLack { get => isGoldLackProperty.Value; set => isGoldLackProperty.Value = value; }
-    public bool IsCashLack { get => isCashLackProperty.Value; set => isCashLackProperty.Value = value; }
-    public int ReqGold { get => reqGoldProperty.Value; set => reqGoldProperty.Value = value; }
-    public int ReqCash { get => reqCashProperty.Value; set => reqCashProperty.Value = value; }
+    [Bound] public partial bool IsBeanLack { get; set; }
+    [Bound] public partial bool IsFruitLack { get; set; }
+    [Bound] public partial bool IsMilkLack { get; set; }
+    [Bound] public partial bool IsGrainLack { get; set; }
+    [Bound] public partial bool IsGoldLack { get; set; }
+    [Bound] public partial bool IsCashLack { get; set; }
+    [Bound] public partial int ReqGold { get; set; }
+    [Bound] public partial int ReqCash { get; set; }
 
     /// <summary>The ingredient prices as the view shows them (the same as <see cref="reqBean"/> and the others).</summary>
-    public int ReqBeans { get => reqBeansProperty.Value; private set => reqBeansProperty.Value = value; }
-    public int ReqFruits { get => reqFruitsProperty.Value; private set => reqFruitsProperty.Value = value; }
-    public int ReqMilks { get => reqMilksProperty.Value; private set => reqMilksProperty.Value = value; }
-    public int ReqGrains { get => reqGrainsProperty.Value; private set => reqGrainsProperty.Value = value; }
+    [Bound] public partial int ReqBeans { get; private set; }
+    [Bound] public partial int ReqFruits { get; private set; }
+    [Bound] public partial int ReqMilks { get; private set; }
+    [Bound] public partial int ReqGrains { get; private set; }
 
-    public string StoreResumeText { get => storeResumeTextProperty.Value; set => storeResumeTextProperty.Value = value ?? ""; }
+    [Bound] public partial string StoreResumeText { get; set; }
 
     private string StoreId => StoreData?.Id ?? StoreManageData.Id ?? "";
 

@@ -11,26 +11,8 @@ namespace Pelmora.Store;
 /// the store's amount badge (and the player's refill when their own stock runs low), and the machine's upgrade popup
 /// opens from here.
 /// </summary>
-public sealed class StoreMatterChargeContext : Context
+public sealed partial class StoreMatterChargeContext : Context
 {
-    private readonly Property<string?> animProperty = new("");
-    private readonly Property<string?> upgradeAnimProperty = new("");
-    private readonly Property<string?> titleProperty = new("");
-    private readonly Property<string?> showBeanAmountProperty = new("");
-    private readonly Property<string?> showFruitAmountProperty = new("");
-    private readonly Property<string?> showMilkAmountProperty = new("");
-    private readonly Property<string?> showGrainAmountProperty = new("");
-    private readonly Property<int> beanIncreaseAmountProperty = new();
-    private readonly Property<int> fruitIncreaseAmountProperty = new();
-    private readonly Property<int> milkIncreaseAmountProperty = new();
-    private readonly Property<int> grainIncreaseAmountProperty = new();
-    private readonly Property<Vector3> selectedBoxPosProperty = new();
-    private readonly Property<string?> selectedBoxProperty = new("");
-    private readonly Property<NecessaryType> machineTypeProperty = new();
-    private readonly Property<bool> showDragBoxProperty = new();
-    private readonly Property<bool> canUpgradeProperty = new();
-    private readonly Property<bool> isMaxLevelProperty = new();
-
     public StoreMatterChargeUI? parent;
     public StoreHUDContext? hudContext;
     public NecessaryType necessaryType;
@@ -71,23 +53,23 @@ public sealed class StoreMatterChargeContext : Context
     /// <summary>The player's own stocks the ingredient buttons show.</summary>
     public UserDataContext? myUserContext => GameManager.myUserContext;
 
-    public string? Anim { get => animProperty.Value; set => animProperty.Value = value; }
-    public string? UpgradeAnim { get => upgradeAnimProperty.Value; set => upgradeAnimProperty.Value = value; }
-    public string? Title { get => titleProperty.Value; set => titleProperty.Value = value; }
-    public string? ShowBeanAmount { get => showBeanAmountProperty.Value; set => showBeanAmountProperty.Value = value; }
-    public string? ShowFruitAmount { get => showFruitAmountProperty.Value; set => showFruitAmountProperty.Value = value; }
-    public string? ShowMilkAmount { get => showMilkAmountProperty.Value; set => showMilkAmountProperty.Value = value; }
-    public string? ShowGrainAmount { get => showGrainAmountProperty.Value; set => showGrainAmountProperty.Value = value; }
-    public int BeanIncreaseAmount { get => beanIncreaseAmountProperty.Value; set => beanIncreaseAmountProperty.Value = value; }
-    public int FruitIncreaseAmount { get => fruitIncreaseAmountProperty.Value; set => fruitIncreaseAmountProperty.Value = value; }
-    public int MilkIncreaseAmount { get => milkIncreaseAmountProperty.Value; set => milkIncreaseAmountProperty.Value = value; }
-    public int GrainIncreaseAmount { get => grainIncreaseAmountProperty.Value; set => grainIncreaseAmountProperty.Value = value; }
-    public Vector3 SelectedBoxPos { get => selectedBoxPosProperty.Value; set => selectedBoxPosProperty.Value = value; }
-    public string? SelectedBox { get => selectedBoxProperty.Value; set => selectedBoxProperty.Value = value; }
-    public NecessaryType MachineType { get => machineTypeProperty.Value; set => machineTypeProperty.Value = value; }
-    public bool ShowDragBox { get => showDragBoxProperty.Value; set => showDragBoxProperty.Value = value; }
-    public bool CanUpgrade { get => canUpgradeProperty.Value; set => canUpgradeProperty.Value = value; }
-    public bool IsMaxLevel { get => isMaxLevelProperty.Value; set => isMaxLevelProperty.Value = value; }
+    [Bound("")] public partial string? Anim { get; set; }
+    [Bound("")] public partial string? UpgradeAnim { get; set; }
+    [Bound("")] public partial string? Title { get; set; }
+    [Bound("")] public partial string? ShowBeanAmount { get; set; }
+    [Bound("")] public partial string? ShowFruitAmount { get; set; }
+    [Bound("")] public partial string? ShowMilkAmount { get; set; }
+    [Bound("")] public partial string? ShowGrainAmount { get; set; }
+    [Bound] public partial int BeanIncreaseAmount { get; set; }
+    [Bound] public partial int FruitIncreaseAmount { get; set; }
+    [Bound] public partial int MilkIncreaseAmount { get; set; }
+    [Bound] public partial int GrainIncreaseAmount { get; set; }
+    [Bound] public partial Vector3 SelectedBoxPos { get; set; }
+    [Bound("")] public partial string? SelectedBox { get; set; }
+    [Bound] public partial NecessaryType MachineType { get; set; }
+    [Bound] public partial bool ShowDragBox { get; set; }
+    [Bound] public partial bool CanUpgrade { get; set; }
+    [Bound] public partial bool IsMaxLevel { get; set; }
 
     /// <summary>The bean box shows the bean button; the fridge the fruit, milk and grain buttons.</summary>
     public bool IsBeanBox => necessaryType == NecessaryType.BEANBOX;

@@ -8,34 +8,10 @@ namespace Pelmora.Store;
 /// One menu slot: locked, next to open (with its price), open and empty, or holding a food with its level, use,
 /// shortages, gold per minute and signature state. A slot of a truck has no store view of its own.
 /// </summary>
-public class StoreMenuContext : Context
+public partial class StoreMenuContext : Context
 {
     /// <summary>How long the slot-open animation plays, in seconds.</summary>
     public const float OpenAnimSeconds = 1.2f;
-
-    private readonly Property<string?> idProperty = new("");
-    private readonly Property<bool> isEmptyProperty = new();
-    private readonly Property<bool> isLockProperty = new();
-    private readonly Property<bool> canOpenProperty = new();
-    private readonly Property<long> openPriceProperty = new();
-    private readonly Property<string?> nameProperty = new("");
-    private readonly Property<string?> iconProperty = new("");
-    private readonly Property<int> levelProperty = new();
-    private readonly Property<int> useBeanProperty = new();
-    private readonly Property<int> useFruitProperty = new();
-    private readonly Property<int> useMilkProperty = new();
-    private readonly Property<int> useGrainProperty = new();
-    private readonly Property<int> earnGoldProperty = new();
-    private readonly Property<bool> emptyBeanProperty = new();
-    private readonly Property<bool> emptyFruitProperty = new();
-    private readonly Property<bool> emptyMilkProperty = new();
-    private readonly Property<bool> emptyGrainProperty = new();
-    private readonly Property<bool> emptyResourceProperty = new();
-    private readonly Property<bool> isSignatureProperty = new();
-    private readonly Property<bool> signatureBonusProperty = new();
-    private readonly Property<FoodType> typeProperty = new();
-    private readonly Property<int> profitStateProperty = new();
-    private readonly Property<bool> openAnimProperty = new();
 
     public StoreMenuContext(StoreDataContext? parent, int slotNum, FoodDataDescriptor? desc)
     {
@@ -62,29 +38,29 @@ public class StoreMenuContext : Context
     /// <summary>The store a slot without a store of its own takes for gold and signature conditions; never cleared.</summary>
     public StoreManageData? signatureUseStore { get; private set; }
 
-    public string? Id { get => idProperty.Value; set => idProperty.Value = value; }
-    public bool IsEmpty { get => isEmptyProperty.Value; set => isEmptyProperty.Value = value; }
-    public bool IsLock { get => isLockProperty.Value; set => isLockProperty.Value = value; }
-    public bool CanOpen { get => canOpenProperty.Value; set => canOpenProperty.Value = value; }
-    public long OpenPrice { get => openPriceProperty.Value; set => openPriceProperty.Value = value; }
-    public string? Name { get => nameProperty.Value; set => nameProperty.Value = value; }
-    public string? Icon { get => iconProperty.Value; set => iconProperty.Value = value; }
-    public int Level { get => levelProperty.Value; set => levelProperty.Value = value; }
-    public int UseBean { get => useBeanProperty.Value; set => useBeanProperty.Value = value; }
-    public int UseFruit { get => useFruitProperty.Value; set => useFruitProperty.Value = value; }
-    public int UseMilk { get => useMilkProperty.Value; set => useMilkProperty.Value = value; }
-    public int UseGrain { get => useGrainProperty.Value; set => useGrainProperty.Value = value; }
-    public int EarnGold { get => earnGoldProperty.Value; set => earnGoldProperty.Value = value; }
-    public bool EmptyBean { get => emptyBeanProperty.Value; set => emptyBeanProperty.Value = value; }
-    public bool EmptyFruit { get => emptyFruitProperty.Value; set => emptyFruitProperty.Value = value; }
-    public bool EmptyMilk { get => emptyMilkProperty.Value; set => emptyMilkProperty.Value = value; }
-    public bool EmptyGrain { get => emptyGrainProperty.Value; set => emptyGrainProperty.Value = value; }
-    public bool EmptyResource { get => emptyResourceProperty.Value; set => emptyResourceProperty.Value = value; }
-    public bool IsSignature { get => isSignatureProperty.Value; set => isSignatureProperty.Value = value; }
-    public bool SignatureBonus { get => signatureBonusProperty.Value; set => signatureBonusProperty.Value = value; }
-    public FoodType Type { get => typeProperty.Value; set => typeProperty.Value = value; }
-    public int ProfitState { get => profitStateProperty.Value; set => profitStateProperty.Value = value; }
-    public bool OpenAnim { get => openAnimProperty.Value; set => openAnimProperty.Value = value; }
+    [Bound("")] public partial string? Id { get; set; }
+    [Bound] public partial bool IsEmpty { get; set; }
+    [Bound] public partial bool IsLock { get; set; }
+    [Bound] public partial bool CanOpen { get; set; }
+    [Bound] public partial long OpenPrice { get; set; }
+    [Bound("")] public partial string? Name { get; set; }
+    [Bound("")] public partial string? Icon { get; set; }
+    [Bound] public partial int Level { get; set; }
+    [Bound] public partial int UseBean { get; set; }
+    [Bound] public partial int UseFruit { get; set; }
+    [Bound] public partial int UseMilk { get; set; }
+    [Bound] public partial int UseGrain { get; set; }
+    [Bound] public partial int EarnGold { get; set; }
+    [Bound] public partial bool EmptyBean { get; set; }
+    [Bound] public partial bool EmptyFruit { get; set; }
+    [Bound] public partial bool EmptyMilk { get; set; }
+    [Bound] public partial bool EmptyGrain { get; set; }
+    [Bound] public partial bool EmptyResource { get; set; }
+    [Bound] public partial bool IsSignature { get; set; }
+    [Bound] public partial bool SignatureBonus { get; set; }
+    [Bound] public partial FoodType Type { get; set; }
+    [Bound] public partial int ProfitState { get; set; }
+    [Bound] public partial bool OpenAnim { get; set; }
 
     private StoreManageData? ParentStore => parent?.storeManageData;
 

@@ -11,14 +11,11 @@ namespace Pelmora.Store;
 /// The install of a covered machine (level 0): the player swipes its cover up far enough and the machine is installed
 /// through the server; the popup then closes and the machine's own screen follows.
 /// </summary>
-public sealed class StoreObjUncoverContext : Context
+public sealed partial class StoreObjUncoverContext : Context
 {
     /// <summary>The upward swipe, in the popup's local units, that installs the machine.</summary>
     public float minDragY = 100;
 
-    private readonly Property<string?> animProperty = new("");
-    private readonly Property<string?> titleProperty = new("");
-    private readonly Property<Vector2> coverOffsetProperty = new();
     private bool installing;
 
     public StoreObjUncoverUI? parent;
@@ -37,11 +34,11 @@ public sealed class StoreObjUncoverContext : Context
 
     public StoreManageData? storeManageData => hudContext?.storeManageData;
 
-    public string? Anim { get => animProperty.Value; set => animProperty.Value = value; }
-    public string? Title { get => titleProperty.Value; set => titleProperty.Value = value; }
+    [Bound("")] public partial string? Anim { get; set; }
+    [Bound("")] public partial string? Title { get; set; }
 
     /// <summary>How far the cover follows the swipe (up only), in local units.</summary>
-    public Vector2 CoverOffset { get => coverOffsetProperty.Value; set => coverOffsetProperty.Value = value; }
+    [Bound] public partial Vector2 CoverOffset { get; set; }
 
     /// <summary>The swipe so far, from the press point to the pointer, both in the popup's local units; far enough up installs the machine.</summary>
     public void OnDragUpgrade(Vector2 pressLocal, Vector2 currentLocal)

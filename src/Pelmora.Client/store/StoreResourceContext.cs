@@ -3,7 +3,7 @@ using Pelmora.Engine.Binding;
 namespace Pelmora.Store;
 
 /// <summary>One ingredient gauge of a store: stock, capacity, use per second, and the empty and low flags.</summary>
-public class StoreResourceContext : Context
+public partial class StoreResourceContext : Context
 {
     /// <summary>The constant row holding the low mark, in percent of the capacity.</summary>
     public const string MinResourceKey = "storeMinResource";
@@ -11,8 +11,6 @@ public class StoreResourceContext : Context
     private readonly Property<int> currentProperty = new();
     private readonly Property<int> maxProperty = new();
     private readonly Property<int> useProperty = new();
-    private readonly Property<bool> emptyProperty = new();
-    private readonly Property<bool> warningProperty = new();
     private readonly Property<bool> isUnlockProperty = new();
 
     public StoreResourceContext()
@@ -40,10 +38,10 @@ public class StoreResourceContext : Context
     /// <summary>What the store's menus use together in one second, rounded up.</summary>
     public int Use { get => useProperty.Value; set => useProperty.Value = value; }
 
-    public bool Empty { get => emptyProperty.Value; set => emptyProperty.Value = value; }
+    [Bound] public partial bool Empty { get; set; }
 
     /// <summary>The stock is at or below the low mark.</summary>
-    public bool Warning { get => warningProperty.Value; set => warningProperty.Value = value; }
+    [Bound] public partial bool Warning { get; set; }
 
     public bool IsUnlock { get => isUnlockProperty.Value; set => isUnlockProperty.Value = value; }
 

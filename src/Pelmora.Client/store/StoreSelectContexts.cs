@@ -7,12 +7,9 @@ namespace Pelmora.Store;
 /// The slot list of a store HUD's menu view: the drink slots, the dessert slots or both, and whether the machine of
 /// the last listed kind can still add slots. Tapping a slot that is not locked opens the menu selection popup.
 /// </summary>
-public sealed class StoreSelectMenuContext : Context
+public sealed partial class StoreSelectMenuContext : Context
 {
-    private readonly Property<FoodType> typeProperty = new();
     private readonly Property<Collection<StoreMenuContext>> menuProperty = new(new());
-    private readonly Property<bool> canUpgradeProperty = new();
-    private readonly Property<string?> upgradeDescProperty = new("");
 
     public StoreSelectMenuContext(StoreHUDBaseContext parent, StoreManageData? data, FoodType type)
     {
@@ -47,10 +44,10 @@ public sealed class StoreSelectMenuContext : Context
 
     public StoreManageData? storeManageData { get; }
 
-    public FoodType Type { get => typeProperty.Value; set => typeProperty.Value = value; }
+    [Bound] public partial FoodType Type { get; set; }
     public Collection<StoreMenuContext> Menu { get => menuProperty.Value; set => menuProperty.Value = value; }
-    public bool CanUpgrade { get => canUpgradeProperty.Value; set => canUpgradeProperty.Value = value; }
-    public string? UpgradeDesc { get => upgradeDescProperty.Value; set => upgradeDescProperty.Value = value; }
+    [Bound] public partial bool CanUpgrade { get; set; }
+    [Bound("")] public partial string? UpgradeDesc { get; set; }
 
     /// <summary>Whether the machine has a next level, and how many slots of its kind that level adds.</summary>
     public void SetCanUpgrade(NecessaryType machine)

@@ -28,27 +28,11 @@ public interface IMenuListScroll
 /// of that type. Menus are dragged from the list onto a slot (or the middle area: the first free slot) and out of a
 /// slot to empty it; the next locked slot is bought; all changes go through the server.
 /// </summary>
-public sealed class StoreSelectMenuContext_New : Context
+public sealed partial class StoreSelectMenuContext_New : Context
 {
-    private readonly Property<FoodType> typeProperty = new();
-    private readonly Property<string?> animProperty = new("");
     private readonly Property<Collection<StoreMenuContext>> slotMenuProperty = new(new());
     private readonly Property<Collection<StoreSelectMenuElementContext>> totalMenuProperty = new(new());
     private readonly Property<Collection<CategoryIconContext>> categoryIconProperty = new(new());
-    private readonly Property<bool> canUpgradeProperty = new();
-    private readonly Property<bool> haveEmptySlotProperty = new();
-    private readonly Property<bool> delayEmptySlotNotiProperty = new();
-    private readonly Property<bool> showFullMenuNotiProperty = new();
-    private readonly Property<bool> showResourceNotiProperty = new();
-    private readonly Property<StoreMenuContext?> resourceNotiMenuProperty = new();
-    private readonly Property<bool> dragSelectedProperty = new();
-    private readonly Property<bool> isDraggingProperty = new();
-    private readonly Property<string?> dragMenuIconProperty = new("");
-    private readonly Property<Vector3> dragMenuPosProperty = new();
-    private readonly Property<bool> showArrowProperty = new();
-    private readonly Property<int> scrollIndexProperty = new();
-    private readonly Property<bool> signatureButtonActiveProperty = new();
-    private readonly Property<bool> hasNewSignatureProperty = new();
 
     public StoreSelectMenuUI_New? parent;
     public StoreHUDContext hudContext;
@@ -100,25 +84,25 @@ public sealed class StoreSelectMenuContext_New : Context
             .Any(row => MenuServiceV2.CheckUnlockSignatureMenu(user, row.Id!) == 0);
     }
 
-    public FoodType Type { get => typeProperty.Value; set => typeProperty.Value = value; }
-    public string? Anim { get => animProperty.Value; set => animProperty.Value = value; }
+    [Bound] public partial FoodType Type { get; set; }
+    [Bound("")] public partial string? Anim { get; set; }
     public Collection<StoreMenuContext> SlotMenu { get => slotMenuProperty.Value; set => slotMenuProperty.Value = value; }
     public Collection<StoreSelectMenuElementContext> TotalMenu { get => totalMenuProperty.Value; set => totalMenuProperty.Value = value; }
     public Collection<CategoryIconContext> CategoryIcon { get => categoryIconProperty.Value; set => categoryIconProperty.Value = value; }
-    public bool CanUpgrade { get => canUpgradeProperty.Value; set => canUpgradeProperty.Value = value; }
-    public bool HaveEmptySlot { get => haveEmptySlotProperty.Value; set => haveEmptySlotProperty.Value = value; }
-    public bool DelayEmptySlotNoti { get => delayEmptySlotNotiProperty.Value; set => delayEmptySlotNotiProperty.Value = value; }
-    public bool ShowFullMenuNoti { get => showFullMenuNotiProperty.Value; set => showFullMenuNotiProperty.Value = value; }
-    public bool ShowResourceNoti { get => showResourceNotiProperty.Value; set => showResourceNotiProperty.Value = value; }
-    public StoreMenuContext? ResourceNotiMenu { get => resourceNotiMenuProperty.Value; set => resourceNotiMenuProperty.Value = value; }
-    public bool DragSelected { get => dragSelectedProperty.Value; set => dragSelectedProperty.Value = value; }
-    public bool IsDragging { get => isDraggingProperty.Value; set => isDraggingProperty.Value = value; }
-    public string? DragMenuIcon { get => dragMenuIconProperty.Value; set => dragMenuIconProperty.Value = value; }
-    public Vector3 DragMenuPos { get => dragMenuPosProperty.Value; set => dragMenuPosProperty.Value = value; }
-    public bool ShowArrow { get => showArrowProperty.Value; set => showArrowProperty.Value = value; }
-    public int ScrollIndex { get => scrollIndexProperty.Value; set => scrollIndexProperty.Value = value; }
-    public bool SignatureButtonActive { get => signatureButtonActiveProperty.Value; set => signatureButtonActiveProperty.Value = value; }
-    public bool HasNewSignature { get => hasNewSignatureProperty.Value; set => hasNewSignatureProperty.Value = value; }
+    [Bound] public partial bool CanUpgrade { get; set; }
+    [Bound] public partial bool HaveEmptySlot { get; set; }
+    [Bound] public partial bool DelayEmptySlotNoti { get; set; }
+    [Bound] public partial bool ShowFullMenuNoti { get; set; }
+    [Bound] public partial bool ShowResourceNoti { get; set; }
+    [Bound] public partial StoreMenuContext? ResourceNotiMenu { get; set; }
+    [Bound] public partial bool DragSelected { get; set; }
+    [Bound] public partial bool IsDragging { get; set; }
+    [Bound("")] public partial string? DragMenuIcon { get; set; }
+    [Bound] public partial Vector3 DragMenuPos { get; set; }
+    [Bound] public partial bool ShowArrow { get; set; }
+    [Bound] public partial int ScrollIndex { get; set; }
+    [Bound] public partial bool SignatureButtonActive { get; set; }
+    [Bound] public partial bool HasNewSignature { get; set; }
 
     /// <summary>The title key of the food type.</summary>
     public bool IsDrink => Type == FoodType.Drink;
@@ -435,30 +419,17 @@ public sealed class StoreSelectMenuContext_New : Context
 }
 
 /// <summary>One category icon of the machine.</summary>
-public sealed class CategoryIconContext : Context
+public sealed partial class CategoryIconContext : Context
 {
-    private readonly Property<string?> iconProperty = new("");
-
-    public string? Icon { get => iconProperty.Value; set => iconProperty.Value = value; }
+    [Bound("")] public partial string? Icon { get; set; }
 }
 
 /// <summary>One menu of the slot screen's list: picture, name, gold per minute and its marks.</summary>
-public sealed class StoreSelectMenuElementContext : Context
+public sealed partial class StoreSelectMenuElementContext : Context
 {
-    private readonly Property<StoreSelectMenuContext_New?> parentProperty = new();
-    private readonly Property<string?> nameTextProperty = new("");
-    private readonly Property<string?> atlasProperty = new("");
-    private readonly Property<string?> iconProperty = new("");
-    private readonly Property<string?> spriteProperty = new("");
-    private readonly Property<int> goldProperty = new();
     private readonly Property<bool> isLockProperty = new();
     private readonly Property<bool> isUsedProperty = new();
-    private readonly Property<int> colorProperty = new();
     private readonly Property<QuestLabelType> questLabelProperty = new();
-    private readonly Property<bool> isNewProperty = new();
-    private readonly Property<bool> isSignatureProperty = new();
-    private readonly Property<bool> signatureBonusProperty = new();
-    private readonly Property<bool> showProfitIconProperty = new();
 
     public FoodDataDescriptor? desc;
 
@@ -484,14 +455,14 @@ public sealed class StoreSelectMenuElementContext : Context
     public string Id { get; }
     public int Order { get; }
 
-    public StoreSelectMenuContext_New? Parent { get => parentProperty.Value; set => parentProperty.Value = value; }
-    public string? NameText { get => nameTextProperty.Value; set => nameTextProperty.Value = value; }
-    public string? Atlas { get => atlasProperty.Value; set => atlasProperty.Value = value; }
-    public string? Icon { get => iconProperty.Value; set => iconProperty.Value = value; }
+    [Bound] public partial StoreSelectMenuContext_New? Parent { get; set; }
+    [Bound("")] public partial string? NameText { get; set; }
+    [Bound("")] public partial string? Atlas { get; set; }
+    [Bound("")] public partial string? Icon { get; set; }
 
     /// <summary>The picture's atlas key.</summary>
-    public string? Sprite { get => spriteProperty.Value; set => spriteProperty.Value = value; }
-    public int Gold { get => goldProperty.Value; set => goldProperty.Value = value; }
+    [Bound("")] public partial string? Sprite { get; set; }
+    [Bound] public partial int Gold { get; set; }
 
     public bool IsLock
     {
@@ -515,7 +486,7 @@ public sealed class StoreSelectMenuElementContext : Context
     }
 
     /// <summary>2 locked, 1 used, 0 placeable.</summary>
-    public int Color { get => colorProperty.Value; private set => colorProperty.Value = value; }
+    [Bound] public partial int Color { get; private set; }
 
     public QuestLabelType QuestLabel
     {
@@ -528,21 +499,17 @@ public sealed class StoreSelectMenuElementContext : Context
         }
     }
 
-    public bool ShowNormalQuest { get => showNormalQuestProperty.Value; private set => showNormalQuestProperty.Value = value; }
-    public bool ShowEventQuest { get => showEventQuestProperty.Value; private set => showEventQuestProperty.Value = value; }
-    private readonly Property<bool> showNormalQuestProperty = new();
-    private readonly Property<bool> showEventQuestProperty = new();
+    [Bound] public partial bool ShowNormalQuest { get; private set; }
+    [Bound] public partial bool ShowEventQuest { get; private set; }
 
-    public bool IsNew { get => isNewProperty.Value; set => isNewProperty.Value = value; }
-    public bool IsSignature { get => isSignatureProperty.Value; set => isSignatureProperty.Value = value; }
-    public bool SignatureBonus { get => signatureBonusProperty.Value; set => signatureBonusProperty.Value = value; }
-    public bool ShowProfitIcon { get => showProfitIconProperty.Value; set => showProfitIconProperty.Value = value; }
+    [Bound] public partial bool IsNew { get; set; }
+    [Bound] public partial bool IsSignature { get; set; }
+    [Bound] public partial bool SignatureBonus { get; set; }
+    [Bound] public partial bool ShowProfitIcon { get; set; }
 
     /// <summary>View flags of <see cref="Color"/>.</summary>
-    public bool ShowUsed { get => showUsedProperty.Value; private set => showUsedProperty.Value = value; }
-    public bool ShowLock { get => showLockProperty.Value; private set => showLockProperty.Value = value; }
-    private readonly Property<bool> showUsedProperty = new();
-    private readonly Property<bool> showLockProperty = new();
+    [Bound] public partial bool ShowUsed { get; private set; }
+    [Bound] public partial bool ShowLock { get; private set; }
 
     public string NewTagKey => (Parent?.Store?.Id ?? "") + "!" + Id;
 

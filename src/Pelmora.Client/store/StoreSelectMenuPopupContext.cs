@@ -11,7 +11,7 @@ namespace Pelmora.Store;
 /// detail panel for the selected one and its single action (put it in, take the slot's menu out, or what unlocks it).
 /// The owner is a store HUD (the slot changes through the server) or a truck setup (the owner takes the change).
 /// </summary>
-public sealed class StoreSelectMenuPopupContext : Context
+public sealed partial class StoreSelectMenuPopupContext : Context
 {
     /// <summary>Which action button the detail panel shows.</summary>
     public enum SelectButtonState
@@ -30,36 +30,6 @@ public sealed class StoreSelectMenuPopupContext : Context
     }
 
     private readonly Property<Collection<StoreSelectMenuPopupElementContext>> menuListProperty = new(new());
-    private readonly Property<int> scrollIndexProperty = new();
-    private readonly Property<bool> isEmptyProperty = new();
-    private readonly Property<string?> itemNameProperty = new("");
-    private readonly Property<int> itemPriceProperty = new();
-    private readonly Property<string?> itemImageProperty = new("");
-    private readonly Property<string?> categoryIconProperty = new();
-    private readonly Property<int> itemLevelProperty = new();
-    private readonly Property<bool> isUseBeansProperty = new();
-    private readonly Property<bool> isUseFruitsProperty = new();
-    private readonly Property<bool> isUseMilksProperty = new();
-    private readonly Property<bool> isUseGrainsProperty = new();
-    private readonly Property<int> useBeansProperty = new();
-    private readonly Property<int> useFruitsProperty = new();
-    private readonly Property<int> useMilksProperty = new();
-    private readonly Property<int> useGrainsProperty = new();
-    private readonly Property<bool> itemLockProperty = new();
-    private readonly Property<string?> reqConditionProperty = new("");
-    private readonly Property<int> reqLevelProperty = new();
-    private readonly Property<bool> isSignatureItemProperty = new();
-    private readonly Property<bool> signatureBonusProperty = new();
-    private readonly Property<string?> signatureEarnGoldRatioTextProperty = new("");
-    private readonly Property<Collection<SignatureMenuConditionContext>?> signatureMenuConditionListProperty = new();
-    private readonly Property<bool> currentSelectedProperty = new();
-    private readonly Property<SelectButtonState> buttonStateProperty = new();
-    private readonly Property<bool> showSelectButtonProperty = new();
-    private readonly Property<bool> showCancelButtonProperty = new();
-    private readonly Property<bool> showUsedButtonProperty = new();
-    private readonly Property<bool> showReqConditionProperty = new();
-    private readonly Property<bool> showSignatureBlockedProperty = new();
-    private readonly Property<bool> showUseProperty = new();
 
     public object parent;
     public StoreSelectMenuPopupElementContext? current;
@@ -120,44 +90,44 @@ public sealed class StoreSelectMenuPopupContext : Context
     public Collection<StoreSelectMenuPopupElementContext> MenuList { get => menuListProperty.Value; set => menuListProperty.Value = value; }
 
     /// <summary>The list index the view scrolls to; every write notifies, so the same index scrolls again.</summary>
-    public int ScrollIndex { get => scrollIndexProperty.Value; set => scrollIndexProperty.Value = value; }
+    [Bound] public partial int ScrollIndex { get; set; }
 
-    public bool IsEmpty { get => isEmptyProperty.Value; set => isEmptyProperty.Value = value; }
-    public string? ItemName { get => itemNameProperty.Value; set => itemNameProperty.Value = value; }
-    public int ItemPrice { get => itemPriceProperty.Value; set => itemPriceProperty.Value = value; }
-    public string? ItemImage { get => itemImageProperty.Value; set => itemImageProperty.Value = value; }
-    public string? CategoryIcon { get => categoryIconProperty.Value; set => categoryIconProperty.Value = value; }
-    public int ItemLevel { get => itemLevelProperty.Value; set => itemLevelProperty.Value = value; }
-    public bool IsUseBeans { get => isUseBeansProperty.Value; set => isUseBeansProperty.Value = value; }
-    public bool IsUseFruits { get => isUseFruitsProperty.Value; set => isUseFruitsProperty.Value = value; }
-    public bool IsUseMilks { get => isUseMilksProperty.Value; set => isUseMilksProperty.Value = value; }
-    public bool IsUseGrains { get => isUseGrainsProperty.Value; set => isUseGrainsProperty.Value = value; }
-    public int UseBeans { get => useBeansProperty.Value; set => useBeansProperty.Value = value; }
-    public int UseFruits { get => useFruitsProperty.Value; set => useFruitsProperty.Value = value; }
-    public int UseMilks { get => useMilksProperty.Value; set => useMilksProperty.Value = value; }
-    public int UseGrains { get => useGrainsProperty.Value; set => useGrainsProperty.Value = value; }
-    public bool ItemLock { get => itemLockProperty.Value; set => itemLockProperty.Value = value; }
-    public string? ReqCondition { get => reqConditionProperty.Value; set => reqConditionProperty.Value = value; }
-    public int ReqLevel { get => reqLevelProperty.Value; set => reqLevelProperty.Value = value; }
-    public bool IsSignatureItem { get => isSignatureItemProperty.Value; set => isSignatureItemProperty.Value = value; }
-    public bool SignatureBonus { get => signatureBonusProperty.Value; set => signatureBonusProperty.Value = value; }
-    public string? SignatureEarnGoldRatioText { get => signatureEarnGoldRatioTextProperty.Value; set => signatureEarnGoldRatioTextProperty.Value = value; }
-    public Collection<SignatureMenuConditionContext>? SignatureMenuConditionList { get => signatureMenuConditionListProperty.Value; set => signatureMenuConditionListProperty.Value = value; }
-    public bool CurrentSelected { get => currentSelectedProperty.Value; set => currentSelectedProperty.Value = value; }
+    [Bound] public partial bool IsEmpty { get; set; }
+    [Bound("")] public partial string? ItemName { get; set; }
+    [Bound] public partial int ItemPrice { get; set; }
+    [Bound("")] public partial string? ItemImage { get; set; }
+    [Bound] public partial string? CategoryIcon { get; set; }
+    [Bound] public partial int ItemLevel { get; set; }
+    [Bound] public partial bool IsUseBeans { get; set; }
+    [Bound] public partial bool IsUseFruits { get; set; }
+    [Bound] public partial bool IsUseMilks { get; set; }
+    [Bound] public partial bool IsUseGrains { get; set; }
+    [Bound] public partial int UseBeans { get; set; }
+    [Bound] public partial int UseFruits { get; set; }
+    [Bound] public partial int UseMilks { get; set; }
+    [Bound] public partial int UseGrains { get; set; }
+    [Bound] public partial bool ItemLock { get; set; }
+    [Bound("")] public partial string? ReqCondition { get; set; }
+    [Bound] public partial int ReqLevel { get; set; }
+    [Bound] public partial bool IsSignatureItem { get; set; }
+    [Bound] public partial bool SignatureBonus { get; set; }
+    [Bound("")] public partial string? SignatureEarnGoldRatioText { get; set; }
+    [Bound] public partial Collection<SignatureMenuConditionContext>? SignatureMenuConditionList { get; set; }
+    [Bound] public partial bool CurrentSelected { get; set; }
 
-    public SelectButtonState ButtonState { get => buttonStateProperty.Value; set => buttonStateProperty.Value = value; }
+    [Bound] public partial SelectButtonState ButtonState { get; set; }
 
     /// <summary>View flags of the detail panel, one per button and part, set with the panel.</summary>
-    public bool ShowSelectButton { get => showSelectButtonProperty.Value; private set => showSelectButtonProperty.Value = value; }
-    public bool ShowCancelButton { get => showCancelButtonProperty.Value; private set => showCancelButtonProperty.Value = value; }
-    public bool ShowUsedButton { get => showUsedButtonProperty.Value; private set => showUsedButtonProperty.Value = value; }
+    [Bound] public partial bool ShowSelectButton { get; private set; }
+    [Bound] public partial bool ShowCancelButton { get; private set; }
+    [Bound] public partial bool ShowUsedButton { get; private set; }
 
     /// <summary>The locked menu's unlock line is known (a store opens it); else the panel tells that another signature menu holds the place.</summary>
-    public bool ShowReqCondition { get => showReqConditionProperty.Value; private set => showReqConditionProperty.Value = value; }
-    public bool ShowSignatureBlocked { get => showSignatureBlockedProperty.Value; private set => showSignatureBlockedProperty.Value = value; }
+    [Bound] public partial bool ShowReqCondition { get; private set; }
+    [Bound] public partial bool ShowSignatureBlocked { get; private set; }
 
     /// <summary>The selected menu shows the ingredient row (it uses at least one).</summary>
-    public bool ShowUse { get => showUseProperty.Value; private set => showUseProperty.Value = value; }
+    [Bound] public partial bool ShowUse { get; private set; }
 
     /// <summary>The store id the "new" keys and quest labels use: none in the stage mode.</summary>
     public string StoreId => mode == Mode.Stage ? "" : storeData?.Id ?? "";

@@ -6,22 +6,11 @@ using Pelmora.UI;
 namespace Pelmora.Store;
 
 /// <summary>One menu of the menu selection popup's list: picture, category, name, price, level, its marks and badges.</summary>
-public sealed class StoreSelectMenuPopupElementContext : Context
+public sealed partial class StoreSelectMenuPopupElementContext : Context
 {
-    private readonly Property<string?> itemImageProperty = new("");
-    private readonly Property<bool> showCategoryIconProperty = new();
-    private readonly Property<string?> categoryIconProperty = new("");
-    private readonly Property<string?> nameProperty = new("");
-    private readonly Property<int> priceProperty = new();
-    private readonly Property<int> levelProperty = new();
-    private readonly Property<bool> isLockProperty = new();
-    private readonly Property<bool> isUsedProperty = new();
-    private readonly Property<bool> isCurMenuProperty = new();
-    private readonly Property<bool> isSelectedProperty = new();
     private readonly Property<bool> isSignatureProperty = new();
     private readonly Property<bool> signatureBonusProperty = new();
     private readonly Property<QuestLabelType> questLabelProperty = new();
-    private readonly Property<bool> isNewProperty = new();
 
     public StoreSelectMenuPopupContext parent;
     public FoodDataDescriptor desc;
@@ -47,16 +36,16 @@ public sealed class StoreSelectMenuPopupElementContext : Context
         UpdateNew();
     }
 
-    public string? ItemImage { get => itemImageProperty.Value; set => itemImageProperty.Value = value; }
-    public bool ShowCategoryIcon { get => showCategoryIconProperty.Value; set => showCategoryIconProperty.Value = value; }
-    public string? CategoryIcon { get => categoryIconProperty.Value; set => categoryIconProperty.Value = value; }
-    public string? Name { get => nameProperty.Value; set => nameProperty.Value = value; }
-    public int Price { get => priceProperty.Value; set => priceProperty.Value = value; }
-    public int Level { get => levelProperty.Value; set => levelProperty.Value = value; }
-    public bool IsLock { get => isLockProperty.Value; set => isLockProperty.Value = value; }
-    public bool IsUsed { get => isUsedProperty.Value; set => isUsedProperty.Value = value; }
-    public bool IsCurMenu { get => isCurMenuProperty.Value; set => isCurMenuProperty.Value = value; }
-    public bool IsSelected { get => isSelectedProperty.Value; set => isSelectedProperty.Value = value; }
+    [Bound("")] public partial string? ItemImage { get; set; }
+    [Bound] public partial bool ShowCategoryIcon { get; set; }
+    [Bound("")] public partial string? CategoryIcon { get; set; }
+    [Bound("")] public partial string? Name { get; set; }
+    [Bound] public partial int Price { get; set; }
+    [Bound] public partial int Level { get; set; }
+    [Bound] public partial bool IsLock { get; set; }
+    [Bound] public partial bool IsUsed { get; set; }
+    [Bound] public partial bool IsCurMenu { get; set; }
+    [Bound] public partial bool IsSelected { get; set; }
     public bool IsSignature
     {
         get => isSignatureProperty.Value;
@@ -78,11 +67,8 @@ public sealed class StoreSelectMenuPopupElementContext : Context
     }
 
     /// <summary>View flags: a signature menu whose conditions hold, or do not.</summary>
-    public bool SignatureOn { get => signatureOnProperty.Value; private set => signatureOnProperty.Value = value; }
-    public bool SignatureOff { get => signatureOffProperty.Value; private set => signatureOffProperty.Value = value; }
-
-    private readonly Property<bool> signatureOnProperty = new();
-    private readonly Property<bool> signatureOffProperty = new();
+    [Bound] public partial bool SignatureOn { get; private set; }
+    [Bound] public partial bool SignatureOff { get; private set; }
 
     private void UpdateSignatureMarks()
     {
@@ -100,14 +86,11 @@ public sealed class StoreSelectMenuPopupElementContext : Context
         }
     }
 
-    public bool IsNew { get => isNewProperty.Value; set => isNewProperty.Value = value; }
+    [Bound] public partial bool IsNew { get; set; }
 
     /// <summary>View flags of <see cref="QuestLabel"/>.</summary>
-    public bool ShowNormalQuest { get => showNormalQuestProperty.Value; private set => showNormalQuestProperty.Value = value; }
-    public bool ShowEventQuest { get => showEventQuestProperty.Value; private set => showEventQuestProperty.Value = value; }
-
-    private readonly Property<bool> showNormalQuestProperty = new();
-    private readonly Property<bool> showEventQuestProperty = new();
+    [Bound] public partial bool ShowNormalQuest { get; private set; }
+    [Bound] public partial bool ShowEventQuest { get; private set; }
 
     /// <summary>The key of this cell's "new" badge: the store id (empty in the stage mode), "!" and the menu id.</summary>
     public string NewTagKey => parent.StoreId + "!" + desc.Id;

@@ -10,7 +10,7 @@ namespace Pelmora.Store;
 /// gold) and the way to the staff selection popup of a slot. The store screen's staff screen shows it, and the house
 /// auto-work popup shows it as its staff tab.
 /// </summary>
-public sealed class StoreSelectStaffContext : Context, IDisposable
+public sealed partial class StoreSelectStaffContext : Context, IDisposable
 {
     public const string NoBonus = "-";
     public const string BonusFormat = "+{0:0.0}%";
@@ -18,11 +18,6 @@ public sealed class StoreSelectStaffContext : Context, IDisposable
     private readonly Property<string> storeExpBonusProperty = new(NoBonus);
     private readonly Property<string> drinkGoldBonusProperty = new(NoBonus);
     private readonly Property<string> dessertGoldBonusProperty = new(NoBonus);
-    private readonly Property<bool> showBonusProperty = new();
-    private readonly Property<bool> noStaffProperty = new();
-    private readonly Property<string> unitBonusProperty = new("");
-    private readonly Property<string> unitDescProperty = new("");
-    private readonly Property<bool> hasUnitProperty = new();
     private bool disposed;
 
     public StoreSelectStaffContext(StoreHUDBaseContext parent, StoreManageData? data)
@@ -47,11 +42,11 @@ public sealed class StoreSelectStaffContext : Context, IDisposable
     public string StoreExpBonus { get => storeExpBonusProperty.Value; set => storeExpBonusProperty.Value = value ?? NoBonus; }
     public string DrinkGoldBonus { get => drinkGoldBonusProperty.Value; set => drinkGoldBonusProperty.Value = value ?? NoBonus; }
     public string DessertGoldBonus { get => dessertGoldBonusProperty.Value; set => dessertGoldBonusProperty.Value = value ?? NoBonus; }
-    public bool ShowBonus { get => showBonusProperty.Value; set => showBonusProperty.Value = value; }
-    public bool NoStaff { get => noStaffProperty.Value; set => noStaffProperty.Value = value; }
-    public string UnitBonus { get => unitBonusProperty.Value; set => unitBonusProperty.Value = value ?? ""; }
-    public string UnitDesc { get => unitDescProperty.Value; set => unitDescProperty.Value = value ?? ""; }
-    public bool HasUnit { get => hasUnitProperty.Value; set => hasUnitProperty.Value = value; }
+    [Bound] public partial bool ShowBonus { get; set; }
+    [Bound] public partial bool NoStaff { get; set; }
+    [Bound] public partial string UnitBonus { get; set; }
+    [Bound] public partial string UnitDesc { get; set; }
+    [Bound] public partial bool HasUnit { get; set; }
 
     public bool ExistBaristaSlot => storeManageData?.StaffList.ContainsKey(StaffType.Barista) == true;
     public bool ExistPatissierSlot => storeManageData?.StaffList.ContainsKey(StaffType.Patissier) == true;

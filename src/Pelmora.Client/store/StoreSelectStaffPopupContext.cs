@@ -12,7 +12,7 @@ namespace Pelmora.Store;
 /// part-timer, the shown candidate's detail and one action (seat, clear, hire, or nothing). The owner decides the
 /// mode: a store HUD seats through the server, a dispatch or stage truck setup takes the change itself.
 /// </summary>
-public sealed class StoreSelectStaffPopupContext : StaffDetailContextBase, IDisposable
+public sealed partial class StoreSelectStaffPopupContext : StaffDetailContextBase, IDisposable
 {
     public const float ResultCloseSeconds = 0.3f;
     public const string UsedStaffMessage = "storeSelectUsedStaff";
@@ -34,16 +34,6 @@ public sealed class StoreSelectStaffPopupContext : StaffDetailContextBase, IDisp
     }
 
     private readonly Property<Collection<StoreSelectStaffPopupItemContext>> itemListProperty = new(new());
-    private readonly Property<SelectButtonState> buttonStateProperty = new();
-    private readonly Property<bool> bestManagerProperty = new();
-    private readonly Property<bool> bestBaristaProperty = new();
-    private readonly Property<bool> bestPatissierProperty = new();
-    private readonly Property<int> scrollIndexProperty = new();
-    private readonly Property<bool> showSelectProperty = new();
-    private readonly Property<bool> showDisableProperty = new();
-    private readonly Property<bool> showCancelProperty = new();
-    private readonly Property<bool> showHireProperty = new();
-    private readonly Property<bool> showOwnedToolsProperty = new();
 
     public readonly object parent;
     public readonly StoreStaffContext slotContext;
@@ -100,13 +90,13 @@ public sealed class StoreSelectStaffPopupContext : StaffDetailContextBase, IDisp
     }
 
     public Collection<StoreSelectStaffPopupItemContext> ItemList { get => itemListProperty.Value; set => itemListProperty.Value = value; }
-    public SelectButtonState ButtonState { get => buttonStateProperty.Value; set => buttonStateProperty.Value = value; }
-    public bool BestManager { get => bestManagerProperty.Value; set => bestManagerProperty.Value = value; }
-    public bool BestBarista { get => bestBaristaProperty.Value; set => bestBaristaProperty.Value = value; }
-    public bool BestPatissier { get => bestPatissierProperty.Value; set => bestPatissierProperty.Value = value; }
+    [Bound] public partial SelectButtonState ButtonState { get; set; }
+    [Bound] public partial bool BestManager { get; set; }
+    [Bound] public partial bool BestBarista { get; set; }
+    [Bound] public partial bool BestPatissier { get; set; }
 
     /// <summary>The list index the view scrolls to; every write notifies, so the same index scrolls again.</summary>
-    public int ScrollIndex { get => scrollIndexProperty.Value; set => scrollIndexProperty.Value = value; }
+    [Bound] public partial int ScrollIndex { get; set; }
 
     public bool IsWorldMapMode => mode == Mode.WorldMap;
     public bool IsStageMode => mode == Mode.Stage;
@@ -133,13 +123,13 @@ public sealed class StoreSelectStaffPopupContext : StaffDetailContextBase, IDisp
     public List<string> TruckStaffIds() => truckStaff?.Invoke() ?? new List<string>();
 
     /// <summary>The buttons of the detail panel: one flag per state.</summary>
-    public bool ShowSelect { get => showSelectProperty.Value; private set => showSelectProperty.Value = value; }
-    public bool ShowDisable { get => showDisableProperty.Value; private set => showDisableProperty.Value = value; }
-    public bool ShowCancel { get => showCancelProperty.Value; private set => showCancelProperty.Value = value; }
-    public bool ShowHire { get => showHireProperty.Value; private set => showHireProperty.Value = value; }
+    [Bound] public partial bool ShowSelect { get; private set; }
+    [Bound] public partial bool ShowDisable { get; private set; }
+    [Bound] public partial bool ShowCancel { get; private set; }
+    [Bound] public partial bool ShowHire { get; private set; }
 
     /// <summary>The shown candidate is a staff member the player holds (the detail and experience buttons apply).</summary>
-    public bool ShowOwnedTools { get => showOwnedToolsProperty.Value; private set => showOwnedToolsProperty.Value = value; }
+    [Bound] public partial bool ShowOwnedTools { get; private set; }
 
     /// <summary>Builds the candidates: owned staff, staff that can be hired now, the part-timer last.</summary>
     public void Init()

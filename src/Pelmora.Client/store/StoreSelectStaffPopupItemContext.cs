@@ -10,14 +10,9 @@ namespace Pelmora.Store;
 /// One candidate of the staff selection popup: a staff cell with whether it holds the slot now, whether it is the
 /// one shown, the quest mark of a quest that asks to seat it, and, for a truck setup, where the trucks use it.
 /// </summary>
-public sealed class StoreSelectStaffPopupItemContext : StaffContextBase
+public sealed partial class StoreSelectStaffPopupItemContext : StaffContextBase
 {
-    private readonly Property<bool> isCurrentProperty = new();
-    private readonly Property<bool> isSelectedProperty = new();
     private readonly Property<QuestLabelType> questLabelProperty = new();
-    private readonly Property<bool> showNormalQuestProperty = new();
-    private readonly Property<bool> showEventQuestProperty = new();
-    private readonly Property<bool> showLevelProperty = new();
 
     public StoreSelectStaffPopupItemContext(StoreSelectStaffPopupContext? parent, CharacterDataDescriptor? desc, bool isFoodTruckSetting) : base(desc)
     {
@@ -32,8 +27,8 @@ public sealed class StoreSelectStaffPopupItemContext : StaffContextBase
     /// <summary>The popup's owner is a truck setup (dispatch or stage), whose placements come from the trucks.</summary>
     public bool isFoodTruckSetting { get; }
 
-    public bool IsCurrent { get => isCurrentProperty.Value; set => isCurrentProperty.Value = value; }
-    public bool IsSelected { get => isSelectedProperty.Value; set => isSelectedProperty.Value = value; }
+    [Bound] public partial bool IsCurrent { get; set; }
+    [Bound] public partial bool IsSelected { get; set; }
     public QuestLabelType QuestLabel
     {
         get => questLabelProperty.Value;
@@ -45,11 +40,11 @@ public sealed class StoreSelectStaffPopupItemContext : StaffContextBase
         }
     }
 
-    public bool ShowNormalQuest { get => showNormalQuestProperty.Value; private set => showNormalQuestProperty.Value = value; }
-    public bool ShowEventQuest { get => showEventQuestProperty.Value; private set => showEventQuestProperty.Value = value; }
+    [Bound] public partial bool ShowNormalQuest { get; private set; }
+    [Bound] public partial bool ShowEventQuest { get; private set; }
 
     /// <summary>The cell shows a level: a staff member the player holds.</summary>
-    public bool ShowLevel { get => showLevelProperty.Value; private set => showLevelProperty.Value = value; }
+    [Bound] public partial bool ShowLevel { get; private set; }
 
     /// <summary>Tapping the candidate shows it.</summary>
     public void OnClick() => parent?.Refresh(this);

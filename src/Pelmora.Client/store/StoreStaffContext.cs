@@ -4,7 +4,7 @@ using Pelmora.UI;
 namespace Pelmora.Store;
 
 /// <summary>One staff slot of a store (manager, barista or patissier): the part-timer or one of the player's staff.</summary>
-public class StoreStaffContext : Context
+public partial class StoreStaffContext : Context
 {
     /// <summary>The text key of the part-timer's name.</summary>
     public const string ArbeitNameKey = "TEXT_EMPTYMENUSTAFF";
@@ -16,20 +16,7 @@ public class StoreStaffContext : Context
     }
 
     private readonly Property<StaffType> jobTypeProperty = new(StaffType.None);
-    private readonly Property<StaffSlotState> slotStateProperty = new();
-    private readonly Property<string?> nameProperty = new("");
-    private readonly Property<int> gradeProperty = new();
-    private readonly Property<string?> gradeIconProperty = new("");
-    private readonly Property<int> levelProperty = new();
-    private readonly Property<bool> isMaxLevelProperty = new();
-    private readonly Property<long> expProperty = new();
-    private readonly Property<long> nextLevelExpProperty = new();
-    private readonly Property<long> lastLevelExpProperty = new();
-    private readonly Property<bool> isUnitProperty = new();
-    private readonly Property<string?> imageProperty = new("");
-    private readonly Property<string?> jobIconProperty = new("");
     private readonly Property<string?> portraitProperty = new("");
-    private readonly Property<bool> hasPortraitProperty = new();
 
     public StoreStaffContext(StaffType slotType, string? staffId)
     {
@@ -49,18 +36,18 @@ public class StoreStaffContext : Context
     public Rules.CharacterData? staffData { get; private set; }
 
     public StaffType JobType { get => jobTypeProperty.Value; set => jobTypeProperty.Value = value; }
-    public StaffSlotState SlotState { get => slotStateProperty.Value; set => slotStateProperty.Value = value; }
-    public string? Name { get => nameProperty.Value; set => nameProperty.Value = value; }
-    public int Grade { get => gradeProperty.Value; set => gradeProperty.Value = value; }
-    public string? GradeIcon { get => gradeIconProperty.Value; set => gradeIconProperty.Value = value; }
-    public int Level { get => levelProperty.Value; set => levelProperty.Value = value; }
-    public bool IsMaxLevel { get => isMaxLevelProperty.Value; set => isMaxLevelProperty.Value = value; }
-    public long Exp { get => expProperty.Value; set => expProperty.Value = value; }
-    public long NextLevelExp { get => nextLevelExpProperty.Value; set => nextLevelExpProperty.Value = value; }
-    public long LastLevelExp { get => lastLevelExpProperty.Value; set => lastLevelExpProperty.Value = value; }
-    public bool IsUnit { get => isUnitProperty.Value; set => isUnitProperty.Value = value; }
-    public string? Image { get => imageProperty.Value; set => imageProperty.Value = value; }
-    public string? JobIcon { get => jobIconProperty.Value; set => jobIconProperty.Value = value; }
+    [Bound] public partial StaffSlotState SlotState { get; set; }
+    [Bound("")] public partial string? Name { get; set; }
+    [Bound] public partial int Grade { get; set; }
+    [Bound("")] public partial string? GradeIcon { get; set; }
+    [Bound] public partial int Level { get; set; }
+    [Bound] public partial bool IsMaxLevel { get; set; }
+    [Bound] public partial long Exp { get; set; }
+    [Bound] public partial long NextLevelExp { get; set; }
+    [Bound] public partial long LastLevelExp { get; set; }
+    [Bound] public partial bool IsUnit { get; set; }
+    [Bound("")] public partial string? Image { get; set; }
+    [Bound("")] public partial string? JobIcon { get; set; }
 
     /// <summary>The slot's portrait as an atlas key: the worn costume's icon, or the part-timer's face.</summary>
     public string? Portrait
@@ -73,7 +60,7 @@ public class StoreStaffContext : Context
         }
     }
 
-    public bool HasPortrait { get => hasPortraitProperty.Value; private set => hasPortraitProperty.Value = value; }
+    [Bound] public partial bool HasPortrait { get; private set; }
 
     /// <summary>
     /// Fills the slot from the part-timer id or a character id. The part-timer clears everything the previous

@@ -8,13 +8,8 @@ using Pelmora.UI;
 namespace Pelmora.Store;
 
 /// <summary>One capacity line of the store upgrade popup: the ingredient, its capacity now and at the next level.</summary>
-public sealed class StoreUpgradeElementContext : Context
+public sealed partial class StoreUpgradeElementContext : Context
 {
-    private readonly Property<string?> matterProperty = new("");
-    private readonly Property<string?> nameProperty = new("");
-    private readonly Property<int> beforeProperty = new();
-    private readonly Property<int> afterProperty = new();
-
     public StoreUpgradeElementContext(MatterType matter, int before, int after)
     {
         Matter = IconUtility.GetIconPathFromIconId(IconUtility.GetMatterTypeImagePath(matter, false), false) ?? "";
@@ -23,10 +18,10 @@ public sealed class StoreUpgradeElementContext : Context
         After = after;
     }
 
-    public string? Matter { get => matterProperty.Value; set => matterProperty.Value = value; }
-    public string? Name { get => nameProperty.Value; set => nameProperty.Value = value; }
-    public int Before { get => beforeProperty.Value; set => beforeProperty.Value = value; }
-    public int After { get => afterProperty.Value; set => afterProperty.Value = value; }
+    [Bound("")] public partial string? Matter { get; set; }
+    [Bound("")] public partial string? Name { get; set; }
+    [Bound] public partial int Before { get; set; }
+    [Bound] public partial int After { get; set; }
     public int IncreaseAmount => After - Before;
 
     public static string NameKey(MatterType matter) => matter switch
@@ -44,11 +39,9 @@ public sealed class StoreUpgradeElementContext : Context
 /// level and the next, the gold price, and the upgrade handed back to the refill popup (or, short of gold, the gold
 /// charge popup).
 /// </summary>
-public sealed class StoreUpgradePopupContext : Context
+public sealed partial class StoreUpgradePopupContext : Context
 {
-    private readonly Property<string?> titleProperty = new("");
     private readonly Property<Collection<StoreUpgradeElementContext>> elementListProperty = new(new());
-    private readonly Property<long> priceProperty = new();
 
     public StoreUpgradePopupUI? parent;
     public StoreMatterChargeContext? parentContext;
@@ -92,9 +85,9 @@ public sealed class StoreUpgradePopupContext : Context
     /// <summary>Both the current and the next level's rows exist.</summary>
     public bool HasRows => currentDesc is not null && nextDesc is not null;
 
-    public string? Title { get => titleProperty.Value; set => titleProperty.Value = value; }
+    [Bound("")] public partial string? Title { get; set; }
     public Collection<StoreUpgradeElementContext> ElementList { get => elementListProperty.Value; set => elementListProperty.Value = value; }
-    public long Price { get => priceProperty.Value; set => priceProperty.Value = value; }
+    [Bound] public partial long Price { get; set; }
 
     /// <summary>Enough gold upgrades through the refill popup (closing this one on success); too little opens the gold charge and this popup stays.</summary>
     public void ClickUpgrade()

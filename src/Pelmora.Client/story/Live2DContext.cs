@@ -11,19 +11,12 @@ namespace Pelmora.Story;
 /// player has equipped on that character, else the character's base costume. Every screen that shows a talking
 /// character (story, shop, Beanie, staff, guild, interior, advertisement) uses this one class.
 /// </summary>
-public sealed class Live2DContext : Context
+public sealed partial class Live2DContext : Context
 {
-    private readonly Property<string> ModelProperty = new("");
-    private readonly Property<Sprite?> IllustProperty = new();
-    private readonly Property<bool> UseLive2DProperty = new();
     private readonly Property<RigMotion> MotionProperty = new();
     private readonly Property<RigExpression> ExpressionProperty = new();
-    private readonly Property<string> VoiceProperty = new("");
     private readonly Property<Vector3> PositionProperty = new();
-    private readonly Property<float> OpacityProperty = new();
     private readonly Property<bool> FavorUpProperty = new();
-    private readonly Property<int> FavorLvProperty = new();
-    private readonly Property<int> FavorPointProperty = new();
     private string costumeID = "";
 
     public Live2DContext(string? characterId, string? costumeId)
@@ -46,13 +39,13 @@ public sealed class Live2DContext : Context
     public int PositionZ { get; set; } = 100;
 
     /// <summary>The model asset; bound to <see cref="PelmoraLive2D.SetLive2D"/>.</summary>
-    public string Model { get => ModelProperty.Value; set => ModelProperty.Value = value ?? ""; }
+    [Bound] public partial string Model { get; set; }
 
     /// <summary>The picture shown when the costume has no model.</summary>
-    public Sprite? Illust { get => IllustProperty.Value; set => IllustProperty.Value = value; }
+    [Bound] public partial Sprite? Illust { get; set; }
 
     /// <summary>Show the model (true) or the costume's illustration (false).</summary>
-    public bool UseLive2D { get => UseLive2DProperty.Value; set => UseLive2DProperty.Value = value; }
+    [Bound] public partial bool UseLive2D { get; set; }
 
     /// <summary>The motion to play. None changes nothing; any other value is delivered again even when it repeats.</summary>
     public RigMotion Motion
@@ -79,7 +72,7 @@ public sealed class Live2DContext : Context
     }
 
     /// <summary>The voice asset to speak; empty stops the voice.</summary>
-    public string Voice { get => VoiceProperty.Value; set => VoiceProperty.Value = value ?? ""; }
+    [Bound] public partial string Voice { get; set; }
 
     /// <summary>The place on the stage: x and y as given, the depth always <see cref="PositionZ"/>.</summary>
     public Vector3 Position
@@ -88,7 +81,7 @@ public sealed class Live2DContext : Context
         set => PositionProperty.Value = value with { Z = PositionZ };
     }
 
-    public float Opacity { get => OpacityProperty.Value; set => OpacityProperty.Value = value; }
+    [Bound] public partial float Opacity { get; set; }
 
     /// <summary>The favour-level-up display; setting it while it shows starts it again.</summary>
     public bool FavorUp
@@ -101,8 +94,8 @@ public sealed class Live2DContext : Context
         }
     }
 
-    public int FavorLv { get => FavorLvProperty.Value; set => FavorLvProperty.Value = value; }
-    public int FavorPoint { get => FavorPointProperty.Value; set => FavorPointProperty.Value = value; }
+    [Bound] public partial int FavorLv { get; set; }
+    [Bound] public partial int FavorPoint { get; set; }
 
     public string GetCostume() => costumeID;
 

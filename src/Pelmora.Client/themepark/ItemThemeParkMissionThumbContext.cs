@@ -9,14 +9,8 @@ namespace Pelmora.ThemePark;
 /// One thumbnail of a theme park's rule: a number for the staff conditions (kind, grade, level), with its text, or
 /// the icon of the menu category, staff member, truck, store or signature menu the rule names.
 /// </summary>
-public sealed class ItemThemeParkMissionThumbContext : Context
+public sealed partial class ItemThemeParkMissionThumbContext : Context
 {
-    private readonly Property<int> RuleTypeProperty = new();
-    private readonly Property<int> ActiveValueProperty = new();
-    private readonly Property<string> IconPathProperty = new("");
-    private readonly Property<bool> IsSignatureProperty = new();
-    private readonly Property<string> ValueTextProperty = new("");
-
     /// <summary>The icon of each food category a rule may name by name.</summary>
     private static readonly Dictionary<FoodCategory, string> CategoryIcons = new()
     {
@@ -72,16 +66,16 @@ public sealed class ItemThemeParkMissionThumbContext : Context
         }
     }
 
-    public int RuleType { get => RuleTypeProperty.Value; private set => RuleTypeProperty.Value = value; }
+    [Bound] public partial int RuleType { get; private set; }
 
     /// <summary>The staff kind, grade or level a staff condition asks for.</summary>
-    public int ActiveValue { get => ActiveValueProperty.Value; private set => ActiveValueProperty.Value = value; }
+    [Bound] public partial int ActiveValue { get; private set; }
 
     /// <summary>The atlas key of the other conditions' icon; empty for the staff conditions and for a row that is missing.</summary>
-    public string IconPath { get => IconPathProperty.Value; private set => IconPathProperty.Value = value ?? ""; }
+    [Bound] public partial string IconPath { get; private set; }
 
-    public bool IsSignature { get => IsSignatureProperty.Value; private set => IsSignatureProperty.Value = value; }
+    [Bound] public partial bool IsSignature { get; private set; }
 
     /// <summary>The staff conditions' value as the thumbnail writes it (the kind's name, "G3", "Lv.5").</summary>
-    public string ValueText { get => ValueTextProperty.Value; private set => ValueTextProperty.Value = value ?? ""; }
+    [Bound] public partial string ValueText { get; private set; }
 }

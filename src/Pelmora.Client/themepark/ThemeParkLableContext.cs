@@ -12,13 +12,8 @@ namespace Pelmora.ThemePark;
 /// random each time a label is built), the park kind's label background and its style index. Hidden for a guild
 /// holding none, and for guild 0.
 /// </summary>
-public sealed class ThemeParkLableContext : Context
+public sealed partial class ThemeParkLableContext : Context
 {
-    private readonly Property<bool> ShowLableProperty = new();
-    private readonly Property<string> LableTextProperty = new("");
-    private readonly Property<int> LableIndexProperty = new();
-    private readonly Property<string?> GuildMarkBgPathProperty = new();
-
     /// <summary>The label icon of each park kind, in style order.</summary>
     public static readonly IReadOnlyList<(WorldMapObject Kind, string IconId)> Kinds =
     [
@@ -54,8 +49,8 @@ public sealed class ThemeParkLableContext : Context
         GuildMarkBgPath = TableLocator.iconData.Find(Kinds[index].IconId, false)?.GetAtlasKey(false);
     }
 
-    public bool ShowLable { get => ShowLableProperty.Value; private set => ShowLableProperty.Value = value; }
-    public string LableText { get => LableTextProperty.Value; private set => LableTextProperty.Value = value ?? ""; }
-    public int LableIndex { get => LableIndexProperty.Value; private set => LableIndexProperty.Value = value; }
-    public string? GuildMarkBgPath { get => GuildMarkBgPathProperty.Value; private set => GuildMarkBgPathProperty.Value = value; }
+    [Bound] public partial bool ShowLable { get; private set; }
+    [Bound] public partial string LableText { get; private set; }
+    [Bound] public partial int LableIndex { get; private set; }
+    [Bound] public partial string? GuildMarkBgPath { get; private set; }
 }

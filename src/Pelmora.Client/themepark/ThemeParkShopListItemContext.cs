@@ -13,7 +13,7 @@ namespace Pelmora.ThemePark;
 /// One offer of a theme-park shop: an item (or interior piece) bought with gold or cash, or a real-money cash offer,
 /// with its price, what the player holds and its purchases in the park's current battle period against its limit.
 /// </summary>
-public sealed class ThemeParkShopListItemContext : Context
+public sealed partial class ThemeParkShopListItemContext : Context
 {
     public readonly ThemeParkItemShopDataDescriptor? itemShopData;
     public readonly ThemeParkCashShopDataDescriptor? itemCashShopData;
@@ -22,23 +22,7 @@ public sealed class ThemeParkShopListItemContext : Context
     public readonly ThemeParkItemShopCategory categoryType;
     public readonly WorldMapObject objType;
 
-    private readonly Property<bool> IsCashItemProperty = new();
-    private readonly Property<bool> IsCashProperty = new();
-    private readonly Property<string> IconPathProperty = new("");
-    private readonly Property<string> ItemNameProperty = new("");
-    private readonly Property<string> AmountTextProperty = new("");
-    private readonly Property<int> CostProperty = new();
-    private readonly Property<string> CostIconPathProperty = new("");
-    private readonly Property<int> HaveAmountProperty = new();
-    private readonly Property<bool> IsLimitedProperty = new();
     private readonly Property<int> PurchaseCountProperty = new();
-    private readonly Property<int> MaxPurchaseCountProperty = new();
-    private readonly Property<string> LimitTextProperty = new("");
-    private readonly Property<bool> ShowItemTimeTextProperty = new();
-    private readonly Property<string> ItemTimeTextProperty = new("");
-    private readonly Property<bool> IsInteriorProperty = new();
-    private readonly Property<bool> ShowAccumulatePurchasePointProperty = new();
-    private readonly Property<int> AccumulatePurchasePointProperty = new();
 
     /// <summary>An item offer.</summary>
     public ThemeParkShopListItemContext(ThemeParkItemShopDataDescriptor? offer, WorldMapObject objType)
@@ -98,15 +82,15 @@ public sealed class ThemeParkShopListItemContext : Context
         PurchaseCount = record is not null && park is not null && record.UpdateTime >= park.battleEndTime ? record.PurchaseCount : 0;
     }
 
-    public bool IsCashItem { get => IsCashItemProperty.Value; private set => IsCashItemProperty.Value = value; }
-    public bool IsCash { get => IsCashProperty.Value; private set => IsCashProperty.Value = value; }
-    public string IconPath { get => IconPathProperty.Value; private set => IconPathProperty.Value = value ?? ""; }
-    public string ItemName { get => ItemNameProperty.Value; private set => ItemNameProperty.Value = value ?? ""; }
-    public string AmountText { get => AmountTextProperty.Value; private set => AmountTextProperty.Value = value ?? ""; }
-    public int Cost { get => CostProperty.Value; private set => CostProperty.Value = value; }
-    public string CostIconPath { get => CostIconPathProperty.Value; private set => CostIconPathProperty.Value = value ?? ""; }
-    public int HaveAmount { get => HaveAmountProperty.Value; private set => HaveAmountProperty.Value = value; }
-    public bool IsLimited { get => IsLimitedProperty.Value; private set => IsLimitedProperty.Value = value; }
+    [Bound] public partial bool IsCashItem { get; private set; }
+    [Bound] public partial bool IsCash { get; private set; }
+    [Bound] public partial string IconPath { get; private set; }
+    [Bound] public partial string ItemName { get; private set; }
+    [Bound] public partial string AmountText { get; private set; }
+    [Bound] public partial int Cost { get; private set; }
+    [Bound] public partial string CostIconPath { get; private set; }
+    [Bound] public partial int HaveAmount { get; private set; }
+    [Bound] public partial bool IsLimited { get; private set; }
 
     public int PurchaseCount
     {
@@ -118,20 +102,20 @@ public sealed class ThemeParkShopListItemContext : Context
         }
     }
 
-    public int MaxPurchaseCount { get => MaxPurchaseCountProperty.Value; private set => MaxPurchaseCountProperty.Value = value; }
+    [Bound] public partial int MaxPurchaseCount { get; private set; }
 
     /// <summary>"Bought 1/3" of a limited offer.</summary>
-    public string LimitText => LimitTextProperty.Value;
+    [Bound] public partial string LimitText { get; }
 
-    public bool ShowItemTimeText { get => ShowItemTimeTextProperty.Value; private set => ShowItemTimeTextProperty.Value = value; }
-    public string ItemTimeText { get => ItemTimeTextProperty.Value; private set => ItemTimeTextProperty.Value = value ?? ""; }
-    public bool IsInterior { get => IsInteriorProperty.Value; private set => IsInteriorProperty.Value = value; }
+    [Bound] public partial bool ShowItemTimeText { get; private set; }
+    [Bound] public partial string ItemTimeText { get; private set; }
+    [Bound] public partial bool IsInterior { get; private set; }
 
     /// <summary>The accumulate-purchase event mark: shown while such an event runs, on the offers that earn its points.</summary>
-    public bool ShowAccumulatePurchasePoint { get => ShowAccumulatePurchasePointProperty.Value; private set => ShowAccumulatePurchasePointProperty.Value = value; }
+    [Bound] public partial bool ShowAccumulatePurchasePoint { get; private set; }
 
     /// <summary>The event points a purchase of the offer earns (a cash offer's row score).</summary>
-    public int AccumulatePurchasePoint { get => AccumulatePurchasePointProperty.Value; private set => AccumulatePurchasePointProperty.Value = value; }
+    [Bound] public partial int AccumulatePurchasePoint { get; private set; }
 
     /// <summary>
     /// Shows or hides the event mark. Only cash offers earn event points (their row carries the score), so an item

@@ -15,7 +15,7 @@ namespace Pelmora.ThemePark;
 /// The theme-park shop's view model: the park's shop row by category tab, the shop keeper's name and balloon, and
 /// the time left to the park's expiry, at which the shop closes.
 /// </summary>
-public sealed class WorldMapThemeParkShopContext : Context
+public sealed partial class WorldMapThemeParkShopContext : Context
 {
     private readonly WorldMapThemeParkShopUI? parent;
     private readonly ThemeParkShopDataDescriptor? shopData;
@@ -23,18 +23,7 @@ public sealed class WorldMapThemeParkShopContext : Context
     private readonly int endTime;
     private readonly WorldMapObject objType;
 
-    private readonly Property<int> ThemeParkTypeIndexProperty = new();
-    private readonly Property<string> ThemeParkNameProperty = new("");
-    private readonly Property<string> NpcNameTextProperty = new("");
-    private readonly Property<Live2DContext?> Live2DContextProperty = new();
-    private readonly Property<string> BallonTextProperty = new("");
-    private readonly Property<bool> BallonOnProperty = new();
-    private readonly Property<bool> BallonActiveProperty = new();
-    private readonly Property<int> RemainTimeProperty = new();
-    private readonly Property<string> TextRemainTimeProperty = new("");
-    private readonly Property<bool> DeadlineImminentProperty = new();
     private readonly Property<Collection<ThemeParkShopListItemContext>> ItemsProperty = new(new());
-    private readonly Property<bool> IsEmptyItemProperty = new(true);
     private readonly Property<bool> IsAllTabProperty = new();
     private readonly Property<bool> IsCashTabProperty = new();
     private readonly Property<bool> IsLvUpTabProperty = new();
@@ -75,21 +64,21 @@ public sealed class WorldMapThemeParkShopContext : Context
 
     public ThemeParkItemShopCategory curTab { get; private set; }
 
-    public int ThemeParkTypeIndex { get => ThemeParkTypeIndexProperty.Value; private set => ThemeParkTypeIndexProperty.Value = value; }
-    public string ThemeParkName { get => ThemeParkNameProperty.Value; private set => ThemeParkNameProperty.Value = value ?? ""; }
-    public string NpcNameText { get => NpcNameTextProperty.Value; private set => NpcNameTextProperty.Value = value ?? ""; }
-    public Live2DContext? Live2DContext { get => Live2DContextProperty.Value; private set => Live2DContextProperty.Value = value; }
-    public string BallonText { get => BallonTextProperty.Value; private set => BallonTextProperty.Value = value ?? ""; }
-    public bool BallonOn { get => BallonOnProperty.Value; private set => BallonOnProperty.Value = value; }
+    [Bound] public partial int ThemeParkTypeIndex { get; private set; }
+    [Bound] public partial string ThemeParkName { get; private set; }
+    [Bound] public partial string NpcNameText { get; private set; }
+    [Bound] public partial Live2DContext? Live2DContext { get; private set; }
+    [Bound] public partial string BallonText { get; private set; }
+    [Bound] public partial bool BallonOn { get; private set; }
 
     /// <summary>Declared for the layout.</summary>
-    public bool BallonActive => BallonActiveProperty.Value;
+    [Bound] public partial bool BallonActive { get; }
 
-    public int RemainTime { get => RemainTimeProperty.Value; private set => RemainTimeProperty.Value = value; }
-    public string TextRemainTime { get => TextRemainTimeProperty.Value; private set => TextRemainTimeProperty.Value = value ?? ""; }
-    public bool DeadlineImminent { get => DeadlineImminentProperty.Value; private set => DeadlineImminentProperty.Value = value; }
+    [Bound] public partial int RemainTime { get; private set; }
+    [Bound] public partial string TextRemainTime { get; private set; }
+    [Bound] public partial bool DeadlineImminent { get; private set; }
     public Collection<ThemeParkShopListItemContext> Items { get => ItemsProperty.Value; private set => ItemsProperty.Value = value; }
-    public bool IsEmptyItem { get => IsEmptyItemProperty.Value; private set => IsEmptyItemProperty.Value = value; }
+    [Bound(true)] public partial bool IsEmptyItem { get; private set; }
 
     public bool IsAllTab { get => tabs[0].Value; private set => SetTab(0, value); }
     public bool IsCashTab { get => tabs[1].Value; private set => SetTab(1, value); }

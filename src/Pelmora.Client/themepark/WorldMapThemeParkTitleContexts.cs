@@ -19,20 +19,10 @@ public enum TitleItemType
 }
 
 /// <summary>One slot of the world's title list: its title and, when held, the holder's picture, world id and guild alias.</summary>
-public sealed class ThemeParkTitleItemContext : Context
+public sealed partial class ThemeParkTitleItemContext : Context
 {
     private readonly Property<TitleItemType> ItemTypeProperty = new();
-    private readonly Property<string> TitleProperty = new("");
     private readonly Property<string> NameProperty = new("");
-    private readonly Property<string> ProfileIconProperty = new("");
-    private readonly Property<string> TitleIconProperty = new("");
-    private readonly Property<bool> HaveGuildProperty = new();
-    private readonly Property<string> GulidAliasProperty = new("");
-    private readonly Property<bool> IsFreeProperty = new(true);
-    private readonly Property<bool> IsHeldProperty = new();
-    private readonly Property<bool> IsLockProperty = new();
-    private readonly Property<bool> CanGrantProperty = new();
-    private readonly Property<bool> IsFreeShownProperty = new();
     private int slotIndex;
 
     public string titleId = "";
@@ -48,26 +38,26 @@ public sealed class ThemeParkTitleItemContext : Context
         }
     }
 
-    public string Title { get => TitleProperty.Value; private set => TitleProperty.Value = value ?? ""; }
+    [Bound] public partial string Title { get; private set; }
     public string Name { get => NameProperty.Value; private set { NameProperty.Value = value ?? ""; Shape(); } }
-    public string ProfileIcon { get => ProfileIconProperty.Value; private set => ProfileIconProperty.Value = value ?? ""; }
-    public string TitleIcon { get => TitleIconProperty.Value; private set => TitleIconProperty.Value = value ?? ""; }
-    public bool HaveGuild { get => HaveGuildProperty.Value; private set => HaveGuildProperty.Value = value; }
-    public string GulidAlias { get => GulidAliasProperty.Value; private set => GulidAliasProperty.Value = value ?? ""; }
+    [Bound] public partial string ProfileIcon { get; private set; }
+    [Bound] public partial string TitleIcon { get; private set; }
+    [Bound] public partial bool HaveGuild { get; private set; }
+    [Bound] public partial string GulidAlias { get; private set; }
 
     /// <summary>A slot with a title and no holder (the grant button shows).</summary>
-    public bool IsFree => IsFreeProperty.Value;
+    [Bound(true)] public partial bool IsFree { get; }
 
     /// <summary>A slot with a title and its holder shown.</summary>
-    public bool IsHeld => IsHeldProperty.Value;
+    [Bound] public partial bool IsHeld { get; }
 
-    public bool IsLock => IsLockProperty.Value;
+    [Bound] public partial bool IsLock { get; }
 
     /// <summary>A free slot the player, as the world leader, can grant (the leader's own slot is never granted).</summary>
-    public bool CanGrant => CanGrantProperty.Value;
+    [Bound] public partial bool CanGrant { get; }
 
     /// <summary>A free slot shown as free, without the grant button.</summary>
-    public bool IsFreeShown => IsFreeShownProperty.Value;
+    [Bound] public partial bool IsFreeShown { get; }
 
     private void Shape()
     {
@@ -122,13 +112,11 @@ public sealed class ThemeParkTitleItemContext : Context
 }
 
 /// <summary>The title list popup's view model: every slot of the player's world by its title row id.</summary>
-public sealed class WorldMapThemeParkTitleContext : Context
+public sealed partial class WorldMapThemeParkTitleContext : Context
 {
     private readonly WorldMap_ThemePark_Title_Popup? popup;
     private readonly Property<Dictionary<string, ThemeParkTitleItemContext>> TitleItemsDictProperty = new(new());
     private readonly Property<Collection<ThemeParkTitleItemContext>> TitleItemsProperty = new(new());
-    private readonly Property<string> IconArg1Property = new("");
-    private readonly Property<string> IconArg2Property = new("");
 
     public WorldMapThemeParkTitleContext(WorldMap_ThemePark_Title_Popup? popup)
     {
@@ -143,8 +131,8 @@ public sealed class WorldMapThemeParkTitleContext : Context
     /// <summary>The slots in slot order, for the list.</summary>
     public Collection<ThemeParkTitleItemContext> TitleItems { get => TitleItemsProperty.Value; private set => TitleItemsProperty.Value = value; }
 
-    public string IconArg1 { get => IconArg1Property.Value; private set => IconArg1Property.Value = value ?? ""; }
-    public string IconArg2 { get => IconArg2Property.Value; private set => IconArg2Property.Value = value ?? ""; }
+    [Bound] public partial string IconArg1 { get; private set; }
+    [Bound] public partial string IconArg2 { get; private set; }
 
     public void Refresh()
     {
@@ -181,21 +169,9 @@ public sealed class WorldMapThemeParkTitleContext : Context
 /// The grant popup's view model: the leader searches a player by world id, accepts the result and confirms; the title
 /// is complete once the world's slot holds the found player.
 /// </summary>
-public sealed class WorldMapThemeParkTitleAddContext : Context
+public sealed partial class WorldMapThemeParkTitleAddContext : Context
 {
     private readonly WorldMap_ThemePark_TitleAdd_Popup? popup;
-    private readonly Property<string> GrantTitleProperty = new("");
-    private readonly Property<string> TitleIconProperty = new("");
-    private readonly Property<string> FindUserProperty = new("");
-    private readonly Property<bool> VisibleFindToPlaceHolderProperty = new(true);
-    private readonly Property<bool> VisibleUserSearchResultProperty = new();
-    private readonly Property<string> SearchUserNameProperty = new("");
-    private readonly Property<string> SearchUserGuildNameProperty = new("");
-    private readonly Property<string> UserNameProperty = new("");
-    private readonly Property<string> ProfileIconProperty = new("");
-    private readonly Property<bool> ValidUserNameProperty = new();
-    private readonly Property<bool> EnableGrantProperty = new();
-    private readonly Property<bool> TitleCompleteProperty = new();
 
     public readonly WorldMapTitleDataDescriptor? titleDesc;
     public (ulong userID, int profileIndex, string worldId, string guildAlias, string guildName, int serverNo) profileInfo;
@@ -218,18 +194,18 @@ public sealed class WorldMapThemeParkTitleAddContext : Context
         TitleIcon = titleDesc.icon ?? "";
     }
 
-    public string GrantTitle { get => GrantTitleProperty.Value; private set => GrantTitleProperty.Value = value ?? ""; }
-    public string TitleIcon { get => TitleIconProperty.Value; private set => TitleIconProperty.Value = value ?? ""; }
-    public string FindUser { get => FindUserProperty.Value; set => FindUserProperty.Value = value ?? ""; }
-    public bool VisibleFindToPlaceHolder { get => VisibleFindToPlaceHolderProperty.Value; private set => VisibleFindToPlaceHolderProperty.Value = value; }
-    public bool VisibleUserSearchResult { get => VisibleUserSearchResultProperty.Value; private set => VisibleUserSearchResultProperty.Value = value; }
-    public string SearchUserName { get => SearchUserNameProperty.Value; private set => SearchUserNameProperty.Value = value ?? ""; }
-    public string SearchUserGuildName { get => SearchUserGuildNameProperty.Value; private set => SearchUserGuildNameProperty.Value = value ?? ""; }
-    public string UserName { get => UserNameProperty.Value; private set => UserNameProperty.Value = value ?? ""; }
-    public string ProfileIcon { get => ProfileIconProperty.Value; private set => ProfileIconProperty.Value = value ?? ""; }
-    public bool ValidUserName { get => ValidUserNameProperty.Value; private set => ValidUserNameProperty.Value = value; }
-    public bool EnableGrant { get => EnableGrantProperty.Value; private set => EnableGrantProperty.Value = value; }
-    public bool TitleComplete { get => TitleCompleteProperty.Value; private set => TitleCompleteProperty.Value = value; }
+    [Bound] public partial string GrantTitle { get; private set; }
+    [Bound] public partial string TitleIcon { get; private set; }
+    [Bound] public partial string FindUser { get; set; }
+    [Bound(true)] public partial bool VisibleFindToPlaceHolder { get; private set; }
+    [Bound] public partial bool VisibleUserSearchResult { get; private set; }
+    [Bound] public partial string SearchUserName { get; private set; }
+    [Bound] public partial string SearchUserGuildName { get; private set; }
+    [Bound] public partial string UserName { get; private set; }
+    [Bound] public partial string ProfileIcon { get; private set; }
+    [Bound] public partial bool ValidUserName { get; private set; }
+    [Bound] public partial bool EnableGrant { get; private set; }
+    [Bound] public partial bool TitleComplete { get; private set; }
 
     private void OnFindUserChanged(string text) => FindUser = text;
 

@@ -113,26 +113,15 @@ public sealed class WorldMap_ThemePark_Ranking_Popup : SingletonBehaviour<WorldM
 }
 
 /// <summary>The ranking popup's view model: the support list of the park's kind as ranked rows, and the player's guild's place.</summary>
-public sealed class WorldMapThemeParkRankingContext : Context
+public sealed partial class WorldMapThemeParkRankingContext : Context
 {
     private readonly WorldMap_ThemePark_Ranking_Popup? popup;
     public readonly Tables.WorldMapThemeParkLevelDataDescriptor worldMapThemeParkObj;
     public readonly WorldMapThemeParkObj themeParkObject;
 
     private readonly Property<Collection<ItemThemeParkRankingList>> RankingListProperty = new(new());
-    private readonly Property<bool> IsShowRankListProperty = new();
-    private readonly Property<bool> IsJoinBattleProperty = new();
-    private readonly Property<bool> NotJoinedBattleProperty = new();
-    private readonly Property<bool> ImpossibleBattleProperty = new(true);
-    private readonly Property<string> MyGulidNameProperty = new("");
-    private readonly Property<int> MyGulidRankProperty = new();
-    private readonly Property<int> MyGulidProfitProperty = new();
     private readonly Property<float> MyGulidProfitRatioProperty = new();
-    private readonly Property<string> MyGulidProfitRatioTextProperty = new("");
     private readonly Property<Color> BgColorProperty = new(UIStyle.Header);
-    private readonly Property<string> TrophyIconProperty = new("");
-    private readonly Property<string> RenewalRankingDayProperty = new("");
-    private readonly Property<string> RenewalRankingTimeProperty = new("");
 
     public WorldMapThemeParkRankingContext(WorldMap_ThemePark_Ranking_Popup? popup, Tables.WorldMapThemeParkLevelDataDescriptor level, WorldMapThemeParkObj park)
     {
@@ -145,13 +134,13 @@ public sealed class WorldMapThemeParkRankingContext : Context
     }
 
     public Collection<ItemThemeParkRankingList> RankingList { get => RankingListProperty.Value; private set => RankingListProperty.Value = value; }
-    public bool IsShowRankList { get => IsShowRankListProperty.Value; private set => IsShowRankListProperty.Value = value; }
-    public bool IsJoinBattle { get => IsJoinBattleProperty.Value; private set => IsJoinBattleProperty.Value = value; }
-    public bool NotJoinedBattle { get => NotJoinedBattleProperty.Value; private set => NotJoinedBattleProperty.Value = value; }
-    public bool ImpossibleBattle { get => ImpossibleBattleProperty.Value; private set => ImpossibleBattleProperty.Value = value; }
-    public string MyGulidName { get => MyGulidNameProperty.Value; private set => MyGulidNameProperty.Value = value ?? ""; }
-    public int MyGulidRank { get => MyGulidRankProperty.Value; private set => MyGulidRankProperty.Value = value; }
-    public int MyGulidProfit { get => MyGulidProfitProperty.Value; private set => MyGulidProfitProperty.Value = value; }
+    [Bound] public partial bool IsShowRankList { get; private set; }
+    [Bound] public partial bool IsJoinBattle { get; private set; }
+    [Bound] public partial bool NotJoinedBattle { get; private set; }
+    [Bound(true)] public partial bool ImpossibleBattle { get; private set; }
+    [Bound] public partial string MyGulidName { get; private set; }
+    [Bound] public partial int MyGulidRank { get; private set; }
+    [Bound] public partial int MyGulidProfit { get; private set; }
 
     public float MyGulidProfitRatio
     {
@@ -163,11 +152,11 @@ public sealed class WorldMapThemeParkRankingContext : Context
         }
     }
 
-    public string MyGulidProfitRatioText => MyGulidProfitRatioTextProperty.Value;
+    [Bound] public partial string MyGulidProfitRatioText { get; }
     public Color BgColor { get => BgColorProperty.Value; private set => BgColorProperty.Value = value; }
-    public string TrophyIcon { get => TrophyIconProperty.Value; private set => TrophyIconProperty.Value = value ?? ""; }
-    public string RenewalRankingDay { get => RenewalRankingDayProperty.Value; private set => RenewalRankingDayProperty.Value = value ?? ""; }
-    public string RenewalRankingTime { get => RenewalRankingTimeProperty.Value; private set => RenewalRankingTimeProperty.Value = value ?? ""; }
+    [Bound] public partial string TrophyIcon { get; private set; }
+    [Bound] public partial string RenewalRankingDay { get; private set; }
+    [Bound] public partial string RenewalRankingTime { get; private set; }
 
     public override void Update()
     {
@@ -235,16 +224,9 @@ public sealed class WorldMapThemeParkRankingContext : Context
 }
 
 /// <summary>One guild of a ranking: place, name, support and share; the player's own guild marked. Also the base of the guild report's rows.</summary>
-public class ItemThemeParkRankingList : Context, IComparable<ItemThemeParkRankingList>
+public partial class ItemThemeParkRankingList : Context, IComparable<ItemThemeParkRankingList>
 {
-    private readonly Property<int> RankProperty = new();
-    private readonly Property<ulong> GuildIdProperty = new();
-    private readonly Property<string> GuildNameProperty = new("");
-    private readonly Property<int> ProfitProperty = new();
     private readonly Property<double> ProfitRatioProperty = new();
-    private readonly Property<string> ProfitRatioTextProperty = new("");
-    private readonly Property<bool> IsMineProperty = new();
-    private readonly Property<bool> IsEmptyProperty = new();
 
     public ItemThemeParkRankingList(ulong guildId, string? guildName, int profit, double profitRatio)
     {
@@ -256,10 +238,10 @@ public class ItemThemeParkRankingList : Context, IComparable<ItemThemeParkRankin
         IsEmpty = guildId == 0 && string.IsNullOrEmpty(guildName);
     }
 
-    public int Rank { get => RankProperty.Value; private set => RankProperty.Value = value; }
-    public ulong GuildId { get => GuildIdProperty.Value; protected set => GuildIdProperty.Value = value; }
-    public string GuildName { get => GuildNameProperty.Value; protected set => GuildNameProperty.Value = value ?? ""; }
-    public int Profit { get => ProfitProperty.Value; protected set => ProfitProperty.Value = value; }
+    [Bound] public partial int Rank { get; private set; }
+    [Bound] public partial ulong GuildId { get; protected set; }
+    [Bound] public partial string GuildName { get; protected set; }
+    [Bound] public partial int Profit { get; protected set; }
 
     public double ProfitRatio
     {
@@ -272,10 +254,10 @@ public class ItemThemeParkRankingList : Context, IComparable<ItemThemeParkRankin
     }
 
     /// <summary>The share as the row writes it: "12.5%".</summary>
-    public string ProfitRatioText => ProfitRatioTextProperty.Value;
+    [Bound] public partial string ProfitRatioText { get; }
 
-    public bool IsMine { get => IsMineProperty.Value; protected set => IsMineProperty.Value = value; }
-    public bool IsEmpty { get => IsEmptyProperty.Value; protected set => IsEmptyProperty.Value = value; }
+    [Bound] public partial bool IsMine { get; protected set; }
+    [Bound] public partial bool IsEmpty { get; protected set; }
 
     internal static string RatioText(double ratio) => ratio.ToString("0.#", CultureInfo.InvariantCulture) + "%";
 

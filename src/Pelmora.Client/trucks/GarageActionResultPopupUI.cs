@@ -73,14 +73,9 @@ public sealed class GarageActionResultPopupUI : SingletonBehaviour<GarageActionR
 }
 
 /// <summary>The view model of <see cref="GarageActionResultPopupUI"/>.</summary>
-public sealed class GarageActionResultPopupContext : Context
+public sealed partial class GarageActionResultPopupContext : Context
 {
     private readonly Property<int> PopupTypeProperty = new();
-    private readonly Property<string> TitleProperty = new("");
-    private readonly Property<string> NameTextProperty = new("");
-    private readonly Property<string> ImgPathProperty = new("");
-    private readonly Property<string> ItemIconProperty = new("");
-    private readonly Property<bool> IsSlotResultProperty = new();
 
     public readonly Context? parent;
     private Action? closeAction;
@@ -121,11 +116,11 @@ public sealed class GarageActionResultPopupContext : Context
     }
 
     public int resultType => PopupType;
-    public string Title { get => TitleProperty.Value; set => TitleProperty.Value = value ?? ""; }
-    public string NameText { get => NameTextProperty.Value; set => NameTextProperty.Value = value ?? ""; }
-    public string ImgPath { get => ImgPathProperty.Value; set => ImgPathProperty.Value = value ?? ""; }
-    public string ItemIcon { get => ItemIconProperty.Value; set => ItemIconProperty.Value = value ?? ""; }
-    public bool IsSlotResult { get => IsSlotResultProperty.Value; private set => IsSlotResultProperty.Value = value; }
+    [Bound] public partial string Title { get; set; }
+    [Bound] public partial string NameText { get; set; }
+    [Bound] public partial string ImgPath { get; set; }
+    [Bound] public partial string ItemIcon { get; set; }
+    [Bound] public partial bool IsSlotResult { get; private set; }
 
     public void SetCloseAction(Action? close) => closeAction = close;
 

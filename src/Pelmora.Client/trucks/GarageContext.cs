@@ -11,7 +11,7 @@ namespace Pelmora.Trucks;
 /// The garage's view model: the truck cards in their fixed order (favourites first, healthy before damaged in each
 /// group, then the empty slots and the buy-slot card), the counters, and the repair view with its repair bay.
 /// </summary>
-public sealed class GarageContext : Context
+public sealed partial class GarageContext : Context
 {
     public const int GarageMode = 0;
     public const int RepairMode = 1;
@@ -19,23 +19,9 @@ public sealed class GarageContext : Context
     /// <summary>The screen that opens the truck purchase (built with the purchase popup).</summary>
     public const string TruckBuyScreen = "Garage_TruckBuyUI";
 
-    private readonly Property<GarageTruckContext?> modifyTruckDataProperty = new();
     private readonly Property<int> btnModeProperty = new();
-    private readonly Property<int> curCountProperty = new();
-    private readonly Property<int> canHaveCountProperty = new();
-    private readonly Property<string> countTextProperty = new("");
-    private readonly Property<bool> canBuySlotProperty = new();
-    private readonly Property<bool> maxAddSlotProperty = new();
     private readonly Property<int> needRepairTruckCountProperty = new();
-    private readonly Property<bool> needRepairProperty = new();
-    private readonly Property<string> repairTextProperty = new("");
     private readonly Property<int> truckTicketCountProperty = new();
-    private readonly Property<bool> haveTruckTicketProperty = new();
-    private readonly Property<int> scrollIndexProperty = new();
-    private readonly Property<bool> isGarageViewProperty = new(true);
-    private readonly Property<bool> isRepairViewProperty = new();
-    private readonly Property<bool> isRepairingProperty = new();
-    private readonly Property<bool> emptyRepairListProperty = new();
 
     public readonly GarageUI? garageUI;
     public readonly Context? parent;
@@ -63,7 +49,7 @@ public sealed class GarageContext : Context
     }
 
     public Collection<GarageTruckContext> TruckCollection { get; } = new();
-    public GarageTruckContext? ModifyTruckData { get => modifyTruckDataProperty.Value; set => modifyTruckDataProperty.Value = value; }
+    [Bound] public partial GarageTruckContext? ModifyTruckData { get; set; }
 
     public int BtnMode
     {
@@ -76,13 +62,13 @@ public sealed class GarageContext : Context
         }
     }
 
-    public bool IsGarageView { get => isGarageViewProperty.Value; private set => isGarageViewProperty.Value = value; }
-    public bool IsRepairView { get => isRepairViewProperty.Value; private set => isRepairViewProperty.Value = value; }
-    public int CurCount { get => curCountProperty.Value; set => curCountProperty.Value = value; }
-    public int CanHaveCount { get => canHaveCountProperty.Value; set => canHaveCountProperty.Value = value; }
-    public string CountText { get => countTextProperty.Value; set => countTextProperty.Value = value ?? ""; }
-    public bool CanBuySlot { get => canBuySlotProperty.Value; set => canBuySlotProperty.Value = value; }
-    public bool MaxAddSlot { get => maxAddSlotProperty.Value; set => maxAddSlotProperty.Value = value; }
+    [Bound(true)] public partial bool IsGarageView { get; private set; }
+    [Bound] public partial bool IsRepairView { get; private set; }
+    [Bound] public partial int CurCount { get; set; }
+    [Bound] public partial int CanHaveCount { get; set; }
+    [Bound] public partial string CountText { get; set; }
+    [Bound] public partial bool CanBuySlot { get; set; }
+    [Bound] public partial bool MaxAddSlot { get; set; }
 
     public int NeedRepairTruckCount
     {
@@ -94,8 +80,8 @@ public sealed class GarageContext : Context
         }
     }
 
-    public bool NeedRepair { get => needRepairProperty.Value; private set => needRepairProperty.Value = value; }
-    public string RepairText { get => repairTextProperty.Value; set => repairTextProperty.Value = value ?? ""; }
+    [Bound] public partial bool NeedRepair { get; private set; }
+    [Bound] public partial string RepairText { get; set; }
 
     public int TruckTicketCount
     {
@@ -107,14 +93,14 @@ public sealed class GarageContext : Context
         }
     }
 
-    public bool HaveTruckTicket { get => haveTruckTicketProperty.Value; private set => haveTruckTicketProperty.Value = value; }
-    public int ScrollIndex { get => scrollIndexProperty.Value; set => scrollIndexProperty.Value = value; }
+    [Bound] public partial bool HaveTruckTicket { get; private set; }
+    [Bound] public partial int ScrollIndex { get; set; }
 
     /// <summary>A truck repair runs now (the repair view offers its speed-up).</summary>
-    public bool IsRepairing { get => isRepairingProperty.Value; private set => isRepairingProperty.Value = value; }
+    [Bound] public partial bool IsRepairing { get; private set; }
 
     /// <summary>The repair view lists no damaged truck.</summary>
-    public bool EmptyRepairList { get => emptyRepairListProperty.Value; private set => emptyRepairListProperty.Value = value; }
+    [Bound] public partial bool EmptyRepairList { get; private set; }
 
     /// <summary>Rebuilds the cards, the counters and the ticket count (<paramref name="needRepostion"/> announces the scroll place again).</summary>
     public void MakeTruckList(bool needRepostion)

@@ -13,7 +13,7 @@ namespace Pelmora.Trucks;
 /// a placeholder (the buy-slot card, the empty repair bay, an empty slot). A truck card follows its truck every frame
 /// and asks the server to finish its repair when the time is up.
 /// </summary>
-public sealed class GarageTruckContext : Context
+public sealed partial class GarageTruckContext : Context
 {
     public const int TruckSlot = 0;
     public const int BuySlot = 1;
@@ -25,31 +25,11 @@ public sealed class GarageTruckContext : Context
 
     public const string GaugeFolder = "UI_new/Texture/Garage/";
 
-    private readonly Property<int> slotStateProperty = new();
-    private readonly Property<string> truckNameProperty = new("");
-    private readonly Property<string> truckImageProperty = new("");
     private readonly Property<TruckUIState> uiStateProperty = new();
-    private readonly Property<bool> isFavoriteProperty = new();
-    private readonly Property<bool> isNewProperty = new();
-    private readonly Property<string> usedStoreProperty = new("");
-    private readonly Property<bool> canModifyProperty = new();
-    private readonly Property<bool> isDamagedProperty = new();
-    private readonly Property<bool> isUnavailableProperty = new();
     private readonly Property<Color> thumbColorProperty = new(Color.White);
-    private readonly Property<string> progressBgProperty = new("");
     private readonly Property<Color> progressValueColorProperty = new(Color.White);
-    private readonly Property<float> progressValueProperty = new();
-    private readonly Property<string> progressValueTextProperty = new("");
-    private readonly Property<string> progressValueIconProperty = new("");
-    private readonly Property<string> remainTimeTextProperty = new("");
     private readonly Property<float> hpProgressValueProperty = new();
-    private readonly Property<bool> activeReturnButtonProperty = new();
-    private readonly Property<string> targetNameProperty = new("");
-    private readonly Property<int> targetLvProperty = new();
-    private readonly Property<bool> loadedDetailDataProperty = new();
-    private readonly Property<string> slotPriceProperty = new("");
     private readonly Property<Dictionary<int, TruckDecoSlotContext>> decoDicProperty = new(new Dictionary<int, TruckDecoSlotContext>());
-    private readonly Property<bool> isEquippableProperty = new();
 
     public GarageContext? parent;
     public FoodTruckData? data;
@@ -60,31 +40,31 @@ public sealed class GarageTruckContext : Context
     private bool sourceLoaded;
     private bool targetLoaded;
 
-    public int SlotState { get => slotStateProperty.Value; set => slotStateProperty.Value = value; }
-    public string TruckName { get => truckNameProperty.Value; set => truckNameProperty.Value = value ?? ""; }
-    public string TruckImage { get => truckImageProperty.Value; set => truckImageProperty.Value = value ?? ""; }
+    [Bound] public partial int SlotState { get; set; }
+    [Bound] public partial string TruckName { get; set; }
+    [Bound] public partial string TruckImage { get; set; }
     public TruckUIState UIState { get => uiStateProperty.Value; set => uiStateProperty.Value = value; }
-    public bool IsFavorite { get => isFavoriteProperty.Value; set => isFavoriteProperty.Value = value; }
-    public bool IsNew { get => isNewProperty.Value; set => isNewProperty.Value = value; }
-    public string UsedStore { get => usedStoreProperty.Value; set => usedStoreProperty.Value = value ?? ""; }
-    public bool CanModify { get => canModifyProperty.Value; set => canModifyProperty.Value = value; }
-    public bool IsDamaged { get => isDamagedProperty.Value; set => isDamagedProperty.Value = value; }
-    public bool IsUnavailable { get => isUnavailableProperty.Value; set => isUnavailableProperty.Value = value; }
+    [Bound] public partial bool IsFavorite { get; set; }
+    [Bound] public partial bool IsNew { get; set; }
+    [Bound] public partial string UsedStore { get; set; }
+    [Bound] public partial bool CanModify { get; set; }
+    [Bound] public partial bool IsDamaged { get; set; }
+    [Bound] public partial bool IsUnavailable { get; set; }
     public Color ThumbColor { get => thumbColorProperty.Value; set => thumbColorProperty.Value = value; }
-    public string ProgressBg { get => progressBgProperty.Value; set => progressBgProperty.Value = value ?? ""; }
+    [Bound] public partial string ProgressBg { get; set; }
     public Color ProgressValueColor { get => progressValueColorProperty.Value; set => progressValueColorProperty.Value = value; }
-    public float ProgressValue { get => progressValueProperty.Value; set => progressValueProperty.Value = value; }
-    public string ProgressValueText { get => progressValueTextProperty.Value; set => progressValueTextProperty.Value = value ?? ""; }
-    public string ProgressValueIcon { get => progressValueIconProperty.Value; set => progressValueIconProperty.Value = value ?? ""; }
-    public string RemainTimeText { get => remainTimeTextProperty.Value; set => remainTimeTextProperty.Value = value ?? ""; }
+    [Bound] public partial float ProgressValue { get; set; }
+    [Bound] public partial string ProgressValueText { get; set; }
+    [Bound] public partial string ProgressValueIcon { get; set; }
+    [Bound] public partial string RemainTimeText { get; set; }
     public float HPProgressValue { get => hpProgressValueProperty.Value; set => hpProgressValueProperty.Value = value; }
-    public bool ActiveReturnButton { get => activeReturnButtonProperty.Value; set => activeReturnButtonProperty.Value = value; }
-    public string TargetName { get => targetNameProperty.Value; set => targetNameProperty.Value = value ?? ""; }
-    public int TargetLv { get => targetLvProperty.Value; set => targetLvProperty.Value = value; }
-    public bool LoadedDetailData { get => loadedDetailDataProperty.Value; set => loadedDetailDataProperty.Value = value; }
-    public string SlotPrice { get => slotPriceProperty.Value; set => slotPriceProperty.Value = value ?? ""; }
+    [Bound] public partial bool ActiveReturnButton { get; set; }
+    [Bound] public partial string TargetName { get; set; }
+    [Bound] public partial int TargetLv { get; set; }
+    [Bound] public partial bool LoadedDetailData { get; set; }
+    [Bound] public partial string SlotPrice { get; set; }
     public Dictionary<int, TruckDecoSlotContext> DecoDic { get => decoDicProperty.Value; set => decoDicProperty.Value = value ?? new(); }
-    public bool IsEquippable { get => isEquippableProperty.Value; set => isEquippableProperty.Value = value; }
+    [Bound] public partial bool IsEquippable { get; set; }
 
     /// <summary>The slots that take a decoration, in slot order (what the card draws).</summary>
     public Collection<TruckDecoSlotContext> DecoSlots { get; } = new();
@@ -93,40 +73,27 @@ public sealed class GarageTruckContext : Context
 
     // Flags the card's layout shows by, kept in step with the kind and the state.
     private readonly Property<bool> isTruckCardProperty = new();
-    private readonly Property<bool> isBuySlotProperty = new();
-    private readonly Property<bool> isEmptySlotProperty = new();
-    private readonly Property<bool> isEmptyRepairBayProperty = new();
-    private readonly Property<bool> isOutProperty = new();
-    private readonly Property<bool> isRepairNowProperty = new();
-    private readonly Property<bool> isRepairNeededProperty = new();
-    private readonly Property<bool> isWaitingProperty = new();
-    private readonly Property<int> storageProperty = new();
-    private readonly Property<int> speedProperty = new();
-    private readonly Property<bool> showProgressProperty = new();
-    private readonly Property<bool> showStoreProperty = new();
-    private readonly Property<bool> showReturnProperty = new();
-    private readonly Property<string> stateTextProperty = new("");
 
     public bool IsTruckCard { get => isTruckCardProperty.Value; private set => isTruckCardProperty.Value = value; }
-    public bool IsBuySlot { get => isBuySlotProperty.Value; private set => isBuySlotProperty.Value = value; }
-    public bool IsEmptySlot { get => isEmptySlotProperty.Value; private set => isEmptySlotProperty.Value = value; }
-    public bool IsEmptyRepairBay { get => isEmptyRepairBayProperty.Value; private set => isEmptyRepairBayProperty.Value = value; }
-    public bool IsOut { get => isOutProperty.Value; private set => isOutProperty.Value = value; }
-    public bool IsRepairNow { get => isRepairNowProperty.Value; private set => isRepairNowProperty.Value = value; }
-    public bool IsRepairNeeded { get => isRepairNeededProperty.Value; private set => isRepairNeededProperty.Value = value; }
-    public bool IsWaiting { get => isWaitingProperty.Value; private set => isWaitingProperty.Value = value; }
+    [Bound] public partial bool IsBuySlot { get; private set; }
+    [Bound] public partial bool IsEmptySlot { get; private set; }
+    [Bound] public partial bool IsEmptyRepairBay { get; private set; }
+    [Bound] public partial bool IsOut { get; private set; }
+    [Bound] public partial bool IsRepairNow { get; private set; }
+    [Bound] public partial bool IsRepairNeeded { get; private set; }
+    [Bound] public partial bool IsWaiting { get; private set; }
 
     /// <summary>The truck's storage and speed with the player's bonuses (what a waiting card shows).</summary>
-    public int Storage { get => storageProperty.Value; private set => storageProperty.Value = value; }
-    public int Speed { get => speedProperty.Value; private set => speedProperty.Value = value; }
-    public bool ShowProgress { get => showProgressProperty.Value; private set => showProgressProperty.Value = value; }
-    public bool ShowStore { get => showStoreProperty.Value; private set => showStoreProperty.Value = value; }
+    [Bound] public partial int Storage { get; private set; }
+    [Bound] public partial int Speed { get; private set; }
+    [Bound] public partial bool ShowProgress { get; private set; }
+    [Bound] public partial bool ShowStore { get; private set; }
 
     /// <summary>The return button shows: the truck is out and its trip is not already a return.</summary>
-    public bool ShowReturn { get => showReturnProperty.Value; private set => showReturnProperty.Value = value; }
+    [Bound] public partial bool ShowReturn { get; private set; }
 
     /// <summary>What the truck does, as the player reads it.</summary>
-    public string StateText { get => stateTextProperty.Value; private set => stateTextProperty.Value = value ?? ""; }
+    [Bound] public partial string StateText { get; private set; }
 
     private void SetKind(int kind)
     {

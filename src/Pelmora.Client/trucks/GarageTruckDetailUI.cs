@@ -134,30 +134,10 @@ public sealed class GarageTruckDetailUI : SingletonBehaviour<GarageTruckDetailUI
 }
 
 /// <summary>The view model of <see cref="GarageTruckDetailUI"/>.</summary>
-public sealed class GarageTruckDetailContext : Context
+public sealed partial class GarageTruckDetailContext : Context
 {
-    private readonly Property<string> truckImagePathProperty = new("");
     private readonly Property<int> truckUIStateProperty = new();
-    private readonly Property<int> truckMaxDurabilityProperty = new();
-    private readonly Property<int> truckDurabilityProperty = new();
-    private readonly Property<int> truckStorageProperty = new();
-    private readonly Property<int> truckSpeedProperty = new();
-    private readonly Property<string> truckNameProperty = new("");
-    private readonly Property<Dictionary<int, WorldMapSettingStaffContext>> staffProperty = new(new());
-    private readonly Property<Dictionary<int, WorldMapSettingMenuContext>> menuProperty = new(new());
     private readonly Property<int> menuCountProperty = new();
-    private readonly Property<bool> enableAccelerationProperty = new();
-    private readonly Property<bool> enableReturnTruckProperty = new();
-    private readonly Property<int> adAmountProperty = new();
-    private readonly Property<int> maxAdProperty = new();
-    private readonly Property<string> usedStoreProperty = new("");
-    private readonly Property<Dictionary<int, TruckDecoSlotContext>> decoDicProperty = new(new());
-    private readonly Property<string> targetTextProperty = new("");
-    private readonly Property<bool> hasTargetProperty = new();
-    private readonly Property<string> stateTextProperty = new("");
-    private readonly Property<bool> isMovingProperty = new();
-    private readonly Property<bool> isOutProperty = new();
-    private readonly Property<bool> noMenusProperty = new();
 
     public readonly GarageTruckDetailUI? parent;
     public FoodTruckData? truckData;
@@ -169,7 +149,7 @@ public sealed class GarageTruckDetailContext : Context
         RefreshStoreData(truck);
     }
 
-    public string TruckImagePath { get => truckImagePathProperty.Value; set => truckImagePathProperty.Value = value ?? ""; }
+    [Bound] public partial string TruckImagePath { get; set; }
 
     public int TruckUIState
     {
@@ -183,13 +163,13 @@ public sealed class GarageTruckDetailContext : Context
         }
     }
 
-    public int TruckMaxDurability { get => truckMaxDurabilityProperty.Value; set => truckMaxDurabilityProperty.Value = value; }
-    public int TruckDurability { get => truckDurabilityProperty.Value; set => truckDurabilityProperty.Value = value; }
-    public int TruckStorage { get => truckStorageProperty.Value; set => truckStorageProperty.Value = value; }
-    public int TruckSpeed { get => truckSpeedProperty.Value; set => truckSpeedProperty.Value = value; }
-    public string TruckName { get => truckNameProperty.Value; set => truckNameProperty.Value = value ?? ""; }
-    public Dictionary<int, WorldMapSettingStaffContext> Staff { get => staffProperty.Value; set => staffProperty.Value = value ?? new(); }
-    public Dictionary<int, WorldMapSettingMenuContext> Menu { get => menuProperty.Value; set => menuProperty.Value = value ?? new(); }
+    [Bound] public partial int TruckMaxDurability { get; set; }
+    [Bound] public partial int TruckDurability { get; set; }
+    [Bound] public partial int TruckStorage { get; set; }
+    [Bound] public partial int TruckSpeed { get; set; }
+    [Bound] public partial string TruckName { get; set; }
+    [Bound(New = true)] public partial Dictionary<int, WorldMapSettingStaffContext> Staff { get; set; }
+    [Bound(New = true)] public partial Dictionary<int, WorldMapSettingMenuContext> Menu { get; set; }
 
     public int MenuCount
     {
@@ -201,20 +181,20 @@ public sealed class GarageTruckDetailContext : Context
         }
     }
 
-    public bool EnableAcceleration { get => enableAccelerationProperty.Value; set => enableAccelerationProperty.Value = value; }
-    public bool EnableReturnTruck { get => enableReturnTruckProperty.Value; set => enableReturnTruckProperty.Value = value; }
-    public int AdAmount { get => adAmountProperty.Value; set => adAmountProperty.Value = value; }
-    public int MaxAd { get => maxAdProperty.Value; set => maxAdProperty.Value = value; }
-    public string UsedStore { get => usedStoreProperty.Value; set => usedStoreProperty.Value = value ?? ""; }
-    public Dictionary<int, TruckDecoSlotContext> DecoDic { get => decoDicProperty.Value; set => decoDicProperty.Value = value ?? new(); }
+    [Bound] public partial bool EnableAcceleration { get; set; }
+    [Bound] public partial bool EnableReturnTruck { get; set; }
+    [Bound] public partial int AdAmount { get; set; }
+    [Bound] public partial int MaxAd { get; set; }
+    [Bound] public partial string UsedStore { get; set; }
+    [Bound(New = true)] public partial Dictionary<int, TruckDecoSlotContext> DecoDic { get; set; }
 
     /// <summary>The place the truck heads for or collects at: its name, level and tile as the player reads them.</summary>
-    public string TargetText { get => targetTextProperty.Value; set => targetTextProperty.Value = value ?? ""; }
-    public bool HasTarget { get => hasTargetProperty.Value; set => hasTargetProperty.Value = value; }
-    public string StateText { get => stateTextProperty.Value; private set => stateTextProperty.Value = value ?? ""; }
-    public bool IsMoving { get => isMovingProperty.Value; private set => isMovingProperty.Value = value; }
-    public bool IsOut { get => isOutProperty.Value; private set => isOutProperty.Value = value; }
-    public bool NoMenus { get => noMenusProperty.Value; private set => noMenusProperty.Value = value; }
+    [Bound] public partial string TargetText { get; set; }
+    [Bound] public partial bool HasTarget { get; set; }
+    [Bound] public partial string StateText { get; private set; }
+    [Bound] public partial bool IsMoving { get; private set; }
+    [Bound] public partial bool IsOut { get; private set; }
+    [Bound] public partial bool NoMenus { get; private set; }
 
     // The lists the layout draws, in slot order.
     public Collection<WorldMapSettingStaffContext> StaffList { get; } = new();

@@ -70,13 +70,8 @@ public sealed class GarageTruckExchangeItemUI : SingletonBehaviour<GarageTruckEx
 }
 
 /// <summary>The view model of <see cref="GarageTruckExchangeItemUI"/>.</summary>
-public sealed class GarageTruckExchangeItemContext : Context
+public sealed partial class GarageTruckExchangeItemContext : Context
 {
-    private readonly Property<TruckTicketDetailInfoContext?> DetailProperty = new();
-    private readonly Property<string> UseTextProperty = new("");
-    private readonly Property<string> ImgPathProperty = new("");
-    private readonly Property<string> ItemIconProperty = new("");
-
     /// <summary>Runs when the player confirms the exchange.</summary>
     public Action? OnExchange;
 
@@ -91,15 +86,15 @@ public sealed class GarageTruckExchangeItemContext : Context
         ImgPath = truck?.GetAtlasKey() ?? "";
     }
 
-    public TruckTicketDetailInfoContext? Detail { get => DetailProperty.Value; set => DetailProperty.Value = value; }
+    [Bound] public partial TruckTicketDetailInfoContext? Detail { get; set; }
 
     /// <summary>The question: the ticket's name (and the truck's).</summary>
-    public string UseText { get => UseTextProperty.Value; set => UseTextProperty.Value = value ?? ""; }
+    [Bound] public partial string UseText { get; set; }
 
     /// <summary>The skin of the truck the ticket gives.</summary>
-    public string ImgPath { get => ImgPathProperty.Value; set => ImgPathProperty.Value = value ?? ""; }
+    [Bound] public partial string ImgPath { get; set; }
 
-    public string ItemIcon { get => ItemIconProperty.Value; set => ItemIconProperty.Value = value ?? ""; }
+    [Bound] public partial string ItemIcon { get; set; }
 
     public void SetExchange(Action? exchange) => OnExchange = exchange;
 

@@ -90,16 +90,10 @@ public sealed class GarageTruckRepairPopupUI : SingletonBehaviour<GarageTruckRep
 }
 
 /// <summary>The view model of <see cref="GarageTruckRepairPopupUI"/>: its values are computed once, the gold and the running repair followed every frame.</summary>
-public sealed class GarageTruckRepairPopupContext : Context
+public sealed partial class GarageTruckRepairPopupContext : Context
 {
-    private readonly Property<string> truckImagePathProperty = new("");
-    private readonly Property<string> truckNameProperty = new("");
-    private readonly Property<int> repairValueProperty = new();
-    private readonly Property<long> requireGoldProperty = new();
-    private readonly Property<string> requireTimeTextProperty = new("");
     private readonly Property<bool> lackGoldProperty = new();
     private readonly Property<bool> isRepairingProperty = new();
-    private readonly Property<bool> showLackGoldProperty = new();
 
     public readonly FoodTruckData truckData;
 
@@ -122,11 +116,11 @@ public sealed class GarageTruckRepairPopupContext : Context
         Update();
     }
 
-    public string TruckImagePath { get => truckImagePathProperty.Value; set => truckImagePathProperty.Value = value ?? ""; }
-    public string TruckName { get => truckNameProperty.Value; set => truckNameProperty.Value = value ?? ""; }
-    public int RepairValue { get => repairValueProperty.Value; set => repairValueProperty.Value = value; }
-    public long RequireGold { get => requireGoldProperty.Value; set => requireGoldProperty.Value = value; }
-    public string RequireTimeText { get => requireTimeTextProperty.Value; set => requireTimeTextProperty.Value = value ?? ""; }
+    [Bound] public partial string TruckImagePath { get; set; }
+    [Bound] public partial string TruckName { get; set; }
+    [Bound] public partial int RepairValue { get; set; }
+    [Bound] public partial long RequireGold { get; set; }
+    [Bound] public partial string RequireTimeText { get; set; }
 
     public bool LackGold
     {
@@ -148,7 +142,7 @@ public sealed class GarageTruckRepairPopupContext : Context
         }
     }
 
-    public bool ShowLackGold { get => showLackGoldProperty.Value; private set => showLackGoldProperty.Value = value; }
+    [Bound] public partial bool ShowLackGold { get; private set; }
 
     public override void Update()
     {

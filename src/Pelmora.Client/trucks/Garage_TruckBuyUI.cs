@@ -142,15 +142,10 @@ public sealed class Garage_TruckBuyUI : SingletonBehaviour<Garage_TruckBuyUI>, U
 }
 
 /// <summary>The view model of <see cref="Garage_TruckBuyUI"/>.</summary>
-public sealed class Garage_TruckBuyContext : Context
+public sealed partial class Garage_TruckBuyContext : Context
 {
-    private readonly Property<string> slotCountTextProperty = new("");
-    private readonly Property<string> countTextProperty = new("");
     private readonly Property<bool> maxAddSlotProperty = new();
-    private readonly Property<string> repairTextProperty = new("");
     private readonly Property<int> needRepairTruckCountProperty = new();
-    private readonly Property<bool> hasDamagedTruckProperty = new();
-    private readonly Property<int> scrollIndexProperty = new();
 
     /// <summary>The garage's or the truck select popup's view model; none when opened from elsewhere.</summary>
     public readonly Context? parent;
@@ -170,8 +165,8 @@ public sealed class Garage_TruckBuyContext : Context
     }
 
     public Collection<TruckBuyItemContext> TruckList { get; } = new();
-    public string SlotCountText { get => slotCountTextProperty.Value; set => slotCountTextProperty.Value = value ?? ""; }
-    public string CountText { get => countTextProperty.Value; set => countTextProperty.Value = value ?? ""; }
+    [Bound] public partial string SlotCountText { get; set; }
+    [Bound] public partial string CountText { get; set; }
 
     public bool MaxAddSlot
     {
@@ -183,12 +178,10 @@ public sealed class Garage_TruckBuyContext : Context
         }
     }
 
-    private readonly Property<bool> canAddSlotProperty = new(true);
-
     /// <summary>More slots can be bought.</summary>
-    public bool CanAddSlot { get => canAddSlotProperty.Value; private set => canAddSlotProperty.Value = value; }
+    [Bound(true)] public partial bool CanAddSlot { get; private set; }
 
-    public string RepairText { get => repairTextProperty.Value; set => repairTextProperty.Value = value ?? ""; }
+    [Bound] public partial string RepairText { get; set; }
 
     public int NeedRepairTruckCount
     {
@@ -200,8 +193,8 @@ public sealed class Garage_TruckBuyContext : Context
         }
     }
 
-    public bool HasDamagedTruck { get => hasDamagedTruckProperty.Value; private set => hasDamagedTruckProperty.Value = value; }
-    public int ScrollIndex { get => scrollIndexProperty.Value; set => scrollIndexProperty.Value = value; }
+    [Bound] public partial bool HasDamagedTruck { get; private set; }
+    [Bound] public partial int ScrollIndex { get; set; }
 
     /// <summary>The player's truck slots: the stored count when above 0, else the default count.</summary>
     public static int SlotCount(UserData? user) => user is null ? TableLocator.Constant.defaultTruckSlotCount : Rules.HouseServiceV2.GetTruckSlotCount(user);
@@ -279,7 +272,7 @@ public sealed class Garage_TruckBuyContext : Context
 }
 
 /// <summary>One card of the truck purchase: a truck model and the way to its ticket.</summary>
-public sealed class TruckBuyItemContext : Context
+public sealed partial class TruckBuyItemContext : Context
 {
     /// <summary>Which button a card shows.</summary>
     public enum TruckBuyItemButtonState
@@ -296,32 +289,9 @@ public sealed class TruckBuyItemContext : Context
     public const int GotoPackage = 2;
     public const int GotoEvent = 3;
 
-    private readonly Property<string> imagePathProperty = new("");
-    private readonly Property<string> truckNameProperty = new("");
-    private readonly Property<int> durabilityProperty = new();
-    private readonly Property<int> storageProperty = new();
-    private readonly Property<int> speedProperty = new();
-    private readonly Property<int> adAmountProperty = new();
     private readonly Property<int> haveCountProperty = new();
-    private readonly Property<long> priceProperty = new();
-    private readonly Property<bool> isCashProperty = new();
-    private readonly Property<int> paymentTypeProperty = new();
     private readonly Property<TruckBuyItemButtonState> buttonStateProperty = new();
-    private readonly Property<string> buttonGetTextProperty = new("");
-    private readonly Property<int> haveTruckTicketProperty = new();
-    private readonly Property<bool> showTicketCountProperty = new();
-    private readonly Property<bool> lackCostProperty = new();
     private readonly Property<Dictionary<int, TruckDecoSlotContext>> decoDicProperty = new(new Dictionary<int, TruckDecoSlotContext>());
-    private readonly Property<string> ticketIconProperty = new("");
-    private readonly Property<bool> isEventTruckProperty = new();
-    private readonly Property<string> haveCountTextProperty = new("");
-    private readonly Property<bool> haveTruckProperty = new();
-    private readonly Property<bool> isGoldButtonProperty = new();
-    private readonly Property<bool> isCashButtonProperty = new();
-    private readonly Property<bool> isTradeButtonProperty = new();
-    private readonly Property<bool> isGettableProperty = new();
-    private readonly Property<bool> isLockedProperty = new();
-    private readonly Property<bool> showsWhereToGetProperty = new();
 
     public readonly FoodTruckDataDescriptor desc;
     public ItemDataDescriptor? ticketDesc;
@@ -348,12 +318,12 @@ public sealed class TruckBuyItemContext : Context
         Init();
     }
 
-    public string ImagePath { get => imagePathProperty.Value; set => imagePathProperty.Value = value ?? ""; }
-    public string TruckName { get => truckNameProperty.Value; set => truckNameProperty.Value = value ?? ""; }
-    public int Durability { get => durabilityProperty.Value; set => durabilityProperty.Value = value; }
-    public int Storage { get => storageProperty.Value; set => storageProperty.Value = value; }
-    public int Speed { get => speedProperty.Value; set => speedProperty.Value = value; }
-    public int AdAmount { get => adAmountProperty.Value; set => adAmountProperty.Value = value; }
+    [Bound] public partial string ImagePath { get; set; }
+    [Bound] public partial string TruckName { get; set; }
+    [Bound] public partial int Durability { get; set; }
+    [Bound] public partial int Storage { get; set; }
+    [Bound] public partial int Speed { get; set; }
+    [Bound] public partial int AdAmount { get; set; }
 
     public int HaveCount
     {
@@ -366,11 +336,11 @@ public sealed class TruckBuyItemContext : Context
         }
     }
 
-    public long Price { get => priceProperty.Value; set => priceProperty.Value = value; }
-    public bool IsCash { get => isCashProperty.Value; set => isCashProperty.Value = value; }
+    [Bound] public partial long Price { get; set; }
+    [Bound] public partial bool IsCash { get; set; }
 
     /// <summary>0 ticket, 1 cash, 2 gold.</summary>
-    public int PaymentType { get => paymentTypeProperty.Value; set => paymentTypeProperty.Value = value; }
+    [Bound] public partial int PaymentType { get; set; }
 
     public TruckBuyItemButtonState ButtonState
     {
@@ -387,30 +357,30 @@ public sealed class TruckBuyItemContext : Context
         }
     }
 
-    public string ButtonGetText { get => buttonGetTextProperty.Value; set => buttonGetTextProperty.Value = value ?? ""; }
+    [Bound] public partial string ButtonGetText { get; set; }
 
-    public int HaveTruckTicket { get => haveTruckTicketProperty.Value; set => haveTruckTicketProperty.Value = value; }
-    public bool ShowTicketCount { get => showTicketCountProperty.Value; set => showTicketCountProperty.Value = value; }
-    public bool LackCost { get => lackCostProperty.Value; set => lackCostProperty.Value = value; }
+    [Bound] public partial int HaveTruckTicket { get; set; }
+    [Bound] public partial bool ShowTicketCount { get; set; }
+    [Bound] public partial bool LackCost { get; set; }
     public Dictionary<int, TruckDecoSlotContext> DecoDic { get => decoDicProperty.Value; set => decoDicProperty.Value = value ?? new(); }
 
     /// <summary>The slots that take a decoration, in slot order (what the card draws).</summary>
     public Collection<TruckDecoSlotContext> DecoSlots { get; } = new();
 
     /// <summary>Sprite key of the model's ticket.</summary>
-    public string TicketIcon { get => ticketIconProperty.Value; private set => ticketIconProperty.Value = value ?? ""; }
+    [Bound] public partial string TicketIcon { get; private set; }
 
-    public bool IsEventTruck { get => isEventTruckProperty.Value; private set => isEventTruckProperty.Value = value; }
-    public string HaveCountText { get => haveCountTextProperty.Value; private set => haveCountTextProperty.Value = value ?? ""; }
-    public bool HaveTruck { get => haveTruckProperty.Value; private set => haveTruckProperty.Value = value; }
-    public bool IsGoldButton { get => isGoldButtonProperty.Value; private set => isGoldButtonProperty.Value = value; }
-    public bool IsCashButton { get => isCashButtonProperty.Value; private set => isCashButtonProperty.Value = value; }
-    public bool IsTradeButton { get => isTradeButtonProperty.Value; private set => isTradeButtonProperty.Value = value; }
-    public bool IsGettable { get => isGettableProperty.Value; private set => isGettableProperty.Value = value; }
-    public bool IsLocked { get => isLockedProperty.Value; private set => isLockedProperty.Value = value; }
+    [Bound] public partial bool IsEventTruck { get; private set; }
+    [Bound] public partial string HaveCountText { get; private set; }
+    [Bound] public partial bool HaveTruck { get; private set; }
+    [Bound] public partial bool IsGoldButton { get; private set; }
+    [Bound] public partial bool IsCashButton { get; private set; }
+    [Bound] public partial bool IsTradeButton { get; private set; }
+    [Bound] public partial bool IsGettable { get; private set; }
+    [Bound] public partial bool IsLocked { get; private set; }
 
     /// <summary>The card only says where the ticket comes from (condition or locked).</summary>
-    public bool ShowsWhereToGet { get => showsWhereToGetProperty.Value; private set => showsWhereToGetProperty.Value = value; }
+    [Bound] public partial bool ShowsWhereToGet { get; private set; }
 
     public void Init()
     {

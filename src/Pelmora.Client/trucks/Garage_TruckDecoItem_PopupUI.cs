@@ -141,9 +141,8 @@ public sealed class Garage_TruckDecoItem_PopupUI : SingletonBehaviour<Garage_Tru
 }
 
 /// <summary>One effect filter of the decoration popup.</summary>
-public sealed class ItemDecoFilterContext : Context
+public sealed partial class ItemDecoFilterContext : Context
 {
-    private readonly Property<bool> isSelectedProperty = new(true);
     private readonly Property<string> infoTextProperty = new("");
 
     public readonly Garage_TruckDecoItem_PopupContext parent;
@@ -156,7 +155,7 @@ public sealed class ItemDecoFilterContext : Context
         infoText = UIText.Get(Pelmora.Foundation.Character.EnumUtil.GetKey(skillType));
     }
 
-    public bool IsSelected { get => isSelectedProperty.Value; set => isSelectedProperty.Value = value; }
+    [Bound(true)] public partial bool IsSelected { get; set; }
     public string infoText { get => infoTextProperty.Value; set => infoTextProperty.Value = value ?? ""; }
 
     public void OnFilterClick()
@@ -167,20 +166,16 @@ public sealed class ItemDecoFilterContext : Context
 }
 
 /// <summary>One decoration the player holds, offered for the slot.</summary>
-public sealed class ItemHaveDecoContext : TruckDecoSlotContext
+public sealed partial class ItemHaveDecoContext : TruckDecoSlotContext
 {
-    private readonly Property<int> amountProperty = new();
-    private readonly Property<bool> showAmountProperty = new();
-    private readonly Property<bool> isSelectedProperty = new();
-
     public readonly Garage_TruckDecoItem_PopupContext parent;
     public string decoItemId = "";
 
     public ItemHaveDecoContext(Garage_TruckDecoItem_PopupContext parent) => this.parent = parent;
 
-    public int Amount { get => amountProperty.Value; set => amountProperty.Value = value; }
-    public bool ShowAmount { get => showAmountProperty.Value; set => showAmountProperty.Value = value; }
-    public bool IsSelected { get => isSelectedProperty.Value; set => isSelectedProperty.Value = value; }
+    [Bound] public partial int Amount { get; set; }
+    [Bound] public partial bool ShowAmount { get; set; }
+    [Bound] public partial bool IsSelected { get; set; }
 
     public void SetType(TruckSlotType type, UserStackableItemData? stack)
     {
@@ -202,29 +197,9 @@ public sealed class ItemHaveDecoContext : TruckDecoSlotContext
 }
 
 /// <summary>The view model of <see cref="Garage_TruckDecoItem_PopupUI"/>.</summary>
-public sealed class Garage_TruckDecoItem_PopupContext : Context
+public sealed partial class Garage_TruckDecoItem_PopupContext : Context
 {
-    private readonly Property<TruckSlotType> decoTypeProperty = new();
-    private readonly Property<bool> isEmptySlotProperty = new();
-    private readonly Property<bool> isChoiceModeProperty = new();
-    private readonly Property<bool> showEquipBtnProperty = new();
-    private readonly Property<bool> isSelectedProperty = new();
-    private readonly Property<string> nameProperty = new("");
-    private readonly Property<string> imagePathProperty = new("");
     private readonly Property<int> gradeProperty = new();
-    private readonly Property<string> gradeTextProperty = new("");
-    private readonly Property<string> gradeFrameProperty = new("");
-    private readonly Property<string> infoTextProperty = new("");
-    private readonly Property<string> effectTextProperty = new("");
-    private readonly Property<bool> isEmptyListProperty = new();
-    private readonly Property<string> emptyTextProperty = new("");
-    private readonly Property<bool> showFilterListProperty = new();
-    private readonly Property<string> restoreItemNameProperty = new("");
-    private readonly Property<string> restoreItemIconPathProperty = new("");
-    private readonly Property<int> haveItemCountProperty = new();
-    private readonly Property<int> needItemCountProperty = new();
-    private readonly Property<bool> useCashProperty = new();
-    private readonly Property<int> needCashProperty = new();
 
     public readonly Garage_TruckSettingContext? parent;
     public readonly ulong truckId;
@@ -273,14 +248,14 @@ public sealed class Garage_TruckDecoItem_PopupContext : Context
         NeedCash = UseCash ? (int)Math.Clamp((long)price * (NeedItemCount - HaveItemCount), 0, int.MaxValue) : 0;
     }
 
-    public TruckSlotType DecoType { get => decoTypeProperty.Value; set => decoTypeProperty.Value = value; }
+    [Bound] public partial TruckSlotType DecoType { get; set; }
     public bool IsPartSlot => DecoType == TruckSlotType.Part;
-    public bool IsEmptySlot { get => isEmptySlotProperty.Value; set => isEmptySlotProperty.Value = value; }
-    public bool IsChoiceMode { get => isChoiceModeProperty.Value; set => isChoiceModeProperty.Value = value; }
-    public bool ShowEquipBtn { get => showEquipBtnProperty.Value; set => showEquipBtnProperty.Value = value; }
-    public bool IsSelected { get => isSelectedProperty.Value; set => isSelectedProperty.Value = value; }
-    public string Name { get => nameProperty.Value; set => nameProperty.Value = value ?? ""; }
-    public string ImagePath { get => imagePathProperty.Value; set => imagePathProperty.Value = value ?? ""; }
+    [Bound] public partial bool IsEmptySlot { get; set; }
+    [Bound] public partial bool IsChoiceMode { get; set; }
+    [Bound] public partial bool ShowEquipBtn { get; set; }
+    [Bound] public partial bool IsSelected { get; set; }
+    [Bound] public partial string Name { get; set; }
+    [Bound] public partial string ImagePath { get; set; }
 
     public int Grade
     {
@@ -292,23 +267,23 @@ public sealed class Garage_TruckDecoItem_PopupContext : Context
         }
     }
 
-    public string GradeText { get => gradeTextProperty.Value; set => gradeTextProperty.Value = value ?? ""; }
-    public string GradeFrame { get => gradeFrameProperty.Value; private set => gradeFrameProperty.Value = value ?? ""; }
-    public string InfoText { get => infoTextProperty.Value; set => infoTextProperty.Value = value ?? ""; }
+    [Bound] public partial string GradeText { get; set; }
+    [Bound] public partial string GradeFrame { get; private set; }
+    [Bound] public partial string InfoText { get; set; }
 
     /// <summary>The shown decoration's effect: the skill's name and value.</summary>
-    public string EffectText { get => effectTextProperty.Value; set => effectTextProperty.Value = value ?? ""; }
+    [Bound] public partial string EffectText { get; set; }
     public Collection<ItemHaveDecoContext> DecoList { get; } = new();
-    public bool IsEmptyList { get => isEmptyListProperty.Value; set => isEmptyListProperty.Value = value; }
-    public string EmptyText { get => emptyTextProperty.Value; set => emptyTextProperty.Value = value ?? ""; }
+    [Bound] public partial bool IsEmptyList { get; set; }
+    [Bound] public partial string EmptyText { get; set; }
     public Collection<ItemDecoFilterContext> FilterList { get; } = new();
-    public bool ShowFilterList { get => showFilterListProperty.Value; set => showFilterListProperty.Value = value; }
-    public string RestoreItemName { get => restoreItemNameProperty.Value; set => restoreItemNameProperty.Value = value ?? ""; }
-    public string RestoreItemIconPath { get => restoreItemIconPathProperty.Value; set => restoreItemIconPathProperty.Value = value ?? ""; }
-    public int HaveItemCount { get => haveItemCountProperty.Value; set => haveItemCountProperty.Value = value; }
-    public int NeedItemCount { get => needItemCountProperty.Value; set => needItemCountProperty.Value = value; }
-    public bool UseCash { get => useCashProperty.Value; set => useCashProperty.Value = value; }
-    public int NeedCash { get => needCashProperty.Value; set => needCashProperty.Value = value; }
+    [Bound] public partial bool ShowFilterList { get; set; }
+    [Bound] public partial string RestoreItemName { get; set; }
+    [Bound] public partial string RestoreItemIconPath { get; set; }
+    [Bound] public partial int HaveItemCount { get; set; }
+    [Bound] public partial int NeedItemCount { get; set; }
+    [Bound] public partial bool UseCash { get; set; }
+    [Bound] public partial int NeedCash { get; set; }
 
     private void Show(ItemDataDescriptor? item)
     {

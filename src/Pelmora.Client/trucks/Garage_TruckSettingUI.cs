@@ -160,21 +160,9 @@ public sealed class TruckSettingSlotContext : TruckDecoSlotContext
 }
 
 /// <summary>The view model of <see cref="Garage_TruckSettingUI"/>.</summary>
-public sealed class Garage_TruckSettingContext : Context
+public sealed partial class Garage_TruckSettingContext : Context
 {
-    private readonly Property<string> truckImagePathProperty = new("");
-    private readonly Property<string> truckCustomNameProperty = new("");
-    private readonly Property<string> tableNameProperty = new("");
-    private readonly Property<int> truckMaxDurabilityProperty = new();
-    private readonly Property<int> truckDurabilityProperty = new();
-    private readonly Property<int> truckStorageProperty = new();
-    private readonly Property<int> truckSpeedProperty = new();
-    private readonly Property<int> adAmountProperty = new();
     private readonly Property<Dictionary<int, TruckDecoSlotContext>> decoDicProperty = new(new Dictionary<int, TruckDecoSlotContext>());
-    private readonly Property<bool> isEmptyListProperty = new();
-    private readonly Property<bool> isFavoriteProperty = new();
-    private readonly Property<string> nameInputTextProperty = new("");
-    private readonly Property<bool> showPlaceHolderProperty = new(true);
 
     public FoodTruckData truckData;
     public GarageTruckContext parent;
@@ -194,24 +182,24 @@ public sealed class Garage_TruckSettingContext : Context
         Refresh(data, parent);
     }
 
-    public string TruckImagePath { get => truckImagePathProperty.Value; set => truckImagePathProperty.Value = value ?? ""; }
-    public string TruckCustomName { get => truckCustomNameProperty.Value; set => truckCustomNameProperty.Value = value ?? ""; }
-    public string TableName { get => tableNameProperty.Value; set => tableNameProperty.Value = value ?? ""; }
-    public int TruckMaxDurability { get => truckMaxDurabilityProperty.Value; set => truckMaxDurabilityProperty.Value = value; }
-    public int TruckDurability { get => truckDurabilityProperty.Value; set => truckDurabilityProperty.Value = value; }
-    public int TruckStorage { get => truckStorageProperty.Value; set => truckStorageProperty.Value = value; }
-    public int TruckSpeed { get => truckSpeedProperty.Value; set => truckSpeedProperty.Value = value; }
-    public int AdAmount { get => adAmountProperty.Value; set => adAmountProperty.Value = value; }
+    [Bound] public partial string TruckImagePath { get; set; }
+    [Bound] public partial string TruckCustomName { get; set; }
+    [Bound] public partial string TableName { get; set; }
+    [Bound] public partial int TruckMaxDurability { get; set; }
+    [Bound] public partial int TruckDurability { get; set; }
+    [Bound] public partial int TruckStorage { get; set; }
+    [Bound] public partial int TruckSpeed { get; set; }
+    [Bound] public partial int AdAmount { get; set; }
     public Dictionary<int, TruckDecoSlotContext> DecoDic { get => decoDicProperty.Value; set => decoDicProperty.Value = value ?? new(); }
     public Collection<ItemDecoEffect> DecoEffectCollection { get; } = new();
 
     /// <summary>The slots that take a decoration, in slot order, as buttons.</summary>
     public Collection<TruckSettingSlotContext> DecoSlots { get; } = new();
 
-    public bool IsEmptyList { get => isEmptyListProperty.Value; set => isEmptyListProperty.Value = value; }
-    public bool IsFavorite { get => isFavoriteProperty.Value; set => isFavoriteProperty.Value = value; }
-    public string NameInputText { get => nameInputTextProperty.Value; set => nameInputTextProperty.Value = value ?? ""; }
-    public bool ShowPlaceHolder { get => showPlaceHolderProperty.Value; set => showPlaceHolderProperty.Value = value; }
+    [Bound] public partial bool IsEmptyList { get; set; }
+    [Bound] public partial bool IsFavorite { get; set; }
+    [Bound] public partial string NameInputText { get; set; }
+    [Bound(true)] public partial bool ShowPlaceHolder { get; set; }
 
     /// <summary>The most characters a truck name has.</summary>
     public int NameLength => TableLocator.Constant.TruckNameLength;

@@ -7,12 +7,8 @@ namespace Pelmora.Trucks;
 /// One summed effect line of a truck's decorations: one skill type, the total of every fitted decoration with that
 /// skill as its first, and the icon of the first such decoration.
 /// </summary>
-public sealed class ItemDecoEffect : Context
+public sealed partial class ItemDecoEffect : Context
 {
-    private readonly Property<string> skillTypeNameProperty = new("");
-    private readonly Property<string> totalSkillValueProperty = new("");
-    private readonly Property<string> iconPathProperty = new("");
-
     public readonly ItemDataDescriptor? itemDesc;
     public int totalSkillValue;
 
@@ -31,13 +27,13 @@ public sealed class ItemDecoEffect : Context
     public PassiveSkillType SkillType { get; }
 
     /// <summary>The skill type's name in the shown language.</summary>
-    public string SkillTypeName { get => skillTypeNameProperty.Value; private set => skillTypeNameProperty.Value = value ?? ""; }
+    [Bound] public partial string SkillTypeName { get; private set; }
 
     /// <summary>The display text of the total.</summary>
-    public string TotalSkillValue { get => totalSkillValueProperty.Value; private set => totalSkillValueProperty.Value = value ?? ""; }
+    [Bound] public partial string TotalSkillValue { get; private set; }
 
     /// <summary>Sprite key of the decoration that started the line.</summary>
-    public string IconPath { get => iconPathProperty.Value; private set => iconPathProperty.Value = value ?? ""; }
+    [Bound] public partial string IconPath { get; private set; }
 
     public void AddSkillValue(int value)
     {

@@ -3,23 +3,18 @@ using Pelmora.Engine.Binding;
 namespace Pelmora.Trucks;
 
 /// <summary>One decoration slot of a truck: its kind, and the fitted item's grade and picture (empty without one).</summary>
-public class TruckDecoSlotContext : Context
+public partial class TruckDecoSlotContext : Context
 {
-    private readonly Property<TruckSlotType> decoTypeProperty = new();
-    private readonly Property<int> gradeProperty = new();
-    private readonly Property<string> imagePathProperty = new("");
-    private readonly Property<bool> isEmptyProperty = new(true);
-
     public TruckDecoSlotContext()
     {
     }
 
     public TruckDecoSlotContext(TruckSlotType type, string? itemId) => SetType(type, itemId);
 
-    public TruckSlotType DecoType { get => decoTypeProperty.Value; set => decoTypeProperty.Value = value; }
-    public int Grade { get => gradeProperty.Value; set => gradeProperty.Value = value; }
-    public string ImagePath { get => imagePathProperty.Value; set => imagePathProperty.Value = value ?? ""; }
-    public bool IsEmpty { get => isEmptyProperty.Value; set => isEmptyProperty.Value = value; }
+    [Bound] public partial TruckSlotType DecoType { get; set; }
+    [Bound] public partial int Grade { get; set; }
+    [Bound] public partial string ImagePath { get; set; }
+    [Bound(true)] public partial bool IsEmpty { get; set; }
 
     /// <summary>The slot's frame in the garage atlas: the kind's empty frame, or the fitted item's grade frame.</summary>
     public string FrameSprite => DecoType == TruckSlotType.None ? ""

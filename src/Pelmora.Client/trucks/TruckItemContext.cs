@@ -11,7 +11,7 @@ namespace Pelmora.Trucks;
 /// an empty truck slot. The row follows its truck every frame; its commands select the truck, open the truck purchase
 /// and change the truck's skin.
 /// </summary>
-public sealed class TruckItemContext : Context
+public sealed partial class TruckItemContext : Context
 {
     public const int StateInUse = 1;
     public const int StateNeedRepair = 2;
@@ -24,34 +24,10 @@ public sealed class TruckItemContext : Context
     /// <summary>The message that warns a skin change lowers the truck's durability.</summary>
     public const string SkinLoseDurabilityPopup = "skinLoseDurabilityNotice";
 
-    private readonly Property<string> nameProperty = new("");
-    private readonly Property<string> truckImageProperty = new("");
-    private readonly Property<FoodTruckType> foodTruckTypeProperty = new();
-    private readonly Property<int> gradeProperty = new();
-    private readonly Property<int> countProperty = new();
-    private readonly Property<int> capacityProperty = new();
-    private readonly Property<int> speedProperty = new();
-    private readonly Property<int> durabilityProperty = new();
-    private readonly Property<bool> isCashProperty = new();
-    private readonly Property<string> priceProperty = new("");
-    private readonly Property<int> maxDurabilityProperty = new();
-    private readonly Property<int> maxAdAmountProperty = new();
     private readonly Property<string> usedStoreProperty = new("");
     private readonly Property<bool> isEmptySlotProperty = new();
-    private readonly Property<bool> isSelectedProperty = new();
-    private readonly Property<bool> needRepairProperty = new();
-    private readonly Property<bool> isOriginSelectProperty = new();
     private readonly Property<Dictionary<int, TruckDecoSlotContext>> decoDicProperty = new(new Dictionary<int, TruckDecoSlotContext>());
-    private readonly Property<bool> isUnabailableProperty = new();
-    private readonly Property<bool> isFavoriteProperty = new();
     private readonly Property<int> truckStateProperty = new();
-    private readonly Property<string> remainRepairTimeTextProperty = new("");
-    private readonly Property<bool> isTruckProperty = new();
-    private readonly Property<bool> showStoreProperty = new();
-    private readonly Property<string> stateTextProperty = new("");
-    private readonly Property<bool> isRepairingProperty = new();
-    private readonly Property<string> gradeTextProperty = new("");
-    private readonly Property<bool> canTakeOffSkinProperty = new();
 
     public readonly TruckSelectPopupContext? parentContext;
 
@@ -63,18 +39,18 @@ public sealed class TruckItemContext : Context
     /// <summary>The row's model.</summary>
     public FoodTruckDataDescriptor? Desc { get; private set; }
 
-    public string Name { get => nameProperty.Value; set => nameProperty.Value = value ?? ""; }
-    public string TruckImage { get => truckImageProperty.Value; set => truckImageProperty.Value = value ?? ""; }
-    public FoodTruckType FoodTruckType { get => foodTruckTypeProperty.Value; set => foodTruckTypeProperty.Value = value; }
-    public int Grade { get => gradeProperty.Value; set => gradeProperty.Value = value; }
-    public int Count { get => countProperty.Value; set => countProperty.Value = value; }
-    public int Capacity { get => capacityProperty.Value; set => capacityProperty.Value = value; }
-    public int Speed { get => speedProperty.Value; set => speedProperty.Value = value; }
-    public int Durability { get => durabilityProperty.Value; set => durabilityProperty.Value = value; }
-    public bool IsCash { get => isCashProperty.Value; set => isCashProperty.Value = value; }
-    public string Price { get => priceProperty.Value; set => priceProperty.Value = value ?? ""; }
-    public int MaxDurability { get => maxDurabilityProperty.Value; set => maxDurabilityProperty.Value = value; }
-    public int MaxAdAmount { get => maxAdAmountProperty.Value; set => maxAdAmountProperty.Value = value; }
+    [Bound] public partial string Name { get; set; }
+    [Bound] public partial string TruckImage { get; set; }
+    [Bound] public partial FoodTruckType FoodTruckType { get; set; }
+    [Bound] public partial int Grade { get; set; }
+    [Bound] public partial int Count { get; set; }
+    [Bound] public partial int Capacity { get; set; }
+    [Bound] public partial int Speed { get; set; }
+    [Bound] public partial int Durability { get; set; }
+    [Bound] public partial bool IsCash { get; set; }
+    [Bound] public partial string Price { get; set; }
+    [Bound] public partial int MaxDurability { get; set; }
+    [Bound] public partial int MaxAdAmount { get; set; }
 
     public string UsedStore
     {
@@ -96,12 +72,12 @@ public sealed class TruckItemContext : Context
         }
     }
 
-    public bool IsSelected { get => isSelectedProperty.Value; set => isSelectedProperty.Value = value; }
-    public bool NeedRepair { get => needRepairProperty.Value; set => needRepairProperty.Value = value; }
-    public bool IsOriginSelect { get => isOriginSelectProperty.Value; set => isOriginSelectProperty.Value = value; }
+    [Bound] public partial bool IsSelected { get; set; }
+    [Bound] public partial bool NeedRepair { get; set; }
+    [Bound] public partial bool IsOriginSelect { get; set; }
     public Dictionary<int, TruckDecoSlotContext> DecoDic { get => decoDicProperty.Value; set => decoDicProperty.Value = value ?? new(); }
-    public bool IsUnabailable { get => isUnabailableProperty.Value; set => isUnabailableProperty.Value = value; }
-    public bool IsFavorite { get => isFavoriteProperty.Value; set => isFavoriteProperty.Value = value; }
+    [Bound] public partial bool IsUnabailable { get; set; }
+    [Bound] public partial bool IsFavorite { get; set; }
 
     /// <summary>1 in use, 2 needs repair, 3 repairing, 4 free; 0 until the first step of a truck row.</summary>
     public int TruckState
@@ -122,25 +98,25 @@ public sealed class TruckItemContext : Context
         }
     }
 
-    public string RemainRepairTimeText { get => remainRepairTimeTextProperty.Value; set => remainRepairTimeTextProperty.Value = value ?? ""; }
+    [Bound] public partial string RemainRepairTimeText { get; set; }
 
     /// <summary>The row shows a truck (not an empty slot).</summary>
-    public bool IsTruck { get => isTruckProperty.Value; private set => isTruckProperty.Value = value; }
+    [Bound] public partial bool IsTruck { get; private set; }
 
     /// <summary>A store icon shows.</summary>
-    public bool ShowStore { get => showStoreProperty.Value; private set => showStoreProperty.Value = value; }
+    [Bound] public partial bool ShowStore { get; private set; }
 
     /// <summary>The state as the player reads it.</summary>
-    public string StateText { get => stateTextProperty.Value; private set => stateTextProperty.Value = value ?? ""; }
+    [Bound] public partial string StateText { get; private set; }
 
     /// <summary>The truck is in the repair bay (the remaining repair time shows).</summary>
-    public bool IsRepairing { get => isRepairingProperty.Value; private set => isRepairingProperty.Value = value; }
+    [Bound] public partial bool IsRepairing { get; private set; }
 
     /// <summary>The model's grade as the player reads it.</summary>
-    public string GradeText { get => gradeTextProperty.Value; private set => gradeTextProperty.Value = value ?? ""; }
+    [Bound] public partial string GradeText { get; private set; }
 
     /// <summary>The truck wears another skin than the basic one and is free to change it.</summary>
-    public bool CanTakeOffSkin { get => canTakeOffSkinProperty.Value; private set => canTakeOffSkinProperty.Value = value; }
+    [Bound] public partial bool CanTakeOffSkin { get; private set; }
 
     /// <summary>The slots that take a decoration, in slot order (what the row draws).</summary>
     public Collection<TruckDecoSlotContext> DecoSlots { get; } = new();

@@ -155,16 +155,10 @@ public sealed class TruckSelectPopupUI : SingletonBehaviour<TruckSelectPopupUI>,
 }
 
 /// <summary>The view model of <see cref="TruckSelectPopupUI"/>.</summary>
-public sealed class TruckSelectPopupContext : Context
+public sealed partial class TruckSelectPopupContext : Context
 {
-    private readonly Property<string> maxDurabilityProperty = new("");
-    private readonly Property<string> capacityProperty = new("");
-    private readonly Property<string> speedProperty = new("");
     private readonly Property<TruckItemContext?> selectedTruckProperty = new();
     private readonly Property<Dictionary<int, TruckDecoSlotContext>> decoDicProperty = new(new Dictionary<int, TruckDecoSlotContext>());
-    private readonly Property<bool> isEmptyEffectListProperty = new(true);
-    private readonly Property<bool> canConfirmProperty = new();
-    private readonly Property<bool> canRepairProperty = new();
 
     /// <summary>The truck the popup was opened for.</summary>
     public FoodTruckData? truckData;
@@ -177,9 +171,9 @@ public sealed class TruckSelectPopupContext : Context
 
     public TruckSelectPopupContext(ITruckSelectParent parent) => this.parent = parent;
 
-    public string MaxDurability { get => maxDurabilityProperty.Value; set => maxDurabilityProperty.Value = value ?? ""; }
-    public string Capacity { get => capacityProperty.Value; set => capacityProperty.Value = value ?? ""; }
-    public string Speed { get => speedProperty.Value; set => speedProperty.Value = value ?? ""; }
+    [Bound] public partial string MaxDurability { get; set; }
+    [Bound] public partial string Capacity { get; set; }
+    [Bound] public partial string Speed { get; set; }
     public Collection<TruckItemContext> TruckItemContextList { get; } = new();
 
     public TruckItemContext? SelectedTruck
@@ -199,13 +193,13 @@ public sealed class TruckSelectPopupContext : Context
     /// <summary>The selected truck's slots that take a decoration, in slot order (what the layout draws).</summary>
     public Collection<TruckDecoSlotContext> DecoSlots { get; } = new();
 
-    public bool IsEmptyEffectList { get => isEmptyEffectListProperty.Value; private set => isEmptyEffectListProperty.Value = value; }
+    [Bound(true)] public partial bool IsEmptyEffectList { get; private set; }
 
     /// <summary>A truck is selected.</summary>
-    public bool CanConfirm { get => canConfirmProperty.Value; private set => canConfirmProperty.Value = value; }
+    [Bound] public partial bool CanConfirm { get; private set; }
 
     /// <summary>The selected truck is at home and needs repair.</summary>
-    public bool CanRepair { get => canRepairProperty.Value; private set => canRepairProperty.Value = value; }
+    [Bound] public partial bool CanRepair { get; private set; }
 
     public void SetContext(FoodTruckData? truck)
     {

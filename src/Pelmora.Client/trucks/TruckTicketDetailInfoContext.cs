@@ -7,20 +7,8 @@ namespace Pelmora.Trucks;
 /// A truck ticket's detail: the ticket's name, picture and text, and the truck it is exchanged for (its picture, its
 /// table values, its empty part and prop slots), with the tickets held and the trucks of that model owned.
 /// </summary>
-public sealed class TruckTicketDetailInfoContext : Context
+public sealed partial class TruckTicketDetailInfoContext : Context
 {
-    private readonly Property<string> ItemNameProperty = new("");
-    private readonly Property<string> ItemIconProperty = new("");
-    private readonly Property<string> ItemDescriptionProperty = new("");
-    private readonly Property<string> TruckNameProperty = new("");
-    private readonly Property<string> TruckIconProperty = new("");
-    private readonly Property<int> TruckDurabilityProperty = new();
-    private readonly Property<int> TruckStorageProperty = new();
-    private readonly Property<int> TruckSpeedProperty = new();
-    private readonly Property<int> TruckADStorageProperty = new();
-    private readonly Property<int> HaveTicketCountProperty = new();
-    private readonly Property<int> HaveTruckCountProperty = new();
-
     public TruckTicketDetailInfoContext(ItemDataDescriptor row)
     {
         ArgumentNullException.ThrowIfNull(row);
@@ -49,24 +37,24 @@ public sealed class TruckTicketDetailInfoContext : Context
     public static FoodTruckDataDescriptor? TruckOf(string? ticketId) =>
         string.IsNullOrEmpty(ticketId) ? null : TableLocator.foodTruckData.All().FirstOrDefault(t => t.TicketId == ticketId);
 
-    public string ItemName { get => ItemNameProperty.Value; set => ItemNameProperty.Value = value ?? ""; }
-    public string ItemIcon { get => ItemIconProperty.Value; set => ItemIconProperty.Value = value ?? ""; }
-    public string ItemDescription { get => ItemDescriptionProperty.Value; set => ItemDescriptionProperty.Value = value ?? ""; }
-    public string TruckName { get => TruckNameProperty.Value; set => TruckNameProperty.Value = value ?? ""; }
-    public string TruckIcon { get => TruckIconProperty.Value; set => TruckIconProperty.Value = value ?? ""; }
-    public int TruckDurability { get => TruckDurabilityProperty.Value; set => TruckDurabilityProperty.Value = value; }
-    public int TruckStorage { get => TruckStorageProperty.Value; set => TruckStorageProperty.Value = value; }
-    public int TruckSpeed { get => TruckSpeedProperty.Value; set => TruckSpeedProperty.Value = value; }
-    public int TruckADStorage { get => TruckADStorageProperty.Value; set => TruckADStorageProperty.Value = value; }
+    [Bound] public partial string ItemName { get; set; }
+    [Bound] public partial string ItemIcon { get; set; }
+    [Bound] public partial string ItemDescription { get; set; }
+    [Bound] public partial string TruckName { get; set; }
+    [Bound] public partial string TruckIcon { get; set; }
+    [Bound] public partial int TruckDurability { get; set; }
+    [Bound] public partial int TruckStorage { get; set; }
+    [Bound] public partial int TruckSpeed { get; set; }
+    [Bound] public partial int TruckADStorage { get; set; }
 
     /// <summary>The ticket's sprite key.</summary>
     public string TicketIcon => ItemIcon;
 
     /// <summary>Tickets held when the detail opened.</summary>
-    public int HaveTicketCount { get => HaveTicketCountProperty.Value; set => HaveTicketCountProperty.Value = value; }
+    [Bound] public partial int HaveTicketCount { get; set; }
 
     /// <summary>Trucks of the model owned when the detail opened.</summary>
-    public int HaveTruckCount { get => HaveTruckCountProperty.Value; set => HaveTruckCountProperty.Value = value; }
+    [Bound] public partial int HaveTruckCount { get; set; }
 
     /// <summary>The model's empty part slots, then its prop slots; no more than <c>TruckDecoSlotCountMax</c> in all.</summary>
     public Collection<TruckDecoSlotContext> TruckPartList { get; } = new();

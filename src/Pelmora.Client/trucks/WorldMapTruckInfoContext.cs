@@ -10,7 +10,7 @@ namespace Pelmora.UI;
 /// One row of the world-map truck list: one truck event of the player's world, the player's own truck or an enemy
 /// truck heading for the player. Names of the source and target resolve as their map objects become known.
 /// </summary>
-public sealed class WorldMapTruckInfoContext : Context
+public sealed partial class WorldMapTruckInfoContext : Context
 {
     public enum TruckIconState
     {
@@ -31,21 +31,8 @@ public sealed class WorldMapTruckInfoContext : Context
     /// <summary>Gauge of an own truck collecting on a resource tile.</summary>
     public static readonly Color truckCollectBgColor = new(182 / 255f, 205 / 255f, 159 / 255f, 1f);
 
-    private readonly Property<string> truckImageProperty = new("");
-    private readonly Property<string> storeNameProperty = new("");
-    private readonly Property<int> iconStateProperty = new();
-    private readonly Property<float> gaugeRatioProperty = new();
     private readonly Property<int> remainTimeProperty = new();
-    private readonly Property<string> remainTimeTextProperty = new("");
-    private readonly Property<string> targetNameProperty = new("");
-    private readonly Property<string> targetPositionProperty = new("");
-    private readonly Property<string> descriptonProperty = new("");
-    private readonly Property<bool> showDetailInfoProperty = new();
-    private readonly Property<bool> showReturnProperty = new();
     private readonly Property<Color> gaugeColorProperty = new(truckMoveBgColor);
-    private readonly Property<bool> loadedDetailDataProperty = new();
-    private readonly Property<bool> isCollectProperty = new();
-    private readonly Property<string> moveTextProperty = new("");
 
     public WorldMapUserEvent targetEvent;
     public readonly WorldMapTruckUIContext? parent;
@@ -74,10 +61,10 @@ public sealed class WorldMapTruckInfoContext : Context
         ResolveNames();
     }
 
-    public string TruckImage { get => truckImageProperty.Value; set => truckImageProperty.Value = value ?? ""; }
-    public string StoreName { get => storeNameProperty.Value; set => storeNameProperty.Value = value ?? ""; }
-    public int IconState { get => iconStateProperty.Value; set => iconStateProperty.Value = value; }
-    public float GaugeRatio { get => gaugeRatioProperty.Value; set => gaugeRatioProperty.Value = value; }
+    [Bound] public partial string TruckImage { get; set; }
+    [Bound] public partial string StoreName { get; set; }
+    [Bound] public partial int IconState { get; set; }
+    [Bound] public partial float GaugeRatio { get; set; }
 
     public int RemainTime
     {
@@ -90,16 +77,16 @@ public sealed class WorldMapTruckInfoContext : Context
     }
 
     /// <summary>The remaining seconds as the player reads them.</summary>
-    public string RemainTimeText { get => remainTimeTextProperty.Value; private set => remainTimeTextProperty.Value = value ?? ""; }
-    public string TargetName { get => targetNameProperty.Value; set => targetNameProperty.Value = value ?? ""; }
-    public string TargetPosition { get => targetPositionProperty.Value; set => targetPositionProperty.Value = value ?? ""; }
-    public string Descripton { get => descriptonProperty.Value; set => descriptonProperty.Value = value ?? ""; }
-    public bool ShowDetailInfo { get => showDetailInfoProperty.Value; set => showDetailInfoProperty.Value = value; }
-    public bool ShowReturn { get => showReturnProperty.Value; set => showReturnProperty.Value = value; }
+    [Bound] public partial string RemainTimeText { get; private set; }
+    [Bound] public partial string TargetName { get; set; }
+    [Bound] public partial string TargetPosition { get; set; }
+    [Bound] public partial string Descripton { get; set; }
+    [Bound] public partial bool ShowDetailInfo { get; set; }
+    [Bound] public partial bool ShowReturn { get; set; }
     public Color GaugeColor { get => gaugeColorProperty.Value; set => gaugeColorProperty.Value = value; }
-    public bool LoadedDetailData { get => loadedDetailDataProperty.Value; set => loadedDetailDataProperty.Value = value; }
-    public bool IsCollect { get => isCollectProperty.Value; set => isCollectProperty.Value = value; }
-    public string MoveText { get => moveTextProperty.Value; set => moveTextProperty.Value = value ?? ""; }
+    [Bound] public partial bool LoadedDetailData { get; set; }
+    [Bound] public partial bool IsCollect { get; set; }
+    [Bound] public partial string MoveText { get; set; }
 
     public bool IsMyTruck => GameManager.user is { } user && targetEvent.userID == user.Id;
 

@@ -12,27 +12,12 @@ namespace Pelmora.UI;
 /// travels; for the player's own truck the speed-up (a limited number per trip) and the call home. The player's own
 /// truck is read from the player's own world, so the panel stays open while another server is viewed.
 /// </summary>
-public sealed class WorldMapTruckMoveInfoContext : Context
+public sealed partial class WorldMapTruckMoveInfoContext : Context
 {
     /// <summary>Colour of the spent speed-up count once none is left, and of another player's truck.</summary>
     public const string WarningColor = "#e54b22";
 
-    private readonly Property<string> userNameProperty = new("");
-    private readonly Property<bool> haveGuildProperty = new();
-    private readonly Property<string> guildNameProperty = new("");
-    private readonly Property<string> targetNameProperty = new("");
-    private readonly Property<string> targetPositionProperty = new("");
     private readonly Property<int> remainTimeProperty = new();
-    private readonly Property<string> remainTimeTextProperty = new("");
-    private readonly Property<bool> isMineProperty = new();
-    private readonly Property<bool> enableAccelTruckProperty = new();
-    private readonly Property<bool> enableReturnTruckProperty = new();
-    private readonly Property<bool> showAccelTruckTooltipProperty = new();
-    private readonly Property<string> truckAccelReduceTimeTextProperty = new("");
-    private readonly Property<string> remainTruckAccelCountTextProperty = new("");
-    private readonly Property<int> userLevelProperty = new();
-    private readonly Property<bool> loadedDetailDataProperty = new();
-    private readonly Property<bool> loadedTargetDataProperty = new();
 
     private readonly Action? close;
 
@@ -78,11 +63,11 @@ public sealed class WorldMapTruckMoveInfoContext : Context
 
     public long eventUID { get; }
 
-    public string UserName { get => userNameProperty.Value; private set => userNameProperty.Value = value ?? ""; }
-    public bool HaveGuild { get => haveGuildProperty.Value; private set => haveGuildProperty.Value = value; }
-    public string GuildName { get => guildNameProperty.Value; private set => guildNameProperty.Value = value ?? ""; }
-    public string TargetName { get => targetNameProperty.Value; private set => targetNameProperty.Value = value ?? ""; }
-    public string TargetPosition { get => targetPositionProperty.Value; private set => targetPositionProperty.Value = value ?? ""; }
+    [Bound] public partial string UserName { get; private set; }
+    [Bound] public partial bool HaveGuild { get; private set; }
+    [Bound] public partial string GuildName { get; private set; }
+    [Bound] public partial string TargetName { get; private set; }
+    [Bound] public partial string TargetPosition { get; private set; }
     public int RemainTime
     {
         get => remainTimeProperty.Value;
@@ -94,16 +79,16 @@ public sealed class WorldMapTruckMoveInfoContext : Context
     }
 
     /// <summary>The remaining seconds as the player reads them.</summary>
-    public string RemainTimeText { get => remainTimeTextProperty.Value; private set => remainTimeTextProperty.Value = value ?? ""; }
-    public bool IsMine { get => isMineProperty.Value; private set => isMineProperty.Value = value; }
-    public bool EnableAccelTruck { get => enableAccelTruckProperty.Value; private set => enableAccelTruckProperty.Value = value; }
-    public bool EnableReturnTruck { get => enableReturnTruckProperty.Value; private set => enableReturnTruckProperty.Value = value; }
-    public bool ShowAccelTruckTooltip { get => showAccelTruckTooltipProperty.Value; private set => showAccelTruckTooltipProperty.Value = value; }
-    public string TruckAccelReduceTimeText { get => truckAccelReduceTimeTextProperty.Value; private set => truckAccelReduceTimeTextProperty.Value = value ?? ""; }
-    public string RemainTruckAccelCountText { get => remainTruckAccelCountTextProperty.Value; private set => remainTruckAccelCountTextProperty.Value = value ?? ""; }
-    public int UserLevel { get => userLevelProperty.Value; private set => userLevelProperty.Value = value; }
-    public bool LoadedDetailData { get => loadedDetailDataProperty.Value; private set => loadedDetailDataProperty.Value = value; }
-    public bool LoadedTargetData { get => loadedTargetDataProperty.Value; private set => loadedTargetDataProperty.Value = value; }
+    [Bound] public partial string RemainTimeText { get; private set; }
+    [Bound] public partial bool IsMine { get; private set; }
+    [Bound] public partial bool EnableAccelTruck { get; private set; }
+    [Bound] public partial bool EnableReturnTruck { get; private set; }
+    [Bound] public partial bool ShowAccelTruckTooltip { get; private set; }
+    [Bound] public partial string TruckAccelReduceTimeText { get; private set; }
+    [Bound] public partial string RemainTruckAccelCountText { get; private set; }
+    [Bound] public partial int UserLevel { get; private set; }
+    [Bound] public partial bool LoadedDetailData { get; private set; }
+    [Bound] public partial bool LoadedTargetData { get; private set; }
 
     // The player's own truck travels in the player's world; another player's in the world on view.
     private int WorldNo => IsMine ? GameManager.user?.userGameData.ServerNo ?? ClientWorldMapInfoManager.viewWorldNo : ClientWorldMapInfoManager.viewWorldNo;

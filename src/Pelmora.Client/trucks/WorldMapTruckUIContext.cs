@@ -10,18 +10,12 @@ namespace Pelmora.UI;
 /// refreshed once a second, and enemy trucks heading for the player's stores or held tiles, refreshed every frame,
 /// with one toast per enemy event.
 /// </summary>
-public sealed class WorldMapTruckUIContext : Context
+public sealed partial class WorldMapTruckUIContext : Context
 {
     /// <summary>Gaps between asks for a working truck's missing event: growing, then given up until its trip changes.</summary>
     internal static readonly int[] EventRequestGaps = [1, 2, 4, 8, 16];
 
     private const string NoticePrefix = "enemyAction:";
-
-    private readonly Property<int> observingCategoryProperty = new();
-    private readonly Property<bool> myTruckVisibleProperty = new();
-    private readonly Property<Collection<WorldMapTruckInfoContext>> truckItemsProperty = new(new());
-    private readonly Property<bool> enemyTruckVisibleProperty = new();
-    private readonly Property<Collection<WorldMapTruckInfoContext>> enemyTruckItemsProperty = new(new());
 
     // Per truck id: the trip asked about, how often, and the second of the next ask.
     private readonly Dictionary<ulong, (long EventUid, int Asked, int Next)> eventRequests = new();
@@ -40,11 +34,11 @@ public sealed class WorldMapTruckUIContext : Context
     }
 
     /// <summary>0 both lists, 1 own trucks only, 2 enemy trucks only.</summary>
-    public int ObservingCategory { get => observingCategoryProperty.Value; set => observingCategoryProperty.Value = value; }
-    public bool MyTruckVisible { get => myTruckVisibleProperty.Value; private set => myTruckVisibleProperty.Value = value; }
-    public Collection<WorldMapTruckInfoContext> TruckItems => truckItemsProperty.Value;
-    public bool EnemyTruckVisible { get => enemyTruckVisibleProperty.Value; private set => enemyTruckVisibleProperty.Value = value; }
-    public Collection<WorldMapTruckInfoContext> EnemyTruckItems => enemyTruckItemsProperty.Value;
+    [Bound] public partial int ObservingCategory { get; set; }
+    [Bound] public partial bool MyTruckVisible { get; private set; }
+    [Bound(New = true)] public partial Collection<WorldMapTruckInfoContext> TruckItems { get; }
+    [Bound] public partial bool EnemyTruckVisible { get; private set; }
+    [Bound(New = true)] public partial Collection<WorldMapTruckInfoContext> EnemyTruckItems { get; }
 
     /// <summary>Asks the server for a truck's event again; the socket by default.</summary>
     internal static Action<long> RequestTruckEvent { get; set; } = uid => Pelmora.Net.SocketManager.Current?.SendCSWorldUserEvent(uid);

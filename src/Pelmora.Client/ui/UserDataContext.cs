@@ -19,47 +19,12 @@ namespace Pelmora.UI;
 /// amounts held back while reward icons fly to their counters, and the pending need of the charge popups.
 /// One per login; <see cref="GameManager"/> creates it, wires it to the user model's change events and keeps it.
 /// </summary>
-public class UserDataContext : Context
+public partial class UserDataContext : Context
 {
-    private readonly Property<Sprite?> iconProperty = new();
-    private readonly Property<int> levelProperty = new();
-    private readonly Property<string?> nameProperty = new();
-    private readonly Property<string?> worldIdProperty = new();
-    private readonly Property<bool> showWorldNameProperty = new();
-    private readonly Property<bool> haveGuildProperty = new();
-    private readonly Property<string?> worldNameProperty = new();
-    private readonly Property<long> expProperty = new();
-    private readonly Property<long> nextLevelExpProperty = new();
     private readonly Property<long> goldProperty = new();
     private readonly Property<long> cashProperty = new();
-    private readonly Property<long> beansProperty = new();
-    private readonly Property<long> fruitsProperty = new();
-    private readonly Property<long> milksProperty = new();
-    private readonly Property<long> grainsProperty = new();
-    private readonly Property<long> maxBeansProperty = new();
-    private readonly Property<long> maxFruitsProperty = new();
-    private readonly Property<long> maxMilksProperty = new();
-    private readonly Property<long> maxGrainsProperty = new();
-    private readonly Property<int> brandPowerProperty = new();
-    private readonly Property<int> teaSpoonProperty = new();
-    private readonly Property<int> actionPowerProperty = new();
-    private readonly Property<int> maxTeaSpoonProperty = new();
-    private readonly Property<int> maxActionPowerProperty = new();
-    private readonly Property<long> delayedExpProperty = new();
     private readonly Property<long> delayedGoldProperty = new();
-    private readonly Property<long> shownGoldProperty = new();
-    private readonly Property<long> shownCashProperty = new();
     private readonly Property<long> delayedCashProperty = new();
-    private readonly Property<int> delayedTeaSpoonProperty = new();
-    private readonly Property<long> delayedBeansProperty = new();
-    private readonly Property<long> delayedFruitsProperty = new();
-    private readonly Property<long> delayedMilksProperty = new();
-    private readonly Property<long> delayedGrainsProperty = new();
-    private readonly Property<bool> isMaxActionPowerProperty = new();
-    private readonly Property<float> resourceLackPercentageProperty = new();
-    private readonly Property<bool> showSettingNotiProperty = new();
-    private readonly Property<bool> isVoiceRequireConditionProperty = new();
-    private readonly Property<int> optionNotiAnimStateProperty = new();
 
     // Revert actions per key, in the order they were filed. Boxed integers and texts compare by value.
     private readonly Dictionary<object, List<Action>> delayTable = new();
@@ -70,47 +35,47 @@ public class UserDataContext : Context
     private string chargeTargetText = "";
     private ActionType chargeActionType;
 
-    public Sprite? Icon { get => iconProperty.Value; set => iconProperty.Value = value; }
-    public int Level { get => levelProperty.Value; set => levelProperty.Value = value; }
-    public string? Name { get => nameProperty.Value; set => nameProperty.Value = value; }
-    public string? WorldId { get => worldIdProperty.Value; set => worldIdProperty.Value = value; }
-    public bool ShowWorldName { get => showWorldNameProperty.Value; set => showWorldNameProperty.Value = value; }
-    public bool HaveGuild { get => haveGuildProperty.Value; set => haveGuildProperty.Value = value; }
-    public string? WorldName { get => worldNameProperty.Value; set => worldNameProperty.Value = value; }
-    public long Exp { get => expProperty.Value; set => expProperty.Value = value; }
-    public long NextLevelExp { get => nextLevelExpProperty.Value; set => nextLevelExpProperty.Value = value; }
+    [Bound] public partial Sprite? Icon { get; set; }
+    [Bound] public partial int Level { get; set; }
+    [Bound] public partial string? Name { get; set; }
+    [Bound] public partial string? WorldId { get; set; }
+    [Bound] public partial bool ShowWorldName { get; set; }
+    [Bound] public partial bool HaveGuild { get; set; }
+    [Bound] public partial string? WorldName { get; set; }
+    [Bound] public partial long Exp { get; set; }
+    [Bound] public partial long NextLevelExp { get; set; }
     public long Gold { get => goldProperty.Value; set { goldProperty.Value = value; ShownGold = value - DelayedGold; } }
     public long Cash { get => cashProperty.Value; set { cashProperty.Value = value; ShownCash = value - DelayedCash; } }
 
     /// <summary>The gold and cash the HUD counters show: the held-back amounts of rewards still flying are left out.</summary>
-    public long ShownGold { get => shownGoldProperty.Value; private set => shownGoldProperty.Value = value; }
-    public long ShownCash { get => shownCashProperty.Value; private set => shownCashProperty.Value = value; }
-    public long Beans { get => beansProperty.Value; set => beansProperty.Value = value; }
-    public long Fruits { get => fruitsProperty.Value; set => fruitsProperty.Value = value; }
-    public long Milks { get => milksProperty.Value; set => milksProperty.Value = value; }
-    public long Grains { get => grainsProperty.Value; set => grainsProperty.Value = value; }
-    public long MaxBeans { get => maxBeansProperty.Value; set => maxBeansProperty.Value = value; }
-    public long MaxFruits { get => maxFruitsProperty.Value; set => maxFruitsProperty.Value = value; }
-    public long MaxMilks { get => maxMilksProperty.Value; set => maxMilksProperty.Value = value; }
-    public long MaxGrains { get => maxGrainsProperty.Value; set => maxGrainsProperty.Value = value; }
-    public int BrandPower { get => brandPowerProperty.Value; set => brandPowerProperty.Value = value; }
-    public int TeaSpoon { get => teaSpoonProperty.Value; set => teaSpoonProperty.Value = value; }
-    public int ActionPower { get => actionPowerProperty.Value; set => actionPowerProperty.Value = value; }
-    public int MaxTeaSpoon { get => maxTeaSpoonProperty.Value; set => maxTeaSpoonProperty.Value = value; }
-    public int MaxActionPower { get => maxActionPowerProperty.Value; set => maxActionPowerProperty.Value = value; }
-    public long DelayedExp { get => delayedExpProperty.Value; set => delayedExpProperty.Value = value; }
+    [Bound] public partial long ShownGold { get; private set; }
+    [Bound] public partial long ShownCash { get; private set; }
+    [Bound] public partial long Beans { get; set; }
+    [Bound] public partial long Fruits { get; set; }
+    [Bound] public partial long Milks { get; set; }
+    [Bound] public partial long Grains { get; set; }
+    [Bound] public partial long MaxBeans { get; set; }
+    [Bound] public partial long MaxFruits { get; set; }
+    [Bound] public partial long MaxMilks { get; set; }
+    [Bound] public partial long MaxGrains { get; set; }
+    [Bound] public partial int BrandPower { get; set; }
+    [Bound] public partial int TeaSpoon { get; set; }
+    [Bound] public partial int ActionPower { get; set; }
+    [Bound] public partial int MaxTeaSpoon { get; set; }
+    [Bound] public partial int MaxActionPower { get; set; }
+    [Bound] public partial long DelayedExp { get; set; }
     public long DelayedGold { get => delayedGoldProperty.Value; set { delayedGoldProperty.Value = value; ShownGold = Gold - value; } }
     public long DelayedCash { get => delayedCashProperty.Value; set { delayedCashProperty.Value = value; ShownCash = Cash - value; } }
-    public int DelayedTeaSpoon { get => delayedTeaSpoonProperty.Value; set => delayedTeaSpoonProperty.Value = value; }
-    public long DelayedBeans { get => delayedBeansProperty.Value; set => delayedBeansProperty.Value = value; }
-    public long DelayedFruits { get => delayedFruitsProperty.Value; set => delayedFruitsProperty.Value = value; }
-    public long DelayedMilks { get => delayedMilksProperty.Value; set => delayedMilksProperty.Value = value; }
-    public long DelayedGrains { get => delayedGrainsProperty.Value; set => delayedGrainsProperty.Value = value; }
-    public bool IsMaxActionPower { get => isMaxActionPowerProperty.Value; set => isMaxActionPowerProperty.Value = value; }
-    public float ResourceLackPercentage { get => resourceLackPercentageProperty.Value; set => resourceLackPercentageProperty.Value = value; }
-    public bool ShowSettingNoti { get => showSettingNotiProperty.Value; set => showSettingNotiProperty.Value = value; }
-    public bool IsVoiceRequireCondition { get => isVoiceRequireConditionProperty.Value; set => isVoiceRequireConditionProperty.Value = value; }
-    public int OptionNotiAnimState { get => optionNotiAnimStateProperty.Value; set => optionNotiAnimStateProperty.Value = value; }
+    [Bound] public partial int DelayedTeaSpoon { get; set; }
+    [Bound] public partial long DelayedBeans { get; set; }
+    [Bound] public partial long DelayedFruits { get; set; }
+    [Bound] public partial long DelayedMilks { get; set; }
+    [Bound] public partial long DelayedGrains { get; set; }
+    [Bound] public partial bool IsMaxActionPower { get; set; }
+    [Bound] public partial float ResourceLackPercentage { get; set; }
+    [Bound] public partial bool ShowSettingNoti { get; set; }
+    [Bound] public partial bool IsVoiceRequireCondition { get; set; }
+    [Bound] public partial int OptionNotiAnimState { get; set; }
 
     public ChatContext Chat { get; } = new();
 

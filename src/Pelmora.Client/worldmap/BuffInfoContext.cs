@@ -6,11 +6,8 @@ using Pelmora.UI;
 namespace Pelmora.WorldMap;
 
 /// <summary>One active buff as a line: its name and the time it has left, set when the line is made.</summary>
-public sealed class BuffInfoContext : Context
+public sealed partial class BuffInfoContext : Context
 {
-    private readonly Property<string> TitleProperty = new("");
-    private readonly Property<string> RemainTimeTextProperty = new("");
-
     public BuffInfoContext(BuffInfoData buffInfo)
     {
         ArgumentNullException.ThrowIfNull(buffInfo);
@@ -19,6 +16,6 @@ public sealed class BuffInfoContext : Context
         RemainTimeText = string.Format(UIText.Get("TEXT_REMAIN"), StringFormatter.FormatTimeSpan(left, false, left.TotalDays >= 1));
     }
 
-    public string Title { get => TitleProperty.Value; private set => TitleProperty.Value = value ?? ""; }
-    public string RemainTimeText { get => RemainTimeTextProperty.Value; private set => RemainTimeTextProperty.Value = value ?? ""; }
+    [Bound] public partial string Title { get; private set; }
+    [Bound] public partial string RemainTimeText { get; private set; }
 }

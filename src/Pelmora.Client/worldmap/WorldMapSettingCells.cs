@@ -13,26 +13,16 @@ namespace Pelmora.WorldMap;
 /// ("arbeit", shown without a level) or a locked slot (no id). The dispatch popup, the garage's truck detail and the
 /// store-opening rival panel show their staff with it.
 /// </summary>
-public class WorldMapSettingStaffContext : Context
+public partial class WorldMapSettingStaffContext : Context
 {
     public const string Arbeit = "arbeit";
 
     /// <summary>The grade icon of grade n is this followed by n.</summary>
     public const string GradeIconPrefix = "GradeBean";
 
-    private readonly Property<bool> ShowLevelProperty = new();
-    private readonly Property<string> LevelProperty = new("");
-    private readonly Property<string> FaceIconProperty = new("");
-    private readonly Property<bool> IsLockedProperty = new();
     private readonly Property<int> GradeProperty = new();
     private readonly Property<string> GradeIconProperty = new(GradeIconPrefix + "0");
-    private readonly Property<bool> IsWorkingProperty = new();
     private readonly Property<int> ShowCategoryProperty = new((int)StaffType.Max);
-    private readonly Property<bool> CanAddProperty = new();
-    private readonly Property<bool> IsArbeitProperty = new();
-    private readonly Property<string> NameProperty = new("");
-    private readonly Property<bool> ShowJobProperty = new();
-    private readonly Property<string> JobIconProperty = new("");
 
     private string? id;
     public CharacterDataDescriptor? desc;
@@ -71,10 +61,10 @@ public class WorldMapSettingStaffContext : Context
     /// <summary>A slot filled from an id alone, category icons off.</summary>
     public WorldMapSettingStaffContext(string? staffId) => SetStaff(staffId, false);
 
-    public bool ShowLevel { get => ShowLevelProperty.Value; set => ShowLevelProperty.Value = value; }
-    public string Level { get => LevelProperty.Value; set => LevelProperty.Value = value ?? ""; }
-    public string FaceIcon { get => FaceIconProperty.Value; set => FaceIconProperty.Value = value ?? ""; }
-    public bool IsLocked { get => IsLockedProperty.Value; set => IsLockedProperty.Value = value; }
+    [Bound] public partial bool ShowLevel { get; set; }
+    [Bound] public partial string Level { get; set; }
+    [Bound] public partial string FaceIcon { get; set; }
+    [Bound] public partial bool IsLocked { get; set; }
 
     public int Grade
     {
@@ -87,7 +77,7 @@ public class WorldMapSettingStaffContext : Context
     }
 
     public string GradeIcon { get => GradeIconProperty.Value; set => GradeIconProperty.Value = value ?? ""; }
-    public bool IsWorking { get => IsWorkingProperty.Value; set => IsWorkingProperty.Value = value; }
+    [Bound] public partial bool IsWorking { get; set; }
     public int ShowCategory
     {
         get => ShowCategoryProperty.Value;
@@ -100,16 +90,16 @@ public class WorldMapSettingStaffContext : Context
     }
 
     /// <summary>The job icon stands in for the face (<see cref="ShowCategory"/> names a job).</summary>
-    public bool ShowJob { get => ShowJobProperty.Value; private set => ShowJobProperty.Value = value; }
+    [Bound] public partial bool ShowJob { get; private set; }
 
     /// <summary>The icon of the job <see cref="ShowCategory"/> names; empty without one.</summary>
-    public string JobIcon { get => JobIconProperty.Value; private set => JobIconProperty.Value = value ?? ""; }
+    [Bound] public partial string JobIcon { get; private set; }
 
-    public bool CanAdd { get => CanAddProperty.Value; set => CanAddProperty.Value = value; }
-    public bool IsArbeit { get => IsArbeitProperty.Value; set => IsArbeitProperty.Value = value; }
+    [Bound] public partial bool CanAdd { get; set; }
+    [Bound] public partial bool IsArbeit { get; set; }
 
     /// <summary>The character's name; empty for the part-timer and a locked slot.</summary>
-    public string Name { get => NameProperty.Value; set => NameProperty.Value = value ?? ""; }
+    [Bound] public partial string Name { get; set; }
 
     /// <summary>Fills the slot for another staff id; none locks it and keeps the rest as it was.</summary>
     public void SetStaff(string? staffId, bool showCategory)
@@ -166,7 +156,7 @@ public class WorldMapSettingStaffContext : Context
 /// One menu slot of a truck: the menu with its level, icon, category and signature marks, or an empty slot that is
 /// open (state 1, perhaps marked as fillable) or locked (state 2).
 /// </summary>
-public class WorldMapSettingMenuContext : Context
+public partial class WorldMapSettingMenuContext : Context
 {
     /// <summary><see cref="MenuIconState"/>: a menu is set.</summary>
     public const int StateSet = 0;
@@ -175,20 +165,7 @@ public class WorldMapSettingMenuContext : Context
     /// <summary><see cref="MenuIconState"/>: empty and locked.</summary>
     public const int StateLocked = 2;
 
-    private readonly Property<string> LevelProperty = new("");
-    private readonly Property<string> MenuIconProperty = new("");
     private readonly Property<int> MenuIconStateProperty = new();
-    private readonly Property<bool> BonusMenuProperty = new();
-    private readonly Property<bool> IsSignatureProperty = new();
-    private readonly Property<bool> ShowCategoryProperty = new();
-    private readonly Property<string> CategoryIconProperty = new("");
-    private readonly Property<FoodType> MenuTypeProperty = new();
-    private readonly Property<bool> ShowAddNotiProperty = new();
-    private readonly Property<bool> UnavailableNotiProperty = new();
-    private readonly Property<bool> IsSignatureSkillOnProperty = new();
-    private readonly Property<bool> IsEmptyProperty = new();
-    private readonly Property<string> NameProperty = new("");
-    private readonly Property<bool> IsLockedSlotProperty = new();
 
     public readonly string id;
     private readonly FoodDataDescriptor? row;
@@ -226,8 +203,8 @@ public class WorldMapSettingMenuContext : Context
         ShowAddNoti = isUnlocked && showAddNoti;
     }
 
-    public string Level { get => LevelProperty.Value; set => LevelProperty.Value = value ?? ""; }
-    public string MenuIcon { get => MenuIconProperty.Value; set => MenuIconProperty.Value = value ?? ""; }
+    [Bound] public partial string Level { get; set; }
+    [Bound] public partial string MenuIcon { get; set; }
     public int MenuIconState
     {
         get => MenuIconStateProperty.Value;
@@ -242,19 +219,19 @@ public class WorldMapSettingMenuContext : Context
     /// The locked mark: <see cref="MenuIconState"/> is <see cref="StateLocked"/>, or the slot is locked and holds a
     /// menu that the setting keeps (a cell made with lockWhenSet).
     /// </summary>
-    public bool IsLockedSlot { get => IsLockedSlotProperty.Value; private set => IsLockedSlotProperty.Value = value; }
-    public bool BonusMenu { get => BonusMenuProperty.Value; set => BonusMenuProperty.Value = value; }
-    public bool IsSignature { get => IsSignatureProperty.Value; set => IsSignatureProperty.Value = value; }
-    public bool ShowCategory { get => ShowCategoryProperty.Value; set => ShowCategoryProperty.Value = value; }
-    public string CategoryIcon { get => CategoryIconProperty.Value; set => CategoryIconProperty.Value = value ?? ""; }
-    public FoodType MenuType { get => MenuTypeProperty.Value; set => MenuTypeProperty.Value = value; }
-    public bool ShowAddNoti { get => ShowAddNotiProperty.Value; set => ShowAddNotiProperty.Value = value; }
-    public bool UnavailableNoti { get => UnavailableNotiProperty.Value; set => UnavailableNotiProperty.Value = value; }
-    public bool IsSignatureSkillOn { get => IsSignatureSkillOnProperty.Value; set => IsSignatureSkillOnProperty.Value = value; }
-    public bool IsEmpty { get => IsEmptyProperty.Value; set => IsEmptyProperty.Value = value; }
+    [Bound] public partial bool IsLockedSlot { get; private set; }
+    [Bound] public partial bool BonusMenu { get; set; }
+    [Bound] public partial bool IsSignature { get; set; }
+    [Bound] public partial bool ShowCategory { get; set; }
+    [Bound] public partial string CategoryIcon { get; set; }
+    [Bound] public partial FoodType MenuType { get; set; }
+    [Bound] public partial bool ShowAddNoti { get; set; }
+    [Bound] public partial bool UnavailableNoti { get; set; }
+    [Bound] public partial bool IsSignatureSkillOn { get; set; }
+    [Bound] public partial bool IsEmpty { get; set; }
 
     /// <summary>The menu's name; empty for an empty slot.</summary>
-    public string Name { get => NameProperty.Value; set => NameProperty.Value = value ?? ""; }
+    [Bound] public partial string Name { get; set; }
 
     public string GetMenuId() => id;
 

@@ -16,39 +16,13 @@ namespace Pelmora.Events;
 /// phase, vote items and count-downs follow the clock every frame. Phases: before the start S announced, from S to
 /// S + O submissions only, then voting until the end E, then results until the event completes.
 /// </summary>
-public sealed class EventShopDecrationContext : Context
+public sealed partial class EventShopDecrationContext : Context
 {
     public const string VotePopup = "InteriorContestVotePopupUI";
     public const string CapturePopup = "InteriorContestStoreCapturePopupUI";
     public const string RewardScreen = "EventShopDecorationRewardUI";
 
-    private readonly Property<string> EventNameProperty = new("");
-    private readonly Property<string> PeriodProperty = new("");
-    private readonly Property<string> RemainStartTimeProperty = new("");
-    private readonly Property<string> ConceptTextProperty = new("");
-    private readonly Property<bool> ShowRemainTimeProperty = new();
-    private readonly Property<bool> NotEnoughUserProperty = new(true);
     private readonly Property<EventState> EventStateValueProperty = new(EventState.InProgress);
-    private readonly Property<bool> IsJoinProperty = new();
-    private readonly Property<bool> IsExistRewardProperty = new();
-    private readonly Property<bool> IsOnlySubmitTimeProperty = new();
-    private readonly Property<string> VoteItemRemainTimeProperty = new("");
-    private readonly Property<string> VoteItemNameProperty = new("");
-    private readonly Property<int> HaveVoteItemCountProperty = new();
-    private readonly Property<string> HaveVoteItemCountTextProperty = new("");
-    private readonly Property<int> MyVoteCountProperty = new();
-    private readonly Property<string> RewardNotiTextProperty = new("");
-    private readonly Property<bool> CanVoteProperty = new();
-    private readonly Property<string> RemainTimeCommentProperty = new("");
-    private readonly Property<bool> IsVoteTimeProperty = new();
-    private readonly Property<int> VoteButtonStateProperty = new();
-    private readonly Property<int> EventPrepareStateProperty = new();
-    private readonly Property<string> EventPrepareTextProperty = new("");
-    private readonly Property<bool> IsEmptyRankListProperty = new(true);
-    private readonly Property<string> EmptyListCommentProperty = new("");
-    private readonly Property<string> RewardReceiveCommentProperty = new("");
-    private readonly Property<bool> IsEndedProperty = new();
-    private readonly Property<bool> CanSubmitProperty = new();
 
     public readonly int eventNo;
     public ShopDecorationEventData? eventData;
@@ -95,49 +69,49 @@ public sealed class EventShopDecrationContext : Context
         Step(now);
     }
 
-    public string EventName { get => EventNameProperty.Value; set => EventNameProperty.Value = value ?? ""; }
-    public string Period { get => PeriodProperty.Value; set => PeriodProperty.Value = value ?? ""; }
-    public string RemainStartTime { get => RemainStartTimeProperty.Value; set => RemainStartTimeProperty.Value = value ?? ""; }
-    public string ConceptText { get => ConceptTextProperty.Value; set => ConceptTextProperty.Value = value ?? ""; }
+    [Bound] public partial string EventName { get; set; }
+    [Bound] public partial string Period { get; set; }
+    [Bound] public partial string RemainStartTime { get; set; }
+    [Bound] public partial string ConceptText { get; set; }
     public Collection<ItemShopDecoConditionContext> ReqCondList { get; } = new();
-    public bool ShowRemainTime { get => ShowRemainTimeProperty.Value; set => ShowRemainTimeProperty.Value = value; }
+    [Bound] public partial bool ShowRemainTime { get; set; }
 
     /// <summary>The contest does not count (yet): before voting, without entries, or with too few.</summary>
-    public bool NotEnoughUser { get => NotEnoughUserProperty.Value; set => NotEnoughUserProperty.Value = value; }
+    [Bound(true)] public partial bool NotEnoughUser { get; set; }
     public EventState EventStateValue { get => EventStateValueProperty.Value; set => EventStateValueProperty.Value = value; }
-    public bool IsJoin { get => IsJoinProperty.Value; set => IsJoinProperty.Value = value; }
-    public bool IsExistReward { get => IsExistRewardProperty.Value; set => IsExistRewardProperty.Value = value; }
-    public bool IsOnlySubmitTime { get => IsOnlySubmitTimeProperty.Value; set => IsOnlySubmitTimeProperty.Value = value; }
-    public string VoteItemRemainTime { get => VoteItemRemainTimeProperty.Value; set => VoteItemRemainTimeProperty.Value = value ?? ""; }
-    public string VoteItemName { get => VoteItemNameProperty.Value; set => VoteItemNameProperty.Value = value ?? ""; }
-    public int HaveVoteItemCount { get => HaveVoteItemCountProperty.Value; set => HaveVoteItemCountProperty.Value = value; }
-    public string HaveVoteItemCountText { get => HaveVoteItemCountTextProperty.Value; set => HaveVoteItemCountTextProperty.Value = value ?? ""; }
-    public int MyVoteCount { get => MyVoteCountProperty.Value; set => MyVoteCountProperty.Value = value; }
+    [Bound] public partial bool IsJoin { get; set; }
+    [Bound] public partial bool IsExistReward { get; set; }
+    [Bound] public partial bool IsOnlySubmitTime { get; set; }
+    [Bound] public partial string VoteItemRemainTime { get; set; }
+    [Bound] public partial string VoteItemName { get; set; }
+    [Bound] public partial int HaveVoteItemCount { get; set; }
+    [Bound] public partial string HaveVoteItemCountText { get; set; }
+    [Bound] public partial int MyVoteCount { get; set; }
     public Collection<ItemShopDecoEventRankContext> RankList { get; } = new();
 
     /// <summary>The player's own entry with his rank; one line, filled again in place after a submission.</summary>
     public ItemShopDecoEventRankContext MySubmitData { get; } = new(-1, null);
-    public string RewardNotiText { get => RewardNotiTextProperty.Value; set => RewardNotiTextProperty.Value = value ?? ""; }
-    public bool CanVote { get => CanVoteProperty.Value; set => CanVoteProperty.Value = value; }
-    public string RemainTimeComment { get => RemainTimeCommentProperty.Value; set => RemainTimeCommentProperty.Value = value ?? ""; }
-    public bool IsVoteTime { get => IsVoteTimeProperty.Value; set => IsVoteTimeProperty.Value = value; }
+    [Bound] public partial string RewardNotiText { get; set; }
+    [Bound] public partial bool CanVote { get; set; }
+    [Bound] public partial string RemainTimeComment { get; set; }
+    [Bound] public partial bool IsVoteTime { get; set; }
 
     /// <summary>0 vote items held; 1 none, one can be bought; 2 none and today's purchases are used up.</summary>
-    public int VoteButtonState { get => VoteButtonStateProperty.Value; set => VoteButtonStateProperty.Value = value; }
+    [Bound] public partial int VoteButtonState { get; set; }
 
     /// <summary>1 before the start; 2 submissions only; 3 voting with too few entries; 0 otherwise.</summary>
-    public int EventPrepareState { get => EventPrepareStateProperty.Value; set => EventPrepareStateProperty.Value = value; }
-    public string EventPrepareText { get => EventPrepareTextProperty.Value; set => EventPrepareTextProperty.Value = value ?? ""; }
-    public bool IsEmptyRankList { get => IsEmptyRankListProperty.Value; set => IsEmptyRankListProperty.Value = value; }
-    public string EmptyListComment { get => EmptyListCommentProperty.Value; set => EmptyListCommentProperty.Value = value ?? ""; }
+    [Bound] public partial int EventPrepareState { get; set; }
+    [Bound] public partial string EventPrepareText { get; set; }
+    [Bound(true)] public partial bool IsEmptyRankList { get; set; }
+    [Bound] public partial string EmptyListComment { get; set; }
     public Collection<ItemShopDecoEventTrophyContext> TrophyList { get; } = new();
-    public string RewardReceiveComment { get => RewardReceiveCommentProperty.Value; set => RewardReceiveCommentProperty.Value = value ?? ""; }
+    [Bound] public partial string RewardReceiveComment { get; set; }
 
     /// <summary>The contest has ended: its results stand.</summary>
-    public bool IsEnded { get => IsEndedProperty.Value; set => IsEndedProperty.Value = value; }
+    [Bound] public partial bool IsEnded { get; set; }
 
     /// <summary>Entries are taken: from the start to the end.</summary>
-    public bool CanSubmit { get => CanSubmitProperty.Value; set => CanSubmitProperty.Value = value; }
+    [Bound] public partial bool CanSubmit { get; set; }
 
     private int Start => info?.StartTime ?? 0;
     private int SubmitOnlyEnd => Start + (desc?.ShopDecoEventDesc?.OnlySubmitTime ?? 0);
@@ -287,11 +261,8 @@ public sealed class EventShopDecrationContext : Context
 }
 
 /// <summary>A store that may be entered, with its requirements folded under it; one item of the screen unfolds at a time.</summary>
-public sealed class ItemShopDecoConditionContext : Context
+public sealed partial class ItemShopDecoConditionContext : Context
 {
-    private readonly Property<string> StoreIconProperty = new("");
-    private readonly Property<bool> ShowDetailProperty = new();
-    private readonly Property<string> StoreNameProperty = new("");
     private readonly List<ItemShopDecoConditionContext> conditionItemList;
 
     public ItemShopDecoConditionContext(RequireShopDecorationData row, List<ItemShopDecoConditionContext> siblings)
@@ -303,11 +274,11 @@ public sealed class ItemShopDecoConditionContext : Context
             ConditionItemList.Add(new ItemShopDecoConditionTextContext(reqId));
     }
 
-    public string StoreIcon { get => StoreIconProperty.Value; set => StoreIconProperty.Value = value ?? ""; }
-    public bool ShowDetail { get => ShowDetailProperty.Value; set => ShowDetailProperty.Value = value; }
+    [Bound] public partial string StoreIcon { get; set; }
+    [Bound] public partial bool ShowDetail { get; set; }
 
     /// <summary>The store's name beside its icon.</summary>
-    public string StoreName { get => StoreNameProperty.Value; set => StoreNameProperty.Value = value ?? ""; }
+    [Bound] public partial string StoreName { get; set; }
     public Collection<ItemShopDecoConditionTextContext> ConditionItemList { get; } = new();
 
     public void OnClickDetail()
@@ -320,41 +291,32 @@ public sealed class ItemShopDecoConditionContext : Context
 }
 
 /// <summary>One requirement of a store that may be entered.</summary>
-public sealed class ItemShopDecoConditionTextContext : Context
+public sealed partial class ItemShopDecoConditionTextContext : Context
 {
-    private readonly Property<string> ConditionTextProperty = new("");
-
     public ItemShopDecoConditionTextContext(string? reqId) => ConditionText = ConditionUtility.GetRequireConditionText(reqId, 0) ?? "";
 
-    public string ConditionText { get => ConditionTextProperty.Value; set => ConditionTextProperty.Value = value ?? ""; }
+    [Bound] public partial string ConditionText { get; set; }
 }
 
 /// <summary>One entry with its rank; an empty line for no entry.</summary>
-public sealed class ItemShopDecoEventRankContext : Context
+public sealed partial class ItemShopDecoEventRankContext : Context
 {
-    private readonly Property<string> RankTextProperty = new("");
-    private readonly Property<int> SubmitIndexProperty = new();
-    private readonly Property<string> UserNameProperty = new("");
-    private readonly Property<int> LikeCountProperty = new();
-    private readonly Property<bool> IsRank1Property = new();
-    private readonly Property<bool> HasEntryProperty = new();
-
     public ulong userUID;
     public int rank;
     public SubmitShopDecorationData? data;
 
     public ItemShopDecoEventRankContext(int rank, SubmitShopDecorationData? data) => Set(rank, data);
 
-    public string RankText { get => RankTextProperty.Value; set => RankTextProperty.Value = value ?? ""; }
-    public int SubmitIndex { get => SubmitIndexProperty.Value; set => SubmitIndexProperty.Value = value; }
+    [Bound] public partial string RankText { get; set; }
+    [Bound] public partial int SubmitIndex { get; set; }
 
     /// <summary>The entrant's name, escaped for the rich-text labels.</summary>
-    public string UserName { get => UserNameProperty.Value; set => UserNameProperty.Value = value ?? ""; }
-    public int LikeCount { get => LikeCountProperty.Value; set => LikeCountProperty.Value = value; }
-    public bool IsRank1 { get => IsRank1Property.Value; set => IsRank1Property.Value = value; }
+    [Bound] public partial string UserName { get; set; }
+    [Bound] public partial int LikeCount { get; set; }
+    [Bound] public partial bool IsRank1 { get; set; }
 
     /// <summary>The line shows an entry.</summary>
-    public bool HasEntry { get => HasEntryProperty.Value; set => HasEntryProperty.Value = value; }
+    [Bound] public partial bool HasEntry { get; set; }
 
     /// <summary>Fills the line from an entry and its rank (below 0: out of rank); no entry leaves it empty.</summary>
     public void Set(int newRank, SubmitShopDecorationData? entry)
@@ -385,10 +347,8 @@ public sealed class ItemShopDecoEventRankContext : Context
 }
 
 /// <summary>A trophy the player won; a tap lists the rewards of its kind.</summary>
-public sealed class ItemShopDecoEventTrophyContext : Context
+public sealed partial class ItemShopDecoEventTrophyContext : Context
 {
-    private readonly Property<string> ImgPathProperty = new("");
-
     public readonly ShopDecoEventRewardType rewardType;
     public readonly string eventId;
 
@@ -399,7 +359,7 @@ public sealed class ItemShopDecoEventTrophyContext : Context
         ImgPath = TrophyPicture(eventId, rewardType, param) ?? "";
     }
 
-    public string ImgPath { get => ImgPathProperty.Value; set => ImgPathProperty.Value = value ?? ""; }
+    [Bound] public partial string ImgPath { get; set; }
 
     /// <summary>The trophy picture of a kind; for the rank reward the picture of the rank's band (the last band when unranked).</summary>
     public static string? TrophyPicture(string? eventId, ShopDecoEventRewardType type, int rank) => type switch

@@ -77,7 +77,7 @@ public sealed class EventShopDecrationRewardContext : Context
 }
 
 /// <summary>One reward kind of the contest's reward screen: picture, title, description and what its button does.</summary>
-public sealed class EventShopDecorationRewardItemContext : Context
+public sealed partial class EventShopDecorationRewardItemContext : Context
 {
     /// <summary>What the line's button does.</summary>
     public enum ShopDecoEventRewardState
@@ -88,9 +88,6 @@ public sealed class EventShopDecorationRewardItemContext : Context
         ViewReward = 3,
     }
 
-    private readonly Property<string> IconProperty = new("");
-    private readonly Property<string> TitleProperty = new("");
-    private readonly Property<string> DescriptionProperty = new("");
     private readonly Property<ShopDecoEventRewardState> StateProperty = new(ShopDecoEventRewardState.ViewReward);
 
     public readonly EventBaseDataDescriptor? desc;
@@ -109,9 +106,9 @@ public sealed class EventShopDecorationRewardItemContext : Context
         Icon = type == ShopDecoEventRewardType.TOP100 ? RankPicture() : ItemShopDecoEventTrophyContext.TrophyPicture(desc?.Id, type, 0) ?? "";
     }
 
-    public string Icon { get => IconProperty.Value; set => IconProperty.Value = value ?? ""; }
-    public string Title { get => TitleProperty.Value; set => TitleProperty.Value = value ?? ""; }
-    public string Description { get => DescriptionProperty.Value; set => DescriptionProperty.Value = value ?? ""; }
+    [Bound] public partial string Icon { get; set; }
+    [Bound] public partial string Title { get; set; }
+    [Bound] public partial string Description { get; set; }
     public ShopDecoEventRewardState State { get => StateProperty.Value; set => StateProperty.Value = value; }
 
     /// <summary>The picture of the player's rank band; an unranked player sees the last band's.</summary>
@@ -169,12 +166,8 @@ public sealed class EventShopDecorationRewardItemContext : Context
 }
 
 /// <summary>The rewards of one contest reward kind; for the rank reward one foldable group per rank band.</summary>
-public sealed class EventShopDecrationRewardListContext : Context
+public sealed partial class EventShopDecrationRewardListContext : Context
 {
-    private readonly Property<string> TitleProperty = new("");
-    private readonly Property<bool> IsTop100RewardProperty = new();
-    private readonly Property<string> IconProperty = new("");
-
     public readonly EventBaseDataDescriptor? desc;
 
     public EventShopDecrationRewardListContext(ShopDecoEventRewardType type, string? eventId, string? icon)
@@ -200,11 +193,11 @@ public sealed class EventShopDecrationRewardListContext : Context
             if (item is not null) RewardCollection.Add(new WorldMapObjectRewardItemContext(item));
     }
 
-    public string Title { get => TitleProperty.Value; set => TitleProperty.Value = value ?? ""; }
-    public bool IsTop100Reward { get => IsTop100RewardProperty.Value; set => IsTop100RewardProperty.Value = value; }
+    [Bound] public partial string Title { get; set; }
+    [Bound] public partial bool IsTop100Reward { get; set; }
     public Collection<WorldMapObjectRewardItemContext> RewardCollection { get; } = new();
     public Collection<CategoryRewardItemListContext> Top100RewardCollection { get; } = new();
-    public string Icon { get => IconProperty.Value; set => IconProperty.Value = value ?? ""; }
+    [Bound] public partial string Icon { get; set; }
 
     /// <summary>
     /// The rank bands with their titles: "rank n" for a band that follows the one just above it (or is the first),

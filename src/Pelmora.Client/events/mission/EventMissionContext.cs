@@ -14,32 +14,9 @@ namespace Pelmora.Events;
 /// cleared count and the all-clear reward, the collected item, the registered phone number (masked behind 010) and
 /// the reward action that leads to interior crafting. Built from the player's record and the server's entry.
 /// </summary>
-public class EventMissionContext : Context
+public partial class EventMissionContext : Context
 {
-    private readonly Property<string> EventNameProperty = new("");
-    private readonly Property<string> PeriodProperty = new("");
-    private readonly Property<int> TotalCountProperty = new();
-    private readonly Property<int> ClearCountProperty = new();
-    private readonly Property<EventRewardButtonState> ButtonStateProperty = new();
-    private readonly Property<bool> ShowRewardActionProperty = new();
-    private readonly Property<string> BgImgPathProperty = new("");
-    private readonly Property<string> RewardActionTextProperty = new("");
     private readonly Property<Color> BgColorProperty = new(ParseColor(MissionEventDataDescriptor.defaultBgColor));
-    private readonly Property<bool> IsCompleteMissionProperty = new();
-    private readonly Property<bool> IsCollectItemProperty = new();
-    private readonly Property<string> EventItemIconPathProperty = new("");
-    private readonly Property<int> EventItemAmountProperty = new();
-    private readonly Property<bool> ShowEventItemDetailInfoProperty = new();
-    private readonly Property<bool> NeedPhoneNumberProperty = new();
-    private readonly Property<string> PhoneNumberTextProperty = new("");
-    private readonly Property<bool> CanResetProperty = new();
-    private readonly Property<int> ResetCostProperty = new();
-    private readonly Property<string> ResetRemainTimeTextProperty = new("");
-    private readonly Property<bool> UseResetProperty = new();
-    private readonly Property<bool> ShowFinalRewardProperty = new();
-    private readonly Property<string> EventDescriptionProperty = new("");
-    private readonly Property<string> ClearCountTextProperty = new("");
-    private readonly Property<bool> CanClaimAllClearProperty = new();
 
     public MissionEventData? eventData;
     public readonly EventInfoDto? infoDto;
@@ -84,35 +61,35 @@ public class EventMissionContext : Context
         RefreshQuestCond(null);
     }
 
-    public string EventName { get => EventNameProperty.Value; set => EventNameProperty.Value = value ?? ""; }
-    public string Period { get => PeriodProperty.Value; set => PeriodProperty.Value = value ?? ""; }
+    [Bound] public partial string EventName { get; set; }
+    [Bound] public partial string Period { get; set; }
     public Collection<ItemEventQuestConditionContext> QuestCondList { get; } = new();
-    public int TotalCount { get => TotalCountProperty.Value; set => TotalCountProperty.Value = value; }
-    public int ClearCount { get => ClearCountProperty.Value; set => ClearCountProperty.Value = value; }
-    public EventRewardButtonState ButtonState { get => ButtonStateProperty.Value; set => ButtonStateProperty.Value = value; }
-    public bool ShowRewardAction { get => ShowRewardActionProperty.Value; set => ShowRewardActionProperty.Value = value; }
-    public string BgImgPath { get => BgImgPathProperty.Value; set => BgImgPathProperty.Value = value ?? ""; }
-    public string RewardActionText { get => RewardActionTextProperty.Value; set => RewardActionTextProperty.Value = value ?? ""; }
+    [Bound] public partial int TotalCount { get; set; }
+    [Bound] public partial int ClearCount { get; set; }
+    [Bound] public partial EventRewardButtonState ButtonState { get; set; }
+    [Bound] public partial bool ShowRewardAction { get; set; }
+    [Bound] public partial string BgImgPath { get; set; }
+    [Bound] public partial string RewardActionText { get; set; }
     public Color BgColor { get => BgColorProperty.Value; set => BgColorProperty.Value = value; }
-    public bool IsCompleteMission { get => IsCompleteMissionProperty.Value; set => IsCompleteMissionProperty.Value = value; }
-    public bool IsCollectItem { get => IsCollectItemProperty.Value; set => IsCollectItemProperty.Value = value; }
-    public string EventItemIconPath { get => EventItemIconPathProperty.Value; set => EventItemIconPathProperty.Value = value ?? ""; }
-    public int EventItemAmount { get => EventItemAmountProperty.Value; set => EventItemAmountProperty.Value = value; }
-    public bool ShowEventItemDetailInfo { get => ShowEventItemDetailInfoProperty.Value; set => ShowEventItemDetailInfoProperty.Value = value; }
-    public bool NeedPhoneNumber { get => NeedPhoneNumberProperty.Value; set => NeedPhoneNumberProperty.Value = value; }
-    public string PhoneNumberText { get => PhoneNumberTextProperty.Value; set => PhoneNumberTextProperty.Value = value ?? ""; }
-    public bool CanReset { get => CanResetProperty.Value; set => CanResetProperty.Value = value; }
-    public int ResetCost { get => ResetCostProperty.Value; set => ResetCostProperty.Value = value; }
-    public string ResetRemainTimeText { get => ResetRemainTimeTextProperty.Value; set => ResetRemainTimeTextProperty.Value = value ?? ""; }
-    public bool UseReset { get => UseResetProperty.Value; set => UseResetProperty.Value = value; }
-    public bool ShowFinalReward { get => ShowFinalRewardProperty.Value; set => ShowFinalRewardProperty.Value = value; }
-    public string EventDescription { get => EventDescriptionProperty.Value; set => EventDescriptionProperty.Value = value ?? ""; }
+    [Bound] public partial bool IsCompleteMission { get; set; }
+    [Bound] public partial bool IsCollectItem { get; set; }
+    [Bound] public partial string EventItemIconPath { get; set; }
+    [Bound] public partial int EventItemAmount { get; set; }
+    [Bound] public partial bool ShowEventItemDetailInfo { get; set; }
+    [Bound] public partial bool NeedPhoneNumber { get; set; }
+    [Bound] public partial string PhoneNumberText { get; set; }
+    [Bound] public partial bool CanReset { get; set; }
+    [Bound] public partial int ResetCost { get; set; }
+    [Bound] public partial string ResetRemainTimeText { get; set; }
+    [Bound] public partial bool UseReset { get; set; }
+    [Bound] public partial bool ShowFinalReward { get; set; }
+    [Bound] public partial string EventDescription { get; set; }
 
     /// <summary>The all-clear reward can be claimed now.</summary>
-    public bool CanClaimAllClear { get => CanClaimAllClearProperty.Value; private set => CanClaimAllClearProperty.Value = value; }
+    [Bound] public partial bool CanClaimAllClear { get; private set; }
 
     /// <summary>"cleared/total", as the counter line shows it.</summary>
-    public string ClearCountText { get => ClearCountTextProperty.Value; private set => ClearCountTextProperty.Value = value ?? ""; }
+    [Bound] public partial string ClearCountText { get; private set; }
 
     private EventBaseDataDescriptor? Row() => TableLocator.eventBaseData.Find(eventData?.EventId, false);
 

@@ -14,23 +14,12 @@ namespace Pelmora.Events;
 /// the score is there; there is nothing to claim), an arrow on the score bar per goal but the last, the last goal's
 /// featured reward and the way to the shop. Opens before the start with its dated period and switches by itself.
 /// </summary>
-public sealed class EventAccumulatePurchaseContext : Context
+public sealed partial class EventAccumulatePurchaseContext : Context
 {
     /// <summary>Height of the goal arrows above the bar's origin.</summary>
     public const float ArrowHeight = 12.5f;
 
     private readonly Property<bool> IsOpenProperty = new();
-    private readonly Property<string> EventNameProperty = new("");
-    private readonly Property<string> EventPeriodTextProperty = new("");
-    private readonly Property<int> TotalScoreProperty = new();
-    private readonly Property<int> LastGoalScoreProperty = new();
-    private readonly Property<int> NextGoalScoreProperty = new();
-    private readonly Property<string> RemainTimeTextProperty = new("");
-    private readonly Property<float> ScoreRatioProperty = new();
-    private readonly Property<string> BannerImageProperty = new("");
-    private readonly Property<RewardItemContext?> LastGoalMainrewardProperty = new();
-    private readonly Property<string> LastGoalScoreTextProperty = new("");
-    private readonly Property<bool> IsReceivedAllRewardsProperty = new();
 
     /// <summary>The score bar's size (width, height), as the screen lays it out.</summary>
     public readonly Vector2 GoalArrowGroupRect;
@@ -77,19 +66,19 @@ public sealed class EventAccumulatePurchaseContext : Context
         }
     }
 
-    public string EventName { get => EventNameProperty.Value; set => EventNameProperty.Value = value ?? ""; }
-    public string EventPeriodText { get => EventPeriodTextProperty.Value; set => EventPeriodTextProperty.Value = value ?? ""; }
-    public int TotalScore { get => TotalScoreProperty.Value; set => TotalScoreProperty.Value = value; }
-    public int LastGoalScore { get => LastGoalScoreProperty.Value; set => LastGoalScoreProperty.Value = value; }
-    public int NextGoalScore { get => NextGoalScoreProperty.Value; set => NextGoalScoreProperty.Value = value; }
-    public string RemainTimeText { get => RemainTimeTextProperty.Value; set => RemainTimeTextProperty.Value = value ?? ""; }
-    public float ScoreRatio { get => ScoreRatioProperty.Value; set => ScoreRatioProperty.Value = value; }
+    [Bound] public partial string EventName { get; set; }
+    [Bound] public partial string EventPeriodText { get; set; }
+    [Bound] public partial int TotalScore { get; set; }
+    [Bound] public partial int LastGoalScore { get; set; }
+    [Bound] public partial int NextGoalScore { get; set; }
+    [Bound] public partial string RemainTimeText { get; set; }
+    [Bound] public partial float ScoreRatio { get; set; }
     public Collection<AccumulatePurchaseGoalItemContext> GoalList { get; } = new();
     public Collection<AccumulatePurchaseGoalArrowContext> GoalArrowList { get; } = new();
-    public string BannerImage { get => BannerImageProperty.Value; set => BannerImageProperty.Value = value ?? ""; }
-    public RewardItemContext? LastGoalMainreward { get => LastGoalMainrewardProperty.Value; set => LastGoalMainrewardProperty.Value = value; }
-    public string LastGoalScoreText { get => LastGoalScoreTextProperty.Value; set => LastGoalScoreTextProperty.Value = value ?? ""; }
-    public bool IsReceivedAllRewards { get => IsReceivedAllRewardsProperty.Value; set => IsReceivedAllRewardsProperty.Value = value; }
+    [Bound] public partial string BannerImage { get; set; }
+    [Bound] public partial RewardItemContext? LastGoalMainreward { get; set; }
+    [Bound] public partial string LastGoalScoreText { get; set; }
+    [Bound] public partial bool IsReceivedAllRewards { get; set; }
 
     private EventBaseDataDescriptor? Row() => TableLocator.eventBaseData.Find(eventData?.EventId, false);
 
@@ -153,12 +142,8 @@ public sealed class EventAccumulatePurchaseContext : Context
 }
 
 /// <summary>One goal card: its score, its fixed rewards and whether the score reached it.</summary>
-public sealed class AccumulatePurchaseGoalItemContext : Context
+public sealed partial class AccumulatePurchaseGoalItemContext : Context
 {
-    private readonly Property<bool> IsRewardReceivedProperty = new();
-    private readonly Property<string> GoalScoreTextProperty = new("");
-    private readonly Property<bool> IsLastGoalProperty = new();
-
     public readonly int GoalScore;
 
     public AccumulatePurchaseGoalItemContext(AccumulatePurchaseEventGoalDescriptor goal, bool reached, bool isLast)
@@ -176,17 +161,14 @@ public sealed class AccumulatePurchaseGoalItemContext : Context
     }
 
     public Collection<RewardItemContext> RewardList { get; } = new();
-    public bool IsRewardReceived { get => IsRewardReceivedProperty.Value; set => IsRewardReceivedProperty.Value = value; }
-    public string GoalScoreText { get => GoalScoreTextProperty.Value; set => GoalScoreTextProperty.Value = value ?? ""; }
-    public bool IsLastGoal { get => IsLastGoalProperty.Value; set => IsLastGoalProperty.Value = value; }
+    [Bound] public partial bool IsRewardReceived { get; set; }
+    [Bound] public partial string GoalScoreText { get; set; }
+    [Bound] public partial bool IsLastGoal { get; set; }
 }
 
 /// <summary>A goal's arrow on the score bar, at its score's share of the bar's width.</summary>
-public sealed class AccumulatePurchaseGoalArrowContext : Context
+public sealed partial class AccumulatePurchaseGoalArrowContext : Context
 {
-    private readonly Property<Vector3> AnchorPositionProperty = new();
-    private readonly Property<bool> IsRewardReceivedProperty = new();
-
     public readonly int GoalScore;
 
     public AccumulatePurchaseGoalArrowContext(int goalScore, bool reached, Vector3 position)
@@ -196,6 +178,6 @@ public sealed class AccumulatePurchaseGoalArrowContext : Context
         AnchorPosition = position;
     }
 
-    public Vector3 AnchorPosition { get => AnchorPositionProperty.Value; set => AnchorPositionProperty.Value = value; }
-    public bool IsRewardReceived { get => IsRewardReceivedProperty.Value; set => IsRewardReceivedProperty.Value = value; }
+    [Bound] public partial Vector3 AnchorPosition { get; set; }
+    [Bound] public partial bool IsRewardReceived { get; set; }
 }

@@ -12,14 +12,8 @@ namespace Pelmora.Events;
 /// The purchase-bonus popup's view model: the event's name, the bonus rate and the seconds left to its end (never
 /// below 0). Without the event's entry the texts stay empty; the buttons still work.
 /// </summary>
-public sealed class Event_CashPurchasePopupContext : Context
+public sealed partial class Event_CashPurchasePopupContext : Context
 {
-    private readonly Property<string> EventNameProperty = new("");
-    private readonly Property<int> RemainTimeProperty = new();
-    private readonly Property<int> BonusRateProperty = new();
-    private readonly Property<string> RemainTimeTextProperty = new("");
-    private readonly Property<string> BonusRateTextProperty = new("");
-
     public readonly int endTime;
 
     public Event_CashPurchasePopupContext(int eventNo)
@@ -34,15 +28,15 @@ public sealed class Event_CashPurchasePopupContext : Context
         BonusRateText = UIText.Format(UIText.Get("PURCHASE_BONUS_RATE"), BonusRate);
     }
 
-    public string EventName { get => EventNameProperty.Value; set => EventNameProperty.Value = value ?? ""; }
-    public int RemainTime { get => RemainTimeProperty.Value; set => RemainTimeProperty.Value = value; }
-    public int BonusRate { get => BonusRateProperty.Value; set => BonusRateProperty.Value = value; }
+    [Bound] public partial string EventName { get; set; }
+    [Bound] public partial int RemainTime { get; set; }
+    [Bound] public partial int BonusRate { get; set; }
 
     /// <summary>"TEXT_ENDTIME" with the time left, as the popup shows it.</summary>
-    public string RemainTimeText { get => RemainTimeTextProperty.Value; private set => RemainTimeTextProperty.Value = value ?? ""; }
+    [Bound] public partial string RemainTimeText { get; private set; }
 
     /// <summary>The bonus rate as the popup's headline shows it.</summary>
-    public string BonusRateText { get => BonusRateTextProperty.Value; private set => BonusRateTextProperty.Value = value ?? ""; }
+    [Bound] public partial string BonusRateText { get; private set; }
 
     private void SetRemain(int seconds)
     {
@@ -72,14 +66,8 @@ public sealed class Event_CashPurchasePopupContext : Context
 /// The first-purchase popup's view model: the row's title, description, picture, the two featured reward captions and
 /// its fixed rewards. It closes itself once the first purchase has been recorded, also under the shop opened from it.
 /// </summary>
-public sealed class EventFirstPurchaseContext : Context
+public sealed partial class EventFirstPurchaseContext : Context
 {
-    private readonly Property<string> TitleProperty = new("");
-    private readonly Property<string> DescriptionProperty = new("");
-    private readonly Property<string> EventBannerImageProperty = new("");
-    private readonly Property<string> MainRewardDesc1Property = new("");
-    private readonly Property<string> MainRewardDesc2Property = new("");
-
     public readonly FirstPurchaseEventData? eventData;
 
     public EventFirstPurchaseContext(FirstPurchaseEventData? record)
@@ -99,11 +87,11 @@ public sealed class EventFirstPurchaseContext : Context
         }
     }
 
-    public string Title { get => TitleProperty.Value; set => TitleProperty.Value = value ?? ""; }
-    public string Description { get => DescriptionProperty.Value; set => DescriptionProperty.Value = value ?? ""; }
-    public string EventBannerImage { get => EventBannerImageProperty.Value; set => EventBannerImageProperty.Value = value ?? ""; }
-    public string MainRewardDesc1 { get => MainRewardDesc1Property.Value; set => MainRewardDesc1Property.Value = value ?? ""; }
-    public string MainRewardDesc2 { get => MainRewardDesc2Property.Value; set => MainRewardDesc2Property.Value = value ?? ""; }
+    [Bound] public partial string Title { get; set; }
+    [Bound] public partial string Description { get; set; }
+    [Bound] public partial string EventBannerImage { get; set; }
+    [Bound] public partial string MainRewardDesc1 { get; set; }
+    [Bound] public partial string MainRewardDesc2 { get; set; }
     public Collection<RewardItemContext> RewardItemList { get; } = new();
 
     public override void Update()

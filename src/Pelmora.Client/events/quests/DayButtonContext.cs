@@ -3,14 +3,8 @@ using Pelmora.Engine.Binding;
 namespace Pelmora.Events;
 
 /// <summary>One day button of the quest-by-date screen: its name, the today, selected, complete and claim marks.</summary>
-public sealed class DayButtonContext : Context
+public sealed partial class DayButtonContext : Context
 {
-    private readonly Property<bool> ShowRewardProperty = new();
-    private readonly Property<bool> IsCompleteProperty = new();
-    private readonly Property<bool> IsSelectedProperty = new();
-    private readonly Property<bool> IsTodayProperty = new();
-    private readonly Property<string> BtnNameProperty = new("");
-
     public readonly Event_QuestByDateContext parent;
     public readonly int BtnIndex;
 
@@ -21,11 +15,11 @@ public sealed class DayButtonContext : Context
     }
 
     /// <summary>Something of this day can be claimed.</summary>
-    public bool ShowReward { get => ShowRewardProperty.Value; set => ShowRewardProperty.Value = value; }
-    public bool IsComplete { get => IsCompleteProperty.Value; set => IsCompleteProperty.Value = value; }
-    public bool IsSelected { get => IsSelectedProperty.Value; set => IsSelectedProperty.Value = value; }
-    public bool IsToday { get => IsTodayProperty.Value; set => IsTodayProperty.Value = value; }
-    public string BtnName { get => BtnNameProperty.Value; set => BtnNameProperty.Value = value ?? ""; }
+    [Bound] public partial bool ShowReward { get; set; }
+    [Bound] public partial bool IsComplete { get; set; }
+    [Bound] public partial bool IsSelected { get; set; }
+    [Bound] public partial bool IsToday { get; set; }
+    [Bound] public partial string BtnName { get; set; }
 
     public void OnDayClick() => parent.RefreshQuestCond(BtnIndex, null);
 

@@ -22,29 +22,14 @@ public enum EventRewardButtonState
 /// day reward with its preview, the remaining time and the final reward. Built from the player's record of the event;
 /// a claim's answer replaces that record and rebuilds the chosen day.
 /// </summary>
-public sealed class Event_QuestByDateContext : Context
+public sealed partial class Event_QuestByDateContext : Context
 {
     private const int Day = 86400;
     private const float PreviewCloseDelay = 0.5f;
     private static readonly Color ReceivedColor = Parse("#4D4B7A");
     private static readonly Color OpenColor = Parse("#C17d34");
 
-    private readonly Property<string> EventNameProperty = new("");
-    private readonly Property<string> QuestNameProperty = new("");
-    private readonly Property<string> RemainTimeTextProperty = new("");
-    private readonly Property<string> PeriodProperty = new("");
-    private readonly Property<EventRewardButtonState> ButtonStateProperty = new();
-    private readonly Property<int> CurClearCountProperty = new();
-    private readonly Property<int> TotalCountProperty = new();
-    private readonly Property<bool> CanRecieveTodayRewardProperty = new();
-    private readonly Property<bool> ShowTodayRewardProperty = new();
-    private readonly Property<bool> PlayRewardAnimProperty = new();
-    private readonly Property<int> TodayClearCountProperty = new();
-    private readonly Property<int> TodayTotalCondCountProperty = new();
     private readonly Property<Color> TodayProgressColorProperty = new(OpenColor);
-    private readonly Property<int> ScrollPosProperty = new();
-    private readonly Property<string> TodayProgressTextProperty = new("");
-    private readonly Property<bool> CanClaimFinalProperty = new();
 
     public readonly Event_QuestByDateUI? parent;
     public int curBtnIndex;
@@ -73,29 +58,29 @@ public sealed class Event_QuestByDateContext : Context
         ScrollPos = curBtnIndex;
     }
 
-    public string EventName { get => EventNameProperty.Value; set => EventNameProperty.Value = value ?? ""; }
-    public string QuestName { get => QuestNameProperty.Value; set => QuestNameProperty.Value = value ?? ""; }
-    public string RemainTimeText { get => RemainTimeTextProperty.Value; set => RemainTimeTextProperty.Value = value ?? ""; }
-    public string Period { get => PeriodProperty.Value; set => PeriodProperty.Value = value ?? ""; }
+    [Bound] public partial string EventName { get; set; }
+    [Bound] public partial string QuestName { get; set; }
+    [Bound] public partial string RemainTimeText { get; set; }
+    [Bound] public partial string Period { get; set; }
     public Collection<DayButtonContext> BtnList { get; } = new();
-    public EventRewardButtonState ButtonState { get => ButtonStateProperty.Value; set => ButtonStateProperty.Value = value; }
+    [Bound] public partial EventRewardButtonState ButtonState { get; set; }
     public Collection<ItemEventQuestConditionContext> QuestCondList { get; } = new();
-    public int CurClearCount { get => CurClearCountProperty.Value; set => CurClearCountProperty.Value = value; }
-    public int TotalCount { get => TotalCountProperty.Value; set => TotalCountProperty.Value = value; }
-    public bool CanRecieveTodayReward { get => CanRecieveTodayRewardProperty.Value; set => CanRecieveTodayRewardProperty.Value = value; }
-    public bool ShowTodayReward { get => ShowTodayRewardProperty.Value; set => ShowTodayRewardProperty.Value = value; }
-    public bool PlayRewardAnim { get => PlayRewardAnimProperty.Value; set => PlayRewardAnimProperty.Value = value; }
+    [Bound] public partial int CurClearCount { get; set; }
+    [Bound] public partial int TotalCount { get; set; }
+    [Bound] public partial bool CanRecieveTodayReward { get; set; }
+    [Bound] public partial bool ShowTodayReward { get; set; }
+    [Bound] public partial bool PlayRewardAnim { get; set; }
     public Collection<RewardItemContext> TodayRewardList { get; } = new();
-    public int TodayClearCount { get => TodayClearCountProperty.Value; set => TodayClearCountProperty.Value = value; }
-    public int TodayTotalCondCount { get => TodayTotalCondCountProperty.Value; set => TodayTotalCondCountProperty.Value = value; }
+    [Bound] public partial int TodayClearCount { get; set; }
+    [Bound] public partial int TodayTotalCondCount { get; set; }
     public Color TodayProgressColor { get => TodayProgressColorProperty.Value; set => TodayProgressColorProperty.Value = value; }
-    public int ScrollPos { get => ScrollPosProperty.Value; set => ScrollPosProperty.Value = value; }
+    [Bound] public partial int ScrollPos { get; set; }
 
     /// <summary>"cleared/total" of the chosen day, as its progress line shows it.</summary>
-    public string TodayProgressText { get => TodayProgressTextProperty.Value; private set => TodayProgressTextProperty.Value = value ?? ""; }
+    [Bound] public partial string TodayProgressText { get; private set; }
 
     /// <summary>The final reward can be claimed now.</summary>
-    public bool CanClaimFinal { get => CanClaimFinalProperty.Value; private set => CanClaimFinalProperty.Value = value; }
+    [Bound] public partial bool CanClaimFinal { get; private set; }
 
     private EventBaseDataDescriptor? Plan() => TableLocator.eventBaseData.Find(eventData?.EventId, false);
 

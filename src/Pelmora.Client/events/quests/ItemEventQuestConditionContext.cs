@@ -20,15 +20,8 @@ public enum QuestState
 /// progress text ("PREAPPOINTMENT" before its day) and its first reward. Only a line of today's set recounts every
 /// frame; the state and claim stay as built until the list is rebuilt.
 /// </summary>
-public sealed class ItemEventQuestConditionContext : SNSQuestConditionItemContext
+public sealed partial class ItemEventQuestConditionContext : SNSQuestConditionItemContext
 {
-    private readonly Property<QuestState> QuestStateValueProperty = new();
-    private readonly Property<bool> CanRecieveRewardProperty = new();
-    private readonly Property<string> ProgressTextProperty = new("");
-    private readonly Property<string> RewardIconPathProperty = new("");
-    private readonly Property<int> RewardAmountProperty = new();
-    private readonly Property<int> LineMarkProperty = new();
-
     public readonly int eventNo;
     public readonly string? eventId;
     public readonly int dayIdx;
@@ -91,14 +84,14 @@ public sealed class ItemEventQuestConditionContext : SNSQuestConditionItemContex
         }
     }
 
-    public QuestState QuestStateValue { get => QuestStateValueProperty.Value; set => QuestStateValueProperty.Value = value; }
-    public bool CanRecieveReward { get => CanRecieveRewardProperty.Value; set => CanRecieveRewardProperty.Value = value; }
-    public string ProgressText { get => ProgressTextProperty.Value; set => ProgressTextProperty.Value = value ?? ""; }
-    public string RewardIconPath { get => RewardIconPathProperty.Value; set => RewardIconPathProperty.Value = value ?? ""; }
-    public int RewardAmount { get => RewardAmountProperty.Value; set => RewardAmountProperty.Value = value; }
+    [Bound] public partial QuestState QuestStateValue { get; set; }
+    [Bound] public partial bool CanRecieveReward { get; set; }
+    [Bound] public partial string ProgressText { get; set; }
+    [Bound] public partial string RewardIconPath { get; set; }
+    [Bound] public partial int RewardAmount { get; set; }
 
     /// <summary>The line's state as its marks show it: 0 not open yet, 1 open, 2 claimable, 3 claimed.</summary>
-    public int LineMark { get => LineMarkProperty.Value; private set => LineMarkProperty.Value = value; }
+    [Bound] public partial int LineMark { get; private set; }
 
     /// <summary>Only a line of today's day set recounts.</summary>
     public override void Update()

@@ -14,19 +14,9 @@ namespace Pelmora.Events;
 /// The theme-park battle popup of the event window: the parks of the player's world by rank (the regular parks, the
 /// world park), whether a battle window runs and how long, or when the next one opens, and the way to each park.
 /// </summary>
-public sealed class EventThemeparkPopupContext : Context
+public sealed partial class EventThemeparkPopupContext : Context
 {
-    private readonly Property<bool> IsRank1TabProperty = new();
-    private readonly Property<bool> IsBattleTimeProperty = new();
     private readonly Property<int> StateTypeProperty = new();
-    private readonly Property<string> RemainTimeTextProperty = new("");
-    private readonly Property<string> StartDayProperty = new("");
-    private readonly Property<string> StartTimeProperty = new("");
-    private readonly Property<string> EndDayProperty = new("");
-    private readonly Property<string> EndTimeProperty = new("");
-    private readonly Property<bool> ShowRemainProperty = new();
-    private readonly Property<bool> ShowNextProperty = new();
-    private readonly Property<string> NextWindowTextProperty = new("");
 
     public EventThemeparkPopupContext(int rank)
     {
@@ -74,8 +64,8 @@ public sealed class EventThemeparkPopupContext : Context
     public bool ShowCondText { get; }
     public string CondText { get; } = "";
 
-    public bool IsRank1Tab { get => IsRank1TabProperty.Value; private set => IsRank1TabProperty.Value = value; }
-    public bool IsBattleTime { get => IsBattleTimeProperty.Value; private set => IsBattleTimeProperty.Value = value; }
+    [Bound] public partial bool IsRank1Tab { get; private set; }
+    [Bound] public partial bool IsBattleTime { get; private set; }
 
     /// <summary>0 nothing to show, 1 a battle window runs (<see cref="RemainTimeText"/>), 2 the next window is known.</summary>
     public int StateType
@@ -91,18 +81,18 @@ public sealed class EventThemeparkPopupContext : Context
     }
 
     /// <summary>The running window's count-down shows (state 1).</summary>
-    public bool ShowRemain => ShowRemainProperty.Value;
+    [Bound] public partial bool ShowRemain { get; }
 
     /// <summary>The next window shows (state 2), as <see cref="NextWindowText"/>.</summary>
-    public bool ShowNext => ShowNextProperty.Value;
+    [Bound] public partial bool ShowNext { get; }
 
-    public string NextWindowText => NextWindowTextProperty.Value;
+    [Bound] public partial string NextWindowText { get; }
 
-    public string RemainTimeText { get => RemainTimeTextProperty.Value; private set => RemainTimeTextProperty.Value = value ?? ""; }
-    public string StartDay { get => StartDayProperty.Value; private set => StartDayProperty.Value = value ?? ""; }
-    public string StartTime { get => StartTimeProperty.Value; private set => StartTimeProperty.Value = value ?? ""; }
-    public string EndDay { get => EndDayProperty.Value; private set => EndDayProperty.Value = value ?? ""; }
-    public string EndTime { get => EndTimeProperty.Value; private set => EndTimeProperty.Value = value ?? ""; }
+    [Bound] public partial string RemainTimeText { get; private set; }
+    [Bound] public partial string StartDay { get; private set; }
+    [Bound] public partial string StartTime { get; private set; }
+    [Bound] public partial string EndDay { get; private set; }
+    [Bound] public partial string EndTime { get; private set; }
 
     /// <summary>The first regular park, which the regular tab and its button follow.</summary>
     internal static WorldMapThemeParkObj? Rank1Park => ParksOfRank(1).FirstOrDefault();
@@ -173,13 +163,8 @@ public sealed class EventThemeparkPopupContext : Context
 }
 
 /// <summary>A rank tab's button: the rank's state and a count-down to the end of its battle or the start of the next.</summary>
-public sealed class EventThemeParkButtonContext : Context
+public sealed partial class EventThemeParkButtonContext : Context
 {
-    private readonly Property<bool> IsBattleTimeProperty = new();
-    private readonly Property<string> RemainTimeProperty = new("");
-    private readonly Property<bool> IsActiveProperty = new();
-    private readonly Property<string> StateTextProperty = new("");
-
     public readonly EventThemeparkPopupContext parent;
 
     /// <summary>The moment counted down to: the end of a running window or the start of the next; 0 when none.</summary>
@@ -195,10 +180,10 @@ public sealed class EventThemeParkButtonContext : Context
         IsBattleTime = isBattleTime;
     }
 
-    public bool IsBattleTime { get => IsBattleTimeProperty.Value; private set => IsBattleTimeProperty.Value = value; }
-    public string RemainTime { get => RemainTimeProperty.Value; private set => RemainTimeProperty.Value = value ?? ""; }
-    public bool IsActive { get => IsActiveProperty.Value; private set => IsActiveProperty.Value = value; }
-    public string StateText { get => StateTextProperty.Value; private set => StateTextProperty.Value = value ?? ""; }
+    [Bound] public partial bool IsBattleTime { get; private set; }
+    [Bound] public partial string RemainTime { get; private set; }
+    [Bound] public partial bool IsActive { get; private set; }
+    [Bound] public partial string StateText { get; private set; }
 
     public void SetIsActivate(bool active) => IsActive = active;
 

@@ -13,19 +13,8 @@ namespace Pelmora.Events;
 /// and one bar mark per goal (marks at their goal's share of the bar), the next goal, the bar's fill and the event's
 /// dates; before the start the coming-soon state with its period, after it the time left.
 /// </summary>
-public sealed class Event_TrainingContext : Context
+public sealed partial class Event_TrainingContext : Context
 {
-    private readonly Property<bool> ShowComingSoonProperty = new();
-    private readonly Property<int> CurPointProperty = new();
-    private readonly Property<string> RemainTimeTextProperty = new("");
-    private readonly Property<bool> AllCompleteProperty = new();
-    private readonly Property<string> EventDateTextProperty = new("");
-    private readonly Property<string> EventNameProperty = new("");
-    private readonly Property<float> SliderValueProperty = new();
-    private readonly Property<ItemTraningProgress?> NextGoalProperty = new();
-    private readonly Property<string> PeriodProperty = new("");
-    private readonly Property<bool> HasNextGoalProperty = new();
-
     public readonly EventInfoDto? infoDto;
 
     /// <summary>The progress bar's size (width, height), as the screen lays it out.</summary>
@@ -71,21 +60,21 @@ public sealed class Event_TrainingContext : Context
         SliderValue = final < 1 ? 0 : (float)Math.Min(CurPoint, final) / final;
     }
 
-    public bool ShowComingSoon { get => ShowComingSoonProperty.Value; set => ShowComingSoonProperty.Value = value; }
+    [Bound] public partial bool ShowComingSoon { get; set; }
     public Collection<ItemTraningCondition> CondCollection { get; } = new();
     public Collection<ItemTraningProgress> ProgressCollection { get; } = new();
     public Collection<ItemGoalMark> GoalMark { get; } = new();
-    public int CurPoint { get => CurPointProperty.Value; set => CurPointProperty.Value = value; }
-    public string RemainTimeText { get => RemainTimeTextProperty.Value; set => RemainTimeTextProperty.Value = value ?? ""; }
-    public bool AllComplete { get => AllCompleteProperty.Value; set => AllCompleteProperty.Value = value; }
-    public string EventDateText { get => EventDateTextProperty.Value; set => EventDateTextProperty.Value = value ?? ""; }
-    public string EventName { get => EventNameProperty.Value; set => EventNameProperty.Value = value ?? ""; }
-    public float SliderValue { get => SliderValueProperty.Value; set => SliderValueProperty.Value = value; }
-    public ItemTraningProgress? NextGoal { get => NextGoalProperty.Value; set => NextGoalProperty.Value = value; }
-    public string Period { get => PeriodProperty.Value; set => PeriodProperty.Value = value ?? ""; }
+    [Bound] public partial int CurPoint { get; set; }
+    [Bound] public partial string RemainTimeText { get; set; }
+    [Bound] public partial bool AllComplete { get; set; }
+    [Bound] public partial string EventDateText { get; set; }
+    [Bound] public partial string EventName { get; set; }
+    [Bound] public partial float SliderValue { get; set; }
+    [Bound] public partial ItemTraningProgress? NextGoal { get; set; }
+    [Bound] public partial string Period { get; set; }
 
     /// <summary>A goal is still ahead (the next-goal line shows).</summary>
-    public bool HasNextGoal { get => HasNextGoalProperty.Value; private set => HasNextGoalProperty.Value = value; }
+    [Bound] public partial bool HasNextGoal { get; private set; }
 
     private static DateTime ZoneTime(int unix) => TimeUtility.ToTimeZoneDateTime(TimeUtility.UnixTimeToDateTime(unix));
 
@@ -114,11 +103,8 @@ public sealed class Event_TrainingContext : Context
 }
 
 /// <summary>One scoring condition of the training screen; a tap opens the score table on its kind.</summary>
-public sealed class ItemTraningCondition : Context
+public sealed partial class ItemTraningCondition : Context
 {
-    private readonly Property<string> CondNameProperty = new("");
-    private readonly Property<string> MaxPointTextProperty = new("");
-
     public readonly RequireConditionType reqCondType;
     public readonly IReadOnlyList<TrainingCondItemData> dataList;
 
@@ -130,18 +116,15 @@ public sealed class ItemTraningCondition : Context
         MaxPointText = UIText.Format(UIText.Get("TRANING_COND_MAX_POINT"), row.MaxPoint);
     }
 
-    public string CondName { get => CondNameProperty.Value; set => CondNameProperty.Value = value ?? ""; }
-    public string MaxPointText { get => MaxPointTextProperty.Value; set => MaxPointTextProperty.Value = value ?? ""; }
+    [Bound] public partial string CondName { get; set; }
+    [Bound] public partial string MaxPointText { get; set; }
 
     public void ShowDetail() => UIManager.OpenUIPrefab<TrainingEventScoreInfoUI>(dataList, reqCondType);
 }
 
 /// <summary>One goal of the training screen: reached or not, its points and its rewards.</summary>
-public sealed class ItemTraningProgress : Context
+public sealed partial class ItemTraningProgress : Context
 {
-    private readonly Property<bool> IsCompleteProperty = new();
-    private readonly Property<string> GoalPointTextProperty = new("");
-
     public ItemTraningProgress(bool isComplete, string goalPointText, string? rewardId)
     {
         IsComplete = isComplete;
@@ -150,18 +133,14 @@ public sealed class ItemTraningProgress : Context
             Rewards.Add(new RewardItemContext(IconUtility.GetIconId(item.rewardType, item.rewardId), item.min, Utility.GetItemName(item.rewardType, item.rewardId), 0));
     }
 
-    public bool IsComplete { get => IsCompleteProperty.Value; set => IsCompleteProperty.Value = value; }
-    public string GoalPointText { get => GoalPointTextProperty.Value; set => GoalPointTextProperty.Value = value ?? ""; }
+    [Bound] public partial bool IsComplete { get; set; }
+    [Bound] public partial string GoalPointText { get; set; }
     public Collection<RewardItemContext> Rewards { get; } = new();
 }
 
 /// <summary>A goal's mark on the progress bar, at its goal's share of the bar's width.</summary>
-public sealed class ItemGoalMark : Context
+public sealed partial class ItemGoalMark : Context
 {
-    private readonly Property<bool> IsCompleteProperty = new();
-    private readonly Property<int> GoalPointProperty = new();
-    private readonly Property<Vector3> GoalPosProperty = new();
-
     public ItemGoalMark(int goalPoint, bool isComplete, Vector3 goalPos)
     {
         GoalPoint = goalPoint;
@@ -169,7 +148,7 @@ public sealed class ItemGoalMark : Context
         GoalPos = goalPos;
     }
 
-    public bool IsComplete { get => IsCompleteProperty.Value; set => IsCompleteProperty.Value = value; }
-    public int GoalPoint { get => GoalPointProperty.Value; set => GoalPointProperty.Value = value; }
-    public Vector3 GoalPos { get => GoalPosProperty.Value; set => GoalPosProperty.Value = value; }
+    [Bound] public partial bool IsComplete { get; set; }
+    [Bound] public partial int GoalPoint { get; set; }
+    [Bound] public partial Vector3 GoalPos { get; set; }
 }

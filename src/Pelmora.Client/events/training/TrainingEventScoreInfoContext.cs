@@ -20,12 +20,8 @@ public sealed class TrainingEventScoreInfoContext : Context
 }
 
 /// <summary>One scored condition of the score table: its title, icon and the points each step gives, shown on demand.</summary>
-public sealed class RequireConditionCategoryItemContext : Context
+public sealed partial class RequireConditionCategoryItemContext : Context
 {
-    private readonly Property<bool> ShowDetailProperty = new();
-    private readonly Property<string> TitleProperty = new("");
-    private readonly Property<string> IconProperty = new("");
-
     public readonly RequireConditionType ConditionType;
 
     public RequireConditionCategoryItemContext(RequireConditionType type, bool showDetail)
@@ -54,20 +50,17 @@ public sealed class RequireConditionCategoryItemContext : Context
         }
     }
 
-    public bool ShowDetail { get => ShowDetailProperty.Value; set => ShowDetailProperty.Value = value; }
+    [Bound] public partial bool ShowDetail { get; set; }
     public Collection<RequireConditionLabelItemContext> RequireConditionItems { get; } = new();
-    public string Title { get => TitleProperty.Value; set => TitleProperty.Value = value ?? ""; }
-    public string Icon { get => IconProperty.Value; set => IconProperty.Value = value ?? ""; }
+    [Bound] public partial string Title { get; set; }
+    [Bound] public partial string Icon { get; set; }
 
     public void OnClickDetailButton() => ShowDetail = !ShowDetail;
 }
 
 /// <summary>One step of a scored condition: its caption and the points it gives ("+N", empty when under one point).</summary>
-public sealed class RequireConditionLabelItemContext : Context
+public sealed partial class RequireConditionLabelItemContext : Context
 {
-    private readonly Property<string> ReqConditionTextProperty = new("");
-    private readonly Property<string> ReqConditionValueProperty = new("");
-
     public RequireConditionLabelItemContext(RequireConditionType type, int first, int second)
     {
         var template = UIText.Get($"TRAINING_EVENT_SCORE_REQ_TEXT_{type}");
@@ -114,8 +107,8 @@ public sealed class RequireConditionLabelItemContext : Context
         ReqConditionValue = whole != 0 ? "+" + whole.ToString(CultureInfo.InvariantCulture) : "";
     }
 
-    public string ReqConditionText { get => ReqConditionTextProperty.Value; set => ReqConditionTextProperty.Value = value ?? ""; }
-    public string ReqConditionValue { get => ReqConditionValueProperty.Value; set => ReqConditionValueProperty.Value = value ?? ""; }
+    [Bound] public partial string ReqConditionText { get; set; }
+    [Bound] public partial string ReqConditionValue { get; set; }
 
     /// <summary>A share of a factor; a factor of 0 (a missing constant) gives no points rather than an infinite count.</summary>
     private static float Ratio(float value, float factor) => factor == 0 ? 0 : value / factor;

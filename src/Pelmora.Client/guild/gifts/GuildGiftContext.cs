@@ -12,19 +12,8 @@ namespace Pelmora.Guild;
 /// The gift screen's view model: the guild level, the daily gift with its reset, and the waiting package and
 /// market-support gifts, each kind opening its list popup.
 /// </summary>
-public sealed class GuildGiftContext : Context
+public sealed partial class GuildGiftContext : Context
 {
-    private readonly Property<string> GuildLevelTextProperty = new("");
-    private readonly Property<string> GuildRewardLevelTextProperty = new("");
-    private readonly Property<string?> GuildRewardIconProperty = new();
-    private readonly Property<bool> CanRecieveTodayRewardProperty = new();
-    private readonly Property<string> TodayRewardResetTimeProperty = new("");
-    private readonly Property<string> TodayRewardRemainTimeProperty = new("");
-    private readonly Property<int> PackageRewardNumProperty = new();
-    private readonly Property<int> SupportRewardNumProperty = new();
-    private readonly Property<bool> EmptyPackageRewardListProperty = new(true);
-    private readonly Property<bool> EmptyMarketRewardListProperty = new(true);
-
     public GuildGiftContext(IEnumerable<GuildGiftInfoData?>? gifts)
     {
         var guild = GameManager.user?.guildInfo;
@@ -44,16 +33,16 @@ public sealed class GuildGiftContext : Context
     public string PackageBoxIcon => "Gift/box_large";
     public string MarketBoxIcon => "Gift/box_market";
 
-    public string GuildLevelText { get => GuildLevelTextProperty.Value; private set => GuildLevelTextProperty.Value = value ?? ""; }
-    public string GuildRewardLevelText { get => GuildRewardLevelTextProperty.Value; private set => GuildRewardLevelTextProperty.Value = value ?? ""; }
-    public string? GuildRewardIcon { get => GuildRewardIconProperty.Value; private set => GuildRewardIconProperty.Value = value; }
-    public bool CanRecieveTodayReward { get => CanRecieveTodayRewardProperty.Value; private set => CanRecieveTodayRewardProperty.Value = value; }
-    public string TodayRewardResetTime { get => TodayRewardResetTimeProperty.Value; private set => TodayRewardResetTimeProperty.Value = value ?? ""; }
-    public string TodayRewardRemainTime { get => TodayRewardRemainTimeProperty.Value; private set => TodayRewardRemainTimeProperty.Value = value ?? ""; }
-    public int PackageRewardNum { get => PackageRewardNumProperty.Value; private set => PackageRewardNumProperty.Value = value; }
-    public int SupportRewardNum { get => SupportRewardNumProperty.Value; private set => SupportRewardNumProperty.Value = value; }
-    public bool EmptyPackageRewardList { get => EmptyPackageRewardListProperty.Value; private set => EmptyPackageRewardListProperty.Value = value; }
-    public bool EmptyMarketRewardList { get => EmptyMarketRewardListProperty.Value; private set => EmptyMarketRewardListProperty.Value = value; }
+    [Bound] public partial string GuildLevelText { get; private set; }
+    [Bound] public partial string GuildRewardLevelText { get; private set; }
+    [Bound] public partial string? GuildRewardIcon { get; private set; }
+    [Bound] public partial bool CanRecieveTodayReward { get; private set; }
+    [Bound] public partial string TodayRewardResetTime { get; private set; }
+    [Bound] public partial string TodayRewardRemainTime { get; private set; }
+    [Bound] public partial int PackageRewardNum { get; private set; }
+    [Bound] public partial int SupportRewardNum { get; private set; }
+    [Bound(true)] public partial bool EmptyPackageRewardList { get; private set; }
+    [Bound(true)] public partial bool EmptyMarketRewardList { get; private set; }
 
     /// <summary>The daily reset, 00:00 UTC, as the time of day of the game's time zone ("tt hh:mm").</summary>
     public static string ResetTimeText()
@@ -133,9 +122,8 @@ public sealed class GuildGiftContext : Context
 }
 
 /// <summary>The list popup of one gift kind: its boxes, opened one by one or, with the bought function, all at once.</summary>
-public sealed class GuildGiftList_PopupContext : Context
+public sealed partial class GuildGiftList_PopupContext : Context
 {
-    private readonly Property<string> CountMessageProperty = new("");
     private readonly Property<bool> IsEmptyListProperty = new();
     private readonly Property<bool> CanRecieveAllProperty = new();
 
@@ -164,7 +152,7 @@ public sealed class GuildGiftList_PopupContext : Context
     public int FunctionCost { get; }
     public string FunctionCostText => StringFormatter.FormatFinance(FunctionCost);
     public Collection<ItemGuildGiftContext> GiftList { get; } = new();
-    public string CountMessage { get => CountMessageProperty.Value; private set => CountMessageProperty.Value = value ?? ""; }
+    [Bound] public partial string CountMessage { get; private set; }
     public bool IsEmptyList
     {
         get => IsEmptyListProperty.Value;
@@ -175,10 +163,8 @@ public sealed class GuildGiftList_PopupContext : Context
         }
     }
 
-    private readonly Property<bool> HasReceivableProperty = new();
-
     /// <summary>Some row can still be opened (the receive-all button answers).</summary>
-    public bool HasReceivable { get => HasReceivableProperty.Value; private set => HasReceivableProperty.Value = value; }
+    [Bound] public partial bool HasReceivable { get; private set; }
 
     /// <summary>The player owns the receive-all function.</summary>
     public bool CanRecieveAll
@@ -191,8 +177,7 @@ public sealed class GuildGiftList_PopupContext : Context
         }
     }
 
-    private readonly Property<bool> ShowBuyFunctionProperty = new();
-    public bool ShowBuyFunction { get => ShowBuyFunctionProperty.Value; private set => ShowBuyFunctionProperty.Value = value; }
+    [Bound] public partial bool ShowBuyFunction { get; private set; }
 
     /// <summary>No row is left that can still be opened.</summary>
     /// <summary>The list has no row at all (its empty text shows).</summary>
@@ -228,12 +213,9 @@ public sealed class GuildGiftList_PopupContext : Context
 }
 
 /// <summary>One waiting gift: its box, who or what sent it and how long a box keeps; after opening, what it gave.</summary>
-public sealed class ItemGuildGiftContext : Context
+public sealed partial class ItemGuildGiftContext : Context
 {
     private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
-    private readonly Property<string> ItemNameProperty = new("");
-    private readonly Property<string?> IconPathProperty = new();
-    private readonly Property<bool> CanRecieveProperty = new(true);
 
     public ItemGuildGiftContext(GuildGiftInfoData data, GuildGiftType giftType)
     {
@@ -260,12 +242,12 @@ public sealed class ItemGuildGiftContext : Context
 
     public ulong giftUID { get; }
     public GuildGiftType giftType { get; }
-    public string ItemName { get => ItemNameProperty.Value; private set => ItemNameProperty.Value = value ?? ""; }
+    [Bound] public partial string ItemName { get; private set; }
     public string ItemInfoText { get; } = "";
     public string RemainTime { get; } = "";
-    public string? IconPath { get => IconPathProperty.Value; private set => IconPathProperty.Value = value; }
+    [Bound] public partial string? IconPath { get; private set; }
     public int Grade => 0;
-    public bool CanRecieve { get => CanRecieveProperty.Value; private set => CanRecieveProperty.Value = value; }
+    [Bound(true)] public partial bool CanRecieve { get; private set; }
 
     public void OnRecieveBtnClick() => GameManager.GetGuildGiftReward(giftUID, giftType, false);
 

@@ -104,11 +104,8 @@ public sealed class GuildClassAccept_PopupUI : SingletonBehaviour<GuildClassAcce
 }
 
 /// <summary>The view model of <see cref="GuildClassAccept_PopupUI"/>.</summary>
-public sealed class GuildClassAccept_PopupContext : Context
+public sealed partial class GuildClassAccept_PopupContext : Context
 {
-    private readonly Property<Collection<ItemGuildAuthorityListContext>> AuthorityListProperty = new(new());
-    private readonly Property<bool> MasterGradeProperty = new();
-
     public readonly GuildAuthority[] finalAuthorityarray = new GuildAuthority[5];
 
     public GuildClassAccept_PopupContext(GuildInfoData guildData)
@@ -121,8 +118,8 @@ public sealed class GuildClassAccept_PopupContext : Context
         }
     }
 
-    public Collection<ItemGuildAuthorityListContext> AuthorityList => AuthorityListProperty.Value;
-    public bool MasterGrade { get => MasterGradeProperty.Value; set => MasterGradeProperty.Value = value; }
+    [Bound(New = true)] public partial Collection<ItemGuildAuthorityListContext> AuthorityList { get; }
+    [Bound] public partial bool MasterGrade { get; set; }
 
     /// <summary>The master sends the grid (rights without a row go as not granted); anyone else only closes it.</summary>
     public void OnAuthorityChangeBtnClick()
@@ -149,15 +146,8 @@ public sealed class GuildClassAccept_PopupContext : Context
 }
 
 /// <summary>One right of the grid: its cells per grade, 0 or 3 fixed, 1 not granted, 2 granted.</summary>
-public sealed class ItemGuildAuthorityListContext : Context
+public sealed partial class ItemGuildAuthorityListContext : Context
 {
-    private readonly Property<string> AuthorityNameProperty = new("");
-    private readonly Property<int> Grade5Property = new();
-    private readonly Property<int> Grade4Property = new();
-    private readonly Property<int> Grade3Property = new();
-    private readonly Property<int> Grade2Property = new();
-    private readonly Property<int> Grade1Property = new();
-
     /// <summary>Per grade (index grade - 1): the row's flag when that grade holds the right in the edited grid.</summary>
     public readonly GuildAuthority[] CurrentAuthorityArray = new GuildAuthority[5];
     public readonly GuildAuthority guildAuthrityValue;
@@ -177,12 +167,12 @@ public sealed class ItemGuildAuthorityListContext : Context
         SetCurrentAuthority(rights, flag);
     }
 
-    public string AuthorityName { get => AuthorityNameProperty.Value; set => AuthorityNameProperty.Value = value ?? ""; }
-    public int Grade5 { get => Grade5Property.Value; set => Grade5Property.Value = value; }
-    public int Grade4 { get => Grade4Property.Value; set => Grade4Property.Value = value; }
-    public int Grade3 { get => Grade3Property.Value; set => Grade3Property.Value = value; }
-    public int Grade2 { get => Grade2Property.Value; set => Grade2Property.Value = value; }
-    public int Grade1 { get => Grade1Property.Value; set => Grade1Property.Value = value; }
+    [Bound] public partial string AuthorityName { get; set; }
+    [Bound] public partial int Grade5 { get; set; }
+    [Bound] public partial int Grade4 { get; set; }
+    [Bound] public partial int Grade3 { get; set; }
+    [Bound] public partial int Grade2 { get; set; }
+    [Bound] public partial int Grade1 { get; set; }
 
     /// <summary>A fixed cell (0 or 3) stays; another shows whether the grade's rights hold the flag (2) or not (1).</summary>
     public static int GetCurrentAuthority(int defaultState, int currentAuthority, int myCurAuthority) =>

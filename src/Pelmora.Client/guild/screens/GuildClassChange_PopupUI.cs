@@ -74,15 +74,12 @@ public sealed class GuildClassChange_PopupUI : SingletonBehaviour<GuildClassChan
 }
 
 /// <summary>The view model of <see cref="GuildClassChange_PopupUI"/>: slot 0 holds the fourth grade, slot 3 the first.</summary>
-public sealed class GuildClassChange_PopupContext : Context
+public sealed partial class GuildClassChange_PopupContext : Context
 {
-    private readonly Property<string> UserNameProperty = new("");
-    private readonly Property<string?> GradeIconProperty = new();
     private readonly Property<bool> Activate4thToggleProperty = new();
     private readonly Property<bool> Activate3rdToggleProperty = new();
     private readonly Property<bool> Activate2ndToggleProperty = new();
     private readonly Property<bool> Activate1stToggleProperty = new();
-    private readonly Property<int> ActivateToggleIndexProperty = new();
 
     public readonly string[] gradeNameArray;
     public readonly GuildMemberType[] changeableGradeArray = new GuildMemberType[4];
@@ -110,13 +107,13 @@ public sealed class GuildClassChange_PopupContext : Context
         SetToggle(Array.IndexOf(changeableGradeArray, memData.MemberType), true);
     }
 
-    public string UserName { get => UserNameProperty.Value; set => UserNameProperty.Value = value ?? ""; }
-    public string? GradeIcon { get => GradeIconProperty.Value; set => GradeIconProperty.Value = value; }
+    [Bound] public partial string UserName { get; set; }
+    [Bound] public partial string? GradeIcon { get; set; }
     public bool Activate4thToggle { get => Activate4thToggleProperty.Value; set => Toggle(0, Activate4thToggleProperty, value); }
     public bool Activate3rdToggle { get => Activate3rdToggleProperty.Value; set => Toggle(1, Activate3rdToggleProperty, value); }
     public bool Activate2ndToggle { get => Activate2ndToggleProperty.Value; set => Toggle(2, Activate2ndToggleProperty, value); }
     public bool Activate1stToggle { get => Activate1stToggleProperty.Value; set => Toggle(3, Activate1stToggleProperty, value); }
-    public int ActivateToggleIndex { get => ActivateToggleIndexProperty.Value; set => ActivateToggleIndexProperty.Value = value; }
+    [Bound] public partial int ActivateToggleIndex { get; set; }
 
     /// <summary>The grade labels by slot.</summary>
     public string GradeName0 => gradeNameArray.ElementAtOrDefault(0) ?? "";

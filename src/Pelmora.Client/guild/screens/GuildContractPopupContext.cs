@@ -14,32 +14,21 @@ namespace Pelmora.Guild;
 /// automatic acceptance of join requests, the mark and the price. The contract names the first faulty field, asks
 /// for a last confirmation and hands the founding to <see cref="GameManager.CreateGuild"/>, which checks it again.
 /// </summary>
-public sealed class GuildContractPopupContext : Context
+public sealed partial class GuildContractPopupContext : Context
 {
-    private readonly Property<string> GuildFullNameProperty = new("");
-    private readonly Property<string> GuildInitialNameProperty = new("");
-    private readonly Property<string> GuildNoticeTextProperty = new("");
-    private readonly Property<string> GuildNoticeTextTempProperty = new("");
     private readonly Property<bool> CanAutoJoinAcceptProperty = new();
-    private readonly Property<string> AutoJoinAcceptStateTextProperty = new("");
     private readonly Property<bool> InitialConfirmableProperty = new();
     private readonly Property<bool> NameConfirmableProperty = new();
     private readonly Property<bool> NoticeConfirmableProperty = new();
     private readonly Property<bool> InitialUseSymbolProperty = new();
     private readonly Property<bool> FullNameUseSymbolProperty = new();
-    private readonly Property<string> InvalidWordForNickProperty = new("");
-    private readonly Property<string> InvalidWordForNameProperty = new("");
     private readonly Property<bool> WrongInitialNameProperty = new();
     private readonly Property<bool> WrongFullNameProperty = new();
     private readonly Property<bool> WrongNoticeProperty = new();
-    private readonly Property<string> InitialNameHelpProperty = new("");
     private readonly Property<bool> VisibleInitialPlaceHolderProperty = new();
     private readonly Property<bool> VisibleNamePlaceHolderProperty = new();
     private readonly Property<bool> VisibleNoticePlaceHolderProperty = new();
     private readonly Property<bool> VisibleNoticeTextProperty = new();
-    private readonly Property<string> ContractPriceProperty = new("");
-    private readonly Property<string> BackGroundIconProperty = new("");
-    private readonly Property<string> CenterImageIconProperty = new("");
 
     public readonly InputField GuildInitialNameInput, GuildFullNameInput, GuildNoticeInput;
     public GuildMarkDataDescriptor? BackgroundMarkDesc, CenterImageMarkDesc;
@@ -77,32 +66,32 @@ public sealed class GuildContractPopupContext : Context
     }
 
     /// <summary>The full name typed; each change (from the field's binding too) runs the name check.</summary>
-    public string GuildFullName { get => GuildFullNameProperty.Value; set => GuildFullNameProperty.Value = value ?? ""; }
+    [Bound] public partial string GuildFullName { get; set; }
 
     /// <summary>The initials typed; each change (from the field's binding too) runs the initials check.</summary>
-    public string GuildInitialName { get => GuildInitialNameProperty.Value; set => GuildInitialNameProperty.Value = value ?? ""; }
+    [Bound] public partial string GuildInitialName { get; set; }
 
-    public string GuildNoticeText { get => GuildNoticeTextProperty.Value; set => GuildNoticeTextProperty.Value = value ?? ""; }
-    public string GuildNoticeTextTemp { get => GuildNoticeTextTempProperty.Value; set => GuildNoticeTextTempProperty.Value = value ?? ""; }
+    [Bound] public partial string GuildNoticeText { get; set; }
+    [Bound] public partial string GuildNoticeTextTemp { get; set; }
     public bool CanAutoJoinAccept { get => CanAutoJoinAcceptProperty.Value; set => Set(CanAutoJoinAcceptProperty, value); }
-    public string AutoJoinAcceptStateText { get => AutoJoinAcceptStateTextProperty.Value; set => AutoJoinAcceptStateTextProperty.Value = value ?? ""; }
+    [Bound] public partial string AutoJoinAcceptStateText { get; set; }
     public bool InitialConfirmable { get => InitialConfirmableProperty.Value; set => Set(InitialConfirmableProperty, value); }
     public bool NameConfirmable { get => NameConfirmableProperty.Value; set => Set(NameConfirmableProperty, value); }
     public bool NoticeConfirmable { get => NoticeConfirmableProperty.Value; set => Set(NoticeConfirmableProperty, value); }
     public bool InitialUseSymbol { get => InitialUseSymbolProperty.Value; set => Set(InitialUseSymbolProperty, value); }
     public bool FullNameUseSymbol { get => FullNameUseSymbolProperty.Value; set => Set(FullNameUseSymbolProperty, value); }
-    public string InvalidWordForNick { get => InvalidWordForNickProperty.Value; set => InvalidWordForNickProperty.Value = value ?? ""; }
-    public string InvalidWordForName { get => InvalidWordForNameProperty.Value; set => InvalidWordForNameProperty.Value = value ?? ""; }
+    [Bound] public partial string InvalidWordForNick { get; set; }
+    [Bound] public partial string InvalidWordForName { get; set; }
     public bool WrongFullName { get => WrongFullNameProperty.Value; set => Set(WrongFullNameProperty, value); }
     public bool WrongNotice { get => WrongNoticeProperty.Value; set => Set(WrongNoticeProperty, value); }
-    public string InitialNameHelp { get => InitialNameHelpProperty.Value; set => InitialNameHelpProperty.Value = value ?? ""; }
+    [Bound] public partial string InitialNameHelp { get; set; }
     public bool VisibleInitialPlaceHolder { get => VisibleInitialPlaceHolderProperty.Value; set => Set(VisibleInitialPlaceHolderProperty, value); }
     public bool VisibleNamePlaceHolder { get => VisibleNamePlaceHolderProperty.Value; set => Set(VisibleNamePlaceHolderProperty, value); }
     public bool VisibleNoticePlaceHolder { get => VisibleNoticePlaceHolderProperty.Value; set => Set(VisibleNoticePlaceHolderProperty, value); }
     public bool VisibleNoticeText { get => VisibleNoticeTextProperty.Value; set => Set(VisibleNoticeTextProperty, value); }
-    public string ContractPrice { get => ContractPriceProperty.Value; set => ContractPriceProperty.Value = value ?? ""; }
-    public string BackGroundIcon { get => BackGroundIconProperty.Value; set => BackGroundIconProperty.Value = value ?? ""; }
-    public string CenterImageIcon { get => CenterImageIconProperty.Value; set => CenterImageIconProperty.Value = value ?? ""; }
+    [Bound] public partial string ContractPrice { get; set; }
+    [Bound] public partial string BackGroundIcon { get; set; }
+    [Bound] public partial string CenterImageIcon { get; set; }
 
     /// <summary>The initials are typed and wrong; the help line changes with it (it stays empty until they first turn wrong).</summary>
     public bool WrongInitialName

@@ -9,19 +9,10 @@ namespace Pelmora.Guild;
 /// The view model of <see cref="GuildCreatePopupUI"/>: the player's server, the recommended guilds or the guilds a
 /// name search found, page after page without repeats, the search cool-down, and the road to founding a guild.
 /// </summary>
-public sealed class GuildCreatePopupContext : Context
+public sealed partial class GuildCreatePopupContext : Context
 {
-    private readonly Property<string> ServerNameProperty = new("");
-    private readonly Property<string> InputTextProperty = new("");
-    private readonly Property<bool> VisibleSearchPlaceHolderProperty = new();
-    private readonly Property<bool> VisibleEmptyListProperty = new();
     private readonly Property<bool> CanAdditionalSearchProperty = new();
-    private readonly Property<Collection<GuildListItemContext>> GuildsProperty = new(new());
-    private readonly Property<string> SearchPlaceHolderTextProperty = new("");
     private readonly Property<bool> IsSearchWaitProperty = new();
-    private readonly Property<string> SearchWaitTextProperty = new("");
-    private readonly Property<string> SearchWaitListTextProperty = new("");
-    private readonly Property<int> ListSearchStateProperty = new();
 
     public readonly InputField SearchInputField;
     public readonly ScrollRect guildListScrollBar;
@@ -50,17 +41,17 @@ public sealed class GuildCreatePopupContext : Context
         ServerName = GameManager.user?.userGameData.ServerNo is > 0 and var server ? Utility.GetFullServerName(server) : UIText.Get("GUILD_SERVER_NOT_CHOSEN");
     }
 
-    public string ServerName { get => ServerNameProperty.Value; set => ServerNameProperty.Value = value ?? ""; }
-    public string InputText { get => InputTextProperty.Value; set => InputTextProperty.Value = value ?? ""; }
-    public bool VisibleSearchPlaceHolder { get => VisibleSearchPlaceHolderProperty.Value; set => VisibleSearchPlaceHolderProperty.Value = value; }
-    public bool VisibleEmptyList { get => VisibleEmptyListProperty.Value; set => VisibleEmptyListProperty.Value = value; }
-    public Collection<GuildListItemContext> Guilds => GuildsProperty.Value;
-    public string SearchPlaceHolderText { get => SearchPlaceHolderTextProperty.Value; set => SearchPlaceHolderTextProperty.Value = value ?? ""; }
-    public string SearchWaitText { get => SearchWaitTextProperty.Value; set => SearchWaitTextProperty.Value = value ?? ""; }
-    public string SearchWaitListText { get => SearchWaitListTextProperty.Value; set => SearchWaitListTextProperty.Value = value ?? ""; }
+    [Bound] public partial string ServerName { get; set; }
+    [Bound] public partial string InputText { get; set; }
+    [Bound] public partial bool VisibleSearchPlaceHolder { get; set; }
+    [Bound] public partial bool VisibleEmptyList { get; set; }
+    [Bound(New = true)] public partial Collection<GuildListItemContext> Guilds { get; }
+    [Bound] public partial string SearchPlaceHolderText { get; set; }
+    [Bound] public partial string SearchWaitText { get; set; }
+    [Bound] public partial string SearchWaitListText { get; set; }
 
     /// <summary>The more control: 0 no further page, 1 a further page once the cool-down ends, 2 a further page now.</summary>
-    public int ListSearchState { get => ListSearchStateProperty.Value; private set => ListSearchStateProperty.Value = value; }
+    [Bound] public partial int ListSearchState { get; private set; }
 
     /// <summary>The last page held a guild, so a further page may be asked for.</summary>
     public bool CanAdditionalSearch

@@ -14,16 +14,10 @@ namespace Pelmora.Guild;
 /// The view model of <see cref="GuildDecoShopUI"/>: the guild decorations of a category with their guild-point
 /// prices, the guild's balance and the player's own contribution, and the selected row's detail panel.
 /// </summary>
-public sealed class GuildDecoShopContext : Context
+public sealed partial class GuildDecoShopContext : Context
 {
-    private readonly Property<long> GuildDonationPointProperty = new();
     private readonly Property<InteriorTab> CategoryProperty = new();
-    private readonly Property<bool> ItemSelectedProperty = new();
     private readonly Property<ActionItemContext?> ActionItemProperty = new();
-    private readonly Property<int> ScrollIndexProperty = new();
-    private readonly Property<long> CurrentMyDonationPointProperty = new();
-    private readonly Property<bool> CanDonateProperty = new();
-    private readonly Property<bool> ShowTrainingLableProperty = new();
     private readonly Property<bool> IsAllTabProperty = new(), IsFloorTabProperty = new(), IsWallTabProperty = new(), IsTileTabProperty = new();
 
     public GuildDecoShopContext()
@@ -36,7 +30,7 @@ public sealed class GuildDecoShopContext : Context
         UpdateCategoryItem();
     }
 
-    public long GuildDonationPoint { get => GuildDonationPointProperty.Value; set => GuildDonationPointProperty.Value = value; }
+    [Bound] public partial long GuildDonationPoint { get; set; }
 
     public InteriorTab Category
     {
@@ -56,7 +50,7 @@ public sealed class GuildDecoShopContext : Context
     public bool IsWallTab { get => IsWallTabProperty.Value; private set => IsWallTabProperty.Value = value; }
     public bool IsTileTab { get => IsTileTabProperty.Value; private set => IsTileTabProperty.Value = value; }
 
-    public bool ItemSelected { get => ItemSelectedProperty.Value; private set => ItemSelectedProperty.Value = value; }
+    [Bound] public partial bool ItemSelected { get; private set; }
 
     public GuildDecoShopItemDetailPopupContext DetailPopupContext { get; }
 
@@ -76,10 +70,10 @@ public sealed class GuildDecoShopContext : Context
 
     public Collection<ActionItemContext> InteriorMakeContextList { get; } = new();
 
-    public int ScrollIndex { get => ScrollIndexProperty.Value; set => ScrollIndexProperty.Value = value; }
-    public long CurrentMyDonationPoint { get => CurrentMyDonationPointProperty.Value; set => CurrentMyDonationPointProperty.Value = value; }
-    public bool CanDonate { get => CanDonateProperty.Value; set => CanDonateProperty.Value = value; }
-    public bool ShowTrainingLable { get => ShowTrainingLableProperty.Value; set => ShowTrainingLableProperty.Value = value; }
+    [Bound] public partial int ScrollIndex { get; set; }
+    [Bound] public partial long CurrentMyDonationPoint { get; set; }
+    [Bound] public partial bool CanDonate { get; set; }
+    [Bound] public partial bool ShowTrainingLable { get; set; }
 
     /// <summary>
     /// The cells of the tab in table order: rows of another tab and rows whose requirement is unmet are left out (a
@@ -147,19 +141,9 @@ public sealed class GuildDecoShopContext : Context
 }
 
 /// <summary>The detail panel of the selected decoration: size, styles, the guild-point price and the buy-and-place step.</summary>
-public sealed class GuildDecoShopItemDetailPopupContext : Context
+public sealed partial class GuildDecoShopItemDetailPopupContext : Context
 {
-    private readonly Property<bool> IsFloorObjectProperty = new();
-    private readonly Property<string> SizeTextProperty = new("");
-    private readonly Property<int> ThumbnailTypeProperty = new();
     private readonly Property<Vector3> ScalingProperty = new(Vector3.One);
-    private readonly Property<bool> IsTileProperty = new();
-    private readonly Property<bool> ShowStyleProperty = new();
-    private readonly Property<long> RequireGoldProperty = new();
-    private readonly Property<bool> IsMasterProperty = new();
-    private readonly Property<bool> CanPurchaseProperty = new();
-    private readonly Property<string> ItemNameProperty = new("");
-    private readonly Property<string> IconPathProperty = new("");
 
     public readonly GuildDecoShopContext parent;
     public readonly UserData? user;
@@ -173,20 +157,20 @@ public sealed class GuildDecoShopItemDetailPopupContext : Context
         IsMaster = user is { } player && player.guildInfo.GuildID != 0 && player.guildInfo.MasterID == player.Id;
     }
 
-    public bool IsFloorObject { get => IsFloorObjectProperty.Value; private set => IsFloorObjectProperty.Value = value; }
-    public string SizeText { get => SizeTextProperty.Value; private set => SizeTextProperty.Value = value ?? ""; }
-    public int ThumbnailType { get => ThumbnailTypeProperty.Value; private set => ThumbnailTypeProperty.Value = value; }
+    [Bound] public partial bool IsFloorObject { get; private set; }
+    [Bound] public partial string SizeText { get; private set; }
+    [Bound] public partial int ThumbnailType { get; private set; }
     public Vector3 Scaling { get => ScalingProperty.Value; private set => ScalingProperty.Value = value; }
-    public bool IsTile { get => IsTileProperty.Value; private set => IsTileProperty.Value = value; }
+    [Bound] public partial bool IsTile { get; private set; }
     public Collection<InteriorStyleSelectContext> Styles => styles;
-    public bool ShowStyle { get => ShowStyleProperty.Value; private set => ShowStyleProperty.Value = value; }
-    public long RequireGold { get => RequireGoldProperty.Value; private set => RequireGoldProperty.Value = value; }
-    public bool IsMaster { get => IsMasterProperty.Value; private set => IsMasterProperty.Value = value; }
-    public bool CanPurchase { get => CanPurchaseProperty.Value; private set => CanPurchaseProperty.Value = value; }
+    [Bound] public partial bool ShowStyle { get; private set; }
+    [Bound] public partial long RequireGold { get; private set; }
+    [Bound] public partial bool IsMaster { get; private set; }
+    [Bound] public partial bool CanPurchase { get; private set; }
 
     /// <summary>The decoration's name and picture (the selected cell's).</summary>
-    public string ItemName { get => ItemNameProperty.Value; private set => ItemNameProperty.Value = value ?? ""; }
-    public string IconPath { get => IconPathProperty.Value; private set => IconPathProperty.Value = value ?? ""; }
+    [Bound] public partial string ItemName { get; private set; }
+    [Bound] public partial string IconPath { get; private set; }
 
     /// <summary>Fills the panel for the selected cell (a guild decoration row only).</summary>
     public void UpdatePopup()

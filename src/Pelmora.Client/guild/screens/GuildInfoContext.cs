@@ -22,24 +22,12 @@ public enum GuildInfoTab
 /// The view model of <see cref="GuildInfoUI"/>: one guild in four tabs (information, members, settings, join
 /// requests); the settings and join-request tabs are offered for the player's own guild as the viewer's rights allow.
 /// </summary>
-public sealed class GuildInfoContext : Context
+public sealed partial class GuildInfoContext : Context
 {
     private readonly Property<bool> InfoTabActiveProperty = new();
     private readonly Property<bool> MemberListTabActiveProperty = new();
     private readonly Property<bool> SettingTabActiveProperty = new();
     private readonly Property<bool> JoinRequestListTabActiveProperty = new();
-    private readonly Property<GuildInfoModify> InfoModifyProperty = new();
-    private readonly Property<GuildMembers?> MembersProperty = new();
-    private readonly Property<GuildSettingInfo?> GuildSettingProperty = new();
-    private readonly Property<JoinRequestListInfo?> JoinRequestInfoProperty = new();
-    private readonly Property<bool> VisibleSettingTabProperty = new();
-    private readonly Property<bool> VisibleJoinRequestListTabProperty = new();
-    private readonly Property<bool> NewJoinRequestActivateProperty = new();
-    private readonly Property<Live2DContext?> CharacterViewProperty = new();
-    private readonly Property<string> NpcTalkTextProperty = new("");
-    private readonly Property<string> StaffLevelProperty = new("");
-    private readonly Property<string> StaffNameProperty = new("");
-    private readonly Property<bool> IsCoveredProperty = new();
 
     public readonly IReadOnlyList<InputField> gradeNameInputArray;
 
@@ -79,25 +67,25 @@ public sealed class GuildInfoContext : Context
     public bool MemberListTabActive { get => MemberListTabActiveProperty.Value; set => SelectTab(MemberListTabActiveProperty, value, GuildInfoTab.MemberList); }
     public bool SettingTabActive { get => SettingTabActiveProperty.Value; set => SelectTab(SettingTabActiveProperty, value, GuildInfoTab.Setting); }
     public bool JoinRequestListTabActive { get => JoinRequestListTabActiveProperty.Value; set => SelectTab(JoinRequestListTabActiveProperty, value, GuildInfoTab.JoinrequestList); }
-    public GuildInfoModify InfoModify { get => InfoModifyProperty.Value; set => InfoModifyProperty.Value = value; }
-    public GuildMembers? Members { get => MembersProperty.Value; set => MembersProperty.Value = value; }
-    public GuildSettingInfo? GuildSetting { get => GuildSettingProperty.Value; set => GuildSettingProperty.Value = value; }
-    public JoinRequestListInfo? JoinRequestInfo { get => JoinRequestInfoProperty.Value; set => JoinRequestInfoProperty.Value = value; }
-    public bool VisibleSettingTab { get => VisibleSettingTabProperty.Value; set => VisibleSettingTabProperty.Value = value; }
-    public bool VisibleJoinRequestListTab { get => VisibleJoinRequestListTabProperty.Value; set => VisibleJoinRequestListTabProperty.Value = value; }
-    public bool NewJoinRequestActivate { get => NewJoinRequestActivateProperty.Value; set => NewJoinRequestActivateProperty.Value = value; }
+    [Bound] public partial GuildInfoModify InfoModify { get; set; }
+    [Bound] public partial GuildMembers? Members { get; set; }
+    [Bound] public partial GuildSettingInfo? GuildSetting { get; set; }
+    [Bound] public partial JoinRequestListInfo? JoinRequestInfo { get; set; }
+    [Bound] public partial bool VisibleSettingTab { get; set; }
+    [Bound] public partial bool VisibleJoinRequestListTab { get; set; }
+    [Bound] public partial bool NewJoinRequestActivate { get; set; }
 
     /// <summary>The receptionist standing beside the tabs.</summary>
-    public Live2DContext? CharacterView { get => CharacterViewProperty.Value; set => CharacterViewProperty.Value = value; }
+    [Bound] public partial Live2DContext? CharacterView { get; set; }
 
     /// <summary>The receptionist's current line, the player's name put in.</summary>
-    public string NpcTalkText { get => NpcTalkTextProperty.Value; set => NpcTalkTextProperty.Value = value ?? ""; }
+    [Bound] public partial string NpcTalkText { get; set; }
 
-    public string StaffLevel { get => StaffLevelProperty.Value; set => StaffLevelProperty.Value = value ?? ""; }
-    public string StaffName { get => StaffNameProperty.Value; set => StaffNameProperty.Value = value ?? ""; }
+    [Bound] public partial string StaffLevel { get; set; }
+    [Bound] public partial string StaffName { get; set; }
 
     /// <summary>Another screen lies over this one: the character picture, drawn above every screen, is hidden.</summary>
-    public bool IsCovered { get => IsCoveredProperty.Value; set => IsCoveredProperty.Value = value; }
+    [Bound] public partial bool IsCovered { get; set; }
 
     private void SelectTab(Property<bool> property, bool value, GuildInfoTab tab)
     {
@@ -212,19 +200,8 @@ public sealed class GuildInfoContext : Context
 /// The information tab: the guild's lines of the info popup, the notice edited by a member with the notice right,
 /// and the join controls for a player without a guild.
 /// </summary>
-public sealed class GuildInfoModify : GuildInfo_PopupContext
+public sealed partial class GuildInfoModify : GuildInfo_PopupContext
 {
-    private readonly Property<bool> IsMasterProperty = new();
-    private readonly Property<bool> NameAdminProperty = new();
-    private readonly Property<bool> MarkAdminProperty = new();
-    private readonly Property<bool> NoticeAdminProperty = new();
-    private readonly Property<bool> NewGuildMarkProperty = new();
-    private readonly Property<bool> ShowNewGuildMarkTagProperty = new();
-    private readonly Property<bool> NoticeInputFieldActivateProperty = new();
-    private readonly Property<bool> ActiveGroupBtnProperty = new();
-    private readonly Property<bool> ShowServerMoveProperty = new();
-    private readonly Property<bool> ShowThemeParkListProperty = new();
-
     public GuildInfoData? GuildData;
     public readonly InputField? noticeInputField;
     public List<KeyValuePair<GuildMarkType, int>> guildMarkList = new();
@@ -235,20 +212,20 @@ public sealed class GuildInfoModify : GuildInfo_PopupContext
         noticeInputField?.OnEndEdit.AddListener(OnEndEditNotice);
     }
 
-    public bool IsMaster { get => IsMasterProperty.Value; set => IsMasterProperty.Value = value; }
-    public bool NameAdmin { get => NameAdminProperty.Value; set => NameAdminProperty.Value = value; }
-    public bool MarkAdmin { get => MarkAdminProperty.Value; set => MarkAdminProperty.Value = value; }
-    public bool NoticeAdmin { get => NoticeAdminProperty.Value; set => NoticeAdminProperty.Value = value; }
-    public bool NewGuildMark { get => NewGuildMarkProperty.Value; set => NewGuildMarkProperty.Value = value; }
-    public bool ShowNewGuildMarkTag { get => ShowNewGuildMarkTagProperty.Value; set => ShowNewGuildMarkTagProperty.Value = value; }
-    public bool NoticeInputFieldActivate { get => NoticeInputFieldActivateProperty.Value; set => NoticeInputFieldActivateProperty.Value = value; }
-    public bool ActiveGroupBtn { get => ActiveGroupBtnProperty.Value; set => ActiveGroupBtnProperty.Value = value; }
+    [Bound] public partial bool IsMaster { get; set; }
+    [Bound] public partial bool NameAdmin { get; set; }
+    [Bound] public partial bool MarkAdmin { get; set; }
+    [Bound] public partial bool NoticeAdmin { get; set; }
+    [Bound] public partial bool NewGuildMark { get; set; }
+    [Bound] public partial bool ShowNewGuildMarkTag { get; set; }
+    [Bound] public partial bool NoticeInputFieldActivate { get; set; }
+    [Bound] public partial bool ActiveGroupBtn { get; set; }
 
     /// <summary>The master's server-move control shows while this client has the server list it leads to.</summary>
-    public bool ShowServerMove { get => ShowServerMoveProperty.Value; set => ShowServerMoveProperty.Value = value; }
+    [Bound] public partial bool ShowServerMove { get; set; }
 
     /// <summary>The theme-park list control shows for a guild holding parks, while this client has that list.</summary>
-    public bool ShowThemeParkList { get => ShowThemeParkListProperty.Value; set => ShowThemeParkListProperty.Value = value; }
+    [Bound] public partial bool ShowThemeParkList { get; set; }
 
     public const string ServerListScreen = "WorldmapHUD_ServerList_PopupUI";
     public const string ThemeParkListScreen = "GuildThemeparkListPopupUI";

@@ -13,27 +13,8 @@ namespace Pelmora.Guild;
 /// power, interior score, notice, theme parks and the leader's world title, and the join control its
 /// <see cref="GuildJoinRequestState"/> offers (join, accept the invitation, waiting, closed, already in a guild).
 /// </summary>
-public class GuildInfo_PopupContext : Context
+public partial class GuildInfo_PopupContext : Context
 {
-    private readonly Property<string> ServerNameProperty = new("");
-    private readonly Property<string> GuildNameProperty = new("");
-    private readonly Property<string> GuildLevelProperty = new("");
-    private readonly Property<string> ExpTextProperty = new("");
-    private readonly Property<float> CurrentExpPercentProperty = new();
-    private readonly Property<string> GuildLeaderProperty = new("");
-    private readonly Property<string> ProfileIconProperty = new("");
-    private readonly Property<string> GuildPeopleCountProperty = new("");
-    private readonly Property<string> GuildBackgroundIconProperty = new("");
-    private readonly Property<string> GuildCenterImageIconProperty = new("");
-    private readonly Property<string> BrandPowerProperty = new("");
-    private readonly Property<string> DecoPointProperty = new("");
-    private readonly Property<string> GuildNoticeProperty = new("");
-    private readonly Property<GuildJoinRequestState> JoinRequestStateProperty = new();
-    private readonly Property<bool> HaveThemaParkProperty = new();
-    private readonly Property<string> ThemeParkTextProperty = new("");
-    private readonly Property<WorldTitleContext?> WorldTitleProperty = new();
-    private readonly Property<bool> TooltipVisibleProperty = new();
-
     /// <summary>The shown guild's id.</summary>
     public ulong GuildUID;
     public GuildMarkDataDescriptor? BackgroundMarkDesc, CenterImageMarkDesc;
@@ -49,22 +30,22 @@ public class GuildInfo_PopupContext : Context
         UpdateGuildData(data);
     }
 
-    public string ServerName { get => ServerNameProperty.Value; set => ServerNameProperty.Value = value ?? ""; }
-    public string GuildName { get => GuildNameProperty.Value; set => GuildNameProperty.Value = value ?? ""; }
-    public string GuildLevel { get => GuildLevelProperty.Value; set => GuildLevelProperty.Value = value ?? ""; }
-    public string ExpText { get => ExpTextProperty.Value; set => ExpTextProperty.Value = value ?? ""; }
-    public float CurrentExpPercent { get => CurrentExpPercentProperty.Value; set => CurrentExpPercentProperty.Value = value; }
-    public string GuildLeader { get => GuildLeaderProperty.Value; set => GuildLeaderProperty.Value = value ?? ""; }
-    public string ProfileIcon { get => ProfileIconProperty.Value; set => ProfileIconProperty.Value = value ?? ""; }
-    public string GuildPeopleCount { get => GuildPeopleCountProperty.Value; set => GuildPeopleCountProperty.Value = value ?? ""; }
-    public string GuildBackgroundIcon { get => GuildBackgroundIconProperty.Value; set => GuildBackgroundIconProperty.Value = value ?? ""; }
-    public string GuildCenterImageIcon { get => GuildCenterImageIconProperty.Value; set => GuildCenterImageIconProperty.Value = value ?? ""; }
-    public string BrandPower { get => BrandPowerProperty.Value; set => BrandPowerProperty.Value = value ?? ""; }
-    public string DecoPoint { get => DecoPointProperty.Value; set => DecoPointProperty.Value = value ?? ""; }
-    public string GuildNotice { get => GuildNoticeProperty.Value; set => GuildNoticeProperty.Value = value ?? ""; }
-    public bool HaveThemaPark { get => HaveThemaParkProperty.Value; set => HaveThemaParkProperty.Value = value; }
-    public WorldTitleContext? WorldTitle { get => WorldTitleProperty.Value; set => WorldTitleProperty.Value = value; }
-    public bool TooltipVisible { get => TooltipVisibleProperty.Value; set => TooltipVisibleProperty.Value = value; }
+    [Bound] public partial string ServerName { get; set; }
+    [Bound] public partial string GuildName { get; set; }
+    [Bound] public partial string GuildLevel { get; set; }
+    [Bound] public partial string ExpText { get; set; }
+    [Bound] public partial float CurrentExpPercent { get; set; }
+    [Bound] public partial string GuildLeader { get; set; }
+    [Bound] public partial string ProfileIcon { get; set; }
+    [Bound] public partial string GuildPeopleCount { get; set; }
+    [Bound] public partial string GuildBackgroundIcon { get; set; }
+    [Bound] public partial string GuildCenterImageIcon { get; set; }
+    [Bound] public partial string BrandPower { get; set; }
+    [Bound] public partial string DecoPoint { get; set; }
+    [Bound] public partial string GuildNotice { get; set; }
+    [Bound] public partial bool HaveThemaPark { get; set; }
+    [Bound] public partial WorldTitleContext? WorldTitle { get; set; }
+    [Bound] public partial bool TooltipVisible { get; set; }
 
     /// <summary>The theme parks the guild holds on the player's server, by kind.</summary>
     public List<WorldMapObject> ThemeParkList { get; private set; } = new();
@@ -73,14 +54,10 @@ public class GuildInfo_PopupContext : Context
     public Collection<ItemGuildThemeParkInfo> ThemeParkTrophies { get; } = new();
 
     /// <summary>The line naming how many theme parks the guild holds.</summary>
-    public string ThemeParkText { get => ThemeParkTextProperty.Value; set => ThemeParkTextProperty.Value = value ?? ""; }
+    [Bound] public partial string ThemeParkText { get; set; }
 
     /// <summary>Which join control shows; the screen shows one control per state.</summary>
-    public GuildJoinRequestState JoinRequestState
-    {
-        get => JoinRequestStateProperty.Value;
-        set => JoinRequestStateProperty.Value = value;
-    }
+    [Bound] public partial GuildJoinRequestState JoinRequestState { get; set; }
 
     /// <summary>Fills every line from the guild's record; the join state only while the search popup is open.</summary>
     public void UpdateGuildData(GuildInfoData data)

@@ -5,14 +5,8 @@ using Pelmora.UI;
 namespace Pelmora.Guild;
 
 /// <summary>One guild of the search popup's list: name, level, brand power and mark; a touch opens its info popup.</summary>
-public sealed class GuildListItemContext : Context
+public sealed partial class GuildListItemContext : Context
 {
-    private readonly Property<string> GuildNameProperty = new("");
-    private readonly Property<string> GuildLevelProperty = new("");
-    private readonly Property<string> GuildPowerProperty = new("");
-    private readonly Property<string> GuildImgbackgroundProperty = new("");
-    private readonly Property<string> GuildImgCenterProperty = new("");
-
     public GuildListItemContext(GuildInfoData? data)
     {
         ItemGuildInfo = data;
@@ -21,11 +15,11 @@ public sealed class GuildListItemContext : Context
 
     public GuildInfoData? ItemGuildInfo { get; }
 
-    public string GuildName { get => GuildNameProperty.Value; set => GuildNameProperty.Value = value ?? ""; }
-    public string GuildLevel { get => GuildLevelProperty.Value; set => GuildLevelProperty.Value = value ?? ""; }
-    public string GuildPower { get => GuildPowerProperty.Value; set => GuildPowerProperty.Value = value ?? ""; }
-    public string GuildImgbackground { get => GuildImgbackgroundProperty.Value; set => GuildImgbackgroundProperty.Value = value ?? ""; }
-    public string GuildImgCenter { get => GuildImgCenterProperty.Value; set => GuildImgCenterProperty.Value = value ?? ""; }
+    [Bound] public partial string GuildName { get; set; }
+    [Bound] public partial string GuildLevel { get; set; }
+    [Bound] public partial string GuildPower { get; set; }
+    [Bound] public partial string GuildImgbackground { get; set; }
+    [Bound] public partial string GuildImgCenter { get; set; }
 
     public void RefreshItem()
     {

@@ -9,22 +9,16 @@ using Pelmora.UI;
 namespace Pelmora.Guild;
 
 /// <summary>One line of a condition tooltip.</summary>
-public sealed class ItemTextReqDesc : Context
+public sealed partial class ItemTextReqDesc : Context
 {
-    private readonly Property<string> TextProperty = new("");
-
     public ItemTextReqDesc(string? text) => Text = text ?? "";
 
-    public string Text { get => TextProperty.Value; set => TextProperty.Value = value ?? ""; }
+    [Bound] public partial string Text { get; set; }
 }
 
 /// <summary>One mark piece of the editor: its picture, whether the guild has it locked, whether it is chosen.</summary>
-public sealed class GuildMarkIconContext : Context
+public sealed partial class GuildMarkIconContext : Context
 {
-    private readonly Property<string> IconProperty = new("");
-    private readonly Property<bool> IsLockProperty = new();
-    private readonly Property<bool> IsSelectProperty = new();
-
     public readonly GuildMarkDataDescriptor Desc;
     public readonly GuildMarkEditPopupContext parentContext;
 
@@ -39,9 +33,9 @@ public sealed class GuildMarkIconContext : Context
         IsLock = locked;
     }
 
-    public string Icon { get => IconProperty.Value; set => IconProperty.Value = value ?? ""; }
-    public bool IsLock { get => IsLockProperty.Value; set => IsLockProperty.Value = value; }
-    public bool IsSelect { get => IsSelectProperty.Value; set => IsSelectProperty.Value = value; }
+    [Bound] public partial string Icon { get; set; }
+    [Bound] public partial bool IsLock { get; set; }
+    [Bound] public partial bool IsSelect { get; set; }
 
     /// <summary>A free piece is chosen; any touch shows, moves or hides the condition tooltip.</summary>
     public void OnClickSelectButton()
@@ -56,12 +50,8 @@ public sealed class GuildMarkIconContext : Context
 /// the guild has not unlocked locked with their conditions in a tooltip; the choice goes back to the founding
 /// contract, or changes the player's guild mark on the server.
 /// </summary>
-public sealed class GuildMarkEditPopupContext : Context
+public sealed partial class GuildMarkEditPopupContext : Context
 {
-    private readonly Property<string> BackgroundIconProperty = new("");
-    private readonly Property<string> CenterImageIconProperty = new("");
-    private readonly Property<bool> ShowTooltipProperty = new();
-
     public GuildContractPopupContext? guildContractContext;
     public GuildInfoModify? guildInfoModifyContext;
     public GuildMarkDataDescriptor? bgDesc, centerImageDesc, originBgDesc, originCenterImageDesc, tooltipDesc;
@@ -86,11 +76,11 @@ public sealed class GuildMarkEditPopupContext : Context
         MarkSelected(CenterImageDic, centerImageDesc);
     }
 
-    public string BackgroundIcon { get => BackgroundIconProperty.Value; set => BackgroundIconProperty.Value = value ?? ""; }
-    public string CenterImageIcon { get => CenterImageIconProperty.Value; set => CenterImageIconProperty.Value = value ?? ""; }
+    [Bound] public partial string BackgroundIcon { get; set; }
+    [Bound] public partial string CenterImageIcon { get; set; }
     public Collection<GuildMarkIconContext> BackgroundDic { get; } = new();
     public Collection<GuildMarkIconContext> CenterImageDic { get; } = new();
-    public bool ShowTooltip { get => ShowTooltipProperty.Value; set => ShowTooltipProperty.Value = value; }
+    [Bound] public partial bool ShowTooltip { get; set; }
     public Collection<ItemTextReqDesc> TooltipReqList { get; } = new();
 
     /// <summary>The guild info panel opened the editor: its mark is the starting choice.</summary>

@@ -73,16 +73,8 @@ public sealed class GuildMemberInfo_PopupUI : SingletonBehaviour<GuildMemberInfo
 }
 
 /// <summary>The view model of <see cref="GuildMemberInfo_PopupUI"/>; every request is checked against the viewer's rights first.</summary>
-public sealed class GuildMemberInfo_PopupContext : Context
+public sealed partial class GuildMemberInfo_PopupContext : Context
 {
-    private readonly Property<string> ProfileIconProperty = new("");
-    private readonly Property<string> MemberNameProperty = new("");
-    private readonly Property<string> ServerNameProperty = new("");
-    private readonly Property<string?> GradeIconProperty = new();
-    private readonly Property<bool> TransferMasterAdminProperty = new();
-    private readonly Property<bool> GradeChangeAdminProperty = new();
-    private readonly Property<bool> KickOutAdminProperty = new();
-
     public GuildMemberInfoData memberData = null!;
 
     public GuildMemberInfo_PopupContext(GuildMemberInfoData data, bool transferMaster, bool gradeChange, bool kickOutMember)
@@ -95,13 +87,13 @@ public sealed class GuildMemberInfo_PopupContext : Context
         if (GameManager.user?.guildInfo is { GuildID: not 0 } guild && data.UserPID == guild.MasterID) KickOutAdmin = false;
     }
 
-    public string ProfileIcon { get => ProfileIconProperty.Value; set => ProfileIconProperty.Value = value ?? ""; }
-    public string MemberName { get => MemberNameProperty.Value; set => MemberNameProperty.Value = value ?? ""; }
-    public string ServerName { get => ServerNameProperty.Value; set => ServerNameProperty.Value = value ?? ""; }
-    public string? GradeIcon { get => GradeIconProperty.Value; set => GradeIconProperty.Value = value; }
-    public bool TransferMasterAdmin { get => TransferMasterAdminProperty.Value; set => TransferMasterAdminProperty.Value = value; }
-    public bool GradeChangeAdmin { get => GradeChangeAdminProperty.Value; set => GradeChangeAdminProperty.Value = value; }
-    public bool KickOutAdmin { get => KickOutAdminProperty.Value; set => KickOutAdminProperty.Value = value; }
+    [Bound] public partial string ProfileIcon { get; set; }
+    [Bound] public partial string MemberName { get; set; }
+    [Bound] public partial string ServerName { get; set; }
+    [Bound] public partial string? GradeIcon { get; set; }
+    [Bound] public partial bool TransferMasterAdmin { get; set; }
+    [Bound] public partial bool GradeChangeAdmin { get; set; }
+    [Bound] public partial bool KickOutAdmin { get; set; }
 
     public void RefreshMemberData(GuildMemberInfoData data)
     {

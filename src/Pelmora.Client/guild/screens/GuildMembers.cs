@@ -11,21 +11,18 @@ namespace Pelmora.Guild;
 /// The members tab of the guild info screen: one group per grade, the master first, each listing its members in the
 /// server's order with their settings or mail button as the viewer's rights allow.
 /// </summary>
-public sealed class GuildMembers : Context
+public sealed partial class GuildMembers : Context
 {
     /// <summary>The rights that make a viewer a manager of members: grade change, expulsion, master transfer.</summary>
     public const GuildAuthority ManageRights = GuildAuthority.GUILD_USER_MANAGE | GuildAuthority.GUILD_USER_KICKOUT | GuildAuthority.GUILD_MASTER_TRANSFER;
 
-    private readonly Property<Collection<ItemGuildMemberGradeContext>> GradeListProperty = new(new());
-    private readonly Property<Collection<GuildMemberRowContext>> RowsProperty = new(new());
-
     public GuildInfoData? guildData;
     public GuildAuthority myAuthority;
 
-    public Collection<ItemGuildMemberGradeContext> GradeList => GradeListProperty.Value;
+    [Bound(New = true)] public partial Collection<ItemGuildMemberGradeContext> GradeList { get; }
 
     /// <summary>What the tab's one scrolling list shows: each group's header, then its members while it is expanded.</summary>
-    public Collection<GuildMemberRowContext> Rows => RowsProperty.Value;
+    [Bound(New = true)] public partial Collection<GuildMemberRowContext> Rows { get; }
 
     /// <summary>Lays the groups out again as the list's rows.</summary>
     public void RebuildRows()
@@ -114,15 +111,9 @@ public sealed class GuildMembers : Context
 }
 
 /// <summary>One grade's group of the members tab: icon, name, count and its members.</summary>
-public sealed class ItemGuildMemberGradeContext : Context
+public sealed partial class ItemGuildMemberGradeContext : Context
 {
-    private readonly Property<int> GradeNumProperty = new();
-    private readonly Property<string> GradeNameProperty = new("");
-    private readonly Property<string?> GradeIconProperty = new();
-    private readonly Property<string> MemberCountProperty = new("0");
-    private readonly Property<Collection<ItemGuildMemberListContext>> MemberListProperty = new(new());
     private readonly Property<bool> ShowMemberListProperty = new();
-    private readonly Property<bool> ShowButtonProperty = new();
     private readonly Property<string> ToggleMarkProperty = new("+");
 
     public ItemGuildMemberGradeContext(int grade, string gradeName)
@@ -132,11 +123,11 @@ public sealed class ItemGuildMemberGradeContext : Context
         GradeIcon = GuildTexts.GradeIcon((GuildMemberType)grade);
     }
 
-    public int GradeNum { get => GradeNumProperty.Value; set => GradeNumProperty.Value = value; }
-    public string GradeName { get => GradeNameProperty.Value; set => GradeNameProperty.Value = value ?? ""; }
-    public string? GradeIcon { get => GradeIconProperty.Value; set => GradeIconProperty.Value = value; }
-    public string MemberCount { get => MemberCountProperty.Value; set => MemberCountProperty.Value = value ?? ""; }
-    public Collection<ItemGuildMemberListContext> MemberList => MemberListProperty.Value;
+    [Bound] public partial int GradeNum { get; set; }
+    [Bound] public partial string GradeName { get; set; }
+    [Bound] public partial string? GradeIcon { get; set; }
+    [Bound("0")] public partial string MemberCount { get; set; }
+    [Bound(New = true)] public partial Collection<ItemGuildMemberListContext> MemberList { get; }
     public bool ShowMemberList
     {
         get => ShowMemberListProperty.Value;
@@ -149,7 +140,7 @@ public sealed class ItemGuildMemberGradeContext : Context
 
     /// <summary>The header's open or close mark.</summary>
     public string ToggleMark { get => ToggleMarkProperty.Value; private set => ToggleMarkProperty.Value = value; }
-    public bool ShowButton { get => ShowButtonProperty.Value; set => ShowButtonProperty.Value = value; }
+    [Bound] public partial bool ShowButton { get; set; }
 
     public void AddItemGuildMember(GuildMemberInfoData data, bool showSettingBtn, bool showMailBtn, bool transferMaster, bool gradeChange, bool kickOutMember)
     {
@@ -187,17 +178,8 @@ public sealed class ItemGuildMemberGradeContext : Context
 }
 
 /// <summary>One member's row: picture, name line, brand power, last login, server, and the settings or mail button.</summary>
-public sealed class ItemGuildMemberListContext : Context
+public sealed partial class ItemGuildMemberListContext : Context
 {
-    private readonly Property<string> ProfileIconProperty = new("");
-    private readonly Property<string> MemberNameProperty = new("");
-    private readonly Property<string> BrandPowerProperty = new("");
-    private readonly Property<string> LogoutTimeTextProperty = new("");
-    private readonly Property<bool> MemberAdminPermissionProperty = new();
-    private readonly Property<bool> ShowMailButtonProperty = new();
-    private readonly Property<bool> ShowServerNameProperty = new();
-    private readonly Property<string> ServerNameProperty = new("");
-
     public readonly bool transferMaster, gradeChange, kickOutMember;
 
     public ItemGuildMemberListContext(GuildMemberInfoData data, bool showSettingBtn, bool showMailBtn, bool transferMaster, bool gradeChange, bool kickOutMember)
@@ -216,14 +198,14 @@ public sealed class ItemGuildMemberListContext : Context
 
     public GuildMemberInfoData MemberData { get; }
 
-    public string ProfileIcon { get => ProfileIconProperty.Value; set => ProfileIconProperty.Value = value ?? ""; }
-    public string MemberName { get => MemberNameProperty.Value; set => MemberNameProperty.Value = value ?? ""; }
-    public string BrandPower { get => BrandPowerProperty.Value; set => BrandPowerProperty.Value = value ?? ""; }
-    public string LogoutTimeText { get => LogoutTimeTextProperty.Value; set => LogoutTimeTextProperty.Value = value ?? ""; }
-    public bool MemberAdminPermission { get => MemberAdminPermissionProperty.Value; set => MemberAdminPermissionProperty.Value = value; }
-    public bool ShowMailButton { get => ShowMailButtonProperty.Value; set => ShowMailButtonProperty.Value = value; }
-    public bool ShowServerName { get => ShowServerNameProperty.Value; set => ShowServerNameProperty.Value = value; }
-    public string ServerName { get => ServerNameProperty.Value; set => ServerNameProperty.Value = value ?? ""; }
+    [Bound] public partial string ProfileIcon { get; set; }
+    [Bound] public partial string MemberName { get; set; }
+    [Bound] public partial string BrandPower { get; set; }
+    [Bound] public partial string LogoutTimeText { get; set; }
+    [Bound] public partial bool MemberAdminPermission { get; set; }
+    [Bound] public partial bool ShowMailButton { get; set; }
+    [Bound] public partial bool ShowServerName { get; set; }
+    [Bound] public partial string ServerName { get; set; }
 
     /// <summary>
     /// The time since the last login in the player's language: years from 360 days (of 360), months from 60 days (of

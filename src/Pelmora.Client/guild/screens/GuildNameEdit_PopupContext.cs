@@ -14,22 +14,14 @@ namespace Pelmora.Guild;
 /// founding contract checks them, the rename ticket the change costs (or its cash price), and the confirm control,
 /// which acts only when both fields pass and one of them differs from the guild's current value.
 /// </summary>
-public sealed class GuildNameEdit_PopupContext : Context
+public sealed partial class GuildNameEdit_PopupContext : Context
 {
     public const string HeldColor = "#b47437";
     public const string MissingColor = "#e86137";
 
-    private readonly Property<string> GuildNameProperty = new("");
-    private readonly Property<string> NickNameProperty = new("");
     private readonly Property<bool> ValidGuildNameProperty = new();
     private readonly Property<bool> ValidNickNameProperty = new();
-    private readonly Property<string> InvalidWordForNameProperty = new("");
-    private readonly Property<string> InvalidWordForNickProperty = new("");
     private readonly Property<ItemUseBtnType> BtnTypeNumProperty = new(ItemUseBtnType.Disable);
-    private readonly Property<string> ItemNameProperty = new("");
-    private readonly Property<string> IconPathProperty = new("");
-    private readonly Property<string> ItemAmountTextProperty = new("");
-    private readonly Property<int> ItemPriceProperty = new(-1);
 
     public readonly GuildInfoData? guildData;
     public readonly InputField? nickNameInput, guildNameInput;
@@ -67,25 +59,25 @@ public sealed class GuildNameEdit_PopupContext : Context
     }
 
     /// <summary>The new full name; each change (from the field's binding too) runs the name check.</summary>
-    public string GuildName { get => GuildNameProperty.Value; set => GuildNameProperty.Value = value ?? ""; }
+    [Bound] public partial string GuildName { get; set; }
 
     /// <summary>The new initials; each change (from the field's binding too) runs the initials check.</summary>
-    public string NickName { get => NickNameProperty.Value; set => NickNameProperty.Value = value ?? ""; }
+    [Bound] public partial string NickName { get; set; }
 
     public bool ValidGuildName { get => ValidGuildNameProperty.Value; set { ValidGuildNameProperty.Value = value; CanRequestCheck(); } }
     public bool ValidNickName { get => ValidNickNameProperty.Value; set { ValidNickNameProperty.Value = value; CanRequestCheck(); } }
-    public string InvalidWordForName { get => InvalidWordForNameProperty.Value; set => InvalidWordForNameProperty.Value = value ?? ""; }
-    public string InvalidWordForNick { get => InvalidWordForNickProperty.Value; set => InvalidWordForNickProperty.Value = value ?? ""; }
+    [Bound] public partial string InvalidWordForName { get; set; }
+    [Bound] public partial string InvalidWordForNick { get; set; }
 
     /// <summary>The look of the confirm control; it follows the field edited last (only <see cref="canRequest"/> decides whether it acts).</summary>
     public ItemUseBtnType BtnTypeNum { get => BtnTypeNumProperty.Value; set => BtnTypeNumProperty.Value = value; }
 
-    public string ItemName { get => ItemNameProperty.Value; set => ItemNameProperty.Value = value ?? ""; }
-    public string IconPath { get => IconPathProperty.Value; set => IconPathProperty.Value = value ?? ""; }
-    public string ItemAmountText { get => ItemAmountTextProperty.Value; set => ItemAmountTextProperty.Value = value ?? ""; }
+    [Bound] public partial string ItemName { get; set; }
+    [Bound] public partial string IconPath { get; set; }
+    [Bound] public partial string ItemAmountText { get; set; }
 
     /// <summary>The ticket's cash price in the item shop; −1 without a shop row.</summary>
-    public int ItemPrice { get => ItemPriceProperty.Value; set => ItemPriceProperty.Value = value; }
+    [Bound(-1)] public partial int ItemPrice { get; set; }
 
     /// <summary>The price as the cash line shows it.</summary>
     public string ItemPriceText => ItemPrice < 0 ? "-" : GuildTexts.Amount(ItemPrice);

@@ -20,14 +20,10 @@ public enum DonationMaterialType
 /// One material of the donation popup: the amount chosen (in whole guild points' worth, up to the stock), the
 /// stock, the icon and the guild points the amount gives.
 /// </summary>
-public sealed class ItemDonationMaterialContext : Context
+public sealed partial class ItemDonationMaterialContext : Context
 {
     private readonly Property<long> UseAmountProperty = new();
     private readonly Property<long> MaxAmountProperty = new();
-    private readonly Property<string> IconPathProperty = new("");
-    private readonly Property<float> SliderValueProperty = new();
-    private readonly Property<long> AddGuildPointProperty = new();
-    private readonly Property<float> SliderMaxProperty = new();
 
     public readonly GuildPointDonateContext parent;
 
@@ -79,20 +75,16 @@ public sealed class ItemDonationMaterialContext : Context
     }
 
     /// <summary>The slider's end: the stock.</summary>
-    public float SliderMax => SliderMaxProperty.Value;
-    public string IconPath { get => IconPathProperty.Value; private set => IconPathProperty.Value = value ?? ""; }
+    [Bound] public partial float SliderMax { get; }
+    [Bound] public partial string IconPath { get; private set; }
 
     /// <summary>The icon's picture (the icon table's row of <see cref="IconPath"/>).</summary>
     public string IconSprite => TableLocator.iconData.Find(IconPath, false)?.GetAtlasKey(false) ?? "";
 
     /// <summary>The slider's position: a drag sets the amount, which settles on whole points on the next frame.</summary>
-    public float SliderValue
-    {
-        get => SliderValueProperty.Value;
-        set => SliderValueProperty.Value = value;
-    }
+    [Bound] public partial float SliderValue { get; set; }
 
-    public long AddGuildPoint { get => AddGuildPointProperty.Value; set => AddGuildPointProperty.Value = value; }
+    [Bound] public partial long AddGuildPoint { get; set; }
 
     /// <summary>The amount worth the largest whole number of points the player holds.</summary>
     public long Cap => valuePerGuildPoint <= 0 ? 0 : valuePerGuildPoint * (MaxAmount / valuePerGuildPoint);
@@ -141,12 +133,8 @@ public sealed class ItemDonationMaterialContext : Context
 /// The view model of <see cref="GuildPointDonateUI"/>: the four ingredients and gold as donation rows, the points
 /// they give now, the player's contribution and the guild's balance.
 /// </summary>
-public sealed class GuildPointDonateContext : Context
+public sealed partial class GuildPointDonateContext : Context
 {
-    private readonly Property<long> TotalDonatioinPointProperty = new();
-    private readonly Property<long> AccumulatedDonationPointProperty = new();
-    private readonly Property<long> TotalGuildPointProperty = new();
-
     public GuildPointDonateContext(GuildDecoShopContext? parent)
     {
         this.parent = parent;
@@ -159,9 +147,9 @@ public sealed class GuildPointDonateContext : Context
 
     public Collection<ItemDonationMaterialContext> MaterialList { get; } = new();
 
-    public long TotalDonatioinPoint { get => TotalDonatioinPointProperty.Value; set => TotalDonatioinPointProperty.Value = value; }
-    public long AccumulatedDonationPoint { get => AccumulatedDonationPointProperty.Value; set => AccumulatedDonationPointProperty.Value = value; }
-    public long TotalGuildPoint { get => TotalGuildPointProperty.Value; set => TotalGuildPointProperty.Value = value; }
+    [Bound] public partial long TotalDonatioinPoint { get; set; }
+    [Bound] public partial long AccumulatedDonationPoint { get; set; }
+    [Bound] public partial long TotalGuildPoint { get; set; }
 
     /// <summary>The player's stock of a material now (the ingredients regenerate with the server's time).</summary>
     public static long Stock(DonationMaterialType type)

@@ -62,25 +62,20 @@ public sealed class GuildPostListUI : SingletonBehaviour<GuildPostListUI>, UIBas
 }
 
 /// <summary>The view model of <see cref="GuildPostListUI"/>.</summary>
-public sealed class GuildPostListContext : Context
+public sealed partial class GuildPostListContext : Context
 {
-    private readonly Property<Collection<ItemMailListContext>> MailListProperty = new(new());
-    private readonly Property<bool> ShowEmptyMailListProperty = new();
-    private readonly Property<string> EmptyMailListTextProperty = new("");
-    private readonly Property<bool> MyGuildMailProperty = new();
-
     public GuildPostListContext()
     {
         UpdateMailList();
         EmptyMailListText = UIText.Get("EMPTY_MAIL_LIST");
     }
 
-    public Collection<ItemMailListContext> MailList { get => MailListProperty.Value; set => MailListProperty.Value = value ?? new(); }
-    public bool ShowEmptyMailList { get => ShowEmptyMailListProperty.Value; set => ShowEmptyMailListProperty.Value = value; }
-    public string EmptyMailListText { get => EmptyMailListTextProperty.Value; set => EmptyMailListTextProperty.Value = value ?? ""; }
+    [Bound(New = true)] public partial Collection<ItemMailListContext> MailList { get; set; }
+    [Bound] public partial bool ShowEmptyMailList { get; set; }
+    [Bound] public partial string EmptyMailListText { get; set; }
 
     /// <summary>Set by the write button: the office on screen is the player's own guild's.</summary>
-    public bool MyGuildMail { get => MyGuildMailProperty.Value; set => MyGuildMailProperty.Value = value; }
+    [Bound] public partial bool MyGuildMail { get; set; }
 
     /// <summary>Whether a mailbox entry is listed here: a guild mail or a mail to the master that the system did not send.</summary>
     public static bool IsGuildPost(PostInfo mail) =>

@@ -11,13 +11,8 @@ namespace Pelmora.Guild;
 /// The view model of <see cref="GuildPush_PopupUI"/>: the receptionist inviting a player who never joined a guild,
 /// the cash paid for the first join, and the way to the guild search.
 /// </summary>
-public sealed class GuildPush_PopupContext : Context
+public sealed partial class GuildPush_PopupContext : Context
 {
-    private readonly Property<string> JoinRewardTextProperty = new("");
-    private readonly Property<Live2DContext?> CharacterViewProperty = new();
-    private readonly Property<string> NpcTalkTextProperty = new("");
-    private readonly Property<bool> BallonOnProperty = new();
-
     /// <summary>The receptionist's invitation lines, in table order; empty without the character's row.</summary>
     public readonly IReadOnlyList<CharacterUIMessageDataDescriptor> descArray;
 
@@ -34,10 +29,10 @@ public sealed class GuildPush_PopupContext : Context
             .Where(m => m.type == UIMessageType.GUILD_JOIN_POPUP).ToList();
     }
 
-    public string JoinRewardText { get => JoinRewardTextProperty.Value; set => JoinRewardTextProperty.Value = value ?? ""; }
-    public Live2DContext? CharacterView { get => CharacterViewProperty.Value; set => CharacterViewProperty.Value = value; }
-    public string NpcTalkText { get => NpcTalkTextProperty.Value; set => NpcTalkTextProperty.Value = value ?? ""; }
-    public bool BallonOn { get => BallonOnProperty.Value; set => BallonOnProperty.Value = value; }
+    [Bound] public partial string JoinRewardText { get; set; }
+    [Bound] public partial Live2DContext? CharacterView { get; set; }
+    [Bound] public partial string NpcTalkText { get; set; }
+    [Bound] public partial bool BallonOn { get; set; }
 
     public void OnCloseClick() => UIManager.CloseUIPrefab<GuildPush_PopupUI>();
 

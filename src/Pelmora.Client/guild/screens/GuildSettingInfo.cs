@@ -12,21 +12,8 @@ namespace Pelmora.Guild;
 /// The settings tab of the guild info screen: the five grade names (editable with the grade-name right), join
 /// requests and their automatic acceptance (with the privacy right), leaving the guild and the rights grid.
 /// </summary>
-public sealed class GuildSettingInfo : Context
+public sealed partial class GuildSettingInfo : Context
 {
-    private readonly Property<bool> GradeNameChangeAdminProperty = new();
-    private readonly Property<string> Grade1NameProperty = new("");
-    private readonly Property<string> Grade2NameProperty = new("");
-    private readonly Property<string> Grade3NameProperty = new("");
-    private readonly Property<string> Grade4NameProperty = new("");
-    private readonly Property<string> Grade5NameProperty = new("");
-    private readonly Property<int> ActiveGradeNameChangeInputFieldIdxProperty = new();
-    private readonly Property<bool> JoinRequestAdminProperty = new();
-    private readonly Property<bool> CanJoinRequestProperty = new();
-    private readonly Property<bool> CanAutoJoinAcceptProperty = new();
-    private readonly Property<string> JoinRequestStateTextProperty = new("");
-    private readonly Property<string> AutoJoinAcceptStateTextProperty = new("");
-
     private readonly Action<string>?[] endEdits = new Action<string>?[5];
 
     public bool isGuildMaster;
@@ -43,18 +30,18 @@ public sealed class GuildSettingInfo : Context
         RefreshGuildSettingInfo(data, auth);
     }
 
-    public bool GradeNameChangeAdmin { get => GradeNameChangeAdminProperty.Value; set => GradeNameChangeAdminProperty.Value = value; }
-    public string Grade1Name { get => Grade1NameProperty.Value; set => Grade1NameProperty.Value = value ?? ""; }
-    public string Grade2Name { get => Grade2NameProperty.Value; set => Grade2NameProperty.Value = value ?? ""; }
-    public string Grade3Name { get => Grade3NameProperty.Value; set => Grade3NameProperty.Value = value ?? ""; }
-    public string Grade4Name { get => Grade4NameProperty.Value; set => Grade4NameProperty.Value = value ?? ""; }
-    public string Grade5Name { get => Grade5NameProperty.Value; set => Grade5NameProperty.Value = value ?? ""; }
-    public int ActiveGradeNameChangeInputFieldIdx { get => ActiveGradeNameChangeInputFieldIdxProperty.Value; set => ActiveGradeNameChangeInputFieldIdxProperty.Value = value; }
-    public bool JoinRequestAdmin { get => JoinRequestAdminProperty.Value; set => JoinRequestAdminProperty.Value = value; }
-    public bool CanJoinRequest { get => CanJoinRequestProperty.Value; set => CanJoinRequestProperty.Value = value; }
-    public bool CanAutoJoinAccept { get => CanAutoJoinAcceptProperty.Value; set => CanAutoJoinAcceptProperty.Value = value; }
-    public string JoinRequestStateText { get => JoinRequestStateTextProperty.Value; set => JoinRequestStateTextProperty.Value = value ?? ""; }
-    public string AutoJoinAcceptStateText { get => AutoJoinAcceptStateTextProperty.Value; set => AutoJoinAcceptStateTextProperty.Value = value ?? ""; }
+    [Bound] public partial bool GradeNameChangeAdmin { get; set; }
+    [Bound] public partial string Grade1Name { get; set; }
+    [Bound] public partial string Grade2Name { get; set; }
+    [Bound] public partial string Grade3Name { get; set; }
+    [Bound] public partial string Grade4Name { get; set; }
+    [Bound] public partial string Grade5Name { get; set; }
+    [Bound] public partial int ActiveGradeNameChangeInputFieldIdx { get; set; }
+    [Bound] public partial bool JoinRequestAdmin { get; set; }
+    [Bound] public partial bool CanJoinRequest { get; set; }
+    [Bound] public partial bool CanAutoJoinAccept { get; set; }
+    [Bound] public partial string JoinRequestStateText { get; set; }
+    [Bound] public partial string AutoJoinAcceptStateText { get; set; }
 
     public void RefreshGuildSettingInfo(GuildInfoData data, GuildAuthority auth)
     {

@@ -8,13 +8,8 @@ using C = Pelmora.Tables.TableLocator.Constant;
 namespace Pelmora.Guild;
 
 /// <summary>The join-request tab: the players asking to join, each with the time left before the request lapses.</summary>
-public sealed class JoinRequestListInfo : Context
+public sealed partial class JoinRequestListInfo : Context
 {
-    private readonly Property<Collection<ItemJoinUserList>> JoinRequestUserListProperty = new(new());
-    private readonly Property<bool> EmptyJoinRequestListProperty = new(true);
-    private readonly Property<string> JoinRequestNumTextProperty = new("");
-    private readonly Property<string> JoinRequestStoragePeriodTextProperty = new("");
-
     public JoinRequestListInfo()
     {
         var period = StringFormatter.FormatTimeSpanLocalize(TimeSpan.FromHours(C.guildJoinRequestStorageHour), false, true, true);
@@ -23,10 +18,10 @@ public sealed class JoinRequestListInfo : Context
         GameManager.GetJoinRequestUserList(RefreshJoinRequestList);
     }
 
-    public Collection<ItemJoinUserList> JoinRequestUserList => JoinRequestUserListProperty.Value;
-    public bool EmptyJoinRequestList { get => EmptyJoinRequestListProperty.Value; set => EmptyJoinRequestListProperty.Value = value; }
-    public string JoinRequestNumText { get => JoinRequestNumTextProperty.Value; set => JoinRequestNumTextProperty.Value = value ?? ""; }
-    public string JoinRequestStoragePeriodText { get => JoinRequestStoragePeriodTextProperty.Value; set => JoinRequestStoragePeriodTextProperty.Value = value ?? ""; }
+    [Bound(New = true)] public partial Collection<ItemJoinUserList> JoinRequestUserList { get; }
+    [Bound(true)] public partial bool EmptyJoinRequestList { get; set; }
+    [Bound] public partial string JoinRequestNumText { get; set; }
+    [Bound] public partial string JoinRequestStoragePeriodText { get; set; }
 
     public void RefreshJoinRequestList(List<GuildJoinRequestData>? joinUserList)
     {
@@ -60,12 +55,8 @@ public sealed class JoinRequestListInfo : Context
 }
 
 /// <summary>One player asking to join: name line, brand power, time left, and the accept and reject buttons.</summary>
-public sealed class ItemJoinUserList : Context
+public sealed partial class ItemJoinUserList : Context
 {
-    private readonly Property<string> UserNameProperty = new("");
-    private readonly Property<string> BrandPowerProperty = new("");
-    private readonly Property<string> LeftTimeProperty = new("");
-
     public readonly ulong UserID;
     public readonly int requestBeginTime;
     public readonly JoinRequestListInfo parent;
@@ -78,9 +69,9 @@ public sealed class ItemJoinUserList : Context
         LeftTime = StringFormatter.FormatTimeSpanLocalize(TimeSpan.FromSeconds(Math.Max(0, Remaining)), true, true, true);
     }
 
-    public string UserName { get => UserNameProperty.Value; set => UserNameProperty.Value = value ?? ""; }
-    public string BrandPower { get => BrandPowerProperty.Value; set => BrandPowerProperty.Value = value ?? ""; }
-    public string LeftTime { get => LeftTimeProperty.Value; set => LeftTimeProperty.Value = value ?? ""; }
+    [Bound] public partial string UserName { get; set; }
+    [Bound] public partial string BrandPower { get; set; }
+    [Bound] public partial string LeftTime { get; set; }
 
     /// <summary>Seconds until the request lapses.</summary>
     public int Remaining => requestBeginTime + C.guildJoinRequestStorageHour * 3600 - TimeUtility.Now;

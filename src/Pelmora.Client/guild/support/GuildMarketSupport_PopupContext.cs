@@ -16,15 +16,10 @@ namespace Pelmora.Guild;
 /// The support popup of a market or theme park the guild supports: picture, place, share left or hit points lost,
 /// time left, whether the player may support it, and the members who support it ranked by their support.
 /// </summary>
-public sealed class GuildMarketSupport_PopupContext : Context
+public sealed partial class GuildMarketSupport_PopupContext : Context
 {
-    private readonly Property<int> RemainTimeProperty = new();
     private readonly Property<Collection<ItemMarketSupporterList>> SupportersListProperty = new(new());
-    private readonly Property<bool> SupportersEmptyProperty = new(true);
     private readonly Property<WorldMapInfoDropItemContext?> SelectedDropItemProperty = new();
-    private readonly Property<Vector3> SelectedDropItemPositionProperty = new();
-    private readonly Property<string> SelectedDropItemNameProperty = new("");
-    private readonly Property<bool> ShowDropItemTooltipProperty = new();
     private readonly GuildMarketSupport_PopupUI? parent;
     private int endTime;
     private readonly WorldMapBaseObject? baseObj;
@@ -106,7 +101,7 @@ public sealed class GuildMarketSupport_PopupContext : Context
     public string RemainProfit { get; } = "";
     public float SliderValue { get; }
     /// <summary>Seconds until the support closes; shown as "hh:mm:ss".</summary>
-    public int RemainTime { get => RemainTimeProperty.Value; private set => RemainTimeProperty.Value = value; }
+    [Bound] public partial int RemainTime { get; private set; }
     public string MarketLocation { get; } = "";
     public int Rank { get; }
     public bool IsThemePark => SupportType == 1;
@@ -117,7 +112,7 @@ public sealed class GuildMarketSupport_PopupContext : Context
     public bool LoadDetailData { get; }
 
     public Collection<ItemMarketSupporterList> SupportersList { get => SupportersListProperty.Value; private set => SupportersListProperty.Value = value; }
-    public bool SupportersEmpty { get => SupportersEmptyProperty.Value; private set => SupportersEmptyProperty.Value = value; }
+    [Bound(true)] public partial bool SupportersEmpty { get; private set; }
     public Collection<WorldMapInfoDropItemContext> DropItems { get; } = new();
     public Collection<WorldMapInfoFoodCategoryItemContext> CategoryItems { get; } = new();
     public WorldMapInfoDropItemContext? SelectedDropItem
@@ -131,10 +126,10 @@ public sealed class GuildMarketSupport_PopupContext : Context
         }
     }
 
-    public string SelectedDropItemName { get => SelectedDropItemNameProperty.Value; private set => SelectedDropItemNameProperty.Value = value ?? ""; }
-    public bool ShowDropItemTooltip { get => ShowDropItemTooltipProperty.Value; private set => ShowDropItemTooltipProperty.Value = value; }
+    [Bound] public partial string SelectedDropItemName { get; private set; }
+    [Bound] public partial bool ShowDropItemTooltip { get; private set; }
     public bool HasDropItems => DropItems.Count > 0;
-    public Vector3 SelectedDropItemPosition { get => SelectedDropItemPositionProperty.Value; set => SelectedDropItemPositionProperty.Value = value; }
+    [Bound] public partial Vector3 SelectedDropItemPosition { get; set; }
 
     public long MarketUID { get; }
     public IntVector2 targetPos { get; }
@@ -238,10 +233,9 @@ public sealed class GuildMarketSupport_PopupContext : Context
 }
 
 /// <summary>One supporter of a market or park: world id, guild, support, share of the object's hit points and rank.</summary>
-public sealed class ItemMarketSupporterList : Context, IComparable<ItemMarketSupporterList>
+public sealed partial class ItemMarketSupporterList : Context, IComparable<ItemMarketSupporterList>
 {
     private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
-    private readonly Property<int> RankProperty = new();
 
     public ItemMarketSupporterList(string? name, string? guildName, int profit, int totalProfit, bool isMine)
     {
@@ -257,7 +251,7 @@ public sealed class ItemMarketSupporterList : Context, IComparable<ItemMarketSup
     public int Profit { get; }
     public double ProfitRate { get; }
     public bool IsMine { get; }
-    public int Rank { get => RankProperty.Value; private set => RankProperty.Value = value; }
+    [Bound] public partial int Rank { get; private set; }
     public string RankText => Rank.ToString(Invariant);
     public string ProfitText => StringFormatter.FormatFinance(Profit);
     public string ProfitRateText => ProfitRate.ToString("0.0", Invariant) + "%";

@@ -12,13 +12,11 @@ using Pelmora.WorldMap;
 namespace Pelmora.Guild;
 
 /// <summary>The guild support screen's view model: the work, market and theme-park tabs, built from the data of the moment.</summary>
-public sealed class GuildSupportContext : Context
+public sealed partial class GuildSupportContext : Context
 {
     private readonly Property<bool> WorkSupportTabProperty = new();
     private readonly Property<bool> MarketSupportTabProperty = new();
     private readonly Property<bool> ThemeParkSupportTabProperty = new();
-    private readonly Property<int> ActiveTabProperty = new();
-    private readonly Property<string> ServerDescriptionTextProperty = new("");
 
     public GuildSupportContext()
     {
@@ -53,8 +51,8 @@ public sealed class GuildSupportContext : Context
         set => Choose(ThemeParkSupportTabProperty, value, 2);
     }
 
-    public int ActiveTab { get => ActiveTabProperty.Value; private set => ActiveTabProperty.Value = value; }
-    public string ServerDescriptionText { get => ServerDescriptionTextProperty.Value; set => ServerDescriptionTextProperty.Value = value ?? ""; }
+    [Bound] public partial int ActiveTab { get; private set; }
+    [Bound] public partial string ServerDescriptionText { get; set; }
 
     private void Choose(Property<bool> tab, bool value, int index)
     {
@@ -128,17 +126,9 @@ public static class GuildSupportTexts
 }
 
 /// <summary>The work tab: the player's own open requests and the members' requests the player can still help.</summary>
-public sealed class WorkSupportContext : Context
+public sealed partial class WorkSupportContext : Context
 {
-    private readonly Property<bool> MyWorkListEmptyProperty = new(true);
-    private readonly Property<int> MemberWorkCountProperty = new();
     private readonly Property<bool> MemberWorkListEmptyProperty = new(true);
-    private readonly Property<bool> CanSupportAllProperty = new();
-    private readonly Property<string> MyNameProperty = new("");
-    private readonly Property<string> MyGuildProperty = new("");
-    private readonly Property<string?> MyGradeIconPathProperty = new();
-    private readonly Property<string> MyProfilePathProperty = new("");
-    private readonly Property<string> RequestTextProperty = new("");
 
     public WorkSupportContext()
     {
@@ -157,8 +147,8 @@ public sealed class WorkSupportContext : Context
     public Collection<ItemGuildSupportListContext> MyWorkList { get; } = new();
     public Collection<ItemGuildSupportListContext> MemberWorkList { get; } = new();
 
-    public bool MyWorkListEmpty { get => MyWorkListEmptyProperty.Value; private set => MyWorkListEmptyProperty.Value = value; }
-    public int MemberWorkCount { get => MemberWorkCountProperty.Value; private set => MemberWorkCountProperty.Value = value; }
+    [Bound(true)] public partial bool MyWorkListEmpty { get; private set; }
+    [Bound] public partial int MemberWorkCount { get; private set; }
     public bool MemberWorkListEmpty
     {
         get => MemberWorkListEmptyProperty.Value;
@@ -170,12 +160,12 @@ public sealed class WorkSupportContext : Context
     }
 
     /// <summary>Some member's request is listed (the "support all" button answers).</summary>
-    public bool CanSupportAll { get => CanSupportAllProperty.Value; private set => CanSupportAllProperty.Value = value; }
-    public string MyName { get => MyNameProperty.Value; private set => MyNameProperty.Value = value ?? ""; }
-    public string MyGuild { get => MyGuildProperty.Value; private set => MyGuildProperty.Value = value ?? ""; }
-    public string? MyGradeIconPath { get => MyGradeIconPathProperty.Value; private set => MyGradeIconPathProperty.Value = value; }
-    public string MyProfilePath { get => MyProfilePathProperty.Value; private set => MyProfilePathProperty.Value = value ?? ""; }
-    public string RequestText { get => RequestTextProperty.Value; private set => RequestTextProperty.Value = value ?? ""; }
+    [Bound] public partial bool CanSupportAll { get; private set; }
+    [Bound] public partial string MyName { get; private set; }
+    [Bound] public partial string MyGuild { get; private set; }
+    [Bound] public partial string? MyGradeIconPath { get; private set; }
+    [Bound] public partial string MyProfilePath { get; private set; }
+    [Bound] public partial string RequestText { get; private set; }
 
     /// <summary>
     /// Rebuilds both lists from the guild's requests in their order: the player's own open ones apart; of the others

@@ -60,11 +60,8 @@ public sealed class GuildThemeparkListPopupContext : Context
 }
 
 /// <summary>One park the guild holds: rank label and colour, name, picture, time still held and the way to it on the map.</summary>
-public sealed class ItemGuildThemeParkList : Context
+public sealed partial class ItemGuildThemeParkList : Context
 {
-    private readonly Property<int> RemainTimeProperty = new();
-    private readonly Property<string> RemainTimeTextProperty = new("");
-
     public ItemGuildThemeParkList(WorldMapObject objType)
     {
         this.objType = objType;
@@ -94,8 +91,8 @@ public sealed class ItemGuildThemeParkList : Context
     public int SmallIconIndex { get; }
     public string? TrophyPath => new ItemGuildThemeParkInfo(objType, 0).TrophyPath;
     public bool NotWorldmapCond { get; }
-    public int RemainTime { get => RemainTimeProperty.Value; private set => RemainTimeProperty.Value = value; }
-    public string RemainTimeText { get => RemainTimeTextProperty.Value; private set => RemainTimeTextProperty.Value = value ?? ""; }
+    [Bound] public partial int RemainTime { get; private set; }
+    [Bound] public partial string RemainTimeText { get; private set; }
 
     public void Refresh(int now)
     {

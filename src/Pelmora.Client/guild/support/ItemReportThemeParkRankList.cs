@@ -8,11 +8,8 @@ namespace Pelmora.Guild;
 /// A row of the guild or member ranking of a theme-park battle's report: a ranking place that also knows whether it
 /// is the winner's (first place of a battle that was not a draw), whether it holds an entry, and the member's id.
 /// </summary>
-public sealed class ItemReportThemeParkRankList : ItemThemeParkRankingList
+public sealed partial class ItemReportThemeParkRankList : ItemThemeParkRankingList
 {
-    private readonly Property<bool> IsFirstItemProperty = new();
-    private readonly Property<bool> IsActiveProperty = new();
-
     public ItemReportThemeParkRankList(ulong guildUID, string? name, int profit, double profitRatio) : base(guildUID, name, profit, profitRatio) =>
         IsActive = true;
 
@@ -51,8 +48,8 @@ public sealed class ItemReportThemeParkRankList : ItemThemeParkRankingList
     {
     }
 
-    public bool IsFirstItem { get => IsFirstItemProperty.Value; private set => IsFirstItemProperty.Value = value; }
-    public bool IsActive { get => IsActiveProperty.Value; private set => IsActiveProperty.Value = value; }
+    [Bound] public partial bool IsFirstItem { get; private set; }
+    [Bound] public partial bool IsActive { get; private set; }
     public ulong userId { get; private set; }
 
     public void SetRank(int rank, bool isDraw)

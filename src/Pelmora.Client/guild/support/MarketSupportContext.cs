@@ -10,18 +10,14 @@ using Pelmora.WorldMap;
 namespace Pelmora.Guild;
 
 /// <summary>The market tab: the markets of the player's world that members of the guild support with dispatches.</summary>
-public sealed class MarketSupportContext : Context
+public sealed partial class MarketSupportContext : Context
 {
-    private readonly Property<int> MarketSupportCountProperty = new();
-    private readonly Property<bool> MarketListExistProperty = new();
-    private readonly Property<string> RequestTextProperty = new("");
-
     public MarketSupportContext() => UpdateMarketList();
 
     public Collection<ItemSupportMarketListContext> MarketList { get; } = new();
-    public int MarketSupportCount { get => MarketSupportCountProperty.Value; private set => MarketSupportCountProperty.Value = value; }
-    public bool MarketListExist { get => MarketListExistProperty.Value; private set => MarketListExistProperty.Value = value; }
-    public string RequestText { get => RequestTextProperty.Value; private set => RequestTextProperty.Value = value ?? ""; }
+    [Bound] public partial int MarketSupportCount { get; private set; }
+    [Bound] public partial bool MarketListExist { get; private set; }
+    [Bound] public partial string RequestText { get; private set; }
 
     /// <summary>
     /// Rebuilds the list from the guild's engagements in their order. The world model's copy of a market is used when
@@ -70,11 +66,10 @@ public sealed class MarketSupportContext : Context
 }
 
 /// <summary>One supported market: picture, name, place, profit left, time left, the first supporting member and the player's share.</summary>
-public sealed class ItemSupportMarketListContext : Context
+public sealed partial class ItemSupportMarketListContext : Context
 {
     private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
     private readonly Property<int> RemainTimeProperty = new();
-    private readonly Property<string> RemainTimeTextProperty = new("");
 
     private ItemSupportMarketListContext(MarketObjectDetailData info, WorldMapMarketObj market, WorldMapDataDescriptor row,
         WorldMapMarketLevelDataDescriptor level, GuildMemberInfoData first, int count, int now)
@@ -129,7 +124,7 @@ public sealed class ItemSupportMarketListContext : Context
         }
     }
 
-    public string RemainTimeText { get => RemainTimeTextProperty.Value; private set => RemainTimeTextProperty.Value = value ?? ""; }
+    [Bound] public partial string RemainTimeText { get; private set; }
     public float SliderValue { get; }
     public string RemainProfit { get; }
     public string GuildName { get; } = "";
@@ -159,19 +154,16 @@ public sealed class ItemSupportMarketListContext : Context
 }
 
 /// <summary>The theme-park tab: parks whose battle end lies ahead and which the guild can support.</summary>
-public sealed class ThemeParkSupportContext : Context
+public sealed partial class ThemeParkSupportContext : Context
 {
     private readonly Property<Collection<ItemSupportThemeparkListContext>> ThemeParkListProperty = new(new());
-    private readonly Property<int> ThemeParkSupportCountProperty = new();
-    private readonly Property<bool> ListEmptyProperty = new(true);
-    private readonly Property<string> RequestTextProperty = new("");
 
     public ThemeParkSupportContext() => UpdateList();
 
     public Collection<ItemSupportThemeparkListContext> ThemeParkList { get => ThemeParkListProperty.Value; private set => ThemeParkListProperty.Value = value; }
-    public int ThemeParkSupportCount { get => ThemeParkSupportCountProperty.Value; private set => ThemeParkSupportCountProperty.Value = value; }
-    public bool ListEmpty { get => ListEmptyProperty.Value; private set => ListEmptyProperty.Value = value; }
-    public string RequestText { get => RequestTextProperty.Value; private set => RequestTextProperty.Value = value ?? ""; }
+    [Bound] public partial int ThemeParkSupportCount { get; private set; }
+    [Bound(true)] public partial bool ListEmpty { get; private set; }
+    [Bound] public partial string RequestText { get; private set; }
 
     /// <summary>
     /// Rebuilds the list from the guild's engagements on theme parks: the world model's park at the place (the
@@ -224,14 +216,8 @@ public sealed class ThemeParkSupportContext : Context
 }
 
 /// <summary>One theme park in battle: rank, name, time left, hit points lost and the guild's top supporter.</summary>
-public sealed class ItemSupportThemeparkListContext : Context
+public sealed partial class ItemSupportThemeparkListContext : Context
 {
-    private readonly Property<string> RemainTimeTextProperty = new("");
-    private readonly Property<float> HpRatioProperty = new();
-    private readonly Property<string> UserNameProperty = new("");
-    private readonly Property<string> ProfileImgPathProperty = new("");
-    private readonly Property<string> UserCountTextProperty = new("");
-    private readonly Property<bool> HasSupporterProperty = new();
     public int endTime;
 
     private ItemSupportThemeparkListContext(WorldMapThemeParkObj park, WorldMapDataDescriptor row, WorldMapThemeParkLevelDataDescriptor level)
@@ -265,14 +251,14 @@ public sealed class ItemSupportThemeparkListContext : Context
     public string ThemeParkName { get; }
     public int ThemeParkType { get; }
     public bool LoadDetailData { get; set; }
-    public string RemainTimeText { get => RemainTimeTextProperty.Value; private set => RemainTimeTextProperty.Value = value ?? ""; }
-    public float HpRatio { get => HpRatioProperty.Value; private set => HpRatioProperty.Value = value; }
-    public string UserName { get => UserNameProperty.Value; private set => UserNameProperty.Value = value ?? ""; }
-    public string ProfileImgPath { get => ProfileImgPathProperty.Value; private set => ProfileImgPathProperty.Value = value ?? ""; }
-    public string UserCountText { get => UserCountTextProperty.Value; private set => UserCountTextProperty.Value = value ?? ""; }
+    [Bound] public partial string RemainTimeText { get; private set; }
+    [Bound] public partial float HpRatio { get; private set; }
+    [Bound] public partial string UserName { get; private set; }
+    [Bound] public partial string ProfileImgPath { get; private set; }
+    [Bound] public partial string UserCountText { get; private set; }
 
     /// <summary>A member of the guild supports the park (the top supporter is shown).</summary>
-    public bool HasSupporter { get => HasSupporterProperty.Value; private set => HasSupporterProperty.Value = value; }
+    [Bound] public partial bool HasSupporter { get; private set; }
 
     public string HpText => (HpRatio * 100).ToString("0.#", CultureInfo.InvariantCulture) + "%";
     public string ThumbPath => GuildSupportArt.ParkPicture(ThemeParkType);

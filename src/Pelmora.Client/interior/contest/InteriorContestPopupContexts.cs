@@ -10,16 +10,8 @@ namespace Pelmora.Store;
 /// The contest's confirmation: a submission went through, a re-submission for cash, or a vote (with a held ticket,
 /// after buying one, or none left to buy today).
 /// </summary>
-public sealed class InteriorContestCheckPopupContext : Context
+public sealed partial class InteriorContestCheckPopupContext : Context
 {
-    private readonly Property<InteriorContestCheckPopupUI.OperationType> OperationTypeProperty = new();
-    private readonly Property<string> TitleProperty = new("");
-    private readonly Property<string> DescriptionProperty = new("");
-    private readonly Property<string> OperationDescriptionTextProperty = new("");
-    private readonly Property<string> OperationCountTextProperty = new("");
-    private readonly Property<string> RequireItemCountTextProperty = new("");
-    private readonly Property<int> ButtonStateProperty = new();
-
     public readonly int eventNo;
 
     public InteriorContestCheckPopupContext(InteriorContestCheckPopupUI.OperationType operationType, int eventNo)
@@ -74,15 +66,15 @@ public sealed class InteriorContestCheckPopupContext : Context
         }
     }
 
-    public InteriorContestCheckPopupUI.OperationType OperationType { get => OperationTypeProperty.Value; set => OperationTypeProperty.Value = value; }
-    public string Title { get => TitleProperty.Value; set => TitleProperty.Value = value ?? ""; }
-    public string Description { get => DescriptionProperty.Value; set => DescriptionProperty.Value = value ?? ""; }
-    public string OperationDescriptionText { get => OperationDescriptionTextProperty.Value; set => OperationDescriptionTextProperty.Value = value ?? ""; }
-    public string OperationCountText { get => OperationCountTextProperty.Value; set => OperationCountTextProperty.Value = value ?? ""; }
-    public string RequireItemCountText { get => RequireItemCountTextProperty.Value; set => RequireItemCountTextProperty.Value = value ?? ""; }
+    [Bound] public partial InteriorContestCheckPopupUI.OperationType OperationType { get; set; }
+    [Bound] public partial string Title { get; set; }
+    [Bound] public partial string Description { get; set; }
+    [Bound] public partial string OperationDescriptionText { get; set; }
+    [Bound] public partial string OperationCountText { get; set; }
+    [Bound] public partial string RequireItemCountText { get; set; }
 
     /// <summary>0 a submission's notice, 1 re-submit for cash, 2 vote with a held ticket, 3 vote after buying one, 4 none left to buy today.</summary>
-    public int ButtonState { get => ButtonStateProperty.Value; set => ButtonStateProperty.Value = value; }
+    [Bound] public partial int ButtonState { get; set; }
 
     public void OnClickOK()
     {
@@ -126,19 +118,10 @@ public sealed class InteriorContestViewPopupContext : Context
 /// The vote popup's view model: two entries side by side. The likes and names show once the player has voted: the
 /// chosen entry with its new like, the other with its losing look; the next pair is offered 2.2 s later.
 /// </summary>
-public sealed class InteriorContestVotePopupContext : Context
+public sealed partial class InteriorContestVotePopupContext : Context
 {
     /// <summary>Seconds the result shows before the next vote is offered.</summary>
     public const float NextVoteDelay = 2.2f;
-
-    private readonly Property<int> Entry1LikeCountProperty = new();
-    private readonly Property<string> Entry1UserNameTextProperty = new("");
-    private readonly Property<bool> Entry1LoseAnimationProperty = new();
-    private readonly Property<int> Entry2LikeCountProperty = new();
-    private readonly Property<string> Entry2UserNameTextProperty = new("");
-    private readonly Property<bool> Entry2LoseAnimationProperty = new();
-    private readonly Property<bool> EndVoteProperty = new();
-    private readonly Property<string> SubjectTextProperty = new("");
 
     public readonly int eventNo;
     public readonly SubmitShopDecorationData entry1Data;
@@ -154,14 +137,14 @@ public sealed class InteriorContestVotePopupContext : Context
         SubjectText = TableLocator.eventBaseData.Find(info?.EventId, false)?.ShopDecoEventDesc?.Concept ?? "";
     }
 
-    public int Entry1LikeCount { get => Entry1LikeCountProperty.Value; set => Entry1LikeCountProperty.Value = value; }
-    public string Entry1UserNameText { get => Entry1UserNameTextProperty.Value; set => Entry1UserNameTextProperty.Value = value ?? ""; }
-    public bool Entry1LoseAnimation { get => Entry1LoseAnimationProperty.Value; set => Entry1LoseAnimationProperty.Value = value; }
-    public int Entry2LikeCount { get => Entry2LikeCountProperty.Value; set => Entry2LikeCountProperty.Value = value; }
-    public string Entry2UserNameText { get => Entry2UserNameTextProperty.Value; set => Entry2UserNameTextProperty.Value = value ?? ""; }
-    public bool Entry2LoseAnimation { get => Entry2LoseAnimationProperty.Value; set => Entry2LoseAnimationProperty.Value = value; }
-    public bool EndVote { get => EndVoteProperty.Value; set => EndVoteProperty.Value = value; }
-    public string SubjectText { get => SubjectTextProperty.Value; set => SubjectTextProperty.Value = value ?? ""; }
+    [Bound] public partial int Entry1LikeCount { get; set; }
+    [Bound] public partial string Entry1UserNameText { get; set; }
+    [Bound] public partial bool Entry1LoseAnimation { get; set; }
+    [Bound] public partial int Entry2LikeCount { get; set; }
+    [Bound] public partial string Entry2UserNameText { get; set; }
+    [Bound] public partial bool Entry2LoseAnimation { get; set; }
+    [Bound] public partial bool EndVote { get; set; }
+    [Bound] public partial string SubjectText { get; set; }
 
     /// <summary>The time the next vote is offered; none before the vote.</summary>
     public float? NextVoteAt { get; private set; }

@@ -11,20 +11,9 @@ namespace Pelmora.Store;
 /// The capture popup's view model. Submit mode: one of the player's stores as it stands now, framed by the player and
 /// submitted. View mode: the player's entry with its likes, the re-submissions left and their price.
 /// </summary>
-public sealed class InteriorContestStoreCapturePopupContext : Context
+public sealed partial class InteriorContestStoreCapturePopupContext : Context
 {
-    private readonly Property<string> SubjectTextProperty = new("");
-    private readonly Property<bool> IsSubmitProperty = new();
-    private readonly Property<string> SubmitCountTextProperty = new("");
-    private readonly Property<string> ReSubmitRequireCashTextProperty = new("");
-    private readonly Property<int> SubmitButtonStateProperty = new();
-    private readonly Property<string> LikeCountTextProperty = new("");
-    private readonly Property<string> StoreNameProperty = new("");
-    private readonly Property<int> StoreLevelProperty = new();
-    private readonly Property<string> ThemeIconProperty = new("");
-    private readonly Property<int> ThemeScoreProperty = new();
     private readonly Property<Color> ThemeColorProperty = new(Color.White);
-    private readonly Property<string> StateInfoTextProperty = new("");
 
     public readonly string? storeId;
     public readonly int eventNo;
@@ -56,20 +45,20 @@ public sealed class InteriorContestStoreCapturePopupContext : Context
         Update();
     }
 
-    public string SubjectText { get => SubjectTextProperty.Value; set => SubjectTextProperty.Value = value ?? ""; }
-    public bool IsSubmit { get => IsSubmitProperty.Value; set => IsSubmitProperty.Value = value; }
-    public string SubmitCountText { get => SubmitCountTextProperty.Value; set => SubmitCountTextProperty.Value = value ?? ""; }
-    public string ReSubmitRequireCashText { get => ReSubmitRequireCashTextProperty.Value; set => ReSubmitRequireCashTextProperty.Value = value ?? ""; }
+    [Bound] public partial string SubjectText { get; set; }
+    [Bound] public partial bool IsSubmit { get; set; }
+    [Bound] public partial string SubmitCountText { get; set; }
+    [Bound] public partial string ReSubmitRequireCashText { get; set; }
 
     /// <summary>0 submit mode; view mode: 1 a re-submission is left, 2 none is.</summary>
-    public int SubmitButtonState { get => SubmitButtonStateProperty.Value; set => SubmitButtonStateProperty.Value = value; }
-    public string LikeCountText { get => LikeCountTextProperty.Value; set => LikeCountTextProperty.Value = value ?? ""; }
-    public string StoreName { get => StoreNameProperty.Value; set => StoreNameProperty.Value = value ?? ""; }
-    public int StoreLevel { get => StoreLevelProperty.Value; set => StoreLevelProperty.Value = value; }
-    public string ThemeIcon { get => ThemeIconProperty.Value; set => ThemeIconProperty.Value = value ?? ""; }
-    public int ThemeScore { get => ThemeScoreProperty.Value; set => ThemeScoreProperty.Value = value; }
+    [Bound] public partial int SubmitButtonState { get; set; }
+    [Bound] public partial string LikeCountText { get; set; }
+    [Bound] public partial string StoreName { get; set; }
+    [Bound] public partial int StoreLevel { get; set; }
+    [Bound] public partial string ThemeIcon { get; set; }
+    [Bound] public partial int ThemeScore { get; set; }
     public Color ThemeColor { get => ThemeColorProperty.Value; set => ThemeColorProperty.Value = value; }
-    public string StateInfoText { get => StateInfoTextProperty.Value; set => StateInfoTextProperty.Value = value ?? ""; }
+    [Bound] public partial string StateInfoText { get; set; }
 
     /// <summary>Re-submissions left after <paramref name="submitCount"/> submissions (the first is free).</summary>
     public static int ResubmitsLeft(int submitCount)

@@ -10,19 +10,10 @@ namespace Pelmora.Items;
 /// One mail of the mail list (and the mail the content popup shows): its title, sender, arrival, kind icon and its
 /// new and reward marks, which follow the mail's state as the server confirms changes.
 /// </summary>
-public sealed class ItemMailListContext : Context
+public sealed partial class ItemMailListContext : Context
 {
     /// <summary>A mail arrives this long before it expires.</summary>
     public const int MailLifetime = 30 * 24 * 3600;
-
-    private readonly Property<string> TitleProperty = new("");
-    private readonly Property<string> MailFromProperty = new("");
-    private readonly Property<string> ArrivedDateProperty = new("");
-    private readonly Property<string> IconPathProperty = new("");
-    private readonly Property<bool> VisibleMailTypeIconProperty = new();
-    private readonly Property<bool> VisibleNewMailMarkProperty = new();
-    private readonly Property<bool> VisibleRewardMarkProperty = new();
-    private readonly Property<bool> VisibleListItemProperty = new();
 
     public ItemMailListContext(PostInfo data)
     {
@@ -52,14 +43,14 @@ public sealed class ItemMailListContext : Context
     public bool IsLast { get; set; }
     public int listIndex { get; set; }
 
-    public string Title { get => TitleProperty.Value; set => TitleProperty.Value = value ?? ""; }
-    public string MailFrom { get => MailFromProperty.Value; set => MailFromProperty.Value = value ?? ""; }
-    public string ArrivedDate { get => ArrivedDateProperty.Value; set => ArrivedDateProperty.Value = value ?? ""; }
-    public string IconPath { get => IconPathProperty.Value; set => IconPathProperty.Value = value ?? ""; }
-    public bool VisibleMailTypeIcon { get => VisibleMailTypeIconProperty.Value; set => VisibleMailTypeIconProperty.Value = value; }
-    public bool VisibleNewMailMark { get => VisibleNewMailMarkProperty.Value; set => VisibleNewMailMarkProperty.Value = value; }
-    public bool VisibleRewardMark { get => VisibleRewardMarkProperty.Value; set => VisibleRewardMarkProperty.Value = value; }
-    public bool VisibleListItem { get => VisibleListItemProperty.Value; set => VisibleListItemProperty.Value = value; }
+    [Bound] public partial string Title { get; set; }
+    [Bound] public partial string MailFrom { get; set; }
+    [Bound] public partial string ArrivedDate { get; set; }
+    [Bound] public partial string IconPath { get; set; }
+    [Bound] public partial bool VisibleMailTypeIcon { get; set; }
+    [Bound] public partial bool VisibleNewMailMark { get; set; }
+    [Bound] public partial bool VisibleRewardMark { get; set; }
+    [Bound] public partial bool VisibleListItem { get; set; }
 
     /// <summary>The arrival (30 days before the expiry) in the device's time zone, "MM.dd HH:mm".</summary>
     public static string ArrivalText(PostInfo mail) =>

@@ -11,32 +11,8 @@ namespace Pelmora.Items;
 /// favour and event points, its guild buttons and the receive, delete and step buttons. Showing an unread mail
 /// reports it read.
 /// </summary>
-public sealed class MailContent_PopupContext : Context
+public sealed partial class MailContent_PopupContext : Context
 {
-    private readonly Property<string> TitleProperty = new("");
-    private readonly Property<string> SenderProperty = new("");
-    private readonly Property<string> SendDateProperty = new("");
-    private readonly Property<string> MailContentProperty = new("");
-    private readonly Property<bool> VisibleCanRecieveRewardIconProperty = new();
-    private readonly Property<bool> VisiblePrevBtnProperty = new();
-    private readonly Property<bool> VisibleNextBtnProperty = new();
-    private readonly Property<bool> VisibleRecieveRewardButtonProperty = new();
-    private readonly Property<bool> VisibleAcceptGuildJoinButtonProperty = new();
-    private readonly Property<bool> VisibleVisitGuildOfficeButtonProperty = new();
-    private readonly Property<string> MailTypeIconNameProperty = new("");
-    private readonly Property<bool> VisibleMailTypeIconProperty = new();
-    private readonly Property<bool> ShowCongratulationImgProperty = new();
-    private readonly Property<bool> VisibleLocationProperty = new();
-    private readonly Property<bool> VisibleRemainTimeProperty = new();
-    private readonly Property<bool> VisibleRewardListProperty = new();
-    private readonly Property<Collection<RewardItemContext>> RewardListProperty = new(new());
-    private readonly Property<bool> ShowDeleteBtnProperty = new();
-    private readonly Property<bool> ShowShopThumbProperty = new();
-    private readonly Property<bool> ShowFavorProperty = new();
-    private readonly Property<int> FavorProperty = new();
-    private readonly Property<bool> ShowAccumPurchasePointProperty = new();
-    private readonly Property<int> AccumPurchasePointProperty = new();
-
     public ItemMailListContext? mailListItem { get; private set; }
     public ulong guildId { get; private set; }
     public int targetLocationX, targetLocationY;
@@ -52,29 +28,29 @@ public sealed class MailContent_PopupContext : Context
         if (!showBtn) VisibleNextBtn = VisiblePrevBtn = false;
     }
 
-    public string Title { get => TitleProperty.Value; set => TitleProperty.Value = value ?? ""; }
-    public string Sender { get => SenderProperty.Value; set => SenderProperty.Value = value ?? ""; }
-    public string SendDate { get => SendDateProperty.Value; set => SendDateProperty.Value = value ?? ""; }
-    public string MailContent { get => MailContentProperty.Value; set => MailContentProperty.Value = value ?? ""; }
-    public bool VisibleCanRecieveRewardIcon { get => VisibleCanRecieveRewardIconProperty.Value; set => VisibleCanRecieveRewardIconProperty.Value = value; }
-    public bool VisiblePrevBtn { get => VisiblePrevBtnProperty.Value; set => VisiblePrevBtnProperty.Value = value; }
-    public bool VisibleNextBtn { get => VisibleNextBtnProperty.Value; set => VisibleNextBtnProperty.Value = value; }
-    public bool VisibleRecieveRewardButton { get => VisibleRecieveRewardButtonProperty.Value; set => VisibleRecieveRewardButtonProperty.Value = value; }
-    public bool VisibleAcceptGuildJoinButton { get => VisibleAcceptGuildJoinButtonProperty.Value; set => VisibleAcceptGuildJoinButtonProperty.Value = value; }
-    public bool VisibleVisitGuildOfficeButton { get => VisibleVisitGuildOfficeButtonProperty.Value; set => VisibleVisitGuildOfficeButtonProperty.Value = value; }
-    public string MailTypeIconName { get => MailTypeIconNameProperty.Value; set => MailTypeIconNameProperty.Value = value ?? ""; }
-    public bool VisibleMailTypeIcon { get => VisibleMailTypeIconProperty.Value; set => VisibleMailTypeIconProperty.Value = value; }
-    public bool ShowCongratulationImg { get => ShowCongratulationImgProperty.Value; set => ShowCongratulationImgProperty.Value = value; }
-    public bool VisibleLocation { get => VisibleLocationProperty.Value; set => VisibleLocationProperty.Value = value; }
-    public bool VisibleRemainTime { get => VisibleRemainTimeProperty.Value; set => VisibleRemainTimeProperty.Value = value; }
-    public bool VisibleRewardList { get => VisibleRewardListProperty.Value; set => VisibleRewardListProperty.Value = value; }
-    public Collection<RewardItemContext> RewardList { get => RewardListProperty.Value; set => RewardListProperty.Value = value ?? new(); }
-    public bool ShowDeleteBtn { get => ShowDeleteBtnProperty.Value; set => ShowDeleteBtnProperty.Value = value; }
-    public bool ShowShopThumb { get => ShowShopThumbProperty.Value; set => ShowShopThumbProperty.Value = value; }
-    public bool ShowFavor { get => ShowFavorProperty.Value; set => ShowFavorProperty.Value = value; }
-    public int Favor { get => FavorProperty.Value; set => FavorProperty.Value = value; }
-    public bool ShowAccumPurchasePoint { get => ShowAccumPurchasePointProperty.Value; set => ShowAccumPurchasePointProperty.Value = value; }
-    public int AccumPurchasePoint { get => AccumPurchasePointProperty.Value; set => AccumPurchasePointProperty.Value = value; }
+    [Bound] public partial string Title { get; set; }
+    [Bound] public partial string Sender { get; set; }
+    [Bound] public partial string SendDate { get; set; }
+    [Bound] public partial string MailContent { get; set; }
+    [Bound] public partial bool VisibleCanRecieveRewardIcon { get; set; }
+    [Bound] public partial bool VisiblePrevBtn { get; set; }
+    [Bound] public partial bool VisibleNextBtn { get; set; }
+    [Bound] public partial bool VisibleRecieveRewardButton { get; set; }
+    [Bound] public partial bool VisibleAcceptGuildJoinButton { get; set; }
+    [Bound] public partial bool VisibleVisitGuildOfficeButton { get; set; }
+    [Bound] public partial string MailTypeIconName { get; set; }
+    [Bound] public partial bool VisibleMailTypeIcon { get; set; }
+    [Bound] public partial bool ShowCongratulationImg { get; set; }
+    [Bound] public partial bool VisibleLocation { get; set; }
+    [Bound] public partial bool VisibleRemainTime { get; set; }
+    [Bound] public partial bool VisibleRewardList { get; set; }
+    [Bound(New = true)] public partial Collection<RewardItemContext> RewardList { get; set; }
+    [Bound] public partial bool ShowDeleteBtn { get; set; }
+    [Bound] public partial bool ShowShopThumb { get; set; }
+    [Bound] public partial bool ShowFavor { get; set; }
+    [Bound] public partial int Favor { get; set; }
+    [Bound] public partial bool ShowAccumPurchasePoint { get; set; }
+    [Bound] public partial int AccumPurchasePoint { get; set; }
 
     public long PostNo => mailListItem?.MailData.PostNo ?? 0;
 

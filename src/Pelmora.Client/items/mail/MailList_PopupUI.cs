@@ -95,19 +95,10 @@ public sealed class MailList_PopupUI : SingletonBehaviour<MailList_PopupUI>, UIB
 }
 
 /// <summary>The view model of <see cref="MailList_PopupUI"/>.</summary>
-public sealed class MailList_PopupContext : Context
+public sealed partial class MailList_PopupContext : Context
 {
     private readonly Property<bool> SystemToggleOnProperty = new();
     private readonly Property<bool> UserToggleOnProperty = new();
-    private readonly Property<bool> NewSystemMailProperty = new();
-    private readonly Property<bool> NewUserMailProperty = new();
-    private readonly Property<int> SystemMailCountProperty = new();
-    private readonly Property<int> UserMailCountProperty = new();
-    private readonly Property<bool> VisibleGuildMailBtnProperty = new();
-    private readonly Property<Collection<ItemMailListContext>> MailListProperty = new(new());
-    private readonly Property<bool> ShowEmptyMailListProperty = new();
-    private readonly Property<string> EmptyMailListTextProperty = new("");
-    private readonly Property<bool> NeedWorldIdNotiProperty = new();
 
     /// <summary>A tab opened with new mail keeps its mark the first time it is left.</summary>
     public bool firstSystemNew, firstUserNew;
@@ -170,15 +161,15 @@ public sealed class MailList_PopupContext : Context
         }
     }
 
-    public bool NewSystemMail { get => NewSystemMailProperty.Value; set => NewSystemMailProperty.Value = value; }
-    public bool NewUserMail { get => NewUserMailProperty.Value; set => NewUserMailProperty.Value = value; }
-    public int SystemMailCount { get => SystemMailCountProperty.Value; set => SystemMailCountProperty.Value = value; }
-    public int UserMailCount { get => UserMailCountProperty.Value; set => UserMailCountProperty.Value = value; }
-    public bool VisibleGuildMailBtn { get => VisibleGuildMailBtnProperty.Value; set => VisibleGuildMailBtnProperty.Value = value; }
-    public Collection<ItemMailListContext> MailList { get => MailListProperty.Value; set => MailListProperty.Value = value ?? new(); }
-    public bool ShowEmptyMailList { get => ShowEmptyMailListProperty.Value; set => ShowEmptyMailListProperty.Value = value; }
-    public string EmptyMailListText { get => EmptyMailListTextProperty.Value; set => EmptyMailListTextProperty.Value = value ?? ""; }
-    public bool NeedWorldIdNoti { get => NeedWorldIdNotiProperty.Value; set => NeedWorldIdNotiProperty.Value = value; }
+    [Bound] public partial bool NewSystemMail { get; set; }
+    [Bound] public partial bool NewUserMail { get; set; }
+    [Bound] public partial int SystemMailCount { get; set; }
+    [Bound] public partial int UserMailCount { get; set; }
+    [Bound] public partial bool VisibleGuildMailBtn { get; set; }
+    [Bound(New = true)] public partial Collection<ItemMailListContext> MailList { get; set; }
+    [Bound] public partial bool ShowEmptyMailList { get; set; }
+    [Bound] public partial string EmptyMailListText { get; set; }
+    [Bound] public partial bool NeedWorldIdNoti { get; set; }
 
     /// <summary>The mails of one tab, the one expiring last first (the higher number first at equal expiry).</summary>
     public void SortMail(bool showUserMail)

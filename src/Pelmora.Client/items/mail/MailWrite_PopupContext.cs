@@ -10,22 +10,8 @@ namespace Pelmora.Items;
 /// confirm, and the send. A mail to one player is sent only to the recipient confirmed last; a new search or a
 /// refused result takes the confirmation away.
 /// </summary>
-public sealed class MailWrite_PopupContext : Context
+public sealed partial class MailWrite_PopupContext : Context
 {
-    private readonly Property<bool> ToGuildMasterProperty = new();
-    private readonly Property<string> SendToProperty = new("");
-    private readonly Property<string> SendToGuildMaterProperty = new("");
-    private readonly Property<bool> VisibleSendToPlaceHolderProperty = new();
-    private readonly Property<string> TitleProperty = new("");
-    private readonly Property<bool> VisibleTitlePlaceHolderProperty = new();
-    private readonly Property<string> MailContentProperty = new("");
-    private readonly Property<bool> VisibleContentPlaceHolderProperty = new();
-    private readonly Property<bool> IsGuildMailProperty = new();
-    private readonly Property<bool> VisibleUserSearchResultProperty = new();
-    private readonly Property<string> SearchUserNameProperty = new("");
-    private readonly Property<string> SearchUserGuildNameProperty = new("");
-    private readonly Property<bool> ValidUserNameProperty = new();
-
     private readonly InputField? sendToInput, titleInput, contentInput;
 
     /// <summary>The player confirmed the found recipient.</summary>
@@ -48,19 +34,19 @@ public sealed class MailWrite_PopupContext : Context
         Update();
     }
 
-    public bool ToGuildMaster { get => ToGuildMasterProperty.Value; set => ToGuildMasterProperty.Value = value; }
-    public string SendTo { get => SendToProperty.Value; set => SendToProperty.Value = value ?? ""; }
-    public string SendToGuildMater { get => SendToGuildMaterProperty.Value; set => SendToGuildMaterProperty.Value = value ?? ""; }
-    public bool VisibleSendToPlaceHolder { get => VisibleSendToPlaceHolderProperty.Value; set => VisibleSendToPlaceHolderProperty.Value = value; }
-    public string Title { get => TitleProperty.Value; set => TitleProperty.Value = value ?? ""; }
-    public bool VisibleTitlePlaceHolder { get => VisibleTitlePlaceHolderProperty.Value; set => VisibleTitlePlaceHolderProperty.Value = value; }
-    public string MailContent { get => MailContentProperty.Value; set => MailContentProperty.Value = value ?? ""; }
-    public bool VisibleContentPlaceHolder { get => VisibleContentPlaceHolderProperty.Value; set => VisibleContentPlaceHolderProperty.Value = value; }
-    public bool IsGuildMail { get => IsGuildMailProperty.Value; set => IsGuildMailProperty.Value = value; }
-    public bool VisibleUserSearchResult { get => VisibleUserSearchResultProperty.Value; set => VisibleUserSearchResultProperty.Value = value; }
-    public string SearchUserName { get => SearchUserNameProperty.Value; set => SearchUserNameProperty.Value = value ?? ""; }
-    public string SearchUserGuildName { get => SearchUserGuildNameProperty.Value; set => SearchUserGuildNameProperty.Value = value ?? ""; }
-    public bool ValidUserName { get => ValidUserNameProperty.Value; set => ValidUserNameProperty.Value = value; }
+    [Bound] public partial bool ToGuildMaster { get; set; }
+    [Bound] public partial string SendTo { get; set; }
+    [Bound] public partial string SendToGuildMater { get; set; }
+    [Bound] public partial bool VisibleSendToPlaceHolder { get; set; }
+    [Bound] public partial string Title { get; set; }
+    [Bound] public partial bool VisibleTitlePlaceHolder { get; set; }
+    [Bound] public partial string MailContent { get; set; }
+    [Bound] public partial bool VisibleContentPlaceHolder { get; set; }
+    [Bound] public partial bool IsGuildMail { get; set; }
+    [Bound] public partial bool VisibleUserSearchResult { get; set; }
+    [Bound] public partial string SearchUserName { get; set; }
+    [Bound] public partial string SearchUserGuildName { get; set; }
+    [Bound] public partial bool ValidUserName { get; set; }
 
     /// <summary>The recipient is typed (a mail to one player): the input shows.</summary>
     public bool IsRecipientTyped => !IsGuildMail && !ToGuildMaster;

@@ -14,31 +14,17 @@ namespace Pelmora.Quests;
 /// The quest feed: the main quest's cell under its episode, a cell per sub quest and the time quest's cell; the
 /// selected cell's conversation cards; completing the selected quest and the fixed chain of popups after it.
 /// </summary>
-public sealed class SNSMainContext : Context
+public sealed partial class SNSMainContext : Context
 {
     /// <summary>The quest whose completion (or whose opened cell) unlocks the time quest's cell.</summary>
     public const string TimeQuestUnlockId = "q010001";
 
-    private readonly Property<string> EpisodeNumTextProperty = new("");
-    private readonly Property<string> MainQuestTitleProperty = new("");
-    private readonly Property<string> EpisodeImageProperty = new("");
-    private readonly Property<int> MainQuestIndexProperty = new();
-    private readonly Property<int> MainQuestCountProperty = new();
-    private readonly Property<bool> IsEpisodeFinishedProperty = new();
-    private readonly Property<float> EpisodeProgressProperty = new();
     private readonly Property<SNSQuestItemContext> MainQuestProperty = new(new SNSQuestItemContext());
     private readonly Property<Collection<SNSQuestItemContext>> SubQuestListProperty = new(new());
     private readonly Property<bool> ShowMainQuestProperty = new();
     private readonly Property<bool> ShowSubQuestsProperty = new();
     private readonly Property<SNSQuestItemContext?> SelectedQuestProperty = new();
-    private readonly Property<bool> ShowDetailProperty = new();
-    private readonly Property<bool> ShowMainQuestDetailProperty = new();
-    private readonly Property<string> QuestDetailAnimTriggerProperty = new("");
-    private readonly Property<bool> ShowEpisodeRewardDetailProperty = new();
-    private readonly Property<bool> EpisodeRewardAnimBooleanProperty = new();
     private readonly Property<Collection<RewardItemContext>> EpisodeRewardListProperty = new(new());
-    private readonly Property<int> QuestCountProperty = new();
-    private readonly Property<int> MessageTabNotiProperty = new();
 
     public SNSMainUI? parent;
 
@@ -53,15 +39,15 @@ public sealed class SNSMainContext : Context
         ShowLastFocusQuest();
     }
 
-    public string EpisodeNumText { get => EpisodeNumTextProperty.Value; set => EpisodeNumTextProperty.Value = value ?? ""; }
-    public string MainQuestTitle { get => MainQuestTitleProperty.Value; set => MainQuestTitleProperty.Value = value ?? ""; }
+    [Bound] public partial string EpisodeNumText { get; set; }
+    [Bound] public partial string MainQuestTitle { get; set; }
 
     /// <summary>The episode's banner picture (its row's image path).</summary>
-    public string EpisodeImage { get => EpisodeImageProperty.Value; set => EpisodeImageProperty.Value = value ?? ""; }
-    public int MainQuestIndex { get => MainQuestIndexProperty.Value; set => MainQuestIndexProperty.Value = value; }
-    public int MainQuestCount { get => MainQuestCountProperty.Value; set => MainQuestCountProperty.Value = value; }
-    public bool IsEpisodeFinished { get => IsEpisodeFinishedProperty.Value; set => IsEpisodeFinishedProperty.Value = value; }
-    public float EpisodeProgress { get => EpisodeProgressProperty.Value; set => EpisodeProgressProperty.Value = value; }
+    [Bound] public partial string EpisodeImage { get; set; }
+    [Bound] public partial int MainQuestIndex { get; set; }
+    [Bound] public partial int MainQuestCount { get; set; }
+    [Bound] public partial bool IsEpisodeFinished { get; set; }
+    [Bound] public partial float EpisodeProgress { get; set; }
     public SNSQuestItemContext MainQuest { get => MainQuestProperty.Value; set => MainQuestProperty.Value = value; }
     public Collection<SNSQuestItemContext> SubQuestList { get => SubQuestListProperty.Value; set => SubQuestListProperty.Value = value; }
 
@@ -106,19 +92,19 @@ public sealed class SNSMainContext : Context
         }
     }
 
-    public bool ShowDetail { get => ShowDetailProperty.Value; set => ShowDetailProperty.Value = value; }
-    public bool ShowMainQuestDetail { get => ShowMainQuestDetailProperty.Value; set => ShowMainQuestDetailProperty.Value = value; }
-    public string QuestDetailAnimTrigger { get => QuestDetailAnimTriggerProperty.Value; set => QuestDetailAnimTriggerProperty.Value = value ?? ""; }
-    public bool ShowEpisodeRewardDetail { get => ShowEpisodeRewardDetailProperty.Value; set => ShowEpisodeRewardDetailProperty.Value = value; }
-    public bool EpisodeRewardAnimBoolean { get => EpisodeRewardAnimBooleanProperty.Value; set => EpisodeRewardAnimBooleanProperty.Value = value; }
+    [Bound] public partial bool ShowDetail { get; set; }
+    [Bound] public partial bool ShowMainQuestDetail { get; set; }
+    [Bound] public partial string QuestDetailAnimTrigger { get; set; }
+    [Bound] public partial bool ShowEpisodeRewardDetail { get; set; }
+    [Bound] public partial bool EpisodeRewardAnimBoolean { get; set; }
     public Collection<RewardItemContext> EpisodeRewardList { get => EpisodeRewardListProperty.Value; set => EpisodeRewardListProperty.Value = value; }
     /// <summary>The main quest's cards (its episode's up to it); refilled in place, as the list binds the collection object itself.</summary>
     public Collection<SNSQuestDetailItemContext> MainQuestDetailList { get; } = new();
 
     /// <summary>The selected sub or time quest's card; refilled in place like <see cref="MainQuestDetailList"/>.</summary>
     public Collection<SNSQuestDetailItemContext> SubQuestDetailList { get; } = new();
-    public int QuestCount { get => QuestCountProperty.Value; set => QuestCountProperty.Value = value; }
-    public int MessageTabNoti { get => MessageTabNotiProperty.Value; set => MessageTabNotiProperty.Value = value; }
+    [Bound] public partial int QuestCount { get; set; }
+    [Bound] public partial int MessageTabNoti { get; set; }
 
     private static UserQuestData? Quests => GameManager.user?.userQuestData;
 

@@ -13,28 +13,10 @@ namespace Pelmora.Quests;
 /// and of a menu-selling-time condition, the cleared mark, the time quest's start button, the goto button and a tip.
 /// Recomputed every frame from the player's record and the server clock.
 /// </summary>
-public class SNSQuestConditionItemContext : Context
+public partial class SNSQuestConditionItemContext : Context
 {
-    private readonly Property<string> DetailProperty = new("");
     private readonly Property<long> CurCountProperty = new();
-    private readonly Property<string> CurCountTextProperty = new("");
     private readonly Property<long> MaxCountProperty = new();
-    private readonly Property<string> MaxCountTextProperty = new("");
-    private readonly Property<string> CountTextProperty = new("");
-    private readonly Property<string> TimeTextProperty = new("");
-    private readonly Property<bool> IsTimeQuestProperty = new();
-    private readonly Property<bool> IsMenuSoldTimeQuestProperty = new();
-    private readonly Property<bool> IsMenuSoldTimeQuestProgressProperty = new();
-    private readonly Property<string> MenuSoldTimeQuestTextProperty = new("");
-    private readonly Property<float> MenuSoldTimeQuestGaugeProperty = new();
-    private readonly Property<bool> ClearedProperty = new();
-    private readonly Property<bool> StartedProperty = new();
-    private readonly Property<bool> ShowStartProperty = new();
-    private readonly Property<bool> ShowGotoProperty = new();
-    private readonly Property<bool> ShowTooltipProperty = new();
-    private readonly Property<string> ToolTipTextProperty = new("");
-    private readonly Property<string> TooltipImagePathProperty = new("");
-    private readonly Property<bool> ShowToolTipPopupProperty = new();
 
     public QuestDataDescriptor questDesc;
     public QuestClearConditionDataDescriptor conditionDesc;
@@ -93,7 +75,7 @@ public class SNSQuestConditionItemContext : Context
         UpdateData();
     }
 
-    public string Detail { get => DetailProperty.Value; set => DetailProperty.Value = value ?? ""; }
+    [Bound] public partial string Detail { get; set; }
 
     /// <summary>The current value; reaching the target sets <see cref="Cleared"/> (never cleared here).</summary>
     public long CurCount
@@ -108,7 +90,7 @@ public class SNSQuestConditionItemContext : Context
         }
     }
 
-    public string CurCountText { get => CurCountTextProperty.Value; set => CurCountTextProperty.Value = value ?? ""; }
+    [Bound] public partial string CurCountText { get; set; }
 
     public long MaxCount
     {
@@ -121,26 +103,26 @@ public class SNSQuestConditionItemContext : Context
         }
     }
 
-    public string MaxCountText { get => MaxCountTextProperty.Value; set => MaxCountTextProperty.Value = value ?? ""; }
+    [Bound] public partial string MaxCountText { get; set; }
     /// <summary>"current/target", as the line shows it.</summary>
-    public string CountText { get => CountTextProperty.Value; set => CountTextProperty.Value = value ?? ""; }
+    [Bound] public partial string CountText { get; set; }
 
-    public string TimeText { get => TimeTextProperty.Value; set => TimeTextProperty.Value = value ?? ""; }
-    public bool IsTimeQuest { get => IsTimeQuestProperty.Value; set => IsTimeQuestProperty.Value = value; }
-    public bool IsMenuSoldTimeQuest { get => IsMenuSoldTimeQuestProperty.Value; set => IsMenuSoldTimeQuestProperty.Value = value; }
-    public bool IsMenuSoldTimeQuestProgress { get => IsMenuSoldTimeQuestProgressProperty.Value; set => IsMenuSoldTimeQuestProgressProperty.Value = value; }
-    public string MenuSoldTimeQuestText { get => MenuSoldTimeQuestTextProperty.Value; set => MenuSoldTimeQuestTextProperty.Value = value ?? ""; }
-    public float MenuSoldTimeQuestGauge { get => MenuSoldTimeQuestGaugeProperty.Value; set => MenuSoldTimeQuestGaugeProperty.Value = value; }
-    public bool Cleared { get => ClearedProperty.Value; set => ClearedProperty.Value = value; }
-    public bool Started { get => StartedProperty.Value; set => StartedProperty.Value = value; }
+    [Bound] public partial string TimeText { get; set; }
+    [Bound] public partial bool IsTimeQuest { get; set; }
+    [Bound] public partial bool IsMenuSoldTimeQuest { get; set; }
+    [Bound] public partial bool IsMenuSoldTimeQuestProgress { get; set; }
+    [Bound] public partial string MenuSoldTimeQuestText { get; set; }
+    [Bound] public partial float MenuSoldTimeQuestGauge { get; set; }
+    [Bound] public partial bool Cleared { get; set; }
+    [Bound] public partial bool Started { get; set; }
     /// <summary>The start button: a time quest not started yet.</summary>
-    public bool ShowStart { get => ShowStartProperty.Value; set => ShowStartProperty.Value = value; }
+    [Bound] public partial bool ShowStart { get; set; }
 
-    public bool ShowGoto { get => ShowGotoProperty.Value; set => ShowGotoProperty.Value = value; }
-    public bool ShowTooltip { get => ShowTooltipProperty.Value; set => ShowTooltipProperty.Value = value; }
-    public string ToolTipText { get => ToolTipTextProperty.Value; set => ToolTipTextProperty.Value = value ?? ""; }
-    public string TooltipImagePath { get => TooltipImagePathProperty.Value; set => TooltipImagePathProperty.Value = value ?? ""; }
-    public bool ShowToolTipPopup { get => ShowToolTipPopupProperty.Value; set => ShowToolTipPopupProperty.Value = value; }
+    [Bound] public partial bool ShowGoto { get; set; }
+    [Bound] public partial bool ShowTooltip { get; set; }
+    [Bound] public partial string ToolTipText { get; set; }
+    [Bound] public partial string TooltipImagePath { get; set; }
+    [Bound] public partial bool ShowToolTipPopup { get; set; }
 
     private string CountOf(long value)
     {

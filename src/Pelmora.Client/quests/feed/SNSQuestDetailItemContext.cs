@@ -12,31 +12,10 @@ namespace Pelmora.Quests;
 /// One card of a quest's conversation: the quest giver's first line, the player's reply and the start line; then
 /// either the running quest's condition lines, rewards and complete button, or the finished quest's closing line.
 /// </summary>
-public class SNSQuestDetailItemContext : Context
+public partial class SNSQuestDetailItemContext : Context
 {
-    private readonly Property<bool> IsCurrentProgressProperty = new();
-    private readonly Property<bool> ShowProgressLineProperty = new();
-    private readonly Property<int> MainQuestIndexProperty = new();
-    private readonly Property<int> MainQuestCountProperty = new();
-    private readonly Property<bool> ShowFirstDialogueProperty = new();
-    private readonly Property<string> FirstBeanieIconProperty = new("");
-    private readonly Property<string> FirstBeanieNameProperty = new("");
-    private readonly Property<string> FirstBeanieTextProperty = new("");
-    private readonly Property<bool> ShowUserDialogueProperty = new();
-    private readonly Property<string> UserTextProperty = new("");
-    private readonly Property<bool> ShowStartDialogueProperty = new();
-    private readonly Property<bool> ShowStartReplayProperty = new();
-    private readonly Property<string> StartBeanieIconProperty = new("");
-    private readonly Property<string> StartBeanieNameProperty = new("");
-    private readonly Property<string> StartBeanieTextProperty = new("");
-    private readonly Property<bool> ShowEndDialogueProperty = new();
-    private readonly Property<bool> ShowEndReplayProperty = new();
-    private readonly Property<string> EndBeanieIconProperty = new("");
-    private readonly Property<string> EndBeanieNameProperty = new("");
-    private readonly Property<string> EndBeanieTextProperty = new("");
     private readonly Property<Collection<SNSQuestConditionItemContext>> ConditionListProperty = new(new());
     private readonly Property<Collection<RewardItemContext>> RewardListProperty = new(new());
-    private readonly Property<bool> ShowCompleteProperty = new();
 
     public IQuest? questData;
     public QuestDataDescriptor? desc;
@@ -45,29 +24,29 @@ public class SNSQuestDetailItemContext : Context
 
     public SNSQuestDetailItemContext(IQuest? questData, QuestDataDescriptor? desc, int index, int count) => SetData(questData, desc, index, count);
 
-    public bool IsCurrentProgress { get => IsCurrentProgressProperty.Value; set => IsCurrentProgressProperty.Value = value; }
-    public bool ShowProgressLine { get => ShowProgressLineProperty.Value; set => ShowProgressLineProperty.Value = value; }
-    public int MainQuestIndex { get => MainQuestIndexProperty.Value; set => MainQuestIndexProperty.Value = value; }
-    public int MainQuestCount { get => MainQuestCountProperty.Value; set => MainQuestCountProperty.Value = value; }
-    public bool ShowFirstDialogue { get => ShowFirstDialogueProperty.Value; set => ShowFirstDialogueProperty.Value = value; }
-    public string FirstBeanieIcon { get => FirstBeanieIconProperty.Value; set => FirstBeanieIconProperty.Value = value ?? ""; }
-    public string FirstBeanieName { get => FirstBeanieNameProperty.Value; set => FirstBeanieNameProperty.Value = value ?? ""; }
-    public string FirstBeanieText { get => FirstBeanieTextProperty.Value; set => FirstBeanieTextProperty.Value = value ?? ""; }
-    public bool ShowUserDialogue { get => ShowUserDialogueProperty.Value; set => ShowUserDialogueProperty.Value = value; }
-    public string UserText { get => UserTextProperty.Value; set => UserTextProperty.Value = value ?? ""; }
-    public bool ShowStartDialogue { get => ShowStartDialogueProperty.Value; set => ShowStartDialogueProperty.Value = value; }
-    public bool ShowStartReplay { get => ShowStartReplayProperty.Value; set => ShowStartReplayProperty.Value = value; }
-    public string StartBeanieIcon { get => StartBeanieIconProperty.Value; set => StartBeanieIconProperty.Value = value ?? ""; }
-    public string StartBeanieName { get => StartBeanieNameProperty.Value; set => StartBeanieNameProperty.Value = value ?? ""; }
-    public string StartBeanieText { get => StartBeanieTextProperty.Value; set => StartBeanieTextProperty.Value = value ?? ""; }
-    public bool ShowEndDialogue { get => ShowEndDialogueProperty.Value; set => ShowEndDialogueProperty.Value = value; }
-    public bool ShowEndReplay { get => ShowEndReplayProperty.Value; set => ShowEndReplayProperty.Value = value; }
-    public string EndBeanieIcon { get => EndBeanieIconProperty.Value; set => EndBeanieIconProperty.Value = value ?? ""; }
-    public string EndBeanieName { get => EndBeanieNameProperty.Value; set => EndBeanieNameProperty.Value = value ?? ""; }
-    public string EndBeanieText { get => EndBeanieTextProperty.Value; set => EndBeanieTextProperty.Value = value ?? ""; }
+    [Bound] public partial bool IsCurrentProgress { get; set; }
+    [Bound] public partial bool ShowProgressLine { get; set; }
+    [Bound] public partial int MainQuestIndex { get; set; }
+    [Bound] public partial int MainQuestCount { get; set; }
+    [Bound] public partial bool ShowFirstDialogue { get; set; }
+    [Bound] public partial string FirstBeanieIcon { get; set; }
+    [Bound] public partial string FirstBeanieName { get; set; }
+    [Bound] public partial string FirstBeanieText { get; set; }
+    [Bound] public partial bool ShowUserDialogue { get; set; }
+    [Bound] public partial string UserText { get; set; }
+    [Bound] public partial bool ShowStartDialogue { get; set; }
+    [Bound] public partial bool ShowStartReplay { get; set; }
+    [Bound] public partial string StartBeanieIcon { get; set; }
+    [Bound] public partial string StartBeanieName { get; set; }
+    [Bound] public partial string StartBeanieText { get; set; }
+    [Bound] public partial bool ShowEndDialogue { get; set; }
+    [Bound] public partial bool ShowEndReplay { get; set; }
+    [Bound] public partial string EndBeanieIcon { get; set; }
+    [Bound] public partial string EndBeanieName { get; set; }
+    [Bound] public partial string EndBeanieText { get; set; }
     public Collection<SNSQuestConditionItemContext> ConditionList { get => ConditionListProperty.Value; set => ConditionListProperty.Value = value; }
     public Collection<RewardItemContext> RewardList { get => RewardListProperty.Value; set => RewardListProperty.Value = value; }
-    public bool ShowComplete { get => ShowCompleteProperty.Value; set => ShowCompleteProperty.Value = value; }
+    [Bound] public partial bool ShowComplete { get; set; }
 
     public void SetData(IQuest? questData, QuestDataDescriptor? desc, int index, int count)
     {

@@ -9,27 +9,18 @@ namespace Pelmora.Quests;
 /// A compact indicator of one clear condition of one quest: the quest's name, the condition's text, its count
 /// against its target and whether it is cleared. A time quest tells only whether it is cleared.
 /// </summary>
-public sealed class SNSQuestIndicatorItemContext : Context
+public sealed partial class SNSQuestIndicatorItemContext : Context
 {
-    private readonly Property<QuestType> QuestTypeProperty = new();
-    private readonly Property<string> QuestTitleProperty = new("");
-    private readonly Property<string> QuestDetailProperty = new("");
-    private readonly Property<long> CurCountProperty = new();
-    private readonly Property<long> MaxCountProperty = new();
-    private readonly Property<bool> IsClearedProperty = new();
-    private readonly Property<bool> ShowIconProperty = new();
-    private readonly Property<bool> ShowCountProperty = new();
-
-    public QuestType QuestType { get => QuestTypeProperty.Value; set => QuestTypeProperty.Value = value; }
-    public string QuestTitle { get => QuestTitleProperty.Value; set => QuestTitleProperty.Value = value ?? ""; }
-    public string QuestDetail { get => QuestDetailProperty.Value; set => QuestDetailProperty.Value = value ?? ""; }
-    public long CurCount { get => CurCountProperty.Value; set => CurCountProperty.Value = value; }
-    public long MaxCount { get => MaxCountProperty.Value; set => MaxCountProperty.Value = value; }
-    public bool IsCleared { get => IsClearedProperty.Value; set => IsClearedProperty.Value = value; }
-    public bool ShowIcon { get => ShowIconProperty.Value; set => ShowIconProperty.Value = value; }
+    [Bound] public partial QuestType QuestType { get; set; }
+    [Bound] public partial string QuestTitle { get; set; }
+    [Bound] public partial string QuestDetail { get; set; }
+    [Bound] public partial long CurCount { get; set; }
+    [Bound] public partial long MaxCount { get; set; }
+    [Bound] public partial bool IsCleared { get; set; }
+    [Bound] public partial bool ShowIcon { get; set; }
 
     /// <summary>The counts are shown: a condition with a target, not a time quest.</summary>
-    public bool ShowCount { get => ShowCountProperty.Value; private set => ShowCountProperty.Value = value; }
+    [Bound] public partial bool ShowCount { get; private set; }
 
     /// <summary>
     /// Fills the indicator from the quest row and the index of its clear condition; nothing without the player's

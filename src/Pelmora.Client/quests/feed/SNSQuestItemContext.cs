@@ -12,41 +12,30 @@ namespace Pelmora.Quests;
 /// One chat cell of the quest feed (main, sub or time quest): the quest giver's icon, name and latest line, the
 /// quest-type icon, the progress and the new and cleared marks. The first click plays the quest's opening story.
 /// </summary>
-public class SNSQuestItemContext : Context
+public partial class SNSQuestItemContext : Context
 {
     /// <summary>The preference key suffix under which the quest clicked last is kept, after the player's id.</summary>
     public const string FocusKeySuffix = "!FOCUSQUEST";
 
-    private readonly Property<bool> IsClearedProperty = new();
-    private readonly Property<bool> IsSelectedProperty = new();
-    private readonly Property<bool> IsNewProperty = new();
-    private readonly Property<string> BeanieIconProperty = new("");
-    private readonly Property<string> BeanieNameProperty = new("");
-    private readonly Property<string> BeanieTextProperty = new("");
-    private readonly Property<float> ProgressProperty = new();
-    private readonly Property<bool> ShowIconProperty = new();
-    private readonly Property<QuestType> QuestTypeProperty = new();
-    private readonly Property<string> QuestIconProperty = new("");
-    private readonly Property<float> ProgressBarProperty = new();
     private readonly Property<SNSQuestIndicatorItemContext> GoalProperty = new(new SNSQuestIndicatorItemContext());
 
     public Action<SNSQuestItemContext>? onClick;
     public QuestDataDescriptor? desc { get; set; }
     public IQuest? questData;
 
-    public bool IsCleared { get => IsClearedProperty.Value; set => IsClearedProperty.Value = value; }
-    public bool IsSelected { get => IsSelectedProperty.Value; set => IsSelectedProperty.Value = value; }
-    public bool IsNew { get => IsNewProperty.Value; set => IsNewProperty.Value = value; }
-    public string BeanieIcon { get => BeanieIconProperty.Value; set => BeanieIconProperty.Value = value ?? ""; }
-    public string BeanieName { get => BeanieNameProperty.Value; set => BeanieNameProperty.Value = value ?? ""; }
-    public string BeanieText { get => BeanieTextProperty.Value; set => BeanieTextProperty.Value = value ?? ""; }
-    public float Progress { get => ProgressProperty.Value; set => ProgressProperty.Value = value; }
-    public bool ShowIcon { get => ShowIconProperty.Value; set => ShowIconProperty.Value = value; }
-    public QuestType QuestType { get => QuestTypeProperty.Value; set => QuestTypeProperty.Value = value; }
-    public string QuestIcon { get => QuestIconProperty.Value; set => QuestIconProperty.Value = value ?? ""; }
+    [Bound] public partial bool IsCleared { get; set; }
+    [Bound] public partial bool IsSelected { get; set; }
+    [Bound] public partial bool IsNew { get; set; }
+    [Bound] public partial string BeanieIcon { get; set; }
+    [Bound] public partial string BeanieName { get; set; }
+    [Bound] public partial string BeanieText { get; set; }
+    [Bound] public partial float Progress { get; set; }
+    [Bound] public partial bool ShowIcon { get; set; }
+    [Bound] public partial QuestType QuestType { get; set; }
+    [Bound] public partial string QuestIcon { get; set; }
 
     /// <summary>The progress shown on the cell's bar, never below zero (a time quest not started reports -1).</summary>
-    public float ProgressBar { get => ProgressBarProperty.Value; set => ProgressBarProperty.Value = value; }
+    [Bound] public partial float ProgressBar { get; set; }
 
     /// <summary>The quest's next goal: its first clear condition not met yet, with its count.</summary>
     public SNSQuestIndicatorItemContext Goal => GoalProperty.Value;

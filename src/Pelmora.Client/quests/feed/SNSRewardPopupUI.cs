@@ -59,16 +59,13 @@ public sealed class SNSRewardPopupUI : SingletonBehaviour<SNSRewardPopupUI>, UIB
 }
 
 /// <summary>The quest reward popup's view model: filled on every opening, the rewards shown only (the completion granted them).</summary>
-public sealed class SNSRewardPopupContext : Context
+public sealed partial class SNSRewardPopupContext : Context
 {
-    private readonly Property<string> BeanieIconProperty = new("");
-    private readonly Property<string> BeanieTextProperty = new("");
-
     public Action? onClose;
     public string? questId;
 
-    public string BeanieIcon { get => BeanieIconProperty.Value; set => BeanieIconProperty.Value = value ?? ""; }
-    public string BeanieText { get => BeanieTextProperty.Value; set => BeanieTextProperty.Value = value ?? ""; }
+    [Bound] public partial string BeanieIcon { get; set; }
+    [Bound] public partial string BeanieText { get; set; }
     public Collection<RewardItemContext> RewardList { get; } = new();
 
     public void SetData(QuestDataDescriptor? quest, Action? close)
@@ -167,19 +164,14 @@ public sealed class SNSEpisodeRewardPopupUI : SingletonBehaviour<SNSEpisodeRewar
 }
 
 /// <summary>The episode reward popup's view model.</summary>
-public sealed class SNSEpisodeRewardPopupContext : Context
+public sealed partial class SNSEpisodeRewardPopupContext : Context
 {
-    private readonly Property<string> TitleProperty = new("");
-    private readonly Property<string> DescriptionProperty = new("");
-    private readonly Property<bool> IsEpisodeRewardProperty = new();
-    private readonly Property<int> EpisodeNumProperty = new();
-
     public Action? onClose;
 
-    public string Title { get => TitleProperty.Value; set => TitleProperty.Value = value ?? ""; }
-    public string Description { get => DescriptionProperty.Value; set => DescriptionProperty.Value = value ?? ""; }
-    public bool IsEpisodeReward { get => IsEpisodeRewardProperty.Value; set => IsEpisodeRewardProperty.Value = value; }
-    public int EpisodeNum { get => EpisodeNumProperty.Value; set => EpisodeNumProperty.Value = value; }
+    [Bound] public partial string Title { get; set; }
+    [Bound] public partial string Description { get; set; }
+    [Bound] public partial bool IsEpisodeReward { get; set; }
+    [Bound] public partial int EpisodeNum { get; set; }
     /// <summary>The rewards shown; refilled in place, as the list binds the collection object itself.</summary>
     public Collection<RewardItemContext> RewardList { get; } = new();
 

@@ -150,11 +150,9 @@ public sealed class TrashObject : PelmoraObject
 }
 
 /// <summary>The cleaning gauge of a piece of street trash.</summary>
-public sealed class TrashCleanContext : Context
+public sealed partial class TrashCleanContext : Context
 {
     private readonly TrashObject parent;
-    private readonly Property<bool> isBeginCleaningProperty = new();
-    private readonly Property<float> cleaningRatioProperty = new();
 
     public TrashCleanContext(TrashObject parent)
     {
@@ -166,9 +164,9 @@ public sealed class TrashCleanContext : Context
 
     public float storeObjCleaningTime { get; }
 
-    public bool IsBeginCleaning { get => isBeginCleaningProperty.Value; set => isBeginCleaningProperty.Value = value; }
+    [Bound] public partial bool IsBeginCleaning { get; set; }
 
-    public float CleaningRatio { get => cleaningRatioProperty.Value; set => cleaningRatioProperty.Value = value; }
+    [Bound] public partial float CleaningRatio { get; set; }
 
     /// <summary>Starts the gauge; a tap while cleaning changes nothing.</summary>
     public void OnClean()

@@ -11,25 +11,12 @@ namespace Pelmora.Social;
 /// One illustration of the collection (a story or Beanie illustration row): its lock by the row's requirements, its
 /// new badge, its thumbnail and viewer sizes and, for a locked one, the bubble with its first requirement.
 /// </summary>
-public sealed class CollectionIllustDetailItemContext : Context
+public sealed partial class CollectionIllustDetailItemContext : Context
 {
     /// <summary>0 a plain illustration, 1 a timeline-format picture, 2 an illustration object.</summary>
     public const int PlainIllust = 0, TimelineIllust = 1, IllustObject = 2;
 
-    private readonly Property<bool> IsLockProperty = new();
-    private readonly Property<Texture2D?> IllustProperty = new();
-    private readonly Property<int> IllustTypeProperty = new();
-    private readonly Property<Vector2> IllustSizeProperty = new();
-    private readonly Property<Vector2> IllustOriginalSizeProperty = new();
-    private readonly Property<string?> IllustPrefabProperty = new();
-    private readonly Property<bool> IsIllustPrefabProperty = new();
-    private readonly Property<Vector3> IllustPrefabOffsetProperty = new();
-    private readonly Property<Vector3> IllustPrefabScaleProperty = new();
-    private readonly Property<Vector3> IllustPrefabFullScreenOffsetProperty = new();
     private readonly Property<Vector2> GridCellSizeProperty = new();
-    private readonly Property<bool> OpenRequireInfoProperty = new();
-    private readonly Property<string?> RequireTextProperty = new();
-    private readonly Property<bool> IsNewTagProperty = new();
 
     public bool IsNew;
     public readonly CollectionDataDescriptor desc;
@@ -61,19 +48,19 @@ public sealed class CollectionIllustDetailItemContext : Context
         RequireText = desc.ReqId is { Count: > 0 } reqs ? ConditionUtility.GetRequireConditionText(reqs[0], 0) : null;
     }
 
-    public bool IsLock { get => IsLockProperty.Value; set => IsLockProperty.Value = value; }
-    public Texture2D? Illust { get => IllustProperty.Value; set => IllustProperty.Value = value; }
-    public int IllustType { get => IllustTypeProperty.Value; set => IllustTypeProperty.Value = value; }
-    public Vector2 IllustSize { get => IllustSizeProperty.Value; set => IllustSizeProperty.Value = value; }
-    public Vector2 IllustOriginalSize { get => IllustOriginalSizeProperty.Value; set => IllustOriginalSizeProperty.Value = value; }
-    public string? IllustPrefab { get => IllustPrefabProperty.Value; set => IllustPrefabProperty.Value = value; }
-    public bool IsIllustPrefab { get => IsIllustPrefabProperty.Value; set => IsIllustPrefabProperty.Value = value; }
-    public Vector3 IllustPrefabOffset { get => IllustPrefabOffsetProperty.Value; set => IllustPrefabOffsetProperty.Value = value; }
-    public Vector3 IllustPrefabScale { get => IllustPrefabScaleProperty.Value; set => IllustPrefabScaleProperty.Value = value; }
-    public Vector3 IllustPrefabFullScreenOffset { get => IllustPrefabFullScreenOffsetProperty.Value; set => IllustPrefabFullScreenOffsetProperty.Value = value; }
-    public bool OpenRequireInfo { get => OpenRequireInfoProperty.Value; set => OpenRequireInfoProperty.Value = value; }
-    public string? RequireText { get => RequireTextProperty.Value; set => RequireTextProperty.Value = value; }
-    public bool IsNewTag { get => IsNewTagProperty.Value; set => IsNewTagProperty.Value = value; }
+    [Bound] public partial bool IsLock { get; set; }
+    [Bound] public partial Texture2D? Illust { get; set; }
+    [Bound] public partial int IllustType { get; set; }
+    [Bound] public partial Vector2 IllustSize { get; set; }
+    [Bound] public partial Vector2 IllustOriginalSize { get; set; }
+    [Bound] public partial string? IllustPrefab { get; set; }
+    [Bound] public partial bool IsIllustPrefab { get; set; }
+    [Bound] public partial Vector3 IllustPrefabOffset { get; set; }
+    [Bound] public partial Vector3 IllustPrefabScale { get; set; }
+    [Bound] public partial Vector3 IllustPrefabFullScreenOffset { get; set; }
+    [Bound] public partial bool OpenRequireInfo { get; set; }
+    [Bound] public partial string? RequireText { get; set; }
+    [Bound] public partial bool IsNewTag { get; set; }
 
     /// <summary>The size of one grid cell; the thumbnail follows it.</summary>
     public Vector2 GridCellSize

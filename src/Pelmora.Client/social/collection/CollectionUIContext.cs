@@ -10,43 +10,32 @@ namespace Pelmora.Social;
 /// The collection window's model: the header clock, the three tabs (timeline, story, Beanie) with their new counts,
 /// the timeline entries, the story and Beanie tab models and the illustration shown full screen.
 /// </summary>
-public sealed class CollectionUIContext : Context
+public sealed partial class CollectionUIContext : Context
 {
     public const string LikeInfoTrigger = "LikeInfo";
     public const string TimelineTitleKey = "TEXT_TIMELINE", StoryTitleKey = "COLLECTION_STORYTAB", BeanieTitleKey = "COLLECTION_BEANIETAB";
 
-    private readonly Property<string> TimeTextProperty = new("");
-    private readonly Property<int> NowProperty = new();
     private readonly Property<string> TitleProperty = new("");
     private readonly Property<bool> TimelineToggleOnProperty = new();
     private readonly Property<bool> StoryToggleOnProperty = new();
     private readonly Property<bool> BeanieToggleOnProperty = new();
-    private readonly Property<bool> HaveNewTimeLineProperty = new();
-    private readonly Property<bool> HaveNewBeanieCountProperty = new();
-    private readonly Property<bool> HaveNewStoryCountProperty = new();
     private readonly Property<int> NewTimeLineProperty = new();
     private readonly Property<int> NewBeanieCountProperty = new();
     private readonly Property<int> NewStoryCountProperty = new();
-    private readonly Property<string> LikeInfoAnimProperty = new("");
-    private readonly Property<Collection<TimelineItemContext>> TimelineCollectionProperty = new(new());
-    private readonly Property<StoryCollectionContext?> StoryContextProperty = new();
-    private readonly Property<BeanieCollectionContext?> BeanieStoryContextProperty = new();
     private readonly Property<CollectionIllustDetailItemContext?> SelectedIllustItemProperty = new();
     private readonly Property<Vector2> IllustCellSizeProperty = new();
-    private readonly Property<bool> HasTimelineProperty = new();
-    private readonly Property<bool> IsViewerOpenProperty = new();
 
     public CollectionUIContext() => InitData();
 
     /// <summary>The header clock, "PM 03:07".</summary>
-    public string TimeText { get => TimeTextProperty.Value; set => TimeTextProperty.Value = value ?? ""; }
+    [Bound] public partial string TimeText { get; set; }
 
     /// <summary>The synchronised server time the clock shows (Unix seconds).</summary>
-    public int Now { get => NowProperty.Value; private set => NowProperty.Value = value; }
+    [Bound] public partial int Now { get; private set; }
 
-    public bool HaveNewTimeLine { get => HaveNewTimeLineProperty.Value; set => HaveNewTimeLineProperty.Value = value; }
-    public bool HaveNewBeanieCount { get => HaveNewBeanieCountProperty.Value; set => HaveNewBeanieCountProperty.Value = value; }
-    public bool HaveNewStoryCount { get => HaveNewStoryCountProperty.Value; set => HaveNewStoryCountProperty.Value = value; }
+    [Bound] public partial bool HaveNewTimeLine { get; set; }
+    [Bound] public partial bool HaveNewBeanieCount { get; set; }
+    [Bound] public partial bool HaveNewStoryCount { get; set; }
 
     public int NewTimeLine
     {
@@ -79,16 +68,16 @@ public sealed class CollectionUIContext : Context
     }
 
     /// <summary>The "liked already" notice's trigger: empty, or "LikeInfo" while it shows.</summary>
-    public string LikeInfoAnim { get => LikeInfoAnimProperty.Value; set => LikeInfoAnimProperty.Value = value ?? ""; }
+    [Bound] public partial string LikeInfoAnim { get; set; }
 
     /// <summary>The timeline's entries; one list for the window's life, filled again at each opening (bound lists follow its changes).</summary>
-    public Collection<TimelineItemContext> TimelineCollection => TimelineCollectionProperty.Value;
+    [Bound(New = true)] public partial Collection<TimelineItemContext> TimelineCollection { get; }
 
     /// <summary>Whether the timeline has any post (else the tab says it is empty).</summary>
-    public bool HasTimeline { get => HasTimelineProperty.Value; private set => HasTimelineProperty.Value = value; }
+    [Bound] public partial bool HasTimeline { get; private set; }
 
-    public StoryCollectionContext? StoryContext { get => StoryContextProperty.Value; set => StoryContextProperty.Value = value; }
-    public BeanieCollectionContext? BeanieStoryContext { get => BeanieStoryContextProperty.Value; set => BeanieStoryContextProperty.Value = value; }
+    [Bound] public partial StoryCollectionContext? StoryContext { get; set; }
+    [Bound] public partial BeanieCollectionContext? BeanieStoryContext { get; set; }
 
     /// <summary>The illustration in the full-screen viewer; none closes it.</summary>
     public CollectionIllustDetailItemContext? SelectedIllustItem
@@ -102,7 +91,7 @@ public sealed class CollectionUIContext : Context
     }
 
     /// <summary>Whether the full-screen viewer shows.</summary>
-    public bool IsViewerOpen { get => IsViewerOpenProperty.Value; private set => IsViewerOpenProperty.Value = value; }
+    [Bound] public partial bool IsViewerOpen { get; private set; }
 
     /// <summary>The title of the active tab; a new title first deselects everything (bubbles close, voices stop).</summary>
     public string Title

@@ -11,23 +11,11 @@ namespace Pelmora.Social;
 /// One post of the collection window's timeline: its talker, text (with the player's name), picture, likes and the
 /// like button, which pays the row's rewards once through the server and shows what it paid.
 /// </summary>
-public sealed class TimelineItemContext : Context, IPooledContextData
+public sealed partial class TimelineItemContext : Context, IPooledContextData
 {
     public const string DefaultState = "Default", LikedState = "Default_Like", RewardState = "Reward", RewardLikeState = "RewardLike";
     public const string WarningSound = "SoundEffect_Warning", LikeSound = "SoundEffect_TL_Like";
 
-    private readonly Property<string?> TalkerIconPathProperty = new();
-    private readonly Property<string?> TalkerNameProperty = new();
-    private readonly Property<bool> IsNewTagProperty = new();
-    private readonly Property<bool> LikeProperty = new();
-    private readonly Property<int> LikeCountProperty = new();
-    private readonly Property<bool> ShowImageProperty = new();
-    private readonly Property<Texture2D?> ImageProperty = new();
-    private readonly Property<string> ContentProperty = new("");
-    private readonly Property<string?> RewardIconInfoProperty = new();
-    private readonly Property<long> RewardCountProperty = new();
-    private readonly Property<string?> RewardFavorIconPathProperty = new();
-    private readonly Property<int> RewardFavorPointProperty = new();
     private readonly Property<string> AnimTriggerProperty = new(DefaultState);
 
     public readonly TimeLineDataDescriptor? desc;
@@ -53,30 +41,27 @@ public sealed class TimelineItemContext : Context, IPooledContextData
         AnimTrigger = data.Like ? LikedState : DefaultState;
     }
 
-    public string? TalkerIconPath { get => TalkerIconPathProperty.Value; set => TalkerIconPathProperty.Value = value; }
-    public string? TalkerName { get => TalkerNameProperty.Value; set => TalkerNameProperty.Value = value; }
-    public bool IsNewTag { get => IsNewTagProperty.Value; set => IsNewTagProperty.Value = value; }
-    public bool Like { get => LikeProperty.Value; set => LikeProperty.Value = value; }
-    public int LikeCount { get => LikeCountProperty.Value; set => LikeCountProperty.Value = value; }
-    public bool ShowImage { get => ShowImageProperty.Value; set => ShowImageProperty.Value = value; }
-    public Texture2D? Image { get => ImageProperty.Value; set => ImageProperty.Value = value; }
-    public string Content { get => ContentProperty.Value; set => ContentProperty.Value = value ?? ""; }
-    public string? RewardIconInfo { get => RewardIconInfoProperty.Value; set => RewardIconInfoProperty.Value = value; }
-    public long RewardCount { get => RewardCountProperty.Value; set => RewardCountProperty.Value = value; }
-    public string? RewardFavorIconPath { get => RewardFavorIconPathProperty.Value; set => RewardFavorIconPathProperty.Value = value; }
-    public int RewardFavorPoint { get => RewardFavorPointProperty.Value; set => RewardFavorPointProperty.Value = value; }
+    [Bound] public partial string? TalkerIconPath { get; set; }
+    [Bound] public partial string? TalkerName { get; set; }
+    [Bound] public partial bool IsNewTag { get; set; }
+    [Bound] public partial bool Like { get; set; }
+    [Bound] public partial int LikeCount { get; set; }
+    [Bound] public partial bool ShowImage { get; set; }
+    [Bound] public partial Texture2D? Image { get; set; }
+    [Bound] public partial string Content { get; set; }
+    [Bound] public partial string? RewardIconInfo { get; set; }
+    [Bound] public partial long RewardCount { get; set; }
+    [Bound] public partial string? RewardFavorIconPath { get; set; }
+    [Bound] public partial int RewardFavorPoint { get; set; }
 
     /// <summary>The post's animation state; every assignment replays it.</summary>
     public string AnimTrigger { get => AnimTriggerProperty.Value; set => AnimTriggerProperty.Value = value; }
 
     /// <summary>The like just paid something other than favour (shown beside the like count).</summary>
-    public bool ShowReward { get => ShowRewardProperty.Value; private set => ShowRewardProperty.Value = value; }
+    [Bound] public partial bool ShowReward { get; private set; }
 
     /// <summary>The like just raised an owned character's favour.</summary>
-    public bool ShowFavorReward { get => ShowFavorRewardProperty.Value; private set => ShowFavorRewardProperty.Value = value; }
-
-    private readonly Property<bool> ShowRewardProperty = new();
-    private readonly Property<bool> ShowFavorRewardProperty = new();
+    [Bound] public partial bool ShowFavorReward { get; private set; }
 
     private void ShowState()
     {

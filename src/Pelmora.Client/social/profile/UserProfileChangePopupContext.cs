@@ -11,17 +11,12 @@ namespace Pelmora.Social;
 /// The view model of <see cref="UserProfileChangePopup"/>: the profile pictures under four tabs (all, favourites,
 /// per Beanie, staff) with owned counts, favourite marks kept in local storage, and the picture to use.
 /// </summary>
-public sealed class UserProfileChangePopupContext : Context
+public sealed partial class UserProfileChangePopupContext : Context
 {
     private readonly Property<bool> IsAllTabProperty = new();
     private readonly Property<bool> IsFavoriteTabProperty = new();
     private readonly Property<bool> IsBeanieTabProperty = new();
     private readonly Property<bool> IsStaffTabProperty = new();
-    private readonly Property<string> TabTextProperty = new("");
-    private readonly Property<int> HaveCountProperty = new();
-    private readonly Property<int> TotalCountProperty = new();
-    private readonly Property<UserProfileSelectedContext?> SelectedItemProperty = new();
-    private readonly Property<ProfileImageTabItemContext?> SelectedSubTabItemProperty = new();
 
     public readonly UserProfileChangePopup? parent;
 
@@ -31,11 +26,11 @@ public sealed class UserProfileChangePopupContext : Context
     public bool IsFavoriteTab { get => IsFavoriteTabProperty.Value; set => SetTab(IsFavoriteTabProperty, value); }
     public bool IsBeanieTab { get => IsBeanieTabProperty.Value; set => SetTab(IsBeanieTabProperty, value); }
     public bool IsStaffTab { get => IsStaffTabProperty.Value; set => SetTab(IsStaffTabProperty, value); }
-    public string TabText { get => TabTextProperty.Value; private set => TabTextProperty.Value = value ?? ""; }
-    public int HaveCount { get => HaveCountProperty.Value; private set => HaveCountProperty.Value = value; }
-    public int TotalCount { get => TotalCountProperty.Value; private set => TotalCountProperty.Value = value; }
-    public UserProfileSelectedContext? SelectedItem { get => SelectedItemProperty.Value; private set => SelectedItemProperty.Value = value; }
-    public ProfileImageTabItemContext? SelectedSubTabItem { get => SelectedSubTabItemProperty.Value; private set => SelectedSubTabItemProperty.Value = value; }
+    [Bound] public partial string TabText { get; private set; }
+    [Bound] public partial int HaveCount { get; private set; }
+    [Bound] public partial int TotalCount { get; private set; }
+    [Bound] public partial UserProfileSelectedContext? SelectedItem { get; private set; }
+    [Bound] public partial ProfileImageTabItemContext? SelectedSubTabItem { get; private set; }
     /// <summary>The grid, refilled for each tab.</summary>
     public Collection<ProfileImageItemContext> ImageCollection { get; } = new();
     /// <summary>The Beanie sub-tabs, filled on the first visit of the Beanie tab.</summary>
@@ -183,14 +178,8 @@ public sealed class UserProfileChangePopupContext : Context
 }
 
 /// <summary>One picture of the grid: locked unless held, the one in use, a favourite. Building it clears its new mark.</summary>
-public sealed class ProfileImageItemContext : Context
+public sealed partial class ProfileImageItemContext : Context
 {
-    private readonly Property<bool> IsLockProperty = new();
-    private readonly Property<bool> IsSelectedProperty = new();
-    private readonly Property<string> IconProperty = new("");
-    private readonly Property<bool> IsCurrentProperty = new();
-    private readonly Property<bool> IsFavoriteProperty = new();
-
     public readonly UserProfileDataDescriptor desc;
     public readonly UserProfileChangePopupContext? parent;
 
@@ -207,21 +196,18 @@ public sealed class ProfileImageItemContext : Context
         if (desc.Id is not null) LocalStorage.DeleteNewTagData(NewTagType.UserProfile, desc.Id);
     }
 
-    public bool IsLock { get => IsLockProperty.Value; set => IsLockProperty.Value = value; }
-    public bool IsSelected { get => IsSelectedProperty.Value; set => IsSelectedProperty.Value = value; }
-    public string Icon { get => IconProperty.Value; set => IconProperty.Value = value ?? ""; }
-    public bool IsCurrent { get => IsCurrentProperty.Value; set => IsCurrentProperty.Value = value; }
-    public bool IsFavorite { get => IsFavoriteProperty.Value; set => IsFavoriteProperty.Value = value; }
+    [Bound] public partial bool IsLock { get; set; }
+    [Bound] public partial bool IsSelected { get; set; }
+    [Bound] public partial string Icon { get; set; }
+    [Bound] public partial bool IsCurrent { get; set; }
+    [Bound] public partial bool IsFavorite { get; set; }
 
     public void OnSelectClicked() => parent?.SetSelected(this);
 }
 
 /// <summary>One Beanie's sub-tab of the picture popup.</summary>
-public sealed class ProfileImageTabItemContext : Context
+public sealed partial class ProfileImageTabItemContext : Context
 {
-    private readonly Property<bool> IsSelectedProperty = new();
-    private readonly Property<string> IconProperty = new("");
-
     public readonly CharacterDataDescriptor charDesc;
     public readonly UserProfileChangePopupContext? parent;
 
@@ -232,8 +218,8 @@ public sealed class ProfileImageTabItemContext : Context
         Icon = charDesc.GetThumbnailIconPath();
     }
 
-    public bool IsSelected { get => IsSelectedProperty.Value; set => IsSelectedProperty.Value = value; }
-    public string Icon { get => IconProperty.Value; set => IconProperty.Value = value ?? ""; }
+    [Bound] public partial bool IsSelected { get; set; }
+    [Bound] public partial string Icon { get; set; }
 
     public void OnSelected() => parent?.SetSubTabSelected(this);
 }
@@ -244,18 +230,10 @@ public sealed class ProfileImageTabItemContext : Context
 /// that is an item the button guides to a mail, a package or an event that gives it (1), else it stays disabled (2).
 /// A picture not held whose requirements all hold is asked of the server.
 /// </summary>
-public sealed class UserProfileSelectedContext : Context
+public sealed partial class UserProfileSelectedContext : Context
 {
     public const int BtnUse = 0, BtnGoto = 1, BtnDisabled = 2;
     public const int GotoNone = 0, GotoMail = 1, GotoPackage = 2, GotoEvent = 3;
-
-    private readonly Property<string> IconNameProperty = new("");
-    private readonly Property<string> IconProperty = new("");
-    private readonly Property<bool> IsFavoriteProperty = new();
-    private readonly Property<int> BtnStateProperty = new();
-    private readonly Property<string> BtnTextProperty = new("");
-    private readonly Property<bool> IsLockProperty = new();
-    private readonly Property<string> UnlockDescriptionProperty = new("");
 
     public readonly UserProfileDataDescriptor desc;
     public int gotoType;
@@ -300,13 +278,13 @@ public sealed class UserProfileSelectedContext : Context
         if (!unmet && desc.Id is { } id) GameManager.UserProfileUnlock([id]);
     }
 
-    public string IconName { get => IconNameProperty.Value; private set => IconNameProperty.Value = value ?? ""; }
-    public string Icon { get => IconProperty.Value; private set => IconProperty.Value = value ?? ""; }
-    public bool IsFavorite { get => IsFavoriteProperty.Value; set => IsFavoriteProperty.Value = value; }
-    public int BtnState { get => BtnStateProperty.Value; private set => BtnStateProperty.Value = value; }
-    public string BtnText { get => BtnTextProperty.Value; private set => BtnTextProperty.Value = value ?? ""; }
-    public bool IsLock { get => IsLockProperty.Value; private set => IsLockProperty.Value = value; }
-    public string UnlockDescription { get => UnlockDescriptionProperty.Value; private set => UnlockDescriptionProperty.Value = value ?? ""; }
+    [Bound] public partial string IconName { get; private set; }
+    [Bound] public partial string Icon { get; private set; }
+    [Bound] public partial bool IsFavorite { get; set; }
+    [Bound] public partial int BtnState { get; private set; }
+    [Bound] public partial string BtnText { get; private set; }
+    [Bound] public partial bool IsLock { get; private set; }
+    [Bound] public partial string UnlockDescription { get; private set; }
 
     /// <summary>The picture is the one in use.</summary>
     public bool IsCurrent { get; }

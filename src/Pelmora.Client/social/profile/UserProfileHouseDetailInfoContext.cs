@@ -15,36 +15,9 @@ namespace Pelmora.Social;
 /// resource stores, and the truck and world-map bonuses as signed percentages, each the player's passive skills of
 /// some kinds plus research. Every section starts folded; unfolding one recomputes it.
 /// </summary>
-public sealed class UserProfileHouseDetailInfoContext : Context
+public sealed partial class UserProfileHouseDetailInfoContext : Context
 {
-    private readonly Property<bool> IsBuffFoldProperty = new(true);
-    private readonly Property<int> BuffCountProperty = new();
-    private readonly Property<bool> NoBuffProperty = new(true);
-    private readonly Property<bool> IsHouseInfoFoldProperty = new(true);
-    private readonly Property<int> BrandPowerProperty = new();
     private readonly Property<Dictionary<string, UserProfileResourceInfoContext>> ResourceInfoDicProperty = new(new());
-    private readonly Property<bool> IsTruckInfoFoldProperty = new(true);
-    private readonly Property<bool> IsWorldMapInfoFoldProperty = new(true);
-    private readonly Property<string> BeansCollectBonusProperty = new("");
-    private readonly Property<string> FruitsCollectBonusProperty = new("");
-    private readonly Property<string> MilksCollectBonusProperty = new("");
-    private readonly Property<string> GrainsCollectBonusProperty = new("");
-    private readonly Property<string> CollectSpeedBonusProperty = new("");
-    private readonly Property<string> FoodTruckStorageBonusProperty = new("");
-    private readonly Property<string> FoodTruckSpeedProperty = new("");
-    private readonly Property<string> FoodTruckDurabilityBonusProperty = new("");
-    private readonly Property<string> FoodTruckIncomeBonusProperty = new("");
-    private readonly Property<string> FoodTruckFixTimeBonusProperty = new("");
-    private readonly Property<string> MaxActionPowerBonusProperty = new("");
-    private readonly Property<string> ActionPowerRegenBonusProperty = new("");
-    private readonly Property<string> ActionPowerConsumeBonusProperty = new("");
-    private readonly Property<string> BrandPowerPvPBonusProperty = new("");
-    private readonly Property<string> ThemePvPBonusProperty = new("");
-    private readonly Property<string> FoodIncomePvPBonusProperty = new("");
-    private readonly Property<string> BrandPowerShoppingMallBonusProperty = new("");
-    private readonly Property<string> FoodIncomeShoppingMallBonusProperty = new("");
-    private readonly Property<string> ShoppingMallEarnBonusProperty = new("");
-    private readonly Property<string> ShoppingMallRewardBonusProperty = new("");
 
     /// <summary>The active buffs.</summary>
     public Collection<BuffInfoContext> BuffInfoCollection { get; } = new();
@@ -57,37 +30,37 @@ public sealed class UserProfileHouseDetailInfoContext : Context
         UpdateWorldMapInfo();
     }
 
-    public bool IsBuffFold { get => IsBuffFoldProperty.Value; private set => IsBuffFoldProperty.Value = value; }
-    public int BuffCount { get => BuffCountProperty.Value; private set => BuffCountProperty.Value = value; }
+    [Bound(true)] public partial bool IsBuffFold { get; private set; }
+    [Bound] public partial int BuffCount { get; private set; }
 
     /// <summary>No buff is active: the section says so.</summary>
-    public bool NoBuff { get => NoBuffProperty.Value; private set => NoBuffProperty.Value = value; }
-    public bool IsHouseInfoFold { get => IsHouseInfoFoldProperty.Value; private set => IsHouseInfoFoldProperty.Value = value; }
-    public int BrandPower { get => BrandPowerProperty.Value; private set => BrandPowerProperty.Value = value; }
+    [Bound(true)] public partial bool NoBuff { get; private set; }
+    [Bound(true)] public partial bool IsHouseInfoFold { get; private set; }
+    [Bound] public partial int BrandPower { get; private set; }
     public Dictionary<string, UserProfileResourceInfoContext> ResourceInfoDic { get => ResourceInfoDicProperty.Value; private set => ResourceInfoDicProperty.Value = value; }
-    public bool IsTruckInfoFold { get => IsTruckInfoFoldProperty.Value; private set => IsTruckInfoFoldProperty.Value = value; }
-    public bool IsWorldMapInfoFold { get => IsWorldMapInfoFoldProperty.Value; private set => IsWorldMapInfoFoldProperty.Value = value; }
+    [Bound(true)] public partial bool IsTruckInfoFold { get; private set; }
+    [Bound(true)] public partial bool IsWorldMapInfoFold { get; private set; }
 
-    public string BeansCollectBonus { get => BeansCollectBonusProperty.Value; private set => BeansCollectBonusProperty.Value = value ?? ""; }
-    public string FruitsCollectBonus { get => FruitsCollectBonusProperty.Value; private set => FruitsCollectBonusProperty.Value = value ?? ""; }
-    public string MilksCollectBonus { get => MilksCollectBonusProperty.Value; private set => MilksCollectBonusProperty.Value = value ?? ""; }
-    public string GrainsCollectBonus { get => GrainsCollectBonusProperty.Value; private set => GrainsCollectBonusProperty.Value = value ?? ""; }
-    public string CollectSpeedBonus { get => CollectSpeedBonusProperty.Value; private set => CollectSpeedBonusProperty.Value = value ?? ""; }
-    public string FoodTruckStorageBonus { get => FoodTruckStorageBonusProperty.Value; private set => FoodTruckStorageBonusProperty.Value = value ?? ""; }
-    public string FoodTruckSpeed { get => FoodTruckSpeedProperty.Value; private set => FoodTruckSpeedProperty.Value = value ?? ""; }
-    public string FoodTruckDurabilityBonus { get => FoodTruckDurabilityBonusProperty.Value; private set => FoodTruckDurabilityBonusProperty.Value = value ?? ""; }
-    public string FoodTruckIncomeBonus { get => FoodTruckIncomeBonusProperty.Value; private set => FoodTruckIncomeBonusProperty.Value = value ?? ""; }
-    public string FoodTruckFixTimeBonus { get => FoodTruckFixTimeBonusProperty.Value; private set => FoodTruckFixTimeBonusProperty.Value = value ?? ""; }
-    public string MaxActionPowerBonus { get => MaxActionPowerBonusProperty.Value; private set => MaxActionPowerBonusProperty.Value = value ?? ""; }
-    public string ActionPowerRegenBonus { get => ActionPowerRegenBonusProperty.Value; private set => ActionPowerRegenBonusProperty.Value = value ?? ""; }
-    public string ActionPowerConsumeBonus { get => ActionPowerConsumeBonusProperty.Value; private set => ActionPowerConsumeBonusProperty.Value = value ?? ""; }
-    public string BrandPowerPvPBonus { get => BrandPowerPvPBonusProperty.Value; private set => BrandPowerPvPBonusProperty.Value = value ?? ""; }
-    public string ThemePvPBonus { get => ThemePvPBonusProperty.Value; private set => ThemePvPBonusProperty.Value = value ?? ""; }
-    public string FoodIncomePvPBonus { get => FoodIncomePvPBonusProperty.Value; private set => FoodIncomePvPBonusProperty.Value = value ?? ""; }
-    public string BrandPowerShoppingMallBonus { get => BrandPowerShoppingMallBonusProperty.Value; private set => BrandPowerShoppingMallBonusProperty.Value = value ?? ""; }
-    public string FoodIncomeShoppingMallBonus { get => FoodIncomeShoppingMallBonusProperty.Value; private set => FoodIncomeShoppingMallBonusProperty.Value = value ?? ""; }
-    public string ShoppingMallEarnBonus { get => ShoppingMallEarnBonusProperty.Value; private set => ShoppingMallEarnBonusProperty.Value = value ?? ""; }
-    public string ShoppingMallRewardBonus { get => ShoppingMallRewardBonusProperty.Value; private set => ShoppingMallRewardBonusProperty.Value = value ?? ""; }
+    [Bound] public partial string BeansCollectBonus { get; private set; }
+    [Bound] public partial string FruitsCollectBonus { get; private set; }
+    [Bound] public partial string MilksCollectBonus { get; private set; }
+    [Bound] public partial string GrainsCollectBonus { get; private set; }
+    [Bound] public partial string CollectSpeedBonus { get; private set; }
+    [Bound] public partial string FoodTruckStorageBonus { get; private set; }
+    [Bound] public partial string FoodTruckSpeed { get; private set; }
+    [Bound] public partial string FoodTruckDurabilityBonus { get; private set; }
+    [Bound] public partial string FoodTruckIncomeBonus { get; private set; }
+    [Bound] public partial string FoodTruckFixTimeBonus { get; private set; }
+    [Bound] public partial string MaxActionPowerBonus { get; private set; }
+    [Bound] public partial string ActionPowerRegenBonus { get; private set; }
+    [Bound] public partial string ActionPowerConsumeBonus { get; private set; }
+    [Bound] public partial string BrandPowerPvPBonus { get; private set; }
+    [Bound] public partial string ThemePvPBonus { get; private set; }
+    [Bound] public partial string FoodIncomePvPBonus { get; private set; }
+    [Bound] public partial string BrandPowerShoppingMallBonus { get; private set; }
+    [Bound] public partial string FoodIncomeShoppingMallBonus { get; private set; }
+    [Bound] public partial string ShoppingMallEarnBonus { get; private set; }
+    [Bound] public partial string ShoppingMallRewardBonus { get; private set; }
 
     /// <summary>
     /// A value in hundredths of a percent as a signed percentage: divided by 100, two decimals, trailing zeros and
@@ -207,14 +180,8 @@ public sealed class UserProfileHouseDetailInfoContext : Context
 }
 
 /// <summary>One Beanie resource store of the house tab: production per hour and storage maximum with the stock skill.</summary>
-public sealed class UserProfileResourceInfoContext : Context
+public sealed partial class UserProfileResourceInfoContext : Context
 {
-    private readonly Property<long> MaxBonusProperty = new();
-    private readonly Property<int> IncBonusProperty = new();
-    private readonly Property<string> MaxTextProperty = new("");
-    private readonly Property<string> IncTextProperty = new("");
-    private readonly Property<bool> HaveStorageProperty = new();
-
     public readonly ItemType itemType;
     public readonly BeanieType beanieType;
 
@@ -227,11 +194,11 @@ public sealed class UserProfileResourceInfoContext : Context
         UpdateData();
     }
 
-    public long MaxBonus { get => MaxBonusProperty.Value; private set => MaxBonusProperty.Value = value; }
-    public int IncBonus { get => IncBonusProperty.Value; private set => IncBonusProperty.Value = value; }
-    public string MaxText { get => MaxTextProperty.Value; private set => MaxTextProperty.Value = value ?? ""; }
-    public string IncText { get => IncTextProperty.Value; private set => IncTextProperty.Value = value ?? ""; }
-    public bool HaveStorage { get => HaveStorageProperty.Value; private set => HaveStorageProperty.Value = value; }
+    [Bound] public partial long MaxBonus { get; private set; }
+    [Bound] public partial int IncBonus { get; private set; }
+    [Bound] public partial string MaxText { get; private set; }
+    [Bound] public partial string IncText { get; private set; }
+    [Bound] public partial bool HaveStorage { get; private set; }
 
     public override void Update()
     {

@@ -17,41 +17,12 @@ namespace Pelmora.Social;
 /// state and can be edited (comment, name, world id, the house and store tabs); another player's comes from a
 /// <see cref="ProfileDto"/> and offers mail, a guild visit and a guild invite. Texts players wrote are escaped.
 /// </summary>
-public sealed class UserProfilePopupContext : Context
+public sealed partial class UserProfilePopupContext : Context
 {
     public const int ProfileTab = 0, HouseTab = 1, StoreTab = 2;
 
-    private readonly Property<bool> IsMyProfileProperty = new();
-    private readonly Property<bool> IsNewProfileProperty = new();
-    private readonly Property<bool> ShowWorldIdProperty = new();
-    private readonly Property<ulong> GuildIdProperty = new();
-    private readonly Property<string?> GuildNameProperty = new();
-    private readonly Property<string> UserNameProperty = new("");
-    private readonly Property<string> ServerTextProperty = new("");
-    private readonly Property<string> UserWorldIdProperty = new("");
-    private readonly Property<string> ProfileIconProperty = new("");
-    private readonly Property<string> CommentProperty = new("");
-    private readonly Property<bool> CommentInputFieldActivateProperty = new();
-    private readonly Property<int> UserLevelProperty = new();
-    private readonly Property<bool> IsMaxUserLevelProperty = new();
-    private readonly Property<long> UserCurrentExpProperty = new();
-    private readonly Property<long> UserNextExpProperty = new();
-    private readonly Property<int> MaxActionPowerProperty = new();
-    private readonly Property<int> CurrentActionPowerProperty = new();
-    private readonly Property<int> BrandPowerProperty = new();
     private readonly Property<Dictionary<string, UserProfileStoreInfoContext>> StoreInfoDicProperty = new(new());
-    private readonly Property<string> GuildMarkBgProperty = new("");
-    private readonly Property<string> GuildMarkCenterProperty = new("");
-    private readonly Property<bool> GuildJoinedProperty = new();
-    private readonly Property<WorldTitleContext?> WorldTitleProperty = new();
-    private readonly Property<bool> VisibleGuildInviteProperty = new();
     private readonly Property<int> TabProperty = new();
-    private readonly Property<UserProfileStoreDetailInfoContext?> StoreDetailInfoProperty = new();
-    private readonly Property<UserProfileHouseDetailInfoContext?> HouseDetailInfoProperty = new();
-    private readonly Property<bool> ShowGuildOfficeBtnProperty = new();
-    private readonly Property<bool> ShowProfilePageProperty = new(true);
-    private readonly Property<bool> ShowStorePageProperty = new();
-    private readonly Property<bool> ShowHousePageProperty = new();
 
     /// <summary>The store entries in table order, for the card's list.</summary>
     public Collection<UserProfileStoreInfoContext> StoreInfoList { get; } = new();
@@ -149,35 +120,35 @@ public sealed class UserProfilePopupContext : Context
         Tab = ProfileTab;
     }
 
-    public bool IsMyProfile { get => IsMyProfileProperty.Value; private set => IsMyProfileProperty.Value = value; }
-    public bool IsNewProfile { get => IsNewProfileProperty.Value; private set => IsNewProfileProperty.Value = value; }
-    public bool ShowWorldId { get => ShowWorldIdProperty.Value; private set => ShowWorldIdProperty.Value = value; }
-    public ulong GuildId { get => GuildIdProperty.Value; private set => GuildIdProperty.Value = value; }
-    public string? GuildName { get => GuildNameProperty.Value; private set => GuildNameProperty.Value = value; }
-    public string UserName { get => UserNameProperty.Value; private set => UserNameProperty.Value = value ?? ""; }
-    public string ServerText { get => ServerTextProperty.Value; private set => ServerTextProperty.Value = value ?? ""; }
-    public string UserWorldId { get => UserWorldIdProperty.Value; private set => UserWorldIdProperty.Value = value ?? ""; }
-    public string ProfileIcon { get => ProfileIconProperty.Value; private set => ProfileIconProperty.Value = value ?? ""; }
-    public string Comment { get => CommentProperty.Value; private set => CommentProperty.Value = value ?? ""; }
-    public bool CommentInputFieldActivate { get => CommentInputFieldActivateProperty.Value; private set => CommentInputFieldActivateProperty.Value = value; }
-    public int UserLevel { get => UserLevelProperty.Value; private set => UserLevelProperty.Value = value; }
-    public bool IsMaxUserLevel { get => IsMaxUserLevelProperty.Value; private set => IsMaxUserLevelProperty.Value = value; }
-    public long UserCurrentExp { get => UserCurrentExpProperty.Value; private set => UserCurrentExpProperty.Value = value; }
-    public long UserNextExp { get => UserNextExpProperty.Value; private set => UserNextExpProperty.Value = value; }
+    [Bound] public partial bool IsMyProfile { get; private set; }
+    [Bound] public partial bool IsNewProfile { get; private set; }
+    [Bound] public partial bool ShowWorldId { get; private set; }
+    [Bound] public partial ulong GuildId { get; private set; }
+    [Bound] public partial string? GuildName { get; private set; }
+    [Bound] public partial string UserName { get; private set; }
+    [Bound] public partial string ServerText { get; private set; }
+    [Bound] public partial string UserWorldId { get; private set; }
+    [Bound] public partial string ProfileIcon { get; private set; }
+    [Bound] public partial string Comment { get; private set; }
+    [Bound] public partial bool CommentInputFieldActivate { get; private set; }
+    [Bound] public partial int UserLevel { get; private set; }
+    [Bound] public partial bool IsMaxUserLevel { get; private set; }
+    [Bound] public partial long UserCurrentExp { get; private set; }
+    [Bound] public partial long UserNextExp { get; private set; }
     /// <summary>The level bar's fill, 0 to 1.</summary>
     public float UserExpRatio => UserNextExp <= 0 ? 0 : Math.Clamp((float)UserCurrentExp / UserNextExp, 0, 1);
-    public int MaxActionPower { get => MaxActionPowerProperty.Value; private set => MaxActionPowerProperty.Value = value; }
-    public int CurrentActionPower { get => CurrentActionPowerProperty.Value; private set => CurrentActionPowerProperty.Value = value; }
-    public int BrandPower { get => BrandPowerProperty.Value; private set => BrandPowerProperty.Value = value; }
+    [Bound] public partial int MaxActionPower { get; private set; }
+    [Bound] public partial int CurrentActionPower { get; private set; }
+    [Bound] public partial int BrandPower { get; private set; }
     public Dictionary<string, UserProfileStoreInfoContext> StoreInfoDic { get => StoreInfoDicProperty.Value; private set => StoreInfoDicProperty.Value = value; }
-    public string GuildMarkBg { get => GuildMarkBgProperty.Value; private set => GuildMarkBgProperty.Value = value ?? ""; }
-    public string GuildMarkCenter { get => GuildMarkCenterProperty.Value; private set => GuildMarkCenterProperty.Value = value ?? ""; }
-    public bool GuildJoined { get => GuildJoinedProperty.Value; private set => GuildJoinedProperty.Value = value; }
-    public WorldTitleContext? WorldTitle { get => WorldTitleProperty.Value; private set => WorldTitleProperty.Value = value; }
-    public bool VisibleGuildInvite { get => VisibleGuildInviteProperty.Value; private set => VisibleGuildInviteProperty.Value = value; }
-    public UserProfileStoreDetailInfoContext? StoreDetailInfo { get => StoreDetailInfoProperty.Value; private set => StoreDetailInfoProperty.Value = value; }
-    public UserProfileHouseDetailInfoContext? HouseDetailInfo { get => HouseDetailInfoProperty.Value; private set => HouseDetailInfoProperty.Value = value; }
-    public bool ShowGuildOfficeBtn { get => ShowGuildOfficeBtnProperty.Value; private set => ShowGuildOfficeBtnProperty.Value = value; }
+    [Bound] public partial string GuildMarkBg { get; private set; }
+    [Bound] public partial string GuildMarkCenter { get; private set; }
+    [Bound] public partial bool GuildJoined { get; private set; }
+    [Bound] public partial WorldTitleContext? WorldTitle { get; private set; }
+    [Bound] public partial bool VisibleGuildInvite { get; private set; }
+    [Bound] public partial UserProfileStoreDetailInfoContext? StoreDetailInfo { get; private set; }
+    [Bound] public partial UserProfileHouseDetailInfoContext? HouseDetailInfo { get; private set; }
+    [Bound] public partial bool ShowGuildOfficeBtn { get; private set; }
 
     /// <summary>0 the profile, 1 the house details, 2 the store details; writing the shown tab again changes nothing.</summary>
     public int Tab
@@ -193,9 +164,9 @@ public sealed class UserProfilePopupContext : Context
         }
     }
 
-    public bool ShowProfilePage { get => ShowProfilePageProperty.Value; private set => ShowProfilePageProperty.Value = value; }
-    public bool ShowStorePage { get => ShowStorePageProperty.Value; private set => ShowStorePageProperty.Value = value; }
-    public bool ShowHousePage { get => ShowHousePageProperty.Value; private set => ShowHousePageProperty.Value = value; }
+    [Bound(true)] public partial bool ShowProfilePage { get; private set; }
+    [Bound] public partial bool ShowStorePage { get; private set; }
+    [Bound] public partial bool ShowHousePage { get; private set; }
 
     /// <summary>Another player's guild office can be visited (shown only on other players' cards).</summary>
     public bool ShowOtherGuildOfficeBtn => !IsMyProfile && ShowGuildOfficeBtn;

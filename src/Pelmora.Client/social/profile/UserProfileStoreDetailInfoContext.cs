@@ -12,28 +12,8 @@ namespace Pelmora.Social;
 /// shows its level and expansion, predicted gold, storage maxima with the staff's bonuses, AD points, theme score,
 /// map position (one-based) and star points; a store not opened shows its row and keeps the numbers shown before.
 /// </summary>
-public sealed class UserProfileStoreDetailInfoContext : Context
+public sealed partial class UserProfileStoreDetailInfoContext : Context
 {
-    private readonly Property<bool> IsLockProperty = new();
-    private readonly Property<string> StoreIconProperty = new("");
-    private readonly Property<string> StoreNameProperty = new("");
-    private readonly Property<int> StoreLevelProperty = new();
-    private readonly Property<int> StoreMaxExpandLevelProperty = new();
-    private readonly Property<int> StoreExpandLevelProperty = new();
-    private readonly Property<int> PredStoreGoldProperty = new();
-    private readonly Property<int> PredShoppingMallGoldProperty = new();
-    private readonly Property<int> PredPvPGoldProperty = new();
-    private readonly Property<int> MaxBeansProperty = new();
-    private readonly Property<int> MaxFruitsProperty = new();
-    private readonly Property<int> MaxMilksProperty = new();
-    private readonly Property<int> MaxGrainsProperty = new();
-    private readonly Property<int> AdPointProperty = new();
-    private readonly Property<int> ThemeScoreProperty = new();
-    private readonly Property<IntVector2> StorePositionProperty = new();
-    private readonly Property<int> StarPointProperty = new(-1);
-    private readonly Property<bool> IsStoreClosedProperty = new();
-    private readonly Property<bool> IsStarPointMaxProperty = new();
-
     public readonly List<string> storeIdList;
     public int storeIndex;
 
@@ -44,25 +24,25 @@ public sealed class UserProfileStoreDetailInfoContext : Context
         SetStore();
     }
 
-    public bool IsLock { get => IsLockProperty.Value; private set => IsLockProperty.Value = value; }
-    public string StoreIcon { get => StoreIconProperty.Value; private set => StoreIconProperty.Value = value ?? ""; }
-    public string StoreName { get => StoreNameProperty.Value; private set => StoreNameProperty.Value = value ?? ""; }
-    public int StoreLevel { get => StoreLevelProperty.Value; private set => StoreLevelProperty.Value = value; }
-    public int StoreMaxExpandLevel { get => StoreMaxExpandLevelProperty.Value; private set => StoreMaxExpandLevelProperty.Value = value; }
-    public int StoreExpandLevel { get => StoreExpandLevelProperty.Value; private set => StoreExpandLevelProperty.Value = value; }
-    public int PredStoreGold { get => PredStoreGoldProperty.Value; private set => PredStoreGoldProperty.Value = value; }
-    public int PredShoppingMallGold { get => PredShoppingMallGoldProperty.Value; private set => PredShoppingMallGoldProperty.Value = value; }
-    public int PredPvPGold { get => PredPvPGoldProperty.Value; private set => PredPvPGoldProperty.Value = value; }
-    public int MaxBeans { get => MaxBeansProperty.Value; private set => MaxBeansProperty.Value = value; }
-    public int MaxFruits { get => MaxFruitsProperty.Value; private set => MaxFruitsProperty.Value = value; }
-    public int MaxMilks { get => MaxMilksProperty.Value; private set => MaxMilksProperty.Value = value; }
-    public int MaxGrains { get => MaxGrainsProperty.Value; private set => MaxGrainsProperty.Value = value; }
-    public int AdPoint { get => AdPointProperty.Value; private set => AdPointProperty.Value = value; }
-    public int ThemeScore { get => ThemeScoreProperty.Value; private set => ThemeScoreProperty.Value = value; }
-    public IntVector2 StorePosition { get => StorePositionProperty.Value; private set => StorePositionProperty.Value = value; }
-    public int StarPoint { get => StarPointProperty.Value; private set => StarPointProperty.Value = value; }
-    public bool IsStoreClosed { get => IsStoreClosedProperty.Value; private set => IsStoreClosedProperty.Value = value; }
-    public bool IsStarPointMax { get => IsStarPointMaxProperty.Value; private set => IsStarPointMaxProperty.Value = value; }
+    [Bound] public partial bool IsLock { get; private set; }
+    [Bound] public partial string StoreIcon { get; private set; }
+    [Bound] public partial string StoreName { get; private set; }
+    [Bound] public partial int StoreLevel { get; private set; }
+    [Bound] public partial int StoreMaxExpandLevel { get; private set; }
+    [Bound] public partial int StoreExpandLevel { get; private set; }
+    [Bound] public partial int PredStoreGold { get; private set; }
+    [Bound] public partial int PredShoppingMallGold { get; private set; }
+    [Bound] public partial int PredPvPGold { get; private set; }
+    [Bound] public partial int MaxBeans { get; private set; }
+    [Bound] public partial int MaxFruits { get; private set; }
+    [Bound] public partial int MaxMilks { get; private set; }
+    [Bound] public partial int MaxGrains { get; private set; }
+    [Bound] public partial int AdPoint { get; private set; }
+    [Bound] public partial int ThemeScore { get; private set; }
+    [Bound] public partial IntVector2 StorePosition { get; private set; }
+    [Bound(-1)] public partial int StarPoint { get; private set; }
+    [Bound] public partial bool IsStoreClosed { get; private set; }
+    [Bound] public partial bool IsStarPointMax { get; private set; }
 
     /// <summary>The map position as the card shows it.</summary>
     public string StorePositionText => $"({StorePosition.x}, {StorePosition.y})";

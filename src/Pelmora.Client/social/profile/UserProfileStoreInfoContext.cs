@@ -10,20 +10,8 @@ namespace Pelmora.Social;
 /// One store row's entry on the profile card: locked when the store is not opened, else its sign name and level; the
 /// player's own stores add the level progress, the predicted gold, the star points and the closed state.
 /// </summary>
-public sealed class UserProfileStoreInfoContext : Context
+public sealed partial class UserProfileStoreInfoContext : Context
 {
-    private readonly Property<string> StoreNameProperty = new("");
-    private readonly Property<int> StoreLevelProperty = new();
-    private readonly Property<string> StoreIconProperty = new("");
-    private readonly Property<int> PredEarnGoldProperty = new();
-    private readonly Property<long> CurrentStoreExpProperty = new();
-    private readonly Property<long> NextStoreExpProperty = new();
-    private readonly Property<bool> IsMaxLevelProperty = new();
-    private readonly Property<bool> IsLockProperty = new();
-    private readonly Property<bool> IsMyStoreProperty = new();
-    private readonly Property<int> StarPointProperty = new(-1);
-    private readonly Property<bool> IsStoreClosedProperty = new();
-
     /// <summary>The player's own store (<paramref name="store"/> none when it is not opened).</summary>
     public UserProfileStoreInfoContext(bool isMyStore, string storeId, StoreManageData? store, UserData? user = null, int now = 0)
     {
@@ -64,21 +52,21 @@ public sealed class UserProfileStoreInfoContext : Context
         StoreLevel = store.storeLevel;
     }
 
-    public string StoreName { get => StoreNameProperty.Value; set => StoreNameProperty.Value = value ?? ""; }
-    public int StoreLevel { get => StoreLevelProperty.Value; set => StoreLevelProperty.Value = value; }
+    [Bound] public partial string StoreName { get; set; }
+    [Bound] public partial int StoreLevel { get; set; }
 
     /// <summary>Star points are shown on the player's own opened stores.</summary>
     public bool ShowStarPoint => IsMyStore && !IsLock && StarPoint >= 0;
 
     /// <summary>The level line of the entry.</summary>
     public string LevelText => StringFormatter.FormatLevel(StoreLevel);
-    public string StoreIcon { get => StoreIconProperty.Value; set => StoreIconProperty.Value = value ?? ""; }
-    public int PredEarnGold { get => PredEarnGoldProperty.Value; set => PredEarnGoldProperty.Value = value; }
-    public long CurrentStoreExp { get => CurrentStoreExpProperty.Value; set => CurrentStoreExpProperty.Value = value; }
-    public long NextStoreExp { get => NextStoreExpProperty.Value; set => NextStoreExpProperty.Value = value; }
-    public bool IsMaxLevel { get => IsMaxLevelProperty.Value; set => IsMaxLevelProperty.Value = value; }
-    public bool IsLock { get => IsLockProperty.Value; set => IsLockProperty.Value = value; }
-    public bool IsMyStore { get => IsMyStoreProperty.Value; set => IsMyStoreProperty.Value = value; }
-    public int StarPoint { get => StarPointProperty.Value; set => StarPointProperty.Value = value; }
-    public bool IsStoreClosed { get => IsStoreClosedProperty.Value; set => IsStoreClosedProperty.Value = value; }
+    [Bound] public partial string StoreIcon { get; set; }
+    [Bound] public partial int PredEarnGold { get; set; }
+    [Bound] public partial long CurrentStoreExp { get; set; }
+    [Bound] public partial long NextStoreExp { get; set; }
+    [Bound] public partial bool IsMaxLevel { get; set; }
+    [Bound] public partial bool IsLock { get; set; }
+    [Bound] public partial bool IsMyStore { get; set; }
+    [Bound(-1)] public partial int StarPoint { get; set; }
+    [Bound] public partial bool IsStoreClosed { get; set; }
 }

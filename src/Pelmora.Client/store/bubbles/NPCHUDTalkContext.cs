@@ -9,22 +9,9 @@ namespace Pelmora.Store;
 /// its timers. A plain line closes <see cref="npcTalkShowDuration"/> seconds after it was set; an unopened icon
 /// closes after the constant bubble time, an opened one the line's time after the tap; an advertisement never by time.
 /// </summary>
-public sealed class NPCHUDTalkContext : Context
+public sealed partial class NPCHUDTalkContext : Context
 {
     public const string AdId = "adw000001";
-
-    private readonly Property<int> iconTypeProperty = new();
-    private readonly Property<string> textProperty = new("");
-    private readonly Property<string?> swapTextProperty = new();
-    private readonly Property<bool> talkShowProperty = new();
-    private readonly Property<bool> bubbleShowProperty = new();
-    private readonly Property<int> talkChangeProperty = new();
-    private readonly Property<string?> rewardIconProperty = new();
-    private readonly Property<long> rewardAmountProperty = new();
-    private readonly Property<bool> talkTypeProperty = new();
-    private readonly Property<bool> adTypeProperty = new();
-    private readonly Property<string?> adIconProperty = new();
-    private readonly Property<bool> isScreenShotPausedProperty = new();
 
     public NPCHUDTalkContext(NPCHUDTalk? parent)
     {
@@ -40,18 +27,18 @@ public sealed class NPCHUDTalkContext : Context
     /// <summary>Seconds an open line stays.</summary>
     public float npcTalkShowDuration;
 
-    public int IconType { get => iconTypeProperty.Value; set => iconTypeProperty.Value = value; }
-    public string Text { get => textProperty.Value; set => textProperty.Value = value ?? ""; }
-    public string? SwapText { get => swapTextProperty.Value; set => swapTextProperty.Value = value; }
-    public bool TalkShow { get => talkShowProperty.Value; set => talkShowProperty.Value = value; }
-    public bool BubbleShow { get => bubbleShowProperty.Value; set => bubbleShowProperty.Value = value; }
-    public int TalkChange { get => talkChangeProperty.Value; set => talkChangeProperty.Value = value; }
-    public string? RewardIcon { get => rewardIconProperty.Value; set => rewardIconProperty.Value = value; }
-    public long RewardAmount { get => rewardAmountProperty.Value; set => rewardAmountProperty.Value = value; }
-    public bool TalkType { get => talkTypeProperty.Value; set => talkTypeProperty.Value = value; }
-    public bool AdType { get => adTypeProperty.Value; set => adTypeProperty.Value = value; }
-    public string? AdIcon { get => adIconProperty.Value; set => adIconProperty.Value = value; }
-    public bool IsScreenShotPaused { get => isScreenShotPausedProperty.Value; set => isScreenShotPausedProperty.Value = value; }
+    [Bound] public partial int IconType { get; set; }
+    [Bound] public partial string Text { get; set; }
+    [Bound] public partial string? SwapText { get; set; }
+    [Bound] public partial bool TalkShow { get; set; }
+    [Bound] public partial bool BubbleShow { get; set; }
+    [Bound] public partial int TalkChange { get; set; }
+    [Bound] public partial string? RewardIcon { get; set; }
+    [Bound] public partial long RewardAmount { get; set; }
+    [Bound] public partial bool TalkType { get; set; }
+    [Bound] public partial bool AdType { get; set; }
+    [Bound] public partial string? AdIcon { get; set; }
+    [Bound] public partial bool IsScreenShotPaused { get; set; }
 
     private static float ShowDuration(float given) => given > 0 ? given : TableLocator.Constant.npcTalkShowDuration;
 

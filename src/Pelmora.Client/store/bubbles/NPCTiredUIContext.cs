@@ -3,19 +3,15 @@ using Pelmora.Engine.Binding;
 namespace Pelmora.Store;
 
 /// <summary>The view model of the tired bubble over a sleeping staff member.</summary>
-public sealed class NPCTiredUIContext : Context
+public sealed partial class NPCTiredUIContext : Context
 {
-    private readonly Property<bool> showEffectProperty = new(false);
-    private readonly Property<bool> showIconProperty = new(true);
-    private readonly Property<bool> isScreenShotPausedProperty = new();
-
     public NPCTiredUIContext(NPCTiredUI? parent) => this.parent = parent;
 
     public NPCTiredUI? parent;
 
-    public bool ShowEffect { get => showEffectProperty.Value; set => showEffectProperty.Value = value; }
-    public bool ShowIcon { get => showIconProperty.Value; set => showIconProperty.Value = value; }
-    public bool IsScreenShotPaused { get => isScreenShotPausedProperty.Value; set => isScreenShotPausedProperty.Value = value; }
+    [Bound(false)] public partial bool ShowEffect { get; set; }
+    [Bound(true)] public partial bool ShowIcon { get; set; }
+    [Bound] public partial bool IsScreenShotPaused { get; set; }
 
     /// <summary>A tap, ignored during a screenshot.</summary>
     public void OnClickIcon()

@@ -3,19 +3,13 @@ using Pelmora.Engine.Binding;
 namespace Pelmora.Store;
 
 /// <summary>The view model of the tappable icon over a special guest (the influencer or the latte-art guest).</summary>
-public sealed class StoreNPCBubbleContext : Context
+public sealed partial class StoreNPCBubbleContext : Context
 {
     public enum NPCBubbleType
     {
         INFLUENCER = 0,
         LATEEART = 1,
     }
-
-    private readonly Property<bool> emptyGrainProperty = new();
-    private readonly Property<NPCBubbleType> bubbleTypeProperty = new();
-    private readonly Property<bool> bubbleShowProperty = new();
-    private readonly Property<bool> isScreenShotPausedProperty = new();
-    private readonly Property<string> iconProperty = new("");
 
     /// <summary>The guest the bubble belongs to.</summary>
     public NPCBase? touchObj;
@@ -32,11 +26,11 @@ public sealed class StoreNPCBubbleContext : Context
         if (!string.IsNullOrEmpty(npcId)) Icon = GetIconPath(npcId);
     }
 
-    public bool EmptyGrain { get => emptyGrainProperty.Value; set => emptyGrainProperty.Value = value; }
-    public NPCBubbleType BubbleType { get => bubbleTypeProperty.Value; set => bubbleTypeProperty.Value = value; }
-    public bool BubbleShow { get => bubbleShowProperty.Value; set => bubbleShowProperty.Value = value; }
-    public bool IsScreenShotPaused { get => isScreenShotPausedProperty.Value; set => isScreenShotPausedProperty.Value = value; }
-    public string Icon { get => iconProperty.Value; set => iconProperty.Value = value ?? ""; }
+    [Bound] public partial bool EmptyGrain { get; set; }
+    [Bound] public partial NPCBubbleType BubbleType { get; set; }
+    [Bound] public partial bool BubbleShow { get; set; }
+    [Bound] public partial bool IsScreenShotPaused { get; set; }
+    [Bound] public partial string Icon { get; set; }
 
     /// <summary>The picture of an influencer guest; empty for any other id.</summary>
     public static string GetIconPath(string? npcID)

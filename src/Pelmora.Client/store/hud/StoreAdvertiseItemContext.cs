@@ -10,25 +10,14 @@ namespace Pelmora.Store;
 /// points against their maximum, the stop and lock states, the quest label and the button that places points. The
 /// name of an owned store is the player's, else its row's (a record without a name of its own shows no blank).
 /// </summary>
-public sealed class StoreAdvertiseItemContext : Context
+public sealed partial class StoreAdvertiseItemContext : Context
 {
     public const string LockTextKey = "STORE_LOCK_TEXT";
 
-    private readonly Property<string?> storeNameProperty = new();
-    private readonly Property<int> storeLevelProperty = new();
-    private readonly Property<string?> storeIconProperty = new();
     private readonly Property<Color> storeColorProperty = new(Color.White);
-    private readonly Property<int> predictionGoldProperty = new();
     private readonly Property<int> adPointProperty = new();
     private readonly Property<int> maxADPointProperty = new();
-    private readonly Property<bool> isLackProperty = new();
-    private readonly Property<bool> isMaxProperty = new();
-    private readonly Property<bool> isEmptyProperty = new();
-    private readonly Property<bool> isStopProperty = new();
     private readonly Property<bool> isLockProperty = new();
-    private readonly Property<string?> lockDescriptionProperty = new();
-    private readonly Property<bool> isChargeableProperty = new();
-    private readonly Property<QuestLabelType> questLabelProperty = new();
 
     public StoreAdvertiseItemContext(StoreDataDescriptor desc)
     {
@@ -55,18 +44,18 @@ public sealed class StoreAdvertiseItemContext : Context
 
     public StoreManageData? storeManageData { get; private set; }
 
-    public string? StoreName { get => storeNameProperty.Value; set => storeNameProperty.Value = value; }
-    public int StoreLevel { get => storeLevelProperty.Value; set => storeLevelProperty.Value = value; }
-    public string? StoreIcon { get => storeIconProperty.Value; set => storeIconProperty.Value = value; }
+    [Bound] public partial string? StoreName { get; set; }
+    [Bound] public partial int StoreLevel { get; set; }
+    [Bound] public partial string? StoreIcon { get; set; }
     public Color StoreColor { get => storeColorProperty.Value; set => storeColorProperty.Value = value; }
-    public int PredictionGold { get => predictionGoldProperty.Value; set => predictionGoldProperty.Value = value; }
-    public bool IsLack { get => isLackProperty.Value; private set => isLackProperty.Value = value; }
-    public bool IsMax { get => isMaxProperty.Value; private set => isMaxProperty.Value = value; }
-    public bool IsEmpty { get => isEmptyProperty.Value; private set => isEmptyProperty.Value = value; }
-    public bool IsStop { get => isStopProperty.Value; set => isStopProperty.Value = value; }
-    public string? LockDescription { get => lockDescriptionProperty.Value; set => lockDescriptionProperty.Value = value; }
-    public bool IsChargeable { get => isChargeableProperty.Value; set => isChargeableProperty.Value = value; }
-    public QuestLabelType QuestLabel { get => questLabelProperty.Value; set => questLabelProperty.Value = value; }
+    [Bound] public partial int PredictionGold { get; set; }
+    [Bound] public partial bool IsLack { get; private set; }
+    [Bound] public partial bool IsMax { get; private set; }
+    [Bound] public partial bool IsEmpty { get; private set; }
+    [Bound] public partial bool IsStop { get; set; }
+    [Bound] public partial string? LockDescription { get; set; }
+    [Bound] public partial bool IsChargeable { get; set; }
+    [Bound] public partial QuestLabelType QuestLabel { get; set; }
 
     /// <summary>At most 5 percent of the maximum is lacking; at or over it is full.</summary>
     public int MaxADPoint

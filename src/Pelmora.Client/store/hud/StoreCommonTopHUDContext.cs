@@ -9,30 +9,16 @@ namespace Pelmora.Store;
 /// The top bar of the store screens: the store's theme points, the star-point gauge with its full and empty states,
 /// the fever button, countdown and gauge, the income bonus or penalty, and the buttons to the store's popups.
 /// </summary>
-public sealed class StoreCommonTopHUDContext : Context
+public sealed partial class StoreCommonTopHUDContext : Context
 {
     public const string FeverBonusKey = "STORE_FEVER_INCOME_BONUS_TEXT";
     public const string CloseDebuffKey = "STORE_CLOSE_INCOME_DEBUFF_TEXT";
 
-    private readonly Property<StoreDataContext?> storeDataProperty = new();
-    private readonly Property<InteriorThemeInfoContext?> themeInfoProperty = new();
-    private readonly Property<bool> isStarPointMaxProperty = new();
-    private readonly Property<bool> isStarPointZeroProperty = new();
-    private readonly Property<bool> isFeverProperty = new();
-    private readonly Property<float> feverGaugeValueProperty = new();
-    private readonly Property<string?> feverRemainTimeTextProperty = new("");
     private readonly Property<int> feverEffectValueProperty = new();
-    private readonly Property<string?> feverEffectTextProperty = new("0%");
-    private readonly Property<string?> feverEffectText2Property = new("");
-    private readonly Property<bool> haveFeverEffectProperty = new();
-    private readonly Property<bool> isTooltipClickProperty = new();
-    private readonly Property<bool> isVisibleProperty = new();
     private readonly Property<string> feverButtonAnimProperty = new("");
     private readonly Property<bool> isPlayFeverBtnCloseAniProperty = new();
     private readonly Property<bool> isPlayFeverStarCloseAniProperty = new();
     private readonly Property<bool> isPlayStarPointRecoveryAniProperty = new();
-    private readonly Property<BaseHUDContext?> baseHUDContextProperty = new();
-    private readonly Property<int> starPointMaxProperty = new();
 
     public double feverBtnCloseAniEndTime;
     public double feverStarCloseAniEndTime;
@@ -81,22 +67,22 @@ public sealed class StoreCommonTopHUDContext : Context
     /// <summary>The store's record (referred to, not owned).</summary>
     public StoreManageData? storeManageData { get; }
 
-    public StoreDataContext? StoreData { get => storeDataProperty.Value; set => storeDataProperty.Value = value; }
-    public InteriorThemeInfoContext? ThemeInfo { get => themeInfoProperty.Value; set => themeInfoProperty.Value = value; }
-    public bool IsStarPointMax { get => isStarPointMaxProperty.Value; set => isStarPointMaxProperty.Value = value; }
-    public bool IsStarPointZero { get => isStarPointZeroProperty.Value; set => isStarPointZeroProperty.Value = value; }
-    public bool IsFever { get => isFeverProperty.Value; set => isFeverProperty.Value = value; }
-    public float FeverGaugeValue { get => feverGaugeValueProperty.Value; set => feverGaugeValueProperty.Value = value; }
-    public string? FeverRemainTimeText { get => feverRemainTimeTextProperty.Value; set => feverRemainTimeTextProperty.Value = value; }
-    public string? FeverEffectText { get => feverEffectTextProperty.Value; private set => feverEffectTextProperty.Value = value; }
-    public string? FeverEffectText2 { get => feverEffectText2Property.Value; set => feverEffectText2Property.Value = value; }
-    public bool HaveFeverEffect { get => haveFeverEffectProperty.Value; private set => haveFeverEffectProperty.Value = value; }
-    public bool IsTooltipClick { get => isTooltipClickProperty.Value; set => isTooltipClickProperty.Value = value; }
-    public bool IsVisible { get => isVisibleProperty.Value; set => isVisibleProperty.Value = value; }
+    [Bound] public partial StoreDataContext? StoreData { get; set; }
+    [Bound] public partial InteriorThemeInfoContext? ThemeInfo { get; set; }
+    [Bound] public partial bool IsStarPointMax { get; set; }
+    [Bound] public partial bool IsStarPointZero { get; set; }
+    [Bound] public partial bool IsFever { get; set; }
+    [Bound] public partial float FeverGaugeValue { get; set; }
+    [Bound("")] public partial string? FeverRemainTimeText { get; set; }
+    [Bound("0%")] public partial string? FeverEffectText { get; private set; }
+    [Bound("")] public partial string? FeverEffectText2 { get; set; }
+    [Bound] public partial bool HaveFeverEffect { get; private set; }
+    [Bound] public partial bool IsTooltipClick { get; set; }
+    [Bound] public partial bool IsVisible { get; set; }
     public string FeverButtonAnim { get => feverButtonAnimProperty.Value; set => feverButtonAnimProperty.Value = value; }
     /// <summary>The star-point maximum the gauge shows after the points.</summary>
-    public int StarPointMax { get => starPointMaxProperty.Value; private set => starPointMaxProperty.Value = value; }
-    public BaseHUDContext? BaseHUDContext { get => baseHUDContextProperty.Value; set => baseHUDContextProperty.Value = value; }
+    [Bound] public partial int StarPointMax { get; private set; }
+    [Bound] public partial BaseHUDContext? BaseHUDContext { get; set; }
 
     public int FeverEffectValue
     {

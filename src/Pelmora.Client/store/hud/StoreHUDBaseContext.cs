@@ -11,13 +11,8 @@ namespace Pelmora.Store;
 /// record and view data, the callbacks of the menu and staff selection screens, and the new-staff and
 /// finished-craft notices.
 /// </summary>
-public class StoreHUDBaseContext : BaseHUDContext
+public partial class StoreHUDBaseContext : BaseHUDContext
 {
-    private readonly Property<StoreDataContext?> storeDataProperty = new();
-    private readonly Property<bool> recognitionWarningProperty = new();
-    private readonly Property<bool> recognitionRedProperty = new();
-    private readonly Property<bool> showCraftCompleteNotiProperty = new();
-
     public StoreHUDBaseContext(StoreManageData? data, StoreDataContext? storeDataContext)
     {
         storeManageData = data;
@@ -29,13 +24,13 @@ public class StoreHUDBaseContext : BaseHUDContext
     /// <summary>The player's record of the store shown.</summary>
     public StoreManageData? storeManageData { get; protected set; }
 
-    public StoreDataContext? StoreData { get => storeDataProperty.Value; set => storeDataProperty.Value = value; }
+    [Bound] public partial StoreDataContext? StoreData { get; set; }
 
-    public bool RecognitionWarning { get => recognitionWarningProperty.Value; set => recognitionWarningProperty.Value = value; }
+    [Bound] public partial bool RecognitionWarning { get; set; }
 
-    public bool RecognitionRed { get => recognitionRedProperty.Value; set => recognitionRedProperty.Value = value; }
+    [Bound] public partial bool RecognitionRed { get; set; }
 
-    public bool ShowCraftCompleteNoti { get => showCraftCompleteNotiProperty.Value; set => showCraftCompleteNotiProperty.Value = value; }
+    [Bound] public partial bool ShowCraftCompleteNoti { get; set; }
 
     /// <summary>The HUD base's step, then the store view's own step (its figures follow once per server second).</summary>
     public override void Update()

@@ -15,42 +15,18 @@ namespace Pelmora.Store;
 /// The view model of the store scene's HUD: the main face (top bar, the store's buttons, the running figures) and
 /// the interior edit mode with its list, edit controller, tile prompt, reform panel and overlays.
 /// </summary>
-public sealed class StoreHUDContext : StoreHUDBaseContext
+public sealed partial class StoreHUDContext : StoreHUDBaseContext
 {
     public const float CaptureHideSeconds = 0.67f;
 
     private readonly Property<string?> hudAnimProperty = new("Open");
-    private readonly Property<bool> showHUDMainProperty = new();
-    private readonly Property<bool> showCloseButtonProperty = new();
-    private readonly Property<bool> showJobProperty = new();
-    private readonly Property<bool> showJobListProperty = new();
-    private readonly Property<StoreCommonTopHUDContext?> topHUDContextProperty = new();
-    private readonly Property<string?> topResourceAnimProperty = new();
-    private readonly Property<bool> showTopResourceProperty = new();
     private readonly Property<bool> showEditUIProperty = new();
     private readonly Property<InteriorEditUIContextBase?> interiorEditProperty = new();
-    private readonly Property<bool> showInteriorEditProperty = new();
-    private readonly Property<bool> showTileEditProperty = new();
-    private readonly Property<bool> showEditButtonsProperty = new();
-    private readonly Property<bool> isReformableObjectProperty = new();
-    private readonly Property<bool> isUpgradableObjectProperty = new();
-    private readonly Property<bool> isGradeMaxObjectProperty = new();
-    private readonly Property<bool> showTileSelectProperty = new();
-    private readonly Property<string?> tileSelectTextProperty = new("");
     private readonly Property<bool> showInteriorSaveNotiProperty = new();
-    private readonly Property<bool> isCraftNowProperty = new();
     private readonly Property<StoreInteriorListUIContext?> interiorListProperty = new();
-    private readonly Property<bool> showInteriorListProperty = new();
-    private readonly Property<bool> showInteriorListByEditProperty = new();
-    private readonly Property<QuestLabelType> inventoryQuestLabelProperty = new();
     private readonly Property<bool> showReformProperty = new();
-    private readonly Property<long> reformGoldProperty = new();
-    private readonly Property<bool> reformGoldNotSatisfiedProperty = new();
-    private readonly Property<bool> isReformableVariationProperty = new();
     private readonly Property<bool> showReformGoldNotiProperty = new();
     private readonly Property<bool> showReformFinishNotiProperty = new();
-    private readonly Property<Vector3> finishNotiPositionProperty = new();
-    private readonly Property<bool> showScoresProperty = new();
     private readonly Property<bool> showAreaProperty = new();
     private readonly Property<Dictionary<string, InteriorThemeInfoContext>?> themeInfoDicProperty = new(new());
     private readonly Property<bool>[] showThemePointArgs = Enumerable.Range(0, 6).Select(_ => new Property<bool>()).ToArray();
@@ -105,13 +81,13 @@ public sealed class StoreHUDContext : StoreHUDBaseContext
         }
     }
 
-    public bool ShowHUDMain { get => showHUDMainProperty.Value; set => showHUDMainProperty.Value = value; }
-    public bool ShowCloseButton { get => showCloseButtonProperty.Value; set => showCloseButtonProperty.Value = value; }
-    public bool ShowJob { get => showJobProperty.Value; set => showJobProperty.Value = value; }
-    public bool ShowJobList { get => showJobListProperty.Value; set => showJobListProperty.Value = value; }
-    public StoreCommonTopHUDContext? TopHUDContext { get => topHUDContextProperty.Value; set => topHUDContextProperty.Value = value; }
-    public string? TopResourceAnim { get => topResourceAnimProperty.Value; set => topResourceAnimProperty.Value = value; }
-    public bool ShowTopResource { get => showTopResourceProperty.Value; set => showTopResourceProperty.Value = value; }
+    [Bound] public partial bool ShowHUDMain { get; set; }
+    [Bound] public partial bool ShowCloseButton { get; set; }
+    [Bound] public partial bool ShowJob { get; set; }
+    [Bound] public partial bool ShowJobList { get; set; }
+    [Bound] public partial StoreCommonTopHUDContext? TopHUDContext { get; set; }
+    [Bound] public partial string? TopResourceAnim { get; set; }
+    [Bound] public partial bool ShowTopResource { get; set; }
 
     // ---- edit ----
 
@@ -131,15 +107,15 @@ public sealed class StoreHUDContext : StoreHUDBaseContext
     }
 
     public InteriorEditUIContextBase? interiorEdit { get => interiorEditProperty.Value; set => interiorEditProperty.Value = value; }
-    public bool ShowInteriorEdit { get => showInteriorEditProperty.Value; set => showInteriorEditProperty.Value = value; }
-    public bool ShowTileEdit { get => showTileEditProperty.Value; set => showTileEditProperty.Value = value; }
-    public bool ShowEditButtons { get => showEditButtonsProperty.Value; set => showEditButtonsProperty.Value = value; }
-    public bool IsReformableObject { get => isReformableObjectProperty.Value; set => isReformableObjectProperty.Value = value; }
-    public bool IsUpgradableObject { get => isUpgradableObjectProperty.Value; set => isUpgradableObjectProperty.Value = value; }
-    public bool IsGradeMaxObject { get => isGradeMaxObjectProperty.Value; set => isGradeMaxObjectProperty.Value = value; }
-    public bool ShowTileSelect { get => showTileSelectProperty.Value; set => showTileSelectProperty.Value = value; }
-    public string? TileSelectText { get => tileSelectTextProperty.Value; set => tileSelectTextProperty.Value = value; }
-    public bool IsCraftNow { get => isCraftNowProperty.Value; set => isCraftNowProperty.Value = value; }
+    [Bound] public partial bool ShowInteriorEdit { get; set; }
+    [Bound] public partial bool ShowTileEdit { get; set; }
+    [Bound] public partial bool ShowEditButtons { get; set; }
+    [Bound] public partial bool IsReformableObject { get; set; }
+    [Bound] public partial bool IsUpgradableObject { get; set; }
+    [Bound] public partial bool IsGradeMaxObject { get; set; }
+    [Bound] public partial bool ShowTileSelect { get; set; }
+    [Bound("")] public partial string? TileSelectText { get; set; }
+    [Bound] public partial bool IsCraftNow { get; set; }
 
     /// <summary>Set again while shown, the notice replays.</summary>
     public bool ShowInteriorSaveNoti
@@ -151,9 +127,9 @@ public sealed class StoreHUDContext : StoreHUDBaseContext
     // ---- interior list ----
 
     public StoreInteriorListUIContext? interiorList { get => interiorListProperty.Value; set => interiorListProperty.Value = value; }
-    public bool ShowInteriorList { get => showInteriorListProperty.Value; set => showInteriorListProperty.Value = value; }
-    public bool ShowInteriorListByEdit { get => showInteriorListByEditProperty.Value; set => showInteriorListByEditProperty.Value = value; }
-    public QuestLabelType InventoryQuestLabel { get => inventoryQuestLabelProperty.Value; set => inventoryQuestLabelProperty.Value = value; }
+    [Bound] public partial bool ShowInteriorList { get; set; }
+    [Bound] public partial bool ShowInteriorListByEdit { get; set; }
+    [Bound] public partial QuestLabelType InventoryQuestLabel { get; set; }
 
     // ---- reform ----
 
@@ -169,16 +145,16 @@ public sealed class StoreHUDContext : StoreHUDBaseContext
     }
 
     public Collection<InteriorStyleSelectContext> ReformStyles { get; } = new();
-    public long ReformGold { get => reformGoldProperty.Value; set => reformGoldProperty.Value = value; }
-    public bool ReformGoldNotSatisfied { get => reformGoldNotSatisfiedProperty.Value; set => reformGoldNotSatisfiedProperty.Value = value; }
-    public bool IsReformableVariation { get => isReformableVariationProperty.Value; set => isReformableVariationProperty.Value = value; }
+    [Bound] public partial long ReformGold { get; set; }
+    [Bound] public partial bool ReformGoldNotSatisfied { get; set; }
+    [Bound] public partial bool IsReformableVariation { get; set; }
     public bool ShowReformGoldNoti { get => showReformGoldNotiProperty.Value; set => Retrigger(showReformGoldNotiProperty, value); }
     public bool ShowReformFinishNoti { get => showReformFinishNotiProperty.Value; set => Retrigger(showReformFinishNotiProperty, value); }
-    public Vector3 FinishNotiPosition { get => finishNotiPositionProperty.Value; set => finishNotiPositionProperty.Value = value; }
+    [Bound] public partial Vector3 FinishNotiPosition { get; set; }
 
     // ---- overlays, themes, guild ----
 
-    public bool ShowScores { get => showScoresProperty.Value; set => showScoresProperty.Value = value; }
+    [Bound] public partial bool ShowScores { get; set; }
     /// <summary>The building shows or hides its theme areas with it.</summary>
     public bool ShowArea
     {

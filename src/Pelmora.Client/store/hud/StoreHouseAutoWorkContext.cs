@@ -8,18 +8,8 @@ namespace Pelmora.Store;
 /// The house's popup that manages one store without entering it: a staff tab and a menu tab with their notice dots,
 /// the store's top bar, a house button that closes the popup and a back button to the house.
 /// </summary>
-public sealed class StoreHouseAutoWorkContext : StoreHUDBaseContext
+public sealed partial class StoreHouseAutoWorkContext : StoreHUDBaseContext
 {
-    private readonly Property<string?> storeExpAnimProperty = new();
-    private readonly Property<int> storeExpUpProperty = new();
-    private readonly Property<bool> selectStaffTabProperty = new();
-    private readonly Property<bool> selectMenuTabProperty = new();
-    private readonly Property<bool> notifyMenuTabProperty = new();
-    private readonly Property<bool> notifyStaffTabProperty = new();
-    private readonly Property<StoreSelectMenuContext?> selectMenuProperty = new();
-    private readonly Property<StoreSelectStaffContext?> selectStaffProperty = new();
-    private readonly Property<StoreCommonTopHUDContext?> commonHUDContextProperty = new();
-
     /// <summary>Menus of the store not yet seen; none = ask again.</summary>
     public List<string>? newMenuList;
 
@@ -32,15 +22,15 @@ public sealed class StoreHouseAutoWorkContext : StoreHUDBaseContext
         SetData(data, storeDataContext);
     }
 
-    public string? StoreExpAnim { get => storeExpAnimProperty.Value; set => storeExpAnimProperty.Value = value; }
-    public int StoreExpUp { get => storeExpUpProperty.Value; set => storeExpUpProperty.Value = value; }
-    public bool SelectStaffTab { get => selectStaffTabProperty.Value; set => selectStaffTabProperty.Value = value; }
-    public bool SelectMenuTab { get => selectMenuTabProperty.Value; set => selectMenuTabProperty.Value = value; }
-    public bool NotifyMenuTab { get => notifyMenuTabProperty.Value; set => notifyMenuTabProperty.Value = value; }
-    public bool NotifyStaffTab { get => notifyStaffTabProperty.Value; set => notifyStaffTabProperty.Value = value; }
-    public StoreSelectMenuContext? SelectMenu { get => selectMenuProperty.Value; set => selectMenuProperty.Value = value; }
-    public StoreSelectStaffContext? SelectStaff { get => selectStaffProperty.Value; set => selectStaffProperty.Value = value; }
-    public StoreCommonTopHUDContext? CommonHUDContext { get => commonHUDContextProperty.Value; set => commonHUDContextProperty.Value = value; }
+    [Bound] public partial string? StoreExpAnim { get; set; }
+    [Bound] public partial int StoreExpUp { get; set; }
+    [Bound] public partial bool SelectStaffTab { get; set; }
+    [Bound] public partial bool SelectMenuTab { get; set; }
+    [Bound] public partial bool NotifyMenuTab { get; set; }
+    [Bound] public partial bool NotifyStaffTab { get; set; }
+    [Bound] public partial StoreSelectMenuContext? SelectMenu { get; set; }
+    [Bound] public partial StoreSelectStaffContext? SelectStaff { get; set; }
+    [Bound] public partial StoreCommonTopHUDContext? CommonHUDContext { get; set; }
 
     public void SetData(StoreManageData data, StoreDataContext storeDataContext)
     {

@@ -11,40 +11,13 @@ namespace Pelmora.Store;
 /// The view model of a store object's HUD, bound to the store once the object stands: it follows the store's view
 /// data once per server second and hides while objects are edited. Each object kind has its own subclass.
 /// </summary>
-public class StoreObjectHUDContext : Context
+public partial class StoreObjectHUDContext : Context
 {
     public const string FirstCollectQuest = "q000003";
 
-    private readonly Property<StoreDataContext?> storeDataProperty = new();
     private readonly Property<bool> showObjectHUDProperty = new();
-    private readonly Property<bool> showBodyProperty = new();
-    private readonly Property<bool> showGoldProperty = new();
     private readonly Property<string?> goldAnimTriggerProperty = new("");
-    private readonly Property<bool> showGoldPopupProperty = new();
-    private readonly Property<int> goldAnimValueProperty = new();
-    private readonly Property<string?> goldIconProperty = new();
-    private readonly Property<bool> showItemGetProperty = new();
-    private readonly Property<string?> itemGetIconProperty = new();
     private readonly Property<long> itemGetAnimValueProperty = new();
-    private readonly Property<bool> showStoreExpProperty = new();
-    private readonly Property<string?> storeExpAnimTriggerProperty = new();
-    private readonly Property<long> storeExpAnimValueProperty = new();
-    private readonly Property<float> repairGaugeProperty = new();
-    private readonly Property<bool> canUpgradeProperty = new();
-    private readonly Property<string?> menuImageProperty = new();
-    private readonly Property<string?> menuAnimTriggerProperty = new();
-    private readonly Property<bool> noMenuProperty = new();
-    private readonly Property<bool> showEmptyResourceProperty = new();
-    private readonly Property<bool> emptyBeansProperty = new();
-    private readonly Property<bool> emptyFruitsProperty = new();
-    private readonly Property<bool> emptyMilksProperty = new();
-    private readonly Property<bool> emptyGrainsProperty = new();
-    private readonly Property<bool> emptyMenuProperty = new();
-    private readonly Property<bool> menuAnimProperty = new();
-    private readonly Property<string?> emptyResourceAnimTriggerProperty = new();
-    private readonly Property<bool> showOpenEffectProperty = new();
-    private readonly Property<bool> showNotifyProperty = new();
-    private readonly Property<string?> notiAnimTriggerProperty = new();
     private readonly Property<bool> isScreenShotPausedProperty = new();
 
     public int idleAnimLoopTime = 2;
@@ -65,7 +38,7 @@ public class StoreObjectHUDContext : Context
 
     public StoreManageData? storeManageData => store?.storeManageData;
 
-    public StoreDataContext? StoreData { get => storeDataProperty.Value; set => storeDataProperty.Value = value; }
+    [Bound] public partial StoreDataContext? StoreData { get; set; }
 
     /// <summary>Hiding ends every pop-up of the HUD.</summary>
     public bool ShowObjectHUD
@@ -87,9 +60,9 @@ public class StoreObjectHUDContext : Context
     }
 
     /// <summary>The view shows the bubble (visible and not paused for a picture).</summary>
-    public bool ShowBody { get => showBodyProperty.Value; private set => showBodyProperty.Value = value; }
+    [Bound] public partial bool ShowBody { get; private set; }
 
-    public bool ShowGold { get => showGoldProperty.Value; set => showGoldProperty.Value = value; }
+    [Bound] public partial bool ShowGold { get; set; }
 
     public string? GoldAnimTrigger
     {
@@ -103,32 +76,32 @@ public class StoreObjectHUDContext : Context
     }
 
     /// <summary>The collected-gold pop-up plays.</summary>
-    public bool ShowGoldPopup { get => showGoldPopupProperty.Value; private set => showGoldPopupProperty.Value = value; }
+    [Bound] public partial bool ShowGoldPopup { get; private set; }
 
-    public int GoldAnimValue { get => goldAnimValueProperty.Value; set => goldAnimValueProperty.Value = value; }
-    public string? GoldIcon { get => goldIconProperty.Value; set => goldIconProperty.Value = value; }
-    public bool ShowItemGet { get => showItemGetProperty.Value; set => showItemGetProperty.Value = value; }
-    public string? ItemGetIcon { get => itemGetIconProperty.Value; set => itemGetIconProperty.Value = value; }
+    [Bound] public partial int GoldAnimValue { get; set; }
+    [Bound] public partial string? GoldIcon { get; set; }
+    [Bound] public partial bool ShowItemGet { get; set; }
+    [Bound] public partial string? ItemGetIcon { get; set; }
     public long itemGetAnimValue { get => itemGetAnimValueProperty.Value; set => itemGetAnimValueProperty.Value = value; }
-    public bool ShowStoreExp { get => showStoreExpProperty.Value; set => showStoreExpProperty.Value = value; }
-    public string? StoreExpAnimTrigger { get => storeExpAnimTriggerProperty.Value; set => storeExpAnimTriggerProperty.Value = value; }
-    public long StoreExpAnimValue { get => storeExpAnimValueProperty.Value; set => storeExpAnimValueProperty.Value = value; }
-    public float RepairGauge { get => repairGaugeProperty.Value; set => repairGaugeProperty.Value = value; }
-    public bool CanUpgrade { get => canUpgradeProperty.Value; set => canUpgradeProperty.Value = value; }
-    public string? MenuImage { get => menuImageProperty.Value; set => menuImageProperty.Value = value; }
-    public string? MenuAnimTrigger { get => menuAnimTriggerProperty.Value; set => menuAnimTriggerProperty.Value = value; }
-    public bool NoMenu { get => noMenuProperty.Value; set => noMenuProperty.Value = value; }
-    public bool ShowEmptyResource { get => showEmptyResourceProperty.Value; set => showEmptyResourceProperty.Value = value; }
-    public bool EmptyBeans { get => emptyBeansProperty.Value; set => emptyBeansProperty.Value = value; }
-    public bool EmptyFruits { get => emptyFruitsProperty.Value; set => emptyFruitsProperty.Value = value; }
-    public bool EmptyMilks { get => emptyMilksProperty.Value; set => emptyMilksProperty.Value = value; }
-    public bool EmptyGrains { get => emptyGrainsProperty.Value; set => emptyGrainsProperty.Value = value; }
-    public bool EmptyMenu { get => emptyMenuProperty.Value; set => emptyMenuProperty.Value = value; }
-    public bool MenuAnim { get => menuAnimProperty.Value; set => menuAnimProperty.Value = value; }
-    public string? EmptyResourceAnimTrigger { get => emptyResourceAnimTriggerProperty.Value; set => emptyResourceAnimTriggerProperty.Value = value; }
-    public bool ShowOpenEffect { get => showOpenEffectProperty.Value; set => showOpenEffectProperty.Value = value; }
-    public bool ShowNotify { get => showNotifyProperty.Value; set => showNotifyProperty.Value = value; }
-    public string? NotiAnimTrigger { get => notiAnimTriggerProperty.Value; set => notiAnimTriggerProperty.Value = value; }
+    [Bound] public partial bool ShowStoreExp { get; set; }
+    [Bound] public partial string? StoreExpAnimTrigger { get; set; }
+    [Bound] public partial long StoreExpAnimValue { get; set; }
+    [Bound] public partial float RepairGauge { get; set; }
+    [Bound] public partial bool CanUpgrade { get; set; }
+    [Bound] public partial string? MenuImage { get; set; }
+    [Bound] public partial string? MenuAnimTrigger { get; set; }
+    [Bound] public partial bool NoMenu { get; set; }
+    [Bound] public partial bool ShowEmptyResource { get; set; }
+    [Bound] public partial bool EmptyBeans { get; set; }
+    [Bound] public partial bool EmptyFruits { get; set; }
+    [Bound] public partial bool EmptyMilks { get; set; }
+    [Bound] public partial bool EmptyGrains { get; set; }
+    [Bound] public partial bool EmptyMenu { get; set; }
+    [Bound] public partial bool MenuAnim { get; set; }
+    [Bound] public partial string? EmptyResourceAnimTrigger { get; set; }
+    [Bound] public partial bool ShowOpenEffect { get; set; }
+    [Bound] public partial bool ShowNotify { get; set; }
+    [Bound] public partial string? NotiAnimTrigger { get; set; }
 
     public bool IsScreenShotPaused
     {

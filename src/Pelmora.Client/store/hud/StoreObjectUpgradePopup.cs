@@ -7,36 +7,20 @@ using Pelmora.UI;
 namespace Pelmora.Store;
 
 /// <summary>One stat line of the object upgrade popup: the stat, its value now and at the next level.</summary>
-public sealed class StoreObjectUpgradeDescContext : Context
+public sealed partial class StoreObjectUpgradeDescContext : Context
 {
-    private readonly Property<bool> showProperty = new();
-    private readonly Property<string?> upgradeDescProperty = new("");
-    private readonly Property<string?> beforeDescProperty = new("");
-    private readonly Property<string?> afterDescProperty = new("");
-
-    public bool Show { get => showProperty.Value; set => showProperty.Value = value; }
-    public string? UpgradeDesc { get => upgradeDescProperty.Value; set => upgradeDescProperty.Value = value; }
-    public string? BeforeDesc { get => beforeDescProperty.Value; set => beforeDescProperty.Value = value; }
-    public string? AfterDesc { get => afterDescProperty.Value; set => afterDescProperty.Value = value; }
+    [Bound] public partial bool Show { get; set; }
+    [Bound("")] public partial string? UpgradeDesc { get; set; }
+    [Bound("")] public partial string? BeforeDesc { get; set; }
+    [Bound("")] public partial string? AfterDesc { get; set; }
 }
 
 /// <summary>
 /// The offer of a store object's next level (fridge, bean box, coffee or dessert machine): its title, up to three
 /// stat lines comparing this level with the next, the cost, and the upgrade command run by the store HUD.
 /// </summary>
-public sealed class StoreObjectUpgradePopupContext : Context
+public sealed partial class StoreObjectUpgradePopupContext : Context
 {
-    private readonly Property<string?> titleProperty = new("");
-    private readonly Property<StoreObjectUpgradeDescContext?> statDesc1Property = new();
-    private readonly Property<StoreObjectUpgradeDescContext?> statDesc2Property = new();
-    private readonly Property<StoreObjectUpgradeDescContext?> statDesc3Property = new();
-    private readonly Property<long> reqBeansProperty = new();
-    private readonly Property<long> reqMilksProperty = new();
-    private readonly Property<long> reqFruitsProperty = new();
-    private readonly Property<long> reqGrainsProperty = new();
-    private readonly Property<long> reqGoldProperty = new();
-    private readonly Property<bool> hasNextProperty = new();
-
     public StoreObjectUpgradePopupContext(StoreHUDContext parent, NecessaryType objCategory)
     {
         ArgumentNullException.ThrowIfNull(parent);
@@ -92,18 +76,18 @@ public sealed class StoreObjectUpgradePopupContext : Context
 
     public StoreNecessariesDataDescriptor? nextDesc { get; }
 
-    public string? Title { get => titleProperty.Value; set => titleProperty.Value = value; }
-    public StoreObjectUpgradeDescContext? StatDesc1 { get => statDesc1Property.Value; set => statDesc1Property.Value = value; }
-    public StoreObjectUpgradeDescContext? StatDesc2 { get => statDesc2Property.Value; set => statDesc2Property.Value = value; }
-    public StoreObjectUpgradeDescContext? StatDesc3 { get => statDesc3Property.Value; set => statDesc3Property.Value = value; }
-    public long ReqBeans { get => reqBeansProperty.Value; set => reqBeansProperty.Value = value; }
-    public long ReqMilks { get => reqMilksProperty.Value; set => reqMilksProperty.Value = value; }
-    public long ReqFruits { get => reqFruitsProperty.Value; set => reqFruitsProperty.Value = value; }
-    public long ReqGrains { get => reqGrainsProperty.Value; set => reqGrainsProperty.Value = value; }
-    public long ReqGold { get => reqGoldProperty.Value; set => reqGoldProperty.Value = value; }
+    [Bound("")] public partial string? Title { get; set; }
+    [Bound] public partial StoreObjectUpgradeDescContext? StatDesc1 { get; set; }
+    [Bound] public partial StoreObjectUpgradeDescContext? StatDesc2 { get; set; }
+    [Bound] public partial StoreObjectUpgradeDescContext? StatDesc3 { get; set; }
+    [Bound] public partial long ReqBeans { get; set; }
+    [Bound] public partial long ReqMilks { get; set; }
+    [Bound] public partial long ReqFruits { get; set; }
+    [Bound] public partial long ReqGrains { get; set; }
+    [Bound] public partial long ReqGold { get; set; }
 
     /// <summary>The object has a next level to buy (the upgrade button works).</summary>
-    public bool HasNext { get => hasNextProperty.Value; private set => hasNextProperty.Value = value; }
+    [Bound] public partial bool HasNext { get; private set; }
 
     /// <summary>The upgrade, through the store HUD; nothing at the last level.</summary>
     public void ClickUpgrade()

@@ -16,15 +16,8 @@ namespace Pelmora.Store;
 /// service grants). Taking them claims them through the server and closes the popup. A player without a Beanie sees
 /// the relief without a character.
 /// </summary>
-public sealed class StoreReliefPopupContext : Context
+public sealed partial class StoreReliefPopupContext : Context
 {
-    private readonly Property<Live2DContext?> live2DContextProperty = new();
-    private readonly Property<string?> characterNameProperty = new("");
-    private readonly Property<string?> characterIconProperty = new("");
-    private readonly Property<bool> ballonOnProperty = new();
-    private readonly Property<string?> ballonTextProperty = new("");
-    private readonly Property<bool> hasCharacterProperty = new();
-
     public StoreReliefPopupUI? parent;
     public CharacterData? character;
 
@@ -54,16 +47,16 @@ public sealed class StoreReliefPopupContext : Context
 
     public StoreDataContext? StoreData { get; }
 
-    public Live2DContext? Live2DContext { get => live2DContextProperty.Value; set => live2DContextProperty.Value = value; }
-    public string? CharacterName { get => characterNameProperty.Value; set => characterNameProperty.Value = value; }
+    [Bound] public partial Live2DContext? Live2DContext { get; set; }
+    [Bound("")] public partial string? CharacterName { get; set; }
 
     /// <summary>The character's portrait, shown where its model cannot be.</summary>
-    public string? CharacterIcon { get => characterIconProperty.Value; set => characterIconProperty.Value = value; }
-    public bool BallonOn { get => ballonOnProperty.Value; set => ballonOnProperty.Value = value; }
-    public string? BallonText { get => ballonTextProperty.Value; set => ballonTextProperty.Value = value; }
+    [Bound("")] public partial string? CharacterIcon { get; set; }
+    [Bound] public partial bool BallonOn { get; set; }
+    [Bound("")] public partial string? BallonText { get; set; }
 
     /// <summary>A Beanie was found to say the relief line.</summary>
-    public bool HasCharacter { get => hasCharacterProperty.Value; private set => hasCharacterProperty.Value = value; }
+    [Bound] public partial bool HasCharacter { get; private set; }
 
     public Collection<RewardItemContext> RewardCollection { get; } = new();
 

@@ -8,7 +8,7 @@ namespace Pelmora.Store;
 /// spinning one, and only when both picks are the ordered designs is the result excellent. The view raises one
 /// icon step at a time (<see cref="CallAnimationEvent"/>) while <see cref="Roulette"/> is set; times are scene seconds.
 /// </summary>
-public abstract class LatteArtGameContext : Context
+public abstract partial class LatteArtGameContext : Context
 {
     public enum LatteArtState
     {
@@ -54,64 +54,39 @@ public abstract class LatteArtGameContext : Context
     public const string ChocoArtIcon = "DecoThumb_LatteChoco_Art";
     public const float StartDelay = 2.0f;
 
-    private readonly Property<LatteArtState> stateProperty = new();
-    private readonly Property<ParticleRouletteState> paticleRouletteStateProperty = new();
-    private readonly Property<LatteArtResultState> resultStateProperty = new();
-    private readonly Property<int> difficultyProperty = new(1);
     // One field per icon: the binding finds a property's changes by its field "{name}Property".
     private readonly Property<string> icon1Property = new("");
-    private readonly Property<string> icon2Property = new("");
-    private readonly Property<string> icon3Property = new("");
-    private readonly Property<string> icon4Property = new("");
-    private readonly Property<string> icon5Property = new("");
-    private readonly Property<string> icon6Property = new("");
-    private readonly Property<bool> rouletteProperty = new();
-    private readonly Property<bool> stopRightProperty = new();
-    private readonly Property<bool> stopLeftProperty = new();
-    private readonly Property<bool> rouletteCloseProperty = new();
-    private readonly Property<string> makeMilkIconProperty = new("");
-    private readonly Property<string> makeLatteIconProperty = new("");
-    private readonly Property<string> selectedMilkIconProperty = new("");
-    private readonly Property<string> selectedLatteIconProperty = new("");
-    private readonly Property<bool> selectedMilkProperty = new();
-    private readonly Property<bool> selectedIconProperty = new();
-    private readonly Property<string> animProperty = new("");
-    private readonly Property<bool> viewListProperty = new(true);
-    private readonly Property<string> startBeanieTextProperty = new("");
-    private readonly Property<string> resultBeanieTextProperty = new("");
-    private readonly Property<string> rouletteTextProperty = new("");
-    private readonly Property<string> latteTextProperty = new("");
 
     private readonly Func<double> clock;
 
     protected LatteArtGameContext(Func<double>? clock) => this.clock = clock ?? (() => Time.TimeSinceStart);
 
-    public LatteArtState State { get => stateProperty.Value; set => stateProperty.Value = value; }
-    public ParticleRouletteState PaticleRouletteState { get => paticleRouletteStateProperty.Value; set => paticleRouletteStateProperty.Value = value; }
-    public LatteArtResultState ResultState { get => resultStateProperty.Value; set => resultStateProperty.Value = value; }
-    public int Difficulty { get => difficultyProperty.Value; set => difficultyProperty.Value = value; }
+    [Bound] public partial LatteArtState State { get; set; }
+    [Bound] public partial ParticleRouletteState PaticleRouletteState { get; set; }
+    [Bound] public partial LatteArtResultState ResultState { get; set; }
+    [Bound(1)] public partial int Difficulty { get; set; }
     public string Icon1 { get => icon1Property.Value; set => icon1Property.Value = value ?? ""; }
-    public string Icon2 { get => icon2Property.Value; set => icon2Property.Value = value ?? ""; }
-    public string Icon3 { get => icon3Property.Value; set => icon3Property.Value = value ?? ""; }
-    public string Icon4 { get => icon4Property.Value; set => icon4Property.Value = value ?? ""; }
-    public string Icon5 { get => icon5Property.Value; set => icon5Property.Value = value ?? ""; }
-    public string Icon6 { get => icon6Property.Value; set => icon6Property.Value = value ?? ""; }
-    public bool Roulette { get => rouletteProperty.Value; set => rouletteProperty.Value = value; }
-    public bool StopRight { get => stopRightProperty.Value; set => stopRightProperty.Value = value; }
-    public bool StopLeft { get => stopLeftProperty.Value; set => stopLeftProperty.Value = value; }
-    public bool RouletteClose { get => rouletteCloseProperty.Value; set => rouletteCloseProperty.Value = value; }
-    public string MakeMilkIcon { get => makeMilkIconProperty.Value; set => makeMilkIconProperty.Value = value ?? ""; }
-    public string MakeLatteIcon { get => makeLatteIconProperty.Value; set => makeLatteIconProperty.Value = value ?? ""; }
-    public string SelectedMilkIcon { get => selectedMilkIconProperty.Value; set => selectedMilkIconProperty.Value = value ?? ""; }
-    public string SelectedLatteIcon { get => selectedLatteIconProperty.Value; set => selectedLatteIconProperty.Value = value ?? ""; }
-    public bool SelectedMilk { get => selectedMilkProperty.Value; set => selectedMilkProperty.Value = value; }
-    public bool SelectedIcon { get => selectedIconProperty.Value; set => selectedIconProperty.Value = value; }
-    public string Anim { get => animProperty.Value; set => animProperty.Value = value ?? ""; }
-    public bool ViewList { get => viewListProperty.Value; set => viewListProperty.Value = value; }
-    public string StartBeanieText { get => startBeanieTextProperty.Value; set => startBeanieTextProperty.Value = value ?? ""; }
-    public string ResultBeanieText { get => resultBeanieTextProperty.Value; set => resultBeanieTextProperty.Value = value ?? ""; }
-    public string RouletteText { get => rouletteTextProperty.Value; set => rouletteTextProperty.Value = value ?? ""; }
-    public string LatteText { get => latteTextProperty.Value; set => latteTextProperty.Value = value ?? ""; }
+    [Bound] public partial string Icon2 { get; set; }
+    [Bound] public partial string Icon3 { get; set; }
+    [Bound] public partial string Icon4 { get; set; }
+    [Bound] public partial string Icon5 { get; set; }
+    [Bound] public partial string Icon6 { get; set; }
+    [Bound] public partial bool Roulette { get; set; }
+    [Bound] public partial bool StopRight { get; set; }
+    [Bound] public partial bool StopLeft { get; set; }
+    [Bound] public partial bool RouletteClose { get; set; }
+    [Bound] public partial string MakeMilkIcon { get; set; }
+    [Bound] public partial string MakeLatteIcon { get; set; }
+    [Bound] public partial string SelectedMilkIcon { get; set; }
+    [Bound] public partial string SelectedLatteIcon { get; set; }
+    [Bound] public partial bool SelectedMilk { get; set; }
+    [Bound] public partial bool SelectedIcon { get; set; }
+    [Bound] public partial string Anim { get; set; }
+    [Bound(true)] public partial bool ViewList { get; set; }
+    [Bound] public partial string StartBeanieText { get; set; }
+    [Bound] public partial string ResultBeanieText { get; set; }
+    [Bound] public partial string RouletteText { get; set; }
+    [Bound] public partial string LatteText { get; set; }
 
     /// <summary>The six visible icons, <see cref="Icon1"/> first.</summary>
     public IReadOnlyList<string> Icons => [Icon1, Icon2, Icon3, Icon4, Icon5, Icon6];

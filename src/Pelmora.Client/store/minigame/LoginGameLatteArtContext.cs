@@ -7,13 +7,8 @@ namespace Pelmora.Store;
 /// The latte-art game of the boot screens, played while the bundles download: each game draws its own order, reads
 /// the built-in texts, mirrors the download's text and progress, and reports its end to the caller only.
 /// </summary>
-public sealed class LoginGameLatteArtContext : LatteArtGameContext
+public sealed partial class LoginGameLatteArtContext : LatteArtGameContext
 {
-    private readonly Property<bool> wifiOnProperty = new();
-    private readonly Property<bool> downloadingProperty = new();
-    private readonly Property<string> downloadTextProperty = new("");
-    private readonly Property<float> downloadValueProperty = new();
-
     public LoginGameLatteArt? parent { get; }
     public AnimationEventCallFunction? animationEvent { get; }
     public bool downloading { get; }
@@ -29,10 +24,10 @@ public sealed class LoginGameLatteArtContext : LatteArtGameContext
         InitRoulette();
     }
 
-    public bool WifiOn { get => wifiOnProperty.Value; set => wifiOnProperty.Value = value; }
-    public bool Downloading { get => downloadingProperty.Value; set => downloadingProperty.Value = value; }
-    public string DownloadText { get => downloadTextProperty.Value; set => downloadTextProperty.Value = value ?? ""; }
-    public float DownloadValue { get => downloadValueProperty.Value; set => downloadValueProperty.Value = value; }
+    [Bound] public partial bool WifiOn { get; set; }
+    [Bound] public partial bool Downloading { get; set; }
+    [Bound] public partial string DownloadText { get; set; }
+    [Bound] public partial float DownloadValue { get; set; }
 
     /// <summary>Starts a new game with a new order two seconds from now.</summary>
     public void InitRoulette()

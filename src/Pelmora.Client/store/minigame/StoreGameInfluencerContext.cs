@@ -10,7 +10,7 @@ namespace Pelmora.Store;
 /// The influencer's live broadcast: a three-second countdown, then <c>vliveTime</c> seconds in which every heart
 /// tap adds viewers and passing a milestone of the influencer reward table shows its reward. Times are scene seconds.
 /// </summary>
-public sealed class StoreGameInfluencerContext : Context
+public sealed partial class StoreGameInfluencerContext : Context
 {
     public enum BroadcastType
     {
@@ -20,23 +20,6 @@ public sealed class StoreGameInfluencerContext : Context
     }
 
     public const string DefaultInfluencerId = "guest000100";
-
-    private readonly Property<BroadcastType> broadcastStateProperty = new();
-    private readonly Property<bool> isStartProperty = new();
-    private readonly Property<string> startTimerProperty = new("");
-    private readonly Property<string> liveTimerProperty = new("");
-    private readonly Property<bool> onTouchProperty = new();
-    private readonly Property<string> viewTextProperty = new("");
-    private readonly Property<string> iconProperty = new("");
-    private readonly Property<float> timeSliderProperty = new(1);
-    private readonly Property<bool> showEndTimerProperty = new();
-    private readonly Property<string> endTimerTextProperty = new("");
-    private readonly Property<int> bgIndexProperty = new();
-    private readonly Property<string> rewardAmountProperty = new("");
-    private readonly Property<string> rewardIconProperty = new("");
-    private readonly Property<bool> getRewardProperty = new();
-    private readonly Property<string> achieveTextProperty = new("");
-    private readonly Property<string> rewardTotalAmountProperty = new("");
 
     private readonly Func<double> clock;
 
@@ -80,22 +63,22 @@ public sealed class StoreGameInfluencerContext : Context
         ViewText = FormatViews(viewCount);
     }
 
-    public BroadcastType BroadcastState { get => broadcastStateProperty.Value; set => broadcastStateProperty.Value = value; }
-    public bool IsStart { get => isStartProperty.Value; set => isStartProperty.Value = value; }
-    public string StartTimer { get => startTimerProperty.Value; set => startTimerProperty.Value = value ?? ""; }
-    public string LiveTimer { get => liveTimerProperty.Value; set => liveTimerProperty.Value = value ?? ""; }
-    public bool OnTouch { get => onTouchProperty.Value; set => onTouchProperty.Value = value; }
-    public string ViewText { get => viewTextProperty.Value; set => viewTextProperty.Value = value ?? ""; }
-    public string Icon { get => iconProperty.Value; set => iconProperty.Value = value ?? ""; }
-    public float TimeSlider { get => timeSliderProperty.Value; set => timeSliderProperty.Value = value; }
-    public bool ShowEndTimer { get => showEndTimerProperty.Value; set => showEndTimerProperty.Value = value; }
-    public string EndTimerText { get => endTimerTextProperty.Value; set => endTimerTextProperty.Value = value ?? ""; }
-    public int BgIndex { get => bgIndexProperty.Value; set => bgIndexProperty.Value = value; }
-    public string RewardAmount { get => rewardAmountProperty.Value; set => rewardAmountProperty.Value = value ?? ""; }
-    public string RewardIcon { get => rewardIconProperty.Value; set => rewardIconProperty.Value = value ?? ""; }
-    public bool GetReward { get => getRewardProperty.Value; set => getRewardProperty.Value = value; }
-    public string AchieveText { get => achieveTextProperty.Value; set => achieveTextProperty.Value = value ?? ""; }
-    public string RewardTotalAmount { get => rewardTotalAmountProperty.Value; set => rewardTotalAmountProperty.Value = value ?? ""; }
+    [Bound] public partial BroadcastType BroadcastState { get; set; }
+    [Bound] public partial bool IsStart { get; set; }
+    [Bound] public partial string StartTimer { get; set; }
+    [Bound] public partial string LiveTimer { get; set; }
+    [Bound] public partial bool OnTouch { get; set; }
+    [Bound] public partial string ViewText { get; set; }
+    [Bound] public partial string Icon { get; set; }
+    [Bound(1)] public partial float TimeSlider { get; set; }
+    [Bound] public partial bool ShowEndTimer { get; set; }
+    [Bound] public partial string EndTimerText { get; set; }
+    [Bound] public partial int BgIndex { get; set; }
+    [Bound] public partial string RewardAmount { get; set; }
+    [Bound] public partial string RewardIcon { get; set; }
+    [Bound] public partial bool GetReward { get; set; }
+    [Bound] public partial string AchieveText { get; set; }
+    [Bound] public partial string RewardTotalAmount { get; set; }
 
     /// <summary>The background picture of <see cref="BgIndex"/>: the first three are the first influencer's.</summary>
     public string BgPicture => BgIndex < 3 ? "Bg_Live01" : "Bg_Live02";

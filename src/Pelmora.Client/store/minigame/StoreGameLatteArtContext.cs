@@ -7,10 +7,8 @@ namespace Pelmora.Store;
 /// The store's latte-art game: a guest's order (a milk and a chocolate design), commented by a staff member or the
 /// part-timer. Its end goes to the screen, which claims the touch-event reward.
 /// </summary>
-public sealed class StoreGameLatteArtContext : LatteArtGameContext
+public sealed partial class StoreGameLatteArtContext : LatteArtGameContext
 {
-    private readonly Property<string> beanieIconProperty = new("");
-
     public StoreGameLatteArt? parent { get; }
 
     /// <summary>The result was handed to the screen; the game waits for the screen to close.</summary>
@@ -55,7 +53,7 @@ public sealed class StoreGameLatteArtContext : LatteArtGameContext
         DrawDifficulty();
     }
 
-    public string BeanieIcon { get => beanieIconProperty.Value; set => beanieIconProperty.Value = value ?? ""; }
+    [Bound] public partial string BeanieIcon { get; set; }
 
     private string Message(CharacterDataDescriptor character, ShopManageMessageType type, string fallbackKey) =>
         character.GetShopManageRandomMessage(type)?.Text is { Length: > 0 } text ? text : Text(fallbackKey);

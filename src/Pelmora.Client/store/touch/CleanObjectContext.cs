@@ -12,10 +12,9 @@ namespace Pelmora.Store;
 /// time, then the object removes itself through the server. A building cleans one object at a time, only the
 /// player's own building cleans, and the marker hides in edit mode.
 /// </summary>
-public sealed class CleanObjectContext : Context
+public sealed partial class CleanObjectContext : Context
 {
     private readonly Property<bool> showObjectHudProperty = new(true);
-    private readonly Property<bool> isBeginCleaningProperty = new();
 
     /// <summary>Seconds of cleaning so far.</summary>
     public float cleaningTime;
@@ -31,7 +30,7 @@ public sealed class CleanObjectContext : Context
     }
 
     public bool ShowObjectHUD { get => showObjectHudProperty.Value; set => showObjectHudProperty.Value = value; }
-    public bool IsBeginCleaning { get => isBeginCleaningProperty.Value; set => isBeginCleaningProperty.Value = value; }
+    [Bound] public partial bool IsBeginCleaning { get; set; }
 
     /// <summary>The building of the module the object stands on.</summary>
     public Building? building => touchObject.parentModule?.parent;

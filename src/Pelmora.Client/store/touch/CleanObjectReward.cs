@@ -112,17 +112,14 @@ public sealed class CleanObjectReward : Behaviour
 }
 
 /// <summary>The reward pop-up's icon and amount.</summary>
-public sealed class CleanObjectRewardContext : Context
+public sealed partial class CleanObjectRewardContext : Context
 {
-    private readonly Property<long> rewardAmountProperty = new();
-    private readonly Property<string> rewardIconProperty = new("");
-
     public CleanObjectRewardContext(RewardInfo item)
     {
         RewardIcon = IconUtility.GetIconId(item.itemType, null) ?? "";
         RewardAmount = item.amount;
     }
 
-    public long RewardAmount { get => rewardAmountProperty.Value; set => rewardAmountProperty.Value = value; }
-    public string RewardIcon { get => rewardIconProperty.Value; set => rewardIconProperty.Value = value ?? ""; }
+    [Bound] public partial long RewardAmount { get; set; }
+    [Bound] public partial string RewardIcon { get; set; }
 }

@@ -191,15 +191,9 @@ public sealed class MachineCleanUI : Behaviour
 }
 
 /// <summary>The machine-clean bubble's view model: which icon shows and what the bubble is doing.</summary>
-public sealed class MachineCleanUIContext : Context
+public sealed partial class MachineCleanUIContext : Context
 {
     private readonly MachineCleanUI? parent;
-    private readonly Property<bool> showEffectProperty = new();
-    private readonly Property<bool> showIconProperty = new(true);
-    private readonly Property<bool> cleanUpProperty = new();
-    private readonly Property<string> iconProperty = new("");
-    private readonly Property<int> obejcIndexProperty = new();
-    private readonly Property<bool> isScreenShotPausedProperty = new();
 
     public MachineCleanUIContext(MachineCleanUI? parent, NecessaryType category)
     {
@@ -208,12 +202,12 @@ public sealed class MachineCleanUIContext : Context
         ObejcIndex = category == NecessaryType.NONE ? 0 : (int)category - 1;
     }
 
-    public bool ShowEffect { get => showEffectProperty.Value; set => showEffectProperty.Value = value; }
-    public bool ShowIcon { get => showIconProperty.Value; set => showIconProperty.Value = value; }
-    public bool CleanUp { get => cleanUpProperty.Value; set => cleanUpProperty.Value = value; }
-    public string Icon { get => iconProperty.Value; set => iconProperty.Value = value ?? ""; }
-    public int ObejcIndex { get => obejcIndexProperty.Value; set => obejcIndexProperty.Value = value; }
-    public bool IsScreenShotPaused { get => isScreenShotPausedProperty.Value; set => isScreenShotPausedProperty.Value = value; }
+    [Bound] public partial bool ShowEffect { get; set; }
+    [Bound(true)] public partial bool ShowIcon { get; set; }
+    [Bound] public partial bool CleanUp { get; set; }
+    [Bound] public partial string Icon { get; set; }
+    [Bound] public partial int ObejcIndex { get; set; }
+    [Bound] public partial bool IsScreenShotPaused { get; set; }
 
     public static string GetIcon(NecessaryType type) => type switch
     {

@@ -4,17 +4,11 @@ using Pelmora.Engine.Binding;
 namespace Pelmora.Story;
 
 /// <summary>One episode card of the story collection: its number and name, picture and how many of its talks are open.</summary>
-public sealed class MainStoryItemContext : Context
+public sealed partial class MainStoryItemContext : Context
 {
     public const string EpisodeNumberKey = "SNS_EPISODE_NUMTEXT";
 
-    private readonly Property<string> EpisodeTextProperty = new("");
-    private readonly Property<string?> TitleProperty = new();
-    private readonly Property<bool> IsStoryLockProperty = new();
-    private readonly Property<bool> IsStoryCompleteProperty = new();
     private readonly Property<int> OpenStoryCountProperty = new();
-    private readonly Property<int> TotalStoryCountProperty = new();
-    private readonly Property<Texture2D?> BgImageProperty = new();
 
     public readonly StoryCollectionContext? parent;
     public readonly EpisodeDataDescriptor EpisodeDesc;
@@ -29,12 +23,12 @@ public sealed class MainStoryItemContext : Context
         Refresh();
     }
 
-    public string EpisodeText { get => EpisodeTextProperty.Value; set => EpisodeTextProperty.Value = value ?? ""; }
-    public string? Title { get => TitleProperty.Value; set => TitleProperty.Value = value; }
-    public bool IsStoryLock { get => IsStoryLockProperty.Value; set => IsStoryLockProperty.Value = value; }
-    public bool IsStoryComplete { get => IsStoryCompleteProperty.Value; set => IsStoryCompleteProperty.Value = value; }
-    public Texture2D? BgImage { get => BgImageProperty.Value; set => BgImageProperty.Value = value; }
-    public int TotalStoryCount { get => TotalStoryCountProperty.Value; set => TotalStoryCountProperty.Value = value; }
+    [Bound] public partial string EpisodeText { get; set; }
+    [Bound] public partial string? Title { get; set; }
+    [Bound] public partial bool IsStoryLock { get; set; }
+    [Bound] public partial bool IsStoryComplete { get; set; }
+    [Bound] public partial Texture2D? BgImage { get; set; }
+    [Bound] public partial int TotalStoryCount { get; set; }
 
     public int OpenStoryCount
     {

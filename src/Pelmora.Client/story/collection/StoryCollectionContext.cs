@@ -8,7 +8,7 @@ namespace Pelmora.Story;
 /// The collection window's story tab: the episode cards (an opened one lists its talks), the sub stories' talks and
 /// the story illustrations, with the count of unlocked illustrations not yet seen.
 /// </summary>
-public sealed class StoryCollectionContext : Context
+public sealed partial class StoryCollectionContext : Context
 {
     public const string StoryIllustTarget = nameof(CollectionType.StoryIllust);
 
@@ -16,14 +16,10 @@ public sealed class StoryCollectionContext : Context
     private readonly Property<MainStoryItemContext?> SelectedMainStoryProperty = new();
     private readonly Property<bool> SubStoryToggleOnProperty = new();
     private readonly Property<bool> IllustToggleOnProperty = new();
-    private readonly Property<bool> HaveNewStoryCollectionProperty = new();
     private readonly Property<int> NewStoryCollectionCountProperty = new();
     private readonly Property<Collection<MainStoryItemContext>> MainStoryCollectionProperty = new(new());
-    private readonly Property<Collection<StoryVoiceDetailItemContext>> MainStoryDetailCollectionProperty = new(new());
     private readonly Property<Collection<StoryVoiceDetailItemContext>> SubStoryDetailCollectionProperty = new(new());
     private readonly Property<Collection<CollectionIllustDetailItemContext>> IllustDetailCollectionProperty = new(new());
-    private readonly Property<bool> HasSubStoryProperty = new();
-    private readonly Property<bool> ShowEpisodeCardsProperty = new(true);
 
     public StoryCollectionContext()
     {
@@ -53,18 +49,18 @@ public sealed class StoryCollectionContext : Context
             ShowEpisodeCards = MainStoryToggleOn && value is null;
         }
     }
-    public bool HaveNewStoryCollection { get => HaveNewStoryCollectionProperty.Value; set => HaveNewStoryCollectionProperty.Value = value; }
+    [Bound] public partial bool HaveNewStoryCollection { get; set; }
     public Collection<MainStoryItemContext> MainStoryCollection { get => MainStoryCollectionProperty.Value; set => MainStoryCollectionProperty.Value = value; }
     /// <summary>The opened episode's talks (empty while none is opened); one list, filled again on each opening.</summary>
-    public Collection<StoryVoiceDetailItemContext> MainStoryDetailCollection => MainStoryDetailCollectionProperty.Value;
+    [Bound(New = true)] public partial Collection<StoryVoiceDetailItemContext> MainStoryDetailCollection { get; }
     public Collection<StoryVoiceDetailItemContext> SubStoryDetailCollection { get => SubStoryDetailCollectionProperty.Value; set => SubStoryDetailCollectionProperty.Value = value; }
     public Collection<CollectionIllustDetailItemContext> IllustDetailCollection { get => IllustDetailCollectionProperty.Value; set => IllustDetailCollectionProperty.Value = value; }
 
     /// <summary>Whether any sub quest has a talk (else the sub-story list says it is empty).</summary>
-    public bool HasSubStory { get => HasSubStoryProperty.Value; private set => HasSubStoryProperty.Value = value; }
+    [Bound] public partial bool HasSubStory { get; private set; }
 
     /// <summary>Whether the episode cards show (the main-story list with no episode opened).</summary>
-    public bool ShowEpisodeCards { get => ShowEpisodeCardsProperty.Value; private set => ShowEpisodeCardsProperty.Value = value; }
+    [Bound(true)] public partial bool ShowEpisodeCards { get; private set; }
 
     public int NewStoryCollectionCount
     {

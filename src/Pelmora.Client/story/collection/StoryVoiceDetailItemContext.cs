@@ -10,21 +10,14 @@ namespace Pelmora.Story;
 /// story or voice line of a Beanie (a collection row, locked by its requirements). An open talk replays through the
 /// dialogue player; a voice line plays on the voice channel with a progress gauge.
 /// </summary>
-public sealed class StoryVoiceDetailItemContext : Context
+public sealed partial class StoryVoiceDetailItemContext : Context
 {
     public const int Locked = 0, VoiceReady = 1, VoicePlaying = 2, StoryReady = 3;
 
     /// <summary>The targets whose voice lines play muted.</summary>
     public static readonly IReadOnlyList<string> MutedTargets = ["beanie000004", "staff000016", "npc000001"];
 
-    private readonly Property<bool> IsLockProperty = new();
     private readonly Property<int> StateProperty = new();
-    private readonly Property<float> VoiceGaugeRatioProperty = new();
-    private readonly Property<bool> IsGettableProperty = new();
-    private readonly Property<bool> OpenRequireInfoProperty = new();
-    private readonly Property<string?> RequireTextProperty = new();
-    private readonly Property<bool> IsNewTagProperty = new();
-    private readonly Property<string?> TitleProperty = new();
 
     public bool IsNew;
     public readonly QuestDataDescriptor? questDesc;
@@ -57,13 +50,13 @@ public sealed class StoryVoiceDetailItemContext : Context
         RequireText = desc.ReqId is { Count: > 0 } reqs ? Pelmora.Conditions.ConditionUtility.GetRequireConditionText(reqs[0], 0) : null;
     }
 
-    public bool IsLock { get => IsLockProperty.Value; set => IsLockProperty.Value = value; }
-    public float VoiceGaugeRatio { get => VoiceGaugeRatioProperty.Value; set => VoiceGaugeRatioProperty.Value = value; }
-    public bool IsGettable { get => IsGettableProperty.Value; set => IsGettableProperty.Value = value; }
-    public bool OpenRequireInfo { get => OpenRequireInfoProperty.Value; set => OpenRequireInfoProperty.Value = value; }
-    public string? RequireText { get => RequireTextProperty.Value; set => RequireTextProperty.Value = value; }
-    public bool IsNewTag { get => IsNewTagProperty.Value; set => IsNewTagProperty.Value = value; }
-    public string? Title { get => TitleProperty.Value; set => TitleProperty.Value = value; }
+    [Bound] public partial bool IsLock { get; set; }
+    [Bound] public partial float VoiceGaugeRatio { get; set; }
+    [Bound] public partial bool IsGettable { get; set; }
+    [Bound] public partial bool OpenRequireInfo { get; set; }
+    [Bound] public partial string? RequireText { get; set; }
+    [Bound] public partial bool IsNewTag { get; set; }
+    [Bound] public partial string? Title { get; set; }
 
     /// <summary>0 locked, 1 voice ready, 2 voice playing, 3 story ready; a change resets the gauge.</summary>
     public int State

@@ -14,41 +14,17 @@ namespace Pelmora.Story;
 /// video layer, finish page, and the visibility of each control. Its commands only raise events; the dialogue player
 /// and its steps listen and write the properties.
 /// </summary>
-public sealed class StageHUDContext : Context
+public sealed partial class StageHUDContext : Context
 {
     public const string EpisodeSound = "SoundEffect_Story_Episode";
     public const string ProgressKey = "STAGE_PROGRESS";
 
-    private readonly Property<bool> TalkVisibleProperty = new();
     private readonly Property<bool> StageStoryIntroVisibleProperty = new();
-    private readonly Property<string> AnimTriggerProperty = new("");
-    private readonly Property<string> OptionButtonAnimTriggerProperty = new("");
     private readonly Property<bool> OptionButtonOpenProperty = new();
-    private readonly Property<bool> ConditionVisibleProperty = new();
-    private readonly Property<bool> StageResultVisibleProperty = new();
-    private readonly Property<bool> Live2DVisibleProperty = new();
-    private readonly Property<bool> UiVisibleProperty = new();
-    private readonly Property<bool> NextTalkVisibleProperty = new();
-    private readonly Property<bool> PrevTalkVisibleProperty = new();
-    private readonly Property<string> IllustPrefabProperty = new("");
-    private readonly Property<string> TitleProperty = new("");
-    private readonly Property<string> EpisodeTitleProperty = new("");
-    private readonly Property<string> StageNameProperty = new("");
-    private readonly Property<bool> IsVisibleSkipProperty = new();
     private readonly Property<bool> IsAutoTalkProperty = new();
-    private readonly Property<Color> AutoTalkColorProperty = new();
-    private readonly Property<Texture2D?> BackgroundProperty = new();
     private readonly Property<Color> BackgroundColorProperty = new(Color.White);
-    private readonly Property<float> ProgressProperty = new();
-    private readonly Property<string> ProgressTextProperty = new("");
-    private readonly Property<bool> ProgressVisibleProperty = new();
-    private readonly Property<bool> ExitAbleProperty = new();
-    private readonly Property<bool> ExitVisibleProperty = new();
-    private readonly Property<bool> VideoVisibleProperty = new();
     private readonly Property<bool> OptionButtonVisibleProperty = new();
-    private readonly Property<Color> VideoBgColorProperty = new();
     private readonly Property<StageRewardContext> RewardContextProperty = new(new StageRewardContext());
-    private readonly Property<string> VideoNameProperty = new("");
     private readonly Dictionary<string, int> live2dOrder = new(StringComparer.Ordinal);
 
     public StageHUD? stageHUD { get; internal set; }
@@ -69,7 +45,7 @@ public sealed class StageHUDContext : Context
 
     public WorldMapTruckUIContext WorldmapTruckContext { get; } = new();
 
-    public bool TalkVisible { get => TalkVisibleProperty.Value; set => TalkVisibleProperty.Value = value; }
+    [Bound] public partial bool TalkVisible { get; set; }
 
     /// <summary>The episode title card; showing it plays the episode sound.</summary>
     public bool StageStoryIntroVisible
@@ -83,10 +59,10 @@ public sealed class StageHUDContext : Context
     }
 
     /// <summary>The screen's animation: "Open" (title card), "Clear" (finish page), "Close" (finish page closing).</summary>
-    public string AnimTrigger { get => AnimTriggerProperty.Value; set => AnimTriggerProperty.Value = value ?? ""; }
+    [Bound] public partial string AnimTrigger { get; set; }
 
     /// <summary>The option menu's animation: "Open", "Close", "Activate".</summary>
-    public string OptionButtonAnimTrigger { get => OptionButtonAnimTriggerProperty.Value; set => OptionButtonAnimTriggerProperty.Value = value ?? ""; }
+    [Bound] public partial string OptionButtonAnimTrigger { get; set; }
 
     public bool OptionButtonOpen
     {
@@ -98,20 +74,20 @@ public sealed class StageHUDContext : Context
         }
     }
 
-    public bool ConditionVisible { get => ConditionVisibleProperty.Value; set => ConditionVisibleProperty.Value = value; }
-    public bool StageResultVisible { get => StageResultVisibleProperty.Value; set => StageResultVisibleProperty.Value = value; }
-    public bool Live2DVisible { get => Live2DVisibleProperty.Value; set => Live2DVisibleProperty.Value = value; }
-    public bool UiVisible { get => UiVisibleProperty.Value; set => UiVisibleProperty.Value = value; }
-    public bool NextTalkVisible { get => NextTalkVisibleProperty.Value; set => NextTalkVisibleProperty.Value = value; }
-    public bool PrevTalkVisible { get => PrevTalkVisibleProperty.Value; set => PrevTalkVisibleProperty.Value = value; }
+    [Bound] public partial bool ConditionVisible { get; set; }
+    [Bound] public partial bool StageResultVisible { get; set; }
+    [Bound] public partial bool Live2DVisible { get; set; }
+    [Bound] public partial bool UiVisible { get; set; }
+    [Bound] public partial bool NextTalkVisible { get; set; }
+    [Bound] public partial bool PrevTalkVisible { get; set; }
 
     /// <summary>The story illustration's path ("UI_new/Prefab/StoryIllust/" and its name); empty for none.</summary>
-    public string IllustPrefab { get => IllustPrefabProperty.Value; set => IllustPrefabProperty.Value = value ?? ""; }
+    [Bound] public partial string IllustPrefab { get; set; }
 
-    public string Title { get => TitleProperty.Value; set => TitleProperty.Value = value ?? ""; }
-    public string EpisodeTitle { get => EpisodeTitleProperty.Value; set => EpisodeTitleProperty.Value = value ?? ""; }
-    public string StageName { get => StageNameProperty.Value; set => StageNameProperty.Value = value ?? ""; }
-    public bool IsVisibleSkip { get => IsVisibleSkipProperty.Value; set => IsVisibleSkipProperty.Value = value; }
+    [Bound] public partial string Title { get; set; }
+    [Bound] public partial string EpisodeTitle { get; set; }
+    [Bound] public partial string StageName { get; set; }
+    [Bound] public partial bool IsVisibleSkip { get; set; }
 
     /// <summary>Auto-talk; the auto-talk button's tint follows it.</summary>
     public bool IsAutoTalk
@@ -124,15 +100,15 @@ public sealed class StageHUDContext : Context
         }
     }
 
-    public Color AutoTalkColor { get => AutoTalkColorProperty.Value; set => AutoTalkColorProperty.Value = value; }
-    public Texture2D? Background { get => BackgroundProperty.Value; set => BackgroundProperty.Value = value; }
+    [Bound] public partial Color AutoTalkColor { get; set; }
+    [Bound] public partial Texture2D? Background { get; set; }
     public Color BackgroundColor { get => BackgroundColorProperty.Value; set => BackgroundColorProperty.Value = value; }
-    public float Progress { get => ProgressProperty.Value; set => ProgressProperty.Value = value; }
-    public string ProgressText { get => ProgressTextProperty.Value; set => ProgressTextProperty.Value = value ?? ""; }
-    public bool ProgressVisible { get => ProgressVisibleProperty.Value; set => ProgressVisibleProperty.Value = value; }
-    public bool ExitAble { get => ExitAbleProperty.Value; set => ExitAbleProperty.Value = value; }
-    public bool ExitVisible { get => ExitVisibleProperty.Value; set => ExitVisibleProperty.Value = value; }
-    public bool VideoVisible { get => VideoVisibleProperty.Value; set => VideoVisibleProperty.Value = value; }
+    [Bound] public partial float Progress { get; set; }
+    [Bound] public partial string ProgressText { get; set; }
+    [Bound] public partial bool ProgressVisible { get; set; }
+    [Bound] public partial bool ExitAble { get; set; }
+    [Bound] public partial bool ExitVisible { get; set; }
+    [Bound] public partial bool VideoVisible { get; set; }
 
     /// <summary>The option button; showing it again closes an open option menu and plays "Activate"; the same value changes nothing.</summary>
     public bool OptionButtonVisible
@@ -151,10 +127,10 @@ public sealed class StageHUDContext : Context
     }
 
     /// <summary>The black cover of the video's fades.</summary>
-    public Color VideoBgColor { get => VideoBgColorProperty.Value; set => VideoBgColorProperty.Value = value; }
+    [Bound] public partial Color VideoBgColor { get; set; }
 
     /// <summary>The clip playing while <see cref="VideoVisible"/> (the desktop's video stand-in shows its name, not a picture).</summary>
-    public string VideoName { get => VideoNameProperty.Value; private set => VideoNameProperty.Value = value ?? ""; }
+    [Bound] public partial string VideoName { get; private set; }
 
     public override void Update()
     {

@@ -6,12 +6,9 @@ using Pelmora.UI;
 namespace Pelmora.Story;
 
 /// <summary>A reward shown for a moment during a talk: its reward cell and its caption ("name ×count").</summary>
-public sealed class StageInBetweenRewardContext : Context
+public sealed partial class StageInBetweenRewardContext : Context
 {
     public const string CaptionKey = "STORY_INBETWEEN_REWARD";
-
-    private readonly Property<bool> ShowCheckProperty = new(true);
-    private readonly Property<string> RewardProperty = new("");
 
     public StageInBetweenRewardContext(RewardInfo info, ItemType rewardType, string? rewardId)
     {
@@ -23,7 +20,7 @@ public sealed class StageInBetweenRewardContext : Context
     /// <summary>The reward's cell (picture, count, name).</summary>
     public RewardItemContext Cell { get; }
 
-    public bool ShowCheck { get => ShowCheckProperty.Value; set => ShowCheckProperty.Value = value; }
+    [Bound(true)] public partial bool ShowCheck { get; set; }
 
-    public string Reward { get => RewardProperty.Value; set => RewardProperty.Value = value ?? ""; }
+    [Bound] public partial string Reward { get; set; }
 }

@@ -4,11 +4,10 @@ using Pelmora.Platform;
 namespace Pelmora.Story;
 
 /// <summary>One answer button of a branch: its text and what choosing it does.</summary>
-public sealed class StageTalkAnswerContext : Context
+public sealed partial class StageTalkAnswerContext : Context
 {
     public const string SelectSound = "SoundEffect_Story_Select";
 
-    private readonly Property<string> AnswerTextProperty = new("");
     private readonly Action? action;
 
     public StageTalkAnswerContext(string? answerText, Action? action)
@@ -17,7 +16,7 @@ public sealed class StageTalkAnswerContext : Context
         this.action = action;
     }
 
-    public string AnswerText { get => AnswerTextProperty.Value; set => AnswerTextProperty.Value = value ?? ""; }
+    [Bound] public partial string AnswerText { get; set; }
 
     public void OnClick()
     {

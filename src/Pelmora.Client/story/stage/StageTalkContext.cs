@@ -5,37 +5,28 @@ using Pelmora.UI;
 namespace Pelmora.Story;
 
 /// <summary>The line box of the story stage: name plate, line, its picture, answer buttons and in-between rewards.</summary>
-public sealed class StageTalkContext : Context
+public sealed partial class StageTalkContext : Context
 {
     /// <summary>How long an in-between reward stays, in seconds of game time.</summary>
     public const float InBetweenRewardSeconds = 3f;
 
-    private readonly Property<string> DialogNameProperty = new("");
-    private readonly Property<string> DialogContentProperty = new("");
-    private readonly Property<bool> ButtonVisibleProperty = new();
     private readonly Property<Color> NameBgColorProperty = new(UIStyle.Of("header"));
     private readonly Property<Color> NameTextColorProperty = new(Color.White);
-    private readonly Property<Sprite?> DialogBgProperty = new();
-    private readonly Property<bool> IsMyDialogProperty = new();
-    private readonly Property<bool> IsCommentProperty = new(true);
-    private readonly Property<bool> VisibleBgProperty = new();
-    private readonly Property<bool> IsPlaceTalkProperty = new();
-    private readonly Property<string> AnimTriggerProperty = new("");
     private readonly Queue<(double At, StageInBetweenRewardContext Reward)> removals = new();
 
-    public string DialogName { get => DialogNameProperty.Value; set => DialogNameProperty.Value = value ?? ""; }
-    public string DialogContent { get => DialogContentProperty.Value; set => DialogContentProperty.Value = value ?? ""; }
-    public bool ButtonVisible { get => ButtonVisibleProperty.Value; set => ButtonVisibleProperty.Value = value; }
+    [Bound] public partial string DialogName { get; set; }
+    [Bound] public partial string DialogContent { get; set; }
+    [Bound] public partial bool ButtonVisible { get; set; }
     public Color NameBgColor { get => NameBgColorProperty.Value; set => NameBgColorProperty.Value = value; }
     public Color NameTextColor { get => NameTextColorProperty.Value; set => NameTextColorProperty.Value = value; }
-    public Sprite? DialogBg { get => DialogBgProperty.Value; set => DialogBgProperty.Value = value; }
-    public bool IsMyDialog { get => IsMyDialogProperty.Value; set => IsMyDialogProperty.Value = value; }
-    public bool IsComment { get => IsCommentProperty.Value; set => IsCommentProperty.Value = value; }
-    public bool VisibleBg { get => VisibleBgProperty.Value; set => VisibleBgProperty.Value = value; }
-    public bool IsPlaceTalk { get => IsPlaceTalkProperty.Value; set => IsPlaceTalkProperty.Value = value; }
+    [Bound] public partial Sprite? DialogBg { get; set; }
+    [Bound] public partial bool IsMyDialog { get; set; }
+    [Bound(true)] public partial bool IsComment { get; set; }
+    [Bound] public partial bool VisibleBg { get; set; }
+    [Bound] public partial bool IsPlaceTalk { get; set; }
 
     /// <summary>The line box's animation: "Normal", "Scream" or "Narration"; every assignment plays it.</summary>
-    public string AnimTrigger { get => AnimTriggerProperty.Value; set => AnimTriggerProperty.Value = value ?? ""; }
+    [Bound] public partial string AnimTrigger { get; set; }
 
     public Collection<StageTalkAnswerContext> StageTalkAnswerList { get; } = new();
 

@@ -9,25 +9,9 @@ namespace Pelmora.UI;
 /// gold and time cost with the shortages, the points they yield, charge shortcuts, and the start command. The costs
 /// follow the player's state every frame by the same rule that checks the craft.
 /// </summary>
-public sealed class AdvertisementCraftUIContext : Context
+public sealed partial class AdvertisementCraftUIContext : Context
 {
-    private readonly Property<int> CountProperty = new(1);
-    private readonly Property<int> MaxCountProperty = new();
-    private readonly Property<bool> IsBeanLackProperty = new();
-    private readonly Property<bool> IsFruitLackProperty = new();
-    private readonly Property<bool> IsMilkLackProperty = new();
-    private readonly Property<bool> IsGrainLackProperty = new();
-    private readonly Property<long> ReqGoldProperty = new();
-    private readonly Property<bool> IsLockGoldProperty = new();
-    private readonly Property<string> DescriptionTextProperty = new("");
-    private readonly Property<int> AdvertisementPointProperty = new();
     private readonly Property<int> ReqTimeProperty = new();
-    private readonly Property<string> ReqTimeTextProperty = new("");
-    private readonly Property<string> CraftCountTextProperty = new("");
-    private readonly Property<long> ReqBeanProperty = new();
-    private readonly Property<long> ReqFruitProperty = new();
-    private readonly Property<long> ReqMilkProperty = new();
-    private readonly Property<long> ReqGrainProperty = new();
 
     public readonly AdvertisementCraftUI? ui;
     public long reqBean, reqFruit, reqMilk, reqGrain;
@@ -39,16 +23,16 @@ public sealed class AdvertisementCraftUIContext : Context
         UpdateDatas();
     }
 
-    public int Count { get => CountProperty.Value; set => CountProperty.Value = value; }
-    public int MaxCount { get => MaxCountProperty.Value; set => MaxCountProperty.Value = value; }
-    public bool IsBeanLack { get => IsBeanLackProperty.Value; set => IsBeanLackProperty.Value = value; }
-    public bool IsFruitLack { get => IsFruitLackProperty.Value; set => IsFruitLackProperty.Value = value; }
-    public bool IsMilkLack { get => IsMilkLackProperty.Value; set => IsMilkLackProperty.Value = value; }
-    public bool IsGrainLack { get => IsGrainLackProperty.Value; set => IsGrainLackProperty.Value = value; }
-    public long ReqGold { get => ReqGoldProperty.Value; set => ReqGoldProperty.Value = value; }
-    public bool IsLockGold { get => IsLockGoldProperty.Value; set => IsLockGoldProperty.Value = value; }
-    public string DescriptionText { get => DescriptionTextProperty.Value; set => DescriptionTextProperty.Value = value ?? ""; }
-    public int AdvertisementPoint { get => AdvertisementPointProperty.Value; set => AdvertisementPointProperty.Value = value; }
+    [Bound(1)] public partial int Count { get; set; }
+    [Bound] public partial int MaxCount { get; set; }
+    [Bound] public partial bool IsBeanLack { get; set; }
+    [Bound] public partial bool IsFruitLack { get; set; }
+    [Bound] public partial bool IsMilkLack { get; set; }
+    [Bound] public partial bool IsGrainLack { get; set; }
+    [Bound] public partial long ReqGold { get; set; }
+    [Bound] public partial bool IsLockGold { get; set; }
+    [Bound] public partial string DescriptionText { get; set; }
+    [Bound] public partial int AdvertisementPoint { get; set; }
 
     /// <summary>The duration of the crafts in seconds; sets <see cref="ReqTimeText"/> with it.</summary>
     public int ReqTime
@@ -61,14 +45,14 @@ public sealed class AdvertisementCraftUIContext : Context
         }
     }
 
-    public string ReqTimeText { get => ReqTimeTextProperty.Value; set => ReqTimeTextProperty.Value = value ?? ""; }
-    public string CraftCountText { get => CraftCountTextProperty.Value; set => CraftCountTextProperty.Value = value ?? ""; }
+    [Bound] public partial string ReqTimeText { get; set; }
+    [Bound] public partial string CraftCountText { get; set; }
 
     /// <summary>The matter costs as the view shows them (the same as the plain fields).</summary>
-    public long ReqBean { get => ReqBeanProperty.Value; private set => ReqBeanProperty.Value = value; }
-    public long ReqFruit { get => ReqFruitProperty.Value; private set => ReqFruitProperty.Value = value; }
-    public long ReqMilk { get => ReqMilkProperty.Value; private set => ReqMilkProperty.Value = value; }
-    public long ReqGrain { get => ReqGrainProperty.Value; private set => ReqGrainProperty.Value = value; }
+    [Bound] public partial long ReqBean { get; private set; }
+    [Bound] public partial long ReqFruit { get; private set; }
+    [Bound] public partial long ReqMilk { get; private set; }
+    [Bound] public partial long ReqGrain { get; private set; }
 
     public MatterChangeData MatterNeed => new(reqBean, reqFruit, reqMilk, reqGrain);
 

@@ -43,27 +43,12 @@ public interface IWorldMapAdvertisementSetting : IAdvertisementTruckSetting
 /// being dispatched on the world map or set up for a stage battle (handed back to the setting), with the preview of
 /// the earnings or power before and after and the gauge of the points.
 /// </summary>
-public sealed class AdvertisementSetUIContext : Context
+public sealed partial class AdvertisementSetUIContext : Context
 {
     public const string PredEarnGoldAdIcon = "icon:Icon_PredEarnGoldAD";
 
-    private readonly Property<string> IconProperty = new("");
-    private readonly Property<bool> IsStoreProperty = new();
-    private readonly Property<string> StoreNameProperty = new("");
-    private readonly Property<int> StoreLevelProperty = new();
-    private readonly Property<int> AdPointProperty = new();
-    private readonly Property<int> MaxAdPointProperty = new();
-    private readonly Property<int> UserAdPointProperty = new();
     private readonly Property<int> SetAdPointProperty = new();
-    private readonly Property<int> SliderMinValueProperty = new();
-    private readonly Property<int> SliderMaxValueProperty = new();
-    private readonly Property<int> PrevPredictionGoldProperty = new();
-    private readonly Property<int> PredictionGoldProperty = new();
     private readonly Property<Vector2> GaugeMaxSizeProperty = new(new Vector2(400, 24));
-    private readonly Property<Vector2> GaugeSizeProperty = new();
-    private readonly Property<Vector2> GaugeAddSizeProperty = new();
-    private readonly Property<float> GaugeFillProperty = new();
-    private readonly Property<float> GaugeAddFillProperty = new();
 
     public readonly AdvertisementSetUI? parent;
     public readonly StoreManageData? storeManageData;
@@ -124,24 +109,24 @@ public sealed class AdvertisementSetUIContext : Context
 
     public bool IsStoreMode => storeManageData is not null && worldMapSettingContext is null;
 
-    public string Icon { get => IconProperty.Value; set => IconProperty.Value = value ?? ""; }
-    public bool IsStore { get => IsStoreProperty.Value; set => IsStoreProperty.Value = value; }
-    public string StoreName { get => StoreNameProperty.Value; set => StoreNameProperty.Value = value ?? ""; }
-    public int StoreLevel { get => StoreLevelProperty.Value; set => StoreLevelProperty.Value = value; }
-    public int AdPoint { get => AdPointProperty.Value; set => AdPointProperty.Value = value; }
-    public int MaxAdPoint { get => MaxAdPointProperty.Value; set => MaxAdPointProperty.Value = value; }
-    public int UserAdPoint { get => UserAdPointProperty.Value; set => UserAdPointProperty.Value = value; }
-    public int SliderMinValue { get => SliderMinValueProperty.Value; set => SliderMinValueProperty.Value = value; }
-    public int SliderMaxValue { get => SliderMaxValueProperty.Value; set => SliderMaxValueProperty.Value = value; }
-    public int PrevPredictionGold { get => PrevPredictionGoldProperty.Value; set => PrevPredictionGoldProperty.Value = value; }
-    public int PredictionGold { get => PredictionGoldProperty.Value; set => PredictionGoldProperty.Value = value; }
+    [Bound] public partial string Icon { get; set; }
+    [Bound] public partial bool IsStore { get; set; }
+    [Bound] public partial string StoreName { get; set; }
+    [Bound] public partial int StoreLevel { get; set; }
+    [Bound] public partial int AdPoint { get; set; }
+    [Bound] public partial int MaxAdPoint { get; set; }
+    [Bound] public partial int UserAdPoint { get; set; }
+    [Bound] public partial int SliderMinValue { get; set; }
+    [Bound] public partial int SliderMaxValue { get; set; }
+    [Bound] public partial int PrevPredictionGold { get; set; }
+    [Bound] public partial int PredictionGold { get; set; }
     public Vector2 GaugeMaxSize { get => GaugeMaxSizeProperty.Value; set => GaugeMaxSizeProperty.Value = value; }
-    public Vector2 GaugeSize { get => GaugeSizeProperty.Value; set => GaugeSizeProperty.Value = value; }
-    public Vector2 GaugeAddSize { get => GaugeAddSizeProperty.Value; set => GaugeAddSizeProperty.Value = value; }
+    [Bound] public partial Vector2 GaugeSize { get; set; }
+    [Bound] public partial Vector2 GaugeAddSize { get; set; }
 
     /// <summary>The gauges as shares of the full bar (0 when there is no maximum), for a filled bar.</summary>
-    public float GaugeFill { get => GaugeFillProperty.Value; private set => GaugeFillProperty.Value = value; }
-    public float GaugeAddFill { get => GaugeAddFillProperty.Value; private set => GaugeAddFillProperty.Value = value; }
+    [Bound] public partial float GaugeFill { get; private set; }
+    [Bound] public partial float GaugeAddFill { get; private set; }
 
     /// <summary>
     /// The chosen amount, clamped with the lower bound tested first (so a maximum below the minimum gives the

@@ -16,31 +16,18 @@ namespace Pelmora.UI;
 /// The house's advertisement hub: the player's AD points, the running craft with its time left and yield, one slot
 /// per store, the quest and training labels, and the advertisement character's lines. Refreshed every frame.
 /// </summary>
-public sealed class AdvertisementUIContext : Context
+public sealed partial class AdvertisementUIContext : Context
 {
     public const string NpcId = CharacterDataDescriptor.adNpcId;
     public const string CraftAnimName = "Craft";
     public const string GradePointPrefix = "Advertise_Grade_Point_";
     public const string FirstResearchCategory = "resc000001";
 
-    private readonly Property<int> AdPointProperty = new();
-    private readonly Property<int> CraftingADPointProperty = new();
     private readonly Property<int> CraftADPointProperty = new();
-    private readonly Property<string> RemainTimeTextProperty = new("");
     private readonly Property<QuestLabelType> QuestLabelProperty = new();
     private readonly Property<bool> IsCraftingProperty = new();
-    private readonly Property<bool> IsEmptyProperty = new();
     private readonly Property<string> CraftAnimProperty = new("");
-    private readonly Property<bool> ReturnTruckProperty = new();
     private readonly Property<Collection<StoreAdvertiseItemContext>> StoreCollectionProperty = new(new());
-    private readonly Property<string> MessageTextProperty = new("");
-    private readonly Property<bool> BallonOnProperty = new();
-    private readonly Property<Live2DContext?> Live2DContextProperty = new();
-    private readonly Property<ActionListDataContext?> NowCraftingItemProperty = new();
-    private readonly Property<bool> ShowTrainingLableProperty = new();
-    private readonly Property<bool> HaveAdPointItemProperty = new();
-    private readonly Property<bool> ShowQuestLabelProperty = new();
-    private readonly Property<bool> ShowCraftAnimProperty = new();
 
     public readonly AdvertisementUI? ui;
     public List<CharacterUIMessageDataDescriptor>? messageList;
@@ -61,8 +48,8 @@ public sealed class AdvertisementUIContext : Context
         SetMessageText(false);
     }
 
-    public int AdPoint { get => AdPointProperty.Value; set => AdPointProperty.Value = value; }
-    public int CraftingADPoint { get => CraftingADPointProperty.Value; set => CraftingADPointProperty.Value = value; }
+    [Bound] public partial int AdPoint { get; set; }
+    [Bound] public partial int CraftingADPoint { get; set; }
 
     /// <summary>The yield of the craft that has just ended; 1 or more starts the finished-craft animation.</summary>
     public int CraftADPoint
@@ -76,7 +63,7 @@ public sealed class AdvertisementUIContext : Context
         }
     }
 
-    public string RemainTimeText { get => RemainTimeTextProperty.Value; set => RemainTimeTextProperty.Value = value ?? ""; }
+    [Bound] public partial string RemainTimeText { get; set; }
     public QuestLabelType QuestLabel
     {
         get => QuestLabelProperty.Value;
@@ -88,7 +75,7 @@ public sealed class AdvertisementUIContext : Context
     }
 
     /// <summary>A quest label shows (the view's switch of <see cref="QuestLabel"/>).</summary>
-    public bool ShowQuestLabel { get => ShowQuestLabelProperty.Value; private set => ShowQuestLabelProperty.Value = value; }
+    [Bound] public partial bool ShowQuestLabel { get; private set; }
 
     /// <summary>A craft runs. Switching on shows its yield; switching off moves the yield to <see cref="CraftADPoint"/>. Both pick new lines.</summary>
     public bool IsCrafting
@@ -117,7 +104,7 @@ public sealed class AdvertisementUIContext : Context
         }
     }
 
-    public bool IsEmpty { get => IsEmptyProperty.Value; set => IsEmptyProperty.Value = value; }
+    [Bound] public partial bool IsEmpty { get; set; }
     public string CraftAnim
     {
         get => CraftAnimProperty.Value;
@@ -129,15 +116,15 @@ public sealed class AdvertisementUIContext : Context
     }
 
     /// <summary>The finished-craft animation plays (the view's switch of <see cref="CraftAnim"/>).</summary>
-    public bool ShowCraftAnim { get => ShowCraftAnimProperty.Value; private set => ShowCraftAnimProperty.Value = value; }
-    public bool ReturnTruck { get => ReturnTruckProperty.Value; set => ReturnTruckProperty.Value = value; }
+    [Bound] public partial bool ShowCraftAnim { get; private set; }
+    [Bound] public partial bool ReturnTruck { get; set; }
     public Collection<StoreAdvertiseItemContext> StoreCollection { get => StoreCollectionProperty.Value; set => StoreCollectionProperty.Value = value; }
-    public string MessageText { get => MessageTextProperty.Value; set => MessageTextProperty.Value = value ?? ""; }
-    public bool BallonOn { get => BallonOnProperty.Value; set => BallonOnProperty.Value = value; }
-    public Live2DContext? Live2DContext { get => Live2DContextProperty.Value; set => Live2DContextProperty.Value = value; }
-    public ActionListDataContext? NowCraftingItem { get => NowCraftingItemProperty.Value; set => NowCraftingItemProperty.Value = value; }
-    public bool ShowTrainingLable { get => ShowTrainingLableProperty.Value; set => ShowTrainingLableProperty.Value = value; }
-    public bool HaveAdPointItem { get => HaveAdPointItemProperty.Value; set => HaveAdPointItemProperty.Value = value; }
+    [Bound] public partial string MessageText { get; set; }
+    [Bound] public partial bool BallonOn { get; set; }
+    [Bound] public partial Live2DContext? Live2DContext { get; set; }
+    [Bound] public partial ActionListDataContext? NowCraftingItem { get; set; }
+    [Bound] public partial bool ShowTrainingLable { get; set; }
+    [Bound] public partial bool HaveAdPointItem { get; set; }
 
     /// <summary>The points one crafted unit yields at the player's advertisement grade.</summary>
     public static int GradePoint(UserData user)

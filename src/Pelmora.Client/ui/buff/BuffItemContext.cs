@@ -12,24 +12,16 @@ namespace Pelmora.UI;
 /// A row of the buff screen: a buff's summary (its time left, locked while the shield is restricted), an item that
 /// starts it (owned or to buy), or the shield the next advertisement gives.
 /// </summary>
-public sealed class BuffItemContext : Context
+public sealed partial class BuffItemContext : Context
 {
-    private readonly Property<string?> iconProperty = new("");
-    private readonly Property<string?> descriptionProperty = new("");
-    private readonly Property<string?> nameTextProperty = new("");
     private readonly Property<int> stateProperty = new();
     private readonly Property<bool> isLockProperty = new();
     private readonly Property<bool> isDisableStoreProperty = new();
-    private readonly Property<bool> isSummaryProperty = new();
     private readonly Property<bool> haveItemProperty = new();
     private readonly Property<int> itemCountProperty = new();
     private readonly Property<int> remainTimeProperty = new();
     private readonly Property<int> disableRemainTimeProperty = new();
-    private readonly Property<string?> durationProperty = new("");
-    private readonly Property<int> cashProperty = new();
     private readonly Property<bool> notEnoughCashProperty = new();
-    private readonly Property<bool> showItemTimeTextProperty = new();
-    private readonly Property<string?> itemTimeTextProperty = new("");
     private readonly Property<bool> isActiveIngameAdProperty = new();
     private readonly Property<bool> isActiveIngameAdIconProperty = new();
     private readonly Property<bool> isRunningProperty = new();
@@ -106,25 +98,25 @@ public sealed class BuffItemContext : Context
         UpdateTime();
     }
 
-    public string? Icon { get => iconProperty.Value; private set => iconProperty.Value = value; }
-    public string? Description { get => descriptionProperty.Value; private set => descriptionProperty.Value = value; }
-    public string? NameText { get => nameTextProperty.Value; private set => nameTextProperty.Value = value; }
+    [Bound("")] public partial string? Icon { get; private set; }
+    [Bound("")] public partial string? Description { get; private set; }
+    [Bound("")] public partial string? NameText { get; private set; }
 
     /// <summary>0 not running, 1 running, 2 locked (summary rows only reach 1 and 2).</summary>
     public int State { get => stateProperty.Value; private set => Set(stateProperty, value); }
 
     public bool IsLock { get => isLockProperty.Value; private set => Set(isLockProperty, value); }
     public bool IsDisableStore { get => isDisableStoreProperty.Value; private set => Set(isDisableStoreProperty, value); }
-    public bool IsSummary { get => isSummaryProperty.Value; private set => isSummaryProperty.Value = value; }
+    [Bound] public partial bool IsSummary { get; private set; }
     public bool HaveItem { get => haveItemProperty.Value; private set => Set(haveItemProperty, value); }
     public int ItemCount { get => itemCountProperty.Value; private set => Set(itemCountProperty, value); }
     public int RemainTime { get => remainTimeProperty.Value; private set => Set(remainTimeProperty, value); }
     public int DisableRemainTime { get => disableRemainTimeProperty.Value; private set => Set(disableRemainTimeProperty, value); }
-    public string? Duration { get => durationProperty.Value; private set => durationProperty.Value = value; }
-    public int Cash { get => cashProperty.Value; private set => cashProperty.Value = value; }
+    [Bound("")] public partial string? Duration { get; private set; }
+    [Bound] public partial int Cash { get; private set; }
     public bool NotEnoughCash { get => notEnoughCashProperty.Value; private set => Set(notEnoughCashProperty, value); }
-    public bool ShowItemTimeText { get => showItemTimeTextProperty.Value; private set => showItemTimeTextProperty.Value = value; }
-    public string? ItemTimeText { get => itemTimeTextProperty.Value; private set => itemTimeTextProperty.Value = value; }
+    [Bound] public partial bool ShowItemTimeText { get; private set; }
+    [Bound("")] public partial string? ItemTimeText { get; private set; }
     public bool IsActiveIngameAd { get => isActiveIngameAdProperty.Value; private set => Set(isActiveIngameAdProperty, value); }
     public bool IsActiveIngameAdIcon { get => isActiveIngameAdIconProperty.Value; private set => Set(isActiveIngameAdIconProperty, value); }
 

@@ -137,18 +137,13 @@ public sealed class BuffUI : SingletonBehaviour<BuffUI>, UIBase
 }
 
 /// <summary>The buff screen's view model.</summary>
-public sealed class BuffUIContext : Context
+public sealed partial class BuffUIContext : Context
 {
     public const string ShieldAdId = BuffButtonContext.ShieldAdId;
 
-    private readonly Property<bool> activeWorldBuffProperty = new();
-    private readonly Property<bool> buffSelectedProperty = new();
-    private readonly Property<BuffItemContext?> selectedBuffProperty = new();
     private readonly Property<BuffItemContext> shieldBuffProperty;
-    private readonly Property<Collection<BuffItemContext>> enhanceBuffsProperty = new(new());
     // The list binds the collection itself: it is refilled in place, empty while nothing is selected.
     private readonly Property<Collection<BuffItemContext>> buffItemListProperty = new(new());
-    private readonly Property<WorldBuffItemContext?> worldBuffItemProperty = new();
 
     public readonly BuffUI? parent;
 
@@ -160,13 +155,13 @@ public sealed class BuffUIContext : Context
             EnhanceBuffs.Add(new BuffItemContext(buff, OnSelectBuff, OnClickDeselectBuff, ""));
     }
 
-    public bool ActiveWorldBuff { get => activeWorldBuffProperty.Value; private set => activeWorldBuffProperty.Value = value; }
-    public bool BuffSelected { get => buffSelectedProperty.Value; private set => buffSelectedProperty.Value = value; }
-    public BuffItemContext? SelectedBuff { get => selectedBuffProperty.Value; private set => selectedBuffProperty.Value = value; }
+    [Bound] public partial bool ActiveWorldBuff { get; private set; }
+    [Bound] public partial bool BuffSelected { get; private set; }
+    [Bound] public partial BuffItemContext? SelectedBuff { get; private set; }
     public BuffItemContext ShieldBuff => shieldBuffProperty.Value;
-    public Collection<BuffItemContext> EnhanceBuffs => enhanceBuffsProperty.Value;
+    [Bound(New = true)] public partial Collection<BuffItemContext> EnhanceBuffs { get; }
     public Collection<BuffItemContext> BuffItemList => buffItemListProperty.Value;
-    public WorldBuffItemContext? WorldBuffItem { get => worldBuffItemProperty.Value; private set => worldBuffItemProperty.Value = value; }
+    [Bound] public partial WorldBuffItemContext? WorldBuffItem { get; private set; }
 
     public override void Update()
     {

@@ -18,223 +18,82 @@ public partial class BaseHUDContext : Context
 {
     public const string ManyText = "99+";
 
-    private readonly Property<bool> showRightButtonsProperty = new();
-    private readonly Property<bool> isAchievementTagProperty = new();
-    private readonly Property<string?> achievementNumTextProperty = new();
-    private readonly Property<int> mailNumProperty = new();
-    private readonly Property<bool> visibleMailNumProperty = new();
-    private readonly Property<bool> showSettingNotiProperty = new();
-    private readonly Property<bool> showNewNotiStaffProperty = new();
-    private readonly Property<bool> showGuildButtonNumProperty = new();
-    private readonly Property<string?> guildNotiNumTextProperty = new();
-    private readonly Property<bool> showNewNotiGroupBtnProperty = new();
-    private readonly Property<bool> eventRewardNotiProperty = new();
-    private readonly Property<bool> showNewEventNotiProperty = new();
-    private readonly Property<bool> showEventBtnProperty = new();
-    private readonly Property<WorldMapTruckUIContext?> worldmapTruckContextProperty = new();
-    private readonly Property<BuffButtonContext?> buffButtonContextProperty = new();
-    private readonly Property<bool> showGuildSupportProperty = new();
-    private readonly Property<string?> guildSupportNumTextProperty = new();
-    private readonly Property<bool> showGuildSupportNumProperty = new();
-    private readonly Property<int> sNSNotiProperty = new();
-    private readonly Property<string?> sNSAnimTriggerProperty = new();
-    private readonly Property<int> sNSCountProperty = new();
-    private readonly Property<int> scheduleCountProperty = new();
-    private readonly Property<bool> isAbleResearchProperty = new();
-    private readonly Property<bool> isAbleBeanieLevelUpProperty = new();
-    private readonly Property<bool> isAbleADCraftProperty = new();
     private readonly Property<string> scheduleNotiAnimProperty = new("");
-    private readonly Property<string?> scheduleNotiTextProperty = new();
-    private readonly Property<long> userCurrentExpProperty = new();
-    private readonly Property<long> userNextExpProperty = new();
-    private readonly Property<bool> showAchieveBtnTrainingLableProperty = new();
-    private readonly Property<bool> showTimeSaleBtnProperty = new();
-    private readonly Property<string?> timeSaleBtnTextProperty = new();
-    private readonly Property<bool> isDefultPackageProperty = new();
-    private readonly Property<bool> isNewPackageProperty = new();
-    private readonly Property<bool> isNewPackage2Property = new();
-    private readonly Property<bool> showBattleNotiProperty = new();
-    private readonly Property<string?> battleNotiTextProperty = new();
-    private readonly Property<string?> guildPushBtnTextProperty = new();
-    private readonly Property<bool> getGoldProperty = new();
-    private readonly Property<bool> getCashProperty = new();
-    private readonly Property<bool> getStoreExpProperty = new();
-    private readonly Property<bool> getItemProperty = new();
 
     /// <summary>The right-side button list is expanded.</summary>
-    public bool ShowRightButtons
-    {
-        get => showRightButtonsProperty.Value;
-        set => showRightButtonsProperty.Value = value;
-    }
+    [Bound] public partial bool ShowRightButtons { get; set; }
 
     /// <summary>At least one achievement step can be cleared now.</summary>
-    public bool IsAchievementTag
-    {
-        get => isAchievementTagProperty.Value;
-        set => isAchievementTagProperty.Value = value;
-    }
+    [Bound] public partial bool IsAchievementTag { get; set; }
 
     /// <summary>Clearable achievement steps; "99+" from 100 on.</summary>
-    public string? AchievementNumText
-    {
-        get => achievementNumTextProperty.Value;
-        set => achievementNumTextProperty.Value = value;
-    }
+    [Bound] public partial string? AchievementNumText { get; set; }
 
     /// <summary>Unread mails counted in local storage.</summary>
-    public int MailNum
-    {
-        get => mailNumProperty.Value;
-        set => mailNumProperty.Value = value;
-    }
+    [Bound] public partial int MailNum { get; set; }
 
     /// <summary>The mail badge shows.</summary>
-    public bool VisibleMailNum
-    {
-        get => visibleMailNumProperty.Value;
-        set => visibleMailNumProperty.Value = value;
-    }
+    [Bound] public partial bool VisibleMailNum { get; set; }
 
     /// <summary>The settings badge: the channelling one-shot flag is not set yet.</summary>
-    public bool ShowSettingNoti
-    {
-        get => showSettingNotiProperty.Value;
-        set => showSettingNotiProperty.Value = value;
-    }
+    [Bound] public partial bool ShowSettingNoti { get; set; }
 
     /// <summary>Some staff character can be graded up now.</summary>
-    public bool ShowNewNotiStaff
-    {
-        get => showNewNotiStaffProperty.Value;
-        set => showNewNotiStaffProperty.Value = value;
-    }
+    [Bound] public partial bool ShowNewNotiStaff { get; set; }
 
     /// <summary>The guild badge shows.</summary>
-    public bool ShowGuildButtonNum
-    {
-        get => showGuildButtonNumProperty.Value;
-        set => showGuildButtonNumProperty.Value = value;
-    }
+    [Bound] public partial bool ShowGuildButtonNum { get; set; }
 
     /// <summary>The guild count; "99+" from 100 on.</summary>
-    public string? GuildNotiNumText
-    {
-        get => guildNotiNumTextProperty.Value;
-        set => guildNotiNumTextProperty.Value = value;
-    }
+    [Bound] public partial string? GuildNotiNumText { get; set; }
 
     /// <summary>The badge of the group holding mail, guild, achievements and staff.</summary>
-    public bool ShowNewNotiGroupBtn
-    {
-        get => showNewNotiGroupBtnProperty.Value;
-        set => showNewNotiGroupBtnProperty.Value = value;
-    }
+    [Bound] public partial bool ShowNewNotiGroupBtn { get; set; }
 
     /// <summary>An event reward can be received.</summary>
-    public bool EventRewardNoti
-    {
-        get => eventRewardNotiProperty.Value;
-        set => eventRewardNotiProperty.Value = value;
-    }
+    [Bound] public partial bool EventRewardNoti { get; set; }
 
     /// <summary>Some event still needs its "new" mark.</summary>
-    public bool ShowNewEventNoti
-    {
-        get => showNewEventNotiProperty.Value;
-        set => showNewEventNotiProperty.Value = value;
-    }
+    [Bound] public partial bool ShowNewEventNoti { get; set; }
 
     /// <summary>The event button shows.</summary>
-    public bool ShowEventBtn
-    {
-        get => showEventBtnProperty.Value;
-        set => showEventBtnProperty.Value = value;
-    }
+    [Bound] public partial bool ShowEventBtn { get; set; }
 
     /// <summary>The truck list panel.</summary>
-    public WorldMapTruckUIContext? WorldmapTruckContext
-    {
-        get => worldmapTruckContextProperty.Value;
-        set => worldmapTruckContextProperty.Value = value;
-    }
+    [Bound] public partial WorldMapTruckUIContext? WorldmapTruckContext { get; set; }
 
     /// <summary>The world buff button.</summary>
-    public BuffButtonContext? BuffButtonContext
-    {
-        get => buffButtonContextProperty.Value;
-        set => buffButtonContextProperty.Value = value;
-    }
+    [Bound] public partial BuffButtonContext? BuffButtonContext { get; set; }
 
     /// <summary>The guild support button shows.</summary>
-    public bool ShowGuildSupport
-    {
-        get => showGuildSupportProperty.Value;
-        set => showGuildSupportProperty.Value = value;
-    }
+    [Bound] public partial bool ShowGuildSupport { get; set; }
 
     /// <summary>The guild support count; "99+" from 100 on.</summary>
-    public string? GuildSupportNumText
-    {
-        get => guildSupportNumTextProperty.Value;
-        set => guildSupportNumTextProperty.Value = value;
-    }
+    [Bound] public partial string? GuildSupportNumText { get; set; }
 
     /// <summary>The guild support count shows.</summary>
-    public bool ShowGuildSupportNum
-    {
-        get => showGuildSupportNumProperty.Value;
-        set => showGuildSupportNumProperty.Value = value;
-    }
+    [Bound] public partial bool ShowGuildSupportNum { get; set; }
 
     /// <summary>Quest notice: 0 nothing, 1 an unseen quest, 2 a quest can be completed.</summary>
-    public int SNSNoti
-    {
-        get => sNSNotiProperty.Value;
-        set => sNSNotiProperty.Value = value;
-    }
+    [Bound] public partial int SNSNoti { get; set; }
 
     /// <summary>The quest button's animation: "Normal", "New" or "Complete".</summary>
-    public string? SNSAnimTrigger
-    {
-        get => sNSAnimTriggerProperty.Value;
-        set => sNSAnimTriggerProperty.Value = value;
-    }
+    [Bound] public partial string? SNSAnimTrigger { get; set; }
 
     /// <summary>Current quests.</summary>
-    public int SNSCount
-    {
-        get => sNSCountProperty.Value;
-        set => sNSCountProperty.Value = value;
-    }
+    [Bound] public partial int SNSCount { get; set; }
 
     /// <summary>The schedule badge count.</summary>
-    public int ScheduleCount
-    {
-        get => scheduleCountProperty.Value;
-        set => scheduleCountProperty.Value = value;
-    }
+    [Bound] public partial int ScheduleCount { get; set; }
 
     /// <summary>A research can be started.</summary>
-    public bool IsAbleResearch
-    {
-        get => isAbleResearchProperty.Value;
-        set => isAbleResearchProperty.Value = value;
-    }
+    [Bound] public partial bool IsAbleResearch { get; set; }
 
     /// <summary>A Beanie can be levelled up.</summary>
-    public bool IsAbleBeanieLevelUp
-    {
-        get => isAbleBeanieLevelUpProperty.Value;
-        set => isAbleBeanieLevelUpProperty.Value = value;
-    }
+    [Bound] public partial bool IsAbleBeanieLevelUp { get; set; }
 
     /// <summary>An advertisement can be crafted.</summary>
-    public bool IsAbleADCraft
-    {
-        get => isAbleADCraftProperty.Value;
-        set => isAbleADCraftProperty.Value = value;
-    }
+    [Bound] public partial bool IsAbleADCraft { get; set; }
 
     /// <summary>"Active" while a schedule notice plays, else empty.</summary>
     public string ScheduleNotiAnim
@@ -244,116 +103,52 @@ public partial class BaseHUDContext : Context
     }
 
     /// <summary>The schedule notice's text.</summary>
-    public string? ScheduleNotiText
-    {
-        get => scheduleNotiTextProperty.Value;
-        set => scheduleNotiTextProperty.Value = value;
-    }
+    [Bound] public partial string? ScheduleNotiText { get; set; }
 
     /// <summary>Experience gained inside the current player level.</summary>
-    public long UserCurrentExp
-    {
-        get => userCurrentExpProperty.Value;
-        set => userCurrentExpProperty.Value = value;
-    }
+    [Bound] public partial long UserCurrentExp { get; set; }
 
     /// <summary>Experience span of the current player level.</summary>
-    public long UserNextExp
-    {
-        get => userNextExpProperty.Value;
-        set => userNextExpProperty.Value = value;
-    }
+    [Bound] public partial long UserNextExp { get; set; }
 
     /// <summary>The training-event label on the achievement button.</summary>
-    public bool ShowAchieveBtnTrainingLable
-    {
-        get => showAchieveBtnTrainingLableProperty.Value;
-        set => showAchieveBtnTrainingLableProperty.Value = value;
-    }
+    [Bound] public partial bool ShowAchieveBtnTrainingLable { get; set; }
 
     /// <summary>The time-sale button shows.</summary>
-    public bool ShowTimeSaleBtn
-    {
-        get => showTimeSaleBtnProperty.Value;
-        set => showTimeSaleBtnProperty.Value = value;
-    }
+    [Bound] public partial bool ShowTimeSaleBtn { get; set; }
 
     /// <summary>Time left until the earliest time-sale package ends.</summary>
-    public string? TimeSaleBtnText
-    {
-        get => timeSaleBtnTextProperty.Value;
-        set => timeSaleBtnTextProperty.Value = value;
-    }
+    [Bound] public partial string? TimeSaleBtnText { get; set; }
 
     /// <summary>The time-sale button's plain face (no new package).</summary>
-    public bool IsDefultPackage
-    {
-        get => isDefultPackageProperty.Value;
-        set => isDefultPackageProperty.Value = value;
-    }
+    [Bound] public partial bool IsDefultPackage { get; set; }
 
     /// <summary>A new package exists and the list holds exactly one.</summary>
-    public bool IsNewPackage
-    {
-        get => isNewPackageProperty.Value;
-        set => isNewPackageProperty.Value = value;
-    }
+    [Bound] public partial bool IsNewPackage { get; set; }
 
     /// <summary>A new package exists and the list holds more than one.</summary>
-    public bool IsNewPackage2
-    {
-        get => isNewPackage2Property.Value;
-        set => isNewPackage2Property.Value = value;
-    }
+    [Bound] public partial bool IsNewPackage2 { get; set; }
 
     /// <summary>The world-map battle toast shows.</summary>
-    public bool ShowBattleNoti
-    {
-        get => showBattleNotiProperty.Value;
-        set => showBattleNotiProperty.Value = value;
-    }
+    [Bound] public partial bool ShowBattleNoti { get; set; }
 
     /// <summary>The battle toast's text.</summary>
-    public string? BattleNotiText
-    {
-        get => battleNotiTextProperty.Value;
-        set => battleNotiTextProperty.Value = value;
-    }
+    [Bound] public partial string? BattleNotiText { get; set; }
 
     /// <summary>The guild push button's caption.</summary>
-    public string? GuildPushBtnText
-    {
-        get => guildPushBtnTextProperty.Value;
-        set => guildPushBtnTextProperty.Value = value;
-    }
+    [Bound] public partial string? GuildPushBtnText { get; set; }
 
     /// <summary>Gold counter highlight while a reward lands.</summary>
-    public bool GetGold
-    {
-        get => getGoldProperty.Value;
-        set => getGoldProperty.Value = value;
-    }
+    [Bound] public partial bool GetGold { get; set; }
 
     /// <summary>Cash counter highlight while a reward lands.</summary>
-    public bool GetCash
-    {
-        get => getCashProperty.Value;
-        set => getCashProperty.Value = value;
-    }
+    [Bound] public partial bool GetCash { get; set; }
 
     /// <summary>Store-experience counter highlight while a reward lands.</summary>
-    public bool GetStoreExp
-    {
-        get => getStoreExpProperty.Value;
-        set => getStoreExpProperty.Value = value;
-    }
+    [Bound] public partial bool GetStoreExp { get; set; }
 
     /// <summary>Item counter highlight while a reward lands.</summary>
-    public bool GetItem
-    {
-        get => getItemProperty.Value;
-        set => getItemProperty.Value = value;
-    }
+    [Bound] public partial bool GetItem { get; set; }
 
     // ---- Plain state ----
 

@@ -11,7 +11,7 @@ namespace Pelmora.UI;
 /// scenes have (schedule, settings, friends, quests, chat tab, world map or house, bookmarks, search, guild support,
 /// guild push, camera) and, on the world map, the server name.
 /// </summary>
-public class MainHUDContext : BaseHUDContext
+public partial class MainHUDContext : BaseHUDContext
 {
     public const string Shown = "WorksShow";
     public const string Hidden = "WorksHide";
@@ -21,17 +21,10 @@ public class MainHUDContext : BaseHUDContext
     public const float CaptureHideSeconds = 0.67f;
 
     private readonly Property<string> hudAnimProperty = new(Shown);
-    private readonly Property<int> jobCountProperty = new();
-    private readonly Property<bool> enableWorldMapProperty = new();
-    private readonly Property<bool> isWorldMapProperty = new();
-    private readonly Property<MainHUDWorldMapInfoContext?> worldMapInfoProperty = new();
-    private readonly Property<bool> isActionPowerMaxProperty = new();
-    private readonly Property<string?> serverNameProperty = new("");
     private readonly Property<bool> showGuildPushBtnProperty = new();
-    private readonly Property<Pelmora.Social.ChatContext?> chatProperty = new();
 
     /// <summary>The player's chat model, which the HUD chat strip shows.</summary>
-    public Pelmora.Social.ChatContext? Chat { get => chatProperty.Value; private set => chatProperty.Value = value; }
+    [Bound] public partial Pelmora.Social.ChatContext? Chat { get; private set; }
 
     /// <summary>The HUD's animation: shown, slid away while store management is open, or closing for a screenshot.</summary>
     public string HudAnim
@@ -45,46 +38,22 @@ public class MainHUDContext : BaseHUDContext
         }
     }
 
-    public int JobCount
-    {
-        get => jobCountProperty.Value;
-        set => jobCountProperty.Value = value;
-    }
+    [Bound] public partial int JobCount { get; set; }
 
     /// <summary>The player's world-map model exists.</summary>
-    public bool EnableWorldMap
-    {
-        get => enableWorldMapProperty.Value;
-        set => enableWorldMapProperty.Value = value;
-    }
+    [Bound] public partial bool EnableWorldMap { get; set; }
 
     /// <summary>The HUD was opened over the world map.</summary>
-    public bool IsWorldMap
-    {
-        get => isWorldMapProperty.Value;
-        set => isWorldMapProperty.Value = value;
-    }
+    [Bound] public partial bool IsWorldMap { get; set; }
 
     /// <summary>The world-map panel; only in world-map mode.</summary>
-    public MainHUDWorldMapInfoContext? WorldMapInfo
-    {
-        get => worldMapInfoProperty.Value;
-        set => worldMapInfoProperty.Value = value;
-    }
+    [Bound] public partial MainHUDWorldMapInfoContext? WorldMapInfo { get; set; }
 
     /// <summary>Action power is at its maximum (world map).</summary>
-    public bool IsActionPowerMax
-    {
-        get => isActionPowerMaxProperty.Value;
-        set => isActionPowerMaxProperty.Value = value;
-    }
+    [Bound] public partial bool IsActionPowerMax { get; set; }
 
     /// <summary>"#" and the viewed server's full name while another server is viewed, else empty.</summary>
-    public string? ServerName
-    {
-        get => serverNameProperty.Value;
-        set => serverNameProperty.Value = value;
-    }
+    [Bound("")] public partial string? ServerName { get; set; }
 
     /// <summary>The button inviting the player to join a guild.</summary>
     public override bool ShowGuildPushBtn
@@ -95,16 +64,13 @@ public class MainHUDContext : BaseHUDContext
 
     // Values the layout shows that follow from the ones above.
     private readonly Property<float> userExpRatioProperty = new();
-    private readonly Property<bool> showQuestCountProperty = new();
-    private readonly Property<bool> showScheduleCountProperty = new();
-    private readonly Property<bool> showScheduleNotiProperty = new();
 
     /// <summary>How full the experience bar is, 0 to 1.</summary>
     public float UserExpRatio { get => userExpRatioProperty.Value; private set => userExpRatioProperty.Value = value; }
 
-    public bool ShowQuestCount { get => showQuestCountProperty.Value; private set => showQuestCountProperty.Value = value; }
-    public bool ShowScheduleCount { get => showScheduleCountProperty.Value; private set => showScheduleCountProperty.Value = value; }
-    public bool ShowScheduleNoti { get => showScheduleNotiProperty.Value; private set => showScheduleNotiProperty.Value = value; }
+    [Bound] public partial bool ShowQuestCount { get; private set; }
+    [Bound] public partial bool ShowScheduleCount { get; private set; }
+    [Bound] public partial bool ShowScheduleNoti { get; private set; }
 
     public MainHUDContext() : this(false)
     {

@@ -8,13 +8,8 @@ namespace Pelmora.UI;
 /// One step of an achievement: its title, step, description, whether it is complete, and its rewards led by the
 /// brand-power points. Collecting closes the detail and shows what was gained in a reward notice.
 /// </summary>
-public sealed class AchievementDetailPopupUIContext : Context
+public sealed partial class AchievementDetailPopupUIContext : Context
 {
-    private readonly Property<string> TitleProperty = new("");
-    private readonly Property<int> StepProperty = new();
-    private readonly Property<string> StepTextProperty = new("");
-    private readonly Property<string> DescriptionProperty = new("");
-    private readonly Property<bool> IsCompleteProperty = new();
     private readonly Property<Collection<RewardItemContext>> RewardsProperty = new(new());
 
     public AchievementItemContext achieveItemContext;
@@ -40,14 +35,14 @@ public sealed class AchievementDetailPopupUIContext : Context
         Rewards = rewards;
     }
 
-    public string Title { get => TitleProperty.Value; set => TitleProperty.Value = value ?? ""; }
-    public int Step { get => StepProperty.Value; set => StepProperty.Value = value; }
-    public string StepText { get => StepTextProperty.Value; set => StepTextProperty.Value = value ?? ""; }
+    [Bound] public partial string Title { get; set; }
+    [Bound] public partial int Step { get; set; }
+    [Bound] public partial string StepText { get; set; }
 
     /// <summary>The claim on its way to the server, or none: the button sends one at a time.</summary>
     public Pelmora.Net.IWWWRequest? claiming;
-    public string Description { get => DescriptionProperty.Value; set => DescriptionProperty.Value = value ?? ""; }
-    public bool IsComplete { get => IsCompleteProperty.Value; set => IsCompleteProperty.Value = value; }
+    [Bound] public partial string Description { get; set; }
+    [Bound] public partial bool IsComplete { get; set; }
     public Collection<RewardItemContext> Rewards { get => RewardsProperty.Value; set => RewardsProperty.Value = value; }
 
     /// <summary>How the screen that shows this context closes itself; set by that screen.</summary>

@@ -11,30 +11,13 @@ namespace Pelmora.UI;
 /// and gold with a gauge each, the items, the requirement lines, the action-queue line and, for a signature menu's
 /// research, what the menu still lacks.
 /// </summary>
-public sealed class CommonActionInfoPopupContext : Context
+public sealed partial class CommonActionInfoPopupContext : Context
 {
     public const string SignatureQuestId = "q000065";
 
-    private readonly Property<ActionItemContext?> ActionItemProperty = new();
-    private readonly Property<string> DescriptionTextProperty = new("");
     private readonly Property<MatterUseContext> MatterUseProperty = new(new MatterUseContext());
-    private readonly Property<long> RequireGoldProperty = new();
-    private readonly Property<float> BeanGuageProperty = new(1);
-    private readonly Property<float> MilkGuageProperty = new(1);
-    private readonly Property<float> FruitGuageProperty = new(1);
-    private readonly Property<float> GrainGuageProperty = new(1);
-    private readonly Property<float> GoldGuageProperty = new(1);
     private readonly Property<Collection<ActionConditionContext>> RequireConditionsProperty = new(new());
     private readonly Property<Collection<ItemConditionContext>> RequireItemsProperty = new(new());
-    private readonly Property<bool> IsSatisfiedProperty = new();
-    private readonly Property<string> Btn1TextProperty = new("");
-    private readonly Property<string> Btn2TextProperty = new("");
-    private readonly Property<int> SignatureMenuStateProperty = new();
-    private readonly Property<string> SignatureRequireTextProperty = new("");
-    private readonly Property<string> SignatureBtnInfoTextProperty = new("");
-    private readonly Property<string> SignatureRequireIconProperty = new("");
-    private readonly Property<bool> ShowTrainingLableProperty = new();
-    private readonly Property<bool> ShowResearchInfoProperty = new();
 
     public CommonActionInfoPopupUI? parentUI;
     public UserData? user;
@@ -47,26 +30,26 @@ public sealed class CommonActionInfoPopupContext : Context
         user = GameManager.user;
     }
 
-    public ActionItemContext? ActionItem { get => ActionItemProperty.Value; set => ActionItemProperty.Value = value; }
-    public string DescriptionText { get => DescriptionTextProperty.Value; set => DescriptionTextProperty.Value = value ?? ""; }
+    [Bound] public partial ActionItemContext? ActionItem { get; set; }
+    [Bound] public partial string DescriptionText { get; set; }
     public MatterUseContext MatterUse { get => MatterUseProperty.Value; set => MatterUseProperty.Value = value; }
-    public long RequireGold { get => RequireGoldProperty.Value; set => RequireGoldProperty.Value = value; }
-    public float BeanGuage { get => BeanGuageProperty.Value; set => BeanGuageProperty.Value = value; }
-    public float MilkGuage { get => MilkGuageProperty.Value; set => MilkGuageProperty.Value = value; }
-    public float FruitGuage { get => FruitGuageProperty.Value; set => FruitGuageProperty.Value = value; }
-    public float GrainGuage { get => GrainGuageProperty.Value; set => GrainGuageProperty.Value = value; }
-    public float GoldGuage { get => GoldGuageProperty.Value; set => GoldGuageProperty.Value = value; }
+    [Bound] public partial long RequireGold { get; set; }
+    [Bound(1)] public partial float BeanGuage { get; set; }
+    [Bound(1)] public partial float MilkGuage { get; set; }
+    [Bound(1)] public partial float FruitGuage { get; set; }
+    [Bound(1)] public partial float GrainGuage { get; set; }
+    [Bound(1)] public partial float GoldGuage { get; set; }
     public Collection<ActionConditionContext> RequireConditions { get => RequireConditionsProperty.Value; set => RequireConditionsProperty.Value = value; }
     public Collection<ItemConditionContext> RequireItems { get => RequireItemsProperty.Value; set => RequireItemsProperty.Value = value; }
-    public bool IsSatisfied { get => IsSatisfiedProperty.Value; set => IsSatisfiedProperty.Value = value; }
-    public string Btn1Text { get => Btn1TextProperty.Value; set => Btn1TextProperty.Value = value ?? ""; }
-    public string Btn2Text { get => Btn2TextProperty.Value; set => Btn2TextProperty.Value = value ?? ""; }
-    public int SignatureMenuState { get => SignatureMenuStateProperty.Value; set => SignatureMenuStateProperty.Value = value; }
-    public string SignatureRequireText { get => SignatureRequireTextProperty.Value; set => SignatureRequireTextProperty.Value = value ?? ""; }
-    public string SignatureBtnInfoText { get => SignatureBtnInfoTextProperty.Value; set => SignatureBtnInfoTextProperty.Value = value ?? ""; }
-    public string SignatureRequireIcon { get => SignatureRequireIconProperty.Value; set => SignatureRequireIconProperty.Value = value ?? ""; }
-    public bool ShowTrainingLable { get => ShowTrainingLableProperty.Value; set => ShowTrainingLableProperty.Value = value; }
-    public bool ShowResearchInfo { get => ShowResearchInfoProperty.Value; set => ShowResearchInfoProperty.Value = value; }
+    [Bound] public partial bool IsSatisfied { get; set; }
+    [Bound] public partial string Btn1Text { get; set; }
+    [Bound] public partial string Btn2Text { get; set; }
+    [Bound] public partial int SignatureMenuState { get; set; }
+    [Bound] public partial string SignatureRequireText { get; set; }
+    [Bound] public partial string SignatureBtnInfoText { get; set; }
+    [Bound] public partial string SignatureRequireIcon { get; set; }
+    [Bound] public partial bool ShowTrainingLable { get; set; }
+    [Bound] public partial bool ShowResearchInfo { get; set; }
 
     /// <summary>The rule check of the action shown (0 allows), last run by <see cref="Update"/>.</summary>
     public int StartCheck => startCheck;

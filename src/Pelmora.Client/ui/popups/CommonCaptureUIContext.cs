@@ -4,11 +4,10 @@ using Pelmora.Engine.Binding;
 namespace Pelmora.UI;
 
 /// <summary>The capture frame: its animation trigger and whether a shot is under way or has been saved.</summary>
-public sealed class CommonCaptureUIContext : Context
+public sealed partial class CommonCaptureUIContext : Context
 {
     private readonly Property<string> AnimProperty = new("Open");
     private readonly Property<bool> IsCaptureSuccessProperty = new();
-    private readonly Property<bool> IsCaptureWaitProperty = new();
 
     public float closeTime;
     public CommonCaptureUI? parent;
@@ -26,7 +25,7 @@ public sealed class CommonCaptureUIContext : Context
         }
     }
 
-    public bool IsCaptureWait { get => IsCaptureWaitProperty.Value; set => IsCaptureWaitProperty.Value = value; }
+    [Bound] public partial bool IsCaptureWait { get; set; }
 
     public void OnCaptureClicked(bool isSkip = false)
     {

@@ -3,14 +3,8 @@ using Pelmora.Engine.Binding;
 namespace Pelmora.UI;
 
 /// <summary>One line of what a new level unlocks: its picture, an optional type badge, its text and, for a raised maximum, the old and new values.</summary>
-public sealed class CommonLevelUpEnableItemContext : Context
+public sealed partial class CommonLevelUpEnableItemContext : Context
 {
-    private readonly Property<string> IconPathProperty = new("");
-    private readonly Property<string?> TypeIconPathProperty = new(null);
-    private readonly Property<string> DescriptionProperty = new("");
-    private readonly Property<string> PrevLevelValueProperty = new("");
-    private readonly Property<string> NewLevelValueProperty = new("");
-
     public LevelUpEnableType Type;
 
     public CommonLevelUpEnableItemContext(LevelUpEnableType type, IReadOnlyList<string>? args)
@@ -44,11 +38,11 @@ public sealed class CommonLevelUpEnableItemContext : Context
 
     private static string Arg(IReadOnlyList<string> args, int index) => index < args.Count ? args[index] ?? "" : "";
 
-    public string IconPath { get => IconPathProperty.Value; set => IconPathProperty.Value = value ?? ""; }
-    public string? TypeIconPath { get => TypeIconPathProperty.Value; set => TypeIconPathProperty.Value = value; }
-    public string Description { get => DescriptionProperty.Value; set => DescriptionProperty.Value = value ?? ""; }
-    public string PrevLevelValue { get => PrevLevelValueProperty.Value; set => PrevLevelValueProperty.Value = value ?? ""; }
-    public string NewLevelValue { get => NewLevelValueProperty.Value; set => NewLevelValueProperty.Value = value ?? ""; }
+    [Bound] public partial string IconPath { get; set; }
+    [Bound(null)] public partial string? TypeIconPath { get; set; }
+    [Bound] public partial string Description { get; set; }
+    [Bound] public partial string PrevLevelValue { get; set; }
+    [Bound] public partial string NewLevelValue { get; set; }
 
     /// <summary>True for a line that shows an old and a new value.</summary>
     public bool HasValues => Type == LevelUpEnableType.STORE_LEVEL_UP_INCREASE_AD_CAPACITY;

@@ -4,14 +4,9 @@ using Pelmora.Items;
 namespace Pelmora.UI;
 
 /// <summary>A short reward notice: a title and either reward cells (with a line for a stage clear) or one or two lines of text.</summary>
-public sealed class CommonLevelUpLableContext : Context
+public sealed partial class CommonLevelUpLableContext : Context
 {
-    private readonly Property<string> TitleProperty = new("");
-    private readonly Property<string> DescriptionProperty = new("");
-    private readonly Property<string> Description2Property = new("");
-    private readonly Property<Collection<RewardItemContext>> RewardsProperty = new(new());
     private readonly Property<LevelUpLableType> LableTypeProperty = new();
-    private readonly Property<bool> IsSendMailProperty = new();
 
     /// <summary>Plays the sound of a kind; replaced by tests.</summary>
     internal static Action<string> PlaySound { get; set; } = id => SoundManager.Instance.PlayEffect(id, 0);
@@ -42,11 +37,11 @@ public sealed class CommonLevelUpLableContext : Context
         IsSendMail = type == LevelUpLableType.Event_Mail;
     }
 
-    public string Title { get => TitleProperty.Value; set => TitleProperty.Value = value ?? ""; }
-    public string Description { get => DescriptionProperty.Value; set => DescriptionProperty.Value = value ?? ""; }
-    public string Description2 { get => Description2Property.Value; set => Description2Property.Value = value ?? ""; }
-    public Collection<RewardItemContext> Rewards { get => RewardsProperty.Value; set => RewardsProperty.Value = value ?? new(); }
-    public bool IsSendMail { get => IsSendMailProperty.Value; set => IsSendMailProperty.Value = value; }
+    [Bound] public partial string Title { get; set; }
+    [Bound] public partial string Description { get; set; }
+    [Bound] public partial string Description2 { get; set; }
+    [Bound(New = true)] public partial Collection<RewardItemContext> Rewards { get; set; }
+    [Bound] public partial bool IsSendMail { get; set; }
 
     /// <summary>The kind; setting it plays the kind's sound (none for a stage clear).</summary>
     public LevelUpLableType LableType

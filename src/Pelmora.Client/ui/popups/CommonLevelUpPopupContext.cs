@@ -7,14 +7,8 @@ namespace Pelmora.UI;
 /// The level-up popup's view model: the new level, the sentence naming the player or the store, what the new level
 /// unlocks and, for the player's level, the rewards of every level passed.
 /// </summary>
-public sealed class CommonLevelUpPopupContext : Context
+public sealed partial class CommonLevelUpPopupContext : Context
 {
-    private readonly Property<int> LevelProperty = new();
-    private readonly Property<string> DescriptionProperty = new("");
-    private readonly Property<LevelUpType> TypeProperty = new();
-    private readonly Property<int> RewardTypeProperty = new(1);
-    private readonly Property<string> RewardAnimTriggerProperty = new("");
-    private readonly Property<string> ThumbnailIconProperty = new("");
     private readonly Property<Collection<CommonLevelUpEnableItemContext>> LevelUpEnableItemListProperty = new(new());
     private readonly Property<Collection<RewardItemContext>> LevelUpRewardItemListProperty = new(new());
 
@@ -24,18 +18,18 @@ public sealed class CommonLevelUpPopupContext : Context
 
     public CommonLevelUpPopupContext(object?[] args) => SetData(args);
 
-    public int Level { get => LevelProperty.Value; set => LevelProperty.Value = value; }
-    public string Description { get => DescriptionProperty.Value; set => DescriptionProperty.Value = value ?? ""; }
-    public LevelUpType Type { get => TypeProperty.Value; set => TypeProperty.Value = value; }
+    [Bound] public partial int Level { get; set; }
+    [Bound] public partial string Description { get; set; }
+    [Bound] public partial LevelUpType Type { get; set; }
 
     /// <summary>1: no reward list; 2: a reward list is shown.</summary>
-    public int RewardType { get => RewardTypeProperty.Value; set => RewardTypeProperty.Value = value; }
+    [Bound(1)] public partial int RewardType { get; set; }
 
     /// <summary>The animation trigger of the reward part ("reward"), empty for none.</summary>
-    public string RewardAnimTrigger { get => RewardAnimTriggerProperty.Value; set => RewardAnimTriggerProperty.Value = value ?? ""; }
+    [Bound] public partial string RewardAnimTrigger { get; set; }
 
     /// <summary>The store picture's atlas key (store level-ups only).</summary>
-    public string ThumbnailIcon { get => ThumbnailIconProperty.Value; set => ThumbnailIconProperty.Value = value ?? ""; }
+    [Bound] public partial string ThumbnailIcon { get; set; }
 
     public Collection<CommonLevelUpEnableItemContext> LevelUpEnableItemList { get => LevelUpEnableItemListProperty.Value; set => LevelUpEnableItemListProperty.Value = value; }
     public Collection<RewardItemContext> LevelUpRewardItemList { get => LevelUpRewardItemListProperty.Value; set => LevelUpRewardItemListProperty.Value = value; }

@@ -3,11 +3,8 @@ using Pelmora.Engine.Binding;
 namespace Pelmora.UI;
 
 /// <summary>One line of what a favour level brings, in the reached wording or (not enabled) the wording of a level still ahead.</summary>
-public sealed class CommonLoveUpEnableItemContext : Context
+public sealed partial class CommonLoveUpEnableItemContext : Context
 {
-    private readonly Property<string> IconPathProperty = new("");
-    private readonly Property<string> DescriptionProperty = new("");
-
     public LoveUpEnableType Type;
 
     public CommonLoveUpEnableItemContext(LoveUpEnableType type, bool isEnable, string? characterId)
@@ -21,6 +18,6 @@ public sealed class CommonLoveUpEnableItemContext : Context
         IconPath = "icon:" + name;
     }
 
-    public string IconPath { get => IconPathProperty.Value; set => IconPathProperty.Value = value ?? ""; }
-    public string Description { get => DescriptionProperty.Value; set => DescriptionProperty.Value = value ?? ""; }
+    [Bound] public partial string IconPath { get; set; }
+    [Bound] public partial string Description { get; set; }
 }

@@ -6,7 +6,7 @@ namespace Pelmora.UI;
 /// The favour-up popup's view model: the character's photo, the new level, the title, the new favour nickname (a
 /// Beanie) or the old and new customer grades (the fortune teller), and what the new level brings.
 /// </summary>
-public sealed class CommonLoveUpPopupContext : Context
+public sealed partial class CommonLoveUpPopupContext : Context
 {
     public const string FortuneCharacterId = "fortune000001";
 
@@ -16,30 +16,22 @@ public sealed class CommonLoveUpPopupContext : Context
         FortuneFavor = 1,
     }
 
-    private readonly Property<string> TitleProperty = new("");
-    private readonly Property<string> DescriptionProperty = new("");
-    private readonly Property<int> LevelProperty = new();
-    private readonly Property<LoveUpType> TypeProperty = new();
-    private readonly Property<string> ThumbnailIconProperty = new("");
     private readonly Property<Collection<CommonLoveUpEnableItemContext>> LoveUpEnableItemListProperty = new(new());
-    private readonly Property<string> BeanieFavorNicknameProperty = new("");
-    private readonly Property<string> BeforeFortuneGradeNameProperty = new("");
-    private readonly Property<string> AfterFortuneGradeNameProperty = new("");
 
     public int prevLevel;
     public Action? onEnd;
 
     public CommonLoveUpPopupContext(object?[] args) => SetData(args);
 
-    public string Title { get => TitleProperty.Value; set => TitleProperty.Value = value ?? ""; }
-    public string Description { get => DescriptionProperty.Value; set => DescriptionProperty.Value = value ?? ""; }
-    public int Level { get => LevelProperty.Value; set => LevelProperty.Value = value; }
-    public LoveUpType Type { get => TypeProperty.Value; set => TypeProperty.Value = value; }
-    public string ThumbnailIcon { get => ThumbnailIconProperty.Value; set => ThumbnailIconProperty.Value = value ?? ""; }
+    [Bound] public partial string Title { get; set; }
+    [Bound] public partial string Description { get; set; }
+    [Bound] public partial int Level { get; set; }
+    [Bound] public partial LoveUpType Type { get; set; }
+    [Bound] public partial string ThumbnailIcon { get; set; }
     public Collection<CommonLoveUpEnableItemContext> LoveUpEnableItemList { get => LoveUpEnableItemListProperty.Value; set => LoveUpEnableItemListProperty.Value = value; }
-    public string BeanieFavorNickname { get => BeanieFavorNicknameProperty.Value; set => BeanieFavorNicknameProperty.Value = value ?? ""; }
-    public string BeforeFortuneGradeName { get => BeforeFortuneGradeNameProperty.Value; set => BeforeFortuneGradeNameProperty.Value = value ?? ""; }
-    public string AfterFortuneGradeName { get => AfterFortuneGradeNameProperty.Value; set => AfterFortuneGradeNameProperty.Value = value ?? ""; }
+    [Bound] public partial string BeanieFavorNickname { get; set; }
+    [Bound] public partial string BeforeFortuneGradeName { get; set; }
+    [Bound] public partial string AfterFortuneGradeName { get; set; }
 
     /// <summary>True for the fortune teller (the layout shows the grades instead of the nickname).</summary>
     public bool IsFortune => Type == LoveUpType.FortuneFavor;

@@ -7,10 +7,8 @@ using Pelmora.Engine.UI;
 namespace Pelmora.UI;
 
 /// <summary>The rolling notice: its repeated text moves left a step at a time until it has passed, then the banner hides.</summary>
-public sealed class CommonNotiRollingContext : Context
+public sealed partial class CommonNotiRollingContext : Context
 {
-    private readonly Property<string> NotiTextProperty = new("");
-    private readonly Property<bool> AnimationStateProperty = new();
     private readonly Action? startClosing;
 
     public float turm;
@@ -29,10 +27,10 @@ public sealed class CommonNotiRollingContext : Context
         AnimationState = true;
     }
 
-    public string NotiText { get => NotiTextProperty.Value; set => NotiTextProperty.Value = value ?? ""; }
+    [Bound] public partial string NotiText { get; set; }
 
     /// <summary>True while the banner shows, false when it hides.</summary>
-    public bool AnimationState { get => AnimationStateProperty.Value; set => AnimationStateProperty.Value = value; }
+    [Bound] public partial bool AnimationState { get; set; }
 
     /// <summary>The banner text: the notice repeated, each time after a run of blanks.</summary>
     public static string BuildText(string? notice, int loop, int blank)

@@ -3,21 +3,15 @@ using Pelmora.Engine.Binding;
 namespace Pelmora.UI;
 
 /// <summary>The view model of the common message popup: one popup row, its buttons, count-down and dismiss box.</summary>
-public sealed class CommonPopupContext : PopupContextBase
+public sealed partial class CommonPopupContext : PopupContextBase
 {
     public static ref float DefaultCommonPopupWidth => ref sessionState.DefaultCommonPopupWidth;
 
-    private readonly Property<bool> IsMultiConditionProperty = new();
-    private readonly Property<int> ItemTypeProperty = new();
-    private readonly Property<bool> ShowRemainTimeProperty = new();
     private readonly Property<string> RemainTimeTextProperty = new("");
-    private readonly Property<bool> ShowIgnoreBtnProperty = new();
     private readonly Property<string> IgnoreTextProperty = new("");
-    private readonly Property<bool> IsIgnoreProperty = new();
     private readonly Property<string> CashProperty = new("");
     private readonly Property<string> AddSlotNumTextProperty = new("");
     private readonly Property<string> KickoutTimeTextProperty = new("");
-    private readonly Property<object?> GetItemImageProperty = new();
     private readonly Property<float> PopupWidthProperty = new(DefaultCommonPopupWidth);
 
     private readonly CommonPopupUI commonPopupUI;
@@ -32,17 +26,17 @@ public sealed class CommonPopupContext : PopupContextBase
 
     public CommonPopupContext(CommonPopupUI owner) => commonPopupUI = owner;
 
-    public bool IsMultiCondition { get => IsMultiConditionProperty.Value; set => IsMultiConditionProperty.Value = value; }
-    public int ItemType { get => ItemTypeProperty.Value; set => ItemTypeProperty.Value = value; }
-    public bool ShowRemainTime { get => ShowRemainTimeProperty.Value; set => ShowRemainTimeProperty.Value = value; }
+    [Bound] public partial bool IsMultiCondition { get; set; }
+    [Bound] public partial int ItemType { get; set; }
+    [Bound] public partial bool ShowRemainTime { get; set; }
     public string RemainTimeText { get => RemainTimeTextProperty.Value; set => RemainTimeTextProperty.Value = value; }
-    public bool ShowIgnoreBtn { get => ShowIgnoreBtnProperty.Value; set => ShowIgnoreBtnProperty.Value = value; }
+    [Bound] public partial bool ShowIgnoreBtn { get; set; }
     public string IgnoreText { get => IgnoreTextProperty.Value; set => IgnoreTextProperty.Value = value; }
-    public bool IsIgnore { get => IsIgnoreProperty.Value; set => IsIgnoreProperty.Value = value; }
+    [Bound] public partial bool IsIgnore { get; set; }
     public string Cash { get => CashProperty.Value; set => CashProperty.Value = value; }
     public string AddSlotNumText { get => AddSlotNumTextProperty.Value; set => AddSlotNumTextProperty.Value = value; }
     public string KickoutTimeText { get => KickoutTimeTextProperty.Value; set => KickoutTimeTextProperty.Value = value; }
-    public object? GetItemImage { get => GetItemImageProperty.Value; set => GetItemImageProperty.Value = value; }
+    [Bound] public partial object? GetItemImage { get; set; }
     public float PopupWidth { get => PopupWidthProperty.Value; set => PopupWidthProperty.Value = value; }
 
     /// <summary>The count-down in seconds; below 1 none.</summary>

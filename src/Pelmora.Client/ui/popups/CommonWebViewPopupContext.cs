@@ -3,11 +3,8 @@ using Pelmora.Engine.Binding;
 namespace Pelmora.UI;
 
 /// <summary>The web page popup: the address shown.</summary>
-public sealed class CommonWebViewPopupContext : Context
+public sealed partial class CommonWebViewPopupContext : Context
 {
-    private readonly Property<string> UrlProperty = new("");
-    private readonly Property<string> ShownAddressProperty = new("");
-    private readonly Property<string> PageTextProperty = new("");
     private readonly Property<bool> NoBrowserProperty = new(false);
 
     public CommonWebViewPopupContext(string url)
@@ -16,13 +13,13 @@ public sealed class CommonWebViewPopupContext : Context
         ShownAddress = WebViewUI.IsAllowed(url) ? WebViewUI.Shorten(url) : "This page cannot be opened (https only).";
     }
 
-    public string Url { get => UrlProperty.Value; set => UrlProperty.Value = value ?? ""; }
+    [Bound] public partial string Url { get; set; }
 
     /// <summary>The address as the desktop stand-in shows it: without its query.</summary>
-    public string ShownAddress { get => ShownAddressProperty.Value; set => ShownAddressProperty.Value = value ?? ""; }
+    [Bound] public partial string ShownAddress { get; set; }
 
     /// <summary>The page's text, once read (the desktop has no web view to draw the page itself).</summary>
-    public string PageText { get => PageTextProperty.Value; set => PageTextProperty.Value = value ?? ""; }
+    [Bound] public partial string PageText { get; set; }
 
     /// <summary>
     /// No browser could be opened on this machine: the note in place of the button says so, and the address shows

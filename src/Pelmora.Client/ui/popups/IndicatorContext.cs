@@ -3,13 +3,11 @@ using Pelmora.Engine.Binding;
 namespace Pelmora.UI;
 
 /// <summary>The toasts on screen, oldest first; only the oldest runs its display time.</summary>
-public sealed class IndicatorContext : Context
+public sealed partial class IndicatorContext : Context
 {
-    private readonly Property<bool> IsFullProperty = new();
-
     public Collection<IndicatorItemContext> NoticeItems { get; } = new();
 
-    public bool IsFull { get => IsFullProperty.Value; private set => IsFullProperty.Value = value; }
+    [Bound] public partial bool IsFull { get; private set; }
 
     /// <summary>Engine seconds since the scene load.</summary>
     public static float Now => (float)Pelmora.Engine.Time.TimeSinceSceneLoad;

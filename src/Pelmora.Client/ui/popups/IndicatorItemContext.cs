@@ -3,18 +3,14 @@ using Pelmora.Engine.Binding;
 namespace Pelmora.UI;
 
 /// <summary>One toast on screen.</summary>
-public sealed class IndicatorItemContext : Context
+public sealed partial class IndicatorItemContext : Context
 {
-    private readonly Property<string> IconInfoProperty = new("");
-    private readonly Property<string> TextProperty = new("");
     private readonly Property<string> ValueTextProperty = new("");
-    private readonly Property<bool> AnimationStateProperty = new();
-    private readonly Property<bool> ShowValueProperty = new();
 
     public float startTime = -1;
 
-    public string IconInfo { get => IconInfoProperty.Value; set => IconInfoProperty.Value = value ?? ""; }
-    public string Text { get => TextProperty.Value; set => TextProperty.Value = value ?? ""; }
+    [Bound] public partial string IconInfo { get; set; }
+    [Bound] public partial string Text { get; set; }
 
     public string ValueText
     {
@@ -26,8 +22,8 @@ public sealed class IndicatorItemContext : Context
         }
     }
 
-    public bool AnimationState { get => AnimationStateProperty.Value; set => AnimationStateProperty.Value = value; }
-    public bool ShowValue { get => ShowValueProperty.Value; set => ShowValueProperty.Value = value; }
+    [Bound] public partial bool AnimationState { get; set; }
+    [Bound] public partial bool ShowValue { get; set; }
 
     public void OnStart()
     {

@@ -73,18 +73,14 @@ public sealed class InfoPopup : SingletonBehaviour<InfoPopup>, UIBase
 }
 
 /// <summary>The help popup's context: the page shown, whether it is the first or last, and the page dots.</summary>
-public sealed class InfoPopupContext : Context
+public sealed partial class InfoPopupContext : Context
 {
-    private readonly Property<InfoPageContext?> infoPageProperty = new();
-    private readonly Property<bool> isFirstPageProperty = new();
-    private readonly Property<bool> isLastPageProperty = new();
-
     public InfoDataDescriptor? infoDataDesc;
     public int currentPage;
 
-    public InfoPageContext? InfoPage { get => infoPageProperty.Value; private set => infoPageProperty.Value = value; }
-    public bool IsFirstPage { get => isFirstPageProperty.Value; private set => isFirstPageProperty.Value = value; }
-    public bool IsLastPage { get => isLastPageProperty.Value; private set => isLastPageProperty.Value = value; }
+    [Bound] public partial InfoPageContext? InfoPage { get; private set; }
+    [Bound] public partial bool IsFirstPage { get; private set; }
+    [Bound] public partial bool IsLastPage { get; private set; }
     public Collection<InfoPageDotContext> PageDotList { get; } = new();
 
     /// <summary>The help row <paramref name="descId"/>; a missing row closes the popup again and says so.</summary>
@@ -126,13 +122,10 @@ public sealed class InfoPopupContext : Context
 }
 
 /// <summary>One help page: its layout type, title and columns.</summary>
-public sealed class InfoPageContext : Context
+public sealed partial class InfoPageContext : Context
 {
-    private readonly Property<int> typeProperty = new();
-    private readonly Property<string?> titleProperty = new("");
-
-    public int Type { get => typeProperty.Value; private set => typeProperty.Value = value; }
-    public string? Title { get => titleProperty.Value; private set => titleProperty.Value = value; }
+    [Bound] public partial int Type { get; private set; }
+    [Bound("")] public partial string? Title { get; private set; }
     public Collection<InfoColumnContext> ColumnList { get; } = new();
 
     public void SetPage(InfoPageDescriptor page)
@@ -145,23 +138,16 @@ public sealed class InfoPageContext : Context
 }
 
 /// <summary>One page dot.</summary>
-public sealed class InfoPageDotContext : Context
+public sealed partial class InfoPageDotContext : Context
 {
-    private readonly Property<bool> isOnProperty = new();
-
-    public bool IsOn { get => isOnProperty.Value; private set => isOnProperty.Value = value; }
+    [Bound] public partial bool IsOn { get; private set; }
 
     public void SetActive(bool on) => IsOn = on;
 }
 
 /// <summary>One column of a help page: picture, title and text.</summary>
-public sealed class InfoColumnContext : Context
+public sealed partial class InfoColumnContext : Context
 {
-    private readonly Property<string?> iconPathProperty = new("");
-    private readonly Property<Sprite?> iconProperty = new();
-    private readonly Property<string?> titleProperty = new("");
-    private readonly Property<string?> descriptionProperty = new("");
-
     public InfoColumnContext(InfoColumnDescriptor column)
     {
         IconPath = column.image;
@@ -170,10 +156,10 @@ public sealed class InfoColumnContext : Context
         Description = InfoText.Of(column.description);
     }
 
-    public string? IconPath { get => iconPathProperty.Value; private set => iconPathProperty.Value = value; }
-    public Sprite? Icon { get => iconProperty.Value; private set => iconProperty.Value = value; }
-    public string? Title { get => titleProperty.Value; private set => titleProperty.Value = value; }
-    public string? Description { get => descriptionProperty.Value; private set => descriptionProperty.Value = value; }
+    [Bound("")] public partial string? IconPath { get; private set; }
+    [Bound] public partial Sprite? Icon { get; private set; }
+    [Bound("")] public partial string? Title { get; private set; }
+    [Bound("")] public partial string? Description { get; private set; }
 }
 
 /// <summary>A help text: the text of its key in the text table.</summary>

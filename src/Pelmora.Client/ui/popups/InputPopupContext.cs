@@ -16,42 +16,26 @@ public enum ItemUseBtnType
 /// The view model of the text input popups: the message, hint, validation line, the item a change may cost and
 /// the OK, close and refresh commands.
 /// </summary>
-public sealed class InputPopupContext : Context
+public sealed partial class InputPopupContext : Context
 {
     public const string HeldColor = "#b47437";
     public const string MissingColor = "#e86137";
 
-    private readonly Property<string?> textProperty = new("");
-    private readonly Property<string?> placeHolderTextProperty = new("");
-    private readonly Property<bool> showRefreshProperty = new();
-    private readonly Property<bool> isUseItemProperty = new();
-    private readonly Property<ItemUseBtnType> btnTypeNumProperty = new();
-    private readonly Property<string?> itemNameProperty = new("");
-    private readonly Property<string?> iconPathProperty = new("");
-    private readonly Property<string?> itemAmountTextProperty = new("");
-    private readonly Property<int> itemPriceProperty = new();
-    private readonly Property<bool> showBuyItemTextProperty = new();
-    private readonly Property<string?> tipTextProperty = new("");
-    private readonly Property<string?> wrongTextProperty = new("");
-    private readonly Property<bool> isWrongNameProperty = new();
-    private readonly Property<bool> disableBtnProperty = new();
-    private readonly Property<bool> isFirstSetWorldIdProperty = new();
-
-    public string? Text { get => textProperty.Value; set => textProperty.Value = value; }
-    public string? PlaceHolderText { get => placeHolderTextProperty.Value; set => placeHolderTextProperty.Value = value; }
-    public bool ShowRefresh { get => showRefreshProperty.Value; set => showRefreshProperty.Value = value; }
-    public bool IsUseItem { get => isUseItemProperty.Value; set => isUseItemProperty.Value = value; }
-    public ItemUseBtnType BtnTypeNum { get => btnTypeNumProperty.Value; set => btnTypeNumProperty.Value = value; }
-    public string? ItemName { get => itemNameProperty.Value; set => itemNameProperty.Value = value; }
-    public string? IconPath { get => iconPathProperty.Value; set => iconPathProperty.Value = value; }
-    public string? ItemAmountText { get => itemAmountTextProperty.Value; set => itemAmountTextProperty.Value = value; }
-    public int ItemPrice { get => itemPriceProperty.Value; set => itemPriceProperty.Value = value; }
-    public bool ShowBuyItemText { get => showBuyItemTextProperty.Value; set => showBuyItemTextProperty.Value = value; }
-    public string? TipText { get => tipTextProperty.Value; set => tipTextProperty.Value = value; }
-    public string? WrongText { get => wrongTextProperty.Value; set => wrongTextProperty.Value = value; }
-    public bool IsWrongName { get => isWrongNameProperty.Value; set => isWrongNameProperty.Value = value; }
-    public bool DisableBtn { get => disableBtnProperty.Value; set => disableBtnProperty.Value = value; }
-    public bool IsFirstSetWorldId { get => isFirstSetWorldIdProperty.Value; set => isFirstSetWorldIdProperty.Value = value; }
+    [Bound("")] public partial string? Text { get; set; }
+    [Bound("")] public partial string? PlaceHolderText { get; set; }
+    [Bound] public partial bool ShowRefresh { get; set; }
+    [Bound] public partial bool IsUseItem { get; set; }
+    [Bound] public partial ItemUseBtnType BtnTypeNum { get; set; }
+    [Bound("")] public partial string? ItemName { get; set; }
+    [Bound("")] public partial string? IconPath { get; set; }
+    [Bound("")] public partial string? ItemAmountText { get; set; }
+    [Bound] public partial int ItemPrice { get; set; }
+    [Bound] public partial bool ShowBuyItemText { get; set; }
+    [Bound("")] public partial string? TipText { get; set; }
+    [Bound("")] public partial string? WrongText { get; set; }
+    [Bound] public partial bool IsWrongName { get; set; }
+    [Bound] public partial bool DisableBtn { get; set; }
+    [Bound] public partial bool IsFirstSetWorldId { get; set; }
 
     public Func<string, bool>? onOK;
     public Action<string>? onCancel;

@@ -3,12 +3,8 @@ using Pelmora.Engine.Binding;
 namespace Pelmora.UI;
 
 /// <summary>One entry of the new-content popup.</summary>
-public sealed class NewContentItemContext : Context
+public sealed partial class NewContentItemContext : Context
 {
-    private readonly Property<string> TitleProperty = new("");
-    private readonly Property<string> DescriptionProperty = new("");
-    private readonly Property<string> IconProperty = new("");
-
     public NewContentItemContext(NewContentOpenDataDescriptor row)
     {
         Title = row.title ?? "";
@@ -16,7 +12,7 @@ public sealed class NewContentItemContext : Context
         Icon = row.icon ?? "";
     }
 
-    public string Title { get => TitleProperty.Value; set => TitleProperty.Value = value ?? ""; }
-    public string Description { get => DescriptionProperty.Value; set => DescriptionProperty.Value = value ?? ""; }
-    public string Icon { get => IconProperty.Value; set => IconProperty.Value = value ?? ""; }
+    [Bound] public partial string Title { get; set; }
+    [Bound] public partial string Description { get; set; }
+    [Bound] public partial string Icon { get; set; }
 }

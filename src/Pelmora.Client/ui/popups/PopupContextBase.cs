@@ -3,27 +3,24 @@ using Pelmora.Engine.Binding;
 namespace Pelmora.UI;
 
 /// <summary>The view model of message-like popups: title, body, two buttons and the close button.</summary>
-public class PopupContextBase : Context
+public partial class PopupContextBase : Context
 {
     private readonly Property<string> TitleTextProperty = new("");
     private readonly Property<string> ContentsTextProperty = new("");
     private readonly Property<string> Btn1TextProperty = new("");
     private readonly Property<string> Btn2TextProperty = new("");
-    private readonly Property<int> Btn1TypeProperty = new();
-    private readonly Property<int> Btn2TypeProperty = new();
     private readonly Property<string> Btn1IconProperty = new("");
     private readonly Property<string> Btn2IconProperty = new("");
-    private readonly Property<bool> ShowCloseBtnProperty = new();
 
     public string TitleText { get => TitleTextProperty.Value; set => TitleTextProperty.Value = value; }
     public string ContentsText { get => ContentsTextProperty.Value; set => ContentsTextProperty.Value = value; }
     public string Btn1Text { get => Btn1TextProperty.Value; set => Btn1TextProperty.Value = value; }
     public string Btn2Text { get => Btn2TextProperty.Value; set => Btn2TextProperty.Value = value; }
-    public int Btn1Type { get => Btn1TypeProperty.Value; set => Btn1TypeProperty.Value = value; }
-    public int Btn2Type { get => Btn2TypeProperty.Value; set => Btn2TypeProperty.Value = value; }
+    [Bound] public partial int Btn1Type { get; set; }
+    [Bound] public partial int Btn2Type { get; set; }
     public string Btn1Icon { get => Btn1IconProperty.Value; set => Btn1IconProperty.Value = value; }
     public string Btn2Icon { get => Btn2IconProperty.Value; set => Btn2IconProperty.Value = value; }
-    public bool ShowCloseBtn { get => ShowCloseBtnProperty.Value; set => ShowCloseBtnProperty.Value = value; }
+    [Bound] public partial bool ShowCloseBtn { get; set; }
 
     public virtual void OnBtn1Clicked()
     {

@@ -3,13 +3,8 @@ using Pelmora.Engine.Binding;
 namespace Pelmora.UI;
 
 /// <summary>The maintenance notice of the content configuration.</summary>
-public sealed class ServerMaintenanceContext : Context
+public sealed partial class ServerMaintenanceContext : Context
 {
-    private readonly Property<string> TitleProperty = new("");
-    private readonly Property<string> DescriptionProperty = new("");
-    private readonly Property<string> TimeTitleProperty = new("");
-    private readonly Property<string> TimeTextProperty = new("");
-
     public ServerMaintenanceContext(CDNData.ServerStateMessage message)
     {
         Title = message.title;
@@ -18,10 +13,10 @@ public sealed class ServerMaintenanceContext : Context
         TimeText = string.Format("{0} ~ {1}", message.maintenanceStartTime, message.maintenanceEndTime);
     }
 
-    public string Title { get => TitleProperty.Value; set => TitleProperty.Value = value ?? ""; }
-    public string Description { get => DescriptionProperty.Value; set => DescriptionProperty.Value = value ?? ""; }
-    public string TimeTitle { get => TimeTitleProperty.Value; set => TimeTitleProperty.Value = value ?? ""; }
-    public string TimeText { get => TimeTextProperty.Value; set => TimeTextProperty.Value = value ?? ""; }
+    [Bound] public partial string Title { get; set; }
+    [Bound] public partial string Description { get; set; }
+    [Bound] public partial string TimeTitle { get; set; }
+    [Bound] public partial string TimeText { get; set; }
 
     public void OnExitGameButton() => ApplicationQuitter.Quit();
 

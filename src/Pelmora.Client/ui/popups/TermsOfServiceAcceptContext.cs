@@ -3,15 +3,11 @@ using Pelmora.Engine.Binding;
 namespace Pelmora.UI;
 
 /// <summary>The agreement screen: two required consents, two optional notification consents, and the confirmation line.</summary>
-public sealed class TermsOfServiceAcceptContext : Context
+public sealed partial class TermsOfServiceAcceptContext : Context
 {
     private readonly Property<bool> GameToSAgreeProperty = new();
     private readonly Property<bool> PrivacyInfoHandlingAgreeProperty = new();
-    private readonly Property<bool> NightAlarmAgreeProperty = new();
-    private readonly Property<bool> PromotionInfoAgreeProperty = new();
-    private readonly Property<bool> ShowGuideLabelProperty = new();
     private readonly Property<string> AnimTriggerProperty = new("");
-    private readonly Property<bool> NecessaryTermsAgreeProperty = new();
     private readonly Property<string> AgreeDateTextProperty = new("");
     private readonly Property<string> AgreeDescriptionProperty = new("");
 
@@ -41,11 +37,11 @@ public sealed class TermsOfServiceAcceptContext : Context
         }
     }
 
-    public bool NightAlarmAgree { get => NightAlarmAgreeProperty.Value; set => NightAlarmAgreeProperty.Value = value; }
-    public bool PromotionInfoAgree { get => PromotionInfoAgreeProperty.Value; set => PromotionInfoAgreeProperty.Value = value; }
-    public bool ShowGuideLabel { get => ShowGuideLabelProperty.Value; set => ShowGuideLabelProperty.Value = value; }
+    [Bound] public partial bool NightAlarmAgree { get; set; }
+    [Bound] public partial bool PromotionInfoAgree { get; set; }
+    [Bound] public partial bool ShowGuideLabel { get; set; }
     public string AnimTrigger { get => AnimTriggerProperty.Value; set => AnimTriggerProperty.Value = value; }
-    public bool NecessaryTermsAgree { get => NecessaryTermsAgreeProperty.Value; set => NecessaryTermsAgreeProperty.Value = value; }
+    [Bound] public partial bool NecessaryTermsAgree { get; set; }
     public string AgreeDateText { get => AgreeDateTextProperty.Value; set => AgreeDateTextProperty.Value = value; }
     public string AgreeDescription { get => AgreeDescriptionProperty.Value; set => AgreeDescriptionProperty.Value = value; }
 

@@ -3,15 +3,11 @@ using Pelmora.Engine.Binding;
 namespace Pelmora.UI;
 
 /// <summary>The tutorial's speech box: the speaker's icon and name and the talk of the current step.</summary>
-public sealed class TutorialTalkContext : Context
+public sealed partial class TutorialTalkContext : Context
 {
-    private readonly Property<string> IconPathProperty = new("");
-    private readonly Property<string> NameProperty = new("");
-    private readonly Property<string> TalkProperty = new("");
-
-    public string IconPath { get => IconPathProperty.Value; set => IconPathProperty.Value = value ?? ""; }
-    public string Name { get => NameProperty.Value; set => NameProperty.Value = value ?? ""; }
-    public string Talk { get => TalkProperty.Value; set => TalkProperty.Value = value ?? ""; }
+    [Bound] public partial string IconPath { get; set; }
+    [Bound] public partial string Name { get; set; }
+    [Bound] public partial string Talk { get; set; }
 
     public void SetTalk(TutorialStepDataDescriptor step)
     {

@@ -11,30 +11,8 @@ namespace Pelmora.UI;
 /// and the store level that unlocks it, and a signature menu's bonus and conditions; for a locked menu slot or a
 /// machine the store level it needs.
 /// </summary>
-public sealed class FoodTooltipContext : Context
+public sealed partial class FoodTooltipContext : Context
 {
-    private readonly Property<bool> IsLockProperty = new();
-    private readonly Property<string> NameProperty = new("");
-    private readonly Property<int> LevelProperty = new();
-    private readonly Property<bool> ShowGoldProperty = new();
-    private readonly Property<int> BeforeGoldProperty = new();
-    private readonly Property<int> AfterGoldProperty = new();
-    private readonly Property<int> BonusRateProperty = new();
-    private readonly Property<bool> ShowBonusProperty = new();
-    private readonly Property<bool> ShowDisableProperty = new();
-    private readonly Property<bool> ShowResourceProperty = new();
-    private readonly Property<int> UseBeanProperty = new();
-    private readonly Property<int> UseMilkProperty = new();
-    private readonly Property<int> UseFruitProperty = new();
-    private readonly Property<int> UseGrainProperty = new();
-    private readonly Property<bool> ShowCategoryProperty = new();
-    private readonly Property<string> CategoryProperty = new("");
-    private readonly Property<string> ReqStoreNameProperty = new("");
-    private readonly Property<string> ReqStoreIconProperty = new("");
-    private readonly Property<int> ReqStoreLevelProperty = new();
-    private readonly Property<bool> IsSignatureProperty = new();
-    private readonly Property<bool> SignatureAlreadySetProperty = new();
-    private readonly Property<string?> SignatureEarnGoldRatioTextProperty = new();
     private readonly Property<Collection<SignatureMenuConditionContext>> SignatureMenuConditionListProperty = new(new());
 
     public FoodTooltipUI? parent;
@@ -155,28 +133,28 @@ public sealed class FoodTooltipContext : Context
         ReqStoreLevel = level;
     }
 
-    public bool IsLock { get => IsLockProperty.Value; set => IsLockProperty.Value = value; }
-    public string Name { get => NameProperty.Value; set => NameProperty.Value = value ?? ""; }
-    public int Level { get => LevelProperty.Value; set => LevelProperty.Value = value; }
-    public bool ShowGold { get => ShowGoldProperty.Value; set => ShowGoldProperty.Value = value; }
-    public int BeforeGold { get => BeforeGoldProperty.Value; set => BeforeGoldProperty.Value = value; }
-    public int AfterGold { get => AfterGoldProperty.Value; set => AfterGoldProperty.Value = value; }
-    public int BonusRate { get => BonusRateProperty.Value; set => BonusRateProperty.Value = value; }
-    public bool ShowBonus { get => ShowBonusProperty.Value; set => ShowBonusProperty.Value = value; }
-    public bool ShowDisable { get => ShowDisableProperty.Value; set => ShowDisableProperty.Value = value; }
-    public bool ShowResource { get => ShowResourceProperty.Value; set => ShowResourceProperty.Value = value; }
-    public int UseBean { get => UseBeanProperty.Value; set => UseBeanProperty.Value = value; }
-    public int UseMilk { get => UseMilkProperty.Value; set => UseMilkProperty.Value = value; }
-    public int UseFruit { get => UseFruitProperty.Value; set => UseFruitProperty.Value = value; }
-    public int UseGrain { get => UseGrainProperty.Value; set => UseGrainProperty.Value = value; }
-    public bool ShowCategory { get => ShowCategoryProperty.Value; set => ShowCategoryProperty.Value = value; }
-    public string Category { get => CategoryProperty.Value; set => CategoryProperty.Value = value ?? ""; }
-    public string ReqStoreName { get => ReqStoreNameProperty.Value; set => ReqStoreNameProperty.Value = value ?? ""; }
-    public string ReqStoreIcon { get => ReqStoreIconProperty.Value; set => ReqStoreIconProperty.Value = value ?? ""; }
-    public int ReqStoreLevel { get => ReqStoreLevelProperty.Value; set => ReqStoreLevelProperty.Value = value; }
-    public bool IsSignature { get => IsSignatureProperty.Value; set => IsSignatureProperty.Value = value; }
-    public bool SignatureAlreadySet { get => SignatureAlreadySetProperty.Value; set => SignatureAlreadySetProperty.Value = value; }
-    public string? SignatureEarnGoldRatioText { get => SignatureEarnGoldRatioTextProperty.Value; set => SignatureEarnGoldRatioTextProperty.Value = value; }
+    [Bound] public partial bool IsLock { get; set; }
+    [Bound] public partial string Name { get; set; }
+    [Bound] public partial int Level { get; set; }
+    [Bound] public partial bool ShowGold { get; set; }
+    [Bound] public partial int BeforeGold { get; set; }
+    [Bound] public partial int AfterGold { get; set; }
+    [Bound] public partial int BonusRate { get; set; }
+    [Bound] public partial bool ShowBonus { get; set; }
+    [Bound] public partial bool ShowDisable { get; set; }
+    [Bound] public partial bool ShowResource { get; set; }
+    [Bound] public partial int UseBean { get; set; }
+    [Bound] public partial int UseMilk { get; set; }
+    [Bound] public partial int UseFruit { get; set; }
+    [Bound] public partial int UseGrain { get; set; }
+    [Bound] public partial bool ShowCategory { get; set; }
+    [Bound] public partial string Category { get; set; }
+    [Bound] public partial string ReqStoreName { get; set; }
+    [Bound] public partial string ReqStoreIcon { get; set; }
+    [Bound] public partial int ReqStoreLevel { get; set; }
+    [Bound] public partial bool IsSignature { get; set; }
+    [Bound] public partial bool SignatureAlreadySet { get; set; }
+    [Bound] public partial string? SignatureEarnGoldRatioText { get; set; }
     public Collection<SignatureMenuConditionContext> SignatureMenuConditionList { get => SignatureMenuConditionListProperty.Value; set => SignatureMenuConditionListProperty.Value = value; }
 
     public void CloseUI()

@@ -8,12 +8,8 @@ using Pelmora.Store;
 namespace Pelmora.UI;
 
 /// <summary>One condition line of a signature menu: its icon, condition-type icon, text and whether the store meets it.</summary>
-public sealed class SignatureMenuConditionContext : Context
+public sealed partial class SignatureMenuConditionContext : Context
 {
-    private readonly Property<string> IconProperty = new("");
-    private readonly Property<string> SubIconProperty = new("");
-    private readonly Property<string> DescriptorProperty = new("");
-    private readonly Property<bool> IsSatisfiedProperty = new();
     private readonly Property<Vector3> IconScaleProperty = new(Vector3.One);
 
     public SignatureMenuConditionContext(string? sigMenu, SignatureConditionDataDescriptor condition, List<string>? staff, List<string>? menus)
@@ -26,10 +22,10 @@ public sealed class SignatureMenuConditionContext : Context
         IconScale = condition.type is SignatureCondition.STAFF_ON or SignatureCondition.STAFF_OFF ? new Vector3(-1, 1, 1) : Vector3.One;
     }
 
-    public string Icon { get => IconProperty.Value; set => IconProperty.Value = value ?? ""; }
-    public string SubIcon { get => SubIconProperty.Value; set => SubIconProperty.Value = value ?? ""; }
-    public string Descriptor { get => DescriptorProperty.Value; set => DescriptorProperty.Value = value ?? ""; }
-    public bool IsSatisfied { get => IsSatisfiedProperty.Value; set => IsSatisfiedProperty.Value = value; }
+    [Bound] public partial string Icon { get; set; }
+    [Bound] public partial string SubIcon { get; set; }
+    [Bound] public partial string Descriptor { get; set; }
+    [Bound] public partial bool IsSatisfied { get; set; }
     public Vector3 IconScale { get => IconScaleProperty.Value; set => IconScaleProperty.Value = value; }
 }
 
@@ -42,19 +38,8 @@ public interface ISignatureMenuOwner
 }
 
 /// <summary>One signature menu cell: name, level, gold per minute, icons, its lock, unlock and met flags and where it is registered.</summary>
-public sealed class SignatureMenuContext : Context
+public sealed partial class SignatureMenuContext : Context
 {
-    private readonly Property<string> NameProperty = new("");
-    private readonly Property<int> LevelProperty = new();
-    private readonly Property<string> EarnGoldProperty = new("");
-    private readonly Property<string> IconProperty = new("");
-    private readonly Property<string> CategoryIconProperty = new("");
-    private readonly Property<bool> IsLockedProperty = new();
-    private readonly Property<bool> IsSatisfiedProperty = new();
-    private readonly Property<bool> IsOpenableProperty = new();
-    private readonly Property<string?> RegistedStoreProperty = new();
-    private readonly Property<bool> IsSellingTargetStoreProperty = new();
-
     public FoodDataDescriptor? foodDesc;
     public string? registedStoreId;
     public ISignatureMenuOwner? parent;
@@ -97,16 +82,16 @@ public sealed class SignatureMenuContext : Context
         UpdateSignatureCondition();
     }
 
-    public string Name { get => NameProperty.Value; set => NameProperty.Value = value ?? ""; }
-    public int Level { get => LevelProperty.Value; set => LevelProperty.Value = value; }
-    public string EarnGold { get => EarnGoldProperty.Value; set => EarnGoldProperty.Value = value ?? ""; }
-    public string Icon { get => IconProperty.Value; set => IconProperty.Value = value ?? ""; }
-    public string CategoryIcon { get => CategoryIconProperty.Value; set => CategoryIconProperty.Value = value ?? ""; }
-    public bool IsLocked { get => IsLockedProperty.Value; set => IsLockedProperty.Value = value; }
-    public bool IsSatisfied { get => IsSatisfiedProperty.Value; set => IsSatisfiedProperty.Value = value; }
-    public bool IsOpenable { get => IsOpenableProperty.Value; set => IsOpenableProperty.Value = value; }
-    public string? RegistedStore { get => RegistedStoreProperty.Value; set => RegistedStoreProperty.Value = value; }
-    public bool IsSellingTargetStore { get => IsSellingTargetStoreProperty.Value; set => IsSellingTargetStoreProperty.Value = value; }
+    [Bound] public partial string Name { get; set; }
+    [Bound] public partial int Level { get; set; }
+    [Bound] public partial string EarnGold { get; set; }
+    [Bound] public partial string Icon { get; set; }
+    [Bound] public partial string CategoryIcon { get; set; }
+    [Bound] public partial bool IsLocked { get; set; }
+    [Bound] public partial bool IsSatisfied { get; set; }
+    [Bound] public partial bool IsOpenable { get; set; }
+    [Bound] public partial string? RegistedStore { get; set; }
+    [Bound] public partial bool IsSellingTargetStore { get; set; }
 
     /// <summary>Whether every condition holds for this menu with the parent store's staff and menus (false while locked or openable).</summary>
     public void UpdateSignatureCondition()

@@ -35,45 +35,10 @@ public sealed partial class StageModeTruckSettingPopupContext : Context, ITruckS
     /// <summary>The five menu slots of a stage setup.</summary>
     public const int StageMenuSlots = 5;
 
-    private readonly Property<bool> IsStoreOpenPVEProperty = new();
-    private readonly Property<string> StageNameProperty = new("");
-    private readonly Property<StoreOpenPVEEnemyDataContext?> StoreOpenPVEDetailProperty = new();
-    private readonly Property<string> StartPlaceIconProperty = new("");
-    private readonly Property<string> ChapterNameProperty = new("");
     private readonly Property<string> TruckImagePathProperty = new("");
-    private readonly Property<int> TruckUIStateProperty = new();
-    private readonly Property<int> TruckMaxDurabilityProperty = new();
-    private readonly Property<int> TruckDurabilityProperty = new();
-    private readonly Property<Dictionary<int, StageModeTruckStaffContext>> StaffProperty = new(new());
-    private readonly Property<Dictionary<int, WorldMapSettingMenuContext>> MenuProperty = new(new());
-    private readonly Property<string> StageThumbPathProperty = new("");
     private readonly Property<int> TruckStateProperty = new(TruckAway);
-    private readonly Property<string> SupportStringProperty = new("");
-    private readonly Property<int> MaxAdAmountProperty = new();
-    private readonly Property<bool> UsingTruckProperty = new();
-    private readonly Property<string> TruckNameProperty = new("");
-    private readonly Property<int> AdAmountProperty = new();
-    private readonly Property<bool> AdLimitConditionProperty = new();
-    private readonly Property<string> AdTextProperty = new("");
-    private readonly Property<string> AdInfoTextProperty = new("");
     private readonly Property<Color> AdGaugeColorProperty = new(Color.White);
-    private readonly Property<float> AdGaugeFillProperty = new();
-    private readonly Property<bool> StartUnavailableProperty = new(true);
-    private readonly Property<Dictionary<int, TruckDecoSlotContext>> DecoDicProperty = new(new());
-    private readonly Property<bool> ShowTruckStartTooltipProperty = new();
-    private readonly Property<string> TruckUnavailableTooltipTextProperty = new("");
-    private readonly Property<bool> IsLocalSettingProperty = new();
-    private readonly Property<bool> ShowCategoryIconProperty = new();
-    private readonly Property<int> RequireCashProperty = new();
-    private readonly Property<bool> IsLackCashProperty = new();
-    private readonly Property<string> CoolTimeTextProperty = new("");
-    private readonly Property<int> TargetPredEarnGoldProperty = new();
-    private readonly Property<string> NextBonusTextProperty = new("");
     private readonly Property<int> ButtonTypeProperty = new();
-    private readonly Property<int> SettingTypeProperty = new();
-    private readonly Property<bool> IsSatisfiedRuleProperty = new();
-    private readonly Property<bool> HasTruckProperty = new();
-    private readonly Property<bool> IsCoolTimeProperty = new();
 
     public StageModeTruckSettingPopupUI? parent;
     public StageDataDescriptor? stageDesc;
@@ -139,18 +104,18 @@ public sealed partial class StageModeTruckSettingPopupContext : Context, ITruckS
         Refresh();
     }
 
-    public bool IsStoreOpenPVE { get => IsStoreOpenPVEProperty.Value; set => IsStoreOpenPVEProperty.Value = value; }
-    public string StageName { get => StageNameProperty.Value; set => StageNameProperty.Value = value ?? ""; }
-    public StoreOpenPVEEnemyDataContext? StoreOpenPVEDetail { get => StoreOpenPVEDetailProperty.Value; set => StoreOpenPVEDetailProperty.Value = value; }
-    public string StartPlaceIcon { get => StartPlaceIconProperty.Value; set => StartPlaceIconProperty.Value = value ?? ""; }
-    public string ChapterName { get => ChapterNameProperty.Value; set => ChapterNameProperty.Value = value ?? ""; }
+    [Bound] public partial bool IsStoreOpenPVE { get; set; }
+    [Bound] public partial string StageName { get; set; }
+    [Bound] public partial StoreOpenPVEEnemyDataContext? StoreOpenPVEDetail { get; set; }
+    [Bound] public partial string StartPlaceIcon { get; set; }
+    [Bound] public partial string ChapterName { get; set; }
     public string TruckImagePath { get => TruckImagePathProperty.Value; set => TruckImagePathProperty.Value = value ?? ""; }
-    public int TruckUIState { get => TruckUIStateProperty.Value; set => TruckUIStateProperty.Value = value; }
-    public int TruckMaxDurability { get => TruckMaxDurabilityProperty.Value; set => TruckMaxDurabilityProperty.Value = value; }
-    public int TruckDurability { get => TruckDurabilityProperty.Value; set => TruckDurabilityProperty.Value = value; }
-    public Dictionary<int, StageModeTruckStaffContext> Staff { get => StaffProperty.Value; set => StaffProperty.Value = value ?? new(); }
-    public Dictionary<int, WorldMapSettingMenuContext> Menu { get => MenuProperty.Value; set => MenuProperty.Value = value ?? new(); }
-    public string StageThumbPath { get => StageThumbPathProperty.Value; set => StageThumbPathProperty.Value = value ?? ""; }
+    [Bound] public partial int TruckUIState { get; set; }
+    [Bound] public partial int TruckMaxDurability { get; set; }
+    [Bound] public partial int TruckDurability { get; set; }
+    [Bound(New = true)] public partial Dictionary<int, StageModeTruckStaffContext> Staff { get; set; }
+    [Bound(New = true)] public partial Dictionary<int, WorldMapSettingMenuContext> Menu { get; set; }
+    [Bound] public partial string StageThumbPath { get; set; }
 
     /// <summary>0 ready, 2 out on the map (or no truck), 3 needs a repair, 4 under repair.</summary>
     public int TruckState
@@ -163,35 +128,33 @@ public sealed partial class StageModeTruckSettingPopupContext : Context, ITruckS
         }
     }
 
-    private readonly Property<bool> NeedsRepairProperty = new();
-
     /// <summary>The truck needs a repair (the repair button shows).</summary>
-    public bool NeedsRepair { get => NeedsRepairProperty.Value; private set => NeedsRepairProperty.Value = value; }
+    [Bound] public partial bool NeedsRepair { get; private set; }
 
-    public string SupportString { get => SupportStringProperty.Value; set => SupportStringProperty.Value = value ?? ""; }
-    public int MaxAdAmount { get => MaxAdAmountProperty.Value; set => MaxAdAmountProperty.Value = value; }
-    public bool UsingTruck { get => UsingTruckProperty.Value; set => UsingTruckProperty.Value = value; }
-    public string TruckName { get => TruckNameProperty.Value; set => TruckNameProperty.Value = value ?? ""; }
-    public int AdAmount { get => AdAmountProperty.Value; set => AdAmountProperty.Value = value; }
-    public bool AdLimitCondition { get => AdLimitConditionProperty.Value; set => AdLimitConditionProperty.Value = value; }
-    public string AdText { get => AdTextProperty.Value; set => AdTextProperty.Value = value ?? ""; }
-    public string AdInfoText { get => AdInfoTextProperty.Value; set => AdInfoTextProperty.Value = value ?? ""; }
+    [Bound] public partial string SupportString { get; set; }
+    [Bound] public partial int MaxAdAmount { get; set; }
+    [Bound] public partial bool UsingTruck { get; set; }
+    [Bound] public partial string TruckName { get; set; }
+    [Bound] public partial int AdAmount { get; set; }
+    [Bound] public partial bool AdLimitCondition { get; set; }
+    [Bound] public partial string AdText { get; set; }
+    [Bound] public partial string AdInfoText { get; set; }
     public Color AdGaugeColor { get => AdGaugeColorProperty.Value; set => AdGaugeColorProperty.Value = value; }
 
     /// <summary>The gauge's share of the capacity, 0 to 1.</summary>
-    public float AdGaugeFill { get => AdGaugeFillProperty.Value; set => AdGaugeFillProperty.Value = value; }
+    [Bound] public partial float AdGaugeFill { get; set; }
 
-    public bool StartUnavailable { get => StartUnavailableProperty.Value; set => StartUnavailableProperty.Value = value; }
-    public Dictionary<int, TruckDecoSlotContext> DecoDic { get => DecoDicProperty.Value; set => DecoDicProperty.Value = value ?? new(); }
-    public bool ShowTruckStartTooltip { get => ShowTruckStartTooltipProperty.Value; set => ShowTruckStartTooltipProperty.Value = value; }
-    public string TruckUnavailableTooltipText { get => TruckUnavailableTooltipTextProperty.Value; set => TruckUnavailableTooltipTextProperty.Value = value ?? ""; }
-    public bool IsLocalSetting { get => IsLocalSettingProperty.Value; set => IsLocalSettingProperty.Value = value; }
-    public bool ShowCategoryIcon { get => ShowCategoryIconProperty.Value; set => ShowCategoryIconProperty.Value = value; }
-    public int RequireCash { get => RequireCashProperty.Value; set => RequireCashProperty.Value = value; }
-    public bool IsLackCash { get => IsLackCashProperty.Value; set => IsLackCashProperty.Value = value; }
-    public string CoolTimeText { get => CoolTimeTextProperty.Value; set => CoolTimeTextProperty.Value = value ?? ""; }
-    public int TargetPredEarnGold { get => TargetPredEarnGoldProperty.Value; set => TargetPredEarnGoldProperty.Value = value; }
-    public string NextBonusText { get => NextBonusTextProperty.Value; set => NextBonusTextProperty.Value = value ?? ""; }
+    [Bound(true)] public partial bool StartUnavailable { get; set; }
+    [Bound(New = true)] public partial Dictionary<int, TruckDecoSlotContext> DecoDic { get; set; }
+    [Bound] public partial bool ShowTruckStartTooltip { get; set; }
+    [Bound] public partial string TruckUnavailableTooltipText { get; set; }
+    [Bound] public partial bool IsLocalSetting { get; set; }
+    [Bound] public partial bool ShowCategoryIcon { get; set; }
+    [Bound] public partial int RequireCash { get; set; }
+    [Bound] public partial bool IsLackCash { get; set; }
+    [Bound] public partial string CoolTimeText { get; set; }
+    [Bound] public partial int TargetPredEarnGold { get; set; }
+    [Bound] public partial string NextBonusText { get; set; }
     public Collection<ItemStageRuleContext> StageRuleList { get; } = new();
     /// <summary>Never filled (the stage's rules are <see cref="StageRuleList"/>).</summary>
     public Collection<ItemStageRuleContext> RuleList { get; } = new();
@@ -208,13 +171,13 @@ public sealed partial class StageModeTruckSettingPopupContext : Context, ITruckS
     }
 
     /// <summary>The start costs cash (the chapter's cool-down runs).</summary>
-    public bool IsCoolTime { get => IsCoolTimeProperty.Value; private set => IsCoolTimeProperty.Value = value; }
+    [Bound] public partial bool IsCoolTime { get; private set; }
 
-    public int SettingType { get => SettingTypeProperty.Value; set => SettingTypeProperty.Value = value; }
-    public bool IsSatisfiedRule { get => IsSatisfiedRuleProperty.Value; set => IsSatisfiedRuleProperty.Value = value; }
+    [Bound] public partial int SettingType { get; set; }
+    [Bound] public partial bool IsSatisfiedRule { get; set; }
 
     /// <summary>A truck is chosen (the player has one).</summary>
-    public bool HasTruck { get => HasTruckProperty.Value; private set => HasTruckProperty.Value = value; }
+    [Bound] public partial bool HasTruck { get; private set; }
 
     /// <summary>The setup truck: a copy of the chosen truck carrying the chosen staff, menus and AD points; none without a truck.</summary>
     public FoodTruckData? truckData { get; private set; }

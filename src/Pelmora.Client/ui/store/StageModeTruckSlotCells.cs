@@ -7,7 +7,7 @@ namespace Pelmora.UI;
 /// One staff slot of the stage truck setting: the staff cell of a dispatch setting with the slot's state (0 locked
 /// or empty, 1 the part-timer, 2 a staff member) and the tap that opens the staff choice.
 /// </summary>
-public sealed class StageModeTruckStaffContext : WorldMapSettingStaffContext
+public sealed partial class StageModeTruckStaffContext : WorldMapSettingStaffContext
 {
     /// <summary><see cref="SlotState"/>: locked or empty.</summary>
     public const int Closed = 0;
@@ -17,7 +17,6 @@ public sealed class StageModeTruckStaffContext : WorldMapSettingStaffContext
     public const int Member = 2;
 
     private readonly Property<int> SlotStateProperty = new();
-    private readonly Property<bool> ShowCategoryIconProperty = new();
     private readonly StageModeTruckSettingPopupContext? owner;
 
     /// <summary>A cell for an id with the player's grade and level of that character (the part-timer's look for "arbeit").</summary>
@@ -43,12 +42,9 @@ public sealed class StageModeTruckStaffContext : WorldMapSettingStaffContext
         }
     }
 
-    private readonly Property<bool> IsClosedProperty = new();
-    private readonly Property<bool> IsMemberProperty = new();
-
-    public bool IsClosed { get => IsClosedProperty.Value; private set => IsClosedProperty.Value = value; }
-    public bool IsMember { get => IsMemberProperty.Value; private set => IsMemberProperty.Value = value; }
-    public bool ShowCategoryIcon { get => ShowCategoryIconProperty.Value; set => ShowCategoryIconProperty.Value = value; }
+    [Bound] public partial bool IsClosed { get; private set; }
+    [Bound] public partial bool IsMember { get; private set; }
+    [Bound] public partial bool ShowCategoryIcon { get; set; }
 
     public void OnSlotClick() => owner?.OnChangeStaffClick(Slot);
 
@@ -61,7 +57,7 @@ public sealed class StageModeTruckStaffContext : WorldMapSettingStaffContext
 /// One menu slot of the stage truck setting: the menu cell of a dispatch setting, its slot and the tap that opens the
 /// menu choice. A slot locked by the stage or the store is marked locked with its menu, if any, which cannot be changed.
 /// </summary>
-public sealed class StageModeTruckMenuContext : WorldMapSettingMenuContext
+public sealed partial class StageModeTruckMenuContext : WorldMapSettingMenuContext
 {
     private readonly StageModeTruckSettingPopupContext? owner;
 
@@ -75,9 +71,7 @@ public sealed class StageModeTruckMenuContext : WorldMapSettingMenuContext
 
     public int Slot { get; }
 
-    private readonly Property<bool> IsDrinkProperty = new();
-
-    public bool IsDrink { get => IsDrinkProperty.Value; private set => IsDrinkProperty.Value = value; }
+    [Bound] public partial bool IsDrink { get; private set; }
 
     public void OnSlotClick() => owner?.OnChangeMenuClick(Slot);
 }

@@ -9,24 +9,12 @@ namespace Pelmora.UI;
 /// The store detail popup: the store's icon and expansion level, star points, fever, brand power, theme points and
 /// advertisement state, and its commands (star points, fever, advertisement, rename, help, sales details).
 /// </summary>
-public sealed class StoreDetailInfoContext : Context
+public sealed partial class StoreDetailInfoContext : Context
 {
     /// <summary>Star points at which the recovery is no longer offered.</summary>
     public const int FullStarPoints = 3;
 
-    private readonly Property<string> StoreIconProperty = new("");
-    private readonly Property<int> MaxExpandLevelProperty = new();
-    private readonly Property<bool> IsStarPointMaxProperty = new();
-    private readonly Property<bool> IsFeverProperty = new();
-    private readonly Property<string> FeverRemainTimeTextProperty = new("");
-    private readonly Property<int> BrandPowerProperty = new();
     private readonly Property<Collection<InteriorThemeInfoContext>> ThemeScoreCollectionProperty = new(new());
-    private readonly Property<int> ThemeTotalScoreProperty = new();
-    private readonly Property<bool> IsAdMaxProperty = new();
-    private readonly Property<bool> IsAdChargableProperty = new();
-    private readonly Property<bool> IsCloseProperty = new();
-    private readonly Property<bool> CanRecoverStarsProperty = new();
-    private readonly Property<bool> CanStartFeverProperty = new();
 
     public StoreDetailInfoUI? parent;
 
@@ -48,23 +36,23 @@ public sealed class StoreDetailInfoContext : Context
     public StoreManageData StoreManageData { get; }
     public StoreDataContext? StoreData { get; }
 
-    public string StoreIcon { get => StoreIconProperty.Value; set => StoreIconProperty.Value = value ?? ""; }
-    public int MaxExpandLevel { get => MaxExpandLevelProperty.Value; set => MaxExpandLevelProperty.Value = value; }
-    public bool IsStarPointMax { get => IsStarPointMaxProperty.Value; set => IsStarPointMaxProperty.Value = value; }
-    public bool IsFever { get => IsFeverProperty.Value; set => IsFeverProperty.Value = value; }
-    public string FeverRemainTimeText { get => FeverRemainTimeTextProperty.Value; set => FeverRemainTimeTextProperty.Value = value ?? ""; }
-    public int BrandPower { get => BrandPowerProperty.Value; set => BrandPowerProperty.Value = value; }
+    [Bound] public partial string StoreIcon { get; set; }
+    [Bound] public partial int MaxExpandLevel { get; set; }
+    [Bound] public partial bool IsStarPointMax { get; set; }
+    [Bound] public partial bool IsFever { get; set; }
+    [Bound] public partial string FeverRemainTimeText { get; set; }
+    [Bound] public partial int BrandPower { get; set; }
     public Collection<InteriorThemeInfoContext> ThemeScoreCollection { get => ThemeScoreCollectionProperty.Value; set => ThemeScoreCollectionProperty.Value = value; }
-    public int ThemeTotalScore { get => ThemeTotalScoreProperty.Value; set => ThemeTotalScoreProperty.Value = value; }
-    public bool IsAdMax { get => IsAdMaxProperty.Value; set => IsAdMaxProperty.Value = value; }
-    public bool IsAdChargable { get => IsAdChargableProperty.Value; set => IsAdChargableProperty.Value = value; }
-    public bool IsClose { get => IsCloseProperty.Value; set => IsCloseProperty.Value = value; }
+    [Bound] public partial int ThemeTotalScore { get; set; }
+    [Bound] public partial bool IsAdMax { get; set; }
+    [Bound] public partial bool IsAdChargable { get; set; }
+    [Bound] public partial bool IsClose { get; set; }
 
     /// <summary>The star-point button leads somewhere: the store has fewer than <see cref="FullStarPoints"/>.</summary>
-    public bool CanRecoverStars { get => CanRecoverStarsProperty.Value; private set => CanRecoverStarsProperty.Value = value; }
+    [Bound] public partial bool CanRecoverStars { get; private set; }
 
     /// <summary>The fever button starts a fever: the star points are full and no fever runs.</summary>
-    public bool CanStartFever { get => CanStartFeverProperty.Value; private set => CanStartFeverProperty.Value = value; }
+    [Bound] public partial bool CanStartFever { get; private set; }
 
     /// <summary>Appends one entry per interior theme with the store's points, and their sum.</summary>
     public void SetThemePoint(StoreDataDescriptor? desc)

@@ -4,11 +4,8 @@ using Pelmora.SceneObjects;
 namespace Pelmora.UI;
 
 /// <summary>The expansion icon over the floor of a building's next area: a tap opens the expansion popup.</summary>
-public class StoreExpandIconContext : Context
+public partial class StoreExpandIconContext : Context
 {
-    private readonly Property<bool> ShowObjectHUDProperty = new();
-    private readonly Property<bool> IsScreenShotPausedProperty = new();
-
     public Floor? floor;
     public int expandOrder;
 
@@ -19,8 +16,8 @@ public class StoreExpandIconContext : Context
         ShowObjectHUD = showObjHUD;
     }
 
-    public bool ShowObjectHUD { get => ShowObjectHUDProperty.Value; set => ShowObjectHUDProperty.Value = value; }
-    public bool IsScreenShotPaused { get => IsScreenShotPausedProperty.Value; set => IsScreenShotPausedProperty.Value = value; }
+    [Bound] public partial bool ShowObjectHUD { get; set; }
+    [Bound] public partial bool IsScreenShotPaused { get; set; }
 
     public virtual void ScreenShotPause() => IsScreenShotPaused = true;
 

@@ -8,18 +8,10 @@ namespace Pelmora.UI;
 /// What the next area of a store or guild office needs: its requirement lines, item and ingredient lines and gold
 /// price; whether all is met; the OK that asks the server to expand (or charges what is missing) and the result.
 /// </summary>
-public sealed class StoreExpansionPopupContext : Context
+public sealed partial class StoreExpansionPopupContext : Context
 {
     private readonly Property<int> PopupTypeProperty = new();
-    private readonly Property<string> TitleTextProperty = new("");
-    private readonly Property<string> ExpandInfoTextProperty = new("");
-    private readonly Property<string> ExpandResultTextProperty = new("");
-    private readonly Property<string> DialogueTextProperty = new("");
-    private readonly Property<bool> IsSatisfiedProperty = new();
     private readonly Property<Collection<StoreExpansionRequireContext>> RequireListProperty = new(new());
-    private readonly Property<long> RequireGoldProperty = new();
-    private readonly Property<bool> IsSatisfiedRequireGoldProperty = new();
-    private readonly Property<bool> IsResultProperty = new();
 
     public StoreExpansionPopupUI? parentUI;
     public string buildingId;
@@ -76,15 +68,15 @@ public sealed class StoreExpansionPopupContext : Context
     }
 
     /// <summary>The result is shown (<see cref="PopupType"/> 1).</summary>
-    public bool IsResult { get => IsResultProperty.Value; private set => IsResultProperty.Value = value; }
-    public string TitleText { get => TitleTextProperty.Value; set => TitleTextProperty.Value = value ?? ""; }
-    public string ExpandInfoText { get => ExpandInfoTextProperty.Value; set => ExpandInfoTextProperty.Value = value ?? ""; }
-    public string ExpandResultText { get => ExpandResultTextProperty.Value; set => ExpandResultTextProperty.Value = value ?? ""; }
-    public string DialogueText { get => DialogueTextProperty.Value; set => DialogueTextProperty.Value = value ?? ""; }
-    public bool IsSatisfied { get => IsSatisfiedProperty.Value; set => IsSatisfiedProperty.Value = value; }
+    [Bound] public partial bool IsResult { get; private set; }
+    [Bound] public partial string TitleText { get; set; }
+    [Bound] public partial string ExpandInfoText { get; set; }
+    [Bound] public partial string ExpandResultText { get; set; }
+    [Bound] public partial string DialogueText { get; set; }
+    [Bound] public partial bool IsSatisfied { get; set; }
     public Collection<StoreExpansionRequireContext> RequireList { get => RequireListProperty.Value; set => RequireListProperty.Value = value; }
-    public long RequireGold { get => RequireGoldProperty.Value; set => RequireGoldProperty.Value = value; }
-    public bool IsSatisfiedRequireGold { get => IsSatisfiedRequireGoldProperty.Value; set => IsSatisfiedRequireGoldProperty.Value = value; }
+    [Bound] public partial long RequireGold { get; set; }
+    [Bound] public partial bool IsSatisfiedRequireGold { get; set; }
 
     /// <summary>The popup is for a guild office (not a store).</summary>
     public bool IsGuildOffice => isGuildOffice;

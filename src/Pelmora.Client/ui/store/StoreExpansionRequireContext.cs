@@ -12,23 +12,13 @@ namespace Pelmora.UI;
 /// One requirement line of an expansion or an opening: a requirement row (met or not), an item with the count owned
 /// and needed, or an ingredient with its amounts. Owned amounts and met states are read again by <see cref="Update"/>.
 /// </summary>
-public sealed class StoreExpansionRequireContext : Context
+public sealed partial class StoreExpansionRequireContext : Context
 {
     public const int RequireTypeCondition = 0;
     public const int RequireTypeItem = 1;
 
     private readonly Property<int> RequireTypeProperty = new();
-    private readonly Property<string> IconProperty = new("");
-    private readonly Property<string> ItemNameProperty = new("");
-    private readonly Property<string> DescTextProperty = new("");
-    private readonly Property<long> ReqAmountProperty = new();
-    private readonly Property<long> HaveAmountProperty = new();
-    private readonly Property<bool> ConditionSatisfiedProperty = new();
-    private readonly Property<bool> IsThemeScoreIconProperty = new();
     private readonly Property<Color> ThemeColorProperty = new(Color.White);
-    private readonly Property<bool> IsChargableTypeProperty = new();
-    private readonly Property<bool> ShowLackButtonProperty = new();
-    private readonly Property<bool> IsItemLineProperty = new();
 
     public RequireConditionDataDescriptor? reqCondDesc;
     public ItemType itemType;
@@ -97,19 +87,19 @@ public sealed class StoreExpansionRequireContext : Context
     }
 
     /// <summary>An item or resource line (its amounts are shown apart from its name).</summary>
-    public bool IsItemLine { get => IsItemLineProperty.Value; private set => IsItemLineProperty.Value = value; }
-    public string Icon { get => IconProperty.Value; set => IconProperty.Value = value ?? ""; }
-    public string ItemName { get => ItemNameProperty.Value; set => ItemNameProperty.Value = value ?? ""; }
-    public string DescText { get => DescTextProperty.Value; set => DescTextProperty.Value = value ?? ""; }
-    public long ReqAmount { get => ReqAmountProperty.Value; set => ReqAmountProperty.Value = value; }
-    public long HaveAmount { get => HaveAmountProperty.Value; set => HaveAmountProperty.Value = value; }
-    public bool ConditionSatisfied { get => ConditionSatisfiedProperty.Value; set => ConditionSatisfiedProperty.Value = value; }
-    public bool IsThemeScoreIcon { get => IsThemeScoreIconProperty.Value; set => IsThemeScoreIconProperty.Value = value; }
+    [Bound] public partial bool IsItemLine { get; private set; }
+    [Bound] public partial string Icon { get; set; }
+    [Bound] public partial string ItemName { get; set; }
+    [Bound] public partial string DescText { get; set; }
+    [Bound] public partial long ReqAmount { get; set; }
+    [Bound] public partial long HaveAmount { get; set; }
+    [Bound] public partial bool ConditionSatisfied { get; set; }
+    [Bound] public partial bool IsThemeScoreIcon { get; set; }
     public Color ThemeColor { get => ThemeColorProperty.Value; set => ThemeColorProperty.Value = value; }
-    public bool IsChargableType { get => IsChargableTypeProperty.Value; set => IsChargableTypeProperty.Value = value; }
+    [Bound] public partial bool IsChargableType { get; set; }
 
     /// <summary>An item or resource line that is short shows its lack button.</summary>
-    public bool ShowLackButton { get => ShowLackButtonProperty.Value; private set => ShowLackButtonProperty.Value = value; }
+    [Bound] public partial bool ShowLackButton { get; private set; }
 
     /// <summary>Reads the owned amount and the met state again (once a frame while shown).</summary>
     public override void Update()

@@ -4,13 +4,8 @@ using Pelmora.Rules;
 namespace Pelmora.UI;
 
 /// <summary>A rival cafe described by an opening row: name, icon, level, brand power, battle power, staff and menus.</summary>
-public sealed class StoreOpenPVEEnemyDataContext : Context
+public sealed partial class StoreOpenPVEEnemyDataContext : Context
 {
-    private readonly Property<string> NameProperty = new("");
-    private readonly Property<string> IconProperty = new("");
-    private readonly Property<int> LevelProperty = new();
-    private readonly Property<int> BrandPowerProperty = new();
-    private readonly Property<int> PredictionEarnGoldProperty = new();
     private readonly Property<Dictionary<int, WorldMapSettingStaffContext>> StaffProperty = new(new());
     private readonly Property<Collection<WorldMapSettingMenuContext>> MenuProperty = new(new());
 
@@ -37,11 +32,11 @@ public sealed class StoreOpenPVEEnemyDataContext : Context
             Menu.Add(new WorldMapSettingMenuContext(id, desc.menus[id], null, true, FoodType.None, false, false, true));
     }
 
-    public string Name { get => NameProperty.Value; set => NameProperty.Value = value ?? ""; }
-    public string Icon { get => IconProperty.Value; set => IconProperty.Value = value ?? ""; }
-    public int Level { get => LevelProperty.Value; set => LevelProperty.Value = value; }
-    public int BrandPower { get => BrandPowerProperty.Value; set => BrandPowerProperty.Value = value; }
-    public int PredictionEarnGold { get => PredictionEarnGoldProperty.Value; set => PredictionEarnGoldProperty.Value = value; }
+    [Bound] public partial string Name { get; set; }
+    [Bound] public partial string Icon { get; set; }
+    [Bound] public partial int Level { get; set; }
+    [Bound] public partial int BrandPower { get; set; }
+    [Bound] public partial int PredictionEarnGold { get; set; }
     public Dictionary<int, WorldMapSettingStaffContext> Staff { get => StaffProperty.Value; set => StaffProperty.Value = value; }
     public Collection<WorldMapSettingMenuContext> Menu { get => MenuProperty.Value; set => MenuProperty.Value = value; }
 

@@ -6,17 +6,10 @@ namespace Pelmora.UI;
 /// The battle step of opening a store: the step reached (1 applied for, 2 battle, 3 open), the rival cafe with its
 /// detail panel, and the ways on: the battle's truck setting or the world map.
 /// </summary>
-public sealed class StoreOpenPVEPopupContext : Context
+public sealed partial class StoreOpenPVEPopupContext : Context
 {
     private readonly Property<int> StepProperty = new();
-    private readonly Property<string> StoreIconProperty = new("");
-    private readonly Property<int> StoreIndexProperty = new(-1);
-    private readonly Property<string> TitleTextProperty = new("");
     private readonly Property<StoreOpenPVEEnemyDataContext?> PVEDataProperty = new();
-    private readonly Property<bool> ShowDetailInfoProperty = new();
-    private readonly Property<string> AnimProperty = new("");
-    private readonly Property<bool> IsOpenedProperty = new();
-    private readonly Property<bool> HasRivalProperty = new();
 
     public StoreOpenPVEPopupUI? parentUI;
     public string storeId;
@@ -46,10 +39,10 @@ public sealed class StoreOpenPVEPopupContext : Context
     }
 
     /// <summary>The store is open (step 3): the popup leads to the world map instead of the battle.</summary>
-    public bool IsOpened { get => IsOpenedProperty.Value; private set => IsOpenedProperty.Value = value; }
-    public string StoreIcon { get => StoreIconProperty.Value; set => StoreIconProperty.Value = value ?? ""; }
-    public int StoreIndex { get => StoreIndexProperty.Value; set => StoreIndexProperty.Value = value; }
-    public string TitleText { get => TitleTextProperty.Value; set => TitleTextProperty.Value = value ?? ""; }
+    [Bound] public partial bool IsOpened { get; private set; }
+    [Bound] public partial string StoreIcon { get; set; }
+    [Bound(-1)] public partial int StoreIndex { get; set; }
+    [Bound] public partial string TitleText { get; set; }
     public StoreOpenPVEEnemyDataContext? PVEData
     {
         get => PVEDataProperty.Value;
@@ -61,9 +54,9 @@ public sealed class StoreOpenPVEPopupContext : Context
     }
 
     /// <summary>A rival is shown (the store row has an opening row).</summary>
-    public bool HasRival { get => HasRivalProperty.Value; private set => HasRivalProperty.Value = value; }
-    public bool ShowDetailInfo { get => ShowDetailInfoProperty.Value; set => ShowDetailInfoProperty.Value = value; }
-    public string Anim { get => AnimProperty.Value; set => AnimProperty.Value = value ?? ""; }
+    [Bound] public partial bool HasRival { get; private set; }
+    [Bound] public partial bool ShowDetailInfo { get; set; }
+    [Bound] public partial string Anim { get; set; }
 
     public void OnDetailInfoClicked()
     {

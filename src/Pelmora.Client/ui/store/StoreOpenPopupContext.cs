@@ -5,15 +5,9 @@ using Pelmora.Rules;
 namespace Pelmora.UI;
 
 /// <summary>The application for a store not owned yet: the requirement lines of its opening row and the opening fee in gold.</summary>
-public sealed class StoreOpenPopupContext : Context
+public sealed partial class StoreOpenPopupContext : Context
 {
-    private readonly Property<string> TitleTextProperty = new("");
-    private readonly Property<string> StoreIconProperty = new("");
-    private readonly Property<int> StoreIndexProperty = new(-1);
     private readonly Property<Collection<StoreExpansionRequireContext>> RequireListProperty = new(new());
-    private readonly Property<string> RequireGoldProperty = new("");
-    private readonly Property<bool> IsSatisfiedProperty = new();
-    private readonly Property<bool> IsSatisfiedRequireGoldProperty = new();
 
     public StoreOpenPopupUI? parentUI;
     public string storeId;
@@ -33,13 +27,13 @@ public sealed class StoreOpenPopupContext : Context
         if (requireGold != 0) RequireGold = StringFormatter.FormatFinance(requireGold);
     }
 
-    public string TitleText { get => TitleTextProperty.Value; set => TitleTextProperty.Value = value ?? ""; }
-    public string StoreIcon { get => StoreIconProperty.Value; set => StoreIconProperty.Value = value ?? ""; }
-    public int StoreIndex { get => StoreIndexProperty.Value; set => StoreIndexProperty.Value = value; }
+    [Bound] public partial string TitleText { get; set; }
+    [Bound] public partial string StoreIcon { get; set; }
+    [Bound(-1)] public partial int StoreIndex { get; set; }
     public Collection<StoreExpansionRequireContext> RequireList { get => RequireListProperty.Value; set => RequireListProperty.Value = value; }
-    public string RequireGold { get => RequireGoldProperty.Value; set => RequireGoldProperty.Value = value ?? ""; }
-    public bool IsSatisfied { get => IsSatisfiedProperty.Value; set => IsSatisfiedProperty.Value = value; }
-    public bool IsSatisfiedRequireGold { get => IsSatisfiedRequireGoldProperty.Value; set => IsSatisfiedRequireGoldProperty.Value = value; }
+    [Bound] public partial string RequireGold { get; set; }
+    [Bound] public partial bool IsSatisfied { get; set; }
+    [Bound] public partial bool IsSatisfiedRequireGold { get; set; }
 
     public override void Update()
     {

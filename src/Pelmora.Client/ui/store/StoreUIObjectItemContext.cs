@@ -11,18 +11,9 @@ namespace Pelmora.UI;
 /// One cell of an owned-interior list: a stack of identical items with its count, rank badge, theme icon, colour and
 /// score and a quest label; pressing it starts placing the item (a tile opens the tile set, an object is picked up).
 /// </summary>
-public class StoreUIObjectItemContext : UIObjectItemContext
+public partial class StoreUIObjectItemContext : UIObjectItemContext
 {
-    private readonly Property<QuestLabelType> QuestLabelProperty = new();
-    private readonly Property<bool> IsQuestProperty = new();
-    private readonly Property<int> ItemCountProperty = new();
-    private readonly Property<bool> ShowCountProperty = new();
-    private readonly Property<bool> ShowRankProperty = new();
-    private readonly Property<string> ThemeIconProperty = new("");
     private readonly Property<Color> ThemeColorProperty = new(Color.White);
-    private readonly Property<string> ThemeScoreProperty = new("");
-    private readonly Property<string> RankImageProperty = new("");
-    private readonly Property<string> PictureProperty = new("");
 
     public StoreUIObjectItemContext()
     {
@@ -54,18 +45,18 @@ public class StoreUIObjectItemContext : UIObjectItemContext
         ThemeScore = points < 1 ? "-" : points.ToString(CultureInfo.InvariantCulture);
     }
 
-    public QuestLabelType QuestLabel { get => QuestLabelProperty.Value; set => QuestLabelProperty.Value = value; }
-    public bool IsQuest { get => IsQuestProperty.Value; set => IsQuestProperty.Value = value; }
-    public int ItemCount { get => ItemCountProperty.Value; set => ItemCountProperty.Value = value; }
-    public bool ShowCount { get => ShowCountProperty.Value; set => ShowCountProperty.Value = value; }
-    public bool ShowRank { get => ShowRankProperty.Value; set => ShowRankProperty.Value = value; }
-    public string ThemeIcon { get => ThemeIconProperty.Value; set => ThemeIconProperty.Value = value ?? ""; }
+    [Bound] public partial QuestLabelType QuestLabel { get; set; }
+    [Bound] public partial bool IsQuest { get; set; }
+    [Bound] public partial int ItemCount { get; set; }
+    [Bound] public partial bool ShowCount { get; set; }
+    [Bound] public partial bool ShowRank { get; set; }
+    [Bound] public partial string ThemeIcon { get; set; }
     public Color ThemeColor { get => ThemeColorProperty.Value; set => ThemeColorProperty.Value = value; }
-    public string ThemeScore { get => ThemeScoreProperty.Value; set => ThemeScoreProperty.Value = value ?? ""; }
-    public string RankImage { get => RankImageProperty.Value; set => RankImageProperty.Value = value ?? ""; }
+    [Bound] public partial string ThemeScore { get; set; }
+    [Bound] public partial string RankImage { get; set; }
 
     /// <summary>The picture the cell shows: the object's own picture of its variation, a tile's texture, else the icon.</summary>
-    public string Picture { get => PictureProperty.Value; set => PictureProperty.Value = value ?? ""; }
+    [Bound] public partial string Picture { get; set; }
 
     private static string PictureOf(StoreObjectDataDescriptor data, int variation, string icon) => data switch
     {

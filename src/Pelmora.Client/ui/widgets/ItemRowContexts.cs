@@ -5,14 +5,8 @@ using Pelmora.Items;
 namespace Pelmora.UI;
 
 /// <summary>One interior item of a list: a placeable object, a floor tile or a wall tile, with its icon id and display scale.</summary>
-public class UIObjectItemContext : Context
+public partial class UIObjectItemContext : Context
 {
-    private readonly Property<bool> IsTileProperty = new();
-    private readonly Property<string> ItemIdProperty = new("");
-    private readonly Property<string> NameProperty = new("");
-    private readonly Property<string> IconInfoProperty = new("");
-    private readonly Property<Vector3> ScalingProperty = new();
-
     public ulong uniqueId;
     public int variation;
     public bool isFloorTile;
@@ -51,11 +45,11 @@ public class UIObjectItemContext : Context
         }
     }
 
-    public bool IsTile { get => IsTileProperty.Value; set => IsTileProperty.Value = value; }
-    public string ItemId { get => ItemIdProperty.Value; set => ItemIdProperty.Value = value ?? ""; }
-    public string Name { get => NameProperty.Value; set => NameProperty.Value = value ?? ""; }
-    public string IconInfo { get => IconInfoProperty.Value; set => IconInfoProperty.Value = value ?? ""; }
-    public Vector3 Scaling { get => ScalingProperty.Value; set => ScalingProperty.Value = value; }
+    [Bound] public partial bool IsTile { get; set; }
+    [Bound] public partial string ItemId { get; set; }
+    [Bound] public partial string Name { get; set; }
+    [Bound] public partial string IconInfo { get; set; }
+    [Bound] public partial Vector3 Scaling { get; set; }
 
     public virtual void Clone(UIObjectItemContext other)
     {
@@ -72,27 +66,21 @@ public class UIObjectItemContext : Context
 }
 
 /// <summary>One reward item by type and id: its name and icon id.</summary>
-public sealed class UIItemContext : Context
+public sealed partial class UIItemContext : Context
 {
-    private readonly Property<string> NameProperty = new("");
-    private readonly Property<string> IconIdProperty = new("");
-
     public UIItemContext(ItemType type, string? id)
     {
         Name = Utility.GetItemName(type, id);
         IconId = IconUtility.GetIconId(type, id) ?? "";
     }
 
-    public string Name { get => NameProperty.Value; set => NameProperty.Value = value ?? ""; }
-    public string IconId { get => IconIdProperty.Value; set => IconIdProperty.Value = value ?? ""; }
+    [Bound] public partial string Name { get; set; }
+    [Bound] public partial string IconId { get; set; }
 }
 
 /// <summary>One foldable reward category of a ranking: its title and the rewards of its band.</summary>
-public sealed class CategoryRewardItemListContext : Context
+public sealed partial class CategoryRewardItemListContext : Context
 {
-    private readonly Property<string> TitleProperty = new("");
-    private readonly Property<bool> IsFoldProperty = new();
-
     public CategoryRewardItemListContext(string? title, Top100RewardIdData band)
     {
         ArgumentNullException.ThrowIfNull(band);
@@ -102,8 +90,8 @@ public sealed class CategoryRewardItemListContext : Context
             RewardCollection.Add(new RewardItemContext(IconUtility.GetIconId(item.rewardType, item.rewardId), item.min, Utility.GetItemName(item.rewardType, item.rewardId), 0));
     }
 
-    public string Title { get => TitleProperty.Value; set => TitleProperty.Value = value ?? ""; }
-    public bool IsFold { get => IsFoldProperty.Value; set => IsFoldProperty.Value = value; }
+    [Bound] public partial string Title { get; set; }
+    [Bound] public partial bool IsFold { get; set; }
     public Collection<RewardItemContext> RewardCollection { get; } = new();
 
     public void OnFoldClicked() => IsFold = !IsFold;

@@ -8,21 +8,15 @@ namespace Pelmora.WorldMap;
 /// the truck's facing, the survey animation, and the result icon (0 fight won, 1 fight lost, 2 market, 3 staff
 /// market, 4 theme park). A new context plays nothing.
 /// </summary>
-public sealed class WorldMapTruckEffectContext : Context
+public sealed partial class WorldMapTruckEffectContext : Context
 {
-    private readonly Property<int> marketAnimationProperty = new();
-    private readonly Property<int> pvpAnimationProperty = new();
-    private readonly Property<bool> surveyAnimationProperty = new();
-    private readonly Property<int> themeParkAnimationProperty = new();
-    private readonly Property<int> resultIconProperty = new();
-
     public const int IconWin = 0, IconLose = 1, IconMarket = 2, IconStaffMarket = 3, IconThemePark = 4;
 
-    public int MarketAnimation { get => marketAnimationProperty.Value; private set => marketAnimationProperty.Value = value; }
-    public int PvpAnimation { get => pvpAnimationProperty.Value; private set => pvpAnimationProperty.Value = value; }
-    public bool SurveyAnimation { get => surveyAnimationProperty.Value; private set => surveyAnimationProperty.Value = value; }
-    public int ThemeParkAnimation { get => themeParkAnimationProperty.Value; private set => themeParkAnimationProperty.Value = value; }
-    public int ResultIcon { get => resultIconProperty.Value; private set => resultIconProperty.Value = value; }
+    [Bound] public partial int MarketAnimation { get; private set; }
+    [Bound] public partial int PvpAnimation { get; private set; }
+    [Bound] public partial bool SurveyAnimation { get; private set; }
+    [Bound] public partial int ThemeParkAnimation { get; private set; }
+    [Bound] public partial int ResultIcon { get; private set; }
 
     /// <summary>The animation variant of a facing (N 0 … NW 7) folded onto four; 0 (off) for a facing outside 0 to 7.</summary>
     public static int Variant(int direction) => direction switch

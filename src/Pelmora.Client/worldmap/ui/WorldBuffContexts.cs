@@ -21,16 +21,12 @@ public static class WorldBuffState
 }
 
 /// <summary>One world buff kind of the park's buff list: its texts, the items that start it, and its running state.</summary>
-public sealed class WorldMapBuffUIContext : Context
+public sealed partial class WorldMapBuffUIContext : Context
 {
-    private readonly Property<string?> iconProperty = new("");
-    private readonly Property<string?> nameTextProperty = new("");
-    private readonly Property<string?> descriptionProperty = new("");
     private readonly Property<bool> showListProperty = new();
     private readonly Property<bool> isActiveBuffProperty = new();
     private readonly Property<string?> remainTimeTextProperty = new("");
     private readonly Property<int> alphaColorIndexProperty = new();
-    private readonly Property<Collection<WorldMapBuffUIItemContext>> buffItemListProperty = new(new());
 
     public readonly WorldBuff buffType;
     public int remainTime { get; private set; }
@@ -50,9 +46,9 @@ public sealed class WorldMapBuffUIContext : Context
         UpdateTime();
     }
 
-    public string? Icon { get => iconProperty.Value; private set => iconProperty.Value = value; }
-    public string? NameText { get => nameTextProperty.Value; private set => nameTextProperty.Value = value; }
-    public string? Description { get => descriptionProperty.Value; private set => descriptionProperty.Value = value; }
+    [Bound("")] public partial string? Icon { get; private set; }
+    [Bound("")] public partial string? NameText { get; private set; }
+    [Bound("")] public partial string? Description { get; private set; }
     public bool ShowList { get => showListProperty.Value; private set => Set(showListProperty, value); }
     public bool IsActiveBuff { get => isActiveBuffProperty.Value; private set => Set(isActiveBuffProperty, value); }
     public string? RemainTimeText { get => remainTimeTextProperty.Value; private set => Set(remainTimeTextProperty, value); }
@@ -60,7 +56,7 @@ public sealed class WorldMapBuffUIContext : Context
     /// <summary>0 normal, 1 dimmed (a world buff of another kind runs).</summary>
     public int AlphaColorIndex { get => alphaColorIndexProperty.Value; private set => Set(alphaColorIndexProperty, value); }
 
-    public Collection<WorldMapBuffUIItemContext> BuffItemList => buffItemListProperty.Value;
+    [Bound(New = true)] public partial Collection<WorldMapBuffUIItemContext> BuffItemList { get; }
 
     private static void Set<T>(Property<T> property, T value)
     {
@@ -104,16 +100,9 @@ public sealed class WorldMapBuffUIContext : Context
 }
 
 /// <summary>One item that starts a world buff: its picture, name, duration and cash price, and the leader's buy button.</summary>
-public sealed class WorldMapBuffUIItemContext : Context
+public sealed partial class WorldMapBuffUIItemContext : Context
 {
-    private readonly Property<string?> iconProperty = new("");
-    private readonly Property<string?> nameTextProperty = new("");
-    private readonly Property<string?> durationProperty = new("");
-    private readonly Property<bool> showItemTimeTextProperty = new();
-    private readonly Property<string?> itemTimeTextProperty = new("");
     private readonly Property<Color> itemTimeTextColorProperty = new(Color.White);
-    private readonly Property<int> cashProperty = new();
-    private readonly Property<bool> isActiveProperty = new();
 
     public readonly ItemDataDescriptor itemDesc;
     public readonly WorldMapBuffUIContext parent;
@@ -133,14 +122,14 @@ public sealed class WorldMapBuffUIItemContext : Context
         Refresh();
     }
 
-    public string? Icon { get => iconProperty.Value; private set => iconProperty.Value = value; }
-    public string? NameText { get => nameTextProperty.Value; private set => nameTextProperty.Value = value; }
-    public string? Duration { get => durationProperty.Value; private set => durationProperty.Value = value; }
-    public bool ShowItemTimeText { get => showItemTimeTextProperty.Value; private set => showItemTimeTextProperty.Value = value; }
-    public string? ItemTimeText { get => itemTimeTextProperty.Value; private set => itemTimeTextProperty.Value = value; }
+    [Bound("")] public partial string? Icon { get; private set; }
+    [Bound("")] public partial string? NameText { get; private set; }
+    [Bound("")] public partial string? Duration { get; private set; }
+    [Bound] public partial bool ShowItemTimeText { get; private set; }
+    [Bound("")] public partial string? ItemTimeText { get; private set; }
     public Color ItemTimeTextColor { get => itemTimeTextColorProperty.Value; private set => itemTimeTextColorProperty.Value = value; }
-    public int Cash { get => cashProperty.Value; private set => cashProperty.Value = value; }
-    public bool IsActive { get => isActiveProperty.Value; private set => isActiveProperty.Value = value; }
+    [Bound] public partial int Cash { get; private set; }
+    [Bound] public partial bool IsActive { get; private set; }
 
     /// <summary>Only the world leader buys, and only while no world buff runs.</summary>
     public void Refresh() => IsActive = WorldBuffState.IsLeader() && WorldBuffState.Running(TimeUtility.Now) is null;
@@ -161,14 +150,8 @@ public sealed class WorldMapBuffUIItemContext : Context
 }
 
 /// <summary>The card of the running world buff on the buff screen: the leader's profile, the effect and the time left.</summary>
-public sealed class WorldBuffItemContext : Context
+public sealed partial class WorldBuffItemContext : Context
 {
-    private readonly Property<string?> leaderProfileIconProperty = new("");
-    private readonly Property<string?> guildNameProperty = new("");
-    private readonly Property<string?> masterNameDescriptionProperty = new("");
-    private readonly Property<string?> descriptionProperty = new("");
-    private readonly Property<string?> remainTimeTextProperty = new("");
-
     public readonly WorldBuff buffType;
     public int remainTime { get; private set; }
     private readonly Action? onEndBuff;
@@ -188,11 +171,11 @@ public sealed class WorldBuffItemContext : Context
         remainTime = world?.worldBuffData is { } buff ? Math.Max(0, buff.expireTime - TimeUtility.Now) : 0;
     }
 
-    public string? LeaderProfileIcon { get => leaderProfileIconProperty.Value; private set => leaderProfileIconProperty.Value = value; }
-    public string? GuildName { get => guildNameProperty.Value; private set => guildNameProperty.Value = value; }
-    public string? MasterNameDescription { get => masterNameDescriptionProperty.Value; private set => masterNameDescriptionProperty.Value = value; }
-    public string? Description { get => descriptionProperty.Value; private set => descriptionProperty.Value = value; }
-    public string? RemainTimeText { get => remainTimeTextProperty.Value; private set => remainTimeTextProperty.Value = value; }
+    [Bound("")] public partial string? LeaderProfileIcon { get; private set; }
+    [Bound("")] public partial string? GuildName { get; private set; }
+    [Bound("")] public partial string? MasterNameDescription { get; private set; }
+    [Bound("")] public partial string? Description { get; private set; }
+    [Bound("")] public partial string? RemainTimeText { get; private set; }
 
     public void UpdateTime()
     {

@@ -58,13 +58,8 @@ public sealed class WorldMap_Market_Research_Popup : SingletonBehaviour<WorldMap
 }
 
 /// <summary>The view model of the market research popup.</summary>
-public sealed class WorldMapMarketResearchPopupContext : Context
+public sealed partial class WorldMapMarketResearchPopupContext : Context
 {
-    private readonly Property<string?> iconPathProperty = new("");
-    private readonly Property<string?> subIconPathProperty = new();
-    private readonly Property<string?> descriptionProperty = new("");
-    private readonly Property<string?> stepTextProperty = new("");
-
     public readonly WorldMap_Market_Research_Popup? parent;
     public readonly ResearchDataDescriptor desc;
 
@@ -80,10 +75,10 @@ public sealed class WorldMapMarketResearchPopupContext : Context
         StepText = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", step, desc.Steps.Count);
     }
 
-    public string? IconPath { get => iconPathProperty.Value; private set => iconPathProperty.Value = value; }
-    public string? SubIconPath { get => subIconPathProperty.Value; private set => subIconPathProperty.Value = value; }
-    public string? Description { get => descriptionProperty.Value; private set => descriptionProperty.Value = value; }
-    public string? StepText { get => stepTextProperty.Value; private set => stepTextProperty.Value = value; }
+    [Bound("")] public partial string? IconPath { get; private set; }
+    [Bound] public partial string? SubIconPath { get; private set; }
+    [Bound("")] public partial string? Description { get; private set; }
+    [Bound("")] public partial string? StepText { get; private set; }
 
     public void OnClickClose() => parent?.Close();
 
@@ -97,17 +92,15 @@ public sealed class WorldMapMarketResearchPopupContext : Context
 }
 
 /// <summary>The flying text over a market a support hit landed on: the hit as a share of the level's HP.</summary>
-public sealed class WorldMapMarketAttackResultContext : Context
+public sealed partial class WorldMapMarketAttackResultContext : Context
 {
-    private readonly Property<string?> damagePercentTextProperty = new("");
-
     public WorldMapMarketAttackResultContext(WorldMapObject kind, int level, int hitPoint)
     {
         if (TableLocator.worldMapData.Find(kind)?.GetBaseLevelData(level) is not { hp: > 0 } row) return;
         DamagePercentText = "+" + (hitPoint / (double)row.hp * 100).ToString("n2", CultureInfo.InvariantCulture) + "%";
     }
 
-    public string? DamagePercentText { get => damagePercentTextProperty.Value; private set => damagePercentTextProperty.Value = value; }
+    [Bound("")] public partial string? DamagePercentText { get; private set; }
 
     public const string PrefabPath = "UI_new/Prefab/WorldMap/WorldMapHUD_ItemSupportValue";
 

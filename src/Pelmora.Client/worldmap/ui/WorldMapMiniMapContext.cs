@@ -12,20 +12,12 @@ namespace Pelmora.WorldMap;
 /// The minimap's view model: the whole grid with the player's stores, the fixed theme parks and the place the view
 /// was at, and the three ways to move the view (a touch on the picture, a marker, typed coordinates).
 /// </summary>
-public sealed class WorldMapMiniMapContext : Context
+public sealed partial class WorldMapMiniMapContext : Context
 {
     public const int Size = WorldMapTileData.Size;
 
-    private readonly Property<bool> showResourceProperty = new();
-    private readonly Property<Collection<WorldMapMiniMapStoreContext>> storeListProperty = new(new());
-    private readonly Property<Collection<WorldMapMiniMapStoreContext>> themeParkListProperty = new(new());
-    private readonly Property<Vector3> curPositionProperty = new();
     private readonly Property<int> inputXProperty = new();
     private readonly Property<int> inputYProperty = new();
-    private readonly Property<string?> inputXTextProperty = new("");
-    private readonly Property<string?> inputYTextProperty = new("");
-    private readonly Property<bool> showServerListBtnProperty = new();
-    private readonly Property<string?> currentServerTextProperty = new("");
 
     public readonly WorldMapMiniMapUI? parent;
 
@@ -56,12 +48,12 @@ public sealed class WorldMapMiniMapContext : Context
     /// <summary>The grid's picture.</summary>
     public string MapPicture => "sprite:" + WorldMapMiniMapUI.PicturePath;
 
-    public bool ShowResource { get => showResourceProperty.Value; private set => showResourceProperty.Value = value; }
-    public Collection<WorldMapMiniMapStoreContext> StoreList => storeListProperty.Value;
-    public Collection<WorldMapMiniMapStoreContext> ThemeParkList => themeParkListProperty.Value;
-    public Vector3 CurPosition { get => curPositionProperty.Value; private set => curPositionProperty.Value = value; }
-    public bool ShowServerListBtn { get => showServerListBtnProperty.Value; private set => showServerListBtnProperty.Value = value; }
-    public string? CurrentServerText { get => currentServerTextProperty.Value; private set => currentServerTextProperty.Value = value; }
+    [Bound] public partial bool ShowResource { get; private set; }
+    [Bound(New = true)] public partial Collection<WorldMapMiniMapStoreContext> StoreList { get; }
+    [Bound(New = true)] public partial Collection<WorldMapMiniMapStoreContext> ThemeParkList { get; }
+    [Bound] public partial Vector3 CurPosition { get; private set; }
+    [Bound] public partial bool ShowServerListBtn { get; private set; }
+    [Bound("")] public partial string? CurrentServerText { get; private set; }
 
     /// <summary>The typed x, counted from 1 (the field shows <see cref="InputXText"/>).</summary>
     public int InputX
@@ -85,17 +77,9 @@ public sealed class WorldMapMiniMapContext : Context
     }
 
     /// <summary>The x field's text: each frame a whole number is taken as <see cref="InputX"/>; anything else keeps the last one.</summary>
-    public string? InputXText
-    {
-        get => inputXTextProperty.Value;
-        set => inputXTextProperty.Value = value;
-    }
+    [Bound("")] public partial string? InputXText { get; set; }
 
-    public string? InputYText
-    {
-        get => inputYTextProperty.Value;
-        set => inputYTextProperty.Value = value;
-    }
+    [Bound("")] public partial string? InputYText { get; set; }
 
     /// <summary>A tile's point on a minimap of that size, from its lower-left corner.</summary>
     public static Vector3 ToMiniMap(IntVector2 tile, Vector2 size) => new(size.X / Size * tile.x, size.Y / Size * tile.y, 0);

@@ -12,34 +12,10 @@ namespace Pelmora.WorldMap;
 /// battle state and HP band, and the owner's world title. The scene hands it the object again whenever it redraws the
 /// tile; <see cref="Effect"/> plays a one-shot effect.
 /// </summary>
-public sealed class WorldMapObjectInfoContext : Context
+public sealed partial class WorldMapObjectInfoContext : Context
 {
-    private readonly Property<int> objectTypeProperty = new();
-    private readonly Property<int> objectStateProperty = new();
-    private readonly Property<int> objectLevelProperty = new();
-    private readonly Property<string?> userNameProperty = new("");
-    private readonly Property<string?> displayNameProperty = new("");
-    private readonly Property<string?> hpPercentStringProperty = new("");
-    private readonly Property<float> hpRatioProperty = new();
-    private readonly Property<bool> showShieldProperty = new();
-    private readonly Property<bool> isStoreCloseProperty = new();
     private readonly Property<int> effectProperty = new();
     private readonly Property<Color> themeParkColorProperty = new(Color.White);
-    private readonly Property<int> themeParkHPStateProperty = new(-1);
-    private readonly Property<WorldTitleContext?> worldTitleProperty = new();
-    private readonly Property<bool> isOnThemeParkBattleProperty = new();
-    private readonly Property<int> themeParkObjIndexProperty = new();
-    private readonly Property<bool> showLevelProperty = new(true);
-    private readonly Property<bool> showHPProperty = new();
-    private readonly Property<bool> showGaugeProperty = new();
-    private readonly Property<bool> isThemeParkGuildMemberProperty = new();
-    private readonly Property<string?> levelBgPathProperty = new("");
-    private readonly Property<string?> themeParkRankProperty = new("");
-    private readonly Property<string?> levelBadgeProperty = new("");
-    private readonly Property<string?> plateNameProperty = new("");
-    private readonly Property<float> gaugeRatioProperty = new(1);
-    private readonly Property<bool> isParkProperty = new();
-    private readonly Property<string?> rankRibbonProperty = new("");
     private readonly Property<Color> bandColorProperty = new(Color.White);
 
     /// <summary>The expiry time of a market or PvE store that stays for good.</summary>
@@ -74,42 +50,42 @@ public sealed class WorldMapObjectInfoContext : Context
         }
     }
 
-    public int ObjectType { get => objectTypeProperty.Value; private set => objectTypeProperty.Value = value; }
-    public int ObjectState { get => objectStateProperty.Value; private set => objectStateProperty.Value = value; }
-    public int ObjectLevel { get => objectLevelProperty.Value; private set => objectLevelProperty.Value = value; }
-    public string? UserName { get => userNameProperty.Value; private set => userNameProperty.Value = value; }
+    [Bound] public partial int ObjectType { get; private set; }
+    [Bound] public partial int ObjectState { get; private set; }
+    [Bound] public partial int ObjectLevel { get; private set; }
+    [Bound("")] public partial string? UserName { get; private set; }
 
     /// <summary>The owner text as the display shows it: the guild tag coloured, every part written by players escaped.</summary>
-    public string? DisplayName { get => displayNameProperty.Value; private set => displayNameProperty.Value = value; }
+    [Bound("")] public partial string? DisplayName { get; private set; }
 
-    public string? HpPercentString { get => hpPercentStringProperty.Value; private set => hpPercentStringProperty.Value = value; }
-    public float HpRatio { get => hpRatioProperty.Value; private set => hpRatioProperty.Value = value; }
-    public bool ShowShield { get => showShieldProperty.Value; private set => showShieldProperty.Value = value; }
-    public bool IsStoreClose { get => isStoreCloseProperty.Value; private set => isStoreCloseProperty.Value = value; }
+    [Bound("")] public partial string? HpPercentString { get; private set; }
+    [Bound] public partial float HpRatio { get; private set; }
+    [Bound] public partial bool ShowShield { get; private set; }
+    [Bound] public partial bool IsStoreClose { get; private set; }
     public Color ThemeParkColor { get => themeParkColorProperty.Value; private set => themeParkColorProperty.Value = value; }
-    public int ThemeParkHPState { get => themeParkHPStateProperty.Value; private set => themeParkHPStateProperty.Value = value; }
-    public WorldTitleContext? WorldTitle { get => worldTitleProperty.Value; private set => worldTitleProperty.Value = value; }
-    public bool IsOnThemeParkBattle { get => isOnThemeParkBattleProperty.Value; private set => isOnThemeParkBattleProperty.Value = value; }
-    public int ThemeParkObjIndex { get => themeParkObjIndexProperty.Value; private set => themeParkObjIndexProperty.Value = value; }
-    public bool ShowLevel { get => showLevelProperty.Value; private set => showLevelProperty.Value = value; }
-    public bool ShowHP { get => showHPProperty.Value; private set => showHPProperty.Value = value; }
+    [Bound(-1)] public partial int ThemeParkHPState { get; private set; }
+    [Bound] public partial WorldTitleContext? WorldTitle { get; private set; }
+    [Bound] public partial bool IsOnThemeParkBattle { get; private set; }
+    [Bound] public partial int ThemeParkObjIndex { get; private set; }
+    [Bound(true)] public partial bool ShowLevel { get; private set; }
+    [Bound] public partial bool ShowHP { get; private set; }
 
     /// <summary>The bar under the plate shows: a market's, or a PvE store's that has an end.</summary>
-    public bool ShowGauge { get => showGaugeProperty.Value; private set => showGaugeProperty.Value = value; }
-    public bool IsThemeParkGuildMember { get => isThemeParkGuildMemberProperty.Value; private set => isThemeParkGuildMemberProperty.Value = value; }
-    public string? LevelBgPath { get => levelBgPathProperty.Value; private set => levelBgPathProperty.Value = value; }
-    public string? ThemeParkRank { get => themeParkRankProperty.Value; private set => themeParkRankProperty.Value = value; }
+    [Bound] public partial bool ShowGauge { get; private set; }
+    [Bound] public partial bool IsThemeParkGuildMember { get; private set; }
+    [Bound("")] public partial string? LevelBgPath { get; private set; }
+    [Bound("")] public partial string? ThemeParkRank { get; private set; }
 
     /// <summary>What the plate shows: a store's owner (as <see cref="DisplayName"/>), else the kind's name.</summary>
-    public string? PlateName { get => plateNameProperty.Value; private set => plateNameProperty.Value = value; }
+    [Bound("")] public partial string? PlateName { get; private set; }
 
     /// <summary>The bar under the plate: a market's support left; full for a PvE store, which shows its time.</summary>
-    public float GaugeRatio { get => gaugeRatioProperty.Value; private set => gaugeRatioProperty.Value = value; }
+    [Bound(1)] public partial float GaugeRatio { get; private set; }
 
-    public bool IsPark { get => isParkProperty.Value; private set => isParkProperty.Value = value; }
+    [Bound] public partial bool IsPark { get; private set; }
 
     /// <summary>A theme park's rank ribbon.</summary>
-    public string? RankRibbon { get => rankRibbonProperty.Value; private set => rankRibbonProperty.Value = value; }
+    [Bound("")] public partial string? RankRibbon { get; private set; }
 
     /// <summary>The colour of a theme park's battle bar by its band.</summary>
     public Color BandColor { get => bandColorProperty.Value; private set => bandColorProperty.Value = value; }
@@ -130,7 +106,7 @@ public sealed class WorldMapObjectInfoContext : Context
     }
 
     /// <summary>The level badge's picture: the theme-park background of a store whose guild holds a park, else the relation's.</summary>
-    public string? LevelBadge { get => levelBadgeProperty.Value; private set => levelBadgeProperty.Value = value; }
+    [Bound("")] public partial string? LevelBadge { get; private set; }
 
     private void RefreshBadge() =>
         LevelBadge = IsThemeParkGuildMember && !string.IsNullOrEmpty(LevelBgPath) ? LevelBgPath : WorldMapArt.HudKey($"level_{Math.Clamp(ObjectState, 0, 3)}");

@@ -9,16 +9,9 @@ namespace Pelmora.WorldMap;
 /// The map search screen's view model: the kinds to look for in five sections (farms, markets, staff markets, the
 /// world cafe, the theme parks), the panel of the selected kind and the location the screen was opened at.
 /// </summary>
-public sealed class WorldMapSearchUIContext : Context
+public sealed partial class WorldMapSearchUIContext : Context
 {
-    private readonly Property<string?> searchPosTextProperty = new("");
     private readonly Property<WorldMapSearchSelectedItemContext?> selectedItemProperty = new();
-    private readonly Property<bool> hasSelectedItemProperty = new();
-    private readonly Property<bool> isFocusSearchProperty = new();
-    private readonly Property<int> scrollIndexProperty = new();
-    private readonly Property<Collection<WorldMapSearchFarmMarketItemContext>> farmListProperty = new(new());
-    private readonly Property<Collection<WorldMapSearchFarmMarketItemContext>> marketListProperty = new(new());
-    private readonly Property<Collection<WorldMapSearchFarmMarketItemContext>> staffMarketListProperty = new(new());
     private readonly Property<WorldMapSearchWorldCafeItemContext> worldCafeProperty;
     private readonly Property<WorldMapSearchThemeParkItemContext> themeParkProperty;
 
@@ -49,7 +42,7 @@ public sealed class WorldMapSearchUIContext : Context
         ScrollIndex = 0;
     }
 
-    public string? SearchPosText { get => searchPosTextProperty.Value; private set => searchPosTextProperty.Value = value; }
+    [Bound("")] public partial string? SearchPosText { get; private set; }
     public WorldMapSearchSelectedItemContext? SelectedItem
     {
         get => selectedItemProperty.Value;
@@ -61,15 +54,15 @@ public sealed class WorldMapSearchUIContext : Context
     }
 
     /// <summary>A kind is selected and its panel shown.</summary>
-    public bool HasSelectedItem { get => hasSelectedItemProperty.Value; private set => hasSelectedItemProperty.Value = value; }
-    public bool IsFocusSearch { get => isFocusSearchProperty.Value; private set => isFocusSearchProperty.Value = value; }
+    [Bound] public partial bool HasSelectedItem { get; private set; }
+    [Bound] public partial bool IsFocusSearch { get; private set; }
 
     /// <summary>The section shown first: 0 farms, 1 markets, 2 staff markets, 3 world cafe, 4 theme parks.</summary>
-    public int ScrollIndex { get => scrollIndexProperty.Value; private set => scrollIndexProperty.Value = value; }
+    [Bound] public partial int ScrollIndex { get; private set; }
 
-    public Collection<WorldMapSearchFarmMarketItemContext> FarmList => farmListProperty.Value;
-    public Collection<WorldMapSearchFarmMarketItemContext> MarketList => marketListProperty.Value;
-    public Collection<WorldMapSearchFarmMarketItemContext> StaffMarketList => staffMarketListProperty.Value;
+    [Bound(New = true)] public partial Collection<WorldMapSearchFarmMarketItemContext> FarmList { get; }
+    [Bound(New = true)] public partial Collection<WorldMapSearchFarmMarketItemContext> MarketList { get; }
+    [Bound(New = true)] public partial Collection<WorldMapSearchFarmMarketItemContext> StaffMarketList { get; }
     public WorldMapSearchWorldCafeItemContext WorldCafe => worldCafeProperty.Value;
     public WorldMapSearchThemeParkItemContext ThemePark => themeParkProperty.Value;
 
@@ -138,12 +131,8 @@ public sealed class WorldMapSearchUIContext : Context
 }
 
 /// <summary>One entry of the search screen's kind lists.</summary>
-public abstract class WorldMapSearchListItemContext : Context
+public abstract partial class WorldMapSearchListItemContext : Context
 {
-    private readonly Property<string?> iconProperty = new("");
-    private readonly Property<string?> nameProperty = new("");
-    private readonly Property<bool> isSelectedProperty = new();
-
     public readonly WorldMapSearchUIContext parent;
 
     /// <summary>The id of the world-map row the entry stands for.</summary>
@@ -151,19 +140,18 @@ public abstract class WorldMapSearchListItemContext : Context
 
     protected WorldMapSearchListItemContext(WorldMapSearchUIContext parent) => this.parent = parent;
 
-    public string? Icon { get => iconProperty.Value; protected set => iconProperty.Value = value; }
-    public string? Name { get => nameProperty.Value; protected set => nameProperty.Value = value; }
-    public bool IsSelected { get => isSelectedProperty.Value; set => isSelectedProperty.Value = value; }
+    [Bound("")] public partial string? Icon { get; protected set; }
+    [Bound("")] public partial string? Name { get; protected set; }
+    [Bound] public partial bool IsSelected { get; set; }
 
     public void OnItemClicked() => parent.OnSelectItem(this);
 }
 
 /// <summary>A farm, market or staff-market kind, on its kind's colours.</summary>
-public sealed class WorldMapSearchFarmMarketItemContext : WorldMapSearchListItemContext
+public sealed partial class WorldMapSearchFarmMarketItemContext : WorldMapSearchListItemContext
 {
     private readonly Property<Color> bgColorProperty = new(Color.Clear);
     private readonly Property<Color> patternColorProperty = new(Color.Clear);
-    private readonly Property<WorldMapObjectCategory> categoryProperty = new();
 
     public readonly WorldMapDataDescriptor desc;
 
@@ -182,7 +170,7 @@ public sealed class WorldMapSearchFarmMarketItemContext : WorldMapSearchListItem
 
     public Color BgColor { get => bgColorProperty.Value; private set => bgColorProperty.Value = value; }
     public Color PatternColor { get => patternColorProperty.Value; private set => patternColorProperty.Value = value; }
-    public WorldMapObjectCategory Category { get => categoryProperty.Value; private set => categoryProperty.Value = value; }
+    [Bound] public partial WorldMapObjectCategory Category { get; private set; }
 
     private static (string? Bg, string? Pattern, int Alpha) ColorsOf(WorldMapObject kind, WorldMapObjectCategory category) => kind switch
     {
@@ -201,10 +189,8 @@ public sealed class WorldMapSearchFarmMarketItemContext : WorldMapSearchListItem
 }
 
 /// <summary>The world cafe (the rival cafes' kind).</summary>
-public sealed class WorldMapSearchWorldCafeItemContext : WorldMapSearchListItemContext
+public sealed partial class WorldMapSearchWorldCafeItemContext : WorldMapSearchListItemContext
 {
-    private readonly Property<string?> subNameProperty = new("");
-
     public WorldMapSearchWorldCafeItemContext(WorldMapSearchUIContext parent) : base(parent)
     {
         var row = TableLocator.worldMapData.Find(WorldMapObject.PVE);
@@ -214,14 +200,12 @@ public sealed class WorldMapSearchWorldCafeItemContext : WorldMapSearchListItemC
         SubName = UIText.Get("WORLDMAP_SEARCH_PVE_SUBNAME");
     }
 
-    public string? SubName { get => subNameProperty.Value; private set => subNameProperty.Value = value; }
+    [Bound("")] public partial string? SubName { get; private set; }
 }
 
 /// <summary>One entry for all theme parks: the first park's row, and every park's name beneath.</summary>
-public sealed class WorldMapSearchThemeParkItemContext : WorldMapSearchListItemContext
+public sealed partial class WorldMapSearchThemeParkItemContext : WorldMapSearchListItemContext
 {
-    private readonly Property<string?> subNameProperty = new("");
-
     public WorldMapSearchThemeParkItemContext(WorldMapSearchUIContext parent) : base(parent)
     {
         var names = new List<string>();
@@ -237,21 +221,12 @@ public sealed class WorldMapSearchThemeParkItemContext : WorldMapSearchListItemC
         SubName = string.Join("\n", names);
     }
 
-    public string? SubName { get => subNameProperty.Value; private set => subNameProperty.Value = value; }
+    [Bound("")] public partial string? SubName { get; private set; }
 }
 
 /// <summary>The panel of the selected kind: its photo, name, description, rewards and the way to the search.</summary>
-public sealed class WorldMapSearchSelectedItemContext : Context
+public sealed partial class WorldMapSearchSelectedItemContext : Context
 {
-    private readonly Property<string?> iconProperty = new("");
-    private readonly Property<string?> photoIconProperty = new("");
-    private readonly Property<string?> nameProperty = new("");
-    private readonly Property<string?> descriptionTextProperty = new("");
-    private readonly Property<WorldMapObjectCategory> categoryProperty = new();
-    private readonly Property<WorldMapObject> objectTypeProperty = new();
-    private readonly Property<bool> isThemeParkProperty = new();
-    private readonly Property<Collection<WorldMapSearchRewardItemContext>> rewardCollectionProperty = new(new());
-
     public readonly string id;
     public readonly IntVector2 searchPos;
     public readonly WorldMapDataDescriptor? desc;
@@ -275,14 +250,14 @@ public sealed class WorldMapSearchSelectedItemContext : Context
         DescriptionText = UIText.Get(UIText.Format("Worldmap_Search_Description_{0}", id));
     }
 
-    public string? Icon { get => iconProperty.Value; private set => iconProperty.Value = value; }
-    public string? PhotoIcon { get => photoIconProperty.Value; private set => photoIconProperty.Value = value; }
-    public string? Name { get => nameProperty.Value; private set => nameProperty.Value = value; }
-    public string? DescriptionText { get => descriptionTextProperty.Value; private set => descriptionTextProperty.Value = value; }
-    public WorldMapObjectCategory Category { get => categoryProperty.Value; private set => categoryProperty.Value = value; }
-    public WorldMapObject ObjectType { get => objectTypeProperty.Value; private set => objectTypeProperty.Value = value; }
-    public bool IsThemePark { get => isThemeParkProperty.Value; private set => isThemeParkProperty.Value = value; }
-    public Collection<WorldMapSearchRewardItemContext> RewardCollection => rewardCollectionProperty.Value;
+    [Bound("")] public partial string? Icon { get; private set; }
+    [Bound("")] public partial string? PhotoIcon { get; private set; }
+    [Bound("")] public partial string? Name { get; private set; }
+    [Bound("")] public partial string? DescriptionText { get; private set; }
+    [Bound] public partial WorldMapObjectCategory Category { get; private set; }
+    [Bound] public partial WorldMapObject ObjectType { get; private set; }
+    [Bound] public partial bool IsThemePark { get; private set; }
+    [Bound(New = true)] public partial Collection<WorldMapSearchRewardItemContext> RewardCollection { get; }
 
     /// <summary>Opens the nearest objects of the kind over the search screen.</summary>
     public void OnSearchClicked()

@@ -12,24 +12,14 @@ namespace Pelmora.WorldMap;
 /// The search detail's view model: the nearest objects of one kind and level band in the player's own world, measured
 /// from one of the player's stores on the map, at most <see cref="MaxResults"/> of them; or every theme park.
 /// </summary>
-public sealed class WorldMapSearchDetailUIContext : Context
+public sealed partial class WorldMapSearchDetailUIContext : Context
 {
     public const int MaxResults = 30;
 
     private static readonly (int Min, int Max)[] PveBands = [(16, 22), (23, 29), (30, 36), (37, 43), (44, 50)];
 
-    private readonly Property<int> storeIndexProperty = new(-1);
-    private readonly Property<string?> storeIconProperty = new("");
-    private readonly Property<string?> searchPosTextProperty = new("");
-    private readonly Property<string?> searchStoreTextProperty = new("");
-    private readonly Property<bool> isThemeParkProperty = new();
-    private readonly Property<bool> hasOriginProperty = new();
     private readonly Property<bool>[] toggles = [new(), new(), new(), new(), new()];
     private readonly Property<string?>[] toggleNames = [new(""), new(""), new(""), new(""), new("")];
-    private readonly Property<Collection<WorldMapSearchResultItemContext>> normalResultCollectionProperty = new(new());
-    private readonly Property<Collection<WorldMapSearchResultThemeParkItemContext>> themeResultCollectionProperty = new(new());
-    private readonly Property<bool> isEmptyResultProperty = new();
-    private readonly Property<string?> emptyResultTextProperty = new("");
 
     public readonly WorldMapSearchDetailUI? parent;
     public readonly List<string> storeList;
@@ -57,14 +47,14 @@ public sealed class WorldMapSearchDetailUIContext : Context
         IsToggle1 = true;
     }
 
-    public int StoreIndex { get => storeIndexProperty.Value; private set => storeIndexProperty.Value = value; }
-    public string? StoreIcon { get => storeIconProperty.Value; private set => storeIconProperty.Value = value; }
-    public string? SearchPosText { get => searchPosTextProperty.Value; private set => searchPosTextProperty.Value = value; }
-    public string? SearchStoreText { get => searchStoreTextProperty.Value; private set => searchStoreTextProperty.Value = value; }
-    public bool IsThemePark { get => isThemeParkProperty.Value; private set => isThemeParkProperty.Value = value; }
+    [Bound(-1)] public partial int StoreIndex { get; private set; }
+    [Bound("")] public partial string? StoreIcon { get; private set; }
+    [Bound("")] public partial string? SearchPosText { get; private set; }
+    [Bound("")] public partial string? SearchStoreText { get; private set; }
+    [Bound] public partial bool IsThemePark { get; private set; }
 
     /// <summary>A store of the player stands on the map, so distances have an origin.</summary>
-    public bool HasOrigin { get => hasOriginProperty.Value; private set => hasOriginProperty.Value = value; }
+    [Bound] public partial bool HasOrigin { get; private set; }
 
     public bool IsToggle1 { get => toggles[0].Value; set => SetToggle(0, value); }
     public bool IsToggle2 { get => toggles[1].Value; set => SetToggle(1, value); }
@@ -90,10 +80,10 @@ public sealed class WorldMapSearchDetailUIContext : Context
     private Property<bool> isToggle5Property => toggles[4];
 
     // The lists bind the collections themselves: a search refills them in place.
-    public Collection<WorldMapSearchResultItemContext> NormalResultCollection => normalResultCollectionProperty.Value;
-    public Collection<WorldMapSearchResultThemeParkItemContext> ThemeResultCollection => themeResultCollectionProperty.Value;
-    public bool IsEmptyResult { get => isEmptyResultProperty.Value; private set => isEmptyResultProperty.Value = value; }
-    public string? EmptyResultText { get => emptyResultTextProperty.Value; private set => emptyResultTextProperty.Value = value; }
+    [Bound(New = true)] public partial Collection<WorldMapSearchResultItemContext> NormalResultCollection { get; }
+    [Bound(New = true)] public partial Collection<WorldMapSearchResultThemeParkItemContext> ThemeResultCollection { get; }
+    [Bound] public partial bool IsEmptyResult { get; private set; }
+    [Bound("")] public partial string? EmptyResultText { get; private set; }
 
     /// <summary>The map's current store, else the player's first store (in store order) that stands on the map.</summary>
     private static string? OriginStore()
@@ -228,21 +218,8 @@ public sealed class WorldMapSearchDetailUIContext : Context
 }
 
 /// <summary>One found object: its kind, level, distance and place, with its live state (owner, share, time left).</summary>
-public sealed class WorldMapSearchResultItemContext : Context
+public sealed partial class WorldMapSearchResultItemContext : Context
 {
-    private readonly Property<string?> iconProperty = new("");
-    private readonly Property<int> levelProperty = new();
-    private readonly Property<string?> nameProperty = new("");
-    private readonly Property<string?> distanceTextProperty = new("");
-    private readonly Property<int> positionXProperty = new();
-    private readonly Property<int> positionYProperty = new();
-    private readonly Property<WorldMapObjectCategory> categoryProperty = new();
-    private readonly Property<int> resourceObjStateProperty = new();
-    private readonly Property<float> marketHpRatioProperty = new();
-    private readonly Property<string?> updateTextProperty = new("");
-    private readonly Property<bool> isExpireProperty = new();
-    private readonly Property<string?> ownerTextProperty = new("");
-
     public readonly int distance;
     public readonly WorldMapBaseObject objectData;
     public readonly WorldMapDataDescriptor? desc;
@@ -262,23 +239,23 @@ public sealed class WorldMapSearchResultItemContext : Context
         UpdateData();
     }
 
-    public string? Icon { get => iconProperty.Value; private set => iconProperty.Value = value; }
-    public int Level { get => levelProperty.Value; private set => levelProperty.Value = value; }
-    public string? Name { get => nameProperty.Value; private set => nameProperty.Value = value; }
-    public string? DistanceText { get => distanceTextProperty.Value; private set => distanceTextProperty.Value = value; }
-    public int PositionX { get => positionXProperty.Value; private set => positionXProperty.Value = value; }
-    public int PositionY { get => positionYProperty.Value; private set => positionYProperty.Value = value; }
-    public WorldMapObjectCategory Category { get => categoryProperty.Value; private set => categoryProperty.Value = value; }
+    [Bound("")] public partial string? Icon { get; private set; }
+    [Bound] public partial int Level { get; private set; }
+    [Bound("")] public partial string? Name { get; private set; }
+    [Bound("")] public partial string? DistanceText { get; private set; }
+    [Bound] public partial int PositionX { get; private set; }
+    [Bound] public partial int PositionY { get; private set; }
+    [Bound] public partial WorldMapObjectCategory Category { get; private set; }
 
     /// <summary>Farms: 0 nobody holds it, 1 the player, 2 a member of the player's guild, 3 anybody else.</summary>
-    public int ResourceObjState { get => resourceObjStateProperty.Value; private set => resourceObjStateProperty.Value = value; }
+    [Bound] public partial int ResourceObjState { get; private set; }
 
-    public float MarketHpRatio { get => marketHpRatioProperty.Value; private set => marketHpRatioProperty.Value = value; }
-    public string? UpdateText { get => updateTextProperty.Value; private set => updateTextProperty.Value = value; }
-    public bool IsExpire { get => isExpireProperty.Value; private set => isExpireProperty.Value = value; }
+    [Bound] public partial float MarketHpRatio { get; private set; }
+    [Bound("")] public partial string? UpdateText { get; private set; }
+    [Bound] public partial bool IsExpire { get; private set; }
 
     /// <summary>Farms: who holds the tile, in words.</summary>
-    public string? OwnerText { get => ownerTextProperty.Value; private set => ownerTextProperty.Value = value; }
+    [Bound("")] public partial string? OwnerText { get; private set; }
 
     public override void Update() => UpdateData();
 
@@ -327,14 +304,8 @@ public sealed class WorldMapSearchResultItemContext : Context
 }
 
 /// <summary>One theme park of the table, at its fixed place, in its park's colours.</summary>
-public sealed class WorldMapSearchResultThemeParkItemContext : Context
+public sealed partial class WorldMapSearchResultThemeParkItemContext : Context
 {
-    private readonly Property<string?> iconProperty = new("");
-    private readonly Property<int> levelProperty = new();
-    private readonly Property<string?> nameProperty = new("");
-    private readonly Property<string?> distanceTextProperty = new("");
-    private readonly Property<int> positionXProperty = new();
-    private readonly Property<int> positionYProperty = new();
     private readonly Property<Color> bgColorProperty = new(Color.Clear);
     private readonly Property<Color> textColorProperty = new(Color.Clear);
     private readonly Property<Color> decoColor1Property = new(Color.Clear);
@@ -367,13 +338,13 @@ public sealed class WorldMapSearchResultThemeParkItemContext : Context
         _ => null,
     };
 
-    public string? Icon { get => iconProperty.Value; private set => iconProperty.Value = value; }
-    public int Level { get => levelProperty.Value; private set => levelProperty.Value = value; }
-    public string? Name { get => nameProperty.Value; private set => nameProperty.Value = value; }
-    public string? DistanceText { get => distanceTextProperty.Value; private set => distanceTextProperty.Value = value; }
+    [Bound("")] public partial string? Icon { get; private set; }
+    [Bound] public partial int Level { get; private set; }
+    [Bound("")] public partial string? Name { get; private set; }
+    [Bound("")] public partial string? DistanceText { get; private set; }
     /// <summary>The park's tile as the map shows positions: each coordinate plus one (its jump goes to the tile itself).</summary>
-    public int PositionX { get => positionXProperty.Value; private set => positionXProperty.Value = value; }
-    public int PositionY { get => positionYProperty.Value; private set => positionYProperty.Value = value; }
+    [Bound] public partial int PositionX { get; private set; }
+    [Bound] public partial int PositionY { get; private set; }
     public Color BgColor { get => bgColorProperty.Value; private set => bgColorProperty.Value = value; }
     public Color TextColor { get => textColorProperty.Value; private set => textColorProperty.Value = value; }
     public Color DecoColor1 { get => decoColor1Property.Value; private set => decoColor1Property.Value = value; }

@@ -12,26 +12,10 @@ namespace Pelmora.WorldMap;
 /// The store move check's view model: placing or moving the store in move mode on a tile, or moving the guild to
 /// another server; the item it takes, the held and needed counts, the cash for the missing ones and the question.
 /// </summary>
-public sealed class WorldMapStoreMoveCheckContext : Context
+public sealed partial class WorldMapStoreMoveCheckContext : Context
 {
     internal const string EnoughColor = "#b47437";
     internal const string MissingColor = "#e86137";
-
-    private readonly Property<string?> storeNameProperty = new();
-    private readonly Property<WorldMapStoreMoveCheckUI.UIType> uiTypeProperty = new();
-    private readonly Property<int> posXProperty = new();
-    private readonly Property<int> posYProperty = new();
-    private readonly Property<string?> itemNameProperty = new();
-    private readonly Property<string?> iconPathProperty = new();
-    private readonly Property<bool> canUseItemProperty = new();
-    private readonly Property<string?> itemAmountTextProperty = new();
-    private readonly Property<int> itemPriceProperty = new();
-    private readonly Property<string?> titleProperty = new();
-    private readonly Property<string?> questionProperty = new();
-    private readonly Property<string?> currentServerNameProperty = new();
-    private readonly Property<string?> newServerNameProperty = new();
-    private readonly Property<bool> isNoChargeProperty = new();
-    private readonly Property<string?> btnTextProperty = new();
 
     /// <summary>Items the confirmation takes.</summary>
     public int needItemCount;
@@ -44,30 +28,30 @@ public sealed class WorldMapStoreMoveCheckContext : Context
     /// <summary>The guild's target server.</summary>
     public int newServerNo;
 
-    public string? StoreName { get => storeNameProperty.Value; private set => storeNameProperty.Value = value; }
-    public WorldMapStoreMoveCheckUI.UIType UiType { get => uiTypeProperty.Value; private set => uiTypeProperty.Value = value; }
+    [Bound] public partial string? StoreName { get; private set; }
+    [Bound] public partial WorldMapStoreMoveCheckUI.UIType UiType { get; private set; }
 
     /// <summary>The target tile counted from 1.</summary>
-    public int PosX { get => posXProperty.Value; private set => posXProperty.Value = value; }
-    public int PosY { get => posYProperty.Value; private set => posYProperty.Value = value; }
+    [Bound] public partial int PosX { get; private set; }
+    [Bound] public partial int PosY { get; private set; }
 
-    public string? ItemName { get => itemNameProperty.Value; private set => itemNameProperty.Value = value; }
-    public string? IconPath { get => iconPathProperty.Value; private set => iconPathProperty.Value = value; }
-    public bool CanUseItem { get => canUseItemProperty.Value; private set => canUseItemProperty.Value = value; }
-    public string? ItemAmountText { get => itemAmountTextProperty.Value; private set => itemAmountTextProperty.Value = value; }
+    [Bound] public partial string? ItemName { get; private set; }
+    [Bound] public partial string? IconPath { get; private set; }
+    [Bound] public partial bool CanUseItem { get; private set; }
+    [Bound] public partial string? ItemAmountText { get; private set; }
 
     /// <summary>Cash for the missing items; 0 or below when enough are held.</summary>
-    public int ItemPrice { get => itemPriceProperty.Value; private set => itemPriceProperty.Value = value; }
+    [Bound] public partial int ItemPrice { get; private set; }
 
-    public string? Title { get => titleProperty.Value; private set => titleProperty.Value = value; }
-    public string? Question { get => questionProperty.Value; private set => questionProperty.Value = value; }
-    public string? CurrentServerName { get => currentServerNameProperty.Value; private set => currentServerNameProperty.Value = value; }
-    public string? NewServerName { get => newServerNameProperty.Value; private set => newServerNameProperty.Value = value; }
+    [Bound] public partial string? Title { get; private set; }
+    [Bound] public partial string? Question { get; private set; }
+    [Bound] public partial string? CurrentServerName { get; private set; }
+    [Bound] public partial string? NewServerName { get; private set; }
 
     /// <summary>Placing without cost: a store of the player still has no place on the map.</summary>
-    public bool IsNoCharge { get => isNoChargeProperty.Value; private set => isNoChargeProperty.Value = value; }
+    [Bound] public partial bool IsNoCharge { get; private set; }
 
-    public string? BtnText { get => btnTextProperty.Value; private set => btnTextProperty.Value = value; }
+    [Bound] public partial string? BtnText { get; private set; }
 
     /// <summary>The store being moved; none in the guild mode.</summary>
     public string? MovingStoreId { get; }
@@ -75,14 +59,11 @@ public sealed class WorldMapStoreMoveCheckContext : Context
     public bool IsMoveStore => UiType == WorldMapStoreMoveCheckUI.UIType.MoveStore;
     public bool IsGuildServerChange => UiType == WorldMapStoreMoveCheckUI.UIType.GuildServerChange;
 
-    private readonly Property<bool> showCostProperty = new();
-    private readonly Property<bool> showPriceProperty = new();
-
     /// <summary>The paid forms show the item counts; the free form does not.</summary>
-    public bool ShowCost { get => showCostProperty.Value; private set => showCostProperty.Value = value; }
+    [Bound] public partial bool ShowCost { get; private set; }
 
     /// <summary>Items are missing: their cash price is shown.</summary>
-    public bool ShowPrice { get => showPriceProperty.Value; private set => showPriceProperty.Value = value; }
+    [Bound] public partial bool ShowPrice { get; private set; }
 
     public WorldMapStoreMoveCheckContext(WorldMapStoreMoveCheckUI.UIType mode, int a, int b)
     {

@@ -92,10 +92,8 @@ public sealed class WorldMap_ThemePark_BuffEffect_Popup : SingletonBehaviour<Wor
 }
 
 /// <summary>The park buff popup's view model: the three world buffs, kept in step every frame.</summary>
-public sealed class WorldMapThemeParkBuffEffectContext : Context
+public sealed partial class WorldMapThemeParkBuffEffectContext : Context
 {
-    private readonly Property<Collection<WorldMapBuffUIContext>> worldBuffListProperty = new(new());
-
     public readonly WorldMap_ThemePark_BuffEffect_Popup? parent;
     public WorldMapBuffUIContext? activedBuff { get; private set; }
 
@@ -108,7 +106,7 @@ public sealed class WorldMapThemeParkBuffEffectContext : Context
         UpdateTime();
     }
 
-    public Collection<WorldMapBuffUIContext> WorldBuffList => worldBuffListProperty.Value;
+    [Bound(New = true)] public partial Collection<WorldMapBuffUIContext> WorldBuffList { get; }
 
     public override void Update()
     {

@@ -7,13 +7,8 @@ namespace Pelmora.WorldMap;
 /// in force (after the battle of the world's first theme park and until that park expires). The player's own badge
 /// reads the player's world, anybody else's the viewed one. Evaluated at most once a second of server time.
 /// </summary>
-public sealed class WorldTitleContext : Context
+public sealed partial class WorldTitleContext : Context
 {
-    private readonly Property<WorldMapTitleType> titleIndexProperty = new();
-    private readonly Property<string?> titleTextProperty = new("");
-    private readonly Property<bool> showTitleProperty = new();
-    private readonly Property<string?> iconPathProperty = new("");
-
     public readonly ulong userUID;
     public int prevUpdateTime;
 
@@ -23,10 +18,10 @@ public sealed class WorldTitleContext : Context
         Update();
     }
 
-    public WorldMapTitleType TitleIndex { get => titleIndexProperty.Value; private set => titleIndexProperty.Value = value; }
-    public string? TitleText { get => titleTextProperty.Value; private set => titleTextProperty.Value = value; }
-    public bool ShowTitle { get => showTitleProperty.Value; private set => showTitleProperty.Value = value; }
-    public string? IconPath { get => iconPathProperty.Value; private set => iconPathProperty.Value = value; }
+    [Bound] public partial WorldMapTitleType TitleIndex { get; private set; }
+    [Bound("")] public partial string? TitleText { get; private set; }
+    [Bound] public partial bool ShowTitle { get; private set; }
+    [Bound("")] public partial string? IconPath { get; private set; }
 
     public override void Update()
     {

@@ -8,16 +8,13 @@ namespace Pelmora.WorldMap;
 /// The bookmark edit popup's view model: adds a bookmark for a tile, or renames, re-marks or deletes one. It reports
 /// the chosen mark to its opener on confirm and <see cref="WorldMapBookMarks.NoMark"/> on delete.
 /// </summary>
-public sealed class WorldMapBookMarkEditUIContext : Context
+public sealed partial class WorldMapBookMarkEditUIContext : Context
 {
     /// <summary>The longest title a bookmark keeps.</summary>
     public const int TitleLimit = 20;
 
-    private readonly Property<string?> titleTextProperty = new("");
     private readonly Property<string?> nameTextProperty = new("");
-    private readonly Property<string?> posTextProperty = new("");
     private readonly Property<int> markProperty = new();
-    private readonly Property<bool> isEditProperty = new();
     private readonly Property<bool> isMark0Property = new();
     private readonly Property<bool> isMark1Property = new();
     private readonly Property<bool> isMark2Property = new();
@@ -98,7 +95,7 @@ public sealed class WorldMapBookMarkEditUIContext : Context
         if (inputField is not null) inputField.onInputTextChanged -= OnInputChanged;
     }
 
-    public string? TitleText { get => titleTextProperty.Value; private set => titleTextProperty.Value = value; }
+    [Bound("")] public partial string? TitleText { get; private set; }
 
     /// <summary>The title being edited, as the player writes it (the input field shows it without markup).</summary>
     public string? NameText
@@ -113,7 +110,7 @@ public sealed class WorldMapBookMarkEditUIContext : Context
         }
     }
 
-    public string? PosText { get => posTextProperty.Value; private set => posTextProperty.Value = value; }
+    [Bound("")] public partial string? PosText { get; private set; }
 
     public int Mark
     {
@@ -132,7 +129,7 @@ public sealed class WorldMapBookMarkEditUIContext : Context
     public bool IsMark1 => isMark1Property.Value;
     public bool IsMark2 => isMark2Property.Value;
 
-    public bool IsEdit { get => isEditProperty.Value; private set => isEditProperty.Value = value; }
+    [Bound] public partial bool IsEdit { get; private set; }
 
     /// <summary>The key the bookmark is written under: the one it is stored under when editing, else the tile's on its server (the viewed one without).</summary>
     public string BookMarkKey => storedKey ?? WorldMapBookMarks.Key(PosString, WorldMapBookMarks.EffectiveServer(serverNo));

@@ -5,15 +5,8 @@ using Pelmora.UI;
 namespace Pelmora.WorldMap;
 
 /// <summary>One bookmark of the list: its title, shown position, mark and, for another server, that server's name.</summary>
-public sealed class WorldMapBookMarkItemContext : Context
+public sealed partial class WorldMapBookMarkItemContext : Context
 {
-    private readonly Property<string?> nameTextProperty = new("");
-    private readonly Property<string?> posTextProperty = new("");
-    private readonly Property<int> markProperty = new();
-    private readonly Property<string?> markIconProperty = new("");
-    private readonly Property<string?> serverNameProperty = new("");
-    private readonly Property<bool> isDifferentServerProperty = new();
-
     /// <summary>The key the bookmark is stored under.</summary>
     public string Key { get; private set; } = "";
 
@@ -30,14 +23,14 @@ public sealed class WorldMapBookMarkItemContext : Context
 
     public Action<WorldMapBookMarkItemContext>? onClickEdit;
 
-    public string? NameText { get => nameTextProperty.Value; private set => nameTextProperty.Value = value; }
-    public string? PosText { get => posTextProperty.Value; private set => posTextProperty.Value = value; }
-    public int Mark { get => markProperty.Value; private set => markProperty.Value = value; }
+    [Bound("")] public partial string? NameText { get; private set; }
+    [Bound("")] public partial string? PosText { get; private set; }
+    [Bound] public partial int Mark { get; private set; }
 
     /// <summary>The mark's picture.</summary>
-    public string? MarkIcon { get => markIconProperty.Value; private set => markIconProperty.Value = value; }
-    public string? ServerName { get => serverNameProperty.Value; private set => serverNameProperty.Value = value; }
-    public bool IsDifferentServer { get => isDifferentServerProperty.Value; private set => isDifferentServerProperty.Value = value; }
+    [Bound("")] public partial string? MarkIcon { get; private set; }
+    [Bound("")] public partial string? ServerName { get; private set; }
+    [Bound] public partial bool IsDifferentServer { get; private set; }
 
     /// <summary>Fills the item from a stored bookmark.</summary>
     public void SetData(string key, string? title, int mark)

@@ -8,15 +8,10 @@ namespace Pelmora.WorldMap;
 /// The bookmark list's view model: all bookmarks or those of one mark, and which tabs hold bookmarks added since the
 /// list was last opened.
 /// </summary>
-public sealed class WorldMapBookMarkUIContext : Context
+public sealed partial class WorldMapBookMarkUIContext : Context
 {
 
     private readonly Property<int> tabProperty = new();
-    private readonly Property<bool> isAllNewProperty = new();
-    private readonly Property<bool> isMark1NewProperty = new();
-    private readonly Property<bool> isMark2NewProperty = new();
-    private readonly Property<bool> isMark3NewProperty = new();
-    private readonly Property<bool> isEmptyProperty = new();
 
     public readonly WorldMapBookMarkUI? parent;
 
@@ -52,11 +47,11 @@ public sealed class WorldMapBookMarkUIContext : Context
         }
     }
 
-    public bool IsAllNew { get => isAllNewProperty.Value; private set => isAllNewProperty.Value = value; }
-    public bool IsMark1New { get => isMark1NewProperty.Value; private set => isMark1NewProperty.Value = value; }
-    public bool IsMark2New { get => isMark2NewProperty.Value; private set => isMark2NewProperty.Value = value; }
-    public bool IsMark3New { get => isMark3NewProperty.Value; private set => isMark3NewProperty.Value = value; }
-    public bool IsEmpty { get => isEmptyProperty.Value; private set => isEmptyProperty.Value = value; }
+    [Bound] public partial bool IsAllNew { get; private set; }
+    [Bound] public partial bool IsMark1New { get; private set; }
+    [Bound] public partial bool IsMark2New { get; private set; }
+    [Bound] public partial bool IsMark3New { get; private set; }
+    [Bound] public partial bool IsEmpty { get; private set; }
 
     private readonly Property<bool> isTab0Property = new(true);
     private readonly Property<bool> isTab1Property = new();

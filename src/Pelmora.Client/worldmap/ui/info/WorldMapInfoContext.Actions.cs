@@ -13,18 +13,14 @@ public partial class WorldMapInfoContext
     /// <summary>The explanation popups of the kinds.</summary>
     public const string PvpInfo = "PVPInfo", MarketInfo = "MarketInfo", FlowerInfo = "FlowerInfo", ThemeParkInfo = "ThemeParkInfo1";
 
-    private readonly Property<bool> showReturnTruckProperty = new();
-    private readonly Property<bool> showProfileProperty = new();
-    private readonly Property<bool> showEnterStoreProperty = new();
-
     /// <summary>A truck of the player is on a trip to this tile: it can be called home.</summary>
-    public bool ShowReturnTruck { get => showReturnTruckProperty.Value; private set => showReturnTruckProperty.Value = value; }
+    [Bound] public partial bool ShowReturnTruck { get; private set; }
 
     /// <summary>The object has a player as owner whose profile can be opened.</summary>
-    public bool ShowProfile { get => showProfileProperty.Value; private set => showProfileProperty.Value = value; }
+    [Bound] public partial bool ShowProfile { get; private set; }
 
     /// <summary>The player's own store on the player's own server: it can be entered.</summary>
-    public bool ShowEnterStore { get => showEnterStoreProperty.Value; private set => showEnterStoreProperty.Value = value; }
+    [Bound] public partial bool ShowEnterStore { get; private set; }
 
     // Recomputed each frame with the object: a truck's trip and the holder of a field change while the window is open.
     private void UpdateActions()

@@ -7,114 +7,71 @@ namespace Pelmora.WorldMap;
 // The bindable properties of the info windows' view model.
 public partial class WorldMapInfoContext
 {
-    private readonly Property<int> objectStateProperty = new();
-    private readonly Property<int> backgroundTypeProperty = new();
-    private readonly Property<string?> iconPathProperty = new("");
-    private readonly Property<string?> resourceIconPathProperty = new("");
-    private readonly Property<Rect> tileImageUVProperty = new();
-    private readonly Property<bool> buildableTileProperty = new();
-    private readonly Property<string?> positionProperty = new("");
-    private readonly Property<string?> levelProperty = new("");
-    private readonly Property<string?> userLevelProperty = new("");
-    private readonly Property<bool> haveGuildProperty = new();
-    private readonly Property<string?> guildNameProperty = new("");
-    private readonly Property<string?> guildMarkBgIconProperty = new("");
-    private readonly Property<string?> guildMarkIconProperty = new("");
-    private readonly Property<bool> isSurveyedProperty = new();
-    private readonly Property<string?> userNameProperty = new("");
-    private readonly Property<string?> truckImagePathProperty = new("");
-    private readonly Property<string?> targetNameProperty = new("");
-    private readonly Property<int> hpProperty = new();
-    private readonly Property<int> maxHpProperty = new();
-    private readonly Property<int> brandPowerProperty = new();
     private readonly Property<WorldMapInfoDropItemContext?> selectedDropItemProperty = new();
-    private readonly Property<Vector3> selectedDropItemPositionProperty = new();
     private readonly Property<int> remainTimeProperty = new();
-    private readonly Property<string?> hpPercentStringProperty = new("");
-    private readonly Property<string?> refreshTimeTextProperty = new("");
-    private readonly Property<float> hpRatioProperty = new();
-    private readonly Property<bool> loadedDetailDataProperty = new();
-    private readonly Property<int> reqActionPowerForAttackProperty = new();
-    private readonly Property<bool> visibleInviteGuildButtonProperty = new();
-    private readonly Property<bool> showTooltipProperty = new();
-    private readonly Property<string?> tooltipTextProperty = new("");
     private readonly Property<int> bookMarkIndexProperty = new(3);
-    private readonly Property<bool> isDifferentServerProperty = new();
-    private readonly Property<string?> serverExplainTextProperty = new("");
-    private readonly Property<string?> serverNameProperty = new("");
-    private readonly Property<bool> isStoreCloseProperty = new();
-    private readonly Property<bool> showThemeParkRuleProperty = new();
-    private readonly Property<string?> themeParkRuleDescTextProperty = new("");
-    private readonly Property<WorldTitleContext?> worldTitleProperty = new();
-    private readonly Property<bool> showTrainingLableProperty = new();
-    private readonly Property<bool> isEnemyProperty = new();
-    private readonly Property<int> enemyDifficultyProperty = new();
-    private readonly Property<string?> enemyDifficultyTextProperty = new("");
-    private readonly Property<string?> enemyDifficultyAnimProperty = new("");
     private readonly Property<Color> resourceTileColorProperty = new(Color.White);
     private readonly Property<Color> resourceTileEffectColorProperty = new(Color.Clear);
-    private readonly Property<bool> showResourceTileEffectProperty = new();
-    private readonly Property<bool> showResourceGuildIconProperty = new();
 
     /// <summary>Relation of the owner to the player: 0 none, 1 the player, 2 the player's guild, 3 anybody else; notifies only on change.</summary>
-    public int ObjectState => objectStateProperty.Value;
+    [Bound] public partial int ObjectState { get; }
 
     /// <summary>The window's background: the market or theme-park kind.</summary>
-    public int BackgroundType { get => backgroundTypeProperty.Value; private set => backgroundTypeProperty.Value = value; }
+    [Bound] public partial int BackgroundType { get; private set; }
 
     /// <summary>The object's icon.</summary>
-    public string? IconPath { get => iconPathProperty.Value; private set => iconPathProperty.Value = value; }
+    [Bound("")] public partial string? IconPath { get; private set; }
 
     /// <summary>The small icon of a resource tile's resource.</summary>
-    public string? ResourceIconPath { get => resourceIconPathProperty.Value; private set => resourceIconPathProperty.Value = value; }
+    [Bound("")] public partial string? ResourceIconPath { get; private set; }
 
     /// <summary>The tile's rectangle in the map's tile atlas.</summary>
-    public Rect TileImageUV { get => tileImageUVProperty.Value; private set => tileImageUVProperty.Value = value; }
+    [Bound] public partial Rect TileImageUV { get; private set; }
 
     /// <summary>Empty tile: a store may stand on it; market: the player may support one of its level.</summary>
-    public bool BuildableTile { get => buildableTileProperty.Value; private set => buildableTileProperty.Value = value; }
+    [Bound] public partial bool BuildableTile { get; private set; }
 
     /// <summary>The tile counted from 1.</summary>
-    public string? Position { get => positionProperty.Value; private set => positionProperty.Value = value; }
+    [Bound("")] public partial string? Position { get; private set; }
 
     /// <summary>The object's level (a theme park's rank).</summary>
-    public string? Level { get => levelProperty.Value; private set => levelProperty.Value = value; }
+    [Bound("")] public partial string? Level { get; private set; }
 
     /// <summary>The owner's level.</summary>
-    public string? UserLevel { get => userLevelProperty.Value; private set => userLevelProperty.Value = value; }
+    [Bound("")] public partial string? UserLevel { get; private set; }
 
     /// <summary>The owner has a guild.</summary>
-    public bool HaveGuild { get => haveGuildProperty.Value; private set => haveGuildProperty.Value = value; }
+    [Bound] public partial bool HaveGuild { get; private set; }
 
     /// <summary>"[alias]name" of the owner's guild, escaped.</summary>
-    public string? GuildName { get => guildNameProperty.Value; private set => guildNameProperty.Value = value; }
+    [Bound("")] public partial string? GuildName { get; private set; }
 
     /// <summary>The guild mark's background.</summary>
-    public string? GuildMarkBgIcon { get => guildMarkBgIconProperty.Value; private set => guildMarkBgIconProperty.Value = value; }
+    [Bound("")] public partial string? GuildMarkBgIcon { get; private set; }
 
     /// <summary>The guild mark's centre.</summary>
-    public string? GuildMarkIcon { get => guildMarkIconProperty.Value; private set => guildMarkIconProperty.Value = value; }
+    [Bound("")] public partial string? GuildMarkIcon { get; private set; }
 
     /// <summary>PvE store: the player holds a survey report of it.</summary>
-    public bool IsSurveyed { get => isSurveyedProperty.Value; private set => isSurveyedProperty.Value = value; }
+    [Bound] public partial bool IsSurveyed { get; private set; }
 
     /// <summary>The owner line, every player-written part escaped.</summary>
-    public string? UserName { get => userNameProperty.Value; protected set => userNameProperty.Value = value; }
+    [Bound("")] public partial string? UserName { get; protected set; }
 
     /// <summary>A held resource tile: the holder's truck.</summary>
-    public string? TruckImagePath { get => truckImagePathProperty.Value; private set => truckImagePathProperty.Value = value; }
+    [Bound("")] public partial string? TruckImagePath { get; private set; }
 
     /// <summary>The object's name.</summary>
-    public string? TargetName { get => targetNameProperty.Value; private set => targetNameProperty.Value = value; }
+    [Bound("")] public partial string? TargetName { get; private set; }
 
     /// <summary>Resource left, support points or a park's health.</summary>
-    public int Hp { get => hpProperty.Value; private set => hpProperty.Value = value; }
+    [Bound] public partial int Hp { get; private set; }
 
     /// <summary>The gauge's maximum.</summary>
-    public int MaxHp { get => maxHpProperty.Value; private set => maxHpProperty.Value = value; }
+    [Bound] public partial int MaxHp { get; private set; }
 
     /// <summary>The owner's brand power.</summary>
-    public int BrandPower { get => brandPowerProperty.Value; private set => brandPowerProperty.Value = value; }
+    [Bound] public partial int BrandPower { get; private set; }
 
     /// <summary>The drop item whose tooltip is open.</summary>
     public WorldMapInfoDropItemContext? SelectedDropItem
@@ -127,13 +84,11 @@ public partial class WorldMapInfoContext
         }
     }
 
-    private readonly Property<bool> showDropItemTooltipProperty = new();
-
     /// <summary>A drop item's tooltip is open.</summary>
-    public bool ShowDropItemTooltip { get => showDropItemTooltipProperty.Value; private set => showDropItemTooltipProperty.Value = value; }
+    [Bound] public partial bool ShowDropItemTooltip { get; private set; }
 
     /// <summary>Where the drop-item tooltip is drawn (set by the window).</summary>
-    public Vector3 SelectedDropItemPosition { get => selectedDropItemPositionProperty.Value; set => selectedDropItemPositionProperty.Value = value; }
+    [Bound] public partial Vector3 SelectedDropItemPosition { get; set; }
 
     /// <summary>Seconds left.</summary>
     public int RemainTime
@@ -147,45 +102,41 @@ public partial class WorldMapInfoContext
         }
     }
 
-    private readonly Property<bool> showRemainTimeProperty = new();
-    private readonly Property<bool> isExpiredProperty = new();
-
     /// <summary>A market or PvE store that stays for good: it has no time left to show.</summary>
     private bool endless;
 
     /// <summary>The object's time is over.</summary>
-    public bool IsExpired { get => isExpiredProperty.Value; private set => isExpiredProperty.Value = value; }
-    private readonly Property<bool> hasLevelProperty = new();
+    [Bound] public partial bool IsExpired { get; private set; }
 
     /// <summary>Time is left (a PvE store past its end shows it is over).</summary>
-    public bool ShowRemainTime { get => showRemainTimeProperty.Value; private set => showRemainTimeProperty.Value = value; }
+    [Bound] public partial bool ShowRemainTime { get; private set; }
 
     /// <summary>Something stands on the tile, so it has a level.</summary>
-    public bool HasLevel { get => hasLevelProperty.Value; private set => hasLevelProperty.Value = value; }
+    [Bound] public partial bool HasLevel { get; private set; }
 
     /// <summary>The gauge's text.</summary>
-    public string? HpPercentString { get => hpPercentStringProperty.Value; private set => hpPercentStringProperty.Value = value; }
+    [Bound("")] public partial string? HpPercentString { get; private set; }
 
     /// <summary>A theme park's last update.</summary>
-    public string? RefreshTimeText { get => refreshTimeTextProperty.Value; private set => refreshTimeTextProperty.Value = value; }
+    [Bound("")] public partial string? RefreshTimeText { get; private set; }
 
     /// <summary>The gauge's fill.</summary>
-    public float HpRatio { get => hpRatioProperty.Value; private set => hpRatioProperty.Value = value; }
+    [Bound] public partial float HpRatio { get; private set; }
 
     /// <summary>The owner data the window waits for is in hand.</summary>
-    public bool LoadedDetailData { get => loadedDetailDataProperty.Value; private set => loadedDetailDataProperty.Value = value; }
+    [Bound] public partial bool LoadedDetailData { get; private set; }
 
     /// <summary>The action power a dispatch there costs.</summary>
-    public int ReqActionPowerForAttack { get => reqActionPowerForAttackProperty.Value; private set => reqActionPowerForAttackProperty.Value = value; }
+    [Bound] public partial int ReqActionPowerForAttack { get; private set; }
 
     /// <summary>The guild-invite button is offered.</summary>
-    public bool VisibleInviteGuildButton { get => visibleInviteGuildButtonProperty.Value; private set => visibleInviteGuildButtonProperty.Value = value; }
+    [Bound] public partial bool VisibleInviteGuildButton { get; private set; }
 
     /// <summary>Markets: the research hint is offered.</summary>
-    public bool ShowTooltip { get => showTooltipProperty.Value; protected set => showTooltipProperty.Value = value; }
+    [Bound] public partial bool ShowTooltip { get; protected set; }
 
     /// <summary>Markets: the research hint.</summary>
-    public string? TooltipText { get => tooltipTextProperty.Value; protected set => tooltipTextProperty.Value = value; }
+    [Bound("")] public partial string? TooltipText { get; protected set; }
 
     /// <summary>The tile's bookmark mark; 3 without a bookmark.</summary>
     public int BookMarkIndex
@@ -199,49 +150,46 @@ public partial class WorldMapInfoContext
         }
     }
 
-    private readonly Property<bool> isBookMarkedProperty = new();
-    private readonly Property<string?> bookMarkIconProperty = new("");
-
     /// <summary>The tile has a bookmark; its mark's picture is <see cref="BookMarkIcon"/>.</summary>
-    public bool IsBookMarked { get => isBookMarkedProperty.Value; private set => isBookMarkedProperty.Value = value; }
+    [Bound] public partial bool IsBookMarked { get; private set; }
 
-    public string? BookMarkIcon { get => bookMarkIconProperty.Value; private set => bookMarkIconProperty.Value = value; }
+    [Bound("")] public partial string? BookMarkIcon { get; private set; }
 
     /// <summary>The viewed server is not the player's.</summary>
-    public bool IsDifferentServer { get => isDifferentServerProperty.Value; private set => isDifferentServerProperty.Value = value; }
+    [Bound] public partial bool IsDifferentServer { get; private set; }
 
     /// <summary>The line that says another server is viewed.</summary>
-    public string? ServerExplainText { get => serverExplainTextProperty.Value; private set => serverExplainTextProperty.Value = value; }
+    [Bound("")] public partial string? ServerExplainText { get; private set; }
 
     /// <summary>The viewed server's full name.</summary>
-    public string? ServerName { get => serverNameProperty.Value; protected set => serverNameProperty.Value = value; }
+    [Bound("")] public partial string? ServerName { get; protected set; }
 
     /// <summary>The store (the object, or the player's for other objects) is closed.</summary>
-    public bool IsStoreClose { get => isStoreCloseProperty.Value; private set => isStoreCloseProperty.Value = value; }
+    [Bound] public partial bool IsStoreClose { get; private set; }
 
     /// <summary>The theme-park rule text is unfolded.</summary>
-    public bool ShowThemeParkRule { get => showThemeParkRuleProperty.Value; set => showThemeParkRuleProperty.Value = value; }
+    [Bound] public partial bool ShowThemeParkRule { get; set; }
 
     /// <summary>The theme park's rule.</summary>
-    public string? ThemeParkRuleDescText { get => themeParkRuleDescTextProperty.Value; private set => themeParkRuleDescTextProperty.Value = value; }
+    [Bound("")] public partial string? ThemeParkRuleDescText { get; private set; }
 
     /// <summary>The owner's world-title badge.</summary>
-    public WorldTitleContext? WorldTitle { get => worldTitleProperty.Value; private set => worldTitleProperty.Value = value; }
+    [Bound] public partial WorldTitleContext? WorldTitle { get; private set; }
 
     /// <summary>A training event counts what can be done here.</summary>
-    public bool ShowTrainingLable { get => showTrainingLableProperty.Value; private set => showTrainingLableProperty.Value = value; }
+    [Bound] public partial bool ShowTrainingLable { get; private set; }
 
     /// <summary>An opponent: a stranger's store or a PvE store.</summary>
-    public bool IsEnemy { get => isEnemyProperty.Value; private set => isEnemyProperty.Value = value; }
+    [Bound] public partial bool IsEnemy { get; private set; }
 
     /// <summary>0 very easy to 4 very difficult.</summary>
-    public int EnemyDifficulty { get => enemyDifficultyProperty.Value; private set => enemyDifficultyProperty.Value = value; }
+    [Bound] public partial int EnemyDifficulty { get; private set; }
 
     /// <summary>The difficulty's text.</summary>
-    public string? EnemyDifficultyText { get => enemyDifficultyTextProperty.Value; private set => enemyDifficultyTextProperty.Value = value; }
+    [Bound("")] public partial string? EnemyDifficultyText { get; private set; }
 
     /// <summary>The difficulty's animation state.</summary>
-    public string? EnemyDifficultyAnim { get => enemyDifficultyAnimProperty.Value; private set => enemyDifficultyAnimProperty.Value = value; }
+    [Bound("")] public partial string? EnemyDifficultyAnim { get; private set; }
 
     /// <summary>The resource tile's colour by relation.</summary>
     public Color ResourceTileColor { get => resourceTileColorProperty.Value; private set => resourceTileColorProperty.Value = value; }
@@ -250,34 +198,25 @@ public partial class WorldMapInfoContext
     public Color ResourceTileEffectColor { get => resourceTileEffectColorProperty.Value; private set => resourceTileEffectColorProperty.Value = value; }
 
     /// <summary>The resource tile effect shows.</summary>
-    public bool ShowResourceTileEffect { get => showResourceTileEffectProperty.Value; private set => showResourceTileEffectProperty.Value = value; }
+    [Bound] public partial bool ShowResourceTileEffect { get; private set; }
 
     /// <summary>A resource tile held by the player, who has no guild.</summary>
-    public bool ShowResourceGuildIcon { get => showResourceGuildIconProperty.Value; private set => showResourceGuildIconProperty.Value = value; }
-
-    private readonly Property<string?> tilePictureProperty = new("");
+    [Bound] public partial bool ShowResourceGuildIcon { get; private set; }
 
     /// <summary>The picture of the tile's ground (the empty tile window's icon).</summary>
-    public string? TilePicture { get => tilePictureProperty.Value; private set => tilePictureProperty.Value = value; }
-
-    private readonly Property<bool> showOwnerProperty = new(true);
+    [Bound("")] public partial string? TilePicture { get; private set; }
 
     /// <summary>Someone holds the object (a free resource tile has nobody to show).</summary>
-    public bool ShowOwner { get => showOwnerProperty.Value; private set => showOwnerProperty.Value = value; }
-
-    private readonly Property<bool> isMineProperty = new();
+    [Bound(true)] public partial bool ShowOwner { get; private set; }
 
     /// <summary>The object is the player's own (<see cref="ObjectState"/> 1).</summary>
-    public bool IsMine { get => isMineProperty.Value; private set => isMineProperty.Value = value; }
-
-    private readonly Property<int> supporterCountProperty = new();
-    private readonly Property<string?> topSupporterProperty = new("");
+    [Bound] public partial bool IsMine { get; private set; }
 
     /// <summary>A market's supporters.</summary>
-    public int SupporterCount { get => supporterCountProperty.Value; private set => supporterCountProperty.Value = value; }
+    [Bound] public partial int SupporterCount { get; private set; }
 
     /// <summary>The world name of the market's biggest supporter, escaped; empty without one.</summary>
-    public string? TopSupporter { get => topSupporterProperty.Value; private set => topSupporterProperty.Value = value; }
+    [Bound("")] public partial string? TopSupporter { get; private set; }
 
     /// <summary>The items the object can drop.</summary>
     public Collection<WorldMapInfoDropItemContext> DropItems { get; } = new();

@@ -555,8 +555,8 @@ public partial class WorldMapInfoContext : Context
 
     private void SetObjectState(int state)
     {
-        if (objectStateProperty.Value == state) return;
-        objectStateProperty.Value = state;
+        if (ObjectStateProperty.Value == state) return;
+        ObjectStateProperty.Value = state;
         IsMine = state == 1;
         if (!objectStateChanged) return;
         UpdateResourceTileColor();

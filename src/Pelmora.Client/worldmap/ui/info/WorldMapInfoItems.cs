@@ -4,12 +4,8 @@ using Pelmora.Engine.Binding;
 namespace Pelmora.WorldMap;
 
 /// <summary>An item a map object can drop: its picture and name; a tap opens its tooltip.</summary>
-public sealed class WorldMapInfoDropItemContext : Context
+public sealed partial class WorldMapInfoDropItemContext : Context
 {
-    private readonly Property<string?> dropItemIconProperty = new("");
-    private readonly Property<string?> dropItemNameProperty = new("");
-    private readonly Property<Vector3> anchorPositionProperty = new();
-
     public ItemDataDescriptor ItemDesc { get; }
 
     private readonly Action<WorldMapInfoDropItemContext>? detailInfoAction;
@@ -23,22 +19,19 @@ public sealed class WorldMapInfoDropItemContext : Context
         DropItemIcon = item.GetAtlasKey();
     }
 
-    public string? DropItemIcon { get => dropItemIconProperty.Value; private set => dropItemIconProperty.Value = value; }
-    public string? DropItemName { get => dropItemNameProperty.Value; private set => dropItemNameProperty.Value = value; }
+    [Bound("")] public partial string? DropItemIcon { get; private set; }
+    [Bound("")] public partial string? DropItemName { get; private set; }
 
     /// <summary>Where the item's view stands in its list; written by the view, read to place the tooltip.</summary>
-    public Vector3 AnchorPosition { get => anchorPositionProperty.Value; set => anchorPositionProperty.Value = value; }
+    [Bound] public partial Vector3 AnchorPosition { get; set; }
 
     public void OnClick() => detailInfoAction?.Invoke(this);
 }
 
 /// <summary>A food category a market rewards with a bonus: its icon and name; a tap toggles its tooltip.</summary>
-public sealed class WorldMapInfoFoodCategoryItemContext : Context
+public sealed partial class WorldMapInfoFoodCategoryItemContext : Context
 {
     private readonly Property<string?> categoryIconProperty = new("");
-    private readonly Property<bool> bonusMenuProperty = new();
-    private readonly Property<string?> categoryNameProperty = new("");
-    private readonly Property<bool> tooltipOnProperty = new();
 
     public FoodCategory Category { get; }
 
@@ -55,9 +48,9 @@ public sealed class WorldMapInfoFoodCategoryItemContext : Context
     }
 
     public string? CategoryIconProperty { get => categoryIconProperty.Value; private set => categoryIconProperty.Value = value; }
-    public bool BonusMenu { get => bonusMenuProperty.Value; private set => bonusMenuProperty.Value = value; }
-    public string? CategoryName { get => categoryNameProperty.Value; private set => categoryNameProperty.Value = value; }
-    public bool TooltipOn { get => tooltipOnProperty.Value; set => tooltipOnProperty.Value = value; }
+    [Bound] public partial bool BonusMenu { get; private set; }
+    [Bound("")] public partial string? CategoryName { get; private set; }
+    [Bound] public partial bool TooltipOn { get; set; }
 
     public void OnClickTooltip() => tooltipAction?.Invoke(this);
 }

@@ -7,22 +7,13 @@ namespace Pelmora.WorldMap;
 /// What a map object pays out, in four forms: a market level's hit and finish rewards, a PvE store's main and sub
 /// rewards, a theme park's mall hit rewards, and a theme park's shop with or without those rewards.
 /// </summary>
-public sealed class WorldMapObjectRewardInfoContext : Context
+public sealed partial class WorldMapObjectRewardInfoContext : Context
 {
     internal const string Keys = "WorldMapRewardInfo/";
 
     private readonly Property<int> targetTypeProperty = new();
-    private readonly Property<bool> showGroup1Property = new();
-    private readonly Property<bool> showGroup2Property = new();
-    private readonly Property<int> scrollIndexProperty = new();
     private readonly Property<Collection<WorldMapObjectRewardItemContext>?> hitRewardItemsProperty = new();
     private readonly Property<Collection<WorldMapObjectRewardItemContext>?> finishRewardItemsProperty = new();
-    private readonly Property<string?> objTitleProperty = new("");
-    private readonly Property<string?> objTitle2Property = new("");
-    private readonly Property<string?> objSubTitleProperty = new("");
-    private readonly Property<string?> objSubTitle2Property = new("");
-    private readonly Property<string?> objIconPathProperty = new("");
-    private readonly Property<bool> showRewardEmptyProperty = new();
 
     /// <summary>A market level: 0, or 1 for a honey market.</summary>
     public WorldMapObjectRewardInfoContext(WorldMapMarketLevelDataDescriptor level, bool honey)
@@ -166,9 +157,9 @@ public sealed class WorldMapObjectRewardInfoContext : Context
 
     private readonly Property<bool> isParkProperty = new();
 
-    public bool ShowGroup1 { get => showGroup1Property.Value; private set => showGroup1Property.Value = value; }
-    public bool ShowGroup2 { get => showGroup2Property.Value; private set => showGroup2Property.Value = value; }
-    public int ScrollIndex { get => scrollIndexProperty.Value; set => scrollIndexProperty.Value = value; }
+    [Bound] public partial bool ShowGroup1 { get; private set; }
+    [Bound] public partial bool ShowGroup2 { get; private set; }
+    [Bound] public partial int ScrollIndex { get; set; }
 
     /// <summary>The first group; none where the form leaves it unset.</summary>
     public Collection<WorldMapObjectRewardItemContext>? HitRewardItems
@@ -192,12 +183,12 @@ public sealed class WorldMapObjectRewardInfoContext : Context
         }
     }
 
-    public string? ObjTitle { get => objTitleProperty.Value; private set => objTitleProperty.Value = value; }
-    public string? ObjTitle2 { get => objTitle2Property.Value; private set => objTitle2Property.Value = value; }
-    public string? ObjSubTitle { get => objSubTitleProperty.Value; private set => objSubTitleProperty.Value = value; }
-    public string? ObjSubTitle2 { get => objSubTitle2Property.Value; private set => objSubTitle2Property.Value = value; }
-    public string? ObjIconPath { get => objIconPathProperty.Value; private set => objIconPathProperty.Value = value; }
-    public bool ShowRewardEmpty { get => showRewardEmptyProperty.Value; private set => showRewardEmptyProperty.Value = value; }
+    [Bound("")] public partial string? ObjTitle { get; private set; }
+    [Bound("")] public partial string? ObjTitle2 { get; private set; }
+    [Bound("")] public partial string? ObjSubTitle { get; private set; }
+    [Bound("")] public partial string? ObjSubTitle2 { get; private set; }
+    [Bound("")] public partial string? ObjIconPath { get; private set; }
+    [Bound] public partial bool ShowRewardEmpty { get; private set; }
 
     private readonly Property<bool> hitRewardItemsHasEntriesProperty = new();
     private readonly Property<bool> finishRewardItemsHasEntriesProperty = new();

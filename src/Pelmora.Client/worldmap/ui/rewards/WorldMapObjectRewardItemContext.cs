@@ -7,22 +7,9 @@ using Pelmora.UI;
 namespace Pelmora.WorldMap;
 
 /// <summary>One entry of a map object's reward list or of a theme park's shop: icon, name and what marks it carries.</summary>
-public sealed class WorldMapObjectRewardItemContext : Context
+public sealed partial class WorldMapObjectRewardItemContext : Context
 {
-    private readonly Property<string?> iconProperty = new("");
-    private readonly Property<string?> nameProperty = new("");
-    private readonly Property<int> truckItemTypeProperty = new();
-    private readonly Property<int> truckItemGradeProperty = new();
-    private readonly Property<bool> showThumbProperty = new(true);
-    private readonly Property<bool> shopItemProperty = new();
-    private readonly Property<int> shopItemTypeProperty = new();
-    private readonly Property<bool> showItemTimeTextProperty = new();
-    private readonly Property<string?> itemTimeTextProperty = new("");
     private readonly Property<Color> itemTimeTextColorProperty = new(Color.White);
-    private readonly Property<bool> isLimitedProperty = new();
-    private readonly Property<int> maxPurchaseCountProperty = new();
-    private readonly Property<string?> interiorRankIconPathProperty = new("");
-    private readonly Property<bool> showItemDetailInfoProperty = new();
 
     public string? itemId { get; private set; }
 
@@ -121,23 +108,23 @@ public sealed class WorldMapObjectRewardItemContext : Context
         ShowItemDetailInfo = EnumUtil.IsDetailinfoType(item.Type, item.Id);
     }
 
-    public string? Icon { get => iconProperty.Value; private set => iconProperty.Value = value; }
-    public string? Name { get => nameProperty.Value; private set => nameProperty.Value = value; }
-    public int TruckItemType { get => truckItemTypeProperty.Value; private set => truckItemTypeProperty.Value = value; }
-    public int TruckItemGrade { get => truckItemGradeProperty.Value; private set => truckItemGradeProperty.Value = value; }
-    public bool ShowThumb { get => showThumbProperty.Value; private set => showThumbProperty.Value = value; }
-    public bool ShopItem { get => shopItemProperty.Value; private set => shopItemProperty.Value = value; }
+    [Bound("")] public partial string? Icon { get; private set; }
+    [Bound("")] public partial string? Name { get; private set; }
+    [Bound] public partial int TruckItemType { get; private set; }
+    [Bound] public partial int TruckItemGrade { get; private set; }
+    [Bound(true)] public partial bool ShowThumb { get; private set; }
+    [Bound] public partial bool ShopItem { get; private set; }
 
     /// <summary>Shop entries: 0 item, 1 interior object, 2 theme-park cash product.</summary>
-    public int ShopItemType { get => shopItemTypeProperty.Value; private set => shopItemTypeProperty.Value = value; }
+    [Bound] public partial int ShopItemType { get; private set; }
 
-    public bool ShowItemTimeText { get => showItemTimeTextProperty.Value; private set => showItemTimeTextProperty.Value = value; }
-    public string? ItemTimeText { get => itemTimeTextProperty.Value; private set => itemTimeTextProperty.Value = value; }
+    [Bound] public partial bool ShowItemTimeText { get; private set; }
+    [Bound("")] public partial string? ItemTimeText { get; private set; }
     public Color ItemTimeTextColor { get => itemTimeTextColorProperty.Value; private set => itemTimeTextColorProperty.Value = value; }
-    public bool IsLimited { get => isLimitedProperty.Value; private set => isLimitedProperty.Value = value; }
-    public int MaxPurchaseCount { get => maxPurchaseCountProperty.Value; private set => maxPurchaseCountProperty.Value = value; }
-    public string? InteriorRankIconPath { get => interiorRankIconPathProperty.Value; private set => interiorRankIconPathProperty.Value = value; }
-    public bool ShowItemDetailInfo { get => showItemDetailInfoProperty.Value; private set => showItemDetailInfoProperty.Value = value; }
+    [Bound] public partial bool IsLimited { get; private set; }
+    [Bound] public partial int MaxPurchaseCount { get; private set; }
+    [Bound("")] public partial string? InteriorRankIconPath { get; private set; }
+    [Bound] public partial bool ShowItemDetailInfo { get; private set; }
 
     public void OnItemDetailInfoClicked()
     {

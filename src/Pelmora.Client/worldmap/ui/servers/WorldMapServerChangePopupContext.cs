@@ -11,22 +11,10 @@ namespace Pelmora.WorldMap;
 /// frame: matters keep growing while it is open), the server-change items the stores' total level needs against the
 /// held ones, and the cash that pays for the missing ones.
 /// </summary>
-public sealed class WorldMapServerChangePopupContext : Context
+public sealed partial class WorldMapServerChangePopupContext : Context
 {
     internal const string HeldColor = "C17D34";
     internal const string NoneColor = "e86137";
-
-    private readonly Property<string?> titleProperty = new();
-    private readonly Property<string?> descriptorProperty = new();
-    private readonly Property<long> afterGoldProperty = new();
-    private readonly Property<long> afterBeansProperty = new();
-    private readonly Property<long> afterFruitsProperty = new();
-    private readonly Property<long> afterMilksProperty = new();
-    private readonly Property<long> afterGrainsProperty = new();
-    private readonly Property<int> needCashProperty = new();
-    private readonly Property<string?> serverChangeItemIconProperty = new();
-    private readonly Property<string?> serverChangeItemRequireTextProperty = new();
-    private readonly Property<string?> serverChangeItemNameProperty = new();
 
     /// <summary>The server moved to.</summary>
     public readonly int newServerNo;
@@ -36,22 +24,22 @@ public sealed class WorldMapServerChangePopupContext : Context
 
     public ItemDataDescriptor? ServerChangeItemDataDesc { get; }
 
-    public string? Title { get => titleProperty.Value; private set => titleProperty.Value = value; }
-    public string? Descriptor { get => descriptorProperty.Value; private set => descriptorProperty.Value = value; }
-    public long AfterGold { get => afterGoldProperty.Value; private set => afterGoldProperty.Value = value; }
-    public long AfterBeans { get => afterBeansProperty.Value; private set => afterBeansProperty.Value = value; }
-    public long AfterFruits { get => afterFruitsProperty.Value; private set => afterFruitsProperty.Value = value; }
-    public long AfterMilks { get => afterMilksProperty.Value; private set => afterMilksProperty.Value = value; }
-    public long AfterGrains { get => afterGrainsProperty.Value; private set => afterGrainsProperty.Value = value; }
+    [Bound] public partial string? Title { get; private set; }
+    [Bound] public partial string? Descriptor { get; private set; }
+    [Bound] public partial long AfterGold { get; private set; }
+    [Bound] public partial long AfterBeans { get; private set; }
+    [Bound] public partial long AfterFruits { get; private set; }
+    [Bound] public partial long AfterMilks { get; private set; }
+    [Bound] public partial long AfterGrains { get; private set; }
 
     /// <summary>Cash for the items the player lacks; 0 when enough are held or the item has no shop price.</summary>
-    public int NeedCash { get => needCashProperty.Value; private set => needCashProperty.Value = value; }
+    [Bound] public partial int NeedCash { get; private set; }
 
     public bool ShowNeedCash => NeedCash > 0;
 
-    public string? ServerChangeItemIcon { get => serverChangeItemIconProperty.Value; private set => serverChangeItemIconProperty.Value = value; }
-    public string? ServerChangeItemRequireText { get => serverChangeItemRequireTextProperty.Value; private set => serverChangeItemRequireTextProperty.Value = value; }
-    public string? ServerChangeItemName { get => serverChangeItemNameProperty.Value; private set => serverChangeItemNameProperty.Value = value; }
+    [Bound] public partial string? ServerChangeItemIcon { get; private set; }
+    [Bound] public partial string? ServerChangeItemRequireText { get; private set; }
+    [Bound] public partial string? ServerChangeItemName { get; private set; }
 
     /// <summary>The icons of gold and the four matters, in the order of the kept amounts.</summary>
     public string? GoldIcon { get; } = Icon(ItemType.GOLD);

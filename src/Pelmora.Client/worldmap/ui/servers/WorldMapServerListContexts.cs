@@ -26,10 +26,8 @@ public static class WorldMapServerList
 /// The server list's view model: the servers the game server lists (in its order), filtered by the typed number, and
 /// the current server's line. The list arrives after the opening; until then it is empty and searching does nothing.
 /// </summary>
-public sealed class WorldmapHUD_ServerList_PopupContext : Context
+public sealed partial class WorldmapHUD_ServerList_PopupContext : Context
 {
-    private readonly Property<string?> currentServerTextProperty = new();
-    private readonly Property<bool> isInProgressServerBattleProperty = new();
     private readonly Property<string?> searchInputValueProperty = new();
 
     public readonly WorldmapHUD_ServerList_PopupUI.UIType uiType;
@@ -40,8 +38,8 @@ public sealed class WorldmapHUD_ServerList_PopupContext : Context
 
     public Collection<ItemServerListContext> ServerList { get; } = new();
 
-    public string? CurrentServerText { get => currentServerTextProperty.Value; private set => currentServerTextProperty.Value = value; }
-    public bool IsInProgressServerBattle { get => isInProgressServerBattleProperty.Value; private set => isInProgressServerBattleProperty.Value = value; }
+    [Bound] public partial string? CurrentServerText { get; private set; }
+    [Bound] public partial bool IsInProgressServerBattle { get; private set; }
 
     /// <summary>The search field; setting it (here or through the field's binding) filters the list.</summary>
     public string? SearchInputValue { get => searchInputValueProperty.Value; set => searchInputValueProperty.Value = value; }
@@ -80,37 +78,24 @@ public sealed class WorldmapHUD_ServerList_PopupContext : Context
 }
 
 /// <summary>One server of the list: name and number, status, protection, the marks, and whether it can be picked.</summary>
-public sealed class ItemServerListContext : Context
+public sealed partial class ItemServerListContext : Context
 {
-    private readonly Property<bool> currentAccessedProperty = new();
-    private readonly Property<bool> isProtectingProperty = new();
-    private readonly Property<string?> remainProtectTimeProperty = new();
-    private readonly Property<string?> serverNameProperty = new();
-    private readonly Property<string?> serverNumberProperty = new();
-    private readonly Property<string?> serverStateTextProperty = new();
-    private readonly Property<string?> serverStateImageProperty = new();
-    private readonly Property<string?> currentPositionTextProperty = new();
-    private readonly Property<bool> isViewProperty = new();
-    private readonly Property<bool> isMovableProperty = new();
-    private readonly Property<bool> isGuildServerProperty = new();
-    private readonly Property<bool> isCurrentServerProperty = new();
-
     public readonly int currentServerNo;
     public readonly Action<int>? OnConfirm;
     public readonly ServerInfo? serverInfo;
 
-    public bool CurrentAccessed { get => currentAccessedProperty.Value; private set => currentAccessedProperty.Value = value; }
-    public bool IsProtecting { get => isProtectingProperty.Value; private set => isProtectingProperty.Value = value; }
-    public string? RemainProtectTime { get => remainProtectTimeProperty.Value; private set => remainProtectTimeProperty.Value = value; }
-    public string? ServerName { get => serverNameProperty.Value; private set => serverNameProperty.Value = value; }
-    public string? ServerNumber { get => serverNumberProperty.Value; private set => serverNumberProperty.Value = value; }
-    public string? ServerStateText { get => serverStateTextProperty.Value; private set => serverStateTextProperty.Value = value; }
-    public string? ServerStateImage { get => serverStateImageProperty.Value; private set => serverStateImageProperty.Value = value; }
-    public string? CurrentPositionText { get => currentPositionTextProperty.Value; private set => currentPositionTextProperty.Value = value; }
-    public bool IsView { get => isViewProperty.Value; private set => isViewProperty.Value = value; }
-    public bool IsMovable { get => isMovableProperty.Value; private set => isMovableProperty.Value = value; }
-    public bool IsGuildServer { get => isGuildServerProperty.Value; private set => isGuildServerProperty.Value = value; }
-    public bool IsCurrentServer { get => isCurrentServerProperty.Value; private set => isCurrentServerProperty.Value = value; }
+    [Bound] public partial bool CurrentAccessed { get; private set; }
+    [Bound] public partial bool IsProtecting { get; private set; }
+    [Bound] public partial string? RemainProtectTime { get; private set; }
+    [Bound] public partial string? ServerName { get; private set; }
+    [Bound] public partial string? ServerNumber { get; private set; }
+    [Bound] public partial string? ServerStateText { get; private set; }
+    [Bound] public partial string? ServerStateImage { get; private set; }
+    [Bound] public partial string? CurrentPositionText { get; private set; }
+    [Bound] public partial bool IsView { get; private set; }
+    [Bound] public partial bool IsMovable { get; private set; }
+    [Bound] public partial bool IsGuildServer { get; private set; }
+    [Bound] public partial bool IsCurrentServer { get; private set; }
 
     /// <summary>The pick button: a server that can be picked and is not the current one.</summary>
     public bool ShowAccess => IsMovable && !CurrentAccessed;

@@ -11,34 +11,28 @@ namespace Pelmora.WorldMap;
 // left, and the follow, call-home and speed-up commands. It keeps to its truck and closes once the truck is home.
 public sealed partial class WorldMapSettingContext
 {
-    private readonly Property<bool> IsTruckDetailProperty = new();
-    private readonly Property<string> DetailStateTextProperty = new("");
-    private readonly Property<bool> CanFollowProperty = new();
-    private readonly Property<bool> CanRecallProperty = new();
-    private readonly Property<bool> CanSpeedUpProperty = new();
     private readonly Property<string> SpeedUpCountTextProperty = new("");
-    private readonly Property<string> DetailTargetProperty = new("");
 
     /// <summary>The truck the detail form shows, 0 in the dispatch forms.</summary>
     public ulong detailTruckId { get; private set; }
 
     /// <summary>The popup shows one truck out on the map rather than a dispatch.</summary>
-    public bool IsTruckDetail { get => IsTruckDetailProperty.Value; private set => IsTruckDetailProperty.Value = value; }
+    [Bound] public partial bool IsTruckDetail { get; private set; }
 
     /// <summary>What the truck is doing: on its way, collecting, coming home or being repaired.</summary>
-    public string DetailStateText { get => DetailStateTextProperty.Value; private set => DetailStateTextProperty.Value = value ?? ""; }
+    [Bound] public partial string DetailStateText { get; private set; }
 
     /// <summary>The truck has a trip on the map the camera can follow.</summary>
-    public bool CanFollow { get => CanFollowProperty.Value; private set => CanFollowProperty.Value = value; }
+    [Bound] public partial bool CanFollow { get; private set; }
 
     /// <summary>The truck can be called home: it collects (free) or is on its way out (a call-home item).</summary>
-    public bool CanRecall { get => CanRecallProperty.Value; private set => CanRecallProperty.Value = value; }
+    [Bound] public partial bool CanRecall { get; private set; }
 
     /// <summary>The truck can be sped up: a trip below the most speed-ups that is not collecting, or a repair.</summary>
-    public bool CanSpeedUp { get => CanSpeedUpProperty.Value; private set => CanSpeedUpProperty.Value = value; }
+    [Bound] public partial bool CanSpeedUp { get; private set; }
 
     /// <summary>Where the truck goes: the target's name, or its tile while the map has not shown the object yet.</summary>
-    public string DetailTarget { get => DetailTargetProperty.Value; private set => DetailTargetProperty.Value = value ?? ""; }
+    [Bound] public partial string DetailTarget { get; private set; }
 
     /// <summary>The speed-ups left on the trip, "left/most"; empty for a repair.</summary>
     public string SpeedUpCountText
@@ -51,10 +45,8 @@ public sealed partial class WorldMapSettingContext
         }
     }
 
-    private readonly Property<bool> HasSpeedUpCountProperty = new();
-
     /// <summary>The speed-up count is shown (a trip, not a repair).</summary>
-    public bool HasSpeedUpCount { get => HasSpeedUpCountProperty.Value; private set => HasSpeedUpCountProperty.Value = value; }
+    [Bound] public partial bool HasSpeedUpCount { get; private set; }
 
     /// <summary>
     /// Opens the dispatch popup in its truck-detail form for one of the player's trucks out on the map; nothing for a

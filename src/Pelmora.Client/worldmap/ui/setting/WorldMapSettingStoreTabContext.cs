@@ -7,19 +7,15 @@ namespace Pelmora.WorldMap;
 /// One store tab across the top of the dispatch popup: the store's icon and state (0 ready, 1 its truck is out, 2 no
 /// star points, 3 not owned or not on the map). Switching it on makes the store the dispatch's start.
 /// </summary>
-public sealed class WorldMapSettingStoreTabContext : Context
+public sealed partial class WorldMapSettingStoreTabContext : Context
 {
     public const int StateReady = 0;
     public const int StateTruckOut = 1;
     public const int StateNoStar = 2;
     public const int StateUnavailable = 3;
 
-    private readonly Property<string> StoreIconProperty = new("");
     private readonly Property<bool> IsOnToggleProperty = new();
-    private readonly Property<bool> ToggleEnableProperty = new();
     private readonly Property<int> StoreStateProperty = new();
-    private readonly Property<bool> ShowTruckOutProperty = new();
-    private readonly Property<bool> ShowNoStarProperty = new();
 
     public readonly WorldMapSettingContext parent;
     public readonly string storeId;
@@ -39,8 +35,8 @@ public sealed class WorldMapSettingStoreTabContext : Context
         }
     }
 
-    public string StoreIcon { get => StoreIconProperty.Value; set => StoreIconProperty.Value = value ?? ""; }
-    public bool ToggleEnable { get => ToggleEnableProperty.Value; set => ToggleEnableProperty.Value = value; }
+    [Bound] public partial string StoreIcon { get; set; }
+    [Bound] public partial bool ToggleEnable { get; set; }
     public int StoreState
     {
         get => StoreStateProperty.Value;
@@ -53,10 +49,10 @@ public sealed class WorldMapSettingStoreTabContext : Context
     }
 
     /// <summary>The mark of a store whose truck is out.</summary>
-    public bool ShowTruckOut { get => ShowTruckOutProperty.Value; private set => ShowTruckOutProperty.Value = value; }
+    [Bound] public partial bool ShowTruckOut { get; private set; }
 
     /// <summary>The mark of a store without star points.</summary>
-    public bool ShowNoStar { get => ShowNoStarProperty.Value; private set => ShowNoStarProperty.Value = value; }
+    [Bound] public partial bool ShowNoStar { get; private set; }
 
     /// <summary>Switched on, a store other than the shown one becomes the start and the popup is recomputed for it.</summary>
     public bool IsOnToggle
