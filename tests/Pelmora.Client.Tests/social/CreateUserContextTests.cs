@@ -107,7 +107,7 @@ public sealed class CreateUserContextTests : IDisposable
     public void Focus_raises_the_panel_and_sends_Wait_leaving_lowers_it_and_sends_Input_every_trigger_notifies()
     {
         var triggers = new List<string>();
-        var property = (Property<string>)typeof(CreateUserContext).GetField("animTriggerProperty",
+        var property = (Property<string>)typeof(CreateUserContext).GetField("AnimTriggerProperty",
             System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(context)!;
         property.Changed += () => triggers.Add(property.Value);
 
