@@ -12,6 +12,12 @@ public sealed record AppOptions
     /// <summary>Content address of another game server; none starts the embedded local server.</summary>
     public string? ServerUrl { get; init; }
 
+    /// <summary>With <see cref="ServerUrl"/>: the certificate file the server prints ("serverCertificate"), trusted on its login road.</summary>
+    public string? ServerCertificateFile { get; init; }
+
+    /// <summary>With <see cref="ServerUrl"/>: the client certificate file (with its key) the server prints ("clientCertificate").</summary>
+    public string? ClientCertificateFile { get; init; }
+
     /// <summary>Options handed to the local server as they stand (such as "--force", "content=maintenance").</summary>
     public IReadOnlyList<string> ServerArgs { get; init; } = [];
 
@@ -66,6 +72,9 @@ public sealed record AppOptions
           --headless          run without a window
           --check-image FILE  exit 0 when FILE is a PNG of more than one colour, 1 otherwise
           --server URL        use the game server whose content is at URL instead of starting the local one
+          --server-certificate FILE, --client-certificate FILE
+                              with --server: the two certificate files that server printed when it started
+                              ("serverCertificate" and "clientCertificate"); its login is trusted with them
           --server-arg ARG    pass ARG to the local server (repeatable), e.g. --server-arg --force --server-arg content=maintenance
           --accept-terms      store the terms consents at start
           --auto-download     answer the bundle download question with yes
@@ -120,6 +129,11 @@ public sealed record AppOptions
                     if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
                         return (null, "--server needs an http or https address.");
                     o = o with { ServerUrl = uri.AbsoluteUri.EndsWith('/') ? uri.AbsoluteUri : uri.AbsoluteUri + "/" };
+                    break;
+                case "--server-certificate" or "--client-certificate":
+                    var file = Next();
+                    if (string.IsNullOrWhiteSpace(file)) return (null, $"{a} needs a file name.");
+                    o = a == "--server-certificate" ? o with { ServerCertificateFile = file } : o with { ClientCertificateFile = file };
                     break;
                 case "--server-arg":
                     var sa = Next();
@@ -190,6 +204,10 @@ public sealed record AppOptions
                     return (null, $"Unknown option '{a}'.");
             }
         }
+        if ((o.ServerCertificateFile is null) != (o.ClientCertificateFile is null))
+            return (null, "--server-certificate and --client-certificate go together: name both files the server printed.");
+        if (o.ServerCertificateFile is not null && o.ServerUrl is null)
+            return (null, "--server-certificate and --client-certificate name the certificates of a --server; the local server's are read by the game itself.");
         return (o, null);
     }
 }
