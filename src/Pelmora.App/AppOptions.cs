@@ -63,7 +63,10 @@ public sealed record AppOptions
     /// <summary>Once the store shows, puts up its tile prompts (floor, wall or remove).</summary>
     public string? TilePrompt { get; init; }
 
-    public static readonly string[] ShotScreens = ["loading", "terms", "maintenance", "login", "createuser", "house", "store", "levelup", "popup", "cameraview", "latteart", "options", "coupon", "advertise", "events", "inventory", "story", "tutorial", "cashshop", "packageshop", "packageinfo", "itemshop", "adladder", "storebuy", "shopkeeper", "growthshop", "craft", "staffdetail", "research", "beaniefavor", "quests", "achievements", "collection", "chat", "worldmap", "truckmoveinfo", "marketinfo", "storeinfo", "dispatch", "survey", "mail", "schedule", "battleturn", "battleresult", "questbydate", "training", "mission", "accumpurchase", "cashbonus", "firstpurchase", "contest", "contestvote", "attendance", "profile", "profilepicture", "guild", "guildinfo", "memberprofile", "guildoffice", "guildnameedit", "guildscreen", "guilddecoshop", "guilddonate", "guildmarkedit", "guildpush", "guildsupport", "guildgift", "garage", "reports", "stagemode", "truckbuy", .. ScriptedMapScreen.Screens];
+    /// <summary>A scripted player who meets another on one server: "first" (the guild's founder) or "second" (<see cref="ScriptedMeeting"/>).</summary>
+    public string? Meet { get; init; }
+
+    public static readonly string[] ShotScreens = ["loading", "terms", "maintenance", "login", "createuser", "house", "store", "levelup", "popup", "cameraview", "latteart", "options", "coupon", "advertise", "events", "inventory", "story", "tutorial", "cashshop", "packageshop", "packageinfo", "itemshop", "adladder", "storebuy", "shopkeeper", "growthshop", "craft", "staffdetail", "research", "beaniefavor", "quests", "achievements", "collection", "chat", "worldmap", "truckmoveinfo", "marketinfo", "storeinfo", "dispatch", "survey", "mail", "schedule", "battleturn", "battleresult", "questbydate", "training", "mission", "accumpurchase", "cashbonus", "firstpurchase", "contest", "contestvote", "attendance", "profile", "profilepicture", "guild", "guildinfo", "memberprofile", "guildoffice", "guildnameedit", "guildscreen", "guilddecoshop", "guilddonate", "guildmarkedit", "guildpush", "guildsupport", "guildgift", "garage", "reports", "stagemode", "truckbuy", "meet", .. ScriptedMapScreen.Screens];
 
     public const string Usage = """
         Usage: Pelmora.App [options]
@@ -94,6 +97,11 @@ public sealed record AppOptions
           --drop-reward KIND  in a cafe, drop rewards of KIND (GOLD, EXP, CASH, BEANS...) from the middle of the screen now and then
           --tile-prompt MODE  in the store, put up the tile prompts: floor or wall (the first tile of that kind held), remove;
                               theme shows the theme view of edit mode instead
+          --meet ROLE         once the house's main HUD shows, meet another player of the --server: first (names the world
+                              host1, places its store, founds a guild, approves the second's join request and answers
+                              its guild greeting) or second (names the world guest2, places its store beside, asks to
+                              join, greets, and looks at the world map); --shot-on meet waits for the second's map with
+                              the first's store and plate and the first's guild line on the chat strip
           --help              show this text
         """;
 
@@ -196,6 +204,11 @@ public sealed record AppOptions
                     var mode = Next();
                     if (mode is null || !ScriptedTilePrompt.Modes.Contains(mode)) return (null, "--tile-prompt needs one of: " + string.Join(", ", ScriptedTilePrompt.Modes) + ".");
                     o = o with { TilePrompt = mode };
+                    break;
+                case "--meet":
+                    var role = Next();
+                    if (role is not ("first" or "second")) return (null, "--meet needs: first or second.");
+                    o = o with { Meet = role };
                     break;
                 case "--help" or "-h":
                     o = o with { Help = true };

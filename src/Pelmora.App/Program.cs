@@ -213,6 +213,12 @@ public static class Program
             runtime.Scenes.DontDestroyOnLoad(prompt);
             prompt.AddComponent<ScriptedTilePrompt>().Mode = tileMode;
         }
+        if (options.Meet is { } role)
+        {
+            var meeting = new GameObject("ScriptedMeeting");
+            runtime.Scenes.DontDestroyOnLoad(meeting);
+            meeting.AddComponent<ScriptedMeeting>().First = role == "first";
+        }
         if (options.ShotOn is { } screen)
         {
             var watcher = new GameObject("ShotWatcher");
