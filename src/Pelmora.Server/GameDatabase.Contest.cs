@@ -13,6 +13,12 @@ public sealed partial class GameDatabase
           decoration TEXT NOT NULL,
           guild_id INTEGER NOT NULL DEFAULT 0);
         CREATE INDEX IF NOT EXISTS contest_entry_of_event ON contest_entry (event_no, pid);
+        CREATE TABLE IF NOT EXISTS contest_vote_pair (
+          event_no INTEGER NOT NULL,
+          pid INTEGER NOT NULL REFERENCES account(pid),
+          first_no INTEGER NOT NULL,
+          second_no INTEGER NOT NULL,
+          PRIMARY KEY (event_no, pid));
         """);
 
     public sealed record ContestEntry(int SubmitNo, ulong Pid, string OwnerName, int Likes, string Decoration, ulong GuildId);
@@ -43,5 +49,28 @@ public sealed partial class GameDatabase
     {
         using var update = Command("UPDATE contest_entry SET likes = likes + 1 WHERE event_no = $e AND submit_no = $s", ("$e", eventNo), ("$s", submitNo));
         update.ExecuteNonQuery();
+    }
+
+    /// <summary>The pair of entries a voter was last shown in a contest; it replaces any pair shown before.</summary>
+    public void SetVotePair(int eventNo, ulong pid, int first, int second)
+    {
+        using var upsert = Command("INSERT INTO contest_vote_pair (event_no, pid, first_no, second_no) VALUES ($e, $p, $a, $b) "
+            + "ON CONFLICT(event_no, pid) DO UPDATE SET first_no = $a, second_no = $b", ("$e", eventNo), ("$p", (long)pid), ("$a", first), ("$b", second));
+        upsert.ExecuteNonQuery();
+    }
+
+    /// <summary>The pair the voter was shown and has not voted on yet, or none.</summary>
+    public (int First, int Second)? VotePair(int eventNo, ulong pid)
+    {
+        using var select = Command("SELECT first_no, second_no FROM contest_vote_pair WHERE event_no = $e AND pid = $p", ("$e", eventNo), ("$p", (long)pid));
+        using var reader = select.ExecuteReader();
+        return reader.Read() ? (reader.GetInt32(0), reader.GetInt32(1)) : null;
+    }
+
+    /// <summary>The voter's pair is used up (its vote was counted).</summary>
+    public void ForgetVotePair(int eventNo, ulong pid)
+    {
+        using var delete = Command("DELETE FROM contest_vote_pair WHERE event_no = $e AND pid = $p", ("$e", eventNo), ("$p", (long)pid));
+        delete.ExecuteNonQuery();
     }
 }

@@ -18,6 +18,11 @@ public sealed partial class GameDatabase
           recipient INTEGER NOT NULL,
           at INTEGER NOT NULL);
         CREATE INDEX IF NOT EXISTS mail_sent_by ON mail_sent (sender, at);
+        CREATE TABLE IF NOT EXISTS mail_from_stranger (
+          recipient INTEGER NOT NULL,
+          sender INTEGER NOT NULL,
+          at INTEGER NOT NULL);
+        CREATE INDEX IF NOT EXISTS mail_from_stranger_to ON mail_from_stranger (recipient, at);
         CREATE TABLE IF NOT EXISTS store_purchase (
           transaction_id TEXT PRIMARY KEY,
           pid INTEGER NOT NULL REFERENCES account(pid),
@@ -102,6 +107,22 @@ public sealed partial class GameDatabase
     public void RecordMailSent(ulong sender, ulong recipient, int at)
     {
         using var insert = Command("INSERT INTO mail_sent (sender, recipient, at) VALUES ($s, $r, $t)", ("$s", (long)sender), ("$r", (long)recipient), ("$t", at));
+        insert.ExecuteNonQuery();
+    }
+
+    /// <summary>How many mails of strangers the player took since <paramref name="since"/>. Older records of the player are forgotten.</summary>
+    public int StrangerMailsSince(ulong recipient, int since)
+    {
+        using (var forget = Command("DELETE FROM mail_from_stranger WHERE recipient = $r AND at < $t", ("$r", (long)recipient), ("$t", since)))
+            forget.ExecuteNonQuery();
+        using var count = Command("SELECT COUNT(*) FROM mail_from_stranger WHERE recipient = $r AND at >= $t", ("$r", (long)recipient), ("$t", since));
+        return (int)(long)count.ExecuteScalar()!;
+    }
+
+    /// <summary>Records a stranger's mail the player took, for the player's daily bound.</summary>
+    public void RecordStrangerMail(ulong recipient, ulong sender, int at)
+    {
+        using var insert = Command("INSERT INTO mail_from_stranger (recipient, sender, at) VALUES ($r, $s, $t)", ("$r", (long)recipient), ("$s", (long)sender), ("$t", at));
         insert.ExecuteNonQuery();
     }
 

@@ -17,10 +17,11 @@ public static class Program
         }
         var stdinLifetime = args.Contains("--stdin-lifetime");
         var progress = args.Contains("--progress");
+        var restarts = args.Contains(TestRestarts.Option);
         ServerSettings settings;
         try
         {
-            settings = ServerSettings.Parse(args.Where(a => a is not "--stdin-lifetime" and not "--progress").ToArray());
+            settings = ServerSettings.Parse(args.Where(a => a is not "--stdin-lifetime" and not "--progress" and not TestRestarts.Option).ToArray());
         }
         catch (Exception e) when (e is ArgumentException or IOException or Newtonsoft.Json.JsonException)
         {
@@ -39,6 +40,7 @@ public static class Program
             Console.Error.WriteLine($"[Server] the sample data could not be loaded: {t.Exception?.GetBaseException().Message}");
             Environment.Exit(1);
         }, TaskContinuationOptions.OnlyOnFaulted);
+        if (restarts) return await TestRestarts.Serve(settings, packed, loaded, bundles).ConfigureAwait(false);
         await using var server = await LocalServer.StartAsync(settings, packed, loaded, bundles).ConfigureAwait(false);
         Console.WriteLine(server.ReadyLine);
         Console.Out.Flush();

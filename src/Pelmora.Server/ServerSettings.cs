@@ -102,11 +102,17 @@ public sealed class ServerSettings
     /// <summary>Most mails a mailbox keeps, and most a mail list or load answer carries (the newest).</summary>
     public int MailboxMax { get; set; } = 300;
 
-    /// <summary>Most mails one player may send to one player within 24 hours.</summary>
+    /// <summary>Most mails one player may send to one player within 24 hours (guild mail included).</summary>
     public int MailPerRecipientPerDay { get; set; } = 20;
 
-    /// <summary>Most mails one player may send within 24 hours, to anyone.</summary>
+    /// <summary>Most mails one player may send within 24 hours, to anyone (a guild mail counts once per member it reaches).</summary>
     public int MailPerSenderPerDay { get; set; } = 200;
+
+    /// <summary>
+    /// Most player mails one player takes within 24 hours from strangers: senders who are not officers (the master or a
+    /// grade with the member-management right) of the player's guild. Their guild mail counts too.
+    /// </summary>
+    public int MailFromStrangersPerDay { get; set; } = 50;
 
     /// <summary>Seconds a chat socket connection has from its accept to finish its handshake (its first message under the session pair).</summary>
     public double SocketHandshakeSeconds { get; set; } = 5;
@@ -191,6 +197,8 @@ public sealed class ServerSettings
                                 POST /test/chat-block (body PID END-UNIX-SECONDS: the player's world chat is blocked until then) and
                                 POST /test/clock (body UNIX-SECONDS: the clock stands at that time; empty: the real clock)
           --stdin-lifetime      stop when standard input ends (for a parent process)
+          --test-restarts       serve one server after another: each line on standard input (a JSON array of these
+                                options, or "stop") stops the running server and starts the next (for a test run)
           --progress            print "PELMORA_PROGRESS pictures DONE TOTAL" lines while the pictures are made (for a parent process)
           --help                this text
         A stop (SIGINT, SIGTERM) finishes the request in hand and ends within a second.

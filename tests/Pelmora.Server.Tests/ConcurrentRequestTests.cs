@@ -31,7 +31,7 @@ public sealed class ConcurrentRequestTests : IDisposable
     {
         AssetManager.Reset();
         TableLocator.ClearTableData();
-        SampleDataSet.Locate().Install();
+        PackedSampleData.Install();
         new TableLoadSequence().RunToEnd();
         database = new GameDatabase(folder);
         api = new WebApiHandler(new ServerSettings { DataFolder = folder }, database, keys) { Clock = () => Volatile.Read(ref now) };

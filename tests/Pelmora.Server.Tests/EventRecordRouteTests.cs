@@ -72,6 +72,50 @@ public sealed class EventRecordRouteTests() : InProcessRouteTest(1_700_000_000, 
     }
 
     [Fact]
+    public void A_quest_by_date_final_reward_waits_for_every_days_reward_then_is_paid_once()
+    {
+        var (pid, events) = Player();
+        var eventNo = EventNo(events, QuestByDate);
+        var final = new CompleteQuestByDateEventRequest { EventNo = eventNo };
+        // A fresh player, and then one with every quest done, but no day's reward taken.
+        Assert.Equal(ResponseKey.ERROR_ALREADY_REWARD_RECEIVED, Post<CompleteQuestByDateEventResponse>(final).ResKey);
+        StoreWithQuestsDone(pid, events);
+        Assert.Equal(ResponseKey.ERROR_ALREADY_REWARD_RECEIVED, Post<CompleteQuestByDateEventResponse>(final).ResKey);
+
+        var record = events.userEventData.questByDateEvent.Single(e => e.eventNo == eventNo);
+        var days = record.totalQuestList.Keys.Order().ToList();
+        foreach (var day in days)
+        {
+            // Each day's reward once its day has begun; the final one stays closed until the last.
+            clock = Math.Max(clock, record.eventStartTime + day * 86400 + 60);
+            Assert.Equal(0, Post<CompleteTodayQuestCondResponse>(new CompleteTodayQuestCondRequest { EventNo = eventNo, dayIdx = day, isAllCompleteReward = true }).Result);
+            if (day != days[^1]) Assert.Equal(ResponseKey.ERROR_ALREADY_REWARD_RECEIVED, Post<CompleteQuestByDateEventResponse>(final).ResKey);
+        }
+        var (result, _, answer) = Post<CompleteQuestByDateEventResponse>(final);
+        Assert.Equal(0, result);
+        Assert.NotEmpty(answer!.ResultInfoList);
+        Assert.Equal(ResponseKey.ERROR_ALREADY_REWARD_RECEIVED, Post<CompleteQuestByDateEventResponse>(final).ResKey);
+    }
+
+    [Fact]
+    public void A_mission_reported_complete_is_paid_its_all_clear_reward_once()
+    {
+        var (pid, events) = Player();
+        var eventNo = EventNo(events, Mission);
+        StoreWithQuestsDone(pid, events);
+        var dto = QuenloJson.ToObject<UserDtoV2>(database.LoadPlayer(pid)!)!;
+        var mission = dto.userEventListDto!.missionEvent.Single(e => e.eventNo == eventNo);
+        (mission.phoneNumber, mission.missionComplete) = (1012345678, true);
+        database.SavePlayer(pid, QuenloJson.ToString(dto), clock);
+
+        var allClear = new CompleteMissionEventQuestRequest { EventNo = eventNo, QuestId = "", IsAllClear = true };
+        var (result, _, answer) = Post<CompleteMissionEventQuestResponse>(allClear);
+        Assert.Equal(0, result);
+        Assert.NotEmpty(answer!.ResultInfoList);
+        Assert.Equal(Pelmora.Rules.EventServiceV2.RewardTaken, Post<CompleteMissionEventQuestResponse>(allClear).ResKey);
+    }
+
+    [Fact]
     public void A_quest_by_date_quest_reward_is_claimed_once()
     {
         var (pid, events) = Player();

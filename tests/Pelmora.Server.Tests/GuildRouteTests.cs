@@ -30,7 +30,7 @@ public sealed class GuildRouteTests : IDisposable
     {
         AssetManager.Reset();
         TableLocator.ClearTableData();
-        SampleDataSet.Locate().Install();
+        PackedSampleData.Install();
         new TableLoadSequence().RunToEnd();
         database = new GameDatabase(folder);
         database.GuildNotice = (pid, code, text) => notices.Add((pid, code, text));

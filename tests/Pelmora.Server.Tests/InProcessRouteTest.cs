@@ -27,7 +27,7 @@ public abstract class InProcessRouteTest : IDisposable
         {
             AssetManager.Reset();
             TableLocator.ClearTableData();
-            SampleDataSet.Locate().Install();
+            PackedSampleData.Install();
             new TableLoadSequence().RunToEnd();
         }
         database = new GameDatabase(folder);

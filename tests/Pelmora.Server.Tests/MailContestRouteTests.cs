@@ -27,7 +27,7 @@ public sealed class MailContestRouteTests : IDisposable
         // The contest's rules read the sample tables, loaded into this test's own session.
         AssetManager.Reset();
         TableLocator.ClearTableData();
-        SampleDataSet.Locate().Install();
+        PackedSampleData.Install();
         new TableLoadSequence().RunToEnd();
         database = new GameDatabase(folder);
         api = new WebApiHandler(new ServerSettings { DataFolder = folder }, database, keys) { Clock = () => Now };
@@ -110,6 +110,39 @@ public sealed class MailContestRouteTests : IDisposable
         Assert.Equal(chosen.likeCount + 1, ranking.rankList.Single(e => e.ownerUid == chosen.ownerUid).likeCount);
         var stored = QuenloJson.ToObject<UserDtoV2>(database.LoadPlayer(annaPid)!)!.userEventListDto!.shopDecorationEvent!.Single(r => r.eventNo == eventNo);
         Assert.Equal((1, 1), (stored.voteCount, stored.submitCount));
+    }
+
+    [Fact]
+    public void A_vote_counts_only_for_the_pair_its_voter_was_shown_and_only_once()
+    {
+        var (anna, _, eventNo) = Contestant("Anna");
+        var (bert, bertPid, _) = Contestant("Bert");
+        var (_, _, submitted) = Post<SubmitShopDecorationResponse>(bert, new SubmitShopDecorationRequest { EventNo = eventNo, StoreId = StarterPlayer.FirstStoreId });
+        var bertEntry = submitted!.sumitDecoDto!.submitNo;
+        VoteShopDecorationRequest For(SubmitShopDecorationDto target, int entry1, int entry2) => new()
+        {
+            EventNo = eventNo, TargetUserUID = target.ownerUid, SubmitEntry = target.submitNo, Entry1 = entry1, Entry2 = entry2,
+        };
+        var bertDto = new SubmitShopDecorationDto { ownerUid = bertPid, submitNo = bertEntry };
+
+        // Without a pair drawn, a vote naming any pair is refused.
+        Assert.Equal(ResponseKey.ERROR_REQUEST_DATA, Post<VoteShopDecorationResponse>(anna, For(bertDto, bertEntry, bertEntry + 1)).ResKey);
+
+        // A pair without Bert's entry (the sample cafes are many): a vote for Bert naming Bert's entry in the pair is refused.
+        GetVoteTargetListResponse pair;
+        do pair = Post<GetVoteTargetListResponse>(anna, new GetVoteTargetListRequest { EventNo = eventNo }).Answer!;
+        while (pair.newVoteList.Any(e => e.submitNo == bertEntry));
+        var (entry1, entry2) = (pair.newVoteList[0].submitNo, pair.newVoteList[1].submitNo);
+        Assert.Equal(ResponseKey.ERROR_REQUEST_DATA, Post<VoteShopDecorationResponse>(anna, For(bertDto, bertEntry, entry2)).ResKey);
+        Assert.Equal(ResponseKey.ERROR_REQUEST_DATA, Post<VoteShopDecorationResponse>(anna, For(bertDto, entry1, bertEntry)).ResKey);
+
+        // One vote on the pair shown; the same pair again is refused until a new one is drawn.
+        Assert.Equal(0, Post<VoteShopDecorationResponse>(anna, For(pair.newVoteList[1], entry2, entry1)).Result);
+        Assert.Equal(ResponseKey.ERROR_REQUEST_DATA, Post<VoteShopDecorationResponse>(anna, For(pair.newVoteList[0], entry1, entry2)).ResKey);
+        var likes = database.ContestEntries(eventNo).ToDictionary(e => e.SubmitNo, e => e.Likes);
+        Assert.Equal(pair.newVoteList[1].likeCount + 1, likes[entry2]);
+        Assert.Equal(pair.newVoteList[0].likeCount, likes[entry1]);
+        Assert.Equal(0, likes[bertEntry]);
     }
 
     [Fact]

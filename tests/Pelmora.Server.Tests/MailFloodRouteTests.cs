@@ -9,8 +9,9 @@ using Pelmora.Shop;
 namespace Pelmora.Server.Tests;
 
 /// <summary>
-/// Mail another player sends cannot flood a box: each sender's limits of the day, a mailbox that keeps a bounded
-/// number of mails (the oldest read ones go first), and mail answers that carry no more than that.
+/// Mail another player sends cannot flood a box: each sender's limits of the day, what one box takes from strangers in
+/// a day, guild mail counted against each member, a mailbox that keeps a bounded number of mails (the oldest read ones
+/// go first, and a full box makes room for its guild officers' mail), and mail answers that carry no more than that.
 /// </summary>
 public sealed class MailFloodRouteTests : IDisposable
 {
@@ -26,9 +27,9 @@ public sealed class MailFloodRouteTests : IDisposable
     {
         AssetManager.Reset();
         Tables.TableLocator.ClearTableData();
-        Tables.SampleDataSet.Locate().Install();
+        PackedSampleData.Install();
         new Tables.TableLoadSequence().RunToEnd();
-        settings = new ServerSettings { DataFolder = folder, MailboxMax = 5, MailPerRecipientPerDay = 3, MailPerSenderPerDay = 5 };
+        settings = new ServerSettings { DataFolder = folder, MailboxMax = 5, MailPerRecipientPerDay = 3, MailPerSenderPerDay = 5, MailFromStrangersPerDay = 50 };
         database = new GameDatabase(folder);
         api = new WebApiHandler(settings, database, keys) { Clock = () => clock };
     }
@@ -110,6 +111,105 @@ public sealed class MailFloodRouteTests : IDisposable
         Assert.Equal([PostType.SYSTEM, PostType.SHOP], listed.PostInfoList.Take(2).Select(m => m.postType));
         var (_, _, loaded) = bert.Post<LoadUserDataResponse>(api, keys, new LoadUserDataRequest());
         Assert.Equal(listed.PostInfoList.Select(m => m.postNo), loaded!.postInfoList!.Select(m => m.postNo));
+    }
+
+    /// <summary>A guild of these players on the first world: the first is its master, the others its plain members.</summary>
+    private ulong Guild(params ulong[] members)
+    {
+        var info = new Pelmora.Guild.GuildInfoDto
+        {
+            guildName = "Roasters", guildAlias = "RST", guildServerNo = 1, guildLevel = 1, masterID = members[0],
+            masterName = QuenloJson.ToObject<UserDtoV2>(database.LoadPlayer(members[0])!)!.userGameDto!.name,
+            authorityList = Rules.GuildBook.DefaultAuthorities(), memberTypeNameList = new(),
+        };
+        var gid = database.CreateGuild(info, new GameDatabase.GuildOfficeRecord(), false);
+        foreach (var pid in members)
+            database.SaveGuildMember(new Pelmora.Guild.GuildMemberInfoDto
+            {
+                guildID = gid, userPID = pid, memberType = (int)(pid == members[0] ? Tables.GuildMemberType.Master : Tables.GuildMemberType.Normal_1),
+            });
+        return gid;
+    }
+
+    private int SendToGuild(TestWebSession from, string title = "All") =>
+        from.Post<SendUserPostResponse>(api, keys, new SendUserPostRequest { IsGuildSend = true, Title = title, Memo = "a line" }).ResKey;
+
+    private int SendToMaster(TestWebSession from, string masterName, string title = "Join?") =>
+        from.Post<SendUserPostResponse>(api, keys, new SendUserPostRequest { ToGuildMaster = true, TargetUserName = masterName, Title = title, Memo = "a line" }).ResKey;
+
+    [Fact]
+    public void A_box_takes_only_so_much_from_strangers_in_a_day_the_guild_masters_box_too()
+    {
+        settings.MailboxMax = 50;
+        settings.MailFromStrangersPerDay = 4;
+        var (_, bertPid) = Player("Bert");
+        Guild(bertPid);
+        var strangers = Enumerable.Range(0, 5).Select(i => Player("Fresh" + i).Session).ToList();
+        // Fresh accounts each within their own limits: the box takes four in all, whether to the world id or to the master.
+        Assert.Equal(0, Send(strangers[0], "bert"));
+        Assert.Equal(0, Send(strangers[1], "bert"));
+        Assert.Equal(0, SendToMaster(strangers[2], "Bert"));
+        Assert.Equal(0, SendToMaster(strangers[3], "Bert"));
+        Assert.Equal(ResponseKey.ERROR_MAIL_SEND_LIMIT, Send(strangers[4], "bert"));
+        Assert.Equal(ResponseKey.ERROR_MAIL_SEND_LIMIT, SendToMaster(strangers[4], "Bert"));
+        Assert.Equal(4, database.MailCount(bertPid, clock));
+
+        clock += Day;
+        Assert.Equal(0, Send(strangers[4], "bert"));
+    }
+
+    [Fact]
+    public void A_guild_mail_counts_against_each_member_it_reaches()
+    {
+        settings.MailboxMax = 50;
+        var (master, masterPid) = Player("Anna");
+        var (_, bertPid) = Player("Bert");
+        var (cara, caraPid) = Player("Cara");
+        Guild(masterPid, bertPid, caraPid);
+        // A plain member's guild mail: three a day reach each member, as its own mails to that member would.
+        settings.MailPerSenderPerDay = 100;
+        for (var i = 0; i < 3; i++) Assert.Equal(0, SendToGuild(cara));
+        Assert.Equal(ResponseKey.ERROR_MAIL_SEND_LIMIT, SendToGuild(cara));
+        Assert.Equal(ResponseKey.ERROR_MAIL_SEND_LIMIT, Send(cara, "bert"));
+        Assert.Equal((3, 3), (database.MailCount(bertPid, clock), database.MailCount(masterPid, clock)));
+
+        // Each copy is one of the sender's mails of the day: of five, the master's third guild mail reaches one member only.
+        settings.MailPerSenderPerDay = 5;
+        Assert.Equal(0, SendToGuild(master));
+        Assert.Equal(0, SendToGuild(master));
+        Assert.Equal(0, SendToGuild(master));
+        Assert.Equal(ResponseKey.ERROR_MAIL_SEND_LIMIT, SendToGuild(master));
+        Assert.Equal(5, new[] { bertPid, caraPid }.Sum(pid => database.Mails(pid, clock).Count(m => m.sendPID == masterPid)));
+    }
+
+    [Fact]
+    public void A_box_full_of_unread_stranger_mail_makes_room_for_its_guild_masters_mail_and_shop_mail_still_arrives()
+    {
+        (settings.MailPerRecipientPerDay, settings.MailPerSenderPerDay) = (10, 10);
+        var (anna, annaPid) = Player("Anna");
+        var (bert, bertPid) = Player("Bert");
+        var (cara, caraPid) = Player("Cara");
+        Guild(annaPid, bertPid, caraPid);
+        var strangers = new[] { Player("Dave").Session, Player("Emma").Session };
+        foreach (var (from, title) in new[] { (strangers[0], "s1"), (strangers[0], "s2"), (strangers[1], "s3"), (strangers[1], "s4"), (cara, "c1") })
+            Assert.Equal(0, Send(from, "bert", title));
+        Assert.Equal(ResponseKey.ERROR_MAIL_SEND_LIMIT, Send(strangers[1], "bert", "s5"));
+
+        // The master's mail takes the place of the oldest unread stranger mail (a plain member's counts as a stranger's).
+        Assert.Equal(0, Send(anna, "bert", "m1"));
+        Assert.Equal(["m1", "c1", "s4", "s3", "s2"], database.Mails(bertPid, clock).Select(Title));
+        Assert.Equal(0, SendToGuild(anna, "m2"));
+        Assert.Equal(["m2", "m1", "c1", "s4", "s3"], database.Mails(bertPid, clock).Select(Title));
+        Assert.Equal(["m2"], database.Mails(caraPid, clock).Select(Title));
+
+        // A box full of the master's unread mail takes no more player mail; a purchase arrives all the same.
+        for (var i = 3; i <= 5; i++) Assert.Equal(0, Send(anna, "bert", "m" + i));
+        Assert.Equal(["m5", "m4", "m3", "m2", "m1"], database.Mails(bertPid, clock).Select(Title));
+        Assert.Equal(ResponseKey.ERROR_MAIL_SEND_LIMIT, Send(strangers[1], "bert", "s5"));
+        Assert.Equal(ResponseKey.ERROR_MAIL_SEND_LIMIT, Send(anna, "bert", "m6"));
+        var receipt = DesktopPurchaseStore.Receipt(Encoding.UTF8.GetBytes(settings.StoreReceiptKey), "cash_pack_60", "0001");
+        Assert.Equal(0, bert.Post<BuyCashResponse>(api, keys, new BuyCashRequest { itemID = "cash_pack_60", TransactionId = receipt, shopType = ShopType.NormalShop }).Result);
+        Assert.Equal(PostType.SHOP, database.Mails(bertPid, clock).Select(m => m.postType).Except([PostType.SYSTEM]).First());
     }
 
     private static string Title(PostInfoDto mail) => Items.MailService.ParseMailString(mail.title).ElementAtOrDefault(1) ?? "";

@@ -50,7 +50,33 @@ public sealed class ServerLifetimeTests
     [Fact]
     public void Help_lists_every_option()
     {
-        foreach (var option in new[] { "--data", "--web-port", "--login-port", "--chat-port", "--settings", "--force", "--test-hooks", "--stdin-lifetime", "--progress", "--help" })
+        foreach (var option in new[] { "--data", "--web-port", "--login-port", "--chat-port", "--settings", "--force", "--test-hooks", "--stdin-lifetime", "--test-restarts", "--progress", "--help" })
             Assert.Contains(option + " ", ServerSettings.Usage + " ", StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task A_kept_server_process_serves_a_new_server_per_line_and_refuses_a_bad_line()
+    {
+        string firstFolder, firstUrl;
+        using (var first = ServerProcess.Start())
+        {
+            (firstFolder, firstUrl) = (first.DataFolder, first.ContentBaseUrl);
+            using var http = new HttpClient { Timeout = Hang.Bound };
+            Assert.True((await http.GetAsync(first.ContentBaseUrl + "cdn_1.0.0_Android.json")).IsSuccessStatusCode);
+        }
+        // The next server is a new one: a data folder and ports of its own, the one before stopped.
+        using (var second = ServerProcess.Start("--starter-gold", "5"))
+        {
+            Assert.NotEqual(firstFolder, second.DataFolder);
+            Assert.True(File.Exists(Path.Combine(second.DataFolder, GameDatabase.FileName)));
+            Assert.False(Directory.Exists(firstFolder));
+            using var http = new HttpClient { Timeout = Hang.Bound };
+            Assert.True((await http.GetAsync(second.ContentBaseUrl + "cdn_1.0.0_Android.json")).IsSuccessStatusCode);
+            if (second.ContentBaseUrl != firstUrl)
+                await Assert.ThrowsAsync<HttpRequestException>(() => http.GetAsync(firstUrl + "cdn_1.0.0_Android.json"));
+        }
+        Assert.Throws<InvalidOperationException>(() => ServerProcess.Start("--no-such-option"));
+        using var third = ServerProcess.Start();
+        Assert.True(File.Exists(Path.Combine(third.DataFolder, GameDatabase.FileName)));
     }
 }

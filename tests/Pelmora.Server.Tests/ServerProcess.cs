@@ -1,16 +1,25 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
+using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
 namespace Pelmora.Server.Tests;
 
-/// <summary>The built local server started as its own process on loopback with free ports; stopped and killed on dispose.</summary>
+/// <summary>
+/// The built local server on loopback with free ports and a data folder of its own, stopped on dispose. By default it
+/// is a new server in a server process the run keeps (<see cref="ServerHost"/>): as fresh as a first start, without
+/// the process's start-up, its tables and its pictures each time. <see cref="StartWithDefaultSignals"/> gives a
+/// process of its own, to signal.
+/// </summary>
 public sealed class ServerProcess : IDisposable
 {
-    private readonly Process process;
+    private readonly ServerHost host;
+    private readonly bool ownProcess;
 
-    private ServerProcess(Process process, JObject ready, string dataFolder)
+    private ServerProcess(ServerHost host, JObject ready, string dataFolder, bool ownProcess)
     {
-        this.process = process;
+        this.host = host;
+        this.ownProcess = ownProcess;
         DataFolder = dataFolder;
         WebPort = (int)ready["webPort"]!;
         LoginPort = (int)ready["loginPort"]!;
@@ -21,7 +30,7 @@ public sealed class ServerProcess : IDisposable
     }
 
     /// <summary>The server's process (to signal it).</summary>
-    public Process Process => process;
+    public Process Process => host.Process;
 
     public string DataFolder { get; }
     public int WebPort { get; }
@@ -31,57 +40,30 @@ public sealed class ServerProcess : IDisposable
     public string ServerCertificatePath { get; }
     public string ClientCertificatePath { get; }
 
-    public static ServerProcess Start(params string[] extraArgs) => Start(false, extraArgs);
+    /// <summary>A new server with <paramref name="extraArgs"/>, in a kept server process that serves nothing else meanwhile.</summary>
+    public static ServerProcess Start(params string[] extraArgs)
+    {
+        var data = NewDataFolder();
+        var args = ServerArgs(data, extraArgs);
+        var host = ServerHost.Rent(args, out var ready);
+        return new ServerProcess(host, ready, data, ownProcess: false);
+    }
 
     /// <summary>
-    /// The server with the default handling of SIGINT and SIGQUIT, whatever the test run inherited: a run started in
-    /// the background of a shell has them ignored, and its children too.
+    /// The server in a process of its own, with the default handling of SIGINT and SIGQUIT, whatever the test run
+    /// inherited: a run started in the background of a shell has them ignored, and its children too.
     /// </summary>
-    public static ServerProcess StartWithDefaultSignals() => Start(true, []);
-
-    private static ServerProcess Start(bool defaultSignals, string[] extraArgs)
+    public static ServerProcess StartWithDefaultSignals()
     {
-        var dll = Path.Combine(AppContext.BaseDirectory, "Pelmora.Server.dll");
-        Assert.True(File.Exists(dll), $"server not built at {dll}");
-        var data = Path.Combine(Path.GetTempPath(), "pelmora-server-test-" + Guid.NewGuid().ToString("N"));
-        var info = new ProcessStartInfo(defaultSignals ? "env" : "dotnet")
-        {
-            RedirectStandardInput = true,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        // Its own device files too: servers started side by side by one test run would otherwise share the run's folder.
-        info.Environment["PELMORA_USER_DATA"] = Path.Combine(data, "device");
-        if (defaultSignals)
-            foreach (var arg in new[] { "--default-signal=INT,QUIT", "dotnet" }) info.ArgumentList.Add(arg);
-        foreach (var arg in new[] { dll, "--data", data, "--web-port", "0", "--login-port", "0", "--chat-port", "0", "--stdin-lifetime" }.Concat(extraArgs))
-            info.ArgumentList.Add(arg);
-        var process = Process.Start(info)!;
-        process.ErrorDataReceived += (_, _) => { };
-        process.BeginErrorReadLine();
-        // Its output is read to its end: a pipe nobody reads would stall the server once full.
-        var ready = new TaskCompletionSource<string?>(TaskCreationOptions.RunContinuationsAsynchronously);
-        _ = Task.Run(() =>
-        {
-            try
-            {
-                while (process.StandardOutput.ReadLine() is { } line)
-                    if (line.StartsWith("PELMORA_SERVER ", StringComparison.Ordinal)) ready.TrySetResult(line["PELMORA_SERVER ".Length..]);
-            }
-            catch (Exception e) when (e is IOException or ObjectDisposedException or InvalidOperationException)
-            {
-            }
-            ready.TrySetResult(null);
-        });
-        var read = ready.Task;
-        if (!read.Wait(Hang.Bound) || read.Result is null)
-        {
-            try { process.Kill(true); } catch (InvalidOperationException) { }
-            throw new InvalidOperationException("the server did not report its addresses");
-        }
-        return new ServerProcess(process, JObject.Parse(read.Result), data);
+        var data = NewDataFolder();
+        var host = ServerHost.Launch(ServerArgs(data, []), defaultSignals: true, restarts: false, out var ready);
+        return new ServerProcess(host, ready, data, ownProcess: true);
     }
+
+    private static string NewDataFolder() => Path.Combine(Path.GetTempPath(), "pelmora-server-test-" + Guid.NewGuid().ToString("N"));
+
+    private static string[] ServerArgs(string data, string[] extraArgs) =>
+        new[] { "--data", data, "--web-port", "0", "--login-port", "0", "--chat-port", "0" }.Concat(extraArgs).ToArray();
 
     /// <summary>Stops the server's clock at <paramref name="time"/> (Unix seconds); the server needs "--test-hooks".</summary>
     public void HoldClock(int time)
@@ -94,15 +76,190 @@ public sealed class ServerProcess : IDisposable
 
     public void Dispose()
     {
+        if (ownProcess) host.Dispose();
+        else host.Return();
+        try { Directory.Delete(DataFolder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+}
+
+/// <summary>
+/// A server process started with "--test-restarts": each rent starts a new server in it (its ready line read back),
+/// each return stops that server, and an idle process waits in the pool for the next rent. Its certificates are made
+/// once for the run and copied into each new data folder, so no start makes keys again. A process that fails or hangs
+/// is killed and leaves the pool; the pool's processes end with the run (their standard input closes).
+/// </summary>
+internal sealed class ServerHost : IDisposable
+{
+    private static readonly ConcurrentBag<ServerHost> idle = new();
+    private static readonly object certificatesGate = new();
+    private static string? certificates;
+    private static readonly string[] CertificateFiles = [ServerCertificates.ServerPfxName, ServerCertificates.ServerPemName, ServerCertificates.ClientPemName];
+
+    private readonly BlockingCollection<string> lines = new();
+    private readonly string deviceFolder;
+
+    static ServerHost() => AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+    {
+        while (idle.TryTake(out var host)) host.Dispose();
+    };
+
+    private ServerHost(Process process, string deviceFolder)
+    {
+        Process = process;
+        this.deviceFolder = deviceFolder;
+    }
+
+    public Process Process { get; }
+
+    /// <summary>An idle pooled process (or a new one) serving a new server with <paramref name="args"/>; its ready line.</summary>
+    public static ServerHost Rent(string[] args, out JObject ready)
+    {
+        SeedCertificates(args);
+        while (idle.TryTake(out var host))
+        {
+            if (host.Process.HasExited)
+            {
+                host.Dispose();
+                continue;
+            }
+            host.Send(JsonConvert.SerializeObject(args));
+            if (host.Ready() is { } line)
+            {
+                ready = line;
+                KeepCertificates(ready);
+                return host;
+            }
+            host.Dispose();
+        }
+        var launched = Launch(args, defaultSignals: false, restarts: true, out ready);
+        KeepCertificates(ready);
+        return launched;
+    }
+
+    /// <summary>A new server process with <paramref name="args"/>; its ready line.</summary>
+    public static ServerHost Launch(string[] args, bool defaultSignals, bool restarts, out JObject ready)
+    {
+        var dll = Path.Combine(AppContext.BaseDirectory, "Pelmora.Server.dll");
+        Assert.True(File.Exists(dll), $"server not built at {dll}");
+        var info = new ProcessStartInfo(defaultSignals ? "env" : "dotnet")
+        {
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        // Its own device files too: servers started side by side by one test run would otherwise share the run's folder.
+        var device = Path.Combine(Path.GetTempPath(), "pelmora-server-device-" + Guid.NewGuid().ToString("N"));
+        info.Environment["PELMORA_USER_DATA"] = device;
+        if (defaultSignals)
+            foreach (var arg in new[] { "--default-signal=INT,QUIT", "dotnet" }) info.ArgumentList.Add(arg);
+        info.ArgumentList.Add(dll);
+        foreach (var arg in args) info.ArgumentList.Add(arg);
+        info.ArgumentList.Add("--stdin-lifetime");
+        if (restarts) info.ArgumentList.Add(TestRestarts.Option);
+        var host = new ServerHost(Process.Start(info)!, device);
+        host.Process.ErrorDataReceived += (_, _) => { };
+        host.Process.BeginErrorReadLine();
+        // Its output is read to its end: a pipe nobody reads would stall the server once full.
+        _ = Task.Run(() =>
+        {
+            try
+            {
+                while (host.Process.StandardOutput.ReadLine() is { } line)
+                    if (line.StartsWith("PELMORA_", StringComparison.Ordinal) && !line.StartsWith("PELMORA_PROGRESS", StringComparison.Ordinal))
+                        host.lines.Add(line);
+            }
+            catch (Exception e) when (e is IOException or ObjectDisposedException or InvalidOperationException)
+            {
+            }
+            host.lines.CompleteAdding();
+        });
+        if (host.Ready() is not { } first)
+        {
+            host.Dispose();
+            throw new InvalidOperationException("the server did not report its addresses");
+        }
+        ready = first;
+        return host;
+    }
+
+    /// <summary>Stops the server it runs and puts the process back in the pool; a process that does not stop is killed.</summary>
+    public void Return()
+    {
+        if (!Process.HasExited && Send("stop") && Next() == TestRestarts.StoppedLine) idle.Add(this);
+        else Dispose();
+    }
+
+    private bool Send(string line)
+    {
         try
         {
-            process.StandardInput.Close();
-            if (!process.WaitForExit(5000)) process.Kill(true);
+            Process.StandardInput.WriteLine(line);
+            Process.StandardInput.Flush();
+            return true;
+        }
+        catch (Exception e) when (e is IOException or InvalidOperationException or ObjectDisposedException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>The next line the process prints (of its own lines), none when it ends or hangs.</summary>
+    private string? Next()
+    {
+        try
+        {
+            return lines.TryTake(out var line, Hang.Bound) ? line : null;
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    private JObject? Ready() =>
+        Next() is { } line && line.StartsWith("PELMORA_SERVER ", StringComparison.Ordinal) ? JObject.Parse(line["PELMORA_SERVER ".Length..]) : null;
+
+    /// <summary>Copies the run's certificates (once made) into the data folder of a server about to start.</summary>
+    private static void SeedCertificates(string[] args)
+    {
+        string? from;
+        lock (certificatesGate) from = certificates;
+        if (from is null) return;
+        var data = args[Array.IndexOf(args, "--data") + 1];
+        Pelmora.Platform.OwnerOnlyFiles.EnsureFolder(data);
+        foreach (var name in CertificateFiles) File.Copy(Path.Combine(from, name), Path.Combine(data, name));
+    }
+
+    /// <summary>Keeps a copy of the first certificates a server made, for the servers after it.</summary>
+    private static void KeepCertificates(JObject ready)
+    {
+        lock (certificatesGate)
+        {
+            if (certificates is not null) return;
+            var made = Path.GetDirectoryName((string)ready["serverCertificate"]!)!;
+            var kept = Path.Combine(Path.GetTempPath(), "pelmora-server-certificates-" + Guid.NewGuid().ToString("N"));
+            Pelmora.Platform.OwnerOnlyFiles.EnsureFolder(kept);
+            foreach (var name in CertificateFiles) File.Copy(Path.Combine(made, name), Path.Combine(kept, name));
+            certificates = kept;
+            AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+            {
+                try { Directory.Delete(kept, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            };
+        }
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Process.StandardInput.Close();
+            if (!Process.WaitForExit(5000)) Process.Kill(true);
         }
         catch (InvalidOperationException)
         {
         }
-        process.Dispose();
-        try { Directory.Delete(DataFolder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        Process.Dispose();
+        try { Directory.Delete(deviceFolder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }

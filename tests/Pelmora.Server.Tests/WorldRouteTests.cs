@@ -38,7 +38,7 @@ public sealed class WorldRouteTests : IDisposable
     public WorldRouteTests()
     {
         TableLocator.ClearTableData();
-        SampleDataSet.Locate().Install();
+        PackedSampleData.Install();
         new TableLoadSequence().RunToEnd();
         (database, api) = Open();
         session = new TestWebSession(keys);

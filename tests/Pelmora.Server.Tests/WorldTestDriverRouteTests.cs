@@ -30,7 +30,7 @@ public sealed class WorldTestDriverRouteTests : IDisposable
     private WorldTestDriverRouteTests(bool cheats)
     {
         TableLocator.ClearTableData();
-        SampleDataSet.Locate().Install();
+        PackedSampleData.Install();
         new TableLoadSequence().RunToEnd();
         database = new GameDatabase(folder) { WorldTripSeconds = 5, WorldTestPlayers = cheats };
         api = new WebApiHandler(new ServerSettings { DataFolder = folder, Cheats = cheats }, database, keys) { Clock = () => Now };

@@ -31,7 +31,7 @@ public sealed class WorldTitleRouteTests : IDisposable
     {
         Pelmora.Platform.AssetManager.Reset();
         TableLocator.ClearTableData();
-        SampleDataSet.Locate().Install();
+        PackedSampleData.Install();
         new TableLoadSequence().RunToEnd();
         database = new GameDatabase(folder) { GuildNotice = (pid, code, text) => pushed.Add((pid, code, text)) };
         api = new WebApiHandler(new ServerSettings { DataFolder = folder }, database, keys) { Clock = () => now };

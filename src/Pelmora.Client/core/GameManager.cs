@@ -61,7 +61,7 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
     public static DialoguePlayer? dialoguePlayer { get => coreSessionState.dialoguePlayer; set => coreSessionState.dialoguePlayer = value; }
 
     /// <summary>The current player; none before the load-user answer.</summary>
-    public static UserData? user { get => coreSessionState.user; set => coreSessionState.user = value; }
+    public static UserData? user { get => PlayerSession.User; set => PlayerSession.User = value; }
 
     private static ref UserDataContext? userContext => ref coreSessionState.userContext;
 
@@ -119,7 +119,7 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
     public static int ChatBlockEndTime { get => coreSessionState.ChatBlockEndTime; set => coreSessionState.ChatBlockEndTime = value; }
 
     /// <summary>Server-side event data (decoration contests by event number).</summary>
-    public static EventOtherServerData EventServerData { get => coreSessionState.EventServerData; private set => coreSessionState.EventServerData = value; }
+    public static EventOtherServerData EventServerData { get => PlayerSession.EventServerData; private set => PlayerSession.EventServerData = value; }
 
     /// <summary>The server second seen by the previous frame.</summary>
     public static int lastUpdateTime { get => coreSessionState.lastUpdateTime; set => coreSessionState.lastUpdateTime = value; }
@@ -564,7 +564,6 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
         public Pelmora.Store.Store? store;
         public GuildOffice? guildOffice;
         public DialoguePlayer? dialoguePlayer;
-        public UserData? user;
         public UserDataContext? userContext;
         public Action? UserContextChanged;
         public Dictionary<string, List<long>> questNoticeChecker = new(StringComparer.Ordinal);
@@ -575,7 +574,6 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
         public List<PostUserHistory> UserHistoryList = new();
         public bool eventPopupCheckAfterLogin;
         public int ChatBlockEndTime;
-        public EventOtherServerData EventServerData = new();
         public int lastUpdateTime;
         public bool isWaitPacket;
         public bool infoDetailPathCheck;

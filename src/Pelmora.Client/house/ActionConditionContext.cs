@@ -1,3 +1,4 @@
+using Pelmora.Conditions;
 using Pelmora.Rules;
 using Pelmora.Model;
 using Pelmora.Engine.Binding;
@@ -42,8 +43,8 @@ public sealed class ActionConditionContext : Context
         requirement = reqDesc;
         actionType = null;
         ShowGoto = showGoto;
-        gotoAction = showGoto ? Pelmora.Conditions.ConditionUtility.GetGotoCallBack(reqDesc) : null;
-        Icon = (Pelmora.Conditions.ConditionUtility.GetGotoCallBack(reqDesc) is null ? null : IconUtility.GetIconId(reqDesc))?.Replace("icon:", "", StringComparison.Ordinal) ?? "";
+        gotoAction = showGoto ? ConditionUtility.GetGotoCallBack(reqDesc) : null;
+        Icon = (ConditionUtility.GetGotoCallBack(reqDesc) is null ? null : IconUtility.GetIconId(reqDesc))?.Replace("icon:", "", StringComparison.Ordinal) ?? "";
         UpdateText();
     }
 

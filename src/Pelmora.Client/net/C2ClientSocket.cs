@@ -33,6 +33,8 @@ public sealed partial class C2ClientSocket
     /// <summary>Whole seconds since start-up at the last keep-alive check.</summary>
     private int keepAliveCheckTime;
     private bool keepAliveSent;
+    /// <summary>The check at which the keep-alive now unanswered went out.</summary>
+    private int keepAliveSentAt;
 
     private int currentChatChannel;
     private int tryConnectChatChannel;
@@ -153,9 +155,10 @@ public sealed partial class C2ClientSocket
         if (IsConnected && !keepAliveSent)
         {
             keepAliveSent = true;
+            keepAliveSentAt = keepAliveCheckTime;
             SendPacket(PacketType.CSKeepAlive, new CSKeepAlive());
         }
-        else
+        else if (!IsConnected || now - keepAliveSentAt > (settings.KeepAliveAnswerSeconds ?? settings.KeepAliveSeconds))
         {
             Log.Warning($"[Socket] {__socketUrl}:{__socketPort} keep-alive unanswered");
             DropSocket();

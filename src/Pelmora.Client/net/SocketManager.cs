@@ -198,13 +198,16 @@ public sealed class SocketManager : SingletonBehaviour<SocketManager>
                 yield break;
             }
             var now = TimeUtility.RealTimeSinceStartup();
-            if (now > initTime + settings.ReconnectSeconds)
+            if (c.tcpClient is null)
             {
-                if (c.tcpClient is null)
+                if (now > initTime + settings.ReconnectSeconds)
                 {
                     StartConnect(ip, port, isMainSocket, wanted, OnConnected);
                     yield break;
                 }
+            }
+            else if (now > initTime + (settings.HandshakeAnswerSeconds ?? settings.ReconnectSeconds))
+            {
                 initTime = (int)Math.Truncate(now);
                 c.SendCSInit(GameManager.user?.Id ?? 0);
             }

@@ -19,11 +19,20 @@ public sealed class SocketSettings
     /// <summary>Largest value of a frame's length field; a larger one closes the connection.</summary>
     public int MaxFrameLength { get; set; } = 1024 * 1024;
 
-    /// <summary>Seconds between keep-alive checks; an unanswered keep-alive drops the connection at the next one.</summary>
+    /// <summary>Seconds between keep-alive checks; an unanswered keep-alive drops the connection at the next one (see <see cref="KeepAliveAnswerSeconds"/>).</summary>
     public double KeepAliveSeconds { get; set; } = 10.0;
 
-    /// <summary>Seconds before a failed connect is tried again, and between repeated handshakes.</summary>
+    /// <summary>
+    /// Seconds a keep-alive may go unanswered before a check drops the connection; by default
+    /// <see cref="KeepAliveSeconds"/>, so the next check does.
+    /// </summary>
+    public double? KeepAliveAnswerSeconds { get; set; }
+
+    /// <summary>Seconds before a failed connect is tried again, and between repeated handshakes (see <see cref="HandshakeAnswerSeconds"/>).</summary>
     public double ReconnectSeconds { get; set; } = 10.0;
+
+    /// <summary>Seconds a handshake may go unanswered before it is sent again on its connection; by default <see cref="ReconnectSeconds"/>.</summary>
+    public double? HandshakeAnswerSeconds { get; set; }
 
     /// <summary>Delay before the first repeat of a refused channel join; each further repeat doubles it.</summary>
     public double JoinRetryFirstSeconds { get; set; } = 1.0;

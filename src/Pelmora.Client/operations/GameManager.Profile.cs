@@ -11,7 +11,10 @@ namespace Pelmora.Core;
 public sealed partial class GameManager
 {
     /// <summary>The comment length used when the constant table has no "UserCommentCharacterLimit".</summary>
-    public const int DefaultUserCommentLimit = 50;
+    public const int DefaultUserCommentLimit = ProfileRules.DefaultUserCommentLimit;
+
+    /// <summary>See <see cref="ProfileRules.UserCommentLimit"/>.</summary>
+    public static int UserCommentLimit => ProfileRules.UserCommentLimit;
 
     /// <summary>Reads another player's public profile; a refusal (1001, no such player) goes to <paramref name="onFail"/> (true = handled).</summary>
     public static WWWRequest<GetProfileDataResponse>? GetProfileData(ulong targetUID, Action<ProfileDto?>? onSuccess, Func<int, bool>? onFail = null) =>
@@ -34,49 +37,6 @@ public sealed partial class GameManager
                 player.userGameData.SetComment(response.comment);
                 onSuccess?.Invoke();
             });
-    }
-
-    /// <summary>The constant comment limit in UTF-16 units.</summary>
-    public static int UserCommentLimit
-    {
-        get
-        {
-            try
-            {
-                return TableLocator.constantData.Find("UserCommentCharacterLimit", false)?.ToInt() ?? DefaultUserCommentLimit;
-            }
-            catch (Exception e) when (e is FormatException or OverflowException)
-            {
-                return DefaultUserCommentLimit;
-            }
-        }
-    }
-
-    /// <summary>
-    /// Masks every forbidden word with '*', one character each, in one scan from the left: each position is tried once
-    /// and a hit moves on past its end (at least one character), so the masking ends for any word list, also for a hit
-    /// of no length or a word made of '*'.
-    /// </summary>
-    public static string MaskForbiddenWords(string text)
-    {
-        ArgumentNullException.ThrowIfNull(text);
-        if (text.Length == 0) return text;
-        var root = TableLocator.filteringTextData.FilteringCheckDictionary;
-        var chars = text.ToCharArray();
-        var i = 0;
-        while (i < text.Length)
-        {
-            var end = i;
-            if (root.CheckFilter(text, ref end))
-            {
-                i++;
-                continue;
-            }
-            end = Math.Clamp(end, i, text.Length);
-            for (var k = i; k < end; k++) chars[k] = '*';
-            i = Math.Max(i + 1, end);
-        }
-        return new string(chars);
     }
 
     /// <summary>Shows one of the player's profile pictures; the player's guild member entry follows when the server says so.</summary>
@@ -118,10 +78,13 @@ public sealed partial class GameManager
     }
 
     /// <summary>Result key of a world-id search that found no player.</summary>
-    public const int NoSuchPlayer = 1001;
+    public const int NoSuchPlayer = ProfileRules.NoSuchPlayer;
 
     /// <summary>1004 when <paramref name="worldId"/> cannot be a player's world id, else 0.</summary>
-    public static int CheckSearchWorldId(string? worldId) => MailService.SearchUserNameCheck(worldId);
+    public static int CheckSearchWorldId(string? worldId) => ProfileRules.CheckSearchWorldId(worldId);
+
+    /// <summary>See <see cref="ProfileRules.MaskForbiddenWords"/>.</summary>
+    public static string MaskForbiddenWords(string text) => ProfileRules.MaskForbiddenWords(text);
 
     /// <summary>
     /// Looks a player up by world id (mail recipients); an invalid id shows "cannotSendToInvalidUser". The answer, with

@@ -18,10 +18,16 @@ namespace Pelmora.Core;
 public sealed partial class GameManager
 {
     /// <summary>Soft refusals of a dispatch: a successful answer carrying one of these keys sends no truck.</summary>
-    public const int TripLimitKey = 301;
-    public const int TripTargetGoneKey = 302;
-    public const int TripTargetChangedKey = 303;
-    public const int TripTargetShieldedKey = 306;
+    public const int TripLimitKey = WorldTripRules.TripLimitKey;
+    public const int TripTargetGoneKey = WorldTripRules.TripTargetGoneKey;
+    public const int TripTargetChangedKey = WorldTripRules.TripTargetChangedKey;
+    public const int TripTargetShieldedKey = WorldTripRules.TripTargetShieldedKey;
+
+    /// <summary>See <see cref="WorldTripRules.TripActionPower"/>.</summary>
+    public static int TripActionPower(UserData player, ulong truckId, string storeId, int required) => WorldTripRules.TripActionPower(player, truckId, storeId, required);
+
+    /// <summary>See <see cref="WorldTripRules.WatchGold"/>.</summary>
+    public static int WatchGold() => WorldTripRules.WatchGold();
 
     /// <summary>The effect a battle's result sets on its target's floating display.</summary>
     public const int BattleEffect = 2;
@@ -167,19 +173,6 @@ public sealed partial class GameManager
         var after = game.GetActionPower(time);
         if ((long)before - after < amount)
             Log.Error($"[{tag}] res.ActionPower : {amount}, before : {before}, after : {after}, res.time : {StringFormatter.FormatCurrentTime(time)}, now : {StringFormatter.FormatCurrentTime(TimeUtility.Now)}");
-    }
-
-    /// <summary>
-    /// The action power a market or theme-park trip needs: <paramref name="required"/> × the truck's and staff's
-    /// factor (at least 0) / 10000, the product in 64 bits.
-    /// </summary>
-    public static int TripActionPower(UserData player, ulong truckId, string storeId, int required)
-    {
-        long factor = DataServiceV2.GetFoodTruckActionPowerBonus(player, truckId);
-        factor -= CharacterServiceV2.SumOf(CharacterServiceV2.GetPassiveSkillList(player, storeId, null, [PassiveSkillType.ACTION_POWER_CONSUMPTION]),
-            PassiveSkillType.ACTION_POWER_CONSUMPTION);
-        factor = Math.Max(factor, 0);
-        return (int)Math.Clamp(required * factor / 10000, 0, int.MaxValue);
     }
 
     // ---- resource collection ----
@@ -471,21 +464,6 @@ public sealed partial class GameManager
                 }
                 EndShield(player, response.ShieldTime, response.ShieldRestrictTime);
             }, Refusal.Message(TruckRefusalMessage), ShowTruckRefusal);
-    }
-
-    /// <summary>The gold a survey costs (the constant "WorldMap_WatchGold"); 0 without it.</summary>
-    public static int WatchGold()
-    {
-        var row = TableLocator.constantData.Find("WorldMap_WatchGold", false);
-        if (row is null) return 0;
-        try
-        {
-            return row.ToInt();
-        }
-        catch (Exception e) when (e is FormatException or OverflowException)
-        {
-            return 0;
-        }
     }
 
     /// <summary>A store battle ended: its report, the store's sales up to the battle, the counts, then the caller's step.</summary>

@@ -14,7 +14,7 @@ public static class WorldMap
     public const int MeshSize = WorldMapTileData.MeshSize;
 
     /// <summary>Horizontal step per x unit (<see cref="MeshSize"/> minus 32) and vertical step per y unit.</summary>
-    public const int StepX = 96, StepY = 38;
+    public const int StepX = WorldMapTileData.StepX, StepY = WorldMapTileData.StepY;
 
     /// <summary>The centre of a tile on the ground: its picture's corner (96x, 38y) plus (64, 64).</summary>
     public static Vector3 PosToWorld(IntVector2 pos) => new(pos.x * StepX + MeshSize / 2f, pos.y * StepY + MeshSize / 2f, 0);

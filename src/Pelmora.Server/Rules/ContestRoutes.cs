@@ -12,7 +12,7 @@ namespace Pelmora.Server.Rules;
 
 /// <summary>
 /// The decoration contest: entries are kept in the database (each player's latest counts); votes pick between two
-/// entries of other players; reward states follow the entry, its likes and its rank once the contest has ended.
+/// entries of other players, a vote only for the pair its voter was shown, once; reward states follow the entry, its likes and its rank once the contest has ended.
 /// </summary>
 internal static class ContestRoutes
 {
@@ -78,6 +78,8 @@ internal static class ContestRoutes
         var first = Random.Shared.Next(others.Count);
         var second = (first + 1 + Random.Shared.Next(others.Count - 1)) % others.Count;
         response.newVoteList = [Dto(others[first]), Dto(others[second])];
+        // The pair shown is the only one the voter may vote on, once.
+        call.Database.SetVotePair(entry.EventNo, player.Id, others[first].SubmitNo, others[second].SubmitNo);
         return response;
     }
 
@@ -89,11 +91,15 @@ internal static class ContestRoutes
         if (!EventServiceV2.IsRunning(player, entry, now)) return RuleAnswer.Refuse(ResponseKey.ERROR_NOT_INPROGRESS_EVENT);
         var code = EventServiceV2.CanVoteTargetShop(record, entry.StartTime, now);
         if (code != 0) return RuleAnswer.Refuse(code);
-        // The chosen entry must be one of the pair shown, of another player, and still that player's entry.
+        // The chosen entry must be one of the pair this voter was last shown (and has not voted on), of another
+        // player, and still that player's entry.
+        var shown = call.Database.VotePair(entry.EventNo, player.Id);
         var target = call.Database.ContestEntries(entry.EventNo).FirstOrDefault(e => e.SubmitNo == request.SubmitEntry);
-        if (target is null || target.Pid != request.TargetUserUID || target.Pid == player.Id
-            || (request.SubmitEntry != request.Entry1 && request.SubmitEntry != request.Entry2))
+        if (shown is not ({ } first, { } second) || target is null || target.Pid != request.TargetUserUID || target.Pid == player.Id
+            || (request.SubmitEntry != first && request.SubmitEntry != second)
+            || !(request.Entry1 == first && request.Entry2 == second || request.Entry1 == second && request.Entry2 == first))
             return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
+        call.Database.ForgetVotePair(entry.EventNo, player.Id);
         call.Database.LikeContestEntry(entry.EventNo, target.SubmitNo);
         record.HaveVoteItemCount.ValueChangedAmount(-1, now);
         record.VoteCount++;

@@ -1,5 +1,6 @@
 using Pelmora.Events;
 using Pelmora.Foundation;
+using Pelmora.Guild;
 using Pelmora.Items;
 using Pelmora.Model;
 using Pelmora.Net;
@@ -87,23 +88,56 @@ internal static class MailRoutes
             : request.ToGuildMaster ? GuildMasterNamed(call.Database, request.TargetUserName)
             : call.Database.WorldIdOwner(request.TargetUserName);
         if (target is null) return RuleAnswer.Refuse(request.ToGuildMaster ? ResponseKey.ERROR_REQUEST_DATA : ResponseKey.ERROR_INVALID_MAIL_SERACH_USER_NAME);
-        // One sender may only send so much in a day, to one player and in all.
-        var (toRecipient, inAll) = call.Database.MailsSentSince(call.Player.Id, target.Value, call.Now - EventSchedule.Day + 1);
-        if (toRecipient >= call.Settings.MailPerRecipientPerDay || inAll >= call.Settings.MailPerSenderPerDay) return RuleAnswer.Refuse(SendLimit);
-        var sent = Deliver(call, target.Value, new PostInfoDto
-        {
-            postType = request.ToGuildMaster ? PostType.TO_GUILD_MASTER : PostType.USER_SEND,
-            sendPID = call.Player.Id,
-            sendName = call.Player.userGameData.Name ?? "",
-            title = MailService.CreateMailString("", request.Title),
-            memo = MailService.CreateMailString("", request.Memo),
-            rewards = "",
-            postState = PostState.UNREAD,
-            expireTime = call.Now + MailDays * EventSchedule.Day,
-        }, refuseWhenFull: true);
-        if (sent is null) return RuleAnswer.Refuse(SendLimit);
-        call.Database.RecordMailSent(call.Player.Id, target.Value, call.Now);
-        return new SendUserPostResponse();
+        var since = call.Now - EventSchedule.Day + 1;
+        var (_, inAll) = call.Database.MailsSentSince(call.Player.Id, target.Value, since);
+        if (inAll >= call.Settings.MailPerSenderPerDay) return RuleAnswer.Refuse(SendLimit);
+        var sent = SendPlayerMail(call, target.Value, PlayerMail(call, request.ToGuildMaster ? PostType.TO_GUILD_MASTER : PostType.USER_SEND, request), since);
+        return sent ? new SendUserPostResponse() : RuleAnswer.Refuse(SendLimit);
+    }
+
+    /// <summary>A mail a player writes, unread, expiring in <see cref="MailDays"/> days.</summary>
+    private static PostInfoDto PlayerMail(RuleCall call, PostType type, SendUserPostRequest request) => new()
+    {
+        postType = type,
+        sendPID = call.Player.Id,
+        sendName = call.Player.userGameData.Name ?? "",
+        title = MailService.CreateMailString("", request.Title),
+        memo = MailService.CreateMailString("", request.Memo),
+        rewards = "",
+        postState = PostState.UNREAD,
+        expireTime = call.Now + MailDays * EventSchedule.Day,
+    };
+
+    /// <summary>
+    /// Puts the caller's mail into one player's box within the bounds of the day since <paramref name="since"/>: at most
+    /// <see cref="ServerSettings.MailPerRecipientPerDay"/> from the caller to that player, and, from a stranger, at most
+    /// <see cref="ServerSettings.MailFromStrangersPerDay"/> for the player in all; a full box makes room for a mail of
+    /// one of its guild's officers by giving up its oldest unread stranger mail. False when the mail was not taken.
+    /// </summary>
+    private static bool SendPlayerMail(RuleCall call, ulong recipient, PostInfoDto mail, int since)
+    {
+        var (db, sender) = (call.Database, call.Player.Id);
+        if (db.MailsSentSince(sender, recipient, since).ToRecipient >= call.Settings.MailPerRecipientPerDay) return false;
+        var officers = OfficersOf(db, recipient);
+        var stranger = !officers.Contains(sender);
+        if (stranger && db.StrangerMailsSince(recipient, since) >= call.Settings.MailFromStrangersPerDay) return false;
+        if (Deliver(call, recipient, mail, refuseWhenFull: true, officers: stranger ? null : officers) is null) return false;
+        db.RecordMailSent(sender, recipient, call.Now);
+        if (stranger) db.RecordStrangerMail(recipient, sender, call.Now);
+        return true;
+    }
+
+    /// <summary>
+    /// The officers of the player's guild whose mail a full box makes room for: its master and the grades with the
+    /// member-management right; none outside a guild.
+    /// </summary>
+    private static HashSet<ulong> OfficersOf(GameDatabase db, ulong pid)
+    {
+        var officers = new HashSet<ulong>();
+        if (db.GuildMember(pid) is not { guildID: not 0 } member || db.Guild(member.guildID) is not { } guild) return officers;
+        foreach (var other in db.GuildMembers(guild.guildID))
+            if (other.userPID != pid && GuildBook.Has(guild, other, GuildAuthority.GUILD_USER_MANAGE)) officers.Add(other.userPID);
+        return officers;
     }
 
     /// <summary>
@@ -115,48 +149,45 @@ internal static class MailRoutes
         && db.Guild(member.guildID) is { } guild && guild.masterID == master ? master : null;
 
     /// <summary>
-    /// A guild mail: from a member to every other member the server stores, as one of the sender's mails of the day.
-    /// A player outside a guild is refused.
+    /// A guild mail: from a member to every other member the server stores, each copy one mail of the sender's day and
+    /// of its recipient's bounds (<see cref="SendPlayerMail"/>); a member whose bound is reached goes without. Refused
+    /// for a player outside a guild, and when no member could take it.
     /// </summary>
     private static RuleAnswer SendGuildMail(RuleCall call, SendUserPostRequest request)
     {
         var db = call.Database;
         if (db.GuildMember(call.Player.Id) is not { } me || me.guildID == 0) return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
-        var (_, inAll) = db.MailsSentSince(call.Player.Id, 0, call.Now - EventSchedule.Day + 1);
-        if (inAll >= call.Settings.MailPerSenderPerDay) return RuleAnswer.Refuse(SendLimit);
+        var since = call.Now - EventSchedule.Day + 1;
+        var (_, inAll) = db.MailsSentSince(call.Player.Id, 0, since);
+        var (sent, members) = (0, 0);
         foreach (var member in db.GuildMembers(me.guildID))
         {
             if (member.userPID == call.Player.Id || db.LoadPlayer(member.userPID) is null) continue;
-            Deliver(call, member.userPID, new PostInfoDto
-            {
-                postType = PostType.GUILD,
-                sendPID = call.Player.Id,
-                sendName = call.Player.userGameData.Name ?? "",
-                title = MailService.CreateMailString("", request.Title),
-                memo = MailService.CreateMailString("", request.Memo),
-                rewards = "",
-                postState = PostState.UNREAD,
-                expireTime = call.Now + MailDays * EventSchedule.Day,
-            }, refuseWhenFull: true);
+            members++;
+            if (inAll + sent >= call.Settings.MailPerSenderPerDay) break;
+            if (SendPlayerMail(call, member.userPID, PlayerMail(call, PostType.GUILD, request), since)) sent++;
         }
-        db.RecordMailSent(call.Player.Id, 0, call.Now);
-        return new SendUserPostResponse();
+        return sent > 0 || members == 0 ? new SendUserPostResponse() : RuleAnswer.Refuse(SendLimit);
     }
 
     /// <summary>
     /// Puts a mail into a box that keeps at most <see cref="ServerSettings.MailboxMax"/> mails: expired mails leave
-    /// first, then, while the box is full, the oldest read mails with nothing left to receive. A box still full takes
-    /// no player mail (none, with <paramref name="refuseWhenFull"/>); a system or shop mail always arrives, so nothing
-    /// paid for or granted is ever lost. The stored mail otherwise.
+    /// first, then, while the box is full, the oldest read mails with nothing left to receive, and, for a mail of one of
+    /// the box's <paramref name="officers"/>, the oldest unread mails of strangers. A box still full takes no player
+    /// mail (none, with <paramref name="refuseWhenFull"/>); a system or shop mail always arrives, so nothing paid for
+    /// or granted is ever lost. The stored mail otherwise.
     /// </summary>
-    public static PostInfoDto? Deliver(RuleCall call, ulong pid, PostInfoDto mail, bool refuseWhenFull)
+    public static PostInfoDto? Deliver(RuleCall call, ulong pid, PostInfoDto mail, bool refuseWhenFull, HashSet<ulong>? officers = null)
     {
         var (db, now, max) = (call.Database, call.Now, Math.Max(1, call.Settings.MailboxMax));
         db.DeleteExpiredMails(pid, now);
         var count = db.MailCount(pid, now);
         if (count >= max)
         {
-            foreach (var old in db.Mails(pid, now).AsEnumerable().Reverse().Where(Settled).Take(count - max + 1).ToList())
+            var oldestFirst = db.Mails(pid, now).AsEnumerable().Reverse().ToList();
+            var giveUp = oldestFirst.Where(Settled);
+            if (officers is not null) giveUp = giveUp.Concat(oldestFirst.Where(m => !Settled(m) && IsStrangers(m, officers)));
+            foreach (var old in giveUp.Take(count - max + 1).ToList())
             {
                 db.DeleteMail(pid, old.postNo);
                 count--;
@@ -165,6 +196,11 @@ internal static class MailRoutes
         }
         return db.AddMail(pid, mail);
     }
+
+    /// <summary>A player's mail with nothing to receive whose sender is none of the box's guild officers.</summary>
+    private static bool IsStrangers(PostInfoDto mail, HashSet<ulong> officers) =>
+        mail.postType is PostType.USER_SEND or PostType.TO_GUILD_MASTER or PostType.GUILD
+        && (mail.postState & PostState.AVAILABLE_REWARD) == 0 && !officers.Contains(mail.sendPID);
 
     /// <summary>A mail read and with nothing left to receive: the first a full box gives up.</summary>
     private static bool Settled(PostInfoDto mail) =>

@@ -23,7 +23,7 @@ internal static class ProfileRoutes
             GuildBook.Ready(call.Database);
             if (ComputerProfile(call.Database, request.TargetUID) is { } computer) return new GetProfileDataResponse { profileData = computer };
         }
-        return RuleAnswer.Refuse(GameManager.NoSuchPlayer);
+        return RuleAnswer.Refuse(ProfileRules.NoSuchPlayer);
     }
 
     /// <summary>The comment is checked as the client checks it, and its forbidden words are masked before it is stored.</summary>
@@ -31,8 +31,8 @@ internal static class ProfileRoutes
     private static RuleAnswer ChangeUserComment(RuleCall call, ChangeUserCommentRequest request)
     {
         var comment = request.Comment ?? "";
-        if (comment.Length > GameManager.UserCommentLimit || !StringFilter.IsValidUserComment(comment)) return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
-        var masked = GameManager.MaskForbiddenWords(comment);
+        if (comment.Length > ProfileRules.UserCommentLimit || !StringFilter.IsValidUserComment(comment)) return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
+        var masked = ProfileRules.MaskForbiddenWords(comment);
         call.Player.userGameData.SetComment(masked);
         return new ChangeUserCommentResponse { comment = masked };
     }
@@ -61,8 +61,8 @@ internal static class ProfileRoutes
     private static RuleAnswer SearchUserName(RuleCall call, SearchUserNameRequest request)
     {
         call.ReadOnly = true;
-        if (GameManager.CheckSearchWorldId(request.TargetWorldId) != 0) return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
-        if (Owner(call, request.TargetWorldId) is not { } found) return new SearchUserNameResponse { ServerNo = -1, WebResHeader = { ResKey = GameManager.NoSuchPlayer } };
+        if (ProfileRules.CheckSearchWorldId(request.TargetWorldId) != 0) return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
+        if (Owner(call, request.TargetWorldId) is not { } found) return new SearchUserNameResponse { ServerNo = -1, WebResHeader = { ResKey = ProfileRules.NoSuchPlayer } };
         return new SearchUserNameResponse { GuildAlias = found.guildInfo.GuildAlias, ServerNo = found.userGameData.ServerNo };
     }
 
@@ -70,8 +70,8 @@ internal static class ProfileRoutes
     private static RuleAnswer SearchUserProfile(RuleCall call, SearchUserProfileRequest request)
     {
         call.ReadOnly = true;
-        if (GameManager.CheckSearchWorldId(request.TargetWorldId) != 0) return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
-        if (Owner(call, request.TargetWorldId) is not { } found) return new SearchUserProfileResponse { ServerNo = -1, WebResHeader = { ResKey = GameManager.NoSuchPlayer } };
+        if (ProfileRules.CheckSearchWorldId(request.TargetWorldId) != 0) return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
+        if (Owner(call, request.TargetWorldId) is not { } found) return new SearchUserProfileResponse { ServerNo = -1, WebResHeader = { ResKey = ProfileRules.NoSuchPlayer } };
         return new SearchUserProfileResponse
         {
             UserID = found.Id, UserProfile = found.userGameData.ProfileImage, GuildAlias = found.guildInfo.GuildAlias, GuildName = found.guildInfo.GuildName,

@@ -131,9 +131,7 @@ internal static class ShopRoutes
         var code = IAPManager.TableOf(id) switch
         {
             IAPManager.ProductTable.Cash when shopType == ShopType.NormalShop => TableLocator.cashShopData.Find(id)!.Sellable ? 0 : ResponseKey.ERROR_SHOP_INVALID_DATA,
-            IAPManager.ProductTable.Package when shopType == ShopType.NormalShop => TableLocator.packageShopData.Find(id) is { Sellable: true } row
-                ? UserServiceV2.CanBuyPackage(player, row, SaleWindow(row, now), now, timeSaleEndTime: int.MaxValue)
-                : ResponseKey.ERROR_SHOP_INVALID_DATA,
+            IAPManager.ProductTable.Package when shopType == ShopType.NormalShop => PackageCheck(player, id, now),
             IAPManager.ProductTable.ThemeParkCash when shopType == ShopType.ThemeParkShop => ParkShopCheck(call, request.ObjectUID, id, out _, out _),
             IAPManager.ProductTable.GrowthPackage when shopType == ShopType.GrowthPackage => DataServiceV2.CanBuyGrowthPackageShopItem(player.shopData, id),
             null => InvalidReceipt,
@@ -171,18 +169,34 @@ internal static class ShopRoutes
             return new BuyCashResponse { tableId = id, postNo = mail.postNo, bonusPostNo = bonus, firstPurchaseEventNo = first, updateTime = now };
         });
 
+    /// <summary>
+    /// Whether the player may buy the package now, by the client's rule: on sale, within its sale window and its
+    /// purchase limit, its conditions met. A time sale's end is the client's own record, so it is not judged here.
+    /// </summary>
+    private static int PackageCheck(UserData player, string? id, int now) =>
+        TableLocator.packageShopData.Find(id, false) is { Sellable: true } row
+            ? UserServiceV2.CanBuyPackage(player, row, SaleWindow(row, now), now, timeSaleEndTime: int.MaxValue)
+            : ResponseKey.ERROR_SHOP_INVALID_DATA;
+
+    /// <summary>
+    /// Delivers a paid package the purchase rule allows (judged on the player's record in this request, which requests
+    /// of the same player never share, so receipts sent at once pass a limit one at a time); the purchase count starts
+    /// again in a new rotation period, as the rule counts it.
+    /// </summary>
     [RuleRoute("/api/Data/BuyPackage")]
     private static RuleAnswer BuyPackage(RuleCall call, BuyPackageRequest request) =>
         Deliver<BuyPackageResponse>(call, request.PackageID, request.TransactionId, () =>
         {
             var (player, now, id) = (call.Player, call.Now, request.PackageID!);
-            if (TableLocator.packageShopData.Find(id, false) is null) return null;
+            if (TableLocator.packageShopData.Find(id, false) is not { } row) return null;
             var shop = player.shopData;
             var old = shop.ShopPurchaseInfoList.FirstOrDefault(p => p.ShopPackageId == id);
+            var samePeriod = old is not null && !(row.PackageType is >= PackageType.ROTATION and <= PackageType.ROTATION_FAVOR
+                                                  && row.ResetPurchaseDate >= 1 && !row.CheckSameRotationSequence(old.UpdateTime, now));
             var record = new ShopPurchaseInfoDto
             {
                 shopPackageId = id,
-                purchaseCount = (old?.PurchaseCount ?? 0) + 1,
+                purchaseCount = (samePeriod ? old!.PurchaseCount : 0) + 1,
                 totalCount = (old?.TotalCount ?? 0) + 1,
                 insertTime = old?.InsertTime ?? now,
                 updateTime = now,
@@ -190,7 +204,7 @@ internal static class ShopRoutes
             shop.SetPackagePurchase(id, record);
             var mail = PurchaseMail(call, id, MailService.CreateMailString("BUY_PACKAGE_MAIL_TITLE", id), MailService.CreateMailString("BUY_PACKAGE_MAIL_CONTENT", id));
             return new BuyPackageResponse { tableId = id, packageInfoDto = record, postNo = mail.postNo, firstPurchaseEventNo = FirstPurchase(player, now), updateTime = now };
-        });
+        }, () => PackageCheck(call.Player, request.PackageID, call.Now));
 
     [RuleRoute("/api/Data/BuyGrowthPackage")]
     private static RuleAnswer BuyGrowthPackage(RuleCall call, BuyGrowthPackageRequest request) =>
@@ -306,10 +320,11 @@ internal static class ShopRoutes
 
     /// <summary>
     /// The road of a real-money delivery: the receipt must be the store's for this product (1502 otherwise); a
-    /// transaction already delivered is answered with its first answer and changes nothing; otherwise
-    /// <paramref name="deliver"/> (none for a product the shop does not have) and the transaction is recorded.
+    /// transaction already delivered is answered with its first answer and changes nothing; otherwise the purchase
+    /// rule <paramref name="check"/>, when given, must allow it, then <paramref name="deliver"/> (none for a product
+    /// the shop does not have) and the transaction is recorded.
     /// </summary>
-    private static RuleAnswer Deliver<TResponse>(RuleCall call, string? productId, string? transactionId, Func<TResponse?> deliver)
+    private static RuleAnswer Deliver<TResponse>(RuleCall call, string? productId, string? transactionId, Func<TResponse?> deliver, Func<int>? check = null)
         where TResponse : QuenloWebResPacket
     {
         if (!DesktopPurchaseStore.Verify(ReceiptKey, productId, transactionId)) return RuleAnswer.Refuse(InvalidReceipt);
@@ -318,6 +333,7 @@ internal static class ShopRoutes
             call.ReadOnly = true;
             return QuenloJson.ToObject<TResponse>(first) is { } again ? again : RuleAnswer.Refuse(ResponseKey.ERROR_SHOP_INVALID_DATA);
         }
+        if (check?.Invoke() is { } code and not 0) return RuleAnswer.Refuse(code);
         var response = deliver();
         if (response is null) return RuleAnswer.Refuse(ResponseKey.ERROR_TABLE_DATA_IS_NULL);
         call.Database.RecordPurchase(transactionId!, call.Player.Id, productId!, QuenloJson.ToString(response), call.Now);

@@ -42,7 +42,7 @@ internal static class WorldVisitRoutes
         if (serverNo == 0) return ResponseKey.ERROR_REQUEST_DATA;
         WorldRoutes.EnsureWorld(call.Database, serverNo);
         if (call.Database.WorldObjectById(targetUid) is not { } found || found.ServerNo != serverNo || !isTarget(found))
-            return GameManager.TripTargetGoneKey;
+            return WorldTripRules.TripTargetGoneKey;
         target = found;
         if (d.StoreId is not { } storeId || call.Database.HouseOf(serverNo, player.Id, storeId) is not { } house) return ResponseKey.ERROR_REQUEST_DATA;
         if (player.foodTruckData?.FirstOrDefault(t => t.Id == d.TruckId) is not { } truck) return ResponseKey.ERROR_REQUEST_DATA;
@@ -70,7 +70,7 @@ internal static class WorldVisitRoutes
     private static RuleAnswer Answer(RuleCall call, int code, QuenloWebResPacket response)
     {
         if (code == 0) return response;
-        if (code is GameManager.TripLimitKey or GameManager.TripTargetGoneKey or GameManager.TripTargetChangedKey or GameManager.TripTargetShieldedKey)
+        if (code is WorldTripRules.TripLimitKey or WorldTripRules.TripTargetGoneKey or WorldTripRules.TripTargetChangedKey or WorldTripRules.TripTargetShieldedKey)
         {
             call.ReadOnly = true;
             return RuleAnswer.Soft(response, code);
@@ -88,7 +88,7 @@ internal static class WorldVisitRoutes
         if (!UserServiceV2.ShoppingMallSupportAvailable(player, level)) return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
         var row = market is null ? null : TableLocator.worldMapData.Find(market.Type);
         var levelRow = row?.GetMarketLevelData(level);
-        var need = request.StartStoreId is null ? 0 : GameManager.TripActionPower(player, request.FoodTruckId, request.StartStoreId, levelRow?.reqActionPower ?? 0);
+        var need = request.StartStoreId is null ? 0 : WorldTripRules.TripActionPower(player, request.FoodTruckId, request.StartStoreId, levelRow?.reqActionPower ?? 0);
         if (!GeneralService.CheckReqActionPower(player.userGameData, need, call.Now)) return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
         var code = Start(call, Of(request), request.ResourceId, UserEventStatus.MOVE_SHOPPING_MALL, TruckState.Work, false, levelRow?.consumeAD ?? 0,
             o => EnumUtil.IsMarketType(o.Type), out var eventUid, out _);
@@ -133,7 +133,7 @@ internal static class WorldVisitRoutes
     {
         var player = call.Player;
         var response = new StartHouseSurveyResponse();
-        var gold = GameManager.WatchGold();
+        var gold = WorldTripRules.WatchGold();
         if (player.userGameData.Gold < gold) return RuleAnswer.Refuse(ResponseKey.ERROR_USER_NOT_ENOUGH_GOLD);
         var target = call.Database.WorldObjectById(request.TargetObjectUId);
         var kind = target is not null && EnumUtil.IsPVEType(target.Type) ? UserEventStatus.MOVE_PVE_SURVEY : UserEventStatus.MOVE_HOUSE_SURVEY;
@@ -401,7 +401,7 @@ internal static class WorldVisitRoutes
         {
             if (player.userBlobData.ThemeParkSupportTime is { } last && call.Now < (long)last + TableLocator.Constant.themeParkSupportCoolTime)
                 return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_LIL_EARLY);
-            need = request.StartStoreId is null ? 0 : GameManager.TripActionPower(player, request.FoodTruckId, request.StartStoreId, level?.reqActionPower ?? 0);
+            need = request.StartStoreId is null ? 0 : WorldTripRules.TripActionPower(player, request.FoodTruckId, request.StartStoreId, level?.reqActionPower ?? 0);
             if (!GeneralService.CheckReqActionPower(player.userGameData, need, call.Now)) return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
         }
         var code = Start(call, Of(request), request.ThemeParkId, UserEventStatus.MOVE_THEME_PARK, TruckState.Work, false, level?.ConsumeAD_Battle ?? 0,

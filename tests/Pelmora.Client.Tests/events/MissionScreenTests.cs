@@ -4,6 +4,7 @@ using Pelmora.Events;
 using Pelmora.Model;
 using Pelmora.Net.Packet;
 using Pelmora.Quests;
+using Pelmora.Rules;
 using Pelmora.UI;
 
 namespace Pelmora.Client.Tests.Events;
@@ -164,6 +165,26 @@ public sealed class MissionScreenTests : IDisposable
         // Already at 1: a later act sends nothing.
         events.QuestAddProgressCheck(RequireConditionType.ResourceGet, 1, TimeUtility.Now, "R_Bean", -1);
         Assert.DoesNotContain(f.Posted, p => p.GetContent() is MissionEventCondAllClearRequest);
+    }
+
+    [Fact]
+    public void A_mission_reported_complete_still_claims_its_all_clear_reward_once()
+    {
+        Desc.UsePhoneNumber = true;
+        record.PhoneNumber = 1012345678;
+        foreach (var quest in record.QuestInfo!.QuestList) Clear((QuestData)quest);
+        record.MissionComplete = true;
+        var screen = Open();
+        Assert.True(screen.CanClaimAllClear);
+        screen.OnRewardClick();
+        var sent = f.Answer<CompleteMissionEventQuestRequest, CompleteMissionEventQuestResponse>(new CompleteMissionEventQuestResponse());
+        Assert.Equal((EventNo, true), (sent.EventNo, sent.IsAllClear));
+        Assert.True(record.QuestInfo.RewardRecieved);
+
+        // Taken: the button and the rule refuse a second claim before anything is sent.
+        Assert.False(EventServiceV2.CanReceivePerfectReward_Client(EventNo, Mission, null));
+        screen.OnRewardClick();
+        Assert.DoesNotContain(f.Posted, p => p.GetContent() is CompleteMissionEventQuestRequest);
     }
 
     [Fact]

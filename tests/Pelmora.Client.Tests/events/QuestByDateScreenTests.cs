@@ -2,6 +2,7 @@ using Pelmora.Client.Tests.TestSupport;
 using Pelmora.Events;
 using Pelmora.Model;
 using Pelmora.Quests;
+using Pelmora.Rules;
 using Pelmora.UI;
 
 namespace Pelmora.Client.Tests.Events;
@@ -91,7 +92,7 @@ public sealed class QuestByDateScreenTests : IDisposable
     }
 
     [Fact]
-    public void Cleared_quests_offer_their_claims_then_the_day_reward_and_every_complete_day_makes_the_final_reward_claimable()
+    public void Cleared_quests_offer_their_claims_then_the_day_reward_and_every_taken_day_reward_makes_the_final_reward_claimable()
     {
         var record = Record(0, 1, 2);
         var first = record.TotalQuestList[0];
@@ -113,10 +114,16 @@ public sealed class QuestByDateScreenTests : IDisposable
         Assert.Equal(("2/2", true), (screen.TodayProgressText, screen.CanRecieveTodayReward));
         Assert.Equal(Row.QuestByDateEventDesc!.Quests!.Single(l => l.OpenTurm == 0).rewards.SelectMany(r => r!.rewardItems!).Select(i => i.min),
             screen.TodayRewardList.Select(r => (int)r.Count));
-        Assert.Equal((1, 3, EventRewardButtonState.Normal), (screen.CurClearCount, screen.TotalCount, screen.ButtonState));
+        Assert.Equal((0, 3, EventRewardButtonState.Normal), (screen.CurClearCount, screen.TotalCount, screen.ButtonState));
 
-        // Every quest of the other days cleared counts their days complete, before any day reward is taken.
+        // Every quest of every day cleared is not enough: the final reward waits for every day's reward.
         foreach (var quest in record.TotalQuestList.Values.Skip(1).SelectMany(s => s.QuestList)) Clear(quest);
+        screen.RefreshQuestCond(0, null);
+        Assert.Equal((0, EventRewardButtonState.Normal, false), (screen.CurClearCount, screen.ButtonState, screen.CanClaimFinal));
+        foreach (var day in record.TotalQuestList.Keys.Skip(1)) EventServiceV2.SetQuestByDateTodayRewardRecieved(record, day);
+        screen.RefreshQuestCond(0, null);
+        Assert.Equal((2, EventRewardButtonState.Normal, false), (screen.CurClearCount, screen.ButtonState, screen.CanClaimFinal));
+        EventServiceV2.SetQuestByDateTodayRewardRecieved(record, 0);
         screen.RefreshQuestCond(0, null);
         Assert.Equal((3, EventRewardButtonState.Recievable, true), (screen.CurClearCount, screen.ButtonState, screen.CanClaimFinal));
         record.IsGetPerfectReward = true;

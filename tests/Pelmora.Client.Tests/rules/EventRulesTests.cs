@@ -260,6 +260,54 @@ public sealed class EventRulesTests : IDisposable
         if (code == 0) Assert.Equal(1604, EventServiceV2.CanRecieveQuestByDateTodayReward(user, dated, dayIdx, March10 + later));
     }
 
+    private QuestByDateEventData OwnQuest(params int[] rewardedDays)
+    {
+        var dated = new QuestByDateEventData(new QuestByDateEventDto
+        {
+            eventNo = 1, eventId = "own_quest", eventStartTime = March10,
+            totalQuestList = new()
+            {
+                [0] = new QuestByDateDto { questList = [new QuestDto { id = "done" }], rewardRecieved = rewardedDays.Contains(0) },
+                [2] = new QuestByDateDto { questList = [new QuestDto { id = "done" }], rewardRecieved = rewardedDays.Contains(2) },
+            },
+        });
+        user.allEventIdList.Add(Info("own_quest"));
+        user.userEventListData.QuestByDateEvent.Add(dated);
+        return dated;
+    }
+
+    [Theory]
+    [InlineData(new int[0], false)]     // every quest cleared, no day reward taken
+    [InlineData(new[] { 0 }, false)]
+    [InlineData(new[] { 0, 2 }, true)]
+    public void The_final_reward_of_a_dated_quest_event_waits_for_every_days_reward(int[] rewardedDays, bool open)
+    {
+        var dated = OwnQuest(rewardedDays);
+        Assert.Equal(open, EventServiceV2.CanReceivePerfectReward(user, 1, "own_quest", null, March10));
+        Assert.Equal(open, EventServiceV2.CanReceiveQuestByDateFinalReward(dated));
+        dated.IsGetPerfectReward = true;
+        Assert.False(EventServiceV2.CanReceivePerfectReward(user, 1, "own_quest", null, March10));
+    }
+
+    [Fact]
+    public void A_dated_quest_record_without_days_has_no_final_reward()
+    {
+        var dated = new QuestByDateEventData(new QuestByDateEventDto { eventNo = 1, eventId = "own_quest", eventStartTime = March10 });
+        Assert.False(EventServiceV2.CanReceiveQuestByDateFinalReward(dated));
+        Assert.False(EventServiceV2.HaveQuestEventReward(user, dated, March10));
+    }
+
+    [Fact]
+    public void A_mission_reported_complete_keeps_its_all_clear_reward_until_it_is_taken()
+    {
+        user.allEventIdList.Add(Info("mission"));
+        var mission = Mission(true, false, "done");
+        mission.MissionComplete = true;
+        Assert.True(EventServiceV2.CanReceivePerfectReward(user, 1, "mission", null, March10));
+        mission.QuestInfo!.RewardRecieved = true;
+        Assert.False(EventServiceV2.CanReceivePerfectReward(user, 1, "mission", null, March10));
+    }
+
     [Fact]
     public void A_dated_quest_event_has_no_reward_after_its_last_day()
     {

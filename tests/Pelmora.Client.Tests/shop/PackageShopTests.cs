@@ -232,7 +232,7 @@ public sealed class PackageInfoPopupTests : IDisposable
     [Fact]
     public void Rewards_split_into_instant_and_daily_and_only_a_limited_count_has_a_condition_line()
     {
-        var rows = new[] { "pkg_daily_cash", "pkg_limit_box", "pkg_starter" }.Select(Find).ToList();
+        var rows = new[] { "pkg_daily_cash", "pkg_limit_box", "pkg_1000" }.Select(Find).ToList();
         var popup = UIManager.OpenUIPrefab<PackageInfoPopupUI>(rows)!.context!;
         Assert.True(popup.ShowLaterItemList);
         Assert.Equal(rows[0].PackageItemList!.Count(p => p.Payment != 0), popup.LaterList.Count);

@@ -309,7 +309,7 @@ public sealed partial class SampleArtTests
         TableLocator.ClearTableData();
         try
         {
-            SampleDataSet.Locate().Install();
+            PackedSampleData.Install();
             new TableLoadSequence().RunToEnd();
             var pieces = SampleArt.BuiltInPieces.Concat(SampleArt.BundlePieces).ToList();
             var rivals = TableLocator.storeData.All().SelectMany(s => s.OpenData).Select(o => o.icon).Distinct().ToList();
@@ -338,7 +338,7 @@ public sealed partial class SampleArtTests
         TableLocator.ClearTableData();
         try
         {
-            SampleDataSet.Locate().Install();
+            PackedSampleData.Install();
             new TableLoadSequence().RunToEnd();
             // Only the atlases (and the pieces asked for) are drawn: the scene pictures are not needed here.
             var art = new MemoryAssetSource();

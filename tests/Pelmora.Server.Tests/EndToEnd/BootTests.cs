@@ -37,7 +37,7 @@ public sealed class BootTests : IDisposable
         GameInitializer.StepReached += steps.Add;
         AssetManager.assetLoaded = false;
         TableLocator.ClearTableData();
-        SampleDataSet.Locate().Install();
+        PackedSampleData.Install();
         host = new HeadlessHost();
         LoginScene.Register(host.Runtime);
         host.Runtime.Scenes.LoadSceneAsync(LoginScene.Name);

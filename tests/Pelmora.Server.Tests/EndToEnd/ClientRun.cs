@@ -35,7 +35,17 @@ public sealed class ClientRun : IDisposable
             RequestTimeoutSeconds = Hang.Bound.TotalSeconds * 2,
         };
         ContentSettings.ContentBaseUrl = server.ContentBaseUrl;
+        // The engine's clock runs many times the wall's while a test ticks frames for an answer, so the socket's limits
+        // in it would pass while a busy server is still answering in time: a late keep-alive or handshake answer is
+        // waited for, and only a hang ends the wait.
+        SocketSettings.Current = new SocketSettings { KeepAliveAnswerSeconds = SocketAnswerSeconds, HandshakeAnswerSeconds = SocketAnswerSeconds };
     }
+
+    /// <summary>
+    /// The socket's answer limits in a test, in the engine's seconds: more than the hang bound at the fastest frames
+    /// (a millisecond a frame).
+    /// </summary>
+    public static readonly double SocketAnswerSeconds = Hang.Bound.TotalSeconds * 1000 / 60 * 2;
 
     /// <summary>
     /// The device of a boot, set on the session about to start: its player files in <paramref name="folder"/>, its

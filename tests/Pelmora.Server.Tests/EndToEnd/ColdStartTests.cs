@@ -39,7 +39,7 @@ public sealed class ColdStartTests : IDisposable
         CommonPopupUI.FindRow = CommonPopupUI.DefaultFindRow;
         GameInitializer.AutoStartDownload = true;
         TableLocator.ClearTableData();
-        SampleDataSet.Locate().Install();
+        PackedSampleData.Install();
         host = new HeadlessHost();
         host.Runtime.Scenes.SceneLoaded += scene => scenesLoaded.Add(scene.Name);
         LoginScene.Register(host.Runtime);

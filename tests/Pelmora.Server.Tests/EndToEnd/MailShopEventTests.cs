@@ -151,8 +151,8 @@ public sealed class MailShopEventTests : ServerClientTest
         Tick(() => StoredMails().Count == 1 && store.Pending.Count == 0);
         Assert.Equal("pkg_starter", Assert.Single(StoredMails()).rewards);
         Assert.Equal(1, GameManager.user!.shopData.ShopPurchaseInfoList.Single(p => p.ShopPackageId == "pkg_starter").PurchaseCount);
-        // The confirmed purchase rebuilt the package list: the cell now counts the purchase.
-        Assert.Equal("0/1", shop.context.PackageShop.Items.Single(i => i.Desc!.Id == "pkg_starter").RemainPurchaseText);
+        // The confirmed purchase rebuilt the package list: the one-time pack, bought, is offered no more.
+        Assert.DoesNotContain(shop.context.PackageShop.Items, i => i.Desc!.Id == "pkg_starter");
     }
 
     [Fact]

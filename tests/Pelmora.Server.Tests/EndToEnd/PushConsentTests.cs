@@ -36,7 +36,7 @@ public sealed class PushConsentTests : IDisposable
         CommonPopupUI.FindRow = CommonPopupUI.DefaultFindRow;
         GameInitializer.AutoStartDownload = true;
         TableLocator.ClearTableData();
-        SampleDataSet.Locate().Install();
+        PackedSampleData.Install();
         host = new HeadlessHost();
         LoginScene.Register(host.Runtime);
         CreateUserScene.Register(host.Runtime);

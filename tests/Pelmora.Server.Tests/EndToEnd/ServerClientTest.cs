@@ -28,7 +28,7 @@ public abstract partial class ServerClientTest : IDisposable
         FilePath.PersistentDataPath = dataFolder;
         AssetManager.Reset();
         TableLocator.ClearTableData();
-        SampleDataSet.Locate().Install();
+        PackedSampleData.Install();
         new TableLoadSequence().RunToEnd();
         host = new HeadlessHost();
         ClientRun.Trust(server);

@@ -13,7 +13,6 @@ using Pelmora.UI;
 namespace Pelmora.Server.Tests.EndToEnd;
 
 /// <summary>The real client's socket against the real server's chat socket.</summary>
-[Collection(RealSocketsCollection.Name)]
 public sealed class SocketChatTests : IDisposable
 {
     private readonly ServerProcess server = ServerProcess.Start("--test-hooks");
@@ -24,7 +23,7 @@ public sealed class SocketChatTests : IDisposable
     {
         TestPopups.StubRows();
         ClientRun.Trust(server);
-        SocketSettings.Current = new SocketSettings { KeepAliveSeconds = 3 };
+        SocketSettings.Current.KeepAliveSeconds = 3;
     }
 
     [Fact]
@@ -58,6 +57,11 @@ public sealed class SocketChatTests : IDisposable
         // Keep-alives go out and are answered, so the connection lives on.
         var until = host.Clock.Seconds + 10;
         TickUntil(() => host.Clock.Seconds > until);
+        for (var i = 0; i < 2; i++)
+        {
+            TickUntil(() => main.KeepAliveSent);
+            TickUntil(() => !main.KeepAliveSent);
+        }
         Assert.Same(main, manager.mainSocket);
         Assert.True(main.IsConnected);
 

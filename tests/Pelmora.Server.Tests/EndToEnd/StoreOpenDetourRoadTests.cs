@@ -11,7 +11,6 @@ namespace Pelmora.Server.Tests.EndToEnd;
 /// The store-opening battle of a player whose first store is not on the world map yet: the battle button leads through
 /// the world-id prompt and the store's placing, and the road comes back to the battle step it left.
 /// </summary>
-[Collection(RealSocketsCollection.Name)]
 public sealed class StoreOpenDetourRoadTests : ServerClientTest
 {
     private const string First = StarterPlayer.FirstStoreId;

@@ -13,8 +13,7 @@ namespace Pelmora.Server.Tests.EndToEnd;
 /// The dispatch popup against the local server: a tap on a field opens its window, its gather button the dispatch
 /// popup for the player's placed store, and its start sends the truck, which then runs on the map.
 /// </summary>
-[Collection(RealSocketsCollection.Name)]
-public sealed class WorldMapDispatchRoadTests() : ServerClientTest(["--trip-seconds", "30"])
+public sealed class WorldMapDispatchRoadTests() : ServerClientTest(["--trip-seconds", "30", "--test-hooks"])
 {
     private const string Store = StarterPlayer.FirstStoreId;
     private static readonly IntVector2 LookAt = new(11, 11);
@@ -87,6 +86,8 @@ public sealed class WorldMapDispatchRoadTests() : ServerClientTest(["--trip-seco
         var (map, world) = EnterWorldMap(worldId);
         var tile = PlaceStoreNear(world, Store, LookAt);
         TickUntil(() => ClientWorldMapInfoManager.currentMyStore is not null);
+        // The server's clock stands still from here, so a trip stays on its first leg however long a busy machine takes.
+        SetServerClock((int)DateTimeOffset.UtcNow.ToUnixTimeSeconds());
         return (map, world, tile);
     }
 }

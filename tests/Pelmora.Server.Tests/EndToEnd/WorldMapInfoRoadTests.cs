@@ -12,7 +12,6 @@ namespace Pelmora.Server.Tests.EndToEnd;
 /// The info windows' models against the local server: a rival cafe's owner detail, a market's supporters and the
 /// player's own held field come over the socket into the models built for their tiles.
 /// </summary>
-[Collection(RealSocketsCollection.Name)]
 public sealed class WorldMapInfoRoadTests() : ServerClientTest(["--trip-seconds", "30"])
 {
     private const ulong TruckUid = 779;

@@ -13,7 +13,6 @@ namespace Pelmora.Server.Tests.EndToEnd;
 /// A new player on the world map against the local server: the store placed amid the sample objects stands on the
 /// drawn sections with its neighbours' displays, and the truck sent out runs on its line, then comes home from the spot.
 /// </summary>
-[Collection(RealSocketsCollection.Name)]
 public sealed class WorldMapSceneRoadTests() : ServerClientTest(["--trip-seconds", "30", "--test-hooks"])
 {
     private const string Store = StarterPlayer.FirstStoreId;

@@ -15,7 +15,6 @@ namespace Pelmora.Server.Tests.EndToEnd;
 /// the store and the sections around it over the socket, a truck's pushed event enters the model and leaves it after
 /// its end, and viewing server 2 fills a second model over the view socket that goes when viewing ends.
 /// </summary>
-[Collection(RealSocketsCollection.Name)]
 public sealed class WorldModelRoadTests() : ServerClientTest(["--trip-seconds", "1"])
 {
     private const ulong TruckUid = 778;

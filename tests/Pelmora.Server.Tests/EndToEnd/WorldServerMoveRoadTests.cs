@@ -13,7 +13,6 @@ namespace Pelmora.Server.Tests.EndToEnd;
 /// target section asks for, and server changes to the full and the protected world that the server refuses and that
 /// leave the player as it was.
 /// </summary>
-[Collection(RealSocketsCollection.Name)]
 public sealed class WorldServerMoveRoadTests : ServerClientTest
 {
     private const string Store = StarterPlayer.FirstStoreId;

@@ -19,7 +19,6 @@ namespace Pelmora.Server.Tests.EndToEnd;
 /// a world buff and a theme-park notice; the other player's client reads the titles at its load and hears the buff
 /// and the notice over its socket.
 /// </summary>
-[Collection(RealSocketsCollection.Name)]
 public sealed class WorldTitleTests : ServerClientTest, IDisposable
 {
     private readonly string otherFolder = Path.Combine(Path.GetTempPath(), "pelmora-e2e-" + Guid.NewGuid().ToString("N"));
@@ -79,7 +78,7 @@ public sealed class WorldTitleTests : ServerClientTest, IDisposable
         FilePath.PersistentDataPath = otherFolder;
         AssetManager.Reset();
         TableLocator.ClearTableData();
-        SampleDataSet.Locate().Install();
+        PackedSampleData.Install();
         new TableLoadSequence().RunToEnd();
         ClientRun.Trust(server);
         CDNData.lastData = null;

@@ -198,14 +198,13 @@ public sealed class Event_QuestByDateContext : Context
             foreach (var item in reward?.rewardItems ?? [])
                 TodayRewardList.Add(new RewardItemContext(IconUtility.GetIconId(item.rewardType, item.rewardId), item.min, Utility.GetItemName(item.rewardType, item.rewardId), 0));
 
-        var user = GameManager.user;
-        CurClearCount = eventData.TotalQuestList.Values.Count(s => s is not null
-            && (s.RewardRecieved || AllCondRewardsTaken(s) || (user is not null && s.QuestList.All(q => q.IsClearedV2(user, now)))));
+        // The final reward counts the days whose reward is taken: it waits once every day's is.
+        CurClearCount = eventData.TotalQuestList.Values.Count(s => s is { RewardRecieved: true });
         if (row.finalRewardDataList.Count > 0)
         {
             ButtonState = TotalCount < 1 ? EventRewardButtonState.Disable
                 : eventData.IsGetPerfectReward ? EventRewardButtonState.Recieved
-                : CurClearCount == TotalCount ? EventRewardButtonState.Recievable
+                : EventServiceV2.CanReceiveQuestByDateFinalReward(eventData) ? EventRewardButtonState.Recievable
                 : EventRewardButtonState.Normal;
         }
         TodayProgressText = $"{TodayClearCount}/{TodayTotalCondCount}";

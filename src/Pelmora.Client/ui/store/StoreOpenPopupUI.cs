@@ -81,8 +81,16 @@ public static class StoreOpenPopups
     public static StoreOpenPVEPopupUI? AfterBattle(string storeId) =>
         GameManager.user is { } user ? UIManager.OpenUIPrefab<StoreOpenPVEPopupUI>(storeId, Pelmora.Rules.StoreServiceV2.GetStoreOpenState(user, storeId)) : null;
 
-    // The battle step left for the world map: the player and the store whose battle waits for a store on the map.
-    private static (ulong player, string storeId)? battleAfterPlacing;
+    // The battle step left for the world map: the player and the store whose battle waits for a store on the map. It
+    // belongs to the game's session, as the player does.
+    private static ref (ulong player, string storeId)? battleAfterPlacing => ref sessionState.BattleAfterPlacing;
+
+    private sealed class SessionState
+    {
+        public (ulong player, string storeId)? BattleAfterPlacing;
+    }
+
+    private static SessionState sessionState => Pelmora.Core.GameSession.Current.Get<SessionState>();
 
     /// <summary>
     /// The battle of <paramref name="storeId"/> needs a store of the player's on the world map first: the battle step

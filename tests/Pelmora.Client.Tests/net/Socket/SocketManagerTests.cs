@@ -47,6 +47,8 @@ public sealed class SocketManagerTests : IDisposable
     [Fact]
     public void Main_socket_handshakes_joins_the_chat_channel_and_keeps_alive()
     {
+        // Each keep-alive goes out once the one before is answered; an answer late on a busy machine is waited for.
+        SocketSettings.Current.KeepAliveAnswerSeconds = 3600;
         var manager = SocketManager.Instance;
         var connected = 0;
         manager.ConnectMainSocket("127.0.0.1", server.Port, () => connected++);
@@ -191,6 +193,40 @@ public sealed class SocketManagerTests : IDisposable
             // The check stored 12, so with a 3 s interval 15.5 is past the next check and the unanswered keep-alive
             // drops the connection.
             clock = 15.5;
+            host.Tick();
+            Assert.Null(main.tcpClient);
+        }
+        finally
+        {
+            TimeUtility.RealTimeSinceStartup = before;
+        }
+    }
+
+    [Fact]
+    public void An_unanswered_keep_alive_is_waited_for_until_its_answer_limit_and_then_drops_the_connection()
+    {
+        server.AnswerKeepAlive = false;
+        SocketSettings.Current.KeepAliveAnswerSeconds = 20;
+        var clock = 0.0;
+        var before = TimeUtility.RealTimeSinceStartup;
+        TimeUtility.RealTimeSinceStartup = () => clock;
+        try
+        {
+            var manager = SocketManager.Instance;
+            manager.ConnectMainSocket("127.0.0.1", server.Port, null);
+            TickUntil(() => manager.mainSocket?.initialized == true);
+            var main = manager.mainSocket!;
+            clock = 12.7;
+            host.Tick();
+            Assert.True(main.KeepAliveSent);
+            // Past the next checks, but within 20 s of the check that sent it: the connection is kept.
+            foreach (var t in new[] { 15.5, 19.0, 32.0 })
+            {
+                clock = t;
+                host.Tick();
+                Assert.NotNull(main.tcpClient);
+            }
+            clock = 35.5;
             host.Tick();
             Assert.Null(main.tcpClient);
         }

@@ -183,6 +183,26 @@ public sealed class StoreOpenPopupTests : IDisposable
     }
 
     [Fact]
+    public void A_battle_left_for_the_placing_is_kept_by_its_own_session_while_another_session_places_a_store()
+    {
+        f.Player.userBlobData.StoreOpenState = 1 << 1;
+        StoreOpenPopups.LeaveBattleForPlacing(Second);
+        // Another game's session (a test beside this one) places a store of its own player meanwhile.
+        object? otherStep = "not run";
+        var other = new Thread(() =>
+        {
+            GameManager.user = Pelmora.Client.Tests.TestSupport.TestPlayers.New(f.Player.Id + 1);
+            otherStep = StoreOpenPopups.ResumeAfterPlacing();
+        });
+        other.Start();
+        other.Join();
+        Assert.Null(otherStep);
+        var step = StoreOpenPopups.ResumeAfterPlacing();
+        Assert.True(step is { GameObject.ActiveSelf: true });
+        Assert.Equal(Second, step!.context!.storeId);
+    }
+
+    [Fact]
     public void The_entry_point_opens_the_popup_of_the_stores_state()
     {
         Assert.IsType<StoreOpenPopupUI>(StoreOpenPopups.OpenFor(Second));

@@ -1,0 +1,39 @@
+using System.Runtime.CompilerServices;
+using Pelmora.Events;
+using Pelmora.Model;
+using Pelmora.Platform;
+using Pelmora.Rules;
+using Pelmora.UI;
+
+namespace Pelmora.Core;
+
+/// <summary>
+/// Hooks the client into the rule core from the moment its assembly runs: the device store and the table loader the
+/// rules read, and the screens that show what the rules report (<see cref="RuleNotices"/>).
+/// </summary>
+internal static class RuleNoticeScreens
+{
+#pragma warning disable CA2255 // The client is the process's screen layer; the rules report to it wherever it is loaded.
+    [ModuleInitializer]
+#pragma warning restore CA2255
+    internal static void Listen()
+    {
+        DeviceStore.Current = new LocalStorageDeviceStore();
+        ResourceHelper.DefaultTextResourceLoader = static () => new ResourceFileLoader();
+        RuleNotices.MissionAllCleared += ShowMissionAllCleared;
+        RuleNotices.StoreManageStopped += ShowStoreManageStopped;
+    }
+
+    private static void ShowMissionAllCleared(int eventNo, MissionEventCompletePopupType popup)
+    {
+        GameManager.MissionCondAllClear(eventNo);
+        if (popup == MissionEventCompletePopupType.CBT_Complete)
+            UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("cbtMissionComplete", GameManager.GotoOfficialCommunity);
+    }
+
+    private static void ShowStoreManageStopped(string? storeId)
+    {
+        if (Pelmora.Engine.EngineRuntime.HasCurrent && UIManager.Exist)
+            UIManager.OpenIndicatorUI()?.EnqueueData(new IndicatorData("StopStoreManage", storeId));
+    }
+}

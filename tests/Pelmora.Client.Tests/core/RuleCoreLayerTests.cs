@@ -1,0 +1,82 @@
+using System.Reflection.Metadata;
+using System.Reflection.PortableExecutable;
+using System.Text.RegularExpressions;
+using Pelmora.Rules;
+
+namespace Pelmora.Client.Tests.Core;
+
+/// <summary>
+/// The rule core stands below the screens: its assembly references neither the client nor the drawing parts of the
+/// engine, and none of the types it defines or references is a screen, scene, HUD, <c>UIManager</c> or
+/// <c>GameManager</c>. Read from the assembly's own metadata, so comments and strings do not count.
+/// </summary>
+public sealed class RuleCoreLayerTests
+{
+    // The engine's namespaces and types the core may use: the log, colour, time and the per-runtime attachment.
+    private static readonly HashSet<string> AllowedEngineTypes = new(StringComparer.Ordinal)
+    {
+        "Pelmora.Engine.Log", "Pelmora.Engine.Color", "Pelmora.Engine.Time", "Pelmora.Engine.FrameTime",
+        "Pelmora.Engine.RepeatedLineFilter", "Pelmora.Engine.EngineRuntime", "Pelmora.Engine.LogLevel",
+    };
+
+    // Words of the layers above: a screen class ends in "UI" (CommonPopupUI, BeanieUI_new); the rest name themselves.
+    private static readonly string[] UpperWords = ["Screen", "Scene", "HUD", "UIManager", "GameManager"];
+    private static readonly Regex ScreenClass = new(@"UI(_\w+)?$", RegexOptions.CultureInvariant);
+
+    [Fact]
+    public void Core_references_no_client_assembly()
+    {
+        var names = typeof(RuleNotices).Assembly.GetReferencedAssemblies().Select(a => a.Name).ToList();
+        Assert.DoesNotContain("Pelmora.Client", names);
+        Assert.DoesNotContain("Pelmora.Engine.Raylib", names);
+        Assert.DoesNotContain("Pelmora.App", names);
+    }
+
+    [Fact]
+    public void Core_uses_only_the_engines_non_drawing_types()
+    {
+        var used = ReferencedTypes().Where(t => t.Assembly.StartsWith("Pelmora.Engine", StringComparison.Ordinal))
+            .Select(t => t.FullName).Distinct().Where(n => !AllowedEngineTypes.Contains(n)).Order().ToList();
+        Assert.Empty(used);
+    }
+
+    [Fact]
+    public void Core_names_no_screen_scene_or_ui_session_type()
+    {
+        var defined = typeof(RuleNotices).Assembly.GetTypes().Select(t => t.FullName ?? t.Name);
+        var referenced = ReferencedTypes().Select(t => t.FullName);
+        var upper = defined.Concat(referenced).Distinct()
+            .Where(n => UpperWords.Any(w => ShortName(n).Contains(w, StringComparison.Ordinal)) || ScreenClass.IsMatch(ShortName(n)))
+            .Order().ToList();
+        Assert.Empty(upper);
+    }
+
+    private static string ShortName(string fullName) => fullName[(fullName.LastIndexOf('.') + 1)..];
+
+    private static List<(string Assembly, string FullName)> ReferencedTypes()
+    {
+        using var stream = File.OpenRead(typeof(RuleNotices).Assembly.Location);
+        using var pe = new PEReader(stream);
+        var md = pe.GetMetadataReader();
+        var result = new List<(string, string)>();
+        foreach (var handle in md.TypeReferences)
+        {
+            var type = md.GetTypeReference(handle);
+            var scope = type.ResolutionScope;
+            var name = md.GetString(type.Name);
+            var ns = md.GetString(type.Namespace);
+            // A nested type's scope is its outer type: walk out to the assembly.
+            while (scope.Kind == HandleKind.TypeReference)
+            {
+                var outer = md.GetTypeReference((TypeReferenceHandle)scope);
+                name = md.GetString(outer.Name) + "+" + name;
+                ns = md.GetString(outer.Namespace);
+                scope = outer.ResolutionScope;
+            }
+            if (scope.Kind != HandleKind.AssemblyReference) continue;
+            var assembly = md.GetString(md.GetAssemblyReference((AssemblyReferenceHandle)scope).Name);
+            result.Add((assembly, ns.Length == 0 ? name : ns + "." + name));
+        }
+        return result;
+    }
+}
