@@ -610,29 +610,48 @@ public sealed class WorldRouteTests : IDisposable
     public void A_store_is_refused_a_tile_beside_another_object_and_may_move_beside_its_own()
     {
         PlacedPlayerWithTruck();
-        var (neighbour, login) = OtherPlayer("device-neighbour", "Nell", "nell");
         var market = First(WorldMapObject.HM_Manager);
         Assert.Equal(new IntVector2(6, 6), new IntVector2(market.X, market.Y));
+        (int, int) Move(IntVector2 to) => Keys(Post<MoveHouseResponse>(new MoveHouseRequest
+        {
+            StoreID = Store, RequestPos = to, NeedItemCount = Pelmora.Rules.HouseServiceV2.GetNeedMoveStoreItemCount(to),
+        }));
 
-        // Beside the sample market, and beside the first player's store at (8, 8): both taken by the grid's rule.
-        foreach (var beside in new[] { new IntVector2(7, 7), new IntVector2(9, 9), new IntVector2(8, 6) })
+        // The store at (8, 8) may not move beside the sample market, but beside its own tile, which it leaves.
+        Assert.Equal((-1, ResponseKey.ERROR_WORLDMAP_ALREADY_TAKEN_POS), Move(new IntVector2(7, 7)));
+        Assert.Equal((0, 0), Move(new IntVector2(9, 9)));
+        var house = database.HouseOf(1, pid, Store)!;
+        Assert.Equal(new IntVector2(9, 9), new IntVector2(house.X, house.Y));
+
+        // Another player is refused the tiles beside the market and beside that store; two tiles off is room enough.
+        var (neighbour, login) = OtherPlayer("device-neighbour", "Nell", "nell");
+        foreach (var beside in new[] { new IntVector2(7, 7), new IntVector2(10, 10), new IntVector2(9, 11) })
             Assert.Equal((-1, ResponseKey.ERROR_WORLDMAP_ALREADY_TAKEN_POS),
                 Keys(Post<CreateHouseResponse>(neighbour, new CreateHouseRequest { StoreID = Store, RequestPos = beside })));
         Assert.Null(database.HouseOf(1, login.PID, Store));
-        // Two tiles along the row is room enough.
-        Assert.Equal(0, Post<CreateHouseResponse>(neighbour, new CreateHouseRequest { StoreID = Store, RequestPos = new IntVector2(10, 8) }).Result);
+        Assert.Equal(0, Post<CreateHouseResponse>(neighbour, new CreateHouseRequest { StoreID = Store, RequestPos = new IntVector2(11, 11) }).Result);
+    }
 
-        // The first store may not move beside the market, nor beside the new store, but beside its own tile.
-        foreach (var to in new[] { new IntVector2(7, 7), new IntVector2(9, 7) })
-            Assert.Equal((-1, ResponseKey.ERROR_WORLDMAP_ALREADY_TAKEN_POS), Keys(Post<MoveHouseResponse>(new MoveHouseRequest
-            {
-                StoreID = Store, RequestPos = to, NeedItemCount = Pelmora.Rules.HouseServiceV2.GetNeedMoveStoreItemCount(to),
-            })));
-        var aside = new IntVector2(8, 6);
-        var need = Pelmora.Rules.HouseServiceV2.GetNeedMoveStoreItemCount(aside);
-        Assert.Equal(0, Post<MoveHouseResponse>(new MoveHouseRequest { StoreID = Store, RequestPos = aside, NeedItemCount = need }).Result);
-        var house = database.HouseOf(1, pid, Store)!;
-        Assert.Equal(aside, new IntVector2(house.X, house.Y));
+    [Fact]
+    public void A_placed_or_moved_store_is_shown_to_the_world_s_players_at_once()
+    {
+        var shown = new List<(int ServerNo, SCWorldObjectData Message)>();
+        database.WorldObjectShown = (serverNo, message) => shown.Add((serverNo, message));
+        PlacedPlayerWithTruck();
+        var placed = Assert.Single(shown);
+        Assert.Equal((1, 0), (placed.ServerNo, placed.Message.ObjectSettingType));
+        var house = Assert.IsType<WorldMapUserObj>(WorldMapFunction.Serialize(placed.Message.ObejctString));
+        Assert.Equal((new IntVector2(8, 8), pid, "wren"), (house.pos, house.userId, house.worldId));
+
+        shown.Clear();
+        var to = new IntVector2(9, 9);
+        Assert.Equal(0, Post<MoveHouseResponse>(new MoveHouseRequest { StoreID = Store, RequestPos = to, NeedItemCount = Pelmora.Rules.HouseServiceV2.GetNeedMoveStoreItemCount(to) }).Result);
+        Assert.Equal([2, 0], shown.Select(s => s.Message.ObjectSettingType));
+        Assert.Equal([new IntVector2(8, 8), to], shown.Select(s => WorldMapFunction.Serialize(s.Message.ObejctString)!.pos));
+        // A refused place shows nothing.
+        shown.Clear();
+        Assert.Equal(-1, Post<MoveHouseResponse>(new MoveHouseRequest { StoreID = Store, RequestPos = new IntVector2(7, 7), NeedItemCount = 0 }).Result);
+        Assert.Empty(shown);
     }
 
     [Fact]

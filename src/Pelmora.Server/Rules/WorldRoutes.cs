@@ -192,6 +192,7 @@ internal static class WorldRoutes
             return RuleAnswer.Refuse(ResponseKey.ERROR_WORLDMAP_ALREADY_TAKEN_POS);
         var history = StoreRoutes.Settle(call, store);
         store.StorePos = request.RequestPos;
+        ShowToWorld(call.Database, serverNo, call.Database.HouseOf(serverNo, call.Player.Id, store.Id), gone: false);
         var player = call.Player;
         if (player.userBlobData?.OneShotFlagState is { } flags && !flags.HasFlag(OneShotFlag.WORLDMAP_CREATE_HOUSE))
         {
@@ -216,7 +217,9 @@ internal static class WorldRoutes
         if (code != 0) return RuleAnswer.Refuse(code);
         if (!HasRoomForStore(call.Database, serverNo, request.RequestPos, house.Uid)) return RuleAnswer.Refuse(ResponseKey.ERROR_WORLDMAP_ALREADY_TAKEN_POS);
         var history = StoreRoutes.Settle(call, store);
+        ShowToWorld(call.Database, serverNo, house, gone: true);
         call.Database.MoveWorldObject(house.Uid, request.RequestPos.x, request.RequestPos.y);
+        ShowToWorld(call.Database, serverNo, call.Database.HouseOf(serverNo, call.Player.Id, store.Id), gone: false);
         store.StorePos = request.RequestPos;
         HouseServiceV2.PurchaseCost(call.Player.userGameData, call.Player.invenData, request.NeedItemCount, ItemDataTable.MoveStore);
         return new MoveHouseResponse
@@ -230,6 +233,16 @@ internal static class WorldRoutes
     /// default tile data, read once) is of a buildable kind.
     /// </summary>
     public static bool CanBuildAt(IntVector2 pos) => WorldMapFunction.CanBuildAt(ClientWorldMapInfoManager.defaultTileData, pos);
+
+    /// <summary>
+    /// Tells the world's players that a house came onto its tile (or, <paramref name="gone"/>, left it), so that a map
+    /// already showing that ground draws the store at once.
+    /// </summary>
+    private static void ShowToWorld(GameDatabase db, int serverNo, GameDatabase.WorldObject? house, bool gone)
+    {
+        if (house is null || db.WorldObjectShown is not { } show || TargetOf(db, house) is not { } record) return;
+        show(serverNo, new SCWorldObjectData { ObejctString = QuenloJson.ToString(record), ObjectSettingType = gone ? 2 : 0 });
+    }
 
     /// <summary>
     /// Whether a store finds room at a buildable tile, by the client's rule: no object of the world on it nor on the six
