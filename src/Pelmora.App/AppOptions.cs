@@ -66,6 +66,12 @@ public sealed record AppOptions
     /// <summary>A scripted player who meets another on one server: "first" (the guild's founder) or "second" (<see cref="ScriptedMeeting"/>).</summary>
     public string? Meet { get; init; }
 
+    /// <summary>Once the --shot-on screen has shown, checks the layout of that frame, prints each finding and exits with 5 when there is one.</summary>
+    public bool CheckLayout { get; init; }
+
+    /// <summary>Layout findings meant as they are: a finding key ("*" matches any run of characters) and the reason.</summary>
+    public IReadOnlyList<AcceptedFinding> AcceptedLayout { get; init; } = [];
+
     public static readonly string[] ShotScreens = ["loading", "terms", "maintenance", "login", "createuser", "house", "store", "levelup", "popup", "cameraview", "latteart", "options", "coupon", "advertise", "events", "inventory", "story", "tutorial", "cashshop", "packageshop", "packageinfo", "itemshop", "adladder", "storebuy", "shopkeeper", "growthshop", "craft", "staffdetail", "research", "beaniefavor", "quests", "achievements", "collection", "chat", "worldmap", "truckmoveinfo", "marketinfo", "storeinfo", "dispatch", "survey", "mail", "schedule", "battleturn", "battleresult", "questbydate", "training", "mission", "accumpurchase", "cashbonus", "firstpurchase", "contest", "contestvote", "attendance", "profile", "profilepicture", "guild", "guildinfo", "memberprofile", "guildoffice", "guildnameedit", "guildscreen", "guilddecoshop", "guilddonate", "guildmarkedit", "guildpush", "guildsupport", "guildgift", "garage", "reports", "stagemode", "truckbuy", "meet", .. ScriptedMapScreen.Screens];
 
     public const string Usage = """
@@ -89,7 +95,8 @@ public sealed record AppOptions
           --shot-on SCREEN    quit once SCREEN (loading, terms, maintenance, login, createuser, house, store, levelup, popup: the --show one, cameraview: its camera view drawn, latteart: its roulette turning, options, advertise, events: the event window with its banners, inventory, story: a story line with two characters, tutorial: the first tutorial's dimmed step with its arrow, cashshop, packageshop, packageinfo, itemshop, adladder, storebuy, shopkeeper: the shop with the shopkeeper's balloon and gift bubble, growthshop, craft, staffdetail: the staff detail screen, research, quests, achievements, collection: the collection window's story tab, chat: the chat window with the line come back, worldmap: the --open worldmap truck on its line, mail: the mailbox with its mail, schedule, battleturn: the battle screen at a staff turn, battleresult: the battle screen with its result counted up) has shown for a moment;
                               for any other screen than events the event window of the login is closed as it comes up
           --boot-times        print "BOOT_TIME STEP MS" as the start-up reaches each step
-          --frame-times N     once the store (the house with --visit house) has settled on screen, measure N frames,
+          --frame-times N     once the store (the house with --visit house) has settled on screen, or from the world
+                              map's first frame on (--open worldmap), measure N frames,
                               print "FRAME_TIME PART MEDIAN P90" (ms: update, draw, total) and "FRAME_ALLOC MEAN_KB MEDIAN_KB", quit
           --msaa              draw the window with 4x multisampling (also the preference "msaa" = 1)
           --check-frames      now and then compare the picture drawn again only where it changed with a whole drawing,
@@ -102,6 +109,10 @@ public sealed record AppOptions
                               its guild greeting) or second (names the world guest2, places its store beside, asks to
                               join, greets, and looks at the world map); --shot-on meet waits for the second's map with
                               the first's store and plate and the first's guild line on the chat strip
+          --check-layout      once the --shot-on screen has shown, check the layout of that frame: print one line
+                              "layout: KEY — WHAT" per finding and exit with 5 when there is any not accepted
+          --accept-layout "KEY REASON"
+                              accept the layout finding KEY ("*" matches any run of characters) for REASON (repeatable)
           --help              show this text
         """;
 
@@ -210,6 +221,13 @@ public sealed record AppOptions
                     if (role is not ("first" or "second")) return (null, "--meet needs: first or second.");
                     o = o with { Meet = role };
                     break;
+                case "--check-layout":
+                    o = o with { CheckLayout = true };
+                    break;
+                case "--accept-layout":
+                    if (AcceptedFinding.Parse(Next()) is not { } accepted) return (null, "--accept-layout needs a finding key and the reason it is accepted, in one argument.");
+                    o = o with { AcceptedLayout = [.. o.AcceptedLayout, accepted] };
+                    break;
                 case "--help" or "-h":
                     o = o with { Help = true };
                     break;
@@ -221,6 +239,21 @@ public sealed record AppOptions
             return (null, "--server-certificate and --client-certificate go together: name both files the server printed.");
         if (o.ServerCertificateFile is not null && o.ServerUrl is null)
             return (null, "--server-certificate and --client-certificate name the certificates of a --server; the local server's are read by the game itself.");
+        if (o.CheckLayout && o.ShotOn is null) return (null, "--check-layout needs --shot-on: the screen whose layout it checks.");
         return (o, null);
+    }
+}
+
+/// <summary>A layout finding accepted as meant: its key (or a pattern of keys) and the reason.</summary>
+public sealed record AcceptedFinding(string Key, string Reason)
+{
+    /// <summary>"KEY REASON…": none without a key or a reason.</summary>
+    public static AcceptedFinding? Parse(string? value)
+    {
+        var text = value?.Trim() ?? "";
+        var space = text.IndexOfAny([' ', '\t']);
+        if (space <= 0) return null;
+        var reason = text[(space + 1)..].Trim();
+        return reason.Length == 0 ? null : new AcceptedFinding(text[..space], reason);
     }
 }
