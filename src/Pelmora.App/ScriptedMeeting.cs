@@ -24,8 +24,11 @@ public sealed class ScriptedMeeting : Behaviour
     public const string FirstWorldId = "host1", SecondWorldId = "guest2";
     public const string Greeting = "Hello from guest2!", Answer = "Welcome to MeetingCafe, guest2!";
 
-    /// <summary>The two stores' tiles, two tiles apart on one row near the sample map's objects (both free by the grid's rule).</summary>
-    public static readonly IntVector2 FirstTile = new(20, 10), SecondTile = new(22, 10);
+    /// <summary>
+    /// The two stores' tiles, two tiles apart on one row, in the open ground beside the home town, away from the sample
+    /// map's objects, so the view between them holds the two stores alone.
+    /// </summary>
+    public static readonly IntVector2 FirstTile = new(40, 20), SecondTile = new(42, 20);
 
     /// <summary>Frames between two asks of the server while waiting for the other player.</summary>
     private const int AskEvery = 60;

@@ -119,6 +119,10 @@ public sealed class WorldMapObjectHUD : Behaviour
             {
                 t.Wrap = false;
                 t.Truncate = true;
+                // A long kind's name ("Coffee Bean Farm") takes a smaller size within the plate.
+                t.ResizeTextForBestFit = true;
+                t.ResizeTextMinSize = 12;
+                t.ResizeTextMaxSize = 16;
             }).BindText(nameof(WorldMapObjectInfoContext.PlateName)))
             .Child("Shield", s => s.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-4, 0).Size(24, 24).Image(Color.White, WorldMapArt.Hud("shield"), i => i.PreserveAspect = true)
                 .BindActive(nameof(WorldMapObjectInfoContext.ShowShield)))
