@@ -55,6 +55,7 @@ public sealed partial class GameDatabase
             if (!open) return;
         }
         Execute(keep ? "RELEASE rule_call" : "ROLLBACK TO rule_call; RELEASE rule_call");
+        if (!keep) ForgetWorldRows();
     }
 
     private void CreateGuildTables() => Execute("""

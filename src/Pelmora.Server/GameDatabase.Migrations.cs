@@ -23,7 +23,7 @@ public sealed class NewerDatabaseException(string file, long version, long suppo
 public sealed partial class GameDatabase
 {
     /// <summary>The version this server writes; a migration added below raises it.</summary>
-    public const int SchemaVersion = 8;
+    public const int SchemaVersion = 9;
 
     private readonly record struct Migration(int Version, string Name, Func<GameDatabase, string> Apply);
 
@@ -46,6 +46,7 @@ public sealed partial class GameDatabase
         new(6, "market support and rewards", db => db.MadeTables(db.EnsureMarketTables)),
         new(7, "guild and member records under their field names", db => $"{db.RewriteShortGuildNames()} records rewritten"),
         new(8, "renamed quest ids in stored players", db => db.RenameStoredQuests()),
+        new(9, "world players in rows of their own", db => db.CreateWorldPlayerRows()),
     ];
 
     /// <summary>The version the file holds (0 for a new file or one from before versions were kept).</summary>
@@ -76,6 +77,7 @@ public sealed partial class GameDatabase
         EnsureWorldTitleTables();
         EnsureStoreHistoryTable();
         EnsureMarketTables();
+        CreateWorldPlayerTable();
     }
 
     /// <summary>

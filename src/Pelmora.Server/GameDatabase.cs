@@ -226,6 +226,7 @@ public sealed partial class GameDatabase : IDisposable
         {
             if (!Entered) return;
             Database.ExecuteEntered("ROLLBACK TO work; RELEASE work; SAVEPOINT work");
+            Database.ForgetWorldRows();
             (CallPending, CallOpen) = (false, false);
         }
 
@@ -262,6 +263,7 @@ public sealed partial class GameDatabase : IDisposable
             try
             {
                 if (!joined.Done) db.ExecuteEntered("ROLLBACK TO work; RELEASE work");
+                db.ForgetWorldRows();
             }
             catch (SqliteException e)
             {
@@ -415,6 +417,7 @@ public sealed partial class GameDatabase : IDisposable
             Pelmora.Engine.Log.Warning($"[Server] a failed batch could not be rolled back: {rollback.Message}");
         }
         open.Transaction.Dispose();
+        ForgetWorldRows();
         open.Failure = e;
         batch = null;
         open.End();
@@ -438,6 +441,7 @@ public sealed partial class GameDatabase : IDisposable
         if (dataVersion != -1 && now != dataVersion)
         {
             externalEpoch++;
+            ForgetWorldRows();
             LoadHistoryHolders();
         }
         dataVersion = now;
@@ -531,8 +535,18 @@ public sealed partial class GameDatabase : IDisposable
         using var upsert = Command("INSERT INTO player (pid, data, updated) VALUES ($p, $d, $t) ON CONFLICT(pid) DO UPDATE SET data = $d, updated = $t",
             ("$p", (long)pid), ("$d", data), ("$t", now));
         upsert.ExecuteNonQuery();
+        // The record's world row follows from its mark when the rows are next read.
+        staleWorldRows = true;
         playerVersions[pid] = ++playerWrites;
         return (externalEpoch, playerWrites);
+    }
+
+    /// <summary>Stores the record <paramref name="data"/> of <paramref name="player"/> and its world row from the player in memory.</summary>
+    public (long Epoch, long Version) SavePlayer(ulong pid, string data, int now, Pelmora.Model.UserData player)
+    {
+        var stamp = SavePlayer(pid, data, now);
+        StoreWorldRow(pid, WorldRow.Of(player));
+        return stamp;
     }
 
     private void Execute(string sql)

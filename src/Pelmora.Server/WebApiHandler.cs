@@ -424,7 +424,7 @@ public sealed partial class WebApiHandler
         var notes = Pelmora.Rules.HouseServiceV2.RepairHeldQuests(player, now);
         if (notes.Count == 0) return dto;
         var repaired = player.ToDtoV2();
-        database.SavePlayer(pid, QuenloJson.ToString(repaired), now);
+        database.SavePlayer(pid, QuenloJson.ToString(repaired), now, player);
         Log.Warning($"[Server] player {pid}'s quests mended at load: {string.Join("; ", notes)}");
         return repaired;
     }
@@ -468,7 +468,7 @@ public sealed partial class WebApiHandler
         var old = player.userGameData.Name;
         if (!string.IsNullOrEmpty(old) && old != request.Name) UserServiceV2.PurchaseUserNameChangeCost(player, out _);
         player.userGameData.Name = request.Name!;
-        database.SavePlayer(session.Pid, QuenloJson.ToString(player.ToDtoV2()), Clock());
+        database.SavePlayer(session.Pid, QuenloJson.ToString(player.ToDtoV2()), Clock(), player);
         return Success(session, route, new SetUserNameResponse { Name = request.Name });
     }
 

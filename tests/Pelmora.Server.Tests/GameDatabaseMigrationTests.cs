@@ -99,6 +99,8 @@ public sealed class GameDatabaseMigrationTests : IDisposable
             Assert.Contains(lines, l => l.Contains("migration 6 (market support and rewards): made table world_market_reward, table world_market_support", StringComparison.Ordinal));
         else
             Assert.Contains(lines, l => l.Contains("migration 3 (trips carry their speed-up count, truck model and battle report): all there already", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains("migration 9 (world players in rows of their own): made index world_player_by_level, table world_player, "
+            + "table world_player_stale, trigger world_player_added, trigger world_player_changed, trigger world_player_removed; 0 players of 0 worlds filled", StringComparison.Ordinal));
         lock (log) log.Clear();
         OpenAndClose(folder);
         Assert.Empty(MigrationLines());
