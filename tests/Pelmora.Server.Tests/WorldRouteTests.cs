@@ -401,7 +401,7 @@ public sealed class WorldRouteTests : IDisposable
             StaffList = lineUp ? BattleLineUp.StaffList : [], MenuList = lineUp ? BattleLineUp.MenuList : [],
         };
         Assert.Equal(0, Post<StartResourceCollectResponse>(Collect(false, !attackerWins)).Result);
-        var (attacker, attackerPid) = PlacedOther("Otto", 9, 13, trained: attackerWins);
+        var (attacker, attackerPid) = PlacedOther("Otto", 9, 11, trained: attackerWins);
 
         // The spot is held: the player is asked first, then the truck goes to fight for it.
         Assert.Equal((-1, ResponseKey.ERROR_WORLDMAP_OCCUPIED_RESOURCE), Keys(Post<StartResourceCollectResponse>(attacker, Collect(false, attackerWins))));
@@ -753,15 +753,7 @@ public sealed class WorldRouteTests : IDisposable
     }
 
     /// <summary>Another player, logged in with a session of its own and a world id.</summary>
-    private TestWebSession OtherPlayer(string device, string name)
-    {
-        var other = new TestWebSession(keys);
-        var (_, _, login) = Post<LoginAccountResponse>(other, new LoginAccountRequest { LoginID = device }, secure: true);
-        (other.Token, other.Key, other.IV) = (login!.UTeamIax!, login.TeamIax!, login.FlowIax!);
-        Assert.Equal(0, Post<CreateUserDataResponse>(other, new CreateUserDataRequest { UserName = name }).Result);
-        Assert.Equal(0, Post<SetUserWorldIdResponse>(other, new SetUserWorldIdRequest { WorldId = name.ToLowerInvariant() }).Result);
-        return other;
-    }
+    private TestWebSession OtherPlayer(string device, string name) => OtherPlayer(device, name, name.ToLowerInvariant()).Session;
 
     [Fact]
     public void A_guild_mall_visit_is_for_the_holding_guild_after_the_battle_and_its_result_is_read_once_by_its_own_player()
