@@ -1,3 +1,8 @@
+using Pelmora.Items;
+using Pelmora.Model;
+using Pelmora.Rules;
+using Pelmora.Store;
+
 namespace Pelmora.Conditions;
 
 /// <summary>
@@ -27,6 +32,11 @@ public static class ConditionUtilityPlayer
         /// <summary>The sentence of requirement row id, or of an item id with an amount above 0; else null.</summary>
         public static string? GetRequireConditionText(string? id, int amount) =>
             ConditionUtility.GetRequireConditionText(GameManager.user?.storeData, id, amount);
+
+        /// <summary>Whether one store condition of a talk line holds for the store at <paramref name="time"/>, by the logged-in player's sales plan.</summary>
+        public static bool StoreTalkConditionSatisfied(StoreManageData? storeMngData, InventoryData? invenData, Dictionary<string, CharacterData>? characterData,
+            MenuData? menuData, StoreTalkConditionData? desc, int time) =>
+            ConditionUtility.StoreTalkConditionSatisfied(GameManager.user, storeMngData, invenData, characterData, menuData, desc, time);
 
         /// <summary>The achievement sentence of a requirement row, or null for the types achievements do not describe.</summary>
         public static string? GetAchievementConditionText(RequireConditionDataDescriptor? desc) =>

@@ -337,7 +337,7 @@ public sealed class UserProfileSelectedContext : Context
             return;
         }
         BtnState = BtnDisabled;
-        var events = Pelmora.Rules.EventService.GetableRewardEventList(itemId);
+        var events = Pelmora.Rules.EventService.GetableRewardEventList(GameManager.user, itemId);
         if (events.Count == 0) return;
         var first = events.OrderByDescending(e => e.Value, StringComparer.Ordinal).First();
         gotoEventData = (first.Key, first.Value ?? "");

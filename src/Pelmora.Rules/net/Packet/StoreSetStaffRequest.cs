@@ -13,5 +13,5 @@ public sealed class StoreSetStaffRequest : QuenloWebReqPacket
     public string? staffId;
 
     public override bool CheckValid(UserData? player) =>
-        SendCheck.PassesOnStore(player, storeId, (u, store) => StoreManageService.CheckSetStaff(store, u.characterData, staffType, staffId));
+        SendCheck.PassesOnStore(player, storeId, (u, store) => StoreManageService.CheckSetStaff(store, u.characterData, staffType, staffId, u.storeData));
 }
