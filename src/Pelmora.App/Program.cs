@@ -4,7 +4,7 @@ using Pelmora.Engine;
 using Pelmora.Engine.Raylib;
 using Pelmora.Net;
 using Pelmora.Platform;
-using Pelmora.Server.Art;
+using Pelmora.Art;
 using Pelmora.Tables;
 using Pelmora.UI;
 

@@ -1,5 +1,5 @@
 using Newtonsoft.Json.Linq;
-using Pelmora.Server.Art;
+using Pelmora.Art;
 using SkiaSharp;
 
 namespace Pelmora.Server.Tests.Art;

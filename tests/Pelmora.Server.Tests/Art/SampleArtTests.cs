@@ -3,7 +3,7 @@ using Pelmora.Engine;
 using Pelmora.Foundation;
 using Pelmora.Tables;
 using Pelmora.Platform;
-using Pelmora.Server.Art;
+using Pelmora.Art;
 using Pelmora.UI;
 using Pelmora.WorldMap;
 using SkiaSharp;

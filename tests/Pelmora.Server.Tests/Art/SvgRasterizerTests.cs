@@ -1,5 +1,5 @@
 using System.Text;
-using Pelmora.Server.Art;
+using Pelmora.Art;
 using SkiaSharp;
 
 namespace Pelmora.Server.Tests.Art;
