@@ -598,7 +598,7 @@ public static class SampleArt
             else throw new ArgumentException($"the piece {piece.Svg} names neither a sprite path nor an atlas sprite");
         }
         var packed = new List<(string Atlas, AtlasPacker.Packed Result)>();
-        Unwrapped(() => packed = atlases.AsParallel().WithDegreeOfParallelism(parallel.MaxDegreeOfParallelism)
+        Unwrapped(() => packed = atlases.AsParallel().AsOrdered().WithDegreeOfParallelism(parallel.MaxDegreeOfParallelism)
             .Select(a => (a.Key, AtlasPacker.Pack(TexturePath(a.Key), a.Value, rasterizer))).ToList());
         foreach (var (atlas, result) in packed)
         {

@@ -4,7 +4,7 @@ using Pelmora.UI;
 
 namespace Pelmora.Story;
 
-/// <summary>TODO</summary>
+/// <summary>The screen side of <see cref="TutorialArt"/>: the pooled arrow and tap-mark objects the tutorial steps name by path.</summary>
 public static class TutorialArtObjects
 {
     private static GameObject Picture(string name, Transform? parent, string path, float size)

@@ -1,6 +1,6 @@
 namespace Pelmora.Battle;
 
-/// <summary>TODO</summary>
+/// <summary>The stage mode screen's pictures.</summary>
 public static class StageModePictures
 {
     /// <summary>The atlas of stage mode's own pictures (rule icons, stage marks).</summary>

@@ -1,6 +1,6 @@
 namespace Pelmora.Events;
 
-/// <summary>TODO</summary>
+/// <summary>The event banners' fixed pictures.</summary>
 public static class EventPictures
 {
     /// <summary>The picture of banners of kinds without one of their own.</summary>

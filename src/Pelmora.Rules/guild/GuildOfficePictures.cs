@@ -1,6 +1,6 @@
 namespace Pelmora.Guild;
 
-/// <summary>TODO</summary>
+/// <summary>The guild office's pictures: the object badges and the edit buttons, in one atlas.</summary>
 public static class GuildOfficePictures
 {
     public const string Atlas = "UI/Atlas/GuildOffice";

@@ -1,45 +1,30 @@
 namespace Pelmora.House;
 
-/// <summary>TODO</summary>
+/// <summary>The house's pictures: the hub's buildings and badges, the store fronts, the mini characters' bubbles and poses.</summary>
 public static class HousePictures
 {
     public const string GroundPicture = "House/Hub/ground";
-
     public const string HomePicture = "House/Hub/home";
-
     public const string GaragePicture = "House/Hub/garage";
-
     public const string PhonePicture = "House/Hub/phone";
-
     public const string AdBoardPicture = "House/Hub/adboard";
-
     public const string FortunePicture = "House/Hub/fortune";
-
     public const string GuildPicture = "House/Hub/guild";
-
     public const string StagePicture = "House/Hub/stage";
-
     public const string NewBadgePicture = "House/Hub/badge_new";
-
     public const string WorkButtonPicture = "House/Hub/button_work";
-
     public const string GradeUpBadgePicture = "House/Hub/badge_gradeup";
-
     public const string ClockBadgePicture = "House/Hub/badge_clock";
 
     /// <summary>The store fronts: this prefix and the store's number in two digits (store000002 gives "02").</summary>
     public const string StoreFrontPicturePrefix = "Scene/House/store_";
-
     public const string StoreClosedPicture = "Scene/House/store_closed";
-
     public const string StoreLockedPicture = "Scene/House/store_locked";
 
+    /// <summary>The bubbles over the mini characters: speech, favour, gift and the speech's name plate.</summary>
     public const string BubbleSpeechPicture = "House/Bubble/speech";
-
     public const string BubbleFavorPicture = "House/Bubble/favor";
-
     public const string BubbleGiftPicture = "House/Bubble/gift";
-
     public const string BubbleSpeechPlatePicture = "House/Bubble/plate";
 
     /// <summary>The art set of an avatar path: "mini_" and its last part ("Character/Mini/beanie000001" → "mini_beanie000001").</summary>

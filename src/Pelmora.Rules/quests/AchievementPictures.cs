@@ -1,6 +1,6 @@
 namespace Pelmora.Quests;
 
-/// <summary>TODO</summary>
+/// <summary>The achievement screen's pictures.</summary>
 public static class AchievementPictures
 {
     public const string CategoryAtlas = "UI_new/Texture/Icon/Achievement/AchievementAtlas";

@@ -1,11 +1,10 @@
 namespace Pelmora.Staff;
 
-/// <summary>TODO</summary>
+/// <summary>The Beanie screen's pictures: the favour heart, the favour gauge's frame and the tab icons.</summary>
 public static class BeaniePictures
 {
     /// <summary>The favour heart, the favour gauge's frame and the tab icons.</summary>
     public const string HeartPicture = "UI_new/Texture/Beanie/favor_heart";
-
     public const string GaugePicture = "UI_new/Texture/Beanie/favor_gauge";
 
     public static readonly IReadOnlyList<string> TabIcons = ["UI_new/Texture/Beanie/tab_intro", "UI_new/Texture/Beanie/tab_favor",

@@ -1,6 +1,6 @@
 namespace Pelmora.ThemePark;
 
-/// <summary>TODO</summary>
+/// <summary>The theme-park shop's pictures.</summary>
 public static class ThemeParkPictures
 {
     /// <summary>The still picture of the shop keeper.</summary>

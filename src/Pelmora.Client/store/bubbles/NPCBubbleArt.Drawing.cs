@@ -3,7 +3,7 @@ using Pelmora.Engine;
 
 namespace Pelmora.Store;
 
-/// <summary>TODO</summary>
+/// <summary>The scene side of <see cref="NPCBubbleArt"/>: the talk icons' colours, the bubble sprites and their tap test.</summary>
 public static class NPCBubbleArtDrawing
 {
     extension(NPCBubbleArt)

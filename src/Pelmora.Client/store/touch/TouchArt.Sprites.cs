@@ -1,7 +1,7 @@
 
 namespace Pelmora.Store;
 
-/// <summary>TODO</summary>
+/// <summary>The screen side of <see cref="TouchArt"/>: its sprites, kept for the session once found.</summary>
 public static class TouchArtSprites
 {
     private sealed class SessionState

@@ -3,7 +3,7 @@ using Pelmora.UI;
 
 namespace Pelmora.WorldMap;
 
-/// <summary>TODO</summary>
+/// <summary>The scene side of <see cref="WorldMapArt"/>: its sprites and the ground's rectangle tables, read from the atlases.</summary>
 public static class WorldMapArtSprites
 {
     extension(WorldMapArt)

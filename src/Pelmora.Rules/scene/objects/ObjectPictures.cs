@@ -1,14 +1,11 @@
 namespace Pelmora.SceneObjects;
 
-/// <summary>TODO</summary>
+/// <summary>The names of the interior objects' pictures: the making boards, the shadow and the endings of a picture's views and parts.</summary>
 public static class ObjectPictures
 {
     public const string floorCraftPrefab = "Object/Prefab/Craft/CraftBoardFloor";
-
     public const string floorCraftPrefab_Small = "Object/Prefab/Craft/CraftBoardFloor_Small";
-
     public const string wallCraftPrefab = "Object/Prefab/Craft/CraftBoardWall";
-
     public const string wallCraftPrefab_Small = "Object/Prefab/Craft/CraftBoardWall_Small";
 
     /// <summary>The soft shadow every floor object casts, stretched to its footprint.</summary>

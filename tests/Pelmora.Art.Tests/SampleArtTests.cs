@@ -5,10 +5,11 @@ using Pelmora.Tables;
 using Pelmora.Platform;
 using Pelmora.Art;
 using Pelmora.UI;
+using Pelmora.Tests.Shared;
 using Pelmora.WorldMap;
 using SkiaSharp;
 
-namespace Pelmora.Server.Tests.Art;
+namespace Pelmora.Art.Tests;
 
 /// <summary>The sample art: its drawings, their palette, and the sprites and atlases the bundle builder makes of them.</summary>
 public sealed partial class SampleArtTests
@@ -57,6 +58,18 @@ public sealed partial class SampleArtTests
         var total = SampleArt.BuiltInPieces.Count;
         Assert.Equal(Enumerable.Range(1, total), counts.Select(c => c.Done).Order());
         Assert.All(counts, c => Assert.Equal(total, c.Total));
+    }
+
+    [Fact]
+    public void Its_atlases_come_out_in_one_order_so_the_bundles_asset_list_is_the_same_bytes_every_time()
+    {
+        var rasterizer = new SvgRasterizer(null);
+        var atlases = SampleArt.BundlePieces.Where(p => p.Atlas is not null).ToList();
+        var first = SampleArt.Build(atlases, Folder, rasterizer);
+        var second = SampleArt.Build(atlases, Folder, rasterizer);
+        Assert.Equal(first.Keys, second.Keys);
+        var list = AssetBundleBuilder.Build("Asset", [new("resources/ui/art.bva", first)]).AssetListJson;
+        Assert.Equal(list, AssetBundleBuilder.Build("Asset", [new("resources/ui/art.bva", second)]).AssetListJson);
     }
 
     [Fact]

@@ -2,7 +2,7 @@ using System.Text;
 using Pelmora.Art;
 using SkiaSharp;
 
-namespace Pelmora.Server.Tests.Art;
+namespace Pelmora.Art.Tests;
 
 public sealed class SvgRasterizerTests : IDisposable
 {

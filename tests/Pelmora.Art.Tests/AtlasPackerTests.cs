@@ -2,7 +2,7 @@ using Newtonsoft.Json.Linq;
 using Pelmora.Art;
 using SkiaSharp;
 
-namespace Pelmora.Server.Tests.Art;
+namespace Pelmora.Art.Tests;
 
 /// <summary>Atlas packing: the layout from the pictures' sizes, each picture drawn at its place, the texture kept in the art cache.</summary>
 public sealed class AtlasPackerTests : IDisposable
