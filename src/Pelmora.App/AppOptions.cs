@@ -57,6 +57,12 @@ public sealed record AppOptions
     /// <summary>Once the store shows, puts up its tile prompts (floor, wall or remove).</summary>
     public string? TilePrompt { get; init; }
 
+    /// <summary>Once the --shot-on screen has shown, checks the layout of that frame, prints each finding and exits with 5 when there is one.</summary>
+    public bool CheckLayout { get; init; }
+
+    /// <summary>Layout findings meant as they are: a finding key ("*" matches any run of characters) and the reason.</summary>
+    public IReadOnlyList<AcceptedFinding> AcceptedLayout { get; init; } = [];
+
     public static readonly string[] ShotScreens = ["loading", "terms", "maintenance", "login", "createuser", "house", "store", "levelup", "popup", "cameraview", "latteart", "options", "coupon", "advertise", "events", "inventory", "story", "tutorial", "cashshop", "packageshop", "packageinfo", "itemshop", "adladder", "storebuy", "shopkeeper", "growthshop", "craft", "staffdetail", "research", "beaniefavor", "quests", "achievements", "collection", "chat", "worldmap", "truckmoveinfo", "marketinfo", "storeinfo", "dispatch", "survey", "mail", "schedule", "battleturn", "battleresult", "questbydate", "training", "mission", "accumpurchase", "cashbonus", "firstpurchase", "contest", "contestvote", "attendance", "profile", "profilepicture", "guild", "guildinfo", "memberprofile", "guildoffice", "guildnameedit", "guildscreen", "guilddecoshop", "guilddonate", "guildmarkedit", "guildpush", "guildsupport", "guildgift", "garage", "reports", "stagemode", "truckbuy", .. ScriptedMapScreen.Screens];
 
     public const string Usage = """
@@ -86,6 +92,10 @@ public sealed record AppOptions
           --drop-reward KIND  in a cafe, drop rewards of KIND (GOLD, EXP, CASH, BEANS...) from the middle of the screen now and then
           --tile-prompt MODE  in the store, put up the tile prompts: floor or wall (the first tile of that kind held), remove;
                               theme shows the theme view of edit mode instead
+          --check-layout      once the --shot-on screen has shown, check the layout of that frame: print one line
+                              "layout: KEY — WHAT" per finding and exit with 5 when there is any not accepted
+          --accept-layout "KEY REASON"
+                              accept the layout finding KEY ("*" matches any run of characters) for REASON (repeatable)
           --help              show this text
         """;
 
@@ -184,6 +194,13 @@ public sealed record AppOptions
                     if (mode is null || !ScriptedTilePrompt.Modes.Contains(mode)) return (null, "--tile-prompt needs one of: " + string.Join(", ", ScriptedTilePrompt.Modes) + ".");
                     o = o with { TilePrompt = mode };
                     break;
+                case "--check-layout":
+                    o = o with { CheckLayout = true };
+                    break;
+                case "--accept-layout":
+                    if (AcceptedFinding.Parse(Next()) is not { } accepted) return (null, "--accept-layout needs a finding key and the reason it is accepted, in one argument.");
+                    o = o with { AcceptedLayout = [.. o.AcceptedLayout, accepted] };
+                    break;
                 case "--help" or "-h":
                     o = o with { Help = true };
                     break;
@@ -191,6 +208,21 @@ public sealed record AppOptions
                     return (null, $"Unknown option '{a}'.");
             }
         }
+        if (o.CheckLayout && o.ShotOn is null) return (null, "--check-layout needs --shot-on: the screen whose layout it checks.");
         return (o, null);
+    }
+}
+
+/// <summary>A layout finding accepted as meant: its key (or a pattern of keys) and the reason.</summary>
+public sealed record AcceptedFinding(string Key, string Reason)
+{
+    /// <summary>"KEY REASON…": none without a key or a reason.</summary>
+    public static AcceptedFinding? Parse(string? value)
+    {
+        var text = value?.Trim() ?? "";
+        var space = text.IndexOfAny([' ', '\t']);
+        if (space <= 0) return null;
+        var reason = text[(space + 1)..].Trim();
+        return reason.Length == 0 ? null : new AcceptedFinding(text[..space], reason);
     }
 }

@@ -181,6 +181,9 @@ public sealed class SocketChatServer : IAsyncDisposable
         return reached;
     }
 
+    /// <summary>The players with at least one initialised connection.</summary>
+    public IReadOnlyCollection<ulong> ConnectedPlayers() => Snapshot().Where(c => c.Initialized).Select(c => c.Pid).ToHashSet();
+
     /// <summary>Sends a message to every initialised connection of the player; the number of connections reached.</summary>
     public int PushMessage<T>(ulong pid, PacketType type, T message) where T : class
     {

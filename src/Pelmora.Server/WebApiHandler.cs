@@ -386,6 +386,7 @@ public sealed partial class WebApiHandler
         Rules.GuildBook.Refresh(database, dto, session.Pid);
         var world = dto.userGameDto?.worldMapServerNo ?? 0;
         var now = Clock();
+        dto = RepairHeldQuests(session.Pid, dto, now);
         // What the answer reads from the database is read here; the player's records and the enciphered answer, the
         // bulk of the work, are built after the gate is left.
         var response = new LoadUserDataResponse
@@ -410,6 +411,22 @@ public sealed partial class WebApiHandler
         if (requestSlot is not { } slot) return Build();
         slot.AnswerAfterWork = Build;
         return "";
+    }
+
+    /// <summary>
+    /// The stored player with its held quests mended where today's quest table lacks their rows (a renamed or removed
+    /// quest), stored and logged; the record as it was when nothing needed mending.
+    /// </summary>
+    private UserDtoV2 RepairHeldQuests(ulong pid, UserDtoV2 dto, int now)
+    {
+        if (dto.userQuestDto is not { } quests || !Pelmora.Rules.HouseServiceV2.QuestsNeedRepair(new UserQuestData(quests))) return dto;
+        var player = new UserData(dto);
+        var notes = Pelmora.Rules.HouseServiceV2.RepairHeldQuests(player, now);
+        if (notes.Count == 0) return dto;
+        var repaired = player.ToDtoV2();
+        database.SavePlayer(pid, QuenloJson.ToString(repaired), now, player);
+        Log.Warning($"[Server] player {pid}'s quests mended at load: {string.Join("; ", notes)}");
+        return repaired;
     }
 
     private string CreateUserData(ServerSession session, CreateUserDataRequest create)
@@ -451,7 +468,7 @@ public sealed partial class WebApiHandler
         var old = player.userGameData.Name;
         if (!string.IsNullOrEmpty(old) && old != request.Name) UserServiceV2.PurchaseUserNameChangeCost(player, out _);
         player.userGameData.Name = request.Name!;
-        database.SavePlayer(session.Pid, QuenloJson.ToString(player.ToDtoV2()), Clock());
+        database.SavePlayer(session.Pid, QuenloJson.ToString(player.ToDtoV2()), Clock(), player);
         return Success(session, route, new SetUserNameResponse { Name = request.Name });
     }
 

@@ -231,6 +231,9 @@ public sealed class TextRenderer : Renderer
     private string[] lines = [];
     private readonly List<TextCommand> last = new();
 
+    /// <summary>The commands of the text's last drawing, one a line.</summary>
+    internal IReadOnlyList<TextCommand> LastCommands => last;
+
     private static Vector2 Project(Vector3 direction, Quaternion rotation)
     {
         var d = Vector3.Transform(direction, rotation);
