@@ -9,6 +9,7 @@ using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
 using Pelmora.Net;
+using Pelmora.Platform;
 using Pelmora.Tables;
 
 namespace Pelmora.Server;
@@ -299,7 +300,7 @@ public sealed class LocalServer : IAsyncDisposable
             try
             {
                 files = SampleDataSet.Locate().PackAll();
-                SampleDataSet.Install(files);
+                Pelmora.Foundation.ResourceHelper.TextResourceLoader = new PackedTextResources(files);
             }
             catch (Exception e)
             {
@@ -316,7 +317,7 @@ public sealed class LocalServer : IAsyncDisposable
     public static IReadOnlyDictionary<string, string> LoadSampleData()
     {
         var files = SampleDataSet.Locate().PackAll();
-        SampleDataSet.Install(files);
+        Pelmora.Foundation.ResourceHelper.TextResourceLoader = new PackedTextResources(files);
         LoadSampleTables(files.Count);
         return files;
     }

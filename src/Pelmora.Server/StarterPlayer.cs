@@ -66,7 +66,7 @@ public static class StarterPlayer
                 new() { ID = FirstStaffId, Grade = 1, GiftTime = int.MaxValue },
                 new() { ID = FirstBeanieId, Grade = 1, GiftTime = int.MaxValue },
                 // The shopkeeper is every account's: her first gift waits for the first visit to the shop.
-                new() { ID = Pelmora.Core.GameManager.FortuneCharacterId, Grade = 1, GiftTime = int.MaxValue },
+                new() { ID = Pelmora.Tables.CharacterDataDescriptor.FortuneCharacterId, Grade = 1, GiftTime = int.MaxValue },
             },
             storeDto = new List<UserStoreDtoV2> { store },
             foodTruckDto = StarterTrucks(),

@@ -42,10 +42,12 @@ public sealed class SocketSettings
 
     /// <summary>
     /// The web session's body pair, under which <c>SCInit</c> carries the connection's session pair
-    /// (<see cref="SocketSessionSeal"/>); none before a login. By default the web client's pair.
+    /// (<see cref="SocketSessionSeal"/>); none before a login. By default <see cref="DefaultWebSessionPair"/>'s.
     /// </summary>
-    public Func<(byte[] Key, byte[] IV)?> WebSessionPair { get; set; } = static () =>
-        EngineRuntime.HasCurrent && WWWClient.Current is { } client ? (client.CreeperID, client.SlotFiller) : null;
+    public Func<(byte[] Key, byte[] IV)?> WebSessionPair { get; set; } = static () => DefaultWebSessionPair();
+
+    /// <summary>Where a process finds its web session's pair; the client installs its web client's, a process without one has none.</summary>
+    public static Func<(byte[] Key, byte[] IV)?> DefaultWebSessionPair { get; set; } = static () => null;
 
     /// <summary>The bootstrap pair from the build's settings (16 ASCII characters each, used as their UTF-8 bytes).</summary>
     public static byte[] Read(string name)
