@@ -71,7 +71,7 @@ public static class WorldMapUserLogFunction
         var map = new Dictionary<string, KeyValuePair<int, int>>(StringComparer.Ordinal);
         foreach (var member in staff ?? [])
         {
-            if (member?.Id is not { Length: > 0 } id || id == WorldMapSettingStaffContext.Arbeit || TableLocator.characterData.Find(id, false) is null) continue;
+            if (member?.Id is not { Length: > 0 } id || id == CharacterDataDescriptor.defaultArbeitId || TableLocator.characterData.Find(id, false) is null) continue;
             map[id] = new KeyValuePair<int, int>(member.Grade, member.Level);
         }
         return map;
