@@ -8,7 +8,7 @@ public static class BeaniePictures
     public const string GaugePicture = "UI_new/Texture/Beanie/favor_gauge";
 
     /// <summary>The backdrop a costume's illustration stands on.</summary>
-    public const string CostumeBackdropPicture = "Character/Texture/Background/sbg_bighouse_dark.png";
+    public const string CostumeBackdropPicture = "Character/Texture/Background/sbg_bighouse_dark";
 
     public static readonly IReadOnlyList<string> TabIcons = ["UI_new/Texture/Beanie/tab_intro", "UI_new/Texture/Beanie/tab_favor",
         "UI_new/Texture/Beanie/tab_research", "UI_new/Texture/Beanie/tab_costume", "UI_new/Texture/Beanie/tab_gradeup"];
