@@ -33,13 +33,23 @@ public static class Program
             return 0;
         }
         if (options.CheckImagePath is { } image) return CheckImage(image);
+        ServerTrust.Files? trust = null;
+        if (options.ServerCertificateFile is { } serverCertificate)
+        {
+            (trust, var trustError) = ServerTrust.Read(serverCertificate, options.ClientCertificateFile!);
+            if (trust is null)
+            {
+                Console.Error.WriteLine(trustError);
+                return 2;
+            }
+        }
         // The check's connection to the display stays open until the window has its own (see DisplayCheck).
         using var display = options.Headless ? null : DisplayCheck.Open();
         if (display?.Problem is { } problem) return NoWindow(problem);
         if (options.BootTimes) BootTimes.Enable();
         // The server starts first; the game data is packed (its table readers warmed up) while it starts and the
         // window opens, and the built-in pictures are fetched from it once it has made them.
-        var server = ConnectServer(options);
+        var server = ConnectServer(options, trust);
         packedData = Task.Run(() =>
         {
             var packed = SampleDataSet.Locate().PackAll();
@@ -70,12 +80,14 @@ public static class Program
     /// Points the client at the given server, or starts the embedded one in the background while the window opens and
     /// the boot begins (the boot's first fetch waits for its address); the game runs on without a server.
     /// </summary>
-    private static Task<LocalServerProcess?>? ConnectServer(AppOptions options)
+    private static Task<LocalServerProcess?>? ConnectServer(AppOptions options, ServerTrust.Files? trust)
     {
         if (options.ServerUrl is { } url)
         {
             ContentSettings.ContentBaseUrl = url;
             if (Uri.TryCreate(url, UriKind.Absolute, out var content)) ContentSettings.PolicyHost = content.GetLeftPart(UriPartial.Authority) + "/";
+            if (trust is not null) ServerTrust.Apply(trust, WebSettings.Current);
+            else Console.Error.WriteLine("No certificates named for --server: its login is trusted only through the system's certificates (--server-certificate and --client-certificate name the files the server printed).");
             LoginScene.ServerStatus = $"Game server: {url}";
             return null;
         }
@@ -200,6 +212,12 @@ public static class Program
             runtime.Scenes.DontDestroyOnLoad(prompt);
             prompt.AddComponent<ScriptedTilePrompt>().Mode = tileMode;
         }
+        if (options.Meet is { } role)
+        {
+            var meeting = new GameObject("ScriptedMeeting");
+            runtime.Scenes.DontDestroyOnLoad(meeting);
+            meeting.AddComponent<ScriptedMeeting>().First = role == "first";
+        }
         if (options.ShotOn is { } screen)
         {
             var watcher = new GameObject("ShotWatcher");
@@ -235,7 +253,7 @@ public static class Program
     /// <summary>
     /// The pictures the app carries (title, loading, login and popup art): made by the game server from the data set's
     /// drawings (drawn at its first start, read from the art cache after it) and fetched from its content path once
-    /// (from the server given with --server-url, or the local one once it listens). Null, with the reason logged, when
+    /// (from the server given with --server, or the local one once it listens). Null, with the reason logged, when
     /// there is no server or the pack cannot be had: placeholders are drawn instead.
     /// </summary>
     private static async Task<IReadOnlyDictionary<string, byte[]>?> FetchBuiltInArt(Task<LocalServerProcess?>? starting, string? serverUrl)
