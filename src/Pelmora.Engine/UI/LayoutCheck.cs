@@ -76,12 +76,22 @@ public static class LayoutCheck
             {
                 fault = $"is {N(layout.Height)} high in a box {N(box.Height)} high";
             }
-            else if (piece is { ScrollClip: false, ClipMask: { } mask } && Outside(piece.FullInk, piece.Ink) > Slack)
+            else if (piece is { ClipMask: { } mask } && Outside(piece.FullInk, piece.Ink) > Slack && (!piece.ScrollClip || RowWhole(piece, mask)))
             {
-                fault = $"is cut by the mask {Path(mask.GameObject)}";
+                fault = piece.ScrollClip ? $"is cut by the edge of its list {Path(mask.GameObject)}, its row in sight" : $"is cut by the mask {Path(mask.GameObject)}";
             }
             if (fault is not null) findings.Add(Finding(LayoutFindingKind.Overflow, [text.GameObject], $"{Quote(text.Content)} {fault}"));
         }
+    }
+
+    /// <summary>
+    /// Whether the list row a piece stands in lies wholly in the list's view: the list is not what cuts it (a row
+    /// scrolled half out is), the piece sticks out of its row.
+    /// </summary>
+    private static bool RowWhole(Piece piece, Mask mask)
+    {
+        if (piece.ScrollRow?.Rect is not { } row) return false;
+        return Contains(Grow(mask.RectTransform.ScreenRect, Slack), row.ScreenRect);
     }
 
     /// <summary>A text that a fitter shortens, marked fitted, or cut already with an ellipsis.</summary>

@@ -80,6 +80,19 @@ public sealed class LayoutCheckTests : IDisposable
     }
 
     [Fact]
+    public void A_tag_sticking_out_of_a_whole_row_at_the_edge_of_its_list_is_cut()
+    {
+        UIBuilder.Screen("S")
+            .Child("List", l => l.Anchor(0.5f, 0.5f).Size(300, 100).ScrollView(content => content
+                .Child("Row", r => r.Preferred(height: 60)
+                    .Child("New", n => n.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(-20, 10).Size(60, 24).Text("NEW", 16, TextAnchor.MiddleCenter, Color.Black)))))
+            .Build();
+        var finding = Only(Check(), LayoutFindingKind.Overflow);
+        Assert.Equal("overflow:S/List/Viewport/Content/Row/New", finding.Key);
+        Assert.Contains("cut by the edge of its list", finding.Message);
+    }
+
+    [Fact]
     public void Two_texts_drawn_over_each_other_overlap()
     {
         UIBuilder.Screen("S")

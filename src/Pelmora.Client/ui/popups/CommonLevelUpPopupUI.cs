@@ -178,6 +178,7 @@ public sealed class CommonLevelUpPopupUI : SingletonBehaviour<CommonLevelUpPopup
         UIBuilder.Node("CommonRewardItem", parent).Size(76, 76).Preferred(76, 76).Holder(typeof(RewardItemContext)).RoundedImage(UIStyle.Panel)
             .Child("Icon", i => i.Stretch(8, 14, 8, 4).Image(Color.White, configure: x => x.PreserveAspect = true).Bind<ImageSetter>("IconInfo").With<ImageShownWithSprite>())
             .Child("Grade", g => g.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(2, -2).Size(24, 24).Image(Color.White).Bind<ImageSetter>("InteriorGradeIcon").With<ImageShownWithSprite>().BindActive("ShowInteriorGradeIcon"))
-            .Child("Count", c => c.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 0).Size(-4, 22).Text("", 17, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false).Bind<FinanceFormatTextSetter>("Count", s => s.format = "x{0}"))
+            .Child("Count", c => c.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 0).Size(-4, 22).Text("", 17, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false)
+                .Intent(LayoutIntents.Badge).Bind<FinanceFormatTextSetter>("Count", s => s.format = "x{0}"))
             .GameObject);
 }

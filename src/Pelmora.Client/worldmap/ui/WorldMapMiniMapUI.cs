@@ -107,7 +107,9 @@ public sealed class WorldMapMiniMapUI : SingletonBehaviour<WorldMapMiniMapUI>, U
         UIBuilder.Node("WorldMapMiniMapThemePark", parent).Anchors(0, 0, 0, 0).Pivot(0, 0).Size(180, 34).Holder(typeof(WorldMapMiniMapStoreContext))
             .Bind<AnchoredPositionOffsetSetter>(nameof(WorldMapMiniMapStoreContext.Position))
             .RoundedImage(UIStyle.Espresso.WithAlpha(0.85f)).Button(nameof(WorldMapMiniMapStoreContext.OnClickPoint))
-            .Child("Name", n => n.Stretch(6, 0, 6, 0).Text("", 16, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false).BindText(nameof(WorldMapMiniMapStoreContext.Param)))
+            .Child("Name", n => n.Anchor(0.5f, 0.5f).Size(168, 34).Text("", 16, TextAnchor.MiddleCenter, Color.White).WidthOfText(168)
+                .BindText(nameof(WorldMapMiniMapStoreContext.Param)))
+            .FollowWidth("Name", 12)
             .GameObject);
 
     internal static void Register(Action<string, Func<Transform?, GameObject>> register, Action<string, Func<UITemplate>> item)
