@@ -17,6 +17,11 @@ public static class Program
             QuickFrames.Run();
             return 0;
         }
+        if (args is ["--map-frames"])
+        {
+            QuickFrames.RunMap();
+            return 0;
+        }
         if (args is ["--quick-contest"])
         {
             QuickFrames.RunContest();

@@ -46,6 +46,32 @@ public static class QuickFrames
         contest.Cleanup();
     }
 
+    /// <summary>
+    /// "--map-frames": a fresh world map (150 displays, 50 trucks) built five times in one process, each of its first
+    /// 300 frames timed: the first frame, the slowest after it, how many after it took over 2 ms, and the medians of
+    /// frames 2 to 50 and 250 to 300. The first map also pays for compiling the code it runs.
+    /// </summary>
+    public static void RunMap()
+    {
+        for (var round = 0; round < 5; round++)
+        {
+            var bench = new WorldMapBenchmarks();
+            bench.Build();
+            var times = new double[300];
+            for (var i = 0; i < times.Length; i++)
+            {
+                var sw = Stopwatch.StartNew();
+                bench.SteadyFrame();
+                times[i] = sw.Elapsed.TotalMilliseconds;
+            }
+            bench.Cleanup();
+            var after = times[1..];
+            double Median(double[] t) => t.Order().ElementAt(t.Length / 2);
+            Console.WriteLine($"MAP round {round + 1}: first {times[0],7:F2} ms   slowest after it {after.Max(),6:F2} ms (frame {Array.IndexOf(times, after.Max()) + 1})   "
+                              + $"over 2 ms {after.Count(t => t > 2),3}   median 2-50 {Median(times[1..50]),5:F2}   median 250-300 {Median(times[249..]),5:F2}");
+        }
+    }
+
     private static void Time(string name, int framesPerBlock, Action frame)
     {
         // Long enough for the code to be compiled at its final tier.

@@ -25,6 +25,14 @@ public class WorldMapBenchmarks
     [GlobalSetup]
     public void Setup()
     {
+        Build();
+        host.Tick(30);
+        Console.WriteLine($"// {map.uiInfo?.Count} displays, {map.truckObjects.Count} trucks, {map.Ground?.QuadCount} ground quads");
+    }
+
+    /// <summary>The map with its objects and trucks placed, not yet stepped past their first frame.</summary>
+    public void Build()
+    {
         host = new HeadlessHost();
         AssetManager.Reset();
         ResourceHelper.TextResourceLoader = new ResourceFileLoader();
@@ -76,8 +84,6 @@ public class WorldMapBenchmarks
                 startTime = now, endTime = now + 3600, eventStatus = UserEventStatus.MOVE_PVP, storeId = WorldMapObject.House_1,
             };
         }
-        host.Tick(30);
-        Console.WriteLine($"// {map.uiInfo?.Count} displays, {map.truckObjects.Count} trucks, {map.Ground?.QuadCount} ground quads");
     }
 
     [Benchmark]

@@ -83,7 +83,8 @@ public sealed record AppOptions
           --shot-on SCREEN    quit once SCREEN (loading, terms, maintenance, login, createuser, house, store, levelup, popup: the --show one, cameraview: its camera view drawn, latteart: its roulette turning, options, advertise, events: the event window with its banners, inventory, story: a story line with two characters, tutorial: the first tutorial's dimmed step with its arrow, cashshop, packageshop, packageinfo, itemshop, adladder, storebuy, shopkeeper: the shop with the shopkeeper's balloon and gift bubble, growthshop, craft, staffdetail: the staff detail screen, research, quests, achievements, collection: the collection window's story tab, chat: the chat window with the line come back, worldmap: the --open worldmap truck on its line, mail: the mailbox with its mail, schedule, battleturn: the battle screen at a staff turn, battleresult: the battle screen with its result counted up) has shown for a moment;
                               for any other screen than events the event window of the login is closed as it comes up
           --boot-times        print "BOOT_TIME STEP MS" as the start-up reaches each step
-          --frame-times N     once the store (the house with --visit house) has settled on screen, measure N frames,
+          --frame-times N     once the store (the house with --visit house) has settled on screen, or from the world
+                              map's first frame on (--open worldmap), measure N frames,
                               print "FRAME_TIME PART MEDIAN P90" (ms: update, draw, total) and "FRAME_ALLOC MEAN_KB MEDIAN_KB", quit
           --msaa              draw the window with 4x multisampling (also the preference "msaa" = 1)
           --check-frames      now and then compare the picture drawn again only where it changed with a whole drawing,

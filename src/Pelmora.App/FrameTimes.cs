@@ -7,7 +7,8 @@ namespace Pelmora.App;
 /// screen, out of loading, for a settling while, it takes the cost of the next frames, prints "FRAME_TIME PART
 /// MEDIAN P90" (milliseconds: update, draw, total), "FRAME_ALLOC MEAN_KB MEDIAN_KB" and "FRAME_CPU CPU_MS WALL_MS" (the
 /// processor time of all the game's threads and the wall time, per frame, pacing included), then quits. Read by
-/// bench/frames.sh.
+/// bench/frames.sh. The world map ("worldmap", with --open worldmap) is measured from its first frame on, with no
+/// settling, and also prints "FRAME_FIRST MS" and "FRAME_AFTER_FIRST MAX_MS OVER_2MS": how a fresh map's frames start.
 /// </summary>
 public sealed class FrameTimes
 {
@@ -31,14 +32,16 @@ public sealed class FrameTimes
     public void Add(FrameCost cost)
     {
         if (done) return;
-        var onScene = !cost.Loading && !EngineRuntime.Current.Screen.IsLoading && ShotWatcher.IsShown(scene);
+        var fromFirst = scene == "worldmap";
+        var onScene = !cost.Loading && !EngineRuntime.Current.Screen.IsLoading
+                      && (fromFirst ? EngineRuntime.Current.Scenes.ActiveSceneName == "WorldMap" : ShotWatcher.IsShown(scene));
         if (!onScene)
         {
             settled = 0;
             costs.Clear();
             return;
         }
-        if (settled < SettleFrames)
+        if (settled < SettleFrames && !fromFirst)
         {
             settled++;
             return;
@@ -62,6 +65,12 @@ public sealed class FrameTimes
     private void Print()
     {
         Console.WriteLine($"FRAME_SCENE {scene} {costs.Count}");
+        if (scene == "worldmap")
+        {
+            Console.WriteLine($"FRAME_FIRST {costs[0].TotalMs:F3}");
+            Console.WriteLine($"FRAME_AFTER_FIRST {costs.Skip(1).Max(c => c.TotalMs):F3} {costs.Skip(1).Count(c => c.TotalMs > 2)}");
+            Console.WriteLine("FRAME_SLOW " + string.Join(' ', costs.Select((c, i) => (c, i)).Where(x => x.c.TotalMs > 2).Select(x => $"{x.i}:{x.c.TotalMs:F1}")));
+        }
         Line("update", costs.Select(c => c.UpdateMs));
         Line("draw", costs.Select(c => c.DrawMs));
         Line("total", costs.Select(c => c.TotalMs));

@@ -340,7 +340,7 @@ public static class Program
     }
 
     private static FrameTimes? MeasuredFrames(AppOptions options) =>
-        options.FrameTimes > 0 ? new FrameTimes(options.Visit ?? "store", options.FrameTimes) : null;
+        options.FrameTimes > 0 ? new FrameTimes(options.OpenScreen == "worldmap" ? "worldmap" : options.Visit ?? "store", options.FrameTimes) : null;
 
     private static int CheckImage(string path)
     {

@@ -46,6 +46,11 @@ public sealed class RaylibHost : IDisposable
     private readonly FrameDamage damage;
     private readonly KeptFrameCheck check = new();
     private bool presented;
+
+    // The window shows the last frame drawn; when it was last shown (see Present).
+    private bool windowShowsFrame;
+    private readonly System.Diagnostics.Stopwatch sinceShown = System.Diagnostics.Stopwatch.StartNew();
+    private const double RefreshSeconds = 0.5;
     private bool disposed;
 
     /// <summary>
@@ -140,6 +145,7 @@ public sealed class RaylibHost : IDisposable
         var presentInterval = options.LoadingPresentFps > 0 ? 1.0 / options.LoadingPresentFps : 0;
         var meter = new FrameCostMeter();
         var presentCost = 0.0;
+        var wasLoading = false;
         while (!Raylib_cs.Raylib.WindowShouldClose() && !Runtime.IsQuitRequested)
         {
             meter.Begin();
@@ -169,11 +175,27 @@ public sealed class RaylibHost : IDisposable
             frameEnd = loading ? System.Diagnostics.Stopwatch.GetTimestamp() : WaitForNextFrame(frameEnd, fps);
             meter.Skip();
             Runtime.EndFrame();
+            if (wasLoading && !loading && show) Settle();
+            wasLoading = loading;
             meter.MarkUpdate();
             FrameMeasured?.Invoke(meter.End(show, loading));
             if (last) break;
         }
         if (options.ScreenshotPath is { } path) SaveScreenshot(path);
+    }
+
+    /// <summary>
+    /// The first frame shown after a loading step: what the loaded scene no longer uses is handed back while the change
+    /// of scene is still on screen. Pictures of the scenes before are let go past the renderer's budget, the managed
+    /// heap is compacted once (its large objects too: decoded files and tables of the loading) and the native heap's
+    /// free pages are returned.
+    /// </summary>
+    private void Settle()
+    {
+        renderer.SceneShown(Runtime.DrawList);
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeMemory.Trim();
     }
 
     /// <summary>
@@ -210,6 +232,16 @@ public sealed class RaylibHost : IDisposable
         renderer.Targets.Draw(Runtime, renderer);
         var list = Runtime.DrawList;
         damage.Compare(list);
+        // Nothing changed since the window last showed a frame: it shows this one already, and only its events are
+        // read (now and then it is shown again all the same, in case the window was covered and lost its pixels).
+        if (windowShowsFrame && !damage.Full && damage.Regions.Count == 0 && sinceShown.Elapsed.TotalSeconds < RefreshSeconds)
+        {
+            Raylib_cs.Raylib.PollInputEvents();
+            renderer.EndFrame(list);
+            return;
+        }
+        sinceShown.Restart();
+        windowShowsFrame = true;
         var straight = DrawsStraight(list);
         if (straight && (damage.Full || options.Multisampling))
         {
@@ -233,6 +265,7 @@ public sealed class RaylibHost : IDisposable
             Raylib_cs.Raylib.EndDrawing();
         }
         presented = true;
+        renderer.EndFrame(list);
     }
 
     private static bool DrawsStraight(DrawList list) =>

@@ -11,7 +11,27 @@ namespace Pelmora.Engine.Raylib;
 public sealed class RaylibRenderer : IDisposable
 {
     private readonly RaylibFont font;
-    private readonly Dictionary<Texture2D, Raylib_cs.Texture2D?> textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Texture2D, LoadedTexture> textures = new(ReferenceEqualityComparer.Instance);
+    private long textureBytes;
+    private long frameNumber;
+
+    /// <summary>An uploaded picture: its texture (none when it did not decode), its size and the last frame that drew it.</summary>
+    private sealed class LoadedTexture(Raylib_cs.Texture2D? texture, long bytes)
+    {
+        public readonly Raylib_cs.Texture2D? Texture = texture;
+        public readonly long Bytes = bytes;
+        public long LastDrawn;
+    }
+
+    /// <summary>
+    /// How many bytes of uploaded pictures are kept when the frame no longer draws them (a software renderer holds its
+    /// textures in the process's memory). Past it, pictures the frame does not draw are let go, the longest undrawn
+    /// first, and uploaded again if they come back.
+    /// </summary>
+    public long TextureBudgetBytes { get; set; } = 24L << 20;
+
+    /// <summary>The bytes of the pictures uploaded now.</summary>
+    public long TextureBytes => textureBytes;
     private const string GrayscaleFragment = """
         #version 330
         in vec2 fragTexCoord;
@@ -362,22 +382,75 @@ public sealed class RaylibRenderer : IDisposable
     {
         // A render texture's picture is stored bottom-up; the draws above flip its v.
         if (texture.RenderTarget is { } target) return Targets.TextureOf(target);
-        if (textures.TryGetValue(texture, out var loaded)) return loaded;
+        if (textures.TryGetValue(texture, out var loaded))
+        {
+            loaded.LastDrawn = frameNumber;
+            return loaded.Texture;
+        }
         Raylib_cs.Texture2D? result = null;
         var image = Raylib_cs.Raylib.LoadImageFromMemory(".png", texture.Png);
+        long bytes = 0;
         if (image.Width > 0)
         {
             var t = Raylib_cs.Raylib.LoadTextureFromImage(image);
             Raylib_cs.Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
             result = t;
+            bytes = 4L * image.Width * image.Height;
         }
         else
         {
             Log.Warning($"Texture '{texture.Key}' could not be decoded; drawing a placeholder.");
         }
         Raylib_cs.Raylib.UnloadImage(image);
-        textures[texture] = result;
+        textures[texture] = new LoadedTexture(result, bytes) { LastDrawn = frameNumber };
+        textureBytes += bytes;
         return result;
+    }
+
+    /// <summary>
+    /// The end of a frame whose list is <paramref name="list"/>: now and then, past <see cref="TextureBudgetBytes"/>,
+    /// the pictures that list does not draw are let go (see there) and the freed memory is handed back.
+    /// </summary>
+    public void EndFrame(DrawList list)
+    {
+        frameNumber++;
+        if (frameNumber % 60 == 0 && textureBytes > TextureBudgetBytes && Release(list, frameNumber - 60) > 0) NativeMemory.Trim();
+    }
+
+    /// <summary>
+    /// Lets go of pictures past <see cref="TextureBudgetBytes"/> that <paramref name="list"/> does not draw and that
+    /// were last drawn before frame <paramref name="before"/>, the longest undrawn first; how many were let go.
+    /// </summary>
+    private int Release(DrawList list, long before)
+    {
+        var drawn = new HashSet<Texture2D>(ReferenceEqualityComparer.Instance);
+        foreach (var cmd in list.Commands)
+        {
+            if (cmd.AlphaTexture is { } alpha) drawn.Add(alpha);
+            var texture = cmd switch { SpriteCommand c => c.Texture, PolygonCommand c => c.Texture, MeshCommand c => c.Texture, _ => null };
+            if (texture is not null) drawn.Add(texture);
+        }
+        var released = 0;
+        // Drawn since the last look (into a render texture too) or in this frame's list (kept on screen, maybe not drawn
+        // again since): held.
+        foreach (var (texture, loaded) in textures.Where(e => e.Value.LastDrawn < before && !drawn.Contains(e.Key)).OrderBy(e => e.Value.LastDrawn).ToList())
+        {
+            if (textureBytes <= TextureBudgetBytes) break;
+            if (loaded.Texture is { } tex) Raylib_cs.Raylib.UnloadTexture(tex);
+            textures.Remove(texture);
+            textureBytes -= loaded.Bytes;
+            released++;
+        }
+        return released;
+    }
+
+    /// <summary>
+    /// A scene has loaded and shows <paramref name="list"/>: the pictures of the scenes before that it does not draw
+    /// are let go past the budget, whenever they were drawn last.
+    /// </summary>
+    public void SceneShown(DrawList list)
+    {
+        if (textureBytes > TextureBudgetBytes) Release(list, frameNumber);
     }
 
     private Vector2 Flip(Vector2 p) => new(p.X, height - p.Y);
@@ -388,9 +461,10 @@ public sealed class RaylibRenderer : IDisposable
     {
         foreach (var t in textures.Values)
         {
-            if (t is { } tex) Raylib_cs.Raylib.UnloadTexture(tex);
+            if (t.Texture is { } tex) Raylib_cs.Raylib.UnloadTexture(tex);
         }
         textures.Clear();
+        textureBytes = 0;
         Targets.Dispose();
         if (grayscale.Id != 0) Raylib_cs.Raylib.UnloadShader(grayscale);
         if (externalAlpha.Id != 0) Raylib_cs.Raylib.UnloadShader(externalAlpha);

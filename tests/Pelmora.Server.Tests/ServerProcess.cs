@@ -98,9 +98,16 @@ internal sealed class ServerHost : IDisposable
     private readonly BlockingCollection<string> lines = new();
     private readonly string deviceFolder;
 
+    // At the run's end every kept process is told to stop at once, then each is waited for.
     static ServerHost() => AppDomain.CurrentDomain.ProcessExit += (_, _) =>
     {
-        while (idle.TryTake(out var host)) host.Dispose();
+        var left = new List<ServerHost>();
+        while (idle.TryTake(out var host))
+        {
+            left.Add(host);
+            try { host.Process.StandardInput.Close(); } catch (Exception e) when (e is IOException or InvalidOperationException) { }
+        }
+        foreach (var host in left) host.Dispose();
     };
 
     private ServerHost(Process process, string deviceFolder)

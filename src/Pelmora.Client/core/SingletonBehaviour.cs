@@ -133,7 +133,9 @@ public abstract class SingletonBehaviour<T> : SingletonBehaviour where T : Singl
         EngineRuntime.HasCurrent && EngineObject.IsAlive(instance) && ReferenceEquals(instanceRuntime, EngineRuntime.Current) ? instance : null;
 
     private static T? FindActive() =>
-        EngineRuntime.HasCurrent ? EngineRuntime.Current.FindObjectsOfType<T>().FirstOrDefault(t => !t.IsDestroyed) : null;
+        EngineRuntime.HasCurrent && EngineRuntime.Current.HasComponentOf(typeof(T))
+            ? EngineRuntime.Current.FindObjectsOfType<T>().FirstOrDefault(t => !t.IsDestroyed)
+            : null;
 
     private static T Register(T found)
     {

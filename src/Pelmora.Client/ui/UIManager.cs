@@ -133,9 +133,10 @@ public sealed partial class UIManager : SingletonBehaviour<UIManager>
     }
 
     /// <summary>A live but closed (inactive) screen under the root.</summary>
-    private T? Hidden<T>() where T : Component => EngineObject.IsAlive(uiRoot) || GameObject.Find(UIRootName) is not null
-        ? UIRoot.GetComponentsInChildren<T>(true).FirstOrDefault(t => !t.IsDestroyed)
-        : null;
+    private T? Hidden<T>() where T : Component =>
+        EngineRuntime.Current.HasComponentOf(typeof(T)) && (EngineObject.IsAlive(uiRoot) || GameObject.Find(UIRootName) is not null)
+            ? UIRoot.GetComponentsInChildren<T>(true).FirstOrDefault(t => !t.IsDestroyed)
+            : null;
 
     /// <summary>
     /// Opens the screen whose type is named <paramref name="screenName"/>; a name this client has no screen for is

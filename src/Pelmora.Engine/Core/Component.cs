@@ -19,6 +19,9 @@ public abstract class Component : EngineObject
 
     internal bool IsAttachedToObject => owner is not null;
 
+    /// <summary>Counted among its runtime's registered components (see <see cref="EngineRuntime.HasComponentOf"/>).</summary>
+    internal bool Counted { get; set; }
+
     /// <summary>A layout setting or size of this component changed (see <see cref="UI.LayoutRebuilder"/>).</summary>
     internal void LayoutInputChanged()
     {

@@ -30,6 +30,7 @@ public sealed partial class EngineRuntime : IDisposable
     {
         this.clock = clock ?? new StopwatchTimeSource();
         Time = new FrameTime();
+        Attachments = new RuntimeAttachments(Time);
         Input = new InputSystem { Source = input };
         Screen = new ScreenInfo();
         Scenes = new SceneManager(this);
@@ -44,25 +45,16 @@ public sealed partial class EngineRuntime : IDisposable
     /// <summary>The current runtime of this thread, or none.</summary>
     public static EngineRuntime? CurrentOrNull => current;
 
-    // State other layers keep per runtime (such as the game's session), by type; dropped with the runtime.
-    private (Type Type, object Value)[] attached = [];
-
     /// <summary>
     /// The state of type <typeparamref name="T"/> this runtime carries for another layer, made by
     /// <paramref name="create"/> on first use. It lives as long as the runtime and is dropped by <see cref="Dispose"/>
-    /// (disposed, when it is disposable).
+    /// (disposed, when it is disposable). Layers below the drawing engine reach the same state through
+    /// <see cref="Attachments"/>.
     /// </summary>
-    public T Attached<T>(Func<EngineRuntime, T> create) where T : class
-    {
-        var list = attached;
-        for (var i = 0; i < list.Length; i++)
-        {
-            if (list[i].Type == typeof(T)) return (T)list[i].Value;
-        }
-        var value = create(this);
-        attached = [.. attached, (typeof(T), value)];
-        return value;
-    }
+    public T Attached<T>(Func<EngineRuntime, T> create) where T : class => Attachments.Get(this, create);
+
+    /// <summary>The state other layers keep per runtime (such as the game's session), and the runtime's clocks.</summary>
+    public RuntimeAttachments Attachments { get; }
 
     /// <summary>True once <see cref="Dispose"/> has run.</summary>
     public bool IsDisposed { get; private set; }
@@ -89,7 +81,11 @@ public sealed partial class EngineRuntime : IDisposable
     /// <summary>Called once per frame after the start pass and before the update pass, for systems that dispatch input.</summary>
     public event Action? BeforeUpdate;
 
-    public void MakeCurrent() => current = this;
+    public void MakeCurrent()
+    {
+        current = this;
+        Attachments.MakeCurrent();
+    }
 
     public Camera? CurrentCamera
     {
@@ -224,14 +220,14 @@ public sealed partial class EngineRuntime : IDisposable
         if (IsDisposed) return;
         Shutdown();
         IsDisposed = true;
-        var ending = attached;
-        attached = [];
+        var ending = Attachments.End();
         foreach (var (_, value) in ending)
         {
             try { (value as IDisposable)?.Dispose(); }
             catch (Exception e) { Log.Exception(e, $"Ending the runtime's {value.GetType().Name} failed"); }
         }
         if (current == this) current = null;
+        Attachments.Release();
     }
 
     public List<T> FindObjectsOfType<T>() where T : class
@@ -269,8 +265,52 @@ public sealed partial class EngineRuntime : IDisposable
         return null;
     }
 
+    // The registered components of each exact type, and a stamp that moves whenever a type comes or goes: a search
+    // for a type none of whose components lives in this runtime is answered without walking the scene.
+    private readonly Dictionary<Type, int> registeredTypes = new();
+    private readonly Dictionary<Type, (int Stamp, bool Any)> typeAnswers = new();
+    private int typesStamp;
+
+    /// <summary>
+    /// Whether a component of type <paramref name="type"/> (or a type derived from it) is registered in this runtime,
+    /// active or not; a scene search for a type that has none can end at once. Answered again only after a type of
+    /// component came or went.
+    /// </summary>
+    public bool HasComponentOf(Type type)
+    {
+        if (typeAnswers.TryGetValue(type, out var answer) && answer.Stamp == typesStamp) return answer.Any;
+        var any = false;
+        foreach (var registered in registeredTypes.Keys)
+        {
+            if (!type.IsAssignableFrom(registered)) continue;
+            any = true;
+            break;
+        }
+        typeAnswers[type] = (typesStamp, any);
+        return any;
+    }
+
+    private void CountType(Component component, int change)
+    {
+        if (component.Counted == (change > 0)) return;
+        component.Counted = change > 0;
+        var type = component.GetType();
+        var count = registeredTypes.GetValueOrDefault(type) + change;
+        if (count > 0)
+        {
+            if (count == 1 && change > 0) typesStamp++;
+            registeredTypes[type] = count;
+        }
+        else
+        {
+            registeredTypes.Remove(type);
+            typesStamp++;
+        }
+    }
+
     internal void Register(Component component)
     {
+        CountType(component, +1);
         if (component is Behaviour b)
         {
             b.Registered = true;
@@ -422,6 +462,7 @@ public sealed partial class EngineRuntime : IDisposable
 
     private void Unregister(Component c)
     {
+        CountType(c, -1);
         c.OnRemoved();
         if (c is Behaviour b)
         {

@@ -103,6 +103,7 @@ public sealed class DrawList
         entries.Clear();
         sortedCommands.Clear();
         sorted = true;
+        inAddingOrder = true;
     }
 
     /// <summary>The commands in drawing order.</summary>
@@ -112,13 +113,66 @@ public sealed class DrawList
         {
             if (!sorted)
             {
-                entries.Sort(EntryOrder.Instance);
+                Sort();
                 sortedCommands.Clear();
                 foreach (var e in entries) sortedCommands.Add(e.Command);
                 sorted = true;
             }
             return sortedCommands;
         }
+    }
+
+    // The order the last sort gave, as the positions in which the commands were added. A frame adds much what the one
+    // before it added, in the same order: laid out in that order the list is sorted or nearly so, and an insertion
+    // pass finishes it in about one comparison a command.
+    private int[] lastOrder = [];
+    private int lastOrderCount;
+    private Entry[] scratch = [];
+    private bool inAddingOrder = true;
+
+    private void Sort()
+    {
+        var n = entries.Count;
+        // Entries sorted once already and added to since are no longer at their adding positions: sorted afresh.
+        if (n > 1 && !(n == lastOrderCount && inAddingOrder && TryLastOrder(n))) entries.Sort(EntryOrder.Instance);
+        inAddingOrder = false;
+        if (lastOrder.Length < n) lastOrder = new int[Math.Max(n, lastOrder.Length * 2)];
+        for (var i = 0; i < n; i++) lastOrder[i] = entries[i].Sequence;
+        lastOrderCount = n;
+    }
+
+    /// <summary>
+    /// Lays the entries out in the last sort's order and finishes with insertion; false (the entries untouched) when
+    /// too many are out of place for that to be cheaper than a sort.
+    /// </summary>
+    private bool TryLastOrder(int n)
+    {
+        if (scratch.Length < n) scratch = new Entry[Math.Max(n, scratch.Length * 2)];
+        for (var i = 0; i < n; i++) scratch[i] = entries[lastOrder[i]];
+        var order = EntryOrder.Instance;
+        // Moves allowed before a full sort is cheaper: about n log n comparisons' worth.
+        var budget = 4 * n;
+        for (var i = 1; i < n; i++)
+        {
+            var e = scratch[i];
+            var j = i - 1;
+            if (order.Compare(scratch[j], e) <= 0) continue;
+            do
+            {
+                scratch[j + 1] = scratch[j];
+                j--;
+                if (--budget < 0)
+                {
+                    Array.Clear(scratch, 0, n);
+                    return false;
+                }
+            }
+            while (j >= 0 && order.Compare(scratch[j], e) > 0);
+            scratch[j + 1] = e;
+        }
+        for (var i = 0; i < n; i++) entries[i] = scratch[i];
+        Array.Clear(scratch, 0, n);
+        return true;
     }
 
     public IEnumerable<T> OfType<T>() where T : DrawCommand => Commands.OfType<T>();

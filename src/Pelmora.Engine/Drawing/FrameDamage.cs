@@ -37,7 +37,7 @@ public sealed class FrameDamage
     /// <summary>Above this share of the screen the frame is simply drawn again whole.</summary>
     public const float FullFraction = 0.5f;
 
-    /// <summary>At most this many regions are kept apart; more are joined into their common box.</summary>
+    /// <summary>At most this many regions are kept apart; past it the closest are joined (see <see cref="JoinClosestPair"/>).</summary>
     public const int MaxRegions = 12;
 
     // Pixels added around every box: a placeholder's outline and the rounding of a rasteriser's edges.
@@ -72,12 +72,17 @@ public sealed class FrameDamage
         var commands = list.Commands;
         var count = commands.Count;
         if (boxes.Length < count) boxes = new PixelBox[Math.Max(count, boxes.Length * 2)];
-        for (var i = 0; i < count; i++) boxes[i] = Box(list, commands[i]);
         var frame = (list.ScreenWidth, list.ScreenHeight, list.Camera, list.Background);
         var screen = new PixelBox(0, 0, list.ScreenWidth, list.ScreenHeight);
         regions.Clear();
         Full = !hasLast || frame != lastFrame;
-        if (!Full) Full = !FindChanges(commands, count, screen);
+        // Under the same view a command kept from the last frame covers the box it covered then: only the others are
+        // measured (FindChanges fills in the boxes).
+        if (Full)
+        {
+            for (var i = 0; i < count; i++) boxes[i] = Box(list, commands[i]);
+        }
+        else Full = !FindChanges(list, commands, count, screen);
         Keep(commands, count);
         lastFrame = frame;
         hasLast = true;
@@ -92,8 +97,11 @@ public sealed class FrameDamage
         lastIndex.Clear();
     }
 
-    /// <summary>Collects the changed boxes into <see cref="regions"/>; false when they are too many to be worth it.</summary>
-    private bool FindChanges(IReadOnlyList<DrawCommand> commands, int count, PixelBox screen)
+    /// <summary>
+    /// Fills in every command's box and collects the changed ones into <see cref="regions"/>; false when they are too
+    /// many to be worth it.
+    /// </summary>
+    private bool FindChanges(DrawList list, IReadOnlyList<DrawCommand> commands, int count, PixelBox screen)
     {
         changed.Clear();
         if (matched.Length < lastCount) matched = new bool[Math.Max(lastCount, matched.Length * 2)];
@@ -105,11 +113,16 @@ public sealed class FrameDamage
             if (!IsLive(c) && lastIndex.TryGetValue(c, out var was) && !matched[was])
             {
                 matched[was] = true;
+                boxes[i] = lastBoxes[was];
                 // Drawn after a command it was drawn before: where the two overlap, the other one may now be on top.
                 if (was < latest) changed.Add(boxes[i]);
                 latest = Math.Max(latest, was);
             }
-            else changed.Add(boxes[i]);
+            else
+            {
+                boxes[i] = Box(list, c);
+                changed.Add(boxes[i]);
+            }
         }
         for (var j = 0; j < lastCount; j++)
         {
@@ -121,17 +134,35 @@ public sealed class FrameDamage
             var inside = b.Intersect(screen);
             if (!inside.IsEmpty) Merge(inside);
         }
-        if (regions.Count > MaxRegions)
-        {
-            var all = regions[0];
-            for (var k = 1; k < regions.Count; k++) all = all.Union(regions[k]);
-            regions.Clear();
-            regions.Add(all);
-        }
+        // Too many regions: the two whose common box adds the fewest pixels are joined, again and again, so that
+        // scattered changes (people walking about) stay apart in tight boxes rather than in one box over them all.
+        while (regions.Count > MaxRegions) JoinClosestPair();
         foreach (var r in regions) area += r.Area;
         if (area <= FullFraction * screen.Area) return true;
         regions.Clear();
         return false;
+    }
+
+    private void JoinClosestPair()
+    {
+        int bestA = 0, bestB = 1;
+        var bestWaste = long.MaxValue;
+        for (var a = 0; a < regions.Count; a++)
+        {
+            for (var b = a + 1; b < regions.Count; b++)
+            {
+                var waste = regions[a].Union(regions[b]).Area - regions[a].Area - regions[b].Area;
+                if (waste >= bestWaste) continue;
+                bestWaste = waste;
+                bestA = a;
+                bestB = b;
+            }
+        }
+        var joined = regions[bestA].Union(regions[bestB]);
+        regions.RemoveAt(bestB);
+        regions.RemoveAt(bestA);
+        // The joined box may now meet others: Merge joins those too.
+        Merge(joined);
     }
 
     /// <summary>Adds a box to the regions, joining every region it meets (and what the joined box then meets).</summary>

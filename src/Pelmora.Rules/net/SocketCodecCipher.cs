@@ -18,4 +18,8 @@ public sealed class SocketCodecCipher : IObjectCodecCipher
     public string EncryptByte(byte[] data, byte[] key, byte[] iv) => QuenloCrypt.EncryptByte(data, key, iv);
 
     public byte[]? DecryptByte(string cipherText, byte[] key, byte[] iv) => QuenloCrypt.DecryptByte(cipherText, key, iv);
+
+    public string EncryptSpan(ReadOnlySpan<byte> data, byte[] key, byte[] iv) => QuenloCrypt.EncryptSpan(data, key, iv);
+
+    public int DecryptInto(string cipherText, byte[] key, byte[] iv, Span<byte> plain) => QuenloCrypt.DecryptInto(cipherText, key, iv, plain);
 }

@@ -141,6 +141,33 @@ public class QuenloCryptTests
         Assert.Empty(QuenloCrypt.DecryptMany([], Key, IV));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(16)]
+    [InlineData(4099)]
+    public void Span_ciphering_gives_the_reference_text_and_reads_it_back(int length)
+    {
+        var plain = Enumerable.Range(0, length).Select(i => (byte)(i * 7)).ToArray();
+        var reference = Convert.ToBase64String(EncryptRaw(plain));
+        Assert.Equal(reference, QuenloCrypt.EncryptSpan(plain, Key, IV));
+        Assert.Equal(reference, QuenloCrypt.EncryptByte(plain, Key, IV));
+
+        var read = new byte[reference.Length / 4 * 3];
+        Assert.Equal(length, QuenloCrypt.DecryptInto(reference, Key, IV, read));
+        Assert.Equal(plain, read[..length]);
+        Assert.Equal(plain, QuenloCrypt.DecryptByte(reference, Key, IV));
+    }
+
+    [Fact]
+    public void Deciphering_into_too_short_a_buffer_fails_and_is_logged()
+    {
+        var cipher = QuenloCrypt.EncryptByte(new byte[40], Key, IV);
+        using var log = new LogCapture();
+        Assert.Equal(-1, QuenloCrypt.DecryptInto(cipher, Key, IV, new byte[16]));
+        Assert.Equal(-1, QuenloCrypt.DecryptInto("not base64!", Key, IV, new byte[64]));
+        Assert.Equal(2, log.Entries.Count(l => l.Message.Contains("QuenloCrypt.DecryptByte failed")));
+    }
+
     [Property]
     public bool Many_texts_round_trip(FsCheck.NonEmptyString[] texts) =>
         QuenloCrypt.DecryptMany(texts.Select(t => (string?)QuenloCrypt.Encrypt(t.Get, Key, IV)).ToArray(), Key, IV)

@@ -51,6 +51,48 @@ public class DrawListTests
         Assert.Equal([floorA, floorB, shadow, objFar, objNear, objHigh, ui], list.Commands);
     }
 
+    [Theory]
+    [InlineData(0, 200)] // the same frame again
+    [InlineData(3, 200)] // a few commands move in depth
+    [InlineData(200, 200)] // every command moves: sorted afresh
+    [InlineData(5, 1)]
+    public void A_frame_after_another_sorts_as_a_sort_from_scratch(int moved, int count)
+    {
+        var random = new Random(7);
+        var list = new DrawList();
+        var depths = Enumerable.Range(0, count).Select(_ => (float)random.Next(20)).ToArray();
+        for (var frame = 0; frame < 4; frame++)
+        {
+            for (var k = 0; k < moved; k++) depths[random.Next(count)] = random.Next(20);
+            var added = depths.Select((d, i) => Line(i, i % 3, d)).ToList();
+            list.Clear();
+            foreach (var c in added) list.Add(c);
+            Assert.Equal(SortedFromScratch(added), list.Commands);
+        }
+    }
+
+    [Fact]
+    public void Commands_added_after_a_read_are_sorted_in_with_the_others()
+    {
+        var list = new DrawList();
+        var first = Enumerable.Range(0, 10).Select(i => Line(i, 0, 9 - i)).ToList();
+        foreach (var c in first) list.Add(c);
+        Assert.Equal(SortedFromScratch(first), list.Commands);
+        list.Clear();
+        foreach (var c in first) list.Add(c);
+        _ = list.Commands;
+        var more = Line(10, 0, 4.5f);
+        list.Add(more);
+        Assert.Equal(SortedFromScratch([.. first, more]), list.Commands);
+    }
+
+    private static DrawCommand Line(int tag, int order, float depth)
+        => new LineCommand(Vector2.Zero, new Vector2(tag, 0), 1, Color.White) { SortingLayer = SortingLayers.Object, Order = order, Depth = depth };
+
+    private static List<DrawCommand> SortedFromScratch(List<DrawCommand> added)
+        => added.Select((c, i) => (c, i)).OrderBy(x => x.c.SortingLayer).ThenBy(x => x.c.Order).ThenByDescending(x => x.c.Depth).ThenBy(x => x.i)
+            .Select(x => x.c).ToList();
+
     [Fact]
     public void Sorting_layer_names_resolve_in_back_to_front_order()
     {

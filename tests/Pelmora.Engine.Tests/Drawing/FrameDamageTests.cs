@@ -98,16 +98,22 @@ public class FrameDamageTests
     }
 
     [Fact]
-    public void Changes_over_most_of_the_screen_draw_it_whole_and_many_small_ones_are_joined()
+    public void Changes_over_most_of_the_screen_draw_it_whole_and_many_small_ones_are_joined_closest_first()
     {
         Assert.True(Compared(List(Quad(0, 0, 300, 150)), List(Quad(2, 0, 300, 150))).Full);
 
-        var before = Enumerable.Range(0, FrameDamage.MaxRegions + 4).Select(i => (DrawCommand)Quad(i * 20, 100, 4, 4, i)).ToArray();
-        var after = Enumerable.Range(0, FrameDamage.MaxRegions + 4).Select(i => (DrawCommand)Quad(i * 20, 104, 4, 4, i)).ToArray();
-        var damage = Compared(List(before), List(after));
+        // Scattered changes on two rows far apart: joined within their rows, never into one box over both.
+        var count = FrameDamage.MaxRegions + 4;
+        DrawCommand[] Row(int dy) => Enumerable.Range(0, count).Select(i => (DrawCommand)Quad(i * 20, (i % 2 == 0 ? 10 : 130) + dy, 4, 4, i)).ToArray();
+        var damage = Compared(List(Row(0)), List(Row(4)));
         Assert.False(damage.Full);
-        Assert.Single(damage.Regions);
-        Assert.True(Covers(damage, 0, 100, (FrameDamage.MaxRegions + 3) * 20 + 4, 108));
+        Assert.Equal(FrameDamage.MaxRegions, damage.Regions.Count);
+        for (var i = 0; i < count; i++)
+        {
+            var y = i % 2 == 0 ? 10 : 130;
+            Assert.True(Covers(damage, i * 20, y, i * 20 + 4, y + 8));
+        }
+        Assert.All(damage.Regions, r => Assert.True(r.Height < 40));
     }
 
     [Fact]

@@ -128,11 +128,32 @@ public static class QuenloCrypt
 
     public static string EncryptByte(byte[]? data, byte[]? Key, byte[]? IV)
     {
+        if (data is null || data.Length == 0) return Fail(nameof(EncryptByte), "empty input", "");
+        return EncryptSpan(data, Key, IV);
+    }
+
+    /// <summary>
+    /// Base64 text of the cipher text of <paramref name="data"/>, as <see cref="EncryptByte"/> gives it: the cipher text
+    /// is made in a pooled buffer, so the text is the one array allocated. "" on failure.
+    /// </summary>
+    public static string EncryptSpan(ReadOnlySpan<byte> data, byte[]? Key, byte[]? IV)
+    {
         try
         {
-            if (data is null || data.Length == 0) return Fail(nameof(EncryptByte), "empty input", "");
+            if (data.IsEmpty) return Fail(nameof(EncryptByte), "empty input", "");
             if (!CheckKeys(nameof(EncryptByte), Key, IV)) return "";
-            return Convert.ToBase64String(Transform(data, Key!, IV!, encrypt: true));
+            if (IV!.Length != 16) throw new CryptographicException($"IV must be 16 bytes, got {IV.Length}");
+            var buffer = System.Buffers.ArrayPool<byte>.Shared.Rent((data.Length / 16 + 1) * 16);
+            var length = 0;
+            try
+            {
+                length = CipherFor(Key!).EncryptCbc(data, IV, buffer, PaddingMode.PKCS7);
+                return Convert.ToBase64String(buffer.AsSpan(0, length));
+            }
+            finally
+            {
+                System.Buffers.ArrayPool<byte>.Shared.Return(buffer);
+            }
         }
         catch (Exception e)
         {
@@ -142,15 +163,46 @@ public static class QuenloCrypt
 
     public static byte[]? DecryptByte(string? cipherText, byte[]? Key, byte[]? IV)
     {
+        if (string.IsNullOrEmpty(cipherText)) return Fail<byte[]?>(nameof(DecryptByte), "empty input", null);
+        var plain = System.Buffers.ArrayPool<byte>.Shared.Rent(cipherText.Length / 4 * 3 + 3);
+        var length = -1;
         try
         {
-            if (string.IsNullOrEmpty(cipherText)) return Fail<byte[]?>(nameof(DecryptByte), "empty input", null);
-            if (!CheckKeys(nameof(DecryptByte), Key, IV)) return null;
-            return Transform(Convert.FromBase64String(cipherText), Key!, IV!, encrypt: false);
+            length = DecryptInto(cipherText, Key, IV, plain);
+            return length < 0 ? null : plain.AsSpan(0, length).ToArray();
+        }
+        finally
+        {
+            plain.AsSpan(0, Math.Max(0, length)).Clear();
+            System.Buffers.ArrayPool<byte>.Shared.Return(plain);
+        }
+    }
+
+    /// <summary>
+    /// Deciphers the Base64 cipher text into <paramref name="plain"/> (at least three quarters of the text's length)
+    /// through a pooled buffer and returns the count of plain bytes; -1 on failure, logged as by <see cref="DecryptByte"/>.
+    /// </summary>
+    public static int DecryptInto(string? cipherText, byte[]? Key, byte[]? IV, Span<byte> plain)
+    {
+        try
+        {
+            if (string.IsNullOrEmpty(cipherText)) return Fail(nameof(DecryptByte), "empty input", -1);
+            if (!CheckKeys(nameof(DecryptByte), Key, IV)) return -1;
+            if (IV!.Length != 16) throw new CryptographicException($"IV must be 16 bytes, got {IV.Length}");
+            var cipher = System.Buffers.ArrayPool<byte>.Shared.Rent(cipherText.Length / 4 * 3 + 3);
+            try
+            {
+                if (!Convert.TryFromBase64String(cipherText, cipher, out var length)) throw new FormatException("The input is not a valid Base-64 string");
+                return CipherFor(Key!).DecryptCbc(cipher.AsSpan(0, length), IV, plain, PaddingMode.PKCS7);
+            }
+            finally
+            {
+                System.Buffers.ArrayPool<byte>.Shared.Return(cipher);
+            }
         }
         catch (Exception e)
         {
-            return Fail<byte[]?>(nameof(DecryptByte), e.Message, null);
+            return Fail(nameof(DecryptByte), e.Message, -1);
         }
     }
 

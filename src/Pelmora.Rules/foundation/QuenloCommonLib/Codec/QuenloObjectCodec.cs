@@ -1,3 +1,4 @@
+using System.Buffers;
 using Pelmora.Engine;
 
 namespace Pelmora.Foundation.QuenloCommonLib.Codec;
@@ -28,10 +29,18 @@ public static class QuenloObjectCodec
     {
         try
         {
-            byte[] bytes = EncodeCore(packet);
-            if (!isCrypt) return Convert.ToBase64String(bytes);
-            IObjectCodecCipher cipher = Cipher ?? throw new InvalidOperationException("no cipher is installed");
-            return cipher.EncryptByte(bytes, key, seed);
+            // The bytes stay in the thread's writer: the Base64 text (or the cipher's) is the one array made.
+            ObjectCodecWriter writer = EncodeToWriter(packet);
+            try
+            {
+                if (!isCrypt) return Convert.ToBase64String(writer.WrittenSpan);
+                IObjectCodecCipher cipher = Cipher ?? throw new InvalidOperationException("no cipher is installed");
+                return cipher.EncryptSpan(writer.WrittenSpan, key, seed);
+            }
+            finally
+            {
+                ReleaseWriter(writer);
+            }
         }
         catch (Exception e)
         {
@@ -49,17 +58,28 @@ public static class QuenloObjectCodec
         try
         {
             if (string.IsNullOrEmpty(txt)) throw new FormatException("empty text");
-            byte[] bytes;
-            if (isCrypt)
+            // The plain bytes are read from a pooled buffer, cleared before it goes back.
+            byte[] buffer = ArrayPool<byte>.Shared.Rent(txt.Length / 4 * 3 + 3);
+            int length = 0;
+            try
             {
-                IObjectCodecCipher cipher = Cipher ?? throw new InvalidOperationException("no cipher is installed");
-                bytes = cipher.DecryptByte(txt, key, seed) ?? throw new FormatException("the text does not decipher");
+                if (isCrypt)
+                {
+                    IObjectCodecCipher cipher = Cipher ?? throw new InvalidOperationException("no cipher is installed");
+                    length = cipher.DecryptInto(txt, key, seed, buffer);
+                    if (length < 0) throw new FormatException("the text does not decipher");
+                }
+                else if (!Convert.TryFromBase64String(txt, buffer, out length))
+                {
+                    throw new FormatException("The input is not a valid Base-64 string");
+                }
+                return DecodeCore<T>(buffer.AsSpan(0, length));
             }
-            else
+            finally
             {
-                bytes = Convert.FromBase64String(txt);
+                buffer.AsSpan(0, Math.Max(0, length)).Clear();
+                ArrayPool<byte>.Shared.Return(buffer);
             }
-            return DecodeCore<T>(bytes);
         }
         catch (Exception e)
         {
@@ -102,18 +122,40 @@ public static class QuenloObjectCodec
 
     private static byte[] EncodeCore<T>(T? packet) where T : class
     {
-        IRecordCodec<T> codec = CodecOf<T>();
-        ObjectCodecWriter writer = cachedWriter ??= new ObjectCodecWriter();
-        writer.Reset();
+        ObjectCodecWriter writer = EncodeToWriter(packet);
         try
         {
-            codec.Write(writer, packet);
             return writer.ToArray();
         }
         finally
         {
-            if (writer.Capacity > KeptWriterCapacity) cachedWriter = null;
+            ReleaseWriter(writer);
         }
+    }
+
+    /// <summary>The thread's writer holding the encoding of <paramref name="packet"/>; handed back by <see cref="ReleaseWriter"/>.</summary>
+    private static ObjectCodecWriter EncodeToWriter<T>(T? packet) where T : class
+    {
+        IRecordCodec<T> codec = CodecOf<T>();
+        ObjectCodecWriter writer = cachedWriter ?? new ObjectCodecWriter();
+        // Taken from the thread while it is in use, so a nested encode gets a writer of its own.
+        cachedWriter = null;
+        writer.Reset();
+        try
+        {
+            codec.Write(writer, packet);
+            return writer;
+        }
+        catch
+        {
+            ReleaseWriter(writer);
+            throw;
+        }
+    }
+
+    private static void ReleaseWriter(ObjectCodecWriter writer)
+    {
+        if (writer.Capacity <= KeptWriterCapacity) cachedWriter = writer;
     }
 
     private static T? DecodeCore<T>(ReadOnlySpan<byte> bytes) where T : class

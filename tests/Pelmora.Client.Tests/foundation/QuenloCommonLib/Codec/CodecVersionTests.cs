@@ -86,6 +86,39 @@ public class CodecVersionTests
         }
     }
 
+    [Fact]
+    public void Socket_cipher_text_is_the_cipher_of_the_encoding_and_reads_back()
+    {
+        IObjectCodecCipher? installed = QuenloObjectCodec.Cipher;
+        QuenloObjectCodec.Cipher = Pelmora.Net.SocketCodecCipher.Instance;
+        try
+        {
+            byte[] key = "0123456789abcdef"u8.ToArray(), iv = "fedcba9876543210"u8.ToArray();
+            var small = new CSInit { UserID = 1, ChannelID = 2 };
+            var large = new CSJoinWorldSection { WorldID = 5, JoinSectionList = Enumerable.Range(0, 3000).ToList() };
+            // The thread's writer serves one record after another, a small one again after a large one.
+            CipherOfEncoding(small);
+            CipherOfEncoding(large);
+            CipherOfEncoding(small);
+            string largeText = QuenloObjectCodec.Serialize(key, iv, large, isCrypt: true);
+            Assert.Equal(large.JoinSectionList, QuenloObjectCodec.Deserialize<CSJoinWorldSection>(key, iv, largeText, isCrypt: true)!.JoinSectionList);
+            Assert.Equal(2, QuenloObjectCodec.Deserialize<CSInit>(key, iv, QuenloObjectCodec.Serialize(key, iv, small, isCrypt: true), isCrypt: true)!.ChannelID);
+            Assert.Null(QuenloObjectCodec.Deserialize<CSInit>(key, iv, largeText[..^8] + "AAAAAAA=", isCrypt: true));
+        }
+        finally
+        {
+            QuenloObjectCodec.Cipher = installed;
+        }
+
+        void CipherOfEncoding<T>(T message) where T : class
+        {
+            byte[] key = "0123456789abcdef"u8.ToArray(), iv = "fedcba9876543210"u8.ToArray();
+            using var aes = System.Security.Cryptography.Aes.Create();
+            aes.Key = key;
+            Assert.Equal(Convert.ToBase64String(aes.EncryptCbc(QuenloObjectCodec.Encode(message)!, iv)), QuenloObjectCodec.Serialize(key, iv, message, isCrypt: true));
+        }
+    }
+
     private sealed class XorCipher : IObjectCodecCipher
     {
         public string EncryptByte(byte[] data, byte[] key, byte[] iv) => Convert.ToBase64String(data.Select(b => (byte)(b ^ key[0])).ToArray());
