@@ -38,9 +38,13 @@ public static class FittedText
     /// the group it stands in when it changes.
     /// </summary>
     public static UINode FollowWidth(this UINode node, string childPath, float margin) =>
+        node.FollowTarget(RectTransform.Of(node.Transform.Find(childPath)?.GameObject ?? throw new ArgumentException($"{node.GameObject.Name} has no child {childPath}")), margin);
+
+    /// <summary>Keeps this box as wide as another box plus a margin (a backing behind a text beside it).</summary>
+    public static UINode FollowTarget(this UINode node, RectTransform target, float margin) =>
         node.With<ContentSizeTargetFitter>(f =>
         {
-            f.Target = RectTransform.Of(node.Transform.Find(childPath)?.GameObject ?? throw new ArgumentException($"{node.GameObject.Name} has no child {childPath}"));
+            f.Target = target;
             f.horizontalFit = true;
             f.space = new Vector2(margin, 0);
         });
