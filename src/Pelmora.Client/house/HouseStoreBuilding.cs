@@ -148,7 +148,8 @@ public static class HouseStoreBuilding
             .Image(Color.White, UIStyle.Picture("Board/board_corner"), i => i.PreserveAspect = false)
             .Bind<ImageSpriteSetter>(nameof(HouseStoreItemContext.BoardImage))
             .Button(nameof(HouseStoreItemContext.OnBoardClick))
-            // The board grows with a name longer than its face.
+            // A board on the building's face (over the top of its picture), growing with a name longer than its face.
+            .Intent(LayoutIntents.Badge)
             .Child("Name", n => n.Anchor(0.5f, 0.5f).Pos(0, 1).Size(SignFace, 48).Text("", 19, TextAnchor.MiddleCenter, UIStyle.Ink).WidthOfText(SignFace)
                 .BindText(nameof(HouseStoreItemContext.StoreName)))
             .FollowWidth("Name", SignWidth - SignFace));
