@@ -125,7 +125,8 @@ public sealed class InteriorCraftUI : SingletonBehaviour<InteriorCraftUI>, UIBas
                 .Child("Label", l => l.Stretch().KeyedText(Keys + key, 21, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false)));
 
     // The detail stands over the list, so the Beanie stays in sight beside it.
-    private static UINode DetailPopup(UINode d) => d.Child("Dim", x => x.Stretch(0, 0, 420, 84).Image(UIStyle.Dim).Button(DetailClose))
+    // The dim lies over the list and its tabs only: the Beanie's line beside it stays in sight.
+    private static UINode DetailPopup(UINode d) => d.Child("Dim", x => x.Stretch(0, 0, 420, 84).Image(UIStyle.Dim).Intent(LayoutIntents.Dim).Button(DetailClose))
         .Child("Panel", p => p.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(20, -40).Size(830, 600).RoundedImage(UIStyle.PanelEdge)
             .Child("Body", b => b.Stretch(5, 5, 5, 5).RoundedImage(UIStyle.Panel)
                 .Child("Header", h => h.Top(70, 0).RoundedImage(UIStyle.Header)

@@ -130,12 +130,15 @@ public static class LayoutCheck
         }
         // A panel of the same screen drawn over part of a text cuts it (a text wholly under one is simply covered; a
         // screen over another is judged as a popup).
+        var separators = frame.Pieces.Where(p => IsSeparator(frame, p)).ToList();
         foreach (var text in pieces.Where(p => p.Kind == PieceKind.Text && !p.World))
         {
             foreach (var cover in covers)
             {
                 if (cover.First <= text.Last || cover.World || cover.Owner != text.Owner || cover.Kind != PieceKind.Panel || cover.Is(LayoutIntents.Badge)
                     || IsSeparator(frame, cover)) continue;
+                // A popup of the screen over a dim of its own is a layer over the text.
+                if (separators.Any(s => s.First > text.Last && s.First < cover.First)) continue;
                 var meet = text.Ink.Intersect(cover.Box);
                 if (!Sizeable(meet, text.Ink) || Contains(cover.Box, text.Ink)) continue;
                 if (cover.Object.Transform.IsChildOf(text.Object.Transform)) continue;
@@ -190,7 +193,8 @@ public static class LayoutCheck
         foreach (var (selectable, piece) in frame.Controls)
         {
             var box = piece.Box;
-            if (box.Width < 4 || box.Height < 4) continue;
+            // A dim that closes its popup when tapped lies under that popup on purpose.
+            if (box.Width < 4 || box.Height < 4 || IsSeparator(frame, piece)) continue;
             // Under a full-screen layer (a dim, a screen of its own) a control is meant to be out of reach.
             if (frame.Pieces.Any(p => p.First > piece.First && IsSeparator(frame, p))) continue;
             var covers = frame.Pieces.Where(p => p.First > piece.Last && p.Alpha >= SeenAlpha && !p.Is(LayoutIntents.Badge | LayoutIntents.Overlay) && p.Box.Overlaps(box)

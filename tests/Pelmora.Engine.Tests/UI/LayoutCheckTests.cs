@@ -166,7 +166,8 @@ public sealed class LayoutCheckTests : IDisposable
     {
         ButtonScreen("S", 0, s => s.Child("Dot", d => d.Anchor(0.5f, 0.5f).Pos(55, 25).Size(20, 20).Image(Color.Red, Icon))).Build();
         ButtonScreen("T", 1, s => s.Child("Badge", d => d.Anchor(0.5f, 0.5f).Pos(0, 0).Size(100, 50).Image(Color.Red).Intent(LayoutIntents.Badge))).Build();
-        UIBuilder.Screen("Popup", 5).Child("Dim", d => d.Stretch().Image(new Color(0, 0, 0, 0.5f)))
+        // The dim closes its popup when tapped: a control under its own popup.
+        UIBuilder.Screen("Popup", 5).Child("Dim", d => d.Stretch().Image(new Color(0, 0, 0, 0.5f)).Button())
             .Child("Panel", p => p.Anchor(0.5f, 0.5f).Size(400, 300).Image(Color.White)).Build();
         Assert.DoesNotContain(Check(), f => f.Kind == LayoutFindingKind.Covered);
     }
