@@ -246,4 +246,11 @@ public sealed class StoreObjectHUD : Behaviour
                     .Child("Mark", x => x.Stretch().Text("+", 18, TextAnchor.MiddleCenter, Color.White))
                     .BindActive(nameof(StoreObjectHUDContext.CanUpgrade)));
         });
-        root.Child("GoldIcon", g => g.Anchors(0.5f,
+        root.Child("GoldIcon", g => g.Anchors(0.5f, 0, 0.5f, 0).Pos(-40, 20).Size(1, 1));
+        root.Child("Anchor", a => a.Anchors(0.5f, 1, 0.5f, 1).Pos(0, 10).Size(1, 1));
+        hud.goldIcon = root.GameObject.Transform.Find("GoldIcon");
+        hud.anchor = root.GameObject.Transform.Find("Anchor");
+        root.Bind<ActiveSetter>(nameof(StoreObjectHUDContext.ShowBody), s => s.Target = body);
+        return root.Build();
+    }
+}
