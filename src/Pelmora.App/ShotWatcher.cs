@@ -173,6 +173,9 @@ public sealed class ShotWatcher : Behaviour
             "storebuy" => Pelmora.Platform.DesktopStorePopupUI.Current is { IsActiveAndEnabled: true, context: not null },
             "beaniefavor" => Pelmora.Staff.BeanieUI_new.Current is { IsActiveAndEnabled: true, Context.IsFavorabilityTab: true, Context.Favor.HaveGift: true }
                 && CommonPopupUI.Current is not { IsActiveAndEnabled: true } && !StoryOnScreen() && !GameManager.isLoading,
+            "beaniecostume" => Pelmora.Staff.BeanieUI_new.Current is { IsActiveAndEnabled: true, Context.IsCostumeTab: true, Context.ShowCostumeIllust: true } beanieScreen
+                && beanieScreen.GameObject.GetComponentsInChildren<Pelmora.Store.UIMiniFigure>().Count > 0
+                && CommonPopupUI.Current is not { IsActiveAndEnabled: true } && !StoryOnScreen() && !GameManager.isLoading,
             "research" => Pelmora.Staff.BeanieUI_new.Current is { IsActiveAndEnabled: true, Context.IsResearchPage: true } && CommonPopupUI.Current is not { IsActiveAndEnabled: true } && !StoryOnScreen()
                 && !GameManager.isLoading,
             _ => false,

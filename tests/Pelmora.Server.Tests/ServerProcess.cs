@@ -49,6 +49,15 @@ public sealed class ServerProcess : IDisposable
         return new ServerProcess(host, ready, data, ownProcess: false);
     }
 
+    /// <summary>The server on a data folder <paramref name="seed"/> fills first (with the stored forms of an earlier version, say).</summary>
+    public static ServerProcess StartOn(Action<string> seed, params string[] extraArgs)
+    {
+        var data = NewDataFolder();
+        seed(data);
+        var host = ServerHost.Rent(ServerArgs(data, extraArgs), out var ready);
+        return new ServerProcess(host, ready, data, ownProcess: false);
+    }
+
     /// <summary>
     /// The server in a process of its own, with the default handling of SIGINT and SIGQUIT, whatever the test run
     /// inherited: a run started in the background of a shell has them ignored, and its children too.
