@@ -190,7 +190,14 @@ public sealed class InteriorCraftUI : SingletonBehaviour<InteriorCraftUI>, UIBas
             .Child("Rank", r => r.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(10, -10).Size(40, 40).Image(Color.White, configure: c => c.PreserveAspect = true)
                 .Bind<ImageSetter>(nameof(ActionItemContext.RankIconPath)).With<ImageShownWithSprite>())
             .Child("Quest", q => q.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-10, -10).Size(22, 22).RoundedImage(UIStyle.Of("berry")).BindActive(nameof(ActionItemContext.IsQuest)))
-            .Child("Name", t => t.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 46).Size(-16, 30).Text("", 18, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false).BindText(nameof(ActionItemContext.Name)))
+            // A long name takes a smaller size down to 14 on its one line.
+            .Child("Name", t => t.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 46).Size(-16, 30).Text("", 18, TextAnchor.MiddleCenter, UIStyle.Ink, x =>
+            {
+                x.Wrap = false;
+                x.ResizeTextForBestFit = true;
+                x.ResizeTextMinSize = 14;
+                x.ResizeTextMaxSize = 18;
+            }).BindText(nameof(ActionItemContext.Name)))
             .Child("Owned", o => o.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(10, 12).Size(70, 28).RoundedImage(UIStyle.Of("cream"))
                 .Child("Text", x => x.Stretch(4, 0, 4, 0).Text("", 16, TextAnchor.MiddleCenter, UIStyle.SoftInk, y => y.Wrap = false).BindAmount(nameof(ActionItemContext.Owned), "x{0}")))
             .Child("Time", o => o.Anchors(1, 0, 1, 0).Pivot(1, 0).Pos(-10, 12).Size(96, 28)
