@@ -10,7 +10,7 @@ namespace Pelmora.Staff;
 public sealed partial class BeanieCostumeItemContext : CharacterCostumeItemContext
 {
     /// <summary>The backdrop of a costume's illustration.</summary>
-    public const string BackgroundPath = "Character/Texture/Background/sbg_bighouse_dark.png";
+    public const string BackgroundPath = BeaniePictures.CostumeBackdropPicture + ".png";
 
     public BeanieCostumeItemContext(BeanieCostumeContext parent, CharacterData characterData, CharacterCostumeDataDescriptor desc) : base(characterData, desc)
     {

@@ -23,7 +23,7 @@ public sealed partial class GarageTruckContext : Context
     /// <summary>The thumbnail's tint while the truck cannot be set up.</summary>
     public static readonly Color UnavailableColor = new(0.3828125f, 0.3828125f, 0.3828125f, 1f);
 
-    public const string GaugeFolder = "UI_new/Texture/Garage/";
+    public const string GaugeFolder = GaragePictures.GaugeFolder;
 
     private readonly Property<TruckUIState> uiStateProperty = new();
     private readonly Property<Color> thumbColorProperty = new(Color.White);
@@ -58,6 +58,10 @@ public sealed partial class GarageTruckContext : Context
     [Bound] public partial string ProgressValueIcon { get; set; }
     [Bound] public partial string RemainTimeText { get; set; }
     public float HPProgressValue { get => hpProgressValueProperty.Value; set => hpProgressValueProperty.Value = value; }
+
+    /// <summary>The truck's durability and its maximum, the numbers beside the durability bar.</summary>
+    [Bound] public partial long Durability { get; set; }
+    [Bound] public partial long MaxDurability { get; set; }
     [Bound] public partial bool ActiveReturnButton { get; set; }
     [Bound] public partial string TargetName { get; set; }
     [Bound] public partial int TargetLv { get; set; }
@@ -306,6 +310,8 @@ public sealed partial class GarageTruckContext : Context
                 break;
         }
         HPProgressValue = max <= 0 ? 0f : (float)data.Durability / max;
+        Durability = data.Durability;
+        MaxDurability = max;
     }
 
     private WorldMapUserEvent? FindEvent(UserData user) => ClientWorldMapInfoManager.myWorld?.GetFoodTruckEvent(ref truckEventId, user.Id, data!.UsingStoreId);
