@@ -75,7 +75,7 @@ public sealed partial class GameManager
                 if (!string.IsNullOrEmpty(historyMessage)) LocalStorage.CreateUserHouseLog(UserHouseHistoryType.INTERIOR_MAKE, historyMessage, response.time);
                 HouseWorkFinished(CharacterDataDescriptor.interiorBeanieID);
                 onSuccess?.Invoke();
-                Pelmora.UI.InteriorCraftUI.RefreshAfterAnswer(false, false);
+                Pelmora.UI.InteriorCraftUI.RefreshAfterAnswer(false, false, collected: true);
                 ReservePush(PushSettingType.InteriorMake);
             });
     }
