@@ -13,5 +13,5 @@ public sealed class StartMakeInteriorRequest : QuenloWebReqPacket
     public int grade;
 
     public override bool CheckValid() =>
-        SendCheck.Passes(u => HouseServiceV2.CheckStartMakeInterior(u, makeId, grade, installInfo, TimeUtility.Now));
+        SendCheck.Passes(u => HouseServiceV2.CheckStartMakeInterior(u, makeId, variation, grade, installInfo, TimeUtility.Now));
 }
