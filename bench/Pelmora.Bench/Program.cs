@@ -12,6 +12,7 @@ public static class Program
             return 0;
         }
         if (args is ["--server-load", ..]) return ServerLoad.RunAll(args);
+        if (args is ["--world-load", ..]) return WorldLoad.Run(args);
         if (args is ["--quick-frames"])
         {
             QuickFrames.Run();

@@ -26,7 +26,7 @@ namespace Pelmora.Bench;
 /// </summary>
 public static class ServerLoad
 {
-    private sealed record Options(List<(string Name, string Dir)> Trees, int[] Clients, double Seconds, int Requests, int Rounds, int Kills);
+    internal sealed record Options(List<(string Name, string Dir)> Trees, int[] Clients, double Seconds, int Requests, int Rounds, int Kills);
 
     private sealed record Sample(string Tree, int Clients, int Answered, int Refused, int Failed, double Seconds, double CpuMs)
     {
@@ -70,7 +70,7 @@ public static class ServerLoad
         }
     }
 
-    private static Options Parse(string[] args)
+    internal static Options Parse(string[] args)
     {
         var trees = new List<(string, string)>();
         int[] clients = [1, 8];
@@ -155,14 +155,14 @@ public static class ServerLoad
         }
     }
 
-    private static double Median(IEnumerable<double> values)
+    internal static double Median(IEnumerable<double> values)
     {
         var sorted = values.Order().ToArray();
         if (sorted.Length == 0) return double.NaN;
         return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[sorted.Length / 2 - 1] + sorted[sorted.Length / 2]) / 2;
     }
 
-    private static string LoadAverage()
+    internal static string LoadAverage()
     {
         try
         {
@@ -221,7 +221,11 @@ public static class ServerLoad
                 RedirectStandardError = true,
                 UseShellExecute = false,
             };
-            foreach (var arg in new[] { dll, "--data", data, "--web-port", "0", "--login-port", "0", "--chat-port", "0", "--stdin-lifetime" })
+            // Every load player logs in from this one address: the server's per-address login bounds are set out of the way.
+            Directory.CreateDirectory(data);
+            var settings = Path.Combine(data, "load-settings.json");
+            File.WriteAllText(settings, "{\"LoginsPerAddressPerMinute\": 1000000, \"NewAccountsPerAddressPerHour\": 1000000}");
+            foreach (var arg in new[] { dll, "--settings", settings, "--data", data, "--web-port", "0", "--login-port", "0", "--chat-port", "0", "--stdin-lifetime" })
                 info.ArgumentList.Add(arg);
             var process = Process.Start(info)!;
             process.ErrorDataReceived += (_, e) =>
@@ -341,6 +345,9 @@ public static class ServerLoad
             player.iv = login.FlowIax!;
             return player;
         }
+
+        /// <summary>Gives the player a world id, which also places it in the joining world.</summary>
+        public void JoinWorld(string worldId) => Expect<SetUserWorldIdResponse>(new SetUserWorldIdRequest { WorldId = worldId });
 
         /// <summary>The stored player, as the server loads it.</summary>
         public UserDtoV2 LoadData() => Expect<LoadUserDataResponse>(new LoadUserDataRequest()).userData

@@ -90,6 +90,13 @@ public sealed class LocalServerProcess : IDisposable
         {
             Log.Error($"[Server] the local server's ready line could not be read: {e.Message}");
         }
+        if (parsed is null && ready.Task.IsCompleted && process.WaitForExit(5000) && process.ExitCode == Pelmora.Server.Program.NewerDataExitCode)
+        {
+            // Its own line on standard error says which file; the boot tells the player.
+            Pelmora.Platform.StoredForms.NoteNewer(Pelmora.Platform.StoredForms.ServerDatabase, null, Pelmora.Server.GameDatabase.SchemaVersion);
+            process.Dispose();
+            return null;
+        }
         if (parsed is null)
         {
             Log.Error("[Server] the local server did not report its addresses in time.");

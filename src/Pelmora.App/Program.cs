@@ -205,7 +205,10 @@ public static class Program
         {
             var watcher = new GameObject("ShotWatcher");
             runtime.Scenes.DontDestroyOnLoad(watcher);
-            watcher.AddComponent<ShotWatcher>().Screen = screen;
+            var shots = watcher.AddComponent<ShotWatcher>();
+            shots.Screen = screen;
+            shots.CheckLayout = options.CheckLayout;
+            shots.AcceptedLayout = options.AcceptedLayout;
         }
     }
 
@@ -294,7 +297,15 @@ public static class Program
             Console.Error.WriteLine($"The {screen} screen did not show.");
             return 3;
         }
-        return 0;
+        return LayoutOutcome(options);
+    }
+
+    /// <summary>5 when the layout was to be checked and was not, or has findings not accepted; else 0.</summary>
+    private static int LayoutOutcome(AppOptions options)
+    {
+        if (!options.CheckLayout || ShotWatcher.Layout is { Failures: 0 }) return 0;
+        Console.Error.WriteLine(ShotWatcher.Layout is { } layout ? $"The layout of the {options.ShotOn} screen has {layout.Failures} findings." : "The layout was not checked.");
+        return 5;
     }
 
     /// <summary>The start-up's line and progress while the window waits for the built-in pictures.</summary>
@@ -325,7 +336,7 @@ public static class Program
         }
         else host.Tick(frames);
         Console.WriteLine($"Ran {host.Runtime.Time.FrameCount} frames headless; scene '{host.Runtime.Scenes.ActiveSceneName}', {host.LastFrame.Count} draw commands.");
-        return 0;
+        return LayoutOutcome(options);
     }
 
     private static FrameTimes? MeasuredFrames(AppOptions options) =>

@@ -12,8 +12,19 @@ public sealed class ShotWatcher : Behaviour
 
     public string Screen { get; set; } = "";
 
+    /// <summary>Check the layout of the frame in which the screen was seen.</summary>
+    public bool CheckLayout { get; set; }
+
+    /// <summary>Layout findings meant as they are.</summary>
+    public IReadOnlyList<AcceptedFinding> AcceptedLayout { get; set; } = [];
+
     /// <summary>True once the screen was seen (the run's screenshot shows it).</summary>
     public static bool Seen { get; private set; }
+
+    /// <summary>The layout check of the seen frame, once it ran.</summary>
+    public static LayoutReport? Layout { get; private set; }
+
+    private bool checkPending;
 
     /// <summary>The boot step reached last (the loading shot is of the table step's loading screen).</summary>
     private string bootStep = "";
@@ -46,7 +57,19 @@ public sealed class ShotWatcher : Behaviour
         if (shownFrames < (Screen == "loading" ? 2 : SettleFrames)) return;
         Seen = true;
         Console.WriteLine($"{Screen} is on screen");
+        checkPending = CheckLayout;
         Application.Quit();
+    }
+
+    /// <summary>The frame of the quit is drawn by now: its layout is the one in the picture.</summary>
+    protected override void OnEndOfFrame()
+    {
+        if (!checkPending) return;
+        checkPending = false;
+        Layout = LayoutReport.Of(Pelmora.Engine.UI.LayoutCheck.Run(), AcceptedLayout);
+        foreach (var line in Layout.Lines) Console.WriteLine(line);
+        if (Environment.GetEnvironmentVariable("PELMORA_LAYOUT_PIECES") is { Length: > 0 } file)
+            File.WriteAllLines(file, Pelmora.Engine.UI.LayoutCheck.Describe(EngineRuntime.Current));
     }
 
     /// <summary>Whether the named screen is on screen now.</summary>
@@ -149,6 +172,9 @@ public sealed class ShotWatcher : Behaviour
             "adladder" => Pelmora.Shop.InGameAdPopupUI.Current is { IsActiveAndEnabled: true, context.AdItemContextList.Count: > 0 },
             "storebuy" => Pelmora.Platform.DesktopStorePopupUI.Current is { IsActiveAndEnabled: true, context: not null },
             "beaniefavor" => Pelmora.Staff.BeanieUI_new.Current is { IsActiveAndEnabled: true, Context.IsFavorabilityTab: true, Context.Favor.HaveGift: true }
+                && CommonPopupUI.Current is not { IsActiveAndEnabled: true } && !StoryOnScreen() && !GameManager.isLoading,
+            "beaniecostume" => Pelmora.Staff.BeanieUI_new.Current is { IsActiveAndEnabled: true, Context.IsCostumeTab: true, Context.ShowCostumeIllust: true } beanieScreen
+                && beanieScreen.GameObject.GetComponentsInChildren<Pelmora.Store.UIMiniFigure>().Count > 0
                 && CommonPopupUI.Current is not { IsActiveAndEnabled: true } && !StoryOnScreen() && !GameManager.isLoading,
             "research" => Pelmora.Staff.BeanieUI_new.Current is { IsActiveAndEnabled: true, Context.IsResearchPage: true } && CommonPopupUI.Current is not { IsActiveAndEnabled: true } && !StoryOnScreen()
                 && !GameManager.isLoading,

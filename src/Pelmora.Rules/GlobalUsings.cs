@@ -1,4 +1,4 @@
-// The client is one assembly whose subsystems call each other both ways; these namespaces are used everywhere.
+// Namespaces the rule core uses everywhere (the client has the same list).
 global using Pelmora.Core;
 global using Pelmora.Foundation;
 global using Pelmora.Platform;

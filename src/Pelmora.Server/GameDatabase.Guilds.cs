@@ -55,6 +55,7 @@ public sealed partial class GameDatabase
             if (!open) return;
         }
         Execute(keep ? "RELEASE rule_call" : "ROLLBACK TO rule_call; RELEASE rule_call");
+        if (!keep) ForgetWorldRows();
     }
 
     private void CreateGuildTables() => Execute("""
@@ -101,8 +102,9 @@ public sealed partial class GameDatabase
     /// Guild and member records that earlier versions stored under short member names are read and written back once
     /// under the field names, so that the searches on their members find them.
     /// </summary>
-    private void RewriteShortGuildNames()
+    private int RewriteShortGuildNames()
     {
+        var count = 0;
         foreach (var (table, key, column) in new[] { ("guild", "gid", "info"), ("guild_member", "pid", "data") })
         {
             var rows = new List<(long Key, string Json)>();
@@ -125,9 +127,10 @@ public sealed partial class GameDatabase
                 }
                 if (rewritten is null) continue;
                 using var update = Command($"UPDATE {table} SET {column} = $j WHERE {key} = $k", ("$j", rewritten), ("$k", id));
-                update.ExecuteNonQuery();
+                count += update.ExecuteNonQuery();
             }
         }
+        return count;
     }
 
     public bool HasComputerGuilds()

@@ -111,12 +111,6 @@ public sealed partial class GameDatabase
               text TEXT NOT NULL,
               delivered INTEGER NOT NULL DEFAULT 0);
             """);
-        // Databases made before trips carried their speed-up count, truck model and battle report get those columns.
-        foreach (var (column, type) in new[] { ("accel", "INTEGER NOT NULL DEFAULT 0"), ("skin", "TEXT NOT NULL DEFAULT ''"), ("report", "TEXT NOT NULL DEFAULT ''") })
-        {
-            using var has = Command("SELECT count(*) FROM pragma_table_info('world_trip') WHERE name = $c", ("$c", column));
-            if ((long)has.ExecuteScalar()! == 0) Execute($"ALTER TABLE world_trip ADD COLUMN {column} {type}");
-        }
         worldTables = true;
     }
 

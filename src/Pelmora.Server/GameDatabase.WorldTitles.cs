@@ -1,5 +1,3 @@
-using Pelmora.Foundation.QuenloCommonLib.Json;
-using Pelmora.Model;
 using Pelmora.WorldMap;
 
 namespace Pelmora.Server;
@@ -10,9 +8,6 @@ namespace Pelmora.Server;
 /// </summary>
 public sealed partial class GameDatabase
 {
-    /// <summary>A stored player of a world, as far as the world's titles need it, with the guild the guild book holds it in.</summary>
-    public sealed record WorldPlayer(ulong Pid, int ServerNo, long TotalStoreLevel, ulong GuildId, string WorldId, string Name);
-
     private bool worldTitleTables;
 
     private void EnsureWorldTitleTables()
@@ -35,34 +30,6 @@ public sealed partial class GameDatabase
               time INTEGER NOT NULL);
             """);
         worldTitleTables = true;
-    }
-
-    /// <summary>Every stored player whose world is <paramref name="serverNo"/>; players whose data does not read are left out.</summary>
-    public IReadOnlyList<WorldPlayer> WorldPlayers(int serverNo)
-    {
-        var list = new List<WorldPlayer>();
-        using var select = Command("SELECT pid, data FROM player ORDER BY pid");
-        using var reader = select.ExecuteReader();
-        while (reader.Read())
-        {
-            UserDtoV2? dto;
-            try
-            {
-                dto = QuenloJson.ToObject<UserDtoV2>(reader.GetString(1));
-            }
-            catch (Newtonsoft.Json.JsonException)
-            {
-                continue;
-            }
-            if (dto?.userGameDto is not { } game || game.worldMapServerNo != serverNo) continue;
-            var player = new UserData(dto);
-            long total = 0;
-            foreach (var store in player.storeData.storeDataDic.Values) total += store.Level;
-            list.Add(new WorldPlayer((ulong)reader.GetInt64(0), serverNo, total, 0, player.userGameData.WorldId ?? "", player.userGameData.Name ?? ""));
-        }
-        reader.Close();
-        // The guild book is the truth of membership; a stored player's own copy may be older.
-        return list.Select(p => p with { GuildId = GuildMember(p.Pid)?.guildID ?? 0 }).ToList();
     }
 
     /// <summary>The holder of each title slot of a world that has one.</summary>

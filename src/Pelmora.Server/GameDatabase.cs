@@ -70,52 +70,36 @@ public sealed partial class GameDatabase : IDisposable
         OwnerOnlyFiles.EnsureFolder(folder);
         var file = Path.Combine(folder, FileName);
         if (!File.Exists(file)) OwnerOnlyFiles.Create(file).Dispose();
-        OwnerOnlyFiles.Restrict(file);
         // A request waits this long for a lock another connection on the file holds (a tool or a test reading it).
         var connectionText = new SqliteConnectionStringBuilder { DataSource = file, DefaultTimeout = BusySeconds }.ToString();
         connection = new SqliteConnection(connectionText);
         connection.Open();
-        // Readers of the file then never block the server's commits, nor its commits them. A work's commit returns
-        // once the log is synced to disk, so an answered request survives a crash of the process or of the machine.
         walFile = file + "-wal";
-        // A commit writes the log without waiting for the disk; the works of a batch wait for their own sync of the
-        // log (see WaitSynced), which runs outside the connection, so the next batch runs while the disk writes.
-        // The log is copied into the file by a thread of its own (see CheckpointLoop), not by the commit that finds it
-        // full: a request never waits for that copy and its sync.
-        Execute("PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA wal_autocheckpoint = 0; PRAGMA busy_timeout = "
-                + (BusySeconds * 1000).ToString(System.Globalization.CultureInfo.InvariantCulture) + ";");
-        Execute("""
-            CREATE TABLE IF NOT EXISTS account (
-              pid INTEGER PRIMARY KEY AUTOINCREMENT,
-              channel INTEGER NOT NULL,
-              login_id TEXT NOT NULL,
-              withdrawn INTEGER NOT NULL DEFAULT 0,
-              created INTEGER NOT NULL,
-              UNIQUE (channel, login_id));
-            CREATE TABLE IF NOT EXISTS player (
-              pid INTEGER PRIMARY KEY REFERENCES account(pid),
-              data TEXT NOT NULL,
-              updated INTEGER NOT NULL);
-            CREATE TABLE IF NOT EXISTS account_link (
-              channel INTEGER NOT NULL,
-              login_id TEXT NOT NULL,
-              pid INTEGER NOT NULL REFERENCES account(pid),
-              PRIMARY KEY (channel, login_id));
-            CREATE TABLE IF NOT EXISTS world_id (
-              world_id TEXT PRIMARY KEY,
-              pid INTEGER NOT NULL UNIQUE REFERENCES account(pid));
-            """);
-        CreateMailTables();
-        CreateUserHistoryTable();
-        CreateContestTables();
-        CreateCouponTables();
-        CreateGuildTables();
-        RewriteShortGuildNames();
-        // Made here, outside any request: a table made inside a request that is taken back would go with it.
-        EnsureWorldTables();
-        EnsureWorldTitleTables();
-        EnsureStoreHistoryTable();
-        EnsureMarketTables();
+        // The file's version is read before anything is written to it: a newer database is refused untouched.
+        try
+        {
+            RefuseNewer(file);
+            OwnerOnlyFiles.Restrict(file);
+            // Readers of the file then never block the server's commits, nor its commits them. A work's commit returns
+            // once the log is synced to disk, so an answered request survives a crash of the process or of the machine.
+            // A commit writes the log without waiting for the disk; the works of a batch wait for their own sync of the
+            // log (see WaitSynced), which runs outside the connection, so the next batch runs while the disk writes.
+            // The log is copied into the file by a thread of its own (see CheckpointLoop), not by the commit that finds
+            // it full: a request never waits for that copy and its sync.
+            Execute("PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA wal_autocheckpoint = 0; PRAGMA busy_timeout = "
+                    + (BusySeconds * 1000).ToString(System.Globalization.CultureInfo.InvariantCulture) + ";");
+            // Made here, outside any request: a table made inside a request that is taken back would go with it.
+            Migrate(file);
+        }
+        catch
+        {
+            foreach (var free in prepared.Values)
+                while (free.Count > 0) free.Pop().Dispose();
+            connection.Dispose();
+            throw;
+        }
+        worldTables = worldTitleTables = storeHistoryTable = marketTables = true;
+        LoadHistoryHolders();
         checkpointer = new Thread(() => CheckpointLoop(connectionText)) { IsBackground = true, Name = "database checkpoints" };
         checkpointer.Start();
     }
@@ -242,6 +226,7 @@ public sealed partial class GameDatabase : IDisposable
         {
             if (!Entered) return;
             Database.ExecuteEntered("ROLLBACK TO work; RELEASE work; SAVEPOINT work");
+            Database.ForgetWorldRows();
             (CallPending, CallOpen) = (false, false);
         }
 
@@ -278,6 +263,7 @@ public sealed partial class GameDatabase : IDisposable
             try
             {
                 if (!joined.Done) db.ExecuteEntered("ROLLBACK TO work; RELEASE work");
+                db.ForgetWorldRows();
             }
             catch (SqliteException e)
             {
@@ -431,6 +417,7 @@ public sealed partial class GameDatabase : IDisposable
             Pelmora.Engine.Log.Warning($"[Server] a failed batch could not be rolled back: {rollback.Message}");
         }
         open.Transaction.Dispose();
+        ForgetWorldRows();
         open.Failure = e;
         batch = null;
         open.End();
@@ -454,6 +441,7 @@ public sealed partial class GameDatabase : IDisposable
         if (dataVersion != -1 && now != dataVersion)
         {
             externalEpoch++;
+            ForgetWorldRows();
             LoadHistoryHolders();
         }
         dataVersion = now;
@@ -547,8 +535,18 @@ public sealed partial class GameDatabase : IDisposable
         using var upsert = Command("INSERT INTO player (pid, data, updated) VALUES ($p, $d, $t) ON CONFLICT(pid) DO UPDATE SET data = $d, updated = $t",
             ("$p", (long)pid), ("$d", data), ("$t", now));
         upsert.ExecuteNonQuery();
+        // The record's world row follows from its mark when the rows are next read.
+        staleWorldRows = true;
         playerVersions[pid] = ++playerWrites;
         return (externalEpoch, playerWrites);
+    }
+
+    /// <summary>Stores the record <paramref name="data"/> of <paramref name="player"/> and its world row from the player in memory.</summary>
+    public (long Epoch, long Version) SavePlayer(ulong pid, string data, int now, Pelmora.Model.UserData player)
+    {
+        var stamp = SavePlayer(pid, data, now);
+        StoreWorldRow(pid, WorldRow.Of(player));
+        return stamp;
     }
 
     private void Execute(string sql)

@@ -8,6 +8,9 @@ namespace Pelmora.Server;
 /// </summary>
 public static class Program
 {
+    /// <summary>The exit code of a server that found its database written by a newer version and did not start.</summary>
+    public const int NewerDataExitCode = 3;
+
     public static async Task<int> Main(string[] args)
     {
         if (args.Contains("--help"))
@@ -41,7 +44,18 @@ public static class Program
             Environment.Exit(1);
         }, TaskContinuationOptions.OnlyOnFaulted);
         if (restarts) return await TestRestarts.Serve(settings, packed, loaded, bundles).ConfigureAwait(false);
-        await using var server = await LocalServer.StartAsync(settings, packed, loaded, bundles).ConfigureAwait(false);
+        LocalServer started;
+        try
+        {
+            started = await LocalServer.StartAsync(settings, packed, loaded, bundles).ConfigureAwait(false);
+        }
+        catch (NewerDatabaseException e)
+        {
+            // Nothing was written: the data stays for the newer server it came from.
+            Console.Error.WriteLine($"[Server] not started: {e.Message}");
+            return NewerDataExitCode;
+        }
+        await using var server = started;
         Console.WriteLine(server.ReadyLine);
         Console.Out.Flush();
 

@@ -96,8 +96,17 @@ public sealed class ServerSettings
     /// </summary>
     public int SessionIdleSeconds { get; set; } = 2 * 3600;
 
-    /// <summary>Most live sessions at once; beyond it the one unused the longest ends.</summary>
+    /// <summary>
+    /// Most live sessions at once. A login beyond it is refused ("server full") while every session is in use: no
+    /// player's session ends to make room for another's; idle ones end first.
+    /// </summary>
     public int MaxLiveSessions { get; set; } = 1024;
+
+    /// <summary>Most logins from one address within a minute; one more is refused until the minute has passed.</summary>
+    public int LoginsPerAddressPerMinute { get; set; } = 60;
+
+    /// <summary>Most new accounts made from one address within an hour; a login that would make one more is refused.</summary>
+    public int NewAccountsPerAddressPerHour { get; set; } = 30;
 
     /// <summary>Most mails a mailbox keeps, and most a mail list or load answer carries (the newest).</summary>
     public int MailboxMax { get; set; } = 300;

@@ -109,7 +109,7 @@ public sealed partial class WebApiHandler
             if (!call.ReadOnly)
             {
                 var text = Record(player);
-                slot.Keep(player, text, database.SavePlayer(session.Pid, text, now));
+                slot.Keep(player, text, database.SavePlayer(session.Pid, text, now, player));
             }
             return reply;
         }

@@ -62,9 +62,8 @@ public sealed partial class WebApiHandler : IWorldSocketAnswers
         worldNo == 0 ? null : InWorld(pid, "the world's titles", () =>
             StoredWorldOf(pid) == worldNo ? QuenloJson.ToString(Rules.WorldTitleRoutes.Titles(database, worldNo)) : null);
 
-    /// <summary>The world a stored player belongs to; 0 without one.</summary>
-    private int StoredWorldOf(ulong pid) =>
-        database.LoadPlayer(pid) is { } stored ? QuenloJson.ToObject<Pelmora.Model.UserDtoV2>(stored)?.userGameDto?.worldMapServerNo ?? 0 : 0;
+    /// <summary>The world a stored player belongs to (its world row, no record read); 0 without one.</summary>
+    private int StoredWorldOf(ulong pid) => database.WorldPlayerOf(pid)?.ServerNo ?? 0;
 
     /// <summary>One socket answer read from the stored world in its own transaction (a world is seeded on first use); a failure answers nothing.</summary>
     private T? InWorld<T>(ulong pid, string what, Func<T?> read) where T : class

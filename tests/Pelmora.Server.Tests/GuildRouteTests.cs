@@ -127,6 +127,7 @@ public sealed class GuildRouteTests : IDisposable
     {
         var master = NewPlayer("Anna", founder: true);
         var guild = Found(master, privacy: 2);
+        // The file as an earlier version left it: unversioned, the records under the short names.
         using (var write = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(folder, "pelmora.db")}"))
         {
             write.Open();
@@ -134,6 +135,7 @@ public sealed class GuildRouteTests : IDisposable
             command.CommandText = """
                 UPDATE guild SET info = '{"gid":' || gid || ',"gn":"Roasters","ga":"RST","pv":2,"sn":1,"mid":' || $m || ',"mn":"Anna","lv":1}';
                 UPDATE guild_member SET data = '{"gid":' || gid || ',"pid":' || pid || ',"un":"Anna","mt":5}';
+                PRAGMA user_version = 0;
                 """;
             command.Parameters.AddWithValue("$m", (long)master.Pid);
             command.ExecuteNonQuery();

@@ -49,6 +49,15 @@ public sealed class ServerProcess : IDisposable
         return new ServerProcess(host, ready, data, ownProcess: false);
     }
 
+    /// <summary>The server on a data folder <paramref name="seed"/> fills first (with the stored forms of an earlier version, say).</summary>
+    public static ServerProcess StartOn(Action<string> seed, params string[] extraArgs)
+    {
+        var data = NewDataFolder();
+        seed(data);
+        var host = ServerHost.Rent(ServerArgs(data, extraArgs), out var ready);
+        return new ServerProcess(host, ready, data, ownProcess: false);
+    }
+
     /// <summary>
     /// The server in a process of its own, with the default handling of SIGINT and SIGQUIT, whatever the test run
     /// inherited: a run started in the background of a shell has them ignored, and its children too.
@@ -98,9 +107,16 @@ internal sealed class ServerHost : IDisposable
     private readonly BlockingCollection<string> lines = new();
     private readonly string deviceFolder;
 
+    // At the run's end every kept process is told to stop at once, then each is waited for.
     static ServerHost() => AppDomain.CurrentDomain.ProcessExit += (_, _) =>
     {
-        while (idle.TryTake(out var host)) host.Dispose();
+        var left = new List<ServerHost>();
+        while (idle.TryTake(out var host))
+        {
+            left.Add(host);
+            try { host.Process.StandardInput.Close(); } catch (Exception e) when (e is IOException or InvalidOperationException) { }
+        }
+        foreach (var host in left) host.Dispose();
     };
 
     private ServerHost(Process process, string deviceFolder)

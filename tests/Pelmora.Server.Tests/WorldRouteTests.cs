@@ -374,11 +374,64 @@ public sealed class WorldRouteTests : IDisposable
 
     private static Pelmora.Items.RewardInfo RewardInfoOf(string text) => Pelmora.Items.RewardInfo.StringToObj(text);
 
-    [Fact]
-    public void A_resource_fight_report_is_never_kept_here()
+    /// <summary>Another player placed on the map at (<paramref name="x"/>, <paramref name="y"/>) with a truck and 30 AD points; trained when asked.</summary>
+    private (TestWebSession Session, ulong Pid) PlacedOther(string name, int x, int y, bool trained)
     {
-        PlacedPlayerWithTruck();
+        var other = OtherPlayer("device-" + name, name);
+        var otherPid = database.WorldIdOwner(name.ToLowerInvariant())!.Value;
+        var player = new UserData(QuenloJson.ToObject<UserDtoV2>(database.LoadPlayer(otherPid)!)!);
+        player.foodTruckData.Add(FoodTruckData.CreateNew(Truck, "truck000001"));
+        player.userGameData.ADPoint = 30;
+        if (trained) BattleLineUp.Train(player);
+        database.SavePlayer(otherPid, QuenloJson.ToString(player.ToDtoV2()), now);
+        Assert.Equal(0, Post<CreateHouseResponse>(other, new CreateHouseRequest { StoreID = Store, RequestPos = new IntVector2(x, y) }).Result);
+        return (other, otherPid);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_truck_sent_to_a_held_spot_fights_its_holder_there_and_both_read_the_report_once(bool attackerWins)
+    {
+        PlacedPlayerWithTruck(trained: !attackerWins);
+        var spot = First(WorldMapObject.R_Bean);
+        StartResourceCollectRequest Collect(bool agreed, bool lineUp) => new()
+        {
+            ResourceId = spot.Uid, FoodTruckId = Truck, StartStoreId = Store, AdAmount = 20, IsOtherUser = agreed,
+            StaffList = lineUp ? BattleLineUp.StaffList : [], MenuList = lineUp ? BattleLineUp.MenuList : [],
+        };
+        Assert.Equal(0, Post<StartResourceCollectResponse>(Collect(false, !attackerWins)).Result);
+        var (attacker, attackerPid) = PlacedOther("Otto", 9, 13, trained: attackerWins);
+
+        // The spot is held: the player is asked first, then the truck goes to fight for it.
+        Assert.Equal((-1, ResponseKey.ERROR_WORLDMAP_OCCUPIED_RESOURCE), Keys(Post<StartResourceCollectResponse>(attacker, Collect(false, attackerWins))));
+        Assert.Equal(0, Post<StartResourceCollectResponse>(attacker, Collect(true, attackerWins)).Result);
+        Assert.Equal(pid, database.WorldObjectById(spot.Uid)!.OwnerPid);
         Assert.Equal((-1, ResponseKey.ERROR_WORLDMAP_PROCEEDED_NOTIFY), Keys(Post<ResourceHistoryResponse>(new ResourceHistoryRequest())));
+
+        Assert.Equal(new[] { SERVER_NOTIFY.END_RESOURCE_PVP_HISTORY }, Advance(1));
+        Assert.Contains(othersPushed, n => n.Pid == attackerPid && n.Notice.ServerNotify == SERVER_NOTIFY.END_RESOURCE_PVP_HISTORY);
+        var report = WorldMapResourcePVPResult.StringToObj(pushed[^1].NoticeString)!;
+        Assert.Equal((attackerPid, pid, attackerWins, spot.Type), (report.atkUserPID, report.defUserPID, report.atkWin, report.destinationType));
+        Assert.Equal(attackerWins ? attackerPid : pid, database.WorldObjectById(spot.Uid)!.OwnerPid);
+
+        // Each side reads it once; a third player reads nothing.
+        var (_, _, mine) = Post<ResourceHistoryResponse>(new ResourceHistoryRequest());
+        Assert.Equal(UserHistoryType.RESOURCE_PVP_RESULT, mine!.PostHistory!.historyType);
+        Assert.Equal((-1, ResponseKey.ERROR_WORLDMAP_PROCEEDED_NOTIFY), Keys(Post<ResourceHistoryResponse>(new ResourceHistoryRequest())));
+        Assert.Equal(0, Post<ResourceHistoryResponse>(attacker, new ResourceHistoryRequest()).Result);
+        Assert.Equal((-1, ResponseKey.ERROR_WORLDMAP_PROCEEDED_NOTIFY), Keys(Post<ResourceHistoryResponse>(OtherPlayer("device-third", "Tess"), new ResourceHistoryRequest())));
+
+        // The loser's truck turns home a leg later (the holder's with what it had collected, none yet); the winner collects.
+        var loser = attackerWins ? pid : attackerPid;
+        Assert.Contains(SERVER_NOTIFY.END_RESOURCE_COLLECT, Advance(1).Concat(othersPushed.Where(n => n.Pid == loser).Select(n => n.Notice.ServerNotify)));
+        var loserSession = attackerWins ? session : attacker;
+        var (_, _, lost) = Post<EndResourceCollectResponse>(loserSession, new EndResourceCollectRequest { ResourceId = spot.Uid, StoreId = Store });
+        Assert.Equal(0, lost!.CollectCount);
+        Advance(2);
+        var (_, _, kept) = Post<EndResourceCollectResponse>(attackerWins ? attacker : session, new EndResourceCollectRequest { ResourceId = spot.Uid, StoreId = Store });
+        Assert.True(kept!.CollectCount > 0);
+        Assert.Equal(0UL, database.WorldObjectById(spot.Uid)!.OwnerPid);
     }
 
     [Fact]
@@ -642,6 +695,80 @@ public sealed class WorldRouteTests : IDisposable
         now += 5;
         var (_, _, collect) = Post<StoreCollectResponse>(defender, new StoreCollectRequest { storeId = Store });
         Assert.Empty(collect!.History);
+    }
+
+    /// <summary>Another player, logged in with a session of its own and a world id.</summary>
+    private TestWebSession OtherPlayer(string device, string name)
+    {
+        var other = new TestWebSession(keys);
+        var (_, _, login) = Post<LoginAccountResponse>(other, new LoginAccountRequest { LoginID = device }, secure: true);
+        (other.Token, other.Key, other.IV) = (login!.UTeamIax!, login.TeamIax!, login.FlowIax!);
+        Assert.Equal(0, Post<CreateUserDataResponse>(other, new CreateUserDataRequest { UserName = name }).Result);
+        Assert.Equal(0, Post<SetUserWorldIdResponse>(other, new SetUserWorldIdRequest { WorldId = name.ToLowerInvariant() }).Result);
+        return other;
+    }
+
+    [Fact]
+    public void A_guild_mall_visit_is_for_the_holding_guild_after_the_battle_and_its_result_is_read_once_by_its_own_player()
+    {
+        PlacedPlayerWithTruck();
+        var park = First(WorldMapObject.ThemePark_1);
+        var level = TableLocator.worldMapData.Find(park.Type)!.GetThemeParkLevelData()!;
+        StartThemeParkMallRequest Visit() => new() { ThemeParkId = park.Uid, FoodTruckId = Truck, StartStoreId = Store, AdAmount = 20, StaffList = [], MenuList = [] };
+        var battle = Pelmora.Server.Rules.WorldVisitRoutes.ParkBattle(now);
+        Assert.True(battle.OnBattle);
+        Assert.Equal((-1, ResponseKey.ERROR_WORLDMAP_THEME_PARK_START_COMPETITION), Keys(Post<StartThemeParkMallResponse>(Visit())));
+
+        // From the battle's end on, but only for the holding guild: the world's leader's guild holds its parks.
+        now = battle.End;
+        Assert.Equal((-1, ResponseKey.ERROR_WORLDMAP_THEME_PARK_NOT_JOIN_GUILD), Keys(Post<StartThemeParkMallResponse>(Visit())));
+        var guild = new Pelmora.Guild.GuildInfoDto { guildName = "Roasters", guildAlias = "RST", guildServerNo = 1, masterID = pid };
+        var gid = database.CreateGuild(guild, new GameDatabase.GuildOfficeRecord(), false);
+        database.SaveGuildMember(new Pelmora.Guild.GuildMemberInfoDto { guildID = gid, userPID = pid, memberType = 5 });
+        var player = Stored();
+        player.userGameData.GuildID = gid;
+        database.SavePlayer(pid, QuenloJson.ToString(player.ToDtoV2()), now);
+        var power = Stored().userGameData.GetActionPower(now);
+        var (started, _, start) = Post<StartThemeParkMallResponse>(Visit());
+        Assert.Equal(0, started);
+        Assert.NotEqual(0, start!.EventUID);
+        Assert.Equal((level.mallReqActionPower, 0), (start.ActionPower, start.UsedCash));
+        Assert.Equal(power - level.mallReqActionPower, Stored().userGameData.GetActionPower(now));
+
+        // Its result is read only once it reached the park, by its own player, once.
+        Assert.Equal((-1, ResponseKey.ERROR_WORLDMAP_PROCEEDED_NOTIFY), Keys(Post<EndThemeParkMallResponse>(new EndThemeParkMallRequest())));
+        var other = OtherPlayer("device-other", "Otto");
+        Assert.Equal(new[] { SERVER_NOTIFY.END_THEME_PARK_MALL_ATTACK }, Advance(1));
+        Assert.Equal((-1, ResponseKey.ERROR_WORLDMAP_PROCEEDED_NOTIFY), Keys(Post<EndThemeParkMallResponse>(other, new EndThemeParkMallRequest())));
+        var (_, _, end) = Post<EndThemeParkMallResponse>(new EndThemeParkMallRequest());
+        Assert.Equal((Truck, level.ConsumeAD_Peace, UserHistoryType.THEME_PARK_GUILD_MALL), (end!.TruckUId, end.UsedAd, end.History!.historyType));
+        Assert.Equal((-1, ResponseKey.ERROR_WORLDMAP_PROCEEDED_NOTIFY), Keys(Post<EndThemeParkMallResponse>(new EndThemeParkMallRequest())));
+        Assert.Equal(new[] { SERVER_NOTIFY.WORLD_MAP_FOODTRUCK_CLEAR }, Advance(1));
+        Assert.Equal(20 - level.ConsumeAD_Peace, Post<ClearFoodTruckResponse>(new ClearFoodTruckRequest { StoreId = Store }).Answer!.RemainAdPoint);
+    }
+
+    [Fact]
+    public void A_battles_result_and_its_rewards_are_read_only_by_its_player_once_its_truck_reached_the_target()
+    {
+        PlacedPlayerWithTruck(trained: true);
+        var cafe = First(WorldMapObject.PVE);
+        Assert.Equal(0, Post<StartPVEResponse>(new StartPVERequest
+        {
+            TargetObjectUId = cafe.Uid, FoodTruckId = Truck, StartStoreId = Store, AdAmount = 20, StaffList = BattleLineUp.StaffList, MenuList = BattleLineUp.MenuList,
+        }).Result);
+        var other = OtherPlayer("device-other", "Otto");
+        // Before the truck reaches the cafe there is nothing to read, for anyone.
+        Assert.Equal((-1, ResponseKey.ERROR_WORLDMAP_PROCEEDED_NOTIFY), Keys(Post<PVEResultResponse>(new PVEResultRequest())));
+        Assert.Equal(new[] { SERVER_NOTIFY.PVE_RESULT }, Advance(1));
+        // Another player asking for a result gets none of this one, nor its rewards.
+        Assert.Equal((-1, ResponseKey.ERROR_WORLDMAP_PROCEEDED_NOTIFY), Keys(Post<PVEResultResponse>(other, new PVEResultRequest())));
+        Assert.Equal((-1, ResponseKey.ERROR_WORLDMAP_PROCEEDED_NOTIFY), Keys(Post<PVPResultResponse>(other, new PVPResultRequest())));
+        var (result, _, answer) = Post<PVEResultResponse>(new PVEResultRequest());
+        Assert.Equal(0, result);
+        Assert.NotEmpty(answer!.ResultInfoList);
+        Assert.Equal((-1, ResponseKey.ERROR_WORLDMAP_PROCEEDED_NOTIFY), Keys(Post<PVEResultResponse>(new PVEResultRequest())));
+        // Nor is a battle result read as another kind.
+        Assert.Equal((-1, ResponseKey.ERROR_WORLDMAP_PROCEEDED_NOTIFY), Keys(Post<PVPResultResponse>(new PVPResultRequest())));
     }
 
     [Fact]

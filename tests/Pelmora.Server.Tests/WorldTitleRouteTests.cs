@@ -140,6 +140,60 @@ public sealed class WorldTitleRouteTests : IDisposable
         Assert.Equal(QuenloJson.ToString(new List<ulong> { otherPid, 0, 0 }), api.JoinedWorldTitles(otherPid, world + 1));
     }
 
+    /// <summary>The world row of a player as its stored record reads through the player model, with the guild book's guild.</summary>
+    private GameDatabase.WorldPlayer Expected(ulong pid)
+    {
+        var player = Stored(pid);
+        return new GameDatabase.WorldPlayer(pid, player.userGameData.ServerNo, player.storeData.storeDataDic.Values.Sum(s => (long)s.Level),
+            database.GuildMember(pid)?.guildID ?? 0, player.userGameData.WorldId ?? "", player.userGameData.Name ?? "");
+    }
+
+    private void RowsAreTheRecords()
+    {
+        foreach (var pid in new[] { leaderPid, otherPid }) Assert.Equal(Expected(pid), database.WorldPlayerOf(pid));
+    }
+
+    [Fact]
+    public void The_world_rows_follow_the_records_through_grants_server_changes_guilds_and_leaving_a_world()
+    {
+        var world = ServerNo;
+        RowsAreTheRecords();
+        Assert.Equal(leaderPid, database.WorldLeader(world));
+        Assert.Equal([leaderPid, otherPid], database.WorldPlayerIds(world));
+
+        Assert.Equal(0, Post<WorldTitleGrantResponse>(leader, new WorldTitleGrantRequest { TitleID = "Good", UserWorldID = "otto" }).Result);
+        Change(otherPid, p => p.storeData.storeDataDic.Values.First().Level = 9);
+        RowsAreTheRecords();
+        Assert.Equal(otherPid, database.WorldLeader(world));
+        var gid = Guild("Roasters", "RST", otherPid);
+        Assert.Equal(gid, database.WorldPlayerOf(otherPid)!.GuildId);
+
+        // The server change moves the row with the record, and the title holder who left gives the title up.
+        Change(otherPid, p => p.userGameData.AddShopCash(5000));
+        var (result, _, _) = Post<ServerChangeResponse>(other, new ServerChangeRequest { ServerNo = world + 1 });
+        Assert.Equal(0, result);
+        RowsAreTheRecords();
+        Assert.Equal((world + 1, leaderPid), (database.WorldPlayerOf(otherPid)!.ServerNo, database.WorldLeader(world)));
+        Assert.Equal([leaderPid], database.WorldPlayerIds(world));
+        Assert.Equal([leaderPid, 0UL, 0UL], Load(leader).WorldTitleUserList);
+        Assert.Equal([otherPid, 0UL, 0UL], Load(other).WorldTitleUserList);
+
+        // A record another connection writes moves its row too; one that does not read leaves no row, as it counted for no world.
+        using (var write = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(folder, GameDatabase.FileName)};Pooling=False"))
+        {
+            write.Open();
+            using var command = write.CreateCommand();
+            command.CommandText = "UPDATE player SET data = json_set(data, '$.userGameDto.ws', $w) WHERE pid = $o; UPDATE player SET data = '{' WHERE pid = $l";
+            command.Parameters.AddWithValue("$w", world);
+            command.Parameters.AddWithValue("$o", (long)otherPid);
+            command.Parameters.AddWithValue("$l", (long)leaderPid);
+            command.ExecuteNonQuery();
+        }
+        Assert.Equal((world, (GameDatabase.WorldPlayer?)null), (database.WorldPlayerOf(otherPid)!.ServerNo, database.WorldPlayerOf(leaderPid)));
+        Assert.Equal([otherPid], database.WorldPlayerIds(world));
+        Assert.Equal(otherPid, database.WorldLeader(world));
+    }
+
     [Fact]
     public void The_holders_profiles_carry_their_world_id_and_guild_alias_and_a_search_finds_the_player_with_its_server()
     {

@@ -82,7 +82,6 @@ public static class ConditionUtilityGoto
 
     extension(ConditionUtility)
     {
-
         /// <summary>The goto of a requirement id, or of an item id with where-to-get rows (its first one); else none.</summary>
         public static Action? GetGotoCallBack(string? id) => ConditionUtility.GetGotoCallBack(id, GameConditionNavigator.Instance);
 

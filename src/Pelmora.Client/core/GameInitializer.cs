@@ -1,5 +1,6 @@
 using System.Collections;
 using Pelmora.Engine;
+using Pelmora.Platform;
 using Pelmora.Tables;
 using Pelmora.UI;
 
@@ -61,6 +62,7 @@ public sealed class GameInitializer : Behaviour
 
     protected override void Awake()
     {
+        WebViewManager.OriginDeviceResolution = new System.Numerics.Vector2(Screen.Width, Screen.Height);
         Screen.SetRenderWidth(1280);
         AssetManager.assetLoaded = false;
         Screen.NeverSleep = true;
@@ -157,6 +159,22 @@ public sealed class GameInitializer : Behaviour
             yield return null;
         }
         serverWait.End();
+        // Files of a newer game are left as they are: without its database the server cannot start, and the player
+        // is told so; files of the game's own are kept in memory this session, which the player is told and goes on.
+        if (StoredForms.ServerRefused)
+        {
+            StoredForms.TakeUnshown();
+            Reach("newerServerData");
+            BuiltInPopup("newerServerData", ApplicationQuitter.Quit, null, 0);
+            yield break;
+        }
+        if (StoredForms.TakeUnshown().Count > 0)
+        {
+            Reach("newerStoredFiles");
+            var understood = false;
+            BuiltInPopup("newerStoredFiles", () => { understood = true; UIManager.CloseUIPrefab<CommonPopupUI>(); }, null, 0);
+            while (!understood) yield return null;
+        }
         Reach("configuration");
         var configurationWait = new WaitSign(this, "connectingServer");
         while (CDNData.lastData is null)

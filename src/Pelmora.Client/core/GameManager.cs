@@ -290,7 +290,19 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
         else IAPManager.InitIAP();
         GetHistory(0, UserHistoryType.NONE, 0, true);
         if (player.HaveGuild) GuildSupportNotice();
+        ShowNewerStoredFiles();
         coreSessionState.SessionStarted?.Invoke(res, isCreateNow);
+    }
+
+    /// <summary>
+    /// Tells the player when the player's files on this device were written by a newer version of the game: they are
+    /// left as they are and this session keeps their state in memory.
+    /// </summary>
+    private static void ShowNewerStoredFiles()
+    {
+        LocalStorage.Load();
+        if (StoredForms.TakeUnshown().Count == 0) return;
+        UIManager.OpenUIPrefab<CommonPopupUI>()?.SetBuiltInMessagePopup("newerStoredFiles", () => UIManager.CloseUIPrefab<CommonPopupUI>(), null);
     }
 
     /// <summary>

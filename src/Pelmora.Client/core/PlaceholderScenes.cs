@@ -105,7 +105,7 @@ public static class PlaceholderScenes
             case Kind.GuildOffice: root.AddComponent<GuildOffice>(); break;
         }
 
-        var title = UIBuilder.Screen("SceneTitle", 0).Image(Background(kind));
+        var title = UIBuilder.Screen("SceneTitle", 0).Intent(LayoutIntents.Hud).Image(Background(kind));
         if (kind == Kind.House)
         {
             title.Child("Picture", p => p.Stretch().Picture(UIArt.HouseBackground, preserveAspect: false));

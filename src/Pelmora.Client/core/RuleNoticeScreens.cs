@@ -3,6 +3,7 @@ using Pelmora.Events;
 using Pelmora.Model;
 using Pelmora.Platform;
 using Pelmora.Rules;
+using Pelmora.Store;
 using Pelmora.UI;
 
 namespace Pelmora.Core;
@@ -31,9 +32,9 @@ internal static class RuleNoticeScreens
             UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("cbtMissionComplete", GameManager.GotoOfficialCommunity);
     }
 
-    private static void ShowStoreManageStopped(string? storeId)
+    private static void ShowStoreManageStopped(StoreManageData store)
     {
         if (Pelmora.Engine.EngineRuntime.HasCurrent && UIManager.Exist)
-            UIManager.OpenIndicatorUI()?.EnqueueData(new IndicatorData("StopStoreManage", storeId));
+            UIManager.OpenIndicatorUI()?.EnqueueData(new IndicatorData("StopStoreManage", store.Id));
     }
 }

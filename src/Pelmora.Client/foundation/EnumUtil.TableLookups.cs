@@ -1,5 +1,6 @@
 namespace Pelmora.Foundation;
 
+/// <summary>The icon lookups of <see cref="EnumUtil"/> the screens use: resource icons and the search rewards.</summary>
 public static class EnumUtilTableLookups
 {
     extension(EnumUtil)

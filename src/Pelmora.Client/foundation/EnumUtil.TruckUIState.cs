@@ -3,9 +3,9 @@ using Pelmora.UI;
 
 namespace Pelmora.Foundation;
 
+/// <summary>The state a truck screen shows, read from the player's world (<see cref="EnumUtil"/>'s screen side).</summary>
 public static class EnumUtilTruckUI
 {
-
     private static WorldMapUserEvent? FindTruckEvent(FoodTruckData data, ref long truckEventId) =>
         GameManager.user is { } user ? ClientWorldMapInfoManager.myWorld?.GetFoodTruckEvent(ref truckEventId, user.Id, data.UsingStoreId) : null;
 

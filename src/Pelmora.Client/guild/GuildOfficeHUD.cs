@@ -185,7 +185,7 @@ public sealed class GuildOfficeHUD : SingletonBehaviour<GuildOfficeHUD>, UIBase,
     /// <summary>The screen's template: the office HUD's layout bound to <see cref="GuildOfficeHUDContext"/>.</summary>
     internal static GameObject Layout(Transform? parent)
     {
-        var screen = UIBuilder.Screen(nameof(GuildOfficeHUD), 100, parent).Holder(typeof(GuildOfficeHUDContext));
+        var screen = UIBuilder.Screen(nameof(GuildOfficeHUD), 100, parent).Intent(LayoutIntents.Hud).Holder(typeof(GuildOfficeHUDContext));
         GuildOfficeHUDLayout.Build(screen);
         screen.Get<GuildOfficeHUD>();
         return screen.GameObject;

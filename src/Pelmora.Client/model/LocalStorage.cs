@@ -15,6 +15,7 @@ public static partial class LocalStorage
 {
     private static readonly object gate = new();
     private static ref bool loaded => ref storageSessionState.loaded;
+    private static ref bool writeRefused => ref storageSessionState.writeRefused;
     private static ref ulong? loadedUser => ref storageSessionState.loadedUser;
 
     private static readonly JsonSerializerSettings JsonSettings = new()
@@ -79,6 +80,7 @@ public static partial class LocalStorage
         {
             loaded = false;
             loadedUser = null;
+            writeRefused = false;
             SetDefaults();
         }
     }
@@ -155,6 +157,12 @@ public static partial class LocalStorage
         ingameAdNpcBubbleTime = 0;
     }
 
+    /// <summary>Reads the current user's file now, unless it is read.</summary>
+    public static void Load()
+    {
+        lock (gate) LoadData();
+    }
+
     /// <summary>Loads the store unless it is loaded (for the user then current).</summary>
     internal static void LoadData()
     {
@@ -182,9 +190,16 @@ public static partial class LocalStorage
         }
         if (string.IsNullOrWhiteSpace(text)) return;
         LocalStorageData? record;
+        var migrated = false;
         try
         {
             var token = JToken.Parse(text);
+            if (token is JObject file && !Migrate(path, file, out migrated))
+            {
+                // Written by a newer game: left as it is; this session keeps the player's local state in memory.
+                writeRefused = true;
+                return;
+            }
             StripTypeNames(token);
             record = token.ToObject<LocalStorageData>(JsonSerializer.Create(JsonSettings));
         }
@@ -201,6 +216,8 @@ public static partial class LocalStorage
             return;
         }
         Apply(record);
+        // A migrated file is written back at once, so each migration runs and is logged once.
+        if (migrated) SaveData();
     }
 
     /// <summary>Moves an unreadable file aside, so the next write does not destroy what it held.</summary>
@@ -303,6 +320,7 @@ public static partial class LocalStorage
 
     private static LocalStorageData Record() => new()
     {
+        storedVersion = FileVersion,
         newTagData = newTagData.ToDictionary(p => p.Key, p => p.Value.ToList()),
         interiorSortOrder = interiorSortOrder,
         beanieMessageIndex = beanieMessageIndex,
@@ -350,7 +368,7 @@ public static partial class LocalStorage
     /// </summary>
     internal static void SaveData()
     {
-        if (loadedUser is not { } user) return;
+        if (loadedUser is not { } user || writeRefused) return;
         var path = FilePathOf(user);
         var temp = path + ".new";
         try
@@ -404,6 +422,7 @@ public static partial class LocalStorage
     private sealed class StorageSessionState
     {
         public bool loaded;
+        public bool writeRefused;
         public ulong? loadedUser;
         public Dictionary<NewTagType, TagSet> newTagData = new();
         public Dictionary<InteriorTab, List<string>> interiorSortOrder = new();

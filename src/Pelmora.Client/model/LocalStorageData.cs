@@ -5,6 +5,8 @@ namespace Pelmora.Model;
 /// <summary>The local-storage file's record: the client-only state of one user, members in file order.</summary>
 public sealed class LocalStorageData
 {
+    /// <summary>The file's version (see <see cref="LocalStorage.FileVersion"/>); files written before versions were kept have none.</summary>
+    public int? storedVersion;
     public Dictionary<NewTagType, List<string>>? newTagData;
     public Dictionary<InteriorTab, List<string>>? interiorSortOrder;
     public Dictionary<string, KeyValuePair<int, int>>? beanieMessageIndex;

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 using Pelmora.Engine;
 using Pelmora.UI;
 
@@ -158,15 +159,34 @@ public sealed class DesktopPurchaseStore : IPurchaseStore, IStoreController, IEx
         return CryptographicOperations.FixedTimeEquals(expected, Encoding.ASCII.GetBytes(transactionId));
     }
 
-    private static List<StoredTransaction> Load(string file)
+    /// <summary>
+    /// The version of the file this store writes: 1 was a bare list of the pending transactions, 2 is an object with
+    /// the version and the list ("pending"). A newer file is left as it is and its purchases wait for the newer game.
+    /// </summary>
+    public const int FileVersion = 2;
+
+    private bool writeRefused;
+
+    private List<StoredTransaction> Load(string file)
     {
         try
         {
             if (!File.Exists(file)) return new();
-            var read = JsonConvert.DeserializeObject<List<StoredTransaction?>>(File.ReadAllText(file)) ?? new();
+            var token = JToken.Parse(File.ReadAllText(file));
+            JToken? list = token;
+            if (token is JObject record)
+            {
+                if (!StoredForms.Readable(file, StoredForms.VersionOf(record), FileVersion))
+                {
+                    writeRefused = true;
+                    return new();
+                }
+                list = record["pending"];
+            }
+            var read = list?.ToObject<List<StoredTransaction?>>() ?? new();
             return read.Where(p => p is { ProductId.Length: > 0, TransactionId.Length: > 0 }).Select(p => p!).ToList();
         }
-        catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException or ArgumentException)
         {
             Log.Warning($"[Store] the pending purchases do not read: {e.Message}");
             return new();
@@ -175,10 +195,11 @@ public sealed class DesktopPurchaseStore : IPurchaseStore, IStoreController, IEx
 
     private void Save()
     {
+        if (writeRefused) return;
         try
         {
             OwnerOnlyFiles.EnsureFolder(Path.GetDirectoryName(file)!);
-            OwnerOnlyFiles.WriteReplacing(file, Encoding.UTF8.GetBytes(JsonConvert.SerializeObject(pending)));
+            OwnerOnlyFiles.WriteReplacing(file, Encoding.UTF8.GetBytes(new JObject { [StoredForms.VersionMember] = FileVersion, ["pending"] = JArray.FromObject(pending) }.ToString(Formatting.None)));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

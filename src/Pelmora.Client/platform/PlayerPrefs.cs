@@ -14,6 +14,12 @@ namespace Pelmora.Platform;
 /// </summary>
 public static class PlayerPrefs
 {
+    /// <summary>
+    /// The version of the file this game writes (its member <see cref="StoredForms.VersionMember"/>, beside the
+    /// preferences); a file without one is of version 1, the same form. A newer file is left as it is.
+    /// </summary>
+    public const int FileVersion = 1;
+
     /// <summary>How long a change waits for the others of its batch before the file is written.</summary>
     public const int WriteDelayMilliseconds = 100;
 
@@ -117,8 +123,14 @@ public static class PlayerPrefs
                 try
                 {
                     if (JToken.Parse(text) is not JObject obj) throw new JsonReaderException("the file holds no object");
+                    if (!StoredForms.Readable(storePath, StoredForms.VersionOf(obj), FileVersion))
+                    {
+                        // Written by a newer game: left as it is, and this run keeps its preferences in memory.
+                        writeRefused = true;
+                        return values;
+                    }
                     foreach (var p in obj.Properties())
-                        if (p.Value is JValue v) values[p.Name] = v;
+                        if (p.Value is JValue v && p.Name != StoredForms.VersionMember) values[p.Name] = v;
                 }
                 catch (JsonException e)
                 {
@@ -146,6 +158,11 @@ public static class PlayerPrefs
                     pending = null;
                     if (reader.TokenType != JsonToken.PropertyName) return;
                     var name = (string)reader.Value!;
+                    if (name == StoredForms.VersionMember)
+                    {
+                        reader.Skip();
+                        continue;
+                    }
                     if (!reader.Read()) return;
                     if (reader.TokenType is JsonToken.Integer or JsonToken.Float or JsonToken.String or JsonToken.Boolean)
                         pending = (name, new JValue(reader.Value));
@@ -253,7 +270,7 @@ public static class PlayerPrefs
             if (storePath is null || values is null || writeRefused) return;
             try
             {
-                var obj = new JObject();
+                var obj = new JObject { [StoredForms.VersionMember] = FileVersion };
                 foreach (var (k, v) in values) obj[k] = v;
                 var full = Path.GetFullPath(storePath);
                 OwnerOnlyFiles.EnsureFolder(Path.GetDirectoryName(full)!);

@@ -339,7 +339,7 @@ public class StoreHUD : SingletonBehaviour<StoreHUD>, UIBase, IBuildingHUD
     /// <summary>The screen's template: the store HUD's layout bound to <see cref="StoreHUDContext"/>.</summary>
     internal static GameObject Layout(Transform? parent)
     {
-        var screen = UIBuilder.Screen(nameof(StoreHUD), 100, parent).Holder(typeof(StoreHUDContext)).ResourceBarHighlights().ResourceBar();
+        var screen = UIBuilder.Screen(nameof(StoreHUD), 100, parent).Intent(LayoutIntents.Hud).Holder(typeof(StoreHUDContext)).ResourceBarHighlights().ResourceBar();
         StoreHUDLayout.Build(screen);
         screen.Get<StoreHUD>();
         return screen.GameObject;

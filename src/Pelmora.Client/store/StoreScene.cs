@@ -75,7 +75,7 @@ public static class StoreScene
 
         addRoot(new GameObject(rootName));
 
-        var top = UIBuilder.Screen("SceneTitle", 0);
+        var top = UIBuilder.Screen("SceneTitle", 0).Intent(LayoutIntents.Hud);
         top.Child("Sign", n => n.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(16, -84).Size(300, 56).RoundedImage(UIStyle.Espresso.WithAlpha(0.92f))
             .Child("Caption", c =>
             {

@@ -87,11 +87,11 @@ public static class UIStyle
     public static UINode RoundedImage(this UINode node, Color color) => node.Image(color, Rounded, i => i.Type = ImageType.Sliced);
 
     /// <summary>A full-screen dim that takes every touch under a popup.</summary>
-    public static UINode Dimmer(this UINode node, Color? color = null) => node.Child("Dim", n => n.Stretch().Image(color ?? Dim));
+    public static UINode Dimmer(this UINode node, Color? color = null) => node.Child("Dim", n => n.Stretch().Image(color ?? Dim).Intent(LayoutIntents.Dim));
 
     /// <summary>A framed panel: a darker rim with the light body inside it.</summary>
     public static UINode Framed(this UINode node, float width, float height, Action<UINode> body) =>
-        node.Child("Frame", f => f.Anchor(0.5f, 0.5f).Size(width, height).RoundedImage(PanelEdge)
+        node.Child("Frame", f => f.Anchor(0.5f, 0.5f).Size(width, height).RoundedImage(PanelEdge).Intent(LayoutIntents.Frame)
             .Child("Body", b =>
             {
                 b.Stretch(5, 5, 5, 5).RoundedImage(Panel);

@@ -30,6 +30,7 @@ public sealed partial class EngineRuntime : IDisposable
     {
         this.clock = clock ?? new StopwatchTimeSource();
         Time = new FrameTime();
+        Attachments = new RuntimeAttachments(Time);
         Input = new InputSystem { Source = input };
         Screen = new ScreenInfo();
         Scenes = new SceneManager(this);
@@ -44,25 +45,16 @@ public sealed partial class EngineRuntime : IDisposable
     /// <summary>The current runtime of this thread, or none.</summary>
     public static EngineRuntime? CurrentOrNull => current;
 
-    // State other layers keep per runtime (such as the game's session), by type; dropped with the runtime.
-    private (Type Type, object Value)[] attached = [];
-
     /// <summary>
     /// The state of type <typeparamref name="T"/> this runtime carries for another layer, made by
     /// <paramref name="create"/> on first use. It lives as long as the runtime and is dropped by <see cref="Dispose"/>
-    /// (disposed, when it is disposable).
+    /// (disposed, when it is disposable). Layers below the drawing engine reach the same state through
+    /// <see cref="Attachments"/>.
     /// </summary>
-    public T Attached<T>(Func<EngineRuntime, T> create) where T : class
-    {
-        var list = attached;
-        for (var i = 0; i < list.Length; i++)
-        {
-            if (list[i].Type == typeof(T)) return (T)list[i].Value;
-        }
-        var value = create(this);
-        attached = [.. attached, (typeof(T), value)];
-        return value;
-    }
+    public T Attached<T>(Func<EngineRuntime, T> create) where T : class => Attachments.Get(this, create);
+
+    /// <summary>The state other layers keep per runtime (such as the game's session), and the runtime's clocks.</summary>
+    public RuntimeAttachments Attachments { get; }
 
     /// <summary>True once <see cref="Dispose"/> has run.</summary>
     public bool IsDisposed { get; private set; }
@@ -89,7 +81,11 @@ public sealed partial class EngineRuntime : IDisposable
     /// <summary>Called once per frame after the start pass and before the update pass, for systems that dispatch input.</summary>
     public event Action? BeforeUpdate;
 
-    public void MakeCurrent() => current = this;
+    public void MakeCurrent()
+    {
+        current = this;
+        Attachments.MakeCurrent();
+    }
 
     public Camera? CurrentCamera
     {
@@ -224,14 +220,14 @@ public sealed partial class EngineRuntime : IDisposable
         if (IsDisposed) return;
         Shutdown();
         IsDisposed = true;
-        var ending = attached;
-        attached = [];
+        var ending = Attachments.End();
         foreach (var (_, value) in ending)
         {
             try { (value as IDisposable)?.Dispose(); }
             catch (Exception e) { Log.Exception(e, $"Ending the runtime's {value.GetType().Name} failed"); }
         }
         if (current == this) current = null;
+        Attachments.Release();
     }
 
     public List<T> FindObjectsOfType<T>() where T : class

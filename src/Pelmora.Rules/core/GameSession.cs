@@ -50,14 +50,14 @@ public sealed class GameSession : IDisposable
     {
         get
         {
-            var runtime = EngineRuntime.CurrentOrNull;
-            if (runtime is null || runtime.IsDisposed) return threadSession ?? offEngine ?? (threadSession = new GameSession());
-            return runtime.Attached(static _ => TakeThreadSession());
+            var runtime = RuntimeAttachments.Current;
+            if (runtime is null || runtime.IsEnded) return threadSession ?? offEngine ?? (threadSession = new GameSession());
+            return runtime.Get(static _ => TakeThreadSession());
         }
     }
 
-    /// <summary>The session of a given runtime.</summary>
-    public static GameSession Of(EngineRuntime runtime) => runtime.Attached(static _ => new GameSession());
+    /// <summary>The session of a given runtime (by its <see cref="RuntimeAttachments"/>).</summary>
+    public static GameSession Of(RuntimeAttachments runtime) => runtime.Get(static _ => new GameSession());
 
     /// <summary>
     /// Makes every thread without an engine use one session (for a process that runs no engine, such as the local

@@ -48,7 +48,7 @@ public static class TimeUtility
     private static DateTime HeldDeviceUtcNow()
     {
         var state = sessionState;
-        var engine = EngineRuntime.HasCurrent ? EngineRuntime.Current.Time.RealTimeSinceStart : 0d;
+        var engine = RuntimeAttachments.Current is { } runtime ? runtime.Time.RealTimeSinceStart : 0d;
         if (state.heldDeviceStart is not { } start)
         {
             var now = DateTime.UtcNow;
@@ -59,7 +59,7 @@ public static class TimeUtility
     }
 
     private static double DefaultRealTime() =>
-        EngineRuntime.HasCurrent ? EngineRuntime.Current.Time.RealTimeSinceStart : processClock.Elapsed.TotalSeconds;
+        RuntimeAttachments.Current is { } runtime ? runtime.Time.RealTimeSinceStart : processClock.Elapsed.TotalSeconds;
 
     public static void SetServerTime(int serverTime)
     {

@@ -1,4 +1,5 @@
 using Pelmora.Events;
+using Pelmora.Store;
 
 namespace Pelmora.Rules;
 
@@ -14,10 +15,10 @@ public static class RuleNotices
     /// </summary>
     public static event Action<int, MissionEventCompletePopupType>? MissionAllCleared;
 
-    /// <summary>A store's star points ran out, which stops its management (the store id).</summary>
-    public static event Action<string?>? StoreManageStopped;
+    /// <summary>A store's star points ran out, which stops its management.</summary>
+    public static event Action<StoreManageData>? StoreManageStopped;
 
     internal static void OnMissionAllCleared(int eventNo, MissionEventCompletePopupType popup) => MissionAllCleared?.Invoke(eventNo, popup);
 
-    internal static void OnStoreManageStopped(string? storeId) => StoreManageStopped?.Invoke(storeId);
+    internal static void OnStoreManageStopped(StoreManageData store) => StoreManageStopped?.Invoke(store);
 }

@@ -339,7 +339,7 @@ public partial class StoreManageData : UserBaseData
             FeverEndTime = 0;
             ReliefReceivedTime = 0;
             MarkDirty((long)(StoreMask.FeverEndTime | StoreMask.ReliefReceivedTime));
-            Rules.RuleNotices.OnStoreManageStopped(Id);
+            Rules.RuleNotices.OnStoreManageStopped(this);
         }
         else if (before <= 0 && after > 0)
         {

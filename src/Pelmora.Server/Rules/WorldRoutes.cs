@@ -249,11 +249,12 @@ internal static class WorldRoutes
         if (!World(call, out var serverNo)) return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
         if (call.Database.WorldObjectById(request.ResourceId) is not { } spot || spot.ServerNo != serverNo || !EnumUtil.IsResourceType(spot.Type))
             return RuleAnswer.Refuse(ResponseKey.ERROR_WORLDMAP_REDIS_GET_VALUE);
-        if (spot.OwnerPid != 0)
+        // A spot another player collects at asks the player first; once agreed, the truck goes to fight for it
+        // (ResourceFights). The player's own spot is taken already.
+        var fight = spot.OwnerPid != 0 && spot.OwnerPid != player.Id;
+        if (fight && !request.IsOtherUser) return RuleAnswer.Refuse(ResponseKey.ERROR_WORLDMAP_OCCUPIED_RESOURCE);
+        if (spot.OwnerPid == player.Id)
         {
-            // A spot another player collects at asks the player about the shield first; fights over spots are not
-            // run here, so once asked the target counts as changed.
-            if (spot.OwnerPid != player.Id && !request.IsOtherUser) return RuleAnswer.Refuse(ResponseKey.ERROR_WORLDMAP_OCCUPIED_RESOURCE);
             call.ReadOnly = true;
             return RuleAnswer.Soft(new StartResourceCollectResponse { time = call.Now }, GameManager.TripTargetChangedKey);
         }
@@ -278,10 +279,21 @@ internal static class WorldRoutes
         var work = call.Database.WorldTripSeconds > 0 ? call.Database.WorldTripSeconds : (int)Math.Clamp((storage + mining - 1) / mining, 1, 3600);
         var eventUid = call.Database.AddTrip(new GameDatabase.Trip(0, player.Id, serverNo, UserEventStatus.MOVE_RESOURCE, truck.Id, storeId, spot.Uid,
             spot.Type, spot.Level, from.x, from.y, to.x, to.y, call.Now, call.Now + leg, call.Now + leg + work + leg, Math.Max(0, storage), 0) { Skin = truck.TableId ?? "" });
-        call.Database.SetWorldObjectOwner(spot.Uid, player.Id);
+        var response = new StartResourceCollectResponse { EventUID = eventUid, time = call.Now };
+        if (fight)
+        {
+            call.Database.SetTripResult(eventUid, GameDatabase.ResultFight);
+            // Going to fight ends the player's shield, as the player was asked.
+            if (player.buffData.BuffRemainTime(Buff.SHIELD, call.Now) > 0)
+            {
+                player.buffData.UpdateBuffInfo(Buff.SHIELD, call.Now, -1);
+                response.ShieldTime = call.Now;
+            }
+        }
+        else call.Database.SetWorldObjectOwner(spot.Uid, player.Id);
 
         SetOut(player, truck, TruckState.Work, request.StaffList ?? [], request.MenuList ?? [], eventUid, storeId, request.AdAmount);
-        return new StartResourceCollectResponse { EventUID = eventUid, time = call.Now };
+        return response;
     }
 
     /// <summary>A truck setting out: its state, staff and menus (at their current grades and levels), trip, start store and AD points.</summary>
@@ -389,6 +401,7 @@ internal static class WorldRoutes
     public static void AdvanceTrips(GameDatabase db, int now)
     {
         foreach (var visit in db.DueArrivals(now)) WorldVisitRoutes.Arrive(db, visit, now);
+        foreach (var fight in db.DueResourceFights(now)) ResourceFights.Arrive(db, fight, now);
         foreach (var trip in db.DueTrips(now))
         {
             // A test player's trip only shows on the map: it frees its spot, reports to no one and is settled at once.

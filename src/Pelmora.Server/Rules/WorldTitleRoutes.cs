@@ -20,11 +20,9 @@ namespace Pelmora.Server.Rules;
 internal static class WorldTitleRoutes
 {
     /// <summary>The leader by the world's store levels, written to title slot 1 when it changed; 0 for a world without players.</summary>
-    public static ulong Leader(GameDatabase db, int serverNo) => Leader(db, serverNo, db.WorldPlayers(serverNo));
-
-    private static ulong Leader(GameDatabase db, int serverNo, IReadOnlyList<GameDatabase.WorldPlayer> players)
+    public static ulong Leader(GameDatabase db, int serverNo)
     {
-        var leader = players.OrderByDescending(p => p.TotalStoreLevel).ThenBy(p => p.Pid).FirstOrDefault()?.Pid ?? 0;
+        var leader = db.WorldLeader(serverNo);
         if (db.WorldTitles(serverNo).GetValueOrDefault(1) != leader) db.SetWorldTitle(serverNo, 1, leader);
         return leader;
     }
@@ -35,11 +33,9 @@ internal static class WorldTitleRoutes
     /// </summary>
     public static List<ulong> Titles(GameDatabase db, int serverNo)
     {
-        var players = db.WorldPlayers(serverNo);
-        Leader(db, serverNo, players);
-        var members = players.Select(p => p.Pid).ToHashSet();
+        Leader(db, serverNo);
         foreach (var (slot, pid) in db.WorldTitles(serverNo).ToList())
-            if (!members.Contains(pid)) db.SetWorldTitle(serverNo, slot, 0);
+            if (!db.InWorld(pid, serverNo)) db.SetWorldTitle(serverNo, slot, 0);
         var held = db.WorldTitles(serverNo);
         var slots = TableLocator.worldMapTitleData.All().Select(r => r.index).DefaultIfEmpty(1).Max();
         return Enumerable.Range(1, Math.Max(1, slots)).Select(slot => held.GetValueOrDefault(slot)).ToList();
@@ -61,17 +57,23 @@ internal static class WorldTitleRoutes
     public static ulong ParkHolder(GameDatabase db, int serverNo, WorldMapObject kind)
     {
         var leader = Leader(db, serverNo);
-        var guild = leader == 0 ? 0 : db.WorldPlayers(serverNo).FirstOrDefault(p => p.Pid == leader)?.GuildId ?? 0;
+        var guild = leader == 0 ? 0 : db.WorldPlayerOf(leader)?.GuildId ?? 0;
         if (guild != 0 || kind != SamplePark) return guild;
         GuildBook.Ready(db);
         return db.GuildMember(SampleParkMaster)?.guildID ?? 0;
     }
 
-    /// <summary>Sends a web notice to every player of the world that is connected.</summary>
+    /// <summary>Sends a web notice to every player of the world that is connected (the connected ones are looked up, not the world's all).</summary>
     private static void Broadcast(GameDatabase db, int serverNo, SERVER_NOTIFY code, string text)
     {
         if (db.GuildNotice is not { } send) return;
-        foreach (var player in db.WorldPlayers(serverNo)) send(player.Pid, code, text);
+        if (db.ConnectedPlayers?.Invoke() is not { } connected)
+        {
+            foreach (var pid in db.WorldPlayerIds(serverNo)) send(pid, code, text);
+            return;
+        }
+        foreach (var pid in connected)
+            if (db.InWorld(pid, serverNo)) send(pid, code, text);
     }
 
     private static bool LeaderCall(RuleCall call, out int serverNo)
@@ -89,7 +91,7 @@ internal static class WorldTitleRoutes
         if (TableLocator.worldMapTitleData.Find(request.TitleID, false) is not { index: > 1 } row) return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
         if (request.UserWorldID is not { Length: > 0 } worldId || call.Database.WorldIdOwner(worldId) is not { } receiver)
             return RuleAnswer.Refuse(ResponseKey.ERROR_NOT_FIND_TARGET_USER);
-        if (receiver == call.Player.Id || call.Database.WorldPlayers(serverNo).All(p => p.Pid != receiver))
+        if (receiver == call.Player.Id || !call.Database.InWorld(receiver, serverNo))
             return RuleAnswer.Refuse(ResponseKey.ERROR_NOT_FIND_TARGET_USER);
         call.Database.SetWorldTitle(serverNo, row.index, receiver);
         Broadcast(call.Database, serverNo, SERVER_NOTIFY.WORLDMAP_TITLE_INFO, QuenloJson.ToString(Titles(call.Database, serverNo)));
@@ -163,11 +165,14 @@ internal static class WorldTitleRoutes
         var answer = new SCThemeParkSupportData { ServerNo = serverNo, ThemeParkType = kind, ThemeParkSupportList = [] };
         WorldRoutes.EnsureWorld(db, serverNo);
         if (!EnumUtil.IsThemeParkType(kind) || db.WorldObjects(serverNo).FirstOrDefault(o => o.Type == kind) is not { } park) return answer;
-        var players = db.WorldPlayers(serverNo).ToDictionary(p => p.Pid);
+        // The supporters are looked up one by one (each once), never the world's every player.
+        var players = new Dictionary<ulong, GameDatabase.WorldPlayer?>();
+        GameDatabase.WorldPlayer? Member(ulong pid) =>
+            players.TryGetValue(pid, out var found) ? found : players[pid] = db.WorldPlayerOf(pid) is { } row && row.ServerNo == serverNo ? row : null;
         var guilds = new Dictionary<ulong, ThemeParkSupportGuildDataV2>();
         foreach (var trip in db.TripsTo(park.Uid, UserEventStatus.MOVE_THEME_PARK, WorldVisitRoutes.ParkBattle(now).Start))
         {
-            if (!players.TryGetValue(trip.Pid, out var member) || member.GuildId == 0) continue;
+            if (Member(trip.Pid) is not { GuildId: not 0 } member) continue;
             if (!guilds.TryGetValue(member.GuildId, out var guild))
             {
                 var info = db.Guild(member.GuildId);
@@ -182,7 +187,7 @@ internal static class WorldTitleRoutes
             else list.Add(new MarketSupportDataV2 { SupportPID = member.Pid, SupportWorldId = member.WorldId, Support = 1 });
         }
         answer.ThemeParkSupportList = guilds.Values.OrderByDescending(g => g.Support).ThenBy(g => g.SupportGuildUID).ToList();
-        var own = players.GetValueOrDefault(pid)?.GuildId ?? 0;
+        var own = Member(pid)?.GuildId ?? 0;
         var rank = answer.ThemeParkSupportList.FindIndex(g => g.SupportGuildUID == own);
         if (own != 0 && rank >= 0)
         {

@@ -6,38 +6,32 @@ using Pelmora.Rules;
 namespace Pelmora.Client.Tests.Core;
 
 /// <summary>
-/// The rule core stands below the screens: its assembly references neither the client nor the drawing parts of the
-/// engine, and none of the types it defines or references is a screen, scene, HUD, <c>UIManager</c> or
-/// <c>GameManager</c>. Read from the assembly's own metadata, so comments and strings do not count.
+/// The rule core stands below the screens: its assembly references neither the client nor the drawing engine (only
+/// the engine's core: log, colour, clocks, per-runtime attachments), and none of the types it defines or references
+/// is a screen, scene, HUD, <c>UIManager</c> or <c>GameManager</c>. Read from the assembly's own metadata, so comments
+/// and strings do not count.
 /// </summary>
 public sealed class RuleCoreLayerTests
 {
-    // The engine's namespaces and types the core may use: the log, colour, time and the per-runtime attachment.
-    private static readonly HashSet<string> AllowedEngineTypes = new(StringComparer.Ordinal)
-    {
-        "Pelmora.Engine.Log", "Pelmora.Engine.Color", "Pelmora.Engine.Time", "Pelmora.Engine.FrameTime",
-        "Pelmora.Engine.RepeatedLineFilter", "Pelmora.Engine.EngineRuntime", "Pelmora.Engine.LogLevel",
-    };
-
     // Words of the layers above: a screen class ends in "UI" (CommonPopupUI, BeanieUI_new); the rest name themselves.
     private static readonly string[] UpperWords = ["Screen", "Scene", "HUD", "UIManager", "GameManager"];
     private static readonly Regex ScreenClass = new(@"UI(_\w+)?$", RegexOptions.CultureInvariant);
 
     [Fact]
-    public void Core_references_no_client_assembly()
+    public void Core_references_neither_the_client_nor_the_drawing_engine()
     {
         var names = typeof(RuleNotices).Assembly.GetReferencedAssemblies().Select(a => a.Name).ToList();
-        Assert.DoesNotContain("Pelmora.Client", names);
-        Assert.DoesNotContain("Pelmora.Engine.Raylib", names);
-        Assert.DoesNotContain("Pelmora.App", names);
+        Assert.Contains("Pelmora.Engine.Core", names);
+        Assert.All(["Pelmora.Client", "Pelmora.Engine", "Pelmora.Engine.Raylib", "Pelmora.App", "Pelmora.Server"],
+            upper => Assert.DoesNotContain(upper, names));
     }
 
     [Fact]
-    public void Core_uses_only_the_engines_non_drawing_types()
+    public void Every_type_the_core_takes_from_the_game_comes_from_the_engines_core()
     {
-        var used = ReferencedTypes().Where(t => t.Assembly.StartsWith("Pelmora.Engine", StringComparison.Ordinal))
-            .Select(t => t.FullName).Distinct().Where(n => !AllowedEngineTypes.Contains(n)).Order().ToList();
-        Assert.Empty(used);
+        var outside = ReferencedTypes().Where(t => t.Assembly.StartsWith("Pelmora.", StringComparison.Ordinal)
+            && t.Assembly != "Pelmora.Engine.Core").Select(t => t.Assembly + ": " + t.FullName).Distinct().Order().ToList();
+        Assert.Empty(outside);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using Pelmora.Client.Tests.TestSupport;
 using Pelmora.Items;
 using Pelmora.Rules;
+using Pelmora.Store;
 
 namespace Pelmora.Client.Tests.Rules;
 
@@ -124,6 +125,33 @@ public sealed class StoreEarningsTests : IDisposable
         Assert.Equal(after, store.StarPoint);
         Assert.Equal(feverKept, store.FeverEndTime != 0);
         Assert.Equal(feverKept, store.ReliefReceivedTime != 0);
+    }
+
+    [Theory]
+    // stars before, change, resume, stop reported
+    [InlineData(1, -2, false, true)]
+    [InlineData(3, -1, false, false)]
+    [InlineData(0, -1, true, false)] // already stopped: nothing runs out
+    [InlineData(0, 2, true, false)]
+    public void Running_out_of_stars_reports_the_stop_for_the_screens(int before, int change, bool resume, bool reported)
+    {
+        var store = fixture.Store;
+        store.StarPoint = before;
+        var stopped = 0;
+        void Count(StoreManageData s)
+        {
+            if (ReferenceEquals(s, store)) stopped++;
+        }
+        RuleNotices.StoreManageStopped += Count;
+        try
+        {
+            store.AddStarPoint(change, resume);
+        }
+        finally
+        {
+            RuleNotices.StoreManageStopped -= Count;
+        }
+        Assert.Equal(reported ? 1 : 0, stopped);
     }
 
     [Fact]

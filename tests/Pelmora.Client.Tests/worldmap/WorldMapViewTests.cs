@@ -293,6 +293,18 @@ public sealed class WorldMapViewTests : IDisposable
         Assert.False(WorldMapView.GetTileSelect()!.ActiveSelf);
     }
 
+    [Fact]
+    public void The_selection_marker_pulses_between_its_faint_and_its_full_opacity()
+    {
+        var select = WorldMapView.GetTileSelect()!;
+        var picture = select.GetComponent<SpriteRenderer>()!;
+        Assert.Equal(Pelmora.Engine.UI.SpriteOpacity.Pulse, picture.SharedMaterial!.Opacity);
+        Assert.NotNull(select.GetComponent<Pelmora.UI.OpacityChangeEffect>());
+        var d = WorldMapView.SelectPulseDuration / MathF.PI;
+        Assert.Equal(1f, picture.OpacityAt(d * MathF.PI / 2), 3);
+        Assert.Equal(WorldMapView.SelectPulseMin, picture.OpacityAt(d * 3 * MathF.PI / 2), 3);
+    }
+
     // ---- displays and effects ----
 
     [Fact]

@@ -133,6 +133,35 @@ public sealed class BootTests : IDisposable
         Assert.Equal(1, LoginManager.AssetLoadedCount);
     }
 
+    [Fact]
+    public void A_server_that_refused_a_newer_database_stops_the_boot_at_the_title_with_the_reason()
+    {
+        Start(autoDownload: true);
+        StoredForms.NoteNewer(StoredForms.ServerDatabase, null, GameDatabase.SchemaVersion);
+        WaitForPopup("newerServerData");
+        Assert.Equal(["newerServerData"], steps);
+        CommonPopupUI.Current!.PressButton(1);
+        run.TickUntil(host!, () => host!.Runtime.IsQuitRequested, "the quit"); // a second of game time later
+    }
+
+    [Fact]
+    public void Preferences_of_a_newer_version_are_left_as_they_are_and_the_title_says_so_before_it_goes_on()
+    {
+        var prefs = Path.Combine(dataFolder, "prefs.json");
+        // What the device's set-up holds is written first, so nothing writes over the newer file but the game.
+        PlayerPrefs.StorePath = null;
+        const string newer = """{"storedVersion": 99, "LastLoginType": 0, "device_game_tos": 1, "device_privacy_info_handling": 1}""";
+        File.WriteAllText(prefs, newer);
+        Start(autoDownload: true);
+        WaitForPopup("newerStoredFiles");
+        Assert.Equal(["newerStoredFiles"], steps);
+        CommonPopupUI.Current!.PressButton(1);
+        ReachLogin();
+        Assert.Equal(1, LoginManager.AssetLoadedCount);
+        PlayerPrefs.Save();
+        Assert.Equal(newer, File.ReadAllText(prefs));
+    }
+
     private readonly ClientRun run = new();
 
     public void Dispose()

@@ -92,7 +92,7 @@ public sealed class MainHUD : SingletonBehaviour<MainHUD>, UIBase
 
     internal static GameObject Layout(Transform? parent)
     {
-        var screen = UIBuilder.Screen("MainHUD", 100, parent).Holder(typeof(MainHUDContext)).ResourceBarHighlights().ResourceBar();
+        var screen = UIBuilder.Screen("MainHUD", 100, parent).Intent(LayoutIntents.Hud).Holder(typeof(MainHUDContext)).ResourceBarHighlights().ResourceBar();
         MainHUDLayout.Build(screen);
         screen.Get<MainHUD>();
         return screen.GameObject;

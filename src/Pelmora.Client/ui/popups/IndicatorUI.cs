@@ -88,7 +88,8 @@ public sealed class IndicatorUI : SingletonBehaviour<IndicatorUI>, UIBase
 
     internal static GameObject Layout(Transform? parent)
     {
-        var screen = UIBuilder.Screen("commonIndicator", 800, parent).Holder(typeof(IndicatorContext))
+        // The toasts pass over whatever is on the screen for a moment.
+        var screen = UIBuilder.Screen("commonIndicator", 800, parent).Intent(LayoutIntents.Overlay).Holder(typeof(IndicatorContext))
             .Child("List", l => l.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -24).Size(640, 300)
                 .Vertical(10, controlHeight: false).Items("NoticeItems", ItemTemplate));
         screen.Get<IndicatorUI>();

@@ -80,7 +80,7 @@ public sealed class ContentSizeTargetFitter : Behaviour
 }
 
 /// <summary>Cuts an overflowing text with three dots in place of its last visible characters, a little more every frame while it overflows.</summary>
-public sealed class TextShrinker : Behaviour
+public sealed class TextShrinker : Behaviour, ITextFitter
 {
     public Text? target;
 

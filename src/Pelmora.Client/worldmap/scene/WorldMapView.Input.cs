@@ -17,6 +17,9 @@ public sealed partial class WorldMapView
     /// <summary>The selection marker of the scene's map; none without a map.</summary>
     public static GameObject? GetTileSelect() => Current?.TileSelect();
 
+    internal const float SelectPulseMin = 0.45f;
+    internal const float SelectPulseDuration = 0.8f;
+
     private GameObject TileSelect()
     {
         if (tileSelect is { IsDestroyed: false }) return tileSelect;
@@ -27,6 +30,13 @@ public sealed partial class WorldMapView
         picture.Size = new Vector2(WorldMapTileData.MeshSize, WorldMapTileData.MeshSize);
         picture.SortingLayer = SortingLayers.Object;
         picture.SortingOrder = -2;
+        // The marker fades in and out on the pulse shader.
+        picture.SharedMaterial = Pelmora.Engine.UI.Material.CreatePulse();
+        var pulse = tileSelect.AddComponent<OpacityChangeEffect>();
+        pulse.OpacityMin = SelectPulseMin;
+        pulse.OpacityMax = 1;
+        pulse.Duration = SelectPulseDuration;
+        pulse.UpdateParams();
         tileSelect.SetActive(false);
         return tileSelect;
     }

@@ -1,0 +1,28 @@
+using Pelmora.Engine.UI;
+
+namespace Pelmora.App;
+
+/// <summary>The lines a layout check prints, and how many of its findings are not accepted.</summary>
+public sealed record LayoutReport(IReadOnlyList<string> Lines, int Failures)
+{
+    public static LayoutReport Of(IReadOnlyList<LayoutFinding> findings, IReadOnlyList<AcceptedFinding> accepted)
+    {
+        var lines = new List<string>();
+        var used = new HashSet<AcceptedFinding>();
+        var failures = 0;
+        foreach (var finding in findings)
+        {
+            if (accepted.FirstOrDefault(a => finding.Matches(a.Key)) is { } reason)
+            {
+                used.Add(reason);
+                lines.Add($"layout accepted: {finding} (accepted: {reason.Reason})");
+                continue;
+            }
+            failures++;
+            lines.Add($"layout: {finding}");
+        }
+        foreach (var a in accepted.Where(a => !used.Contains(a))) lines.Add($"layout: the accepted {a.Key} was not found");
+        lines.Add($"layout: {failures} finding{(failures == 1 ? "" : "s")}, {findings.Count - failures} accepted");
+        return new LayoutReport(lines, failures);
+    }
+}

@@ -1,0 +1,217 @@
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+using Pelmora.Model;
+
+namespace Pelmora.Server;
+
+/// <summary>A database written by a newer server: this one does not open it, so it changes nothing in it.</summary>
+public sealed class NewerDatabaseException(string file, long version, long supported)
+    : Exception($"{file} was written by a newer version of the server (database version {version}; this server knows up to {supported}). "
+        + "It was left as it is: start the newer server, or a copy of the data folder with this one.")
+{
+    public long Version { get; } = version;
+}
+
+/// <summary>
+/// The database's version (<c>PRAGMA user_version</c>) and the numbered migrations that bring an older one to
+/// <see cref="SchemaVersion"/>. Opening runs the missing ones in order in one transaction and then sets the version,
+/// so a database is either wholly migrated or left as it was; each migration logs once what it changed. A database
+/// without a version is one from before versions were kept (any shape up to the first versioned one): every
+/// migration is written so that it finds what is already there and adds only what is missing. A newer database is
+/// refused before anything in the file is touched.
+/// </summary>
+public sealed partial class GameDatabase
+{
+    /// <summary>The version this server writes; a migration added below raises it.</summary>
+    public const int SchemaVersion = 10;
+
+    private readonly record struct Migration(int Version, string Name, Func<GameDatabase, string> Apply);
+
+    // A migration returns what it changed, for the log. Never change or renumber one that shipped: add the next.
+    private static readonly Migration[] Migrations =
+    [
+        new(1, "accounts, players, mail, history, contests, coupons and guilds", db => db.MadeTables(() =>
+        {
+            db.CreatePlayerTables();
+            db.CreateMailTables();
+            db.CreateUserHistoryTable();
+            db.CreateContestTables();
+            db.CreateCouponTables();
+            db.CreateGuildTables();
+        })),
+        new(2, "world maps, trips, defences and notices", db => db.MadeTables(db.EnsureWorldTables)),
+        new(3, "trips carry their speed-up count, truck model and battle report", db => db.AddTripColumns()),
+        new(4, "world titles, buffs and theme park notices", db => db.MadeTables(db.EnsureWorldTitleTables)),
+        new(5, "the stores' world-map history", db => db.MadeTables(db.EnsureStoreHistoryTable)),
+        new(6, "market support and rewards", db => db.MadeTables(db.EnsureMarketTables)),
+        new(7, "guild and member records under their field names", db => $"{db.RewriteShortGuildNames()} records rewritten"),
+        new(8, "renamed quest ids in stored players", db => db.RenameStoredQuests()),
+        new(9, "world players in rows of their own", db => db.CreateWorldPlayerRows()),
+        new(10, "the contests' vote pairs and the mail players take from strangers", db => db.MadeTables(() =>
+        {
+            db.CreateVotePairTable();
+            db.CreateStrangerMailTable();
+        })),
+    ];
+
+    /// <summary>The version the file holds (0 for a new file or one from before versions were kept).</summary>
+    private long StoredVersion()
+    {
+        using var read = Command("PRAGMA user_version");
+        return (long)read.ExecuteScalar()!;
+    }
+
+    /// <summary>Refuses a newer database; nothing has been written to the file yet when it does.</summary>
+    private void RefuseNewer(string file)
+    {
+        var version = StoredVersion();
+        if (version > SchemaVersion) throw new NewerDatabaseException(file, version, SchemaVersion);
+    }
+
+    /// <summary>Every table, index and trigger the code makes today, each made only when missing.</summary>
+    private void CreateTodaysTables()
+    {
+        CreatePlayerTables();
+        CreateMailTables();
+        CreateUserHistoryTable();
+        CreateContestTables();
+        CreateCouponTables();
+        CreateGuildTables();
+        CreateVotePairTable();
+        CreateStrangerMailTable();
+        (worldTables, worldTitleTables, storeHistoryTable, marketTables) = (false, false, false, false);
+        EnsureWorldTables();
+        EnsureWorldTitleTables();
+        EnsureStoreHistoryTable();
+        EnsureMarketTables();
+        CreateWorldPlayerTable();
+    }
+
+    /// <summary>
+    /// Runs the migrations the file lacks, then makes what today's code makes and no migration did (a table added to
+    /// a creation above since the last migration), all in one transaction; then logs what each did.
+    /// </summary>
+    private void Migrate(string file)
+    {
+        var version = StoredVersion();
+        var fresh = version == 0 && TableNames().Count == 0;
+        var done = new List<string>();
+        string late;
+        Execute("BEGIN IMMEDIATE");
+        try
+        {
+            foreach (var migration in Migrations)
+            {
+                if (migration.Version <= version) continue;
+                done.Add($"[Server] database {file} migration {migration.Version} ({migration.Name}): {migration.Apply(this)}");
+            }
+            late = MadeTables(CreateTodaysTables);
+            if (version < SchemaVersion) Execute($"PRAGMA user_version = {SchemaVersion.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+            Execute("COMMIT");
+        }
+        catch
+        {
+            Execute("ROLLBACK");
+            // What the failed run set up in memory is read again from the file as it stays.
+            LoadHistoryHolders();
+            throw;
+        }
+        if (fresh)
+        {
+            Pelmora.Engine.Log.Info($"[Server] new database {file} made at version {SchemaVersion}");
+            return;
+        }
+        if (done.Count > 0) Pelmora.Engine.Log.Warning($"[Server] database {file} migrated from version {version} to {SchemaVersion}");
+        foreach (var line in done) Pelmora.Engine.Log.Warning(line);
+        if (late != NothingMade) Pelmora.Engine.Log.Warning($"[Server] database {file}: {late} (tables of today's code that no migration made)");
+    }
+
+    private const string NothingMade = "all there already";
+
+    private HashSet<string> TableNames()
+    {
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        using var select = Command("SELECT type || ' ' || name FROM sqlite_master WHERE type IN ('table', 'index', 'trigger') AND name NOT LIKE 'sqlite_%'");
+        using var reader = select.ExecuteReader();
+        while (reader.Read()) names.Add(reader.GetString(0));
+        return names;
+    }
+
+    /// <summary>Runs <paramref name="create"/> and names the tables, indexes and triggers it made.</summary>
+    private string MadeTables(Action create)
+    {
+        var before = TableNames();
+        create();
+        var made = TableNames().Where(n => !before.Contains(n)).Order(StringComparer.Ordinal).ToList();
+        return made.Count == 0 ? NothingMade : "made " + string.Join(", ", made);
+    }
+
+    private void CreatePlayerTables() => Execute("""
+        CREATE TABLE IF NOT EXISTS account (
+          pid INTEGER PRIMARY KEY AUTOINCREMENT,
+          channel INTEGER NOT NULL,
+          login_id TEXT NOT NULL,
+          withdrawn INTEGER NOT NULL DEFAULT 0,
+          created INTEGER NOT NULL,
+          UNIQUE (channel, login_id));
+        CREATE TABLE IF NOT EXISTS player (
+          pid INTEGER PRIMARY KEY REFERENCES account(pid),
+          data TEXT NOT NULL,
+          updated INTEGER NOT NULL);
+        CREATE TABLE IF NOT EXISTS account_link (
+          channel INTEGER NOT NULL,
+          login_id TEXT NOT NULL,
+          pid INTEGER NOT NULL REFERENCES account(pid),
+          PRIMARY KEY (channel, login_id));
+        CREATE TABLE IF NOT EXISTS world_id (
+          world_id TEXT PRIMARY KEY,
+          pid INTEGER NOT NULL UNIQUE REFERENCES account(pid));
+        """);
+
+    private string AddTripColumns()
+    {
+        var added = new List<string>();
+        foreach (var (column, type) in new[] { ("accel", "INTEGER NOT NULL DEFAULT 0"), ("skin", "TEXT NOT NULL DEFAULT ''"), ("report", "TEXT NOT NULL DEFAULT ''") })
+        {
+            using var has = Command("SELECT count(*) FROM pragma_table_info('world_trip') WHERE name = $c", ("$c", column));
+            if ((long)has.ExecuteScalar()! != 0) continue;
+            Execute($"ALTER TABLE world_trip ADD COLUMN {column} {type}");
+            added.Add(column);
+        }
+        using var count = Command("SELECT count(*) FROM world_trip");
+        var trips = (long)count.ExecuteScalar()!;
+        return added.Count == 0 ? NothingMade : $"added world_trip.{string.Join(", world_trip.", added)} to {trips} trips";
+    }
+
+    /// <summary>Maps the renamed quest ids of every stored player to today's (<see cref="StoredIdRenames"/>).</summary>
+    private string RenameStoredQuests()
+    {
+        var rows = new List<(long Pid, string Data)>();
+        var unreadable = 0;
+        using (var select = Command("SELECT pid, data FROM player WHERE data LIKE '%\"userQuestDto\"%'"))
+        using (var reader = select.ExecuteReader())
+        {
+            while (reader.Read())
+            {
+                JObject record;
+                try
+                {
+                    record = JObject.Parse(reader.GetString(1));
+                }
+                catch (JsonException)
+                {
+                    unreadable++;
+                    continue;
+                }
+                if (StoredIdRenames.RenameQuests(record) > 0) rows.Add((reader.GetInt64(0), record.ToString(Formatting.None)));
+            }
+        }
+        foreach (var (pid, data) in rows)
+        {
+            using var update = Command("UPDATE player SET data = $d WHERE pid = $p", ("$d", data), ("$p", pid));
+            update.ExecuteNonQuery();
+        }
+        var renames = string.Join(", ", StoredIdRenames.Quests.Select(p => $"{p.Key} to {p.Value}"));
+        return $"{rows.Count} players' quests renamed ({renames})" + (unreadable > 0 ? $"; {unreadable} records do not read and were left as they are" : "");
+    }
+}

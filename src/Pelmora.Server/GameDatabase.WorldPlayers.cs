@@ -1,0 +1,160 @@
+namespace Pelmora.Server;
+
+/// <summary>
+/// The players of the worlds in rows of their own (<c>world_player</c>: world, total store level, world id and name),
+/// indexed by world and by the leader's order, so that the world's roads (its leader, a title holder, a park's
+/// supporters, a broadcast) read single rows and never every stored player. A write of a record that gives its player
+/// writes the row from the player in memory (only when it changed); any other write of a record (another connection,
+/// a write of the text alone) leaves a mark by a trigger that reads nothing, and the marked records are read once
+/// before the rows are next read. The guild is the guild book's, joined as the rows are read.
+/// </summary>
+public sealed partial class GameDatabase
+{
+    /// <summary>A stored player of a world, as far as the world's roads need it, with the guild the guild book holds it in.</summary>
+    public sealed record WorldPlayer(ulong Pid, int ServerNo, long TotalStoreLevel, ulong GuildId, string WorldId, string Name);
+
+    /// <summary>The rows' table and index, and the marks of records written without their row (cheap triggers: no record is read).</summary>
+    private void CreateWorldPlayerTable() => Execute("""
+        CREATE TABLE IF NOT EXISTS world_player (
+          pid INTEGER PRIMARY KEY,
+          server_no INTEGER NOT NULL,
+          total_store_level INTEGER NOT NULL,
+          world_id TEXT NOT NULL,
+          name TEXT NOT NULL);
+        CREATE INDEX IF NOT EXISTS world_player_by_level ON world_player (server_no, total_store_level DESC, pid);
+        CREATE TABLE IF NOT EXISTS world_player_stale (pid INTEGER PRIMARY KEY);
+        CREATE TRIGGER IF NOT EXISTS world_player_added AFTER INSERT ON player BEGIN
+          INSERT INTO world_player_stale (pid) VALUES (NEW.pid) ON CONFLICT (pid) DO NOTHING;
+        END;
+        CREATE TRIGGER IF NOT EXISTS world_player_changed AFTER UPDATE OF data ON player BEGIN
+          INSERT INTO world_player_stale (pid) VALUES (NEW.pid) ON CONFLICT (pid) DO NOTHING;
+        END;
+        CREATE TRIGGER IF NOT EXISTS world_player_removed AFTER DELETE ON player BEGIN
+          DELETE FROM world_player WHERE pid = OLD.pid;
+          DELETE FROM world_player_stale WHERE pid = OLD.pid;
+        END;
+        """);
+
+    /// <summary>The rows made and filled from the stored players; what was made and how many rows.</summary>
+    private string CreateWorldPlayerRows()
+    {
+        var made = MadeTables(CreateWorldPlayerTable);
+        Execute("DELETE FROM world_player; INSERT OR IGNORE INTO world_player_stale (pid) SELECT pid FROM player;");
+        staleWorldRows = true;
+        RefreshWorldRows();
+        using var count = Command("SELECT count(*), count(DISTINCT server_no) FROM world_player WHERE server_no <> 0");
+        using var reader = count.ExecuteReader();
+        reader.Read();
+        return $"{made}; {reader.GetInt64(0)} players of {reader.GetInt64(1)} worlds filled";
+    }
+
+    /// <summary>What a player's world row holds: its world, total store level, world id and name.</summary>
+    private readonly record struct WorldRow(int ServerNo, long TotalStoreLevel, string WorldId, string Name)
+    {
+        public static WorldRow Of(Pelmora.Model.UserData player) => new(player.userGameData.ServerNo,
+            player.storeData.storeDataDic.Values.Sum(s => (long)s.Level), player.userGameData.WorldId ?? "", player.userGameData.Name ?? "");
+    }
+
+    // The rows as last written by this database (a cache: a row not in it is written).
+    private readonly Dictionary<ulong, WorldRow> worldRows = new();
+
+    // Records may have been written without their row since the marks were last read (at open, by another
+    // connection, or by a write that did not give the row).
+    private bool staleWorldRows = true;
+
+    /// <summary>Writes taken back (or made by another connection) may have changed the rows: they are read from their marks again.</summary>
+    private void ForgetWorldRows()
+    {
+        worldRows.Clear();
+        staleWorldRows = true;
+    }
+
+    /// <summary>Writes the player's world row when it changed, and clears the mark its record's write left.</summary>
+    private void StoreWorldRow(ulong pid, WorldRow row)
+    {
+        using (var clear = Command("DELETE FROM world_player_stale WHERE pid = $p", ("$p", (long)pid))) clear.ExecuteNonQuery();
+        if (worldRows.TryGetValue(pid, out var known) && known == row) return;
+        using var upsert = Command("""
+            INSERT INTO world_player (pid, server_no, total_store_level, world_id, name) VALUES ($p, $s, $l, $w, $n)
+            ON CONFLICT (pid) DO UPDATE SET server_no = $s, total_store_level = $l, world_id = $w, name = $n
+            """, ("$p", (long)pid), ("$s", row.ServerNo), ("$l", row.TotalStoreLevel), ("$w", row.WorldId), ("$n", row.Name));
+        upsert.ExecuteNonQuery();
+        worldRows[pid] = row;
+    }
+
+    /// <summary>Brings the rows of the marked records up to date (read once each); nothing when none is marked.</summary>
+    private void RefreshWorldRows()
+    {
+        // Outside a work, another connection's commit is looked for here (a work's batch looked as it began).
+        lock (gate)
+            if (batch is null) NoteExternalChanges();
+        if (!staleWorldRows) return;
+        var marked = new List<(ulong Pid, string Data)>();
+        using (var select = Command("SELECT p.pid, p.data FROM world_player_stale s JOIN player p ON p.pid = s.pid"))
+        using (var reader = select.ExecuteReader())
+            while (reader.Read()) marked.Add(((ulong)reader.GetInt64(0), reader.GetString(1)));
+        foreach (var (pid, data) in marked)
+        {
+            Pelmora.Model.UserDtoV2? dto = null;
+            try
+            {
+                dto = Pelmora.Foundation.QuenloCommonLib.Json.QuenloJson.ToObject<Pelmora.Model.UserDtoV2>(data);
+            }
+            catch (Newtonsoft.Json.JsonException)
+            {
+            }
+            if (dto?.userGameDto is { } game)
+            {
+                // A store counts once per store id, the later record of an id, as the player model reads it.
+                var levels = new Dictionary<string, int>(StringComparer.Ordinal);
+                foreach (var store in dto.storeDto ?? []) if (store is not null) levels[store.StoreID ?? ""] = store.Level;
+                StoreWorldRow(pid, new WorldRow(game.worldMapServerNo, levels.Values.Sum(l => (long)l), game.worldId ?? "", game.name ?? ""));
+                continue;
+            }
+            using (var delete = Command("DELETE FROM world_player WHERE pid = $p; DELETE FROM world_player_stale WHERE pid = $p", ("$p", (long)pid)))
+                delete.ExecuteNonQuery();
+            worldRows.Remove(pid);
+        }
+        using (var orphans = Command("DELETE FROM world_player_stale")) orphans.ExecuteNonQuery();
+        staleWorldRows = false;
+    }
+
+    private const string WorldPlayerColumns = "w.pid, w.server_no, w.total_store_level, coalesce(g.gid, 0), w.world_id, w.name";
+
+    private static WorldPlayer ReadWorldPlayer(Microsoft.Data.Sqlite.SqliteDataReader reader) =>
+        new((ulong)reader.GetInt64(0), reader.GetInt32(1), reader.GetInt64(2), (ulong)reader.GetInt64(3), reader.GetString(4), reader.GetString(5));
+
+    /// <summary>The stored player's world row (any world, 0 for none); none for a player without a readable record.</summary>
+    public WorldPlayer? WorldPlayerOf(ulong pid)
+    {
+        RefreshWorldRows();
+        using var select = Command($"SELECT {WorldPlayerColumns} FROM world_player w LEFT JOIN guild_member g ON g.pid = w.pid WHERE w.pid = $p", ("$p", (long)pid));
+        using var reader = select.ExecuteReader();
+        return reader.Read() ? ReadWorldPlayer(reader) : null;
+    }
+
+    /// <summary>Whether the player is a stored player of world <paramref name="serverNo"/>.</summary>
+    public bool InWorld(ulong pid, int serverNo) => serverNo != 0 && WorldPlayerOf(pid)?.ServerNo == serverNo;
+
+    /// <summary>The world's leader: its player with the highest total store level, the lower id on a tie; 0 for a world without players.</summary>
+    public ulong WorldLeader(int serverNo)
+    {
+        RefreshWorldRows();
+        using var select = Command("SELECT pid FROM world_player WHERE server_no = $s ORDER BY total_store_level DESC, pid LIMIT 1", ("$s", serverNo));
+        return select.ExecuteScalar() is long pid ? (ulong)pid : 0;
+    }
+
+    /// <summary>The ids of the world's players, in id order (an index read: no player record is opened).</summary>
+    public IReadOnlyList<ulong> WorldPlayerIds(int serverNo)
+    {
+        RefreshWorldRows();
+        using var select = Command("SELECT pid FROM world_player WHERE server_no = $s ORDER BY pid", ("$s", serverNo));
+        using var reader = select.ExecuteReader();
+        var list = new List<ulong>();
+        while (reader.Read()) list.Add((ulong)reader.GetInt64(0));
+        return list;
+    }
+
+    /// <summary>The players with a live connection, to reach with a world's notices; when unset, every player of the world is tried.</summary>
+    public Func<IReadOnlyCollection<ulong>>? ConnectedPlayers { get; set; }
+}

@@ -1,0 +1,56 @@
+using Pelmora.Engine.UI;
+
+namespace Pelmora.App.Tests;
+
+/// <summary>The layout check's options and the report a run prints: accepted findings need a reason, and only the rest fail.</summary>
+public sealed class LayoutOptionsTests
+{
+    [Fact]
+    public void The_check_takes_accepted_findings_each_with_its_reason()
+    {
+        var (options, error) = AppOptions.Parse(["--shot-on", "house", "--check-layout",
+            "--accept-layout", "overlap:UIRoot/A|UIRoot/B the badge sits on the corner", "--accept-layout", "covered:*/Go  meant"]);
+        Assert.Null(error);
+        Assert.True(options!.CheckLayout);
+        Assert.Equal([new AcceptedFinding("overlap:UIRoot/A|UIRoot/B", "the badge sits on the corner"), new AcceptedFinding("covered:*/Go", "meant")],
+            options.AcceptedLayout);
+    }
+
+    [Theory]
+    [InlineData("overlap:UIRoot/A|UIRoot/B")]
+    [InlineData("overlap:UIRoot/A|UIRoot/B   ")]
+    [InlineData("")]
+    public void An_accepted_finding_without_a_reason_is_refused(string value)
+    {
+        var (options, error) = AppOptions.Parse(["--shot-on", "house", "--check-layout", "--accept-layout", value]);
+        Assert.Null(options);
+        Assert.Contains("--accept-layout needs a finding key and the reason", error);
+    }
+
+    [Fact]
+    public void The_check_needs_the_screen_it_waits_for()
+    {
+        var (options, error) = AppOptions.Parse(["--check-layout"]);
+        Assert.Null(options);
+        Assert.Contains("--check-layout needs --shot-on", error);
+    }
+
+    [Fact]
+    public void The_report_counts_only_the_findings_not_accepted_and_names_an_acceptance_that_found_nothing()
+    {
+        LayoutFinding[] findings =
+        [
+            new(LayoutFindingKind.Overflow, "overflow:UIRoot/Shop/Name", "\"Sunny\" is 183 wide"),
+            new(LayoutFindingKind.Overlap, "overlap:UIRoot/Cell/Icon|UIRoot/Cell/Count", "over"),
+        ];
+        var report = LayoutReport.Of(findings, [new AcceptedFinding("overlap:*/Count", "a count badge"), new AcceptedFinding("covered:UIRoot/Old", "gone")]);
+        Assert.Equal(1, report.Failures);
+        Assert.Equal(
+        [
+            "layout: overflow:UIRoot/Shop/Name — \"Sunny\" is 183 wide",
+            "layout accepted: overlap:UIRoot/Cell/Icon|UIRoot/Cell/Count — over (accepted: a count badge)",
+            "layout: the accepted covered:UIRoot/Old was not found",
+            "layout: 1 finding, 1 accepted",
+        ], report.Lines);
+    }
+}

@@ -1,0 +1,272 @@
+using System.Numerics;
+using Pelmora.Engine.UI;
+
+namespace Pelmora.Engine.Tests.UI;
+
+/// <summary>The layout check on small screens: each kind of finding, and what a screen means on purpose.</summary>
+public sealed class LayoutCheckTests : IDisposable
+{
+    private readonly UIHost ui = new();
+
+    public void Dispose() => ui.Dispose();
+
+    private static readonly Sprite Icon = Sprite.Placeholder("test/icon");
+
+    private IReadOnlyList<LayoutFinding> Check()
+    {
+        ui.Tick();
+        return LayoutCheck.Run();
+    }
+
+    private static LayoutFinding Only(IReadOnlyList<LayoutFinding> findings, LayoutFindingKind kind) => Assert.Single(findings, f => f.Kind == kind);
+
+    // A text at the middle of the screen in a box of a size.
+    private static UINode Label(UINode n, string text, float width, float height, Action<Text>? configure = null) =>
+        n.Anchor(0.5f, 0.5f).Size(width, height).Text(text, 20, TextAnchor.MiddleLeft, Color.Black, configure);
+
+    [Fact]
+    public void A_text_on_one_line_wider_than_its_box_runs_past_it()
+    {
+        UIBuilder.Screen("S").Child("Name", n => Label(n, "A rather long store name", 80, 30, t => t.Wrap = false)).Build();
+        var finding = Only(Check(), LayoutFindingKind.Overflow);
+        Assert.Equal("overflow:S/Name", finding.Key);
+        Assert.Contains("in a box 80 wide", finding.Message);
+    }
+
+    [Theory]
+    [InlineData(30, "shows 1 of its")]
+    [InlineData(16, "shows none of its 1 line")]
+    public void A_text_whose_lines_do_not_all_fit_its_height_is_cut(float height, string message)
+    {
+        UIBuilder.Screen("S").Child("Name", n => Label(n, height > 20 ? "one two three four five six" : "one", 100, height)).Build();
+        Assert.Contains(message, Only(Check(), LayoutFindingKind.Overflow).Message);
+    }
+
+    [Fact]
+    public void A_text_that_fits_its_box_is_no_finding()
+    {
+        UIBuilder.Screen("S").Child("Name", n => Label(n, "Short", 200, 30)).Build();
+        Assert.Empty(Check());
+    }
+
+    private sealed class Shortener : Behaviour, ITextFitter
+    {
+    }
+
+    [Fact]
+    public void A_text_fitted_on_purpose_is_no_finding_a_fitter_an_ellipsis_or_the_fitted_mark()
+    {
+        UIBuilder.Screen("S")
+            .Child("Fitter", n => Label(n, "A rather long store name", 80, 30, t => t.Wrap = false).With<Shortener>().Pos(0, 200))
+            .Child("Cut", n => Label(n, "A rather long store n…", 80, 30, t => t.Wrap = false))
+            .Child("Marked", n => Label(n, "A rather long store name", 80, 30, t => t.Wrap = false).Pos(0, -200).Intent(LayoutIntents.Fitted))
+            .Build();
+        Assert.Empty(Check());
+    }
+
+    [Fact]
+    public void A_text_cut_by_a_mask_is_a_finding_but_not_one_cut_by_a_scroll_view()
+    {
+        UIBuilder.Screen("S")
+            .Child("Window", w => w.Anchor(0.3f, 0.5f).Size(100, 40).Image(Color.White).Mask()
+                .Child("Name", n => n.Anchor(0.5f, 0.5f).Pivot(0, 0.5f).Pos(-20, 0).Size(110, 30).Text("Caption", 20, TextAnchor.MiddleLeft, Color.Black)))
+            .Child("List", l => l.Anchor(0.7f, 0.5f).Size(200, 60).ScrollView(content => content
+                .Child("Row", r => r.Preferred(height: 40).Text("A row of the list", 20, TextAnchor.MiddleLeft, Color.Black))
+                .Child("Row2", r => r.Preferred(height: 40).Text("Another row", 20, TextAnchor.MiddleLeft, Color.Black))))
+            .Build();
+        var finding = Only(Check(), LayoutFindingKind.Overflow);
+        Assert.Equal("overflow:S/Window/Name", finding.Key);
+        Assert.Contains("cut by the mask S/Window", finding.Message);
+    }
+
+    [Fact]
+    public void Two_texts_drawn_over_each_other_overlap()
+    {
+        UIBuilder.Screen("S")
+            .Child("Level", n => Label(n, "Lv.1", 100, 30))
+            .Child("Skill", n => Label(n, "Skill!", 100, 30).Pos(10, 5))
+            .Build();
+        var finding = Only(Check(), LayoutFindingKind.Overlap);
+        Assert.Equal("overlap:S/Level|S/Skill", finding.Key);
+    }
+
+    [Fact]
+    public void A_badge_a_shadow_and_a_text_hidden_under_a_panel_between_are_no_overlap()
+    {
+        UIBuilder.Screen("S")
+            .Child("Level", n => Label(n, "Lv.1", 100, 30))
+            .Child("Skill", n => Label(n, "Skill!", 100, 30).Pos(10, 5).Intent(LayoutIntents.Badge))
+            .Child("Title", n => Label(n, "Title", 100, 30).Pos(0, 200))
+            .Child("Shadow", n => Label(n, "Title", 100, 30).Pos(2, 198))
+            .Child("Under", n => Label(n, "Under", 100, 30).Pos(0, -200))
+            .Child("Panel", n => n.Anchor(0.5f, 0.5f).Pos(0, -200).Size(300, 100).Image(Color.White))
+            .Child("Over", n => Label(n, "Over", 100, 30).Pos(10, -195))
+            .Build();
+        Assert.DoesNotContain(Check(), f => f.Kind == LayoutFindingKind.Overlap);
+    }
+
+    [Fact]
+    public void An_icon_over_part_of_a_text_and_a_text_over_an_icons_edge_overlap_but_a_caption_within_an_icon_does_not()
+    {
+        UIBuilder.Screen("S")
+            .Child("Stock", n => Label(n, "My stock", 120, 30).Pos(0, 200))
+            .Child("Chevron", n => n.Anchor(0.5f, 0.5f).Pos(0, 200).Size(30, 30).Image(Color.White, Icon))
+            .Child("Truck", n => n.Anchor(0.5f, 0.5f).Size(60, 60).Image(Color.White, Icon))
+            .Child("Name", n => Label(n, "Long caption", 160, 30).Pos(60, 0))
+            .Child("Item", n => n.Anchor(0.5f, 0.5f).Pos(0, -200).Size(80, 80).Image(Color.White, Icon)
+                .Child("Count", c => c.Anchor(0.5f, 0.5f).Size(60, 30).Text("x3", 20, TextAnchor.MiddleRight, Color.Black)))
+            .Build();
+        var keys = Check().Where(f => f.Kind == LayoutFindingKind.Overlap).Select(f => f.Key).ToList();
+        Assert.Equal(["overlap:S/Stock|S/Chevron", "overlap:S/Truck|S/Name"], keys.Order());
+    }
+
+    [Fact]
+    public void A_panel_of_the_screen_over_part_of_a_text_cuts_it()
+    {
+        UIBuilder.Screen("S")
+            .Child("Name", n => Label(n, "Practice Cafe", 160, 30))
+            .Child("Pill", n => n.Anchor(0.5f, 0.5f).Pos(60, 0).Size(80, 40).Image(Color.White))
+            .Build();
+        Assert.Equal("overlap:S/Name|S/Pill", Only(Check(), LayoutFindingKind.Overlap).Key);
+    }
+
+    // A button in the middle of the screen and, above it in drawing order, what the test adds.
+    private static UINode ButtonScreen(string name, int order, Action<UINode>? after = null)
+    {
+        var screen = UIBuilder.Screen(name, order).Child("Go", b => b.Anchor(0.5f, 0.5f).Size(120, 60).Button().Child("Label", l => l.Stretch().Text("Go", 20)));
+        after?.Invoke(screen);
+        return screen;
+    }
+
+    [Fact]
+    public void A_button_under_a_panel_drawn_later_is_covered()
+    {
+        ButtonScreen("S", 0).Build();
+        UIBuilder.Screen("Tip", 5).Child("Panel", p => p.Anchor(0.5f, 0.5f).Pos(30, 0).Size(200, 100).Image(Color.White)).Build();
+        var finding = Only(Check(), LayoutFindingKind.Covered);
+        Assert.Equal("covered:S/Go", finding.Key);
+        Assert.Contains("its middle too", finding.Message);
+    }
+
+    [Fact]
+    public void A_button_under_a_modal_layer_over_a_dim_its_own_label_or_a_badge_on_its_corner_is_not_covered()
+    {
+        ButtonScreen("S", 0, s => s.Child("Dot", d => d.Anchor(0.5f, 0.5f).Pos(55, 25).Size(20, 20).Image(Color.Red, Icon))).Build();
+        ButtonScreen("T", 1, s => s.Child("Badge", d => d.Anchor(0.5f, 0.5f).Pos(0, 0).Size(100, 50).Image(Color.Red).Intent(LayoutIntents.Badge))).Build();
+        UIBuilder.Screen("Popup", 5).Child("Dim", d => d.Stretch().Image(new Color(0, 0, 0, 0.5f)))
+            .Child("Panel", p => p.Anchor(0.5f, 0.5f).Size(400, 300).Image(Color.White)).Build();
+        Assert.DoesNotContain(Check(), f => f.Kind == LayoutFindingKind.Covered);
+    }
+
+    [Fact]
+    public void A_toast_passing_over_a_button_does_not_cover_it()
+    {
+        ButtonScreen("S", 0).Build();
+        UIBuilder.Screen("Toast", 5).Intent(LayoutIntents.Overlay)
+            .Child("Item", p => p.Anchor(0.5f, 0.5f).Size(400, 70).Image(Color.Black).Child("Text", t => t.Stretch().Text("Quest done", 20, TextAnchor.MiddleCenter, Color.White)))
+            .Build();
+        Assert.Empty(Check());
+    }
+
+    [Fact]
+    public void A_piece_partly_off_the_screen_is_a_finding_but_a_background_across_it_is_not()
+    {
+        UIBuilder.Screen("S")
+            .Child("Back", b => b.Anchor(0.5f, 0.5f).Size(1400, 200).Image(Color.White))
+            .Child("Phone", p => p.Anchor(0, 0.5f).Pivot(0.5f, 0.5f).Pos(10, 0).Size(100, 100).Image(Color.White, Icon)
+                .Child("Screen", c => c.Stretch(10, 10, 10, 10).Image(Color.Black)))
+            .Build();
+        var finding = Only(Check(), LayoutFindingKind.OffScreen);
+        Assert.Equal("offscreen:S/Phone", finding.Key);
+        Assert.Contains("40 px past the left edge", finding.Message);
+    }
+
+    // A labelled object in the world: a world-space canvas with a text at a world point.
+    private static GameObject WorldLabel(string owner, string text, Vector2 at)
+    {
+        var go = new GameObject(owner);
+        go.Transform.Position = new Vector3(at, 0);
+        var node = UIBuilder.Node("Label", go.Transform).Size(160, 30).Text(text, 20, TextAnchor.MiddleCenter, Color.Black);
+        node.Get<Canvas>().RenderMode = CanvasRenderMode.WorldSpace;
+        node.Build();
+        return go;
+    }
+
+    private static void Camera()
+    {
+        var cam = new GameObject("Camera").AddComponent<Camera>();
+        cam.OrthographicSize = 360;
+        cam.Transform.Position = new Vector3(0, 0, -10);
+    }
+
+    [Fact]
+    public void A_world_label_under_the_display_or_under_another_objects_label_is_covered()
+    {
+        Camera();
+        WorldLabel("Market", "Manager Market", new Vector2(-500, -320));
+        WorldLabel("Farm", "Coffee Bean Farm", new Vector2(0, 0));
+        WorldLabel("Ranch", "Ranch", new Vector2(40, 6));
+        UIBuilder.Screen("HUD").Intent(LayoutIntents.Hud).Child("Photo", p => p.Anchor(0, 0).Pivot(0, 0).Pos(60, 20).Size(80, 80).Image(Color.White)).Build();
+        var keys = Check().Where(f => f.Kind == LayoutFindingKind.LabelCovered).Select(f => f.Key).ToList();
+        Assert.Equal(["label:Farm/Label|Ranch/Label", "label:Market/Label"], keys.Order());
+    }
+
+    [Fact]
+    public void World_labels_behind_a_full_screen_layer_are_not_judged()
+    {
+        Camera();
+        WorldLabel("Farm", "Coffee Bean Farm", new Vector2(0, 0));
+        WorldLabel("Ranch", "Ranch", new Vector2(40, 6));
+        UIBuilder.Screen("Battle").Child("Back", b => b.Stretch().Image(Color.White)).Build();
+        Assert.DoesNotContain(Check(), f => f.Kind == LayoutFindingKind.LabelCovered);
+    }
+
+    // The display with a count at the top right, and a popup over the top of the screen.
+    private static void HudAndPopup(Action<UINode> popup)
+    {
+        UIBuilder.Screen("HUD", 0).Intent(LayoutIntents.Hud)
+            .Child("Gems", g => g.Anchor(1, 1).Pivot(1, 1).Pos(-20, -20).Size(200, 50).Image(Color.White)
+                .Child("Value", v => v.Stretch(10, 0, 10, 0).Text("105", 24, TextAnchor.MiddleRight, Color.Black)))
+            .Build();
+        var screen = UIBuilder.Screen("Park", 5);
+        popup(screen);
+        screen.Build();
+    }
+
+    [Fact]
+    public void A_popup_over_the_display_without_a_dim_or_a_frame_is_a_finding()
+    {
+        HudAndPopup(s => s.Child("Panel", p => p.Anchor(1, 1).Pivot(1, 1).Pos(-10, -10).Size(500, 300).Image(Color.White)));
+        var finding = Only(Check(), LayoutFindingKind.PopupOverHud);
+        Assert.Equal("popup:Park|HUD", finding.Key);
+        Assert.Contains("neither a dim nor a frame", finding.Message);
+    }
+
+    [Fact]
+    public void A_popup_over_a_dim_or_in_a_frame_that_covers_what_it_lies_on_is_no_finding()
+    {
+        HudAndPopup(s => s.Child("Frame", p => p.Anchor(1, 1).Pivot(1, 1).Pos(-10, -10).Size(500, 300).Image(Color.Gray)
+            .Child("Body", b => b.Stretch(5, 5, 5, 5).Image(Color.White))));
+        Assert.DoesNotContain(Check(), f => f.Kind == LayoutFindingKind.PopupOverHud);
+        UIBuilder.Screen("Dimmed", 6).Child("Dim", d => d.Stretch().Image(new Color(0, 0, 0, 0.5f)))
+            .Child("Panel", p => p.Anchor(1, 1).Pivot(1, 1).Size(100, 40).Image(Color.White)).Build();
+        Assert.DoesNotContain(Check(), f => f.Kind == LayoutFindingKind.PopupOverHud);
+    }
+
+    [Fact]
+    public void A_framed_popup_that_cuts_through_the_displays_counts_is_a_finding()
+    {
+        HudAndPopup(s => s.Child("Frame", p => p.Anchor(1, 1).Pivot(1, 1).Pos(-10, -45).Size(500, 300).Image(Color.Gray).Intent(LayoutIntents.Frame)
+            .Child("Body", b => b.Stretch(5, 5, 5, 5).Image(Color.White))));
+        Assert.Contains("cuts through 1 of the display's pieces", Only(Check(), LayoutFindingKind.PopupOverHud).Message);
+    }
+
+    [Theory]
+    [InlineData("overlap:S/A|S/B", "overlap:S/A|S/B", true)]
+    [InlineData("overlap:S/*|S/B", "overlap:S/A|S/B", true)]
+    [InlineData("overlap:*/Name", "overlap:S/List/Row/Name", true)]
+    [InlineData("overlap:S/A", "overlap:S/A|S/B", false)]
+    [InlineData("covered:S/A", "overlap:S/A", false)]
+    public void An_accepted_key_matches_its_finding_with_wildcards(string pattern, string key, bool matches) =>
+        Assert.Equal(matches, new LayoutFinding(LayoutFindingKind.Overlap, key, "").Matches(pattern));
+}

@@ -1,0 +1,221 @@
+using System.Security.Cryptography;
+using Microsoft.Data.Sqlite;
+using Newtonsoft.Json.Linq;
+using Pelmora.Engine;
+using Pelmora.Tests.Shared;
+
+namespace Pelmora.Server.Tests;
+
+/// <summary>
+/// The database's version and migrations on the stored forms of earlier versions: an older database is brought to
+/// today's version in one go, with every record kept and the renamed quest ids mapped; a newer one is refused untouched.
+/// </summary>
+public sealed class GameDatabaseMigrationTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "pelmora-migration-test-" + Guid.NewGuid().ToString("N"));
+    private readonly List<string> log = new();
+    private readonly IDisposable sink;
+
+    public GameDatabaseMigrationTests() => sink = Log.AddSink(e => { lock (log) log.Add(e.Message); });
+
+    private string File => Path.Combine(folder, GameDatabase.FileName);
+
+    private SqliteConnection Open(string? file = null)
+    {
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file ?? File, Pooling = false }.ToString());
+        connection.Open();
+        return connection;
+    }
+
+    private object? Scalar(string sql)
+    {
+        using var connection = Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar();
+    }
+
+    private List<string> Column(string sql, string? file = null)
+    {
+        using var connection = Open(file);
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        using var reader = command.ExecuteReader();
+        var list = new List<string>();
+        while (reader.Read()) list.Add(reader.GetString(0));
+        return list;
+    }
+
+    private List<string> Schema(string? file = null) =>
+        Column("SELECT type || ' ' || name || ' ' || coalesce(sql, '') FROM sqlite_master WHERE name NOT LIKE 'sqlite_%' ORDER BY type, name", file);
+
+    private JObject StoredPlayer() => JObject.Parse((string)Scalar("SELECT data FROM player WHERE pid = 1")!);
+
+    private List<string> MigrationLines()
+    {
+        // Tests beside this one open databases of their own: only this test's file counts.
+        lock (log) return log.Where(l => l.StartsWith($"[Server] database {File} migration ", StringComparison.Ordinal)).ToList();
+    }
+
+    private static void OpenAndClose(string folder)
+    {
+        using (new GameDatabase(folder)) { }
+        SqliteConnection.ClearAllPools();
+    }
+
+    [Theory]
+    [InlineData(UpgradeFixtures.BeforeQuestRename)]
+    [InlineData(UpgradeFixtures.UnversionedTodaysShape)]
+    public void An_earlier_database_is_migrated_to_todays_version_and_shape_keeping_every_record(string version)
+    {
+        UpgradeFixtures.UnpackDatabase(version, folder);
+        var before = StoredPlayer();
+        var (accounts, updated) = ((long)Scalar("SELECT count(*) FROM account")!, (long)Scalar("SELECT updated FROM player")!);
+        Assert.Equal(0L, (long)Scalar("PRAGMA user_version")!);
+
+        OpenAndClose(folder);
+
+        Assert.Equal((long)GameDatabase.SchemaVersion, (long)Scalar("PRAGMA user_version")!);
+        Assert.Equal("ok", Scalar("PRAGMA integrity_check"));
+        Assert.Equal((accounts, updated), ((long)Scalar("SELECT count(*) FROM account")!, (long)Scalar("SELECT updated FROM player")!));
+        // The shape is the one a new database gets.
+        var migrated = Schema();
+        var fresh = Path.Combine(folder, "fresh");
+        OpenAndClose(fresh);
+        Assert.Equal(Schema(Path.Combine(fresh, GameDatabase.FileName)), migrated);
+
+        // The player is kept field by field; only the renamed quest ids changed.
+        var after = StoredPlayer();
+        Assert.Equal("q010001", (string?)after["userQuestDto"]!["mainQuest"]!["qid"]);
+        Assert.Equal("q_main_001", (string?)before["userQuestDto"]!["mainQuest"]!["qid"]);
+        before["userQuestDto"]!["mainQuest"]!["qid"] = "q010001";
+        Assert.True(JToken.DeepEquals(before, after), $"before: {before}\nafter: {after}");
+
+        // Each migration is logged once, with what it changed.
+        var lines = MigrationLines();
+        Assert.Equal(GameDatabase.SchemaVersion, lines.Count);
+        Assert.Contains(lines, l => l.Contains("migration 8 (renamed quest ids in stored players): 1 players' quests renamed", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains("migration 10 (the contests' vote pairs and the mail players take from strangers): "
+            + "made index mail_from_stranger_to, table contest_vote_pair, table mail_from_stranger", StringComparison.Ordinal));
+        if (version == UpgradeFixtures.BeforeQuestRename)
+            Assert.Contains(lines, l => l.Contains("migration 6 (market support and rewards): made table world_market_reward, table world_market_support", StringComparison.Ordinal));
+        else
+            Assert.Contains(lines, l => l.Contains("migration 3 (trips carry their speed-up count, truck model and battle report): all there already", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains("migration 9 (world players in rows of their own): made index world_player_by_level, table world_player, "
+            + "table world_player_stale, trigger world_player_added, trigger world_player_changed, trigger world_player_removed; 0 players of 0 worlds filled", StringComparison.Ordinal));
+        lock (log) log.Clear();
+        OpenAndClose(folder);
+        Assert.Empty(MigrationLines());
+    }
+
+    [Fact]
+    public void A_table_of_todays_code_that_a_database_of_todays_version_lacks_is_made_and_logged_once()
+    {
+        OpenAndClose(folder);
+        using (var connection = Open())
+        using (var command = connection.CreateCommand())
+        {
+            // As if a later creation had added the market tables after this version was set.
+            command.CommandText = "DROP TABLE world_market_support; DROP TABLE world_market_reward;";
+            command.ExecuteNonQuery();
+        }
+        OpenAndClose(folder);
+        OpenAndClose(folder);
+        Assert.Contains("table world_market_support", Schema().Select(s => string.Join(' ', s.Split(' ').Take(2))));
+        lock (log)
+            Assert.Single(log, l => l.Contains($"database {File}: made table world_market_reward, table world_market_support (tables of today's code that no migration made)", StringComparison.Ordinal));
+        Assert.Empty(MigrationLines());
+    }
+
+    [Fact]
+    public void A_new_database_gets_todays_version_with_one_line_and_no_migration_lines()
+    {
+        OpenAndClose(folder);
+        Assert.Equal((long)GameDatabase.SchemaVersion, (long)Scalar("PRAGMA user_version")!);
+        Assert.Empty(MigrationLines());
+        lock (log) Assert.Contains(log, l => l.Contains($"new database {File} made at version {GameDatabase.SchemaVersion}", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_newer_database_is_refused_with_a_clear_message_and_left_byte_for_byte()
+    {
+        UpgradeFixtures.UnpackDatabase(UpgradeFixtures.BeforeQuestRename, folder);
+        using (var connection = Open())
+        using (var command = connection.CreateCommand())
+        {
+            command.CommandText = $"PRAGMA user_version = {GameDatabase.SchemaVersion + 1}";
+            command.ExecuteNonQuery();
+        }
+        var hash = SHA256.HashData(System.IO.File.ReadAllBytes(File));
+
+        var refused = Assert.Throws<NewerDatabaseException>(() => new GameDatabase(folder));
+        SqliteConnection.ClearAllPools();
+
+        Assert.Contains("newer version of the server", refused.Message, StringComparison.Ordinal);
+        Assert.Contains($"database version {GameDatabase.SchemaVersion + 1}", refused.Message, StringComparison.Ordinal);
+        Assert.Equal(hash, SHA256.HashData(System.IO.File.ReadAllBytes(File)));
+        Assert.Equal("q_main_001", (string?)StoredPlayer()["userQuestDto"]!["mainQuest"]!["qid"]);
+        Assert.Empty(MigrationLines());
+    }
+
+    [Fact]
+    public async Task The_server_does_not_start_on_a_newer_database_and_says_why()
+    {
+        UpgradeFixtures.UnpackDatabase(UpgradeFixtures.BeforeQuestRename, folder);
+        using (var connection = Open())
+        using (var command = connection.CreateCommand())
+        {
+            command.CommandText = $"PRAGMA user_version = {GameDatabase.SchemaVersion + 1}";
+            command.ExecuteNonQuery();
+        }
+        var hash = SHA256.HashData(System.IO.File.ReadAllBytes(File));
+        var info = new System.Diagnostics.ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+            UseShellExecute = false,
+        };
+        info.Environment["PELMORA_USER_DATA"] = Path.Combine(folder, "device");
+        foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Pelmora.Server.dll"), "--data", folder, "--web-port", "0", "--login-port", "0", "--chat-port", "0", "--stdin-lifetime" })
+            info.ArgumentList.Add(arg);
+        using var process = System.Diagnostics.Process.Start(info)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        Assert.True(process.WaitForExit((int)Hang.Bound.TotalMilliseconds), "the server did not stop");
+
+        Assert.Equal(Program.NewerDataExitCode, process.ExitCode);
+        Assert.DoesNotContain("PELMORA_SERVER", await output, StringComparison.Ordinal);
+        Assert.Contains($"[Server] not started: {File} was written by a newer version of the server", await errors, StringComparison.Ordinal);
+        Assert.Equal(hash, SHA256.HashData(System.IO.File.ReadAllBytes(File)));
+    }
+
+    [Fact]
+    public void A_migration_that_fails_takes_back_every_migration_before_it()
+    {
+        UpgradeFixtures.UnpackDatabase(UpgradeFixtures.BeforeQuestRename, folder);
+        using (var connection = Open())
+        using (var command = connection.CreateCommand())
+        {
+            // The last migration's write of the player fails.
+            command.CommandText = "CREATE TRIGGER refuse BEFORE UPDATE ON player BEGIN SELECT RAISE(ABORT, 'refused'); END;";
+            command.ExecuteNonQuery();
+        }
+        var schema = Schema();
+
+        Assert.Throws<SqliteException>(() => new GameDatabase(folder));
+        SqliteConnection.ClearAllPools();
+
+        Assert.Equal(0L, (long)Scalar("PRAGMA user_version")!);
+        Assert.Equal(schema, Schema());
+        Assert.Equal("q_main_001", (string?)StoredPlayer()["userQuestDto"]!["mainQuest"]!["qid"]);
+        Assert.Empty(MigrationLines());
+    }
+
+    public void Dispose()
+    {
+        sink.Dispose();
+        SqliteConnection.ClearAllPools();
+        if (Directory.Exists(folder)) Directory.Delete(folder, true);
+    }
+}
