@@ -58,8 +58,6 @@ public static class ScreenTemplates
             Register(Pelmora.Store.StoreHUD.PrefabPath, Pelmora.Store.StoreHUD.Layout);
             Register(Pelmora.Guild.GuildOfficeHUD.PrefabPath, Pelmora.Guild.GuildOfficeHUD.Layout);
             Register(Pelmora.SceneObjects.TouchObject.GuildOfficeHudPath, Pelmora.Guild.GuildOfficeObjectHUD.Layout);
-            // An office's fixed objects take their HUD whenever their picture loads (a reform preview reloads it).
-            Pelmora.SceneObjects.ObjectHudBinders.GuildOfficeNecessary ??= Pelmora.Guild.GuildOfficeObjectHUD.Bind;
             Register(Pelmora.Store.StoreReliefPopupUI.PrefabPath, Pelmora.Store.StoreReliefPopupUI.Layout);
             Register(Pelmora.Store.StoreManageResumePopupUI.PrefabPath, Pelmora.Store.StoreManageResumePopupUI.Layout);
             Register(Pelmora.Store.StoreObjectUpgradePopupUI.PrefabPath, Pelmora.Store.StoreObjectUpgradePopupUI.Layout);
