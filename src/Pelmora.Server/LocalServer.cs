@@ -104,6 +104,7 @@ public sealed class LocalServer : IAsyncDisposable
         settings.ChatPort = chat.Port;
         database.GuildNotice = (pid, code, text) => chat.Push(pid, (int)Pelmora.Net.PacketChat.PacketType.SCWebNotice,
             Pelmora.Foundation.QuenloCommonLib.Codec.QuenloObjectCodec.Encode(new Pelmora.Net.PacketChat.SCWebNotice { ServerNotify = code, NoticeString = text })!);
+        database.WorldObjectShown = (serverNo, message) => chat.PushToWorld(serverNo, Pelmora.Net.PacketChat.PacketType.SCWorldObjectData, message);
         database.ConnectedPlayers = chat.ConnectedPlayers;
         chat.GuildMember = api.IsGuildMember;
         chat.WorldSections = api.WorldSections;
