@@ -12,6 +12,12 @@ public sealed record AppOptions
     /// <summary>Content address of another game server; none starts the embedded local server.</summary>
     public string? ServerUrl { get; init; }
 
+    /// <summary>With <see cref="ServerUrl"/>: the certificate file the server prints ("serverCertificate"), trusted on its login road.</summary>
+    public string? ServerCertificateFile { get; init; }
+
+    /// <summary>With <see cref="ServerUrl"/>: the client certificate file (with its key) the server prints ("clientCertificate").</summary>
+    public string? ClientCertificateFile { get; init; }
+
     /// <summary>Options handed to the local server as they stand (such as "--force", "content=maintenance").</summary>
     public IReadOnlyList<string> ServerArgs { get; init; } = [];
 
@@ -57,13 +63,16 @@ public sealed record AppOptions
     /// <summary>Once the store shows, puts up its tile prompts (floor, wall or remove).</summary>
     public string? TilePrompt { get; init; }
 
+    /// <summary>A scripted player who meets another on one server: "first" (the guild's founder) or "second" (<see cref="ScriptedMeeting"/>).</summary>
+    public string? Meet { get; init; }
+
     /// <summary>Once the --shot-on screen has shown, checks the layout of that frame, prints each finding and exits with 5 when there is one.</summary>
     public bool CheckLayout { get; init; }
 
     /// <summary>Layout findings meant as they are: a finding key ("*" matches any run of characters) and the reason.</summary>
     public IReadOnlyList<AcceptedFinding> AcceptedLayout { get; init; } = [];
 
-    public static readonly string[] ShotScreens = ["loading", "terms", "maintenance", "login", "createuser", "house", "store", "levelup", "popup", "cameraview", "latteart", "options", "coupon", "advertise", "events", "inventory", "story", "tutorial", "cashshop", "packageshop", "packageinfo", "itemshop", "adladder", "storebuy", "shopkeeper", "growthshop", "craft", "staffdetail", "research", "beaniefavor", "beaniecostume", "quests", "achievements", "collection", "chat", "worldmap", "truckmoveinfo", "marketinfo", "storeinfo", "dispatch", "survey", "mail", "schedule", "battleturn", "battleresult", "questbydate", "training", "mission", "accumpurchase", "cashbonus", "firstpurchase", "contest", "contestvote", "attendance", "profile", "profilepicture", "guild", "guildinfo", "memberprofile", "guildoffice", "guildnameedit", "guildscreen", "guilddecoshop", "guilddonate", "guildmarkedit", "guildpush", "guildsupport", "guildgift", "garage", "reports", "stagemode", "truckbuy", .. ScriptedMapScreen.Screens];
+    public static readonly string[] ShotScreens = ["loading", "terms", "maintenance", "login", "createuser", "house", "store", "levelup", "popup", "cameraview", "latteart", "options", "coupon", "advertise", "events", "inventory", "story", "tutorial", "cashshop", "packageshop", "packageinfo", "itemshop", "adladder", "storebuy", "shopkeeper", "growthshop", "craft", "staffdetail", "research", "beaniefavor", "beaniecostume", "quests", "achievements", "collection", "chat", "worldmap", "truckmoveinfo", "marketinfo", "storeinfo", "dispatch", "survey", "mail", "schedule", "battleturn", "battleresult", "questbydate", "training", "mission", "accumpurchase", "cashbonus", "firstpurchase", "contest", "contestvote", "attendance", "profile", "profilepicture", "guild", "guildinfo", "memberprofile", "guildoffice", "guildnameedit", "guildscreen", "guilddecoshop", "guilddonate", "guildmarkedit", "guildpush", "guildsupport", "guildgift", "garage", "reports", "stagemode", "truckbuy", "meet", .. ScriptedMapScreen.Screens];
 
     public const string Usage = """
         Usage: Pelmora.App [options]
@@ -72,6 +81,9 @@ public sealed record AppOptions
           --headless          run without a window
           --check-image FILE  exit 0 when FILE is a PNG of more than one colour, 1 otherwise
           --server URL        use the game server whose content is at URL instead of starting the local one
+          --server-certificate FILE, --client-certificate FILE
+                              with --server: the two certificate files that server printed when it started
+                              ("serverCertificate" and "clientCertificate"); its login is trusted with them
           --server-arg ARG    pass ARG to the local server (repeatable), e.g. --server-arg --force --server-arg content=maintenance
           --accept-terms      store the terms consents at start
           --auto-download     answer the bundle download question with yes
@@ -92,6 +104,11 @@ public sealed record AppOptions
           --drop-reward KIND  in a cafe, drop rewards of KIND (GOLD, EXP, CASH, BEANS...) from the middle of the screen now and then
           --tile-prompt MODE  in the store, put up the tile prompts: floor or wall (the first tile of that kind held), remove;
                               theme shows the theme view of edit mode instead
+          --meet ROLE         once the house's main HUD shows, meet another player of the --server: first (names the world
+                              host1, places its store, founds a guild, approves the second's join request and answers
+                              its guild greeting) or second (names the world guest2, places its store beside, asks to
+                              join, greets, and looks at the world map); --shot-on meet waits for the second's map with
+                              the first's store and plate and the first's guild line on the chat strip
           --check-layout      once the --shot-on screen has shown, check the layout of that frame: print one line
                               "layout: KEY — WHAT" per finding and exit with 5 when there is any not accepted
           --accept-layout "KEY REASON"
@@ -131,6 +148,11 @@ public sealed record AppOptions
                     if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
                         return (null, "--server needs an http or https address.");
                     o = o with { ServerUrl = uri.AbsoluteUri.EndsWith('/') ? uri.AbsoluteUri : uri.AbsoluteUri + "/" };
+                    break;
+                case "--server-certificate" or "--client-certificate":
+                    var file = Next();
+                    if (string.IsNullOrWhiteSpace(file)) return (null, $"{a} needs a file name.");
+                    o = a == "--server-certificate" ? o with { ServerCertificateFile = file } : o with { ClientCertificateFile = file };
                     break;
                 case "--server-arg":
                     var sa = Next();
@@ -194,6 +216,11 @@ public sealed record AppOptions
                     if (mode is null || !ScriptedTilePrompt.Modes.Contains(mode)) return (null, "--tile-prompt needs one of: " + string.Join(", ", ScriptedTilePrompt.Modes) + ".");
                     o = o with { TilePrompt = mode };
                     break;
+                case "--meet":
+                    var role = Next();
+                    if (role is not ("first" or "second")) return (null, "--meet needs: first or second.");
+                    o = o with { Meet = role };
+                    break;
                 case "--check-layout":
                     o = o with { CheckLayout = true };
                     break;
@@ -208,6 +235,10 @@ public sealed record AppOptions
                     return (null, $"Unknown option '{a}'.");
             }
         }
+        if ((o.ServerCertificateFile is null) != (o.ClientCertificateFile is null))
+            return (null, "--server-certificate and --client-certificate go together: name both files the server printed.");
+        if (o.ServerCertificateFile is not null && o.ServerUrl is null)
+            return (null, "--server-certificate and --client-certificate name the certificates of a --server; the local server's are read by the game itself.");
         if (o.CheckLayout && o.ShotOn is null) return (null, "--check-layout needs --shot-on: the screen whose layout it checks.");
         return (o, null);
     }

@@ -138,8 +138,7 @@ public sealed class ScriptedOpen : Behaviour
                 if (string.IsNullOrEmpty(GameManager.user.userGameData.WorldId))
                 {
                     step = 5;
-                    var id = "w" + GameManager.user.Id.ToString(System.Globalization.CultureInfo.InvariantCulture);
-                    GameManager.SetUserWorldId(id[..Math.Min(id.Length, 12)], () => step = 4, _ => { step = 2; return false; });
+                    ScriptedWorldId.Take("w" + GameManager.user.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), () => step = 4, () => step = 2);
                     return;
                 }
                 step = 4;

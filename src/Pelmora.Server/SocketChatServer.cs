@@ -184,6 +184,18 @@ public sealed class SocketChatServer : IAsyncDisposable
         return reached;
     }
 
+    /// <summary>Sends a message to every initialised connection on a world's channel (its server number); the number reached.</summary>
+    public int PushToWorld<T>(int serverNo, PacketType type, T message) where T : class
+    {
+        var reached = 0;
+        foreach (var c in Snapshot().Where(c => c.Initialized && c.WorldChannel == serverNo && serverNo != 0))
+        {
+            c.Enqueue(SocketFrames.Build(type, message, c.Key, c.IV));
+            reached++;
+        }
+        return reached;
+    }
+
     /// <summary>The players with at least one initialised connection.</summary>
     public IReadOnlyCollection<ulong> ConnectedPlayers() => Snapshot().Where(c => c.Initialized).Select(c => c.Pid).ToHashSet();
 
@@ -262,6 +274,9 @@ public sealed class SocketChatServer : IAsyncDisposable
         private int chatChannel = -1;
         private int worldChannel;
         private ulong guildChannel;
+
+        /// <summary>The world channel the connection joined (its server number); 0 before it joins one.</summary>
+        public int WorldChannel => Volatile.Read(ref worldChannel);
 
         public void Start()
         {
@@ -380,7 +395,7 @@ public sealed class SocketChatServer : IAsyncDisposable
                     Send(PacketType.SCJoinChatChannel, new SCJoinChatChannel { Result = 0, ChannelID = join.ChannelID });
                     break;
                 case PacketType.CSJoinWorldChannel when Read<CSJoinWorldChannel>(packet) is { } join:
-                    worldChannel = join.WorldID;
+                    Volatile.Write(ref worldChannel, join.WorldID);
                     // A player entering a world (a new one's first, after a move) hears its title holders before the
                     // join's answer, so they are in when the join's callback runs.
                     if (server.WorldTitles?.Invoke(Pid, join.WorldID) is { } titles)

@@ -505,7 +505,7 @@ public sealed partial class WebApiHandler
         var check = UserServiceV2.CheckSetUserName(null, create.UserName);
         if (check != 0) return SessionAnswer(session, route, EmptyFailure(check), check, -1);
         var now = Clock();
-        var dto = StarterPlayer.Create(session.Pid, session.LoginId, create.UserName!, create.FcmToken, now, settings.StarterGold);
+        var dto = StarterPlayer.Create(session.Pid, session.LoginId, create.UserName!, create.FcmToken, now, settings.StarterGold, settings.StarterCash, settings.StarterCharacters);
         database.SavePlayer(session.Pid, QuenloJson.ToString(dto), now);
         Rules.MailRoutes.DeliverWelcome(database, session.Pid, now);
         return Success(session, route, new CreateUserDataResponse());

@@ -26,12 +26,15 @@ internal static class WorldRoutes
     /// <summary>The owner of the computer-run rival cafes.</summary>
     public const ulong ComputerPid = 0;
 
-    /// <summary>Tiles of the sample map's objects, handed out in order to the world-map rows' kinds and levels.</summary>
-    private static readonly (int X, int Y)[] SampleTiles =
-        [(6, 6), (9, 4), (12, 8), (4, 10), (14, 12), (8, 14), (16, 5), (10, 16), (18, 9), (2, 15), (20, 13), (13, 19)];
+    /// <summary>
+    /// Tiles of the sample map's objects, handed out in order to the world-map rows' kinds and levels: tiles of the
+    /// grid (x and y of one parity), none beside another object's.
+    /// </summary>
+    internal static readonly (int X, int Y)[] SampleTiles =
+        [(6, 6), (9, 5), (12, 8), (4, 10), (14, 12), (8, 14), (16, 6), (10, 16), (18, 10), (2, 16), (20, 14), (13, 19)];
 
     /// <summary>The rival cafes: the house kind and the tile of each.</summary>
-    private static readonly (WorldMapObject Kind, int X, int Y)[] RivalCafes = [(WorldMapObject.House_1, 22, 4), (WorldMapObject.House_2, 5, 20)];
+    private static readonly (WorldMapObject Kind, int X, int Y)[] RivalCafes = [(WorldMapObject.House_1, 22, 4), (WorldMapObject.House_2, 5, 21)];
 
     /// <summary>Seeds a world's map the first time it is used.</summary>
     public static void EnsureWorld(GameDatabase db, int serverNo)
@@ -144,9 +147,9 @@ internal static class WorldRoutes
     {
         var span = Math.Max(1, trip.ArriveTime - trip.StartTime);
         var done = Math.Clamp((float)(now - trip.StartTime) / span, 0f, 1f);
-        var from = Pelmora.WorldMap.WorldMap.PosToWorld(new IntVector2(trip.SourceX, trip.SourceY));
-        var to = Pelmora.WorldMap.WorldMap.PosToWorld(new IntVector2(trip.TargetX, trip.TargetY));
-        var turn = Pelmora.WorldMap.WorldMap.WorldToPos(System.Numerics.Vector3.Lerp(from, to, done));
+        var from = WorldMapTileData.PosToWorld(new IntVector2(trip.SourceX, trip.SourceY));
+        var to = WorldMapTileData.PosToWorld(new IntVector2(trip.TargetX, trip.TargetY));
+        var turn = WorldMapTileData.WorldToPos(System.Numerics.Vector3.Lerp(from, to, done));
         if (!WorldMapTileData.IsValidCoord(turn.x, turn.y)) turn = new IntVector2(trip.SourceX, trip.SourceY);
         var back = Math.Max(1, now - trip.StartTime);
         db.RecallTrip(trip.EventUid, turn.x, turn.y, now, now + back);
@@ -184,10 +187,12 @@ internal static class WorldRoutes
         var kind = WorldMapFunction.GetHouseType(store.Id);
         if (kind == 0 || call.Database.HouseOf(serverNo, call.Player.Id, store.Id) is not null) return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
         if (!CanBuildAt(request.RequestPos)) return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
+        if (!HasRoomForStore(call.Database, serverNo, request.RequestPos, -1)) return RuleAnswer.Refuse(ResponseKey.ERROR_WORLDMAP_ALREADY_TAKEN_POS);
         if (call.Database.AddWorldObject(serverNo, kind, store.Level, request.RequestPos.x, request.RequestPos.y, call.Player.Id, store.Id) is null)
             return RuleAnswer.Refuse(ResponseKey.ERROR_WORLDMAP_ALREADY_TAKEN_POS);
         var history = StoreRoutes.Settle(call, store);
         store.StorePos = request.RequestPos;
+        ShowToWorld(call.Database, serverNo, call.Database.HouseOf(serverNo, call.Player.Id, store.Id), gone: false);
         var player = call.Player;
         if (player.userBlobData?.OneShotFlagState is { } flags && !flags.HasFlag(OneShotFlag.WORLDMAP_CREATE_HOUSE))
         {
@@ -210,10 +215,11 @@ internal static class WorldRoutes
         if (code == 0 && request.NeedItemCount != HouseServiceV2.GetNeedMoveStoreItemCount(request.RequestPos)) code = ResponseKey.ERROR_REQUEST_DATA;
         if (code == 0) code = HouseServiceV2.CanUseAndBuyItem(call.Player, ItemDataTable.MoveStore, request.NeedItemCount);
         if (code != 0) return RuleAnswer.Refuse(code);
-        if (call.Database.WorldObjectAt(serverNo, request.RequestPos.x, request.RequestPos.y) is not null)
-            return RuleAnswer.Refuse(ResponseKey.ERROR_WORLDMAP_ALREADY_TAKEN_POS);
+        if (!HasRoomForStore(call.Database, serverNo, request.RequestPos, house.Uid)) return RuleAnswer.Refuse(ResponseKey.ERROR_WORLDMAP_ALREADY_TAKEN_POS);
         var history = StoreRoutes.Settle(call, store);
+        ShowToWorld(call.Database, serverNo, house, gone: true);
         call.Database.MoveWorldObject(house.Uid, request.RequestPos.x, request.RequestPos.y);
+        ShowToWorld(call.Database, serverNo, call.Database.HouseOf(serverNo, call.Player.Id, store.Id), gone: false);
         store.StorePos = request.RequestPos;
         HouseServiceV2.PurchaseCost(call.Player.userGameData, call.Player.invenData, request.NeedItemCount, ItemDataTable.MoveStore);
         return new MoveHouseResponse
@@ -226,7 +232,24 @@ internal static class WorldRoutes
     /// Where a store may stand, by the client's rule: a position of the 1,024 × 1,024 map whose tile (of the map's
     /// default tile data, read once) is of a buildable kind.
     /// </summary>
-    public static bool CanBuildAt(IntVector2 pos) => WorldMapFunction.CanBuildAt(ClientWorldMapInfoManager.defaultTileData, pos);
+    public static bool CanBuildAt(IntVector2 pos) => WorldMapFunction.CanBuildAt(WorldMapGrid.Default, pos);
+
+    /// <summary>
+    /// Tells the world's players that a house came onto its tile (or, <paramref name="gone"/>, left it), so that a map
+    /// already showing that ground draws the store at once.
+    /// </summary>
+    private static void ShowToWorld(GameDatabase db, int serverNo, GameDatabase.WorldObject? house, bool gone)
+    {
+        if (house is null || db.WorldObjectShown is not { } show || TargetOf(db, house) is not { } record) return;
+        show(serverNo, new SCWorldObjectData { ObejctString = QuenloJson.ToString(record), ObjectSettingType = gone ? 2 : 0 });
+    }
+
+    /// <summary>
+    /// Whether a store finds room at a buildable tile, by the client's rule: no object of the world on it nor on the six
+    /// tiles around it, the store being moved (<paramref name="movingUid"/>) aside.
+    /// </summary>
+    public static bool HasRoomForStore(GameDatabase db, int serverNo, IntVector2 pos, long movingUid) =>
+        WorldMapFunction.CanPlaceStore(WorldMapGrid.Default, pos, p => db.WorldObjectAt(serverNo, p.x, p.y)?.Uid, movingUid);
 
     private static Net.Packet.WorldMapInfo HouseInfo(RuleCall call, int serverNo, string storeId) =>
         new() { ObjectData = TargetOf(call.Database, call.Database.HouseOf(serverNo, call.Player.Id, storeId)!) as WorldMapUserObj };
@@ -249,7 +272,7 @@ internal static class WorldRoutes
         if (spot.OwnerPid == player.Id)
         {
             call.ReadOnly = true;
-            return RuleAnswer.Soft(new StartResourceCollectResponse { time = call.Now }, GameManager.TripTargetChangedKey);
+            return RuleAnswer.Soft(new StartResourceCollectResponse { time = call.Now }, WorldTripRules.TripTargetChangedKey);
         }
         if (request.StartStoreId is not { } storeId || call.Database.HouseOf(serverNo, player.Id, storeId) is not { } house)
             return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
