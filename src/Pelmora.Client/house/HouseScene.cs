@@ -68,8 +68,9 @@ public static class HouseScene
     public static readonly Vector3 GuildPosition = new(-1040, BackRowY, 0);
     public static readonly Vector3 GaragePosition = new(-1050, FrontRowY, 0);
     public static readonly Vector3 FortunePosition = new(-830, FrontRowY, 0);
-    public static readonly Vector3 PhonePosition = new(-540, FrontRowY + 4, 0);
-    public static readonly Vector3 AdSpotPosition = new(-380, FrontRowY, 0);
+    // The phone and the advertisement spot stand wholly in the first view, the phone by its left edge.
+    public static readonly Vector3 PhonePosition = new(-470, FrontRowY + 4, 0);
+    public static readonly Vector3 AdSpotPosition = new(-310, FrontRowY, 0);
     public static readonly Vector3 StagePosition = new(1090, FrontRowY, 0);
 
     /// <summary>Builds the scene: camera, UI root, the house root with its controller and everything the hub shows.</summary>

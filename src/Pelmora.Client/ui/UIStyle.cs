@@ -21,6 +21,9 @@ public static class UIStyle
     public static readonly Color Espresso = Of("espresso");
 
     public static readonly Color Dim = new(0.08f, 0.05f, 0.03f, 0.55f);
+
+    /// <summary>How much a window over the world map dims the map and its HUD (less than a popup's dim: the map stays in sight).</summary>
+    public const float MapDimAlpha = 0.3f;
     public static readonly Color Panel = new(1f, 0.98f, 0.94f);
     public static readonly Color PanelEdge = new(0.55f, 0.36f, 0.22f);
     public static readonly Color Header = new(0.62f, 0.40f, 0.24f);
