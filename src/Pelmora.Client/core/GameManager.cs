@@ -267,7 +267,7 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
         player.myGuildAuthority = res.guildAuthority;
         foreach (var support in res.guildSupportDataList ?? new List<GuildSupportDataDto>())
             if (support is not null) player.guildSupportDataList.Add(new GuildSupportData(support));
-        KeepGuildAttacks(player, res.guildMarketAttackDataList);
+        SetAttackTargets(player, res.guildMarketAttackDataList);
 
         if (player.collectionData.collections.ContainsKey(CreateUserClosingStoryId)) LogInProcess();
         else LoadCreateUser(loginDId, null);
@@ -321,29 +321,6 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
             if (mail.postState == PostState.UNREAD) count++;
         }
         LocalStorage.AddNewMailNum(count);
-    }
-
-    /// <summary>
-    /// Keeps the guild's attacks still running: markets not expired with at least one support point, theme parks not
-    /// expired; with each kept one its map position.
-    /// </summary>
-    private static void KeepGuildAttacks(UserData player, IReadOnlyList<GuildAttackInfoDto>? attacks)
-    {
-        var now = TimeUtility.Now;
-        foreach (var dto in attacks ?? Array.Empty<GuildAttackInfoDto>())
-        {
-            if (dto is null) continue;
-            var attack = new GuildAttackInfoData(dto);
-            var keep = attack.ObjectData switch
-            {
-                WorldMapMarketObj market => market.expireTime >= now && market.supportPoint >= 1,
-                WorldMapThemeParkObj park => park.expireTime >= now,
-                _ => false,
-            };
-            if (!keep) continue;
-            player.guildMarketAttackDataList.Add(attack);
-            GuildMarketPosList.Add(attack.ObjectData!.pos);
-        }
     }
 
     /// <summary>Builds the player and a new resource display, and wires the model's events to both.</summary>

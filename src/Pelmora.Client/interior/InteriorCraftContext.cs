@@ -81,7 +81,7 @@ public sealed class InteriorThemeTab : Context
 /// The crafting screen's view model: the unlocked themes as tabs, the selected theme's craftable interiors by
 /// category, the Beanie's line, the busy and total craft slots, and the picked interior shown by the detail popup.
 /// </summary>
-public sealed class InteriorCraftContext : Context
+public sealed class InteriorCraftContext : InteriorTabsContext
 {
     public const string InteriorBeanieId = "beanie000002";
     public const string FullSlotColour = "<color=\"#FF5F53\">{0}/{1}</color>";
@@ -95,7 +95,6 @@ public sealed class InteriorCraftContext : Context
     private readonly Property<int> TotalCountProperty = new();
     private readonly Property<bool> MakingInteriorProperty = new();
     private readonly Property<string> WorkingCountTextProperty = new("");
-    private readonly Property<InteriorTab> CategoryProperty = new();
     private readonly Property<ActionItemContext?> ActionItemProperty = new();
     private readonly Property<bool> ItemSelectedProperty = new();
     private readonly Property<bool> CharacterViewOnProperty = new();
@@ -163,24 +162,6 @@ public sealed class InteriorCraftContext : Context
     public int TotalCount { get => TotalCountProperty.Value; set => TotalCountProperty.Value = value; }
     public bool MakingInterior { get => MakingInteriorProperty.Value; set => MakingInteriorProperty.Value = value; }
     public string WorkingCountText { get => WorkingCountTextProperty.Value; set => WorkingCountTextProperty.Value = value ?? ""; }
-    public InteriorTab Category
-    {
-        get => CategoryProperty.Value;
-        set
-        {
-            CategoryProperty.Value = value;
-            IsAllTab = value == InteriorTab.None;
-            IsFloorTab = value == InteriorTab.FloorObject;
-            IsWallTab = value == InteriorTab.WallObject;
-            IsTileTab = value == InteriorTab.Tile;
-        }
-    }
-
-    private readonly Property<bool> IsAllTabProperty = new(), IsFloorTabProperty = new(), IsWallTabProperty = new(), IsTileTabProperty = new();
-    public bool IsAllTab { get => IsAllTabProperty.Value; private set => IsAllTabProperty.Value = value; }
-    public bool IsFloorTab { get => IsFloorTabProperty.Value; private set => IsFloorTabProperty.Value = value; }
-    public bool IsWallTab { get => IsWallTabProperty.Value; private set => IsWallTabProperty.Value = value; }
-    public bool IsTileTab { get => IsTileTabProperty.Value; private set => IsTileTabProperty.Value = value; }
     public Collection<InteriorThemeTab> ThemeTabList { get; } = new();
     public Collection<ActionItemContext> InteriorMakeContextList { get; } = new();
 
@@ -265,7 +246,7 @@ public sealed class InteriorCraftContext : Context
         ActionItem = null;
     }
 
-    public void UpdateCategoryItem()
+    public override void UpdateCategoryItem()
     {
         InteriorMakeContextList.Clear();
         foreach (var item in currentTheme?.MakeOrderedInteriors ?? Array.Empty<InteriorMakeItemDataDescriptor>())
@@ -404,19 +385,7 @@ public sealed class InteriorCraftContext : Context
         foreach (var entry in InteriorMakeContextList) entry.RefreshTag();
     }
 
-    public void OnClickCategory(object? value)
-    {
-        var tab = (InteriorTab)(int)Convert.ToDouble(value, System.Globalization.CultureInfo.InvariantCulture);
-        if (tab == Category) return;
-        ActionItem = null;
-        Category = tab;
-        UpdateCategoryItem();
-    }
-
-    public void OnClickAll() => OnClickCategory(0.0);
-    public void OnClickWall() => OnClickCategory(1.0);
-    public void OnClickFloor() => OnClickCategory(2.0);
-    public void OnClickTile() => OnClickCategory(3.0);
+    protected override void ClearSelection() => ActionItem = null;
 
     public void OnClickCraftList() => UIManager.OpenUIPrefab<InteriorCraftListPopupUI>();
 
