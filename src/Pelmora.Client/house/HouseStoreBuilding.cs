@@ -21,10 +21,9 @@ public static class HouseStoreBuilding
     public const float Height = 280;
     public const float FrontHeight = 240;
 
-    /// <summary>The store fronts: this prefix and the store's number in two digits (store000002 gives "02").</summary>
-    public const string FrontPicturePrefix = "Scene/House/store_";
-    public const string ClosedPicture = "Scene/House/store_closed";
-    public const string LockedPicture = "Scene/House/store_locked";
+    public const string FrontPicturePrefix = HousePictures.StoreFrontPicturePrefix;
+    public const string ClosedPicture = HousePictures.StoreClosedPicture;
+    public const string LockedPicture = HousePictures.StoreLockedPicture;
 
     public const string StaffSpotName = "StaffSpot";
     public const string GuidePlaceName = "GuidePlace";

@@ -28,11 +28,9 @@ public sealed class BeanieUI_new : SingletonBehaviour<BeanieUI_new>, UIBase
     internal const string Keys = "Beanie/";
     internal const string ResearchAtlas = "UI_new/Texture/Icon/Research/ResearchAtlas";
 
-    /// <summary>The favour heart, the favour gauge's frame and the tab icons.</summary>
-    public const string HeartPicture = "UI_new/Texture/Beanie/favor_heart";
-    public const string GaugePicture = "UI_new/Texture/Beanie/favor_gauge";
-    public static readonly IReadOnlyList<string> TabIcons = ["UI_new/Texture/Beanie/tab_intro", "UI_new/Texture/Beanie/tab_favor",
-        "UI_new/Texture/Beanie/tab_research", "UI_new/Texture/Beanie/tab_costume", "UI_new/Texture/Beanie/tab_gradeup"];
+    public const string HeartPicture = BeaniePictures.HeartPicture;
+    public const string GaugePicture = BeaniePictures.GaugePicture;
+    public static readonly IReadOnlyList<string> TabIcons = BeaniePictures.TabIcons;
 
     private BeanieContext_new context = new(null, null);
 

@@ -17,11 +17,9 @@ public sealed class WorldMapThemeParkShopUI : SingletonBehaviour<WorldMapThemePa
     internal const string RowTemplatePath = "UI_new/Prefab/WorldMap/ThemeParkShopListItem";
     private const string Keys = "ThemePark/";
 
-    /// <summary>The still picture of the shop keeper.</summary>
-    public const string KeeperPicture = "themepark_shop_keeper";
+    public const string KeeperPicture = ThemeParkPictures.KeeperPicture;
 
-    /// <summary>The atlas of the theme-park pictures.</summary>
-    public const string ThemeParkAtlas = "UI_new/Texture/WorldMap/ThemeParkAtlas";
+    public const string ThemeParkAtlas = ThemeParkPictures.ThemeParkAtlas;
 
     public WorldMapThemeParkShopContext? context { get; private set; }
 

@@ -23,7 +23,7 @@ public sealed class GarageTruckContext : Context
     /// <summary>The thumbnail's tint while the truck cannot be set up.</summary>
     public static readonly Color UnavailableColor = new(0.3828125f, 0.3828125f, 0.3828125f, 1f);
 
-    public const string GaugeFolder = "UI_new/Texture/Garage/";
+    public const string GaugeFolder = GaragePictures.GaugeFolder;
 
     private readonly Property<int> slotStateProperty = new();
     private readonly Property<string> truckNameProperty = new("");

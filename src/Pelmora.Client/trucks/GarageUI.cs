@@ -20,8 +20,7 @@ public sealed class GarageUI : SingletonBehaviour<GarageUI>, UIBase
     internal const string DecoSlotTemplatePath = "UI_new/Prefab/GarageTruckDecoSlot";
     internal const string Keys = "Garage/";
 
-    /// <summary>The atlas of the garage's own pictures.</summary>
-    public const string Atlas = "UI_new/Texture/Garage/GarageAtlas";
+    public const string Atlas = GaragePictures.Atlas;
 
     /// <summary>A truck's name on a card: one line that shrinks to fit a long name rather than run past the card.</summary>
     internal static void TruckNameFit(Text text)

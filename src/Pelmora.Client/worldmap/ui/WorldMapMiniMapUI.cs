@@ -17,8 +17,7 @@ public sealed class WorldMapMiniMapUI : SingletonBehaviour<WorldMapMiniMapUI>, U
     internal const string StoreMarkerPath = "UI_new/Prefab/WorldMap/WorldMapMiniMapStore";
     internal const string ParkMarkerPath = "UI_new/Prefab/WorldMap/WorldMapMiniMapThemePark";
 
-    /// <summary>The grid's picture, drawn from the default grid with the sample art.</summary>
-    public const string PicturePath = "UI_new/Texture/WorldMap/MiniMap";
+    public const string PicturePath = WorldMapPictures.MiniMapPicture;
 
     /// <summary>The minimap's side in its own units.</summary>
     public const float MapSide = 560;
