@@ -242,6 +242,8 @@ public sealed class WorldMapSearchResultItemContext : Context
     private readonly Property<string?> updateTextProperty = new("");
     private readonly Property<bool> isExpireProperty = new();
     private readonly Property<string?> ownerTextProperty = new("");
+    private readonly Property<string?> placeTextProperty = new("");
+    private readonly Property<bool> showShareCaptionProperty = new();
 
     public readonly int distance;
     public readonly WorldMapBaseObject objectData;
@@ -253,6 +255,7 @@ public sealed class WorldMapSearchResultItemContext : Context
         this.objectData = objectData ?? throw new ArgumentNullException(nameof(objectData));
         PositionX = objectData.pos.x + 1;
         PositionY = objectData.pos.y + 1;
+        PlaceText = UIText.Format(UIText.Get("WORLDMAP_SEARCH_RESULT_PLACE"), PositionX, PositionY);
         Level = objectData.level;
         desc = TableLocator.worldMapData.All().FirstOrDefault(r => r.objectType == objectData.type);
         Name = desc?.name ?? "";
@@ -268,6 +271,12 @@ public sealed class WorldMapSearchResultItemContext : Context
     public string? DistanceText { get => distanceTextProperty.Value; private set => distanceTextProperty.Value = value; }
     public int PositionX { get => positionXProperty.Value; private set => positionXProperty.Value = value; }
     public int PositionY { get => positionYProperty.Value; private set => positionYProperty.Value = value; }
+
+    /// <summary>The place as the player reads it ("X 10, Y 5").</summary>
+    public string? PlaceText { get => placeTextProperty.Value; private set => placeTextProperty.Value = value; }
+
+    /// <summary>A market shows its share left now (not its time left): the share's caption stands before it.</summary>
+    public bool ShowShareCaption { get => showShareCaptionProperty.Value; private set => showShareCaptionProperty.Value = value; }
     public WorldMapObjectCategory Category { get => categoryProperty.Value; private set => categoryProperty.Value = value; }
 
     /// <summary>Farms: 0 nobody holds it, 1 the player, 2 a member of the player's guild, 3 anybody else.</summary>
@@ -296,8 +305,13 @@ public sealed class WorldMapSearchResultItemContext : Context
                     var percent = (int)(MarketHpRatio * 100);
                     IsExpire = percent > 99;
                     UpdateText = UIText.Format("{0}%", percent);
+                    ShowShareCaption = true;
                 }
-                else Remaining(market.expireTime, now);
+                else
+                {
+                    Remaining(market.expireTime, now);
+                    ShowShareCaption = false;
+                }
                 break;
             case WorldMapObjectCategory.PVE when objectData is WorldMapPVEObj pve:
                 // A rival cafe that never leaves shows no time, as on the map.
@@ -335,6 +349,7 @@ public sealed class WorldMapSearchResultThemeParkItemContext : Context
     private readonly Property<string?> distanceTextProperty = new("");
     private readonly Property<int> positionXProperty = new();
     private readonly Property<int> positionYProperty = new();
+    private readonly Property<string?> placeTextProperty = new("");
     private readonly Property<Color> bgColorProperty = new(Color.Clear);
     private readonly Property<Color> textColorProperty = new(Color.Clear);
     private readonly Property<Color> decoColor1Property = new(Color.Clear);
@@ -350,6 +365,7 @@ public sealed class WorldMapSearchResultThemeParkItemContext : Context
         Name = desc.name;
         PositionX = desc.fixedPos.x + 1;
         PositionY = desc.fixedPos.y + 1;
+        PlaceText = UIText.Format(UIText.Get("WORLDMAP_SEARCH_RESULT_PLACE"), PositionX, PositionY);
         DistanceText = UIText.Format(UIText.Get("WORLDMAP_SEARCH_RESULT_DISTANCE"), distance);
         if (ColorsOf(desc.objectType) is not var (bg, text, deco)) return;
         BgColor = WorldMapSearchFarmMarketItemContext.Html(bg, 255);
@@ -374,6 +390,9 @@ public sealed class WorldMapSearchResultThemeParkItemContext : Context
     /// <summary>The park's tile as the map shows positions: each coordinate plus one (its jump goes to the tile itself).</summary>
     public int PositionX { get => positionXProperty.Value; private set => positionXProperty.Value = value; }
     public int PositionY { get => positionYProperty.Value; private set => positionYProperty.Value = value; }
+
+    /// <summary>The place as the player reads it ("X 10, Y 5").</summary>
+    public string? PlaceText { get => placeTextProperty.Value; private set => placeTextProperty.Value = value; }
     public Color BgColor { get => bgColorProperty.Value; private set => bgColorProperty.Value = value; }
     public Color TextColor { get => textColorProperty.Value; private set => textColorProperty.Value = value; }
     public Color DecoColor1 { get => decoColor1Property.Value; private set => decoColor1Property.Value = value; }
