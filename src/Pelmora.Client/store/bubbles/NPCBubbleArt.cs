@@ -35,11 +35,17 @@ public static class NPCBubbleArt
         return renderer;
     }
 
-    /// <summary>Whether a scene point falls on a shown sprite's rectangle.</summary>
-    public static bool Hit(SpriteRenderer? renderer, Vector2 point)
+    /// <summary>
+    /// How far (scene units) around a talk bubble a tap still opens it: the bubble is smaller than a fingertip and rides
+    /// on a guest who walks, so a tap that lands just beside it is meant for it.
+    /// </summary>
+    public const float TalkTapMargin = 8f;
+
+    /// <summary>Whether a scene point falls on a shown sprite's rectangle, widened by <paramref name="margin"/> on each side.</summary>
+    public static bool Hit(SpriteRenderer? renderer, Vector2 point, float margin = 0)
     {
         if (renderer is null || renderer.IsDestroyed || !renderer.GameObject.ActiveInHierarchy || renderer.Size is not { } size) return false;
         var centre = renderer.Transform.Position;
-        return MathF.Abs(point.X - centre.X) <= size.X / 2 && MathF.Abs(point.Y - centre.Y) <= size.Y / 2;
+        return MathF.Abs(point.X - centre.X) <= size.X / 2 + margin && MathF.Abs(point.Y - centre.Y) <= size.Y / 2 + margin;
     }
 }

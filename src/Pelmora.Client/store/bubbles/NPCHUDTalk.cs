@@ -179,7 +179,7 @@ public sealed class NPCHUDTalk : Behaviour
     private bool OnTap(InputManager.InputFinger finger)
     {
         if (finger is null || finger.used || context is null || !BubbleShow) return false;
-        if (!NPCBubbleArt.Hit(back, new Vector2(finger.worldPosition.X, finger.worldPosition.Y))) return false;
+        if (!NPCBubbleArt.Hit(back, new Vector2(finger.worldPosition.X, finger.worldPosition.Y), NPCBubbleArt.TalkTapMargin)) return false;
         finger.Used();
         if (context.TalkType && !context.TalkShow && !context.AdType) context.OnClickIcon();
         else context.OnClickBubble();
