@@ -1,5 +1,6 @@
 using Pelmora.Conditions;
 using Pelmora.Guild;
+using Pelmora.Items;
 using Pelmora.Model;
 using Pelmora.WorldMap;
 
@@ -19,5 +20,29 @@ public static partial class GuildService
             or RequireConditionType.ThemePark
             ? ConditionUtility.GuildConditionSatisfied(guild, guildInventory, condition, WorldMapObject.None)
             : user is not null && ConditionUtility.ConditionSatisfiedV2(user, condition, now, "", null);
+    }
+
+    /// <summary>
+    /// Adds a bought decoration under <paramref name="uid"/>; a tile placed on a module first takes the tile there out
+    /// of its place. False when the row makes no item or the uid is 0. The server runs the same steps.
+    /// </summary>
+    public static bool AddDecoItem(GuildInventoryData inventory, string? itemID, int variation, string? installInfo, ulong uid)
+    {
+        var row = TableLocator.storeObjectData.Find(itemID, false);
+        UserInteriorItemData? made = row switch
+        {
+            ObjDataDescriptor obj => HouseServiceV2.PreStartMakeInterior(obj, variation, 0, installInfo, InteriorState.NORMAL),
+            TileDataDescriptor tile => HouseServiceV2.PreStartMakeTile(tile, installInfo),
+            _ => null,
+        };
+        if (made is null || uid == 0 || itemID is null) return false;
+        var place = new ItemInstallInfo(installInfo);
+        if (place.isInstalled && row is FloorTileDataDescriptor)
+            StoreServiceV2.ChangeFloorTile(inventory, place.storeId, place.moduleOrder, 0);
+        else if (place.isInstalled && row is WallTileDataDescriptor)
+            StoreServiceV2.ChangeWallTile(inventory, place.storeId, place.moduleOrder, 0, place.isFlip);
+        if (made is UserTileItemData) inventory.AddOrUpdateTileItem(uid, made.Type, itemID, installInfo);
+        else inventory.AddOrUpdateInteriorItem(uid, made.Type, itemID, installInfo, variation, 0, InteriorState.NORMAL);
+        return true;
     }
 }
