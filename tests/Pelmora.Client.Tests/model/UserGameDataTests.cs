@@ -28,6 +28,23 @@ public sealed class UserGameDataTests
     }
 
     [Fact]
+    public void A_change_counts_a_mark_on_its_thread_and_a_read_or_an_unchanged_value_counts_none()
+    {
+        var game = Cash(5, 3, 10);
+        var before = UserBaseData.MarksOnThread;
+        _ = (game.Gold, game.ShopCash, game.IsDirty);
+        game.Gold = 0;
+        Assert.Equal(before, UserBaseData.MarksOnThread);
+        game.Gold = 12;
+        Assert.NotEqual(before, UserBaseData.MarksOnThread);
+        var counted = 0L;
+        var other = new Thread(() => counted = UserBaseData.MarksOnThread);
+        other.Start();
+        other.Join();
+        Assert.Equal(0, counted);
+    }
+
+    [Fact]
     public void Spending_no_cash_with_no_shop_cash_raises_nothing_and_marks_nothing()
     {
         var game = Cash(0, 3, 10);
