@@ -14,17 +14,15 @@ namespace Pelmora.Guild;
 /// The view model of <see cref="GuildDecoShopUI"/>: the guild decorations of a category with their guild-point
 /// prices, the guild's balance and the player's own contribution, and the selected row's detail panel.
 /// </summary>
-public sealed class GuildDecoShopContext : Context
+public sealed class GuildDecoShopContext : InteriorTabsContext
 {
     private readonly Property<long> GuildDonationPointProperty = new();
-    private readonly Property<InteriorTab> CategoryProperty = new();
     private readonly Property<bool> ItemSelectedProperty = new();
     private readonly Property<ActionItemContext?> ActionItemProperty = new();
     private readonly Property<int> ScrollIndexProperty = new();
     private readonly Property<long> CurrentMyDonationPointProperty = new();
     private readonly Property<bool> CanDonateProperty = new();
     private readonly Property<bool> ShowTrainingLableProperty = new();
-    private readonly Property<bool> IsAllTabProperty = new(), IsFloorTabProperty = new(), IsWallTabProperty = new(), IsTileTabProperty = new();
 
     public GuildDecoShopContext()
     {
@@ -37,24 +35,6 @@ public sealed class GuildDecoShopContext : Context
     }
 
     public long GuildDonationPoint { get => GuildDonationPointProperty.Value; set => GuildDonationPointProperty.Value = value; }
-
-    public InteriorTab Category
-    {
-        get => CategoryProperty.Value;
-        set
-        {
-            CategoryProperty.Value = value;
-            IsAllTab = value == InteriorTab.None;
-            IsFloorTab = value == InteriorTab.FloorObject;
-            IsWallTab = value == InteriorTab.WallObject;
-            IsTileTab = value == InteriorTab.Tile;
-        }
-    }
-
-    public bool IsAllTab { get => IsAllTabProperty.Value; private set => IsAllTabProperty.Value = value; }
-    public bool IsFloorTab { get => IsFloorTabProperty.Value; private set => IsFloorTabProperty.Value = value; }
-    public bool IsWallTab { get => IsWallTabProperty.Value; private set => IsWallTabProperty.Value = value; }
-    public bool IsTileTab { get => IsTileTabProperty.Value; private set => IsTileTabProperty.Value = value; }
 
     public bool ItemSelected { get => ItemSelectedProperty.Value; private set => ItemSelectedProperty.Value = value; }
 
@@ -85,7 +65,7 @@ public sealed class GuildDecoShopContext : Context
     /// The cells of the tab in table order: rows of another tab and rows whose requirement is unmet are left out (a
     /// guild requirement is the guild's, see <see cref="GuildService.IsDecoItemOffered"/>).
     /// </summary>
-    public void UpdateCategoryItem()
+    public override void UpdateCategoryItem()
     {
         var list = new List<ActionItemContext>();
         var user = GameManager.user;
@@ -110,20 +90,7 @@ public sealed class GuildDecoShopContext : Context
 
     public void OnDonationRankBtnClick() => UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("notImplemented", null, null, 0, UIText.Get("GUILD_DONATION_RANK"));
 
-    /// <summary>A tab number (a boxed floating-point value, truncated); another tab clears the selection.</summary>
-    public void OnClickCategory(object? value)
-    {
-        var tab = (InteriorTab)(int)Convert.ToDouble(value, CultureInfo.InvariantCulture);
-        if (tab == Category) return;
-        ActionItem = null;
-        Category = tab;
-        UpdateCategoryItem();
-    }
-
-    public void OnClickAll() => OnClickCategory(0.0);
-    public void OnClickWall() => OnClickCategory(1.0);
-    public void OnClickFloor() => OnClickCategory(2.0);
-    public void OnClickTile() => OnClickCategory(3.0);
+    protected override void ClearSelection() => ActionItem = null;
 
     public void SetStyle(int variation)
     {
