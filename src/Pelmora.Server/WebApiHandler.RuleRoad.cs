@@ -71,66 +71,57 @@ public sealed partial class WebApiHandler
     {
         var player = slot.Player!;
         var now = Clock();
-        var previous = PlayerSession.User;
-        PlayerSession.User = player;
         TimeUtility.SetServerTime(now);
         // The rules that read the client's clock read the call's second, however long the call takes.
         using var callSecond = TimeUtility.Hold();
+        var call = new RuleCall(player, now, session, database, route) { Settings = settings };
+#if DEBUG
+        var recordBefore = RecordText(player);
+#endif
+        // A call that marks no part of the player leaves it as it was: nothing is built or stored for it.
+        var marksBefore = UserBaseData.MarksOnThread;
+        RuleAnswer answer;
+        // What a refused or failed call wrote beside the player (the guild book) is taken back too.
+        database.BeginCall();
         try
         {
-            var call = new RuleCall(player, now, session, database, route) { Settings = settings };
-#if DEBUG
-            var recordBefore = RecordText(player);
-#endif
-            // A call that marks no part of the player leaves it as it was: nothing is built or stored for it.
-            var marksBefore = UserBaseData.MarksOnThread;
-            RuleAnswer answer;
-            // What a refused or failed call wrote beside the player (the guild book) is taken back too.
-            database.BeginCall();
-            try
-            {
-                answer = entry.Invoke(call, request);
-            }
-            catch (Exception e) when (e is not OutOfMemoryException)
-            {
-                // A rule that cannot handle what it was sent refuses it; the stored player stays as it was.
-                database.EndCall(keep: false);
-                slot.Forget();
-                Log.Exception(e, $"[Server] {route} failed");
-                return Refuse(session, route, ResponseKey.ERROR_REQUEST_DATA);
-            }
-            var response = answer.Code == 0 ? answer.Response : null;
-            database.EndCall(keep: response is not null);
-            if (response is null || call.ReadOnly)
-            {
-                // Nothing is stored: the slot keeps the player only if the call marked nothing in it.
-                var marked = UserBaseData.MarksOnThread != marksBefore;
-#if DEBUG
-                if (!marked && RecordText(player) != recordBefore)
-                {
-                    // The kept player would differ from the stored one unseen: the developer build stops the call.
-                    slot.Forget();
-                    throw new InvalidOperationException($"[Server] {route} changed the player without marking a part of it");
-                }
-#endif
-                if (marked) slot.Forget();
-                if (response is null) return Refuse(session, route, answer.Code != 0 ? answer.Code : ResponseKey.ERROR_REQUEST_DATA);
-            }
-            // The answer and the record are made before the record is written: a call that has not read the database
-            // yet takes the connection only for the write (the answer goes out once the write is stored).
-            // A route may answer a success with a soft result key (a full guild, a changed trip target).
-            var reply = SessionAnswer(session, route, response, answer.ResultKey != 0 ? answer.ResultKey : response.ResKey, 0);
-            if (!call.ReadOnly)
-            {
-                var text = Record(player);
-                slot.Keep(player, database.SavePlayer(session.Pid, text, now, player));
-            }
-            return reply;
+            answer = entry.Invoke(call, request);
         }
-        finally
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            PlayerSession.User = previous;
+            // A rule that cannot handle what it was sent refuses it; the stored player stays as it was.
+            database.EndCall(keep: false);
+            slot.Forget();
+            Log.Exception(e, $"[Server] {route} failed");
+            return Refuse(session, route, ResponseKey.ERROR_REQUEST_DATA);
         }
+        var response = answer.Code == 0 ? answer.Response : null;
+        database.EndCall(keep: response is not null);
+        if (response is null || call.ReadOnly)
+        {
+            // Nothing is stored: the slot keeps the player only if the call marked nothing in it.
+            var marked = UserBaseData.MarksOnThread != marksBefore;
+#if DEBUG
+            if (!marked && RecordText(player) != recordBefore)
+            {
+                // The kept player would differ from the stored one unseen: the developer build stops the call.
+                slot.Forget();
+                throw new InvalidOperationException($"[Server] {route} changed the player without marking a part of it");
+            }
+#endif
+            if (marked) slot.Forget();
+            if (response is null) return Refuse(session, route, answer.Code != 0 ? answer.Code : ResponseKey.ERROR_REQUEST_DATA);
+        }
+        // The answer and the record are made before the record is written: a call that has not read the database
+        // yet takes the connection only for the write (the answer goes out once the write is stored).
+        // A route may answer a success with a soft result key (a full guild, a changed trip target).
+        var reply = SessionAnswer(session, route, response, answer.ResultKey != 0 ? answer.ResultKey : response.ResKey, 0);
+        if (!call.ReadOnly)
+        {
+            var text = Record(player);
+            slot.Keep(player, database.SavePlayer(session.Pid, text, now, player));
+        }
+        return reply;
     }
 
     private long recordsBuilt;

@@ -90,57 +90,31 @@ public sealed partial class WebApiHandler : IWorldSocketAnswers
     /// The supports the members of the player's guild gave each theme park of the player's world in its current (or
     /// last) battle, every park listed (an empty list for one no member supports); none for a player without a world.
     /// </summary>
-    public SCGuildSupportData? GuildSupport(ulong pid, CSGuildSupportData request)
-    {
-        lock (worldGate)
+    public SCGuildSupportData? GuildSupport(ulong pid, CSGuildSupportData request) =>
+        InWorld(pid, "the guild's theme-park supports", () =>
         {
-            using var world = Pelmora.Core.GameSession.Use(worldSession);
-            try
+            var serverNo = StoredServerNo(pid);
+            if (serverNo == 0) return null;
+            var answer = new SCGuildSupportData { ServerNo = serverNo, ThemeParkSupportDataList = [], MarketSupportDataList = [] };
+            for (var kind = WorldMapObject.ThemePark_1; kind <= WorldMapObject.ThemePark_5; kind++)
             {
-                using var transaction = database.Begin();
-                var stored = database.LoadPlayer(pid);
-                var serverNo = stored is null ? 0 : QuenloJson.ToObject<Pelmora.Model.UserDtoV2>(stored)?.userGameDto?.worldMapServerNo ?? 0;
-                if (serverNo == 0) return null;
-                var answer = new SCGuildSupportData { ServerNo = serverNo, ThemeParkSupportDataList = [], MarketSupportDataList = [] };
-                for (var kind = WorldMapObject.ThemePark_1; kind <= WorldMapObject.ThemePark_5; kind++)
-                {
-                    var park = Rules.WorldTitleRoutes.ParkSupport(database, serverNo, pid, kind, Clock());
-                    answer.ThemeParkSupportDataList.Add(new GuildThemeParkSupportData { ObjectType = kind, SupportList = park.MyGuildSupportData?.SupportList ?? [] });
-                }
-                transaction.Commit();
-                return answer;
+                var park = Rules.WorldTitleRoutes.ParkSupport(database, serverNo, pid, kind, Clock());
+                answer.ThemeParkSupportDataList.Add(new GuildThemeParkSupportData { ObjectType = kind, SupportList = park.MyGuildSupportData?.SupportList ?? [] });
             }
-            catch (Exception e) when (e is not OutOfMemoryException)
-            {
-                Log.Exception(e, $"[Server] the guild's theme-park supports of player {pid} could not be read");
-                return null;
-            }
-        }
-    }
+            return answer;
+        });
 
     /// <summary>The guild ranking of a theme park of the player's world; none for a player without a world.</summary>
-    public SCThemeParkSupportData? ThemeParkSupport(ulong pid, CSThemeParkSupportData request)
-    {
-        lock (worldGate)
+    public SCThemeParkSupportData? ThemeParkSupport(ulong pid, CSThemeParkSupportData request) =>
+        InWorld(pid, "the theme-park support", () =>
         {
-            using var world = Pelmora.Core.GameSession.Use(worldSession);
-            try
-            {
-                using var transaction = database.Begin();
-                var stored = database.LoadPlayer(pid);
-                var serverNo = stored is null ? 0 : QuenloJson.ToObject<Pelmora.Model.UserDtoV2>(stored)?.userGameDto?.worldMapServerNo ?? 0;
-                if (serverNo == 0) return null;
-                var answer = Rules.WorldTitleRoutes.ParkSupport(database, serverNo, pid, request.ThemeParkType, Clock());
-                transaction.Commit();
-                return answer;
-            }
-            catch (Exception e) when (e is not OutOfMemoryException)
-            {
-                Log.Exception(e, $"[Server] the theme-park support of player {pid} could not be read");
-                return null;
-            }
-        }
-    }
+            var serverNo = StoredServerNo(pid);
+            return serverNo == 0 ? null : Rules.WorldTitleRoutes.ParkSupport(database, serverNo, pid, request.ThemeParkType, Clock());
+        });
+
+    /// <summary>The world server number in a stored player's record; 0 without a record or a world.</summary>
+    private int StoredServerNo(ulong pid) =>
+        database.LoadPlayer(pid) is { } stored ? QuenloJson.ToObject<Pelmora.Model.UserDtoV2>(stored)?.userGameDto?.worldMapServerNo ?? 0 : 0;
 
     /// <summary>
     /// Ends the trips due at the server's time and sends every waiting world notice through <paramref name="push"/>

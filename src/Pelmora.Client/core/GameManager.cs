@@ -136,6 +136,12 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
     /// <summary>Conditional stories reported to the server in this session and not yet answered.</summary>
     public static List<string> sentStoryList { get => coreSessionState.sentStoryList; private set => coreSessionState.sentStoryList = value; }
 
+    /// <summary>
+    /// Conditional stories whose report (from the story's finish or from the story check) is on its way: the story
+    /// check reports none of them again, so a story the server is completing is not reported twice.
+    /// </summary>
+    public static HashSet<string> storyReportsOnTheirWay => coreSessionState.storyReportsOnTheirWay;
+
     /// <summary>Real time of the last contest reward-state poll; -1 before the first.</summary>
     public static float checkShoDecoEventRewardStateTime { get => coreSessionState.checkShoDecoEventRewardStateTime; set => coreSessionState.checkShoDecoEventRewardStateTime = value; }
 
@@ -230,10 +236,19 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
                 break;
             default:
                 Log.Warning($"[GameManager] the load-user answer carries result {res.ResKey}: no session starts");
-                StopAllConnectionCoroutine();
-                UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("returnLogin", LoadLogin)?.SetNoClose();
+                EndSessionOnRefusal(res.ResKey);
                 break;
         }
+    }
+
+    /// <summary>
+    /// Ends the session on a refusal nothing else handles: every connection stops and the no-close "returnLogin" popup
+    /// names the refusal's result key (a refusal, not a lost connection); its button returns to the title.
+    /// </summary>
+    public static void EndSessionOnRefusal(int resKey)
+    {
+        StopAllConnectionCoroutine();
+        UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("returnLogin", LoadLogin, null, 0, resKey)?.SetNoClose();
     }
 
     /// <summary>Builds the session from a load-user answer (the same steps after account creation).</summary>
@@ -252,7 +267,7 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
         player.myGuildAuthority = res.guildAuthority;
         foreach (var support in res.guildSupportDataList ?? new List<GuildSupportDataDto>())
             if (support is not null) player.guildSupportDataList.Add(new GuildSupportData(support));
-        KeepGuildAttacks(player, res.guildMarketAttackDataList);
+        SetAttackTargets(player, res.guildMarketAttackDataList);
 
         if (player.collectionData.collections.ContainsKey(CreateUserClosingStoryId)) LogInProcess();
         else LoadCreateUser(loginDId, null);
@@ -306,29 +321,6 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
             if (mail.postState == PostState.UNREAD) count++;
         }
         LocalStorage.AddNewMailNum(count);
-    }
-
-    /// <summary>
-    /// Keeps the guild's attacks still running: markets not expired with at least one support point, theme parks not
-    /// expired; with each kept one its map position.
-    /// </summary>
-    private static void KeepGuildAttacks(UserData player, IReadOnlyList<GuildAttackInfoDto>? attacks)
-    {
-        var now = TimeUtility.Now;
-        foreach (var dto in attacks ?? Array.Empty<GuildAttackInfoDto>())
-        {
-            if (dto is null) continue;
-            var attack = new GuildAttackInfoData(dto);
-            var keep = attack.ObjectData switch
-            {
-                WorldMapMarketObj market => market.expireTime >= now && market.supportPoint >= 1,
-                WorldMapThemeParkObj park => park.expireTime >= now,
-                _ => false,
-            };
-            if (!keep) continue;
-            player.guildMarketAttackDataList.Add(attack);
-            GuildMarketPosList.Add(attack.ObjectData!.pos);
-        }
     }
 
     /// <summary>Builds the player and a new resource display, and wires the model's events to both.</summary>
@@ -591,6 +583,7 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
         public bool infoDetailPathCheck;
         public long downloadedBundleBytes;
         public List<string> sentStoryList = new();
+        public readonly HashSet<string> storyReportsOnTheirWay = new(StringComparer.Ordinal);
         public float checkShoDecoEventRewardStateTime = -1;
 
         /// <summary>Contests whose reward-state poll is on its way.</summary>

@@ -77,7 +77,7 @@ public sealed partial class InteriorThemeTab : Context
 /// The crafting screen's view model: the unlocked themes as tabs, the selected theme's craftable interiors by
 /// category, the Beanie's line, the busy and total craft slots, and the picked interior shown by the detail popup.
 /// </summary>
-public sealed partial class InteriorCraftContext : Context
+public sealed partial class InteriorCraftContext : InteriorTabsContext
 {
     public const string InteriorBeanieId = "beanie000002";
     public const string FullSlotColour = "<color=\"#FF5F53\">{0}/{1}</color>";
@@ -85,7 +85,6 @@ public sealed partial class InteriorCraftContext : Context
 
     private readonly Property<int> CraftSlotNotiProperty = new();
     private readonly Property<string> BeanieVoicePathProperty = new("");
-    private readonly Property<InteriorTab> CategoryProperty = new();
     private readonly Property<ActionItemContext?> ActionItemProperty = new();
 
     public string rankUpThemeId = "";
@@ -145,24 +144,6 @@ public sealed partial class InteriorCraftContext : Context
     [Bound] public partial int TotalCount { get; set; }
     [Bound] public partial bool MakingInterior { get; set; }
     [Bound] public partial string WorkingCountText { get; set; }
-    public InteriorTab Category
-    {
-        get => CategoryProperty.Value;
-        set
-        {
-            CategoryProperty.Value = value;
-            IsAllTab = value == InteriorTab.None;
-            IsFloorTab = value == InteriorTab.FloorObject;
-            IsWallTab = value == InteriorTab.WallObject;
-            IsTileTab = value == InteriorTab.Tile;
-        }
-    }
-
-    private readonly Property<bool> IsAllTabProperty = new(), IsFloorTabProperty = new(), IsWallTabProperty = new(), IsTileTabProperty = new();
-    public bool IsAllTab { get => IsAllTabProperty.Value; private set => IsAllTabProperty.Value = value; }
-    public bool IsFloorTab { get => IsFloorTabProperty.Value; private set => IsFloorTabProperty.Value = value; }
-    public bool IsWallTab { get => IsWallTabProperty.Value; private set => IsWallTabProperty.Value = value; }
-    public bool IsTileTab { get => IsTileTabProperty.Value; private set => IsTileTabProperty.Value = value; }
     public Collection<InteriorThemeTab> ThemeTabList { get; } = new();
     public Collection<ActionItemContext> InteriorMakeContextList { get; } = new();
 
@@ -247,7 +228,7 @@ public sealed partial class InteriorCraftContext : Context
         ActionItem = null;
     }
 
-    public void UpdateCategoryItem()
+    public override void UpdateCategoryItem()
     {
         InteriorMakeContextList.Clear();
         foreach (var item in currentTheme?.MakeOrderedInteriors ?? Array.Empty<InteriorMakeItemDataDescriptor>())
@@ -276,13 +257,49 @@ public sealed partial class InteriorCraftContext : Context
         BeanieObjPath = beanie?.GradeDesc?.House ?? "";
         var avatar = beanie?.Desc?.CostumeData?.FirstOrDefault(c => c.Id == beanie.EquippedCostume)?.Avatar;
         BeanieCharacterObjPath = avatar ?? "";
-        BeanieFigure = beanie is null ? "" : Pelmora.Store.NPCFigures.FrameKey(MiniCharacterFigure.FigureOf(avatar, beanie.Id), false, "idle");
+        beanieFigureSet = beanie is null ? "" : MiniCharacterFigure.FigureOf(avatar, beanie.Id);
+        // The figure works while a research of its category runs or a craft slot holds an entry, as in the house.
+        SetBeanieAction(HouseMain.GetBeanieActionType(beanie?.Id, true, false));
         UpdateBeanieTalk();
         CheckSlotStatus(false);
         SetScrollPos();
     }
 
     private static string Constant(string key) => TableLocator.constantData.Find(key, false)?.value ?? "";
+
+    private string beanieFigureSet = "";
+    private float beanieActionTime;
+
+    /// <summary>What the Beanie figure is doing: idle, working, or the cheer of a collection that left the slots empty.</summary>
+    public MiniCharacterActionType BeanieAction { get; private set; }
+
+    /// <summary>Plays <paramref name="action"/> on the Beanie figure from its first frame.</summary>
+    public void SetBeanieAction(MiniCharacterActionType action)
+    {
+        BeanieAction = action;
+        beanieActionTime = 0;
+        ShowBeaniePose();
+    }
+
+    /// <summary>The figure's picture: the pose its action's clip shows at the time played so far (the clip loops).</summary>
+    private void ShowBeaniePose()
+    {
+        if (beanieFigureSet.Length == 0)
+        {
+            BeanieFigure = "";
+            return;
+        }
+        var clip = MiniCharacterMotions.For(BeanieAction);
+        var at = clip.Length > 0 ? beanieActionTime % clip.Length : 0;
+        var pose = clip.Frames[0].Pose;
+        foreach (var frame in clip.Frames)
+        {
+            pose = frame.Pose;
+            if (at < frame.Duration) break;
+            at -= frame.Duration;
+        }
+        BeanieFigure = NPCFigures.FrameKey(beanieFigureSet, false, pose);
+    }
 
     private void UpdateBeanieTalk()
     {
@@ -318,6 +335,8 @@ public sealed partial class InteriorCraftContext : Context
 
     public override void Update()
     {
+        beanieActionTime += Pelmora.Engine.Time.DeltaTime;
+        ShowBeaniePose();
         DetailPopupContext.Update();
         CheckSlotStatus(false);
         CanRankUp = GameManager.user is { } user && currentTheme?.research?.parentCategory is { } category
@@ -348,19 +367,7 @@ public sealed partial class InteriorCraftContext : Context
         foreach (var entry in InteriorMakeContextList) entry.RefreshTag();
     }
 
-    public void OnClickCategory(object? value)
-    {
-        var tab = (InteriorTab)(int)Convert.ToDouble(value, System.Globalization.CultureInfo.InvariantCulture);
-        if (tab == Category) return;
-        ActionItem = null;
-        Category = tab;
-        UpdateCategoryItem();
-    }
-
-    public void OnClickAll() => OnClickCategory(0.0);
-    public void OnClickWall() => OnClickCategory(1.0);
-    public void OnClickFloor() => OnClickCategory(2.0);
-    public void OnClickTile() => OnClickCategory(3.0);
+    protected override void ClearSelection() => ActionItem = null;
 
     public void OnClickCraftList() => UIManager.OpenUIPrefab<InteriorCraftListPopupUI>();
 

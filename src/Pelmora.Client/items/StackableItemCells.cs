@@ -36,6 +36,10 @@ public static class StackableItemCells
                     .Child("Text", x => x.Stretch(4, 0, 4, 0).Text("", 15, TextAnchor.MiddleCenter, Color.White, y => y.Wrap = false)
                         .BindText(nameof(StackableItemContext.ItemTimeText)).Bind<GraphicColorSetter>(nameof(StackableItemContext.ItemTimeTextColor)))
                     .BindActive(nameof(StackableItemContext.ShowItemTimeText)))
+                // An item watched for with an ad says it is free: it reads apart from the same item owned beside it.
+                .Child("Free", t => t.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-4, -4).Size(44, 22).RoundedImage(UIStyle.Goto).Intent(LayoutIntents.Badge)
+                    .Child("Text", x => x.Stretch(2, 0, 2, 0).KeyedText(Keys + "TextUI_Free", 14, TextAnchor.MiddleCenter, Color.White, y => y.Wrap = false, builtIn: false))
+                    .BindActive(nameof(StackableItemContext.Adable)))
                 .Child("Grade", g => g.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(2, -2).Size(40, 40).Image(Color.White, configure: x => x.PreserveAspect = true)
                     .Bind<ImageSetter>(nameof(ItemCellContext.RankIcon)).With<ImageShownWithSprite>()))
             .Child("Detail", d => d.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-10, -10).Size(32, 32)

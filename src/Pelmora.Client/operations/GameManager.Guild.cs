@@ -336,8 +336,9 @@ public sealed partial class GameManager
     }
 
     /// <summary>
-    /// Takes over the attacks still running: markets not expired with a support point, theme parks not expired; each
-    /// kept attack's map position goes to <see cref="GuildMarketPosList"/> in the same order.
+    /// Takes over the attacks still running (<see cref="GuildAttackInfoData.IsRunning"/>), in place of the ones held;
+    /// each kept attack's map position goes to <see cref="GuildMarketPosList"/> in the same order. The load answer, the
+    /// guild answer and the guild gift answer all come through here.
     /// </summary>
     private static void SetAttackTargets(UserData player, IEnumerable<GuildAttackInfoDto?>? list)
     {
@@ -348,13 +349,7 @@ public sealed partial class GameManager
         {
             if (dto is null) continue;
             var attack = new GuildAttackInfoData(dto);
-            var keep = attack.ObjectData switch
-            {
-                WorldMapMarketObj market => market.expireTime >= now && market.supportPoint >= 1,
-                WorldMapThemeParkObj park => park.expireTime >= now,
-                _ => false,
-            };
-            if (!keep) continue;
+            if (!attack.IsRunning(now)) continue;
             player.guildMarketAttackDataList.Add(attack);
             GuildMarketPosList.Add(attack.ObjectData!.pos);
         }

@@ -55,6 +55,24 @@ public sealed partial class GameManager
     }
 
     /// <summary>
+    /// A trip's check and request: <see cref="CheckDispatch"/> on the truck, staff, menus, store and target, then a
+    /// request of <typeparamref name="TRequest"/> with them; <paramref name="target"/> writes the request's own target fields.
+    /// </summary>
+    private static WWWRequest<TResponse>? OperateDispatch<TRequest, TResponse>(WorldMapBaseObject targetObj, ulong truckId, List<string> staff,
+        List<string> menus, string startStoreId, int adAmount, Action<TRequest> target, Action<UserData, TResponse> onResult, Refusal? refusal = null,
+        Func<int, bool>? onFailure = null)
+        where TRequest : WorldMapDispatchRequest<string, string>, new() where TResponse : class =>
+        Operate(
+            (player, _) => CheckDispatch(player, truckId, staff, menus, startStoreId, targetObj, adAmount),
+            _ =>
+            {
+                var request = new TRequest { FoodTruckId = truckId, StartStoreId = startStoreId, AdAmount = adAmount, StaffList = staff, MenuList = menus };
+                target(request);
+                return request;
+            },
+            onResult, refusal, onFailure);
+
+    /// <summary>
     /// The message of a truck refused by the dispatch rule: the truck already out (311), the store's truck out (318), a
     /// staff member on another truck (319); none for the other codes.
     /// </summary>
@@ -185,13 +203,8 @@ public sealed partial class GameManager
         var menus = MenuIds(SalesMenus);
         var targetType = targetData.type;
         var targetLevel = targetData.level;
-        return Operate<StartResourceCollectResponse>(
-            (player, _) => CheckDispatch(player, truckId, staff, menus, StartStoreId, targetData, adAmount),
-            _ => new StartResourceCollectRequest
-            {
-                ResourceId = targetData.objectUId, FoodTruckId = truckId, IsOtherUser = isOtherUser, StartStoreId = StartStoreId, AdAmount = adAmount,
-                StaffList = staff, MenuList = menus,
-            },
+        return OperateDispatch<StartResourceCollectRequest, StartResourceCollectResponse>(targetData, truckId, staff, menus, StartStoreId, adAmount,
+            request => (request.ResourceId, request.IsOtherUser) = (targetData.objectUId, isOtherUser),
             (player, response) =>
             {
                 Log.Info($"StartResourceCollectResponse [{response.ResKey}]");
@@ -361,12 +374,8 @@ public sealed partial class GameManager
     {
         var staff = StaffIds(staffList);
         var menus = MenuIds(menuList);
-        return Operate<StartPVPResponse>(
-            (player, _) => CheckDispatch(player, truckId, staff, menus, startStoreId, targetObj, adAmount),
-            _ => new StartPVPRequest
-            {
-                TargetObjectUId = targetObj.objectUId, FoodTruckId = truckId, StartStoreId = startStoreId, AdAmount = adAmount, StaffList = staff, MenuList = menus,
-            },
+        return OperateDispatch<StartPVPRequest, StartPVPResponse>(targetObj, truckId, staff, menus, startStoreId, adAmount,
+            request => request.TargetObjectUId = targetObj.objectUId,
             (player, response) =>
             {
                 Log.Info($"StartPVP [{response.ResKey}]");
@@ -392,12 +401,8 @@ public sealed partial class GameManager
     {
         var staff = StaffIds(staffList);
         var menus = MenuIds(menuList);
-        return Operate<StartPVEResponse>(
-            (player, _) => CheckDispatch(player, truckId, staff, menus, startStoreId, targetObj, adAmount),
-            _ => new StartPVERequest
-            {
-                TargetObjectUId = targetObj.objectUId, FoodTruckId = truckId, StartStoreId = startStoreId, AdAmount = adAmount, StaffList = staff, MenuList = menus,
-            },
+        return OperateDispatch<StartPVERequest, StartPVEResponse>(targetObj, truckId, staff, menus, startStoreId, adAmount,
+            request => request.TargetObjectUId = targetObj.objectUId,
             (player, response) =>
             {
                 Log.Info($"StartPVE [{response.ResKey}]");

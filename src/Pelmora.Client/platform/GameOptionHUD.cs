@@ -73,7 +73,7 @@ public sealed class GameOptionHUD : SingletonBehaviour<GameOptionHUD>, UIBase
         static UINode Volume(UINode n, float y, string labelKey, string volume, string active) => Row(n, y, labelKey)
             .Child("Slider", s => s.Anchors(0, 0.5f, 1, 0.5f).Pivot(0, 0.5f).Pos(230, 0).Size(-330, 36).Slider(0, 1).With<Slider>(Style)
                 .Bind<SliderValueSetter>(volume).Get<SliderValueGetter>(volume))
-            .Child("On", t => t.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(0, 0).Size(80, 40).Toggle()
+            .Child("On", t => t.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(0, 0).Size(80, 40).Switch(active)
                 .Bind<ToggleIsOnSetter>(active).Get<ToggleIsOnGetter>(active));
 
         // A consent or alarm switch: its label, its state mark, and a button that toggles it through its command.
@@ -83,7 +83,7 @@ public sealed class GameOptionHUD : SingletonBehaviour<GameOptionHUD>, UIBase
                     .Child("Text", t => t.Stretch().KeyedText("Option/TextUI_On", 20, TextAnchor.MiddleCenter, Color.White, builtIn: false)))
                 .Child("Off", o => o.Stretch().BindActive(state, invert: true)
                     .Child("Text", t => t.Stretch().KeyedText("Option/TextUI_Off", 20, TextAnchor.MiddleCenter, UIStyle.SoftInk, builtIn: false))));
-        static UINode Kind(UINode k, string labelKey, string state) => k.Toggle()
+        static UINode Kind(UINode k, string labelKey, string state) => k.Checkbox()
             .Child("Text", l => l.Stretch(44, 0, 0, 0).KeyedText(labelKey, 19, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false, builtIn: false))
             .Bind<ToggleIsOnSetter>(state).Get<ToggleIsOnGetter>(state);
 
@@ -133,7 +133,7 @@ public sealed class GameOptionHUD : SingletonBehaviour<GameOptionHUD>, UIBase
                     .Child("Effect", n => Volume(n, -70, "Option/TextUI_Effect", "SoundMenu.EffectVolume", "SoundMenu.EffectActive"))
                     .Child("Voice", n => Volume(n, -140, "Option/TextUI_Voice", "SoundMenu.VoiceVolume", "SoundMenu.VoiceActive"))
                     .Child("Frame", n => Row(n, -210, "Option/TextUI_FrameRate")
-                        .Child("High", t => t.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(230, 0).Size(300, 40).Toggle()
+                        .Child("High", t => t.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(230, 0).Size(300, 40).Checkbox()
                             .Child("Text", l => l.Stretch(44, 0, 0, 0).KeyedText("Option/TextUI_Frame60", 22, TextAnchor.MiddleLeft, UIStyle.Ink, builtIn: false))
                             .Bind<ToggleIsOnSetter>("SoundMenu.HighFrameRate").Get<ToggleIsOnGetter>("SoundMenu.HighFrameRate")))
                     .Child("VoicePack", n => Row(n, -280, "Option/TextUI_VoicePack")

@@ -139,12 +139,7 @@ public sealed partial class BeanieFavorRewardItemContext : Context
             foreach (var req in row.ReqId ?? [])
             {
                 if (!IsFavorRequirement(req, level)) continue;
-                var kind = row.Type switch
-                {
-                    CollectionType.BeanieStory or CollectionType.BeanieFavorStory => LoveUpEnableType.BEANIE_FAVOR_UP_ADD_NEW_STORY,
-                    CollectionType.BeanieVoice or CollectionType.BeanieIllust => LoveUpEnableType.BEANIE_FAVOR_UP_ADD_NEW_VOICE,
-                    _ => LoveUpEnableType.NONE,
-                };
+                var kind = LoveUpUnlocks.KindOf(row.Type);
                 if (kind == LoveUpEnableType.NONE) continue;
                 if (!kinds.Contains(kind))
                 {
@@ -174,11 +169,7 @@ public sealed partial class BeanieFavorRewardItemContext : Context
             }
             else
             {
-                var previous = rows[level - 2].RewardIds ?? [];
-                foreach (var id in row.RewardIds ?? [])
-                {
-                    if (previous.Any(p => p != id)) kinds.Add(LoveUpEnableType.BEANIE_FAVOR_UP_GIFT_GRADE);
-                }
+                if (LoveUpUnlocks.GiftsGrow(rows[level - 2].RewardIds, row.RewardIds)) kinds.Add(LoveUpEnableType.BEANIE_FAVOR_UP_GIFT_GRADE);
             }
         }
         return kinds;

@@ -152,33 +152,13 @@ public sealed class StoreHouseAutoWorkPopupUI : SingletonBehaviour<StoreHouseAut
             .GameObject);
 
     /// <summary>A menu slot cell's tap: the slot list of the popup around it opens the menu selection for the slot.</summary>
-    internal sealed class MenuSlotClick : Behaviour
+    internal sealed class MenuSlotClick : CellClick<StoreMenuContext>
     {
-        private Button? button;
-
-        protected override void OnEnable()
+        protected override bool Forward(Context? outer, StoreMenuContext slot)
         {
-            button = GetComponent<Button>();
-            button?.OnClick?.AddListener(OnClick);
-        }
-
-        protected override void OnDisable()
-        {
-            button?.OnClick?.RemoveListener(OnClick);
-            button = null;
-        }
-
-        private void OnClick()
-        {
-            if (GetComponent<ContextHolder>()?.Context is not StoreMenuContext slot) return;
-            for (var t = Transform.Parent; t is not null; t = t.Parent)
-            {
-                if (t.GameObject.GetComponent<ContextHolder>()?.Context is StoreHouseAutoWorkContext { SelectMenu: { } list })
-                {
-                    list.OnClickMenu(slot.slotNum);
-                    return;
-                }
-            }
+            if (outer is not StoreHouseAutoWorkContext { SelectMenu: { } list }) return false;
+            list.OnClickMenu(slot.slotNum);
+            return true;
         }
     }
 }

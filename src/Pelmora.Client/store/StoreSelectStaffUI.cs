@@ -84,37 +84,19 @@ public sealed class StoreSelectStaffUI : SingletonBehaviour<StoreSelectStaffUI>,
     /// A staff slot cell's tap: the staff view around it (this screen, or the house auto-work popup's staff tab)
     /// opens the selection popup for the slot's role.
     /// </summary>
-    internal sealed class StaffSlotClick : Behaviour
+    internal sealed class StaffSlotClick : CellClick<StoreStaffContext>
     {
-        private Button? button;
-
-        protected override void OnEnable()
+        protected override bool Forward(Context? outer, StoreStaffContext slot)
         {
-            button = GetComponent<Button>();
-            button?.OnClick?.AddListener(OnClick);
-        }
-
-        protected override void OnDisable()
-        {
-            button?.OnClick?.RemoveListener(OnClick);
-            button = null;
-        }
-
-        private void OnClick()
-        {
-            if (GetComponent<ContextHolder>()?.Context is not StoreStaffContext slot) return;
-            for (var t = Transform.Parent; t is not null; t = t.Parent)
+            var staff = outer switch
             {
-                var staff = t.GameObject.GetComponent<ContextHolder>()?.Context switch
-                {
-                    StoreSelectStaffContext own => own,
-                    StoreHouseAutoWorkContext { SelectStaff: { } tab } => tab,
-                    _ => null,
-                };
-                if (staff is null) continue;
-                staff.OnClickStaff(slot.SlotType);
-                return;
-            }
+                StoreSelectStaffContext own => own,
+                StoreHouseAutoWorkContext { SelectStaff: { } tab } => tab,
+                _ => null,
+            };
+            if (staff is null) return false;
+            staff.OnClickStaff(slot.SlotType);
+            return true;
         }
     }
 }

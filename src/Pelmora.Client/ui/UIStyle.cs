@@ -68,6 +68,55 @@ public static class UIStyle
     /// <summary>A full-screen dim that takes every touch under a popup.</summary>
     public static UINode Dimmer(this UINode node, Color? color = null) => node.Child("Dim", n => n.Stretch().Image(color ?? Dim).Intent(LayoutIntents.Dim));
 
+    /// <summary>
+    /// Makes this node a check box in the screens' colours: a rimmed cream box at its left with a rounded green mark
+    /// while it is on (the engine's plain toggle, dressed).
+    /// </summary>
+    public static UINode Checkbox(this UINode node)
+    {
+        node.Toggle();
+        var box = node.Transform.Find("Background")!.GameObject;
+        RectTransform.Of(box).SizeDelta = new System.Numerics.Vector2(34, 34);
+        Dress(box.GetComponent<Image>()!, PanelEdge);
+        var face = UINode.Of(box).AddChild("Face", f => f.Stretch(3, 3, 3, 3).RoundedImage(Panel).With<Image>(i => i.RaycastTarget = false));
+        face.Transform.SetAsFirstSibling();
+        var mark = box.Transform.Find("Checkmark")!.GameObject;
+        Dress(mark.GetComponent<Image>()!, Of("leaf"));
+        RectTransform.Of(mark).OffsetMin = new System.Numerics.Vector2(7, 7);
+        RectTransform.Of(mark).OffsetMax = new System.Numerics.Vector2(-7, -7);
+        return node;
+    }
+
+    /// <summary>
+    /// Makes this node an on/off switch: a grey track with its knob at the left, covered while it is on by the green
+    /// track with the knob at the right (shown with the state at <paramref name="statePath"/>: the toggle switches only
+    /// the track's own graphic).
+    /// </summary>
+    public static UINode Switch(this UINode node, string statePath)
+    {
+        node.Toggle();
+        var track = node.Transform.Find("Background")!.GameObject;
+        RectTransform.Of(track).SizeDelta = new System.Numerics.Vector2(68, 34);
+        Dress(track.GetComponent<Image>()!, Track);
+        var knobOff = UINode.Of(track).AddChild("Knob", k => k.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(3, 0).Size(28, 28).RoundedImage(Color.White)
+            .With<Image>(i => i.RaycastTarget = false));
+        knobOff.Transform.SetAsFirstSibling();
+        var on = track.Transform.Find("Checkmark")!.GameObject;
+        Dress(on.GetComponent<Image>()!, Of("leaf"));
+        RectTransform.Of(on).OffsetMin = System.Numerics.Vector2.Zero;
+        RectTransform.Of(on).OffsetMax = System.Numerics.Vector2.Zero;
+        UINode.Of(on).Child("Knob", k => k.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-3, 0).Size(28, 28).RoundedImage(Color.White)
+            .With<Image>(i => i.RaycastTarget = false).BindActive(statePath));
+        return node;
+    }
+
+    private static void Dress(Image image, Color color)
+    {
+        image.Sprite = Rounded;
+        image.Type = ImageType.Sliced;
+        image.Color = color;
+    }
+
     /// <summary>A framed panel: a darker rim with the light body inside it.</summary>
     public static UINode Framed(this UINode node, float width, float height, Action<UINode> body) =>
         node.Child("Frame", f => f.Anchor(0.5f, 0.5f).Size(width, height).RoundedImage(PanelEdge).Intent(LayoutIntents.Frame)

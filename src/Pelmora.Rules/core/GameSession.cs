@@ -6,7 +6,7 @@ namespace Pelmora.Core;
 /// <summary>
 /// The game layer's session: the logged-in player, the managers' state, hooks, settings and the loaded tables. One
 /// session belongs to each engine runtime; it is made on first use and dropped with the runtime, so a new runtime
-/// starts a clean session. The static members the game uses (<c>PlayerSession.User</c>, <c>TableLocator</c>, ...)
+/// starts a clean session. The static members the game uses (<c>TableLocator</c>, the client's <c>GameManager.user</c>, ...)
 /// read and write the <see cref="Current"/> session through small state classes, one per owning type.
 /// <para>Code that runs without an engine (a worker thread, a tool) uses a session of its thread; a runtime made on
 /// that thread takes that session over. A process without any engine (the local server) may share one session

@@ -62,18 +62,13 @@ public class RegenInt
     public int GetRegenAmount(int timestamp) => Ticks(timestamp);
 
     /// <summary>Settles the ticks earned; the time into the current tick carries over, even when capped.</summary>
-    public void Regenerate(int timestamp)
-    {
-        var ticks = Ticks(timestamp);
-        curValue = GetValue(timestamp);
-        lastRegenTime = RegenTicks.Advance(lastRegenTime, unitTime, ticks);
-    }
+    public void Regenerate(int timestamp) => Settle(timestamp);
 
     /// <summary>Settles, then stores <paramref name="value"/>; a full value that drops restarts its tick now.</summary>
     public void ValueChanged(int value, int timestamp)
     {
         var v = Settle(timestamp);
-        if (value < v && v == maxValue && maxValue > 0) lastRegenTime = timestamp;
+        if (RegenTicks.Restarts(value < v, v, maxValue)) lastRegenTime = timestamp;
         curValue = value;
     }
 
@@ -81,7 +76,7 @@ public class RegenInt
     public void ValueChangedAmount(int amount, int timestamp)
     {
         var v = Settle(timestamp);
-        if (amount < 0 && v == maxValue && maxValue > 0) lastRegenTime = timestamp;
+        if (RegenTicks.Restarts(amount < 0, v, maxValue)) lastRegenTime = timestamp;
         curValue = unchecked(v + amount);
     }
 
@@ -89,8 +84,7 @@ public class RegenInt
     public void ChangeMaxAndRegenValue(int maxValue, int regenValue, int timestamp)
     {
         var v = GetValue(timestamp);
-        if (v == this.maxValue) lastRegenTime = timestamp;
-        else lastRegenTime = RegenTicks.Advance(lastRegenTime, unitTime, Ticks(timestamp));
+        lastRegenTime = v == this.maxValue ? timestamp : RegenTicks.Settled(timestamp, lastRegenTime, unitTime);
         this.maxValue = maxValue;
         this.regenValue = regenValue;
         curValue = v;
@@ -102,12 +96,12 @@ public class RegenInt
     /// <summary>Stores <paramref name="amount"/> as the value; a value at a positive cap restarts its tick now.</summary>
     public void Decrease(int amount, int timestamp)
     {
-        if (curValue == maxValue && maxValue > 0) lastRegenTime = timestamp;
+        if (RegenTicks.Restarts(true, curValue, maxValue)) lastRegenTime = timestamp;
         curValue = amount;
     }
 
     /// <summary>Seconds from now to the next tick; the argument does not enter the result.</summary>
-    public int GetLeftRegenTime(int time) => LeftRegenTime(TimeUtility.Now);
+    public int GetLeftRegenTime(int time) => RegenTicks.LeftTick(TimeUtility.Now, lastRegenTime, unitTime);
 
     /// <summary>
     /// Seconds from now until the value is full: −1 without a cap, or when it never fills (an amount of 0 or less);
@@ -115,10 +109,8 @@ public class RegenInt
     /// </summary>
     public int GetLeftFullRegenTime()
     {
-        if (maxValue < 1 || regenValue <= 0) return -1;
         var now = TimeUtility.Now;
-        var missing = Math.Max((long)maxValue - GetValue(now) - regenValue, 0);
-        return unchecked(LeftRegenTime(now) + (int)Math.Ceiling(missing / (double)regenValue) * unitTime);
+        return RegenTicks.LeftFull(GetValue(now), maxValue, regenValue, lastRegenTime, unitTime, now);
     }
 
     /// <summary>False without a cap; otherwise whether the value now has reached it.</summary>
@@ -133,12 +125,11 @@ public class RegenInt
         IncValue = regenValue,
     };
 
-    private int LeftRegenTime(int now) => unchecked(lastRegenTime + unitTime * (Ticks(now) + 1) - now);
-
+    /// <summary>Settles the ticks earned and gives the settled value.</summary>
     private int Settle(int timestamp)
     {
-        var v = GetValue(timestamp);
-        lastRegenTime = RegenTicks.Advance(lastRegenTime, unitTime, Ticks(timestamp));
-        return v;
+        curValue = GetValue(timestamp);
+        lastRegenTime = RegenTicks.Settled(timestamp, lastRegenTime, unitTime);
+        return curValue;
     }
 }

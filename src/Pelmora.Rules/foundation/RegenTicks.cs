@@ -1,6 +1,9 @@
 namespace Pelmora.Foundation;
 
-/// <summary>Whole ticks of a regenerating value, in 32-bit arithmetic as the server counts them.</summary>
+/// <summary>
+/// The arithmetic of a regenerating value (<see cref="RegenInt"/>, <see cref="RegenLong"/>): whole ticks in 32-bit
+/// arithmetic as the server counts them, values in 64 bits.
+/// </summary>
 internal static class RegenTicks
 {
     /// <summary>
@@ -16,6 +19,27 @@ internal static class RegenTicks
 
     /// <summary>The settled last time after <paramref name="ticks"/> whole ticks.</summary>
     public static int Advance(int lastRegenTime, int unitTime, int ticks) => unchecked(lastRegenTime + unitTime * ticks);
+
+    /// <summary>The last time once the whole ticks up to <paramref name="time"/> are settled; the time into the current tick carries over.</summary>
+    public static int Settled(int time, int lastRegenTime, int unitTime) => Advance(lastRegenTime, unitTime, Count(time, lastRegenTime, unitTime));
+
+    /// <summary>Whether a change restarts the tick: a value at a positive cap that drops.</summary>
+    public static bool Restarts(bool drops, long value, long maxValue) => drops && value == maxValue && maxValue > 0;
+
+    /// <summary>Seconds from <paramref name="now"/> to the next tick.</summary>
+    public static int LeftTick(int now, int lastRegenTime, int unitTime) =>
+        unchecked(lastRegenTime + unitTime * (Count(now, lastRegenTime, unitTime) + 1) - now);
+
+    /// <summary>
+    /// Seconds from <paramref name="now"/> until <paramref name="value"/> is full: −1 without a cap, or when it never
+    /// fills (an amount of 0 or less); a value already full gives the time to the next tick.
+    /// </summary>
+    public static int LeftFull(long value, long maxValue, long regenValue, int lastRegenTime, int unitTime, int now)
+    {
+        if (maxValue < 1 || regenValue <= 0) return -1;
+        var missing = Math.Max((double)maxValue - value - regenValue, 0);
+        return unchecked(LeftTick(now, lastRegenTime, unitTime) + (int)Math.Ceiling(missing / regenValue) * unitTime);
+    }
 
     /// <summary>Value at a time: unchanged when at or above a cap, else the regenerated sum, capped when there is a cap.</summary>
     public static long Value(long curValue, long maxValue, long regenValue, int ticks)

@@ -30,6 +30,17 @@ public class GuildAttackInfoData
     /// </summary>
     public WorldMapBaseObject? ObjectData { get; set; }
 
+    /// <summary>
+    /// Whether the attack still runs at <paramref name="now"/>: a market not expired with at least one support point, a
+    /// theme park not expired; nothing else.
+    /// </summary>
+    public bool IsRunning(int now) => ObjectData switch
+    {
+        WorldMapMarketObj market => market.expireTime >= now && market.supportPoint >= 1,
+        WorldMapThemeParkObj park => park.expireTime >= now,
+        _ => false,
+    };
+
     /// <summary>The supporters of the attacked market, with its position and object id; none when the record holds none.</summary>
     public MarketObjectDetailData? SupportList { get; set; }
 

@@ -76,26 +76,9 @@ public static partial class GuildService
     {
         var item = guildInvenData?.GetInteriorItem(uId);
         if (item is not null && item.installInfo.isInstalled && item.installInfo.storeId == OfficeId) return Ok;
-        var layout = QuenloDataLoader.GetDefaultBuildingData(OfficeId);
-        if (layout is null) return Ok;
-        var counts = layout.installableTileCount;
-        if (guildInfo.OfficeExpand < 0 || guildInfo.OfficeExpand >= counts.Count) return AreaFull;
-        var floor = counts[guildInfo.OfficeExpand].floor;
-        var wall = counts[guildInfo.OfficeExpand].wall;
-        foreach (var installed in guildInvenData?.InteriorItems.Values ?? Enumerable.Empty<UserInteriorItemData>())
-        {
-            if (!installed.installInfo.isInstalled || installed.installInfo.storeId != OfficeId) continue;
-            if (TableLocator.storeObjectData.Find(installed.ItemId, false)?.Type != InventoryType.Object) continue;
-            var obj = TableLocator.objectData.Find(installed.ItemId, false);
-            if (obj is null || obj.IsRemoveObj) continue;
-            if (Foundation.EnumUtil.IsFloorObject(obj.ObjType)) floor -= obj.FloorArea;
-            else wall -= obj.WallArea;
-            if (floor < 0 || wall < 0) return AreaFull;
-        }
-        var placed = objId is null ? null : TableLocator.objectData.Find(objId, false);
-        if (placed is null) return Ok;
-        var fits = Foundation.EnumUtil.IsFloorObject(placed.ObjType) ? floor - placed.FloorArea >= 0 : wall - placed.WallArea >= 0;
-        return fits ? Ok : AreaFull;
+        var installed = (guildInvenData?.InteriorItems.Values ?? Enumerable.Empty<UserInteriorItemData>())
+            .Where(i => i.installInfo.isInstalled && i.installInfo.storeId == OfficeId);
+        return InteriorArea.Holds(OfficeId, guildInfo.OfficeExpand, installed, objId) ? Ok : AreaFull;
     }
 
     /// <summary>The install test, then the area test with the item's object id (or <paramref name="objId"/> for a new object).</summary>

@@ -49,26 +49,8 @@ public static partial class StoreServiceV2
     {
         var item = invenData?.GetInteriorItem(uId);
         if (item is not null && item.installInfo.isInstalled && item.installInfo.storeId == store.Id) return Ok;
-        var layout = QuenloDataLoader.GetDefaultBuildingData(store.Id);
-        if (layout is null) return Ok;
-        var counts = layout.installableTileCount;
-        if (store.ExpandLevel < 0 || store.ExpandLevel >= counts.Count) return AreaFull;
-        var floor = counts[store.ExpandLevel].floor;
-        var wall = counts[store.ExpandLevel].wall;
-        foreach (var installed in invenData?.InteriorItems.Values ?? Enumerable.Empty<UserInteriorItemData>())
-        {
-            if (installed.installInfo.storeId != store.Id) continue;
-            if (TableLocator.storeObjectData.Find(installed.ItemId, false)?.Type != InventoryType.Object) continue;
-            var obj = TableLocator.objectData.Find(installed.ItemId, false);
-            if (obj is null || obj.IsRemoveObj) continue;
-            if (Foundation.EnumUtil.IsFloorObject(obj.ObjType)) floor -= obj.FloorArea;
-            else wall -= obj.WallArea;
-            if (floor < 0 || wall < 0) return AreaFull;
-        }
-        var placed = objId is null ? null : TableLocator.objectData.Find(objId, false);
-        if (placed is null) return Ok;
-        var fits = Foundation.EnumUtil.IsFloorObject(placed.ObjType) ? floor - placed.FloorArea >= 0 : wall - placed.WallArea >= 0;
-        return fits ? Ok : AreaFull;
+        var installed = (invenData?.InteriorItems.Values ?? Enumerable.Empty<UserInteriorItemData>()).Where(i => i.installInfo.storeId == store.Id);
+        return InteriorArea.Holds(store.Id, store.ExpandLevel, installed, objId) ? Ok : AreaFull;
     }
 
     /// <summary>1 for a store not owned; then the install test and the area test.</summary>

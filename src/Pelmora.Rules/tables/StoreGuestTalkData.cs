@@ -24,41 +24,55 @@ public class StoreGuestTalkData : DescriptorBase
     [JsonProperty("d"), TableColumn("ReqCond")]
     public List<StoreTalkConditionData>? ReqCond { get; set; }
 
-    /// <summary>The text with each placeholder replaced by its numbered slot.</summary>
+    /// <summary>The text with each placeholder replaced by its numbered slot (of the text as it reads now).</summary>
     [JsonIgnore]
-    public string formatText { get; private set; } = "";
+    public string formatText => Parsed().Format;
 
     private static readonly Regex Slot = new(@"\{(\d+)\}", RegexOptions.CultureInvariant);
 
     [JsonIgnore]
-    public IReadOnlyList<StoreTalkArgType> argList { get; private set; } = Array.Empty<StoreTalkArgType>();
+    public IReadOnlyList<StoreTalkArgType> argList => Parsed().Args;
+
+    // The slots and the text they were made from: the localisation pass replaces the text after the row is read, so
+    // the slots follow the text shown rather than the one read. One record, so a reader on another thread sees a
+    // whole one.
+    private sealed record Template(string From, string Format, IReadOnlyList<StoreTalkArgType> Args);
+
+    private Template? template;
 
     public override void OnDeserialized()
     {
         text = (text ?? "").Replace("\\n", "\n", StringComparison.Ordinal);
+        template = null;
+        Parsed();
+    }
+
+    private Template Parsed()
+    {
+        var source = text ?? "";
+        if (template is { } known && ReferenceEquals(known.From, source)) return known;
         var builder = new StringBuilder();
-        var args = new List<StoreTalkArgType>();
-        foreach (var piece in text.Split('\\', StringSplitOptions.RemoveEmptyEntries))
+        var found = new List<StoreTalkArgType>();
+        foreach (var piece in source.Replace("\\n", "\n", StringComparison.Ordinal).Split('\\', StringSplitOptions.RemoveEmptyEntries))
         {
             if (Enum.GetNames<StoreTalkArgType>().Contains(piece, StringComparer.Ordinal))
             {
-                builder.Append('{').Append(args.Count).Append('}');
-                args.Add(Enum.Parse<StoreTalkArgType>(piece));
+                builder.Append('{').Append(found.Count).Append('}');
+                found.Add(Enum.Parse<StoreTalkArgType>(piece));
             }
             else
             {
                 builder.Append(piece);
             }
         }
-        formatText = builder.ToString();
-        argList = args.AsReadOnly();
+        return template = new Template(source, builder.ToString(), found.AsReadOnly());
     }
 
     /// <summary>The line with its placeholders filled for the player's store; null when the player has no such store.</summary>
     public string? GetTalkText(UserData userData, string? storeId)
     {
         if (storeId is null || !userData.storeData.storeDataDic.TryGetValue(storeId, out var store)) return null;
-        if (argList.Count == 0) return text;
+        if (argList.Count == 0) return (text ?? "").Replace("\\n", "\n", StringComparison.Ordinal);
         var values = new object[argList.Count];
         for (var i = 0; i < argList.Count; i++)
         {

@@ -1,6 +1,9 @@
+using System.Reflection;
 using System.Reflection.Metadata;
 using System.Reflection.PortableExecutable;
 using System.Text.RegularExpressions;
+using Pelmora.Events;
+using Pelmora.Model;
 using Pelmora.Rules;
 
 namespace Pelmora.Client.Tests.Core;
@@ -8,8 +11,8 @@ namespace Pelmora.Client.Tests.Core;
 /// <summary>
 /// The rule core stands below the screens: its assembly references neither the client nor the drawing engine (only
 /// the engine's core: log, colour, clocks, per-runtime attachments), and none of the types it defines or references
-/// is a screen, scene, HUD, <c>UIManager</c> or <c>GameManager</c>. Read from the assembly's own metadata, so comments
-/// and strings do not count.
+/// is a screen, scene, HUD, <c>UIManager</c> or <c>GameManager</c>; it keeps no player of its own session. Read from the
+/// assembly's own metadata, so comments and strings do not count.
 /// </summary>
 public sealed class RuleCoreLayerTests
 {
@@ -43,6 +46,25 @@ public sealed class RuleCoreLayerTests
             .Where(n => UpperWords.Any(w => ShortName(n).Contains(w, StringComparison.Ordinal)) || ScreenClass.IsMatch(ShortName(n)))
             .Order().ToList();
         Assert.Empty(upper);
+    }
+
+    [Fact]
+    public void Core_keeps_no_player_of_its_own()
+    {
+        // The core judges the player it is given: no static member and no per-session state of it holds a player or
+        // the server's records of one, so no rule can reach for the session's player.
+        var held = new[] { typeof(UserData), typeof(EventOtherServerData) };
+        const BindingFlags Static = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        const BindingFlags Instance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        var core = typeof(RuleNotices).Assembly;
+        static Type TypeOf(MemberInfo m) => m switch { FieldInfo f => f.FieldType, PropertyInfo p => p.PropertyType, _ => typeof(void) };
+        var ambient = core.GetTypes().SelectMany(t =>
+                t.GetFields(Static).Cast<MemberInfo>().Concat(t.GetProperties(Static))
+                    .Concat(t.Name.EndsWith("State", StringComparison.Ordinal) ? t.GetFields(Instance) : []))
+            .Where(m => held.Contains(TypeOf(m)))
+            .Select(m => m.DeclaringType!.FullName + "." + m.Name).Order().ToList();
+        Assert.Empty(ambient);
+        Assert.Null(core.GetType("Pelmora.Core.PlayerSession"));
     }
 
     private static string ShortName(string fullName) => fullName[(fullName.LastIndexOf('.') + 1)..];

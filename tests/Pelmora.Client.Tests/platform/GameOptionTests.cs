@@ -89,6 +89,25 @@ public sealed class GameOptionTests : IDisposable
     }
 
     [Fact]
+    public void A_mute_switch_shows_its_knob_on_the_side_of_its_state()
+    {
+        var screen = UIManager.OpenUIPrefab<GameOptionHUD>()!;
+        screen.context!.OnSoundMenuClicked();
+        host.Tick(2);
+        var music = Control<Toggle>(screen, "Bgm", "On");
+        var on = music.Transform.Find("Background/Checkmark")!.GameObject;
+        var onKnob = on.Transform.Find("Knob")!.GameObject;
+        Assert.True(screen.context.SoundMenu!.BgmActive);
+        Assert.True(on.GetComponent<Image>()!.Enabled && onKnob.ActiveSelf);
+
+        music.IsOn = false;
+        host.Tick();
+        Assert.False(screen.context.SoundMenu.BgmActive);
+        Assert.False(on.GetComponent<Image>()!.Enabled || onKnob.ActiveSelf);
+        Assert.True(music.Transform.Find("Background/Knob")!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void The_sound_tab_applies_its_controls_at_once_and_the_values_are_stored_on_close()
     {
         var screen = UIManager.OpenUIPrefab<GameOptionHUD>()!;

@@ -76,4 +76,19 @@ public sealed class SampleWorldAndShopLinksTests : IDisposable
             Exist(foods, stage.menus.Keys, stage.Id!);
         }
     }
+
+    /// <summary>A time saver sold for gems costs what finishing the same time at once costs, so no road is cheaper.</summary>
+    [Fact]
+    public void Time_savers_sold_for_gems_cost_what_finishing_their_time_now_costs()
+    {
+        var savers = TableLocator.itemShopData.All()
+            .Select(row => (row, item: TableLocator.itemData.Find(row.Id, false)))
+            .Where(p => p.item is { Type: Pelmora.Foundation.InventoryType.TimeReducer } && p.row.Cash > 0)
+            .ToList();
+        Assert.Contains(savers, p => p.item!.TypeAmount == 3600);
+        Assert.All(savers, p => Assert.True(
+            p.row.Cash == Pelmora.Foundation.SharedUtility.ConvertTimeToCash((int)p.item!.TypeAmount),
+            $"{p.row.Id}: {p.row.Cash} gems for {p.item.TypeAmount} s, finishing them now costs {Pelmora.Foundation.SharedUtility.ConvertTimeToCash((int)p.item.TypeAmount)}"));
+        Assert.Equal(9, Pelmora.Foundation.SharedUtility.ConvertTimeToCash(25 * 60));
+    }
 }

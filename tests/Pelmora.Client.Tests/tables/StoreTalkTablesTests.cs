@@ -64,6 +64,28 @@ public sealed class StoreTalkTablesTests : IDisposable
     }
 
     [Fact]
+    public void A_line_with_a_placeholder_reads_in_the_language_shown()
+    {
+        var line = Line("오늘도 \\HighestMenu\\ 마시러 왔어요.");
+        var user = Player();
+        var food = TableLocator.foodData.Find("food_carrot_cake")!;
+        try
+        {
+            TextLanguage.English = true;
+            line.Localize();
+            food.Localize();
+            Assert.Equal("Here for my Carrot Cake again today.", line.GetTalkText(user, "store000001"));
+        }
+        finally
+        {
+            TextLanguage.English = false;
+            line.Localize();
+            food.Localize();
+        }
+        Assert.Equal("오늘도 당근 케이크 마시러 왔어요.", line.GetTalkText(user, "store000001"));
+    }
+
+    [Fact]
     public void A_stray_brace_in_a_line_does_not_break_the_filling()
     {
         var user = Player();

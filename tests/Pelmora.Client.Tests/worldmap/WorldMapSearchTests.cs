@@ -363,12 +363,15 @@ public sealed class WorldMapSearchTests : IDisposable
         var (a, b) = (results.Single(r => r.objectData == full), results.Single(r => r.objectData == third));
         Assert.Equal(("01:00:00", false), (a.UpdateText, a.IsExpire));
         Assert.Equal("00:00:10", b.UpdateText);
+        Assert.False(a.ShowShareCaption);
+        Assert.Equal(($"X {a.PositionX}, Y {a.PositionY}", "X 13, Y 13"), (a.PlaceText, b.PlaceText));
 
         clock = clock.AddSeconds(1);
         a.Update();
         b.Update();
         Assert.Equal(("100%", true), (a.UpdateText, a.IsExpire));
         Assert.Equal(("66%", false), (b.UpdateText, b.IsExpire));
+        Assert.True(a.ShowShareCaption && b.ShowShareCaption);
         Assert.Equal(330 / 500f, b.MarketHpRatio, 4);
     }
 

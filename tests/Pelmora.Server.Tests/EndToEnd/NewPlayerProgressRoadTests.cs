@@ -12,9 +12,9 @@ namespace Pelmora.Server.Tests.EndToEnd;
 
 /// <summary>
 /// The first half hour of a new player who plays the sample data as it leads: the main quests as each asks, the
-/// store's earnings collected every couple of minutes, its stock refilled when it runs low, an advertisement crafted
-/// when the battle asks for one. The server's clock is held and moved on half a minute at a time, so the half hour
-/// passes in seconds.
+/// store's earnings collected every couple of minutes, its stock refilled when it runs low, advertisements crafted
+/// to fill the truck when the battle asks for them, and never a gem spent (no finish-now, no shop). The server's
+/// clock is held and moved on half a minute at a time, so the half hour passes in seconds.
 /// </summary>
 public sealed class NewPlayerProgressRoadTests(ITestOutputHelper output) : ServerClientTest("--test-hooks")
 {
@@ -30,6 +30,8 @@ public sealed class NewPlayerProgressRoadTests(ITestOutputHelper output) : Serve
     private int now;
     private int lastCollect;
     private int talks;
+    private long lastCash;
+    private long gemsSpent;
 
     [Fact]
     public void A_new_player_playing_the_quests_reaches_store_level_3_and_the_second_stores_battle_within_half_an_hour()
@@ -37,6 +39,7 @@ public sealed class NewPlayerProgressRoadTests(ITestOutputHelper output) : Serve
         CreatePlayer("Newcomer");
         Assert.NotNull(UIManager.OpenUIPrefab<MainHUD>());
         var user = GameManager.user!;
+        lastCash = user.userGameData.TotalCash;
         start = (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds();
         int? levelThreeAt = null, battleAt = null;
         for (var t = start; t <= start + HalfHour && battleAt is null; t += Step)
@@ -51,6 +54,7 @@ public sealed class NewPlayerProgressRoadTests(ITestOutputHelper output) : Serve
 
         Assert.True(levelThreeAt is not null, "store level 3 not reached in half an hour:\n" + string.Join('\n', diary));
         Assert.True(battleAt is not null, "the second store's battle not reached in half an hour:\n" + string.Join('\n', diary));
+        Assert.Equal(0, gemsSpent);
         Assert.Equal("q_main_011", user.userQuestData.MainQuest?.Id);   // every quest of the first episode could be completed
         Assert.Equal(3, StoredPlayer().storeData.storeDataDic[First].Level);
         Assert.Equal(user.userGameData.Gold, StoredPlayer().userGameData.Gold);
@@ -64,6 +68,19 @@ public sealed class NewPlayerProgressRoadTests(ITestOutputHelper output) : Serve
         now = time;
         host.Tick(2);
         Settle();
+        CountGems();
+    }
+
+    // Gems only come in on this road (the welcome mail, rewards); any fall is a gem spent.
+    private void CountGems()
+    {
+        var cash = GameManager.user!.userGameData.TotalCash;
+        if (cash < lastCash)
+        {
+            gemsSpent += lastCash - cash;
+            Note($"spent {lastCash - cash} gems");
+        }
+        lastCash = cash;
     }
 
     /// <summary>Does what the running main quest asks, then completes it once its conditions hold.</summary>
@@ -138,6 +155,7 @@ public sealed class NewPlayerProgressRoadTests(ITestOutputHelper output) : Serve
     /// </summary>
     private bool PlayTheSecondStoresOpening(UserData user)
     {
+        CountGems();
         var craft = DataServiceV2.GetActionList(user, ActionType.CraftAD).GetFirstAction();
         if (craft is not null)
         {
@@ -167,9 +185,12 @@ public sealed class NewPlayerProgressRoadTests(ITestOutputHelper output) : Serve
         var setting = UIManager.GetUIPrefab<StageModeTruckSettingPopupUI>()!.context!;
         if (setting.AdLimitCondition)
         {
+            // The player fills the truck, as its gauge invites: as many crafts at once as the truck holds points.
+            var perCraft = Math.Max(1, HouseServiceV2.GetCraftADCost(user, 1).Point);
+            var crafts = Math.Clamp((setting.MaxAdAmount + perCraft - 1) / perCraft, 1, DataServiceV2.GetCraftADCapacityBonus(user));
             setting.OnCloseBtnClicked();
-            Answer(GameManager.StartCraftAD(1, null));
-            Note("no advertisement points for the battle: crafting one");
+            Answer(GameManager.StartCraftAD(crafts, null));
+            Note($"no advertisement points for the battle: crafting {crafts} to fill the truck's {setting.MaxAdAmount}");
             return false;
         }
         setting.OnClickStart();

@@ -121,14 +121,20 @@ public sealed class Event_TrainingUI : SingletonBehaviour<Event_TrainingUI>, UIB
         return row.GameObject;
     }
 
+    /// <summary>The side of a goal card's reward cell.</summary>
+    public const float RewardCell = 60;
+
     private static GameObject Goal(Transform? parent)
     {
         var card = UIBuilder.Node("ItemTraningProgress", parent).Holder(typeof(ItemTraningProgress)).Size(220, 240).Preferred(220, 240).RoundedImage(UIStyle.Panel);
         card.Child("Point", p => p.Top(44, -8).Size(-16, 44).Text("", 24, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false)
                 .BindText(nameof(ItemTraningProgress.GoalPointText)))
+            // Three small reward cells to a row, two rows in sight: a goal's rewards show whole (a row of the full-size
+            // cells cut its third). The room above the first row keeps a timed item's band, over its cell's top, in sight.
             .Child("Rewards", r => r.Stretch(8, 40, 8, 60).Image(UIStyle.ScrollBack)
                 .Child("Scroll", s => s.Stretch(4, 4, 4, 4)
-                    .PooledScroll(nameof(ItemTraningProgress.Rewards), CommonLevelUpPopupUI.RewardItemTemplate, horizontal: true, spacing: 6)))
+                    .PooledScroll(nameof(ItemTraningProgress.Rewards), CommonLevelUpPopupUI.RewardItemTemplate, spacing: 4,
+                        gridCell: new System.Numerics.Vector2(RewardCell, RewardCell), padding: new RectOffset(0, 0, 8, 0))))
             .Child("Done", d => d.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 6).Size(150, 30).RoundedImage(UIStyle.Of("leaf"))
                 .BindActive(nameof(ItemTraningProgress.IsComplete))
                 .Child("Text", t => t.Stretch().KeyedText(Keys + "TextUI_Reached", 18, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false)));

@@ -14,11 +14,9 @@ namespace Pelmora.Guild;
 /// The view model of <see cref="GuildDecoShopUI"/>: the guild decorations of a category with their guild-point
 /// prices, the guild's balance and the player's own contribution, and the selected row's detail panel.
 /// </summary>
-public sealed partial class GuildDecoShopContext : Context
+public sealed partial class GuildDecoShopContext : InteriorTabsContext
 {
-    private readonly Property<InteriorTab> CategoryProperty = new();
     private readonly Property<ActionItemContext?> ActionItemProperty = new();
-    private readonly Property<bool> IsAllTabProperty = new(), IsFloorTabProperty = new(), IsWallTabProperty = new(), IsTileTabProperty = new();
 
     public GuildDecoShopContext()
     {
@@ -31,24 +29,6 @@ public sealed partial class GuildDecoShopContext : Context
     }
 
     [Bound] public partial long GuildDonationPoint { get; set; }
-
-    public InteriorTab Category
-    {
-        get => CategoryProperty.Value;
-        set
-        {
-            CategoryProperty.Value = value;
-            IsAllTab = value == InteriorTab.None;
-            IsFloorTab = value == InteriorTab.FloorObject;
-            IsWallTab = value == InteriorTab.WallObject;
-            IsTileTab = value == InteriorTab.Tile;
-        }
-    }
-
-    public bool IsAllTab { get => IsAllTabProperty.Value; private set => IsAllTabProperty.Value = value; }
-    public bool IsFloorTab { get => IsFloorTabProperty.Value; private set => IsFloorTabProperty.Value = value; }
-    public bool IsWallTab { get => IsWallTabProperty.Value; private set => IsWallTabProperty.Value = value; }
-    public bool IsTileTab { get => IsTileTabProperty.Value; private set => IsTileTabProperty.Value = value; }
 
     [Bound] public partial bool ItemSelected { get; private set; }
 
@@ -79,7 +59,7 @@ public sealed partial class GuildDecoShopContext : Context
     /// The cells of the tab in table order: rows of another tab and rows whose requirement is unmet are left out (a
     /// guild requirement is the guild's, see <see cref="GuildService.IsDecoItemOffered"/>).
     /// </summary>
-    public void UpdateCategoryItem()
+    public override void UpdateCategoryItem()
     {
         var list = new List<ActionItemContext>();
         var user = GameManager.user;
@@ -104,20 +84,7 @@ public sealed partial class GuildDecoShopContext : Context
 
     public void OnDonationRankBtnClick() => UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("notImplemented", null, null, 0, UIText.Get("GUILD_DONATION_RANK"));
 
-    /// <summary>A tab number (a boxed floating-point value, truncated); another tab clears the selection.</summary>
-    public void OnClickCategory(object? value)
-    {
-        var tab = (InteriorTab)(int)Convert.ToDouble(value, CultureInfo.InvariantCulture);
-        if (tab == Category) return;
-        ActionItem = null;
-        Category = tab;
-        UpdateCategoryItem();
-    }
-
-    public void OnClickAll() => OnClickCategory(0.0);
-    public void OnClickWall() => OnClickCategory(1.0);
-    public void OnClickFloor() => OnClickCategory(2.0);
-    public void OnClickTile() => OnClickCategory(3.0);
+    protected override void ClearSelection() => ActionItem = null;
 
     public void SetStyle(int variation)
     {

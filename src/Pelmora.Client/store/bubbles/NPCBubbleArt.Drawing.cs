@@ -31,12 +31,12 @@ public static class NPCBubbleArtDrawing
             return renderer;
         }
 
-        /// <summary>Whether a scene point falls on a shown sprite's rectangle.</summary>
-        public static bool Hit(SpriteRenderer? renderer, Vector2 point)
+        /// <summary>Whether a scene point falls on a shown sprite's rectangle, widened by <paramref name="margin"/> on each side.</summary>
+        public static bool Hit(SpriteRenderer? renderer, Vector2 point, float margin = 0)
         {
             if (renderer is null || renderer.IsDestroyed || !renderer.GameObject.ActiveInHierarchy || renderer.Size is not { } size) return false;
             var centre = renderer.Transform.Position;
-            return MathF.Abs(point.X - centre.X) <= size.X / 2 && MathF.Abs(point.Y - centre.Y) <= size.Y / 2;
+            return MathF.Abs(point.X - centre.X) <= size.X / 2 + margin && MathF.Abs(point.Y - centre.Y) <= size.Y / 2 + margin;
         }
     }
 }

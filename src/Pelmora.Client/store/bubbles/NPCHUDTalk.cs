@@ -18,6 +18,12 @@ public sealed class NPCHUDTalk : Behaviour
     public const float CloseSeconds = 0.5f;
     public const float RewardDropDelay = 0.433f;
 
+    /// <summary>
+    /// How far (scene units) around the bubble a tap still opens it: the bubble is smaller than a fingertip and rides on
+    /// a guest who walks, so a tap that lands just beside it is meant for it.
+    /// </summary>
+    public const float TapMargin = 8f;
+
     private static readonly Vector2 IconSize = new(22, 20);
     private const float TextSize = 7f;
 
@@ -179,7 +185,7 @@ public sealed class NPCHUDTalk : Behaviour
     private bool OnTap(InputManager.InputFinger finger)
     {
         if (finger is null || finger.used || context is null || !BubbleShow) return false;
-        if (!NPCBubbleArt.Hit(back, new Vector2(finger.worldPosition.X, finger.worldPosition.Y))) return false;
+        if (!NPCBubbleArt.Hit(back, new Vector2(finger.worldPosition.X, finger.worldPosition.Y), TapMargin)) return false;
         finger.Used();
         if (context.TalkType && !context.TalkShow && !context.AdType) context.OnClickIcon();
         else context.OnClickBubble();

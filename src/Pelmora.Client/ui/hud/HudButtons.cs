@@ -23,12 +23,12 @@ public static class HudButtons
 
     /// <summary>
     /// The caption of a text key at the bottom of a button, on a pale pill as wide as its words
-    /// (<see cref="ContentSizeTargetFitter"/>): it reads over whatever the scene shows under the HUD.
+    /// (<see cref="ContentSizeTargetFitter"/>), opaque: it reads over whatever the scene shows under the HUD (a post, a bench).
     /// </summary>
     public static UINode Caption(this UINode b, string key)
     {
         var back = b.AddChild("CaptionBack", p => p.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 0).Size(0, CaptionHeight)
-            .RoundedImage(UIStyle.Panel.WithAlpha(0.85f)).With<Image>(i => i.RaycastTarget = false));
+            .RoundedImage(UIStyle.Panel).With<Image>(i => i.RaycastTarget = false));
         b.Child("Caption", c => c.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 0).Size(0, CaptionHeight)
             .KeyedText(key, 17, TextAnchor.MiddleCenter, UIStyle.Ink, builtIn: false).WidthOfText());
         back.FollowTarget(RectTransform.Of(b.Transform.Find("Caption")!.GameObject), 14);

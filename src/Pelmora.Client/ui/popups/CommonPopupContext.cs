@@ -10,6 +10,7 @@ public sealed partial class CommonPopupContext : PopupContextBase
     private readonly Property<string> RemainTimeTextProperty = new("");
     private readonly Property<string> IgnoreTextProperty = new("");
     private readonly Property<string> CashProperty = new("");
+    private readonly Property<string> NeedCashIconProperty = new("");
     private readonly Property<string> AddSlotNumTextProperty = new("");
     private readonly Property<string> KickoutTimeTextProperty = new("");
     private readonly Property<float> PopupWidthProperty = new(DefaultCommonPopupWidth);
@@ -34,6 +35,10 @@ public sealed partial class CommonPopupContext : PopupContextBase
     public string IgnoreText { get => IgnoreTextProperty.Value; set => IgnoreTextProperty.Value = value; }
     [Bound] public partial bool IsIgnore { get; set; }
     public string Cash { get => CashProperty.Value; set => CashProperty.Value = value; }
+
+    /// <summary>The cash icon beside the missing amount; set only for a need-cash message, so a popup shown before the
+    /// bundles are downloaded (the download question) asks for no picture of theirs.</summary>
+    public string NeedCashIcon { get => NeedCashIconProperty.Value; set => NeedCashIconProperty.Value = value; }
     public string AddSlotNumText { get => AddSlotNumTextProperty.Value; set => AddSlotNumTextProperty.Value = value; }
     public string KickoutTimeText { get => KickoutTimeTextProperty.Value; set => KickoutTimeTextProperty.Value = value; }
     [Bound] public partial object? GetItemImage { get; set; }
@@ -81,6 +86,7 @@ public sealed partial class CommonPopupContext : PopupContextBase
     public void SetNeedCashPopup(int needCash)
     {
         Cash = StringFormatter.FormatKMBFinance(needCash);
+        NeedCashIcon = "icon:" + IconUtility.GetIconId(Pelmora.Foundation.ItemType.CASH, null);
         ItemType = 1;
         defaultClose = true;
     }

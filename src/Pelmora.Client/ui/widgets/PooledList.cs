@@ -6,7 +6,8 @@ namespace Pelmora.UI;
 
 /// <summary>
 /// A scrolling list of rows that reuses pooled rows: each item of the bound collection keeps a light placeholder in the
-/// layout, and only the placeholders within the view (plus half a cell) show a row taken from the row template's pool.
+/// layout, and only the placeholders within the view (plus half a cell) show a row taken from the row template's pool. A chevron
+/// at the far edge says when rows lie beyond it (<see cref="ScrollMoreHint"/>).
 /// </summary>
 public static class PooledList
 {
@@ -41,7 +42,7 @@ public static class PooledList
         scroll.Horizontal = horizontal;
         if (node.GameObject.ActiveInHierarchy) scroll.Attach(setter!);
         else scroll.itemsSetter = setter;
-        return node;
+        return ScrollMoreHint.AddTo(node, scroll, vertical);
     }
 }
 
@@ -85,6 +86,6 @@ public static class LazyList
         if (maintainCount > 0) scroll.maintainItemCount = maintainCount;
         if (node.GameObject.ActiveInHierarchy) scroll.Attach(setter!);
         else scroll.itemsSetter = setter;
-        return node;
+        return ScrollMoreHint.AddTo(node, scroll, true);
     }
 }

@@ -230,6 +230,7 @@ public sealed partial class WorldMapSearchResultItemContext : Context
         this.objectData = objectData ?? throw new ArgumentNullException(nameof(objectData));
         PositionX = objectData.pos.x + 1;
         PositionY = objectData.pos.y + 1;
+        PlaceText = UIText.Format(UIText.Get("WORLDMAP_SEARCH_RESULT_PLACE"), PositionX, PositionY);
         Level = objectData.level;
         desc = TableLocator.worldMapData.All().FirstOrDefault(r => r.objectType == objectData.type);
         Name = desc?.name ?? "";
@@ -245,6 +246,12 @@ public sealed partial class WorldMapSearchResultItemContext : Context
     [Bound("")] public partial string? DistanceText { get; private set; }
     [Bound] public partial int PositionX { get; private set; }
     [Bound] public partial int PositionY { get; private set; }
+
+    /// <summary>The place as the player reads it ("X 10, Y 5").</summary>
+    [Bound("")] public partial string? PlaceText { get; private set; }
+
+    /// <summary>A market shows its share left now (not its time left): the share's caption stands before it.</summary>
+    [Bound] public partial bool ShowShareCaption { get; private set; }
     [Bound] public partial WorldMapObjectCategory Category { get; private set; }
 
     /// <summary>Farms: 0 nobody holds it, 1 the player, 2 a member of the player's guild, 3 anybody else.</summary>
@@ -273,8 +280,13 @@ public sealed partial class WorldMapSearchResultItemContext : Context
                     var percent = (int)(MarketHpRatio * 100);
                     IsExpire = percent > 99;
                     UpdateText = UIText.Format("{0}%", percent);
+                    ShowShareCaption = true;
                 }
-                else Remaining(market.expireTime, now);
+                else
+                {
+                    Remaining(market.expireTime, now);
+                    ShowShareCaption = false;
+                }
                 break;
             case WorldMapObjectCategory.PVE when objectData is WorldMapPVEObj pve:
                 // A rival cafe that never leaves shows no time, as on the map.
@@ -321,6 +333,7 @@ public sealed partial class WorldMapSearchResultThemeParkItemContext : Context
         Name = desc.name;
         PositionX = desc.fixedPos.x + 1;
         PositionY = desc.fixedPos.y + 1;
+        PlaceText = UIText.Format(UIText.Get("WORLDMAP_SEARCH_RESULT_PLACE"), PositionX, PositionY);
         DistanceText = UIText.Format(UIText.Get("WORLDMAP_SEARCH_RESULT_DISTANCE"), distance);
         if (ColorsOf(desc.objectType) is not var (bg, text, deco)) return;
         BgColor = WorldMapSearchFarmMarketItemContext.Html(bg, 255);
@@ -345,6 +358,9 @@ public sealed partial class WorldMapSearchResultThemeParkItemContext : Context
     /// <summary>The park's tile as the map shows positions: each coordinate plus one (its jump goes to the tile itself).</summary>
     [Bound] public partial int PositionX { get; private set; }
     [Bound] public partial int PositionY { get; private set; }
+
+    /// <summary>The place as the player reads it ("X 10, Y 5").</summary>
+    [Bound("")] public partial string? PlaceText { get; private set; }
     public Color BgColor { get => bgColorProperty.Value; private set => bgColorProperty.Value = value; }
     public Color TextColor { get => textColorProperty.Value; private set => textColorProperty.Value = value; }
     public Color DecoColor1 { get => decoColor1Property.Value; private set => decoColor1Property.Value = value; }

@@ -45,6 +45,9 @@ public sealed class WorldMapSearchDetailUI : SingletonBehaviour<WorldMapSearchDe
         .Child("On", o => o.Stretch().RoundedImage(UIStyle.Primary).BindActive($"IsToggle{index + 1}"))
         .Child("Label", l => l.Stretch(4, 2, 4, 2).Text("", 17, TextAnchor.MiddleCenter, UIStyle.Ink).BindText($"Toggle{index + 1}Name"));
 
+    /// <summary>How far right of the middle the detail stands.</summary>
+    public const float FrameShift = 56;
+
     internal static GameObject Layout(Transform? parent)
     {
         var screen = UIBuilder.Screen("WorldMapSearchDetailUI", 442, parent).Holder(typeof(WorldMapSearchDetailUIContext)).Dimmer()
@@ -77,6 +80,8 @@ public sealed class WorldMapSearchDetailUI : SingletonBehaviour<WorldMapSearchDe
                         .BindActive("IsThemePark"))
                     .Child("Empty", e => e.Stretch(40, 40, 40, 260).Text("", 24, TextAnchor.MiddleCenter, UIStyle.SoftInk).BindText("EmptyResultText").BindActive("IsEmptyResult"));
             });
+        // Right of the search screen's category column: the names of the kinds stay in sight beside it.
+        RectTransform.Of(screen.GameObject.Transform.Find("Frame")!.GameObject).AnchoredPosition = new System.Numerics.Vector2(FrameShift, 0);
         screen.Get<WorldMapSearchDetailUI>();
         return screen.GameObject;
     }
@@ -93,11 +98,12 @@ public sealed class WorldMapSearchDetailUI : SingletonBehaviour<WorldMapSearchDe
                 .BindText(nameof(WorldMapSearchResultItemContext.Name)))
             .Child("Distance", d => d.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(92, -18).Size(200, 28).Text("", 18, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false)
                 .BindText(nameof(WorldMapSearchResultItemContext.DistanceText)))
-            .Child("Place", p => p.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(300, -18).Size(200, 28)
-                .Child("X", x => x.Stretch(0, 0, 106, 0).Text("", 18, TextAnchor.MiddleRight, UIStyle.SoftInk, t => t.Wrap = false).BindText(nameof(WorldMapSearchResultItemContext.PositionX)))
-                .Child("Comma", c => c.Stretch(94, 0, 94, 0).KeyedText("MainHUD/TextUI_Comma", 18, TextAnchor.MiddleCenter, UIStyle.SoftInk, builtIn: false))
-                .Child("Y", y => y.Stretch(106, 0, 0, 0).Text("", 18, TextAnchor.MiddleLeft, UIStyle.SoftInk, t => t.Wrap = false).BindText(nameof(WorldMapSearchResultItemContext.PositionY))))
+            .Child("Place", p => p.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(300, -18).Size(200, 28).Text("", 18, TextAnchor.MiddleLeft, UIStyle.SoftInk, t => t.Wrap = false)
+                .BindText(nameof(WorldMapSearchResultItemContext.PlaceText)))
             .Child("State", s => s.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-170, 0).Size(250, 60)
+                // A market's share left carries its caption above it.
+                .Child("Caption", t => t.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, 2).Size(0, 22).KeyedText(Labels + "TextUI_ShareLeft", 15, TextAnchor.MiddleRight, UIStyle.SoftInk,
+                    x => x.Wrap = false, builtIn: false).BindActive(nameof(WorldMapSearchResultItemContext.ShowShareCaption)))
                 .Child("Time", t => t.Stretch().Text("", 22, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false).BindText(nameof(WorldMapSearchResultItemContext.UpdateText))
                     .Bind<BinarySelectiveColorSetter>(nameof(WorldMapSearchResultItemContext.IsExpire), c => (c.trueColor, c.falseColor) = (UIStyle.Of("berry"), UIStyle.Ink)))
                 .Child("Owner", t => t.Stretch().Text("", 20, TextAnchor.MiddleRight, UIStyle.Of("leaf"), x => x.Wrap = false).BindText(nameof(WorldMapSearchResultItemContext.OwnerText))))
@@ -118,13 +124,8 @@ public sealed class WorldMapSearchDetailUI : SingletonBehaviour<WorldMapSearchDe
                 .BindText(nameof(WorldMapSearchResultThemeParkItemContext.Name)).Bind<GraphicColorSetter>(nameof(WorldMapSearchResultThemeParkItemContext.TextColor)))
             .Child("Distance", d => d.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(92, -18).Size(200, 28).Text("", 18, TextAnchor.MiddleLeft, Color.White, x => x.Wrap = false)
                 .BindText(nameof(WorldMapSearchResultThemeParkItemContext.DistanceText)).Bind<GraphicColorSetter>(nameof(WorldMapSearchResultThemeParkItemContext.TextColor)))
-            .Child("Place", p => p.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(300, -18).Size(200, 28)
-                .Child("X", x => x.Stretch(0, 0, 106, 0).Text("", 18, TextAnchor.MiddleRight, Color.White, t => t.Wrap = false).BindText(nameof(WorldMapSearchResultThemeParkItemContext.PositionX))
-                    .Bind<GraphicColorSetter>(nameof(WorldMapSearchResultThemeParkItemContext.TextColor)))
-                .Child("Comma", c => c.Stretch(94, 0, 94, 0).KeyedText("MainHUD/TextUI_Comma", 18, TextAnchor.MiddleCenter, Color.White, builtIn: false)
-                    .Bind<GraphicColorSetter>(nameof(WorldMapSearchResultThemeParkItemContext.TextColor)))
-                .Child("Y", y => y.Stretch(106, 0, 0, 0).Text("", 18, TextAnchor.MiddleLeft, Color.White, t => t.Wrap = false).BindText(nameof(WorldMapSearchResultThemeParkItemContext.PositionY))
-                    .Bind<GraphicColorSetter>(nameof(WorldMapSearchResultThemeParkItemContext.TextColor))))
+            .Child("Place", p => p.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(300, -18).Size(200, 28).Text("", 18, TextAnchor.MiddleLeft, Color.White, t => t.Wrap = false)
+                .BindText(nameof(WorldMapSearchResultThemeParkItemContext.PlaceText)).Bind<GraphicColorSetter>(nameof(WorldMapSearchResultThemeParkItemContext.TextColor)))
             .Child("Go", g => g.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-12, 0).Size(140, 56)
                 .KeyedButton(nameof(WorldMapSearchResultThemeParkItemContext.OnGotoClicked), Labels + "TextUI_Goto", UIStyle.Goto, 22, builtInKey: false))
             .GameObject);

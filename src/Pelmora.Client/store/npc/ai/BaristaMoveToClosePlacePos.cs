@@ -6,13 +6,13 @@ namespace Pelmora.Store;
 /// The barista steps to a random walkable point next to its place, plays its idle once and steps again, for ever.
 /// The draw is tried a bounded number of times; then the place's own point (when walkable) or the NPC's.
 /// </summary>
-public sealed class BaristaMoveToClosePlacePos : MoveWithModulePath
+public sealed class BaristaMoveToClosePlacePos : MoveToPlace
 {
     public const int MaxDraws = 32;
 
-    public BaristaMoveToClosePlacePos(NPCBase npc, NPCPlace? place) : base(npc) => this.place = place;
-
-    public NPCPlace? place { get; }
+    public BaristaMoveToClosePlacePos(NPCBase npc, NPCPlace? place) : base(npc, place)
+    {
+    }
 
     /// <summary>The uniform index draw (the shared generator by default).</summary>
     public static Func<int, int> RandomIndex
@@ -28,30 +28,8 @@ public sealed class BaristaMoveToClosePlacePos : MoveWithModulePath
         public Func<int, int> randomIndex = DefaultRandomIndex;
     }
 
-    public override void OnStartAI()
-    {
-        if (place is not null) Aim();
-        base.OnStartAI();
-    }
-
-    public override void ResetAI()
-    {
-        if (place is null) return;
-        Aim();
-        base.OnStartAI();
-    }
-
-    private void Aim()
-    {
-        destModule = place!.ParentObject?.parentModule;
-        if (destModule is null)
-        {
-            path = new List<ModulePath>();
-            return;
-        }
-        destPos = Draw(destModule, place.gridPos) ?? (destModule.CanWalk(place.gridPos) ? place.gridPos : npc.GridPos);
-        MakeModulePath();
-    }
+    protected override IntVector3 PickPoint(Module module, NPCPlace place) =>
+        Draw(module, place.gridPos) ?? (module.CanWalk(place.gridPos) ? place.gridPos : npc.GridPos);
 
     /// <summary>A walkable point among the nine around <paramref name="centre"/>, drawn at most <see cref="MaxDraws"/> times.</summary>
     public static IntVector3? Draw(Module module, IntVector3 centre)

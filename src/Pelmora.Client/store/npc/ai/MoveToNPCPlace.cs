@@ -7,45 +7,22 @@ namespace Pelmora.Store;
 /// Walks to a place: onto its point when already there, else to the walkable point closest to it. When no walkable
 /// point is found the NPC stays where it is (and it is logged).
 /// </summary>
-public class MoveToNPCPlace : MoveWithModulePath
+public class MoveToNPCPlace : MoveToPlace
 {
-    public MoveToNPCPlace(NPCBase npc) : base(npc)
+    public MoveToNPCPlace(NPCBase npc) : base(npc, null)
     {
     }
 
-    public MoveToNPCPlace(NPCBase npc, NPCPlace? place) : base(npc) => this.place = place;
-
-    public NPCPlace? place { get; }
-
-    public override void OnStartAI()
+    public MoveToNPCPlace(NPCBase npc, NPCPlace? place) : base(npc, place)
     {
-        if (place is not null) Aim();
-        base.OnStartAI();
     }
 
-    public override void ResetAI()
+    protected override IntVector3 PickPoint(Module module, NPCPlace place)
     {
-        if (place is null) return;
-        Aim();
-        base.OnStartAI();
-    }
-
-    private void Aim()
-    {
-        destModule = place!.ParentObject?.parentModule;
-        if (destModule is null)
-        {
-            path = new List<ModulePath>();
-            return;
-        }
-        if (ReferenceEquals(npc.parentModule, destModule) && npc.GridPos == place.gridPos) destPos = place.gridPos;
-        else if (PathFinder.FindCloseEmptyPoint(destModule, place.gridPos) is { } free) destPos = free;
-        else
-        {
-            Log.Warning($"No walkable point near {place} in module {destModule.Desc.order}");
-            destModule = npc.parentModule;
-            destPos = npc.GridPos;
-        }
-        MakeModulePath();
+        if (ReferenceEquals(npc.parentModule, module) && npc.GridPos == place.gridPos) return place.gridPos;
+        if (PathFinder.FindCloseEmptyPoint(module, place.gridPos) is { } free) return free;
+        Log.Warning($"No walkable point near {place} in module {module.Desc.order}");
+        destModule = npc.parentModule;
+        return npc.GridPos;
     }
 }

@@ -4,9 +4,9 @@ using Pelmora.Model;
 namespace Pelmora.Core;
 
 /// <summary>
-/// The session's player and the server records that come with it, as the rules read them. The client's
-/// <c>PlayerSession.User</c> and <c>PlayerSession.EventServerData</c> are these same slots; the local server sets the
-/// player of each request's session.
+/// The session's player and the server records that come with it, behind <see cref="GameManager.user"/> and
+/// <see cref="GameManager.EventServerData"/>; the local server sets the player of each request's session. The rule core
+/// keeps no player of its own: its rules take the player they judge, and the client's wrappers pass this one.
 /// </summary>
 public static class PlayerSession
 {

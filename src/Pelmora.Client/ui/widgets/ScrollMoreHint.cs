@@ -1,0 +1,70 @@
+using System.Numerics;
+using Pelmora.Engine;
+using Pelmora.Engine.UI;
+
+namespace Pelmora.UI;
+
+/// <summary>
+/// A small chevron at the far edge of a scrolling list (its bottom, or its right end for a row), shown while rows lie
+/// beyond that edge: a list whose last row is cut says that it scrolls on. It takes no touch.
+/// </summary>
+public sealed class ScrollMoreHint : Behaviour
+{
+    /// <summary>How far (in pixels) the content must reach past the view before the hint shows.</summary>
+    public const float Reach = 2;
+
+    public ScrollRect? Scroll { get; set; }
+
+    /// <summary>The chevron shown and hidden.</summary>
+    public GameObject? Mark { get; set; }
+
+    /// <summary>Whether rows lie beyond the view's far edge now.</summary>
+    public bool MoreBeyond { get; private set; }
+
+    protected override void LateUpdate()
+    {
+        MoreBeyond = Beyond();
+        if (Mark is not null && Mark.ActiveSelf != MoreBeyond) Mark.SetActive(MoreBeyond);
+    }
+
+    private bool Beyond()
+    {
+        if (Scroll?.Content is not { } content || !Scroll.IsActiveAndEnabled) return false;
+        var view = Scroll.ViewRect.Rect;
+        var shown = content.Rect;
+        // The list's start is at its top (its left end): more lies beyond while the view has not reached its far end.
+        if (Scroll.Vertical) return shown.Height > view.Height + Reach && Scroll.VerticalNormalizedPosition * (shown.Height - view.Height) > Reach;
+        return shown.Width > view.Width + Reach && (1 - Scroll.HorizontalNormalizedPosition) * (shown.Width - view.Width) > Reach;
+    }
+
+    /// <summary>Adds the hint to a scroll view node: a dark pill with a pale chevron at its bottom (or right) middle.</summary>
+    public static UINode AddTo(UINode node, ScrollRect scroll, bool vertical)
+    {
+        GameObject? mark = null;
+        node.Child("More", m =>
+        {
+            if (vertical) m.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 4).Size(44, 22);
+            else m.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-4, 0).Size(22, 44);
+            m.RoundedImage(UIStyle.Espresso.WithAlpha(0.8f)).With<Image>(i => i.RaycastTarget = false).Intent(LayoutIntents.Badge)
+                .Child("Chevron", c => c.Anchor(0.5f, 0.5f).Size(1, 1)
+                    .Child("A", a => Stroke(a, vertical ? new Vector2(-4, 0) : new Vector2(0, -4), vertical ? 45 : -45))
+                    .Child("B", b => Stroke(b, vertical ? new Vector2(4, 0) : new Vector2(0, 4), vertical ? -45 : 45)));
+            mark = m.GameObject;
+        });
+        node.With<ScrollMoreHint>(h =>
+        {
+            h.Scroll = scroll;
+            h.Mark = mark;
+        });
+        mark!.SetActive(false);
+        return node;
+    }
+
+    // One stroke of the chevron: a short bar turned about the view's axis.
+    private static UINode Stroke(UINode s, Vector2 at, float degrees)
+    {
+        s.Anchor(0.5f, 0.5f).Pos(at.X, at.Y).Size(4, 12).Image(UIStyle.Panel).With<Image>(i => i.RaycastTarget = false);
+        s.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
+        return s;
+    }
+}
