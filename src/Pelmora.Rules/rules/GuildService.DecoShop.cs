@@ -20,4 +20,15 @@ public static partial class GuildService
             ? ConditionUtility.GuildConditionSatisfied(guild, guildInventory, condition, WorldMapObject.None)
             : user is not null && ConditionUtility.ConditionSatisfiedV2(user, condition, now, "", null);
     }
+
+    /// <summary>
+    /// Whether <paramref name="variation"/> is a style a bought decoration can take: one of an object's styles (0 for an
+    /// object without style rows), 0 for a tile; false for an id that is neither.
+    /// </summary>
+    public static bool IsDecoStyle(string? itemID, int variation) => TableLocator.storeObjectData.Find(itemID, false) switch
+    {
+        Tables.ObjDataDescriptor obj => variation >= 0 && variation < Math.Max(1, obj.VariationData?.Count ?? 0),
+        Tables.TileDataDescriptor => variation == 0,
+        _ => false,
+    };
 }

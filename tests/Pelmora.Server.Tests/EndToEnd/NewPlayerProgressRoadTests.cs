@@ -164,7 +164,7 @@ public sealed class NewPlayerProgressRoadTests(ITestOutputHelper output) : Serve
         Assert.True(step is { GameObject.ActiveSelf: true });
         Assert.NotNull(ClientWorldMapInfoManager.currentMyStore);
         step!.context!.OnPVEClicked();
-        var setting = UIManager.GetUIPrefab<StageModeTruckSettingPopupUI>()!.context!;
+        var setting = UIManager.GetUIPrefab<StageModeTruckSettingPopupUI>()!.context!.TakeAllAdvertisement();
         if (setting.AdLimitCondition)
         {
             setting.OnCloseBtnClicked();
