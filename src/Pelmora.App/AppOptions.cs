@@ -12,6 +12,12 @@ public sealed record AppOptions
     /// <summary>Content address of another game server; none starts the embedded local server.</summary>
     public string? ServerUrl { get; init; }
 
+    /// <summary>With <see cref="ServerUrl"/>: the certificate file the server prints ("serverCertificate"), trusted on its login road.</summary>
+    public string? ServerCertificateFile { get; init; }
+
+    /// <summary>With <see cref="ServerUrl"/>: the client certificate file (with its key) the server prints ("clientCertificate").</summary>
+    public string? ClientCertificateFile { get; init; }
+
     /// <summary>Options handed to the local server as they stand (such as "--force", "content=maintenance").</summary>
     public IReadOnlyList<string> ServerArgs { get; init; } = [];
 
@@ -36,7 +42,7 @@ public sealed record AppOptions
     /// <summary>Once the first game scene is shown, opens this popup ("levelup": the player's next level).</summary>
     public string? Show { get; init; }
 
-    /// <summary>Once the house's main HUD shows, opens this screen ("options", "coupon" (the options' coupon popup), "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "packageshop", "packageinfo", "itemshop", "adladder", "storebuy", "shopkeeper", "growthshop", "inventory", "beaniefavor", "staff", "research", "quests", "achievements", "collection", "chat", "mail", "schedule", "questbydate", "training", "mission", "accumpurchase", "cashbonus", "firstpurchase", "contest", "contestvote", "attendance", "profile", "profilepicture", "guild", "guildinfo", "memberprofile", "guildoffice", "guildnameedit", "guildscreen", "guilddecoshop", "guilddonate", "guildmarkedit", "guildpush", "guildsupport", "guildgift", "garage", "reports", "stagemode", "truckbuy").</summary>
+    /// <summary>Once the house's main HUD shows, opens this screen ("options", "coupon" (the options' coupon popup), "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "packageshop", "packageinfo", "itemshop", "adladder", "storebuy", "shopkeeper", "growthshop", "inventory", "beaniefavor", "beaniecostume", "staff", "research", "quests", "achievements", "collection", "chat", "mail", "schedule", "questbydate", "training", "mission", "accumpurchase", "cashbonus", "firstpurchase", "contest", "contestvote", "attendance", "profile", "profilepicture", "guild", "guildinfo", "memberprofile", "guildoffice", "guildnameedit", "guildscreen", "guilddecoshop", "guilddonate", "guildmarkedit", "guildpush", "guildsupport", "guildgift", "garage", "reports", "stagemode", "truckbuy").</summary>
     public string? OpenScreen { get; init; }
 
     /// <summary>Prints the milliseconds since start at which each start-up step was reached (bench/boot.sh).</summary>
@@ -57,13 +63,16 @@ public sealed record AppOptions
     /// <summary>Once the store shows, puts up its tile prompts (floor, wall or remove).</summary>
     public string? TilePrompt { get; init; }
 
+    /// <summary>A scripted player who meets another on one server: "first" (the guild's founder) or "second" (<see cref="ScriptedMeeting"/>).</summary>
+    public string? Meet { get; init; }
+
     /// <summary>Once the --shot-on screen has shown, checks the layout of that frame, prints each finding and exits with 5 when there is one.</summary>
     public bool CheckLayout { get; init; }
 
     /// <summary>Layout findings meant as they are: a finding key ("*" matches any run of characters) and the reason.</summary>
     public IReadOnlyList<AcceptedFinding> AcceptedLayout { get; init; } = [];
 
-    public static readonly string[] ShotScreens = ["loading", "terms", "maintenance", "login", "createuser", "house", "store", "levelup", "popup", "cameraview", "latteart", "options", "coupon", "advertise", "events", "inventory", "story", "tutorial", "cashshop", "packageshop", "packageinfo", "itemshop", "adladder", "storebuy", "shopkeeper", "growthshop", "craft", "staffdetail", "research", "beaniefavor", "quests", "achievements", "collection", "chat", "worldmap", "truckmoveinfo", "marketinfo", "storeinfo", "dispatch", "survey", "mail", "schedule", "battleturn", "battleresult", "questbydate", "training", "mission", "accumpurchase", "cashbonus", "firstpurchase", "contest", "contestvote", "attendance", "profile", "profilepicture", "guild", "guildinfo", "memberprofile", "guildoffice", "guildnameedit", "guildscreen", "guilddecoshop", "guilddonate", "guildmarkedit", "guildpush", "guildsupport", "guildgift", "garage", "reports", "stagemode", "truckbuy", .. ScriptedMapScreen.Screens];
+    public static readonly string[] ShotScreens = ["loading", "terms", "maintenance", "login", "createuser", "house", "store", "levelup", "popup", "cameraview", "latteart", "options", "coupon", "advertise", "events", "inventory", "story", "tutorial", "cashshop", "packageshop", "packageinfo", "itemshop", "adladder", "storebuy", "shopkeeper", "growthshop", "craft", "staffdetail", "research", "beaniefavor", "beaniecostume", "quests", "achievements", "collection", "chat", "worldmap", "truckmoveinfo", "marketinfo", "storeinfo", "dispatch", "survey", "mail", "schedule", "battleturn", "battleresult", "questbydate", "training", "mission", "accumpurchase", "cashbonus", "firstpurchase", "contest", "contestvote", "attendance", "profile", "profilepicture", "guild", "guildinfo", "memberprofile", "guildoffice", "guildnameedit", "guildscreen", "guilddecoshop", "guilddonate", "guildmarkedit", "guildpush", "guildsupport", "guildgift", "garage", "reports", "stagemode", "truckbuy", "meet", .. ScriptedMapScreen.Screens];
 
     public const string Usage = """
         Usage: Pelmora.App [options]
@@ -72,14 +81,17 @@ public sealed record AppOptions
           --headless          run without a window
           --check-image FILE  exit 0 when FILE is a PNG of more than one colour, 1 otherwise
           --server URL        use the game server whose content is at URL instead of starting the local one
+          --server-certificate FILE, --client-certificate FILE
+                              with --server: the two certificate files that server printed when it started
+                              ("serverCertificate" and "clientCertificate"); its login is trusted with them
           --server-arg ARG    pass ARG to the local server (repeatable), e.g. --server-arg --force --server-arg content=maintenance
           --accept-terms      store the terms consents at start
           --auto-download     answer the bundle download question with yes
           --guest-login       on a first start, press the guest login button and confirm it
           --create-user NAME  type NAME into the account-creation name panel and confirm it; the stories that come are read
           --visit house       once the first game scene shows, go on to the house
-          --show POPUP        once the first game scene shows, open POPUP (levelup: the player's next level; storelevelup, loveup, notice, comingsoon, actioninfo, expansion, storeopen, storebattle, cameraview; latteart, influencer: the store's mini-games; battle: the battle screen; storefight: the next store's battle step, ready to fight; storemanage: the first store's management popup in the house; menuselect; staffselect: its manager slot's staff selection; rewardlist, claimall, randombox: the reward list popups; speedup: a research's speed-up popup)
-          --open SCREEN       once the house's main HUD shows, open SCREEN: options (on the sound tab), advertise (the house's advertisement screen), craft (the interior crafting screen with its first interior picked), storeopen (a tap on the first store building not owned), placestore (a tap on the first owned store off the world map, then the map's move button), events (the HUD's event button: the event window), cashshop (the HUD's shop button, then the gems tab), packageshop (then the package tab), packageinfo (then its first package's popup), itemshop (then its item tab's time savers), adladder (then its free-gift button: the ad ladder), storebuy (then a gem pack bought as the item popup's buy button does: the desktop store's question), shopkeeper (then a tap on the shopkeeper: her line in the balloon), growthshop (then the growth tab), inventory (the sample bag taken, then the bag button), staff (the HUD's staff button, then the first owned staff card), research (the research Beanie's screen on its research tab), quests (the HUD's quest button: the quest feed), achievements (the HUD's menu, then its achievement button), collection (the house phone: the collection window on its story tab), chat (a world id taken, then the HUD chat strip: the chat window with a line sent), mail (the HUD's mail button: the mailbox), schedule (the HUD's schedule button: the schedule screen) or worldmap (the store placed amid the sample objects through the map's move button, then its truck sent to a resource spot)
+          --show POPUP        once the first game scene shows, open POPUP (levelup: the player's next level; storelevelup, loveup, notice, comingsoon, actioninfo, expansion, storeopen, storebattle, cameraview; latteart, influencer: the store's mini-games; battle: the battle screen; storefight: the next store's battle step, ready to fight; storemanage: the first store's management popup in the house; menuselect; staffselect: its manager slot's staff selection; rewardlist, claimall, randombox: the reward list popups; speedup: a research's speed-up popup; gradeupcomplete: the interior grade-up's finished popup)
+          --open SCREEN       once the house's main HUD shows, open SCREEN: options (on the sound tab), advertise (the house's advertisement screen), craft (the interior crafting screen with its first interior picked), storeopen (a tap on the first store building not owned), placestore (a tap on the first owned store off the world map, then the map's move button), events (the HUD's event button: the event window), cashshop (the HUD's shop button, then the gems tab), packageshop (then the package tab), packageinfo (then its first package's popup), itemshop (then its item tab's time savers), adladder (then its free-gift button: the ad ladder), storebuy (then a gem pack bought as the item popup's buy button does: the desktop store's question), shopkeeper (then a tap on the shopkeeper: her line in the balloon), growthshop (then the growth tab), inventory (the sample bag taken, then the bag button), staff (the HUD's staff button, then the first owned staff card), research (the research Beanie's screen on its research tab), beaniecostume (its costume tab in the illustration view), quests (the HUD's quest button: the quest feed), achievements (the HUD's menu, then its achievement button), collection (the house phone: the collection window on its story tab), chat (a world id taken, then the HUD chat strip: the chat window with a line sent), mail (the HUD's mail button: the mailbox), schedule (the HUD's schedule button: the schedule screen) or worldmap (the store placed amid the sample objects through the map's move button, then its truck sent to a resource spot)
           --shot-on SCREEN    quit once SCREEN (loading, terms, maintenance, login, createuser, house, store, levelup, popup: the --show one, cameraview: its camera view drawn, latteart: its roulette turning, options, advertise, events: the event window with its banners, inventory, story: a story line with two characters, tutorial: the first tutorial's dimmed step with its arrow, cashshop, packageshop, packageinfo, itemshop, adladder, storebuy, shopkeeper: the shop with the shopkeeper's balloon and gift bubble, growthshop, craft, staffdetail: the staff detail screen, research, quests, achievements, collection: the collection window's story tab, chat: the chat window with the line come back, worldmap: the --open worldmap truck on its line, mail: the mailbox with its mail, schedule, battleturn: the battle screen at a staff turn, battleresult: the battle screen with its result counted up) has shown for a moment;
                               for any other screen than events the event window of the login is closed as it comes up
           --boot-times        print "BOOT_TIME STEP MS" as the start-up reaches each step
@@ -92,6 +104,11 @@ public sealed record AppOptions
           --drop-reward KIND  in a cafe, drop rewards of KIND (GOLD, EXP, CASH, BEANS...) from the middle of the screen now and then
           --tile-prompt MODE  in the store, put up the tile prompts: floor or wall (the first tile of that kind held), remove;
                               theme shows the theme view of edit mode instead
+          --meet ROLE         once the house's main HUD shows, meet another player of the --server: first (names the world
+                              host1, places its store, founds a guild, approves the second's join request and answers
+                              its guild greeting) or second (names the world guest2, places its store beside, asks to
+                              join, greets, and looks at the world map); --shot-on meet waits for the second's map with
+                              the first's store and plate and the first's guild line on the chat strip
           --check-layout      once the --shot-on screen has shown, check the layout of that frame: print one line
                               "layout: KEY — WHAT" per finding and exit with 5 when there is any not accepted
           --accept-layout "KEY REASON"
@@ -132,6 +149,11 @@ public sealed record AppOptions
                         return (null, "--server needs an http or https address.");
                     o = o with { ServerUrl = uri.AbsoluteUri.EndsWith('/') ? uri.AbsoluteUri : uri.AbsoluteUri + "/" };
                     break;
+                case "--server-certificate" or "--client-certificate":
+                    var file = Next();
+                    if (string.IsNullOrWhiteSpace(file)) return (null, $"{a} needs a file name.");
+                    o = a == "--server-certificate" ? o with { ServerCertificateFile = file } : o with { ClientCertificateFile = file };
+                    break;
                 case "--server-arg":
                     var sa = Next();
                     if (sa is null) return (null, "--server-arg needs a value.");
@@ -168,7 +190,7 @@ public sealed record AppOptions
                     break;
                 case "--open":
                     var open = Next();
-                    if (!ScriptedMapScreen.Screens.Contains(open) && open is not ("options" or "coupon" or "advertise" or "craft" or "storeopen" or "placestore" or "events" or "cashshop" or "packageshop" or "packageinfo" or "itemshop" or "adladder" or "storebuy" or "shopkeeper" or "growthshop" or "inventory" or "beaniefavor" or "staff" or "research" or "quests" or "achievements" or "collection" or "chat" or "worldmap" or "marketinfo" or "storeinfo" or "dispatch" or "survey" or "mail" or "schedule" or "questbydate" or "training" or "mission" or "accumpurchase" or "cashbonus" or "firstpurchase" or "contest" or "contestvote" or "attendance" or "profile" or "profilepicture" or "guild" or "guildinfo" or "memberprofile" or "guildoffice" or "guildnameedit" or "guildscreen" or "guilddecoshop" or "guilddonate" or "guildmarkedit" or "guildpush" or "guildsupport" or "guildgift" or "garage" or "reports" or "stagemode" or "truckbuy")) return (null, "--open needs one of: options, coupon, advertise, craft, storeopen, placestore, events, cashshop, packageshop, packageinfo, itemshop, adladder, storebuy, shopkeeper, growthshop, inventory, beaniefavor, staff, research, quests, achievements, collection, chat, worldmap, marketinfo, storeinfo, dispatch, survey, mail, schedule, questbydate, training, mission, accumpurchase, cashbonus, firstpurchase, profile, profilepicture, guild, guildinfo, memberprofile, guildoffice, guildnameedit, garage, " + string.Join(", ", ScriptedMapScreen.Screens) + ".");
+                    if (!ScriptedMapScreen.Screens.Contains(open) && open is not ("options" or "coupon" or "advertise" or "craft" or "storeopen" or "placestore" or "events" or "cashshop" or "packageshop" or "packageinfo" or "itemshop" or "adladder" or "storebuy" or "shopkeeper" or "growthshop" or "inventory" or "beaniefavor" or "beaniecostume" or "staff" or "research" or "quests" or "achievements" or "collection" or "chat" or "worldmap" or "marketinfo" or "storeinfo" or "dispatch" or "survey" or "mail" or "schedule" or "questbydate" or "training" or "mission" or "accumpurchase" or "cashbonus" or "firstpurchase" or "contest" or "contestvote" or "attendance" or "profile" or "profilepicture" or "guild" or "guildinfo" or "memberprofile" or "guildoffice" or "guildnameedit" or "guildscreen" or "guilddecoshop" or "guilddonate" or "guildmarkedit" or "guildpush" or "guildsupport" or "guildgift" or "garage" or "reports" or "stagemode" or "truckbuy")) return (null, "--open needs one of: options, coupon, advertise, craft, storeopen, placestore, events, cashshop, packageshop, packageinfo, itemshop, adladder, storebuy, shopkeeper, growthshop, inventory, beaniefavor, beaniecostume, staff, research, quests, achievements, collection, chat, worldmap, marketinfo, storeinfo, dispatch, survey, mail, schedule, questbydate, training, mission, accumpurchase, cashbonus, firstpurchase, profile, profilepicture, guild, guildinfo, memberprofile, guildoffice, guildnameedit, garage, " + string.Join(", ", ScriptedMapScreen.Screens) + ".");
                     o = o with { OpenScreen = open };
                     break;
                 case "--boot-times":
@@ -194,6 +216,11 @@ public sealed record AppOptions
                     if (mode is null || !ScriptedTilePrompt.Modes.Contains(mode)) return (null, "--tile-prompt needs one of: " + string.Join(", ", ScriptedTilePrompt.Modes) + ".");
                     o = o with { TilePrompt = mode };
                     break;
+                case "--meet":
+                    var role = Next();
+                    if (role is not ("first" or "second")) return (null, "--meet needs: first or second.");
+                    o = o with { Meet = role };
+                    break;
                 case "--check-layout":
                     o = o with { CheckLayout = true };
                     break;
@@ -208,6 +235,10 @@ public sealed record AppOptions
                     return (null, $"Unknown option '{a}'.");
             }
         }
+        if ((o.ServerCertificateFile is null) != (o.ClientCertificateFile is null))
+            return (null, "--server-certificate and --client-certificate go together: name both files the server printed.");
+        if (o.ServerCertificateFile is not null && o.ServerUrl is null)
+            return (null, "--server-certificate and --client-certificate name the certificates of a --server; the local server's are read by the game itself.");
         if (o.CheckLayout && o.ShotOn is null) return (null, "--check-layout needs --shot-on: the screen whose layout it checks.");
         return (o, null);
     }

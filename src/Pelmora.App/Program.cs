@@ -34,13 +34,23 @@ public static class Program
             return 0;
         }
         if (options.CheckImagePath is { } image) return CheckImage(image);
+        ServerTrust.Files? trust = null;
+        if (options.ServerCertificateFile is { } serverCertificate)
+        {
+            (trust, var trustError) = ServerTrust.Read(serverCertificate, options.ClientCertificateFile!);
+            if (trust is null)
+            {
+                Console.Error.WriteLine(trustError);
+                return 2;
+            }
+        }
         // The check's connection to the display stays open until the window has its own (see DisplayCheck).
         using var display = options.Headless ? null : DisplayCheck.Open();
         if (display?.Problem is { } problem) return NoWindow(problem);
         if (options.BootTimes) BootTimes.Enable();
         // The server starts first; the game data is packed (its table readers warmed up) and the built-in pictures
         // are made while it starts and the window opens.
-        var server = ConnectServer(options);
+        var server = ConnectServer(options, trust);
         packedData = Task.Run(() =>
         {
             var packed = SampleDataSet.Locate().PackAll();
@@ -71,12 +81,14 @@ public static class Program
     /// Points the client at the given server, or starts the embedded one in the background while the window opens and
     /// the boot begins (the boot's first fetch waits for its address); the game runs on without a server.
     /// </summary>
-    private static Task<LocalServerProcess?>? ConnectServer(AppOptions options)
+    private static Task<LocalServerProcess?>? ConnectServer(AppOptions options, ServerTrust.Files? trust)
     {
         if (options.ServerUrl is { } url)
         {
             ContentSettings.ContentBaseUrl = url;
             if (Uri.TryCreate(url, UriKind.Absolute, out var content)) ContentSettings.PolicyHost = content.GetLeftPart(UriPartial.Authority) + "/";
+            if (trust is not null) ServerTrust.Apply(trust, WebSettings.Current);
+            else Console.Error.WriteLine("No certificates named for --server: its login is trusted only through the system's certificates (--server-certificate and --client-certificate name the files the server printed).");
             LoginScene.ServerStatus = $"Game server: {url}";
             return null;
         }
@@ -200,6 +212,12 @@ public static class Program
             var prompt = new GameObject("ScriptedTilePrompt");
             runtime.Scenes.DontDestroyOnLoad(prompt);
             prompt.AddComponent<ScriptedTilePrompt>().Mode = tileMode;
+        }
+        if (options.Meet is { } role)
+        {
+            var meeting = new GameObject("ScriptedMeeting");
+            runtime.Scenes.DontDestroyOnLoad(meeting);
+            meeting.AddComponent<ScriptedMeeting>().First = role == "first";
         }
         if (options.ShotOn is { } screen)
         {

@@ -22,7 +22,7 @@ public sealed class ScriptedChat : Behaviour
         switch (step)
         {
             case 0:
-                if (string.IsNullOrEmpty(user.userGameData.WorldId)) GameManager.SetUserWorldId("Chatter" + (user.Id % 1000), () => joined = true, null);
+                if (string.IsNullOrEmpty(user.userGameData.WorldId)) ScriptedWorldId.Take("Chatter" + (user.Id % 1000), () => joined = true);
                 else joined = true;
                 step = 1;
                 break;

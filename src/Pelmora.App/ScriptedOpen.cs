@@ -21,7 +21,7 @@ public sealed class ScriptedOpen : Behaviour
 
     private int mapFrames;
 
-    /// <summary>"options", "coupon", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "packageshop", "packageinfo", "itemshop", "adladder", "storebuy", "shopkeeper", "growthshop", "inventory", "beaniefavor", "staff", "research", "quests", "collection", "chat", "mail", "schedule", "questbydate", "training", "mission", "accumpurchase", "cashbonus", "firstpurchase", "contest", "contestvote", "attendance", "profile", "profilepicture", "guild", "guildinfo", "memberprofile", "guildscreen", "guilddecoshop", "guilddonate", "guildmarkedit", "guildpush", "guildsupport", "guildgift", "garage", "stagemode", "truckbuy" or "worldmap", "marketinfo", "storeinfo", "dispatch" or "survey".</summary>
+    /// <summary>"options", "coupon", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "packageshop", "packageinfo", "itemshop", "adladder", "storebuy", "shopkeeper", "growthshop", "inventory", "beaniefavor", "beaniecostume", "staff", "research", "quests", "collection", "chat", "mail", "schedule", "questbydate", "training", "mission", "accumpurchase", "cashbonus", "firstpurchase", "contest", "contestvote", "attendance", "profile", "profilepicture", "guild", "guildinfo", "memberprofile", "guildscreen", "guilddecoshop", "guilddonate", "guildmarkedit", "guildpush", "guildsupport", "guildgift", "garage", "stagemode", "truckbuy" or "worldmap", "marketinfo", "storeinfo", "dispatch" or "survey".</summary>
     public string? Screen { get; set; }
 
     protected override void Update()
@@ -138,8 +138,7 @@ public sealed class ScriptedOpen : Behaviour
                 if (string.IsNullOrEmpty(GameManager.user.userGameData.WorldId))
                 {
                     step = 5;
-                    var id = "w" + GameManager.user.Id.ToString(System.Globalization.CultureInfo.InvariantCulture);
-                    GameManager.SetUserWorldId(id[..Math.Min(id.Length, 12)], () => step = 4, _ => { step = 2; return false; });
+                    ScriptedWorldId.Take("w" + GameManager.user.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), () => step = 4, () => step = 2);
                     return;
                 }
                 step = 4;
@@ -257,6 +256,14 @@ public sealed class ScriptedOpen : Behaviour
                 // The research Beanie house's work button: the Beanie screen on its research tab.
                 if (GameManager.user.characterData.GetValueOrDefault("beanie000001") is { } beanie)
                     UIManager.OpenUIPrefab<Pelmora.Staff.BeanieUI_new>(beanie, Pelmora.Staff.BeanieTab.Research);
+                step = 2;
+                return;
+            }
+            if (Screen == "beaniecostume")
+            {
+                // The research Beanie's screen on its costume tab, the player choosing the illustration view.
+                if (GameManager.user.characterData.GetValueOrDefault("beanie000001") is { } beanie)
+                    UIManager.OpenUIPrefab<Pelmora.Staff.BeanieUI_new>(beanie, Pelmora.Staff.BeanieTab.Costume)?.Context.Costume?.OnIllustViewClicked();
                 step = 2;
                 return;
             }

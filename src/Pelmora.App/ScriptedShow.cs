@@ -15,12 +15,13 @@ namespace Pelmora.App;
 /// and auto-work popups), "rewardlist" (the reward list popup of the sample reward rows'
 /// rewards), "claimall" (the summary of claiming every achievement step), "randombox" (what opening two reward boxes gave),
 /// "menuslots" (the first store's drink slot screen, from a tap on its coffee machine, once the store shows),
-/// "signature" (the signature menu popup from the main HUD's button, once the house shows) and
+/// "signature" (the signature menu popup from the main HUD's button, once the house shows), "gradeupcomplete" (the popup of a
+/// finished interior grade-up with the player's first three interiors) and
 /// "speedup" (the speed-up popup of a research started for it, with the sample bag's timers, once the house shows).
 /// </summary>
 public sealed class ScriptedShow : Behaviour
 {
-    public static readonly string[] Popups = ["levelup", "storelevelup", "loveup", "notice", "comingsoon", "actioninfo", "expansion", "storeopen", "storebattle", "cameraview", "latteart", "influencer", "battle", "pvpbattle", "storefight", "storemanage", "menuselect", "staffselect", "rewardlist", "claimall", "randombox", "speedup", "menuslots", "signature"];
+    public static readonly string[] Popups = ["levelup", "storelevelup", "loveup", "notice", "comingsoon", "actioninfo", "expansion", "storeopen", "storebattle", "cameraview", "latteart", "influencer", "battle", "pvpbattle", "storefight", "storemanage", "menuselect", "staffselect", "rewardlist", "claimall", "randombox", "speedup", "menuslots", "signature", "gradeupcomplete"];
 
     private bool shown;
 
@@ -139,6 +140,13 @@ public sealed class ScriptedShow : Behaviour
                 break;
             case "influencer":
                 Opened = UIManager.OpenUIPrefab<Pelmora.Store.StoreGameInfluencer>(Pelmora.Store.StoreGameInfluencerContext.DefaultInfluencerId, null);
+                break;
+            case "gradeupcomplete":
+                // As a finished grade-up shows it: the player's first three interiors.
+                var objects = GameManager.user.invenData.ObjectItems.Values.Where(o => Pelmora.Tables.TableLocator.objectData.Find(o.ItemId, false) is not null)
+                    .OrderBy(o => o.UniqueID).Take(3).Select(o => o.UniqueID).ToList();
+                GameManager.ShowGradeUpComplete(objects);
+                Opened = Pelmora.Popup.InteriorGradeUpCompletePopupUI.Current;
                 break;
         }
     }

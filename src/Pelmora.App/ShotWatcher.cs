@@ -155,6 +155,7 @@ public sealed class ShotWatcher : Behaviour
             "tutorial" => TutorialHoleShown(),
             "collection" => Pelmora.Social.CollectionUI.Current is { IsActiveAndEnabled: true, context.StoryToggleOn: true }
                 && CommonPopupUI.Current is not { IsActiveAndEnabled: true } && !StoryOnScreen() && !GameManager.isLoading,
+            "meet" => ScriptedMeeting.Shown(),
             "chat" => Pelmora.Social.ChatPopupUI.Current is { IsActiveAndEnabled: true, context.CurMessages.Count: > 0 }
                 && CommonPopupUI.Current is not { IsActiveAndEnabled: true } && !StoryOnScreen() && !GameManager.isLoading,
             "cashshop" => Pelmora.Shop.FortuneShopUI.Current is { IsActiveAndEnabled: true, Category: Pelmora.Tables.FortuneShopCategory.Cash, context.CashShop.Items.Count: > 0 }
@@ -172,6 +173,9 @@ public sealed class ShotWatcher : Behaviour
             "adladder" => Pelmora.Shop.InGameAdPopupUI.Current is { IsActiveAndEnabled: true, context.AdItemContextList.Count: > 0 },
             "storebuy" => Pelmora.Platform.DesktopStorePopupUI.Current is { IsActiveAndEnabled: true, context: not null },
             "beaniefavor" => Pelmora.Staff.BeanieUI_new.Current is { IsActiveAndEnabled: true, Context.IsFavorabilityTab: true, Context.Favor.HaveGift: true }
+                && CommonPopupUI.Current is not { IsActiveAndEnabled: true } && !StoryOnScreen() && !GameManager.isLoading,
+            "beaniecostume" => Pelmora.Staff.BeanieUI_new.Current is { IsActiveAndEnabled: true, Context.IsCostumeTab: true, Context.ShowCostumeIllust: true } beanieScreen
+                && beanieScreen.GameObject.GetComponentsInChildren<Pelmora.Store.UIMiniFigure>().Count > 0
                 && CommonPopupUI.Current is not { IsActiveAndEnabled: true } && !StoryOnScreen() && !GameManager.isLoading,
             "research" => Pelmora.Staff.BeanieUI_new.Current is { IsActiveAndEnabled: true, Context.IsResearchPage: true } && CommonPopupUI.Current is not { IsActiveAndEnabled: true } && !StoryOnScreen()
                 && !GameManager.isLoading,

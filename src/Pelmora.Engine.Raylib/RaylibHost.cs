@@ -152,6 +152,8 @@ public sealed class RaylibHost : IDisposable
             var loading = Runtime.Screen.IsLoading;
             var fps = Runtime.Screen.TargetFrameRate > 0 ? Runtime.Screen.TargetFrameRate : options.TargetFps;
             Runtime.Screen.SetWindowSize(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+            // The drawable area is the window's frame buffer, which a high-density display makes larger than the window.
+            Runtime.Screen.SetSafeArea(new Rect(0, 0, Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight()));
             Runtime.RunFrame();
             meter.MarkUpdate();
             // A loading frame that is not shown does not count towards the frame limit, so a limit still stands for

@@ -13,6 +13,10 @@ public sealed partial class GameDatabase
           decoration TEXT NOT NULL,
           guild_id INTEGER NOT NULL DEFAULT 0);
         CREATE INDEX IF NOT EXISTS contest_entry_of_event ON contest_entry (event_no, pid);
+        """);
+
+    /// <summary>The pair of entries each voter was last shown and has not voted on.</summary>
+    private void CreateVotePairTable() => Execute("""
         CREATE TABLE IF NOT EXISTS contest_vote_pair (
           event_no INTEGER NOT NULL,
           pid INTEGER NOT NULL REFERENCES account(pid),

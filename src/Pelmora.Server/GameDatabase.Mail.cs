@@ -18,17 +18,21 @@ public sealed partial class GameDatabase
           recipient INTEGER NOT NULL,
           at INTEGER NOT NULL);
         CREATE INDEX IF NOT EXISTS mail_sent_by ON mail_sent (sender, at);
-        CREATE TABLE IF NOT EXISTS mail_from_stranger (
-          recipient INTEGER NOT NULL,
-          sender INTEGER NOT NULL,
-          at INTEGER NOT NULL);
-        CREATE INDEX IF NOT EXISTS mail_from_stranger_to ON mail_from_stranger (recipient, at);
         CREATE TABLE IF NOT EXISTS store_purchase (
           transaction_id TEXT PRIMARY KEY,
           pid INTEGER NOT NULL REFERENCES account(pid),
           product TEXT NOT NULL,
           answer TEXT NOT NULL,
           delivered INTEGER NOT NULL);
+        """);
+
+    /// <summary>The player mails each player took from strangers, for its daily bound.</summary>
+    private void CreateStrangerMailTable() => Execute("""
+        CREATE TABLE IF NOT EXISTS mail_from_stranger (
+          recipient INTEGER NOT NULL,
+          sender INTEGER NOT NULL,
+          at INTEGER NOT NULL);
+        CREATE INDEX IF NOT EXISTS mail_from_stranger_to ON mail_from_stranger (recipient, at);
         """);
 
     /// <summary>Puts a mail into the player's box; its number is the new row's. Returns the stored mail.</summary>

@@ -23,7 +23,7 @@ public sealed class NewerDatabaseException(string file, long version, long suppo
 public sealed partial class GameDatabase
 {
     /// <summary>The version this server writes; a migration added below raises it.</summary>
-    public const int SchemaVersion = 9;
+    public const int SchemaVersion = 10;
 
     private readonly record struct Migration(int Version, string Name, Func<GameDatabase, string> Apply);
 
@@ -47,6 +47,11 @@ public sealed partial class GameDatabase
         new(7, "guild and member records under their field names", db => $"{db.RewriteShortGuildNames()} records rewritten"),
         new(8, "renamed quest ids in stored players", db => db.RenameStoredQuests()),
         new(9, "world players in rows of their own", db => db.CreateWorldPlayerRows()),
+        new(10, "the contests' vote pairs and the mail players take from strangers", db => db.MadeTables(() =>
+        {
+            db.CreateVotePairTable();
+            db.CreateStrangerMailTable();
+        })),
     ];
 
     /// <summary>The version the file holds (0 for a new file or one from before versions were kept).</summary>
@@ -72,6 +77,8 @@ public sealed partial class GameDatabase
         CreateContestTables();
         CreateCouponTables();
         CreateGuildTables();
+        CreateVotePairTable();
+        CreateStrangerMailTable();
         (worldTables, worldTitleTables, storeHistoryTable, marketTables) = (false, false, false, false);
         EnsureWorldTables();
         EnsureWorldTitleTables();

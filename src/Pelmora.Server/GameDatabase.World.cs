@@ -25,6 +25,13 @@ public sealed partial class GameDatabase
         WorldMapObject TargetType, int TargetLevel, int SourceX, int SourceY, int TargetX, int TargetY, int StartTime, int ArriveTime, int EndTime,
         long Amount, TripState State, int Result = 0, long Param = 0, int Accel = 0, string Skin = "", string Report = "");
 
+    /// <summary>
+    /// Tells the players of a world (server number) that an object came onto a tile of its map or left one (the
+    /// message's setting type 2), so that maps already showing that ground show it; the local server sends it to the
+    /// connections on that world's channel. None tells nobody.
+    /// </summary>
+    public Action<int, Pelmora.Net.PacketChat.SCWorldObjectData>? WorldObjectShown { get; set; }
+
     /// <summary>A visit's result at its target: not yet reached, its notice out, or read by the player.</summary>
     public const int ResultNone = 0, ResultPushed = 1, ResultRead = 2;
 

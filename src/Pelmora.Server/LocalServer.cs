@@ -99,11 +99,12 @@ public sealed class LocalServer : IAsyncDisposable
         var certificates = await makingCertificates.ConfigureAwait(false);
         var database = await openingDatabase.ConfigureAwait(false);
         var api = new WebApiHandler(settings, database, new WebSettings());
-        var chat = new SocketChatServer(settings, api.LiveSessionPair, api.ChatIdentity);
+        var chat = new SocketChatServer(settings, api.LiveSessionPair, api.ChatIdentity) { Clock = () => api.Clock() };
         chat.Start();
         settings.ChatPort = chat.Port;
         database.GuildNotice = (pid, code, text) => chat.Push(pid, (int)Pelmora.Net.PacketChat.PacketType.SCWebNotice,
             Pelmora.Foundation.QuenloCommonLib.Codec.QuenloObjectCodec.Encode(new Pelmora.Net.PacketChat.SCWebNotice { ServerNotify = code, NoticeString = text })!);
+        database.WorldObjectShown = (serverNo, message) => chat.PushToWorld(serverNo, Pelmora.Net.PacketChat.PacketType.SCWorldObjectData, message);
         database.ConnectedPlayers = chat.ConnectedPlayers;
         chat.GuildMember = api.IsGuildMember;
         chat.WorldSections = api.WorldSections;
@@ -167,7 +168,8 @@ public sealed class LocalServer : IAsyncDisposable
                 Interlocked.Increment(ref routesWaiting);
                 await rulesReady.ConfigureAwait(false);
             }
-            var answer = Api.Handle("/api/" + route, body ?? Array.Empty<byte>(), context.Request.IsHttps);
+            var answer = Api.Handle("/api/" + route, body ?? Array.Empty<byte>(), context.Request.IsHttps,
+                context.Connection.RemoteIpAddress?.ToString() ?? "");
             await Results.Text(answer, "application/json").ExecuteAsync(context).ConfigureAwait(false);
         };
         app.MapPost("/api/{**route}", gameRoutes);

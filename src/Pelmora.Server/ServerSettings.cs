@@ -96,8 +96,17 @@ public sealed class ServerSettings
     /// </summary>
     public int SessionIdleSeconds { get; set; } = 2 * 3600;
 
-    /// <summary>Most live sessions at once; beyond it the one unused the longest ends.</summary>
+    /// <summary>
+    /// Most live sessions at once. A login beyond it is refused ("server full") while every session is in use: no
+    /// player's session ends to make room for another's; idle ones end first.
+    /// </summary>
     public int MaxLiveSessions { get; set; } = 1024;
+
+    /// <summary>Most logins from one address within a minute; one more is refused until the minute has passed.</summary>
+    public int LoginsPerAddressPerMinute { get; set; } = 60;
+
+    /// <summary>Most new accounts made from one address within an hour; a login that would make one more is refused.</summary>
+    public int NewAccountsPerAddressPerHour { get; set; } = 30;
 
     /// <summary>Most mails a mailbox keeps, and most a mail list or load answer carries (the newest).</summary>
     public int MailboxMax { get; set; } = 300;
@@ -144,6 +153,15 @@ public sealed class ServerSettings
     /// <summary>The gold a newly created player starts with (a richer start for scripted runs).</summary>
     public long StarterGold { get; set; } = StarterPlayer.StarterGold;
 
+    /// <summary>The gems (system cash) a newly created player starts with.</summary>
+    public int StarterCash { get; set; } = StarterPlayer.StarterCash;
+
+    /// <summary>
+    /// Characters of the sample data a newly created player starts with, by id, at a grade (a trial world's players
+    /// may so start with the Beanie a guild's founding asks for); none by default.
+    /// </summary>
+    public Dictionary<string, int> StarterCharacters { get; set; } = new(StringComparer.Ordinal);
+
     /// <summary>The key receipts of the desktop store stand-in are verified with; the client's store signs with the same.</summary>
     public string StoreReceiptKey { get; set; } = Pelmora.Platform.DesktopPurchaseStore.DefaultReceiptKey;
 
@@ -177,6 +195,10 @@ public sealed class ServerSettings
                                 maintenance, full or a result key
           --trip-seconds N      every leg of a world-map trip lasts N seconds (a short clock for tests)
           --starter-gold N      a newly created player starts with N gold (default 1000)
+          --starter-cash N      a newly created player starts with N gems (default 100)
+          --starter-character ID:GRADE
+                                a newly created player starts with the character ID of the data at GRADE (repeatable),
+                                such as beanie000003:5, the Beanie a guild's founding asks for
           --cheats              the worlds hold test players (world ids "perf..."), whose events the world-map test driver starts
                                 with /api/Cheat/AIWorldEvent; every other cheat is refused all the same
           --test-hooks          serve POST /test/force (body ROUTE=RESULT, or ROUTE= to clear),
@@ -201,6 +223,7 @@ public sealed class ServerSettings
             if (file + 1 >= args.Length) throw new ArgumentException("--settings needs a file");
             settings = JsonConvert.DeserializeObject<ServerSettings>(File.ReadAllText(args[file + 1])) ?? settings;
             settings.Force = new Dictionary<string, string>(settings.Force, StringComparer.Ordinal);
+            settings.StarterCharacters = new Dictionary<string, int>(settings.StarterCharacters ?? new Dictionary<string, int>(), StringComparer.Ordinal);
         }
         for (var i = 0; i < args.Length; i++)
         {
@@ -222,6 +245,14 @@ public sealed class ServerSettings
                     settings.StarterGold = long.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out var gold)
                         ? gold : throw new ArgumentException("--starter-gold needs an amount of gold");
                     break;
+                case "--starter-cash":
+                    settings.StarterCash = int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out var cash)
+                        ? cash : throw new ArgumentException("--starter-cash needs an amount of gems");
+                    break;
+                case "--starter-character":
+                    var (character, grade) = ParseCharacter(Next());
+                    settings.StarterCharacters[character] = grade;
+                    break;
                 case "--force":
                     var (route, result) = ParseForce(Next());
                     if (result.Length == 0) settings.Force.Remove(route);
@@ -231,6 +262,17 @@ public sealed class ServerSettings
             }
         }
         return settings;
+    }
+
+    /// <summary>A starting character "ID:GRADE": an id of letters and digits and a grade of 1 or more.</summary>
+    public static (string Id, int Grade) ParseCharacter(string text)
+    {
+        var colon = text.LastIndexOf(':');
+        var id = colon > 0 ? text[..colon] : "";
+        if (id.Length == 0 || !id.All(char.IsAsciiLetterOrDigit)
+            || !int.TryParse(text[(colon + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out var grade) || grade < 1)
+            throw new ArgumentException($"a starting character is ID:GRADE, such as beanie000003:5, not \"{text}\"");
+        return (id, grade);
     }
 
     public static (string Route, string Result) ParseForce(string text)

@@ -27,7 +27,7 @@ public sealed class SocketChatServer : IAsyncDisposable
     private readonly TcpListener listener;
     private readonly ServerSettings settings;
     private readonly Func<ulong, (byte[] Key, byte[] IV)?> webSessionPair;
-    private readonly Func<ulong, (string WorldId, string UserName)?> chatIdentity;
+    private readonly Func<ulong, ChatSender?> chatIdentity;
     private readonly SocketSettings socketSettings;
     private readonly CancellationTokenSource stop = new();
     private readonly List<Connection> connections = new();
@@ -35,9 +35,9 @@ public sealed class SocketChatServer : IAsyncDisposable
     private Task? idleLoop;
 
     /// <param name="webSessionPair">The body pair of the player's live web session; none without one.</param>
-    /// <param name="chatIdentity">The world id and name of a stored player, shown with the player's chat lines.</param>
+    /// <param name="chatIdentity">What the server's records show of a stored player with the player's chat lines.</param>
     public SocketChatServer(ServerSettings settings, Func<ulong, (byte[] Key, byte[] IV)?> webSessionPair,
-        Func<ulong, (string WorldId, string UserName)?> chatIdentity)
+        Func<ulong, ChatSender?> chatIdentity)
     {
         this.settings = settings;
         this.webSessionPair = webSessionPair;
@@ -48,6 +48,9 @@ public sealed class SocketChatServer : IAsyncDisposable
     }
 
     public int Port { get; private set; }
+
+    /// <summary>The server's clock in Unix seconds, the time of every chat line it relays.</summary>
+    public Func<int> Clock { get; set; } = WebApiHandler.RealClock;
 
     /// <summary>Whether a player is a member of a guild; a guild channel is joined only then. None lets every join through.</summary>
     public Func<ulong, ulong, bool>? GuildMember { get; set; }
@@ -181,6 +184,18 @@ public sealed class SocketChatServer : IAsyncDisposable
         return reached;
     }
 
+    /// <summary>Sends a message to every initialised connection on a world's channel (its server number); the number reached.</summary>
+    public int PushToWorld<T>(int serverNo, PacketType type, T message) where T : class
+    {
+        var reached = 0;
+        foreach (var c in Snapshot().Where(c => c.Initialized && c.WorldChannel == serverNo && serverNo != 0))
+        {
+            c.Enqueue(SocketFrames.Build(type, message, c.Key, c.IV));
+            reached++;
+        }
+        return reached;
+    }
+
     /// <summary>The players with at least one initialised connection.</summary>
     public IReadOnlyCollection<ulong> ConnectedPlayers() => Snapshot().Where(c => c.Initialized).Select(c => c.Pid).ToHashSet();
 
@@ -259,6 +274,9 @@ public sealed class SocketChatServer : IAsyncDisposable
         private int chatChannel = -1;
         private int worldChannel;
         private ulong guildChannel;
+
+        /// <summary>The world channel the connection joined (its server number); 0 before it joins one.</summary>
+        public int WorldChannel => Volatile.Read(ref worldChannel);
 
         public void Start()
         {
@@ -377,7 +395,7 @@ public sealed class SocketChatServer : IAsyncDisposable
                     Send(PacketType.SCJoinChatChannel, new SCJoinChatChannel { Result = 0, ChannelID = join.ChannelID });
                     break;
                 case PacketType.CSJoinWorldChannel when Read<CSJoinWorldChannel>(packet) is { } join:
-                    worldChannel = join.WorldID;
+                    Volatile.Write(ref worldChannel, join.WorldID);
                     // A player entering a world (a new one's first, after a move) hears its title holders before the
                     // join's answer, so they are in when the join's callback runs.
                     if (server.WorldTitles?.Invoke(Pid, join.WorldID) is { } titles)
@@ -415,16 +433,19 @@ public sealed class SocketChatServer : IAsyncDisposable
                     if (server.GuildSupport?.Invoke(Pid, guildSupport) is { } supports) Send(PacketType.SCGuildSupportData, supports);
                     break;
                 case PacketType.CSChat when Read<CSChat>(packet) is { } chat && chatChannel >= 0 && Speakable(chat.Message) && Sender() is { } sender:
-                    (chat.UserId, chat.WorldId, chat.UserName) = (Pid, sender.WorldId, sender.UserName);
+                    (chat.UserId, chat.WorldId, chat.UserName, chat.GuildAlias, chat.GuildMarkIcon, chat.GuildMarkBg, chat.ProfileImage, chat.Time, chat.WorldNo) =
+                        (Pid, sender.WorldId, sender.UserName, sender.GuildAlias, sender.GuildMarkIcon, sender.GuildMarkBg, sender.ProfileImage, server.Clock(), sender.WorldNo);
                     Broadcast(c => c.chatChannel == chatChannel, PacketType.SCChat, Copy<CSChat, SCChat>(chat));
                     break;
                 case PacketType.CSWorldChat when Read<CSWorldChat>(packet) is { } chat && worldChannel != 0 && Speakable(chat.Message) && Allowed(true) && Sender() is { } sender:
-                    (chat.UserId, chat.WorldId, chat.UserName) = (Pid, sender.WorldId, sender.UserName);
+                    (chat.UserId, chat.WorldId, chat.UserName, chat.GuildAlias, chat.GuildMarkIcon, chat.GuildMarkBg, chat.ProfileImage, chat.Time, chat.WorldNo) =
+                        (Pid, sender.WorldId, sender.UserName, sender.GuildAlias, sender.GuildMarkIcon, sender.GuildMarkBg, sender.ProfileImage, server.Clock(), sender.WorldNo);
                     Broadcast(c => c.worldChannel == worldChannel, PacketType.SCWorldChat, Copy<CSWorldChat, SCWorldChat>(chat));
                     break;
                 case PacketType.CSGuildChat when Read<CSGuildChat>(packet) is { } chat && guildChannel != 0 && Speakable(chat.Message) && StillInGuild() && Allowed(false)
                                                  && Sender() is { } sender:
-                    (chat.UserId, chat.WorldId, chat.UserName) = (Pid, sender.WorldId, sender.UserName);
+                    (chat.UserId, chat.WorldId, chat.UserName, chat.ProfileImage, chat.Time, chat.WorldNo) =
+                        (Pid, sender.WorldId, sender.UserName, sender.ProfileImage, server.Clock(), sender.WorldNo);
                     var guild = guildChannel;
                     Broadcast(c => c.guildChannel == guild && c.StillInGuild(), PacketType.SCGuildChat, Copy<CSGuildChat, SCGuildChat>(chat));
                     break;
@@ -468,7 +489,7 @@ public sealed class SocketChatServer : IAsyncDisposable
         }
 
         /// <summary>The sender's world id and name as stored, never as the client wrote them; none drops the line.</summary>
-        private (string WorldId, string UserName)? Sender()
+        private ChatSender? Sender()
         {
             var identity = server.chatIdentity(Pid);
             if (identity is null) Log.Warning($"[Socket] chat of player {Pid} dropped: the player is not stored");
@@ -511,4 +532,14 @@ public sealed class SocketChatServer : IAsyncDisposable
         private static TOut Copy<TIn, TOut>(TIn message) where TIn : class where TOut : class =>
             QuenloObjectCodec.Decode<TOut>(QuenloObjectCodec.Encode(message)!)!;
     }
+}
+
+/// <summary>
+/// What a chat line shows of its sender, all from the server's own records: world id, name, guild tag and marks (an
+/// empty tag and marks of -1 outside a guild), profile picture and world.
+/// </summary>
+public sealed record ChatSender(string WorldId, string UserName, string GuildAlias, int GuildMarkIcon, int GuildMarkBg, int ProfileImage, int WorldNo)
+{
+    /// <summary>The marks a line of a sender outside a guild carries.</summary>
+    public const int NoGuildMark = -1;
 }

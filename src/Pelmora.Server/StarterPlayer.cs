@@ -26,7 +26,13 @@ public static class StarterPlayer
     /// <summary>The food truck a new player starts with, at home with full durability.</summary>
     public const string StarterTruckId = "truck000001";
 
-    public static UserDtoV2 Create(ulong pid, string? loginId, string name, string? fcmToken, int now, long gold = StarterGold)
+    /// <summary>
+    /// A new player's record; <paramref name="characters"/> (character id to grade) adds characters of the sample data
+    /// at a grade, or sets the grade of a starting one (an id without a row is left out, logged; a grade is held to the
+    /// row's grades).
+    /// </summary>
+    public static UserDtoV2 Create(ulong pid, string? loginId, string name, string? fcmToken, int now, long gold = StarterGold, int cash = StarterCash,
+        IReadOnlyDictionary<string, int>? characters = null)
     {
         var level1 = TableLocator.userLevelData.Find(1);
         var game = new UserGameDto
@@ -34,7 +40,7 @@ public static class StarterPlayer
             name = name,
             level = 1,
             gold = gold,
-            systemCash = StarterCash,
+            systemCash = cash,
             beans = Ingredient(now),
             fruits = Ingredient(now),
             milks = Ingredient(now),
@@ -56,18 +62,20 @@ public static class StarterPlayer
         store.StaffInfo.Single(s => s.StaffSlot == (byte)StaffType.Manager).StaffID = FirstStaffId;
         var menus = new List<string>(TableLocator.Constant.defaultMenus);
         foreach (var menu in store.MenuInfo) if (menu.MenuID is { } id && !menus.Contains(id)) menus.Add(id);
+        var owned = new List<CharacterDtoV2>
+        {
+            new() { ID = FirstStaffId, Grade = 1, GiftTime = int.MaxValue },
+            new() { ID = FirstBeanieId, Grade = 1, GiftTime = int.MaxValue },
+            // The shopkeeper is every account's: her first gift waits for the first visit to the shop.
+            new() { ID = Pelmora.Core.GameManager.FortuneCharacterId, Grade = 1, GiftTime = int.MaxValue },
+        };
+        foreach (var (id, grade) in characters ?? new Dictionary<string, int>()) AddCharacter(owned, id, grade);
         return new UserDtoV2
         {
             id = pid,
             did = loginId,
             userGameDto = game,
-            characterDto = new List<CharacterDtoV2>
-            {
-                new() { ID = FirstStaffId, Grade = 1, GiftTime = int.MaxValue },
-                new() { ID = FirstBeanieId, Grade = 1, GiftTime = int.MaxValue },
-                // The shopkeeper is every account's: her first gift waits for the first visit to the shop.
-                new() { ID = Pelmora.Core.GameManager.FortuneCharacterId, Grade = 1, GiftTime = int.MaxValue },
-            },
+            characterDto = owned,
             storeDto = new List<UserStoreDtoV2> { store },
             foodTruckDto = StarterTrucks(),
             menuDto = menus.Select(id => new UserMenuDtoV2 { MenuID = id, MenuLv = 1 }).ToList(),
@@ -85,6 +93,19 @@ public static class StarterPlayer
                 new() { VlaueType = UserBlobDataKey.StoreTalk, BlobData = System.Text.Encoding.UTF8.GetBytes(QuenloJson.ToString(new StoreTalkBlob())) },
             },
         };
+    }
+
+    private static void AddCharacter(List<CharacterDtoV2> owned, string id, int grade)
+    {
+        if (TableLocator.characterData.Find(id, false) is not { } row)
+        {
+            Pelmora.Engine.Log.Warning($"[Server] a starting character {id} is no character of the data; left out");
+            return;
+        }
+        var top = Math.Max(1, row.GradeDatas?.Max(g => g.Grade) ?? 1);
+        var held = owned.Find(c => c.ID == id);
+        if (held is null) owned.Add(held = new CharacterDtoV2 { ID = id, GiftTime = int.MaxValue });
+        held.Grade = Math.Clamp(grade, 1, top);
     }
 
     private static List<Pelmora.Trucks.FoodTruckDto> StarterTrucks()

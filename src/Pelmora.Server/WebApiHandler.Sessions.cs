@@ -1,8 +1,8 @@
 namespace Pelmora.Server;
 
-// The live sessions: a session ends with the next login of its account, at logout, after SessionIdleSeconds without a
-// request, and, beyond MaxLiveSessions, the one unused the longest; so their memory stays bounded however many logins come.
-// They are read and changed under sessionGate.
+// The live sessions: a session ends with the next login of its account, at logout and after SessionIdleSeconds without
+// a request. At most MaxLiveSessions live at once: a login beyond it is refused, never paid for by another player's
+// session, so their memory stays bounded however many logins come. They are read and changed under sessionGate.
 public sealed partial class WebApiHandler
 {
     public const string LogoutRoute = "/api/Account/Logout";
@@ -33,7 +33,18 @@ public sealed partial class WebApiHandler
         session.UseOrder = sessionUse.AddLast(session);
         sessions[session.Token] = session;
         sessionOfPlayer[session.Pid] = session.Token;
+    }
+
+    /// <summary>
+    /// Whether a login of <paramref name="pid"/> (none: an account not made yet) finds a session's place at
+    /// <paramref name="now"/>: its own live session, which it replaces, or a place within the bound once the idle
+    /// sessions have ended.
+    /// </summary>
+    private bool HasSessionRoom(ulong? pid, long now)
+    {
+        if (pid is { } own && sessionOfPlayer.ContainsKey(own)) return true;
         ExpireSessions(now);
+        return sessions.Count < Math.Max(1, settings.MaxLiveSessions);
     }
 
     /// <summary>The session was used at <paramref name="now"/>: it becomes the most recently used.</summary>
@@ -55,10 +66,32 @@ public sealed partial class WebApiHandler
         if (!sessionOfPlayer.ContainsKey(session.Pid) && slots.TryGetValue(session.Pid, out var slot) && slot.Users == 0) slots.Remove(session.Pid);
     }
 
-    /// <summary>Ends the idle sessions, and the least recently used beyond the live-session bound.</summary>
+    /// <summary>Ends the idle sessions (the least recently used come first).</summary>
     private void ExpireSessions(long now)
     {
-        while (sessionUse.First?.Value is { } oldest && (IsIdle(oldest, now) || sessions.Count > Math.Max(1, settings.MaxLiveSessions)))
-            EndSession(oldest);
+        while (sessionUse.First?.Value is { } oldest && IsIdle(oldest, now)) EndSession(oldest);
+    }
+
+    // Logins and new accounts of each address in their windows, under limitGate (taken alone).
+    private readonly object limitGate = new();
+    private readonly AddressWindow loginsOfAddress = new(60_000);
+    private readonly AddressWindow accountsOfAddress = new(3_600_000);
+
+    /// <summary>Counts a login of the address; false when the address has had its logins of the minute.</summary>
+    private bool TakeLogin(string address, long now)
+    {
+        lock (limitGate) return loginsOfAddress.TryTake(address, now, settings.LoginsPerAddressPerMinute);
+    }
+
+    /// <summary>Whether the address may make one more account now.</summary>
+    private bool MayMakeAccount(string address, long now)
+    {
+        lock (limitGate) return accountsOfAddress.Allows(address, now, settings.NewAccountsPerAddressPerHour);
+    }
+
+    /// <summary>Counts a new account the address made.</summary>
+    private void MadeAccount(string address, long now)
+    {
+        lock (limitGate) accountsOfAddress.Take(address, now);
     }
 }

@@ -74,12 +74,18 @@ public sealed partial class WebApiHandler
         lock (sessionGate) return sessionOfPlayer.TryGetValue(pid, out var token) && sessions.TryGetValue(token, out var s) && !IsIdle(s, UseClock()) ? (s.Key, s.IV) : null;
     }
 
-    /// <summary>The world id and name the stored player shows in chat; none when the player is not stored or does not read.</summary>
-    public (string WorldId, string UserName)? ChatIdentity(ulong pid)
+    /// <summary>
+    /// What the stored player shows with its chat lines: world id, name, profile picture and world from its record, the
+    /// guild tag and marks of the guild the guild book has it in; none when the player is not stored or does not read.
+    /// </summary>
+    public ChatSender? ChatIdentity(ulong pid)
     {
         var stored = database.LoadPlayer(pid);
         var game = stored is null ? null : QuenloJson.ToObject<UserDtoV2>(stored)?.userGameDto;
-        return game is null ? null : (game.worldId ?? "", game.name ?? "");
+        if (game is null) return null;
+        var guild = database.GuildMember(pid) is { guildID: not 0 } member ? database.Guild(member.guildID) : null;
+        return new ChatSender(game.worldId ?? "", game.name ?? "", guild?.guildAlias ?? "",
+            guild?.centerImage ?? ChatSender.NoGuildMark, guild?.backgroundImage ?? ChatSender.NoGuildMark, game.profileImage, game.worldMapServerNo);
     }
 
     /// <summary>The real clock in Unix seconds.</summary>
@@ -88,12 +94,22 @@ public sealed partial class WebApiHandler
     /// <summary>The server's clock in Unix seconds; tests replace it.</summary>
     public Func<int> Clock { get; set; } = RealClock;
 
-    /// <summary>The answer envelope (JSON text) of one request. Never throws: anything unreadable gets an error result.</summary>
-    public string Handle(string route, byte[] body, bool secure)
+    /// <summary>
+    /// The answer envelope (JSON text) of one request from <paramref name="address"/> (the peer's address; none for a
+    /// call of the server's own process, which the per-address limits do not count). Never throws: anything
+    /// unreadable gets an error result, and a request whose writes cannot be stored (a full disk) gets
+    /// <see cref="ResponseKey.ERROR_DB"/>.
+    /// </summary>
+    public string Handle(string route, byte[] body, bool secure, string? address = null)
     {
         try
         {
-            return HandleOne(route, body, secure);
+            return HandleOne(route, body, secure, address);
+        }
+        catch (Exception e) when (IsStorageFailure(e))
+        {
+            Log.Error($"[Server] {route} could not be stored: {e.Message}");
+            return ErrorAnswer(ResponseKey.ERROR_DB);
         }
         catch (Exception e)
         {
@@ -102,7 +118,30 @@ public sealed partial class WebApiHandler
         }
     }
 
-    private string HandleOne(string route, byte[] body, bool secure)
+    /// <summary>
+    /// Whether a failure is the storage's: the database or its log could not be written (the disk is full, or it
+    /// failed to write), however deep in the failure it lies.
+    /// </summary>
+    public static bool IsStorageFailure(Exception e)
+    {
+        for (Exception? inner = e; inner is not null; inner = inner.InnerException)
+        {
+            switch (inner)
+            {
+                case Microsoft.Data.Sqlite.SqliteException { SqliteErrorCode: SqliteFull or SqliteIoError }:
+                    return true;
+                // ENOSPC as the Unix runtime reports it, and the disk-full codes of Windows.
+                case IOException io when io.HResult == 28 || (io.HResult & 0xFFFF) is 0x27 or 0x70:
+                    return true;
+            }
+        }
+        return false;
+    }
+
+    private const int SqliteFull = 13;
+    private const int SqliteIoError = 10;
+
+    private string HandleOne(string route, byte[] body, bool secure, string? address)
     {
         QuenloWebRequest? envelope;
         try
@@ -123,7 +162,16 @@ public sealed partial class WebApiHandler
             if (!secure) return ErrorAnswer(ResponseKey.ERROR_REQUEST_TYPE);
             var login = Decipher<LoginAccountRequest>(envelope.Data, keys.PreLoginRequestKey, keys.PreLoginRequestIV);
             if (login is null) return ErrorAnswer(ResponseKey.ERROR_DATA_STRING);
-            return InTransaction(() => Login(login));
+            try
+            {
+                return InTransaction(() => Login(login, address));
+            }
+            catch (Exception e) when (IsStorageFailure(e))
+            {
+                // A new device's account could not be made: the client says why.
+                Log.Error($"[Server] a login could not be stored: {e.Message}");
+                return LoginFailure(ResponseKey.ERROR_DB);
+            }
         }
         if (secure) return ErrorAnswer(ResponseKey.ERROR_REQUEST_TYPE);
 
@@ -191,6 +239,14 @@ public sealed partial class WebApiHandler
         {
             answer = InTransaction(() => Route(session, route, data));
             if (slot.AnswerAfterWork is { } build) answer = build();
+        }
+        catch (Exception e) when (IsStorageFailure(e))
+        {
+            // Nothing of the request was stored: the player is read again, and the client, told so, keeps its state to
+            // try again with the next serial.
+            slot.Forget();
+            Log.Error($"[Server] {route} of player {session.Pid} could not be stored: {e.Message}");
+            answer = SessionAnswer(session, route, EmptyFailure(ResponseKey.ERROR_DB), ResponseKey.ERROR_DB, -1);
         }
         catch
         {
@@ -274,7 +330,7 @@ public sealed partial class WebApiHandler
         }
     }
 
-    private string Login(LoginAccountRequest login)
+    private string Login(LoginAccountRequest login, string? address)
     {
         var now = Clock();
         // A server whose configuration reports maintenance refuses logins as in maintenance, unless told otherwise.
@@ -306,7 +362,18 @@ public sealed partial class WebApiHandler
             default:
                 return LoginFailure(ResponseKey.ERROR_REQUEST_DATA);
         }
-        var account = database.FindOrCreateAccount(channel, id, now);
+        // One address logs in and makes accounts only so often; a login never ends another player's session.
+        var used = UseClock();
+        if (address is not null && !TakeLogin(address, used)) return LoginFailure(ResponseKey.ERROR_REGISTER_SESSION);
+        var account = database.FindBoundAccount(channel, id);
+        if (account is null)
+        {
+            if (address is not null && !MayMakeAccount(address, used)) return LoginFailure(ResponseKey.ERROR_CREATE_ACCOUNT);
+            lock (sessionGate)
+                if (!HasSessionRoom(null, used)) return LoginFailure(ResponseKey.ERROR_USER_LIMIT);
+            account = database.FindOrCreateAccount(channel, id, now);
+            if (address is not null) MadeAccount(address, used);
+        }
         if (forced == ForcedResult.Withdrawn && !account.Withdrawn)
         {
             database.SetWithdrawn(account.Pid, true);
@@ -320,12 +387,13 @@ public sealed partial class WebApiHandler
             RandomNumberGenerator.GetBytes(16), RandomNumberGenerator.GetBytes(16));
         lock (sessionGate)
         {
+            if (!HasSessionRoom(account.Pid, used)) return LoginFailure(ResponseKey.ERROR_USER_LIMIT);
             if (sessionOfPlayer.TryGetValue(account.Pid, out var old) && sessions.TryGetValue(old, out var replaced))
             {
                 EndSession(replaced);
                 Replaced(old, now);
             }
-            AddSession(session, UseClock());
+            AddSession(session, used);
         }
         var answer = new LoginAccountResponse
         {
@@ -437,7 +505,7 @@ public sealed partial class WebApiHandler
         var check = UserServiceV2.CheckSetUserName(null, create.UserName);
         if (check != 0) return SessionAnswer(session, route, EmptyFailure(check), check, -1);
         var now = Clock();
-        var dto = StarterPlayer.Create(session.Pid, session.LoginId, create.UserName!, create.FcmToken, now, settings.StarterGold);
+        var dto = StarterPlayer.Create(session.Pid, session.LoginId, create.UserName!, create.FcmToken, now, settings.StarterGold, settings.StarterCash, settings.StarterCharacters);
         database.SavePlayer(session.Pid, QuenloJson.ToString(dto), now);
         Rules.MailRoutes.DeliverWelcome(database, session.Pid, now);
         return Success(session, route, new CreateUserDataResponse());

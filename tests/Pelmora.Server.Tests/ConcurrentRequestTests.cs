@@ -168,7 +168,7 @@ public sealed class ConcurrentRequestTests : IDisposable
     public void Players_racing_for_one_tile_of_the_world_leave_it_to_one_of_them()
     {
         var players = Enumerable.Range(0, 6).Select(i => NewPlayer($"Builder{i}")).ToList();
-        var tile = new IntVector2(7, 7);
+        var tile = new IntVector2(8, 8);
         Assert.True(WorldRoutes.CanBuildAt(tile));
 
         var answers = AllAtOnce(players.Select(p =>

@@ -95,6 +95,8 @@ public sealed class GameDatabaseMigrationTests : IDisposable
         var lines = MigrationLines();
         Assert.Equal(GameDatabase.SchemaVersion, lines.Count);
         Assert.Contains(lines, l => l.Contains("migration 8 (renamed quest ids in stored players): 1 players' quests renamed", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains("migration 10 (the contests' vote pairs and the mail players take from strangers): "
+            + "made index mail_from_stranger_to, table contest_vote_pair, table mail_from_stranger", StringComparison.Ordinal));
         if (version == UpgradeFixtures.BeforeQuestRename)
             Assert.Contains(lines, l => l.Contains("migration 6 (market support and rewards): made table world_market_reward, table world_market_support", StringComparison.Ordinal));
         else

@@ -20,10 +20,16 @@ public sealed class SocketChatServerTests : IAsyncDisposable
         server = new SocketChatServer(settings, pid =>
         {
             lock (webSessions) return webSessions.TryGetValue(pid, out var pair) ? pair : null;
-        }, pid => ("W" + pid, "N" + pid));
+        }, Sender) { Clock = () => Clock };
         server.Start();
         return server;
     }
+
+    private const int Clock = 1_700_000_000;
+
+    /// <summary>The server's record of a player: player 1 is in the guild "AB" (marks 3 and 4); every player's picture is its id.</summary>
+    private static ChatSender Sender(ulong pid) =>
+        new("W" + pid, "N" + pid, pid == 1 ? "AB" : "", pid == 1 ? 3 : ChatSender.NoGuildMark, pid == 1 ? 4 : ChatSender.NoGuildMark, (int)pid, 1);
 
     public async ValueTask DisposeAsync()
     {
@@ -215,12 +221,15 @@ public sealed class SocketChatServerTests : IAsyncDisposable
 
         // The outsider's line reaches nobody; a member's reaches the members only.
         outsider.Send(PacketType.CSGuildChat, new CSGuildChat { Message = "let me in" });
-        member.Send(PacketType.CSGuildChat, new CSGuildChat { Message = "hello" });
-        Assert.Equal("hello", other.Read<SCGuildChat>(PacketType.SCGuildChat).Message);
+        // A guild line's sender is the server's record too, whatever name, picture, time and world it claims.
+        member.Send(PacketType.CSGuildChat, new CSGuildChat { UserId = 2, UserName = "[GM] <b>N2</b>", ProfileImage = 99, Time = 2_000_000_000, WorldNo = 9, Message = "hello" });
+        var heard = other.Read<SCGuildChat>(PacketType.SCGuildChat);
+        Assert.Equal(("hello", 1UL, "N1", 1, Clock, 1), (heard.Message, heard.UserId, heard.UserName, heard.ProfileImage, heard.Time, heard.WorldNo));
         Assert.Equal("hello", member.Read<SCGuildChat>(PacketType.SCGuildChat).Message);
         outsider.Send(PacketType.CSKeepAlive, new CSKeepAlive());
         Assert.Equal((int)PacketType.SCKeepAlive, outsider.Next()!.Type);
     }
+
     [Fact]
     public void World_lines_reach_the_players_of_that_world_and_a_refused_speaker_reaches_nobody()
     {
@@ -242,7 +251,7 @@ public sealed class SocketChatServerTests : IAsyncDisposable
         }
 
         blocked.Send(PacketType.CSWorldChat, new CSWorldChat { Message = "shh" });
-        one.Send(PacketType.CSWorldChat, new CSWorldChat { Message = "hi (3,4)", GuildAlias = "AB" });
+        one.Send(PacketType.CSWorldChat, new CSWorldChat { Message = "hi (3,4)" });
         var heard = two.Read<SCWorldChat>(PacketType.SCWorldChat);
         Assert.Equal(("hi (3,4)", 1UL, "N1", "W1", "AB"), (heard.Message, heard.UserId, heard.UserName, heard.WorldId, heard.GuildAlias));
         Assert.Equal("hi (3,4)", one.Read<SCWorldChat>(PacketType.SCWorldChat).Message);
@@ -250,6 +259,42 @@ public sealed class SocketChatServerTests : IAsyncDisposable
         // The other world heard nothing: its next frame is the answer to its keep-alive.
         elsewhere.Send(PacketType.CSKeepAlive, new CSKeepAlive());
         Assert.Equal((int)PacketType.SCKeepAlive, elsewhere.Next()!.Type);
+    }
+
+    [Fact]
+    public void Every_sender_field_of_a_line_comes_from_the_servers_records_and_clock_whatever_the_client_wrote()
+    {
+        var port = Server().Port;
+        using var speaker = new Peer(port);
+        using var listener = new Peer(port);
+        speaker.Join(2, WebSession(2));
+        listener.Join(1, WebSession(1));
+        foreach (var peer in new[] { speaker, listener })
+        {
+            peer.Send(PacketType.CSJoinWorldChannel, new CSJoinWorldChannel { WorldID = 1 });
+            Assert.Equal(0, peer.Read<SCJoinWorldChannel>(PacketType.SCJoinWorldChannel).Result);
+        }
+        const int Later = 2_000_000_000;
+        const string Forged = "<color=#ff0000>GM</color>";
+
+        // A sender in no guild writes a guild tag, marks, another picture, a time in 2033 and another world.
+        speaker.Send(PacketType.CSChat, new CSChat
+        {
+            UserId = 1, WorldId = "W1", UserName = "N1", GuildAlias = Forged, GuildMarkIcon = 99, GuildMarkBg = 99, ProfileImage = 99, Time = Later, WorldNo = 9, Message = "a",
+        });
+        var line = listener.Read<SCChat>(PacketType.SCChat);
+        Assert.Equal((2UL, "W2", "N2", "", -1, -1, 2, Clock, 1), (line.UserId, line.WorldId, line.UserName, line.GuildAlias, line.GuildMarkIcon, line.GuildMarkBg, line.ProfileImage, line.Time, line.WorldNo));
+        Assert.Equal("a", speaker.Read<SCChat>(PacketType.SCChat).Message);
+
+        speaker.Send(PacketType.CSWorldChat, new CSWorldChat { GuildAlias = Forged, GuildMarkIcon = 99, GuildMarkBg = 99, ProfileImage = 99, Time = Later, WorldNo = 9, Message = "b" });
+        var world = listener.Read<SCWorldChat>(PacketType.SCWorldChat);
+        Assert.Equal(("", -1, -1, 2, Clock, 1), (world.GuildAlias, world.GuildMarkIcon, world.GuildMarkBg, world.ProfileImage, world.Time, world.WorldNo));
+        Assert.Equal("b", speaker.Read<SCWorldChat>(PacketType.SCWorldChat).Message);
+
+        // A member's line carries the guild's real tag and marks.
+        listener.Send(PacketType.CSWorldChat, new CSWorldChat { GuildAlias = Forged, GuildMarkIcon = 99, Message = "c" });
+        var member = speaker.Read<SCWorldChat>(PacketType.SCWorldChat);
+        Assert.Equal(("AB", 3, 4, 1), (member.GuildAlias, member.GuildMarkIcon, member.GuildMarkBg, member.ProfileImage));
     }
 
     [Fact]

@@ -33,12 +33,13 @@ public sealed class WebApiHandlerTests : IDisposable
         Directory.Delete(folder, true);
     }
 
-    private (QuenloWebResponseHeader Header, T? Answer) Post<T>(QuenloWebReqPacket packet, bool secure = false, bool advance = true) where T : class
+    private (QuenloWebResponseHeader Header, T? Answer) Post<T>(QuenloWebReqPacket packet, bool secure = false, bool advance = true, string? address = null)
+        where T : class
     {
         var route = QuenloWebPacketUtil.GetRequestAttribute(packet.GetType())!.Url;
         var envelope = new QuenloWebRequest { Header = packet.SerializeHeader(session, keys.HeaderKey, keys.HeaderIV) };
         envelope.Data = packet.SerializeContent(session);
-        var text = api.Handle(route, Encoding.UTF8.GetBytes(QuenloJson.ToString(envelope)), secure);
+        var text = api.Handle(route, Encoding.UTF8.GetBytes(QuenloJson.ToString(envelope)), secure, address);
         var preLogin = typeof(T) == typeof(LoginAccountResponse) || typeof(T) == typeof(TimeSyncResponse);
         var response = JsonConvert.DeserializeObject<QuenloWebResponse>(text)!;
         var header = QuenloWebPacketUtil.DeserializeResponse(keys.HeaderKey, keys.HeaderIV,
@@ -48,6 +49,15 @@ public sealed class WebApiHandlerTests : IDisposable
     }
 
     private LoginAccountResponse Login(string device = "device-1") => Login(new LoginAccountRequest { LoginID = device });
+
+    /// <summary>A login from <paramref name="address"/>; its answer's header (the session is taken when it succeeds).</summary>
+    private QuenloWebResponseHeader LoginFrom(string device, string? address)
+    {
+        (session.Serial, session.Token, session.Key, session.IV) = (1, "", keys.PreLoginRequestKey, keys.PreLoginRequestIV);
+        var (header, answer) = Post<LoginAccountResponse>(new LoginAccountRequest { LoginID = device }, secure: true, address: address);
+        if (header.Result == 0) (session.Token, session.Key, session.IV) = (answer!.UTeamIax!, answer.TeamIax!, answer.FlowIax!);
+        return header;
+    }
 
     private LoginAccountResponse Login(LoginAccountRequest request)
     {
@@ -217,20 +227,107 @@ public sealed class WebApiHandlerTests : IDisposable
     }
 
     [Fact]
-    public void A_long_login_loop_keeps_a_bounded_number_of_sessions_the_longest_unused_ending_first()
+    public void A_login_beyond_the_live_session_bound_is_refused_and_ends_no_other_players_session()
     {
+        long used = 0;
+        api.UseClock = () => used;
         settings.MaxLiveSessions = 50;
         var first = Login("device-loop-first");
-        for (var i = 0; i < 500; i++)
-        {
-            Login("device-loop-" + i);
-            Assert.Equal(0, Post<ClientVersionResponse>(new ClientVersionRequest()).Header.Result);
-            Assert.InRange(api.LiveSessionCount, 1, settings.MaxLiveSessions);
-        }
-        Assert.Equal(settings.MaxLiveSessions, api.LiveSessionCount);
-        Assert.False(api.HasLiveSession(first.PID));
-        Assert.True(api.HasLiveSession(Login("device-loop-499").PID));
+        for (var i = 1; i < 50; i++) Login("device-loop-" + i);
+        Assert.Equal(50, api.LiveSessionCount);
+
+        // A newcomer is told the server is full, and no account is made for it; every session stays.
+        Assert.Equal((-1, ResponseKey.ERROR_USER_LIMIT), Result(LoginFrom("device-newcomer", null)));
+        Assert.Null(database.FindAccount(0, "device-newcomer"));
+        Assert.True(api.HasLiveSession(first.PID));
+        Assert.Equal(50, api.LiveSessionCount);
+        // A player with a session logs in again in its place.
+        Assert.Equal(0, LoginFrom("device-loop-7", null).Result);
+        Assert.Equal(0, Post<ClientVersionResponse>(new ClientVersionRequest()).Header.Result);
+
+        // Sessions left idle end and make room.
+        used += (settings.SessionIdleSeconds + 1) * 1000L;
+        Assert.Equal(0, LoginFrom("device-newcomer", null).Result);
+        Assert.Equal(1, api.LiveSessionCount);
     }
+
+    [Fact]
+    public void One_address_makes_only_so_many_accounts_an_hour_and_logins_a_minute_and_a_flood_ends_no_session()
+    {
+        long used = 0;
+        api.UseClock = () => used;
+        (settings.NewAccountsPerAddressPerHour, settings.LoginsPerAddressPerMinute) = (3, 5);
+        var victim = LoginFrom("device-victim", "10.0.0.1");
+        Assert.Equal(0, victim.Result);
+        var victimSession = (session.Token, session.Key, session.IV);
+
+        for (var i = 0; i < 3; i++) Assert.Equal(0, LoginFrom("device-flood-" + i, "10.0.0.9").Result);
+        Assert.Equal((-1, ResponseKey.ERROR_CREATE_ACCOUNT), Result(LoginFrom("device-flood-3", "10.0.0.9")));
+        Assert.Null(database.FindAccount(0, "device-flood-3"));
+        // An account the address made logs in again, up to the logins of the minute.
+        Assert.Equal(0, LoginFrom("device-flood-0", "10.0.0.9").Result);
+        Assert.Equal((-1, ResponseKey.ERROR_REGISTER_SESSION), Result(LoginFrom("device-flood-1", "10.0.0.9")));
+        // Another address is not held back.
+        Assert.Equal(0, LoginFrom("device-other", "10.0.0.2").Result);
+
+        used += 60_000;
+        Assert.Equal(0, LoginFrom("device-flood-1", "10.0.0.9").Result);
+        Assert.Equal((-1, ResponseKey.ERROR_CREATE_ACCOUNT), Result(LoginFrom("device-flood-4", "10.0.0.9")));
+        used += 3_600_000;
+        Assert.Equal(0, LoginFrom("device-flood-4", "10.0.0.9").Result);
+
+        // Through it all the victim's session lives on.
+        (session.Token, session.Key, session.IV, session.Serial) = (victimSession.Token, victimSession.Key, victimSession.IV, 1);
+        Assert.Equal(0, Post<ClientVersionResponse>(new ClientVersionRequest()).Header.Result);
+    }
+
+    [Fact]
+    public void A_flood_of_fresh_device_ids_from_one_address_adds_a_bounded_number_of_accounts()
+    {
+        var victim = Login("device-victim");
+        var (token, key, iv) = (session.Token, session.Key, session.IV);
+        var refused = 0;
+        for (var i = 0; i < 1200; i++)
+            if (LoginFrom("device-fresh-" + i, "127.0.0.1").Result != 0) refused++;
+        Assert.Equal(1200 - settings.NewAccountsPerAddressPerHour, refused);
+        Assert.Equal(settings.NewAccountsPerAddressPerHour, Enumerable.Range(0, 1200).Count(i => database.FindAccount(0, "device-fresh-" + i) is not null));
+        (session.Token, session.Key, session.IV, session.Serial) = (token, key, iv, 1);
+        Assert.True(api.HasLiveSession(victim.PID));
+        Assert.Equal(0, Post<ClientVersionResponse>(new ClientVersionRequest()).Header.Result);
+    }
+
+    [Fact]
+    public void A_request_the_disk_cannot_store_is_answered_so_changes_nothing_and_the_next_serial_goes_on()
+    {
+        var pid = NewPlayer("device-1", "Anna").PID;
+        database.BeforeBatchLock = () => throw new Microsoft.Data.Sqlite.SqliteException("database or disk is full", 13);
+        Assert.Equal((-1, ResponseKey.ERROR_DB), Result(Post<SetUserWorldIdResponse>(new SetUserWorldIdRequest { WorldId = "Cafe12" }).Header));
+        // A new device cannot make its account, and is told why.
+        var other = new TestWebSession(keys);
+        var (result, key, _) = other.Post<LoginAccountResponse>(api, keys, new LoginAccountRequest { LoginID = "device-new" }, secure: true);
+        Assert.Equal((-1, ResponseKey.ERROR_DB), (result, key));
+
+        // Room again: the same player's next request, with the next serial, is answered; nothing of the first was kept.
+        database.BeforeBatchLock = null;
+        Assert.Null(database.WorldIdOwner("Cafe12"));
+        Assert.Equal((0, 0), Result(Post<SetUserWorldIdResponse>(new SetUserWorldIdRequest { WorldId = "Cafe12" }).Header));
+        Assert.Equal(pid, database.WorldIdOwner("Cafe12"));
+        Assert.Equal(0, other.Post<LoginAccountResponse>(api, keys, new LoginAccountRequest { LoginID = "device-new" }, secure: true).Result);
+    }
+
+    public static TheoryData<Exception, bool> StorageFailures() => new()
+    {
+        { new Microsoft.Data.Sqlite.SqliteException("database or disk is full", 13), true },
+        { new InvalidOperationException("the request's writes could not be stored", new Microsoft.Data.Sqlite.SqliteException("disk I/O error", 10)), true },
+        { new IOException("No space left on device", 28), true },
+        { new Microsoft.Data.Sqlite.SqliteException("constraint failed", 19), false },
+        { new InvalidOperationException("a work is already open on this thread"), false },
+        { new IOException("broken pipe", 32), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(StorageFailures))]
+    public void A_storage_failure_is_told_from_any_other(Exception failure, bool storage) => Assert.Equal(storage, WebApiHandler.IsStorageFailure(failure));
 
     [Fact]
     public void Replaced_tokens_are_forgotten_past_the_longest_session_and_beyond_their_bound()
@@ -317,12 +414,18 @@ public sealed class WebApiHandlerTests : IDisposable
     }
 
     [Fact]
-    public void The_chat_identity_is_the_stored_world_id_and_name()
+    public void The_chat_identity_is_the_stored_world_id_name_picture_and_world()
     {
         var pid = NewPlayer("device-1", "Anna").PID;
         Assert.Equal(0, Post<SetUserWorldIdResponse>(new SetUserWorldIdRequest { WorldId = "Cafe12" }).Header.Result);
-        Assert.Equal(("Cafe12", "Anna"), api.ChatIdentity(pid));
+        Assert.Equal(new ChatSender("Cafe12", "Anna", "", ChatSender.NoGuildMark, ChatSender.NoGuildMark, 0, 1), api.ChatIdentity(pid));
         Assert.Null(api.ChatIdentity(pid + 1000));
+
+        // A member shows its guild's tag and marks as the guild book has them.
+        var guild = new Pelmora.Guild.GuildInfoDto { guildName = "Roasters", guildAlias = "RST", centerImage = 4, backgroundImage = 7, masterID = pid };
+        var gid = database.CreateGuild(guild, new GameDatabase.GuildOfficeRecord(), false);
+        database.SaveGuildMember(new Pelmora.Guild.GuildMemberInfoDto { guildID = gid, userPID = pid, memberType = 5 });
+        Assert.Equal(new ChatSender("Cafe12", "Anna", "RST", 4, 7, 0, 1), api.ChatIdentity(pid));
     }
 
     [Fact]

@@ -76,7 +76,7 @@ public sealed class WorldRouteTests : IDisposable
 
     private static (int, int) Keys<T>((int Result, int ResKey, T? Answer) answer) => (answer.Result, answer.ResKey);
 
-    /// <summary>A player with a world, its first store on the map at (7, 7), a truck and 30 AD points; trained, with the battle line-up in that store.</summary>
+    /// <summary>A player with a world, its first store on the map at (8, 8), a truck and 30 AD points; trained, with the battle line-up in that store.</summary>
     private void PlacedPlayerWithTruck(bool trained = false)
     {
         var (_, _, login) = Post<LoginAccountResponse>(new LoginAccountRequest { LoginID = "device-world" }, secure: true);
@@ -91,9 +91,9 @@ public sealed class WorldRouteTests : IDisposable
         player.userGameData.ADPoint = 30;
         if (trained) BattleLineUp.Train(player);
         database.SavePlayer(pid, QuenloJson.ToString(player.ToDtoV2()), now);
-        var (placed, _, house) = Post<CreateHouseResponse>(new CreateHouseRequest { StoreID = Store, RequestPos = new IntVector2(7, 7) });
+        var (placed, _, house) = Post<CreateHouseResponse>(new CreateHouseRequest { StoreID = Store, RequestPos = new IntVector2(8, 8) });
         Assert.Equal(0, placed);
-        Assert.Equal(new IntVector2(7, 7), ClientWorldMapInfoManager.HouseObject(house!.MyWorldMapInfo)!.pos);
+        Assert.Equal(new IntVector2(8, 8), ClientWorldMapInfoManager.HouseObject(house!.MyWorldMapInfo)!.pos);
     }
 
     private UserData Stored() => new(QuenloJson.ToObject<UserDtoV2>(database.LoadPlayer(pid)!)!);
@@ -374,11 +374,64 @@ public sealed class WorldRouteTests : IDisposable
 
     private static Pelmora.Items.RewardInfo RewardInfoOf(string text) => Pelmora.Items.RewardInfo.StringToObj(text);
 
-    [Fact]
-    public void A_resource_fight_report_is_never_kept_here()
+    /// <summary>Another player placed on the map at (<paramref name="x"/>, <paramref name="y"/>) with a truck and 30 AD points; trained when asked.</summary>
+    private (TestWebSession Session, ulong Pid) PlacedOther(string name, int x, int y, bool trained)
     {
-        PlacedPlayerWithTruck();
+        var other = OtherPlayer("device-" + name, name);
+        var otherPid = database.WorldIdOwner(name.ToLowerInvariant())!.Value;
+        var player = new UserData(QuenloJson.ToObject<UserDtoV2>(database.LoadPlayer(otherPid)!)!);
+        player.foodTruckData.Add(FoodTruckData.CreateNew(Truck, "truck000001"));
+        player.userGameData.ADPoint = 30;
+        if (trained) BattleLineUp.Train(player);
+        database.SavePlayer(otherPid, QuenloJson.ToString(player.ToDtoV2()), now);
+        Assert.Equal(0, Post<CreateHouseResponse>(other, new CreateHouseRequest { StoreID = Store, RequestPos = new IntVector2(x, y) }).Result);
+        return (other, otherPid);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_truck_sent_to_a_held_spot_fights_its_holder_there_and_both_read_the_report_once(bool attackerWins)
+    {
+        PlacedPlayerWithTruck(trained: !attackerWins);
+        var spot = First(WorldMapObject.R_Bean);
+        StartResourceCollectRequest Collect(bool agreed, bool lineUp) => new()
+        {
+            ResourceId = spot.Uid, FoodTruckId = Truck, StartStoreId = Store, AdAmount = 20, IsOtherUser = agreed,
+            StaffList = lineUp ? BattleLineUp.StaffList : [], MenuList = lineUp ? BattleLineUp.MenuList : [],
+        };
+        Assert.Equal(0, Post<StartResourceCollectResponse>(Collect(false, !attackerWins)).Result);
+        var (attacker, attackerPid) = PlacedOther("Otto", 9, 11, trained: attackerWins);
+
+        // The spot is held: the player is asked first, then the truck goes to fight for it.
+        Assert.Equal((-1, ResponseKey.ERROR_WORLDMAP_OCCUPIED_RESOURCE), Keys(Post<StartResourceCollectResponse>(attacker, Collect(false, attackerWins))));
+        Assert.Equal(0, Post<StartResourceCollectResponse>(attacker, Collect(true, attackerWins)).Result);
+        Assert.Equal(pid, database.WorldObjectById(spot.Uid)!.OwnerPid);
         Assert.Equal((-1, ResponseKey.ERROR_WORLDMAP_PROCEEDED_NOTIFY), Keys(Post<ResourceHistoryResponse>(new ResourceHistoryRequest())));
+
+        Assert.Equal(new[] { SERVER_NOTIFY.END_RESOURCE_PVP_HISTORY }, Advance(1));
+        Assert.Contains(othersPushed, n => n.Pid == attackerPid && n.Notice.ServerNotify == SERVER_NOTIFY.END_RESOURCE_PVP_HISTORY);
+        var report = WorldMapResourcePVPResult.StringToObj(pushed[^1].NoticeString)!;
+        Assert.Equal((attackerPid, pid, attackerWins, spot.Type), (report.atkUserPID, report.defUserPID, report.atkWin, report.destinationType));
+        Assert.Equal(attackerWins ? attackerPid : pid, database.WorldObjectById(spot.Uid)!.OwnerPid);
+
+        // Each side reads it once; a third player reads nothing.
+        var (_, _, mine) = Post<ResourceHistoryResponse>(new ResourceHistoryRequest());
+        Assert.Equal(UserHistoryType.RESOURCE_PVP_RESULT, mine!.PostHistory!.historyType);
+        Assert.Equal((-1, ResponseKey.ERROR_WORLDMAP_PROCEEDED_NOTIFY), Keys(Post<ResourceHistoryResponse>(new ResourceHistoryRequest())));
+        Assert.Equal(0, Post<ResourceHistoryResponse>(attacker, new ResourceHistoryRequest()).Result);
+        Assert.Equal((-1, ResponseKey.ERROR_WORLDMAP_PROCEEDED_NOTIFY), Keys(Post<ResourceHistoryResponse>(OtherPlayer("device-third", "Tess"), new ResourceHistoryRequest())));
+
+        // The loser's truck turns home a leg later (the holder's with what it had collected, none yet); the winner collects.
+        var loser = attackerWins ? pid : attackerPid;
+        Assert.Contains(SERVER_NOTIFY.END_RESOURCE_COLLECT, Advance(1).Concat(othersPushed.Where(n => n.Pid == loser).Select(n => n.Notice.ServerNotify)));
+        var loserSession = attackerWins ? session : attacker;
+        var (_, _, lost) = Post<EndResourceCollectResponse>(loserSession, new EndResourceCollectRequest { ResourceId = spot.Uid, StoreId = Store });
+        Assert.Equal(0, lost!.CollectCount);
+        Advance(2);
+        var (_, _, kept) = Post<EndResourceCollectResponse>(attackerWins ? attacker : session, new EndResourceCollectRequest { ResourceId = spot.Uid, StoreId = Store });
+        Assert.True(kept!.CollectCount > 0);
+        Assert.Equal(0UL, database.WorldObjectById(spot.Uid)!.OwnerPid);
     }
 
     [Fact]
@@ -460,7 +513,7 @@ public sealed class WorldRouteTests : IDisposable
         var callHome = new UseItemRequest { useType = UseItemType.None, itemId = "item_truck_return", amount = 1, targetId = Truck };
         Assert.Equal(0, Post<UseItemResponse>(callHome).Result);
         var record = WorldRoutes.TripRecord(database.OpenTrips(pid).Single(), now);
-        Assert.Equal((UserEventStatus.FOODTRUCK_RETURN_HOME, now, now + 40, 7, 7), (record.EventStatus, record.StartTime, record.EndTime, record.TargetPosX, record.TargetPosY));
+        Assert.Equal((UserEventStatus.FOODTRUCK_RETURN_HOME, now, now + 40, 8, 8), (record.EventStatus, record.StartTime, record.EndTime, record.TargetPosX, record.TargetPosY));
         Assert.NotEqual((cafe.X, cafe.Y), (record.SourcePosX, record.SourcePosY));
         // On its way home it cannot be called home again; the refusal keeps the item.
         Assert.Equal((-1, ResponseKey.ERROR_ALREADY_FINISHED_SPEEDUP), Keys(Post<UseItemResponse>(callHome)));
@@ -593,18 +646,73 @@ public sealed class WorldRouteTests : IDisposable
         Assert.Equal(30 - Math.Min(adAmount, 10), Stored().userGameData.ADPoint);
     }
 
+    /// <summary>Another player of world 1, logged in with its own session, named and with its world id.</summary>
+    private (TestWebSession Session, LoginAccountResponse Login) OtherPlayer(string device, string name, string worldId)
+    {
+        var other = new TestWebSession(keys);
+        var (_, _, login) = Post<LoginAccountResponse>(other, new LoginAccountRequest { LoginID = device }, secure: true);
+        (other.Token, other.Key, other.IV) = (login!.UTeamIax!, login.TeamIax!, login.FlowIax!);
+        Assert.Equal(0, Post<CreateUserDataResponse>(other, new CreateUserDataRequest { UserName = name }).Result);
+        Assert.Equal(0, Post<SetUserWorldIdResponse>(other, new SetUserWorldIdRequest { WorldId = worldId }).Result);
+        return (other, login);
+    }
+
     private UserData StoredOf(ulong player) => new(QuenloJson.ToObject<UserDtoV2>(database.LoadPlayer(player)!)!);
+
+    [Fact]
+    public void A_store_is_refused_a_tile_beside_another_object_and_may_move_beside_its_own()
+    {
+        PlacedPlayerWithTruck();
+        var market = First(WorldMapObject.HM_Manager);
+        Assert.Equal(new IntVector2(6, 6), new IntVector2(market.X, market.Y));
+        (int, int) Move(IntVector2 to) => Keys(Post<MoveHouseResponse>(new MoveHouseRequest
+        {
+            StoreID = Store, RequestPos = to, NeedItemCount = Pelmora.Rules.HouseServiceV2.GetNeedMoveStoreItemCount(to),
+        }));
+
+        // The store at (8, 8) may not move beside the sample market, but beside its own tile, which it leaves.
+        Assert.Equal((-1, ResponseKey.ERROR_WORLDMAP_ALREADY_TAKEN_POS), Move(new IntVector2(7, 7)));
+        Assert.Equal((0, 0), Move(new IntVector2(9, 9)));
+        var house = database.HouseOf(1, pid, Store)!;
+        Assert.Equal(new IntVector2(9, 9), new IntVector2(house.X, house.Y));
+
+        // Another player is refused the tiles beside the market and beside that store; two tiles off is room enough.
+        var (neighbour, login) = OtherPlayer("device-neighbour", "Nell", "nell");
+        foreach (var beside in new[] { new IntVector2(7, 7), new IntVector2(10, 10), new IntVector2(9, 11) })
+            Assert.Equal((-1, ResponseKey.ERROR_WORLDMAP_ALREADY_TAKEN_POS),
+                Keys(Post<CreateHouseResponse>(neighbour, new CreateHouseRequest { StoreID = Store, RequestPos = beside })));
+        Assert.Null(database.HouseOf(1, login.PID, Store));
+        Assert.Equal(0, Post<CreateHouseResponse>(neighbour, new CreateHouseRequest { StoreID = Store, RequestPos = new IntVector2(11, 11) }).Result);
+    }
+
+    [Fact]
+    public void A_placed_or_moved_store_is_shown_to_the_world_s_players_at_once()
+    {
+        var shown = new List<(int ServerNo, SCWorldObjectData Message)>();
+        database.WorldObjectShown = (serverNo, message) => shown.Add((serverNo, message));
+        PlacedPlayerWithTruck();
+        var placed = Assert.Single(shown);
+        Assert.Equal((1, 0), (placed.ServerNo, placed.Message.ObjectSettingType));
+        var house = Assert.IsType<WorldMapUserObj>(WorldMapFunction.Serialize(placed.Message.ObejctString));
+        Assert.Equal((new IntVector2(8, 8), pid, "wren"), (house.pos, house.userId, house.worldId));
+
+        shown.Clear();
+        var to = new IntVector2(9, 9);
+        Assert.Equal(0, Post<MoveHouseResponse>(new MoveHouseRequest { StoreID = Store, RequestPos = to, NeedItemCount = Pelmora.Rules.HouseServiceV2.GetNeedMoveStoreItemCount(to) }).Result);
+        Assert.Equal([2, 0], shown.Select(s => s.Message.ObjectSettingType));
+        Assert.Equal([new IntVector2(8, 8), to], shown.Select(s => WorldMapFunction.Serialize(s.Message.ObejctString)!.pos));
+        // A refused place shows nothing.
+        shown.Clear();
+        Assert.Equal(-1, Post<MoveHouseResponse>(new MoveHouseRequest { StoreID = Store, RequestPos = new IntVector2(7, 7), NeedItemCount = 0 }).Result);
+        Assert.Empty(shown);
+    }
 
     [Fact]
     public void A_lost_defence_takes_the_stores_gold_in_its_settlement_and_the_report_carries_the_history_for_the_client()
     {
         PlacedPlayerWithTruck(trained: true);
-        var defender = new TestWebSession(keys);
-        var (_, _, login) = Post<LoginAccountResponse>(defender, new LoginAccountRequest { LoginID = "device-defender" }, secure: true);
-        (defender.Token, defender.Key, defender.IV) = (login!.UTeamIax!, login.TeamIax!, login.FlowIax!);
-        Assert.Equal(0, Post<CreateUserDataResponse>(defender, new CreateUserDataRequest { UserName = "Dora" }).Result);
-        Assert.Equal(0, Post<SetUserWorldIdResponse>(defender, new SetUserWorldIdRequest { WorldId = "dora" }).Result);
-        Assert.Equal(0, Post<CreateHouseResponse>(defender, new CreateHouseRequest { StoreID = Store, RequestPos = new IntVector2(9, 13) }).Result);
+        var (defender, login) = OtherPlayer("device-defender", "Dora", "dora");
+        Assert.Equal(0, Post<CreateHouseResponse>(defender, new CreateHouseRequest { StoreID = Store, RequestPos = new IntVector2(9, 11) }).Result);
         var house = database.HouseOf(1, login.PID, Store)!;
 
         now += 600;   // the defender's store sells for ten minutes
@@ -644,18 +752,78 @@ public sealed class WorldRouteTests : IDisposable
         Assert.Empty(collect!.History);
     }
 
+    /// <summary>Another player, logged in with a session of its own and a world id.</summary>
+    private TestWebSession OtherPlayer(string device, string name) => OtherPlayer(device, name, name.ToLowerInvariant()).Session;
+
+    [Fact]
+    public void A_guild_mall_visit_is_for_the_holding_guild_after_the_battle_and_its_result_is_read_once_by_its_own_player()
+    {
+        PlacedPlayerWithTruck();
+        var park = First(WorldMapObject.ThemePark_1);
+        var level = TableLocator.worldMapData.Find(park.Type)!.GetThemeParkLevelData()!;
+        StartThemeParkMallRequest Visit() => new() { ThemeParkId = park.Uid, FoodTruckId = Truck, StartStoreId = Store, AdAmount = 20, StaffList = [], MenuList = [] };
+        var battle = Pelmora.Server.Rules.WorldVisitRoutes.ParkBattle(now);
+        Assert.True(battle.OnBattle);
+        Assert.Equal((-1, ResponseKey.ERROR_WORLDMAP_THEME_PARK_START_COMPETITION), Keys(Post<StartThemeParkMallResponse>(Visit())));
+
+        // From the battle's end on, but only for the holding guild: the world's leader's guild holds its parks.
+        now = battle.End;
+        Assert.Equal((-1, ResponseKey.ERROR_WORLDMAP_THEME_PARK_NOT_JOIN_GUILD), Keys(Post<StartThemeParkMallResponse>(Visit())));
+        var guild = new Pelmora.Guild.GuildInfoDto { guildName = "Roasters", guildAlias = "RST", guildServerNo = 1, masterID = pid };
+        var gid = database.CreateGuild(guild, new GameDatabase.GuildOfficeRecord(), false);
+        database.SaveGuildMember(new Pelmora.Guild.GuildMemberInfoDto { guildID = gid, userPID = pid, memberType = 5 });
+        var player = Stored();
+        player.userGameData.GuildID = gid;
+        database.SavePlayer(pid, QuenloJson.ToString(player.ToDtoV2()), now);
+        var power = Stored().userGameData.GetActionPower(now);
+        var (started, _, start) = Post<StartThemeParkMallResponse>(Visit());
+        Assert.Equal(0, started);
+        Assert.NotEqual(0, start!.EventUID);
+        Assert.Equal((level.mallReqActionPower, 0), (start.ActionPower, start.UsedCash));
+        Assert.Equal(power - level.mallReqActionPower, Stored().userGameData.GetActionPower(now));
+
+        // Its result is read only once it reached the park, by its own player, once.
+        Assert.Equal((-1, ResponseKey.ERROR_WORLDMAP_PROCEEDED_NOTIFY), Keys(Post<EndThemeParkMallResponse>(new EndThemeParkMallRequest())));
+        var other = OtherPlayer("device-other", "Otto");
+        Assert.Equal(new[] { SERVER_NOTIFY.END_THEME_PARK_MALL_ATTACK }, Advance(1));
+        Assert.Equal((-1, ResponseKey.ERROR_WORLDMAP_PROCEEDED_NOTIFY), Keys(Post<EndThemeParkMallResponse>(other, new EndThemeParkMallRequest())));
+        var (_, _, end) = Post<EndThemeParkMallResponse>(new EndThemeParkMallRequest());
+        Assert.Equal((Truck, level.ConsumeAD_Peace, UserHistoryType.THEME_PARK_GUILD_MALL), (end!.TruckUId, end.UsedAd, end.History!.historyType));
+        Assert.Equal((-1, ResponseKey.ERROR_WORLDMAP_PROCEEDED_NOTIFY), Keys(Post<EndThemeParkMallResponse>(new EndThemeParkMallRequest())));
+        Assert.Equal(new[] { SERVER_NOTIFY.WORLD_MAP_FOODTRUCK_CLEAR }, Advance(1));
+        Assert.Equal(20 - level.ConsumeAD_Peace, Post<ClearFoodTruckResponse>(new ClearFoodTruckRequest { StoreId = Store }).Answer!.RemainAdPoint);
+    }
+
+    [Fact]
+    public void A_battles_result_and_its_rewards_are_read_only_by_its_player_once_its_truck_reached_the_target()
+    {
+        PlacedPlayerWithTruck(trained: true);
+        var cafe = First(WorldMapObject.PVE);
+        Assert.Equal(0, Post<StartPVEResponse>(new StartPVERequest
+        {
+            TargetObjectUId = cafe.Uid, FoodTruckId = Truck, StartStoreId = Store, AdAmount = 20, StaffList = BattleLineUp.StaffList, MenuList = BattleLineUp.MenuList,
+        }).Result);
+        var other = OtherPlayer("device-other", "Otto");
+        // Before the truck reaches the cafe there is nothing to read, for anyone.
+        Assert.Equal((-1, ResponseKey.ERROR_WORLDMAP_PROCEEDED_NOTIFY), Keys(Post<PVEResultResponse>(new PVEResultRequest())));
+        Assert.Equal(new[] { SERVER_NOTIFY.PVE_RESULT }, Advance(1));
+        // Another player asking for a result gets none of this one, nor its rewards.
+        Assert.Equal((-1, ResponseKey.ERROR_WORLDMAP_PROCEEDED_NOTIFY), Keys(Post<PVEResultResponse>(other, new PVEResultRequest())));
+        Assert.Equal((-1, ResponseKey.ERROR_WORLDMAP_PROCEEDED_NOTIFY), Keys(Post<PVPResultResponse>(other, new PVPResultRequest())));
+        var (result, _, answer) = Post<PVEResultResponse>(new PVEResultRequest());
+        Assert.Equal(0, result);
+        Assert.NotEmpty(answer!.ResultInfoList);
+        Assert.Equal((-1, ResponseKey.ERROR_WORLDMAP_PROCEEDED_NOTIFY), Keys(Post<PVEResultResponse>(new PVEResultRequest())));
+        // Nor is a battle result read as another kind.
+        Assert.Equal((-1, ResponseKey.ERROR_WORLDMAP_PROCEEDED_NOTIFY), Keys(Post<PVPResultResponse>(new PVPResultRequest())));
+    }
+
     [Fact]
     public void A_battle_on_another_players_store_reaches_its_defender_who_reads_the_report_once()
     {
         PlacedPlayerWithTruck();
-        var defender = new TestWebSession(keys);
-        var (_, _, login) = Post<LoginAccountResponse>(defender, new LoginAccountRequest { LoginID = "device-defender" }, secure: true);
-        defender.Token = login!.UTeamIax!;
-        defender.Key = login.TeamIax!;
-        defender.IV = login.FlowIax!;
-        Assert.Equal(0, Post<CreateUserDataResponse>(defender, new CreateUserDataRequest { UserName = "Dora" }).Result);
-        Assert.Equal(0, Post<SetUserWorldIdResponse>(defender, new SetUserWorldIdRequest { WorldId = "dora" }).Result);
-        Assert.Equal(0, Post<CreateHouseResponse>(defender, new CreateHouseRequest { StoreID = Store, RequestPos = new IntVector2(9, 13) }).Result);
+        var (defender, login) = OtherPlayer("device-defender", "Dora", "dora");
+        Assert.Equal(0, Post<CreateHouseResponse>(defender, new CreateHouseRequest { StoreID = Store, RequestPos = new IntVector2(9, 11) }).Result);
         var house = database.HouseOf(1, login.PID, Store)!;
 
         Assert.Equal(0, Post<StartPVPResponse>(new StartPVPRequest
@@ -677,12 +845,8 @@ public sealed class WorldRouteTests : IDisposable
     public void A_survey_of_another_player_s_store_reports_its_owner_place_and_line_up_and_one_of_a_computer_cafe_its_place()
     {
         PlacedPlayerWithTruck();
-        var owner = new TestWebSession(keys);
-        var (_, _, login) = Post<LoginAccountResponse>(owner, new LoginAccountRequest { LoginID = "device-surveyed" }, secure: true);
-        (owner.Token, owner.Key, owner.IV) = (login!.UTeamIax!, login.TeamIax!, login.FlowIax!);
-        Assert.Equal(0, Post<CreateUserDataResponse>(owner, new CreateUserDataRequest { UserName = "Suri" }).Result);
-        Assert.Equal(0, Post<SetUserWorldIdResponse>(owner, new SetUserWorldIdRequest { WorldId = "suri" }).Result);
-        Assert.Equal(0, Post<CreateHouseResponse>(owner, new CreateHouseRequest { StoreID = Store, RequestPos = new IntVector2(9, 13) }).Result);
+        var (owner, login) = OtherPlayer("device-surveyed", "Suri", "suri");
+        Assert.Equal(0, Post<CreateHouseResponse>(owner, new CreateHouseRequest { StoreID = Store, RequestPos = new IntVector2(9, 11) }).Result);
         var house = database.HouseOf(1, login.PID, Store)!;
         var surveyed = StoredOf(login.PID);
         var store = surveyed.storeData.storeDataDic[Store];
@@ -695,7 +859,7 @@ public sealed class WorldRouteTests : IDisposable
         var history = Post<EndHouseSurveyResponse>(new EndHouseSurveyRequest()).Answer!.History;
         var record = WorldMapEndHouseSurveyResult.StringToObj(history.history)!;
         Assert.Equal((pid, "wren", login.PID, "suri", house.Type), (record.atkUserPID, record.atkWorldId, record.targetUserPID, record.targetUserWorldId, record.destinationType));
-        Assert.Equal((9, 13, 7, 7), (record.destinationPosX, record.destinationPosY, record.atkObjectPosX, record.atkObjectPosY));
+        Assert.Equal((9, 11, 8, 8), (record.destinationPosX, record.destinationPosY, record.atkObjectPosX, record.atkObjectPosY));
         Assert.Equal((surveyed.userGameData.BrandPower, store.StarPoint, store.Level), (record.targetBrandPower, record.targetStarPoint, record.destinationLevel));
         Assert.Equal(store.StaffList.Where(s => !string.IsNullOrEmpty(s.Value)).Select(s => s.Key).OrderBy(k => k), record.staffs!.Keys.OrderBy(k => k));
         Assert.Equal(store.Menus.Where(m => !string.IsNullOrEmpty(m)).Distinct().Select(m => TableLocator.foodData.Find(m, false)?.category.ToString() ?? ""), record.menus!);

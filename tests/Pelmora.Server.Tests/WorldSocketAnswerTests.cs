@@ -18,7 +18,7 @@ public sealed class WorldSocketAnswerTests() : InProcessRouteTest(1_700_000_000,
     private const string Store = StarterPlayer.FirstStoreId;
     private ulong pid;
 
-    /// <summary>A player of world 1 with the first store at (7, 7) and a truck with AD points.</summary>
+    /// <summary>A player of world 1 with the first store at (8, 8) and a truck with AD points.</summary>
     private void PlacedPlayer()
     {
         pid = CreatePlayer("device-socket", "Wren");
@@ -27,7 +27,7 @@ public sealed class WorldSocketAnswerTests() : InProcessRouteTest(1_700_000_000,
         player.foodTruckData.Add(FoodTruckData.CreateNew(Truck, "truck000001"));
         player.userGameData.ADPoint = 30;
         database.SavePlayer(pid, QuenloJson.ToString(player.ToDtoV2()), clock);
-        Assert.Equal(0, Post<CreateHouseResponse>(new CreateHouseRequest { StoreID = Store, RequestPos = new IntVector2(7, 7) }).Result);
+        Assert.Equal(0, Post<CreateHouseResponse>(new CreateHouseRequest { StoreID = Store, RequestPos = new IntVector2(8, 8) }).Result);
     }
 
     private UserData Stored() => new(QuenloJson.ToObject<UserDtoV2>(database.LoadPlayer(pid)!)!);
@@ -101,21 +101,21 @@ public sealed class WorldSocketAnswerTests() : InProcessRouteTest(1_700_000_000,
         var answer = api.ObjectList(pid, new CSWorldObjectDataList
         {
             ServerNo = 1,
-            ObejctPosList = [new() { PosX = 7, PosY = 7 }, new() { PosX = spot.X, PosY = spot.Y }, new() { PosX = 100, PosY = 100 }, new() { PosX = park.X, PosY = park.Y }],
+            ObejctPosList = [new() { PosX = 8, PosY = 8 }, new() { PosX = spot.X, PosY = spot.Y }, new() { PosX = 100, PosY = 100 }, new() { PosX = park.X, PosY = park.Y }],
         })!;
         Assert.Equal(1, answer.ServerNo);
         Assert.Equal(2, answer.ObejctDataList!.Count);
         Assert.Equal((pid, "wren"), (answer.ObejctDataList[0].UserObjData!.UserId, answer.ObejctDataList[0].UserObjData!.WorldId));
         Assert.Equal(spot.Uid, answer.ObejctDataList[1].ResourceObjData!.BaseData!.ObjectUId);
         Assert.Equal((100, 100), (Assert.Single(answer.InvaildPosList!).PosX, answer.InvaildPosList![0].PosY));
-        Assert.Null(api.ObjectList(pid, new CSWorldObjectDataList { ServerNo = 0, ObejctPosList = [new() { PosX = 7, PosY = 7 }] }));
+        Assert.Null(api.ObjectList(pid, new CSWorldObjectDataList { ServerNo = 0, ObejctPosList = [new() { PosX = 8, PosY = 8 }] }));
     }
 
     [Fact]
     public void A_detail_is_of_the_kind_standing_on_the_tile()
     {
         PlacedPlayer();
-        var house = api.Detail(pid, new CSWorldDetailData { ServerNo = 1, PosX = 7, PosY = 7 })!.DetailData!;
+        var house = api.Detail(pid, new CSWorldDetailData { ServerNo = 1, PosX = 8, PosY = 8 })!.DetailData!;
         Assert.Null(house.ResourceDetail);
         Assert.Equal((database.HouseOf(1, pid, Store)!.Uid, Stored().userGameData.Level), (house.UserDetail!.ObjectUId, house.UserDetail.UserLevel));
         Assert.False(string.IsNullOrEmpty(house.UserDetail.StoreName));

@@ -59,6 +59,23 @@ public sealed class WorldTestDriverRouteTests : IDisposable
 
     private GameDatabase.WorldObject First(Func<WorldMapObject, bool> kind) => database.WorldObjects(1).First(o => kind(o.Type));
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Every_object_a_world_is_seeded_with_stands_on_a_tile_of_the_grid_and_none_beside_another(int serverNo)
+    {
+        WorldRoutes.EnsureWorld(database, serverNo);
+        var objects = database.WorldObjects(serverNo);
+        Assert.NotEmpty(objects);
+        var taken = objects.ToDictionary(o => new IntVector2(o.X, o.Y));
+        foreach (var o in objects)
+        {
+            Assert.True(WorldMapTileData.IsValidCoord(o.X, o.Y), $"{o.Type} at ({o.X}, {o.Y}) stands on no tile");
+            foreach (var step in WorldMapFunction.Neighbours)
+                Assert.False(taken.TryGetValue(new IntVector2(o.X, o.Y) + step, out var near), $"{o.Type} at ({o.X}, {o.Y}) beside {near?.Type}");
+        }
+    }
+
     [Fact]
     public void With_the_switch_on_the_world_holds_test_players_whose_ids_hold_perf_in_any_case()
     {

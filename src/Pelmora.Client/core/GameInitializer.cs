@@ -1,5 +1,6 @@
 using System.Collections;
 using Pelmora.Engine;
+using Pelmora.Platform;
 using Pelmora.Tables;
 using Pelmora.UI;
 
@@ -61,6 +62,7 @@ public sealed class GameInitializer : Behaviour
 
     protected override void Awake()
     {
+        WebViewManager.OriginDeviceResolution = new System.Numerics.Vector2(Screen.Width, Screen.Height);
         Screen.SetRenderWidth(1280);
         AssetManager.assetLoaded = false;
         Screen.NeverSleep = true;

@@ -524,7 +524,8 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
     /// <summary>
     /// Sets the player's world id, as <see cref="SetUserName"/>. When the player had no world server yet, the
     /// answer's server becomes the player's world and its chat server is joined before <paramref name="onSuccess"/>.
-    /// Failures: 208 an invalid world id, 209 one already taken.
+    /// Failures: 208 an invalid world id, 209 one already taken; either is the player's to mend, never the end of the
+    /// session: unless <paramref name="onFail"/> handles it, a message says which it was.
     /// </summary>
     public static WWWRequest<SetUserWorldIdResponse>? SetUserWorldId(string worldId, Action? onSuccess, Func<int, bool>? onFail)
     {
@@ -544,7 +545,22 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
             // The new world's model is made before its channel is joined, so the holders the join brings have a place.
             _ = ClientWorldMapInfoManager.myWorld;
             SocketHooks.JoinWorld(res.ServerNo, res.ChatServerIp ?? "", res.ChatServerPort, () => onSuccess?.Invoke());
-        }, onFailure: onFail);
+        }, Refusal.Message(WorldIdRefusal), key => onFail?.Invoke(key) == true || ShowWorldIdRefusal(key));
+    }
+
+    /// <summary>The message of a refused world id: "worldIdInvalid" (208) or "worldIdTaken" (209); none for another key.</summary>
+    public static string? WorldIdRefusal(int key) => key switch
+    {
+        ResponseKey.ERROR_INVALID_USERWORLDID => "worldIdInvalid",
+        ResponseKey.ERROR_EXIST_USERWORLDID => "worldIdTaken",
+        _ => null,
+    };
+
+    private static bool ShowWorldIdRefusal(int key)
+    {
+        if (WorldIdRefusal(key) is not { } message) return false;
+        UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup(message);
+        return true;
     }
 
     private sealed class CoreSessionState

@@ -319,12 +319,28 @@ public sealed class LoginManager : SingletonBehaviour<LoginManager>
         client.PostRequest<LoginAccountRequest, LoginAccountResponse>(
             new LoginAccountRequest { ChannelType = cidType, LoginID = id, LoginToken = token, OsType = 1, WaitingTicketNo = ticketNo },
             res => OnLoginAnswer(client, res, cidType, token, id),
-            _ =>
+            key =>
             {
-                OnLoginFailed(true);
+                if (!LoginRefusals.TryGetValue(key, out var refusal))
+                {
+                    OnLoginFailed(true);
+                    return true;
+                }
+                // The server refused this login for now and says why: back to the login buttons, to try again later.
+                OnLoginFailed(false);
+                UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup(refusal);
                 return true;
             });
     }
+
+    /// <summary>The login refusals the server gives a reason for, and the message of each.</summary>
+    public static readonly IReadOnlyDictionary<int, string> LoginRefusals = new Dictionary<int, string>
+    {
+        [ResponseKey.ERROR_USER_LIMIT] = "serverFull",
+        [ResponseKey.ERROR_REGISTER_SESSION] = "loginLimit",
+        [ResponseKey.ERROR_CREATE_ACCOUNT] = "createAccountLimit",
+        [ResponseKey.ERROR_DB] = FailurePopups.CannotStore,
+    };
 
     private void OnLoginAnswer(WWWClient client, LoginAccountResponse res, CType cidType, string? token, string id)
     {

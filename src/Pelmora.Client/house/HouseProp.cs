@@ -74,7 +74,10 @@ public sealed class HouseProp : Behaviour
         label.SortingOrder = picture.SortingOrder + 2;
     }
 
-    /// <summary>Puts a badge at <paramref name="at"/> from the prop's origin.</summary>
+    internal const float BadgeBlinkOff = 0.35f;
+    internal const float BadgeBlinkDuration = 1.2f;
+
+    /// <summary>Puts a blinking badge at <paramref name="at"/> from the prop's origin.</summary>
     public SpriteRenderer AddBadge(string key, Vector3 at, Vector2 size, Func<bool> show)
     {
         var node = new GameObject("Badge");
@@ -85,6 +88,13 @@ public sealed class HouseProp : Behaviour
         badge.Key = key;
         badge.Size = size;
         badge.SortingLayer = SortingLayers.TouchingObject;
+        // The badge blinks on the blink shader.
+        badge.SharedMaterial = Pelmora.Engine.UI.Material.CreateBlink();
+        var blink = node.AddComponent<BlinkEffect>();
+        blink.OpacityOff = BadgeBlinkOff;
+        blink.OpacityOn = 1;
+        blink.Duration = BadgeBlinkDuration;
+        blink.UpdateParams();
         ShowBadge = show;
         node.SetActive(false);
         return badge;

@@ -31,12 +31,12 @@ internal static class ItemPopupLayout
 
     /// <summary>
     /// The amount row: the minus step, the slider of whole amounts from 1 to the bound end, the plus step, and the
-    /// amount over its end. The steps are off where <paramref name="addOn"/> and <paramref name="subOn"/> say.
+    /// amount over its end. A step held repeats. The steps are off where <paramref name="addOn"/> and <paramref name="subOn"/> say.
     /// </summary>
     public static UINode AmountRow(UINode row, string amount, string max, string add, string sub, string? addOn = null, string? subOn = null) =>
         row.Child("Minus", m =>
             {
-                m.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(0, 0).Size(56, 56).AtlasPicture(UIArt.ItemPopupAtlas, UIArt.SliderMinus).Button(sub);
+                m.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(0, 0).Size(56, 56).AtlasPicture(UIArt.ItemPopupAtlas, UIArt.SliderMinus).Button(sub).HoldToRepeat(sub);
                 if (subOn is not null) m.Bind<InteractableSetter>(subOn);
             })
             .Child("Slider", s => s.Stretch(76, 0, 232, 0).Slider(1, 1, 1).With<Slider>(Style)
@@ -47,7 +47,7 @@ internal static class ItemPopupLayout
                 }))
             .Child("Plus", p =>
             {
-                p.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-156, 0).Size(56, 56).AtlasPicture(UIArt.ItemPopupAtlas, UIArt.SliderPlus).Button(add);
+                p.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-156, 0).Size(56, 56).AtlasPicture(UIArt.ItemPopupAtlas, UIArt.SliderPlus).Button(add).HoldToRepeat(add);
                 if (addOn is not null) p.Bind<InteractableSetter>(addOn);
             })
             .Child("Amount", a => a.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(0, 0).Size(140, 52).RoundedImage(UIStyle.Of("cream"))

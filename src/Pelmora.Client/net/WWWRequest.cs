@@ -152,6 +152,13 @@ public sealed class WWWRequest<T> : IWWWRequest where T : class
         Log.Warning($" WWW Error Code : [{errorCode}] Url : [{RouteUrl}]");
         IsDone = true;
         OnAnyFailure?.Invoke(errorCode);
+        if (errorCode == ResponseKey.ERROR_DB)
+        {
+            // The server could not store the request, and nothing of it happened: the player stays where it is, with
+            // its state, and may try again. The caller hears of it first; unless it says why itself, the popup does.
+            if (OnFailure?.Invoke(errorCode) != true) ShowCannotStore();
+            return;
+        }
         if (HandlePelmoraErrorCode(errorCode)) return;
         if (OnFailure is not null && OnFailure(errorCode)) return;
         GameManager.StopAllConnectionCoroutine();
@@ -173,6 +180,14 @@ public sealed class WWWRequest<T> : IWWWRequest where T : class
                 GameManager.StopAllConnectionCoroutine();
                 UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("duplicatedLogin", GameManager.LoadLogin)?.SetNoClose();
                 return true;
+            case ResponseKey.ERROR_SESSION:
+                // A request sent before any login (the first time sync) has no session to lose: its caller hears of it.
+                if (WWWClient.Current is { SaveRandK.Length: 0 }) return false;
+                // The session is over (idle too long, or the server started again): every later request would be
+                // refused the same, so the connections stop and the way back is a new login.
+                GameManager.StopAllConnectionCoroutine();
+                UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup(FailurePopups.SessionExpired, GameManager.LoadLogin)?.SetNoClose();
+                return true;
             case ResponseKey.ERROR_WORLDMAP_SERVER_DOWN:
                 var existing = UIManager.GetUIPrefab<CommonPopupUI>();
                 if (existing is not null && existing.CurrentPopupId == "worldMapMaintenance") return true;
@@ -192,6 +207,9 @@ public sealed class WWWRequest<T> : IWWWRequest where T : class
         }
         return false;
     }
+
+    /// <summary>Says the server could not store what was asked; the popup only closes, so the player can try again.</summary>
+    public static void ShowCannotStore() => Show(FailurePopups.CannotStore);
 
     private static bool IsWorldMapLoaded => EngineRuntime.HasCurrent && EngineRuntime.Current.Scenes.ActiveSceneName == "WorldMap";
 

@@ -65,6 +65,7 @@ public sealed partial class GameManager
             {
                 var held = string.IsNullOrEmpty(storeId) ? null : HeldStore(player, storeId);
                 if (held is not null) SettleStoreSales(player, held, response.HistoryList, response.time);
+                var upgraded = player.invenData.GetObjectItem(uId)?.IsUpgradeState() == true;
                 HouseServiceV2.CompleteMakeInterior(player, uId, response.time, out var historyMessage, out _);
                 if (held is not null)
                 {
@@ -77,7 +78,16 @@ public sealed partial class GameManager
                 onSuccess?.Invoke();
                 Pelmora.UI.InteriorCraftUI.RefreshAfterAnswer(false, false);
                 ReservePush(PushSettingType.InteriorMake);
+                // A collected upgrade is a finished grade-up.
+                if (upgraded) ShowGradeUpComplete([uId]);
             });
+    }
+
+    /// <summary>The popup of a finished grade-up, over the screen shown; nothing for no object.</summary>
+    public static void ShowGradeUpComplete(IReadOnlyCollection<ulong> uids)
+    {
+        if (uids.Count == 0 || !Pelmora.UI.UIManager.Exist) return;
+        Pelmora.UI.UIManager.OpenUIPrefab<Pelmora.Popup.InteriorGradeUpCompletePopupUI>(uids.ToList());
     }
 
     /// <summary>The store <paramref name="storeId"/> shows the collected object: loaded when another store is shown, else the object gets its item.</summary>
@@ -123,6 +133,9 @@ public sealed partial class GameManager
                 HouseServiceV2.UpgradeInterior(player, list, response.time);
                 onSuccess?.Invoke();
                 PlaySound("SoundEffect_Noti_1");
+                // The objects whose upgrade takes no time are raised now: their grade-up is finished.
+                var timed = DataServiceV2.GetActionList(player, ActionType.MakeInterior).actionDataList.Select(a => a.ActionId).ToHashSet(StringComparer.Ordinal);
+                ShowGradeUpComplete(list.Where(uid => !timed.Contains(uid.ToString(CultureInfo.InvariantCulture))).ToList());
             });
     }
 

@@ -38,6 +38,8 @@ public sealed partial class GameManager
             AttributionManager.trackRichEvent(string.Format(CultureInfo.InvariantCulture, "af_clear_episode{0}", episode.episodeNum),
                 new Dictionary<string, string> { ["af_episode"] = episode.Id ?? "" });
         }
+        // An expansion gated on this quest may open now.
+        building?.OnRefreshExpandHUD();
     }
 
     /// <summary>Starts the held time quest at the server's time.</summary>

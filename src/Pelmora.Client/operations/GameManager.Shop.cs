@@ -150,7 +150,7 @@ public sealed partial class GameManager
                 player.shopData.SetPackagePurchase(tableId, response.packageInfoDto);
                 if (response.firstPurchaseEventNo != 0)
                     EventServiceV2.SetFirstPurchaseTime(response.updateTime, response.firstPurchaseEventNo, player.userEventListData.FirstPurchaseEvent);
-                HouseServiceV2.PostShopPurchase(response.postNo, tableId, 0, ShopType.NormalShop);
+                HouseService.PostShopPurchase(response.postNo, tableId, 0);
                 if (FortuneShopUI.Current is { IsOpen: true } shop) shop.RefreshPackageList();
                 PlayEffectSound("SoundEffect_SNS_Complete");
                 OnSuccess?.Invoke();

@@ -101,11 +101,12 @@ public sealed class AssetBundleLoader : SingletonBehaviour<AssetBundleLoader>
     private static IEnumerator<long> Fetch(string address, Box<byte[]?> result, Func<long> report)
     {
         var done = false;
-        HTTPDownloader.Instance.DownloadFileAsync(address, bytes =>
+        void Take(byte[]? bytes)
         {
             result.Value = bytes;
             done = true;
-        });
+        }
+        ContentDownloader.DownloadFileAsync(address, Take);
         while (!done) yield return report();
     }
 

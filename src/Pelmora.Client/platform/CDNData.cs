@@ -42,7 +42,7 @@ public sealed class CDNData
     {
         initialize = false;
         var address = string.Format(System.Globalization.CultureInfo.InvariantCulture, FilePath.CDNDataPath, AppVersion);
-        HTTPDownloader.Instance.DownloadFileAsync(address, bytes =>
+        ContentDownloader.DownloadFileAsync(address, bytes =>
         {
             var record = bytes is null ? null : Parse(bytes);
             if (record is not null) lastData = record;

@@ -182,11 +182,16 @@ public sealed class InGameAdPopupItemContext : Context
         this.parent = parent;
         State = state;
         if (TableLocator.rewardData.Find(desc?.reward, false)?.rewardItems is not { Count: > 0 } items) return;
+        // The step names its reward row; the row's first entry is what the watch gives, at its least amount.
         var item = items[0];
-        Icon = IconUtility.GetIconId(item.rewardType, item.rewardId) ?? "";
-        Amount = StringFormatter.FormatFinance(item.min);
-        ItemName = Utility.GetItemName(item.rewardType, item.rewardId) ?? "";
+        Reward = new ItemCommonItemContext(new RewardInfo { id = desc!.reward, num = item.num, amount = item.min, itemType = item.rewardType });
+        Icon = Reward.IconPath;
+        Amount = StringFormatter.FormatFinance(Reward.Amount);
+        ItemName = Reward.ItemName;
     }
+
+    /// <summary>The step's reward as a named row; none for a step whose reward row is missing or empty.</summary>
+    public ItemCommonItemContext? Reward { get; }
 
     public InGameAdPopupState State { get => StateProperty.Value; set => StateProperty.Value = value; }
     public string Icon { get => IconProperty.Value; set => IconProperty.Value = value ?? ""; }

@@ -21,6 +21,11 @@ public sealed class ChatPopupUI : SingletonBehaviour<ChatPopupUI>, UIBase
 
     internal const float MessageFontSize = 22;
 
+    // Rows made when the lines change, per scroll step, and kept at most (a channel holds up to its log limit).
+    internal const int FirstRows = 12;
+    internal const int RowsPerStep = 6;
+    internal const int KeptRows = 30;
+
     public ChatPopupContext? context { get; private set; }
 
     public InputFieldExt? InputField => GetComponentInChildren<InputFieldExt>(true);
@@ -32,8 +37,14 @@ public sealed class ChatPopupUI : SingletonBehaviour<ChatPopupUI>, UIBase
     {
         if (args is not [int chatMode]) throw new NotImplementedException("ChatPopupUI opens with the channel number");
         if (InputField is { } field) field.onInputTextChanged -= Changed;
+        Unsubscribe();
         context = new ChatPopupContext(this, chatMode, PreferredHeight);
         if (GetComponent<ContextHolder>() is { } holder) holder.Context = context;
+        foreach (var setter in GameObject.GetComponentsInChildren<GameObjectLazyLoadItemsSetter>(true))
+        {
+            setter.OnAfterCreateItem += RowMade;
+            setter.OnAfterPushItem += RowReturned;
+        }
         if (InputField is { } input)
         {
             input.InputText = "";
@@ -43,6 +54,20 @@ public sealed class ChatPopupUI : SingletonBehaviour<ChatPopupUI>, UIBase
     }
 
     private void Changed(string text) => context?.OnChangeText(text);
+
+    // A line shows its row layout while a row shows it.
+    private static void RowMade(Context? line) => (line as ChatMessageContext)?.OnViewMessage(true);
+
+    private static void RowReturned(Context? line) => (line as ChatMessageContext)?.OnViewMessage(false);
+
+    private void Unsubscribe()
+    {
+        foreach (var setter in GameObject.GetComponentsInChildren<GameObjectLazyLoadItemsSetter>(true))
+        {
+            setter.OnAfterCreateItem -= RowMade;
+            setter.OnAfterPushItem -= RowReturned;
+        }
+    }
 
     /// <summary>The height a text takes wrapped to a line's message width, as the toolkit lays it out.</summary>
     public float PreferredHeight(string text)
@@ -69,8 +94,10 @@ public sealed class ChatPopupUI : SingletonBehaviour<ChatPopupUI>, UIBase
 
     public static void Close()
     {
-        if (UIManager.GetUIPrefab<ChatPopupUI>()?.context is { } context) context.ShowInputTextField = true;
+        var window = UIManager.GetUIPrefab<ChatPopupUI>();
+        if (window?.context is { } context) context.ShowInputTextField = true;
         UIManager.CloseUIPrefab<ChatPopupUI>();
+        window?.Unsubscribe();
     }
 
     public void OnClose()
@@ -97,7 +124,7 @@ public sealed class ChatPopupUI : SingletonBehaviour<ChatPopupUI>, UIBase
                     .Child("Guild", b => Tab(b, 1, nameof(ChatPopupContext.OnGuildChatClicked), nameof(ChatPopupContext.IsGuildTab), UIArt.ChatGuildTab, "Chat/TextUI_Guild", nameof(ChatPopupContext.ShowGuildBtn)))
                     .Child("Support", b => Tab(b, 2, nameof(ChatPopupContext.OnGuildSupportChatClicked), nameof(ChatPopupContext.IsGuildSupportTab), UIArt.ChatSupportTab, "Chat/TextUI_Support", nameof(ChatPopupContext.ShowGuildBtn))))
                 .Child("Lines", p => p.Stretch(20, 128, 20, 134).RoundedImage(UIStyle.Espresso)
-                    .Child("List", l => l.Stretch(8, 8, 8, 8).PooledScroll(nameof(ChatPopupContext.CurMessages), LineTemplate, spacing: 6))
+                    .Child("List", l => l.Stretch(8, 8, 8, 8).LazyScroll(nameof(ChatPopupContext.CurMessages), LineTemplate, FirstRows, RowsPerStep, KeptRows, fromEnd: true, spacing: 6))
                     .Child("Empty", e => e.Stretch(20, 0, 20, 0).KeyedText("Chat/TextUI_Empty", 22, TextAnchor.MiddleCenter, UIStyle.Of("caramel"), builtIn: false)
                         .BindActive(nameof(ChatPopupContext.IsEmpty)))
                     .Child("Join", j => j.Stretch().RoundedImage(UIStyle.Espresso).BindActive(nameof(ChatPopupContext.ShowGuildJoin))

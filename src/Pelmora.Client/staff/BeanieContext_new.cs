@@ -23,9 +23,15 @@ public sealed class BeanieContext_new : Context
     private readonly Property<string?> abilityTypeIcon2PathProperty = new();
     private readonly Property<string> patternProperty = new("");
     private readonly Property<Live2DContext?> live2DContextProperty = new();
-    private readonly Property<Sprite?> illustProperty = new();
     private readonly Property<bool> live2DOnProperty = new();
     private readonly Property<string> groupLive2DAnimProperty = new("");
+    private readonly Property<string> animTriggerProperty = new("");
+    private readonly Property<bool> beanieObjectOnProperty = new();
+    private readonly Property<string> miniBeaniePathProperty = new("");
+    private readonly Property<QuestLabelType> researchQuestLabelProperty = new();
+    private readonly Property<bool> showTrainingLableProperty = new();
+    private readonly Property<bool> isCoveredProperty = new();
+    private readonly Property<bool> showCostumeIllustProperty = new();
     private readonly Property<bool> ballonActiveProperty = new();
     private readonly Property<bool> ballonOnProperty = new();
     private readonly Property<string> ballonTextProperty = new("");
@@ -53,13 +59,11 @@ public sealed class BeanieContext_new : Context
     private readonly Property<CharacterProfileContext_new?> hateProfileProperty = new();
     private readonly Property<Collection<CharacterProfileContext_new>> memosProperty = new(new Collection<CharacterProfileContext_new>());
     private readonly Property<CharacterFavorabilityContext_new?> favorProperty = new();
-    private readonly Property<StaffCostumeContext?> costumeProperty = new();
+    private readonly Property<BeanieCostumeContext?> costumeProperty = new();
     private readonly Property<CharacterGradeUpContext_new?> gradeUpProperty = new();
     private readonly Property<CharacterResearchMainContext> researchProperty = new(new CharacterResearchMainContext());
     private readonly Property<BeanieFavorBubbleContext> favorBubbleContextProperty = new(new BeanieFavorBubbleContext(null));
     private readonly Property<BeanieGiftBubbleContext> giftBubbleContextProperty = new(new BeanieGiftBubbleContext(null));
-
-    private string? previewedCostume;
 
     public BeanieContext_new(BeanieUI_new? beanieUI, CharacterData? character)
     {
@@ -92,9 +96,6 @@ public sealed class BeanieContext_new : Context
     public string Pattern { get => patternProperty.Value; private set => patternProperty.Value = value ?? ""; }
     public Live2DContext? Live2DContext { get => live2DContextProperty.Value; private set => live2DContextProperty.Value = value; }
 
-    /// <summary>The costume's full illustration: what the character view shows where no model is drawn.</summary>
-    public Sprite? Illust { get => illustProperty.Value; private set => illustProperty.Value = value; }
-
     public bool Live2DOn { get => live2DOnProperty.Value; private set => live2DOnProperty.Value = value; }
 
     /// <summary>The character group's animation: "Default", "Costume" or "Idle"; every assignment replays.</summary>
@@ -107,6 +108,46 @@ public sealed class BeanieContext_new : Context
             groupLive2DAnimProperty.Value = value ?? "";
         }
     }
+
+    /// <summary>The mini Beanie's animation trigger ("Idle"); every assignment fires again.</summary>
+    public string AnimTrigger
+    {
+        get => animTriggerProperty.Value;
+        set
+        {
+            animTriggerProperty.Value = "";
+            animTriggerProperty.Value = value ?? "";
+        }
+    }
+
+    /// <summary>The mini Beanie is shown (the research page); showing it plays what the Beanie does now.</summary>
+    public bool BeanieObjectOn
+    {
+        get => beanieObjectOnProperty.Value;
+        set
+        {
+            beanieObjectOnProperty.Value = value;
+            if (value && character is not null) beanieUI?.SetBeanieAction(House.HouseMain.GetBeanieActionType(character.Id, true, false));
+        }
+    }
+
+    /// <summary>The template of the mini Beanie: the worn costume's small character object.</summary>
+    public string MiniBeaniePath { get => miniBeaniePathProperty.Value; private set => miniBeaniePathProperty.Value = value ?? ""; }
+
+    /// <summary>The research button's quest label: a research quest of the Beanie's categories waits.</summary>
+    public QuestLabelType ResearchQuestLabel { get => researchQuestLabelProperty.Value; private set => researchQuestLabelProperty.Value = value; }
+
+    /// <summary>A training event counts the Beanie's work: the label on its work button.</summary>
+    public bool ShowTrainingLable { get => showTrainingLableProperty.Value; private set => showTrainingLableProperty.Value = value; }
+
+    /// <summary>Another screen lies over the Beanie screen: the character's picture, drawn over every screen, gives way.</summary>
+    public bool IsCovered { get => isCoveredProperty.Value; set => isCoveredProperty.Value = value; }
+
+    /// <summary>The costume tab shows the selected costume's illustration with the small Beanie.</summary>
+    public bool ShowCostumeIllust { get => showCostumeIllustProperty.Value; private set => showCostumeIllustProperty.Value = value; }
+
+    /// <summary>The screen closes: the character view is let go.</summary>
+    public void ReleaseView() => Live2DContext = null;
 
     public bool BallonActive { get => ballonActiveProperty.Value; private set => ballonActiveProperty.Value = value; }
     public bool BallonOn { get => ballonOnProperty.Value; private set => ballonOnProperty.Value = value; }
@@ -123,7 +164,7 @@ public sealed class BeanieContext_new : Context
         {
             var leaving = isCostumeTabProperty.Value && !value;
             SetTab(isCostumeTabProperty, value, BeanieTab.Costume);
-            if (leaving) ShowCostume(character?.EquippedCostume);
+            if (leaving) PutOnCostume(character?.EquippedCostume);
         }
     }
 
@@ -157,7 +198,7 @@ public sealed class BeanieContext_new : Context
     public CharacterProfileContext_new? HateProfile { get => hateProfileProperty.Value; private set => hateProfileProperty.Value = value; }
     public Collection<CharacterProfileContext_new> Memos { get => memosProperty.Value; private set => memosProperty.Value = value; }
     public CharacterFavorabilityContext_new? Favor { get => favorProperty.Value; private set => favorProperty.Value = value; }
-    public StaffCostumeContext? Costume { get => costumeProperty.Value; private set => costumeProperty.Value = value; }
+    public BeanieCostumeContext? Costume { get => costumeProperty.Value; private set => costumeProperty.Value = value; }
     public CharacterGradeUpContext_new? GradeUp { get => gradeUpProperty.Value; private set => gradeUpProperty.Value = value; }
 
     /// <summary>The research page; an empty one for a Beanie without research categories.</summary>
@@ -204,7 +245,9 @@ public sealed class BeanieContext_new : Context
         foreach (var memo in desc.Memos) memos.Add(new CharacterProfileContext_new(desc, memo));
         Memos = memos;
         Favor = new CharacterFavorabilityContext_new(character);
-        Costume = new StaffCostumeContext(character.Id, character);
+        Costume = new BeanieCostumeContext(character.Id, character);
+        var worn = TableLocator.chCostumeData.Find(string.IsNullOrEmpty(character.EquippedCostume) ? desc.BaseCostume : character.EquippedCostume, false);
+        MiniBeaniePath = worn?.Avatar ?? "";
         GradeUp = new CharacterGradeUpContext_new(character);
         FavorBubbleContext = new BeanieFavorBubbleContext(character);
         GiftBubbleContext = new BeanieGiftBubbleContext(character);
@@ -233,8 +276,6 @@ public sealed class BeanieContext_new : Context
         }
         IsGradeMax = character?.IsMaxGrade ?? false;
         Live2DContext = character is null ? null : new Live2DContext(character.Id, null);
-        previewedCostume = null;
-        ShowCostume(character?.EquippedCostume);
         isIntroTabProperty.Value = isFavorabilityTabProperty.Value = isCostumeTabProperty.Value = isLevelUpTabProperty.Value = isResearchPageProperty.Value = false;
         CurrentTab = PrevTab = BeanieTab.Intro;
         switch (startTab)
@@ -250,20 +291,19 @@ public sealed class BeanieContext_new : Context
     private static bool MakeFinished(UserData user, int now) =>
         user.actionLists.TryGetValue(ActionType.MakeInterior, out var list) && list.actionDataList.Any(a => a.EndTime < now + 1);
 
-    /// <summary>Puts a costume on the character view: its model, else its illustration.</summary>
-    private void ShowCostume(string? costumeId)
-    {
-        if (string.IsNullOrEmpty(costumeId)) costumeId = character?.Desc?.BaseCostume;
-        if (costumeId == previewedCostume) return;
-        previewedCostume = costumeId;
-        Live2DContext?.SetCostume(costumeId);
-        var row = TableLocator.chCostumeData.Find(costumeId, false);
-        Illust = string.IsNullOrEmpty(row?.Illust) ? null : AssetManager.Load<Sprite>(row.Illust);
-    }
+    /// <summary>Puts a costume on the character view (the base costume for none).</summary>
+    private void PutOnCostume(string? costumeId) =>
+        Live2DContext?.SetCostume(string.IsNullOrEmpty(costumeId) ? character?.Desc?.BaseCostume : costumeId);
 
     private void SetTab(Property<bool> flag, bool value, BeanieTab tab)
     {
         if (flag.Value == value) return;
+        // Another tab chosen ends the costume tab too: the worn costume goes back on.
+        if (value && !ReferenceEquals(flag, isCostumeTabProperty) && isCostumeTabProperty.Value)
+        {
+            isCostumeTabProperty.Value = false;
+            PutOnCostume(character?.EquippedCostume);
+        }
         if (value)
         {
             foreach (var other in new[] { isIntroTabProperty, isFavorabilityTabProperty, isCostumeTabProperty, isLevelUpTabProperty, isResearchPageProperty })
@@ -275,7 +315,13 @@ public sealed class BeanieContext_new : Context
         if (value) OnTabClicked(tab);
     }
 
-    private static bool ShowsCharacter(BeanieTab tab) => tab != BeanieTab.Research;
+    /// <summary>The character view shows on this tab (on the costume tab while its animated view is chosen).</summary>
+    private bool ShowsCharacter(BeanieTab tab) => tab switch
+    {
+        BeanieTab.Research => false,
+        BeanieTab.Costume => Costume?.IsLive2DOn ?? false,
+        _ => true,
+    };
 
     public void OnTabClicked(BeanieTab tab)
     {
@@ -284,9 +330,10 @@ public sealed class BeanieContext_new : Context
         Live2DOn = BallonActive = ShowsCharacter(tab);
         ballonOnTime = 0;
         BallonOn = false;
+        if (BallonActive) OnCharacterClicked();
+        BeanieObjectOn = tab == BeanieTab.Research;
         PrevTab = CurrentTab;
         CurrentTab = tab;
-        if (BallonActive) OnCharacterClicked();
         if (tab == BeanieTab.Research) Research.OnOpenResearch();
         if (character?.Desc is null) return;
         foreach (var entry in FixedProfiles.Concat(Memos)) entry.UpdateNewTag();
@@ -304,6 +351,7 @@ public sealed class BeanieContext_new : Context
                 if (gift.item.ItemId is { } id) LocalStorage.DeleteNewTagData(NewTagType.Inventory, id);
             }
         }
+        if (IsCostumeTab && Costume?.SelectedCostume?.Desc.Id is { } selected) Live2DContext?.SetCostume(selected);
         beanieUI?.OnTabChanged();
         if (tab == BeanieTab.Favorability) CheckUnexpectedPackage();
     }
@@ -501,6 +549,36 @@ public sealed class BeanieContext_new : Context
     {
     }
 
+    /// <summary>The quest label of a Beanie's research categories: an event quest first, else a normal one.</summary>
+    public static QuestLabelType QuestLabelOf(UserData user, string beanieId)
+    {
+        var ids = TableLocator.researchCategoryData.All().Where(c => c.reqBeanieID == beanieId).Select(c => c.Id!).ToList();
+        if (ConditionUtility.HasResearchCategoryEventQuest(user, user.guildInfo, ids)) return QuestLabelType.EVENT;
+        return ConditionUtility.HasResearchCategoryNormalQuest(user, user.guildInfo, ids) ? QuestLabelType.NORMAL : QuestLabelType.NONE;
+    }
+
+    /// <summary>
+    /// The view made the mini Beanie: its animation controller gets an override layer the place can fill, it speaks
+    /// through a speech bubble of its own, and the screen plays what it does now.
+    /// </summary>
+    public void OnAwakeBeanieCharacter(GameObject beanie)
+    {
+        ArgumentNullException.ThrowIfNull(beanie);
+        var animator = Pelmora.Store.MiniCharacterRig.For(beanie).Animator;
+        var layer = new AnimatorOverrideController();
+        Utility.SetEffectiveController(layer, animator);
+        animator.runtimeAnimatorController = layer;
+        (beanie.GetComponent<ContextHolder>() ?? beanie.AddComponent<ContextHolder>()).Context = new BeanieBubbleContext(character, true);
+        beanieUI?.OnAwakeBeanieCharacter(beanie);
+    }
+
+    /// <summary>The mini Beanie's place came into view.</summary>
+    public void OnEnableBeaniePlace(Pelmora.Store.MiniCharacterPlace place) => beanieUI?.OnStartBeaniePlace(place);
+
+    public void OnDisableBeaniePlace(Pelmora.Store.MiniCharacterPlace place)
+    {
+    }
+
     public override void Update()
     {
         if (character is null) return;
@@ -522,8 +600,7 @@ public sealed class BeanieContext_new : Context
             {
                 case BeanieTab.GradeUp: GradeUp?.Update(); break;
                 case BeanieTab.Costume:
-                    if (Costume?.SelectedCostume?.Desc.Id is { } selected) ShowCostume(selected);
-                    Live2DOn = Costume?.IsChangeRequest != true;
+                    Live2DOn = Costume is { IsChangeRequest: false, IsLive2DOn: true };
                     if (Live2DOn) BallonActive = BallonOn;
                     else BallonOff();
                     break;
@@ -531,6 +608,7 @@ public sealed class BeanieContext_new : Context
             }
         }
         HasQuickBtn = IsResearchPage && Research.QuickBtnTitle is not null;
+        ShowCostumeIllust = CurrentTab == BeanieTab.Costume && !IsResearchPage && Costume is { IsMiniBeanieOn: true };
         IsCostumeNew = Costume?.Costumes.Any(c => c.IsNew) ?? false;
         IsIntroNew = FixedProfiles.Concat(Memos).Any(e => e.IsNew);
         IsFavorabilityNew = Favor?.Gifts.Any(g => g.item.ItemId is { } id && LocalStorage.GetNewTagData(NewTagType.Inventory, id)) ?? false;
@@ -539,6 +617,11 @@ public sealed class BeanieContext_new : Context
             IsLevelUpNew = CharacterServiceV2.CheckCharacterGradeUp(user, character.Id, now) == 0;
             if (IsInteriorBeanie) IsMakeNew = MakeFinished(user, now);
             ShowLevelUpTrainingLabel = !IsResearchPage && ConditionUtility.HasRequireConditionTrainingEvent(user, RequireConditionType.BeanieGrade, now);
+            ResearchQuestLabel = QuestLabelOf(user, character.Id);
+            ShowTrainingLable = IsInteriorBeanie
+                ? ConditionUtility.HasRequireConditionTrainingEvent(user, RequireConditionType.InteriorMake, now)
+                : IsResearchBeanie && ResearchQuestLabel == QuestLabelType.NONE && !IsResearchPage
+                  && ConditionUtility.HasRequireConditionTrainingEvent(user, RequireConditionType.Research, now);
         }
         if (IsLevelUpTab) GradeUp?.UpdateTime();
         FavorBubbleContext.Update();

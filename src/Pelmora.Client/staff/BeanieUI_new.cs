@@ -5,6 +5,8 @@ using Pelmora.Engine.UI;
 using Pelmora.House;
 using Pelmora.UI;
 using Pelmora.Rules;
+using Pelmora.Store;
+using Pelmora.Story;
 
 namespace Pelmora.Staff;
 
@@ -22,6 +24,7 @@ public sealed class BeanieUI_new : SingletonBehaviour<BeanieUI_new>, UIBase
     internal const string GiftTemplatePath = "UI_new/Prefab/BeanieGiftCell";
     internal const string MemoTemplatePath = "UI_new/Prefab/BeanieProfileMemo";
     internal const string ConditionTemplatePath = "UI_new/Prefab/BeanieGradeUpCondition";
+    internal const float FigureScale = 0.92f;
     internal const string Keys = "Beanie/";
     internal const string ResearchAtlas = "UI_new/Texture/Icon/Research/ResearchAtlas";
 
@@ -43,6 +46,33 @@ public sealed class BeanieUI_new : SingletonBehaviour<BeanieUI_new>, UIBase
     /// <summary>True while the interior-crafting shortcut opened the screen: the back key closes it from the tree.</summary>
     public bool IsHelperOpend { get; set; }
 
+    /// <summary>The mini Beanie on the research page, once the view made it.</summary>
+    public GameObject? beanieObj { get; private set; }
+
+    /// <summary>The place the mini Beanie stands on, once it is shown.</summary>
+    public Pelmora.Store.MiniCharacterPlace? beaniePlace { get; private set; }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        // The research page's mini Beanie is made by its figure slot; the context hears of each one made.
+        if (Utility.FindDeepChild(Transform, MiniBeanieSlot)?.GameObject.GetComponent<PrefabSetter>() is { } slot)
+            slot.Placed += figure => context.OnAwakeBeanieCharacter(figure);
+        costumePlace = Utility.FindDeepChild(Transform, CostumePlaceSlot)?.GameObject.GetComponent<PrefabSetter>();
+        if (costumePlace is not null) costumePlace.Placed += BindPlace;
+    }
+
+    private PrefabSetter? costumePlace;
+
+    // The costume's place binds to this screen's view model.
+    private void BindPlace(GameObject copy)
+    {
+        if (copy.GetComponent<ContextHolder>() is { } placeHolder) placeHolder.Context = context;
+    }
+
+    /// <summary>Another screen over this one: the character's picture, drawn over every screen, gives way.</summary>
+    protected override void Update() => context.IsCovered = UIManager.GetTopUIObj() is { } top && top != GameObject;
+
     /// <summary>Shows the Beanie on the tab with a fresh view model.</summary>
     public void Open(CharacterData? character, BeanieTab tab)
     {
@@ -51,6 +81,7 @@ public sealed class BeanieUI_new : SingletonBehaviour<BeanieUI_new>, UIBase
         context = new BeanieContext_new(this, character);
         IsOpen = true;
         if (GetComponent<ContextHolder>() is { } holder) holder.Context = context;
+        if (costumePlace?.PlacedObject is { } place) BindPlace(place);
         context.Init(tab);
     }
 
@@ -106,17 +137,59 @@ public sealed class BeanieUI_new : SingletonBehaviour<BeanieUI_new>, UIBase
     public void OnClose()
     {
         IsOpen = false;
+        context.BeanieObjectOn = false;
+        context.ReleaseView();
         context.Release();
         GameManager.myUserContext?.SetTempUseData(new MatterUseContext(), 0);
     }
 
-    /// <summary>The back key leaves the research page first (unless the crafting shortcut opened it), then closes the screen.</summary>
+    /// <summary>
+    /// The back key closes the full view of a costume first, leaves the research page (unless the crafting shortcut
+    /// opened it), then closes the screen.
+    /// </summary>
     public bool OnAndroidBackButtonClicked()
     {
-        if (!IsHelperOpend && context.IsResearchPage && context.Research.ResearchTreeTab is { } tree) tree.OnClickBackButton();
+        if (context.Costume is { IsFullScreen: true } costume) costume.OnFullScreenCloseClicked();
+        else if (!IsHelperOpend && context.IsResearchPage && context.Research.ResearchTreeTab is { } tree) tree.OnClickBackButton();
         else Close();
         return true;
     }
+
+    /// <summary>Plays an action of the mini Beanie at its place: idle first, then the action; nothing until both are known.</summary>
+    public void SetBeanieAction(MiniCharacterActionType actionType)
+    {
+        if (!EngineObject.IsAlive(beanieObj) || beaniePlace is not { IsDestroyed: false } place || Character?.Desc is not { } desc) return;
+        context.AnimTrigger = Pelmora.Store.MiniCharacterRig.IdleTrigger;
+        place.SetBeanieAction(beanieObj!, Utility.GetAccessibleCharacterType(desc), actionType);
+    }
+
+    /// <summary>The mini Beanie was made: its trigger is bound to it and it does what the Beanie does now.</summary>
+    public void OnAwakeBeanieCharacter(GameObject beanie)
+    {
+        beanieObj = beanie;
+        if (Utility.FindDeepChild(Transform, MiniBeanieSlot)?.GameObject.GetComponent<AnimatorTriggerSetter2>() is { } trigger)
+            trigger.Target = Pelmora.Store.MiniCharacterRig.For(beanie).Animator;
+        PlayBeanieAction();
+    }
+
+    /// <summary>The mini Beanie's place is shown.</summary>
+    public void OnStartBeaniePlace(Pelmora.Store.MiniCharacterPlace place)
+    {
+        beaniePlace = place;
+        PlayBeanieAction();
+    }
+
+    // What the Beanie does now; work only where the place offers it work.
+    private void PlayBeanieAction()
+    {
+        if (Character?.Id is not { } id) return;
+        var ignoreWork = beaniePlace is { } place && !place.IsAccessibleMiniCharacterPlace(id, MiniCharacterActionType.Work, true);
+        SetBeanieAction(HouseMain.GetBeanieActionType(id, true, ignoreWork));
+    }
+
+    internal const string MiniBeanieSlot = "MiniBeanieFigure";
+    public const string CostumePlacePath = BeanieCostumeContext.PlacePath;
+    private const string Co = nameof(BeanieContext_new.Costume) + ".";
 
     private const string G = nameof(BeanieContext_new.GradeUp) + ".";
     private const string F = nameof(BeanieContext_new.Favor) + ".";
@@ -134,7 +207,8 @@ public sealed class BeanieUI_new : SingletonBehaviour<BeanieUI_new>, UIBase
                     .Child("Favorability", i => FavorPage(i.Stretch().RoundedImage(UIStyle.Of("paper"))).BindActive(nameof(BeanieContext_new.IsFavorabilityTab)))
                     .Child("Costume", i => CostumePage(i.Stretch().RoundedImage(UIStyle.Of("paper"))).BindActive(nameof(BeanieContext_new.IsCostumeTab)))
                     .Child("GradeUp", i => GradeUpPage(i.Stretch().RoundedImage(UIStyle.Of("paper"))).BindActive(nameof(BeanieContext_new.IsLevelUpTab))))
-                .Child("Research", r => ResearchPage(r.Stretch(8, 8, 8, 8).RoundedImage(UIStyle.Panel).BindActive(nameof(BeanieContext_new.IsResearchPage)))));
+                .Child("Research", r => ResearchPage(r.Stretch(8, 8, 8, 8).RoundedImage(UIStyle.Panel).BindActive(nameof(BeanieContext_new.IsResearchPage)))))
+            .Child("CostumeFull", v => CostumeFullView(v));
         screen.Get<BeanieUI_new>();
         return screen.GameObject;
     }
@@ -144,10 +218,25 @@ public sealed class BeanieUI_new : SingletonBehaviour<BeanieUI_new>, UIBase
         .Child("Pattern", p => p.Stretch(6, 6, 6, 6).Image(Color.White, configure: c => c.PreserveAspect = false)
             .Bind<ImageSetter>(nameof(BeanieContext_new.Pattern)).With<ImageShownWithSprite>())
         .Child("Character", c => c.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 96).Size(380, 400).BindActive(nameof(BeanieContext_new.Live2DOn))
+            .Child("Model", m => m.Stretch().BindActive(L + nameof(Live2DContext.UseLive2D))
+                .Child("Display", d => d.Stretch().BindActive(nameof(BeanieContext_new.IsCovered), invert: true)
+                    .With<RawImage>(x => x.RaycastTarget = false).With<PelmoraLive2DDisplayer>())
+                .Child("Stand", r =>
+                {
+                    r.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 0).Size(0, 0).BindActive(nameof(BeanieContext_new.IsCovered), invert: true);
+                    r.GameObject.Layer = PelmoraLive2DRenderTexture.Layer;
+                    r.GameObject.Transform.LocalScale = new System.Numerics.Vector3(FigureScale, FigureScale, 1);
+                    r.With<PelmoraLive2D>().Bind<Live2DModelSetter>(L + nameof(Live2DContext.Model))
+                        .Bind<Live2DMotionSetter>(L + nameof(Live2DContext.Motion))
+                        .Bind<Live2DExpressionSetter>(L + nameof(Live2DContext.Expression))
+                        .Bind<Live2DVoiceSetter>(L + nameof(Live2DContext.Voice));
+                }))
             .Child("Illust", i => i.Stretch().Image(Color.White, configure: x => x.PreserveAspect = true)
-                .Bind<ImageSpriteSetter>(nameof(BeanieContext_new.Illust)).With<ImageShownWithSprite>()
-                .With<BeanieFigureMotion>().Bind<BeanieFigureHopSetter>(nameof(BeanieContext_new.BallonText))
-                .Button(nameof(BeanieContext_new.OnCharacterClicked))))
+                .Bind<ImageSpriteSetter>(L + nameof(Live2DContext.Illust)).With<ImageShownWithSprite>()
+                .BindActive(L + nameof(Live2DContext.UseLive2D), invert: true)
+                .With<BeanieFigureMotion>().Bind<BeanieFigureHopSetter>(nameof(BeanieContext_new.BallonText)))
+            .Child("Touch", t => t.Stretch().Image(new Color(1, 1, 1, 0)).Button(nameof(BeanieContext_new.OnCharacterClicked))))
+        .Child("CostumeIllust", v => CostumeIllustration(v.Stretch(6, 6, 6, 6)).BindActive(nameof(BeanieContext_new.ShowCostumeIllust)))
         .Child("Balloon", b => b.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -14).Size(390, 96).RoundedImage(UIStyle.Panel)
             .BindActive(nameof(BeanieContext_new.BallonOn))
             .Child("Text", x => x.Stretch(16, 6, 16, 6).Text("", 20, TextAnchor.MiddleCenter, UIStyle.Ink, t => t.RichText = true).BindText(nameof(BeanieContext_new.BallonText))))
@@ -174,14 +263,59 @@ public sealed class BeanieUI_new : SingletonBehaviour<BeanieUI_new>, UIBase
             .KeyedButton(nameof(BeanieContext_new.OnNextBeanieClicked), Keys + "TextUI_Next", UIStyle.Header, 30, builtInKey: false)
             .BindActive(nameof(BeanieContext_new.HasManyBeanies)));
 
+    private const string L = nameof(BeanieContext_new.Live2DContext) + ".";
+
+    /// <summary>The selected costume's illustration on its backdrop, the small Beanie on its place before it, and the way to the full view.</summary>
+    private static UINode CostumeIllustration(UINode v) => v.RoundedImage(UIStyle.Espresso)
+        .Child("Back", b => b.Stretch(4, 4, 4, 4).With<RawImage>(x => x.RaycastTarget = false).Bind<RawImagePathSetter>(Co + "SelectedCostume." + nameof(BeanieCostumeItemContext.BeanieBgPath)))
+        .Child("Illust", i => i.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -110).Size(304, 320)
+            .With<RawImage>(x => x.RaycastTarget = false).Bind<Pelmora.Story.StoryBackgroundSetter>(Co + "SelectedCostume." + nameof(BeanieCostumeItemContext.Illust)))
+        .Child(CostumePlaceSlot, p => p.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 92).Size(200, 170).Bind<PrefabSetter>(Co + nameof(BeanieCostumeContext.CharacterCostumePlacePath)))
+        .Child("Full", b => b.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-10, -12).Size(150, 44)
+            .KeyedButton(Co + nameof(BeanieCostumeContext.OnFullScreenClicked), Keys + "TextUI_FullScreen", UIStyle.Goto, 18, builtInKey: false));
+
+    internal const string CostumePlaceSlot = "CostumePlace";
+
+    /// <summary>
+    /// Where the small Beanie stands before its costume's illustration: a round rug and the figure in the selected
+    /// costume. The screen gives each placed copy its view model.
+    /// </summary>
+    internal static UITemplate CostumePlaceTemplate => UITemplates.Load(CostumePlacePath) ?? UITemplates.Register(CostumePlacePath, parent =>
+        UIBuilder.Node("BeanieCostumePlace", parent).Size(200, 170).Holder(typeof(BeanieContext_new))
+            .Child("Rug", r => r.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0.5f).Pos(0, 14).Size(170, 34).RoundedImage(new Color(0.22f, 0.15f, 0.11f, 0.45f)))
+            .Child("Figure", f => f.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 10).Size(126, 156)
+                .Bind<PrefabSetter>(Co + "SelectedCostume." + nameof(CharacterCostumeItemContext.CostumeObjPath)))
+            .GameObject);
+
+    /// <summary>The costume's illustration over the whole screen, closed by its button or the back key.</summary>
+    private static UINode CostumeFullView(UINode v) => v.Stretch().Image(new Color(0.12f, 0.08f, 0.06f, 0.92f)).Button(Co + nameof(BeanieCostumeContext.OnFullScreenCloseClicked))
+        .BindActive(Co + nameof(BeanieCostumeContext.IsFullScreen))
+        .Child("Back", b => b.Anchors(0.5f, 0.5f, 0.5f, 0.5f).Size(620, 652).With<RawImage>(x => x.RaycastTarget = false)
+            .Bind<RawImagePathSetter>(Co + "SelectedCostume." + nameof(BeanieCostumeItemContext.BeanieBgPath)))
+        .Child("Illust", i => i.Anchors(0.5f, 0.5f, 0.5f, 0.5f).Size(589, 620).With<RawImage>(x => x.RaycastTarget = false)
+            .Bind<Pelmora.Story.StoryBackgroundSetter>(Co + "SelectedCostume." + nameof(BeanieCostumeItemContext.Illust)))
+        .Child("Name", n => n.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 20).Size(600, 40).Text("", 26, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false)
+            .BindText(Co + "SelectedCostume." + nameof(CharacterCostumeItemContext.Name)))
+        .Child("Close", c => c.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-24, -24).Size(60, 60)
+            .KeyedButton(Co + nameof(BeanieCostumeContext.OnFullScreenCloseClicked), "Common/TextUI_CloseMark", UIStyle.Cancel, 24));
+
     private static UINode TabBar(UINode t) => t
         .Child("Intro", b => TabButton(b, 0, nameof(BeanieContext_new.OnIntroClicked), "TextUI_TabIntro", nameof(BeanieContext_new.IsIntroTab), nameof(BeanieContext_new.IsIntroNew)))
         .Child("Favorability", b => TabButton(b, 1, nameof(BeanieContext_new.OnFavorabilityClicked), "TextUI_TabFavor", nameof(BeanieContext_new.IsFavorabilityTab), nameof(BeanieContext_new.IsFavorabilityNew)))
-        .Child("Research", b => TabButton(b, 2, nameof(BeanieContext_new.OnResearchClicked), "TextUI_TabResearch", nameof(BeanieContext_new.IsResearchPage), nameof(BeanieContext_new.IsMakeNew))
-            .BindActive(nameof(BeanieContext_new.IsResearchBeanie)))
+        .Child("Research", b => Labels(TabButton(b, 2, nameof(BeanieContext_new.OnResearchClicked), "TextUI_TabResearch", nameof(BeanieContext_new.IsResearchPage), nameof(BeanieContext_new.IsMakeNew))
+            .BindActive(nameof(BeanieContext_new.IsResearchBeanie)), nameof(BeanieContext_new.ShowTrainingLable))
+            .Child("Quest", q => TabLabel(q, "TextUI_Quest", "leaf").Bind<EnumActiveSetter>(nameof(BeanieContext_new.ResearchQuestLabel), s => s.Values = [(int)QuestLabelType.NORMAL]))
+            .Child("EventQuest", q => TabLabel(q, "TextUI_EventQuest", "deepSky").Bind<EnumActiveSetter>(nameof(BeanieContext_new.ResearchQuestLabel), s => s.Values = [(int)QuestLabelType.EVENT])))
         .Child("Costume", b => TabButton(b, 3, nameof(BeanieContext_new.OnCostumeClicked), "TextUI_TabCostume", nameof(BeanieContext_new.IsCostumeTab), nameof(BeanieContext_new.IsCostumeNew)))
-        .Child("GradeUp", b => TabButton(b, 4, nameof(BeanieContext_new.OnLevelUpClicked), "TextUI_TabGradeUp", nameof(BeanieContext_new.IsLevelUpTab), nameof(BeanieContext_new.IsLevelUpNew))
+        .Child("GradeUp", b => Labels(TabButton(b, 4, nameof(BeanieContext_new.OnLevelUpClicked), "TextUI_TabGradeUp", nameof(BeanieContext_new.IsLevelUpTab), nameof(BeanieContext_new.IsLevelUpNew)),
+                nameof(BeanieContext_new.ShowLevelUpTrainingLabel))
             .Child("Max", m => m.Stretch().RoundedImage(new Color(0.35f, 0.3f, 0.25f, 0.45f)).BindActive(nameof(BeanieContext_new.IsGradeMax))));
+
+    // A small label over a tab's lower edge.
+    private static UINode TabLabel(UINode q, string key, string color) => q.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0.5f).Pos(0, 0).Size(86, 20)
+        .RoundedImage(UIStyle.Of(color)).Child("Text", t => t.Stretch().KeyedText(Keys + key, 13, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false));
+
+    private static UINode Labels(UINode tab, string trainingPath) => tab.Child("Training", q => TabLabel(q, "TextUI_Training", "deepSky").BindActive(trainingPath));
 
     private static UINode TabButton(UINode b, int at, string command, string key, string selected, string badge) =>
         b.Anchors(0, 0, 0, 1).Pivot(0, 0.5f).Pos(at * 124, 0).Size(118, 0).RoundedImage(UIStyle.Of("cream")).Button(command)
@@ -234,12 +368,21 @@ public sealed class BeanieUI_new : SingletonBehaviour<BeanieUI_new>, UIBase
             .KeyedText(Keys + "TextUI_NoGift", 21, TextAnchor.MiddleCenter, UIStyle.SoftInk, builtIn: false));
 
     private static UINode CostumePage(UINode page) => page
-        .Child("Costumes", x => x.Stretch(8, 80, 8, 8).PooledScroll("Costume." + nameof(StaffCostumeContext.Costumes), StaffDetailUI_new.CostumeTemplate, horizontal: true, spacing: 10))
+        .Child("View", v => v.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(12, -12).Size(380, 48)
+            .Child("Live2D", b => ViewToggle(b, 0, nameof(BeanieCostumeContext.OnLive2DViewClicked), "TextUI_ViewLive2D", nameof(BeanieCostumeContext.IsLive2DOn)))
+            .Child("Illust", b => ViewToggle(b, 1, nameof(BeanieCostumeContext.OnIllustViewClicked), "TextUI_ViewIllust", nameof(BeanieCostumeContext.IsMiniBeanieOn))))
+        .Child("Costumes", x => x.Stretch(8, 80, 8, 70).PooledScroll(Co + nameof(BeanieCostumeContext.Costumes), StaffDetailUI_new.CostumeTemplate, horizontal: true, spacing: 10))
         .Child("Description", x => x.Anchors(0, 0, 1, 0).Pivot(0, 0).Pos(14, 14).Size(-270, 54)
-            .Text("", 17, TextAnchor.MiddleLeft, UIStyle.SoftInk).BindText("Costume.SelectedCostume." + nameof(CharacterCostumeItemContext.Description)))
+            .Text("", 17, TextAnchor.MiddleLeft, UIStyle.SoftInk).BindText(Co + "SelectedCostume." + nameof(CharacterCostumeItemContext.Description)))
         .Child("Wear", b => b.Anchors(1, 0, 1, 0).Pivot(1, 0).Pos(-12, 12).Size(220, 56)
-            .KeyedButton("Costume." + nameof(StaffCostumeContext.OnChangeClicked), Keys + "TextUI_Wear", UIStyle.Primary, 22, builtInKey: false)
-            .BindActive("Costume." + nameof(StaffCostumeContext.CanChange)));
+            .KeyedButton(Co + nameof(BeanieCostumeContext.OnChangeClicked), Keys + "TextUI_Wear", UIStyle.Primary, 22, builtInKey: false)
+            .BindActive(Co + nameof(BeanieCostumeContext.CanChange)));
+
+    // One of the two views of the selected costume; lit while it is the one shown.
+    private static UINode ViewToggle(UINode b, int at, string command, string key, string shown) => b
+        .Anchors(0, 0, 0, 1).Pivot(0, 0.5f).Pos(at * 190, 0).Size(182, 0).RoundedImage(UIStyle.Of("cream")).Button(Co + command)
+        .Child("On", o => o.Stretch().RoundedImage(UIStyle.Of("caramel")).BindActive(Co + shown))
+        .Child("Label", x => x.Stretch(6, 0, 6, 0).KeyedText(Keys + key, 18, TextAnchor.MiddleCenter, UIStyle.Ink, y => y.Wrap = false, builtIn: false));
 
     /// <summary>Grades and roles, costs and requirement lines with the start button; while running, the time and its finishes.</summary>
     private static UINode GradeUpPage(UINode page) => page
@@ -343,6 +486,29 @@ public sealed class BeanieUI_new : SingletonBehaviour<BeanieUI_new>, UIBase
                 .KeyedButton("OnClickGoto", "ActionInfo/TextUI_Goto", UIStyle.Goto, 17, builtInKey: false))
             .GameObject);
 
+    /// <summary>
+    /// The mini Beanie of the research page on its place: the place idles it (and sets it to work while one of its
+    /// researches runs); both are made while the page shows.
+    /// </summary>
+    private static UINode MiniBeanie(UINode m)
+    {
+        m.BindActive(nameof(BeanieContext_new.BeanieObjectOn))
+            .Child("Place", p =>
+            {
+                p.Stretch();
+                var place = p.GameObject.AddComponent<Pelmora.Store.MiniCharacterPlace>();
+                const Pelmora.Store.MiniCharacterPlace.AccessibleCharacterType beans = Pelmora.Store.MiniCharacterPlace.AccessibleCharacterType.AllBeans;
+                place.AddMiniCharacterAction(new(MiniCharacterActionType.Idle, beans, MiniCharacterMotions.Idle, System.Numerics.Vector3.Zero, false));
+                place.AddMiniCharacterAction(new(MiniCharacterActionType.Idle, beans, MiniCharacterMotions.Look, System.Numerics.Vector3.Zero, false));
+                place.AddMiniCharacterAction(new(MiniCharacterActionType.Work, beans, MiniCharacterMotions.Work, System.Numerics.Vector3.Zero, false));
+                Utility.AddEventInvoker(p.GameObject, LifecycleEventInvoker.LifecycleEventType.WhenEnabled, nameof(BeanieContext_new.OnEnableBeaniePlace), place);
+                Utility.AddEventInvoker(p.GameObject, LifecycleEventInvoker.LifecycleEventType.WhenDisabled, nameof(BeanieContext_new.OnDisableBeaniePlace), place);
+            })
+            .Child(MiniBeanieSlot, f => f.Stretch().Bind<PrefabSetter>(nameof(BeanieContext_new.MiniBeaniePath))
+                .Bind<AnimatorTriggerSetter2>(nameof(BeanieContext_new.AnimTrigger)));
+        return m;
+    }
+
     private static UINode ResearchPage(UINode page) =>
         page.Child("Title", t => t.Top(40, 0).Text("", 24, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false).BindText("Research.Title"))
             .Child("Back", b => b.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(0, 0).Size(130, 44)
@@ -355,7 +521,8 @@ public sealed class BeanieUI_new : SingletonBehaviour<BeanieUI_new>, UIBase
                 .Child("Tree", t => t.Stretch(10, 10, 10, 10).BindActive("Research.ResearchTreeTab.isTree").With<ResearchTreeView>())
                 .Child("List", l => l.Stretch(10, 10, 10, 10).BindActive("Research.ResearchTreeTab.isTree", invert: true)
                     .PooledScroll("Research.ResearchTreeTab.ResearchItemsList", ItemTemplate, horizontal: true, spacing: 12)))
-            .Child("Running", r => r.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 0).Size(0, 84).RoundedImage(UIStyle.Panel).BindActive("Research.NowResearching")
+            .Child("MiniBeanie", m => MiniBeanie(m.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(0, 0).Size(120, 112)))
+            .Child("Running", r => r.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(64, 0).Size(-128, 84).RoundedImage(UIStyle.Panel).BindActive("Research.NowResearching")
                 .Child("Label", t => t.Stretch(20, 0, 700, 0).KeyedText("Beanie/TextUI_Researching", 22, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
                 .Child("Name", t => t.Stretch(200, 0, 480, 0).Text("", 24, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false).BindText("Research.NowResearchingItem.QueueStatusText"))
                 .Child("Time", t => t.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-450, 0).Size(150, 50)
@@ -364,7 +531,7 @@ public sealed class BeanieUI_new : SingletonBehaviour<BeanieUI_new>, UIBase
                     .KeyedButton("OnRequestGuildSupport", "Beanie/TextUI_GuildSupport", UIStyle.Goto, 20, builtInKey: false))
                 .Child("SpeedUp", b => b.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-14, 0).Size(200, 58)
                     .KeyedButton("Research.NowResearchingItem.OnClickCompleteActionNow", "Beanie/TextUI_SpeedUp", UIStyle.Primary, 22, builtInKey: false)))
-            .Child("Quick", q => q.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 0).Size(0, 84).RoundedImage(UIStyle.Panel).BindActive("HasQuickBtn")
+            .Child("Quick", q => q.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(64, 0).Size(-128, 84).RoundedImage(UIStyle.Panel).BindActive("HasQuickBtn")
                 .Child("Jump", b => b.Anchors(0.5f, 0.5f, 0.5f, 0.5f).Size(520, 60).StyledButton("Research.OnQuickBtnClicked", "Research.QuickBtnTitle", color: UIStyle.Goto, fontSize: 22)));
 
     internal static UITemplate ToggleTemplate => UITemplates.Load(ToggleTemplatePath) ?? UITemplates.Register(ToggleTemplatePath, parent =>

@@ -9,11 +9,11 @@ namespace Pelmora.Staff;
 /// <summary>The button of a costume cell.</summary>
 public enum CostumeUniformItemBtnState
 {
-    Default = 0,
-    Equiped = 1,
-    Available = 2,
-    Lock = 3,
-    Gettable = 4,
+    Lock = 0,
+    Default = 1,
+    Gettable = 2,
+    Equiped = 3,
+    Available = 4,
     NoSummon = 5,
 }
 

@@ -65,10 +65,10 @@ public sealed class GiftPopupUI : SingletonBehaviour<GiftPopupUI>, UIBase
                     .Child("Held", f => f.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(0, 0).Size(0, GaugeSize.Y).RoundedImage(UIStyle.Of("berry")).Bind<RectTransformSizeSetter>("GaugeSize"))
                     .Child("Text", x => x.Stretch().Text("", 18, TextAnchor.MiddleCenter, UIStyle.Ink, y => { y.Wrap = false; y.RichText = true; }).BindText("GaugeText")))
                 .Child("Slider", s => s.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -280).Size(400, 60)
-                    .Child("Minus", b => b.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(0, 0).Size(70, 56).KeyedButton("SubtractSliderValue", Keys + "TextUI_Minus", UIStyle.Cancel, 30, builtInKey: false))
+                    .Child("Minus", b => b.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(0, 0).Size(70, 56).KeyedButton("SubtractSliderValue", Keys + "TextUI_Minus", UIStyle.Cancel, 30, builtInKey: false).HoldToRepeat("SubtractSliderValue"))
                     .Child("Count", x => x.Stretch(80, 0, 80, 0).RoundedImage(UIStyle.Of("cream"))
                         .Child("Value", y => y.Stretch().Text("", 28, TextAnchor.MiddleCenter, UIStyle.Ink, z => z.Wrap = false).BindAmount("Count")))
-                    .Child("Plus", b => b.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(0, 0).Size(70, 56).KeyedButton("AddSliderValue", Keys + "TextUI_Plus", UIStyle.Primary, 30, builtInKey: false)))
+                    .Child("Plus", b => b.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(0, 0).Size(70, 56).KeyedButton("AddSliderValue", Keys + "TextUI_Plus", UIStyle.Primary, 30, builtInKey: false).HoldToRepeat("AddSliderValue")))
                 .Child("Give", b => b.Anchors(0.5f, 0, 0.5f, 0).Pivot(0, 0).Pos(12, 26).Size(230, 64).KeyedButton("OnBtn1Clicked", Keys + "TextUI_Give", UIStyle.Primary, 24, builtInKey: false)
                     .Bind<InteractableSetter>("CanGive"))
                 .Child("Cancel", b => b.Anchors(0.5f, 0, 0.5f, 0).Pivot(1, 0).Pos(-12, 26).Size(230, 64).KeyedButton("OnBtn2Clicked", Keys + "TextUI_Cancel", UIStyle.Cancel, 24, builtInKey: false)));

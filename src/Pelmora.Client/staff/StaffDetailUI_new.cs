@@ -196,11 +196,13 @@ public sealed class StaffDetailUI_new : SingletonBehaviour<StaffDetailUI_new>, U
 
     /// <summary>One costume: its icon and name, worn, new and locked marks, and the road to get it.</summary>
     internal static UITemplate CostumeTemplate => UITemplates.Load(CostumeTemplatePath) ?? UITemplates.Register(CostumeTemplatePath, parent =>
-        UIBuilder.Node("StaffCostumeCell", parent).Size(150, 250).Preferred(150, 250).Holder(typeof(StaffUniformItemContext))
+        UIBuilder.Node("StaffCostumeCell", parent).Size(150, 250).Preferred(150, 250).Holder(typeof(CharacterCostumeItemContext))
             .Image(new Color(1, 1, 1, 0)).Button(nameof(StaffUniformItemContext.OnSelect))
             .Child("Selected", s => s.Stretch().RoundedImage(UIStyle.Of("gold")).BindActive(nameof(CharacterCostumeItemContext.IsSelected)))
             .Child("Body", b => b.Stretch(4, 4, 4, 4).RoundedImage(UIStyle.Panel))
-            .Child("Icon", i => i.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -10).Size(120, 120).Image(Color.White, configure: c => c.PreserveAspect = true)
+            .Child("Figure", f => f.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -6).Size(120, 126)
+                .Bind<PrefabSetter>(nameof(CharacterCostumeItemContext.CostumeObjPath)))
+            .Child("Icon", i => i.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(8, -88).Size(42, 42).Image(Color.White, configure: c => c.PreserveAspect = true)
                 .Bind<ImageSetter>(nameof(CharacterCostumeItemContext.Icon)).With<ImageShownWithSprite>())
             .Child("Name", t => t.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -134).Size(-10, 28).Text("", 17, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false)
                 .BindText(nameof(CharacterCostumeItemContext.Name)))

@@ -36,8 +36,8 @@ public sealed class StoreMatterChargeContext : Context
     public NecessaryType necessaryType;
     public Vector3 startBoxPos;
 
-    /// <summary>The machine's drop area in screen pixels; the screen refreshes it every frame.</summary>
-    public Rect dragArea;
+    /// <summary>The machine's drop area in screen pixels: where the screen's drop rectangle is now.</summary>
+    public Rect dragArea => parent?.dragArea?.ScreenRect ?? default;
 
     public StoreMatterChargeContext(StoreMatterChargeUI? parent, StoreHUDContext? hudContext, NecessaryType necessaryType)
     {

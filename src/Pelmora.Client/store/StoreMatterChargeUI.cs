@@ -19,6 +19,9 @@ public sealed class StoreMatterChargeUI : SingletonBehaviour<StoreMatterChargeUI
 
     public float uiCloseTime = 0.25f;
 
+    /// <summary>The rectangle of the view onto which an ingredient is dropped, placed by the layout.</summary>
+    public RectTransform? dragArea;
+
     private Coroutine? closing;
 
     public StoreMatterChargeContext? context { get; private set; }
@@ -68,11 +71,6 @@ public sealed class StoreMatterChargeUI : SingletonBehaviour<StoreMatterChargeUI
         yield return new WaitForSeconds(uiCloseTime);
         closing = null;
         UIManager.CloseUIPrefab<StoreMatterChargeUI>();
-    }
-
-    protected override void Update()
-    {
-        if (context is not null && Transform.Find("Panel/Drop")?.GetComponent<RectTransform>() is { } drop) context.dragArea = drop.ScreenRect;
     }
 
     /// <summary>An ingredient button: its drag (passed to the context as a <see cref="MenuPointer"/>) and its tap.</summary>
@@ -142,6 +140,7 @@ public sealed class StoreMatterChargeUI : SingletonBehaviour<StoreMatterChargeUI
 
     internal static GameObject Layout(Transform? parent)
     {
+        UINode? drop = null;
         var screen = UIBuilder.Screen("StoreMatterCharge", 430, parent).Holder(typeof(StoreMatterChargeContext))
             .Child("Panel", p => p.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 16).Size(900, 330).RoundedImage(UIStyle.Of("paper"))
                 .Child("Header", h => h.Top(64, 0).RoundedImage(UIStyle.Header)
@@ -155,7 +154,7 @@ public sealed class StoreMatterChargeUI : SingletonBehaviour<StoreMatterChargeUI
                         .BindActive(nameof(StoreMatterChargeContext.IsMaxLevel)))
                     .Child("Close", c => c.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-12, 0).Size(52, 52)
                         .KeyedButton(nameof(StoreMatterChargeContext.CloseUI), "Common/TextUI_CloseMark", UIStyle.Cancel, 24)))
-                .Child("Drop", d => d.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(20, -78).Size(360, 236).RoundedImage(UIStyle.Of("cream"))
+                .Child("Drop", d => (drop = d).Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(20, -78).Size(360, 236).RoundedImage(UIStyle.Of("cream"))
                     .Child("BeanBox", i => i.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -8).Size(110, 110).AtlasPicture(UIArt.StoreMenuAtlas, UIArt.BeanBoxDrop)
                         .BindActive(nameof(StoreMatterChargeContext.IsBeanBox)))
                     .Child("Fridge", i => i.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -8).Size(110, 110).AtlasPicture(UIArt.StoreMenuAtlas, UIArt.FridgeDrop)
@@ -179,7 +178,7 @@ public sealed class StoreMatterChargeUI : SingletonBehaviour<StoreMatterChargeUI
                 .Bind<ImageSetter>(nameof(StoreMatterChargeContext.SelectedBox))
                 .Bind<StoreSelectMenuUI_New.ScreenPointSetter>(nameof(StoreMatterChargeContext.SelectedBoxPos))
                 .BindActive(nameof(StoreMatterChargeContext.ShowDragBox)));
-        screen.Get<StoreMatterChargeUI>();
+        screen.Get<StoreMatterChargeUI>().dragArea = drop?.Rect;
         return screen.GameObject;
     }
 

@@ -81,6 +81,7 @@ public static class ScreenTemplates
             Register(InteriorCraftUI.PrefabPath, InteriorCraftUI.Layout);
             Register(InteriorCraftListPopupUI.PrefabPath, InteriorCraftListPopupUI.Layout);
             Register(Pelmora.Popup.InteriorGradeUpPopupUI.PrefabPath, Pelmora.Popup.InteriorGradeUpPopupUI.Layout);
+            Register(Pelmora.Popup.InteriorGradeUpCompletePopupUI.PrefabPath, Pelmora.Popup.InteriorGradeUpCompletePopupUI.Layout);
             Register(Pelmora.Staff.BeanieUI_new.PrefabPath, Pelmora.Staff.BeanieUI_new.Layout);
             Register(Pelmora.Staff.GiftPopupUI.PrefabPath, Pelmora.Staff.GiftPopupUI.Layout);
             Register(Pelmora.Staff.BeanieFavorRewardPopupUI.PrefabPath, Pelmora.Staff.BeanieFavorRewardPopupUI.Layout);
@@ -143,6 +144,8 @@ public static class ScreenTemplates
             ItemTemplate(Pelmora.Staff.StaffUI_new.CellTemplatePath, () => Pelmora.Staff.StaffUI_new.CellTemplate);
             ItemTemplate(Pelmora.Staff.StaffDetailUI_new.SkillTemplatePath, () => Pelmora.Staff.StaffDetailUI_new.SkillTemplate);
             ItemTemplate(Pelmora.Staff.StaffDetailUI_new.CostumeTemplatePath, () => Pelmora.Staff.StaffDetailUI_new.CostumeTemplate);
+            ItemTemplate(Pelmora.Staff.BeanieUI_new.CostumePlacePath, () => Pelmora.Staff.BeanieUI_new.CostumePlaceTemplate);
+            ItemTemplate(Pelmora.Popup.InteriorGradeUpCompletePopupUI.CellPath, () => Pelmora.Popup.InteriorGradeUpCompletePopupUI.CellTemplate);
             ItemTemplate(Pelmora.Staff.StaffDetailUI_new.ProfileTemplatePath, () => Pelmora.Staff.StaffDetailUI_new.ProfileTemplate);
             Pelmora.Events.EventScreenTemplates.RegisterItems(ItemTemplate);
             ItemTemplate(AdvertisementUI.StoreItemTemplatePath, () => AdvertisementUI.StoreItemTemplate);

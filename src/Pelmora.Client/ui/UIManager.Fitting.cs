@@ -34,6 +34,12 @@ public sealed partial class UIManager
     /// <summary>The display is wider than 2:1.</summary>
     public bool isNotch { get; private set; }
 
+    /// <summary>How the display stood when last seen; landscape at first.</summary>
+    public ScreenOrientation lastOrientation { get; private set; } = ScreenOrientation.LandscapeRight;
+
+    /// <summary>The size of the drawable area when last seen; none at first.</summary>
+    public Vector2 lastSafeArea { get; private set; }
+
     /// <summary>The fitted area as anchors of the root canvas.</summary>
     public Vector2 NotchAnchorMin { get; private set; } = Vector2.Zero;
 
@@ -53,6 +59,8 @@ public sealed partial class UIManager
     private void InitFitting()
     {
         if (isInit || !EngineRuntime.HasCurrent) return;
+        lastOrientation = ScreenOrientation.LandscapeRight;
+        lastSafeArea = Screen.safeArea.Size;
         deviceResolution = DisplaySize();
         SetNotch(IsWide(deviceResolution));
         isInit = true;
@@ -105,6 +113,7 @@ public sealed partial class UIManager
         foreach (var ui in resizeTargetUIList) ApplySafeArea(ui);
         ApplySafeArea();
         TutorialManager.SetNotchAnchor();
+        if (Pelmora.Quests.SNSMainUI.Current is { IsDestroyed: false, GameObject.ActiveInHierarchy: true } quests) quests.SetNotchAnchor();
     }
 
     /// <summary>Anchors one screen to the fitted area (only a screen with a rect transform).</summary>
@@ -133,10 +142,32 @@ public sealed partial class UIManager
         Log.Info($"ResolutionChanged: {deviceResolution.X}x{deviceResolution.Y}");
     }
 
-    /// <summary>The fitting part of the per-frame step: a changed display size re-fits.</summary>
+    /// <summary>The display turned: the screens are fitted again.</summary>
+    public void OrientationChanged()
+    {
+        lastOrientation = Screen.orientation;
+        ApplyAllSafeArea();
+    }
+
+    /// <summary>The drawable area changed size: the screens are fitted again; the same size changes nothing.</summary>
+    public void SafeAreaChanged()
+    {
+        var size = Screen.safeArea.Size;
+        if (size == lastSafeArea) return;
+        lastSafeArea = size;
+        ApplyAllSafeArea();
+    }
+
+    /// <summary>
+    /// The fitting part of the per-frame step: a turned display or a drawable area of another size fits the screens
+    /// again (on the desktop a window resized across its square, or its frame buffer resized); a changed display size
+    /// also re-fits.
+    /// </summary>
     private void UpdateFitting()
     {
         InitFitting();
+        if (Screen.orientation != lastOrientation) OrientationChanged();
+        if (Screen.safeArea.Size != lastSafeArea) SafeAreaChanged();
         if (deviceResolution != DisplaySize()) ResolutionChanged();
     }
 

@@ -117,6 +117,10 @@ public sealed partial class ClientWorldMapInfo
     /// <summary>The object on a tile; none when the tile is empty.</summary>
     public WorldMapBaseObject? ObjectAt(IntVector2 pos) => objectDatas.GetValueOrDefault(pos);
 
+    /// <summary>Whether a store may be placed at a tile of this world, by the grid's rule (<see cref="WorldMapFunction.CanPlaceStore"/>).</summary>
+    public bool CanPlaceStore(IntVector2 pos, long movingUid = -1) =>
+        WorldMapFunction.CanPlaceStore(ClientWorldMapInfoManager.defaultTileData, pos, p => ObjectAt(p)?.objectUId, movingUid);
+
     /// <summary>
     /// Puts an object on its tile (replacing what stood there), then answers the callers waiting for the tile, in the
     /// order they came. A theme park also becomes its kind's park.

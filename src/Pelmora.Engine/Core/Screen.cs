@@ -45,13 +45,23 @@ public sealed class ScreenInfo
         Recompute();
     }
 
-    /// <summary>Called by the host when the window size changes.</summary>
+    /// <summary>The window's drawable area in window pixels (the whole window unless the host says otherwise).</summary>
+    public Rect SafeArea { get; private set; } = new(0, 0, 1280, 720);
+
+    /// <summary>How the window stands: landscape while it is at least as wide as it is tall, else portrait.</summary>
+    public ScreenOrientation Orientation => WindowWidth >= WindowHeight ? ScreenOrientation.LandscapeRight : ScreenOrientation.Portrait;
+
+    /// <summary>Called by the host when the window size changes; the drawable area becomes the whole window.</summary>
     public void SetWindowSize(int width, int height)
     {
         WindowWidth = Math.Max(1, width);
         WindowHeight = Math.Max(1, height);
+        SafeArea = new Rect(0, 0, WindowWidth, WindowHeight);
         Recompute();
     }
+
+    /// <summary>Called by the host when the drawable area is not the whole window (a frame buffer of other pixels).</summary>
+    public void SetSafeArea(Rect area) => SafeArea = area;
 
     private void Recompute()
     {
@@ -68,11 +78,22 @@ public sealed class ScreenInfo
     }
 }
 
+/// <summary>How the display stands.</summary>
+public enum ScreenOrientation
+{
+    Portrait = 1,
+    PortraitUpsideDown = 2,
+    LandscapeLeft = 3,
+    LandscapeRight = 4,
+}
+
 public static class Screen
 {
     private static ScreenInfo S => EngineRuntime.Current.Screen;
     public static int Width => S.Width;
     public static int Height => S.Height;
+    public static Rect safeArea => S.SafeArea;
+    public static ScreenOrientation orientation => S.Orientation;
     public static void SetRenderWidth(int width) => S.SetRenderWidth(width);
 
     public static bool NeverSleep

@@ -74,6 +74,34 @@ public sealed class SpriteRenderer : Renderer
     // The last frame's command, added again while it comes out the same.
     private SpriteCommand? last;
 
+    private float ShaderFloat(string name, float fallback) =>
+        PropertyBlock is { } b && b.HasFloat(name) ? b.GetFloat(name)
+        : SharedMaterial is { } m && m.HasProperty(name) ? m.GetFloat(name) : fallback;
+
+    /// <summary>The opacity factor of the material's animated opacity at <paramref name="time"/> seconds (1 without one).</summary>
+    public float OpacityAt(double time)
+    {
+        switch (SharedMaterial?.Opacity ?? UI.SpriteOpacity.None)
+        {
+            case UI.SpriteOpacity.Blink:
+            {
+                var duration = ShaderFloat("_Duration", 1);
+                var on = duration <= 0 || time % duration < duration / 2;
+                return on ? ShaderFloat("_OpacityOn", 1) : ShaderFloat("_OpacityOff", 0);
+            }
+            case UI.SpriteOpacity.Pulse:
+            {
+                var d = ShaderFloat("_Duration", 1);
+                var min = ShaderFloat("_OpacityMin", 0);
+                var max = ShaderFloat("_OpacityMax", 1);
+                var wave = d == 0 ? 1 : 0.5f + 0.5f * MathF.Sin((float)(time / d));
+                return min + (max - min) * wave;
+            }
+            default:
+                return 1;
+        }
+    }
+
     public override void Render(DrawList list)
     {
         if (Sprite is null && key.Length == 0) return;
@@ -92,11 +120,12 @@ public sealed class SpriteRenderer : Renderer
         var topLeft = ToWorld(new Vector2(min.X, max.Y));
         var depth = WorldDepth;
         var alpha = AlphaTexture;
+        var color = SharedMaterial is { Opacity: not UI.SpriteOpacity.None } ? Color.WithAlpha(Color.A * OpacityAt(Time.TimeSinceStart)) : Color;
         if (last is not { } c || c.Key != itemKey || !ReferenceEquals(c.Texture, texture) || c.BottomLeft != bottomLeft || c.BottomRight != bottomRight
-            || c.TopRight != topRight || c.TopLeft != topLeft || c.Uv != uv || c.Color != Color || c.SortingLayer != SortingLayer || c.Order != SortingOrder
+            || c.TopRight != topRight || c.TopLeft != topLeft || c.Uv != uv || c.Color != color || c.SortingLayer != SortingLayer || c.Order != SortingOrder
             || c.Depth != depth || !ReferenceEquals(c.AlphaTexture, alpha))
         {
-            last = new SpriteCommand(itemKey, texture, bottomLeft, bottomRight, topRight, topLeft, uv, Color)
+            last = new SpriteCommand(itemKey, texture, bottomLeft, bottomRight, topRight, topLeft, uv, color)
             {
                 SortingLayer = SortingLayer,
                 Order = SortingOrder,

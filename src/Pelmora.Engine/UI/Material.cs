@@ -17,6 +17,7 @@ public sealed class Material
     {
         Name = source.Name;
         Grayscale = source.Grayscale;
+        Opacity = source.Opacity;
         ExternalAlpha = source.ExternalAlpha;
         CopyPropertiesFrom(source);
     }
@@ -30,6 +31,15 @@ public sealed class Material
     public Texture2D? ExternalAlpha { get; set; }
 
     public static Material CreateGrayscale() => new("UI/Grayscale") { Grayscale = true };
+
+    /// <summary>An opacity the sprite shader animates from the sprite's values (see <see cref="SpriteOpacity"/>).</summary>
+    public SpriteOpacity Opacity { get; set; }
+
+    /// <summary>The blink shader: the sprite's opacity alternates between "_OpacityOn" and "_OpacityOff", each for half of "_Duration" seconds.</summary>
+    public static Material CreateBlink() => new("Sprites/Blink") { Opacity = SpriteOpacity.Blink };
+
+    /// <summary>The pulse shader: the sprite's opacity swings smoothly between "_OpacityMin" and "_OpacityMax" with the sine of time over "_Duration".</summary>
+    public static Material CreatePulse() => new("Sprites/Pulse") { Opacity = SpriteOpacity.Pulse };
 
     public void CopyPropertiesFrom(Material source)
     {
@@ -53,4 +63,12 @@ public sealed class Material
     public System.Numerics.Vector4 GetVector(string name) => vectors.TryGetValue(name, out var v) ? v : default;
 
     public override string ToString() => $"Material({Name})";
+}
+
+/// <summary>The opacity animations of the sprite shaders.</summary>
+public enum SpriteOpacity
+{
+    None,
+    Blink,
+    Pulse,
 }

@@ -84,10 +84,15 @@ public static partial class StringFormatter
     public static string ConvertXMLSpecialChar(string text) =>
         text.Replace("<", "&lt;").Replace(">", "&gt;").Replace("\\n", "\n").Replace('\r', '\n').Trim();
 
-    /// <summary>Money in short form: at most four significant integer digits and the unit word of ten thousand, a hundred million or a million millions.</summary>
+    /// <summary>
+    /// Money in short form from 100,000 on, digit groups below: in Korean at most four significant integer digits and
+    /// the unit word of ten thousand, a hundred million or a million millions ("12.34만"); in English four significant
+    /// digits and the unit of a thousand, a million, a billion or a trillion ("100.8K", "1.2M").
+    /// </summary>
     public static string FormatKMBFinance(long amount)
     {
         if (amount < 100_000) return FormatFinance(amount);
+        if (TextLanguage.English) return EnglishShort(amount);
         return amount switch
         {
             < 1_000_000 => Short(amount / 100 / 100f, "{0:F2}", "TEXT_NUMBER_UNIT_1"),
@@ -102,6 +107,33 @@ public static partial class StringFormatter
             < 1_000_000_000_000_000 => Short(amount / 100_000_000_000 / 10f, "{0:F1}", "TEXT_NUMBER_UNIT_3"),
             _ => FormatFinance(amount / 1_000_000_000_000) + Text("TEXT_NUMBER_UNIT_3"),
         };
+    }
+
+    /// <summary>The English units, a thousand apart, and their text keys.</summary>
+    private static readonly (long Unit, string Key)[] EnglishUnits =
+    [
+        (1_000, "TEXT_NUMBER_UNIT_K"), (1_000_000, "TEXT_NUMBER_UNIT_M"), (1_000_000_000, "TEXT_NUMBER_UNIT_B"), (1_000_000_000_000, "TEXT_NUMBER_UNIT_T"),
+    ];
+
+    // An amount of 100,000 or more in the largest English unit it reaches, cut (not rounded) to four significant
+    // digits with the trailing zeros of the fraction left out; past 999.9 trillions, whole trillions in digit groups.
+    private static string EnglishShort(long amount)
+    {
+        var (unit, key) = EnglishUnits[^1];
+        foreach (var step in EnglishUnits)
+        {
+            if (amount >= step.Unit * 1_000) continue;
+            (unit, key) = step;
+            break;
+        }
+        var whole = amount / unit;
+        if (whole >= 1_000) return FormatFinance(whole) + Text(key);
+        var decimals = whole >= 100 ? 1 : whole >= 10 ? 2 : 3;
+        var scale = decimals == 1 ? 10 : decimals == 2 ? 100 : 1_000;
+        var fraction = (amount / (unit / scale)) % scale;
+        var text = whole.ToString(Invariant);
+        if (fraction > 0) text += "." + fraction.ToString(Invariant).PadLeft(decimals, '0').TrimEnd('0');
+        return text + Text(key);
     }
 
     private static string Short(float value, string format, string unitKey)

@@ -1,3 +1,4 @@
+using Pelmora.Battle;
 using Pelmora.Core;
 using Pelmora.House;
 using Pelmora.Model;
@@ -180,17 +181,21 @@ public static partial class DataCalculator
     {
         ArgumentNullException.ThrowIfNull(storeManageData);
         if (user is null) return GetPVPDamage(0, new(), null, null, null, null, null, 0, 1, null, 0, time, false);
-        var staff = StaffIds(storeManageData);
+        return GetPVPDamage(user, PvPStoreCalculateInfo.CreatePvpInfo(user, storeManageData), storeManageData.StarPoint, time);
+    }
+
+    /// <summary>
+    /// The defence of a store from its recorded inputs: the skills and staff stats of the staff it names, from the
+    /// owner's characters and factors, with the store's star point.
+    /// </summary>
+    public static int GetPVPDamage(UserData user, PvPStoreCalculateInfo info, int starPoint, int time)
+    {
+        ArgumentNullException.ThrowIfNull(user);
+        ArgumentNullException.ThrowIfNull(info);
+        var staff = info.staffs.Values.ToList();
         var skills = GetWorldMapSkillDic(WorldMapDamageType.PVP_STORE, user.characterData, staff, user.factorData, null, null);
-        var menus = new Dictionary<string, int>(StringComparer.Ordinal);
-        foreach (var id in storeManageData.Menus)
-        {
-            var level = user.menuDatas?.GetMenuLevel(id) ?? 0;
-            if (id is not null && level > 0) menus[id] = level;
-        }
-        return GetPVPDamage(user.userGameData.BrandPower, skills, new Dictionary<ResearchType, int>(), menus,
-            StoreManageService.GetThemePoints(user, storeManageData), staff, GetStaffStats(user.characterData, staff, user.factorData, null, null),
-            storeManageData.ADPoint, storeManageData.StarPoint, user.buffData?.ToSummaryDic(), storeManageData.FeverEndTime, time, false);
+        return GetPVPDamage(info.brandPower, skills, new Dictionary<ResearchType, int>(), info.menus, info.themeScore, staff,
+            GetStaffStats(user.characterData, staff, user.factorData, null, null), info.adPoint, starPoint, info.buffs, info.feverEndTime, time, false);
     }
 
     /// <summary>The damage of one of the logged-in player's trucks, with its AD points.</summary>

@@ -74,6 +74,25 @@ public static class WorldMapFunction
     public static bool CanBuildAt(WorldMapTileData? grid, IntVector2 pos) =>
         WorldMapTileData.IsValidCoord(pos.x, pos.y) && IsBuildable(grid is { } tiles ? tiles[pos.x, pos.y] : WorldMapTile.Land_1);
 
+    /// <summary>The six tiles around a tile of the staggered grid, as steps: N, NE, SE, S, SW, NW.</summary>
+    public static readonly IntVector2[] Neighbours = [new(0, 2), new(1, 1), new(1, -1), new(0, -2), new(-1, -1), new(-1, 1)];
+
+    /// <summary>
+    /// Whether a store may be placed at a position: a tile a store may be built on (<see cref="CanBuildAt"/>) with no map
+    /// object on it nor on any of the six tiles around it, since a model fills its tile and stands over the ground
+    /// around it; <paramref name="objectAt"/> gives the id of the object on a tile (none for a free one). The store being
+    /// moved (<paramref name="movingUid"/>) does not count around the tile; on the tile itself it does (it is there).
+    /// </summary>
+    public static bool CanPlaceStore(WorldMapTileData? grid, IntVector2 pos, Func<IntVector2, long?> objectAt, long movingUid = -1)
+    {
+        ArgumentNullException.ThrowIfNull(objectAt);
+        if (!CanBuildAt(grid, pos)) return false;
+        if (objectAt(pos) is not null) return false;
+        foreach (var step in Neighbours)
+            if (objectAt(pos + step) is { } near && near != movingUid) return false;
+        return true;
+    }
+
     /// <summary>
     /// The tile of the map nearest a position: each axis clamped to the grid, then, off the lattice (x and y of
     /// different parity), the row below (y + 1, where the scene point of such a position falls), or the row above on

@@ -39,7 +39,7 @@ public static class WorldMapGridGenerator
     }
 
     /// <summary>The step to each neighbour, in the order of the direction bits.</summary>
-    public static readonly IntVector2[] Steps = [new(0, 2), new(1, 1), new(1, -1), new(0, -2), new(-1, -1), new(-1, 1)];
+    public static readonly IntVector2[] Steps = WorldMapFunction.Neighbours;
 
     /// <summary>The direction of bit <paramref name="index"/> seen from the neighbour: N and S, NE and SW, SE and NW.</summary>
     public static int Opposite(int index) => (index + 3) % 6;

@@ -30,6 +30,7 @@ public static class BeanieScreenArt
         yield return new("beanie_favor_gauge.svg", 320, 28, Asset: BeanieUI_new.GaugePicture + ".png");
         for (var i = 0; i < Tabs.Length; i++)
             yield return new($"beanie_tab_{Tabs[i]}.svg", 64, 64, Asset: BeanieUI_new.TabIcons[i] + ".png");
+        yield return new("beanie_costume_backdrop.svg", 620, 652, Asset: BeanieCostumeItemContext.BackgroundPath);
         yield return new("beanie_collection_cell.svg", 200, 240, Asset: CollectionCell + ".png");
         yield return new("beanie_collection_cell_lock.svg", 200, 240, Asset: CollectionCellLocked + ".png");
     }

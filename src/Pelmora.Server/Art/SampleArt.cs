@@ -105,6 +105,7 @@ public static class SampleArt
             yield return new($"grade_mark_{mark.ToLowerInvariant()}.svg", 64, 64, Atlas: UIArt.CommonIconAtlas, Sprite: "IconGrade" + mark);
         yield return new("craft_slot_line.svg", 96, 96, Atlas: UIArt.CommonIconAtlas, Sprite: "craft_slot");
         yield return new("craft_timer_badge.svg", 96, 96, Atlas: UIArt.CommonIconAtlas, Sprite: "craft_timer");
+        yield return new("interior_grade_up_complete.svg", 560, 150, Asset: Pelmora.Popup.InteriorGradeUpCompletePopupUI.Banner + ".png");
     }
 
     private static IEnumerable<Piece> TableIconPieces()

@@ -57,12 +57,13 @@ internal static class MarketSupport
         TableLocator.worldMapData.Find(trip.TargetType)?.GetMarketLevelData(trip.TargetLevel);
 
     /// <summary>The end report of a support run; its support points are the trip's amount.</summary>
-    public static string EndRecord(GameDatabase.Trip trip, int resultTime) => QuenloJson.ToString(new WorldMapEndShoppingMallMsg
+    public static string EndRecord(GameDatabase.Trip trip, int resultTime)
     {
-        objectUID = trip.TargetUid, objectType = trip.TargetType, objectLevel = trip.TargetLevel, objectPosX = trip.TargetX, objectPosY = trip.TargetY,
-        resultTime = resultTime, userEventUID = trip.EventUid, userStoreType = WorldMapFunction.GetHouseType(trip.StoreId),
-        hitPoint = (int)Math.Clamp(trip.Amount, 0, int.MaxValue), usedADPoint = (int)Math.Clamp(trip.Param, 0, int.MaxValue),
-    });
+        var record = WorldMapEndShoppingMallMsg.CreateEndShoppingMall(0, trip.TargetUid, trip.TargetType, trip.TargetLevel, trip.TargetX, trip.TargetY, resultTime,
+            trip.EventUid, WorldMapFunction.GetHouseType(trip.StoreId), (int)Math.Clamp(trip.Amount, 0, int.MaxValue));
+        record.usedADPoint = (int)Math.Clamp(trip.Param, 0, int.MaxValue);
+        return record.ObjToString();
+    }
 
     /// <summary>
     /// The market is complete: each supporter gets the finishing rewards of the best step its share (percent of the hit
@@ -75,11 +76,10 @@ internal static class MarketSupport
         {
             var share = (int)Math.Min(100, damage * 100 / level.hp);
             var rewards = GeneralService.GetRewardItemList(level.GetStepRewards(share), 1f).Where(r => !r.IsEmpty).Select(r => r.ObjToString()).ToList();
-            var record = QuenloJson.ToString(new WorldMapRewardShoppingMallMsg
-            {
-                resultTime = now, objectUID = trip.TargetUid, objectType = trip.TargetType, objectLevel = trip.TargetLevel, objectPosX = trip.TargetX,
-                objectPosY = trip.TargetY, damage = (int)Math.Min(damage, int.MaxValue), lastAttackerName = finisher, rewardList = rewards,
-            });
+            var message = WorldMapRewardShoppingMallMsg.CreateEndShoppingMall(now, trip.TargetUid, trip.TargetType, trip.TargetLevel, trip.TargetX, trip.TargetY,
+                (int)Math.Min(damage, int.MaxValue), 0, finisher);
+            message.rewardList = rewards;
+            var record = message.ObjToString();
             db.AddMarketReward(pid, trip.TargetUid, record);
             db.AddNotice(pid, (int)SERVER_NOTIFY.REWARD_SHOPPING_MALL, record);
         }

@@ -104,11 +104,6 @@ internal static class TruckBattle
         var staff = new Dictionary<StaffType, KeyValuePair<string, string>>();
         foreach (var member in fighter.StaffList)
             staff[(StaffType)member.SlotIdx] = new(member.Id, string.Create(CultureInfo.InvariantCulture, $"{member.Grade},{member.Level}"));
-        var menus = new Dictionary<string, int>(StringComparer.Ordinal);
-        foreach (var menu in fighter.SalesMenus)
-        {
-            if (menu.Id is { } id) menus.TryAdd(id, menu.Level);
-        }
-        return (staff, menus);
+        return (staff, WorldMapUserLogFunction.FoodTruckDataToMenuData(fighter.SalesMenus));
     }
 }

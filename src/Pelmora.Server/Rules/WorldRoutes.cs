@@ -26,12 +26,15 @@ internal static class WorldRoutes
     /// <summary>The owner of the computer-run rival cafes.</summary>
     public const ulong ComputerPid = 0;
 
-    /// <summary>Tiles of the sample map's objects, handed out in order to the world-map rows' kinds and levels.</summary>
-    private static readonly (int X, int Y)[] SampleTiles =
-        [(6, 6), (9, 4), (12, 8), (4, 10), (14, 12), (8, 14), (16, 5), (10, 16), (18, 9), (2, 15), (20, 13), (13, 19)];
+    /// <summary>
+    /// Tiles of the sample map's objects, handed out in order to the world-map rows' kinds and levels: tiles of the
+    /// grid (x and y of one parity), none beside another object's.
+    /// </summary>
+    internal static readonly (int X, int Y)[] SampleTiles =
+        [(6, 6), (9, 5), (12, 8), (4, 10), (14, 12), (8, 14), (16, 6), (10, 16), (18, 10), (2, 16), (20, 14), (13, 19)];
 
     /// <summary>The rival cafes: the house kind and the tile of each.</summary>
-    private static readonly (WorldMapObject Kind, int X, int Y)[] RivalCafes = [(WorldMapObject.House_1, 22, 4), (WorldMapObject.House_2, 5, 20)];
+    private static readonly (WorldMapObject Kind, int X, int Y)[] RivalCafes = [(WorldMapObject.House_1, 22, 4), (WorldMapObject.House_2, 5, 21)];
 
     /// <summary>Seeds a world's map the first time it is used.</summary>
     public static void EnsureWorld(GameDatabase db, int serverNo)
@@ -184,10 +187,12 @@ internal static class WorldRoutes
         var kind = WorldMapFunction.GetHouseType(store.Id);
         if (kind == 0 || call.Database.HouseOf(serverNo, call.Player.Id, store.Id) is not null) return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
         if (!CanBuildAt(request.RequestPos)) return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
+        if (!HasRoomForStore(call.Database, serverNo, request.RequestPos, -1)) return RuleAnswer.Refuse(ResponseKey.ERROR_WORLDMAP_ALREADY_TAKEN_POS);
         if (call.Database.AddWorldObject(serverNo, kind, store.Level, request.RequestPos.x, request.RequestPos.y, call.Player.Id, store.Id) is null)
             return RuleAnswer.Refuse(ResponseKey.ERROR_WORLDMAP_ALREADY_TAKEN_POS);
         var history = StoreRoutes.Settle(call, store);
         store.StorePos = request.RequestPos;
+        ShowToWorld(call.Database, serverNo, call.Database.HouseOf(serverNo, call.Player.Id, store.Id), gone: false);
         var player = call.Player;
         if (player.userBlobData?.OneShotFlagState is { } flags && !flags.HasFlag(OneShotFlag.WORLDMAP_CREATE_HOUSE))
         {
@@ -210,10 +215,11 @@ internal static class WorldRoutes
         if (code == 0 && request.NeedItemCount != HouseServiceV2.GetNeedMoveStoreItemCount(request.RequestPos)) code = ResponseKey.ERROR_REQUEST_DATA;
         if (code == 0) code = HouseServiceV2.CanUseAndBuyItem(call.Player, ItemDataTable.MoveStore, request.NeedItemCount);
         if (code != 0) return RuleAnswer.Refuse(code);
-        if (call.Database.WorldObjectAt(serverNo, request.RequestPos.x, request.RequestPos.y) is not null)
-            return RuleAnswer.Refuse(ResponseKey.ERROR_WORLDMAP_ALREADY_TAKEN_POS);
+        if (!HasRoomForStore(call.Database, serverNo, request.RequestPos, house.Uid)) return RuleAnswer.Refuse(ResponseKey.ERROR_WORLDMAP_ALREADY_TAKEN_POS);
         var history = StoreRoutes.Settle(call, store);
+        ShowToWorld(call.Database, serverNo, house, gone: true);
         call.Database.MoveWorldObject(house.Uid, request.RequestPos.x, request.RequestPos.y);
+        ShowToWorld(call.Database, serverNo, call.Database.HouseOf(serverNo, call.Player.Id, store.Id), gone: false);
         store.StorePos = request.RequestPos;
         HouseServiceV2.PurchaseCost(call.Player.userGameData, call.Player.invenData, request.NeedItemCount, ItemDataTable.MoveStore);
         return new MoveHouseResponse
@@ -227,6 +233,23 @@ internal static class WorldRoutes
     /// default tile data, read once) is of a buildable kind.
     /// </summary>
     public static bool CanBuildAt(IntVector2 pos) => WorldMapFunction.CanBuildAt(ClientWorldMapInfoManager.defaultTileData, pos);
+
+    /// <summary>
+    /// Tells the world's players that a house came onto its tile (or, <paramref name="gone"/>, left it), so that a map
+    /// already showing that ground draws the store at once.
+    /// </summary>
+    private static void ShowToWorld(GameDatabase db, int serverNo, GameDatabase.WorldObject? house, bool gone)
+    {
+        if (house is null || db.WorldObjectShown is not { } show || TargetOf(db, house) is not { } record) return;
+        show(serverNo, new SCWorldObjectData { ObejctString = QuenloJson.ToString(record), ObjectSettingType = gone ? 2 : 0 });
+    }
+
+    /// <summary>
+    /// Whether a store finds room at a buildable tile, by the client's rule: no object of the world on it nor on the six
+    /// tiles around it, the store being moved (<paramref name="movingUid"/>) aside.
+    /// </summary>
+    public static bool HasRoomForStore(GameDatabase db, int serverNo, IntVector2 pos, long movingUid) =>
+        WorldMapFunction.CanPlaceStore(ClientWorldMapInfoManager.defaultTileData, pos, p => db.WorldObjectAt(serverNo, p.x, p.y)?.Uid, movingUid);
 
     private static Net.Packet.WorldMapInfo HouseInfo(RuleCall call, int serverNo, string storeId) =>
         new() { ObjectData = TargetOf(call.Database, call.Database.HouseOf(serverNo, call.Player.Id, storeId)!) as WorldMapUserObj };
@@ -242,11 +265,12 @@ internal static class WorldRoutes
         if (!World(call, out var serverNo)) return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
         if (call.Database.WorldObjectById(request.ResourceId) is not { } spot || spot.ServerNo != serverNo || !EnumUtil.IsResourceType(spot.Type))
             return RuleAnswer.Refuse(ResponseKey.ERROR_WORLDMAP_REDIS_GET_VALUE);
-        if (spot.OwnerPid != 0)
+        // A spot another player collects at asks the player first; once agreed, the truck goes to fight for it
+        // (ResourceFights). The player's own spot is taken already.
+        var fight = spot.OwnerPid != 0 && spot.OwnerPid != player.Id;
+        if (fight && !request.IsOtherUser) return RuleAnswer.Refuse(ResponseKey.ERROR_WORLDMAP_OCCUPIED_RESOURCE);
+        if (spot.OwnerPid == player.Id)
         {
-            // A spot another player collects at asks the player about the shield first; fights over spots are not
-            // run here, so once asked the target counts as changed.
-            if (spot.OwnerPid != player.Id && !request.IsOtherUser) return RuleAnswer.Refuse(ResponseKey.ERROR_WORLDMAP_OCCUPIED_RESOURCE);
             call.ReadOnly = true;
             return RuleAnswer.Soft(new StartResourceCollectResponse { time = call.Now }, GameManager.TripTargetChangedKey);
         }
@@ -271,10 +295,21 @@ internal static class WorldRoutes
         var work = call.Database.WorldTripSeconds > 0 ? call.Database.WorldTripSeconds : (int)Math.Clamp((storage + mining - 1) / mining, 1, 3600);
         var eventUid = call.Database.AddTrip(new GameDatabase.Trip(0, player.Id, serverNo, UserEventStatus.MOVE_RESOURCE, truck.Id, storeId, spot.Uid,
             spot.Type, spot.Level, from.x, from.y, to.x, to.y, call.Now, call.Now + leg, call.Now + leg + work + leg, Math.Max(0, storage), 0) { Skin = truck.TableId ?? "" });
-        call.Database.SetWorldObjectOwner(spot.Uid, player.Id);
+        var response = new StartResourceCollectResponse { EventUID = eventUid, time = call.Now };
+        if (fight)
+        {
+            call.Database.SetTripResult(eventUid, GameDatabase.ResultFight);
+            // Going to fight ends the player's shield, as the player was asked.
+            if (player.buffData.BuffRemainTime(Buff.SHIELD, call.Now) > 0)
+            {
+                player.buffData.UpdateBuffInfo(Buff.SHIELD, call.Now, -1);
+                response.ShieldTime = call.Now;
+            }
+        }
+        else call.Database.SetWorldObjectOwner(spot.Uid, player.Id);
 
         SetOut(player, truck, TruckState.Work, request.StaffList ?? [], request.MenuList ?? [], eventUid, storeId, request.AdAmount);
-        return new StartResourceCollectResponse { EventUID = eventUid, time = call.Now };
+        return response;
     }
 
     /// <summary>A truck setting out: its state, staff and menus (at their current grades and levels), trip, start store and AD points.</summary>
@@ -382,6 +417,7 @@ internal static class WorldRoutes
     public static void AdvanceTrips(GameDatabase db, int now)
     {
         foreach (var visit in db.DueArrivals(now)) WorldVisitRoutes.Arrive(db, visit, now);
+        foreach (var fight in db.DueResourceFights(now)) ResourceFights.Arrive(db, fight, now);
         foreach (var trip in db.DueTrips(now))
         {
             // A test player's trip only shows on the map: it frees its spot, reports to no one and is settled at once.

@@ -18,7 +18,7 @@ internal static class WorldTestPlayers
     private static readonly (string WorldId, WorldMapObject House, int Level, int X, int Y)[] Players =
     [
         ("perf01", WorldMapObject.House_1, 2, 26, 6),
-        ("perf02", WorldMapObject.House_2, 3, 28, 11),
+        ("perf02", WorldMapObject.House_2, 3, 27, 9),
         ("Perf03", WorldMapObject.House_3, 1, 24, 16),
     ];
 

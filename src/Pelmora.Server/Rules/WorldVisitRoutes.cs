@@ -160,6 +160,7 @@ internal static class WorldVisitRoutes
             UserEventStatus.MOVE_HOUSE_SURVEY => (SERVER_NOTIFY.END_HOUSE_SURVEY, SurveyRecord(db, trip)),
             UserEventStatus.MOVE_PVE_SURVEY => (SERVER_NOTIFY.END_PVE_SURVEY, SurveyRecord(db, trip)),
             UserEventStatus.MOVE_THEME_PARK => (SERVER_NOTIFY.END_THEME_PARK_ATTACK, ParkRecord(trip, now)),
+            UserEventStatus.MOVE_THEME_PARK_MALL => (SERVER_NOTIFY.END_THEME_PARK_MALL_ATTACK, ParkMallRecord(trip, now)),
             _ => ((SERVER_NOTIFY)0, ""),
         };
         if (code == 0) return;
@@ -208,12 +209,12 @@ internal static class WorldVisitRoutes
         var defender = db.WorldObjectById(trip.TargetUid);
         var attack = TruckBattle.AttackOf(db, trip, now);
         var defence = TruckBattle.StoreDefence(db, defender, now);
-        var record = new WorldMapPVPResult
-        {
-            atkWin = DataCalculator.IsBattleWon(attack.Damage, defence), resultTime = now, atkUserPID = trip.Pid, atkObjectType = WorldMapFunction.GetHouseType(trip.StoreId),
-            atkObjectPosX = trip.SourceX, atkObjectPosY = trip.SourceY, atkAds = (int)Math.Min(trip.Param, BattleAdCost), atkPvpDamage = attack.Damage,
-            defUserPID = defender?.OwnerPid ?? 0, defObjectType = trip.TargetType, defObjectPosX = trip.TargetX, defObjectPosY = trip.TargetY, defPvpDamage = defence,
-        };
+        var record = WorldMapPVPResult.CreatePvpResult(0, 0, now);
+        record.atkWin = DataCalculator.IsBattleWon(attack.Damage, defence);
+        (record.atkUserPID, record.atkObjectType, record.atkObjectPosX, record.atkObjectPosY) = (trip.Pid, WorldMapFunction.GetHouseType(trip.StoreId), trip.SourceX, trip.SourceY);
+        (record.atkAds, record.atkPvpDamage) = ((int)Math.Min(trip.Param, BattleAdCost), attack.Damage);
+        (record.defUserPID, record.defObjectType, record.defObjectPosX, record.defObjectPosY) = (defender?.OwnerPid ?? 0, trip.TargetType, trip.TargetX, trip.TargetY);
+        record.defPvpDamage = defence;
         ReportRecords.Fill(db, record, trip.StoreId, defender?.StoreId);
         if (attack.Fighter is { } fighter)
         {
@@ -262,21 +263,14 @@ internal static class WorldVisitRoutes
         var source = WorldMapFunction.GetHouseType(trip.StoreId);
         if (trip.Kind == UserEventStatus.MOVE_PVE_SURVEY)
         {
-            var pve = new WorldMapEndPVESurveyResult
-            {
-                resultTime = trip.ArriveTime, atkUserPID = trip.Pid, atkObjectType = source, atkObjectPosX = trip.SourceX, atkObjectPosY = trip.SourceY,
-                targetUID = trip.TargetUid, targetType = trip.TargetType, targetLevel = trip.TargetLevel, targetPosX = trip.TargetX, targetPosY = trip.TargetY,
-            };
+            var pve = WorldMapEndPVESurveyResult.CreateEndPVESurvey(0, trip.ArriveTime, source, trip.SourceX, trip.SourceY, trip.Pid, null, 0, null,
+                trip.TargetType, trip.TargetUid, trip.TargetLevel, 0, trip.TargetX, trip.TargetY);
             if (TruckBattle.CafeRow(trip) is { } cafe) ReportRecords.Fill(pve, cafe);
             return QuenloJson.ToString(pve);
         }
         var target = db.WorldObjectById(trip.TargetUid);
-        var record = new WorldMapEndHouseSurveyResult
-        {
-            resultTime = trip.ArriveTime, atkUserPID = trip.Pid, atkObjectType = source, atkObjectPosX = trip.SourceX, atkObjectPosY = trip.SourceY,
-            destinationLevel = trip.TargetLevel, destinationType = trip.TargetType, destinationPosX = trip.TargetX, destinationPosY = trip.TargetY,
-            targetUserPID = target?.OwnerPid ?? 0,
-        };
+        var record = WorldMapEndHouseSurveyResult.CreateEndHouseSurvey(0, trip.ArriveTime, source, trip.SourceX, trip.SourceY, trip.Pid, null, 0, 0, null, null,
+            trip.TargetType, trip.TargetLevel, trip.TargetX, trip.TargetY, target?.OwnerPid ?? 0, null, 0, null, null);
         ReportRecords.Fill(db, record, trip.StoreId, target?.StoreId);
         // A computer-run cafe shows the rival row it would defend with.
         if (target is not null && TruckBattle.RivalRow(db, target) is { } rival) ReportRecords.Fill(record, rival);
@@ -361,13 +355,6 @@ internal static class WorldVisitRoutes
         return new EndPVESurveyResponse { History = History(call, UserHistoryType.PVE_SURVEY, SurveyRecord(call.Database, trip), call.Now, trip.ServerNo), Time = call.Now };
     }
 
-    /// <summary>
-    /// The report of a fight over a resource spot. Fights over spots are not run on this server (a spot held by another
-    /// player is not taken), so no such report is ever kept: the answer is the one for a result already read.
-    /// </summary>
-    [RuleRoute("/api/WorldMap/ResourceHistory")]
-    private static RuleAnswer ResourceHistory(RuleCall call, ResourceHistoryRequest _) => RuleAnswer.Refuse(ResponseKey.ERROR_WORLDMAP_PROCEEDED_NOTIFY);
-
     // ---- theme parks ----
 
     /// <summary>A park's battle runs the first half of every hour of the server's clock; no guild holds a park on this server.</summary>
@@ -414,9 +401,34 @@ internal static class WorldVisitRoutes
         return response;
     }
 
-    /// <summary>The guild mall of a park is open only to the guild holding it, and no guild holds a park here.</summary>
+    /// <summary>
+    /// A visit to a park's guild mall: once the park's battle is over (from its end on), for a member of the guild that
+    /// holds it (by the guild book), paid with the mall's action power; the truck spends the park's peace-time AD points.
+    /// 323 while the battle runs, 324 for a player outside the holding guild.
+    /// </summary>
     [RuleRoute("/api/WorldMap/StartThemeParkMall")]
-    private static RuleAnswer StartThemeParkMall(RuleCall call, StartThemeParkMallRequest request) => RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
+    private static RuleAnswer StartThemeParkMall(RuleCall call, StartThemeParkMallRequest request)
+    {
+        var (player, db) = (call.Player, call.Database);
+        var response = new StartThemeParkMallResponse { Time = call.Now };
+        var park = db.WorldObjectById(request.ThemeParkId);
+        var level = park is null ? null : TableLocator.worldMapData.Find(park.Type)?.GetThemeParkLevelData();
+        if (park is not null && park.ServerNo == player.userGameData.ServerNo && EnumUtil.IsThemeParkType(park.Type)
+            && WorldSections.Record(db, park, WorldSections.ParkState.Of(db, park.ServerNo, call.Now)) is WorldMapThemeParkObjV2 record)
+        {
+            if (call.Now < record.BattleEndTime) return RuleAnswer.Refuse(ResponseKey.ERROR_WORLDMAP_THEME_PARK_START_COMPETITION);
+            if (record.GuildId == 0 || db.GuildMember(player.Id)?.guildID != record.GuildId) return RuleAnswer.Refuse(ResponseKey.ERROR_WORLDMAP_THEME_PARK_NOT_JOIN_GUILD);
+        }
+        var need = request.StartStoreId is null ? 0 : WorldTripRules.TripActionPower(player, request.FoodTruckId, request.StartStoreId, level?.mallReqActionPower ?? 0);
+        if (!GeneralService.CheckReqActionPower(player.userGameData, need, call.Now)) return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
+        var code = Start(call, Of(request), request.ThemeParkId, UserEventStatus.MOVE_THEME_PARK_MALL, TruckState.Work, false, level?.ConsumeAD_Peace ?? 0,
+            o => EnumUtil.IsThemeParkType(o.Type), out var eventUid, out _);
+        if (code != 0) return Answer(call, code, response);
+        HouseServiceV2.SetStartThemePark(player.userGameData, player.userBlobData, player.userQuestData, player.userEventListData, call.Now, need, 0);
+        response.EventUID = eventUid;
+        response.ActionPower = need;
+        return response;
+    }
 
     private static string ParkRecord(GameDatabase.Trip trip, int now)
     {

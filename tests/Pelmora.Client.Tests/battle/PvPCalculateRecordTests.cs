@@ -63,4 +63,37 @@ public sealed class PvPCalculateRecordTests
         Assert.Null(PvPStoreCalculateInfo.StringToObj(""));
         Assert.Null(PvPStoreCalculateInfo.StringToObj("not json"));
     }
+    [Fact]
+    public void A_stores_inputs_are_its_owners_and_give_the_stores_defence_also_after_the_round_trip()
+    {
+        var tables = new Pelmora.Client.Tests.TestSupport.SampleTables();
+        try
+        {
+            var owner = Pelmora.Client.Tests.TestSupport.TestPlayers.New();
+            owner.userGameData.BrandPower = 420;
+            owner.menuDatas.SetMenuLevel("food_house_blend", 3);
+            owner.characterData["staff000001"] = new CharacterData("staff000001", 2);
+            var store = new StoreManageData("store000001") { StarPoint = 3, ADPoint = 25, FeverEndTime = 99 };
+            store.Menus.Add("food_house_blend");
+            store.Menus.Add("food_not_learned");
+            store.StaffList[StaffType.Manager] = "staff000001";
+
+            var info = PvPStoreCalculateInfo.CreatePvpInfo(owner, store);
+            Assert.Equal(("store000001", 420, 25, 99), (info.storeId, info.brandPower, info.adPoint, info.feverEndTime));
+            Assert.Equal(new Dictionary<string, int> { ["food_house_blend"] = 3 }, info.menus);
+            Assert.Equal("staff000001", info.staffs[StaffType.Manager]);
+            Assert.Equal(new KeyValuePair<int, int>(2, owner.characterData["staff000001"].Level), info.characters["staff000001"]);
+
+            var defence = DataCalculator.GetPVPDamage(owner, store, 1_700_000_000);
+            Assert.True(defence > 1);
+            Assert.Equal(defence, DataCalculator.GetPVPDamage(owner, PvPStoreCalculateInfo.StringToObj(info.ObjToString())!, store.StarPoint, 1_700_000_000));
+            // Without an owner only the store is named.
+            Assert.Equal(("store000001", 0, 0), (PvPStoreCalculateInfo.CreatePvpInfo(null, store).storeId, PvPStoreCalculateInfo.CreatePvpInfo(null, store).adPoint,
+                PvPStoreCalculateInfo.CreatePvpInfo(null, store).menus.Count));
+        }
+        finally
+        {
+            tables.Dispose();
+        }
+    }
 }

@@ -149,6 +149,22 @@ public sealed class GameManagerAccountTests
     }
 
     [Theory]
+    [InlineData(ResponseKey.ERROR_INVALID_USERWORLDID, false, "worldIdInvalid")]
+    [InlineData(ResponseKey.ERROR_EXIST_USERWORLDID, false, "worldIdTaken")]
+    [InlineData(ResponseKey.ERROR_EXIST_USERWORLDID, true, "worldIdTaken")]
+    public void A_refused_world_id_that_no_caller_handles_says_what_it_is_and_keeps_the_session(int resKey, bool withHandler, string message)
+    {
+        using var web = Answering(_ => FakeWebServer.Answer(new SetUserWorldIdResponse(), -1, resKey));
+        var user = Player();
+        var request = GameManager.SetUserWorldId("Cafe12", null, withHandler ? _ => false : null)!;
+        web.TickUntil(() => request.IsDone);
+        // Not the road back to the title: the player keeps playing and may choose another id.
+        Assert.Equal((message, false), (web.Popup!.CurrentPopupId, web.Popup.NoClose));
+        Assert.Same(user, GameManager.user);
+        Assert.Equal("", user.userGameData.WorldId);
+    }
+
+    [Theory]
     [InlineData(0, true)]
     [InlineData(3, false)]
     public void A_first_world_id_joins_the_answers_world_before_the_callback(int serverNo, bool joins)

@@ -7,10 +7,13 @@ namespace Pelmora.Client.Tests.Foundation;
 public sealed class StringFormatterTests : IDisposable
 {
     private readonly FixtureResources files = new FixtureResources().Rows("Tables/TextKeyData.json",
-        Row("TEXT_NUMBER_UNIT_1", "만"), Row("TEXT_NUMBER_UNIT_2", "억"), Row("TEXT_NUMBER_UNIT_3", "조"),
+        Row("TEXT_NUMBER_UNIT_1", "만", "×10⁴"), Row("TEXT_NUMBER_UNIT_2", "억", "×10⁸"), Row("TEXT_NUMBER_UNIT_3", "조", "×10¹²"),
+        Row("TEXT_NUMBER_UNIT_K", "천", "K"), Row("TEXT_NUMBER_UNIT_M", "백만", "M"), Row("TEXT_NUMBER_UNIT_B", "십억", "B"), Row("TEXT_NUMBER_UNIT_T", "조", "T"),
         Row("TEXT_DAYDELTA", "일"), Row("TEXT_HOURDELTA", "시간"), Row("TEXT_MINUTE", "분"), Row("TEXT_SECONDTIME", "초"));
 
     private static object Row(string key, string text) => new { id = key, a = new { a = text } };
+
+    private static object Row(string key, string korean, string english) => new { id = key, a = new { a = korean, b = english } };
 
     public void Dispose() => files.Dispose();
 
@@ -32,6 +35,29 @@ public sealed class StringFormatterTests : IDisposable
     [InlineData(1_000_000_000_000_000L, "1,000조")]
     [InlineData(-5_000_000L, "-5,000,000")]
     public void Money_in_short_form(long amount, string expected) => Assert.Equal(expected, StringFormatter.FormatKMBFinance(amount));
+
+    [Theory]
+    [InlineData(99_999L, "99,999")]
+    [InlineData(100_800L, "100.8K")]
+    [InlineData(100_000L, "100K")]
+    [InlineData(999_999L, "999.9K")]
+    [InlineData(1_000_000L, "1M")]
+    [InlineData(1_200_000L, "1.2M")]
+    [InlineData(1_005_000L, "1.005M")]
+    [InlineData(12_345_678L, "12.34M")]
+    [InlineData(123_456_789L, "123.4M")]
+    [InlineData(1_234_567_890L, "1.234B")]
+    [InlineData(999_999_999_999L, "999.9B")]
+    [InlineData(1_234_567_890_123L, "1.234T")]
+    [InlineData(999_999_999_999_999L, "999.9T")]
+    [InlineData(1_000_000_000_000_000L, "1,000T")]
+    [InlineData(long.MaxValue, "9,223,372T")]
+    [InlineData(-5_000_000L, "-5,000,000")]
+    public void Money_in_short_form_reads_as_English_readers_write_it(long amount, string expected)
+    {
+        TextLanguage.English = true;
+        Assert.Equal(expected, StringFormatter.FormatKMBFinance(amount));
+    }
 
     [Theory]
     [InlineData(-5L, true, "0초")]

@@ -93,6 +93,24 @@ public sealed class GuildContractScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_change_of_the_notice_fields_value_checks_it_when_it_is_the_kept_notice()
+    {
+        var contract = Open();
+        var notice = UIManager.GetUIPrefab<GuildContractPopupUI>()!.GameObject.GetComponentsInChildren<Pelmora.Engine.UI.InputField>(true)
+            .Single(x => x.GameObject.Name == "NoticeInput");
+        notice.Text = "beans";
+        contract.OnNoticeInputFieldEndEdit("");
+        Assert.Equal("beans", contract.GuildNoticeText);
+        contract.NoticeConfirmable = false;
+        notice.Text = "bean";   // not the kept notice: no check
+        f.Tick();
+        Assert.False(contract.NoticeConfirmable);
+        notice.Text = "beans";  // the kept notice again: checked against the length rule
+        f.Tick();
+        Assert.True(contract.NoticeConfirmable);
+    }
+
+    [Fact]
     public void The_empty_fields_show_their_length_rules_which_an_empty_fields_refusal_points_at()
     {
         var contract = Open();

@@ -129,6 +129,8 @@ public sealed class GuildGiftScreenTests : IDisposable
         Assert.Equal(ItemPopupFixture.Now, f.Player.userBlobData.GuildTodayGiftLastTime);
         Assert.False(screen.CanRecieveTodayReward);
         Assert.Equal((2L, "Gift/today_2"), (GuildTodayGiftPopupUI.Shown!.context!.ItemCount, GuildTodayGiftPopupUI.Shown.context.BoxIcon));
+        var count = Pelmora.Foundation.Utility.FindDeepChild(GuildTodayGiftPopupUI.Shown.Transform, "Count")!.GameObject.GetComponent<Pelmora.Engine.UI.Text>()!;
+        Assert.Equal("x2", count.Content);
     }
 
     [Fact]

@@ -233,6 +233,9 @@ public sealed class GuildSupportScreenTests : IDisposable
         Assert.Equal(UIText.Format(UIText.Get("TOOLTIP_NEED_MARKETRESEARCH_LEVEL"), 2), popup.TooltipText);
         Assert.Equal(new IntVector2(4, 6), popup.targetPos);
         Assert.NotEmpty(popup.DropItems);
+        // The time left is drawn in the clock form.
+        var time = Pelmora.Foundation.Utility.FindDeepChild(GuildMarketSupport_PopupUI.Shown.Transform, "Time")!.GameObject.GetComponent<Pelmora.Engine.UI.Text>()!;
+        Assert.Equal(StringFormatter.FormatTimeSpan(TimeSpan.FromSeconds(popup.RemainTime), false, false), time.Content);
     }
 
     [Fact]

@@ -189,4 +189,27 @@ public sealed class RewardCellTests : IDisposable
         if (cookie.GetableInfoData is { Count: > 0 }) Assert.Equal("item:item_gift_cookie", UIManager.GetUIPrefab<ResourceInfoPopupUI>()!.context!.ItemIcon);
         else Assert.NotNull(UIManager.GetUIPrefab<InfoPopup>()); // the blueprint help (the sample data has no such page: "InvalidInfo")
     }
+    [Theory]
+    // A record naming a reward row shows the row's entry of the record's number.
+    [InlineData("reward_favor_haeyun_1", 2, ItemType.NONE, "item:item_gift_flower", "item_gift_flower")]
+    [InlineData("reward_favor_haeyun_1", 1, ItemType.NONE, "gold", null)]
+    public void A_named_reward_row_shows_the_reward_rows_entry_of_its_number(string id, int num, ItemType type, string icon, string? item)
+    {
+        var row = new ItemCommonItemContext(new RewardInfo { id = id, num = num, amount = 7, itemType = type });
+        var entry = TableLocator.rewardData.Find(id)![num]!;
+        Assert.Equal((7L, icon, Utility.GetItemName(entry.rewardType, entry.rewardId) ?? ""), (row.Amount, row.IconPath, row.ItemName));
+        if (item is not null) Assert.Equal(item, entry.rewardId);
+    }
+
+    [Fact]
+    public void A_named_reward_row_of_a_row_without_that_number_shows_the_kinds_icon_and_a_record_of_no_row_the_items_picture()
+    {
+        var missing = new ItemCommonItemContext(new RewardInfo { id = "reward_favor_haeyun_1", num = 9, amount = 3, itemType = ItemType.GOLD });
+        Assert.Equal(IconUtility.GetIconPathFromIconId(IconUtility.GetIconId(ItemType.GOLD, null), false), missing.IconPath);
+        Assert.Equal(Utility.GetItemName(ItemType.GOLD, "reward_favor_haeyun_1"), missing.ItemName);
+
+        var item = new ItemCommonItemContext(new RewardInfo { id = "item_gift_flower", amount = 1, itemType = ItemType.ITEM });
+        Assert.Equal(TableLocator.itemData.Find("item_gift_flower")!.GetAtlasKey(), item.IconPath);
+        Assert.Equal(TableLocator.itemData.Find("item_gift_flower")!.Name, item.ItemName);
+    }
 }

@@ -38,6 +38,7 @@ public sealed class ResponseKeyTests : IDisposable
     [InlineData(1004, "cannotSendToInvalidUser")]
     [InlineData(1608, "invalidEventRewardTime")]
     [InlineData(102, "duplicatedLogin")]
+    [InlineData(5, FailurePopups.SessionExpired)]
     [InlineData(333, "worldMapMaintenance")]
     public void Shared_keys_show_their_popup_and_never_reach_the_caller(int key, string message)
     {
@@ -63,8 +64,43 @@ public sealed class ResponseKeyTests : IDisposable
     [InlineData(0)]
     [InlineData(219)]
     [InlineData(206)]
-    [InlineData(5)]
     public void Other_keys_are_left_to_the_caller(int key) => Assert.False(WWWRequest<CreateUserDataResponse>.HandlePelmoraErrorCode(key));
+
+    [Fact]
+    public void A_request_sent_before_any_login_that_has_no_session_is_left_to_its_caller()
+    {
+        WWWClient.Instance.SaveRandK = "";
+        Assert.False(WWWRequest<CreateUserDataResponse>.HandlePelmoraErrorCode(ResponseKey.ERROR_SESSION));
+        Assert.Null(UIManager.GetUIPrefab<CommonPopupUI>());
+    }
+
+    [Fact]
+    public void An_ended_session_stops_the_connections_and_leads_back_to_the_title()
+    {
+        var request = new WWWRequest<CreateUserDataResponse>(new CreateUserDataRequest(), null, null, _ => true, null, true);
+        request.InvokeOnFailure(ResponseKey.ERROR_SESSION);
+        var popup = UIManager.GetUIPrefab<CommonPopupUI>()!;
+        Assert.Equal((FailurePopups.SessionExpired, true), (popup.CurrentPopupId, popup.NoClose));
+    }
+
+    [Theory]
+    [InlineData(false, FailurePopups.CannotStore)]
+    [InlineData(true, null)]
+    public void A_request_the_server_could_not_store_is_told_to_its_caller_and_says_so_unless_the_caller_did(bool callerSays, string? message)
+    {
+        var heard = 0;
+        var request = new WWWRequest<CreateUserDataResponse>(new CreateUserDataRequest(), null, null, key =>
+        {
+            heard = key;
+            return callerSays;
+        }, null, true);
+        request.InvokeOnFailure(ResponseKey.ERROR_DB);
+        Assert.Equal(ResponseKey.ERROR_DB, heard);
+        // Never the way back to the title: the player stays where it is and may try again.
+        var popup = UIManager.GetUIPrefab<CommonPopupUI>();
+        Assert.Equal(message, popup?.CurrentPopupId);
+        if (popup is not null) Assert.False(popup.NoClose);
+    }
 
     [Fact]
     public void Maintenance_twice_shows_one_popup_and_nothing_more_after_it_closed()

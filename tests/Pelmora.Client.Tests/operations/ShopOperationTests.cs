@@ -88,4 +88,23 @@ public sealed class ShopOperationTests
         f.Popup!.PressButton(1);
         Assert.IsType<PostInfoListRequest>(Assert.Single(f.Posted).GetContent());
     }
+    [Theory]
+    [InlineData("cash_pack_60", "buyCashComplete")]
+    [InlineData("pkg_starter", "buyCashComplete")]
+    [InlineData("tp_cash_small", null)]   // a theme-park product: the older service knows the normal shop only
+    public void The_older_purchase_notice_reads_the_normal_shop(string id, string? shown)
+    {
+        using var f = new OperationSession();
+        HouseService.PostShopPurchase(3, id, 0);
+        Assert.Equal(shown, f.Popup?.CurrentPopupId);
+    }
+
+    [Fact]
+    public void A_delivered_package_shows_its_notice_with_the_package_name()
+    {
+        using var f = new OperationSession();
+        GameManager.RequestBuyPackage("pkg_starter", "t1", null);
+        ((WWWRequest<BuyPackageResponse>)Assert.Single(f.Posted)).Deliver(new BuyPackageResponse { tableId = "pkg_starter", postNo = 3 });
+        Assert.Equal("buyCashComplete", f.Popup?.CurrentPopupId);
+    }
 }

@@ -1,8 +1,11 @@
 using Pelmora.Client.Tests.Items;
+using Pelmora.Engine;
+using Pelmora.Engine.UI;
 using Pelmora.Model;
 using Pelmora.Net;
 using Pelmora.Net.Packet;
 using Pelmora.Quests;
+using Pelmora.Story;
 using Pelmora.UI;
 
 namespace Pelmora.Client.Tests.Quests;
@@ -69,6 +72,31 @@ public sealed class QuestFeedTests : IDisposable
         var cards = Utility.FindDeepChild(ui.Transform, SNSMainUI.MainArea)!.GameObject.GetComponentsInChildren<Pelmora.Engine.Binding.ContextHolder>()
             .Where(h => h.Context is SNSQuestDetailItemContext && h.GameObject.ActiveInHierarchy).Select(h => h.Context).ToList();
         Assert.Equal(feed.MainQuestDetailList, cards);
+    }
+
+    [Fact]
+    public void A_long_conversation_makes_its_cards_in_batches_and_pads_again_once_its_last_card_is_made()
+    {
+        AtLastQuestOfEpisode();
+        var ui = UIManager.OpenUIPrefab<SNSMainUI>()!;
+        var feed = ui.context!;
+        var area = Utility.FindDeepChild(ui.Transform, SNSMainUI.MainArea)!;
+        var content = Utility.FindDeepChild(area, TutorialTargets.QuestScrollName)!;
+        var list = content.GameObject.GetComponent<GameObjectLazyLoadItemsSetter>()!;
+        feed.MainQuest.OnClickQuestItem();
+        Assert.Equal(10, list.Items.Count);
+        Assert.Equal(SNSMainUI.FirstCards, list.ItemGameObjects.Count);
+
+        // The conversation rests on its last made card, so the next batch is made beside it, the last card with it.
+        f.Tick(12);
+        Assert.Equal(10, list.ItemGameObjects.Count);
+        var last = list.Items[^1].GameObject!;
+        var spacer = content.Find(SNSMainUI.SpacerName)!;
+        Assert.Equal(content.Children.Count - 1, spacer.SiblingIndex);
+        Assert.Equal(last.Transform.SiblingIndex + 1, spacer.SiblingIndex);
+        var view = RectTransform.Of(content.Parent!.GameObject).Height;
+        var pad = spacer.GameObject.GetComponent<LayoutElement>()!.PreferredHeight;
+        Assert.Equal(Math.Max(0, view - RectTransform.Of(last).Height), pad, 1);
     }
 
     [Fact]

@@ -142,6 +142,9 @@ public sealed class ChatTests : IDisposable
         Assert.Equal("<b>big</b>", markup.Message);
         Assert.DoesNotContain("<b>", markup.ShownMessage);
         Assert.DoesNotContain("<i>", markup.ShownSender);
+        var tag = new ChatMessageContext(World(4, "hi", alias: "<color=#ff0000>GM</color>"));
+        Assert.DoesNotContain("<color", tag.ShownSender);
+        Assert.Contains("GM", tag.ShownSender);
     }
 
     [Fact]
@@ -377,5 +380,37 @@ public sealed class ChatTests : IDisposable
         Assert.Equal("kim [AB]kim1", Named("Sender").Content);
         Assert.True(row.Transform.Find("Head/Who/Mark")!.GameObject.ActiveSelf);
         Assert.True(row.Transform.Find("Head/Jump")!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_long_channel_makes_rows_for_its_newest_lines_first_and_older_ones_as_the_player_scrolls_up()
+    {
+        userContext.AddChat(Enumerable.Range(0, 60).Select(i => new ChatMessageContext(World(2, "line " + i))).ToList(), false, false, false);
+        userContext.Chat.OnChatStripClicked();
+        host.Tick(3);
+        var window = ChatPopupUI.Current!;
+        var list = window.GameObject.GetComponentInChildren<GameObjectLazyLoadItemsSetter>()!;
+        var lines = window.context!.CurMessages;
+        Assert.Equal(lines.Count, list.Items.Count);
+        bool HasRow(ChatMessageContext line) => list.Items.Single(i => ReferenceEquals(i.Context, line)).GameObject is not null;
+        Assert.Equal(lines.TakeLast(ChatPopupUI.FirstRows), lines.Where(HasRow));
+
+        // Dragging towards the older lines makes their rows; far newer rows go back to the pool and their lines hide their layouts.
+        var scroll = (Pelmora.Engine.UI.ScrollRect)window.GameObject.GetComponentInChildren<LazyLoadScrollRect>()!;
+        scroll.Inertia = true;
+        void DragUp()
+        {
+            scroll.VerticalNormalizedPosition = 1;
+            scroll.Velocity = new System.Numerics.Vector2(0, -60);
+            host.Tick();
+        }
+        DragUp();
+        Assert.Equal(lines.TakeLast(ChatPopupUI.FirstRows + ChatPopupUI.RowsPerStep), lines.Where(HasRow));
+        for (var step = 0; step < 3; step++) DragUp();
+        Assert.Equal(ChatPopupUI.KeptRows, list.ItemGameObjects.Count);
+        var returned = lines.Last();
+        Assert.False(HasRow(returned));
+        Assert.False(returned.IsAnotherMessage);
+        Assert.All(lines.Where(HasRow), l => Assert.True(l.IsAnotherMessage));
     }
 }

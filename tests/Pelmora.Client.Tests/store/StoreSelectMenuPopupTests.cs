@@ -463,7 +463,7 @@ public sealed class StoreSelectMenuPopupTests : IDisposable
     }
 
     [Fact]
-    public void The_list_scrolls_on_pooled_rows_shown_only_where_the_view_reaches_with_prices_in_the_finance_form()
+    public void The_list_scrolls_on_pooled_rows_shown_only_where_the_view_reaches_with_prices_per_minute()
     {
         for (var i = 0; i < 12; i++)
             TableLocator.foodData.Add(new FoodDataDescriptor
@@ -493,7 +493,7 @@ public sealed class StoreSelectMenuPopupTests : IDisposable
         Assert.True(extra.Price >= 1000);
         var row = screen.GameObject.GetComponentsInChildren<Pelmora.Engine.Binding.ContextHolder>()
             .First(h => ReferenceEquals(h.Context, extra) && h.GameObject.Name != GameObjectItemsSetter.ReuseItemName);
-        Assert.Equal(StringFormatter.FormatFinance(extra.Price), row.Transform.Find("Gold/Value")!.GameObject.GetComponent<Pelmora.Engine.UI.Text>()!.Content);
+        Assert.Equal(StringFormatter.FormatUseFinancePerMinute(extra.Price), row.Transform.Find("Gold/Value")!.GameObject.GetComponent<Pelmora.Engine.UI.Text>()!.Content);
     }
 
     private static StageModeTruckSettingPopupContext StageOwner(List<string> staff, List<string> menus)

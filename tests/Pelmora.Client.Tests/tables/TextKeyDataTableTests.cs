@@ -69,6 +69,9 @@ public sealed class TextKeyDataTableTests
             Assert.Equal("매니저", Pelmora.Foundation.Character.EnumUtil.ToName(StaffType.Manager));
             Assert.Equal("철수가 매장에 방문했습니다",
                 StringFormatter.ReplaceJosa(string.Format(TableLocator.textKeyData["TEXT_VISIT_STORE"]!, "철수")));
+            // The English game writes large amounts with the English units of the same table.
+            TextLanguage.English = true;
+            Assert.Equal(("100.8K", "1.2M"), (StringFormatter.FormatKMBFinance(100_800), StringFormatter.FormatKMBFinance(1_200_000)));
         }
         finally
         {

@@ -72,7 +72,12 @@ public sealed class BuffScreenTests : IDisposable
         player.buffData.SetShieldRestrictTime(now + 7200);
         var shield = new BuffUIContext(null).ShieldBuff;
         Assert.Equal((2, true, false, 7200), (shield.State, shield.IsLock, shield.IsDisableStore, shield.DisableRemainTime));
-        Assert.Equal(WorldBuffState.RemainText(7200), shield.DisableRemainTimeText);
+        // The row shows the time left in the unit form, as the world buffs do.
+        var screen = UIManager.OpenUIPrefab<BuffUI>()!;
+        host.Tick();
+        var locked = screen.GameObject.GetComponentsInChildren<Pelmora.Engine.UI.Text>()
+            .First(t => t.GameObject.ActiveInHierarchy && t.GameObject.Transform.Parent?.GameObject.Name == "Locked");
+        Assert.Equal(WorldBuffState.RemainText(7200), locked.Content);
     }
 
     [Fact]

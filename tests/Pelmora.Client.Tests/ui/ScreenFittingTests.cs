@@ -50,6 +50,42 @@ public sealed class ScreenFittingTests : IDisposable
         Assert.DoesNotContain(popup, UIManager.Instance.ResizeTargets);
     }
 
+    [Fact]
+    public void A_drawable_area_of_another_size_fits_the_screens_again_and_the_same_size_does_not()
+    {
+        var popup = UIManager.OpenUIPrefab<ExitGamePopupUI>()!;
+        host.Tick();
+        Assert.Equal(new Vector2(1920, 1080), UIManager.Instance.lastSafeArea);
+        var rect = popup.GameObject.GetComponent<RectTransform>()!;
+
+        rect.AnchorMin = new Vector2(0.3f, 0.3f);
+        host.Runtime.Screen.SetSafeArea(new Rect(0, 0, 1920, 1080));
+        host.Tick();
+        Assert.Equal(new Vector2(0.3f, 0.3f), rect.AnchorMin);
+
+        // A frame buffer of twice the window's pixels (a high-density display): the screens are fitted again.
+        host.Runtime.Screen.SetSafeArea(new Rect(0, 0, 3840, 2160));
+        host.Tick();
+        Assert.Equal(new Vector2(3840, 2160), UIManager.Instance.lastSafeArea);
+        Assert.Equal(Vector2.Zero, rect.AnchorMin);
+        Assert.Equal(Vector2.One, rect.AnchorMax);
+    }
+
+    [Fact]
+    public void A_window_turned_tall_changes_the_orientation_and_back_again()
+    {
+        _ = UIManager.Instance;
+        host.Tick();
+        Assert.Equal(ScreenOrientation.LandscapeRight, UIManager.Instance.lastOrientation);
+        host.Runtime.Screen.SetWindowSize(900, 1600);
+        host.Tick();
+        Assert.Equal(ScreenOrientation.Portrait, UIManager.Instance.lastOrientation);
+        Assert.Equal(new Vector2(900, 1600), UIManager.Instance.lastSafeArea);
+        host.Runtime.Screen.SetWindowSize(1600, 900);
+        host.Tick();
+        Assert.Equal(ScreenOrientation.LandscapeRight, UIManager.Instance.lastOrientation);
+    }
+
     private GameObject? EffectRoot()
     {
         var ring = UIManager.Instance.TouchEffect;

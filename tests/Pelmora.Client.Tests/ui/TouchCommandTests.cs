@@ -265,6 +265,42 @@ public sealed class TouchCommandTests : IDisposable
         Assert.Equal(4, ctx.Calls.Count);
     }
 
+    [Fact]
+    public void A_step_button_steps_once_on_a_tap_and_repeats_once_held_past_its_hold_time_without_clicking_on_release()
+    {
+        var canvas = Canvas.Create("PadCanvas");
+        var ctx = new PadContext();
+        var node = UINode.Create("Step", canvas.Transform);
+        node.Rect.Set(Vector2.Zero, Vector2.Zero, new Vector2(0.5f), new Vector2(640, 360), new Vector2(120, 120));
+        node.Holder(ctx).StyledButton(nameof(PadContext.OnDown), null, "+").HoldToRepeat(nameof(PadContext.OnDown));
+        node.Build();
+        host.Tick();
+        host.Input.Press(new Vector2(640, 360)); // a tap is one step, on its release
+        host.Tick(3);
+        host.Input.Release();
+        host.Tick(2);
+        Assert.Single(ctx.Calls);
+
+        host.Input.Press(new Vector2(640, 360));
+        host.Tick((int)(PressButtons.HoldTime * 60) - 3);
+        Assert.Single(ctx.Calls);   // not yet held long enough
+        host.Tick(4);
+        Assert.Equal(2, ctx.Calls.Count);   // the long press steps at once
+        host.Tick((int)(PressButtons.StepTick * 60 * 3.5f));
+        Assert.Equal(5, ctx.Calls.Count);   // and at every tick while held
+        host.Input.Release();
+        host.Tick(3);
+        Assert.Equal(5, ctx.Calls.Count);   // the release does not click
+        host.Tick(30);
+        Assert.Equal(5, ctx.Calls.Count);   // nor does the repeat go on
+
+        host.Input.Press(new Vector2(640, 360)); // the click is back for the next tap
+        host.Tick(2);
+        host.Input.Release();
+        host.Tick(2);
+        Assert.Equal(6, ctx.Calls.Count);
+    }
+
     [Theory]
     [InlineData(0f, 1, 0.9f)]
     [InlineData(0.2f, 6, 0.9f)]

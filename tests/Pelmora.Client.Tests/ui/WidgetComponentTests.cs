@@ -147,6 +147,67 @@ public sealed class WidgetComponentTests : IDisposable
     }
 
     [Fact]
+    public void A_sprite_on_the_blink_shader_is_drawn_at_its_on_opacity_then_its_off_opacity_each_half_of_its_duration()
+    {
+        var sprite = Sprite(Material.CreateBlink());
+        sprite.GameObject.SetActive(true);
+        var blink = sprite.GameObject.AddComponent<BlinkEffect>();
+        blink.OpacityOff = 0.25f;
+        blink.OpacityOn = 0.9f;
+        blink.Duration = 2;
+        blink.UpdateParams();
+        Assert.Equal(0.9f, sprite.OpacityAt(0.4));
+        Assert.Equal(0.25f, sprite.OpacityAt(1.2));
+        Assert.Equal(0.9f, sprite.OpacityAt(2.1));
+        // Without the shader the values change nothing.
+        sprite.SharedMaterial = new Material("Plain");
+        Assert.Equal(1f, sprite.OpacityAt(1.2));
+    }
+
+    [Fact]
+    public void A_sprite_on_the_pulse_shader_swings_smoothly_between_its_minimum_and_maximum()
+    {
+        var sprite = Sprite(Material.CreatePulse());
+        sprite.GameObject.SetActive(true);
+        var pulse = sprite.GameObject.AddComponent<OpacityChangeEffect>();
+        pulse.OpacityMin = 0.2f;
+        pulse.OpacityMax = 1;
+        pulse.Duration = 1;
+        pulse.UpdateParams();
+        var d = 1 / MathF.PI;
+        Assert.Equal(0.6f, sprite.OpacityAt(0), 3);
+        Assert.Equal(1f, sprite.OpacityAt(d * MathF.PI / 2), 3);
+        Assert.Equal(0.2f, sprite.OpacityAt(d * 3 * MathF.PI / 2), 3);
+    }
+
+    [Fact]
+    public void The_map_arrow_turns_as_it_bobs_and_sounds_the_indicator_when_it_appears()
+    {
+        var arrow = UITemplates.Load(Pelmora.WorldMap.WorldMapScreenTemplates.ArrowPath)!.Instantiate(null);
+        var picture = arrow.Transform.Find("Picture")!.GameObject;
+        arrow.SetActive(true);
+        host.Tick(5);
+        Assert.Equal(Pelmora.WorldMap.WorldMapScreenTemplates.ArrowTurnSpeed * 0.5f, picture.Transform.LocalEulerAngles.Y, 1);
+        Assert.Equal([Pelmora.WorldMap.WorldMapScreenTemplates.ArrowSound], played);
+        arrow.SetActive(false);
+        arrow.SetActive(true);
+        Assert.Equal(2, played.Count(p => p == Pelmora.WorldMap.WorldMapScreenTemplates.ArrowSound));
+    }
+
+    [Fact]
+    public void A_house_props_badge_blinks()
+    {
+        var root = new GameObject("House");
+        var prop = Pelmora.House.HouseProp.Create(root.Transform, "Tent", "npc_tent", new Vector2(100, 100), Vector3.Zero);
+        var badge = prop.AddBadge("badge_new", new Vector3(10, 10, 0), new Vector2(40, 40), () => true);
+        Assert.Equal(SpriteOpacity.Blink, badge.SharedMaterial!.Opacity);
+        Assert.NotNull(badge.GameObject.GetComponent<BlinkEffect>());
+        var half = Pelmora.House.HouseProp.BadgeBlinkDuration / 2;
+        Assert.Equal(1f, badge.OpacityAt(half * 0.5));
+        Assert.Equal(Pelmora.House.HouseProp.BadgeBlinkOff, badge.OpacityAt(half * 1.5));
+    }
+
+    [Fact]
     public void A_rotating_object_turns_about_its_y_axis_at_its_speed()
     {
         var go = new GameObject("Spinner");

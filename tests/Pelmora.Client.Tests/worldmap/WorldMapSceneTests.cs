@@ -71,6 +71,16 @@ public sealed class WorldMapSceneTests : IDisposable
         panel.Update();
         Assert.True(panel.ShowCannotMove);
         Assert.False(WorldMapView.CanStand(ClientWorldMapInfoManager.myWorld, tile));
+
+        // Beside another object no store goes either: the tile and the six around it must be free.
+        ClientWorldMapInfoManager.myWorld.RemoveObject(tile);
+        ClientWorldMapInfoManager.myWorld.AddWorldMapObject(new WorldMapResourceObj { objectUId = 4, pos = tile + new IntVector2(1, 1), type = WorldMapObject.R_Bean });
+        panel.Update();
+        Assert.True(panel.ShowCannotMove);
+        Assert.False(WorldMapView.CanStand(ClientWorldMapInfoManager.myWorld, tile));
+        camera.SetCameraPosition(Pelmora.WorldMap.WorldMap.PosToWorld(tile + new IntVector2(-2, 0)));
+        panel.Update();
+        Assert.False(panel.ShowCannotMove);
     }
 
     [Theory]

@@ -113,6 +113,25 @@ public sealed class WorldMapSearchTests : IDisposable
     }
 
     [Fact]
+    public void The_open_screen_shows_the_chosen_kinds_rewards_side_by_side_and_no_icon_for_the_parks()
+    {
+        var screen = UIManager.OpenUIPrefab<WorldMapSearchUI>(1, 1)!;
+        host.Tick();
+        screen.context!.OnSelectItem(WorldMapObject.HM_Manager);
+        host.Tick();
+        var entries = screen.rewardList!.Transform.Children.Where(c => c.GameObject.ActiveSelf).Select(c => c.GameObject.GetComponent<Pelmora.Engine.UI.RectTransform>()!).ToList();
+        Assert.Equal(2, entries.Count);
+        Assert.True(entries[1].AnchoredPosition.X > entries[0].AnchoredPosition.X);
+        var icon = Utility.FindDeepChild(screen.Transform, "Photo")!.Find("Icon")!.GameObject;
+        Assert.True(icon.ActiveSelf);
+
+        screen.context.OnSelectItem(WorldMapObject.ThemePark_1);
+        host.Tick();
+        Assert.True(screen.context.SelectedItem!.IsThemePark);
+        Assert.False(icon.ActiveSelf);
+    }
+
+    [Fact]
     public void A_kind_without_an_entry_still_shows_its_section_but_selects_nothing()
     {
         var search = new WorldMapSearchUIContext(null, 1, 1);

@@ -275,6 +275,34 @@ public sealed class WorldMapViewTests : IDisposable
         Assert.True(truck.shadowImgs[0].ActiveSelf);
     }
 
+    [Fact]
+    public void A_tap_on_a_store_s_picture_or_plate_picks_its_tile_and_the_store_in_front_wins()
+    {
+        var front = new IntVector2(100, 100);
+        var behind = new IntVector2(101, 103);
+        world.AddWorldMapObject(Store(8, front));
+        world.AddWorldMapObject(Store(9, behind));
+        LookAt(front);
+        var ground = MapCoordinates.PosToWorld(front);
+        // The roof stands over the ground of the tiles behind the store's own, which a plain pick would take.
+        var roof = ground + new Vector3(0, 100, 0);
+        Assert.NotEqual(front, MapCoordinates.WorldToPos(roof - new Vector3(0, 15, 0)));
+        Assert.Equal(front, map.ModelTileAt(roof));
+        // The plate hangs under the tile, over the ground of the tile in front.
+        var (left, bottom, right, top) = WorldMapObjectHUD.PlateArea(front);
+        Assert.Equal(front, map.ModelTileAt(new Vector3((left + right) / 2, (bottom + top) / 2, 0)));
+        // Where the two pictures meet, the store lower on the map stands in front.
+        var meet = new Vector3(ground.X + 60, MapCoordinates.PosToWorld(behind).Y, 0);
+        Assert.Equal(front, map.ModelTileAt(meet));
+        Assert.Equal(behind, map.ModelTileAt(MapCoordinates.PosToWorld(behind) + new Vector3(30, 60, 0)));
+        Assert.Null(map.ModelTileAt(MapCoordinates.PosToWorld(new IntVector2(110, 100))));
+
+        Assert.True(map.OnClick(Finger(roof)));
+        var select = WorldMapView.GetTileSelect()!;
+        Assert.True(select.ActiveSelf);
+        Assert.Equal(ground.X, select.Transform.Position.X);
+    }
+
     private static InputManager.InputFinger Finger(Vector3 world)
     {
         var finger = new InputManager.InputFinger();
@@ -291,6 +319,18 @@ public sealed class WorldMapViewTests : IDisposable
         WorldMapView.PickGrid(world, -2, 4);
         WorldMapView.PickGrid(world, 1024, 0);
         Assert.False(WorldMapView.GetTileSelect()!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_selection_marker_pulses_between_its_faint_and_its_full_opacity()
+    {
+        var select = WorldMapView.GetTileSelect()!;
+        var picture = select.GetComponent<SpriteRenderer>()!;
+        Assert.Equal(Pelmora.Engine.UI.SpriteOpacity.Pulse, picture.SharedMaterial!.Opacity);
+        Assert.NotNull(select.GetComponent<Pelmora.UI.OpacityChangeEffect>());
+        var d = WorldMapView.SelectPulseDuration / MathF.PI;
+        Assert.Equal(1f, picture.OpacityAt(d * MathF.PI / 2), 3);
+        Assert.Equal(WorldMapView.SelectPulseMin, picture.OpacityAt(d * 3 * MathF.PI / 2), 3);
     }
 
     // ---- displays and effects ----

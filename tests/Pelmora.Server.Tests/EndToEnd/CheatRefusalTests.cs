@@ -58,7 +58,7 @@ public sealed class CheatRefusalTests : ServerClientTest
                 ForgedRefusal<CreateHouseResponse>(new CreateHouseRequest { StoreID = Store, RequestPos = new IntVector2(x, y) }));
 
         var placed = false;
-        GameManager.CreateHouse(Store, new IntVector2(7, 7), () => placed = true);
+        GameManager.CreateHouse(Store, new IntVector2(8, 8), () => placed = true);
         TickUntil(() => placed);
         foreach (var (x, y) in new[] { (-2, 0), (1024, 0), (1025, 1) })
             Assert.Equal(ResponseKey.ERROR_REQUEST_DATA,
@@ -68,7 +68,7 @@ public sealed class CheatRefusalTests : ServerClientTest
         Assert.True(HouseServiceV2.GetNeedMoveStoreItemCount(far) > 0);
         Assert.Equal(ResponseKey.ERROR_REQUEST_DATA,
             ForgedRefusal<MoveHouseResponse>(new MoveHouseRequest { StoreID = Store, RequestPos = far, NeedItemCount = 0 }));
-        Assert.Equal(new IntVector2(7, 7), StoredPlayer().storeData.storeDataDic[Store].StorePos);
+        Assert.Equal(new IntVector2(8, 8), StoredPlayer().storeData.storeDataDic[Store].StorePos);
     }
 
     [Fact]

@@ -28,9 +28,12 @@ public sealed class LoginRoadTests : IDisposable
     }
 
     /// <summary>A server answering as told, its configuration read, and a login screen with its row of buttons.</summary>
-    private void Start(params string[] force)
+    private void Start(params string[] force) => StartWith(force.SelectMany(f => new[] { "--force", f }).ToArray());
+
+    /// <summary>A server started with <paramref name="args"/>, its configuration read, and a login screen with its row of buttons.</summary>
+    private void StartWith(string[] args)
     {
-        server = ServerProcess.Start(force.SelectMany(f => new[] { "--force", f }).ToArray());
+        server = ServerProcess.Start(args);
         ClientRun.Trust(server);
         CDNData.DownloadCDNData();
         TickUntil(() => CDNData.initialize);
@@ -185,6 +188,43 @@ public sealed class LoginRoadTests : IDisposable
         Popup.PressButton(1);
         TickUntil(() => creationStarted);
         Assert.Equal(CType.None, GameManager.loginCType);
+    }
+
+    [Theory]
+    [InlineData(ResponseKey.ERROR_USER_LIMIT, "serverFull")]
+    [InlineData(ResponseKey.ERROR_REGISTER_SESSION, "loginLimit")]
+    [InlineData(ResponseKey.ERROR_CREATE_ACCOUNT, "createAccountLimit")]
+    [InlineData(ResponseKey.ERROR_DB, FailurePopups.CannotStore)]
+    public void A_login_the_server_refuses_for_now_says_why_and_goes_back_to_the_login_buttons(int key, string message)
+    {
+        Start("/api/Login=" + key);
+        ClientLogin.Start(host, CType.None, null, "refused-device");
+        TickUntil(() => Popup is not null, allowPopup: true);
+        Assert.Equal(message, Popup!.CurrentPopupId);
+        Assert.True(buttons.ActiveSelf);
+        Assert.False(login.waiting);
+        Popup.PressButton(1);
+        Assert.Null(Popup);
+    }
+
+    [Fact]
+    public void A_login_from_an_address_past_its_logins_of_the_minute_is_refused_with_its_reason()
+    {
+        var settingsFile = Path.Combine(Path.GetTempPath(), "pelmora-login-limits-" + Guid.NewGuid().ToString("N") + ".json");
+        // No login at all is let through, so the very first shows how the server's own address check answers.
+        File.WriteAllText(settingsFile, "{\"LoginsPerAddressPerMinute\": 0}");
+        try
+        {
+            StartWith(["--settings", settingsFile]);
+            ClientLogin.Start(host, CType.None, null, "limited-device");
+            TickUntil(() => Popup is not null, allowPopup: true);
+            Assert.Equal("loginLimit", Popup!.CurrentPopupId);
+            Assert.True(buttons.ActiveSelf);
+        }
+        finally
+        {
+            File.Delete(settingsFile);
+        }
     }
 
     [Fact]

@@ -25,7 +25,7 @@ public sealed class TruckListRoadTests() : ServerClientTest(["--trip-seconds", "
         var user = GameManager.user!;
         JoinWorld(user, "rower1");
         GiveTruck(user, TruckUid);
-        PlaceStore(Store, new IntVector2(7, 7));
+        PlaceStore(Store, new IntVector2(8, 8));
         Assert.NotNull(Pelmora.UI.UIManager.OpenUIPrefab<Pelmora.UI.MainHUD>());
         var list = GameManager.hudContext!.WorldmapTruckContext!;
         Assert.Empty(list.TruckItems);
@@ -53,7 +53,7 @@ public sealed class TruckListRoadTests() : ServerClientTest(["--trip-seconds", "
         var user = GameManager.user!;
         JoinWorld(user, "speedy1");
         GiveTruck(user, TruckUid);
-        PlaceStore(Store, new IntVector2(7, 7));
+        PlaceStore(Store, new IntVector2(8, 8));
         var start = TimeUtility.Now;
         SetServerClock(start);
         Assert.NotNull(GameManager.StartResourceCollect(BeanSpot(), TruckUid, [], [], Store, 20, false));
@@ -159,7 +159,7 @@ public sealed class TruckListRoadTests() : ServerClientTest(["--trip-seconds", "
         JoinWorld(user, worldId);
         GiveTruck(user, TruckUid, 30);
         var placed = false;
-        GameManager.CreateHouse(Store, new IntVector2(7, 7), () => placed = true);
+        GameManager.CreateHouse(Store, new IntVector2(8, 8), () => placed = true);
         TickUntil(() => placed);
         var start = TimeUtility.Now;
         SetServerClock(start);

@@ -16,7 +16,7 @@ public sealed class WorldMapInfoRoadTests() : ServerClientTest(["--trip-seconds"
 {
     private const ulong TruckUid = 779;
     private const string Store = StarterPlayer.FirstStoreId;
-    private static readonly IntVector2 HouseTile = new(7, 7);
+    private static readonly IntVector2 HouseTile = new(8, 8);
 
     [Fact]
     public void A_rival_cafe_a_market_and_a_held_field_are_answered_by_the_server_into_their_models()

@@ -19,7 +19,7 @@ public sealed class WorldModelRoadTests() : ServerClientTest(["--trip-seconds", 
 {
     private const ulong TruckUid = 778;
     private const string Store = StarterPlayer.FirstStoreId;
-    private static readonly IntVector2 HouseTile = new(7, 7);
+    private static readonly IntVector2 HouseTile = new(8, 8);
 
     [Fact]
     public void The_own_world_a_pushed_trip_and_a_viewed_world_fill_the_model_over_the_sockets()

@@ -27,8 +27,8 @@ public sealed class WorldTripTests() : ServerClientTest(["--trip-seconds", "1", 
         GiveTruck(user, TruckUid);
 
         // The store goes on the map first: a trip leaves from its house.
-        PlaceStore(Store, new IntVector2(7, 7));
-        Assert.Equal(new IntVector2(7, 7), user.storeData.storeDataDic[Store].StorePos);
+        PlaceStore(Store, new IntVector2(8, 8));
+        Assert.Equal(new IntVector2(8, 8), user.storeData.storeDataDic[Store].StorePos);
 
         var spot = BeanSpot();
         var beansBefore = user.userGameData.GetBeans(TimeUtility.Now);
@@ -69,7 +69,7 @@ public sealed class WorldTripTests() : ServerClientTest(["--trip-seconds", "1", 
         var user = GameManager.user!;
         JoinWorld(user, "fighter1");
         GiveTruck(user, TruckUid);
-        PlaceStore(Store, new IntVector2(7, 7));
+        PlaceStore(Store, new IntVector2(8, 8));
 
         var named = false;
         Assert.NotNull(GameManager.TruckNameChange(TruckUid, "Rover", () => named = true));
@@ -101,7 +101,7 @@ public sealed class WorldTripTests() : ServerClientTest(["--trip-seconds", "1", 
         var user = GameManager.user!;
         JoinWorld(user, "scout1");
         GiveTruck(user, TruckUid);
-        PlaceStore(Store, new IntVector2(7, 7));
+        PlaceStore(Store, new IntVector2(8, 8));
 
         var uid = WorldValue($"SELECT uid FROM world_object WHERE type = {(int)WorldMapObject.PVE} LIMIT 1");
         var x = (int)WorldValue($"SELECT x FROM world_object WHERE uid = {uid}");
@@ -133,7 +133,7 @@ public sealed class WorldTripTests() : ServerClientTest(["--trip-seconds", "1", 
         var user = GameManager.user!;
         JoinWorld(user, "spy1");
         GiveTruck(user, TruckUid);
-        PlaceStore(Store, new IntVector2(7, 7));
+        PlaceStore(Store, new IntVector2(8, 8));
 
         var uid = WorldValue($"SELECT uid FROM world_object WHERE type = {(int)kind} AND owner_pid = 0 LIMIT 1");
         var pos = new IntVector2((int)WorldValue($"SELECT x FROM world_object WHERE uid = {uid}"), (int)WorldValue($"SELECT y FROM world_object WHERE uid = {uid}"));
@@ -174,7 +174,7 @@ public sealed class WorldTripTests() : ServerClientTest(["--trip-seconds", "1", 
         JoinWorld(user, "seer1");
         GiveTruck(user, TruckUid, 30, trained: true);
         var placed = false;
-        GameManager.CreateHouse(Store, new IntVector2(7, 7), () => placed = true);
+        GameManager.CreateHouse(Store, new IntVector2(8, 8), () => placed = true);
         TickUntil(() => placed);
 
         var uid = WorldValue($"SELECT uid FROM world_object WHERE type = {(int)WorldMapObject.PVE} LIMIT 1");

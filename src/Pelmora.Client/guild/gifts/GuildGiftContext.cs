@@ -295,7 +295,6 @@ public sealed class GuildTodayGiftPopupContext : Context
     public string ItemName { get; } = "";
     public string? ItemIcon { get; }
     public long ItemCount { get; }
-    public string ItemCountText => "x" + StringFormatter.FormatFinance(ItemCount);
 
     public void OnCloseClicked() => UIManager.CloseUIPrefab<GuildTodayGiftPopupUI>();
 }

@@ -137,7 +137,7 @@ public sealed class GuildTodayGiftPopupUI : SingletonBehaviour<GuildTodayGiftPop
                     .Child("Name", t => t.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -262).Size(-40, 40)
                         .Text("", 24, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false).BindText(nameof(GuildTodayGiftPopupContext.ItemName)))
                     .Child("Count", t => t.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -302).Size(-40, 34)
-                        .Text("", 22, TextAnchor.MiddleCenter, UIStyle.Header, x => x.Wrap = false).BindText(nameof(GuildTodayGiftPopupContext.ItemCountText)))
+                        .Text("", 22, TextAnchor.MiddleCenter, UIStyle.Header, x => x.Wrap = false).BindAmountIn("x{0}", nameof(GuildTodayGiftPopupContext.ItemCount)))
                     .Child("Ok", b => b.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 24).Size(220, 60)
                         .KeyedButton(nameof(GuildTodayGiftPopupContext.OnCloseClicked), Keys + "TextUI_Ok", UIStyle.Goto, 22, builtInKey: false));
             });

@@ -57,6 +57,7 @@ public sealed class GuildContractPopupUI : SingletonBehaviour<GuildContractPopup
                             .Child("NoticeInput", n => n.Stretch(3, 3, 3, 3).InputField("", 400, 20, x => x.LineType = InputLineType.MultiLineNewline)
                                 .Bind<InputFieldTextSetter>(nameof(GuildContractPopupContext.GuildNoticeTextTemp))
                                 .Get<InputFieldTextGetter>(nameof(GuildContractPopupContext.GuildNoticeTextTemp))
+                                .OnValueChange(nameof(GuildContractPopupContext.GuildNoticeTextTemp), nameof(GuildContractPopupContext.OnNoticeValueChange))
                                 .Child("Hint", h => h.Stretch(12, 8, 8, 8).KeyedText(Keys + "TextUI_NoticeHint", 19, TextAnchor.UpperLeft, UIStyle.SoftInk, builtIn: false)
                                     .BindActive(nameof(GuildContractPopupContext.VisibleNoticePlaceHolder)))))
                         .Child("Wrong", w => w.Anchors(0, 0, 0, 0).Pivot(0, 1).Pos(170, -4).Size(480, 26)

@@ -25,7 +25,6 @@ public sealed class GuildMarketSupport_PopupContext : Context
     private readonly Property<Vector3> SelectedDropItemPositionProperty = new();
     private readonly Property<string> SelectedDropItemNameProperty = new("");
     private readonly Property<bool> ShowDropItemTooltipProperty = new();
-    private readonly Property<string> RemainTimeTextProperty = new("");
     private readonly GuildMarketSupport_PopupUI? parent;
     private int endTime;
     private readonly WorldMapBaseObject? baseObj;
@@ -106,15 +105,8 @@ public sealed class GuildMarketSupport_PopupContext : Context
     public string ProfileIcon { get; } = "";
     public string RemainProfit { get; } = "";
     public float SliderValue { get; }
-    public int RemainTime
-    {
-        get => RemainTimeProperty.Value;
-        private set
-        {
-            RemainTimeProperty.Value = value;
-            RemainTimeText = StringFormatter.FormatTimeSpan(TimeSpan.FromSeconds(value), false, false);
-        }
-    }
+    /// <summary>Seconds until the support closes; shown as "hh:mm:ss".</summary>
+    public int RemainTime { get => RemainTimeProperty.Value; private set => RemainTimeProperty.Value = value; }
     public string MarketLocation { get; } = "";
     public int Rank { get; }
     public bool IsThemePark => SupportType == 1;
@@ -142,7 +134,6 @@ public sealed class GuildMarketSupport_PopupContext : Context
     public string SelectedDropItemName { get => SelectedDropItemNameProperty.Value; private set => SelectedDropItemNameProperty.Value = value ?? ""; }
     public bool ShowDropItemTooltip { get => ShowDropItemTooltipProperty.Value; private set => ShowDropItemTooltipProperty.Value = value; }
     public bool HasDropItems => DropItems.Count > 0;
-    public string RemainTimeText { get => RemainTimeTextProperty.Value; private set => RemainTimeTextProperty.Value = value ?? ""; }
     public Vector3 SelectedDropItemPosition { get => SelectedDropItemPositionProperty.Value; set => SelectedDropItemPositionProperty.Value = value; }
 
     public long MarketUID { get; }

@@ -88,7 +88,7 @@ public sealed class GuildMarketSupport_PopupUI : SingletonBehaviour<GuildMarketS
                     .Child("Gauge", g => GuildSupportLayout.Gauge(g.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -220).Size(-40, 32),
                         nameof(GuildMarketSupport_PopupContext.SliderValue), nameof(GuildMarketSupport_PopupContext.RemainProfit)))
                     .Child("Time", t => t.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -258).Size(0, 30)
-                        .Text("", 19, TextAnchor.MiddleCenter, UIStyle.Of("berry"), x => x.Wrap = false).BindText(nameof(GuildMarketSupport_PopupContext.RemainTimeText)))
+                        .Text("", 19, TextAnchor.MiddleCenter, UIStyle.Of("berry"), x => x.Wrap = false).BindSeconds(nameof(GuildMarketSupport_PopupContext.RemainTime)))
                     .Child("DropItems", l => l.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -292).Size(0, 124).RoundedImage(UIStyle.Of("paper"))
                         .PooledScroll(nameof(GuildMarketSupport_PopupContext.DropItems), WorldMapInfoLayout.DropItemTemplate, horizontal: true, spacing: 6)
                         .BindActive(nameof(GuildMarketSupport_PopupContext.HasDropItems)))

@@ -59,6 +59,16 @@ internal static class QuestFeedLayout
         return root.GameObject;
     }
 
+    /// <summary>A quest's next goal in one line: the condition's text, then its count, or a check once it is met.</summary>
+    public static UINode Goal(UINode node, string prefix) => node
+        .Child("Detail", t => t.Stretch(0, 0, 80, 0).Text("", 17, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false)
+            .BindText(prefix + nameof(SNSQuestIndicatorItemContext.QuestDetail)))
+        .Child("Count", t => t.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(0, 0).Size(76, 0).Text("", 17, TextAnchor.MiddleRight, UIStyle.Caramel, x => x.Wrap = false)
+            .BindAmountOfMax(prefix + nameof(SNSQuestIndicatorItemContext.CurCount), prefix + nameof(SNSQuestIndicatorItemContext.MaxCount))
+            .BindActive(prefix + nameof(SNSQuestIndicatorItemContext.ShowCount)))
+        .Child("Done", d => d.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-80, 0).Size(22, 22).AtlasPicture(Pelmora.Battle.StageModeUI.Atlas, "rule_met")
+            .BindActive(prefix + nameof(SNSQuestIndicatorItemContext.IsCleared)));
+
     public static UINode Cell(UINode node, string prefix)
     {
         string P(string name) => prefix + name;
@@ -69,7 +79,8 @@ internal static class QuestFeedLayout
                 .Bind<ImageSetter>(P(nameof(SNSQuestItemContext.QuestIcon))).With<ImageShownWithSprite>().BindActive(P(nameof(SNSQuestItemContext.ShowIcon))))
             .Child("Name", n => n.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(112, -8).Size(-190, 32).Text("", 22, TextAnchor.MiddleLeft, UIStyle.Espresso, x => x.Wrap = false)
                 .BindText(P(nameof(SNSQuestItemContext.BeanieName))))
-            .Child("Line", l => l.Stretch(112, 26, 16, 42).Text("", 19, TextAnchor.UpperLeft, UIStyle.SoftInk).BindText(P(nameof(SNSQuestItemContext.BeanieText))))
+            .Child("Line", l => l.Stretch(112, 47, 16, 40).Text("", 19, TextAnchor.UpperLeft, UIStyle.SoftInk, x => x.Wrap = false).BindText(P(nameof(SNSQuestItemContext.BeanieText))))
+            .Child("Goal", g => Goal(g.Anchors(0, 0, 1, 0).Pivot(0, 0).Pos(112, 24).Size(-128, 24), P(nameof(SNSQuestItemContext.Goal) + ".")))
             .Child("Progress", g => g.Anchors(0, 0, 1, 0).Pivot(0, 0).Pos(112, 10).Size(-128, 10).RoundedImage(UIStyle.Track)
                 .Child("Fill", f => f.Stretch().Image(UIStyle.Fill, UIStyle.Rounded, i =>
                 {

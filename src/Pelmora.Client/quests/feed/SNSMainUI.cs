@@ -38,10 +38,30 @@ public sealed class SNSMainUI : SingletonBehaviour<SNSMainUI>, UIBase
             if (TutorialManager.PlayingTutorial) ResetQuestListPos();
             context.ShowLastFocusQuest();
         }
+        foreach (var list in itemsSetters)
+        {
+            list.OnAfterLastItemAdded -= RebuildQuestDetail;
+            list.OnAfterItemResized -= CardResized;
+            list.OnAfterLastItemAdded += RebuildQuestDetail;
+            list.OnAfterItemResized += CardResized;
+        }
         if (GameObject.ActiveInHierarchy) RebuildQuestDetail();
     }
 
-    public void OnClose() => context?.ResetSelectedQuest();
+    public void OnClose()
+    {
+        foreach (var list in itemsSetters)
+        {
+            list.OnAfterLastItemAdded -= RebuildQuestDetail;
+            list.OnAfterItemResized -= CardResized;
+        }
+        context?.ResetSelectedQuest();
+    }
+
+    /// <summary>The conversations' lazy card lists.</summary>
+    private IEnumerable<GameObjectLazyLoadItemsSetter> itemsSetters => GameObject.GetComponentsInChildren<GameObjectLazyLoadItemsSetter>(true);
+
+    private void CardResized(RectTransform card) => RebuildQuestSpace(card.Transform);
 
     public bool OnAndroidBackButtonClicked()
     {
@@ -83,6 +103,8 @@ public sealed class SNSMainUI : SingletonBehaviour<SNSMainUI>, UIBase
             if (ScrollOf(content) is not { } scroll) continue;
             var height = Height(content);
             var p = context?.SelectedQuest?.IsCleared == true || a > 0 || height < view ? 0 : -a / (height - view);
+            // The conversation is placed, not carried on by what is left of an earlier motion.
+            scroll.StopMovement();
             scroll.VerticalNormalizedPosition = last is null ? 1 : Math.Clamp(p, 0, 1);
         }
     }
@@ -189,13 +211,16 @@ public sealed class SNSMainUI : SingletonBehaviour<SNSMainUI>, UIBase
             .Child("Reward", b => b.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-12, 0).Size(124, 84)
                 .KeyedButton(nameof(SNSMainContext.OnClickShowEpisodeReward), Keys + "TextUI_EpisodeRewardButton", UIStyle.Primary, 18, builtInKey: false));
 
-    /// <summary>A scrolling conversation: its content "scrArea" holds the cards and, last, the spacer.</summary>
+    // Cards made when a conversation changes, and per scroll step.
+    internal const int FirstCards = 8;
+    internal const int CardsPerStep = 4;
+
+    /// <summary>A scrolling conversation: its content "scrArea" holds the cards, made lazily, and, last, the spacer.</summary>
     private static UINode DetailArea(UINode area, string listPath) =>
-        area.Stretch(8, 8, 8, 60).ScrollView(c =>
-        {
-            c.GameObject.Name = TutorialTargets.QuestScrollName;
-            c.Vertical(12, new RectOffset(6, 6, 6, 6), controlWidth: true, controlHeight: true);
-            c.Items(listPath, QuestFeedLayout.CardTemplate);
-            c.Child(SpacerName, s => s.Preferred(-1, 0));
-        }, spacing: 12);
+        area.Stretch(8, 8, 8, 60).LazyScroll(listPath, QuestFeedLayout.CardTemplate, FirstCards, CardsPerStep, spacing: 12,
+            padding: new RectOffset(6, 6, 6, 6), controlHeight: true, content: c =>
+            {
+                c.GameObject.Name = TutorialTargets.QuestScrollName;
+                c.Child(SpacerName, s => s.Preferred(-1, 0));
+            });
 }

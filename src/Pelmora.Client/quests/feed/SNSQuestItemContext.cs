@@ -28,6 +28,7 @@ public class SNSQuestItemContext : Context
     private readonly Property<QuestType> QuestTypeProperty = new();
     private readonly Property<string> QuestIconProperty = new("");
     private readonly Property<float> ProgressBarProperty = new();
+    private readonly Property<SNSQuestIndicatorItemContext> GoalProperty = new(new SNSQuestIndicatorItemContext());
 
     public Action<SNSQuestItemContext>? onClick;
     public QuestDataDescriptor? desc { get; set; }
@@ -46,6 +47,9 @@ public class SNSQuestItemContext : Context
 
     /// <summary>The progress shown on the cell's bar, never below zero (a time quest not started reports -1).</summary>
     public float ProgressBar { get => ProgressBarProperty.Value; set => ProgressBarProperty.Value = value; }
+
+    /// <summary>The quest's next goal: its first clear condition not met yet, with its count.</summary>
+    public SNSQuestIndicatorItemContext Goal => GoalProperty.Value;
 
     /// <summary>The focus preference key of the signed-in player.</summary>
     public static string FocusKey(UserData? user) => (user?.Id ?? 0).ToString(CultureInfo.InvariantCulture) + FocusKeySuffix;
@@ -74,6 +78,7 @@ public class SNSQuestItemContext : Context
         Progress = questData.GetTotalProgress(user, TimeUtility.Now);
         IsCleared = Progress >= 1;
         ProgressBar = Math.Clamp(Progress, 0, 1);
+        if (desc is not null) Goal.SetData(desc, SNSQuestIndicatorItemContext.NextConditionIndex(desc, questData));
     }
 
     public override void Update() => UpdateProgress();

@@ -18,11 +18,11 @@ public sealed class MachineCleanUI : Behaviour
     private static readonly Vector2 BubbleSize = new(76, 84);
     private static readonly Vector2 IconSize = new(48, 48);
 
+    private ContextHolder? holder;
+    private GameObject? shown;
     private SpriteRenderer? bubble;
     private SpriteRenderer? icon;
-    private SpriteRenderer? sparkle;
     private Coroutine? routine;
-    private string? shownIcon;
     private bool claimed;
 
     public MachineCleanUIContext? context { get; private set; }
@@ -56,29 +56,56 @@ public sealed class MachineCleanUI : Behaviour
         return new Vector3(0, 70 + 44 * Math.Max(1, obj.BodySize.y), 0);
     }
 
+    // The bubble's parts follow its view model: the bubble and its icon while the icon shows, a turning sparkle while
+    // it cleans and another once it is clean.
     protected override void Awake()
     {
-        bubble = Sprite("Bubble", BubbleSize, Vector3.Zero, 30);
+        holder = GameObject.GetComponent<ContextHolder>() ?? GameObject.AddComponent<ContextHolder>();
+        shown = new GameObject("Shown");
+        shown.Transform.SetParent(Transform, false);
+        shown.AddComponent<ActiveSetter>().Path = nameof(MachineCleanUIContext.ShowIcon);
+        bubble = Sprite(shown.Transform, "Bubble", BubbleSize, Vector3.Zero, 30);
         bubble.Sprite = TouchArt.Touch(TouchArt.Bubble);
-        icon = Sprite("Icon", IconSize, new Vector3(0, 6, 0), 31);
-        sparkle = Sprite("Sparkle", new Vector2(90, 90), Vector3.Zero, 32);
-        sparkle.Sprite = TouchArt.Touch(TouchArt.Sparkle);
+        icon = Sprite(shown.Transform, "Icon", IconSize, new Vector3(0, 6, 0), 31);
+        icon.GameObject.AddComponent<TouchIconSetter>().Path = nameof(MachineCleanUIContext.Icon);
+        Sparkle("Sparkle", nameof(MachineCleanUIContext.CleanUp));
+        Sparkle("Shine", nameof(MachineCleanUIContext.ShowEffect));
         rewardAnchor = new GameObject("RewardAnchor");
         rewardAnchor.Transform.SetParent(Transform, false);
         rewardAnchor.Transform.LocalPosition = new Vector3(0, 30, 0);
-        Show();
     }
 
-    private SpriteRenderer Sprite(string name, Vector2 size, Vector3 at, int order)
+    internal const float SparkleTurnSpeed = 270;
+
+    private void Sparkle(string name, string shownWhile)
+    {
+        var sparkle = Sprite(Transform, name, new Vector2(90, 90), Vector3.Zero, 32);
+        sparkle.Sprite = TouchArt.Touch(TouchArt.Sparkle);
+        sparkle.GameObject.AddComponent<Pelmora.UI.ObjectRotate>().speed = SparkleTurnSpeed;
+        sparkle.GameObject.AddComponent<ActiveSetter>().Path = shownWhile;
+        sparkle.GameObject.SetActive(false);
+    }
+
+    private static SpriteRenderer Sprite(Transform parent, string name, Vector2 size, Vector3 at, int order)
     {
         var node = new GameObject(name);
-        node.Transform.SetParent(Transform, false);
+        node.Transform.SetParent(parent, false);
         node.Transform.LocalPosition = at;
         var r = node.AddComponent<SpriteRenderer>();
         r.Size = size;
         r.SortingLayer = SortingLayers.TouchingObject;
         r.SortingOrder = order;
         return r;
+    }
+
+    /// <summary>Gives the bubble its view model; an inert bubble (none) shows the bare bubble.</summary>
+    private void Bind()
+    {
+        if (holder is not null) holder.Context = context;
+        if (context is not null) return;
+        shown?.SetActive(true);
+        if (icon is not null) icon.Sprite = null;
+        foreach (var name in new[] { "Sparkle", "Shine" }) Transform.Find(name)?.GameObject.SetActive(false);
     }
 
     /// <summary>Binds the bubble to <paramref name="obj"/>; an object without a table row gets an inert bubble.</summary>
@@ -92,13 +119,13 @@ public sealed class MachineCleanUI : Behaviour
         ShownReward = null;
         if (obj.Desc?.Id is not { } id || TableLocator.objectData.Find(id, false) is not { } row)
         {
-            Show();
+            Bind();
             return;
         }
         context = new MachineCleanUIContext(this, row.Category);
         this.onClickIcon = onClickIcon;
         if (isScreenShotPaused) context.IsScreenShotPaused = true;
-        Show();
+        Bind();
     }
 
     public MachineCleanUIContext? GetContext() => context;
@@ -111,26 +138,6 @@ public sealed class MachineCleanUI : Behaviour
     protected override void OnDisable()
     {
         if (InputManager.Current is { } input) input.RemoveOnClick(OnTap);
-    }
-
-    protected override void Update() => Show();
-
-    private void Show()
-    {
-        var shown = context?.ShowIcon ?? true;
-        if (bubble is not null) bubble.Enabled = shown;
-        if (icon is not null)
-        {
-            icon.Enabled = shown;
-            var name = context?.Icon ?? "";
-            if (shownIcon != name) icon.Sprite = name.Length > 0 ? TouchArt.Touch(name) : null;
-            shownIcon = name;
-        }
-        if (sparkle is not null)
-        {
-            sparkle.Enabled = context is { CleanUp: true } or { ShowEffect: true };
-            sparkle.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, (float)(Time.TimeSinceStart * 3));
-        }
     }
 
     private bool OnTap(InputManager.InputFinger finger)
@@ -228,4 +235,10 @@ public sealed class MachineCleanUIContext : Context
     public void ScreenShotPause() => IsScreenShotPaused = true;
 
     public void ScreenShotResume() => IsScreenShotPaused = false;
+}
+
+/// <summary>Shows the touch-play icon named by the bound text on its sprite (none for an empty name).</summary>
+public sealed class TouchIconSetter : ComponentValueSetter<SpriteRenderer, string?>
+{
+    protected override void SetValue(SpriteRenderer target, string? value) => target.Sprite = string.IsNullOrEmpty(value) ? null : TouchArt.Touch(value);
 }

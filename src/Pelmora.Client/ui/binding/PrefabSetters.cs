@@ -20,7 +20,8 @@ internal static class PlacedCopy
     /// <summary>Tells every binding component under a copy (inactive ones included) that its context changed.</summary>
     public static void Rebind(GameObject copy) => ContextHolder.BroadcastContextChanged(copy);
 
-    public static UITemplate? Load(string? path) => string.IsNullOrEmpty(path) ? null : UITemplates.Load(path);
+    /// <summary>The template at a path; a costume avatar's figure template is made when first asked for.</summary>
+    public static UITemplate? Load(string? path) => string.IsNullOrEmpty(path) ? null : UITemplates.Load(path) ?? Pelmora.Store.AvatarTemplates.Load(path);
 }
 
 /// <summary>Places one pooled copy of the template at the bound path under its target, adapted to the canvas it shows in.</summary>
@@ -32,6 +33,9 @@ public class PrefabSetter : GameObjectValueSetter<string>
     protected Canvas? canvas;
 
     public GameObject? PlacedObject => pooledObject?.Value is { } go && EngineObject.IsAlive(go) ? go : null;
+
+    /// <summary>A copy was placed under the target and bound.</summary>
+    public event Action<GameObject>? Placed;
 
     protected override void Init()
     {
@@ -74,6 +78,9 @@ public class PrefabSetter : GameObjectValueSetter<string>
                 }
             }
             PlacedCopy.Rebind(copy);
+            prefabPath = path;
+            Placed?.Invoke(copy);
+            return;
         }
         prefabPath = path;
     }

@@ -24,9 +24,7 @@ public sealed class BuffItemContext : Context
     private readonly Property<bool> haveItemProperty = new();
     private readonly Property<int> itemCountProperty = new();
     private readonly Property<int> remainTimeProperty = new();
-    private readonly Property<string?> remainTimeTextProperty = new("");
     private readonly Property<int> disableRemainTimeProperty = new();
-    private readonly Property<string?> disableRemainTimeTextProperty = new("");
     private readonly Property<string?> durationProperty = new("");
     private readonly Property<int> cashProperty = new();
     private readonly Property<bool> notEnoughCashProperty = new();
@@ -121,9 +119,7 @@ public sealed class BuffItemContext : Context
     public bool HaveItem { get => haveItemProperty.Value; private set => Set(haveItemProperty, value); }
     public int ItemCount { get => itemCountProperty.Value; private set => Set(itemCountProperty, value); }
     public int RemainTime { get => remainTimeProperty.Value; private set => Set(remainTimeProperty, value); }
-    public string? RemainTimeText { get => remainTimeTextProperty.Value; private set => Set(remainTimeTextProperty, value); }
     public int DisableRemainTime { get => disableRemainTimeProperty.Value; private set => Set(disableRemainTimeProperty, value); }
-    public string? DisableRemainTimeText { get => disableRemainTimeTextProperty.Value; private set => Set(disableRemainTimeTextProperty, value); }
     public string? Duration { get => durationProperty.Value; private set => durationProperty.Value = value; }
     public int Cash { get => cashProperty.Value; private set => cashProperty.Value = value; }
     public bool NotEnoughCash { get => notEnoughCashProperty.Value; private set => Set(notEnoughCashProperty, value); }
@@ -172,19 +168,16 @@ public sealed class BuffItemContext : Context
         if (IsSummary)
         {
             RemainTime = buffs?.BuffRemainTime(buffType, now) ?? -1;
-            RemainTimeText = WorldBuffState.RemainText(RemainTime);
             IsLock = buffType == Buff.SHIELD && now < (buffs?.ShieldRestrictTime ?? 0);
             IsDisableStore = !IsLock && buffType is Buff.SHIELD or Buff.AD_PVP or Buff.SHOPPING_MALL_SUPPORT && ClientWorldMapInfoManager.GetActiveStoreCount() == 0;
         }
         else
         {
             RemainTime = 0;
-            RemainTimeText = "";
         }
         if (IsLock)
         {
             DisableRemainTime = (buffs?.ShieldRestrictTime ?? 0) - now;
-            DisableRemainTimeText = WorldBuffState.RemainText(DisableRemainTime);
             State = 2;
         }
         else State = IsSummary && RemainTime > 0 ? 1 : 0;

@@ -87,8 +87,9 @@ public sealed class MainHUDWorldMapInfoContext : Context
             IsInstallStore = ClientWorldMapInfoManager.GetMyHouseInfo(ClientWorldMapInfoManager.movingStoreId).info is null;
             if (Input.TouchCount == 0 && !Input.GetMouseButton(0) && camera is not null)
                 CameraManager.Instance.SetCameraPosition(Pelmora.WorldMap.WorldMap.PosToWorld(new IntVector2(CurrentLocationX - 1, CurrentLocationY - 1)));
-            var tile = ClientWorldMapInfoManager.defaultTileData[currentPos.x, currentPos.y];
-            ShowCannotMove = ClientWorldMapInfoManager.myWorld?.ObjectAt(currentPos) is not null || !WorldMapFunction.IsBuildable(tile);
+            // The tile and the six around it must be free (the moved store's own tile aside) and the tile buildable.
+            var moving = ClientWorldMapInfoManager.HouseOf(ClientWorldMapInfoManager.movingStoreId)?.objectUId ?? -1;
+            ShowCannotMove = !(ClientWorldMapInfoManager.myWorld?.CanPlaceStore(currentPos, moving) ?? WorldMapFunction.CanBuildAt(ClientWorldMapInfoManager.defaultTileData, currentPos));
         }
         if (TargetStore() is { } store)
         {

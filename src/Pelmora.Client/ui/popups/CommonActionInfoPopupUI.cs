@@ -92,6 +92,7 @@ public sealed class CommonActionInfoPopupUI : SingletonBehaviour<CommonActionInf
         UIBuilder.Node("CommonActionInfoItem", parent).Size(150, 64).Preferred(150, 64).Holder(typeof(Pelmora.Items.ItemConditionContext)).RoundedImage(UIStyle.Of("cream"))
             .Button(nameof(Pelmora.Items.ItemConditionContext.OnClick))
             .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(4, 0).Size(52, 52).Image(Color.White, configure: c => c.PreserveAspect = true).Bind<ImageSetter>("Icon").With<ImageShownWithSprite>())
-            .Child("Count", c => c.Stretch(58, 4, 6, 4).Text("", 19, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false).BindAmountOfMax("HaveValue", "TargetValue"))
+            .Child("Count", c => c.Stretch(58, 4, 6, 4).Text("", 19, TextAnchor.MiddleRight, UIStyle.Ink, x => { x.Wrap = false; x.RichText = true; })
+                .BindPrice("HaveValue", "TargetValue"))
             .GameObject);
 }

@@ -1,4 +1,5 @@
 using Pelmora.Engine;
+using Pelmora.Engine.UI;
 using Pelmora.Platform;
 
 namespace Pelmora.UI;
@@ -22,7 +23,26 @@ public sealed class WebViewUI : Behaviour
             if (!string.IsNullOrEmpty(value) && url.Length == 0)
                 Log.Warning($"[WebView] refused '{Shorten(value)}': only https pages (or the local server's) open");
             Changed?.Invoke(url);
+            Apply();
         }
+    }
+
+    protected override void OnEnable() => Apply();
+
+    protected override void OnDisable()
+    {
+        if (WebViewManager.Exist) WebViewManager.Instance.HideWebView();
+    }
+
+    /// <summary>The web view shows the page over this element's rectangle; an empty address hides it.</summary>
+    private void Apply()
+    {
+        if (!Enabled || !GameObject.ActiveInHierarchy || !EngineRuntime.HasCurrent) return;
+        if (url.Length == 0)
+        {
+            if (WebViewManager.Exist) WebViewManager.Instance.HideWebView();
+        }
+        else if (GetComponent<RectTransform>() is { } rect) WebViewManager.Instance.ShowWebView(url, rect);
     }
 
     public event Action<string>? Changed;

@@ -1,10 +1,12 @@
+using Pelmora.Engine.Binding;
 using Pelmora.Engine.UI;
 
 namespace Pelmora.UI;
 
 /// <summary>
-/// A text showing a bound number in the game's display forms: an amount with thousands separators, or money in the
-/// short form. The context holds the plain number; the text setter formats it.
+/// A text showing a bound number in the game's display forms: an amount with thousands separators, money in the
+/// short form, an amount per minute, have against need, a duration. The context holds the plain number; the text
+/// setters and formatters format it.
 /// </summary>
 public static class NumberText
 {
@@ -23,4 +25,59 @@ public static class NumberText
             s.MaxValue.Path = maxPath;
             s.TextTarget = s.GetComponent<Text>();
         });
+
+    // The node's text takes the formatter's value.
+    private static UINode Through(this UINode node, Formatter formatter) => node.With<TextSetter>(s => s.Binding.Provider = formatter);
+
+    /// <summary>Shows the amount at <paramref name="path"/> per minute ("1,200/min").</summary>
+    public static UINode BindPerMinute(this UINode node, string path)
+    {
+        var formatter = node.Get<PerMinuteFormatter>();
+        formatter.value.Path = path;
+        return node.Through(formatter);
+    }
+
+    /// <summary>
+    /// Shows "have/need" of the amounts at <paramref name="havePath"/> and <paramref name="needPath"/>, have in the
+    /// limit colour while it is short (the text must take rich text).
+    /// </summary>
+    public static UINode BindPrice(this UINode node, string havePath, string needPath)
+    {
+        var formatter = node.Get<PriceFormatter>();
+        formatter.value.Path = havePath;
+        formatter.price.Path = needPath;
+        return node.Through(formatter);
+    }
+
+    /// <summary>Shows the seconds at <paramref name="path"/> as "hh:mm:ss", with a day part above a day; inside the remaining-time text when <paramref name="remain"/>.</summary>
+    public static UINode BindSeconds(this UINode node, string path, bool remain = false)
+    {
+        var formatter = node.Get<SecondToHMSFormatter>();
+        formatter.value.Path = path;
+        formatter.showRemainText = remain;
+        return node.Through(formatter);
+    }
+
+    /// <summary>Shows the seconds at <paramref name="path"/> in the localised unit form ("3h", "2d 4h"), inside the remaining-time text when <paramref name="remain"/>.</summary>
+    public static UINode BindDuration(this UINode node, string path, bool remain = false, bool biggestOnly = false, bool removeLastSpace = false, bool includeDay = true)
+    {
+        var formatter = node.Get<SecondToLocalizeTimeFormatter>();
+        formatter.value.Path = path;
+        formatter.showRemainText = remain;
+        formatter.biggestOnly = biggestOnly;
+        formatter.removeLastSpace = removeLastSpace;
+        formatter.includeDay = includeDay;
+        return node.Through(formatter);
+    }
+
+    /// <summary>Shows <paramref name="format"/> with its "{0}" the amount at <paramref name="amountPath"/> in the short money form ("x1,200", "x1.5M").</summary>
+    public static UINode BindAmountIn(this UINode node, string format, string amountPath)
+    {
+        var amount = node.Get<KMBFinanceTextFormatter>();
+        amount.Target.Path = amountPath;
+        var formatter = node.Get<TextAreaStringFormatter>();
+        formatter.FormatString = format;
+        formatter.AddArgument(new DataBinding { Provider = amount });
+        return node.Through(formatter);
+    }
 }

@@ -44,3 +44,47 @@ public static class PooledList
         return node;
     }
 }
+
+/// <summary>
+/// A scrolling list of rows of differing heights that makes its rows lazily: an entry for every item of the bound
+/// collection, pooled rows only for a first batch and then batch by batch beside the shown ones as the player scrolls.
+/// </summary>
+public static class LazyList
+{
+    /// <summary>
+    /// Makes this node a vertical scroll view whose content lists the collection at <paramref name="path"/> with rows
+    /// of <paramref name="template"/>: <paramref name="initCount"/> rows when the list changes, <paramref name="loadCount"/>
+    /// more per scroll step, and, with a <paramref name="maintainCount"/> above 0, at most that many rows kept. A
+    /// <paramref name="fromEnd"/> list grows from its last item (its first batch is its newest rows, the view rests at
+    /// its end). <paramref name="content"/> may add children after the rows (the rows keep the first sibling places).
+    /// </summary>
+    public static UINode LazyScroll(this UINode node, string path, UITemplate template, int initCount, int loadCount, int maintainCount = 0,
+        bool fromEnd = false, float spacing = 0, RectOffset? padding = null, bool controlHeight = false, Action<UINode>? content = null)
+    {
+        if (node.GameObject.GetComponent<Graphic>() is null) node.Image(new Color(1, 1, 1, 0));
+        var viewport = node.AddChild("Viewport", n => n.Stretch().Image(Color.White).Mask(false));
+        GameObjectLazyLoadItemsSetter? setter = null;
+        var contentNode = viewport.AddChild("Content", n =>
+        {
+            n.Top(0);
+            if (fromEnd) n.Pivot(0.5f, 0);
+            n.Vertical(spacing, padding, controlHeight: controlHeight);
+            n.Fit(FitMode.Unconstrained, FitMode.PreferredSize);
+            n.Get<GameObjectLazyLoadItemsSetter>(path, s => s.Prefab = template);
+            setter = n.GameObject.GetComponent<GameObjectLazyLoadItemsSetter>();
+            content?.Invoke(n);
+        });
+        var scroll = node.GameObject.AddComponent<LazyLoadScrollRect>();
+        scroll.Viewport = viewport.Rect;
+        scroll.Content = contentNode.Rect;
+        scroll.Vertical = true;
+        scroll.Horizontal = false;
+        scroll.initItemCount = initCount;
+        scroll.loadItemCount = loadCount;
+        scroll.isMaintainItemCount = maintainCount > 0;
+        if (maintainCount > 0) scroll.maintainItemCount = maintainCount;
+        if (node.GameObject.ActiveInHierarchy) scroll.Attach(setter!);
+        else scroll.itemsSetter = setter;
+        return node;
+    }
+}

@@ -22,4 +22,26 @@ public static class PressButtons
     /// </summary>
     public static UINode RepeatButton(this UINode node, string command, float tick = RepeatTick) =>
         node.PressButton(command).With<LongPressUpdateAction>(a => a.tick = tick).Get<LongPressTickCommand>(command);
+
+    /// <summary>Seconds a step button is held before it starts repeating.</summary>
+    public const float HoldTime = 0.5f;
+
+    /// <summary>Seconds between the repeats of a held step button.</summary>
+    public const float StepTick = 0.1f;
+
+    /// <summary>
+    /// Makes a clickable node a step button of a counter: a tap calls its click command once; held for
+    /// <see cref="HoldTime"/> it calls <paramref name="command"/> at once and every <see cref="StepTick"/> seconds
+    /// until released, and the release does not click. Apply after the node's button.
+    /// </summary>
+    public static UINode HoldToRepeat(this UINode node, string command, float holdTime = HoldTime, float tick = StepTick) =>
+        node.With<LongPressAction>(a => a.holdtime = holdTime).With<HeldRepeat>(r => r.tick = tick).Get<HeldRepeatCommand>(command);
+
+    /// <summary>Calls the context method <paramref name="command"/> with the value at <paramref name="valuePath"/> whenever that value changes.</summary>
+    public static UINode OnValueChange(this UINode node, string valuePath, string command) =>
+        node.With<ValueChangeCommand>(c =>
+        {
+            c.Path = valuePath;
+            c.CommandPath = command;
+        });
 }

@@ -146,3 +146,11 @@ public sealed class LongPressTickCommand : EventCommand<LongPressUpdateAction>
     protected override void Subscribe(LongPressUpdateAction target) => target.onLongPressTick.AddListener(Fire);
     protected override void Unsubscribe(LongPressUpdateAction target) => target.onLongPressTick.RemoveListener(Fire);
 }
+
+/// <summary>Calls the bound method (no arguments) at every repeat of a held step button.</summary>
+public sealed class HeldRepeatCommand : EventCommand<HeldRepeat>
+{
+    private void Fire() => Invoke();
+    protected override void Subscribe(HeldRepeat target) => target.onRepeat.AddListener(Fire);
+    protected override void Unsubscribe(HeldRepeat target) => target.onRepeat.RemoveListener(Fire);
+}

@@ -130,6 +130,51 @@ public sealed class LongPressAction : Behaviour, IPointerDownHandler, IPointerUp
     }
 }
 
+/// <summary>
+/// A held step button: once its <see cref="LongPressAction"/> reports a long press, <see cref="onRepeat"/> is raised
+/// at once and again every <see cref="tick"/> seconds until the press ends. A tap stays the button's own click.
+/// </summary>
+public sealed class HeldRepeat : Behaviour, IPointerUpHandler, IPointerExitHandler
+{
+    public float tick = 0.1f;
+    public UIEvent onRepeat = new();
+    private LongPressAction? longPress;
+    private bool repeating;
+    private float last;
+
+    private static float Now => (float)EngineRuntime.Current.Time.TimeSinceStart;
+
+    public bool Repeating => repeating;
+
+    protected override void Awake()
+    {
+        longPress = GetComponent<LongPressAction>();
+        longPress?.onLongPress.AddListener(Begin);
+    }
+
+    protected override void OnDestroy() => longPress?.onLongPress.RemoveListener(Begin);
+
+    private void Begin()
+    {
+        repeating = true;
+        last = Now;
+        onRepeat.Invoke();
+    }
+
+    public void OnPointerUp(PointerEventData data) => repeating = false;
+
+    public void OnPointerExit(PointerEventData data) => repeating = false;
+
+    protected override void OnDisable() => repeating = false;
+
+    protected override void Update()
+    {
+        if (!repeating || Now - last < tick) return;
+        last = Now;
+        onRepeat.Invoke();
+    }
+}
+
 /// <summary>Press and hold that ticks every <see cref="tick"/> seconds; the button under it never clicks.</summary>
 public sealed class LongPressUpdateAction : Behaviour, IPointerDownHandler, IPointerUpHandler
 {

@@ -145,4 +145,18 @@ public sealed class WorldMapObjectModel : Behaviour
 
     /// <summary>Whether a world point falls on the park's picture (false for every other model).</summary>
     public bool Hits(float x, float y) => tapArea is not null && tapArea.isHit(x, y);
+
+    /// <summary>
+    /// Whether a tap at a world point means this object (not a theme park, whose picture's blocks decide): it falls on
+    /// the model's picture, which stands over the tiles behind its own, or on the plate of its display.
+    /// </summary>
+    public bool Covers(float x, float y)
+    {
+        if (tapArea is not null || !GameObject.ActiveSelf || picture.Sprite is null) return false;
+        var middle = picture.Transform.Position;
+        var half = (picture.Size ?? Vector2.Zero) / 2;
+        if (Math.Abs(x - middle.X) <= half.X && Math.Abs(y - middle.Y) <= half.Y) return true;
+        var (left, bottom, right, top) = WorldMapObjectHUD.PlateArea(Pos);
+        return x >= left && x <= right && y >= bottom && y <= top;
+    }
 }

@@ -17,6 +17,9 @@ public sealed partial class WorldMapView
     /// <summary>The selection marker of the scene's map; none without a map.</summary>
     public static GameObject? GetTileSelect() => Current?.TileSelect();
 
+    internal const float SelectPulseMin = 0.45f;
+    internal const float SelectPulseDuration = 0.8f;
+
     private GameObject TileSelect()
     {
         if (tileSelect is { IsDestroyed: false }) return tileSelect;
@@ -27,6 +30,13 @@ public sealed partial class WorldMapView
         picture.Size = new Vector2(WorldMapTileData.MeshSize, WorldMapTileData.MeshSize);
         picture.SortingLayer = SortingLayers.Object;
         picture.SortingOrder = -2;
+        // The marker fades in and out on the pulse shader.
+        picture.SharedMaterial = Pelmora.Engine.UI.Material.CreatePulse();
+        var pulse = tileSelect.AddComponent<OpacityChangeEffect>();
+        pulse.OpacityMin = SelectPulseMin;
+        pulse.OpacityMax = 1;
+        pulse.Duration = SelectPulseDuration;
+        pulse.UpdateParams();
         tileSelect.SetActive(false);
         return tileSelect;
     }
@@ -50,9 +60,24 @@ public sealed partial class WorldMapView
         }
         if (world is not null && TapThemePark(world, p)) return true;
         ClientWorldMapInfoManager.StopFocusTruck();
-        var tile = WorldMap.WorldToPos(p - new Vector3(0, 15, 0));
+        var tile = ModelTileAt(p) ?? WorldMap.WorldToPos(p - new Vector3(0, 15, 0));
         PickGrid(world, tile.x, tile.y);
         return true;
+    }
+
+    /// <summary>
+    /// The tile of the object a tap at a world point means: of the models whose picture or plate it falls on, the one
+    /// in front (lowest on the map); none when it falls on no model.
+    /// </summary>
+    public IntVector2? ModelTileAt(Vector3 p)
+    {
+        WorldMapObjectModel? front = null;
+        foreach (var placed in worldMapObjects.Values)
+        {
+            if (placed.IsDestroyed || placed.GetComponent<WorldMapObjectModel>() is not { } model || !model.Covers(p.X, p.Y)) continue;
+            if (front is null || model.Pos.y < front.Pos.y || model.Pos.y == front.Pos.y && model.Pos.x < front.Pos.x) front = model;
+        }
+        return front?.Pos;
     }
 
     /// <summary>Follows the truck of a marker.</summary>

@@ -151,9 +151,9 @@ public sealed partial class WorldMapView : Behaviour
         return world is null ? start : FreeTileNear(world, start);
     }
 
-    /// <summary>A store may stand on a tile of the grid that holds no object and is of a buildable kind.</summary>
+    /// <summary>A store may stand on a buildable tile of the grid that, with the six tiles around it, holds no object.</summary>
     public static bool CanStand(ClientWorldMapInfo? world, IntVector2 pos) =>
-        WorldMapFunction.CanBuildAt(ClientWorldMapInfoManager.defaultTileData, pos) && world?.ObjectAt(pos) is null;
+        world?.CanPlaceStore(pos) ?? WorldMapFunction.CanBuildAt(ClientWorldMapInfoManager.defaultTileData, pos);
 
     /// <summary>The nearest tile (in rings of growing distance) a store may stand on; the tile itself when none is found.</summary>
     public static IntVector2 FreeTileNear(ClientWorldMapInfo world, IntVector2 from)

@@ -83,6 +83,26 @@ public sealed class WorldMapObjectHUD : Behaviour
 
     private const float Width = 200;
 
+    /// <summary>
+    /// The plate's size and place under the display's top (its centre stands this far right of the tile's middle);
+    /// with the level badge over its left end, a world title over its right end and a market's bar under it it is 180
+    /// wide and 72 high, so the
+    /// plates of two objects are apart on any two tiles that are not neighbours (192 across on one row, 114 up one
+    /// column aside, 152 up the same column), which no store may take.
+    /// </summary>
+    public const float PlateWidth = 160, PlateHeight = 30, PlateShift = 10, PlateTop = -6, BadgeSize = 40, TitleHeight = 28, TitleDrop = 6,
+        GaugeTop = -38, GaugeHeight = 18;
+
+    /// <summary>The box (left, bottom, right, top, in map units) the plate, its badge and title cover for an object of <paramref name="tile"/>.</summary>
+    public static (float Left, float Bottom, float Right, float Top) PlateArea(IntVector2 tile)
+    {
+        var at = WorldMap.PosToWorld(tile);
+        var hudTop = at.Y - PlateDrop;
+        var top = hudTop + PlateTop;
+        var bottom = Math.Min(top - PlateHeight / 2 - BadgeSize / 2, hudTop + GaugeTop - GaugeHeight);
+        return (at.X + PlateShift - PlateWidth / 2 - BadgeSize / 2, bottom, at.X + PlateShift + PlateWidth / 2, top - TitleDrop + TitleHeight);
+    }
+
     internal static GameObject Layout(Transform? parent)
     {
         var root = UIBuilder.Node("WorldMapHUD_StoreInfoGroup", parent);
@@ -93,25 +113,29 @@ public sealed class WorldMapObjectHUD : Behaviour
         root.Child("Spark", s => s.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 0.5f).Pos(0, 30).Size(90, 90).AtlasPicture(UIArt.CelebrationAtlas, UIArt.CelebrationStar));
         hud.spark = root.GameObject.Transform.Find("Spark")!.GameObject;
         // Stores, spots, markets and PvE stores: the plate with the level badge and the owner's or the kind's name.
-        root.Child("Plate", p => p.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(10, -6).Size(170, 30).Image(Color.White, WorldMapArt.Hud("plate"))
+        root.Child("Plate", p => p.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(PlateShift, PlateTop).Size(PlateWidth, PlateHeight).Image(Color.White, WorldMapArt.Hud("plate"))
             .BindActive(nameof(WorldMapObjectInfoContext.ShowLevel))
             .Child("Name", n => n.Stretch(26, 0, 30, 0).Text("", 16, TextAnchor.MiddleLeft, UIStyle.Ink, t =>
             {
                 t.Wrap = false;
                 t.Truncate = true;
+                // A long kind's name ("Coffee Bean Farm") takes a smaller size within the plate.
+                t.ResizeTextForBestFit = true;
+                t.ResizeTextMinSize = 12;
+                t.ResizeTextMaxSize = 16;
             }).BindText(nameof(WorldMapObjectInfoContext.PlateName)))
             .Child("Shield", s => s.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-4, 0).Size(24, 24).Image(Color.White, WorldMapArt.Hud("shield"), i => i.PreserveAspect = true)
                 .BindActive(nameof(WorldMapObjectInfoContext.ShowShield)))
             .Child("Closed", s => s.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-4, 0).Size(24, 24).Image(Color.White, WorldMapArt.Hud("closed"), i => i.PreserveAspect = true)
                 .BindActive(nameof(WorldMapObjectInfoContext.IsStoreClose)))
-            .Child("Level", l => l.Anchors(0, 0.5f, 0, 0.5f).Pivot(0.5f, 0.5f).Pos(0, 0).Size(40, 40).Image(Color.White, null, i => i.PreserveAspect = true)
+            .Child("Level", l => l.Anchors(0, 0.5f, 0, 0.5f).Pivot(0.5f, 0.5f).Pos(0, 0).Size(BadgeSize, BadgeSize).Image(Color.White, null, i => i.PreserveAspect = true)
                 .Bind<ImageSetter>(nameof(WorldMapObjectInfoContext.LevelBadge))
                 .Child("Value", v => v.Stretch().Text("", 19, TextAnchor.MiddleCenter, Color.White, t => t.Wrap = false).BindText(nameof(WorldMapObjectInfoContext.ObjectLevel))))
             // Only a store's owner has a badge: without one the path has no value and the badge stays hidden.
-            .Child("Title", t => t.Anchors(1, 1, 1, 1).Pivot(1, 0).Pos(-2, -6).Size(32, 28).Active(false).BindActive("WorldTitle.ShowTitle")
+            .Child("Title", t => t.Anchors(1, 1, 1, 1).Pivot(1, 0).Pos(-2, -TitleDrop).Size(32, TitleHeight).Active(false).BindActive("WorldTitle.ShowTitle")
                 .Child("Icon", i => i.Stretch().Image(Color.White, null, x => x.PreserveAspect = true).Bind<ImageSetter>("WorldTitle.IconPath").With<ImageShownWithSprite>())));
         // A market's support left and a PvE store's time: a bar under the plate.
-        root.Child("Gauge", g => g.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(10, -38).Size(150, 18).Image(Color.White, WorldMapArt.Hud("gauge"))
+        root.Child("Gauge", g => g.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(PlateShift, GaugeTop).Size(150, GaugeHeight).Image(Color.White, WorldMapArt.Hud("gauge"))
             .BindActive(nameof(WorldMapObjectInfoContext.ShowGauge))
             .Child("Fill", f => f.Stretch(2, 2, 2, 2).Image(UIStyle.Of("berry"), WorldMapArt.Hud("gauge_fill"), i =>
             {

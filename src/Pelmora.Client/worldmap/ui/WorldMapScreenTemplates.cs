@@ -20,6 +20,9 @@ public static class WorldMapScreenTemplates
         WorldMapObjectModel.Register(register);
     }
 
+    internal const float ArrowTurnSpeed = 180;
+    internal const string ArrowSound = "SoundEffect_Indicator";
+
     /// <summary>The arrow over a tile: it bobs over the tile's centre.</summary>
     internal static GameObject ArrowLayout(Transform? parent)
     {
@@ -34,6 +37,9 @@ public static class WorldMapScreenTemplates
         sprite.SortingLayer = SortingLayers.Object;
         sprite.SortingOrder = 50;
         picture.AddComponent<Bob>();
+        // The arrow turns about its upright axis as it bobs, and calls for attention with the indicator's sound when it appears.
+        picture.AddComponent<Pelmora.UI.ObjectRotate>().speed = ArrowTurnSpeed;
+        picture.AddComponent<Pelmora.UI.ActivationSound>().EnableSound = ArrowSound;
         return root;
     }
 

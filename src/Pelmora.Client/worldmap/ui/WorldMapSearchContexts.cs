@@ -271,6 +271,7 @@ public sealed class WorldMapSearchSelectedItemContext : Context
         PhotoIcon = TableLocator.iconData.Find("Worldmap_Search_Photo_" + Category, false)?.GetAtlasKey(false) ?? "";
         foreach (var (icon, text) in EnumUtil.GetSearchRewardList(ObjectType))
             RewardCollection.Add(new WorldMapSearchRewardItemContext(icon, text));
+        parentContext.parent?.RebuildRewardList();
         DescriptionText = UIText.Get(UIText.Format("Worldmap_Search_Description_{0}", id));
     }
 

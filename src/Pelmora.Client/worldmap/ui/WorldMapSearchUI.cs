@@ -61,9 +61,23 @@ public sealed class WorldMapSearchUI : SingletonBehaviour<WorldMapSearchUI>, UIB
 
     public bool isAlreadySelected(WorldMapObject kind) => context?.SelectedItem is { } selected && selected.ObjectType == kind;
 
-    /// <summary>The rewards are laid out by their group as they change; nothing waits for a frame here.</summary>
+    private Coroutine? rewardRebuild;
+
+    /// <summary>The container of the selected kind's reward entries.</summary>
+    public RectTransform? rewardList => Utility.FindDeepChild(Transform, "Rewards")?.GameObject.GetComponent<RectTransform>();
+
+    /// <summary>Lays the reward entries out again at the end of this frame; a relayout still waiting is dropped.</summary>
     public void RebuildRewardList()
     {
+        if (rewardRebuild is not null) StopCoroutine(rewardRebuild);
+        rewardRebuild = GameObject.ActiveInHierarchy ? StartCoroutine(RebuildRewardsAtFrameEnd()) : null;
+    }
+
+    private System.Collections.IEnumerator RebuildRewardsAtFrameEnd()
+    {
+        yield return new WaitForEndOfFrame();
+        rewardRebuild = null;
+        if (rewardList is { } list) LayoutRebuilder.ForceRebuildLayoutImmediate(list);
     }
 
     /// <summary>During the world-map tutorials, selects the kind the main quest's condition asks for.</summary>
@@ -122,7 +136,7 @@ public sealed class WorldMapSearchUI : SingletonBehaviour<WorldMapSearchUI>, UIB
                             .Child("Picture", i => i.Stretch(4, 4, 4, 4).Image(Color.White, configure: c => c.PreserveAspect = true)
                                 .Bind<ImageSetter>("SelectedItem.PhotoIcon").With<ImageShownWithSprite>())
                             .Child("Icon", i => i.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(10, 10).Size(84, 84).Image(Color.White, configure: c => c.PreserveAspect = true)
-                                .Bind<ImageSetter>("SelectedItem.Icon").With<ImageShownWithSprite>()))
+                                .Bind<ImageSetter>("SelectedItem.Icon").With<ImageShownWithSprite>().BindActive("SelectedItem.IsThemePark", invert: true)))
                         .Child("Name", n => n.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -222).Size(-40, 40).Text("", 28, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false)
                             .BindText("SelectedItem.Name"))
                         .Child("Description", d => d.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -266).Size(-50, 84).Text("", 19, TextAnchor.UpperCenter, UIStyle.SoftInk)

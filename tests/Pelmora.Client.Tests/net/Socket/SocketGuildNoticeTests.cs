@@ -133,12 +133,35 @@ public sealed class SocketGuildNoticeTests : IDisposable
         var joined = Assert.Single(AttributionManager.Events);
         Assert.Equal(("af_join_guild", "false"), (joined.Name, joined.Values["af_is_guild_master"]));
         Assert.Equal("9", joined.Values["af_guild_id"]);
-        Assert.Equal("guild", Assert.Single(UIManager.Notices).Kind);
+        Assert.Equal(("guild", "Mine님이 길드에 들어왔어요"), (Assert.Single(UIManager.Notices).Kind, UIManager.Notices[0].Text));
 
         // A second join notice (the player is in the guild now) reads nothing and tracks nothing.
         Web(SERVER_NOTIFY.GUILD_JOIN, "42:Mine");
         Assert.Single(posted, p => p.GetContent() is JoinedGuildInfoRequest); // the answer's follow-up checks post their own
         Assert.Single(AttributionManager.Events);
+    }
+
+    // The guild channel's notices are texts of the data set in both languages, never an empty line.
+    [Theory]
+    [InlineData(SERVER_NOTIFY.GUILD_OUT, "7:Mina", "Mina left the guild")]
+    [InlineData(SERVER_NOTIFY.GUILD_CREATE, "Mina:Roasters", "Mina founded the guild Roasters")]
+    [InlineData(SERVER_NOTIFY.GUILD_LEVEL_UP, "3", "The guild reached level 3")]
+    [InlineData(SERVER_NOTIFY.GUILD_MASTER_APPOINT, "Mina", "Mina leads the guild now")]
+    [InlineData(SERVER_NOTIFY.GUILD_NAME_CHANGE, "Beans", "The guild's new name: Beans")]
+    [InlineData(SERVER_NOTIFY.GUILD_ALIAS_CHANGE, "BN", "The guild's new initials: BN")]
+    [InlineData(SERVER_NOTIFY.GUILD_NOTICE_CHANGE, "", "The guild's notice changed")]
+    [InlineData(SERVER_NOTIFY.GUILD_MARK_CHANGE, "", "The guild's mark changed")]
+    public void A_guild_notice_reads_its_text_in_the_language_shown(SERVER_NOTIFY code, string text, string english)
+    {
+        player.userGameData.GuildID = 9;
+        player.SetGuildInfo(new GuildInfoData(new GuildInfoDto { guildID = 9, guildAlias = "RO", guildName = "Roasters" }));
+        TextLanguage.English = true;
+        Web(code, text);
+        Assert.Equal(english, Assert.Single(UIManager.Notices, n => n.Kind == "guild").Text);
+        UIManager.Notices.Clear();
+        TextLanguage.English = false;
+        Web(code, text);
+        Assert.NotEqual("", Assert.Single(UIManager.Notices, n => n.Kind == "guild").Text);
     }
 
     [Fact]

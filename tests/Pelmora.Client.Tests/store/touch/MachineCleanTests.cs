@@ -55,6 +55,28 @@ public sealed class MachineCleanTests : IDisposable
     }
 
     [Fact]
+    public void The_bubbles_parts_follow_its_view_model_from_the_icon_to_the_cleaning_to_the_shine()
+    {
+        f.RewardTime = TimeUtility.Now;
+        var bubble = Bubble();
+        GameObject Part(string path) => bubble.Transform.Find(path)!.GameObject;
+        f.host.Tick();
+        Assert.True(Part("Shown").ActiveSelf);
+        Assert.Equal(TouchArt.Touch(bubble.context!.Icon).Key, Part("Shown/Icon").GetComponent<SpriteRenderer>()!.Sprite!.Key);
+        Assert.False(Part("Sparkle").ActiveSelf || Part("Shine").ActiveSelf);
+
+        bubble.context.OnClickIcon();
+        f.host.Tick();
+        Assert.False(Part("Shown").ActiveSelf);
+        Assert.True(Part("Sparkle").ActiveSelf);
+        var turned = Part("Sparkle").Transform.LocalRotation;
+        f.host.Tick(3);
+        Assert.NotEqual(turned, Part("Sparkle").Transform.LocalRotation);   // the sparkle turns
+        Assert.True(f.host.TickUntil(() => Part("Shine").ActiveSelf, 400));
+        Assert.False(Part("Sparkle").ActiveSelf);
+    }
+
+    [Fact]
     public void A_claim_refused_by_the_cool_down_still_cleans_without_a_reward()
     {
         f.RewardTime = TimeUtility.Now;

@@ -49,7 +49,7 @@ public sealed class NPCAnimator : Behaviour
     public void SetInteger(string name, int value)
     {
         ints[name] = value;
-        if (name is TypeParameter or LiftTypeParameter) Choose();
+        if (name is TypeParameter or LiftTypeParameter or IdleRandomParameter) Choose();
     }
 
     public int GetInteger(string name) => ints.GetValueOrDefault(name);
@@ -82,7 +82,7 @@ public sealed class NPCAnimator : Behaviour
 
     private void Choose()
     {
-        var next = NPCMotionClip.For((NPCMotion)GetInteger(TypeParameter), (LiftType)GetInteger(LiftTypeParameter));
+        var next = NPCMotionClip.For((NPCMotion)GetInteger(TypeParameter), (LiftType)GetInteger(LiftTypeParameter), GetInteger(IdleRandomParameter));
         if (ReferenceEquals(next, clip))
         {
             Show();

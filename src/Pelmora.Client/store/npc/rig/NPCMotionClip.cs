@@ -49,6 +49,39 @@ public sealed class NPCMotionClip
     private static readonly NPCMotionClip StaffIdleClip = Loop("StaffIdle", new(Idle, 0.6f), new(Order, 0.5f), new(Idle, 0.6f, 1), new(Idle, 0.3f));
     private static readonly NPCMotionClip TiredClip = Loop("Tired", new(Sit, 1.0f), new(Sit, 1.0f, -1));
 
+    // The ways of standing idle an idle pose number picks: a glance down at the hands, a bounce, a slow sway, a nod.
+    private static readonly NPCMotionClip[] IdleVariants =
+    [
+        IdleClip,
+        Loop("IdleGlance", new(Idle, 0.9f), new(Order, 0.35f), new(Idle, 0.6f, 1)),
+        Loop("IdleBounce", new(Idle, 0.4f), new(Idle, 0.4f, 2)),
+        Loop("IdleSway", new(Idle, 1.2f), new(Idle, 1.2f, 1)),
+        Loop("IdleNod", new(Idle, 0.7f), new(Order, 0.4f, 1), new(Order, 0.4f), new(Idle, 0.5f)),
+    ];
+
+    private static readonly NPCMotionClip[] StaffIdleVariants =
+    [
+        StaffIdleClip,
+        Loop("StaffIdleGlance", new(Idle, 0.8f), new(Order, 0.6f), new(Order, 0.4f, 1), new(Idle, 0.4f)),
+        Loop("StaffIdleBounce", new(Idle, 0.5f), new(Idle, 0.5f, 2), new(Order, 0.5f)),
+        Loop("StaffIdleSway", new(Idle, 1.1f), new(Idle, 1.1f, 1)),
+        Loop("StaffIdleNod", new(Order, 0.5f), new(Idle, 0.5f, 1), new(Order, 0.5f, 1), new(Idle, 0.5f)),
+    ];
+
+    /// <summary>
+    /// The clip of a motion; carrying changes the standing and walking poses. Standing idle, <paramref name="idlePose"/>
+    /// picks one way of standing: 0 (and any number without a way of its own) the plain one.
+    /// </summary>
+    public static NPCMotionClip For(NPCMotion motion, LiftType lift, int idlePose)
+    {
+        var clip = For(motion, lift);
+        var variants = ReferenceEquals(clip, IdleClip) ? IdleVariants : ReferenceEquals(clip, StaffIdleClip) ? StaffIdleVariants : null;
+        if (variants is null) return clip;
+        // The pose numbers 0 to 3 and 5 each have a way; 4 and anything else stand plainly.
+        var index = idlePose switch { >= 0 and <= 3 => idlePose, 5 => 4, _ => 0 };
+        return variants[index];
+    }
+
     /// <summary>The clip of a motion; carrying changes the standing and walking poses.</summary>
     public static NPCMotionClip For(NPCMotion motion, LiftType lift)
     {
