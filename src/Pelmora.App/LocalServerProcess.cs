@@ -31,10 +31,12 @@ public sealed class LocalServerProcess : IDisposable
 
     /// <summary>
     /// Starts the server built beside the game and waits for its ready line; null (with the reason logged) when it
-    /// cannot be started. <paramref name="progress"/> hears the server's picture progress (done, total), from the
-    /// thread that reads the server's output, before and after it is ready.
+    /// cannot be started. <paramref name="progress"/> hears the server's progress (done, total) on the bundles' pictures,
+    /// <paramref name="builtInProgress"/> on the built-in ones, from the thread that reads the server's output, before
+    /// and after it is ready.
     /// </summary>
-    public static LocalServerProcess? Start(TimeSpan timeout, IReadOnlyList<string>? extraArgs = null, Action<int, int>? progress = null)
+    public static LocalServerProcess? Start(TimeSpan timeout, IReadOnlyList<string>? extraArgs = null, Action<int, int>? progress = null,
+        Action<int, int>? builtInProgress = null)
     {
         var info = StartInfo();
         if (info is null)
@@ -73,6 +75,7 @@ public sealed class LocalServerProcess : IDisposable
                 {
                     if (line.StartsWith(ReadyPrefix, StringComparison.Ordinal)) ready.TrySetResult(line[ReadyPrefix.Length..]);
                     else if (Pelmora.Server.PictureProgress.Parse(line) is { } step) progress?.Invoke(step.Done, step.Total);
+                    else if (Pelmora.Server.PictureProgress.Parse(line, Pelmora.Server.PictureProgress.BuiltIn) is { } made) builtInProgress?.Invoke(made.Done, made.Total);
                 }
             }
             catch (Exception e) when (e is IOException or ObjectDisposedException or InvalidOperationException)

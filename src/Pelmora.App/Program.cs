@@ -4,7 +4,6 @@ using Pelmora.Engine;
 using Pelmora.Engine.Raylib;
 using Pelmora.Net;
 using Pelmora.Platform;
-using Pelmora.Server.Art;
 using Pelmora.Tables;
 using Pelmora.UI;
 
@@ -48,8 +47,8 @@ public static class Program
         using var display = options.Headless ? null : DisplayCheck.Open();
         if (display?.Problem is { } problem) return NoWindow(problem);
         if (options.BootTimes) BootTimes.Enable();
-        // The server starts first; the game data is packed (its table readers warmed up) and the built-in pictures
-        // are made while it starts and the window opens.
+        // The server starts first; the game data is packed (its table readers warmed up) while it starts and the
+        // window opens, and the built-in pictures are fetched from it once it has made them.
         var server = ConnectServer(options, trust);
         packedData = Task.Run(() =>
         {
@@ -57,7 +56,7 @@ public static class Program
             TableWarmUp.Start(packed);
             return packed;
         });
-        builtInArt = Task.Run(MakeBuiltInArt);
+        builtInArt = Task.Run(() => FetchBuiltInArt(server, options.ServerUrl));
         // The first requests' code (plain and over TLS) runs once against a loopback answerer while the server starts.
         _ = NetWarmUp.Rehearse();
         try
@@ -119,7 +118,7 @@ public static class Program
         {
             using var onSession = GameSession.Use(session);
             ContentSettings.ServerWork = new WorkProgress(done, total);
-        });
+        }, (done, total) => builtInArtProgress = new WorkProgress(done, total));
         if (server is null)
         {
             LoginScene.ServerStatus = "The local server could not be started.";
@@ -252,22 +251,24 @@ public static class Program
     }
 
     /// <summary>
-    /// The pictures the app carries (title, loading, login and popup art), made from the data set's drawings by the
-    /// bundle builder as the app's build would (drawn at a first start, read from the art cache after it); the client
-    /// loads the PNGs. Null, with the reason logged, when they cannot be made: placeholders are drawn instead.
+    /// The pictures the app carries (title, loading, login and popup art): made by the game server from the data set's
+    /// drawings (drawn at its first start, read from the art cache after it) and fetched from its content path once
+    /// (from the server given with --server, or the local one once it listens). Null, with the reason logged, when
+    /// there is no server or the pack cannot be had: placeholders are drawn instead.
     /// </summary>
-    private static IReadOnlyDictionary<string, byte[]>? MakeBuiltInArt()
+    private static async Task<IReadOnlyDictionary<string, byte[]>?> FetchBuiltInArt(Task<LocalServerProcess?>? starting, string? serverUrl)
     {
+        var contentBase = serverUrl ?? (starting is null ? null : (await starting.ConfigureAwait(false))?.ContentBaseUrl);
+        if (string.IsNullOrEmpty(contentBase)) return null;
         try
         {
-            var files = SampleArt.Build(SampleArt.BuiltInPieces, SampleArt.LocateFolder(), new SvgRasterizer(SvgRasterizer.DefaultCacheFolder()),
-                (done, total) => builtInArtProgress = new WorkProgress(done, total));
+            var files = await BuiltInPictures.Fetch(contentBase, TimeSpan.FromMinutes(5)).ConfigureAwait(false);
             BootTimes.Mark("builtInArt");
             return files;
         }
-        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or DllNotFoundException or TypeInitializationException)
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or InvalidDataException or UriFormatException)
         {
-            Log.Warning($"The built-in pictures could not be made ({e.Message}); drawing placeholders.");
+            Log.Warning($"The built-in pictures could not be fetched ({e.Message}); drawing placeholders.");
             return null;
         }
     }

@@ -250,7 +250,7 @@ public sealed class ScriptedShow : Behaviour
     private static Component? OpenCameraView()
     {
         if (Pelmora.SceneObjects.CameraManager.Current?.current is not { } main) return null;
-        var root = Pelmora.Engine.UI.UIBuilder.Screen("CameraViewCheck", 440)
+        var root = Pelmora.Engine.UI.UIBuilder.Screen("CameraViewCheck", 440).Dimmer()
             .Child("Frame", n => n.Anchor(1, 1).Pivot(1, 1).Pos(-24, -96).Size(496, 286).Image(new Color(0.25f, 0.18f, 0.12f))
                 .Child("View", v => v.Size(480, 270).With<CameraViewRawImage>()))
             .Build();

@@ -1,5 +1,5 @@
 using Pelmora.Platform;
-using Pelmora.Server.Art;
+using Pelmora.Art;
 
 namespace Pelmora.Server;
 

@@ -9,6 +9,7 @@ using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
 using Pelmora.Net;
+using Pelmora.Platform;
 using Pelmora.Tables;
 
 namespace Pelmora.Server;
@@ -69,10 +70,11 @@ public sealed class LocalServer : IAsyncDisposable
     /// up side by side, and the ports open without waiting for the content. The table files wait for
     /// <paramref name="tableFiles"/>, the bundle files for <paramref name="bundles"/> (the sample assets, made here
     /// from the start when none is given), and the game routes for <paramref name="rulesReady"/> (the tables the rule
-    /// services read).
+    /// services read). The built-in pictures wait for <paramref name="builtInArt"/> (made at their first request when
+    /// none is given).
     /// </summary>
     public static async Task<LocalServer> StartAsync(ServerSettings settings, Task<IReadOnlyDictionary<string, string>> tableFiles, Task rulesReady,
-        Task<AssetBundleCatalog>? bundles = null)
+        Task<AssetBundleCatalog>? bundles = null, Task<BuiltInArtCatalog>? builtInArt = null)
     {
         bundles ??= Task.Run(() => AssetBundleCatalog.FromSampleAssets());
         Pelmora.Platform.OwnerOnlyFiles.EnsureFolder(settings.DataFolder);
@@ -114,6 +116,7 @@ public sealed class LocalServer : IAsyncDisposable
         chat.WorldTitles = api.JoinedWorldTitles;
         chat.MaySpeak = api.MaySpeak;
         var server = new LocalServer(app, settings, certificates, database, api, chat) { rulesReady = rulesReady };
+        server.builtInArt = builtInArt is null ? new(() => Task.Run(() => BuiltInArtCatalog.FromSampleArt())) : new(builtInArt);
         server.Map(Catalog(tableFiles), bundles);
         await app.StartAsync().ConfigureAwait(false);
         server.ReadPorts();
@@ -249,12 +252,18 @@ public sealed class LocalServer : IAsyncDisposable
             new Pelmora.Net.PacketChat.SCBlockWorldChat { StartTime = Api.Clock(), EndTime = Math.Max(0, endTime) });
     }
 
-    /// <summary>A file under the content path: the configuration, a bundle file (once the bundles are made) or a table file.</summary>
+    private Lazy<Task<BuiltInArtCatalog>> builtInArt = null!;
+
+    /// <summary>
+    /// A file under the content path: the configuration, the built-in pictures or a bundle file (each once made) or a
+    /// table file.
+    /// </summary>
     private async Task<IResult> ContentAnswer(HttpContext context, string path, Task<ContentCatalog> content, Task<AssetBundleCatalog> bundles)
     {
         if (context.Request.IsHttps) return Results.NotFound();
         if (ContentCatalog.IsConfigurationName(path))
             return Results.Bytes(ContentCatalog.Configuration(Settings, Host, WebPort, LoginPort), "application/json");
+        if (path == BuiltInArtCatalog.PackPath) return Results.Bytes((await builtInArt.Value.ConfigureAwait(false)).Pack, "application/json");
         // Only a bundle file waits for the bundles (the pictures may still be drawn at a first start).
         if (path.StartsWith(AssetBundleCatalog.PathPrefix, StringComparison.Ordinal))
         {
@@ -301,7 +310,7 @@ public sealed class LocalServer : IAsyncDisposable
             try
             {
                 files = SampleDataSet.Locate().PackAll();
-                SampleDataSet.Install(files);
+                Pelmora.Foundation.ResourceHelper.TextResourceLoader = new PackedTextResources(files);
             }
             catch (Exception e)
             {
@@ -318,7 +327,7 @@ public sealed class LocalServer : IAsyncDisposable
     public static IReadOnlyDictionary<string, string> LoadSampleData()
     {
         var files = SampleDataSet.Locate().PackAll();
-        SampleDataSet.Install(files);
+        Pelmora.Foundation.ResourceHelper.TextResourceLoader = new PackedTextResources(files);
         LoadSampleTables(files.Count);
         return files;
     }

@@ -21,7 +21,7 @@ public sealed class LoginQueue
             remaining[ticket] = queueSeconds;
             return (ticket, queueSeconds);
         }
-        left -= LoginManager.QueueRetryDelay(left);
+        left -= LoginRetry.QueueRetryDelay(left);
         if (left <= 0)
         {
             remaining.Remove(ticketNo);

@@ -35,7 +35,9 @@ public static class Program
         Pelmora.Engine.Log.ConsoleLevel = Pelmora.Engine.LogLevel.Warning;
         // No engine runs here: the request threads share one client session, and requests run one at a time.
         Pelmora.Core.GameSession.ShareOffEngine();
-        // The pictures are made from the start (drawn at a first start, read from the art cache after it), beside the data.
+        // The pictures are made from the start (drawn at a first start, read from the art cache after it), beside the
+        // data: the game's built-in ones, which its title waits for, and the bundles' ones.
+        var builtInArt = Task.Run(() => BuiltInArtCatalog.FromSampleArt(progress: progress ? PictureProgress.PrintBuiltIn : null));
         var bundles = Task.Run(() => AssetBundleCatalog.FromSampleAssets(progress: progress ? PictureProgress.Print : null));
         var (packed, loaded) = LocalServer.LoadSampleDataInBackground();
         _ = loaded.ContinueWith(static t =>
@@ -47,7 +49,7 @@ public static class Program
         LocalServer started;
         try
         {
-            started = await LocalServer.StartAsync(settings, packed, loaded, bundles).ConfigureAwait(false);
+            started = await LocalServer.StartAsync(settings, packed, loaded, bundles, builtInArt).ConfigureAwait(false);
         }
         catch (NewerDatabaseException e)
         {
@@ -86,34 +88,46 @@ public static class Program
 
 /// <summary>
 /// With --progress the server tells a parent how far the making of its pictures is, one line
-/// "PELMORA_PROGRESS pictures DONE TOTAL" at most every tenth of a second, and the last one always.
+/// "PELMORA_PROGRESS {kind} DONE TOTAL" per kind at most every tenth of a second, and the last one always: the kind
+/// "builtin" for the pictures the game carries, "pictures" for the bundles' pictures.
 /// </summary>
 public static class PictureProgress
 {
     public const string Prefix = "PELMORA_PROGRESS ";
+    public const string Bundles = "pictures";
+    public const string BuiltIn = "builtin";
     private static readonly object gate = new();
-    private static long lastPrinted;
+    private static readonly Dictionary<string, long> lastPrinted = new(StringComparer.Ordinal);
 
-    public static void Print(int done, int total)
+    public static void Print(int done, int total) => Print(Bundles, done, total);
+
+    public static void PrintBuiltIn(int done, int total) => Print(BuiltIn, done, total);
+
+    private static void Print(string kind, int done, int total)
     {
         lock (gate)
         {
             var now = Environment.TickCount64;
-            if (done < total && now - lastPrinted < 100) return;
-            lastPrinted = now;
-            Console.Out.WriteLine(Line(done, total));
+            if (done < total && now - lastPrinted.GetValueOrDefault(kind, long.MinValue / 2) < 100) return;
+            lastPrinted[kind] = now;
+            Console.Out.WriteLine(Line(kind, done, total));
             Console.Out.Flush();
         }
     }
 
-    public static string Line(int done, int total) =>
-        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{Prefix}pictures {done} {total}");
+    public static string Line(int done, int total) => Line(Bundles, done, total);
 
-    /// <summary>The (done, total) of a progress line, or null for any other line.</summary>
-    public static (int Done, int Total)? Parse(string line)
+    public static string Line(string kind, int done, int total) =>
+        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{Prefix}{kind} {done} {total}");
+
+    /// <summary>The (done, total) of a progress line of the bundles' pictures, or null for any other line.</summary>
+    public static (int Done, int Total)? Parse(string line) => Parse(line, Bundles);
+
+    /// <summary>The (done, total) of a progress line of the kind, or null for any other line.</summary>
+    public static (int Done, int Total)? Parse(string line, string kind)
     {
-        if (!line.StartsWith(Prefix + "pictures ", StringComparison.Ordinal)) return null;
-        var parts = line[(Prefix.Length + "pictures ".Length)..].Split(' ');
+        if (!line.StartsWith(Prefix + kind + " ", StringComparison.Ordinal)) return null;
+        var parts = line[(Prefix.Length + kind.Length + 1)..].Split(' ');
         return parts.Length == 2 && int.TryParse(parts[0], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var done)
                && int.TryParse(parts[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var total)
                && total > 0 && done <= total

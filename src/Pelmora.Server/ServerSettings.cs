@@ -163,7 +163,7 @@ public sealed class ServerSettings
     public Dictionary<string, int> StarterCharacters { get; set; } = new(StringComparer.Ordinal);
 
     /// <summary>The key receipts of the desktop store stand-in are verified with; the client's store signs with the same.</summary>
-    public string StoreReceiptKey { get; set; } = Pelmora.Platform.DesktopPurchaseStore.DefaultReceiptKey;
+    public string StoreReceiptKey { get; set; } = Pelmora.Platform.StoreReceipt.DefaultKey;
 
     /// <summary>Accounts of the desktop sign-in stand-in: channel, account id and the token it signs in with.</summary>
     public List<TestAccount> TestAccounts { get; set; } =

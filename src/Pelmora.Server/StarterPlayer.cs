@@ -67,7 +67,7 @@ public static class StarterPlayer
             new() { ID = FirstStaffId, Grade = 1, GiftTime = int.MaxValue },
             new() { ID = FirstBeanieId, Grade = 1, GiftTime = int.MaxValue },
             // The shopkeeper is every account's: her first gift waits for the first visit to the shop.
-            new() { ID = Pelmora.Core.GameManager.FortuneCharacterId, Grade = 1, GiftTime = int.MaxValue },
+            new() { ID = Pelmora.Tables.CharacterDataDescriptor.FortuneCharacterId, Grade = 1, GiftTime = int.MaxValue },
         };
         foreach (var (id, grade) in characters ?? new Dictionary<string, int>()) AddCharacter(owned, id, grade);
         return new UserDtoV2

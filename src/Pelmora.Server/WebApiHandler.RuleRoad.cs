@@ -71,8 +71,8 @@ public sealed partial class WebApiHandler
     {
         var player = slot.Player!;
         var now = Clock();
-        var previous = GameManager.user;
-        GameManager.user = player;
+        var previous = PlayerSession.User;
+        PlayerSession.User = player;
         TimeUtility.SetServerTime(now);
         // The rules that read the client's clock read the call's second, however long the call takes.
         using var callSecond = TimeUtility.Hold();
@@ -115,7 +115,7 @@ public sealed partial class WebApiHandler
         }
         finally
         {
-            GameManager.user = previous;
+            PlayerSession.User = previous;
         }
     }
 

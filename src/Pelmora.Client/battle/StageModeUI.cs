@@ -20,8 +20,7 @@ public sealed class StageModeUI : SingletonBehaviour<StageModeUI>, UIBase
     internal const string RuleTemplatePath = "UI_new/Prefab/StageRuleCell";
     internal const string Keys = "StageMode/";
 
-    /// <summary>The atlas of stage mode's own pictures (rule icons, stage marks).</summary>
-    public const string Atlas = "UI_new/Texture/Stage/StageAtlas";
+    public const string Atlas = StageModePictures.Atlas;
 
     public StageModeContext? context { get; private set; }
 

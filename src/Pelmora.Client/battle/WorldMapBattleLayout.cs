@@ -67,7 +67,8 @@ internal static class WorldMapBattleLayout
     {
         var colour = mine ? MySide : TargetSide;
         var ax = mine ? 0f : 1f;
-        panel.Anchors(ax, 0, ax, 1).Pivot(ax, 0.5f).Pos(mine ? 16 : -16, 4).Size(PanelWidth, -96).RoundedImage(UIStyle.PanelEdge)
+        // Below the header, clear of its close button.
+        panel.Anchors(ax, 0, ax, 1).Pivot(ax, 0.5f).Pos(mine ? 16 : -16, -9).Size(PanelWidth, -122).RoundedImage(UIStyle.PanelEdge)
             .Child("Body", body => body.Stretch(4, 4, 4, 4).RoundedImage(UIStyle.Panel)
                 .Child("Band", b => b.Top(86, 0).RoundedImage(colour)
                     .Child("UserName", t => t.Anchors(0, 1, 1, 1).Pivot(ax, 1).Pos(mine ? 148 : -148, -8).Size(-230, 36)
@@ -112,15 +113,9 @@ internal static class WorldMapBattleLayout
                     .Bind<SelectiveActiveSetter>(side + ".SkillEffectType", s => s.Targets =
                 [
                     null,
-                    Child(e, "Buff", n => n.Stretch().Image(new Color(Buff.R, Buff.G, Buff.B, 0.16f))
-                        .Child("Mark", m => m.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 60).Size(260, 44).RoundedImage(Buff)
-                            .Child("Text", t => t.Stretch().KeyedText("Battle/TextUI_SkillBuff", 22, TextAnchor.MiddleCenter, Color.White, builtIn: false)))),
-                    Child(e, "Hit", n => n.Stretch().Image(new Color(Penalty.R, Penalty.G, Penalty.B, 0.18f))
-                        .Child("Mark", m => m.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 60).Size(260, 44).RoundedImage(Penalty)
-                            .Child("Text", t => t.Stretch().KeyedText("Battle/TextUI_SkillPenalty", 22, TextAnchor.MiddleCenter, Color.White, builtIn: false)))),
-                    Child(e, "None", n => n.Stretch()
-                        .Child("Mark", m => m.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 60).Size(260, 44).RoundedImage(UIStyle.Of("stone"))
-                            .Child("Text", t => t.Stretch().KeyedText("Battle/TextUI_NoSkill", 22, TextAnchor.MiddleCenter, Color.White, builtIn: false)))),
+                    Child(e, "Buff", n => SkillMark(n.Stretch().Image(new Color(Buff.R, Buff.G, Buff.B, 0.16f)), Buff, "Battle/TextUI_SkillBuff")),
+                    Child(e, "Hit", n => SkillMark(n.Stretch().Image(new Color(Penalty.R, Penalty.G, Penalty.B, 0.18f)), Penalty, "Battle/TextUI_SkillPenalty")),
+                    Child(e, "None", n => SkillMark(n.Stretch(), UIStyle.Of("stone"), "Battle/TextUI_NoSkill")),
                 ]))));
     }
 
@@ -134,6 +129,11 @@ internal static class WorldMapBattleLayout
         });
         return made!;
     }
+
+    /// <summary>The turn's mark: at the end of the staff caption's line, over none of the staff cards' names and levels.</summary>
+    private static UINode SkillMark(UINode turn, Color colour, string key) =>
+        turn.Child("Mark", m => m.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-14, -378).Size(220, 30).RoundedImage(colour)
+            .Child("Text", t => t.Stretch(6, 0, 6, 0).KeyedText(key, 18, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false)));
 
     private static UINode Caption(UINode node, float y, string key) =>
         node.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, y).Size(-28, 26).KeyedText(key, 18, TextAnchor.MiddleLeft, UIStyle.SoftInk, builtIn: false);
@@ -269,17 +269,4 @@ internal static class WorldMapBattleLayout
             .Child("Empty", e => e.Stretch(5, 5, 5, 5).RoundedImage(UIStyle.Of("cream")).BindActive("IsFilled", invert: true))
             .Child("Grade", t => t.Stretch().Text("", 18, TextAnchor.MiddleCenter, Color.White).BindText("Grade").BindActive("IsFilled"))
             .GameObject);
-}
-
-/// <summary>The battle screen's own pictures.</summary>
-public static class BattleArt
-{
-    public const string Background = "UI/Battle/background";
-    public const string Versus = "UI/Battle/versus";
-    public const string Truck = "UI/Battle/truck";
-    public const string Store = "UI/Battle/store";
-    public const string Win = "UI/Battle/win";
-    public const string Lose = "UI/Battle/lose";
-    public const string Best = "UI/Battle/best";
-    public const string Arbeit = "UI/Battle/arbeit";
 }

@@ -386,14 +386,7 @@ public sealed class LoginManager : SingletonBehaviour<LoginManager>
         action();
     };
 
-    /// <summary>The seconds to wait before asking again while queued.</summary>
-    public static int QueueRetryDelay(int remainTime) => remainTime switch
-    {
-        > 60 => 60,
-        > 30 => 30,
-        > 5 => 5,
-        _ => 1,
-    };
+    public static int QueueRetryDelay(int remainTime) => LoginRetry.QueueRetryDelay(remainTime);
 
     /// <summary>The queue: one count-down popup (reused while it shows), a wait in game time, then the login again.</summary>
     public IEnumerator LoginWaitingCoroutine(CType cidType, string? token, string id, int ticketNo, int remainTime)

@@ -105,7 +105,7 @@ public static class PlaceholderScenes
             case Kind.GuildOffice: root.AddComponent<GuildOffice>(); break;
         }
 
-        var title = UIBuilder.Screen("SceneTitle", 0).Intent(LayoutIntents.Hud).Image(Background(kind));
+        var title = UIBuilder.Screen("SceneTitle", 0).Image(Background(kind));
         if (kind == Kind.House)
         {
             title.Child("Picture", p => p.Stretch().Picture(UIArt.HouseBackground, preserveAspect: false));
@@ -125,7 +125,12 @@ public static class PlaceholderScenes
                 if (string.IsNullOrEmpty(storeName)) c.TextKey(CaptionKey(kind), builtIn: false);
             }));
         // The house and the world map show the resource row in their main HUD.
-        if (kind is Kind.Store or Kind.GuildOffice) title.ResourceBar();
+        if (kind is Kind.Store or Kind.GuildOffice)
+        {
+            title.ResourceBar();
+            UINode.Of(title.Transform.Find("ResourceBar")!.GameObject).Intent(LayoutIntents.Hud);
+            title.Get<YieldToHud>();
+        }
         title.Build();
     }
 

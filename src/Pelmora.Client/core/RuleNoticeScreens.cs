@@ -10,7 +10,7 @@ namespace Pelmora.Core;
 
 /// <summary>
 /// Hooks the client into the rule core from the moment its assembly runs: the device store and the table loader the
-/// rules read, and the screens that show what the rules report (<see cref="RuleNotices"/>).
+/// rules read, the web session's pair the socket seals with, and the screens that show what the rules report (<see cref="RuleNotices"/>).
 /// </summary>
 internal static class RuleNoticeScreens
 {
@@ -21,6 +21,8 @@ internal static class RuleNoticeScreens
     {
         DeviceStore.Current = new LocalStorageDeviceStore();
         ResourceHelper.DefaultTextResourceLoader = static () => new ResourceFileLoader();
+        Pelmora.Net.SocketSettings.DefaultWebSessionPair = static () =>
+            Pelmora.Engine.EngineRuntime.HasCurrent && Pelmora.Net.WWWClient.Current is { } client ? (client.CreeperID, client.SlotFiller) : null;
         RuleNotices.MissionAllCleared += ShowMissionAllCleared;
         RuleNotices.StoreManageStopped += ShowStoreManageStopped;
     }

@@ -13,8 +13,7 @@ namespace Pelmora.Events;
 /// </summary>
 public sealed class EventBannerItemContext : Context
 {
-    /// <summary>The picture of banners of kinds without one of their own.</summary>
-    public const string FixedThumbnail = "UI_new/Texture/Thumbnail/EventThumb/event_point";
+    public const string FixedThumbnail = EventPictures.FixedThumbnail;
 
     /// <summary>The growth package whose ownership hides the growth-package banner.</summary>
     public const string GrowthPackageId = "growthpackage000001";

@@ -180,11 +180,5 @@ internal static class GuildOfficeHUDLayout
         b.Size(120, 40).Preferred(120, 40).KeyedButton(List + command, Screen + captionKey, UIStyle.Primary, 18, builtInKey: false);
 
     // A round button: its icon and its caption under it.
-    private static UINode RoundButton(UINode b, string command, string icon, string captionKey) =>
-        b.Size(ButtonSize, ButtonSize + 22).Preferred(ButtonSize, ButtonSize + 22)
-            .Child("Face", f => f.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, 0).Size(ButtonSize, ButtonSize).Button(command).RoundedImage(UIStyle.PanelEdge)
-                .Child("Body", body => body.Stretch(3, 3, 3, 3).RoundedImage(UIStyle.Panel)
-                    .Child("Icon", i => i.Stretch(10, 10, 10, 10).AtlasPicture(UIArt.HudIconAtlas, icon))))
-            .Child("Caption", c => c.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 0).Size(ButtonSize + 24, 22)
-                .KeyedText(Screen + captionKey, 17, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false, builtIn: false));
+    private static UINode RoundButton(UINode b, string command, string icon, string captionKey) => HudButtons.Round(b, command, icon, Screen + captionKey);
 }

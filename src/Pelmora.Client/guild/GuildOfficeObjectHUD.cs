@@ -17,10 +17,9 @@ namespace Pelmora.Guild;
 /// </summary>
 public sealed class GuildOfficeObjectHUD : Behaviour
 {
-    public const string Atlas = "UI/Atlas/GuildOffice";
+    public const string Atlas = GuildOfficePictures.Atlas;
 
-    /// <summary>The badge icon of each <see cref="GuildOfficeObjectHUDContext.IconType"/>.</summary>
-    public static readonly IReadOnlyList<string> BadgeIcons = ["badge_request", "badge_shop", "badge_mail", "badge_gift", "badge_support"];
+    public static readonly IReadOnlyList<string> BadgeIcons = GuildOfficePictures.BadgeIcons;
 
     private GameObject? badge;
     private readonly List<GameObject> icons = new();

@@ -20,18 +20,18 @@ public static class HouseScene
     public const string CameraName = "Main Camera";
     public const string RootName = "House";
 
-    public const string GroundPicture = "House/Hub/ground";
-    public const string HomePicture = "House/Hub/home";
-    public const string GaragePicture = "House/Hub/garage";
-    public const string PhonePicture = "House/Hub/phone";
-    public const string AdBoardPicture = "House/Hub/adboard";
-    public const string FortunePicture = "House/Hub/fortune";
-    public const string GuildPicture = "House/Hub/guild";
-    public const string StagePicture = "House/Hub/stage";
-    public const string NewBadgePicture = "House/Hub/badge_new";
-    public const string WorkButtonPicture = "House/Hub/button_work";
-    public const string GradeUpBadgePicture = "House/Hub/badge_gradeup";
-    public const string ClockBadgePicture = "House/Hub/badge_clock";
+    public const string GroundPicture = HousePictures.GroundPicture;
+    public const string HomePicture = HousePictures.HomePicture;
+    public const string GaragePicture = HousePictures.GaragePicture;
+    public const string PhonePicture = HousePictures.PhonePicture;
+    public const string AdBoardPicture = HousePictures.AdBoardPicture;
+    public const string FortunePicture = HousePictures.FortunePicture;
+    public const string GuildPicture = HousePictures.GuildPicture;
+    public const string StagePicture = HousePictures.StagePicture;
+    public const string NewBadgePicture = HousePictures.NewBadgePicture;
+    public const string WorkButtonPicture = HousePictures.WorkButtonPicture;
+    public const string GradeUpBadgePicture = HousePictures.GradeUpBadgePicture;
+    public const string ClockBadgePicture = HousePictures.ClockBadgePicture;
     public const string EmptyBeanieHousePicture = "House/beanie_house0";
 
     /// <summary>The hub's size in world units; its middle is the world origin.</summary>
@@ -68,8 +68,9 @@ public static class HouseScene
     public static readonly Vector3 GuildPosition = new(-1040, BackRowY, 0);
     public static readonly Vector3 GaragePosition = new(-1050, FrontRowY, 0);
     public static readonly Vector3 FortunePosition = new(-830, FrontRowY, 0);
-    public static readonly Vector3 PhonePosition = new(-540, FrontRowY + 4, 0);
-    public static readonly Vector3 AdSpotPosition = new(-380, FrontRowY, 0);
+    // The phone and the advertisement spot stand wholly in the first view, the phone by its left edge.
+    public static readonly Vector3 PhonePosition = new(-470, FrontRowY + 4, 0);
+    public static readonly Vector3 AdSpotPosition = new(-310, FrontRowY, 0);
     public static readonly Vector3 StagePosition = new(1090, FrontRowY, 0);
 
     /// <summary>Builds the scene: camera, UI root, the house root with its controller and everything the hub shows.</summary>

@@ -21,10 +21,9 @@ public static class HouseStoreBuilding
     public const float Height = 280;
     public const float FrontHeight = 240;
 
-    /// <summary>The store fronts: this prefix and the store's number in two digits (store000002 gives "02").</summary>
-    public const string FrontPicturePrefix = "Scene/House/store_";
-    public const string ClosedPicture = "Scene/House/store_closed";
-    public const string LockedPicture = "Scene/House/store_locked";
+    public const string FrontPicturePrefix = HousePictures.StoreFrontPicturePrefix;
+    public const string ClosedPicture = HousePictures.StoreClosedPicture;
+    public const string LockedPicture = HousePictures.StoreLockedPicture;
 
     public const string StaffSpotName = "StaffSpot";
     public const string GuidePlaceName = "GuidePlace";
@@ -124,6 +123,9 @@ public static class HouseStoreBuilding
         return node;
     }
 
+    /// <summary>The sign board's width, and that of the face its name is written on.</summary>
+    private const float SignWidth = 196, SignFace = 152;
+
     // The front: the store's picture (tapping enters), its closed shutters, the not-opened look, the sign board.
     private static GameObject BuildFront(Transform parent, string storeId)
     {
@@ -141,12 +143,15 @@ public static class HouseStoreBuilding
                 .With<Image>(i => i.RaycastTarget = false)
                 .Child("Label", l => l.Stretch(6, 0, 6, 0).KeyedText("HouseStore/TextUI_NotOpened", 17, TextAnchor.MiddleCenter, UIStyle.Panel,
                     t => t.Wrap = false, builtIn: false))));
-        root.Child("Sign", s => s.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0.5f).Pos(0, 192).Size(196, 58)
+        root.Child("Sign", s => s.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0.5f).Pos(0, 192).Size(SignWidth, 58)
             .Image(Color.White, UIStyle.Picture("Board/board_corner"), i => i.PreserveAspect = false)
             .Bind<ImageSpriteSetter>(nameof(HouseStoreItemContext.BoardImage))
             .Button(nameof(HouseStoreItemContext.OnBoardClick))
-            .Child("Name", n => n.Stretch(22, 6, 22, 4).Text("", 19, TextAnchor.MiddleCenter, UIStyle.Ink, t => t.Wrap = false)
-                .BindText(nameof(HouseStoreItemContext.StoreName))));
+            // A board on the building's face (over the top of its picture), growing with a name longer than its face.
+            .Intent(LayoutIntents.Badge)
+            .Child("Name", n => n.Anchor(0.5f, 0.5f).Pos(0, 1).Size(SignFace, 48).Text("", 19, TextAnchor.MiddleCenter, UIStyle.Ink).WidthOfText(SignFace)
+                .BindText(nameof(HouseStoreItemContext.StoreName)))
+            .FollowWidth("Name", SignWidth - SignFace));
         return root.Build();
     }
 

@@ -15,10 +15,10 @@ namespace Pelmora.House;
 /// </summary>
 public sealed class MiniCharacterBubbleView : Behaviour
 {
-    public const string SpeechPicture = "House/Bubble/speech";
-    public const string FavorPicture = "House/Bubble/favor";
-    public const string GiftPicture = "House/Bubble/gift";
-    public const string SpeechPlatePicture = "House/Bubble/plate";
+    public const string SpeechPicture = HousePictures.BubbleSpeechPicture;
+    public const string FavorPicture = HousePictures.BubbleFavorPicture;
+    public const string GiftPicture = HousePictures.BubbleGiftPicture;
+    public const string SpeechPlatePicture = HousePictures.BubbleSpeechPlatePicture;
 
     public const float FontSize = 15f;
     public const int LineCharacters = 13;

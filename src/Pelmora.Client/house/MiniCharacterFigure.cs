@@ -30,12 +30,7 @@ public sealed class MiniCharacterFigure : Behaviour
 
     public BeanieBubbleContext? Bubbles { get; private set; }
 
-    /// <summary>The art set of an avatar path: "mini_" and its last part ("Character/Mini/beanie000001" → "mini_beanie000001").</summary>
-    public static string FigureOf(string? avatar, string characterId)
-    {
-        var name = string.IsNullOrEmpty(avatar) ? characterId : avatar[(avatar.LastIndexOf('/') + 1)..];
-        return "mini_" + name.ToLowerInvariant();
-    }
+    public static string FigureOf(string? avatar, string characterId) => HousePictures.MiniFigureOf(avatar, characterId);
 
     /// <summary>Makes a mini character under <paramref name="parent"/>, its bubble view bound to <paramref name="bubbles"/>.</summary>
     public static GameObject Create(Transform parent, string characterId, string? avatar, BeanieBubbleContext bubbles)

@@ -8,13 +8,12 @@ namespace Pelmora.House;
 /// </summary>
 public static class MiniCharacterMotions
 {
-    public const string IdlePose = "idle";
-    public const string Work1Pose = "work1";
-    public const string Work2Pose = "work2";
-    public const string CheerPose = "cheer";
+    public const string IdlePose = HousePictures.MiniIdlePose;
+    public const string Work1Pose = HousePictures.MiniWork1Pose;
+    public const string Work2Pose = HousePictures.MiniWork2Pose;
+    public const string CheerPose = HousePictures.MiniCheerPose;
 
-    /// <summary>The poses every mini character's art set draws.</summary>
-    public static readonly IReadOnlyList<string> Poses = [IdlePose, Work1Pose, Work2Pose, CheerPose];
+    public static readonly IReadOnlyList<string> Poses = HousePictures.MiniPoses;
 
     public static readonly NPCMotionClip Idle = new("MiniIdle", false, new(IdlePose, 0.7f), new(IdlePose, 0.5f, 2));
     public static readonly NPCMotionClip Look = new("MiniLook", false, new(IdlePose, 0.9f), new(CheerPose, 0.35f), new(IdlePose, 0.6f, 2));

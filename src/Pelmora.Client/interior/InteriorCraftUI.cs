@@ -125,7 +125,8 @@ public sealed class InteriorCraftUI : SingletonBehaviour<InteriorCraftUI>, UIBas
                 .Child("Label", l => l.Stretch().KeyedText(Keys + key, 21, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false)));
 
     // The detail stands over the list, so the Beanie stays in sight beside it.
-    private static UINode DetailPopup(UINode d) => d.Child("Dim", x => x.Stretch(0, 0, 420, 84).Image(UIStyle.Dim).Button(DetailClose))
+    // The dim lies over the list and its tabs only: the Beanie's line beside it stays in sight.
+    private static UINode DetailPopup(UINode d) => d.Child("Dim", x => x.Stretch(0, 0, 420, 84).Image(UIStyle.Dim).Intent(LayoutIntents.Dim).Button(DetailClose))
         .Child("Panel", p => p.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(20, -40).Size(830, 600).RoundedImage(UIStyle.PanelEdge)
             .Child("Body", b => b.Stretch(5, 5, 5, 5).RoundedImage(UIStyle.Panel)
                 .Child("Header", h => h.Top(70, 0).RoundedImage(UIStyle.Header)
@@ -189,7 +190,14 @@ public sealed class InteriorCraftUI : SingletonBehaviour<InteriorCraftUI>, UIBas
             .Child("Rank", r => r.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(10, -10).Size(40, 40).Image(Color.White, configure: c => c.PreserveAspect = true)
                 .Bind<ImageSetter>(nameof(ActionItemContext.RankIconPath)).With<ImageShownWithSprite>())
             .Child("Quest", q => q.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-10, -10).Size(22, 22).RoundedImage(UIStyle.Of("berry")).BindActive(nameof(ActionItemContext.IsQuest)))
-            .Child("Name", t => t.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 46).Size(-16, 30).Text("", 18, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false).BindText(nameof(ActionItemContext.Name)))
+            // A long name takes a smaller size down to 14 on its one line.
+            .Child("Name", t => t.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 46).Size(-16, 30).Text("", 18, TextAnchor.MiddleCenter, UIStyle.Ink, x =>
+            {
+                x.Wrap = false;
+                x.ResizeTextForBestFit = true;
+                x.ResizeTextMinSize = 14;
+                x.ResizeTextMaxSize = 18;
+            }).BindText(nameof(ActionItemContext.Name)))
             .Child("Owned", o => o.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(10, 12).Size(70, 28).RoundedImage(UIStyle.Of("cream"))
                 .Child("Text", x => x.Stretch(4, 0, 4, 0).Text("", 16, TextAnchor.MiddleCenter, UIStyle.SoftInk, y => y.Wrap = false).BindAmount(nameof(ActionItemContext.Owned), "x{0}")))
             .Child("Time", o => o.Anchors(1, 0, 1, 0).Pivot(1, 0).Pos(-10, 12).Size(96, 28)

@@ -43,7 +43,7 @@ public sealed class InteriorGradeUpCompletePopupUI : SingletonBehaviour<Interior
 {
     public const string PrefabPath = "UI_new/Prefab/InteriorCraft/InteriorGradeUpCompletePopup";
     internal const string CellPath = "UI_new/Prefab/InteriorCraft/GradeUpCompleteCell";
-    public const string Banner = "UI_new/Texture/InteriorCraft/grade_up_complete";
+    public const string Banner = Pelmora.Interior.InteriorPictures.GradeUpCompleteBanner;
     private const string Keys = "InteriorGradeUp/";
 
     public InteriorGradeUpCompletePopupContext? context { get; private set; }

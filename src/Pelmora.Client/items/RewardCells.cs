@@ -29,7 +29,7 @@ public static class RewardCells
                 .Child("Icon", i => i.Stretch(10, 10, 10, 8).Image(Color.White, configure: x => x.PreserveAspect = true)
                     .Bind<ImageSetter>(nameof(RewardItemContext.IconInfo)).With<ImageShownWithSprite>())
                 .Child("Count", c => c.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 2).Size(-10, 24)
-                    .Text("", 19, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false)
+                    .Text("", 19, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false).Intent(LayoutIntents.Badge)
                     .Bind<FinanceFormatTextSetter>(nameof(RewardItemContext.Count), s => s.format = "x{0}")))
             .Child("Time", t => t.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 0.5f).Pos(0, -14).Size(96, 22).RoundedImage(UIStyle.Espresso)
                 .Child("Text", x => x.Stretch(4, 0, 4, 0).Text("", 15, TextAnchor.MiddleCenter, Color.White, y => y.Wrap = false)
@@ -43,7 +43,7 @@ public static class RewardCells
                 .KeyedButton(nameof(RewardItemContext.OnItemDetailInfoClicked), Keys + "TextUI_Detail", UIStyle.Goto, 18, builtInKey: false)
                 .BindActive(nameof(RewardItemContext.ShowItemDetailInfo)))
             .Child("Name", n => n.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 6).Size(-12, 44)
-                .Text("", 17, TextAnchor.MiddleCenter, UIStyle.Ink).BindText(nameof(RewardItemContext.RewardText)));
+                .Text("", 17, TextAnchor.MiddleCenter, UIStyle.Ink).ShrinkToFit().BindText(nameof(RewardItemContext.RewardText)));
         return cell.GameObject;
     }
 

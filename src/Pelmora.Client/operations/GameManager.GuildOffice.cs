@@ -39,29 +39,8 @@ public sealed partial class GameManager
                 onSuccess?.Invoke(response.MakeItemUID);
             });
 
-    /// <summary>
-    /// Adds a bought decoration under <paramref name="uid"/>; a tile placed on a module first takes the tile there out
-    /// of its place. False when the row makes no item or the uid is 0. The server runs the same steps.
-    /// </summary>
-    public static bool AddDecoItem(GuildInventoryData inventory, string? itemID, int variation, string? installInfo, ulong uid)
-    {
-        var row = TableLocator.storeObjectData.Find(itemID, false);
-        UserInteriorItemData? made = row switch
-        {
-            ObjDataDescriptor obj => HouseServiceV2.PreStartMakeInterior(obj, variation, 0, installInfo, InteriorState.NORMAL),
-            TileDataDescriptor tile => HouseServiceV2.PreStartMakeTile(tile, installInfo),
-            _ => null,
-        };
-        if (made is null || uid == 0 || itemID is null) return false;
-        var place = new ItemInstallInfo(installInfo);
-        if (place.isInstalled && row is FloorTileDataDescriptor)
-            StoreServiceV2.ChangeFloorTile(inventory, place.storeId, place.moduleOrder, 0);
-        else if (place.isInstalled && row is WallTileDataDescriptor)
-            StoreServiceV2.ChangeWallTile(inventory, place.storeId, place.moduleOrder, 0, place.isFlip);
-        if (made is UserTileItemData) inventory.AddOrUpdateTileItem(uid, made.Type, itemID, installInfo);
-        else inventory.AddOrUpdateInteriorItem(uid, made.Type, itemID, installInfo, variation, 0, InteriorState.NORMAL);
-        return true;
-    }
+    public static bool AddDecoItem(GuildInventoryData inventory, string? itemID, int variation, string? installInfo, ulong uid) =>
+        GuildService.AddDecoItem(inventory, itemID, variation, installInfo, uid);
 
     /// <summary>Places (or moves) an object of the guild inventory in the office.</summary>
     public static void InstallGuildObject(Module module, ulong uniqueId, bool isFlip, bool isBack, IntVector3 gridPos, Action? onSuccess) =>

@@ -93,20 +93,7 @@ public sealed partial class GameManager
         _ => null,
     };
 
-    /// <summary>
-    /// A truck item needs the truck's trip on the player's world map (405 without one): a return only while the truck
-    /// is on its way out; an acceleration only for a truck row the trip names (13 otherwise), below the most speed-ups
-    /// and not while it collects.
-    /// </summary>
-    public static int CheckTruckItem(InventoryType kind, WorldMapUserEvent? trip)
-    {
-        if (trip is null) return ResponseKey.ERROR_ALREADY_FINISHED_SPEEDUP;
-        if (kind == InventoryType.TruckReturn)
-            return EnumUtil.IsTruckMoveEvent(trip.eventStatus) ? ResponseKey.SUCCESS : ResponseKey.ERROR_ALREADY_FINISHED_SPEEDUP;
-        if (TableLocator.foodTruckData.Find(trip.foodTruckSkin, false) is null) return ResponseKey.ERROR_TABLE_DATA_IS_NULL;
-        return trip.foodTruckAccelCount < TableLocator.Constant.foodTruckAccelMaxCount && trip.eventStatus != UserEventStatus.COLLECT
-            ? ResponseKey.SUCCESS : ResponseKey.ERROR_ALREADY_FINISHED_SPEEDUP;
-    }
+    public static int CheckTruckItem(InventoryType kind, WorldMapUserEvent? trip) => WorldTripRules.CheckTruckItem(kind, trip);
 
     /// <summary>The map after a truck item: a returning truck is followed home, a sped-up one tells its move panel what it saved.</summary>
     private static void AfterTruckItem(UserData player, InventoryType kind, ulong truckId, int tripEnd)

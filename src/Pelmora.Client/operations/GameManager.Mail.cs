@@ -14,7 +14,7 @@ namespace Pelmora.Core;
 // The mailbox: writing, listing, reading, deleting and collecting mails.
 public sealed partial class GameManager
 {
-    public const string FortuneCharacterId = "fortune000001";
+    public const string FortuneCharacterId = CharacterDataDescriptor.FortuneCharacterId;
 
     /// <summary>
     /// Writes a mail to a player, the guild or the guild master. A title or body of the wrong length, or holding a

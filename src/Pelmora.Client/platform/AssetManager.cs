@@ -149,12 +149,7 @@ public static class AssetManager
         return found.Count == 0 ? null : found.ToArray();
     }
 
-    /// <summary>The paths of <paramref name="paths"/> that lie in <paramref name="folder"/> or below it; every path for an empty folder.</summary>
-    internal static IEnumerable<string> InFolder(IEnumerable<string> paths, string folder)
-    {
-        var prefix = folder.Length == 0 || folder.EndsWith('/') ? folder : folder + "/";
-        return paths.Where(p => p.StartsWith(prefix, StringComparison.Ordinal)).ToList();
-    }
+    internal static IEnumerable<string> InFolder(IEnumerable<string> paths, string folder) => AssetPaths.InFolder(paths, folder);
 
     public static T? LoadFromBundle<T>(string path) where T : class
     {
@@ -426,14 +421,9 @@ public static class AssetManager
         lock (gate) return assetBundleRequest.Contains(type);
     }
 
-    internal static string NormalisePath(string path) => path.Replace('\\', '/').TrimStart('/').ToLowerInvariant();
+    internal static string NormalisePath(string path) => AssetPaths.Normalise(path);
 
-    internal static string WithoutExtension(string path)
-    {
-        var slash = path.LastIndexOf('/');
-        var dot = path.LastIndexOf('.');
-        return dot > slash + 1 ? path[..dot] : path;
-    }
+    internal static string WithoutExtension(string path) => AssetPaths.WithoutExtension(path);
 
     /// <summary>The asset of type T that a file's bytes make; none when T cannot be made from them.</summary>
     internal static T? Convert<T>(string key, byte[] bytes) where T : class

@@ -21,8 +21,7 @@ public sealed class DesktopPurchaseStore : IPurchaseStore, IStoreController, IEx
 {
     public const string FileName = "pending_purchases.json";
 
-    /// <summary>The key the stand-in store signs receipts with; the local server's setting of the same name verifies them.</summary>
-    public const string DefaultReceiptKey = "pelmora-desktop-store";
+    public const string DefaultReceiptKey = StoreReceipt.DefaultKey;
 
     public const string ReceiptKeyVariable = "PELMORA_STORE_RECEIPT_KEY";
 
@@ -145,19 +144,9 @@ public sealed class DesktopPurchaseStore : IPurchaseStore, IStoreController, IEx
         return UIText.Label("StoreStandIn/TextUI_Price") is { Length: > 0 } format ? UIText.Format(format, amount) : amount;
     }
 
-    /// <summary>A receipt: "nonce.signature", the signature being HMAC-SHA256 of "product\nnonce" under the key, in hex.</summary>
-    public static string Receipt(byte[] key, string productId, string nonce) =>
-        nonce + "." + Convert.ToHexString(HMACSHA256.HashData(key, Encoding.UTF8.GetBytes(productId + "\n" + nonce)));
+    public static string Receipt(byte[] key, string productId, string nonce) => StoreReceipt.Make(key, productId, nonce);
 
-    /// <summary>Whether <paramref name="transactionId"/> is a receipt of <paramref name="productId"/> under the key.</summary>
-    public static bool Verify(byte[] key, string? productId, string? transactionId)
-    {
-        if (string.IsNullOrEmpty(productId) || string.IsNullOrEmpty(transactionId) || transactionId.Length > 256) return false;
-        var dot = transactionId.IndexOf('.', StringComparison.Ordinal);
-        if (dot < 1) return false;
-        var expected = Encoding.ASCII.GetBytes(Receipt(key, productId, transactionId[..dot]));
-        return CryptographicOperations.FixedTimeEquals(expected, Encoding.ASCII.GetBytes(transactionId));
-    }
+    public static bool Verify(byte[] key, string? productId, string? transactionId) => StoreReceipt.Verify(key, productId, transactionId);
 
     /// <summary>
     /// The version of the file this store writes: 1 was a bare list of the pending transactions, 2 is an object with

@@ -15,7 +15,7 @@ public sealed class AchievementUI : SingletonBehaviour<AchievementUI>, UIBase
 {
     public const string PrefabPath = "UI_new/Prefab/AchievementUI";
     public const string RowPath = "UI_new/Prefab/AchievementItem";
-    public const string CategoryAtlas = "UI_new/Texture/Icon/Achievement/AchievementAtlas";
+    public const string CategoryAtlas = AchievementPictures.CategoryAtlas;
     internal const string Keys = "Achievement/";
     internal const string ListName = "List";
     internal const string ResearchListName = "ResearchList";

@@ -127,8 +127,7 @@ public sealed class CashShopContext : Context
         if (chosen >= 1) UIManager.OpenUIPrefabByName(CashPurchaseEventPopup, chosen);
     }
 
-    /// <summary>The bonus of a purchase: <paramref name="rate"/> per cent of <paramref name="amount"/>, truncated, in integers (29 % of 100 is 29).</summary>
-    public static long BonusAmount(long amount, int rate) => rate <= 0 || amount <= 0 ? 0 : amount * rate / 100;
+    public static long BonusAmount(long amount, int rate) => ShopProducts.BonusAmount(amount, rate);
 }
 
 /// <summary>

@@ -184,10 +184,10 @@ public sealed class IAPManager : SingletonBehaviour<IAPManager>
         state.delivering.Add(transactionId!);
         var sent = TableOf(id) switch
         {
-            ProductTable.Cash => Sent(GameManager.RequestBuyCash(id, WorldMapObject.None, transactionId, ShopType.NormalShop, Confirm, Failed)),
-            ProductTable.Package => Sent(GameManager.RequestBuyPackage(id, transactionId, Confirm, Failed)),
-            ProductTable.ThemeParkCash => Sent(GameManager.RequestBuyCash(id, payload.ObjType, transactionId, ShopType.ThemeParkShop, Confirm, Failed)),
-            ProductTable.GrowthPackage => Sent(GameManager.RequestBuyGrowthPackage(id, transactionId, Confirm, Failed)),
+            ShopProductTable.Cash => Sent(GameManager.RequestBuyCash(id, WorldMapObject.None, transactionId, ShopType.NormalShop, Confirm, Failed)),
+            ShopProductTable.Package => Sent(GameManager.RequestBuyPackage(id, transactionId, Confirm, Failed)),
+            ShopProductTable.ThemeParkCash => Sent(GameManager.RequestBuyCash(id, payload.ObjType, transactionId, ShopType.ThemeParkShop, Confirm, Failed)),
+            ShopProductTable.GrowthPackage => Sent(GameManager.RequestBuyGrowthPackage(id, transactionId, Confirm, Failed)),
             _ => false,
         };
         if (sent) return;
@@ -281,25 +281,7 @@ public sealed class IAPManager : SingletonBehaviour<IAPManager>
 
     // ---- helpers ----
 
-    /// <summary>The real-money tables, in the order a product is looked up.</summary>
-    public enum ProductTable
-    {
-        Cash,
-        Package,
-        ThemeParkCash,
-        GrowthPackage,
-    }
-
-    /// <summary>The first of the four tables that holds the product; none for any other id.</summary>
-    public static ProductTable? TableOf(string? id)
-    {
-        if (string.IsNullOrEmpty(id)) return null;
-        if (TableLocator.cashShopData.Find(id, false) is not null) return ProductTable.Cash;
-        if (TableLocator.packageShopData.Find(id, false) is not null) return ProductTable.Package;
-        if (TableLocator.themeParkCashData.Find(id, false) is not null) return ProductTable.ThemeParkCash;
-        if (TableLocator.growthPacakageData.Find(id, false) is not null) return ProductTable.GrowthPackage;
-        return null;
-    }
+    public static ShopProductTable? TableOf(string? id) => ShopProducts.TableOf(id);
 
     /// <summary>The theme park of a kind in the player's own world, when the map holds it.</summary>
     public static WorldMapThemeParkObj? ThemeParkOf(WorldMapObject kind) =>

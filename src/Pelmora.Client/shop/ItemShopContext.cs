@@ -10,9 +10,7 @@ namespace Pelmora.Shop;
 /// </summary>
 public sealed class ItemShopContext : Context
 {
-    /// <summary>The categories with a sub-tab, in order.</summary>
-    public static readonly IReadOnlyList<ItemShopCategory> Categories =
-        [ItemShopCategory.Special, ItemShopCategory.AgitBuff, ItemShopCategory.Beanie, ItemShopCategory.ResourceCharge, ItemShopCategory.PowerCharge, ItemShopCategory.TimeReducer];
+    public static readonly IReadOnlyList<ItemShopCategory> Categories = ShopArt.Categories;
 
     private readonly Property<bool> ShowCategoryBtnsProperty = new();
     private readonly Property<bool> IsSpecialTabProperty = new(), IsAgitBuffTabProperty = new(), IsBeanieTabProperty = new(),

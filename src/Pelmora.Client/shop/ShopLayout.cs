@@ -571,7 +571,7 @@ internal static class ShopLayout
                 .Child("Icon", i => i.Stretch(10, 8, 10, 8).Image(Color.White, configure: x => x.PreserveAspect = true)
                     .Bind<ImageSetter>(nameof(InGameAdPopupItemContext.Icon)).With<ImageShownWithSprite>())
                 .Child("Amount", a => a.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 2).Size(-8, 22).Text("", 18, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false)
-                    .BindText(nameof(InGameAdPopupItemContext.Amount))))
+                    .Intent(LayoutIntents.Badge).BindText(nameof(InGameAdPopupItemContext.Amount))))
             .Child("Name", n => n.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -140).Size(-16, 40).Text("", 16, TextAnchor.MiddleCenter, UIStyle.Ink)
                 .BindText(nameof(InGameAdPopupItemContext.ItemName)));
         var locked = cell.AddChild("Locked", l => l.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 10).Size(-20, 44).RoundedImage(UIStyle.Track)

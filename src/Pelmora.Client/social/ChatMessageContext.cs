@@ -185,8 +185,18 @@ public class ChatMessageContext : Context
         private set
         {
             userNameProperty.Value = value;
-            ShownSender = StringFormatter.EscapeRichText((value + " " + GuildAndId).Trim());
+            ShownSender = Sender(value, GuildAndId);
         }
+    }
+
+    /// <summary>
+    /// The sender line as shown (escaped): the name, then the guild tag and world id; the "·" a name without a guild
+    /// carries stands between the two, with room on both sides ("lee · lee9", not "lee· lee9").
+    /// </summary>
+    private static string Sender(string name, string guildAndId)
+    {
+        var shown = name.EndsWith('·') ? name[..^1].TrimEnd() + " · " + guildAndId : name + " " + guildAndId;
+        return StringFormatter.EscapeRichText(shown.Trim());
     }
 
     /// <summary>"[" + guild tag + "]" + world id, or the world id alone.</summary>
@@ -196,7 +206,7 @@ public class ChatMessageContext : Context
         private set
         {
             guildAndIdProperty.Value = value;
-            ShownSender = StringFormatter.EscapeRichText((UserName + " " + value).Trim());
+            ShownSender = Sender(UserName, value);
         }
     }
 

@@ -10,7 +10,7 @@ namespace Pelmora.Staff;
 public sealed class BeanieCostumeItemContext : CharacterCostumeItemContext
 {
     /// <summary>The backdrop of a costume's illustration.</summary>
-    public const string BackgroundPath = "Character/Texture/Background/sbg_bighouse_dark.png";
+    public const string BackgroundPath = BeaniePictures.CostumeBackdropPicture + ".png";
 
     private readonly Property<Texture2D?> illustProperty = new();
     private readonly Property<string> illustBgPathProperty = new("");

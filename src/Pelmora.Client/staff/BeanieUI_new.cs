@@ -28,11 +28,9 @@ public sealed class BeanieUI_new : SingletonBehaviour<BeanieUI_new>, UIBase
     internal const string Keys = "Beanie/";
     internal const string ResearchAtlas = "UI_new/Texture/Icon/Research/ResearchAtlas";
 
-    /// <summary>The favour heart, the favour gauge's frame and the tab icons.</summary>
-    public const string HeartPicture = "UI_new/Texture/Beanie/favor_heart";
-    public const string GaugePicture = "UI_new/Texture/Beanie/favor_gauge";
-    public static readonly IReadOnlyList<string> TabIcons = ["UI_new/Texture/Beanie/tab_intro", "UI_new/Texture/Beanie/tab_favor",
-        "UI_new/Texture/Beanie/tab_research", "UI_new/Texture/Beanie/tab_costume", "UI_new/Texture/Beanie/tab_gradeup"];
+    public const string HeartPicture = BeaniePictures.HeartPicture;
+    public const string GaugePicture = BeaniePictures.GaugePicture;
+    public static readonly IReadOnlyList<string> TabIcons = BeaniePictures.TabIcons;
 
     private BeanieContext_new context = new(null, null);
 
@@ -198,10 +196,14 @@ public sealed class BeanieUI_new : SingletonBehaviour<BeanieUI_new>, UIBase
     {
         var screen = UIBuilder.Screen("BeanieUI_new", 300, parent).Holder(typeof(BeanieContext_new)).Dimmer()
             .Framed(1200, 680, body => body
-                .Child("Left", l => CharacterPanel(l.Anchors(0, 0, 0, 1).Pivot(0, 0.5f).Pos(16, 0).Size(430, -32)))
-                .Child("Tabs", t => TabBar(t.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(462, -16).Size(-540, 64)))
+                // The research page covers the whole body: what it covers is not shown (nor pressed) under it.
+                .Child("Left", l => CharacterPanel(l.Anchors(0, 0, 0, 1).Pivot(0, 0.5f).Pos(16, 0).Size(430, -32))
+                    .BindActive(nameof(BeanieContext_new.IsResearchPage), invert: true))
+                .Child("Tabs", t => TabBar(t.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(462, -16).Size(-540, 64))
+                    .BindActive(nameof(BeanieContext_new.IsResearchPage), invert: true))
                 .Child("Close", c => c.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-16, -18).Size(60, 60)
-                    .KeyedButton(nameof(BeanieContext_new.OnCloseButtonClicked), "Common/TextUI_CloseMark", UIStyle.Cancel, 24))
+                    .KeyedButton(nameof(BeanieContext_new.OnCloseButtonClicked), "Common/TextUI_CloseMark", UIStyle.Cancel, 24)
+                    .BindActive(nameof(BeanieContext_new.IsResearchPage), invert: true))
                 .Child("Pages", p => p.Stretch(462, 16, 16, 92)
                     .Child("Intro", i => IntroPage(i.Stretch().RoundedImage(UIStyle.Of("paper"))).BindActive(nameof(BeanieContext_new.IsIntroTab)))
                     .Child("Favorability", i => FavorPage(i.Stretch().RoundedImage(UIStyle.Of("paper"))).BindActive(nameof(BeanieContext_new.IsFavorabilityTab)))

@@ -115,8 +115,10 @@ public sealed class StaffDetailUI_new : SingletonBehaviour<StaffDetailUI_new>, U
                 .Bind<ImageSetter>(nameof(StaffDetailUIContext_new.SoulbeanIconPath)).With<ImageShownWithSprite>())
             .Child("Name", i => i.Stretch(66, 32, 300, 2).Text("", 18, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false).BindText(nameof(StaffDetailUIContext_new.SoulbeanName)))
             .Child("Count", i => i.Stretch(66, 2, 300, 28).Text("", 22, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false).BindText(nameof(StaffDetailUIContext_new.SoulbeanText)))
+            // At its level cap a staff member takes no experience: the button is greyed beside the cap it shows.
             .Child("Charge", b => b.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-230, 0).Size(120, 50)
                 .KeyedButton(nameof(StaffDetailUIContext_new.OpenExpCharge), Keys + "TextUI_ExpCharge", UIStyle.Goto, 18, builtInKey: false)
+                .Bind<InteractableSetter>(C + nameof(StaffContextBase.IsMaxLevel), s => s.Invert = true)
                 .BindActive(C + nameof(StaffContextBase.IsExistStaff)))
             .Child("Hire", b => GradeButton(b, nameof(StaffDetailUIContext_new.Summon), "TextUI_Hire", nameof(StaffDetailUIContext_new.CanHire), nameof(StaffDetailUIContext_new.ShowHire)))
             .Child("GradeUp", b => GradeButton(b, nameof(StaffDetailUIContext_new.OpenUpgradePopup), "TextUI_GradeUp", nameof(StaffDetailUIContext_new.CanGradeUpNow), nameof(StaffDetailUIContext_new.ShowGradeUp)))

@@ -89,6 +89,7 @@ public static class StoreScene
             .Child("Body", body => body.Stretch(3, 3, 3, 3).RoundedImage(UIStyle.Panel)
                 .Child("Icon", i => i.Stretch(10, 10, 10, 10).AtlasPicture(UIArt.HudIconAtlas, "settings"))));
         top.Get<HiddenInPictureMode>();
+        top.Get<YieldToHud>();
         top.Build();
     }
 

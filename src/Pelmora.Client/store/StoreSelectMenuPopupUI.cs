@@ -149,8 +149,11 @@ public sealed class StoreSelectMenuPopupUI : SingletonBehaviour<StoreSelectMenuP
                 .BindText(nameof(StoreSelectMenuPopupElementContext.Name)))
             .Child("Level", l => l.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(100, 12).Size(96, 28).RoundedImage(UIStyle.Espresso)
                 .Child("Caption", c => c.Stretch(8, 0, 44, 0).KeyedText("StoreHUD_new/TextUI_Level", 14, TextAnchor.MiddleLeft, UIStyle.Panel, x => x.Wrap = false, builtIn: false))
+                // A menu not opened yet has no level: a lock stands for it (it read "0").
                 .Child("Value", v => v.Stretch(44, 0, 8, 0).Text("", 17, TextAnchor.MiddleRight, Color.White, x => x.Wrap = false)
-                    .BindText(nameof(StoreSelectMenuPopupElementContext.Level))))
+                    .BindText(nameof(StoreSelectMenuPopupElementContext.Level)).BindActive(nameof(StoreSelectMenuPopupElementContext.IsLock), invert: true))
+                .Child("Locked", v => v.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-8, 0).Size(22, 22).AtlasPicture(UIArt.CollectionAtlas, UIArt.LockMark)
+                    .BindActive(nameof(StoreSelectMenuPopupElementContext.IsLock))))
             .Child("Gold", g => g.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(204, 12).Size(150, 28).RoundedImage(UIStyle.Of("cream"))
                 .Child("Icon", c => c.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(2, 0).Size(26, 26).AtlasPicture(UIArt.CommonIconAtlas, "gold"))
                 .Child("Value", v => v.Stretch(30, 0, 6, 0).Text("", 17, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false)
@@ -167,7 +170,8 @@ public sealed class StoreSelectMenuPopupUI : SingletonBehaviour<StoreSelectMenuP
                 .Child("Chip", c => c.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-12, 0).Size(110, 34).RoundedImage(UIStyle.Espresso)
                     .Child("Text", t => t.Stretch(6, 0, 6, 0).KeyedText(Keys + "TextUI_Locked", 17, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false)))
                 .BindActive(nameof(StoreSelectMenuPopupElementContext.IsLock)))
-            .Child("New", n => n.Anchors(0, 1, 0, 1).Pivot(0.5f, 0.5f).Pos(14, -10).Size(52, 24).RoundedImage(UIStyle.Of("berry"))
+            // On the picture's corner, inside the cell (at its edge the list cut it).
+            .Child("New", n => n.Anchors(0, 1, 0, 1).Pivot(0, 0.5f).Pos(8, -12).Size(52, 24).RoundedImage(UIStyle.Of("berry")).Intent(LayoutIntents.Badge)
                 .Child("Text", t => t.Stretch().KeyedText(Keys + "TextUI_New", 14, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false))
                 .BindActive(nameof(StoreSelectMenuPopupElementContext.IsNew)))
             .GameObject);

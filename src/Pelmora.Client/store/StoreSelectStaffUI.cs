@@ -76,8 +76,9 @@ public sealed class StoreSelectStaffUI : SingletonBehaviour<StoreSelectStaffUI>,
 
     private static UINode Chip(UINode c, string key, string value) =>
         c.Size(260, 52).Preferred(260, 52).RoundedImage(UIStyle.Of("cream"))
-            .Child("Caption", t => t.Stretch(14, 0, 100, 0).KeyedText(Keys + key, 18, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
-            .Child("Value", v => v.Stretch(150, 0, 14, 0).Text("", 22, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false).BindText(value));
+            // The value takes the chip's right half: a bonus of four figures and a decimal ("+2000.0%") fits.
+            .Child("Caption", t => t.Stretch(14, 0, 120, 0).KeyedText(Keys + key, 18, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
+            .Child("Value", v => v.Stretch(134, 0, 12, 0).Text("", 22, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false).BindText(value));
 
     /// <summary>
     /// A staff slot cell's tap: the staff view around it (this screen, or the house auto-work popup's staff tab)

@@ -26,13 +26,13 @@ public static class PelmoraRichText
     public const string ColorFormat = "<color={0}>{1}</color>";
     public const string MyDialogColor = "#2f5451";
     public const string OpponentDialogColor = "#383f42";
-    public const string DialogBgFolder = "UI_new/Texture/StageTalkBg/";
+    public const string DialogBgFolder = StoryPictures.DialogBgFolder;
 
-    public const string BeanNormalBg = "StageTalkBeanBG_Normal";
-    public const string BeanScreamBg = "StageTalkBeanBG_Scream";
-    public const string PlayerNormalBg = "StageTalkPlayerBG_Normal";
-    public const string PlayerScreamBg = "StageTalkPlayerBG_Sream";
-    public const string NarrationBg = "StageTalkNarrationBG";
+    public const string BeanNormalBg = StoryPictures.BeanNormalBg;
+    public const string BeanScreamBg = StoryPictures.BeanScreamBg;
+    public const string PlayerNormalBg = StoryPictures.PlayerNormalBg;
+    public const string PlayerScreamBg = StoryPictures.PlayerScreamBg;
+    public const string NarrationBg = StoryPictures.NarrationBg;
 
     /// <summary>
     /// The text with every name tag replaced by the reader's name (its markup escaped, so a name never becomes a tag),

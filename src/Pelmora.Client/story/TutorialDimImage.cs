@@ -12,8 +12,7 @@ namespace Pelmora.Story;
 /// </summary>
 public sealed class TutorialDimImage : Graphic
 {
-    /// <summary>The picture of a circular hole: clear in the middle, fading to the cover's colour at its rim and corners.</summary>
-    public const string CircleGradientPath = "UI_new/Texture/default/circleGradient";
+    public const string CircleGradientPath = StoryPictures.CircleGradientPath;
 
     /// <summary>Radius (as a part of the hole's half size) inside which the circle mask is full.</summary>
     public const float CircleInner = 0.6f;

@@ -17,11 +17,9 @@ public sealed class WorldMapThemeParkShopUI : SingletonBehaviour<WorldMapThemePa
     internal const string RowTemplatePath = "UI_new/Prefab/WorldMap/ThemeParkShopListItem";
     private const string Keys = "ThemePark/";
 
-    /// <summary>The still picture of the shop keeper.</summary>
-    public const string KeeperPicture = "themepark_shop_keeper";
+    public const string KeeperPicture = ThemeParkPictures.KeeperPicture;
 
-    /// <summary>The atlas of the theme-park pictures.</summary>
-    public const string ThemeParkAtlas = "UI_new/Texture/WorldMap/ThemeParkAtlas";
+    public const string ThemeParkAtlas = ThemeParkPictures.ThemeParkAtlas;
 
     public WorldMapThemeParkShopContext? context { get; private set; }
 
@@ -149,6 +147,10 @@ public sealed class WorldMapThemeParkShopUI : SingletonBehaviour<WorldMapThemePa
                     .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Size(30, 30).Image(Color.White, configure: x => x.PreserveAspect = true)
                         .Bind<ImageSetter>(nameof(ThemeParkShopListItemContext.CostIconPath)).With<ImageShownWithSprite>().BindActive(nameof(ThemeParkShopListItemContext.IsCashItem), invert: true))
                     .Child("Value", v => v.Stretch(36, 0, 0, 0).Text("", 20, TextAnchor.MiddleLeft, Color.White, x => x.Wrap = false)
-                        .BindAmount(nameof(ThemeParkShopListItemContext.Cost)))))
+                        .BindAmount(nameof(ThemeParkShopListItemContext.Cost)).BindActive(nameof(ThemeParkShopListItemContext.IsCashItem), invert: true))
+                    // A real-money offer has no currency icon: its price carries the currency mark, as the item popup shows it.
+                    .Child("Money", v => v.Stretch().Text("", 20, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false)
+                        .Bind<FinanceFormatTextSetter>(nameof(ThemeParkShopListItemContext.Cost), s => s.format = "₩{0}")
+                        .BindActive(nameof(ThemeParkShopListItemContext.IsCashItem)))))
             .GameObject);
 }

@@ -70,7 +70,8 @@ public sealed class WorldmapThemeParkUI : SingletonBehaviour<WorldmapThemeParkUI
     internal static GameObject Layout(Transform? parent)
     {
         var screen = UIBuilder.Screen("WorldmapThemeParkUI", 420, parent).Holder(typeof(WorldmapThemeParkContext))
-            .Child("Outside", o => o.Stretch().Image(new Color(0, 0, 0, 0)).Button(nameof(WorldMapInfoContext.OnCloseBtnClicked)))
+            // A light dim over the map and its HUD; a tap on it closes the window.
+            .Child("Outside", o => o.Stretch().Image(UIStyle.Dim.WithAlpha(UIStyle.MapDimAlpha)).Intent(LayoutIntents.Dim).Button(nameof(WorldMapInfoContext.OnCloseBtnClicked)))
             .Child("Frame", f => f.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-20, 0).Size(Width, Height).RoundedImage(UIStyle.PanelEdge)
                 .Child("Body", b =>
                 {

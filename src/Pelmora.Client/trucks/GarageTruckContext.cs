@@ -23,7 +23,7 @@ public sealed class GarageTruckContext : Context
     /// <summary>The thumbnail's tint while the truck cannot be set up.</summary>
     public static readonly Color UnavailableColor = new(0.3828125f, 0.3828125f, 0.3828125f, 1f);
 
-    public const string GaugeFolder = "UI_new/Texture/Garage/";
+    public const string GaugeFolder = GaragePictures.GaugeFolder;
 
     private readonly Property<int> slotStateProperty = new();
     private readonly Property<string> truckNameProperty = new("");
@@ -43,6 +43,8 @@ public sealed class GarageTruckContext : Context
     private readonly Property<string> progressValueIconProperty = new("");
     private readonly Property<string> remainTimeTextProperty = new("");
     private readonly Property<float> hpProgressValueProperty = new();
+    private readonly Property<long> durabilityProperty = new();
+    private readonly Property<long> maxDurabilityProperty = new();
     private readonly Property<bool> activeReturnButtonProperty = new();
     private readonly Property<string> targetNameProperty = new("");
     private readonly Property<int> targetLvProperty = new();
@@ -78,6 +80,10 @@ public sealed class GarageTruckContext : Context
     public string ProgressValueIcon { get => progressValueIconProperty.Value; set => progressValueIconProperty.Value = value ?? ""; }
     public string RemainTimeText { get => remainTimeTextProperty.Value; set => remainTimeTextProperty.Value = value ?? ""; }
     public float HPProgressValue { get => hpProgressValueProperty.Value; set => hpProgressValueProperty.Value = value; }
+
+    /// <summary>The truck's durability and its maximum, the numbers beside the durability bar.</summary>
+    public long Durability { get => durabilityProperty.Value; set => durabilityProperty.Value = value; }
+    public long MaxDurability { get => maxDurabilityProperty.Value; set => maxDurabilityProperty.Value = value; }
     public bool ActiveReturnButton { get => activeReturnButtonProperty.Value; set => activeReturnButtonProperty.Value = value; }
     public string TargetName { get => targetNameProperty.Value; set => targetNameProperty.Value = value ?? ""; }
     public int TargetLv { get => targetLvProperty.Value; set => targetLvProperty.Value = value; }
@@ -339,6 +345,8 @@ public sealed class GarageTruckContext : Context
                 break;
         }
         HPProgressValue = max <= 0 ? 0f : (float)data.Durability / max;
+        Durability = data.Durability;
+        MaxDurability = max;
     }
 
     private WorldMapUserEvent? FindEvent(UserData user) => ClientWorldMapInfoManager.myWorld?.GetFoodTruckEvent(ref truckEventId, user.Id, data!.UsingStoreId);

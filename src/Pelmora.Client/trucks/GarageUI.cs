@@ -20,8 +20,7 @@ public sealed class GarageUI : SingletonBehaviour<GarageUI>, UIBase
     internal const string DecoSlotTemplatePath = "UI_new/Prefab/GarageTruckDecoSlot";
     internal const string Keys = "Garage/";
 
-    /// <summary>The atlas of the garage's own pictures.</summary>
-    public const string Atlas = "UI_new/Texture/Garage/GarageAtlas";
+    public const string Atlas = GaragePictures.Atlas;
 
     /// <summary>A truck's name on a card: one line that shrinks to fit a long name rather than run past the card.</summary>
     internal static void TruckNameFit(Text text)
@@ -172,12 +171,14 @@ public sealed class GarageUI : SingletonBehaviour<GarageUI>, UIBase
         .Child("Durability", d => d.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -214).Size(-30, 26)
             .Child("Caption", c => c.Anchors(0, 0, 0, 1).Pivot(0, 0.5f).Pos(0, 0).Size(70, 0)
                 .KeyedText(Keys + "TextUI_Durability", 15, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
-            .Child("Bar", b => b.Stretch(72, 6, 0, 6).RoundedImage(UIStyle.Track)
+            .Child("Bar", b => b.Stretch(72, 6, 92, 6).RoundedImage(UIStyle.Track)
                 .Child("Fill", f => f.Stretch().Image(UIStyle.Of("leaf"), UIStyle.Rounded, i =>
                 {
                     i.Type = ImageType.Filled;
                     i.FillAmount = 0;
-                }).Bind<ImageFillAmountSetter>(nameof(GarageTruckContext.HPProgressValue)))))
+                }).Bind<ImageFillAmountSetter>(nameof(GarageTruckContext.HPProgressValue))))
+            .Child("Value", v => v.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(0, 0).Size(88, 0).Text("", 15, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false)
+                .BindAmountOfMax(nameof(GarageTruckContext.Durability), nameof(GarageTruckContext.MaxDurability))))
         .Child("Progress", g => g.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -246).Size(-30, 60)
             .Child("Gauge", b => b.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, 0).Size(0, 26)
                 .Image(Color.White, configure: c => c.Type = ImageType.Sliced).Bind<ImageSetter>(nameof(GarageTruckContext.ProgressBg)).With<ImageShownWithSprite>()
@@ -198,7 +199,10 @@ public sealed class GarageUI : SingletonBehaviour<GarageUI>, UIBase
             .Child("Storage", r => StatRow(r, 0, "garage_storage", "TextUI_Storage", nameof(GarageTruckContext.Storage)))
             .Child("Speed", r => StatRow(r, -30, "garage_speed", "TextUI_Speed", nameof(GarageTruckContext.Speed)))
             .BindActive(nameof(GarageTruckContext.IsWaiting)))
-        .Child("Decos", d => d.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 90).Size(-20, 54)
+        // The decoration slots (parts and props) with their caption beside them.
+        .Child("DecoCaption", c => c.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(14, 90).Size(80, 54)
+            .KeyedText(Keys + "TextUI_Decos", 15, TextAnchor.MiddleLeft, UIStyle.SoftInk, builtIn: false))
+        .Child("Decos", d => d.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(40, 90).Size(-100, 54)
             .Horizontal(4, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.MiddleCenter)
             .Items(nameof(GarageTruckContext.DecoSlots), DecoSlotTemplate))
         .Child("Equippable", n => n.Anchors(1, 0, 1, 0).Pivot(1, 0).Pos(-8, 136).Size(24, 24).AtlasPicture(Atlas, "garage_equippable")
@@ -211,7 +215,8 @@ public sealed class GarageUI : SingletonBehaviour<GarageUI>, UIBase
             .Child("Return", x => CardButton(x, nameof(GarageTruckContext.OnClickReturn), "TextUI_Return", UIStyle.Of("berry")).BindActive(nameof(GarageTruckContext.ShowReturn)))
             .Child("Map", x => CardButton(x, nameof(GarageTruckContext.OnClickGoto), "TextUI_Map", UIStyle.Goto).BindActive(nameof(GarageTruckContext.IsOut)))
             .Child("SetupToo", x => CardButton(x, nameof(GarageTruckContext.OnClickModify), "TextUI_Setting", UIStyle.Primary).BindActive(nameof(GarageTruckContext.IsWaiting))))
-        .Child("Info", b => b.Anchors(0, 1, 0, 1).Pivot(0, 0).Pos(16, -176).Size(44, 44)
+        // At the card's top right corner, clear of the truck's picture.
+        .Child("Info", b => b.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-10, -10).Size(36, 36)
             .KeyedButton(nameof(GarageTruckContext.OnClickInfo), Keys + "TextUI_InfoMark", UIStyle.Espresso, 20, builtInKey: false));
 
     internal static UINode StatRow(UINode row, float y, string icon, string key, string value) => row.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, y).Size(0, 28)

@@ -26,7 +26,7 @@ public class TruckDecoSlotContext : Context
         : IsEmpty ? (DecoType == TruckSlotType.Part ? "garage_slot_part" : "garage_slot_prop")
         : "garage_deco_grade_" + Math.Clamp(Grade, 1, MaxGradeFrame);
 
-    public const int MaxGradeFrame = 5;
+    public const int MaxGradeFrame = GaragePictures.MaxGradeFrame;
 
     /// <summary>A slot that takes a part or a prop (the slots past the model's count take nothing).</summary>
     public bool IsUsable => DecoType != TruckSlotType.None;

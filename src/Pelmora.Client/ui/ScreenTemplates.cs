@@ -1,3 +1,4 @@
+using Pelmora.Story;
 using Pelmora.Engine;
 using Pelmora.Engine.UI;
 

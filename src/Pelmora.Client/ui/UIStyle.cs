@@ -11,31 +11,7 @@ namespace Pelmora.UI;
 /// </summary>
 public static class UIStyle
 {
-    /// <summary>The one warm palette of the screens and of the art; every colour a drawing uses is one of these.</summary>
-    public static readonly IReadOnlyDictionary<string, string> Palette = new Dictionary<string, string>(StringComparer.Ordinal)
-    {
-        ["ink"] = "#402B1C",
-        ["softInk"] = "#735C4A",
-        ["espresso"] = "#5A3E2B",
-        ["panelEdge"] = "#8C5C38",
-        ["header"] = "#9E663D",
-        ["caramel"] = "#DBA87A",
-        ["cream"] = "#F4E1C1",
-        ["paper"] = "#FAEDD9",
-        ["panel"] = "#FFFAF0",
-        ["white"] = "#FFFFFF",
-        ["primary"] = "#ED8C3D",
-        ["berry"] = "#D9774B",
-        ["gold"] = "#F2C14E",
-        ["deepGold"] = "#D69A2D",
-        ["leaf"] = "#5C9E61",
-        ["mint"] = "#A8D5A2",
-        ["sky"] = "#BFE3EC",
-        ["deepSky"] = "#4EA8F2",
-        ["blush"] = "#F2B8A2",
-        ["track"] = "#DECCB8",
-        ["stone"] = "#9E948C",
-    };
+    public static readonly IReadOnlyDictionary<string, string> Palette = UIPalette.Colours;
 
     /// <summary>A palette colour by name.</summary>
     public static Color Of(string name) => Color.TryParseHtml(Palette[name], out var c) ? c : Color.White;
@@ -45,6 +21,9 @@ public static class UIStyle
     public static readonly Color Espresso = Of("espresso");
 
     public static readonly Color Dim = new(0.08f, 0.05f, 0.03f, 0.55f);
+
+    /// <summary>How much a window over the world map dims the map and its HUD (less than a popup's dim: the map stays in sight).</summary>
+    public const float MapDimAlpha = 0.3f;
     public static readonly Color Panel = new(1f, 0.98f, 0.94f);
     public static readonly Color PanelEdge = new(0.55f, 0.36f, 0.22f);
     public static readonly Color Header = new(0.62f, 0.40f, 0.24f);

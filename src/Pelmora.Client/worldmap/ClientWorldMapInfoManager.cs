@@ -108,23 +108,9 @@ public static partial class ClientWorldMapInfoManager
     /// <summary>Cells of the default grid document.</summary>
     public const int DefaultTileCount = WorldMapTileData.CellCount;
 
-    /// <summary>
-    /// The static grid of every world (ground, water, roads), read on first use: the document "Tables/WorldMapData/
-    /// WorldMapData". Without a readable document of <see cref="DefaultTileCount"/> cells the map is plain land (Land_1).
-    /// </summary>
-    public static WorldMapTileData defaultTileData => gridState.defaultTileData ??= ReadDefaultTileData();
+    public static WorldMapTileData defaultTileData => WorldMapGrid.Default;
 
-    /// <summary>Reads the default grid now (the boot does it while its loading screen shows).</summary>
-    public static void LoadDefaultTileData() => gridState.defaultTileData = ReadDefaultTileData();
-
-    private static WorldMapTileData ReadDefaultTileData()
-    {
-        var read = QuenloDataLoader.Load<WorldMapTileData>(QuenloDataLoader.WorldMapDataPath + "/WorldMapData", null);
-        if (read?.tileData is { Length: DefaultTileCount }) return read;
-        if (read is null) Log.Info("[WorldMap] no default tile grid: the map is plain land");
-        else Log.Error($"[WorldMap] the default tile grid has {read.tileData?.Length ?? 0} cells, not {DefaultTileCount}: the map is plain land");
-        return new WorldMapTileData(WorldMapTile.Land_1);
-    }
+    public static void LoadDefaultTileData() => WorldMapGrid.LoadDefault();
 
     /// <summary>Forgets the models, slots, moves and the followed truck (the return to login); the grid and the sender stay.</summary>
     public static void Reset()
@@ -149,13 +135,5 @@ public static partial class ClientWorldMapInfoManager
         public IWorldMapSocket socket = new SocketManagerWorldMapSocket();
     }
 
-    // The grid is content: read once, then the same for every session over the one that read it.
-    private sealed class GridState : GameSession.ISharedState
-    {
-        public WorldMapTileData? defaultTileData;
-    }
-
     private static ManagerState state => GameSession.Current.Get<ManagerState>();
-
-    private static GridState gridState => GameSession.Current.Get<GridState>();
 }

@@ -16,17 +16,9 @@ public static class WorldMap
     /// <summary>Horizontal step per x unit (<see cref="MeshSize"/> minus 32) and vertical step per y unit.</summary>
     public const int StepX = WorldMapTileData.StepX, StepY = WorldMapTileData.StepY;
 
-    /// <summary>The centre of a tile on the ground: its picture's corner (96x, 38y) plus (64, 64).</summary>
-    public static Vector3 PosToWorld(IntVector2 pos) => new(pos.x * StepX + MeshSize / 2f, pos.y * StepY + MeshSize / 2f, 0);
+    public static Vector3 PosToWorld(IntVector2 pos) => WorldMapTileData.PosToWorld(pos);
 
-    /// <summary>The tile of the staggered grid under a scene position (x and y of one parity; not range-checked).</summary>
-    public static IntVector2 WorldToPos(Vector3 world)
-    {
-        var x = (int)((world.X - 16) / StepX);
-        var t = (world.Y - StepY) / StepY;
-        var y = x % 2 == 0 ? 2 * (int)Math.Round(t / 2, MidpointRounding.ToEven) : 2 * (int)Math.Round((t - 1) / 2, MidpointRounding.ToEven) + 1;
-        return new IntVector2(x, y);
-    }
+    public static IntVector2 WorldToPos(Vector3 world) => WorldMapTileData.WorldToPos(world);
 
     /// <summary>The tile the arrow marker stands over; none while it is hidden or without a map.</summary>
     public static IntVector2? TileArrow => Map?.ArrowTile;

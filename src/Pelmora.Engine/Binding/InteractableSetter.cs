@@ -2,8 +2,10 @@ using Pelmora.Engine.UI;
 
 namespace Pelmora.Engine.Binding;
 
-/// <summary>Writes the bound flag into a control's interactable state.</summary>
+/// <summary>Writes the bound flag (or, with <see cref="Invert"/>, its opposite) into a control's interactable state.</summary>
 public sealed class InteractableSetter : ComponentValueSetter<Selectable, bool>
 {
-    protected override void SetValue(Selectable target, bool value) => target.Interactable = value;
+    public bool Invert { get; set; }
+
+    protected override void SetValue(Selectable target, bool value) => target.Interactable = value != Invert;
 }

@@ -76,12 +76,22 @@ public static class LayoutCheck
             {
                 fault = $"is {N(layout.Height)} high in a box {N(box.Height)} high";
             }
-            else if (piece is { ScrollClip: false, ClipMask: { } mask } && Outside(piece.FullInk, piece.Ink) > Slack)
+            else if (piece is { ClipMask: { } mask } && Outside(piece.FullInk, piece.Ink) > Slack && (!piece.ScrollClip || RowWhole(piece, mask)))
             {
-                fault = $"is cut by the mask {Path(mask.GameObject)}";
+                fault = piece.ScrollClip ? $"is cut by the edge of its list {Path(mask.GameObject)}, its row in sight" : $"is cut by the mask {Path(mask.GameObject)}";
             }
             if (fault is not null) findings.Add(Finding(LayoutFindingKind.Overflow, [text.GameObject], $"{Quote(text.Content)} {fault}"));
         }
+    }
+
+    /// <summary>
+    /// Whether the list row a piece stands in lies wholly in the list's view: the list is not what cuts it (a row
+    /// scrolled half out is), the piece sticks out of its row.
+    /// </summary>
+    private static bool RowWhole(Piece piece, Mask mask)
+    {
+        if (piece.ScrollRow?.Rect is not { } row) return false;
+        return Contains(Grow(mask.RectTransform.ScreenRect, Slack), row.ScreenRect);
     }
 
     /// <summary>A text that a fitter shortens, marked fitted, or cut already with an ellipsis.</summary>
@@ -120,12 +130,15 @@ public static class LayoutCheck
         }
         // A panel of the same screen drawn over part of a text cuts it (a text wholly under one is simply covered; a
         // screen over another is judged as a popup).
+        var separators = frame.Pieces.Where(p => IsSeparator(frame, p)).ToList();
         foreach (var text in pieces.Where(p => p.Kind == PieceKind.Text && !p.World))
         {
             foreach (var cover in covers)
             {
                 if (cover.First <= text.Last || cover.World || cover.Owner != text.Owner || cover.Kind != PieceKind.Panel || cover.Is(LayoutIntents.Badge)
                     || IsSeparator(frame, cover)) continue;
+                // A popup of the screen over a dim of its own is a layer over the text.
+                if (separators.Any(s => s.First > text.Last && s.First < cover.First)) continue;
                 var meet = text.Ink.Intersect(cover.Box);
                 if (!Sizeable(meet, text.Ink) || Contains(cover.Box, text.Ink)) continue;
                 if (cover.Object.Transform.IsChildOf(text.Object.Transform)) continue;
@@ -180,7 +193,8 @@ public static class LayoutCheck
         foreach (var (selectable, piece) in frame.Controls)
         {
             var box = piece.Box;
-            if (box.Width < 4 || box.Height < 4) continue;
+            // A dim that closes its popup when tapped lies under that popup on purpose.
+            if (box.Width < 4 || box.Height < 4 || IsSeparator(frame, piece)) continue;
             // Under a full-screen layer (a dim, a screen of its own) a control is meant to be out of reach.
             if (frame.Pieces.Any(p => p.First > piece.First && IsSeparator(frame, p))) continue;
             var covers = frame.Pieces.Where(p => p.First > piece.Last && p.Alpha >= SeenAlpha && !p.Is(LayoutIntents.Badge | LayoutIntents.Overlay) && p.Box.Overlaps(box)

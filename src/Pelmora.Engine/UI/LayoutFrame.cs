@@ -48,6 +48,9 @@ internal sealed class Piece
     public Mask? ClipMask { get; init; }
     public bool ScrollClip { get; init; }
 
+    /// <summary>The row of the scroll list it stands in (a child of the list's content), if any.</summary>
+    public Transform? ScrollRow { get; init; }
+
     public string? Content { get; init; }
 
     public float Area => Box.Width * Box.Height;
@@ -95,7 +98,7 @@ internal sealed class LayoutFrame
         foreach (var canvas in UIRuntime.For(runtime).Canvases.ToArray())
         {
             if (!canvas.IsActiveAndEnabled || !canvas.IsDrawingRoot) continue;
-            frame.Walk(canvas, canvas.Transform, null, null, false, 1f, LayoutIntents.None);
+            frame.Walk(canvas, canvas.Transform, null, null, false, null, null, 1f, LayoutIntents.None);
         }
         foreach (var text in runtime.FindObjectsOfType<TextRenderer>()) frame.AddWorldText(text);
         frame.Pieces.Sort((a, b) => a.First.CompareTo(b.First));
@@ -108,8 +111,9 @@ internal sealed class LayoutFrame
     }
 
     /// <summary>Walks a canvas tree as the canvas draws it: inactive objects, faded groups and nested drawing canvases are passed.</summary>
-    private void Walk(Canvas canvas, Transform t, Rect? clip, Mask? clipMask, bool scrollClip, float alpha, LayoutIntents intents)
+    private void Walk(Canvas canvas, Transform t, Rect? clip, Mask? clipMask, bool scrollClip, Transform? content, Transform? row, float alpha, LayoutIntents intents)
     {
+        if (content is not null && t.Parent == content) row = t;
         var go = t.GameObject;
         if (!go.ActiveInHierarchy) return;
         if (t != canvas.Transform && go.GetComponent<Canvas>() is { IsDrawingRoot: true, Enabled: true }) return;
@@ -123,7 +127,7 @@ internal sealed class LayoutFrame
         {
             if (c is not Graphic g || !g.IsActiveAndEnabled || hideOwn) continue;
             if (clip is { } cr && !cr.Overlaps(g.RectTransform.ScreenRect)) continue;
-            var piece = AddGraphic(g, canvas, world, clipMask, scrollClip, intents);
+            var piece = AddGraphic(g, canvas, world, clipMask, scrollClip, row, intents);
             if (g is Text text && text.Content.Length > 0 && text.Color.A * alpha > 0) Texts.Add(new LaidOutText(text, piece, scrollClip, intents));
         }
         foreach (var c in go.Components)
@@ -137,7 +141,8 @@ internal sealed class LayoutFrame
             clipMask = m;
             scrollClip = IsScrollViewport(m);
         }
-        foreach (var child in t.Children) Walk(canvas, child, clip, clipMask, scrollClip, alpha, intents);
+        if (go.GetComponent<ScrollRect>() is { Content: { } list }) content = list.Transform;
+        foreach (var child in t.Children) Walk(canvas, child, clip, clipMask, scrollClip, content, row, alpha, intents);
     }
 
     private static bool Interactable(GameObject go)
@@ -160,7 +165,7 @@ internal sealed class LayoutFrame
         return false;
     }
 
-    private Piece? AddGraphic(Graphic g, Canvas canvas, bool world, Mask? clipMask, bool scrollClip, LayoutIntents intents)
+    private Piece? AddGraphic(Graphic g, Canvas canvas, bool world, Mask? clipMask, bool scrollClip, Transform? row, LayoutIntents intents)
     {
         if (g.Drawn is not { Count: > 0 } drawn) return null;
         var first = int.MaxValue;
@@ -201,6 +206,7 @@ internal sealed class LayoutFrame
             Intents = intents,
             ClipMask = clipMask,
             ScrollClip = scrollClip,
+            ScrollRow = row,
             Content = (g as Text)?.Content,
         };
         Pieces.Add(piece);

@@ -7,19 +7,19 @@ namespace Pelmora.Conditions;
 // Short requirement texts: the line of a requirement list, its number beside it, and signature-menu condition lines.
 public static partial class ConditionUtility
 {
-    private static string? FullText(RequireConditionDataDescriptor desc) => GetRequireConditionText(PlayerSession.User?.storeData, desc, false, "");
+    private static string? FullText(StoreData? storeData, RequireConditionDataDescriptor desc) => GetRequireConditionText(storeData, desc, false, "");
 
     /// <summary>The short format of requirement row id, or the item line's format for an item id; else null.</summary>
-    public static string? GetHalfRequireConditionTextFormat(string? id)
+    public static string? GetHalfRequireConditionTextFormat(StoreData? storeData, string? id)
     {
-        if (TableLocator.requireConditionData.Find(id, false) is { } row) return GetHalfRequireConditionTextFormat(row);
+        if (TableLocator.requireConditionData.Find(id, false) is { } row) return GetHalfRequireConditionTextFormat(storeData, row);
         return TableLocator.itemData.Find(id, false) is { } item ? GetHalfRequireConditionTextFormat(item) : null;
     }
 
     public static string GetHalfRequireConditionTextFormat(ItemDataDescriptor desc) => Key("CONDITION_ITEM_SHORT");
 
-    /// <summary>The short format of a requirement row; the full text for the types without a short key.</summary>
-    public static string? GetHalfRequireConditionTextFormat(RequireConditionDataDescriptor? desc)
+    /// <summary>The short format of a requirement row; the full text (by the player's stores) for the types without a short key.</summary>
+    public static string? GetHalfRequireConditionTextFormat(StoreData? storeData, RequireConditionDataDescriptor? desc)
     {
         if (desc is null) return null;
         var tv = desc.TargetValue;
@@ -31,7 +31,7 @@ public static partial class ConditionUtility
             case RequireConditionType.Research:
                 if (TableLocator.researchData.Find(desc.target, false)?.IsFoodResearch() == true)
                     return Key(desc.arg1 == 1 ? "CONDITION_MENU_OPEN_SHORT" : "CONDITION_MENU_LEVEL_SHORT");
-                return FullText(desc);
+                return FullText(storeData, desc);
             case RequireConditionType.ResearchCount: return Key("CONDITION_RESEARCH_COUNT_SHORT");
             case RequireConditionType.InteriorHave: return Key("CONDITION_INTERIOR_HAVE_SHORT");
             case RequireConditionType.InteriorInventory: return Key("CONDITION_INTERIOR_INVENTORY_SHORT");
@@ -117,25 +117,25 @@ public static partial class ConditionUtility
                     : "";
             case RequireConditionType.UseActionPower: return Key("CONDITION_USE_ACTION_POWER_SHORT");
             default:
-                return FullText(desc);
+                return FullText(storeData, desc);
         }
     }
 
     /// <summary>The short text of requirement row id, or the item line of an item id; else null.</summary>
-    public static string? GetHalfRequireConditionText(string? id, int amount)
+    public static string? GetHalfRequireConditionText(StoreData? storeData, string? id, int amount)
     {
-        if (TableLocator.requireConditionData.Find(id, false) is { } row) return GetHalfRequireConditionText(row);
+        if (TableLocator.requireConditionData.Find(id, false) is { } row) return GetHalfRequireConditionText(storeData, row);
         return TableLocator.itemData.Find(id, false) is { } item ? GetHalfRequireConditionText(item, amount) : null;
     }
 
     /// <summary>The item line: the item's name; the amount is shown beside it.</summary>
     public static string GetHalfRequireConditionText(ItemDataDescriptor desc, int amount) => Fill(Key("CONDITION_ITEM_SHORT"), desc?.Name);
 
-    /// <summary>The short text of a requirement row.</summary>
-    public static string? GetHalfRequireConditionText(RequireConditionDataDescriptor? desc)
+    /// <summary>The short text of a requirement row; a store's name is the player's own name for it where it has one.</summary>
+    public static string? GetHalfRequireConditionText(StoreData? storeData, RequireConditionDataDescriptor? desc)
     {
         if (desc is null) return null;
-        var f = GetHalfRequireConditionTextFormat(desc);
+        var f = GetHalfRequireConditionTextFormat(storeData, desc);
         var tv = desc.TargetValue;
         var target = desc.target;
         switch (desc.type)
@@ -163,7 +163,7 @@ public static partial class ConditionUtility
             case RequireConditionType.InteriorMake:
                 if (TableLocator.storeObjectData.Find(target, false) is { } interior) return Fill(f, interior.Name);
                 if (TableLocator.interiorMakeData.Find(target, false) is { } theme) return Fill(f, theme.Name);
-                return FullText(desc);
+                return FullText(storeData, desc);
             case RequireConditionType.InteriorInventory:
                 return Fill(f, InteriorName(target));
             case RequireConditionType.StaffType:
@@ -179,15 +179,15 @@ public static partial class ConditionUtility
                 return Fill(f, TableLocator.storeData.Find(target, false)?.GetExpandDesc(desc.arg1)?.areaName);
             case RequireConditionType.StoreLevel:
             case RequireConditionType.PredEarnGold:
-                return Fill(f, OwnerStoreName(target), desc.arg1);
+                return Fill(f, OwnerStoreName(storeData, target), desc.arg1);
             case RequireConditionType.NecessaryObjectLevel:
             {
-                if (!TrySplitPair(target, out var storeId, out var second) || !TryParseEnum<NecessaryType>(second, out var machine)) return FullText(desc);
+                if (!TrySplitPair(target, out var storeId, out var second) || !TryParseEnum<NecessaryType>(second, out var machine)) return FullText(storeData, desc);
                 var objId = TableLocator.storeData.Find(storeId, false)?.Necessaries.FirstOrDefault(n => n.category == machine)?.objId;
                 return Fill(f, InteriorName(objId), tv);
             }
             case RequireConditionType.StoreThemeScore:
-                return TrySplitPair(target, out _, out var themeId) ? Fill(f, TableLocator.interiorMakeData.Find(themeId, false)?.Name, tv) : FullText(desc);
+                return TrySplitPair(target, out _, out var themeId) ? Fill(f, TableLocator.interiorMakeData.Find(themeId, false)?.Name, tv) : FullText(storeData, desc);
             case RequireConditionType.SetMenu:
                 return TrySplitPair(target, out _, out var menuId) ? Fill(f, MenuName(menuId)) : null;
             case RequireConditionType.StoreOpen:
@@ -256,10 +256,10 @@ public static partial class ConditionUtility
     }
 
     /// <summary>The store row's name, or the player's own name for an owned store when it has one.</summary>
-    private static string? OwnerStoreName(string? storeId)
+    private static string? OwnerStoreName(StoreData? storeData, string? storeId)
     {
         var name = TableLocator.storeData.Find(storeId, false)?.storeName;
-        if (storeId is not null && PlayerSession.User?.storeData?.storeDataDic.TryGetValue(storeId, out var store) == true && !string.IsNullOrEmpty(store.Name)) return store.Name;
+        if (storeId is not null && storeData?.storeDataDic.TryGetValue(storeId, out var store) == true && !string.IsNullOrEmpty(store.Name)) return store.Name;
         return name;
     }
 }

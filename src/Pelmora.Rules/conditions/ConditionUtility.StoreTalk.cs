@@ -9,12 +9,15 @@ namespace Pelmora.Conditions;
 // Guest talk lines: a line may be spoken only while all of its store conditions hold.
 public static partial class ConditionUtility
 {
-    /// <summary>Whether one store condition of a talk line holds for the store at <paramref name="time"/>.</summary>
-    public static bool StoreTalkConditionSatisfied(StoreManageData? storeMngData, InventoryData? invenData, Dictionary<string, CharacterData>? characterData,
-        MenuData? menuData, StoreTalkConditionData? desc, int time)
+    /// <summary>
+    /// Whether one store condition of a talk line holds for the store at <paramref name="time"/>; whether the store
+    /// sells is judged by <paramref name="player"/>'s sales plan.
+    /// </summary>
+    public static bool StoreTalkConditionSatisfied(UserData? player, StoreManageData? storeMngData, InventoryData? invenData,
+        Dictionary<string, CharacterData>? characterData, MenuData? menuData, StoreTalkConditionData? desc, int time)
     {
         if (storeMngData is null || desc is null) return false;
-        bool Open() => StoreManageService.CheckMachineOn(storeMngData, time) == 0;
+        bool Open() => StoreManageService.CheckMachineOn(player, storeMngData, time) == 0;
         bool InRange(int a) => desc.min <= a && a <= desc.max;
         var menus = storeMngData.Menus.Where(m => !string.IsNullOrEmpty(m)).ToList();
         switch (desc.type)
@@ -89,7 +92,7 @@ public static partial class ConditionUtility
     {
         if (row is null) return false;
         foreach (var condition in row.ReqCond ?? new List<StoreTalkConditionData>())
-            if (!StoreTalkConditionSatisfied(store, userData.invenData, userData.characterData, userData.menuDatas, condition, time)) return false;
+            if (!StoreTalkConditionSatisfied(userData, store, userData.invenData, userData.characterData, userData.menuDatas, condition, time)) return false;
         return true;
     }
 }

@@ -299,10 +299,10 @@ public static partial class ConditionUtility
         }
     }
 
-    /// <summary>The sentence of requirement row <paramref name="id"/>, or of item <paramref name="id"/> with an amount above 0; else null.</summary>
-    public static string? GetRequireConditionText(string? id, int amount)
+    /// <summary>The sentence of requirement row <paramref name="id"/> (by the player's stores), or of item <paramref name="id"/> with an amount above 0; else null.</summary>
+    public static string? GetRequireConditionText(StoreData? storeData, string? id, int amount)
     {
-        if (TableLocator.requireConditionData.Find(id, false) is { } row) return GetRequireConditionText(PlayerSession.User?.storeData, row, false, "");
+        if (TableLocator.requireConditionData.Find(id, false) is { } row) return GetRequireConditionText(storeData, row, false, "");
         if (amount > 0 && TableLocator.itemData.Find(id, false) is { } item) return GetRequireConditionText(item, amount);
         return null;
     }
@@ -311,7 +311,7 @@ public static partial class ConditionUtility
     public static string GetRequireConditionText(ItemDataDescriptor desc, int amount) => Fill(Key("CONDITION_ITEM"), desc?.Name, amount);
 
     /// <summary>The achievement sentence of a requirement row, or null for the types achievements do not describe.</summary>
-    public static string? GetAchievementConditionText(RequireConditionDataDescriptor? desc)
+    public static string? GetAchievementConditionText(StoreData? storeData, RequireConditionDataDescriptor? desc)
     {
         if (desc is null) return null;
         string K(string key, params object?[] args) => Fill(Key(key), args);
@@ -349,7 +349,7 @@ public static partial class ConditionUtility
             case RequireConditionType.ThemePark:
                 return null;
             default:
-                return Enum.IsDefined(desc.type) ? GetRequireConditionText(PlayerSession.User?.storeData, desc, false, "") : null;
+                return Enum.IsDefined(desc.type) ? GetRequireConditionText(storeData, desc, false, "") : null;
         }
     }
 

@@ -69,12 +69,13 @@ public sealed class MissionEventData : UserBaseData
 
     /// <summary>
     /// Counts one act for every quest of the block (<paramref name="dayIdx"/> is not used). An event run through the
-    /// admin tool counts only while its schedule entry has started and not ended for the player.
+    /// admin tool counts only while its schedule entry has started and not ended for <paramref name="user"/> (always
+    /// without a player).
     /// </summary>
-    public void AddProgress(int dayIdx, RequireConditionType type, long count, string? target, int arg)
+    public void AddProgress(UserData? user, int dayIdx, RequireConditionType type, long count, string? target, int arg)
     {
         var row = TableLocator.eventBaseData.Find(EventId, false);
-        if (row is { UseAdminTool: true } && PlayerSession.User is { } user)
+        if (row is { UseAdminTool: true } && user is not null)
         {
             var now = TimeUtility.Now;
             var info = user.allEventIdList?.FirstOrDefault(e => e.EventNo == EventNo);

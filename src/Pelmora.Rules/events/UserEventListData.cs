@@ -22,6 +22,12 @@ public class UserEventListData : UserBaseData
     private List<FirstPurchaseEventData> firstPurchaseEvent = null!;
     private List<AccumulatePurchaseEventData> accumulatePurchaseEvent = null!;
 
+    /// <summary>
+    /// The player whose records these are: its server schedule gates which events count an act. Set by the
+    /// <see cref="UserData"/> that holds the records; none for records of no player (no scheduled event counts then).
+    /// </summary>
+    public UserData? Player { get; internal set; }
+
     /// <summary>Where the training toasts go (toast key, arguments); nothing is shown until the toast queue exists.</summary>
     public static Action<string, object[]>? QueueToast { get => sessionState.QueueToast; set => sessionState.QueueToast = value; }
 
@@ -84,13 +90,13 @@ public class UserEventListData : UserBaseData
     };
 
     /// <summary>
-    /// Reports one counted act to every running quest-by-date and mission event. A phone-number mission whose quests
-    /// all become done through this act asks the server to mark it cleared.
+    /// Reports one counted act to every running quest-by-date and mission event of <see cref="Player"/>. A
+    /// phone-number mission whose quests all become done through this act asks the server to mark it cleared.
     /// </summary>
     public void QuestAddProgressCheck(RequireConditionType type, long count, int time, string? target, int arg)
     {
         var now = TimeUtility.Now;
-        var user = PlayerSession.User;
+        var user = Player;
         var schedule = user?.allEventIdList ?? [];
         foreach (var quest in QuestByDateEvent)
         {
@@ -111,7 +117,7 @@ public class UserEventListData : UserBaseData
             var before = -1f;
             if (desc.UsePhoneNumber && mission.PhoneNumber >= 1 && mission.QuestInfo is { RewardRecieved: false })
                 before = mission.GetTotalProgress(user, now);
-            mission.AddProgress(0, type, count, target, arg);
+            mission.AddProgress(user, 0, type, count, target, arg);
             MarkDirty(0);
 
             if (before is < 0 or >= 1) continue;
@@ -184,7 +190,7 @@ public class UserEventListData : UserBaseData
     {
         rewardIds = new List<KeyValuePair<int, string?>>();
         var now = TimeUtility.Now;
-        var schedule = PlayerSession.User?.allEventIdList;
+        var schedule = Player?.allEventIdList;
         var plan = new List<(TrainingEventData Event, int Points, List<KeyValuePair<int, string?>> Goals)>();
         foreach (var training in TrainingEvent)
         {

@@ -51,7 +51,18 @@ public sealed class UserData
     public List<FoodTruckData> foodTruckData = null!;
     public Dictionary<ActionType, ActionList> actionLists = null!;
     public Dictionary<string, CharacterData> characterData = null!;
-    public UserEventListData userEventListData = null!;
+    /// <summary>The player's event records; the records set here belong to this player (<see cref="UserEventListData.Player"/>).</summary>
+    public UserEventListData userEventListData
+    {
+        get => eventList;
+        set
+        {
+            eventList = value;
+            if (value is not null) value.Player = this;
+        }
+    }
+
+    private UserEventListData eventList = null!;
     public ShopData shopData = null!;
     public UserFactorData factorData = null!;
     public GuildInfoData guildInfo;

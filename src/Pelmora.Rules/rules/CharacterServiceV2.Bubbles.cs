@@ -44,7 +44,7 @@ public static partial class CharacterServiceV2
     {
         if (beanieId is null || !userData.characterData.TryGetValue(beanieId, out var beanie)) return;
         beanie.FavorTime = nextFavorTime;
-        beanie.AddFavorPoint(PlayerSession.User ?? userData, favorPoint);
+        beanie.AddFavorPoint(userData, favorPoint);
     }
 
     /// <summary>The gift time of a character that was never given a gift.</summary>

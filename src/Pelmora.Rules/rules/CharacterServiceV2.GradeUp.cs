@@ -141,7 +141,7 @@ public static partial class CharacterServiceV2
         if (userData.characterData.TryGetValue(characterId, out var character))
         {
             character.GradeUp();
-            (PlayerSession.User ?? userData).OnCharacterGradeUp(characterId);
+            userData.OnCharacterGradeUp(characterId);
         }
         else if (TableLocator.characterData.Find(characterId, false) is not null)
         {

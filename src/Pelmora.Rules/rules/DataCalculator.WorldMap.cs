@@ -173,10 +173,7 @@ public static partial class DataCalculator
         return (int)((sum > 0f ? sum : 1f) * C.formulaFactor_Multiplier * (isAtk ? C.formulaFactor_PVPAtk : 1f));
     }
 
-    /// <summary>The defence of one of the logged-in player's stores: no truck, no enemy skills, no research.</summary>
-    public static int GetPVPDamage(StoreManageData storeManageData, int time) => GetPVPDamage(PlayerSession.User, storeManageData, time);
-
-    /// <summary>The defence of one of <paramref name="user"/>'s stores (the server's form, for a stored player).</summary>
+    /// <summary>The defence of one of <paramref name="user"/>'s stores: no truck, no enemy skills, no research.</summary>
     public static int GetPVPDamage(UserData? user, StoreManageData storeManageData, int time)
     {
         ArgumentNullException.ThrowIfNull(storeManageData);
@@ -198,15 +195,7 @@ public static partial class DataCalculator
             GetStaffStats(user.characterData, staff, user.factorData, null, null), info.adPoint, starPoint, info.buffs, info.feverEndTime, time, false);
     }
 
-    /// <summary>The damage of one of the logged-in player's trucks, with its AD points.</summary>
-    public static int GetPVPDamage(FoodTruckData foodTruckData, int feverEndTime, int time, bool isAtk, SmartDictionary<PassiveSkillType, int>? enemySkillList) =>
-        GetPVPDamage(foodTruckData, feverEndTime, time, foodTruckData.ADPoint, isAtk, enemySkillList);
-
-    /// <summary>The damage of one of the logged-in player's trucks with <paramref name="adPoint"/>: decorations and enemy skills count, full star points.</summary>
-    public static int GetPVPDamage(FoodTruckData foodTruckData, int feverEndTime, int time, int adPoint, bool isAtk, SmartDictionary<PassiveSkillType, int>? enemySkillList) =>
-        GetPVPDamage(PlayerSession.User, foodTruckData, feverEndTime, time, adPoint, isAtk, enemySkillList);
-
-    /// <summary>The damage of one of <paramref name="user"/>'s trucks with <paramref name="adPoint"/> (the server's form, for a stored player).</summary>
+    /// <summary>The damage of one of <paramref name="user"/>'s trucks with <paramref name="adPoint"/>: decorations and enemy skills count, full star points.</summary>
     public static int GetPVPDamage(UserData? user, FoodTruckData foodTruckData, int feverEndTime, int time, int adPoint, bool isAtk,
         SmartDictionary<PassiveSkillType, int>? enemySkillList)
     {
@@ -270,18 +259,17 @@ public static partial class DataCalculator
         return (int)((sum > 0f ? sum : 1f) * C.formulaFactor_Multiplier);
     }
 
-    /// <summary>The market support of one of the logged-in player's trucks with <paramref name="adPoint"/>.</summary>
-    public static int GetShoppingMallSupport(FoodTruckData foodTruckData, int feverEndTime, int time, WorldMapMarketLevelDataDescriptor? desc, int adPoint)
+    /// <summary>The market support of one of <paramref name="user"/>'s trucks with <paramref name="adPoint"/>.</summary>
+    public static int GetShoppingMallSupport(UserData? user, FoodTruckData foodTruckData, int feverEndTime, int time, WorldMapMarketLevelDataDescriptor? desc,
+        int adPoint)
     {
-        var user = PlayerSession.User;
         if (user is null) return GetShoppingMallSupport(0, new(), null, null, null, null, 0, 1, null, 0, time, desc);
         return PlayerMarketSupport(foodTruckData, user.userGameData, user.characterData, user.researchData, user.buffData, user.factorData,
             feverEndTime, time, desc, adPoint);
     }
 
     /// <summary>
-    /// The market support of a player's truck with its own AD points, the player given by its parts rather than as the
-    /// logged-in player (the server's form). The menu data is not read: a truck sells its menus at their truck levels.
+    /// The market support of a player's truck with its own AD points, the player given by its parts. The menu data is not read: a truck sells its menus at their truck levels.
     /// </summary>
     public static int GetShoppingMallSupport(FoodTruckData foodTruckData, UserGameData userGameData, MenuData? menuData,
         Dictionary<string, CharacterData>? characterData, ResearchData? researchData, BuffData? buffData, UserFactorData? factorData,
@@ -329,15 +317,10 @@ public static partial class DataCalculator
         return (int)((sum > 0f ? sum : 1f) * C.formulaFactor_Multiplier);
     }
 
-    /// <summary>The theme-park support of one of the logged-in player's trucks, with its AD points.</summary>
-    public static int GetThemeParkSupport(string? storeId, FoodTruckData foodTruckData, int feverEndTime, int time, string? themeParkRuleId, int guildInteriorScore) =>
-        GetThemeParkSupport(storeId, foodTruckData, feverEndTime, time, themeParkRuleId, guildInteriorScore, foodTruckData.ADPoint);
-
-    /// <summary>The theme-park support of one of the logged-in player's trucks with <paramref name="adPoint"/>.</summary>
-    public static int GetThemeParkSupport(string? storeId, FoodTruckData foodTruckData, int feverEndTime, int time, string? themeParkRuleId,
+    /// <summary>The theme-park support of one of <paramref name="user"/>'s trucks with <paramref name="adPoint"/>.</summary>
+    public static int GetThemeParkSupport(UserData? user, string? storeId, FoodTruckData foodTruckData, int feverEndTime, int time, string? themeParkRuleId,
         int guildInteriorScore, int adPoint)
     {
-        var user = PlayerSession.User;
         if (user is null) return GetThemeParkSupport(storeId, foodTruckData.TableId, 0, new(), null, null, null, null, 0, 1, 0, time, themeParkRuleId, guildInteriorScore);
         var staff = TruckStaff(foodTruckData);
         var deco = foodTruckData.GetDecoSkills([InventoryType.TruckProp]);

@@ -192,7 +192,7 @@ public static partial class DataServiceV2
                 var points = row.TypeAmount * amount;
                 if (row.TypeTarget == target) points *= TableLocator.constantData.Find("LikeGift", false)?.ToInt() ?? 1;
                 var room = MaxFavorPoint(character) - character.FavorPoint;
-                character.AddFavorPoint(Clamp32(Math.Min(points, Math.Max(room, 0))), PlayerSession.User);
+                character.AddFavorPoint(Clamp32(Math.Min(points, Math.Max(room, 0))), userData);
                 if (useType == UseItemType.Ad) return;
                 userData.userQuestData?.AddProgress(RequireConditionType.Beaniegift, amount, character.Id, -1);
                 userData.userEventListData?.QuestAddProgressCheck(RequireConditionType.Beaniegift, amount, time, character.Id, -1);

@@ -5,25 +5,13 @@ namespace Pelmora.Rules;
 
 /// <summary>
 /// The older event service: which running events can still give an item (so a screen can tell where to get it).
-/// The other event questions are answered by <see cref="EventServiceV2"/> with the same criteria.
+/// The other event questions are answered by <see cref="EventServiceV2"/> with the same criteria. The forms without a
+/// player (the screens' <c>CanRecieveReward_Client</c> and the like) are the client's: they pass the session's player.
 /// </summary>
 public static class EventService
 {
     private static bool Gives(IEnumerable<RewardDataDescriptor?>? rows, string? itemId) =>
         rows?.Any(r => r?.rewardItems?.Any(i => string.Equals(i.rewardId, itemId, StringComparison.Ordinal)) == true) == true;
-
-    public static bool CanRecieveReward_Client(int eventNo, string? eventId, UserEventListDto? dto) => EventServiceV2.CanRecieveReward_Client(eventNo, eventId, dto);
-
-    public static bool CanReceivePerfectReward_Client(int eventNo, string? eventId, UserEventListDto? dto) =>
-        EventServiceV2.CanReceivePerfectReward_Client(eventNo, eventId, dto);
-
-    public static bool IsExistEventReward() => EventServiceV2.IsExistEventReward();
-
-    public static bool NeedEventNewTag() => EventServiceV2.NeedEventNewTag();
-
-    /// <summary>Whether the event can still give the item, by the logged-in player's records at the server clock.</summary>
-    public static bool CanReceiveReward_Client_ByItemId(string? itemId, int eventNo, string? eventId, UserEventListDto? dto) =>
-        PlayerSession.User is { } user && CanReceiveRewardByItemId(user, itemId, eventNo, eventId, dto, TimeUtility.Now);
 
     /// <summary>
     /// Attendance: a day not yet over and not attended that gives the item (count attendance also its completion
@@ -101,11 +89,13 @@ public static class EventService
         }
     }
 
-    /// <summary>The (event number, event id) pairs of the events that can still give the item; an event may appear twice.</summary>
-    public static List<KeyValuePair<int, string?>> GetableRewardEventList(string? itemId)
+    /// <summary>
+    /// The (event number, event id) pairs of <paramref name="user"/>'s events that can still give the item; an event may
+    /// appear twice; none without a player.
+    /// </summary>
+    public static List<KeyValuePair<int, string?>> GetableRewardEventList(UserData? user, string? itemId)
     {
         var list = new List<KeyValuePair<int, string?>>();
-        var user = PlayerSession.User;
         if (user is null) return list;
         var now = TimeUtility.Now;
         var dto = user.userEventListData.ToDto();

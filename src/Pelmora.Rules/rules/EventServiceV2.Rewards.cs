@@ -71,9 +71,6 @@ public static partial class EventServiceV2
     }
 
     /// <summary>True when the event's completion reward is earned and not yet taken.</summary>
-    public static bool CanReceivePerfectReward_Client(int eventNo, string? eventId, UserEventListDto? dto) =>
-        PlayerSession.User is { } user && CanReceivePerfectReward(user, eventNo, eventId, dto, TimeUtility.Now);
-
     public static bool CanReceivePerfectReward(UserData user, int eventNo, string? eventId, UserEventListDto? dto, int now)
     {
         var row = GatedRow(user, eventNo, eventId, now, true, out _);
@@ -94,16 +91,14 @@ public static partial class EventServiceV2
         };
     }
 
-    /// <summary>True when a reward of the event waits now (see the per-kind rules in <see cref="CanRecieveReward"/>).</summary>
-    public static bool CanRecieveReward_Client(int eventNo, string? eventId, UserEventListDto? dto) =>
-        PlayerSession.User is { } user && CanRecieveReward(user, eventNo, eventId, dto, TimeUtility.Now);
-
     /// <summary>
     /// Dated attendance: today's game-zone date has a cell and is not attended yet. Count attendance: a scheduled, running event with days
     /// left and 24 h since the last attendance. Quest-by-date: a quest or day reward waits. Mission: a cleared quest's
-    /// reward, or the all-clear reward, waits. Contest: a receivable state in its reward period.
+    /// reward, or the all-clear reward, waits. Contest: a receivable state in its reward period, for a contest the
+    /// server's records (<paramref name="serverRecords"/>) hold; without them no contest reward waits.
     /// </summary>
-    public static bool CanRecieveReward(UserData user, int eventNo, string? eventId, UserEventListDto? dto, int now)
+    public static bool CanRecieveReward(UserData user, int eventNo, string? eventId, UserEventListDto? dto, int now,
+        EventOtherServerData? serverRecords = null)
     {
         var row = GatedRow(user, eventNo, eventId, now, false, out var entry);
         if (row is null) return false;
@@ -143,7 +138,7 @@ public static partial class EventServiceV2
             case EventIndex.SHOP_DECORATION:
                 var contest = user.allEventIdList.FirstOrDefault(e => e.EventNo == eventNo);
                 if (contest is null || GetEventEndTime(user, contest) > now || now > contest.CompleteTime) return false;
-                if (!PlayerSession.EventServerData.ShopDecoEventServerData.ContainsKey(eventNo)) return false;
+                if (serverRecords?.ShopDecoEventServerData.ContainsKey(eventNo) != true) return false;
                 var state = user.userEventListData.ShopDecorationEvent.FirstOrDefault(e => e.EventNo == eventNo);
                 return state is not null && (state.JoinRewardState == 1 || state.Top100RewardState == 1
                     || state.GuildRewardState == 1 || state.ProducerRewardState == 1);
@@ -182,15 +177,14 @@ public static partial class EventServiceV2
     public static bool CanReceiveQuestByDateFinalReward(QuestByDateEventData questData) =>
         !questData.IsGetPerfectReward && questData.TotalQuestList.Count > 0 && questData.TotalQuestList.Values.All(d => d is { RewardRecieved: true });
 
-    /// <summary>Whether the HUD's event button shows a reward mark.</summary>
-    public static bool IsExistEventReward()
+    /// <summary>Whether the HUD's event button shows a reward mark: a reward of <paramref name="user"/>'s waits now; none without a player.</summary>
+    public static bool IsExistEventReward(UserData? user, EventOtherServerData? serverRecords)
     {
-        var user = PlayerSession.User;
         if (user is null) return false;
         var dto = user.userEventListData.ToDto();
         var now = TimeUtility.Now;
-        return user.allEventIdList.Any(e => CanRecieveReward(user, e.EventNo, e.EventId, dto, now))
-            || user.userEventListData.QuestByDateEvent.Any(e => CanRecieveReward(user, e.EventNo, e.EventId, null, now));
+        return user.allEventIdList.Any(e => CanRecieveReward(user, e.EventNo, e.EventId, dto, now, serverRecords))
+            || user.userEventListData.QuestByDateEvent.Any(e => CanRecieveReward(user, e.EventNo, e.EventId, null, now, serverRecords));
     }
 
     /// <summary>1601 before the day, 1602 without it, 1603 while a quest is open, 1604 once taken, else 0.</summary>

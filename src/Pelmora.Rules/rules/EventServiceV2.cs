@@ -135,12 +135,12 @@ public static partial class EventServiceV2
     }
 
     /// <summary>
-    /// Whether the event button needs its "new" badge: a record of the logged-in player not yet seen, among the
-    /// attendance, quest-by-date, payback, notice, purchase-bonus, mission and contest events.
+    /// Whether the event button needs its "new" badge: a record of <paramref name="user"/> not yet seen, among the
+    /// attendance, quest-by-date, payback, notice, purchase-bonus, mission and contest events; none without a player.
     /// </summary>
-    public static bool NeedEventNewTag()
+    public static bool NeedEventNewTag(UserData? user)
     {
-        var events = PlayerSession.User?.userEventListData;
+        var events = user?.userEventListData;
         if (events is null) return false;
         static bool Unseen(int eventNo) => DeviceStore.Current.NeedNewTag(NewTagType.Event, eventNo.ToString(System.Globalization.CultureInfo.InvariantCulture));
         return events.AccumulateEvent.Values.Any(e => !string.IsNullOrEmpty(e.eventId) && Unseen(e.eventNo))

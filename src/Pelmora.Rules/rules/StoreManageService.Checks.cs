@@ -35,17 +35,17 @@ public static partial class StoreManageService
 
     /// <summary>
     /// 1 when the store has no open slot of that job; 0 for the part-timer; 504 without the character, 503 for one
-    /// that is not staff, 701 when it already works in this store or another of the player's stores.
+    /// that is not staff, 701 when it already works in this store or another of the player's stores (<paramref name="playerStores"/>).
     /// </summary>
     public static int CheckSetStaff(StoreManageData? storeData, Dictionary<string, CharacterData>? characterData, StaffType staffType, string? staffId,
-        StoreData? playerStores = null)
+        StoreData? playerStores)
     {
         if (storeData is null || !storeData.StaffList.TryGetValue(staffType, out var current) || string.IsNullOrEmpty(current)) return Fail;
         if (staffId == ArbeitId) return Ok;
         if (staffId is null || characterData?.TryGetValue(staffId, out var character) != true) return NoCharacter;
         if (character!.Desc?.Type != CharacterType.Staff) return NotStaff;
         if (storeData.IsStaffWork(staffId)) return AlreadyWorking;
-        var stores = playerStores?.storeDataDic ?? PlayerSession.User?.storeData?.storeDataDic;
+        var stores = playerStores?.storeDataDic;
         if (stores is not null && stores.Values.Any(s => s.Id != storeData.Id && s.IsStaffWork(staffId))) return AlreadyWorking;
         return Ok;
     }
@@ -209,10 +209,10 @@ public static partial class StoreManageService
             storeData.NecessaryMachineSetLevel(NecessaryType.SHOWCASE, level);
     }
 
-    /// <summary>0 while the store sells something for the logged-in player at <paramref name="time"/>; 205 when its plan is empty or sells nothing.</summary>
-    public static int CheckMachineOn(StoreManageData? storeData, int time)
+    /// <summary>0 while the store sells something for <paramref name="user"/> at <paramref name="time"/>; 205 when its plan is empty or sells nothing, or without a player.</summary>
+    public static int CheckMachineOn(UserData? user, StoreManageData? storeData, int time)
     {
-        if (storeData is null || PlayerSession.User is not { } user) return NotSelling;
+        if (storeData is null || user is null) return NotSelling;
         CalculateSellMenu(storeData, user, out var plan, time, null);
         return plan.Any(e => e.Seconds > 0) ? Ok : NotSelling;
     }
@@ -401,14 +401,13 @@ public static partial class StoreManageService
     // ---- Schedule ----
 
     /// <summary>
-    /// How long the store keeps selling for the logged-in player at the server time: the seconds left of the stock
+    /// How long the store keeps selling for <paramref name="user"/> at the server time: the seconds left of the stock
     /// of the last calculation, the share still to sell, and whether the store is closed (nothing to sell, or stock
-    /// used up). Right after a calculation the store is open with the whole share ahead of it.
+    /// used up; always closed without a player). Right after a calculation the store is open with the whole share ahead of it.
     /// </summary>
-    public static void CheckStoreClose(StoreManageData storeManageData, out int manageRemainTime, out float manageRatio, out bool isStoreClose)
+    public static void CheckStoreClose(UserData? user, StoreManageData storeManageData, out int manageRemainTime, out float manageRatio, out bool isStoreClose)
     {
         var now = TimeUtility.Now;
-        var user = PlayerSession.User;
         var a = 0;
         var b = 0;
         var hasPlan = false;

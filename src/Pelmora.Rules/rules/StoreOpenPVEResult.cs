@@ -38,13 +38,6 @@ public sealed class StoreOpenPVEResult
     {
     }
 
-    /// <summary>Builds the record from the battle answer and the logged-in player's current data.</summary>
-    public StoreOpenPVEResult(string? storeId, bool isWin, int myADPoint, FoodTruckData? foodTruck, List<string>? staffList, List<string>? menuList,
-        int myDamage, int usedADPoint, int enemyDamage, int resultTime)
-        : this(PlayerSession.User, storeId, isWin, myADPoint, foodTruck, staffList, menuList, myDamage, usedADPoint, enemyDamage, resultTime)
-    {
-    }
-
     /// <summary>Builds the record for <paramref name="user"/> (none: only the answer's values).</summary>
     public StoreOpenPVEResult(UserData? user, string? storeId, bool isWin, int myADPoint, FoodTruckData? foodTruck, List<string>? staffList,
         List<string>? menuList, int myDamage, int usedADPoint, int enemyDamage, int resultTime)

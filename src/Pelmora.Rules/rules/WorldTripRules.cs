@@ -1,4 +1,5 @@
 using Pelmora.Model;
+using Pelmora.Net;
 
 namespace Pelmora.Rules;
 
@@ -37,5 +38,20 @@ public static class WorldTripRules
         {
             return 0;
         }
+    }
+
+    /// <summary>
+    /// A truck item needs the truck's trip on the player's world map (405 without one): a return only while the truck
+    /// is on its way out; an acceleration only for a truck row the trip names (13 otherwise), below the most speed-ups
+    /// and not while it collects.
+    /// </summary>
+    public static int CheckTruckItem(InventoryType kind, WorldMapUserEvent? trip)
+    {
+        if (trip is null) return ResponseKey.ERROR_ALREADY_FINISHED_SPEEDUP;
+        if (kind == InventoryType.TruckReturn)
+            return EnumUtil.IsTruckMoveEvent(trip.eventStatus) ? ResponseKey.SUCCESS : ResponseKey.ERROR_ALREADY_FINISHED_SPEEDUP;
+        if (TableLocator.foodTruckData.Find(trip.foodTruckSkin, false) is null) return ResponseKey.ERROR_TABLE_DATA_IS_NULL;
+        return trip.foodTruckAccelCount < TableLocator.Constant.foodTruckAccelMaxCount && trip.eventStatus != UserEventStatus.COLLECT
+            ? ResponseKey.SUCCESS : ResponseKey.ERROR_ALREADY_FINISHED_SPEEDUP;
     }
 }

@@ -1,5 +1,5 @@
 using Newtonsoft.Json;
-using Pelmora.Core;
+using Pelmora.Model;
 
 namespace Pelmora.Tables;
 
@@ -21,10 +21,10 @@ public class AchievementGroupDataDescriptor : DescriptorBase
         foreach (var step in list ?? new List<AchievementDataDescriptor>()) step.OnMakeLink();
     }
 
-    /// <summary>The first step in file order the player has not claimed; the last step when all are claimed.</summary>
-    public AchievementDataDescriptor? GetCurrentAchievementDataDescriptor()
+    /// <summary>The first step in file order <paramref name="user"/> has not claimed; the last step when all are claimed; none without a player.</summary>
+    public AchievementDataDescriptor? GetCurrentAchievementDataDescriptor(UserData? user)
     {
-        if (PlayerSession.User?.userAchievementData is not { } records || list is not { Count: > 0 }) return null;
+        if (user?.userAchievementData is not { } records || list is not { Count: > 0 }) return null;
         foreach (var step in list)
         {
             if (!records.AchievementRecords.Any(r => string.Equals(r.Id, step.Id, StringComparison.Ordinal))) return step;

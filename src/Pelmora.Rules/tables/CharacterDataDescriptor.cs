@@ -10,6 +10,9 @@ namespace Pelmora.Tables;
 public partial class CharacterDataDescriptor : DescriptorBase
 {
     public const string defaultArbeitId = "arbeit";
+
+    /// <summary>The fortune teller of the house, a character every player has.</summary>
+    public const string FortuneCharacterId = "fortune000001";
     public const string defaultArbeitName = "아르바이트";
     public const string defaultArbeitIconAtlas = "UI_new/Texture/Icon/Staff/StaffAtlas";
     public const string defaultArbeitIcon = "arbeit_icon";

@@ -1,6 +1,6 @@
 using Newtonsoft.Json;
 using Pelmora.Conditions;
-using Pelmora.Core;
+using Pelmora.Store;
 
 namespace Pelmora.Tables;
 
@@ -17,9 +17,8 @@ public class QuestClearConditionDataDescriptor : DescriptorBase
     /// <summary>The embedded requirement built from the four columns; its target value is the number to reach.</summary>
     [JsonIgnore] public RequireConditionDataDescriptor condition { get; private set; } = new();
 
-    /// <summary>The condition's display line for the current player (no value; the description column as its format); null for no text.</summary>
-    [JsonIgnore]
-    public string? Description => ConditionUtility.GetRequireConditionText(PlayerSession.User?.storeData, condition, true, description);
+    /// <summary>The condition's display line by the player's stores (no value; the description column as its format); null for no text.</summary>
+    public string? GetDescription(StoreData? storeData) => ConditionUtility.GetRequireConditionText(storeData, condition, true, description);
 
     public override void OnDeserialized() =>
         condition = new RequireConditionDataDescriptor { type = type, target = target, arg1 = arg1, arg2 = arg2 };

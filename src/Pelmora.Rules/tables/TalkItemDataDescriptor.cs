@@ -1,5 +1,5 @@
 using Newtonsoft.Json;
-using Pelmora.Core;
+using Pelmora.Model;
 
 namespace Pelmora.Tables;
 
@@ -41,9 +41,9 @@ public class TalkItemDataDescriptor : DescriptorBase
 
     /// <summary>
     /// The costume of the character on <paramref name="side"/> (0 left, 1 middle, else right): the line's own
-    /// costume, else the one the player's character wears, else the character row's base costume.
+    /// costume, else the one <paramref name="user"/>'s character wears, else the character row's base costume.
     /// </summary>
-    public string? GetCostume(int side)
+    public string? GetCostume(UserData? user, int side)
     {
         var (id, costume) = side switch
         {
@@ -52,7 +52,7 @@ public class TalkItemDataDescriptor : DescriptorBase
             _ => (rightSide, rightCostume),
         };
         if (!string.IsNullOrEmpty(costume)) return costume;
-        if (id is not null && PlayerSession.User is { } user && user.characterData.TryGetValue(id, out var owned))
+        if (id is not null && user is not null && user.characterData.TryGetValue(id, out var owned))
             return owned.EquippedCostume;
         if (TableLocator.characterData.Find(id, false) is { } row) return row.BaseCostume;
         return costume;

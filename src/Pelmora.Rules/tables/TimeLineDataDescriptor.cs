@@ -1,5 +1,4 @@
 using Newtonsoft.Json;
-using Pelmora.Core;
 using Pelmora.Model;
 
 namespace Pelmora.Tables;
@@ -33,10 +32,10 @@ public class TimeLineDataDescriptor : DescriptorBase
     public bool IsClearedConditionV2(UserData userData, TimeLineClearConditionDataDescriptor condition, int time, object? gameDB = null) =>
         ProgressCounterRule.IsCleared(userData, condition.condition, time, gameDB);
 
-    /// <summary>The player's name, a character's name, the timeline name text of the key, or the id itself.</summary>
-    public string? GetTalkerName()
+    /// <summary>The name of <paramref name="user"/> (the player), a character's name, the timeline name text of the key, or the id itself.</summary>
+    public string? GetTalkerName(UserData? user)
     {
-        if (TalkerId == "User") return PlayerSession.User?.userGameData.Name;
+        if (TalkerId == "User") return user?.userGameData.Name;
         if (TableLocator.characterData.Find(TalkerId, false) is { } character) return character.Name;
         var text = TableLocator.textKeyData["TIMELINE_NAME_" + TalkerId];
         return string.IsNullOrEmpty(text) ? TalkerId : text;

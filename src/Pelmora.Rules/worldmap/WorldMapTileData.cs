@@ -92,4 +92,16 @@ public class WorldMapTileData
 
     /// <summary>Where the picture of tile (x, y) is drawn, in map units: (96x, 38y, 0).</summary>
     public static IntVector3 GetVertexPosition(int x, int y) => new(x * (MeshSize - MeshOffset.x), y * MeshOffset.y, 0);
+
+    /// <summary>The centre of a tile on the ground in the map's scene: its picture's corner (96x, 38y) plus (64, 64).</summary>
+    public static System.Numerics.Vector3 PosToWorld(IntVector2 pos) => new(pos.x * StepX + MeshSize / 2f, pos.y * StepY + MeshSize / 2f, 0);
+
+    /// <summary>The tile of the staggered grid under a scene position (x and y of one parity; not range-checked).</summary>
+    public static IntVector2 WorldToPos(System.Numerics.Vector3 world)
+    {
+        var x = (int)((world.X - 16) / StepX);
+        var t = (world.Y - StepY) / StepY;
+        var y = x % 2 == 0 ? 2 * (int)Math.Round(t / 2, MidpointRounding.ToEven) : 2 * (int)Math.Round((t - 1) / 2, MidpointRounding.ToEven) + 1;
+        return new IntVector2(x, y);
+    }
 }

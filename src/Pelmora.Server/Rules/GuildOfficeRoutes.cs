@@ -64,7 +64,7 @@ internal static class GuildOfficeRoutes
             && GuildService.CheckInstallObject(guild, inventory, place.moduleOrder, 0, request.ItemID) is var fit and not 0)
             return RuleAnswer.Refuse(fit);
         var uid = inventory.InteriorItems.Keys.DefaultIfEmpty(0UL).Max() + 1;
-        if (!GameManager.AddDecoItem(inventory, request.ItemID, request.Variation, request.InstallInfo, uid)) return RuleAnswer.Refuse(ResponseKey.ERROR_INVALID_DECO_ITEM);
+        if (!GuildService.AddDecoItem(inventory, request.ItemID, request.Variation, request.InstallInfo, uid)) return RuleAnswer.Refuse(ResponseKey.ERROR_INVALID_DECO_ITEM);
         GuildService.PurchaseDecoItem(guild, inventory, request.ItemID);
         Save(call, guild, inventory);
         return new BuyGuildDecoItemResponse { MakeItemUID = uid };

@@ -54,7 +54,7 @@ internal static class ItemResearchRoutes
         var truckItem = kind is InventoryType.TruckAccel or InventoryType.TruckReturn;
         var trip = truckItem ? call.Database.OpenTrips(player.Id).FirstOrDefault(t => t.TruckId == request.targetId && t.State == GameDatabase.TripState.Running) : null;
         if (code == 0 && truckItem)
-            code = GameManager.CheckTruckItem(kind!.Value, trip is null ? null : new Pelmora.WorldMap.WorldMapUserEvent(WorldRoutes.TripRecord(trip, now)));
+            code = WorldTripRules.CheckTruckItem(kind!.Value, trip is null ? null : new Pelmora.WorldMap.WorldMapUserEvent(WorldRoutes.TripRecord(trip, now)));
         if (code != 0) return RuleAnswer.Refuse(code);
         var response = new UseItemResponse { time = now };
         // Staff experience and a signature menu's removal change a store's earnings: its sales are settled first, and

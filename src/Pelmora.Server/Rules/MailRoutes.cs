@@ -68,7 +68,7 @@ internal static class MailRoutes
                 EventServiceV2.AddAccumulatePurchaseScore(events, accumulate.EventNo, PurchaseScore(mail.rewards), out _, out _);
             }
             if (MailService.GetAddFavorValue(new PostInfo(mail), out var favor) == 0 && favor > 0
-                && player.characterData.TryGetValue(Core.GameManager.FortuneCharacterId, out var fortune))
+                && player.characterData.TryGetValue(Tables.CharacterDataDescriptor.FortuneCharacterId, out var fortune))
                 fortune.AddFavorPoint(player, favor);
         }
         mail.postState = (mail.postState & ~(PostState.UNREAD | PostState.AVAILABLE_REWARD)) | PostState.READED | PostState.RECEIVED_REWARD;

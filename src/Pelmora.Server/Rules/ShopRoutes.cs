@@ -24,7 +24,7 @@ internal static class ShopRoutes
     public const int InvalidReceipt = ResponseKey.ERROR_NOT_EXIST_IAP;
 
     /// <summary>The key store receipts are verified with (the server setting <c>StoreReceiptKey</c>).</summary>
-    public static byte[] ReceiptKey { get; set; } = Encoding.UTF8.GetBytes(DesktopPurchaseStore.DefaultReceiptKey);
+    public static byte[] ReceiptKey { get; set; } = Encoding.UTF8.GetBytes(StoreReceipt.DefaultKey);
 
     [RuleRoute("/api/Data/BuyItem")]
     private static RuleAnswer BuyItem(RuleCall call, BuyItemRequest request)
@@ -128,12 +128,12 @@ internal static class ShopRoutes
         call.ReadOnly = true;
         var (player, now, id) = (call.Player, call.Now, request.IAPitemId);
         var shopType = (ShopType)request.ShopType;
-        var code = IAPManager.TableOf(id) switch
+        var code = ShopProducts.TableOf(id) switch
         {
-            IAPManager.ProductTable.Cash when shopType == ShopType.NormalShop => TableLocator.cashShopData.Find(id)!.Sellable ? 0 : ResponseKey.ERROR_SHOP_INVALID_DATA,
-            IAPManager.ProductTable.Package when shopType == ShopType.NormalShop => PackageCheck(player, id, now),
-            IAPManager.ProductTable.ThemeParkCash when shopType == ShopType.ThemeParkShop => ParkShopCheck(call, request.ObjectUID, id, out _, out _),
-            IAPManager.ProductTable.GrowthPackage when shopType == ShopType.GrowthPackage => DataServiceV2.CanBuyGrowthPackageShopItem(player.shopData, id),
+            ShopProductTable.Cash when shopType == ShopType.NormalShop => TableLocator.cashShopData.Find(id)!.Sellable ? 0 : ResponseKey.ERROR_SHOP_INVALID_DATA,
+            ShopProductTable.Package when shopType == ShopType.NormalShop => PackageCheck(player, id, now),
+            ShopProductTable.ThemeParkCash when shopType == ShopType.ThemeParkShop => ParkShopCheck(call, request.ObjectUID, id, out _, out _),
+            ShopProductTable.GrowthPackage when shopType == ShopType.GrowthPackage => DataServiceV2.CanBuyGrowthPackageShopItem(player.shopData, id),
             null => InvalidReceipt,
             _ => ResponseKey.ERROR_REQUEST_DATA,
         };
@@ -301,7 +301,7 @@ internal static class ShopRoutes
             return 0;
         var record = events.PurchaseBonusEvent.FirstOrDefault(e => e.EventNo == entry.EventNo);
         if (record is null || record.PurchaseCounts.ContainsKey(id)) return 0;
-        var bonus = CashShopContext.BonusAmount(amount, TableLocator.eventBaseData.Find(record.EventId, false)?.PurchaseEventDesc?.BonusRate ?? 0);
+        var bonus = ShopProducts.BonusAmount(amount, TableLocator.eventBaseData.Find(record.EventId, false)?.PurchaseEventDesc?.BonusRate ?? 0);
         EventServiceV2.SetPurchaseBonusTime(now, record.EventNo, id, events.PurchaseBonusEvent);
         if (bonus < 1) return 0;
         var mail = MailRoutes.Deliver(call, player.Id, new PostInfoDto
@@ -327,7 +327,7 @@ internal static class ShopRoutes
     private static RuleAnswer Deliver<TResponse>(RuleCall call, string? productId, string? transactionId, Func<TResponse?> deliver, Func<int>? check = null)
         where TResponse : QuenloWebResPacket
     {
-        if (!DesktopPurchaseStore.Verify(ReceiptKey, productId, transactionId)) return RuleAnswer.Refuse(InvalidReceipt);
+        if (!StoreReceipt.Verify(ReceiptKey, productId, transactionId)) return RuleAnswer.Refuse(InvalidReceipt);
         if (call.Database.DeliveredPurchase(transactionId!) is { } first)
         {
             call.ReadOnly = true;

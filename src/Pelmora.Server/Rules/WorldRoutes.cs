@@ -147,9 +147,9 @@ internal static class WorldRoutes
     {
         var span = Math.Max(1, trip.ArriveTime - trip.StartTime);
         var done = Math.Clamp((float)(now - trip.StartTime) / span, 0f, 1f);
-        var from = Pelmora.WorldMap.WorldMap.PosToWorld(new IntVector2(trip.SourceX, trip.SourceY));
-        var to = Pelmora.WorldMap.WorldMap.PosToWorld(new IntVector2(trip.TargetX, trip.TargetY));
-        var turn = Pelmora.WorldMap.WorldMap.WorldToPos(System.Numerics.Vector3.Lerp(from, to, done));
+        var from = WorldMapTileData.PosToWorld(new IntVector2(trip.SourceX, trip.SourceY));
+        var to = WorldMapTileData.PosToWorld(new IntVector2(trip.TargetX, trip.TargetY));
+        var turn = WorldMapTileData.WorldToPos(System.Numerics.Vector3.Lerp(from, to, done));
         if (!WorldMapTileData.IsValidCoord(turn.x, turn.y)) turn = new IntVector2(trip.SourceX, trip.SourceY);
         var back = Math.Max(1, now - trip.StartTime);
         db.RecallTrip(trip.EventUid, turn.x, turn.y, now, now + back);
@@ -232,7 +232,7 @@ internal static class WorldRoutes
     /// Where a store may stand, by the client's rule: a position of the 1,024 × 1,024 map whose tile (of the map's
     /// default tile data, read once) is of a buildable kind.
     /// </summary>
-    public static bool CanBuildAt(IntVector2 pos) => WorldMapFunction.CanBuildAt(ClientWorldMapInfoManager.defaultTileData, pos);
+    public static bool CanBuildAt(IntVector2 pos) => WorldMapFunction.CanBuildAt(WorldMapGrid.Default, pos);
 
     /// <summary>
     /// Tells the world's players that a house came onto its tile (or, <paramref name="gone"/>, left it), so that a map
@@ -249,7 +249,7 @@ internal static class WorldRoutes
     /// tiles around it, the store being moved (<paramref name="movingUid"/>) aside.
     /// </summary>
     public static bool HasRoomForStore(GameDatabase db, int serverNo, IntVector2 pos, long movingUid) =>
-        WorldMapFunction.CanPlaceStore(ClientWorldMapInfoManager.defaultTileData, pos, p => db.WorldObjectAt(serverNo, p.x, p.y)?.Uid, movingUid);
+        WorldMapFunction.CanPlaceStore(WorldMapGrid.Default, pos, p => db.WorldObjectAt(serverNo, p.x, p.y)?.Uid, movingUid);
 
     private static Net.Packet.WorldMapInfo HouseInfo(RuleCall call, int serverNo, string storeId) =>
         new() { ObjectData = TargetOf(call.Database, call.Database.HouseOf(serverNo, call.Player.Id, storeId)!) as WorldMapUserObj };
@@ -272,7 +272,7 @@ internal static class WorldRoutes
         if (spot.OwnerPid == player.Id)
         {
             call.ReadOnly = true;
-            return RuleAnswer.Soft(new StartResourceCollectResponse { time = call.Now }, GameManager.TripTargetChangedKey);
+            return RuleAnswer.Soft(new StartResourceCollectResponse { time = call.Now }, WorldTripRules.TripTargetChangedKey);
         }
         if (request.StartStoreId is not { } storeId || call.Database.HouseOf(serverNo, player.Id, storeId) is not { } house)
             return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);

@@ -232,6 +232,17 @@ public sealed class RequirementTextTests : IDisposable
         Assert.Equal("모퉁이 원두집 3레벨", ConditionUtility.GetAchievementConditionText(TableLocator.requireConditionData.Find("req_store1_level_3")));
     }
 
+    [Fact]
+    public void The_cores_forms_name_the_stores_they_are_given_not_the_sessions()
+    {
+        var other = TestPlayers.New();
+        other.storeData.storeDataDic["store000001"] = new StoreManageData("store000001") { Name = "Bean Corner" };
+        Assert.Equal("Bean Corner 3레벨 달성", ConditionUtility.GetRequireConditionText(other.storeData, "req_store1_level_3", 0));
+        Assert.Equal("Bean Corner 3레벨", ConditionUtility.GetHalfRequireConditionText(other.storeData, "req_store1_level_3", 0));
+        Assert.Equal("모퉁이 원두집 3레벨", ConditionUtility.GetHalfRequireConditionText((StoreData?)null, "req_store1_level_3", 0));
+        Assert.Equal("모퉁이 원두집 3레벨", ConditionUtility.GetHalfRequireConditionText("req_store1_level_3", 0));
+    }
+
     [Theory]
     [InlineData(T.StageModeClearStage, "chapter_01", 1, 0, "골목 카페 대결 1스테이지 클리어")]
     [InlineData(T.TruckDecoEquip, "Costume", 1, 0, "")]

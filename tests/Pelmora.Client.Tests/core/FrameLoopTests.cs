@@ -5,6 +5,7 @@ using Pelmora.Items;
 using Pelmora.Model;
 using Pelmora.Net;
 using Pelmora.Net.Packet;
+using Pelmora.Net.QuenloWebPacketLib;
 using Pelmora.Rules;
 using Pelmora.Store;
 using Pelmora.Trucks;

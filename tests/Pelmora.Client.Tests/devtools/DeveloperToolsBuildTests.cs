@@ -1,6 +1,6 @@
 namespace Pelmora.Client.Tests.Devtools;
 
-/// <summary>The developer tools exist in Debug builds only.</summary>
+/// <summary>The developer tools exist in Debug builds only, in the client and in the rule core (the cheat requests).</summary>
 public sealed class DeveloperToolsBuildTests
 {
     [Theory]
@@ -9,9 +9,9 @@ public sealed class DeveloperToolsBuildTests
     [InlineData("Pelmora.Net.Packet.CheatRoutes")]
     [InlineData("Pelmora.Devtools.utlDebugPrint")]
     [InlineData("Pelmora.WorldMap.WorldMapTestAIManager")]
-    public void A_developer_tool_is_in_the_client_only_in_a_debug_build(string typeName)
+    public void A_developer_tool_is_in_the_game_only_in_a_debug_build(string typeName)
     {
-        var type = typeof(Pelmora.UI.UIManager).Assembly.GetType(typeName);
+        var type = typeof(Pelmora.UI.UIManager).Assembly.GetType(typeName) ?? typeof(Pelmora.Rules.RuleNotices).Assembly.GetType(typeName);
 #if DEBUG
         Assert.NotNull(type);
 #else

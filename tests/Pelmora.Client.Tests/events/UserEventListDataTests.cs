@@ -24,7 +24,6 @@ public sealed class UserEventListDataTests : IDisposable
         TableLocator.Constant.Reset();
         TimeUtility.DeviceUtcNow = null!;
         UserEventListData.QueueToast = null;
-        GameManager.user = null;
     }
 
     private static UserEventListData Read(string json) => new(QuenloJson.ToObject<UserEventListDto>(json));
@@ -96,10 +95,11 @@ public sealed class UserEventListDataTests : IDisposable
         TableLocator.Constant.training_BrandPowerFactor = 1f;
         var user = TestPlayers.New();
         user.allEventIdList = events.Select(e => new EventInfoDto { EventNo = e.EventNo, StartTime = startTime }).ToList();
-        GameManager.user = user;
         var list = new UserEventListDto();
         list.trainingEvent.AddRange(events.Select(e => new TrainingEventDto { eventNo = e.EventNo, eventId = e.EventId, trainingPoint = e.Points }));
-        return new UserEventListData(list);
+        // The records count by their own player's schedule.
+        user.userEventListData = new UserEventListData(list);
+        return user.userEventListData;
     }
 
     [Fact]

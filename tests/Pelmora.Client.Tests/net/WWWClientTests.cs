@@ -1,5 +1,6 @@
 using System.Net;
 using Pelmora.Client.Tests.TestSupport;
+using Pelmora.Model;
 using Pelmora.Net;
 using Pelmora.Net.Packet;
 using Pelmora.Rules;
@@ -282,6 +283,6 @@ public sealed class WWWClientTests
     [Pelmora.Net.QuenloWebPacketLib.QuenloWebRequest(Pelmora.Net.QuenloWebPacketLib.SERVERTYPE.Web, "/api/Test/Refused", false, "POST", 1, 20f)]
     private sealed class RefusedRequest : Pelmora.Net.QuenloWebPacketLib.QuenloWebReqPacket
     {
-        public override bool CheckValid() => false;
+        public override bool CheckValid(UserData? player) => false;
     }
 }

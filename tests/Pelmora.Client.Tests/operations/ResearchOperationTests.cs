@@ -1,6 +1,7 @@
 using Pelmora.Guild;
 using Pelmora.Model;
 using Pelmora.Net.Packet;
+using Pelmora.Net.QuenloWebPacketLib;
 using Pelmora.Rules;
 
 namespace Pelmora.Client.Tests.Operations;

@@ -1,6 +1,7 @@
 using Pelmora.Foundation.QuenloCommonLib.Json;
 using Pelmora.Items;
 using Pelmora.Net.Packet;
+using Pelmora.Net.QuenloWebPacketLib;
 using Pelmora.Store;
 
 namespace Pelmora.Client.Tests.Operations;

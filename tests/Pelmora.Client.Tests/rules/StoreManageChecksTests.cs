@@ -40,7 +40,7 @@ public sealed class StoreManageChecksTests : IDisposable
         var other = new StoreManageData("storeG");
         other.StaffList[StaffType.Manager] = "s_pat";
         fixture.User.storeData.storeDataDic["storeG"] = other;
-        Assert.Equal(expected, StoreManageService.CheckSetStaff(Store, fixture.User.characterData, slot, staffId));
+        Assert.Equal(expected, StoreManageService.CheckSetStaff(Store, fixture.User.characterData, slot, staffId, fixture.User.storeData));
     }
 
     [Fact]
@@ -185,8 +185,12 @@ public sealed class StoreManageChecksTests : IDisposable
     {
         Store.Beans = Store.Milks = stock;
         Assert.Equal(expected, StoreManageService.CheckMachineOn(Store, Now));
+        Assert.Equal(expected, StoreManageService.CheckMachineOn(fixture.User, Store, Now));
+        Assert.Equal(205, StoreManageService.CheckMachineOn(null, Store, Now));
         GameManager.user = null;
         Assert.Equal(205, StoreManageService.CheckMachineOn(Store, Now));
+        // The core's form judges the player it is given, whoever the session holds.
+        Assert.Equal(expected, StoreManageService.CheckMachineOn(fixture.User, Store, Now));
     }
 
     // ---- Stock ----

@@ -124,6 +124,7 @@ public sealed class ChatTests : IDisposable
         Assert.Equal((ChatKindType.ANOTHER, ChatMessageContext.AnotherBgColor), (other.ChatKindType, other.BgColor));
         Assert.Equal(("kim", "[AB]kim", true), (other.UserName, other.GuildAndId, other.HaveGuild));
         Assert.Equal(("lee·", "lee9", false), (plain.UserName, plain.GuildAndId, plain.HaveGuild));
+        Assert.Equal(("kim [AB]kim", "lee · lee9"), (other.ShownSender, plain.ShownSender));
         Assert.Equal((ChatMessageContext.DefaultIdColor, ChatMessageContext.ChatMessageColor), (other.IdColor, other.MessageColor));
         Assert.Equal(ChatMessageContext.FormatTime(Now), other.TimeText);
         Assert.Equal(DateTimeOffset.FromUnixTimeSeconds(Now).UtcDateTime.AddHours(TimeUtility.TimeZoneInterval).ToString(UIText.Get("CHAT_NOTI_DATE_TEXT"), System.Globalization.CultureInfo.InvariantCulture), other.TimeText);

@@ -394,4 +394,20 @@ public sealed class StoreSelectStaffPopupTests : IDisposable
         Assert.Equal(StoreSelectStaffPopupUI.SortingOrder, Order(screen));
         Assert.Empty(reports);
     }
+
+    [Fact]
+    public void The_detail_of_a_staff_member_at_the_level_cap_greys_the_experience_button_beside_the_cap()
+    {
+        var screen = UIManager.OpenUIPrefab<StoreSelectStaffPopupUI>(owner, Slot(StaffType.Manager))!;
+        var popup = screen.GetContext()!;
+        Candidate(popup, Haeyun).OnClick();
+        popup.onDetailButton();
+        var detail = UIManager.GetUIPrefab<StaffDetailUI_new>()!;
+        host.Tick();
+        var staff = detail.context!.StaffContext!;
+        var charge = detail.GameObject.GetComponentsInChildren<Pelmora.Engine.UI.Button>(true).Single(b => b.GameObject.Name == "Charge");
+        Assert.Equal(staff.MaxLevel, staff.Level);
+        Assert.True(staff.IsMaxLevel);
+        Assert.False(charge.Interactable);
+    }
 }

@@ -53,6 +53,9 @@ public sealed class AchievementCollectionTablesTests : IDisposable
         Assert.Equal("ach_gold_1", group.GetCurrentAchievementDataDescriptor()!.Id);
         GameManager.user.userAchievementData.AchievementRecords.Add(new AchievementData(new AchievementDtoV2 { ID = "ach_gold_1" }));
         Assert.Equal("ach_gold_3", group.GetCurrentAchievementDataDescriptor()!.Id);
+        // The row judges the player it is given.
+        Assert.Equal("ach_gold_1", group.GetCurrentAchievementDataDescriptor(Player())!.Id);
+        Assert.Null(group.GetCurrentAchievementDataDescriptor(null));
         Assert.Equal(AchievementSubCategory.None, group.SubCategory);
         Assert.Equal(AchievementSubCategory.Drink, TableLocator.achievementGroupData.Find("ach_group_sold")!.SubCategory);
     }
@@ -126,6 +129,9 @@ public sealed class AchievementCollectionTablesTests : IDisposable
         GameManager.user = TestPlayers.New();
         GameManager.user.userGameData.Name = "사장님";
         Assert.Equal("사장님", TableLocator.timeLineData.Find("tl_open_2")!.GetTalkerName());
+        var other = TestPlayers.New();
+        other.userGameData.Name = "손님";
+        Assert.Equal("손님", TableLocator.timeLineData.Find("tl_open_2")!.GetTalkerName(other));
     }
 
     [Fact]

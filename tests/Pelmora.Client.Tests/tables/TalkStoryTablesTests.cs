@@ -119,6 +119,8 @@ public sealed class TalkStoryTablesTests : IDisposable
         GameManager.user = TestPlayers.New();
         GameManager.user.characterData["staff000001"] = new CharacterData("staff000001", 1, "cos_winter");
         Assert.Equal("cos_winter", line.GetCostume(2));
+        Assert.Equal(baseCostume, line.GetCostume(TestPlayers.New(), 2));
+        Assert.Equal("cos_winter", line.GetCostume(GameManager.user, 2));
         Assert.Null(new TalkItemDataDescriptor { middleSide = "nobody" }.GetCostume(1));
     }
 

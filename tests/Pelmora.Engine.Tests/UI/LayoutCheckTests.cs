@@ -80,6 +80,19 @@ public sealed class LayoutCheckTests : IDisposable
     }
 
     [Fact]
+    public void A_tag_sticking_out_of_a_whole_row_at_the_edge_of_its_list_is_cut()
+    {
+        UIBuilder.Screen("S")
+            .Child("List", l => l.Anchor(0.5f, 0.5f).Size(300, 100).ScrollView(content => content
+                .Child("Row", r => r.Preferred(height: 60)
+                    .Child("New", n => n.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(-20, 10).Size(60, 24).Text("NEW", 16, TextAnchor.MiddleCenter, Color.Black)))))
+            .Build();
+        var finding = Only(Check(), LayoutFindingKind.Overflow);
+        Assert.Equal("overflow:S/List/Viewport/Content/Row/New", finding.Key);
+        Assert.Contains("cut by the edge of its list", finding.Message);
+    }
+
+    [Fact]
     public void Two_texts_drawn_over_each_other_overlap()
     {
         UIBuilder.Screen("S")
@@ -153,7 +166,8 @@ public sealed class LayoutCheckTests : IDisposable
     {
         ButtonScreen("S", 0, s => s.Child("Dot", d => d.Anchor(0.5f, 0.5f).Pos(55, 25).Size(20, 20).Image(Color.Red, Icon))).Build();
         ButtonScreen("T", 1, s => s.Child("Badge", d => d.Anchor(0.5f, 0.5f).Pos(0, 0).Size(100, 50).Image(Color.Red).Intent(LayoutIntents.Badge))).Build();
-        UIBuilder.Screen("Popup", 5).Child("Dim", d => d.Stretch().Image(new Color(0, 0, 0, 0.5f)))
+        // The dim closes its popup when tapped: a control under its own popup.
+        UIBuilder.Screen("Popup", 5).Child("Dim", d => d.Stretch().Image(new Color(0, 0, 0, 0.5f)).Button())
             .Child("Panel", p => p.Anchor(0.5f, 0.5f).Size(400, 300).Image(Color.White)).Build();
         Assert.DoesNotContain(Check(), f => f.Kind == LayoutFindingKind.Covered);
     }

@@ -4,6 +4,7 @@ using Pelmora.Foundation;
 using Pelmora.Items;
 using Pelmora.Net;
 using Pelmora.Net.Packet;
+using Pelmora.Net.QuenloWebPacketLib;
 using Pelmora.Platform;
 using Pelmora.Rules;
 using Pelmora.Tables;

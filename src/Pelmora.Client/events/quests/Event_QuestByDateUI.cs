@@ -112,7 +112,8 @@ public sealed class Event_QuestByDateUI : SingletonBehaviour<Event_QuestByDateUI
             .Child("Name", n => n.Stretch(6, 4, 6, 4).Text("", 21, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false).BindText(nameof(DayButtonContext.BtnName)))
             .Child("Complete", s => s.Anchors(0, 1, 0, 1).Pivot(0.5f, 0.5f).Pos(16, -14).Size(36, 36).AtlasPicture(EventArt.Atlas, EventArt.DayClaimed)
                 .With<Image>(i => i.RaycastTarget = false).BindActive(nameof(DayButtonContext.IsComplete)))
-            .Child("Today", s => s.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0.5f).Pos(0, 2).Size(72, 22).AtlasPicture(EventArt.Atlas, EventArt.TodayTag)
+            // Inside the button's lower edge, under its name (across the edge the list cut it).
+            .Child("Today", s => s.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 4).Size(72, 22).AtlasPicture(EventArt.Atlas, EventArt.TodayTag)
                 .With<Image>(i => i.RaycastTarget = false).BindActive(nameof(DayButtonContext.IsToday))
                 .Child("Text", t => t.Stretch().KeyedText("QuestByDate/TextUI_Today", 14, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false)))
             .Child("Reward", s => s.Anchors(1, 1, 1, 1).Pivot(0.5f, 0.5f).Pos(-12, -12).Size(30, 30).AtlasPicture(EventArt.Atlas, EventArt.ClaimMark)

@@ -10,20 +10,18 @@ namespace Pelmora.Guild;
 /// </summary>
 public static class GuildTexts
 {
-    /// <summary>The atlas of the guild screens' pictures: marks, grade icons, list cell and join-state buttons.</summary>
-    public const string Atlas = "UI_new/Texture/Icon/Guild/GuildAtlas";
+    public const string Atlas = GuildPictures.Atlas;
 
-    public const string ListCell = "guild_list_cell";
-    public const string JoinButton = "guild_join_button";
-    public const string AcceptButton = "guild_accept_button";
-    public const string WaitButton = "guild_wait_button";
-    public const string ClosedButton = "guild_closed_button";
-    public const string ContractForm = "guild_contract_form";
-    public const string ContractSeal = "guild_contract_seal";
-    public const string LockMark = "guild_mark_lock";
+    public const string ListCell = GuildPictures.ListCell;
+    public const string JoinButton = GuildPictures.JoinButton;
+    public const string AcceptButton = GuildPictures.AcceptButton;
+    public const string WaitButton = GuildPictures.WaitButton;
+    public const string ClosedButton = GuildPictures.ClosedButton;
+    public const string ContractForm = GuildPictures.ContractForm;
+    public const string ContractSeal = GuildPictures.ContractSeal;
+    public const string LockMark = GuildPictures.LockMark;
 
-    /// <summary>The guild screen's tab icons: information, members, settings, join requests.</summary>
-    public static readonly IReadOnlyList<string> TabIcons = ["guild_tab_info", "guild_tab_members", "guild_tab_settings", "guild_tab_requests"];
+    public static readonly IReadOnlyList<string> TabIcons = GuildPictures.TabIcons;
 
     /// <summary>The icon table row of a grade's icon, "IconGuildGrade" and the grade number.</summary>
     public const string GradeIconPrefix = "IconGuildGrade";

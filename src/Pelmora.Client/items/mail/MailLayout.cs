@@ -8,12 +8,11 @@ namespace Pelmora.Items;
 /// <summary>The mail screens' pictures and the mail list's row.</summary>
 public static class MailLayout
 {
-    /// <summary>The atlas of the mail kinds' icons (named as <see cref="MailService.GetIconPath"/> gives them) and the mail pictures.</summary>
-    public const string Atlas = "UI/Atlas/Mail";
-    public const string EmptyPicture = "mail_empty";
-    public const string ShopPicture = "mail_shop_thumb";
-    public const string CongratulationPicture = "mail_congratulation";
-    public const string RewardMark = "mail_reward";
+    public const string Atlas = MailPictures.Atlas;
+    public const string EmptyPicture = MailPictures.EmptyPicture;
+    public const string ShopPicture = MailPictures.ShopPicture;
+    public const string CongratulationPicture = MailPictures.CongratulationPicture;
+    public const string RewardMark = MailPictures.RewardMark;
 
     /// <summary>The kind icons' sprite names.</summary>
     public static readonly string[] KindIcons = ["Mail_Noti", "Mail_Guild", "Mail_Guild_Noti", "Mail_SeasonReward", "Mail_Shop"];

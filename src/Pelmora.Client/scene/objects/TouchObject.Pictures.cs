@@ -14,13 +14,12 @@ namespace Pelmora.SceneObjects;
 /// </summary>
 public abstract partial class TouchObject
 {
-    public const string floorCraftPrefab = "Object/Prefab/Craft/CraftBoardFloor";
-    public const string floorCraftPrefab_Small = "Object/Prefab/Craft/CraftBoardFloor_Small";
-    public const string wallCraftPrefab = "Object/Prefab/Craft/CraftBoardWall";
-    public const string wallCraftPrefab_Small = "Object/Prefab/Craft/CraftBoardWall_Small";
+    public const string floorCraftPrefab = ObjectPictures.floorCraftPrefab;
+    public const string floorCraftPrefab_Small = ObjectPictures.floorCraftPrefab_Small;
+    public const string wallCraftPrefab = ObjectPictures.wallCraftPrefab;
+    public const string wallCraftPrefab_Small = ObjectPictures.wallCraftPrefab_Small;
 
-    /// <summary>The soft shadow every floor object casts, stretched to its footprint.</summary>
-    public const string ShadowPicture = "Object/Shadow/obj_shadow";
+    public const string ShadowPicture = ObjectPictures.ShadowPicture;
 
     public const string OriginName = "Origin";
     public const string FrontPrefix = "front Object";
@@ -32,11 +31,10 @@ public abstract partial class TouchObject
     public const string LightName = "Light";
     public const string EventAnchorName = "eventAnchor";
 
-    /// <summary>The picture-name endings of the views and parts the art set may hold.</summary>
-    public const string FlipSuffix = "_flip", ModSuffix = "_mod", LightSuffix = "_light", HitSuffix = "_hit";
+    public const string FlipSuffix = ObjectPictures.FlipSuffix, ModSuffix = ObjectPictures.ModSuffix, LightSuffix = ObjectPictures.LightSuffix,
+        HitSuffix = ObjectPictures.HitSuffix;
 
-    /// <summary>The picture of a making board's template path: "Object/Craft/" and the template's own name.</summary>
-    public static string CraftPicture(string prefab) => "Object/Craft/" + prefab[(prefab.LastIndexOf('/') + 1)..];
+    public static string CraftPicture(string prefab) => ObjectPictures.CraftPicture(prefab);
 
     public List<GameObject> frontObject { get; } = new();
     public List<GameObject> backObject { get; } = new();
@@ -252,36 +250,5 @@ public abstract partial class TouchObject
     {
         EnsureEventAnchor();
         eventAnchor!.Transform.Position = world;
-    }
-}
-
-/// <summary>
-/// The tap area of an object picture as the art set authors it: its opaque blocks of 2 by 2 picture units (rows
-/// from the bottom, least significant bit first), stored beside the picture as "{picture}_hit" JSON.
-/// </summary>
-public sealed class ObjectHitMap
-{
-    public int width;
-    public int height;
-    public string data = "";
-
-    [JsonIgnore] public byte[] Bits => Convert.FromBase64String(data);
-
-    /// <summary>The map covers a picture drawn at <paramref name="size"/> (two picture units a block).</summary>
-    public bool Fits(Vector2 size) =>
-        Math.Abs(width * ImageCollider.blockSize - size.X) <= ImageCollider.blockSize && Math.Abs(height * ImageCollider.blockSize - size.Y) <= ImageCollider.blockSize;
-
-    public static ObjectHitMap? Load(string key)
-    {
-        if (AssetManager.Load<TextAsset>(key)?.text is not { Length: > 0 } text) return null;
-        try
-        {
-            return JsonConvert.DeserializeObject<ObjectHitMap>(text);
-        }
-        catch (JsonException e)
-        {
-            Log.Warning($"{key}: the tap area does not read ({e.Message})");
-            return null;
-        }
     }
 }

@@ -209,14 +209,15 @@ public sealed class CollectionUI : SingletonBehaviour<CollectionUI>, UIBase
                 x.ResizeTextMinSize = 16;
                 x.ResizeTextMaxSize = 22;
             }).BindText("Title"))
+            // An episode without talks yet shows no count (it read "0/0").
             .Child("Count", t => t.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 16).Size(-28, 30).Text("", 20, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false)
-                .BindAmountOfMax("OpenStoryCount", "TotalStoryCount"))
+                .BindAmountOfMax("OpenStoryCount", "TotalStoryCount").BindActive("TotalStoryCount"))
             .Child("Open", o => o.Stretch().BindActive("IsStoryLock", invert: true)
                 .Child("Complete", c => c.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(14, 16).Size(120, 30).RoundedImage(UIStyle.Of("leaf")).BindActive("IsStoryComplete")
                     .Child("Text", t => t.Stretch().KeyedText("Collection/TextUI_Complete", 16, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false))))
             .Child("Lock", l => l.Stretch(4, 4, 4, 4).RoundedImage(Faint).BindActive("IsStoryLock")
-                .Child("Mark", m => m.Anchor(0.5f, 0.5f).Pos(0, 30).Size(72, 72).AtlasPicture(UIArt.CollectionAtlas, UIArt.LockMark))
-                .Child("Text", t => t.Anchors(0, 0.5f, 1, 0.5f).Pivot(0.5f, 1).Pos(0, -16).Size(-20, 30).KeyedText("Collection/TextUI_EpisodeLocked", 18, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false)))
+                .Child("Mark", m => m.Anchor(0.5f, 0.5f).Pos(0, 54).Size(72, 72).AtlasPicture(UIArt.CollectionAtlas, UIArt.LockMark))
+                .Child("Text", t => t.Anchors(0, 0.5f, 1, 0.5f).Pivot(0.5f, 1).Pos(0, 6).Size(-20, 30).KeyedText("Collection/TextUI_EpisodeLocked", 18, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false)))
             .GameObject);
 
     // One talk or voice line: title, badge, then by state the lock (with its requirement bubble), play, or the voice with its gauge.

@@ -14,7 +14,7 @@ public sealed class UserProfileChangePopup : SingletonBehaviour<UserProfileChang
     public const string CellPath = "UI_new/Prefab/UserProfileImageCell";
     public const string SubTabPath = "UI_new/Prefab/UserProfileImageSubTab";
     private const string Keys = "Profile/";
-    public const string Atlas = "UI_new/Texture/Profile/ProfileUIAtlas";
+    public const string Atlas = ProfilePictures.Atlas;
 
     private UserProfileChangePopupContext? context;
 

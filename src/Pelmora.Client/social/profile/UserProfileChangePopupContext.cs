@@ -1,3 +1,4 @@
+using Pelmora.Conditions;
 using Pelmora.Core;
 using Pelmora.Engine.Binding;
 using Pelmora.Foundation;
@@ -282,7 +283,7 @@ public sealed class UserProfileSelectedContext : Context
             var reqId = desc.ReqIds is { } ids && i < ids.Count ? ids[i] : requirements[i]?.Id;
             if (Pelmora.Conditions.ConditionUtility.ConditionSatisfiedV2(user, now, reqId, "")) continue;
             unmet = true;
-            UnlockDescription = Pelmora.Conditions.ConditionUtility.GetRequireConditionText(reqId, 0) ?? "";
+            UnlockDescription = ConditionUtility.GetRequireConditionText(reqId, 0) ?? "";
             if (requirements[i] is not { type: RequireConditionType.ItemHaveCount } requirement)
             {
                 BtnState = BtnDisabled;
@@ -336,7 +337,7 @@ public sealed class UserProfileSelectedContext : Context
             return;
         }
         BtnState = BtnDisabled;
-        var events = Pelmora.Rules.EventService.GetableRewardEventList(itemId);
+        var events = Pelmora.Rules.EventService.GetableRewardEventList(GameManager.user, itemId);
         if (events.Count == 0) return;
         var first = events.OrderByDescending(e => e.Value, StringComparer.Ordinal).First();
         gotoEventData = (first.Key, first.Value ?? "");

@@ -65,11 +65,22 @@ public sealed class StoreNPCHudView : Behaviour
     }
 
     /// <summary>
-    /// The scene's own controls the names keep clear of: the store's expansion tag (drawn under the names, it would
-    /// be covered by them).
+    /// What the names keep clear of: the HUD over the scene (a name under it would be cut), and the scene's own
+    /// controls, the store's expansion tag (drawn under the names, it would be covered by them).
     /// </summary>
     private static IEnumerable<(Vector2 Min, Vector2 Max)> KeepClearAreas()
     {
+        if (Camera.Current is { } camera)
+        {
+            var hud = new List<Pelmora.Engine.Rect>();
+            Pelmora.Engine.UI.HudArea.Collect(EngineRuntime.Current, hud);
+            foreach (var box in hud)
+            {
+                var a = camera.ScreenToWorld(box.Min);
+                var b = camera.ScreenToWorld(box.Max);
+                yield return (new Vector2(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y)), new Vector2(MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y)));
+            }
+        }
         if (GameManager.store is not { } store || !EngineObject.IsAlive(store)) yield break;
         if (store.storeExpandIconObj is not { IsDestroyed: false, ActiveInHierarchy: true } tag || tag.GetComponent<Pelmora.Engine.UI.RectTransform>() is not { } rect) yield break;
         var corners = new Vector3[4];

@@ -201,14 +201,8 @@ internal static class StoreHUDLayout
     // A round button: its icon, its caption under it and a dot at its top right.
     private static UINode RoundButton(UINode b, string command, string icon, string captionKey, string? badgeShown)
     {
-        b.Size(ButtonSize, ButtonSize + 22).Preferred(ButtonSize, ButtonSize + 22)
-            .Child("Face", f => f.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, 0).Size(ButtonSize, ButtonSize).Button(command).RoundedImage(UIStyle.PanelEdge)
-                .Child("Body", body => body.Stretch(3, 3, 3, 3).RoundedImage(UIStyle.Panel)
-                    .Child("Icon", i => i.Stretch(10, 10, 10, 10).AtlasPicture(UIArt.HudIconAtlas, icon))))
-            .Child("Caption", c => c.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 0).Size(ButtonSize + 24, 22)
-                .KeyedText(Screen + captionKey, 17, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false, builtIn: false));
-        if (badgeShown is not null)
-            b.Child("Badge", n => n.Anchors(1, 1, 1, 1).Pivot(0.5f, 0.5f).Pos(-8, -8).Size(22, 22).RoundedImage(UIStyle.Of("berry")).BindActive(badgeShown));
+        HudButtons.Round(b, command, icon, Screen + captionKey);
+        if (badgeShown is not null) b.Child("Badge", n => MainHUDLayout.Badge(n, null).BindActive(badgeShown));
         return b;
     }
 }

@@ -119,13 +119,78 @@ public sealed class StoreObjectHUD : Behaviour
         }
     }
 
-    // A turned object mirrors its children: the HUD turns back so its texts read the right way.
+    // A turned object mirrors its children: the HUD turns back so its texts read the right way. Then the bubbles of
+    // the store's objects are spread, once a frame, so that two side by side do not cover each other.
     protected override void LateUpdate()
     {
         if (parent is null || parent.IsDestroyed) return;
         var x = parent.Transform.LocalScale.X < 0 ? -1f : 1f;
         if (Transform.LocalScale.X != x) Transform.LocalScale = new Vector3(x, 1, 1);
+        var spacing = Spacing;
+        var frame = EngineRuntime.Current.Time.FrameCount;
+        if (spacing.frame == frame) return;
+        spacing.frame = frame;
+        Spread(spacing.huds);
     }
+
+    /// <summary>Room kept between two bubbles, in world units.</summary>
+    public const float BubbleGap = 4f;
+
+    /// <summary>How far the bubble is moved aside from its object's middle, in world units.</summary>
+    public float SpreadOffset { get; private set; }
+
+    /// <summary>
+    /// Moves apart the shown bubbles that would cover each other: left to right, each pair that meets is pushed apart
+    /// by half the overlap each.
+    /// </summary>
+    public static void Spread(IReadOnlyList<StoreObjectHUD> huds)
+    {
+        var shown = new List<(StoreObjectHUD Hud, float X, float Half, float Y)>();
+        foreach (var hud in huds)
+        {
+            if (hud.IsDestroyed || !hud.GameObject.ActiveInHierarchy || hud.context is not { ShowBody: true } c) continue;
+            var half = (c.ShowGold ? 110f : 48f) / 2;
+            var at = hud.Transform.Position;
+            shown.Add((hud, at.X, half, at.Y));
+        }
+        shown.Sort((a, b) => a.X.CompareTo(b.X));
+        var offsets = new float[shown.Count];
+        for (var i = 1; i < shown.Count; i++)
+        {
+            var (_, ax, ah, ay) = shown[i - 1];
+            var (_, bx, bh, by) = shown[i];
+            if (MathF.Abs(ay - by) >= 48) continue;
+            var overlap = ah + bh + BubbleGap - (bx + offsets[i] - (ax + offsets[i - 1]));
+            if (overlap <= 0) continue;
+            offsets[i - 1] -= overlap / 2;
+            offsets[i] += overlap / 2;
+        }
+        for (var i = 0; i < shown.Count; i++) shown[i].Hud.SetSpread(offsets[i]);
+        foreach (var hud in huds)
+        {
+            if (!shown.Any(s => s.Hud == hud)) hud.SetSpread(0);
+        }
+    }
+
+    private void SetSpread(float offset)
+    {
+        if (SpreadOffset == offset || Transform.Find("Body")?.GameObject is not { } body) return;
+        SpreadOffset = offset;
+        var scale = Transform.LossyScale.X;
+        RectTransform.Of(body).AnchoredPosition = new Vector2(scale == 0 ? offset : offset / scale, 0);
+    }
+
+    protected override void OnEnable() => Spacing.huds.Add(this);
+
+    protected override void OnDisable() => Spacing.huds.Remove(this);
+
+    private sealed class SpacingState
+    {
+        public readonly List<StoreObjectHUD> huds = new();
+        public long frame = -1;
+    }
+
+    private static SpacingState Spacing => GameSession.Current.Get<SpacingState>();
 
     protected override void OnDestroy()
     {
@@ -174,8 +239,9 @@ public sealed class StoreObjectHUD : Behaviour
                     .Child("Mark", x => x.Stretch().Text("!", 30, TextAnchor.MiddleCenter, Color.White))
                     .BindActive(nameof(StoreObjectHUDContext.ShowEmptyResource)))
                 .Child("Notify", n => n.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0.5f).Pos(26, 44).Size(16, 16).RoundedImage(UIStyle.Of("berry"))
-                    .BindActive(nameof(StoreObjectHUDContext.ShowNotify)))
-                .Child("Upgrade", n => n.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0.5f).Pos(-30, 44).Size(22, 22)
+                    .Intent(LayoutIntents.Badge).BindActive(nameof(StoreObjectHUDContext.ShowNotify)))
+                // Over the bubble, clear of the gold and menu it shows.
+                .Child("Upgrade", n => n.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 52).Size(22, 22)
                     .Button(nameof(StoreObjectHUDContext.OnClickUpgrade)).RoundedImage(UIStyle.Of("leaf"))
                     .Child("Mark", x => x.Stretch().Text("+", 18, TextAnchor.MiddleCenter, Color.White))
                     .BindActive(nameof(StoreObjectHUDContext.CanUpgrade)));

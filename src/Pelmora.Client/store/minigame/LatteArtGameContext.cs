@@ -48,10 +48,10 @@ public abstract class LatteArtGameContext : Context
         Bad,
     }
 
-    public const string MilkIcon = "DecoThumb_LatteMilk";
-    public const string MilkArtIcon = "DecoThumb_LatteMilk_Art";
-    public const string ChocoIcon = "DecoThumb_LatteChoco";
-    public const string ChocoArtIcon = "DecoThumb_LatteChoco_Art";
+    public const string MilkIcon = TouchArt.MilkIcon;
+    public const string MilkArtIcon = TouchArt.MilkArtIcon;
+    public const string ChocoIcon = TouchArt.ChocoIcon;
+    public const string ChocoArtIcon = TouchArt.ChocoArtIcon;
     public const float StartDelay = 2.0f;
 
     private readonly Property<LatteArtState> stateProperty = new();
@@ -145,9 +145,9 @@ public abstract class LatteArtGameContext : Context
 
     private static string Indexed(string format, string name, int index) => string.Format(format, name, index);
 
-    public static string GetMilkIconByIndex(int index, bool art) => Indexed(index <= 9 ? "{0}_0{1}" : "{0}_{1}", art ? MilkArtIcon : MilkIcon, index);
+    public static string GetMilkIconByIndex(int index, bool art) => TouchArt.GetMilkIconByIndex(index, art);
 
-    public static string GetLatteIconByIndex(int index, bool art) => Indexed(index <= 9 ? "{0}_0{1}" : "{0}_{1}", art ? ChocoArtIcon : ChocoIcon, index);
+    public static string GetLatteIconByIndex(int index, bool art) => TouchArt.GetLatteIconByIndex(index, art);
 
     public static string MilkWordKey(int index) => Indexed(index <= 9 ? "{0}0{1}" : "{0}_{1}", "LATTEART_MODIFIER_MILK", index);
 

@@ -213,7 +213,7 @@ public partial class NPCCommandManager
         allGuests.Concat(staffs.Select(s => s.staff)).OfType<NPCBase>().Where(n => n.talkIcon is not null).ToList();
 
     private bool IsMachineOn() =>
-        store?.storeManageData is { } data && Rules.StoreManageService.CheckMachineOn(data, TimeUtility.Now) == 0;
+        store?.storeManageData is { } data && Rules.StoreManageService.CheckMachineOn(GameManager.user, data, TimeUtility.Now) == 0;
 
     // A step that fails is logged once per kind of failure and the frame goes on; it is tried again next frame.
     private readonly HashSet<string> loggedFailures = new();

@@ -1,3 +1,4 @@
+using Pelmora.Conditions;
 using Pelmora.Engine.Binding;
 using Pelmora.Model;
 using Pelmora.Social;
@@ -54,7 +55,7 @@ public sealed class StoryVoiceDetailItemContext : Context
         Refresh();
         IsNewTag = IsNew;
         OpenRequireInfo = false;
-        RequireText = desc.ReqId is { Count: > 0 } reqs ? Pelmora.Conditions.ConditionUtility.GetRequireConditionText(reqs[0], 0) : null;
+        RequireText = desc.ReqId is { Count: > 0 } reqs ? ConditionUtility.GetRequireConditionText(reqs[0], 0) : null;
     }
 
     public bool IsLock { get => IsLockProperty.Value; set => IsLockProperty.Value = value; }

@@ -20,11 +20,10 @@ public sealed class StageHUD : SingletonBehaviour<StageHUD>, UIBase
     public const string AnswerTemplatePath = "UI_new/Prefab/StageTalkAnswer";
     public const string InBetweenRewardTemplatePath = "UI_new/Prefab/StageInBetweenReward";
 
-    /// <summary>The story pictures: background textures, line boxes and the finish page's ribbon.</summary>
-    public const string FinishRibbon = "UI_new/Texture/StageResult/StageClearRibbon";
-    public const string NamePlate = "UI_new/Texture/StageTalkBg/StageTalkNamePlate";
-    public const string AnswerButton = "UI_new/Texture/StageTalkBg/StageTalkAnswer";
-    public const string NextMark = "UI_new/Texture/StageTalkBg/StageTalkNext";
+    public const string FinishRibbon = StoryPictures.FinishRibbon;
+    public const string NamePlate = StoryPictures.NamePlate;
+    public const string AnswerButton = StoryPictures.AnswerButton;
+    public const string NextMark = StoryPictures.NextMark;
 
     public StageHUDContext? context { get; private set; }
 

@@ -130,12 +130,7 @@ internal static class MainHUDLayout
     // A round button: its icon, its caption under it, and a badge (a dot, or a count) at its top right.
     private static UINode SideButton(UINode b, string command, string icon, string captionKey, string? badgeShown, string? badgeCount)
     {
-        b.Size(ButtonSize, ButtonSize + 22).Preferred(ButtonSize, ButtonSize + 22)
-            .Child("Face", f => f.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, 0).Size(ButtonSize, ButtonSize).Button(command).RoundedImage(UIStyle.PanelEdge)
-                .Child("Body", body => body.Stretch(3, 3, 3, 3).RoundedImage(UIStyle.Panel)
-                    .Child("Icon", i => i.Stretch(10, 10, 10, 10).AtlasPicture(UIArt.HudIconAtlas, icon))))
-            .Child("Caption", c => c.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 0).Size(ButtonSize + 24, 22)
-                .KeyedText(Screen + captionKey, 17, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false, builtIn: false));
+        HudButtons.Round(b, command, icon, Screen + captionKey);
         if (badgeShown is not null) b.Child("Badge", n => Badge(n, badgeCount).BindActive(badgeShown));
         return b;
     }
@@ -143,7 +138,8 @@ internal static class MainHUDLayout
     /// <summary>A notice badge at a button's top right: a dot, or a count when <paramref name="countPath"/> names one.</summary>
     internal static UINode Badge(UINode n, string? countPath)
     {
-        n.Anchors(1, 1, 1, 1).Pivot(0.5f, 0.5f).Pos(-8, -8).Size(countPath is null ? 22 : 34, countPath is null ? 22 : 30).RoundedImage(UIStyle.Of("berry"));
+        n.Anchors(1, 1, 1, 1).Pivot(0.5f, 0.5f).Pos(-8, -8).Size(countPath is null ? 22 : 34, countPath is null ? 22 : 30).RoundedImage(UIStyle.Of("berry"))
+            .Intent(LayoutIntents.Badge);
         if (countPath is not null) n.Child("Count", t => t.Stretch(2, 0, 2, 0).Text("", 17, TextAnchor.MiddleCenter, Color.White).BindText(countPath));
         return n;
     }

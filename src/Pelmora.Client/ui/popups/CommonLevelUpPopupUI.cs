@@ -136,7 +136,7 @@ public sealed class CommonLevelUpPopupUI : SingletonBehaviour<CommonLevelUpPopup
             .Framed(720, 600, body => body
                 .Child("Ribbon", h => h.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 0.5f).Pos(0, 4).Size(560, 110).AtlasPicture(UIArt.CelebrationAtlas, UIArt.CelebrationRibbon)
                     .Child("Title", t => t.Stretch(60, 30, 60, 22).KeyedText("LevelUp/TextUI_Title", 34, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false)))
-                .Child("Rays", r => r.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 0.5f).Pos(0, -137).Size(250, 250).AtlasPicture(UIArt.CelebrationAtlas, UIArt.CelebrationRays).BindActive("IsUserLevel"))
+                .Child("Rays", r => r.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 0.5f).Pos(0, -124).Size(190, 190).AtlasPicture(UIArt.CelebrationAtlas, UIArt.CelebrationRays).BindActive("IsUserLevel"))
                 .Child("Badge", b => b.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -62).Size(150, 150).BindActive("IsUserLevel")
                     .AtlasPicture(UIArt.CelebrationAtlas, UIArt.CelebrationBadge)
                     .Child("Lv", l => l.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -38).Size(0, 26).KeyedText("LevelUp/TextUI_Lv", 20, TextAnchor.MiddleCenter, UIStyle.Of("ink"), x => x.Wrap = false, builtIn: false))
@@ -178,6 +178,12 @@ public sealed class CommonLevelUpPopupUI : SingletonBehaviour<CommonLevelUpPopup
         UIBuilder.Node("CommonRewardItem", parent).Size(76, 76).Preferred(76, 76).Holder(typeof(RewardItemContext)).RoundedImage(UIStyle.Panel)
             .Child("Icon", i => i.Stretch(8, 14, 8, 4).Image(Color.White, configure: x => x.PreserveAspect = true).Bind<ImageSetter>("IconInfo").With<ImageShownWithSprite>())
             .Child("Grade", g => g.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(2, -2).Size(24, 24).Image(Color.White).Bind<ImageSetter>("InteriorGradeIcon").With<ImageShownWithSprite>().BindActive("ShowInteriorGradeIcon"))
-            .Child("Count", c => c.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 0).Size(-4, 22).Text("", 17, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false).Bind<FinanceFormatTextSetter>("Count", s => s.format = "x{0}"))
+            // A timed item's duration on a band at the top, as the larger reward cells show it.
+            .Child("Time", t => t.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 0.5f).Pos(0, -2).Size(52, 18).RoundedImage(UIStyle.Espresso).Intent(LayoutIntents.Badge)
+                .Child("Text", x => x.Stretch(2, 0, 2, 0).Text("", 12, TextAnchor.MiddleCenter, Color.White, y => y.Wrap = false)
+                    .BindText("ItemTimeText").Bind<GraphicColorSetter>("ItemTimeTextColor"))
+                .BindActive("ShowItemTimeText"))
+            .Child("Count", c => c.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 0).Size(-4, 22).Text("", 17, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false)
+                .Intent(LayoutIntents.Badge).Bind<FinanceFormatTextSetter>("Count", s => s.format = "x{0}"))
             .GameObject);
 }

@@ -24,7 +24,8 @@ public sealed class TutorialTalkPopup : SingletonBehaviour<TutorialTalkPopup>
 
     internal static GameObject Layout(Transform? parent)
     {
-        var node = UIBuilder.Node("Tutorial_BeanInfoType", parent).Size(820, 190).Holder(typeof(TutorialTalkContext)).RoundedImage(UIStyle.PanelEdge)
+        // Narrow enough to stand between a HUD's bottom buttons and its right column.
+        var node = UIBuilder.Node("Tutorial_BeanInfoType", parent).Size(660, 190).Holder(typeof(TutorialTalkContext)).RoundedImage(UIStyle.PanelEdge)
             .Child("Body", b => b.Stretch(5, 5, 5, 5).RoundedImage(UIStyle.Panel)
                 .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(16, 0).Size(140, 140).RoundedImage(UIStyle.Of("cream"))
                     .Child("Picture", p => p.Stretch(6, 6, 6, 6).Image(Color.White, configure: x => x.PreserveAspect = true).Bind<ImageSetter>("IconPath").With<ImageShownWithSprite>()))

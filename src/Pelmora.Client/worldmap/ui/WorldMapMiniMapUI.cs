@@ -17,8 +17,7 @@ public sealed class WorldMapMiniMapUI : SingletonBehaviour<WorldMapMiniMapUI>, U
     internal const string StoreMarkerPath = "UI_new/Prefab/WorldMap/WorldMapMiniMapStore";
     internal const string ParkMarkerPath = "UI_new/Prefab/WorldMap/WorldMapMiniMapThemePark";
 
-    /// <summary>The grid's picture, drawn from the default grid with the sample art.</summary>
-    public const string PicturePath = "UI_new/Texture/WorldMap/MiniMap";
+    public const string PicturePath = WorldMapPictures.MiniMapPicture;
 
     /// <summary>The minimap's side in its own units.</summary>
     public const float MapSide = 560;
@@ -72,10 +71,12 @@ public sealed class WorldMapMiniMapUI : SingletonBehaviour<WorldMapMiniMapUI>, U
                         .Image(UIStyle.Of("mint")).With<TouchArea>().Get<TouchAreaDownCommand>("OnDownTouchMiniMap")
                         .Child("Picture", p => p.Stretch().Image(Color.White).Bind<ImageSetter>("MapPicture").With<ImageShownWithSprite>())
                         .Child("Parks", p => p.Anchors(0, 0, 0, 0).Pivot(0, 0).Size(0, 0).Items("ThemeParkList", ParkMarker).BindActive("ShowResource", invert: true))
-                        .Child("Stores", p => p.Anchors(0, 0, 0, 0).Pivot(0, 0).Size(0, 0).Items("StoreList", StoreMarker).BindActive("ShowResource", invert: true))
-                        .Child("View", v => v.Anchors(0, 0, 0, 0).Pivot(0.5f, 0.5f).Size(26, 26).RoundedImage(UIStyle.Of("berry"))
+                        // The view's ring under the stores' markers and wider than they are: a store where the view
+                        // stands stays in sight inside the ring.
+                        .Child("View", v => v.Anchors(0, 0, 0, 0).Pivot(0.5f, 0.5f).Size(58, 58).RoundedImage(UIStyle.Of("berry"))
                             .Bind<AnchoredPositionOffsetSetter>("CurPosition")
-                            .Child("Dot", d => d.Anchor(0.5f, 0.5f).Size(12, 12).RoundedImage(Color.White)))))
+                            .Child("Dot", d => d.Anchor(0.5f, 0.5f).Size(12, 12).RoundedImage(Color.White)))
+                        .Child("Stores", p => p.Anchors(0, 0, 0, 0).Pivot(0, 0).Size(0, 0).Items("StoreList", StoreMarker).BindActive("ShowResource", invert: true))))
                 .Child("Side", s => s.Stretch(612, 20, 20, 90)
                     .Child("Server", t => t.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, 0).Size(0, 60).Text("", 22, TextAnchor.MiddleCenter, UIStyle.Ink).BindText("CurrentServerText"))
                     .Child("ServerList", b => b.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -66).Size(260, 56)
@@ -107,7 +108,9 @@ public sealed class WorldMapMiniMapUI : SingletonBehaviour<WorldMapMiniMapUI>, U
         UIBuilder.Node("WorldMapMiniMapThemePark", parent).Anchors(0, 0, 0, 0).Pivot(0, 0).Size(180, 34).Holder(typeof(WorldMapMiniMapStoreContext))
             .Bind<AnchoredPositionOffsetSetter>(nameof(WorldMapMiniMapStoreContext.Position))
             .RoundedImage(UIStyle.Espresso.WithAlpha(0.85f)).Button(nameof(WorldMapMiniMapStoreContext.OnClickPoint))
-            .Child("Name", n => n.Stretch(6, 0, 6, 0).Text("", 16, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false).BindText(nameof(WorldMapMiniMapStoreContext.Param)))
+            .Child("Name", n => n.Anchor(0.5f, 0.5f).Size(168, 34).Text("", 16, TextAnchor.MiddleCenter, Color.White).WidthOfText(168)
+                .BindText(nameof(WorldMapMiniMapStoreContext.Param)))
+            .FollowWidth("Name", 12)
             .GameObject);
 
     internal static void Register(Action<string, Func<Transform?, GameObject>> register, Action<string, Func<UITemplate>> item)

@@ -107,7 +107,8 @@ public sealed class WorldMapObjectHUD : Behaviour
     {
         var root = UIBuilder.Node("WorldMapHUD_StoreInfoGroup", parent);
         root.Get<Canvas>().RenderMode = CanvasRenderMode.WorldSpace;
-        root.Size(Width, 90).Pivot(0.5f, 1).Holder(typeof(WorldMapObjectInfoContext)).CanvasGroup();
+        // A plate steps out of sight under the HUD and under the plates nearer the viewer.
+        root.Size(Width, 90).Pivot(0.5f, 1).Holder(typeof(WorldMapObjectInfoContext)).CanvasGroup().With<WorldLabel>();
         var hud = root.Get<WorldMapObjectHUD>();
         hud.fade = root.Get<CanvasGroup>();
         root.Child("Spark", s => s.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 0.5f).Pos(0, 30).Size(90, 90).AtlasPicture(UIArt.CelebrationAtlas, UIArt.CelebrationStar));
@@ -147,11 +148,8 @@ public sealed class WorldMapObjectHUD : Behaviour
         // A theme park: its rank ribbon and name on its colour, and its bar while a battle runs.
         root.Child("Park", p => p.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -4).Size(190, 36).BindActive(nameof(WorldMapObjectInfoContext.IsPark))
             .Child("Back", b => b.Stretch().Image(Color.White, WorldMapArt.Hud("park_band")).Bind<GraphicColorSetter>(nameof(WorldMapObjectInfoContext.ThemeParkColor)))
-            .Child("Name", n => n.Stretch(56, 0, 8, 0).Text("", 17, TextAnchor.MiddleLeft, UIStyle.Ink, t =>
-            {
-                t.Wrap = false;
-                t.Truncate = true;
-            }).BindText(nameof(WorldMapObjectInfoContext.DisplayName)))
+            .Child("Name", n => n.Stretch(56, 0, 8, 0).Text("", 17, TextAnchor.MiddleLeft, UIStyle.Ink).ShrinkToFit()
+                .BindText(nameof(WorldMapObjectInfoContext.DisplayName)))
             .Child("Rank", r => r.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(-8, 0).Size(60, 40).Image(Color.White, null, x => x.PreserveAspect = true)
                 .Bind<ImageSetter>(nameof(WorldMapObjectInfoContext.RankRibbon))
                 .Child("Text", t => t.Stretch(4, 0, 4, 0).Text("", 12, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false).BindText(nameof(WorldMapObjectInfoContext.ThemeParkRank))))

@@ -1,3 +1,4 @@
+using Pelmora.Model;
 using Pelmora.Net.QuenloWebPacketLib;
 using Pelmora.Rules;
 
@@ -7,6 +8,6 @@ namespace Pelmora.Net.Packet;
 [QuenloWebRequest(SERVERTYPE.Web, "/api/House/CompleteBeanieLevelUp", false, "POST", 1, 20.0f)]
 public sealed class CompleteBeanieLevelUpRequest : QuenloWebReqPacket
 {
-    public override bool CheckValid() =>
-        SendCheck.Passes(u => CharacterServiceV2.CheckCompleteCharacterGradeUp(u, TimeUtility.Now, false, out _));
+    public override bool CheckValid(UserData? player) =>
+        SendCheck.Passes(player, u => CharacterServiceV2.CheckCompleteCharacterGradeUp(u, TimeUtility.Now, false, out _));
 }

@@ -1,3 +1,4 @@
+using Pelmora.Model;
 using Pelmora.Net.QuenloWebPacketLib;
 using Pelmora.Rules;
 
@@ -7,6 +8,6 @@ namespace Pelmora.Net.Packet;
 [QuenloWebRequest(SERVERTYPE.Web, "/api/House/CompleteCraftAD", false, "POST", 1, 20.0f)]
 public sealed class CompleteCraftADRequest : QuenloWebReqPacket
 {
-    public override bool CheckValid() =>
-        SendCheck.Passes(u => HouseServiceV2.CheckCompleteCraftAD(u, TimeUtility.Now, false, out _));
+    public override bool CheckValid(UserData? player) =>
+        SendCheck.Passes(player, u => HouseServiceV2.CheckCompleteCraftAD(u, TimeUtility.Now, false, out _));
 }

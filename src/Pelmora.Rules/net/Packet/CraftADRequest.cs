@@ -1,3 +1,4 @@
+using Pelmora.Model;
 using Pelmora.Net.QuenloWebPacketLib;
 using Pelmora.Rules;
 
@@ -9,6 +10,6 @@ public sealed class CraftADRequest : QuenloWebReqPacket
 {
     public int count;
 
-    public override bool CheckValid() =>
-        SendCheck.Passes(u => HouseServiceV2.CheckCraftAD(u, count, TimeUtility.Now, out _, out _, out _, out _, out _, out _));
+    public override bool CheckValid(UserData? player) =>
+        SendCheck.Passes(player, u => HouseServiceV2.CheckCraftAD(u, count, TimeUtility.Now, out _, out _, out _, out _, out _, out _));
 }

@@ -11,6 +11,6 @@ public sealed class FinishActionDataRequest : QuenloWebReqPacket
     public ActionType actionType;
     public string? actionId;
 
-    public override bool CheckValid() =>
-        SendCheck.Passes(u => HouseServiceV2.CheckFinishActionData(u, actionType, actionId, TimeUtility.Now, out _));
+    public override bool CheckValid(UserData? player) =>
+        SendCheck.Passes(player, u => HouseServiceV2.CheckFinishActionData(u, actionType, actionId, TimeUtility.Now, out _));
 }

@@ -1,3 +1,4 @@
+using Pelmora.Model;
 using Pelmora.Net.QuenloWebPacketLib;
 using Pelmora.Rules;
 
@@ -11,6 +12,6 @@ public sealed class FinishQuestConditionRequest : QuenloWebReqPacket
     public int index;
     public bool clientCheck;
 
-    public override bool CheckValid() =>
-        SendCheck.Passes(u => HouseServiceV2.CheckFinishQuestCondition(u, questId, index, clientCheck, TimeUtility.Now, out _));
+    public override bool CheckValid(UserData? player) =>
+        SendCheck.Passes(player, u => HouseServiceV2.CheckFinishQuestCondition(u, questId, index, clientCheck, TimeUtility.Now, out _));
 }

@@ -1,3 +1,4 @@
+using Pelmora.Model;
 using Pelmora.Net.QuenloWebPacketLib;
 using Pelmora.Rules;
 
@@ -9,6 +10,6 @@ public sealed class GetShopDecoEventRewardStateRequest : QuenloWebReqPacket
 {
     public int EventNo;
 
-    public override bool CheckValid() =>
-        SendCheck.Passes(u => EventServiceV2.CheckGetShopDecoEventRewardState(u, u.allEventIdList?.FirstOrDefault(e => e.EventNo == EventNo), TimeUtility.Now));
+    public override bool CheckValid(UserData? player) =>
+        SendCheck.Passes(player, u => EventServiceV2.CheckGetShopDecoEventRewardState(u, u.allEventIdList?.FirstOrDefault(e => e.EventNo == EventNo), TimeUtility.Now));
 }

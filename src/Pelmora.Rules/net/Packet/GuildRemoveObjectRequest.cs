@@ -1,3 +1,4 @@
+using Pelmora.Model;
 using Pelmora.Net.QuenloWebPacketLib;
 using Pelmora.Rules;
 
@@ -9,6 +10,6 @@ public sealed class GuildRemoveObjectRequest : QuenloWebReqPacket
 {
     public ulong uniqueId;
 
-    public override bool CheckValid() =>
-        SendCheck.Passes(u => GuildService.CheckRemoveObject(u.guildInfo, u.guildInvenData, uniqueId));
+    public override bool CheckValid(UserData? player) =>
+        SendCheck.Passes(player, u => GuildService.CheckRemoveObject(u.guildInfo, u.guildInvenData, uniqueId));
 }

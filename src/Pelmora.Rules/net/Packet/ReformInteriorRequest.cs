@@ -1,3 +1,4 @@
+using Pelmora.Model;
 using Pelmora.Net.QuenloWebPacketLib;
 using Pelmora.Rules;
 
@@ -12,6 +13,6 @@ public sealed class ReformInteriorRequest : QuenloWebReqPacket
     public NecessaryType machineType;
     public int variation;
 
-    public override bool CheckValid() =>
-        SendCheck.Passes(u => HouseServiceV2.CheckReformInterior(u, uId, storeId, machineType, variation));
+    public override bool CheckValid(UserData? player) =>
+        SendCheck.Passes(player, u => HouseServiceV2.CheckReformInterior(u, uId, storeId, machineType, variation));
 }

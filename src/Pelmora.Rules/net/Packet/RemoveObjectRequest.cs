@@ -1,3 +1,4 @@
+using Pelmora.Model;
 using Pelmora.Net.QuenloWebPacketLib;
 using Pelmora.Rules;
 
@@ -9,6 +10,6 @@ public sealed class RemoveObjectRequest : QuenloWebReqPacket
 {
     public ulong uniqueId;
 
-    public override bool CheckValid() =>
-        SendCheck.Passes(u => StoreServiceV2.CheckRemoveObject(u.storeData, u.invenData, uniqueId));
+    public override bool CheckValid(UserData? player) =>
+        SendCheck.Passes(player, u => StoreServiceV2.CheckRemoveObject(u.storeData, u.invenData, uniqueId));
 }

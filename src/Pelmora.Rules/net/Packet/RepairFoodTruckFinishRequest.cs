@@ -1,3 +1,4 @@
+using Pelmora.Model;
 using Pelmora.Net.QuenloWebPacketLib;
 using Pelmora.Rules;
 
@@ -9,6 +10,6 @@ public sealed class RepairFoodTruckFinishRequest : QuenloWebReqPacket
 {
     public ulong truckId;
 
-    public override bool CheckValid() =>
-        SendCheck.Passes(u => HouseServiceV2.CheckRepairFoodTruckFinish(u, truckId, TimeUtility.Now, false, out _));
+    public override bool CheckValid(UserData? player) =>
+        SendCheck.Passes(player, u => HouseServiceV2.CheckRepairFoodTruckFinish(u, truckId, TimeUtility.Now, false, out _));
 }

@@ -1,3 +1,4 @@
+using Pelmora.Model;
 using Pelmora.Net.QuenloWebPacketLib;
 using Pelmora.Rules;
 
@@ -9,6 +10,6 @@ public sealed class StartBeanieLevelUpRequest : QuenloWebReqPacket
 {
     public string? beanieId;
 
-    public override bool CheckValid() =>
-        SendCheck.Passes(u => CharacterServiceV2.CheckCharacterGradeUp(u, beanieId, TimeUtility.Now));
+    public override bool CheckValid(UserData? player) =>
+        SendCheck.Passes(player, u => CharacterServiceV2.CheckCharacterGradeUp(u, beanieId, TimeUtility.Now));
 }

@@ -1,3 +1,4 @@
+using Pelmora.Model;
 using Pelmora.Net.QuenloWebPacketLib;
 using Pelmora.Rules;
 
@@ -12,6 +13,6 @@ public sealed class StartMakeInteriorRequest : QuenloWebReqPacket
     public string? installInfo;
     public int grade;
 
-    public override bool CheckValid() =>
-        SendCheck.Passes(u => HouseServiceV2.CheckStartMakeInterior(u, makeId, grade, installInfo, TimeUtility.Now));
+    public override bool CheckValid(UserData? player) =>
+        SendCheck.Passes(player, u => HouseServiceV2.CheckStartMakeInterior(u, makeId, grade, installInfo, TimeUtility.Now));
 }

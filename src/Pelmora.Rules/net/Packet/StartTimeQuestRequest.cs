@@ -1,3 +1,4 @@
+using Pelmora.Model;
 using Pelmora.Net.QuenloWebPacketLib;
 using Pelmora.Rules;
 
@@ -9,6 +10,6 @@ public sealed class StartTimeQuestRequest : QuenloWebReqPacket
 {
     public string? questId;
 
-    public override bool CheckValid() =>
-        SendCheck.Passes(u => HouseServiceV2.CheckStartTimeQuest(u, questId));
+    public override bool CheckValid(UserData? player) =>
+        SendCheck.Passes(player, u => HouseServiceV2.CheckStartTimeQuest(u, questId));
 }

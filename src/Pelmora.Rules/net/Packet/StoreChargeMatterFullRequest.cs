@@ -1,3 +1,4 @@
+using Pelmora.Model;
 using Pelmora.Net.QuenloWebPacketLib;
 using Pelmora.Rules;
 
@@ -10,6 +11,6 @@ public sealed class StoreChargeMatterFullRequest : QuenloWebReqPacket
     public string? storeId;
     public MatterType matterType;
 
-    public override bool CheckValid() =>
-        SendCheck.PassesOnStore(storeId, (u, store) => StoreManageService.CheckChargeMatterFull(u, store, matterType, TimeUtility.Now, out _, out _, out _, out _));
+    public override bool CheckValid(UserData? player) =>
+        SendCheck.PassesOnStore(player, storeId, (u, store) => StoreManageService.CheckChargeMatterFull(u, store, matterType, TimeUtility.Now, out _, out _, out _, out _));
 }

@@ -1,3 +1,4 @@
+using Pelmora.Model;
 using Pelmora.Net.QuenloWebPacketLib;
 using Pelmora.Rules;
 
@@ -9,6 +10,6 @@ public sealed class StoreCollectRequest : QuenloWebReqPacket
 {
     public string? storeId;
 
-    public override bool CheckValid() =>
-        SendCheck.PassesOnStore(storeId, (_, store) => StoreManageService.CheckCollect(store, TimeUtility.Now) ? 1 : 0);
+    public override bool CheckValid(UserData? player) =>
+        SendCheck.PassesOnStore(player, storeId, (_, store) => StoreManageService.CheckCollect(store, TimeUtility.Now) ? 1 : 0);
 }

@@ -1,3 +1,4 @@
+using Pelmora.Model;
 using Pelmora.Net.QuenloWebPacketLib;
 using Pelmora.Rules;
 
@@ -10,6 +11,6 @@ public sealed class StoreExpandRequest : QuenloWebReqPacket
     public string? storeId;
     public int expandOrder;
 
-    public override bool CheckValid() =>
-        SendCheck.Passes(u => storeId is null ? 1 : StoreServiceV2.CheckStoreExpand(u, storeId, expandOrder, TimeUtility.Now));
+    public override bool CheckValid(UserData? player) =>
+        SendCheck.Passes(player, u => storeId is null ? 1 : StoreServiceV2.CheckStoreExpand(u, storeId, expandOrder, TimeUtility.Now));
 }

@@ -1,3 +1,4 @@
+using Pelmora.Model;
 using Pelmora.Net.QuenloWebPacketLib;
 using Pelmora.Rules;
 
@@ -9,6 +10,6 @@ public sealed class StoreOpenApplicationRequest : QuenloWebReqPacket
 {
     public string? storeId;
 
-    public override bool CheckValid() =>
-        SendCheck.Passes(u => StoreServiceV2.CheckStoreOpenApplication(u, storeId, TimeUtility.Now));
+    public override bool CheckValid(UserData? player) =>
+        SendCheck.Passes(player, u => StoreServiceV2.CheckStoreOpenApplication(u, storeId, TimeUtility.Now));
 }

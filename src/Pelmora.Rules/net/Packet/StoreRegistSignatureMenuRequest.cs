@@ -1,3 +1,4 @@
+using Pelmora.Model;
 using Pelmora.Net.QuenloWebPacketLib;
 using Pelmora.Rules;
 
@@ -10,6 +11,6 @@ public sealed class StoreRegistSignatureMenuRequest : QuenloWebReqPacket
     public string? StoreID;
     public string? SigMenuId;
 
-    public override bool CheckValid() =>
-        SendCheck.Passes(u => StoreManageService.CheckRegistSignatureMenu(u, StoreID, SigMenuId));
+    public override bool CheckValid(UserData? player) =>
+        SendCheck.Passes(player, u => StoreManageService.CheckRegistSignatureMenu(u, StoreID, SigMenuId));
 }

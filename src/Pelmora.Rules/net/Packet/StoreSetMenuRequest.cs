@@ -1,3 +1,4 @@
+using Pelmora.Model;
 using Pelmora.Net.QuenloWebPacketLib;
 using Pelmora.Rules;
 
@@ -11,6 +12,6 @@ public sealed class StoreSetMenuRequest : QuenloWebReqPacket
     public int slotNum;
     public string? menuId;
 
-    public override bool CheckValid() =>
-        SendCheck.PassesOnStore(storeId, (u, store) => StoreManageService.CheckSetMenu(store, u.menuDatas, slotNum, menuId));
+    public override bool CheckValid(UserData? player) =>
+        SendCheck.PassesOnStore(player, storeId, (u, store) => StoreManageService.CheckSetMenu(store, u.menuDatas, slotNum, menuId));
 }

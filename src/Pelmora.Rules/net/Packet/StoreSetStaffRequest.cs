@@ -1,3 +1,4 @@
+using Pelmora.Model;
 using Pelmora.Net.QuenloWebPacketLib;
 using Pelmora.Rules;
 
@@ -11,6 +12,6 @@ public sealed class StoreSetStaffRequest : QuenloWebReqPacket
     public StaffType staffType;
     public string? staffId;
 
-    public override bool CheckValid() =>
-        SendCheck.PassesOnStore(storeId, (u, store) => StoreManageService.CheckSetStaff(store, u.characterData, staffType, staffId));
+    public override bool CheckValid(UserData? player) =>
+        SendCheck.PassesOnStore(player, storeId, (u, store) => StoreManageService.CheckSetStaff(store, u.characterData, staffType, staffId, u.storeData));
 }

@@ -1,3 +1,4 @@
+using Pelmora.Model;
 using Pelmora.Net.QuenloWebPacketLib;
 using Pelmora.Rules;
 
@@ -11,6 +12,6 @@ public sealed class StoreUpgradeObjectRequest : QuenloWebReqPacket
     public NecessaryType objCategory;
     public int targetLevel;
 
-    public override bool CheckValid() =>
-        SendCheck.PassesOnStore(storeId, (u, store) => StoreManageService.CheckUpgradeObject(store, u, objCategory, targetLevel, TimeUtility.Now));
+    public override bool CheckValid(UserData? player) =>
+        SendCheck.PassesOnStore(player, storeId, (u, store) => StoreManageService.CheckUpgradeObject(store, u, objCategory, targetLevel, TimeUtility.Now));
 }

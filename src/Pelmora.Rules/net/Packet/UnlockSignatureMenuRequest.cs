@@ -1,3 +1,4 @@
+using Pelmora.Model;
 using Pelmora.Net.QuenloWebPacketLib;
 using Pelmora.Rules;
 
@@ -9,6 +10,6 @@ public sealed class UnlockSignatureMenuRequest : QuenloWebReqPacket
 {
     public string? sigMenuId;
 
-    public override bool CheckValid() =>
-        SendCheck.Passes(u => MenuServiceV2.CheckUnlockSignatureMenu(u, sigMenuId));
+    public override bool CheckValid(UserData? player) =>
+        SendCheck.Passes(player, u => MenuServiceV2.CheckUnlockSignatureMenu(u, sigMenuId));
 }

@@ -1,3 +1,4 @@
+using Pelmora.Model;
 using Pelmora.Net.QuenloWebPacketLib;
 using Pelmora.Rules;
 
@@ -7,6 +8,6 @@ namespace Pelmora.Net.Packet;
 [QuenloWebRequest(SERVERTYPE.Web, "/api/Data/UpdateShopRotationPackage", false, "POST", 1, 20.0f)]
 public sealed class UpdateShopRotationPackageRequest : QuenloWebReqPacket
 {
-    public override bool CheckValid() =>
-        SendCheck.Passes(u => UserServiceV2.CheckUpdateShopRotationPackage(u, TimeUtility.Now));
+    public override bool CheckValid(UserData? player) =>
+        SendCheck.Passes(player, u => UserServiceV2.CheckUpdateShopRotationPackage(u, TimeUtility.Now));
 }

@@ -1,4 +1,5 @@
 using Pelmora.Items;
+using Pelmora.Model;
 using Pelmora.Net.QuenloWebPacketLib;
 using Pelmora.Rules;
 
@@ -14,6 +15,6 @@ public sealed class UseItemRequest : QuenloWebReqPacket
     public ulong targetId;
     public UseItemType useType;
 
-    public override bool CheckValid() =>
-        SendCheck.Passes(u => DataServiceV2.CheckUseItem(u, useType, itemId, amount, TimeUtility.Now, target, targetId));
+    public override bool CheckValid(UserData? player) =>
+        SendCheck.Passes(player, u => DataServiceV2.CheckUseItem(u, useType, itemId, amount, TimeUtility.Now, target, targetId));
 }

@@ -1,3 +1,5 @@
+using Pelmora.Model;
+
 namespace Pelmora.Net.QuenloWebPacketLib;
 
 /// <summary>Base of every request packet. Its public members are the body; the header record rides along as "WebReqHeader".</summary>
@@ -9,8 +11,11 @@ public abstract class QuenloWebReqPacket
     /// <summary>The object whose JSON is the body: the packet itself.</summary>
     public virtual object? GetContentObject() => this;
 
-    /// <summary>The last check before sending; a request whose check fails is not sent.</summary>
-    public virtual bool CheckValid() => true;
+    /// <summary>
+    /// The last check before sending, on the player who sends it (none before the load-user answer); a request whose
+    /// check fails is not sent. The client asks it as <c>CheckValid()</c>, for the session's player.
+    /// </summary>
+    public virtual bool CheckValid(UserData? player) => true;
 
     public void SetContentHeader(IQVWebClient client) =>
         WebReqHeader.Set(client.GetSeniorNo(), client.GetSubByte(), client.GetSaveRandK());

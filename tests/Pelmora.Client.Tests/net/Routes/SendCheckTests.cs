@@ -3,6 +3,7 @@ using Pelmora.Events;
 using Pelmora.Foundation.QuenloCommonLib.Json;
 using Pelmora.Model;
 using Pelmora.Net.Packet;
+using Pelmora.Net.QuenloWebPacketLib;
 using Pelmora.Store;
 
 namespace Pelmora.Client.Tests.Net.Routes;
@@ -44,6 +45,20 @@ public sealed class SendCheckTests : IDisposable
     {
         Running(ActionType.BeanieLevelUp, "beanie000001", Now + secondsLeft);
         Assert.Equal(sent, new CompleteBeanieLevelUpRequest().CheckValid());
+    }
+
+    [Fact]
+    public void The_check_judges_the_player_it_is_given_and_the_client_asks_it_for_the_sessions_player()
+    {
+        Running(ActionType.BeanieLevelUp, "beanie000001", Now - 1);
+        var request = new CompleteBeanieLevelUpRequest();
+        GameManager.user = null;
+        Assert.True(request.CheckValid(user));
+        Assert.False(request.CheckValid(null));
+        Assert.False(request.CheckValid());
+
+        GameManager.user = user;
+        Assert.True(request.CheckValid());
     }
 
     [Fact]

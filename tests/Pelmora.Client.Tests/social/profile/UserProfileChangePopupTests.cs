@@ -1,4 +1,5 @@
 using Pelmora.Client.Tests.Items;
+using Pelmora.Conditions;
 using Pelmora.Items;
 using Pelmora.Model;
 using Pelmora.Net.Packet;
@@ -173,7 +174,7 @@ public sealed class UserProfileChangePopupTests : IDisposable
         // Level 5 is no item: the button stays disabled under the requirement's text.
         var haeyun = Select(popup, "profile_haeyun");
         Assert.Equal((true, UserProfileSelectedContext.BtnDisabled, true), (haeyun.IsLock, haeyun.BtnState, haeyun.ShowLockedNote));
-        Assert.Equal(Pelmora.Conditions.ConditionUtility.GetRequireConditionText("req_user_level_5", 0), haeyun.UnlockDescription);
+        Assert.Equal(ConditionUtility.GetRequireConditionText("req_user_level_5", 0), haeyun.UnlockDescription);
         haeyun.OnGotoClicked();
         Assert.Empty(f.Posted);
     }

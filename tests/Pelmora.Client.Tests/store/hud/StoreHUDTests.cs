@@ -176,6 +176,30 @@ public sealed class StoreHUDTests : IDisposable
     }
 
     [Fact]
+    public void The_scene_titles_resource_row_yields_to_the_HUDs_own_while_it_is_open()
+    {
+        var row = GameObject.Find("SceneTitle")!.Transform.Find("ResourceBar")!.GameObject;
+        host.Tick();
+        Assert.False(row.ActiveSelf);
+        Hud.GameObject.SetActive(false);
+        host.Tick();
+        Assert.True(row.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_bubbles_of_two_machines_side_by_side_are_spread_apart_until_they_meet_no_more()
+    {
+        host.Tick(8);
+        var coffee = StoreObjectHUD.Of(store.necessaryObjDic[NecessaryType.COFFEEMACHINE])!;
+        var dessert = StoreObjectHUD.Of(store.necessaryObjDic[NecessaryType.DESSERTMACHINE])!;
+        Pelmora.Engine.Rect Box(StoreObjectHUD hud) => hud.Transform.Find("Body/Menu")!.GameObject.GetComponent<Pelmora.Engine.UI.RectTransform>()!.ScreenRect;
+        Assert.True(coffee.context!.ShowBody && dessert.context!.ShowBody);
+        var meet = Box(coffee).Intersect(Box(dessert));
+        Assert.False(meet.Width > 0 && meet.Height > 0, $"{Box(coffee)} and {Box(dessert)} meet");
+        Assert.NotEqual(0, coffee.SpreadOffset);
+    }
+
+    [Fact]
     public void The_counter_does_not_collect_before_the_minimum_period()
     {
         f.Store.ManagingTime = 0;

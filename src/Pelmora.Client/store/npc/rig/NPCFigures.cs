@@ -9,10 +9,10 @@ namespace Pelmora.Store;
 /// </summary>
 public static class NPCFigures
 {
-    public const string Folder = "Npc/Figure";
-    public const string Manager = "manager";
-    public const string Barista = "barista";
-    public const string Patissier = "patissier";
+    public const string Folder = NPCFigureNames.Folder;
+    public const string Manager = NPCFigureNames.Manager;
+    public const string Barista = NPCFigureNames.Barista;
+    public const string Patissier = NPCFigureNames.Patissier;
     public const string DefaultFigure = "guest001";
 
     private sealed class State
@@ -22,8 +22,7 @@ public static class NPCFigures
 
     private static State state => GameSession.Current.Get<State>();
 
-    /// <summary>The asset path of a frame (without the file extension).</summary>
-    public static string FrameKey(string figure, bool back, string pose) => $"{Folder}/{figure}/{(back ? "back" : "front")}_{pose}";
+    public static string FrameKey(string figure, bool back, string pose) => NPCFigureNames.FrameKey(figure, back, pose);
 
     /// <summary>
     /// The figure of an NPC id: a staff character (and the part-timer) by its job; any other id by the guest row of

@@ -39,7 +39,8 @@ internal static class WorldMapInfoLayout
             _ => 450f,
         };
         var screen = UIBuilder.Screen(name, 420, parent).Holder(typeof(WorldMapInfoContext))
-            .Child("Outside", o => o.Stretch().Image(new Color(0, 0, 0, 0)).Button(nameof(WorldMapInfoContext.OnCloseBtnClicked)))
+            // A light dim over the map and its HUD; a tap on it closes the window.
+            .Child("Outside", o => o.Stretch().Image(UIStyle.Dim.WithAlpha(UIStyle.MapDimAlpha)).Intent(LayoutIntents.Dim).Button(nameof(WorldMapInfoContext.OnCloseBtnClicked)))
             .Child("Frame", f => f.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-20, -100).Size(Width, height).RoundedImage(UIStyle.PanelEdge)
                 .Child("Body", b =>
                 {

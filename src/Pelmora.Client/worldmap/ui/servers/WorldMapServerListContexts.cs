@@ -8,8 +8,8 @@ namespace Pelmora.WorldMap;
 /// <summary>The server list's art and status texts.</summary>
 public static class WorldMapServerList
 {
-    public const string Atlas = "WorldMap/ServerAtlas";
-    public const string ShieldSprite = "server_shield";
+    public const string Atlas = WorldMapPictures.ServerAtlas;
+    public const string ShieldSprite = WorldMapPictures.ServerShieldSprite;
 
     /// <summary>The status text key and icon name of a server status; none for a status outside the four.</summary>
     public static (string? TextKey, string? Icon) Status(ServerStatus status) => status switch

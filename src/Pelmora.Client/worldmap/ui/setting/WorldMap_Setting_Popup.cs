@@ -271,8 +271,14 @@ public sealed class WorldMap_Setting_Popup : SingletonBehaviour<WorldMap_Setting
 
     /// <summary>One menu slot: the menu's picture and level, or the empty and locked marks.</summary>
     internal static UITemplate MenuTemplate => UITemplates.Load(MenuTemplatePath) ?? UITemplates.Register(MenuTemplatePath, parent =>
-        UIBuilder.Node("WorldMapSettingMenuItem", parent).Size(72, 88).Preferred(72, 88).Holder(typeof(WorldMapSettingMenuContext)).RoundedImage(UIStyle.Panel)
-            .Button().With<SlotClick>()
+    {
+        var item = UIBuilder.Node("WorldMapSettingMenuItem", parent).Size(72, 88).Preferred(72, 88).Holder(typeof(WorldMapSettingMenuContext)).RoundedImage(UIStyle.Panel)
+            .Button().With<SlotClick>();
+        // An open slot without a menu: an empty place, as the battle screen draws one (it was a plain white box).
+        var empty = item.AddChild("Empty", e => e.Stretch().RoundedImage(UIStyle.Track)
+            .Child("Dash", d => d.Stretch(18, 30, 18, 30).RoundedImage(UIStyle.Of("cream"))));
+        item.Bind<SelectiveActiveSetter>(nameof(WorldMapSettingMenuContext.MenuIconState), s => s.Targets = [null, empty.GameObject, null]);
+        return item
             .Child("Icon", f => f.Stretch(6, 22, 6, 4).Image(Color.White, configure: c => c.PreserveAspect = true).Bind<ImageSetter>("MenuIcon").With<ImageShownWithSprite>()
                 .BindActive("IsEmpty", invert: true))
             .Child("Category", j => j.Stretch(6, 22, 6, 4).RoundedImage(UIStyle.Panel).BindActive("ShowCategory")
@@ -282,7 +288,8 @@ public sealed class WorldMap_Setting_Popup : SingletonBehaviour<WorldMap_Setting
             .Child("Locked", w => w.Stretch().RoundedImage(new Color(0.3f, 0.3f, 0.3f, 0.6f)).BindActive("IsLockedSlot")
                 .Child("Mark", m => m.Anchor(0.5f, 0.5f).Size(36, 36).AtlasPicture(UIArt.CollectionAtlas, UIArt.LockMark)))
             .Child("Unavailable", w => w.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-2, -2).Size(22, 22).RoundedImage(UIStyle.Of("berry")).BindActive("UnavailableNoti"))
-            .GameObject);
+            .GameObject;
+    });
 
     /// <summary>A slot's tap: the popup around it opens the staff or menu selection for that slot.</summary>
     internal sealed class SlotClick : Behaviour

@@ -1,0 +1,113 @@
+using System.Numerics;
+using Pelmora.Engine;
+using Pelmora.Engine.UI;
+using Pelmora.UI;
+
+namespace Pelmora.Client.Tests.UI;
+
+/// <summary>
+/// Names and titles fitted by the fitters instead of sized by hand: cut with dots, or a box that grows with its text;
+/// the HUD's captions on their pills; labels in the world stepping aside from the HUD and from each other.
+/// </summary>
+public sealed class FittedTextTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    private static Text TextOf(GameObject root, string path) => root.Transform.Find(path)!.GameObject.GetComponent<Text>()!;
+
+    private static RectTransform RectOf(GameObject root, string path) => root.Transform.Find(path)!.GameObject.GetComponent<RectTransform>()!;
+
+    [Fact]
+    public void A_name_too_long_for_its_box_is_cut_with_dots_and_fits()
+    {
+        var root = UIBuilder.Screen("S").Child("Name", n => n.Anchor(0.5f, 0.5f).Size(120, 28).Text("", 19, TextAnchor.MiddleCenter, Color.Black).ShrinkToFit()).Build();
+        var name = TextOf(root, "Name");
+        name.Content = "Research notes, 30 min";
+        host.Tick(10);
+        Assert.EndsWith("...", name.Content);
+        Assert.StartsWith("Researc", name.Content);
+        Assert.Empty(LayoutCheck.Run());
+    }
+
+    [Theory]
+    [InlineData("Cafe", 196)]
+    [InlineData("Sweet Alley Dessert Lab Annex", 0)]
+    public void A_board_that_follows_its_name_keeps_its_width_for_a_short_one_and_grows_with_a_long_one(string name, float width)
+    {
+        var root = UIBuilder.Screen("S").Child("Sign", s => s.Anchor(0.5f, 0.5f).Size(196, 58).Image(Color.White)
+                .Child("Name", n => n.Anchor(0.5f, 0.5f).Size(152, 48).Text(name, 19, TextAnchor.MiddleCenter, Color.Black).WidthOfText(152))
+                .FollowWidth("Name", 44))
+            .Build();
+        host.Tick(3);
+        var board = RectOf(root, "Sign").Width;
+        var text = TextOf(root, "Sign/Name");
+        if (width > 0) Assert.Equal(width, board, 1);
+        else Assert.Equal(text.PreferredWidth + 44, board, 1);
+        Assert.Empty(LayoutCheck.Run());
+    }
+
+    [Fact]
+    public void A_HUD_caption_lies_on_a_pill_as_wide_as_its_words()
+    {
+        using var tables = new Pelmora.Client.Tests.TestSupport.SampleTables();
+        var root = UIBuilder.Screen("HUD").Child("Photo", b => HudButtons.Round(b, "OnPhoto", "camera", "MainHUD/TextUI_Capture")).Build();
+        host.Tick(3);
+        var caption = TextOf(root, "Photo/Caption");
+        Assert.NotEqual("", caption.Content);
+        Assert.Equal(caption.PreferredWidth + 14, RectOf(root, "Photo/CaptionBack").Width, 1);
+    }
+
+    // A label in the world: a world-space canvas with a plate and a name, at a world point.
+    private static Canvas WorldPlate(string owner, string name, Vector2 at, int weight = 0)
+    {
+        var go = new GameObject(owner);
+        go.Transform.Position = new Vector3(at, 0);
+        var node = UIBuilder.Node("Plate", go.Transform).Size(170, 30).Image(Color.White)
+            .Child("Name", n => n.Stretch(6, 0, 6, 0).Text(name, 16, TextAnchor.MiddleCenter, Color.Black))
+            .With<WorldLabel>(l => l.Weight = weight);
+        var canvas = node.Get<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.WorldSpace;
+        node.Build();
+        return canvas;
+    }
+
+    private static void Camera()
+    {
+        var cam = new GameObject("Camera").AddComponent<Camera>();
+        cam.OrthographicSize = 360;
+        cam.Transform.Position = new Vector3(0, 0, -10);
+    }
+
+    [Fact]
+    public void A_world_label_steps_out_of_sight_under_the_HUD_and_under_a_label_nearer_the_viewer()
+    {
+        Camera();
+        var underHud = WorldPlate("Market", "Manager Market", new Vector2(-520, -320));
+        var behind = WorldPlate("Farm", "Coffee Bean Farm", new Vector2(0, 10));
+        var front = WorldPlate("Ranch", "Ranch", new Vector2(40, 0));
+        var clear = WorldPlate("Cafe", "Practice Cafe", new Vector2(300, 200));
+        UIBuilder.Screen("HUD").Intent(LayoutIntents.Hud).Child("Photo", p => p.Anchor(0, 0).Pivot(0, 0).Pos(60, 20).Size(80, 80).Image(Color.White)).Build();
+        host.Tick(2);
+        Assert.False(underHud.Enabled);
+        Assert.False(behind.Enabled);
+        Assert.True(front.Enabled);
+        Assert.True(clear.Enabled);
+        Assert.DoesNotContain(LayoutCheck.Run(), f => f.Kind == LayoutFindingKind.LabelCovered);
+    }
+
+    [Fact]
+    public void A_label_of_more_weight_keeps_its_place_and_one_clear_again_comes_back()
+    {
+        Camera();
+        var mine = WorldPlate("Mine", "My cafe", new Vector2(0, 10), weight: 1);
+        var other = WorldPlate("Other", "Rival cafe", new Vector2(40, 0));
+        host.Tick(2);
+        Assert.True(mine.Enabled);
+        Assert.False(other.Enabled);
+        other.Transform.Parent!.Position = new Vector3(0, -200, 0);
+        host.Tick(2);
+        Assert.True(other.Enabled);
+    }
+}
