@@ -102,16 +102,17 @@ public sealed class ThemeParkShopScreenTests : IDisposable
     }
 
     [Theory]
-    [InlineData("ThemePark_1", 3, false)]   // bought up in this park's shop
+    [InlineData("ThemePark_1", 5, false)]   // bought up in this park's shop
     [InlineData("ThemePark_2", 0, true)]    // another park's purchases do not count here
     public void Only_the_purchases_in_this_parks_shop_count_against_its_limit(string boughtIn, int counted, bool sold)
     {
         var park = Park();
         GameManager.user!.userGameData.AddShopCash(1000);
-        for (var i = 0; i < 3; i++) GameManager.user.shopData.SetBuyInfo("item_timer_1h", park.battleEndTime + 5, 0, boughtIn);
+        for (var i = 0; i < 5; i++) GameManager.user.shopData.SetBuyInfo("item_charge_beans", park.battleEndTime + 5, 0, boughtIn);
         var shop = new WorldMapThemeParkShopContext(null, park);
-        Assert.Equal(counted, shop.Items.Single(i => i.ProductId == "item_timer_1h").PurchaseCount);
-        Assert.Equal(sold, GameManager.BuyItem("item_timer_1h", 1, WorldMapObject.ThemePark_1, ShopType.ThemeParkShop, null) is not null);
+        var beans = shop.Items.Single(i => i.ProductId == "item_charge_beans");
+        Assert.Equal((counted, 5), (beans.PurchaseCount, beans.MaxPurchaseCount));
+        Assert.Equal(sold, GameManager.BuyItem("item_charge_beans", 1, WorldMapObject.ThemePark_1, ShopType.ThemeParkShop, null) is not null);
     }
 
     [Fact]
