@@ -351,6 +351,7 @@ public static class SampleArt
         new("unlock_profile.svg", 96, 96, Atlas: UIArt.UnlockIconAtlas, Sprite: "profile"),
         new("unlock_story.svg", 96, 96, Atlas: UIArt.UnlockIconAtlas, Sprite: "story"),
         new("unlock_voice.svg", 96, 96, Atlas: UIArt.UnlockIconAtlas, Sprite: "voice"),
+        new("unlock_illust.svg", 96, 96, Atlas: UIArt.UnlockIconAtlas, Sprite: "illust"),
         new("unlock_gift_grade.svg", 96, 96, Atlas: UIArt.UnlockIconAtlas, Sprite: "gift_grade"),
         new("unlock_gift_receive.svg", 96, 96, Atlas: UIArt.UnlockIconAtlas, Sprite: "gift_receive"),
         new("unlock_fortune.svg", 96, 96, Atlas: UIArt.UnlockIconAtlas, Sprite: "fortune"),

@@ -465,9 +465,23 @@ public sealed partial class GameDatabase : IDisposable
     {
         var found = FindBoundAccount(channel, loginId);
         if (found is not null) return found;
+        ReserveSystemPids();
         using var insert = Command("INSERT INTO account (channel, login_id, created) VALUES ($c, $l, $t)", ("$c", channel), ("$l", loginId), ("$t", now));
         insert.ExecuteNonQuery();
         return FindAccount(channel, loginId)!;
+    }
+
+    /// <summary>
+    /// Keeps the account numbers up to the system mail sender's (at least 1) from players: a player numbered so would
+    /// read as the system in every mailbox. A file whose numbers are past them is left as it is.
+    /// </summary>
+    private void ReserveSystemPids()
+    {
+        var reserved = (long)Math.Max(1UL, Pelmora.Tables.TableLocator.Constant.systemMailID);
+        using var raise = Command("UPDATE sqlite_sequence SET seq = $r WHERE name = 'account' AND seq < $r", ("$r", reserved));
+        raise.ExecuteNonQuery();
+        using var seed = Command("INSERT INTO sqlite_sequence (name, seq) SELECT 'account', $r WHERE NOT EXISTS (SELECT 1 FROM sqlite_sequence WHERE name = 'account')", ("$r", reserved));
+        seed.ExecuteNonQuery();
     }
 
     public Account? FindAccount(int channel, string loginId)

@@ -26,9 +26,6 @@ public sealed partial class WebApiHandler
 
         public UserData? Player;
 
-        /// <summary>The record's text as stored; none when only the stored text read at load is known, which may differ in form.</summary>
-        public string? Text;
-
         public (long Epoch, long Version) Stamp;
 
         /// <summary>
@@ -37,17 +34,15 @@ public sealed partial class WebApiHandler
         /// </summary>
         public Func<string>? AnswerAfterWork;
 
-        public void Keep(UserData player, string? text, (long, long) stamp)
+        public void Keep(UserData player, (long, long) stamp)
         {
             Player = player;
-            Text = text;
             Stamp = stamp;
         }
 
         public void Forget()
         {
             Player = null;
-            Text = null;
         }
     }
 

@@ -43,7 +43,7 @@ public sealed partial class WebApiHandler
                     slot.Forget();
                     return failure!;
                 }
-                slot.Keep(new UserData(dto), null, database.PlayerStamp(session.Pid));
+                slot.Keep(new UserData(dto), database.PlayerStamp(session.Pid));
             }
             var stamp = slot.Stamp;
             var stale = false;
@@ -79,6 +79,11 @@ public sealed partial class WebApiHandler
         try
         {
             var call = new RuleCall(player, now, session, database, route) { Settings = settings };
+#if DEBUG
+            var recordBefore = RecordText(player);
+#endif
+            // A call that marks no part of the player leaves it as it was: nothing is built or stored for it.
+            var marksBefore = UserBaseData.MarksOnThread;
             RuleAnswer answer;
             // What a refused or failed call wrote beside the player (the guild book) is taken back too.
             database.BeginCall();
@@ -98,8 +103,17 @@ public sealed partial class WebApiHandler
             database.EndCall(keep: response is not null);
             if (response is null || call.ReadOnly)
             {
-                // Nothing is stored: the slot keeps the player only if the call left it as stored.
-                if (slot.Text is null || Record(player) != slot.Text) slot.Forget();
+                // Nothing is stored: the slot keeps the player only if the call marked nothing in it.
+                var marked = UserBaseData.MarksOnThread != marksBefore;
+#if DEBUG
+                if (!marked && RecordText(player) != recordBefore)
+                {
+                    // The kept player would differ from the stored one unseen: the developer build stops the call.
+                    slot.Forget();
+                    throw new InvalidOperationException($"[Server] {route} changed the player without marking a part of it");
+                }
+#endif
+                if (marked) slot.Forget();
                 if (response is null) return Refuse(session, route, answer.Code != 0 ? answer.Code : ResponseKey.ERROR_REQUEST_DATA);
             }
             // The answer and the record are made before the record is written: a call that has not read the database
@@ -109,7 +123,7 @@ public sealed partial class WebApiHandler
             if (!call.ReadOnly)
             {
                 var text = Record(player);
-                slot.Keep(player, text, database.SavePlayer(session.Pid, text, now, player));
+                slot.Keep(player, database.SavePlayer(session.Pid, text, now, player));
             }
             return reply;
         }
@@ -119,6 +133,34 @@ public sealed partial class WebApiHandler
         }
     }
 
-    /// <summary>The stored text of a player's record.</summary>
-    private static string Record(UserData player) => QuenloJson.ToString(player.ToDtoV2());
+    private long recordsBuilt;
+
+    /// <summary>How many records the rule road has built to store (the developer build's checks not counted).</summary>
+    internal long RecordsBuilt => Interlocked.Read(ref recordsBuilt);
+
+    /// <summary>The stored text of a player's record, built to be stored.</summary>
+    private string Record(UserData player)
+    {
+        Interlocked.Increment(ref recordsBuilt);
+        return RecordText(player);
+    }
+
+    private static string RecordText(UserData player)
+    {
+        var record = player.ToDtoV2();
+        var text = RecordWriter.Write(record);
+#if DEBUG
+        // The compiled writers write what Newtonsoft writes, character for character.
+        var newtonsoft = QuenloJson.ToString(record);
+        if (text != newtonsoft)
+        {
+            var at = 0;
+            while (at < text.Length && at < newtonsoft.Length && text[at] == newtonsoft[at]) at++;
+            var from = Math.Max(0, at - 40);
+            throw new InvalidOperationException($"[Server] the record writer wrote {text.Length} characters where Newtonsoft writes {newtonsoft.Length}, "
+                + $"from {at}: {text[from..Math.Min(text.Length, at + 40)]} against {newtonsoft[from..Math.Min(newtonsoft.Length, at + 40)]}");
+        }
+#endif
+        return text;
+    }
 }

@@ -191,6 +191,28 @@ public sealed class GameRouteTests : InProcessRouteTest
     }
 
     [Fact]
+    public void A_shield_ad_claimed_while_the_shield_has_the_limits_hours_left_is_refused_as_the_buff_screen_does()
+    {
+        var pid = CreatePlayer();
+        var limit = DataServiceV2.BuffAdLimitHours;
+        Assert.True(limit > 0);
+        Change(pid, p =>
+        {
+            p.storeData.storeDataDic[StarterPlayer.FirstStoreId].StorePos = new IntVector2(3, 4);
+            p.userBlobData.OneShotFlagState = OneShotFlag.WORLDMAP_CREATE_HOUSE;
+            p.buffData.UpdateBuffInfo(Buff.SHIELD, Now + limit * 3600, 0);
+        });
+        Assert.False(DataServiceV2.IsBuffAdUnderLimit(Stored(pid), Buff.SHIELD, Now));
+        var claim = new UseItemByAdRequest { IngameAdId = "adw000003", progress = 0, customData = AdCustomData.Make(pid, "adw000003", 0, Now) };
+        Assert.Equal((-1, ResponseKey.ERROR_CONDITION_UNSATISFIED), Take(Post<UseItemByAdResponse>(claim)));
+        Assert.Equal(0, Stored(pid).userBlobData.GetIngameAdReward("adw000003").Key);
+
+        // A second under the limit, the same claim is paid.
+        Change(pid, p => p.buffData.UpdateBuffInfo(Buff.SHIELD, Now + limit * 3600 - 1, 0));
+        Assert.Equal(0, Post<UseItemByAdResponse>(claim).Result);
+    }
+
+    [Fact]
     public void A_collection_story_report_is_answered_and_stored_as_finished()
     {
         var pid = CreatePlayer();

@@ -58,6 +58,20 @@ public sealed class MailFloodRouteTests : IDisposable
         from.Post<SendUserPostResponse>(api, keys, new SendUserPostRequest { TargetUserName = to, Title = title, Memo = "a line" }).ResKey;
 
     [Fact]
+    public void The_first_player_of_a_new_server_is_not_numbered_as_the_system_and_its_mail_reads_as_a_players()
+    {
+        var (anna, annaPid) = Player("Anna");
+        var (_, bertPid) = Player("Bert");
+        Assert.True(annaPid > Tables.TableLocator.Constant.systemMailID);
+        Assert.True(bertPid > annaPid);
+
+        Assert.Equal(0, Send(anna, "bert"));
+        var mail = new Pelmora.Items.PostInfo(Assert.Single(database.Mails(bertPid, clock)));
+        Assert.Equal(annaPid, mail.SendPID);
+        Assert.True(Pelmora.Items.MailService.IsUserMail(mail));
+    }
+
+    [Fact]
     public void One_sender_may_send_only_so_much_a_day_to_one_player_and_in_all()
     {
         var (anna, _) = Player("Anna");

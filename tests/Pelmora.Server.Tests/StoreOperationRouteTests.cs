@@ -1,5 +1,6 @@
 using Pelmora.Foundation;
 using Pelmora.Foundation.QuenloCommonLib.Json;
+using Pelmora.Items;
 using Pelmora.Model;
 using Pelmora.Net;
 using Pelmora.Net.Packet;
@@ -145,6 +146,24 @@ public sealed class StoreOperationRouteTests : InProcessRouteTest
         var stored = Stored(pid);
         Assert.Equal("Bloom", stored.storeDto!.Single(s => s.StoreID == StarterPlayer.FirstStoreId).StoreName);
         Assert.Equal(StarterPlayer.StarterCash - price, stored.userGameDto!.systemCash);
+    }
+
+    [Theory]
+    [InlineData(2)]    // the table has two styles, 0 and 1
+    [InlineData(-1)]
+    public void A_craft_in_a_style_the_object_lacks_is_refused_and_stores_nothing(int variation)
+    {
+        var pid = CreatePlayer();
+        var player = new UserData(Stored(pid));
+        player.invenData.AddStackableItem(new UserStackableItemData(9000, InventoryType.Material, "item_material_wood", 10));
+        player.userBlobData.SetThemeGrade("interior_theme_001", 1);
+        database.SavePlayer(pid, QuenloJson.ToString(player.ToDtoV2()), Now);
+        var before = database.LoadPlayer(pid);
+        Assert.Equal(1, Refused<StartMakeInteriorResponse>(new StartMakeInteriorRequest { makeId = "obj_table_round", variation = variation, grade = 1, installInfo = "" }));
+        Assert.Equal(before, database.LoadPlayer(pid));
+        var (result, _, made) = Post<StartMakeInteriorResponse>(new StartMakeInteriorRequest { makeId = "obj_table_round", variation = 1, grade = 1, installInfo = "" });
+        Assert.Equal(0, result);
+        Assert.Contains(Stored(pid).invenDto!.objectItems, o => o.UniqueID == made!.MakeItemUID && o.Variation == 1);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Pelmora.Foundation.QuenloCommonLib.Json;
 using Pelmora.Model;
 using Pelmora.Net.Packet;
 using Pelmora.Net.PacketChat;
+using Pelmora.Server.Rules;
 using Pelmora.Trucks;
 using Pelmora.WorldMap;
 
@@ -109,6 +110,21 @@ public sealed class WorldSocketAnswerTests() : InProcessRouteTest(1_700_000_000,
         Assert.Equal(spot.Uid, answer.ObejctDataList[1].ResourceObjData!.BaseData!.ObjectUId);
         Assert.Equal((100, 100), (Assert.Single(answer.InvaildPosList!).PosX, answer.InvaildPosList![0].PosY));
         Assert.Null(api.ObjectList(pid, new CSWorldObjectDataList { ServerNo = 0, ObejctPosList = [new() { PosX = 8, PosY = 8 }] }));
+    }
+
+    [Fact]
+    public void A_computer_run_cafe_is_headed_with_its_own_name_not_the_store_rows_a_players_unnamed_cafe_carries()
+    {
+        PlacedPlayer();
+        var rivals = database.WorldObjects(1).Where(o => EnumUtil.IsHouseType(o.Type) && o.OwnerPid == WorldRoutes.ComputerPid).ToList();
+        Assert.True(rivals.Count >= 2);
+        var names = rivals.Select(o => api.Detail(pid, new CSWorldDetailData { ServerNo = 1, PosX = o.X, PosY = o.Y })!.DetailData!.UserDetail!.StoreName).ToList();
+        foreach (var (rival, name) in rivals.Zip(names))
+        {
+            Assert.Equal(WorldRoutes.ComputerCafeName(rival.Uid), name);
+            Assert.DoesNotContain(name, Pelmora.Tables.TableLocator.storeData.All().Select(row => row.storeName));
+        }
+        Assert.Equal(names.Count, names.Distinct().Count());
     }
 
     [Fact]

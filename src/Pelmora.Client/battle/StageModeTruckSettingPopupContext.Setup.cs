@@ -61,7 +61,9 @@ public sealed partial class StageModeTruckSettingPopupContext
             case [bool restore]:
                 staffIdList = new();
                 menuIdList = new();
-                useLocalData = restore && (IsStoreOpenPVE || LoadSavedSetup(ref adPoint));
+                // A store opening keeps no saved setup: it starts again from its start store's staff and menus,
+                // never from the lists just emptied.
+                useLocalData = restore && !IsStoreOpenPVE && LoadSavedSetup(ref adPoint);
                 break;
             default:
                 useLocalData = true;

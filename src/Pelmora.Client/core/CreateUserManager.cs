@@ -113,8 +113,7 @@ public sealed class CreateUserManager : Behaviour, UIBase
     {
         if (res.ResKey != ResponseKey.SUCCESS)
         {
-            GameManager.StopAllConnectionCoroutine();
-            UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("returnLogin", GameManager.LoadLogin)?.SetNoClose();
+            GameManager.EndSessionOnRefusal(res.ResKey);
             return;
         }
         GameManager.OnLoadUserDataSuccess(res, false);

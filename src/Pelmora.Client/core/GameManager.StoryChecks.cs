@@ -31,7 +31,7 @@ public sealed partial class GameManager
     /// <summary>
     /// Starts the first conditional story of the active scene whose start condition holds, that is not complete in the
     /// collections and not already reported; a story played to its end on this device but not confirmed by the server
-    /// is reported again instead (several may be in one walk). Nothing without a player or a dialogue player, while a
+    /// is reported again instead (several may be in one walk), unless its report is still on its way. Nothing without a player or a dialogue player, while a
     /// story plays or while one waits.
     /// </summary>
     public static void RunConditionalStoryCheck()
@@ -44,7 +44,7 @@ public sealed partial class GameManager
             if (desc.Id is not { } id || !desc.CheckCondition(player, true)) continue;
             if (!string.Equals(desc.scene, scene, StringComparison.Ordinal)) continue;
             if (player.collectionData.collections.TryGetValue(id, out var entry) && entry.IsComplete) continue;
-            if (sentStoryList.Contains(id)) continue;
+            if (sentStoryList.Contains(id) || storyReportsOnTheirWay.Contains(id)) continue;
             if (!LocalStorage.GetNewTagData(NewTagType.ConditionalStoryEnd, id))
             {
                 if (Instance is { } manager) manager.StartCoroutine(ConditionalStoryCoroutine(desc));
@@ -61,7 +61,7 @@ public sealed partial class GameManager
     public static void ReportPlayedStory(ConditionalStoryDataDescriptor desc)
     {
         ArgumentNullException.ThrowIfNull(desc);
-        if (desc.Id is not { } id || sentStoryList.Contains(id)) return;
+        if (desc.Id is not { } id || sentStoryList.Contains(id) || storyReportsOnTheirWay.Contains(id)) return;
         var played = new List<int>();
         var selections = new List<int>();
         TableLocator.talkData.Find(desc.talkId, false)?.GetDefaultProgressHisotry(out played, out selections);

@@ -136,6 +136,12 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
     /// <summary>Conditional stories reported to the server in this session and not yet answered.</summary>
     public static List<string> sentStoryList { get => coreSessionState.sentStoryList; private set => coreSessionState.sentStoryList = value; }
 
+    /// <summary>
+    /// Conditional stories whose report (from the story's finish or from the story check) is on its way: the story
+    /// check reports none of them again, so a story the server is completing is not reported twice.
+    /// </summary>
+    public static HashSet<string> storyReportsOnTheirWay => coreSessionState.storyReportsOnTheirWay;
+
     /// <summary>Real time of the last contest reward-state poll; -1 before the first.</summary>
     public static float checkShoDecoEventRewardStateTime { get => coreSessionState.checkShoDecoEventRewardStateTime; set => coreSessionState.checkShoDecoEventRewardStateTime = value; }
 
@@ -230,10 +236,19 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
                 break;
             default:
                 Log.Warning($"[GameManager] the load-user answer carries result {res.ResKey}: no session starts");
-                StopAllConnectionCoroutine();
-                UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("returnLogin", LoadLogin)?.SetNoClose();
+                EndSessionOnRefusal(res.ResKey);
                 break;
         }
+    }
+
+    /// <summary>
+    /// Ends the session on a refusal nothing else handles: every connection stops and the no-close "returnLogin" popup
+    /// names the refusal's result key (a refusal, not a lost connection); its button returns to the title.
+    /// </summary>
+    public static void EndSessionOnRefusal(int resKey)
+    {
+        StopAllConnectionCoroutine();
+        UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("returnLogin", LoadLogin, null, 0, resKey)?.SetNoClose();
     }
 
     /// <summary>Builds the session from a load-user answer (the same steps after account creation).</summary>
@@ -591,6 +606,7 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
         public bool infoDetailPathCheck;
         public long downloadedBundleBytes;
         public List<string> sentStoryList = new();
+        public readonly HashSet<string> storyReportsOnTheirWay = new(StringComparer.Ordinal);
         public float checkShoDecoEventRewardStateTime = -1;
 
         /// <summary>Contests whose reward-state poll is on its way.</summary>

@@ -294,13 +294,49 @@ public sealed class InteriorCraftContext : Context
         BeanieObjPath = beanie?.GradeDesc?.House ?? "";
         var avatar = beanie?.Desc?.CostumeData?.FirstOrDefault(c => c.Id == beanie.EquippedCostume)?.Avatar;
         BeanieCharacterObjPath = avatar ?? "";
-        BeanieFigure = beanie is null ? "" : Pelmora.Store.NPCFigures.FrameKey(MiniCharacterFigure.FigureOf(avatar, beanie.Id), false, "idle");
+        beanieFigureSet = beanie is null ? "" : MiniCharacterFigure.FigureOf(avatar, beanie.Id);
+        // The figure works while a research of its category runs or a craft slot holds an entry, as in the house.
+        SetBeanieAction(HouseMain.GetBeanieActionType(beanie?.Id, true, false));
         UpdateBeanieTalk();
         CheckSlotStatus(false);
         SetScrollPos();
     }
 
     private static string Constant(string key) => TableLocator.constantData.Find(key, false)?.value ?? "";
+
+    private string beanieFigureSet = "";
+    private float beanieActionTime;
+
+    /// <summary>What the Beanie figure is doing: idle, working, or the cheer of a collection that left the slots empty.</summary>
+    public MiniCharacterActionType BeanieAction { get; private set; }
+
+    /// <summary>Plays <paramref name="action"/> on the Beanie figure from its first frame.</summary>
+    public void SetBeanieAction(MiniCharacterActionType action)
+    {
+        BeanieAction = action;
+        beanieActionTime = 0;
+        ShowBeaniePose();
+    }
+
+    /// <summary>The figure's picture: the pose its action's clip shows at the time played so far (the clip loops).</summary>
+    private void ShowBeaniePose()
+    {
+        if (beanieFigureSet.Length == 0)
+        {
+            BeanieFigure = "";
+            return;
+        }
+        var clip = MiniCharacterMotions.For(BeanieAction);
+        var at = clip.Length > 0 ? beanieActionTime % clip.Length : 0;
+        var pose = clip.Frames[0].Pose;
+        foreach (var frame in clip.Frames)
+        {
+            pose = frame.Pose;
+            if (at < frame.Duration) break;
+            at -= frame.Duration;
+        }
+        BeanieFigure = NPCFigures.FrameKey(beanieFigureSet, false, pose);
+    }
 
     private void UpdateBeanieTalk()
     {
@@ -336,6 +372,8 @@ public sealed class InteriorCraftContext : Context
 
     public override void Update()
     {
+        beanieActionTime += Pelmora.Engine.Time.DeltaTime;
+        ShowBeaniePose();
         DetailPopupContext.Update();
         CheckSlotStatus(false);
         CanRankUp = GameManager.user is { } user && currentTheme?.research?.parentCategory is { } category

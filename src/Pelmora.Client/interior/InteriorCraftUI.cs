@@ -5,6 +5,7 @@ using Pelmora.Engine.UI;
 using Pelmora.House;
 using Pelmora.Popup;
 using Pelmora.Interior;
+using Pelmora.Store;
 
 namespace Pelmora.UI;
 
@@ -67,13 +68,15 @@ public sealed class InteriorCraftUI : SingletonBehaviour<InteriorCraftUI>, UIBas
     }
 
     /// <summary>After a server answer on the making list: the screen, its slot list and the grade-up popup refresh.</summary>
-    public static void RefreshAfterAnswer(bool started, bool instant)
+    public static void RefreshAfterAnswer(bool started, bool instant, bool collected = false)
     {
         if (Current is { context: { } c } screen && screen.GameObject.ActiveInHierarchy)
         {
             c.Refresh();
             c.UpdateUI();
             if (started) c.ShowMakeStartNoti(instant);
+            // A collection that left the slots empty cheers; one that left entries keeps working.
+            else if (collected && c.BeanieAction != MiniCharacterActionType.Work) c.SetBeanieAction(MiniCharacterActionType.Work_Finished);
             c.UpdateCategoryItem();
         }
         InteriorCraftListPopupUI.Current?.UpdateUI();

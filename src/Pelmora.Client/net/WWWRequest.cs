@@ -161,9 +161,7 @@ public sealed class WWWRequest<T> : IWWWRequest where T : class
         }
         if (HandlePelmoraErrorCode(errorCode)) return;
         if (OnFailure is not null && OnFailure(errorCode)) return;
-        GameManager.StopAllConnectionCoroutine();
-        var popup = UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("returnLogin", GameManager.LoadLogin);
-        popup?.SetNoClose();
+        GameManager.EndSessionOnRefusal(errorCode);
     }
 
     /// <summary>The failures every route shares; true when handled here.</summary>

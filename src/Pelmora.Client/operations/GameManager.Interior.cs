@@ -20,7 +20,7 @@ public sealed partial class GameManager
     public static WWWRequest<StartMakeInteriorResponse>? StartMakeInterior(string makeId, int variation, int grade, string? installInfo, Action<ulong>? onSuccess,
         Func<int, bool>? onFailure = null) =>
         Operate<StartMakeInteriorResponse>(
-            (player, now) => HouseServiceV2.CheckStartMakeInterior(player, makeId, grade, installInfo, now),
+            (player, now) => HouseServiceV2.CheckStartMakeInterior(player, makeId, variation, grade, installInfo, now),
             _ => new StartMakeInteriorRequest { makeId = makeId, variation = variation, grade = grade, installInfo = installInfo ?? "" },
             (player, response) => ApplyStartMakeInterior(player, makeId, variation, grade, installInfo ?? "", response, onSuccess),
             onFailure: onFailure);
@@ -76,7 +76,7 @@ public sealed partial class GameManager
                 if (!string.IsNullOrEmpty(historyMessage)) LocalStorage.CreateUserHouseLog(UserHouseHistoryType.INTERIOR_MAKE, historyMessage, response.time);
                 HouseWorkFinished(CharacterDataDescriptor.interiorBeanieID);
                 onSuccess?.Invoke();
-                Pelmora.UI.InteriorCraftUI.RefreshAfterAnswer(false, false);
+                Pelmora.UI.InteriorCraftUI.RefreshAfterAnswer(false, false, collected: true);
                 ReservePush(PushSettingType.InteriorMake);
                 // A collected upgrade is a finished grade-up.
                 if (upgraded) ShowGradeUpComplete([uId]);

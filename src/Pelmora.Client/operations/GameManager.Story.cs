@@ -15,6 +15,7 @@ public sealed partial class GameManager
     /// (FINISH or END) at the last played order, the story joins the player's collection as finished; then
     /// <paramref name="onSuccess"/> gets the answer's reward texts. No rule check and no failure callback; posted
     /// also before a player exists (the opening story of account creation), so it is queued without the player test.
+    /// A conditional story's report is held in <see cref="storyReportsOnTheirWay"/> until its answer (or failure).
     /// </summary>
     public static WWWRequest<ProgressStoryResponse> ProgressStory(StoryType type, string storyId, List<int> playedDialogues,
         List<int> branchSelections, Action<List<string>>? onSuccess)
@@ -28,11 +29,16 @@ public sealed partial class GameManager
             playedDialogues = played,
             branchSelections = selections,
         };
-        return Post<ProgressStoryResponse>(request, response =>
+        var conditional = type == StoryType.CONDITIONAL && !string.IsNullOrEmpty(storyId);
+        if (conditional) storyReportsOnTheirWay.Add(storyId);
+        var posted = Post<ProgressStoryResponse>(request, response =>
         {
+            if (conditional) storyReportsOnTheirWay.Remove(storyId);
             ApplyProgressStory(user, storyId, played, response);
             onSuccess?.Invoke(response.ResultInfoList ?? new List<string>());
         });
+        if (conditional) posted.OnAnyFailure += _ => storyReportsOnTheirWay.Remove(storyId);
+        return posted;
     }
 
     /// <summary>

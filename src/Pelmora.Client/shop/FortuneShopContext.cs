@@ -74,12 +74,8 @@ public sealed class FortuneShopContext : Context
     {
         fortuneData = GameManager.user?.characterData.GetValueOrDefault(ShopkeeperId);
         if (TableLocator.characterData.Find(ShopkeeperId, false) is not null) Live2DContext = new Live2DContext(ShopkeeperId, null);
-        if (fortuneData is not null)
-        {
-            Favor = new CharacterFavorabilityContext_new(fortuneData);
-            // A shopkeeper who never gave a gift has one ready.
-            if (fortuneData.GiftTime == CharacterServiceV2.NeverGivenGiftTime) fortuneData.GiftTime = 0;
-        }
+        // A shopkeeper who never gave a gift has one ready (the gift rule reads her stored time so; it stays the server's).
+        if (fortuneData is not null) Favor = new CharacterFavorabilityContext_new(fortuneData);
         GiftBubbleContextProperty = new Property<BeanieGiftBubbleContext>(new BeanieGiftBubbleContext(fortuneData));
         UpdateFavor();
         ItemShopCategory category;

@@ -8,15 +8,14 @@ namespace Pelmora.Social;
 /// <summary>
 /// The account-creation name panel's model: mirrors the input's focus into the panel's animation trigger and raised
 /// position, checks the typed name as it changes, shows the help or error line, and asks the player to confirm the
-/// name before <see cref="OnConfirm"/> creates the account. Enter in the field confirms as the button does; a name of
-/// the wrong length shows the length rule rather than the refusal line.
+/// name before <see cref="OnConfirm"/> creates the account. Enter in the field confirms as the button does; every name
+/// that cannot be used (wrong length, a sign, a forbidden word) shows the one refusal line, the help line saying the rule.
 /// </summary>
 public class CreateUserContext : Context
 {
     public const string ConfirmPopup = "createUserNameCheck";
     public const string HelpTextKey = "CONTRACT_NAME_HELP";
     public const string WrongTextKey = "CONTRACT_NAME_WRONG";
-    public const string LengthTextKey = "CONTRACT_NAME_LENGTH";
     public static readonly Vector3 FocusedPosition = new(0, 160, 0);
 
     private readonly Property<bool> visibleProperty = new();
@@ -125,13 +124,9 @@ public class CreateUserContext : Context
         {
             if (wrongNameProperty.Value == value) return;
             wrongNameProperty.Value = value;
-            NameHelp = UIText.Get(value ? WrongTextKeyFor(NameText) : HelpTextKey);
+            NameHelp = UIText.Get(value ? WrongTextKey : HelpTextKey);
         }
     }
-
-    /// <summary>The line for a name that cannot be used: the length rule when its length is out of range, else the refusal.</summary>
-    public static string WrongTextKeyFor(string name) =>
-        name.Length < StringFilter.kMinUserNameLength || name.Length > StringFilter.kMaxUserNameLength ? LengthTextKey : WrongTextKey;
 
     /// <summary>The line under the input.</summary>
     public string NameHelp
@@ -150,11 +145,6 @@ public class CreateUserContext : Context
             AnimTrigger = focused ? "Wait" : "Input";
         }
         WrongName = NameText.Length > 0 && !Confirmable;
-        if (WrongName)
-        {
-            var help = UIText.Get(WrongTextKeyFor(NameText));
-            if (help != NameHelp) NameHelp = help;
-        }
     }
 
     /// <summary>The input's value changed: a text that is the current name is checked.</summary>

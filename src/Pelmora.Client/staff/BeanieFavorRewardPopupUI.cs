@@ -143,12 +143,7 @@ public sealed class BeanieFavorRewardItemContext : Context
             foreach (var req in row.ReqId ?? [])
             {
                 if (!IsFavorRequirement(req, level)) continue;
-                var kind = row.Type switch
-                {
-                    CollectionType.BeanieStory or CollectionType.BeanieFavorStory => LoveUpEnableType.BEANIE_FAVOR_UP_ADD_NEW_STORY,
-                    CollectionType.BeanieVoice or CollectionType.BeanieIllust => LoveUpEnableType.BEANIE_FAVOR_UP_ADD_NEW_VOICE,
-                    _ => LoveUpEnableType.NONE,
-                };
+                var kind = LoveUpUnlocks.KindOf(row.Type);
                 if (kind == LoveUpEnableType.NONE) continue;
                 if (!kinds.Contains(kind))
                 {
@@ -178,11 +173,7 @@ public sealed class BeanieFavorRewardItemContext : Context
             }
             else
             {
-                var previous = rows[level - 2].RewardIds ?? [];
-                foreach (var id in row.RewardIds ?? [])
-                {
-                    if (previous.Any(p => p != id)) kinds.Add(LoveUpEnableType.BEANIE_FAVOR_UP_GIFT_GRADE);
-                }
+                if (LoveUpUnlocks.GiftsGrow(rows[level - 2].RewardIds, row.RewardIds)) kinds.Add(LoveUpEnableType.BEANIE_FAVOR_UP_GIFT_GRADE);
             }
         }
         return kinds;

@@ -61,13 +61,14 @@ public sealed class BeanieGiftBubbleContext : Context
         if (character?.Desc is not { } desc) return;
         var now = TimeUtility.Now;
         var level = desc.GetFavorLevel(character.FavorPoint);
+        var giftTime = CharacterServiceV2.GiftReadyTime(character);
         if (desc.Type == CharacterType.Fortune)
         {
             FortuneFavorLevel = level;
-            CanReceive = now >= character.GiftTime;
+            CanReceive = now >= giftTime;
         }
-        else CanReceive = now >= character.GiftTime && level >= minFavorLevelForBeanieGift;
-        RemainTime = (int)Math.Clamp((long)character.GiftTime - now, int.MinValue, int.MaxValue);
+        else CanReceive = now >= giftTime && level >= minFavorLevelForBeanieGift;
+        RemainTime = (int)Math.Clamp((long)giftTime - now, int.MinValue, int.MaxValue);
     }
 
     /// <summary>Takes the gift from the server, then plays what the character's kind shows for it.</summary>

@@ -205,6 +205,8 @@ public sealed class UserData
         ArgumentNullException.ThrowIfNull(guildData);
         if (userGameData is not null && userGameData.GuildID != guildData.GuildID) userGameData.GuildID = guildData.GuildID;
         guildInfo = guildData;
+        // The guild's records keep no marks: replacing them (and the member list that comes with them) counts as one.
+        UserBaseData.CountMark();
         OnWorldNameChanged();
     }
 

@@ -280,16 +280,17 @@ public sealed class UserGameData : UserBaseData
     public void SetDirty(UserGameMask mask) => MarkDirty((long)mask);
 
     /// <summary>
-    /// Spends cash: shop cash first, then bonus cash, then system cash. Nothing happens when the total does not cover
-    /// it; callers check <see cref="TotalCash"/> first. A negative amount is no payment at all and is refused with an
-    /// <see cref="ArgumentOutOfRangeException"/>, so a price that wrapped around can never pass as paid.
+    /// Spends cash: shop cash first, then bonus cash, then system cash. An amount above the total spends all of it:
+    /// the server has charged it, so the copy goes to 0 rather than staying above the server's until the next
+    /// refresh (the server itself checks <see cref="TotalCash"/> before it charges). A negative amount is no payment
+    /// at all and is refused with an <see cref="ArgumentOutOfRangeException"/>, so a price that wrapped around can
+    /// never pass as paid.
     /// </summary>
     public void UseCash(long usedCash)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(usedCash);
         var total = TotalCash;
-        if (total < usedCash) return;
-        var cash = (int)usedCash;
+        var cash = (int)Math.Min(usedCash, total);
         if (ShopCash >= cash)
         {
             ShopCash -= cash;

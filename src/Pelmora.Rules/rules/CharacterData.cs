@@ -62,18 +62,29 @@ public partial class CharacterData : UserBaseData
 
     /// <summary>
     /// Adds favourability points with their fraction: whole points move to <see cref="FavorPoint"/> and the rest stays
-    /// in <see cref="DecimalFavorPoint"/>. A rise of the favour level is reported to <paramref name="owner"/>.
+    /// in <see cref="DecimalFavorPoint"/>, never past the character's favour maximum (where the fraction is dropped).
+    /// Nothing for no points, a negative amount or one that is not a number. A rise of the favour level is reported to
+    /// <paramref name="owner"/>.
     /// </summary>
     public void AddFavorPoint(float points, UserData? owner)
     {
-        if (points == 0 || float.IsNaN(points) || float.IsInfinity(points)) return;
+        if (!(points > 0) || float.IsInfinity(points)) return;
         var row = Desc;
         var before = row?.GetFavorLevel(favorPoint) ?? 0;
+        long max = row?.FavorData is { Count: > 0 } ? row.MaxFavorPoint() : int.MaxValue;
         var sum = decimalFavorPoint + points;
-        var whole = (int)Math.Floor(sum);
-        var total = Math.Max(0, (long)favorPoint + whole);
-        FavorPoint = (int)Math.Min(int.MaxValue, total);
-        DecimalFavorPoint = FavorPoint == 0 && sum < 0 ? 0 : sum - whole;
+        var whole = (long)Math.Floor(sum);
+        var total = (long)favorPoint + whole;
+        if (total >= max)
+        {
+            FavorPoint = (int)Math.Max(favorPoint, max);
+            DecimalFavorPoint = 0;
+        }
+        else
+        {
+            FavorPoint = (int)total;
+            DecimalFavorPoint = sum - whole;
+        }
         var after = row?.GetFavorLevel(favorPoint) ?? 0;
         if (after > before) owner?.OnBeanieFavorLevelUp(Id, before, after);
     }

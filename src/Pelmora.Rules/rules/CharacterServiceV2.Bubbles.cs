@@ -51,6 +51,13 @@ public static partial class CharacterServiceV2
     public const int NeverGivenGiftTime = int.MaxValue;
 
     /// <summary>
+    /// The time from which a character's gift can be taken: its stored gift time, except that the fortune character's
+    /// <see cref="NeverGivenGiftTime"/> (her first gift) counts as 0. The stored value itself is the server's and stays.
+    /// </summary>
+    public static int GiftReadyTime(CharacterData character) =>
+        character.GiftTime == NeverGivenGiftTime && character.Desc?.Type == CharacterType.Fortune ? 0 : character.GiftTime;
+
+    /// <summary>
     /// 504 when not owned, 503 when neither a Beanie nor the fortune character, 1 for a Beanie below the gift favour
     /// level or before the gift time, else 0. The fortune character's <see cref="NeverGivenGiftTime"/> counts as 0.
     /// </summary>
@@ -62,9 +69,7 @@ public static partial class CharacterServiceV2
         var isFortune = row?.Type == CharacterType.Fortune;
         if (!isBeanie && !isFortune) return NotBeanie;
         if (isBeanie && !isFortune && row!.GetFavorLevel(character.FavorPoint) < ConstantInt("minFavorLevelForBeanieGift")) return Fail;
-        // The fortune character's first gift: a record that was never given one holds the largest time.
-        var giftTime = isFortune && character.GiftTime == NeverGivenGiftTime ? 0 : character.GiftTime;
-        return time < giftTime ? Fail : Ok;
+        return time < GiftReadyTime(character) ? Fail : Ok;
     }
 
     /// <summary>The next gift time: <paramref name="time"/> plus a random cool-down of the fortune or Beanie range; -1 when none applies.</summary>

@@ -129,6 +129,17 @@ public static partial class DataServiceV2
 
     private const int AdRewardsUsedUp = 1901;
 
+    /// <summary>Hours of a buff under which its advertisement is offered (the constant "ingameAdLimitBuffShield").</summary>
+    public static int BuffAdLimitHours => TableLocator.constantData.Find("ingameAdLimitBuffShield", false)?.ToInt() ?? 0;
+
+    /// <summary>
+    /// Whether a buff's advertisement may be watched for the time the buff has left: fewer hours than
+    /// <see cref="BuffAdLimitHours"/> (a buff the player never had counts as none left). The buff screen, the HUD's
+    /// buff button and the server's advertisement claim judge by it.
+    /// </summary>
+    public static bool IsBuffAdUnderLimit(UserData userData, Buff buff, int time) =>
+        userData.buffData.BuffRemainTime(buff, time) / 3600.0 < BuffAdLimitHours;
+
     /// <summary>True when the last played day is another calendar day than <paramref name="time"/>.</summary>
     public static bool CheckUpdateLastPlayedDayTime(UserData userData, int time, object? gameDB = null) =>
         !TimeUtility.IsSameDay(userData.userGameData.LastPlayedDayTime, time);

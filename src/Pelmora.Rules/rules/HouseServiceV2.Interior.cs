@@ -47,6 +47,17 @@ public static partial class HouseServiceV2
     }
 
     /// <summary>
+    /// <see cref="CheckStartMakeInterior(UserData, string?, int, string?, int, object?)"/> for a craft of a style: 1 as
+    /// well for an object's style it does not have (a tile has one look; its style is not kept).
+    /// </summary>
+    public static int CheckStartMakeInterior(UserData userData, string? makeId, int variation, int grade, string? installInfo, int time)
+    {
+        if (TableLocator.storeObjectData.Find(makeId, false) is ObjDataDescriptor obj && (variation < 0 || variation >= Math.Max(1, obj.VariationData?.Count ?? 0)))
+            return Fail;
+        return CheckStartMakeInterior(userData, makeId, grade, installInfo, time);
+    }
+
+    /// <summary>
     /// 1 unless the item is visible in the shop and craftable, its theme's store is held at the item's store level
     /// (event themes need no store), the making list has room (for a timed cost), every requirement of the cost
     /// holds, the materials and gold are held and an object's theme grade reaches the grade; then the placement

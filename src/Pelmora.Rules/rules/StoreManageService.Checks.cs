@@ -331,13 +331,13 @@ public static partial class StoreManageService
         addedStarPoint = storeManageData.AddStarPoint(addStarPoint, true);
     }
 
-    /// <summary>The cash price of n stars: n × the sum of ceiling(n × price / per-cash rate) over beans, fruits, grains, milks and gold.</summary>
+    /// <summary>The cash price of n stars: the sum of ceiling(n × price / per-cash rate) over beans, fruits, grains, milks and gold.</summary>
     public static int ResumeCash(StoreManageData store, int n) => GetResumePrice(store, n).Cash;
 
     /// <summary>
     /// The price of <paramref name="n"/> star points: n × each ingredient's share of its capacity and n × the gold
-    /// share of the bean capacity, and in cash n × the sum of those amounts over their per-cash rates, each rounded up
-    /// (the star count enters the cash price twice).
+    /// share of the bean capacity, and in cash the sum of those amounts over their per-cash rates, each rounded up.
+    /// The amounts already hold the star count, so it enters the cash price once.
     /// </summary>
     public static StoreResumePrice GetResumePrice(StoreManageData store, int n)
     {
@@ -347,7 +347,7 @@ public static partial class StoreManageService
         static double Part(long amount, int perCash) => perCash == 0 ? 0 : Math.Ceiling((double)amount / perCash);
         var sum = Part(k * p.Beans, C.beanPerCash) + Part(k * p.Fruits, C.fruitPerCash) + Part(k * p.Grains, C.grainPerCash)
             + Part(k * p.Milks, C.milkPerCash) + Part(k * p.Gold, C.goldPerCash);
-        return new StoreResumePrice(k * p.Beans, k * p.Fruits, k * p.Milks, k * p.Grains, k * p.Gold, (int)Math.Min(int.MaxValue, k * sum));
+        return new StoreResumePrice(k * p.Beans, k * p.Fruits, k * p.Milks, k * p.Grains, k * p.Gold, (int)Math.Clamp(sum, 0, int.MaxValue));
     }
 
     private static (long Beans, long Fruits, long Milks, long Grains, long Gold) ResumePrices(StoreManageData store)

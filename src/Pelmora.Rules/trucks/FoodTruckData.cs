@@ -58,7 +58,9 @@ public class FoodTruckData : UserBaseData
 
     /// <summary>
     /// A new truck of a food-truck row: ready, with the row's durability and name, at home, everything marked as
-    /// changed. Without such a row the values stay unset (and nothing is marked): a stage opponent of an unknown row.
+    /// changed. Without such a row (a stage opponent of an unknown row) the truck keeps its id, its row id and empty
+    /// menu, staff and decoration lists, so no caller meets a missing list; the row's values stay unset and nothing
+    /// is marked.
     /// </summary>
     public FoodTruckData(ulong id, string? tableId)
     {

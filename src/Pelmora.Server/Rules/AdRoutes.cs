@@ -1,3 +1,4 @@
+using Pelmora.Foundation;
 using Pelmora.Items;
 using Pelmora.Model;
 using Pelmora.Net;
@@ -21,6 +22,9 @@ internal static class AdRoutes
     private static RuleAnswer UseItemByAd(RuleCall call, UseItemByAdRequest request)
     {
         if (!Verified(call, request.IngameAdId, request.progress, request.customData, out var step, out var refusal)) return refusal;
+        // The shield's advertisement is offered only while little shield is left.
+        if (request.IngameAdId == IngameAdDataTable.buffShiledId && !DataServiceV2.IsBuffAdUnderLimit(call.Player, Buff.SHIELD, call.Now))
+            return RuleAnswer.Refuse(ResponseKey.ERROR_CONDITION_UNSATISFIED);
         if (TableLocator.itemData.Find(step.reward, false) is not { Id: { } itemId }) return RuleAnswer.Refuse(ResponseKey.ERROR_TABLE_DATA_IS_NULL);
         var code = DataServiceV2.CheckUseItem(call.Player, UseItemType.Ad, itemId, 1, call.Now, request.target, request.targetId);
         if (code != 0) return RuleAnswer.Refuse(code);

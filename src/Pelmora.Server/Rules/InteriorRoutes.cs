@@ -17,7 +17,7 @@ internal static class InteriorRoutes
         var player = call.Player;
         // The client's session makes the player's making list at its start; the stored player holds it only while it has actions.
         DataServiceV2.GetActionList(player, ActionType.MakeInterior);
-        var code = HouseServiceV2.CheckStartMakeInterior(player, request.makeId, request.grade, request.installInfo, call.Now);
+        var code = HouseServiceV2.CheckStartMakeInterior(player, request.makeId, request.variation, request.grade, request.installInfo, call.Now);
         if (code != 0) return RuleAnswer.Refuse(code);
         var row = TableLocator.storeObjectData.Find(request.makeId, false)!;
         var uid = ItemResearchRoutes.NextUid(player) + 1;

@@ -11,7 +11,8 @@ namespace Pelmora.Server.Rules;
 /// A stored player's story reports. A conditional or collection story is judged by the client's story rule (its
 /// path a walk of its talk, from its start; not complete yet; a conditional story's condition), so a story is stored
 /// and rewarded once: a path that ends on an ending item (FINISH or END) puts it into the collection as finished and
-/// grants the rewards of the items played. A quest's story (its closing talk when the path walks it, else its opening
+/// grants the rewards of the items played; a report of a story already finished is refused as already processed (203),
+/// which the client takes quietly. A quest's story (its closing talk when the path walks it, else its opening
 /// one) is judged by its path alone.
 /// </summary>
 internal static class StoryRoutes
@@ -29,6 +30,7 @@ internal static class StoryRoutes
             case (int)StoryType.CONDITIONAL:
                 var story = TableLocator.conditionalStoryData.Find(request.storyId, false);
                 if (story is null) return RuleAnswer.Refuse(ResponseKey.ERROR_TABLE_DATA_IS_NULL);
+                if (Completed(player, story.Id)) return RuleAnswer.Refuse(ResponseKey.ERROR_ALREADY_PROCESSED);
                 if (HouseServiceV2.CheckConditionalStory(player, story.Id, played, selections) != 0) return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
                 storyId = story.Id;
                 talk = TableLocator.talkData.Find(story.talkId, false);
@@ -36,6 +38,7 @@ internal static class StoryRoutes
             case (int)StoryType.COLLECTION:
                 var entry = TableLocator.collectionData.Find(request.storyId, false);
                 if (entry is null) return RuleAnswer.Refuse(ResponseKey.ERROR_TABLE_DATA_IS_NULL);
+                if (Completed(player, entry.Id)) return RuleAnswer.Refuse(ResponseKey.ERROR_ALREADY_PROCESSED);
                 if (HouseServiceV2.CheckCollectionStory(player, entry.Id, played, selections) != 0) return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
                 storyId = entry.Id;
                 talk = TableLocator.talkData.Find(entry.SubStory?.TalkId, false);
@@ -66,6 +69,10 @@ internal static class StoryRoutes
         }
         return response;
     }
+
+    /// <summary>A story already finished in the player's collection: a report of it again is one already taken (203), not bad data.</summary>
+    private static bool Completed(UserData player, string? storyId) =>
+        storyId is not null && player.collectionData.collections.TryGetValue(storyId, out var held) && held.IsComplete;
 
     /// <summary>The quest's closing talk when the path walks it, else its opening one; none when the path walks neither.</summary>
     internal static TalkDataDescriptor? QuestTalk(QuestDataDescriptor quest, IReadOnlyList<int> played, IReadOnlyList<int> selections) =>

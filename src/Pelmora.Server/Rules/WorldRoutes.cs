@@ -33,6 +33,13 @@ internal static class WorldRoutes
     internal static readonly (int X, int Y)[] SampleTiles =
         [(6, 6), (9, 5), (12, 8), (4, 10), (14, 12), (8, 14), (16, 6), (10, 16), (18, 10), (2, 16), (20, 14), (13, 19)];
 
+    /// <summary>The sign names of the computer-run cafes, one per cafe by its object number, none a store row's name.</summary>
+    private static readonly string[] ComputerCafeNames =
+        ["Copper Kettle", "Sleepy Owl Cafe", "Brick Lane Brews", "Moss & Mocha", "Tin Roof Coffee", "Little Lantern", "Windmill Roasters", "Paper Crane Cafe"];
+
+    /// <summary>A computer-run cafe's own sign name: it never carries the store row's name a player's unnamed cafe shows.</summary>
+    public static string ComputerCafeName(long uid) => ComputerCafeNames[(int)((ulong)uid % (ulong)ComputerCafeNames.Length)];
+
     /// <summary>The rival cafes: the house kind and the tile of each.</summary>
     private static readonly (WorldMapObject Kind, int X, int Y)[] RivalCafes = [(WorldMapObject.House_1, 22, 4), (WorldMapObject.House_2, 5, 21)];
 

@@ -125,7 +125,8 @@ internal static class WorldSocketAnswers
         {
             ObjectUId = o.Uid, PosX = o.X, PosY = o.Y, BrandPower = player?.userGameData.BrandPower ?? 0, UserLevel = player?.userGameData.Level ?? o.Level,
             GuildMarkBg = guild?.backgroundImage ?? 0, GuildMark = guild?.centerImage ?? 0, GuildName = guild?.guildName ?? "",
-            StoreName = store?.StoreSignName is { Length: > 0 } sign ? sign : TableLocator.storeData.Find(o.StoreId, false)?.storeName ?? "",
+            StoreName = o.OwnerPid == WorldRoutes.ComputerPid ? WorldRoutes.ComputerCafeName(o.Uid)
+                : store?.StoreSignName is { Length: > 0 } sign ? sign : TableLocator.storeData.Find(o.StoreId, false)?.storeName ?? "",
         };
     }
 

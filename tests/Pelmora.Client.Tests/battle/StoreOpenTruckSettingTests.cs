@@ -140,6 +140,17 @@ public sealed class StoreOpenTruckSettingTests : IDisposable
     }
 
     [Fact]
+    public void A_setup_built_again_keeps_the_start_stores_staff_and_menus()
+    {
+        Truck(40);
+        var popup = Open();
+        popup.Refresh(true);
+        Assert.Equal(new[] { "staff000001", "arbeit", "arbeit" }, popup.GetStaffIdList());
+        Assert.Equal(f.Store.Menus.Where(m => m.Length > 0), popup.GetMenuIdList().Where(m => m.Length > 0));
+        Assert.Equal(40, popup.AdAmount);
+    }
+
+    [Fact]
     public void Opening_with_anything_but_one_opening_row_is_refused()
     {
         Assert.Null(UIManager.OpenUIPrefab<StageModeTruckSettingPopupUI>());

@@ -104,6 +104,21 @@ public sealed class ScreenChecksTests : IDisposable
     }
 
     [Fact]
+    public void A_story_whose_finish_report_is_on_its_way_is_not_reported_again_by_the_next_check()
+    {
+        Player();
+        // The story's finish keeps its seen mark and sends its report; a check runs before the answer is back.
+        LocalStorage.AddNewTagData(NewTagType.ConditionalStoryEnd, "cstory000001", true);
+        TableLocator.talkData.Find("talk_prologue")!.GetDefaultProgressHisotry(out var path, out var choices);
+        GameManager.ProgressStory(StoryType.CONDITIONAL, "cstory000001", path, choices, null);
+        GameManager.CheckConditionalStory();
+        Assert.Contains("cstory000001", GameManager.storyReportsOnTheirWay);
+        web.TickUntil(() => web.Client.QueueCount == 0 && GameManager.user!.collectionData.collections.ContainsKey("cstory000001"));
+        Assert.Equal(1, Reports);
+        Assert.Empty(GameManager.storyReportsOnTheirWay);
+    }
+
+    [Fact]
     public void A_story_read_to_its_end_whose_report_is_lost_is_reported_again_and_not_played_again()
     {
         loseReports = 1;

@@ -149,6 +149,23 @@ public sealed class GuildOfficeTests : IDisposable
     }
 
     [Fact]
+    public void An_office_object_whose_picture_reloads_takes_its_hud_again_bound_to_the_office()
+    {
+        Join(9, GuildAuthority.ALL);
+        var office = LoadOffice();
+        Assert.NotNull(ObjectHudBinders.GuildOfficeNecessary);
+        var desk = office.GetNecessaryObject(NecessaryType.OFFICEDESK)!;
+        var before = GuildOfficeObjectHUD.Of(desk)!.context;
+        desk.variation = 1;
+        desk.ReloadPrefab(false);
+        // The object's own load bound its HUD again: a fresh view model of its kind for this office.
+        var after = GuildOfficeObjectHUD.Of(desk);
+        Assert.NotNull(after);
+        Assert.NotSame(before, after.context);
+        Assert.IsType<GuildOfficeObjectHUDOfficeDeskContext>(after.context);
+    }
+
+    [Fact]
     public void The_officer_works_at_the_desk_leaves_in_edit_mode_and_comes_back_after()
     {
         Join(9, GuildAuthority.ALL);

@@ -12,9 +12,11 @@ public sealed class UserGameDataTests
     [InlineData(4, 1, 3, 10)]
     [InlineData(7, 0, 1, 10)]
     [InlineData(12, 0, 0, 6)]
-    [InlineData(19, 5, 3, 10)]
+    [InlineData(18, 0, 0, 0)]
+    [InlineData(19, 0, 0, 0)]                  // the server charged more than this copy holds: all of it goes
+    [InlineData(3_000_000_000, 0, 0, 0)]
     [InlineData(-1, 5, 3, 10)]
-    public void Cash_is_spent_shop_first_then_bonus_then_system(int used, int shop, int bonus, int system)
+    public void Cash_is_spent_shop_first_then_bonus_then_system(long used, int shop, int bonus, int system)
     {
         var game = Cash(5, 3, 10);
         var totals = new List<long>();
@@ -23,8 +25,25 @@ public sealed class UserGameDataTests
         if (used < 0) Assert.Throws<ArgumentOutOfRangeException>(() => game.UseCash(used));
         else game.UseCash(used);
         Assert.Equal((shop, bonus, system), (game.ShopCash, game.BonusCash, game.SystemCash));
-        if (used is >= 0 and <= 18) Assert.Equal(18 - used, totals.Last());
+        if (used >= 0) Assert.Equal(Math.Max(0, 18 - used), totals.Last());
         else Assert.Empty(totals);
+    }
+
+    [Fact]
+    public void A_change_counts_a_mark_on_its_thread_and_a_read_or_an_unchanged_value_counts_none()
+    {
+        var game = Cash(5, 3, 10);
+        var before = UserBaseData.MarksOnThread;
+        _ = (game.Gold, game.ShopCash, game.IsDirty);
+        game.Gold = 0;
+        Assert.Equal(before, UserBaseData.MarksOnThread);
+        game.Gold = 12;
+        Assert.NotEqual(before, UserBaseData.MarksOnThread);
+        var counted = 0L;
+        var other = new Thread(() => counted = UserBaseData.MarksOnThread);
+        other.Start();
+        other.Join();
+        Assert.Equal(0, counted);
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Pelmora.Model;
 using Pelmora.Net;
 using Pelmora.Net.Packet;
 using Pelmora.Rules;
+using Pelmora.UI;
 
 namespace Pelmora.Client.Tests.Net;
 
@@ -265,8 +266,18 @@ public sealed class WWWClientTests
         web.Client.PostRequest<CreateUserDataRequest, CreateUserDataResponse>(new CreateUserDataRequest(), _ => { }, _ => false);
         web.TickUntil(() => web.Popup is not null);
         Assert.Equal("returnLogin", web.Popup!.CurrentPopupId);
+        Assert.Equal(new object?[] { 4242 }, web.Popup.Args);   // the popup names the refusal's key
         Assert.True(web.Popup.NoClose);
         Assert.False(web.Client.IsRunning);
+    }
+
+    [Fact]
+    public void The_popup_that_ends_a_session_on_a_refusal_says_it_is_a_refusal_and_names_its_key()
+    {
+        using var tables = new SampleTables();
+        var shown = UIText.Format(TableLocator.commonPopupData.Find("returnLogin")!.textFormat!, ResponseKey.ERROR_REQUEST_DATA);
+        Assert.Contains("refused the request (code 7)", shown, StringComparison.Ordinal);
+        Assert.DoesNotContain("connection", shown, StringComparison.OrdinalIgnoreCase);
     }
 
     [Fact]

@@ -4,7 +4,9 @@ using Pelmora.Model;
 using Pelmora.Net.Packet;
 using Pelmora.Popup;
 using Pelmora.Rules;
+using Pelmora.Store;
 using Pelmora.UI;
+using Pelmora.Engine;
 
 namespace Pelmora.Client.Tests.Operations;
 
@@ -207,6 +209,34 @@ public sealed class InteriorCraftScreenTests : IDisposable
         Assert.Equal(3, screen.CraftSlotNoti);
         screen.CheckSlotStatus(true);
         Assert.Equal(2, screen.CraftSlotNoti);   // all busy and none newly finished
+    }
+
+    [Fact]
+    public void The_Beanie_figure_works_while_a_slot_holds_an_entry_or_its_research_runs_and_idles_otherwise()
+    {
+        var screen = Open();
+        Assert.Equal(MiniCharacterActionType.Idle, screen.BeanieAction);
+        Assert.EndsWith("front_" + MiniCharacterMotions.IdlePose, screen.BeanieFigure);
+
+        Making.AddActionData("1", Now, 60, 1);
+        screen.UpdateUI();
+        Assert.Equal(MiniCharacterActionType.Work, screen.BeanieAction);
+        Assert.EndsWith("front_" + MiniCharacterMotions.Work1Pose, screen.BeanieFigure);
+        // The working clip plays on with the frames.
+        using var host = new HeadlessHost();
+        var shown = new HashSet<string>();
+        for (var frame = 0; frame < 60; frame++)
+        {
+            host.Tick();
+            screen.Update();
+            shown.Add(screen.BeanieFigure);
+        }
+        Assert.Contains(shown, key => key.EndsWith("front_" + MiniCharacterMotions.Work2Pose, StringComparison.Ordinal));
+
+        Making.actionDataList.Clear();
+        DataServiceV2.GetActionList(f.Player, ActionType.Research).AddActionData("res000003", Now, 600, 1);
+        screen.UpdateUI();
+        Assert.Equal(MiniCharacterActionType.Work, screen.BeanieAction);
     }
 
     [Fact]

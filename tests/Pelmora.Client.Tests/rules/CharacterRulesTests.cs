@@ -105,6 +105,20 @@ public sealed class CharacterRulesTests : IDisposable
         Assert.Equal(left, bean.DecimalFavorPoint, 3);
     }
 
+    [Theory]
+    [InlineData(10, 0.5f, 2.7f, 13, 0.2f)]
+    [InlineData(18, 0.5f, 1e9f, 20, 0f)]     // stops at the favour maximum: the fraction is dropped
+    [InlineData(10, 0.5f, -4f, 10, 0.5f)]    // a negative amount takes nothing away
+    [InlineData(10, 0.5f, float.NaN, 10, 0.5f)]
+    [InlineData(10, 0.5f, float.PositiveInfinity, 10, 0.5f)]
+    public void Favour_with_its_owner_never_passes_the_maximum_nor_goes_down(int start, float carried, float add, int points, float left)
+    {
+        var bean = new CharacterData(new CharacterDtoV2 { ID = "bean", Grade = 1, FavorPoint = start, DecimalFavorPoint = carried });
+        bean.AddFavorPoint(add, user);
+        Assert.Equal(points, bean.FavorPoint);
+        Assert.Equal(left, bean.DecimalFavorPoint, 3);
+    }
+
     [Fact]
     public void Whole_favour_stops_at_the_maximum_and_reports_the_level_reached()
     {

@@ -227,8 +227,9 @@ public sealed class StoreManageChecksTests : IDisposable
 
     // Per star: 10 beans, 8 fruits, 6 milks, 4 grains (0.1 × maxima) and 50 gold (0.5 × the bean maximum).
     [Theory]
-    [InlineData(0, 2, true, 100, 0)] // cash 2 × (2 + 2 + 1 + 2 + 1) = 16
-    [InlineData(0, 2, true, 15, 204)]
+    [InlineData(0, 2, true, 100, 0)] // cash 2 + 2 + 1 + 2 + 1 = 8: the amounts hold the two stars already
+    [InlineData(0, 2, true, 8, 0)]
+    [InlineData(0, 2, true, 7, 204)]
     [InlineData(0, 0, true, 0, 0)] // nothing bought, nothing paid
     [InlineData(0, 2, false, 0, 0)]
     [InlineData(0, -1, false, 0, 1)]
@@ -260,7 +261,7 @@ public sealed class StoreManageChecksTests : IDisposable
 
         fixture.User.userGameData.SystemCash = 100;
         StoreManageService.StoreManageResume(fixture.User, Store, 2, Now, true, out var added);
-        Assert.Equal((2, 2, 84), (added, Store.StarPoint, fixture.User.userGameData.TotalCash));
+        Assert.Equal((2, 2, 92), (added, Store.StarPoint, fixture.User.userGameData.TotalCash));
         Assert.Equal(5f, Store.Beans); // 5 % of the maximum
     }
 

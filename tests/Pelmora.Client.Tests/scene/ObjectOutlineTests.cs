@@ -380,7 +380,16 @@ public sealed class ObjectOutlineTests : IDisposable
     {
         var stool = Place("obj_stool", new IntVector3(3, 0, 0));
         stool.AttachStoreNecessaryUI();
-        stool.AttachGuildOfficeNecessaryUI();
+        var binder = ObjectHudBinders.GuildOfficeNecessary;
+        ObjectHudBinders.GuildOfficeNecessary = null;
+        try
+        {
+            stool.AttachGuildOfficeNecessaryUI();
+        }
+        finally
+        {
+            ObjectHudBinders.GuildOfficeNecessary = binder;
+        }
         Assert.Null(stool.storeObjHUD);
         Assert.Null(stool.guildOfficeObjHud);
         Assert.Null(Pelmora.Store.StoreObjectHUD.Of(stool));

@@ -106,8 +106,10 @@ public sealed class ShopkeeperTests : IDisposable
         Shopkeeper.GiftTime = CharacterServiceV2.NeverGivenGiftTime;
         var shop = Open();
         host.Tick();
-        Assert.Equal(0, Shopkeeper.GiftTime);
+        // Her stored time stays the server's: only the rule reads it as ready.
+        Assert.Equal(CharacterServiceV2.NeverGivenGiftTime, Shopkeeper.GiftTime);
         Assert.True(shop.GiftBubbleContext.CanReceive);
+        Assert.Equal(0, CharacterServiceV2.GiftReadyTime(Shopkeeper));
 
         shop.OnBubbleClicked();
         var request = posted.OfType<WWWRequest<GetBeanieGiftBubbleResponse>>().Single();

@@ -15,8 +15,7 @@ public sealed class CreateUserContextTests : IDisposable
         .Rows("Tables/FilteringTextData.json", new { id = "1", a = "badword" })
         .Rows("Tables/TextKeyData.json",
             new { id = CreateUserContext.HelpTextKey, a = new { a = "help", b = "help" } },
-            new { id = CreateUserContext.WrongTextKey, a = new { a = "wrong", b = "wrong" } },
-            new { id = CreateUserContext.LengthTextKey, a = new { a = "length", b = "length" } });
+            new { id = CreateUserContext.WrongTextKey, a = new { a = "wrong", b = "wrong" } });
     private readonly HeadlessHost host;
     private readonly InputField field;
     private readonly CreateUserContext context;
@@ -43,9 +42,9 @@ public sealed class CreateUserContextTests : IDisposable
     }
 
     [Theory]
-    [InlineData("a", "length")]
+    [InlineData("a", "wrong")]
     [InlineData("abcdefgh", "help")]
-    [InlineData("abcdefghi", "length")]
+    [InlineData("abcdefghi", "wrong")]
     [InlineData("ab cd", "wrong")]
     [InlineData("ab.cd", "wrong")]
     [InlineData("xbadword", "wrong")]
@@ -63,14 +62,14 @@ public sealed class CreateUserContextTests : IDisposable
     }
 
     [Fact]
-    public void The_line_follows_the_reason_while_the_name_stays_wrong()
+    public void A_wrong_length_and_a_wrong_sign_show_the_same_refusal_line()
     {
         Type("a");
-        Assert.Equal("length", context.NameHelp);
+        Assert.Equal("wrong", context.NameHelp);
         Type("a!");
         Assert.Equal("wrong", context.NameHelp);
-        Type("a");
-        Assert.Equal("length", context.NameHelp);
+        Type("ab");
+        Assert.Equal("help", context.NameHelp);
     }
 
     [Fact]

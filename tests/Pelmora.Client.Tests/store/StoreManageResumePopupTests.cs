@@ -2,6 +2,7 @@ using Pelmora.Client.Tests.Operations;
 using Pelmora.Engine;
 using Pelmora.Items;
 using Pelmora.Net.Packet;
+using Pelmora.Rules;
 using Pelmora.Store;
 using Pelmora.UI;
 using C = Pelmora.Tables.TableLocator.Constant;
@@ -45,9 +46,11 @@ public sealed class StoreManageResumePopupTests : IDisposable
         Assert.Equal(count * (int)(C.storeResumeResourceFactor * f.Store.MaxBeans), context.reqBean);
         Assert.Equal(count * (int)(C.storeResumeResourceFactor * f.Store.MaxMilks), context.ReqMilks);
         Assert.Equal(count * (int)(C.storeResumeGoldFactor * f.Store.MaxBeans), context.ReqGold);
-        var cash = count * (Ceil(context.reqBean, C.beanPerCash) + Ceil(context.reqFruit, C.fruitPerCash) + Ceil(context.reqGrain, C.grainPerCash)
-            + Ceil(context.reqMilk, C.milkPerCash) + Ceil(context.ReqGold, C.goldPerCash));
+        // The amounts already hold the star count: it enters the cash price once, on the screen and in the rule.
+        var cash = Ceil(context.reqBean, C.beanPerCash) + Ceil(context.reqFruit, C.fruitPerCash) + Ceil(context.reqGrain, C.grainPerCash)
+            + Ceil(context.reqMilk, C.milkPerCash) + Ceil(context.ReqGold, C.goldPerCash);
         Assert.Equal(cash, context.ReqCash);
+        Assert.Equal(cash, StoreManageService.ResumeCash(f.Store, count));
         Assert.Empty(f.Posted);   // showing the price spends nothing
     }
 
@@ -57,8 +60,8 @@ public sealed class StoreManageResumePopupTests : IDisposable
         f.Store.MaxFruits = 0;
         var context = Open(0);
         Assert.Equal(0, context.reqFruit);
-        var cash = 3 * (Ceil(context.reqBean, C.beanPerCash) + Ceil(context.reqGrain, C.grainPerCash)
-            + Ceil(context.reqMilk, C.milkPerCash) + Ceil(context.ReqGold, C.goldPerCash));
+        var cash = Ceil(context.reqBean, C.beanPerCash) + Ceil(context.reqGrain, C.grainPerCash)
+            + Ceil(context.reqMilk, C.milkPerCash) + Ceil(context.ReqGold, C.goldPerCash);
         Assert.Equal(cash, context.ReqCash);
 
         f.Player.userGameData.UseCash(f.Player.userGameData.TotalCash);

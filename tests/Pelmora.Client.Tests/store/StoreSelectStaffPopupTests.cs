@@ -396,6 +396,21 @@ public sealed class StoreSelectStaffPopupTests : IDisposable
     }
 
     [Fact]
+    public void The_detail_of_a_staff_member_not_held_offers_no_experience_charge()
+    {
+        Hold(Haeyun, 1, 1);
+        var cells = new List<StaffContextBase> { new StaffContext(TableLocator.characterData.Find(Haram)), new StaffContext(TableLocator.characterData.Find(Haeyun)) };
+        foreach (var cell in cells) cell.Refresh();
+        var detail = UIManager.OpenUIPrefab<StaffDetailUI_new>(cells, cells[0])!.context!;
+        detail.OpenExpCharge();
+        Assert.Null(UIManager.GetUIPrefab<StaffExpItemListUI>());
+
+        UIManager.CloseUIPrefab<StaffDetailUI_new>();
+        UIManager.OpenUIPrefab<StaffDetailUI_new>(cells, cells[1])!.context!.OpenExpCharge();
+        Assert.NotNull(UIManager.GetUIPrefab<StaffExpItemListUI>());
+    }
+
+    [Fact]
     public void The_detail_of_a_staff_member_at_the_level_cap_greys_the_experience_button_beside_the_cap()
     {
         var screen = UIManager.OpenUIPrefab<StoreSelectStaffPopupUI>(owner, Slot(StaffType.Manager))!;

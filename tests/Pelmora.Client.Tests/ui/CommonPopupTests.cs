@@ -72,8 +72,14 @@ public sealed class CommonPopupTests : IDisposable
     {
         var row = Row();
         CommonPopupUI.FindRow = (_, _) => row;
+        // A plain message (the download question before any bundle exists) asks for no cash picture.
+        var plain = UIManager.OpenUIPrefab<CommonPopupUI>()!.SetMessagePopup("row")!;
+        host.Tick();
+        Assert.Null(plain.Transform.Find("Frame/Body/NeedCash/Icon")!.GameObject.GetComponent<Pelmora.Engine.UI.Image>()!.Sprite);
+        Assert.Equal("", plain.context!.NeedCashIcon);
         var popup = UIManager.OpenUIPrefab<CommonPopupUI>()!.SetNeedCashPopup("row", 12_345, null, null)!;
         host.Tick();
+        Assert.Equal("icon:" + IconUtility.GetIconId(Pelmora.Foundation.ItemType.CASH, null), popup.context!.NeedCashIcon);
         var need = popup.Transform.Find("Frame/Body/NeedCash")!.GameObject;
         Assert.True(need.ActiveInHierarchy);
         Assert.Equal("12,345", need.Transform.Find("Value")!.GameObject.GetComponent<Pelmora.Engine.UI.Text>()!.Content);

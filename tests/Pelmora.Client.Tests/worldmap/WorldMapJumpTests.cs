@@ -122,4 +122,25 @@ public sealed class WorldMapJumpTests : IDisposable
         Assert.Equal(shown, Shown(bar.CurrentLocationX, bar.CurrentLocationY));
         Assert.Equal(tile, Pelmora.WorldMap.WorldMap.TileArrow ?? tile);
     }
+
+    [Theory]
+    [InlineData(5, 5)]     // a record of another server: that server is viewed first
+    [InlineData(1, null)]  // of the viewed server: nothing is asked
+    [InlineData(0, null)]  // of no server
+    public void A_reports_jump_views_the_records_server_first(int serverNo, int? asked)
+    {
+        var posted = new List<IWWWRequest>();
+        GameManager.Poster = posted.Add;
+        try
+        {
+            var record = new ReportDetailParentItemContext(new PostUserHistory(new PostUserHistoryDto { serverNo = serverNo }));
+            record.SetPositionText(12, 34);
+            record.OnPositionClicked();
+            Assert.Equal(asked, posted.Select(p => p.GetContent()).OfType<StartViewRequest>().SingleOrDefault()?.ServerNo);
+        }
+        finally
+        {
+            GameManager.Poster = null;
+        }
+    }
 }

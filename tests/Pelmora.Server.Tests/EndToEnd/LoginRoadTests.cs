@@ -262,6 +262,7 @@ public sealed class LoginRoadTests : IDisposable
         creator.CreateUser();
         TickUntil(() => Popup is not null, allowPopup: true);
         Assert.Equal(("returnLogin", true), (Popup!.CurrentPopupId, Popup.NoClose));
+        Assert.Equal(new object?[] { 219 }, Popup.Args);   // the refusal names its key
         Assert.Null(GameManager.user);
     }
 

@@ -81,19 +81,14 @@ public sealed class StoryReportTests : ServerClientTest
         Assert.Equal((before.Gold + 300, before.TotalCash + 5), (stored.userGameData.Gold, stored.userGameData.TotalCash));
         Assert.Equal(stored.userGameData.Gold, GameManager.user!.userGameData.Gold);
 
-        // A second report of the same path is refused and stores nothing more.
+        // A second report of the same path is refused as one already taken (the client takes that quietly) and stores nothing more.
         TableLocator.talkData.Find("talk_prologue")!.GetDefaultProgressHisotry(out var path, out var choices);
         int? refused = null;
-        WWWClient.Instance.PostRequest<ProgressStoryRequest, ProgressStoryResponse>(new ProgressStoryRequest
-        {
-            storyType = (int)StoryType.CONDITIONAL, storyId = "cstory000001", playedDialogues = path, branchSelections = choices,
-        }, _ => refused = 0, key =>
-        {
-            refused = key;
-            return true;
-        });
+        var again = GameManager.ProgressStory(StoryType.CONDITIONAL, "cstory000001", path, choices, _ => refused = 0);
+        again.OnAnyFailure += key => refused = key;
         TickUntil(() => refused is not null);
-        Assert.Equal(ResponseKey.ERROR_REQUEST_DATA, refused);
+        Assert.Null(UIManager.GetUIPrefab<CommonPopupUI>() is { IsOpen: true } shown ? shown.CurrentPopupId : null);   // no way back to the title
+        Assert.Equal(ResponseKey.ERROR_ALREADY_PROCESSED, refused);
         Assert.Equal(stored.userGameData.Gold, StoredPlayer().userGameData.Gold);
     }
 }

@@ -33,12 +33,14 @@ public sealed class WorldMapInfoRoadTests() : ServerClientTest(["--trip-seconds"
         SocketManager.Instance.SendCSWorldSectionData(sections, sections.Select(n => own.timeStamps[n]).ToList(), 0);
         TickUntil(() => sections.All(n => own.timeStamps[n] >= 0));
 
-        // A computer-run cafe: the server names its store and level.
+        // A computer-run cafe: the server names its store (its own name, not the store row's a player's own cafe
+        // carries) and level.
         var rival = own.objectDatas.Values.OfType<WorldMapUserObj>().First(h => h.userId == 0);
         var cafe = new WorldMapInfoContext(null, rival.pos, rival, null);
         Assert.False(cafe.LoadedDetailData);
         TickUntil(() => cafe.LoadedDetailData);
-        Assert.Equal(WorldMapInfoContext.ShownStoreName(Pelmora.Tables.TableLocator.storeData.Find(WorldMapFunction.GetHouseID(rival.type))!.storeName), cafe.TargetName);
+        Assert.Equal(Pelmora.Server.Rules.WorldRoutes.ComputerCafeName(rival.objectUId), cafe.TargetName);
+        Assert.NotEqual(WorldMapInfoContext.ShownStoreName(Pelmora.Tables.TableLocator.storeData.Find(WorldMapFunction.GetHouseID(rival.type))!.storeName), cafe.TargetName);
         Assert.Equal(rival.level.ToString(System.Globalization.CultureInfo.InvariantCulture), cafe.UserLevel);
         Assert.Empty(cafe.requestDetailDataPosList);
 

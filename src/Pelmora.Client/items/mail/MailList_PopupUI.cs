@@ -112,6 +112,9 @@ public sealed class MailList_PopupContext : Context
     /// <summary>A tab opened with new mail keeps its mark the first time it is left.</summary>
     public bool firstSystemNew, firstUserNew;
 
+    /// <summary>The numbers of the unread mails the counts were made of at opening; only their reading lowers a count.</summary>
+    private readonly HashSet<long> countedMails = new();
+
     public MailList_PopupContext(long lastMailID)
     {
         SystemToggleOn = true;
@@ -122,6 +125,7 @@ public sealed class MailList_PopupContext : Context
         {
             if (lastMailID > 0 && mail.PostNo == lastMailID) break;
             if ((mail.PostState & PostState.UNREAD) == 0) continue;
+            countedMails.Add(mail.PostNo);
             if (MailService.IsUserMail(mail))
             {
                 NewUserMail = true;
@@ -198,8 +202,9 @@ public sealed class MailList_PopupContext : Context
     }
 
     /// <summary>
-    /// A change the server confirmed: a deleted mail's tab is sorted again; a new state goes to its row (the shown
-    /// tab's count drops only when the row was unread and no longer is) and to the content popup showing it.
+    /// A change the server confirmed: a deleted mail's tab is sorted again; a new state goes to its row and to the
+    /// content popup showing it. A count drops only for a mail it was made of (one stored ahead of the last checked
+    /// one, unread at opening) that is no longer unread, so reading an old mail leaves a newer one's mark standing.
     /// </summary>
     public void UpdateMailState(long mailID, bool deleted, PostState state)
     {
@@ -207,19 +212,13 @@ public sealed class MailList_PopupContext : Context
         if (row is null) return;
         if (deleted) SortMail(UserToggleOn);
         if (state == PostState.NONE) return;
-        var wasUnread = (row.MailState & PostState.UNREAD) != 0;
-        if (wasUnread && (state & PostState.UNREAD) == 0)
+        if ((state & PostState.UNREAD) == 0 && countedMails.Remove(mailID))
         {
-            if (UserToggleOn && UserMailCount > 0)
+            if (MailService.IsUserMail(row.MailData))
             {
-                UserMailCount--;
-                if (UserMailCount < 1) NewUserMail = false;
+                if (UserMailCount > 0 && --UserMailCount < 1) NewUserMail = false;
             }
-            else if (SystemToggleOn && SystemMailCount > 0)
-            {
-                SystemMailCount--;
-                if (SystemMailCount < 1) NewSystemMail = false;
-            }
+            else if (SystemMailCount > 0 && --SystemMailCount < 1) NewSystemMail = false;
         }
         row.SetMailState(state);
         if (!deleted) MailContent_PopupUI.Shown?.RefreshMailContent(row);

@@ -9,14 +9,26 @@ using Pelmora.Model;
 namespace Pelmora.SceneObjects;
 
 /// <summary>
-/// Who binds the HUDs of other parts of the game to an object: the guild office's HUD and the dirty-object marker.
-/// A HUD whose binder is missing is not attached. (The store's machine HUD is the object's own, see
+/// Who binds the HUDs of other parts of the game to an object: the guild office's HUD (the office's own binder unless
+/// replaced) and the dirty-object marker. A HUD whose binder is missing is not attached. (The store's machine HUD is the object's own, see
 /// <see cref="TouchObject.AttachStoreNecessaryUI"/>.)
 /// </summary>
 public static class ObjectHudBinders
 {
-    /// <summary>Binds the guild office HUD instance to its object.</summary>
-    public static Action<GameObject, TouchObject>? GuildOfficeNecessary { get; set; }
+    /// <summary>
+    /// Binds the guild office HUD instance to its object: an office's fixed objects take it whenever their picture
+    /// loads. Held per session.
+    /// </summary>
+    public static Action<GameObject, TouchObject>? GuildOfficeNecessary
+    {
+        get => Pelmora.Core.GameSession.Current.Get<SessionBinders>().GuildOfficeNecessary;
+        set => Pelmora.Core.GameSession.Current.Get<SessionBinders>().GuildOfficeNecessary = value;
+    }
+
+    private sealed class SessionBinders
+    {
+        public Action<GameObject, TouchObject>? GuildOfficeNecessary = Pelmora.Guild.GuildOfficeObjectHUD.Bind;
+    }
 
     /// <summary>The dirty marker's view model for an object.</summary>
     public static Func<TouchObject, Context>? CleanObject { get; set; }

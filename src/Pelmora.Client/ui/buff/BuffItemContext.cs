@@ -3,6 +3,7 @@ using Pelmora.Engine.Binding;
 using Pelmora.Items;
 using Pelmora.Model;
 using Pelmora.Platform;
+using Pelmora.Rules;
 using Pelmora.Story;
 using Pelmora.WorldMap;
 
@@ -48,7 +49,10 @@ public sealed class BuffItemContext : Context
     private bool isCheckTimeUnder;
 
     /// <summary>Hours of shield under which the advertisement is offered ("ingameAdLimitBuffShield").</summary>
-    public static int AdLimitHours => TableLocator.constantData.Find("ingameAdLimitBuffShield", false)?.ToInt() ?? 0;
+    public static int AdLimitHours => DataServiceV2.BuffAdLimitHours;
+
+    /// <summary>The buff has few enough hours left for its advertisement (the rule the server claims by).</summary>
+    private static bool UnderAdLimit(Buff buff) => GameManager.user is { } user && DataServiceV2.IsBuffAdUnderLimit(user, buff, TimeUtility.Now);
 
     /// <summary>Hours left of a buff (negative without an entry).</summary>
     public static double HoursLeft(Buff buff) => (GameManager.user?.buffData.BuffRemainTime(buff, TimeUtility.Now) ?? -1) / 3600.0;
@@ -69,7 +73,7 @@ public sealed class BuffItemContext : Context
         isIngameAdItem = this.ingameAdId.Length > 0;
         if (!isIngameAdItem) return;
         IsActiveIngameAdIcon = AbleToIngameAdShield(buffType, this.ingameAdId);
-        (isCheckPlayTutorial, isCheckTimeUnder) = (TutorialManager.PlayingTutorial, HoursLeft(buffType) < AdLimitHours);
+        (isCheckPlayTutorial, isCheckTimeUnder) = (TutorialManager.PlayingTutorial, UnderAdLimit(buffType));
     }
 
     /// <summary>An item row.</summary>
@@ -85,7 +89,7 @@ public sealed class BuffItemContext : Context
         IsAdRow = true;
         ShowUse = ShowBuy = false;
         IsActiveIngameAd = AbleToIngameAdShield(buffType, ingameAdId);
-        (isCheckPlayTutorial, isCheckTimeUnder) = (TutorialManager.PlayingTutorial, HoursLeft(buffType) < AdLimitHours);
+        (isCheckPlayTutorial, isCheckTimeUnder) = (TutorialManager.PlayingTutorial, UnderAdLimit(buffType));
     }
 
     private BuffItemContext(ItemDataDescriptor itemDesc, Action? onClose, string ingameAdId)
@@ -191,14 +195,14 @@ public sealed class BuffItemContext : Context
     {
         if (TutorialManager.PlayingTutorial) return false;
         if (ClientWorldMapInfoManager.GetActiveStoreCount() == 0) return false;
-        if (HoursLeft(type) >= AdLimitHours) return false;
+        if (!UnderAdLimit(type)) return false;
         return PelmoraIngameAdManager.AbleToIngameAd(adId);
     }
 
     /// <summary>The advertisement state is asked again only when the tutorial or the under-the-limit state changed.</summary>
     public void UpdateIngameAdNoti(Buff type)
     {
-        var under = HoursLeft(type) < AdLimitHours;
+        var under = UnderAdLimit(type);
         if (TutorialManager.PlayingTutorial == isCheckPlayTutorial && under == isCheckTimeUnder) return;
         var able = AbleToIngameAdShield(type, ingameAdId);
         if (itemDesc is not null) IsActiveIngameAd = able;

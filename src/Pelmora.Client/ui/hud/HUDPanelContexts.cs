@@ -65,8 +65,8 @@ public sealed class BuffButtonContext : Context
 
     private static BuffData? Buffs => GameManager.user?.buffData;
 
-    /// <summary>The shield's hours left (negative without a shield entry).</summary>
-    private static double ShieldHours(int now) => (Buffs?.BuffRemainTime(Buff.SHIELD, now) ?? -1) / 3600.0;
+    /// <summary>The shield has few enough hours left for its advertisement (the rule the server claims by).</summary>
+    private static bool ShieldUnderAdLimit() => GameManager.user is { } user && Pelmora.Rules.DataServiceV2.IsBuffAdUnderLimit(user, Buff.SHIELD, TimeUtility.Now);
 
     public override void Update()
     {
@@ -130,13 +130,13 @@ public sealed class BuffButtonContext : Context
     {
         AbleToInGameAd = AbleToIngameAd();
         isCheckPlayTutorial = TutorialManager.PlayingTutorial;
-        isCheckTimeUnder = ShieldHours(TimeUtility.Now) < ingameAdLimitBuffShield;
+        isCheckTimeUnder = ShieldUnderAdLimit();
     }
 
     /// <summary>The advertisement is asked about again only when the tutorial state or the under-the-limit state changed.</summary>
     public void UpdateIngameAdNoti()
     {
-        if (TutorialManager.PlayingTutorial != isCheckPlayTutorial || (ShieldHours(TimeUtility.Now) < ingameAdLimitBuffShield) != isCheckTimeUnder)
+        if (TutorialManager.PlayingTutorial != isCheckPlayTutorial || ShieldUnderAdLimit() != isCheckTimeUnder)
             UpdateShieldIngameAdNoti();
     }
 
@@ -145,7 +145,7 @@ public sealed class BuffButtonContext : Context
     {
         if (TutorialManager.PlayingTutorial) return false;
         if (ClientWorldMapInfoManager.GetActiveStoreCount() == 0) return false;
-        if (ShieldHours(TimeUtility.Now) >= ingameAdLimitBuffShield) return false;
+        if (!ShieldUnderAdLimit()) return false;
         return PelmoraIngameAdManager.AbleToIngameAd(ShieldAdId);
     }
 

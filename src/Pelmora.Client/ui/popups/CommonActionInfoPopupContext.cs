@@ -198,7 +198,7 @@ public sealed class CommonActionInfoPopupContext : Context
         return item.Type switch
         {
             ActionType.Research => HouseServiceV2.CheckStartResearch(user, item.TargetId, now),
-            ActionType.MakeInterior => HouseServiceV2.CheckStartMakeInterior(user, item.TargetId, item.IntArg5, null, now),
+            ActionType.MakeInterior => HouseServiceV2.CheckStartMakeInterior(user, item.TargetId, item.IntArg4, item.IntArg5, null, now),
             _ => 1,
         };
     }

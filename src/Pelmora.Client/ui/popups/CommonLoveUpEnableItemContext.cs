@@ -15,7 +15,7 @@ public sealed class CommonLoveUpEnableItemContext : Context
         Type = type;
         var name = type.ToString();
         var key = isEnable ? name : name + "_REWARD";
-        Description = type is LoveUpEnableType.BEANIE_FAVOR_UP_ADD_NEW_PROFILE or LoveUpEnableType.BEANIE_FAVOR_UP_ADD_NEW_STORY or LoveUpEnableType.BEANIE_FAVOR_UP_ADD_NEW_VOICE
+        Description = LoveUpUnlocks.NamesCharacter(type)
             ? UIText.Format(UIText.Get(key), TableLocator.characterData.Find(characterId, false)?.Name ?? "")
             : UIText.Get(key);
         IconPath = "icon:" + name;

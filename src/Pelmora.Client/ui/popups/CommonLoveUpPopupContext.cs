@@ -78,11 +78,8 @@ public sealed class CommonLoveUpPopupContext : Context
                 list.Add(new CommonLoveUpEnableItemContext(LoveUpEnableType.BEANIE_FAVOR_UP_GIFT_RECEIVE, false, characterId));
             var oldRow = FavorRow(character, prevLevel);
             var newRow = FavorRow(character, Level);
-            foreach (var newId in newRow?.RewardIds ?? [])
-            {
-                if ((oldRow?.RewardIds ?? []).Any(oldId => oldId != newId))
-                    list.Add(new CommonLoveUpEnableItemContext(LoveUpEnableType.BEANIE_FAVOR_UP_GIFT_GRADE, true, characterId));
-            }
+            if (LoveUpUnlocks.GiftsGrow(oldRow?.RewardIds, newRow?.RewardIds))
+                list.Add(new CommonLoveUpEnableItemContext(LoveUpEnableType.BEANIE_FAVOR_UP_GIFT_GRADE, true, characterId));
             BeanieFavorNickname = newRow?.Name ?? "";
             Title = UIText.Get("BEANIE_FAVOR_UP_TEXT");
         }
@@ -96,24 +93,20 @@ public sealed class CommonLoveUpPopupContext : Context
     private bool Reached(RequireConditionDataDescriptor? requirement) =>
         requirement is { type: RequireConditionType.BeanieFavor } && requirement.arg1 > prevLevel && requirement.arg1 <= Level;
 
-    /// <summary>The new story, voice and profile entries the passed levels open, each kind once, in table order.</summary>
+    /// <summary>The new story, voice, illustration and profile entries the passed levels open, each kind once, in table order.</summary>
     private List<LoveUpEnableType> UnlockKinds(string? characterId, CharacterDataDescriptor? character)
     {
         var kinds = new List<LoveUpEnableType>();
         foreach (var collection in TableLocator.collectionData.All())
         {
             if (collection.Target != characterId) continue;
-            LoveUpEnableType? kind = collection.Type switch
-            {
-                CollectionType.BeanieStory or CollectionType.BeanieFavorStory => LoveUpEnableType.BEANIE_FAVOR_UP_ADD_NEW_STORY,
-                CollectionType.BeanieVoice or CollectionType.BeanieIllust => LoveUpEnableType.BEANIE_FAVOR_UP_ADD_NEW_VOICE,
-                _ => null,
-            };
+            var kind = LoveUpUnlocks.KindOf(collection.Type);
+            if (kind == LoveUpEnableType.NONE) continue;
             foreach (var reqId in collection.ReqId ?? [])
             {
-                if (!Reached(TableLocator.requireConditionData.Find(reqId, false)) || kind is not { } k) continue;
-                if (kinds.Contains(k)) continue;
-                kinds.Add(k);
+                if (!Reached(TableLocator.requireConditionData.Find(reqId, false))) continue;
+                if (kinds.Contains(kind)) continue;
+                kinds.Add(kind);
                 break;
             }
         }

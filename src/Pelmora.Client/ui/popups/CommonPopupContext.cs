@@ -15,6 +15,7 @@ public sealed class CommonPopupContext : PopupContextBase
     private readonly Property<string> IgnoreTextProperty = new("");
     private readonly Property<bool> IsIgnoreProperty = new();
     private readonly Property<string> CashProperty = new("");
+    private readonly Property<string> NeedCashIconProperty = new("");
     private readonly Property<string> AddSlotNumTextProperty = new("");
     private readonly Property<string> KickoutTimeTextProperty = new("");
     private readonly Property<object?> GetItemImageProperty = new();
@@ -40,6 +41,10 @@ public sealed class CommonPopupContext : PopupContextBase
     public string IgnoreText { get => IgnoreTextProperty.Value; set => IgnoreTextProperty.Value = value; }
     public bool IsIgnore { get => IsIgnoreProperty.Value; set => IsIgnoreProperty.Value = value; }
     public string Cash { get => CashProperty.Value; set => CashProperty.Value = value; }
+
+    /// <summary>The cash icon beside the missing amount; set only for a need-cash message, so a popup shown before the
+    /// bundles are downloaded (the download question) asks for no picture of theirs.</summary>
+    public string NeedCashIcon { get => NeedCashIconProperty.Value; set => NeedCashIconProperty.Value = value; }
     public string AddSlotNumText { get => AddSlotNumTextProperty.Value; set => AddSlotNumTextProperty.Value = value; }
     public string KickoutTimeText { get => KickoutTimeTextProperty.Value; set => KickoutTimeTextProperty.Value = value; }
     public object? GetItemImage { get => GetItemImageProperty.Value; set => GetItemImageProperty.Value = value; }
@@ -87,6 +92,7 @@ public sealed class CommonPopupContext : PopupContextBase
     public void SetNeedCashPopup(int needCash)
     {
         Cash = StringFormatter.FormatKMBFinance(needCash);
+        NeedCashIcon = "icon:" + IconUtility.GetIconId(Pelmora.Foundation.ItemType.CASH, null);
         ItemType = 1;
         defaultClose = true;
     }

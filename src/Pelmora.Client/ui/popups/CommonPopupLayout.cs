@@ -44,7 +44,8 @@ internal static class CommonPopupLayout
                 b.Child("Btn2Switch", n => n.Size(0, 0).Bind<SelectiveActiveSetter>("Btn2Type", s => s.Targets = [null, b2.GameObject, b2.GameObject, b2.GameObject, b2.GameObject]));
                 // The need-cash message's missing amount.
                 var needCash = b.AddChild("NeedCash", n => n.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 104).Size(220, 44).RoundedImage(UIStyle.Of("cream"))
-                    .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(12, 0).Size(32, 32).AtlasPicture(UIArt.ResourceIconAtlas, UIArt.CashIcon))
+                    .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(12, 0).Size(32, 32)
+                        .Image(Color.White, configure: x => x.PreserveAspect = true).Bind<ImageSetter>("NeedCashIcon").With<ImageShownWithSprite>())
                     .Child("Value", v => v.Stretch(52, 0, 12, 0).Text("", 23, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false).BindText("Cash")));
                 b.Child("NeedCashSwitch", n => n.Size(0, 0).Bind<SelectiveActiveSetter>("ItemType", s => s.Targets = [null, needCash.GameObject]));
                 b.Child("Close", c => c.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-10, -11).Size(50, 48).KeyedButton("OnClose", "Common/TextUI_CloseMark", new Color(0.5f, 0.32f, 0.2f), 24)

@@ -14,5 +14,5 @@ public sealed class StartMakeInteriorRequest : QuenloWebReqPacket
     public int grade;
 
     public override bool CheckValid(UserData? player) =>
-        SendCheck.Passes(player, u => HouseServiceV2.CheckStartMakeInterior(u, makeId, grade, installInfo, TimeUtility.Now));
+        SendCheck.Passes(player, u => HouseServiceV2.CheckStartMakeInterior(u, makeId, variation, grade, installInfo, TimeUtility.Now));
 }

@@ -114,6 +114,22 @@ public sealed class MailScreenTests : IDisposable
     }
 
     [Fact]
+    public void Reading_an_old_never_counted_mail_leaves_the_newer_unread_mails_count_and_mark()
+    {
+        Box(Mail(3, PostType.SYSTEM, PostState.UNREAD), Mail(2, PostType.SYSTEM, PostState.UNREAD), Mail(1, PostType.SYSTEM, PostState.UNREAD));
+        LocalStorage.SetLastCheckedMailID(2);   // 2 and 1 were there when the list last closed
+        var list = OpenList();
+        Assert.Equal((1, true), (list.SystemMailCount, list.NewSystemMail));
+
+        list.UpdateMailState(1, false, PostState.READED);
+        Assert.Equal((1, true), (list.SystemMailCount, list.NewSystemMail));
+        list.UpdateMailState(3, false, PostState.READED);
+        Assert.Equal((0, false), (list.SystemMailCount, list.NewSystemMail));
+        list.UpdateMailState(3, false, PostState.READED);   // a repeated answer counts once
+        Assert.Equal(0, list.SystemMailCount);
+    }
+
+    [Fact]
     public void A_system_mail_shows_its_reward_rows_items_and_receiving_it_updates_the_popup()
     {
         var reward = TableLocator.rewardData.Find("reward_mail_welcome")!;

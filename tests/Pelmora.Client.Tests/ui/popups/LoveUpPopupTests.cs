@@ -1,6 +1,7 @@
 using Pelmora.Client.Tests.TestSupport;
 using Pelmora.Engine;
 using Pelmora.Model;
+using Pelmora.Rules;
 using Pelmora.UI;
 
 namespace Pelmora.Client.Tests.UI.Popups;
@@ -68,7 +69,7 @@ public sealed class LoveUpPopupTests : IDisposable
     }
 
     [Fact]
-    public void A_jump_lists_a_story_and_a_voice_once_each_and_only_the_first_new_profile_entry()
+    public void A_jump_lists_a_story_an_illustration_and_a_voice_once_each_and_only_the_first_new_profile_entry()
     {
         Collection(CollectionType.BeanieStory, "lv3", "fav3");
         Collection(CollectionType.BeanieIllust, "fav4");
@@ -83,9 +84,10 @@ public sealed class LoveUpPopupTests : IDisposable
         ];
         var context = Open(Beanie, 2, 4);
         Assert.Equal(CommonLoveUpPopupContext.LoveUpType.BeanieFavor, context.Type);
-        Assert.Equal([LoveUpEnableType.BEANIE_FAVOR_UP_ADD_NEW_STORY, LoveUpEnableType.BEANIE_FAVOR_UP_ADD_NEW_VOICE, LoveUpEnableType.BEANIE_FAVOR_UP_ADD_NEW_PROFILE],
-            Kinds(context));
+        Assert.Equal([LoveUpEnableType.BEANIE_FAVOR_UP_ADD_NEW_STORY, LoveUpEnableType.BEANIE_FAVOR_UP_ADD_NEW_ILLUST, LoveUpEnableType.BEANIE_FAVOR_UP_ADD_NEW_VOICE,
+            LoveUpEnableType.BEANIE_FAVOR_UP_ADD_NEW_PROFILE], Kinds(context));
         Assert.Equal($"A new story of {beanie.Name} opened", context.LoveUpEnableItemList[0].Description);
+        Assert.Equal($"A new illustration of {beanie.Name} opened", context.LoveUpEnableItemList[1].Description);
         Assert.Equal("icon:BEANIE_FAVOR_UP_ADD_NEW_STORY", context.LoveUpEnableItemList[0].IconPath);
         Assert.Equal(("Nick4", "Favour went up!"), (context.BeanieFavorNickname, context.Title));
     }
@@ -107,13 +109,30 @@ public sealed class LoveUpPopupTests : IDisposable
     [Theory]
     [InlineData("a", "b", 1)]
     [InlineData("a", "a", 0)]
-    [InlineData("a,b", "a,b", 2)]
+    [InlineData("a,b", "a,b", 0)]       // the same gifts again are no better
+    [InlineData("a,b", "b,a", 0)]
+    [InlineData("a,b", "a,c", 1)]
+    [InlineData("a", "b,c", 1)]         // one line however many gifts are new
     [InlineData("", "b", 0)]
-    public void Better_gifts_are_announced_once_per_new_gift_that_differs_from_an_old_one(string oldGifts, string newGifts, int lines)
+    public void Better_gifts_are_announced_once_when_a_level_gives_a_gift_the_one_before_did_not(string oldGifts, string newGifts, int lines)
     {
         Favour(oldGifts, newGifts);
         var context = Open(Beanie, 1, 2);
         Assert.Equal(lines, context.LoveUpEnableItemList.Count(e => e.Type == LoveUpEnableType.BEANIE_FAVOR_UP_GIFT_GRADE));
+        // The list of every level tells the same line by the same rule.
+        var row = new Pelmora.Staff.BeanieFavorRewardItemContext(2, new CharacterData(Beanie, 1));
+        Assert.Equal(lines, row.FavorRewardCollection.Count(e => e.Type == LoveUpEnableType.BEANIE_FAVOR_UP_GIFT_GRADE));
+    }
+
+    [Fact]
+    public void An_illustration_unlocked_at_a_level_is_listed_as_an_illustration_not_a_voice()
+    {
+        Collection(CollectionType.BeanieIllust, "fav3");
+        var row = new Pelmora.Staff.BeanieFavorRewardItemContext(3, new CharacterData(Beanie, 1));
+        var line = Assert.Single(row.FavorRewardCollection);
+        Assert.Equal((LoveUpEnableType.BEANIE_FAVOR_UP_ADD_NEW_ILLUST, $"A new illustration of {beanie.Name}", "icon:BEANIE_FAVOR_UP_ADD_NEW_ILLUST"),
+            (line.Type, line.Description, line.IconPath));
+        Assert.NotNull(TableLocator.iconData.Find("BEANIE_FAVOR_UP_ADD_NEW_ILLUST", false));
     }
 
     [Fact]

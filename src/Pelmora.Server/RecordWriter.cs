@@ -1,0 +1,296 @@
+using System.Globalization;
+using System.Linq.Expressions;
+using System.Reflection;
+using System.Text;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Serialization;
+using Pelmora.Foundation.QuenloCommonLib.Json;
+using Pelmora.Model;
+
+namespace Pelmora.Server;
+
+/// <summary>
+/// Writes a player's stored record as <see cref="QuenloJson.ToString{T}"/> writes it, character for character, through
+/// writers compiled once per record class from Newtonsoft's own contracts of those classes: the same members in the
+/// same order under the same names, nulls and default values left out, each value through the same JSON writer call.
+/// A record holding what the compiled writers do not cover (a value of another class than its member's, which would
+/// carry "$type"; extension members; converters; a nesting too deep) is written by Newtonsoft whole, so the text is
+/// always the one Newtonsoft would write.
+/// </summary>
+internal static class RecordWriter
+{
+    /// <summary>Deeper than this a record is left to Newtonsoft (which refuses a record that holds itself).</summary>
+    private const int MaxDepth = 64;
+
+    private static readonly DefaultContractResolver Resolver = new();
+
+    [ThreadStatic] private static StringBuilder? cachedText;
+
+    private static long fallbacks;
+
+    /// <summary>How many records were left to Newtonsoft.</summary>
+    public static long Fallbacks => Interlocked.Read(ref fallbacks);
+
+    /// <summary>The record's text; the same as <c>QuenloJson.ToString(record)</c>.</summary>
+    public static string Write(UserDtoV2 record)
+    {
+        var text = cachedText ?? new StringBuilder(64 * 1024);
+        cachedText = null;
+        try
+        {
+            using (var writer = new JsonTextWriter(new StringWriter(text, CultureInfo.InvariantCulture)))
+                ValueWriter<UserDtoV2>.Write(writer, record, 0);
+            return text.ToString();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Not covered, or a member that throws: Newtonsoft writes the record (or reports the fault) its way.
+            Interlocked.Increment(ref fallbacks);
+            return QuenloJson.ToString(record);
+        }
+        finally
+        {
+            text.Clear();
+            // A builder grown by an outsized record is not kept.
+            if (text.Capacity <= 4 * 1024 * 1024) cachedText = text;
+        }
+    }
+
+    /// <summary>Thrown by a compiled writer that meets what it does not cover; the record is then written by Newtonsoft.</summary>
+    private sealed class NotCoveredException : Exception
+    {
+        public static readonly NotCoveredException Instance = new();
+    }
+
+    private static void NotCovered() => throw NotCoveredException.Instance;
+
+    /// <summary>Writes a value of the declared class <typeparamref name="T"/>: null as null, a value of another class not covered.</summary>
+    private static class ValueWriter<T>
+    {
+        public static readonly Action<JsonWriter, T, int> Write = Build();
+
+        private static Action<JsonWriter, T, int> Build()
+        {
+            try
+            {
+                var writer = Expression.Parameter(typeof(JsonWriter), "writer");
+                var value = Expression.Parameter(typeof(T), "value");
+                var depth = Expression.Parameter(typeof(int), "depth");
+                var body = ValueBody(writer, value, typeof(T), depth);
+                return Expression.Lambda<Action<JsonWriter, T, int>>(body, writer, value, depth).Compile();
+            }
+            catch (Exception e) when (e is NotSupportedException or ArgumentException or InvalidOperationException or AmbiguousMatchException or JsonException)
+            {
+                return (_, _, _) => NotCovered();
+            }
+        }
+    }
+
+    private static readonly MethodInfo NotCoveredMethod = typeof(RecordWriter).GetMethod(nameof(NotCovered), BindingFlags.NonPublic | BindingFlags.Static)!;
+
+    private static Expression Throw() => Expression.Call(NotCoveredMethod);
+
+    private static MethodInfo Helper(string name, params Type[] arguments) =>
+        typeof(RecordWriter).GetMethod(name, BindingFlags.NonPublic | BindingFlags.Static)!.MakeGenericMethod(arguments);
+
+    private static bool IsPlain(Type type) =>
+        type == typeof(string) || type == typeof(bool) || type == typeof(char) || type == typeof(sbyte) || type == typeof(byte)
+        || type == typeof(short) || type == typeof(ushort) || type == typeof(int) || type == typeof(uint) || type == typeof(long)
+        || type == typeof(ulong) || type == typeof(float) || type == typeof(double) || type == typeof(decimal) || type == typeof(DateTime)
+        || type == typeof(DateTimeOffset) || type == typeof(Guid) || type == typeof(TimeSpan) || type == typeof(Uri) || type == typeof(byte[]);
+
+    private static Expression WriteCall(Expression writer, Expression value, Type type) =>
+        Expression.Call(writer, typeof(JsonWriter).GetMethod(nameof(JsonWriter.WriteValue), [type])!, value);
+
+    /// <summary>Writes <paramref name="value"/>, of the declared class <paramref name="type"/>, as Newtonsoft's serialiser would.</summary>
+    private static Expression WriteValue(Expression writer, Expression value, Type type, Expression depth)
+    {
+        if (IsPlain(type)) return WriteCall(writer, value, type);
+        if (type.IsEnum)
+        {
+            // An enumeration is written as its number, through the call of its underlying type.
+            var underlying = Enum.GetUnderlyingType(type);
+            return WriteCall(writer, Expression.Convert(value, underlying), underlying);
+        }
+        if (Nullable.GetUnderlyingType(type) is { } inner && (IsPlain(inner) || inner.IsEnum))
+        {
+            return Expression.IfThenElse(Expression.Property(value, "HasValue"),
+                WriteValue(writer, Expression.Property(value, "Value"), inner, depth),
+                Expression.Call(writer, typeof(JsonWriter).GetMethod(nameof(JsonWriter.WriteNull))!));
+        }
+        var write = typeof(ValueWriter<>).MakeGenericType(type).GetField("Write")!;
+        return Expression.Invoke(Expression.Field(null, write), writer, value, depth);
+    }
+
+    private static Expression ValueBody(ParameterExpression writer, ParameterExpression value, Type type, ParameterExpression depth)
+    {
+        if (IsPlain(type) || type.IsEnum || (Nullable.GetUnderlyingType(type) is { } inner && (IsPlain(inner) || inner.IsEnum)))
+            return WriteValue(writer, value, type, depth);
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(KeyValuePair<,>))
+            return PairBody(writer, value, type, depth);
+        var contract = Resolver.ResolveContract(type);
+        if (contract.Converter is not null || contract.InternalConverter is not null || contract.OnSerializingCallbacks.Count > 0 || contract.OnSerializedCallbacks.Count > 0
+            || contract.OnErrorCallbacks.Count > 0 || contract.IsReference == true)
+            return Throw();
+        var next = Expression.Add(depth, Expression.Constant(1));
+        Expression body = contract switch
+        {
+            JsonObjectContract o => ObjectBody(writer, value, o, next),
+            JsonDictionaryContract d => DictionaryBody(writer, value, d, next),
+            JsonArrayContract a => ArrayBody(writer, value, a, next),
+            _ => Throw(),
+        };
+        if (type.IsValueType) return body;
+        // Newtonsoft marks a value of another class than the one its member makes with "$type": such a record is its to write.
+        Expression guard = type.IsSealed
+            ? body
+            : Expression.IfThenElse(Expression.NotEqual(Expression.Call(Expression.Convert(value, typeof(object)), typeof(object).GetMethod(nameof(GetType))!),
+                Expression.Constant(contract.CreatedType, typeof(Type))), Throw(), body);
+        return Expression.IfThenElse(Expression.Equal(value, Expression.Constant(null, type)),
+            Expression.Call(writer, typeof(JsonWriter).GetMethod(nameof(JsonWriter.WriteNull))!), guard);
+    }
+
+    /// <summary>A pair as Newtonsoft's own pair converter writes it: its key and its value, both always.</summary>
+    private static Expression PairBody(ParameterExpression writer, ParameterExpression value, Type type, Expression depth)
+    {
+        var (key, item) = (type.GetGenericArguments()[0], type.GetGenericArguments()[1]);
+        if (!IsPlain(key) && !key.IsEnum || !IsPlain(item) && !item.IsEnum) return Throw();
+        var name = typeof(JsonWriter).GetMethod(nameof(JsonWriter.WritePropertyName), [typeof(string)])!;
+        return Expression.Block(
+            Expression.Call(writer, typeof(JsonWriter).GetMethod(nameof(JsonWriter.WriteStartObject))!),
+            Expression.Call(writer, name, Expression.Constant("Key")),
+            WriteValue(writer, Expression.Property(value, "Key"), key, depth),
+            Expression.Call(writer, name, Expression.Constant("Value")),
+            WriteValue(writer, Expression.Property(value, "Value"), item, depth),
+            Expression.Call(writer, typeof(JsonWriter).GetMethod(nameof(JsonWriter.WriteEndObject))!));
+    }
+
+    private static Expression ObjectBody(ParameterExpression writer, ParameterExpression value, JsonObjectContract contract, Expression depth)
+    {
+        if (contract.ItemRequired is not null) return Throw();
+        var steps = new List<Expression>
+        {
+            Expression.IfThen(Expression.GreaterThan(depth, Expression.Constant(MaxDepth)), Throw()),
+            Expression.Call(writer, typeof(JsonWriter).GetMethod(nameof(JsonWriter.WriteStartObject))!),
+        };
+        var locals = new List<ParameterExpression>();
+        foreach (var property in contract.Properties)
+        {
+            if (property.Ignored || !property.Readable) continue;
+            if (property.Converter is not null || property.ShouldSerialize is not null || property.GetIsSpecified is not null
+                || property.Required != Required.Default || property.IsReference == true || property.ItemConverter is not null
+                || property.DeclaringType is null || property.UnderlyingName is null)
+                return Throw();
+            var member = property.DeclaringType.GetMember(property.UnderlyingName,
+                MemberTypes.Field | MemberTypes.Property, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic).Single();
+            var memberType = member is FieldInfo f ? f.FieldType : ((PropertyInfo)member).PropertyType;
+            if (memberType != property.PropertyType) return Throw();
+            var ignoresNull = (property.NullValueHandling ?? contract.ItemNullValueHandling ?? NullValueHandling.Ignore) == NullValueHandling.Ignore;
+            var ignoresDefault = ((property.DefaultValueHandling ?? DefaultValueHandling.Ignore) & DefaultValueHandling.Ignore) != 0;
+            // An explicit default compares as Newtonsoft compares values of different classes: not covered.
+            if (ignoresDefault && property.DefaultValue is not null) return Throw();
+            var local = Expression.Variable(memberType, property.UnderlyingName);
+            locals.Add(local);
+            var owner = member.DeclaringType == value.Type ? (Expression)value : Expression.Convert(value, member.DeclaringType!);
+            Expression write = Expression.Block(
+                Expression.Call(writer, typeof(JsonWriter).GetMethod(nameof(JsonWriter.WritePropertyName), [typeof(string)])!, Expression.Constant(property.PropertyName)),
+                WriteValue(writer, local, memberType, depth));
+            Expression? skip = null;
+            var canBeNull = !memberType.IsValueType || Nullable.GetUnderlyingType(memberType) is not null;
+            if (canBeNull && (ignoresNull || ignoresDefault))
+            {
+                // The default of a nullable member is null: a value that is there is written.
+                skip = Expression.Equal(local, Expression.Constant(null, memberType));
+            }
+            else if (!canBeNull && ignoresDefault)
+            {
+                var comparer = typeof(EqualityComparer<>).MakeGenericType(memberType);
+                skip = Expression.Call(Expression.Property(null, comparer, "Default"), comparer.GetMethod("Equals", [memberType, memberType])!,
+                    local, Expression.Default(memberType));
+            }
+            steps.Add(Expression.Assign(local, Expression.MakeMemberAccess(owner, member)));
+            steps.Add(skip is null ? write : Expression.IfThen(Expression.Not(skip), write));
+        }
+        // Extension members come after the others; a record that holds any is Newtonsoft's to write.
+        if (contract.ExtensionDataGetter is { } extension)
+            steps.Add(Expression.IfThen(Expression.Call(typeof(RecordWriter).GetMethod(nameof(HasExtensionData), BindingFlags.NonPublic | BindingFlags.Static)!,
+                Expression.Constant(extension), Expression.Convert(value, typeof(object))), Throw()));
+        steps.Add(Expression.Call(writer, typeof(JsonWriter).GetMethod(nameof(JsonWriter.WriteEndObject))!));
+        return Expression.Block(locals, steps);
+    }
+
+    private static bool HasExtensionData(ExtensionDataGetter getter, object owner) => getter(owner)?.Any() == true;
+
+    private static Expression ArrayBody(ParameterExpression writer, ParameterExpression value, JsonArrayContract contract, Expression depth)
+    {
+        if (contract.CollectionItemType is not { } item || contract.ItemConverter is not null || contract.ItemIsReference == true || contract.IsMultidimensionalArray)
+            return Throw();
+        var type = value.Type;
+        if (type == typeof(List<>).MakeGenericType(item)) return Expression.Call(Helper(nameof(WriteList), item), writer, value, depth);
+        if (type == item.MakeArrayType()) return Expression.Call(Helper(nameof(WriteArray), item), writer, value, depth);
+        var enumerable = typeof(IEnumerable<>).MakeGenericType(item);
+        if (!enumerable.IsAssignableFrom(type)) return Throw();
+        return Expression.Call(Helper(nameof(WriteEnumerable), item), writer, Expression.Convert(value, enumerable), depth);
+    }
+
+    private static Expression DictionaryBody(ParameterExpression writer, ParameterExpression value, JsonDictionaryContract contract, Expression depth)
+    {
+        if (contract.DictionaryKeyType is not { } key || contract.DictionaryValueType is not { } item || contract.ItemConverter is not null
+            || contract.ItemIsReference == true)
+            return Throw();
+        var dictionary = typeof(Dictionary<,>).MakeGenericType(key, item);
+        if (value.Type != dictionary) return Throw();
+        // Keys as Newtonsoft names them: a text as it is, a number in the invariant culture.
+        if (key == typeof(string)) return Expression.Call(Helper(nameof(WriteTextKeyed), item), writer, value, depth);
+        if (key == typeof(int)) return Expression.Call(Helper(nameof(WriteNumberKeyed), item), writer, value, depth);
+        return Throw();
+    }
+
+    private static void WriteList<T>(JsonWriter writer, List<T> list, int depth)
+    {
+        writer.WriteStartArray();
+        var write = ValueWriter<T>.Write;
+        foreach (var item in list) write(writer, item, depth);
+        writer.WriteEndArray();
+    }
+
+    private static void WriteArray<T>(JsonWriter writer, T[] array, int depth)
+    {
+        writer.WriteStartArray();
+        var write = ValueWriter<T>.Write;
+        foreach (var item in array) write(writer, item, depth);
+        writer.WriteEndArray();
+    }
+
+    private static void WriteEnumerable<T>(JsonWriter writer, IEnumerable<T> items, int depth)
+    {
+        writer.WriteStartArray();
+        var write = ValueWriter<T>.Write;
+        foreach (var item in items) write(writer, item, depth);
+        writer.WriteEndArray();
+    }
+
+    private static void WriteTextKeyed<T>(JsonWriter writer, Dictionary<string, T> dictionary, int depth)
+    {
+        writer.WriteStartObject();
+        var write = ValueWriter<T>.Write;
+        foreach (var (key, item) in dictionary)
+        {
+            writer.WritePropertyName(key);
+            write(writer, item, depth);
+        }
+        writer.WriteEndObject();
+    }
+
+    private static void WriteNumberKeyed<T>(JsonWriter writer, Dictionary<int, T> dictionary, int depth)
+    {
+        writer.WriteStartObject();
+        var write = ValueWriter<T>.Write;
+        foreach (var (key, item) in dictionary)
+        {
+            writer.WritePropertyName(key.ToString(CultureInfo.InvariantCulture));
+            write(writer, item, depth);
+        }
+        writer.WriteEndObject();
+    }
+}

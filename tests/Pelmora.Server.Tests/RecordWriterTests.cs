@@ -1,0 +1,82 @@
+using Pelmora.Foundation;
+using Pelmora.Foundation.QuenloCommonLib.Json;
+using Pelmora.Model;
+using Pelmora.Tests.Shared;
+
+namespace Pelmora.Server.Tests;
+
+/// <summary>The stored record's compiled writer writes what Newtonsoft writes, and leaves to it what it does not cover.</summary>
+public sealed class RecordWriterTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "pelmora-record-writer-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        if (Directory.Exists(folder)) Directory.Delete(folder, true);
+    }
+
+    private static UserDtoV2 Starter()
+    {
+        var dto = new UserData(StarterPlayer.Create(7, "device-7", "Wren", null, 1_700_000_000)).ToDtoV2();
+        // Texts that need escaping, an empty text (written, unlike a missing one), and numbers at their ends.
+        dto.userGameDto!.name = "W\"r\\e\nn\u0001 한글 \u2028";
+        dto.userGameDto.comment = "";
+        dto.userGameDto.gold = long.MinValue;
+        dto.id = ulong.MaxValue;
+        return dto;
+    }
+
+    /// <summary>Written by the compiled writers, and the text Newtonsoft writes for the same record.</summary>
+    private static (string Written, string Newtonsoft) Both(UserDtoV2 dto) => (RecordWriter.Write(dto), QuenloJson.ToString(dto));
+
+    [Fact]
+    public void A_player_is_written_as_newtonsoft_writes_it_and_reads_back_the_same()
+    {
+        var fallbacks = RecordWriter.Fallbacks;
+        var (written, newtonsoft) = Both(Starter());
+        Assert.Equal(newtonsoft, written);
+        Assert.Equal(fallbacks, RecordWriter.Fallbacks);
+        var again = new UserData(QuenloJson.ToObject<UserDtoV2>(written)!).ToDtoV2();
+        Assert.Equal(written, RecordWriter.Write(again));
+        Assert.Equal("W\"r\\e\nn\u0001 한글 \u2028", again.userGameDto!.name);
+    }
+
+    [Theory]
+    [InlineData(UpgradeFixtures.BeforeQuestRename)]
+    [InlineData(UpgradeFixtures.UnversionedTodaysShape)]
+    public void A_player_stored_by_an_earlier_version_loads_and_is_written_as_newtonsoft_writes_it(string version)
+    {
+        UpgradeFixtures.UnpackDatabase(version, folder);
+        using var database = new GameDatabase(folder);
+        var stored = database.LoadPlayer(1)!;
+        var player = new UserData(QuenloJson.ToObject<UserDtoV2>(stored)!);
+        Assert.Equal("Oldtimer", player.userGameData.Name);
+        var (written, newtonsoft) = Both(player.ToDtoV2());
+        Assert.Equal(newtonsoft, written);
+    }
+
+    private sealed class LaterRegen : RegenIntDto;
+
+    [Fact]
+    public void A_record_the_writers_do_not_cover_is_written_by_newtonsoft_whole()
+    {
+        // A value of a class other than its member's (which Newtonsoft marks with "$type"), and extension members.
+        var derived = Starter();
+        derived.userGameDto!.actionPower = new LaterRegen { BaseValue = 3 };
+        var extended = Starter();
+        extended.userEventListDto ??= new UserEventListDto();
+        extended.userEventListDto.shopDecorationEvent.Add(new Pelmora.Events.ShopDecorationEventDto
+        {
+            eventId = "e1",
+            Other = new Dictionary<string, Newtonsoft.Json.Linq.JToken> { ["later"] = 5 },
+        });
+        foreach (var dto in new[] { derived, extended })
+        {
+            var fallbacks = RecordWriter.Fallbacks;
+            var (written, newtonsoft) = Both(dto);
+            Assert.Equal(newtonsoft, written);
+            Assert.Equal(fallbacks + 1, RecordWriter.Fallbacks);
+        }
+    }
+}
