@@ -143,7 +143,7 @@ public sealed class StoreOpenTruckSettingTests : IDisposable
     public void A_setup_built_again_keeps_the_start_stores_staff_and_menus()
     {
         Truck(40);
-        var popup = Open();
+        var popup = Open(40);   // the AD set through the AD button is kept as well
         popup.Refresh(true);
         Assert.Equal(new[] { "staff000001", "arbeit", "arbeit" }, popup.GetStaffIdList());
         Assert.Equal(f.Store.Menus.Where(m => m.Length > 0), popup.GetMenuIdList().Where(m => m.Length > 0));
