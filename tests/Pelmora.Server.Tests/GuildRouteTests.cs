@@ -392,6 +392,33 @@ public sealed class GuildRouteTests : IDisposable
         Assert.Contains(office.objectItems.Select(o => o.UniqueID).Concat(office.tileItems.Select(t => t.UniqueID)), uid => uid == bought.MakeItemUID);
     }
 
+    [Theory]
+    [InlineData("obj_chair_cushion", 1, true)]    // the second of its two styles
+    [InlineData("obj_chair_cushion", 2, false)]   // a style it does not have
+    [InlineData("obj_chair_cushion", -1, false)]
+    [InlineData("floor_terracotta", 0, true)]
+    [InlineData("floor_terracotta", 3, false)]    // a tile has no styles
+    public void A_bought_decoration_keeps_its_style_and_a_style_the_item_has_not_is_refused(string item, int variation, bool sold)
+    {
+        var founder = NewPlayer("Anna", founder: true);
+        var guild = Found(founder);
+        var info = database.Guild(guild.guildID)!;
+        info.decoPoint = 1000;
+        database.SaveGuild(info);
+        var (result, code, bought) = Post<BuyGuildDecoItemResponse>(founder, new BuyGuildDecoItemRequest { ItemID = item, Variation = variation });
+        if (!sold)
+        {
+            Assert.Equal((-1, ResponseKey.ERROR_INVALID_DECO_ITEM), (result, code));
+            Assert.Equal(1000, database.Guild(guild.guildID)!.decoPoint);
+            return;
+        }
+        Assert.Equal(0, result);
+        var inventory = database.Office(guild.guildID).inventory;
+        if (TableLocator.storeObjectData.Find(item) is ObjDataDescriptor)
+            Assert.Equal(variation, Assert.Single(inventory.objectItems, o => o.UniqueID == bought!.MakeItemUID).Variation);
+        else Assert.Contains(inventory.tileItems, t => t.UniqueID == bought!.MakeItemUID);
+    }
+
     [Fact]
     public void A_call_taken_back_leaves_the_guild_book_as_it_was()
     {

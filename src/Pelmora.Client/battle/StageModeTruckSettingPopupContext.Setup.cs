@@ -14,9 +14,10 @@ namespace Pelmora.UI;
 public sealed partial class StageModeTruckSettingPopupContext
 {
     /// <summary>
-    /// Rebuilds the setup. No arguments: a fresh setup (a stage starts from the truck last used for its chapter's kind);
-    /// (truck id, AD) / a truck id / a menu list / a staff list / an AD amount: that edit on the current lists; a
-    /// boolean: empty lists, and with true the chapter's setup saved after its last loss; anything else rebuilds the
+    /// Rebuilds the setup, keeping the AD amount shown unless an edit or a saved setup gives another. No arguments: a
+    /// fresh setup (a stage starts from the truck last used for its chapter's kind); (truck id, AD) / a truck id / a
+    /// menu list / a staff list / an AD amount: that edit on the current lists; a boolean: empty lists, and with true
+    /// the chapter's setup saved after its last loss (an incomplete one gives no AD); anything else rebuilds the
     /// current lists.
     /// </summary>
     public void Refresh(params object?[] args)
@@ -28,7 +29,6 @@ public sealed partial class StageModeTruckSettingPopupContext
             case []:
                 staffIdList = new();
                 menuIdList = new();
-                adPoint = int.MaxValue;
                 if (!IsStoreOpenPVE && stageDesc is { } fresh)
                 {
                     var saved = 0UL;
@@ -64,8 +64,6 @@ public sealed partial class StageModeTruckSettingPopupContext
                 // A store opening keeps no saved setup: it starts again from its start store's staff and menus,
                 // never from the lists just emptied.
                 useLocalData = restore && !IsStoreOpenPVE && LoadSavedSetup(ref adPoint);
-                // Without a complete saved setup the popup starts afresh, loading what fits.
-                if (!useLocalData) adPoint = int.MaxValue;
                 break;
             default:
                 useLocalData = true;
@@ -330,9 +328,7 @@ public sealed partial class StageModeTruckSettingPopupContext
         };
         if (ShowTruckStartTooltip) parent?.ReplayTooltip();
         MaxAdAmount = copy.GetMaxADPoint(user);
-        // What the player holds, up to the truck's room beside the points it carries already.
-        var room = Math.Max(0L, (long)MaxAdAmount - chosen.ADPoint);
-        AdAmount = (int)Math.Clamp(Math.Min(Math.Min(adPoint, room), user.userGameData.ADPoint), 0, int.MaxValue);
+        AdAmount = copy.ADPointToTake(user, adPoint);
         AdLimitCondition = (long)chosen.ADPoint + AdAmount < 1;
         StartUnavailable = TruckState != TruckReady || AdLimitCondition;
     }

@@ -56,19 +56,32 @@ public partial class ActionItemContext
         return Math.Clamp(LocalStorage.GetPlayerPreReference(GradeKey + themeId, themeGrade), 0, themeGrade);
     }
 
-    /// <summary>The style a craft of the theme gets: the stored choice, capped at the row's last style for objects.</summary>
-    public static int CraftVariation(string? themeId, StoreObjectDataDescriptor? row)
+    /// <summary>The style a craft of the theme gets: the stored choice, capped at the row's last style for objects (a tile keeps it).</summary>
+    public static int CraftVariation(string? themeId, StoreObjectDataDescriptor? row) =>
+        StyleOf(row, LocalStorage.GetPlayerPreReference(VariationKey + themeId, 0));
+
+    /// <summary>A style choice as an entry of <paramref name="row"/> takes it: an object's is capped at its last style; never below 0.</summary>
+    public static int StyleOf(StoreObjectDataDescriptor? row, int variation)
     {
-        var variation = Math.Max(0, LocalStorage.GetPlayerPreReference(VariationKey + themeId, 0));
-        return row is ObjDataDescriptor obj ? Math.Min(variation, Math.Max(0, (obj.VariationData?.Count ?? 1) - 1)) : 0;
+        variation = Math.Max(0, variation);
+        return row is ObjDataDescriptor obj ? Math.Min(variation, Math.Max(0, (obj.VariationData?.Count ?? 1) - 1)) : variation;
     }
 
-    /// <summary>Stores the theme's style choice (written by the caller) and recomputes the entry.</summary>
+    /// <summary>
+    /// Takes a style: a craft entry stores it as its theme's choice (written by the caller) and recomputes; a guild
+    /// decoration takes it for its picture and its purchase.
+    /// </summary>
     public void SetStyle(int variation)
     {
-        if (Type != ActionType.MakeInterior) return;
-        LocalStorage.SetPlayerPreReference(VariationKey + Theme?.Id, variation.ToString(CultureInfo.InvariantCulture), false);
-        RefreshCraft();
+        if (Type == ActionType.MakeInterior)
+        {
+            LocalStorage.SetPlayerPreReference(VariationKey + Theme?.Id, variation.ToString(CultureInfo.InvariantCulture), false);
+            RefreshCraft();
+            return;
+        }
+        if (Type != ActionType.GuildDeco || Row is not { } row) return;
+        IntArg4 = StyleOf(row, variation);
+        SetLook(row, IntArg4);
     }
 
     /// <summary>Stores the theme's grade choice (written by the caller) and recomputes the entry.</summary>
@@ -76,7 +89,8 @@ public partial class ActionItemContext
     {
         if (Type != ActionType.MakeInterior) return;
         LocalStorage.SetPlayerPreReference(GradeKey + Theme?.Id, grade.ToString(CultureInfo.InvariantCulture), false);
-        RefreshCraft();
+        // A tile has no grades to choose: it keeps the grade it showed.
+        if (Row is ObjDataDescriptor) RefreshCraft();
     }
 
     partial void SetMakeInterior() => RefreshCraft();
@@ -104,7 +118,7 @@ public partial class ActionItemContext
         var themeId = Theme?.Id;
         Name = row?.Name ?? "";
         IntArg4 = CraftVariation(themeId, row);
-        IntArg5 = row is ObjDataDescriptor ? CraftGrade(user, themeId) : 0;
+        IntArg5 = CraftGrade(user, themeId);
         IntArg6 = row?.ReqStoreLevel ?? 0;
         var cost = row?.GetMakeCost(IntArg5);
         RequireGold = cost?.Gold ?? 0;
@@ -113,7 +127,7 @@ public partial class ActionItemContext
         TimeText = RequireTime < 1 ? "" : StringFormatter.FormatTimeSpan(TimeSpan.FromSeconds(RequireTime), false, false);
         IntArg2 = ThemePoint = row?.GetThemePoint(IntArg5) ?? 0;
         SetLook(row, IntArg4);
-        RankIconPath = row is ObjDataDescriptor ? IconUtility.GetInteriorGradeIcon(IntArg5) : "";
+        RankIconPath = IconUtility.GetInteriorGradeIcon(IntArg5);
         RefreshCraftTag();
     }
 
@@ -123,7 +137,7 @@ public partial class ActionItemContext
         switch (row)
         {
             case ObjDataDescriptor obj:
-                IconPath = string.Format(CultureInfo.InvariantCulture, "{0}:{1}:{2}", "object", obj.Id, variation);
+                IconPath = string.Format(CultureInfo.InvariantCulture, "{0}:{1}:{2}", "object", obj.Id, StyleOf(obj, variation));
                 Scaling = new Vector3(obj.ImgSize, obj.ImgSize, obj.ImgSize);
                 break;
             case TileDataDescriptor tile:

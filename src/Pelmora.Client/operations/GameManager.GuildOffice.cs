@@ -27,7 +27,8 @@ public sealed partial class GameManager
     /// <summary>Buys a decoration with the guild's decoration points (the master only), placed as <paramref name="installInfo"/> says.</summary>
     public static void BuyGuildDecoItem(string itemID, int variation, string installInfo, Action<ulong>? onSuccess) =>
         Operate<BuyGuildDecoItemResponse>(
-            (player, answer) => GuildService.CanBuyDecoItem(player.guildInfo, itemID, player.Id),
+            (player, answer) => GuildService.CanBuyDecoItem(player.guildInfo, itemID, player.Id) is var code and not 0 ? code
+                : GuildService.IsDecoStyle(itemID, variation) ? 0 : Pelmora.Net.ResponseKey.ERROR_INVALID_DECO_ITEM,
             _ => new BuyGuildDecoItemRequest { ItemID = itemID, Variation = variation, InstallInfo = installInfo },
             (player, response) =>
             {

@@ -53,12 +53,13 @@ public sealed partial class GameManager
 
     /// <summary>
     /// Equips costumes (character id, costume id); only the pairs that change something are sent, none posts nothing.
-    /// A failure never ends the login: <paramref name="onResult"/> is called then as well.
+    /// A failure never ends the login: <paramref name="onResult"/> is called then as well, whatever the failure's code
+    /// (also one the common error table answers).
     /// </summary>
     public static WWWRequest<SelectCostumeResponse>? SelectCostume(List<KeyValuePair<string, string>>? list, Action? onResult)
     {
         var targets = new List<KeyValuePair<string, string>>();
-        return Operate<SelectCostumeResponse>(
+        var sent = Operate<SelectCostumeResponse>(
             (player, _) => CharacterServiceV2.CheckEquipCostume(player, list, out targets),
             _ => new SelectCostumeRequest { List = targets },
             (player, response) =>
@@ -70,11 +71,9 @@ public sealed partial class GameManager
                 }
                 onResult?.Invoke();
             },
-            onFailure: _ =>
-            {
-                onResult?.Invoke();
-                return true;
-            });
+            onFailure: _ => true);
+        if (sent is not null) sent.OnAnyFailure += _ => onResult?.Invoke();
+        return sent;
     }
 
     /// <summary>Result key of a world-id search that found no player.</summary>

@@ -288,7 +288,11 @@ public sealed class IAPManager : SingletonBehaviour<IAPManager>
         ClientWorldMapInfoManager.myWorld?.objectDatas.Values.OfType<WorldMapThemeParkObj>().FirstOrDefault(p => p.type == kind);
 
     internal static Pelmora.Net.PacketChat.WorldMapThemeParkObjV2 ParkRecord(WorldMapThemeParkObj park) =>
-        new() { GuildId = park.guildId, BattleEndTime = park.battleEndTime, ExpireTime = park.expireTime };
+        new()
+        {
+            BaseData = new() { ObjectUId = park.objectUId, ObjectType = park.type },
+            GuildId = park.guildId, BattleEndTime = park.battleEndTime, ExpireTime = park.expireTime,
+        };
 
     /// <summary>
     /// What the game hands the store with a purchase and gets back with its transaction: the server's payload, the shop

@@ -71,14 +71,15 @@ public sealed partial class ThemeParkShopListItemContext : Context
     /// <summary>The product id the purchase names: the item's or the cash offer's.</summary>
     public string? ProductId => itemShopData?.ItemId ?? itemCashShopData?.CashId;
 
-    // Purchases count from the battle end of the player's own park of this kind: earlier ones no longer count.
+    // Purchases made in this park kind's shop count from the battle end of the player's own park of the kind: earlier
+    // ones, and those of other parks, do not count.
     private void SetLimit(string? productId, int limit)
     {
         IsLimited = limit > 0;
         if (!IsLimited) return;
         MaxPurchaseCount = limit;
         var park = ClientWorldMapInfoManager.myWorld?.themeParkDic.GetValueOrDefault(objType);
-        var record = GameManager.user?.shopData.BuyItemInfoList.FirstOrDefault(b => b.ItemId == productId);
+        var record = GameManager.user?.shopData.GetBuyInfo(productId, objType.ToString());
         PurchaseCount = record is not null && park is not null && record.UpdateTime >= park.battleEndTime ? record.PurchaseCount : 0;
     }
 

@@ -22,7 +22,8 @@ public static partial class DataServiceV2
     /// <summary>
     /// Whether a product of the park's shop can be bought at <paramref name="time"/>: 1205 unless the park belongs to
     /// the player's guild, 329 without details, 13 without the shop row, 1203 outside the time from the battle's end
-    /// to the park's expiry, 1206 when the shop does not sell it, 1202 when it was bought up since the battle's end,
+    /// to the park's expiry, 1206 when the shop does not sell it, 1202 when it was bought up in this park kind's shop
+    /// since the battle's end,
     /// then 204, 213 or 1207 by its price.
     /// </summary>
     public static int CanBuyThemeParkShopItem(UserGameData userGameData, ShopData? shopData, string? productId, WorldMapThemeParkObjV2? themeParkObj,
@@ -43,7 +44,8 @@ public static partial class DataServiceV2
             if (cash is null || string.IsNullOrEmpty(cash.CashId)) return ResponseKey.ERROR_THEME_PARK_SHOP_NOT_SALE_ITEM;
             limit = cash.LimitValue;
         }
-        var record = shopData?.BuyItemInfoList.FirstOrDefault(b => b.ItemId == productId);
+        // Purchases are kept per park kind: another park's purchases of the product do not count here.
+        var record = shopData?.GetBuyInfo(productId, themeParkObj.BaseData?.ObjectType.ToString());
         if (record is not null && limit >= 1 && record.PurchaseCount >= limit && record.UpdateTime >= themeParkObj.BattleEndTime)
             return ResponseKey.ERROR_SHOP_LIMIT_COUNT;
         if (TableLocator.themeParkItemData.Find(productId, false) is { } row)

@@ -23,6 +23,17 @@ public static partial class GuildService
     }
 
     /// <summary>
+    /// Whether <paramref name="variation"/> is a style a bought decoration can take: one of an object's styles (0 for an
+    /// object without style rows), 0 for a tile; false for an id that is neither.
+    /// </summary>
+    public static bool IsDecoStyle(string? itemID, int variation) => TableLocator.storeObjectData.Find(itemID, false) switch
+    {
+        ObjDataDescriptor obj => variation >= 0 && variation < Math.Max(1, obj.VariationData?.Count ?? 0),
+        TileDataDescriptor => variation == 0,
+        _ => false,
+    };
+
+    /// <summary>
     /// Adds a bought decoration under <paramref name="uid"/>; a tile placed on a module first takes the tile there out
     /// of its place. False when the row makes no item or the uid is 0. The server runs the same steps.
     /// </summary>

@@ -34,6 +34,11 @@ public class ShopData : UserBaseData
         _isDirty = true;
     }
 
+    /// <summary>The purchase record of <paramref name="productId"/> in the park of kind <paramref name="shopType"/> (the kind's name); none when not bought there.</summary>
+    public BuyItemInfo? GetBuyInfo(string? productId, string? shopType) =>
+        BuyItemInfoList.FirstOrDefault(b => string.Equals(b.ItemId, productId, StringComparison.Ordinal)
+            && string.Equals(b.ShopType, shopType, StringComparison.Ordinal));
+
     /// <summary>
     /// Records one theme-park shop purchase of <paramref name="productId"/> in the park of kind <paramref name="shopType"/>
     /// (the kind's name): a purchase last made before <paramref name="limitStartTime"/> (the park's battle end) no
@@ -41,8 +46,7 @@ public class ShopData : UserBaseData
     /// </summary>
     public void SetBuyInfo(string productId, int time, int limitStartTime, string shopType)
     {
-        var info = BuyItemInfoList.FirstOrDefault(b => string.Equals(b.ItemId, productId, StringComparison.Ordinal)
-            && string.Equals(b.ShopType, shopType, StringComparison.Ordinal));
+        var info = GetBuyInfo(productId, shopType);
         if (info is null)
         {
             info = new BuyItemInfo { ItemId = productId, ShopType = shopType };

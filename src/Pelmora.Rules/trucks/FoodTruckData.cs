@@ -292,6 +292,16 @@ public class FoodTruckData : UserBaseData
     }
 
     /// <summary>
+    /// The advertisement points a truck setup takes along when <paramref name="requested"/> are asked for: up to the
+    /// truck's capacity and the points the player holds, never below 0. The stage and dispatch setups both take this.
+    /// </summary>
+    public int ADPointToTake(UserData userData, int requested, IGameDB? gameDB = null)
+    {
+        ArgumentNullException.ThrowIfNull(userData);
+        return Math.Max(0, Math.Min(Math.Min(requested, GetMaxADPoint(userData, gameDB)), userData.userGameData.ADPoint));
+    }
+
+    /// <summary>
     /// Adds up to <paramref name="amount"/> advertisement points, as many as fit under <see cref="GetMaxADPoint"/>,
     /// and returns what was added; nothing for an amount below 1, and nothing for a truck at or above its capacity
     /// (its points stay: loading never unloads).

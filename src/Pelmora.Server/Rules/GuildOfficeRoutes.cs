@@ -56,6 +56,7 @@ internal static class GuildOfficeRoutes
         // Only what the shop offers: a decoration whose requirement the guild (or the player) has not met is not sold.
         if (!GuildService.IsDecoItemOffered(call.Player, guild, inventory, TableLocator.guildDecoData.Find(request.ItemID, false)!, call.Now))
             return RuleAnswer.Refuse(ResponseKey.ERROR_INVALID_DECO_ITEM);
+        if (!GuildService.IsDecoStyle(request.ItemID, request.Variation)) return RuleAnswer.Refuse(ResponseKey.ERROR_INVALID_DECO_ITEM);
         var place = new ItemInstallInfo(request.InstallInfo);
         if (place.isInstalled && place.storeId != GuildService.OfficeId) return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
         // A placed object goes on a module of the office and within the floor or wall area of its size.

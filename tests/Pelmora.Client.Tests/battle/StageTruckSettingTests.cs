@@ -38,7 +38,13 @@ public sealed class StageTruckSettingTests : IDisposable
 
     private void Hold(string id, int grade) => f.Player.characterData[id] = new CharacterData(id, grade);
 
-    private static StageModeTruckSettingPopupContext Open(int stage = 0) => UIManager.OpenUIPrefab<StageModeTruckSettingPopupUI>(Stage(stage))!.context!;
+    /// <summary>The setting as it opens, with <paramref name="ad"/> points set through its AD button when given.</summary>
+    private static StageModeTruckSettingPopupContext Open(int stage = 0, int? ad = null)
+    {
+        var popup = UIManager.OpenUIPrefab<StageModeTruckSettingPopupUI>(Stage(stage))!.context!;
+        if (ad is { } amount) popup.AdvertisementChange(amount);
+        return popup;
+    }
 
     private static void Set(int now) => TimeUtility.DeviceUtcNow = () => DateTimeOffset.FromUnixTimeSeconds(now).UtcDateTime;
 
@@ -63,6 +69,32 @@ public sealed class StageTruckSettingTests : IDisposable
         Assert.Null(UIManager.GetUIPrefab<Pelmora.Store.StoreSelectMenuPopupUI>());
         Assert.Equal(Pelmora.Rules.DataCalculator.GetPVPDamage(Stage(), TimeUtility.Now, null), popup.TargetPredEarnGold);
         Assert.Equal((TruckId, popup.AdAmount), (popup.truckData!.Id, popup.truckData.ADPoint));
+    }
+
+    [Fact]
+    public void A_fresh_setup_takes_no_advertisement_points_and_keeps_the_amount_set_on_a_store_setting()
+    {
+        Truck();
+        var popup = Open();
+        Assert.Equal((0, true, true), (popup.AdAmount, popup.AdLimitCondition, popup.StartUnavailable));
+        Assert.Equal(UIText.Get("TOOLTIP_TRUCK_AD_EMPTY"), popup.TruckUnavailableTooltipText);
+        popup.AdvertisementChange(10);
+        Assert.Equal((10, false, false), (popup.AdAmount, popup.AdLimitCondition, popup.StartUnavailable));
+        popup.OnStoreSettingClicked();
+        Assert.Equal((10, 10), (popup.AdAmount, popup.truckData!.ADPoint));
+        Assert.False(popup.ShowTruckStartTooltip);
+    }
+
+    [Fact]
+    public void A_truck_carrying_points_takes_the_asked_amount_up_to_its_capacity_as_the_dispatch_does()
+    {
+        var truck = Truck();
+        truck.ADPoint = 30;
+        var capacity = truck.GetMaxADPoint(f.Player);
+        Assert.True(capacity >= 40 && capacity - 30 < 40, $"capacity {capacity}");
+        var popup = Open(ad: 40);
+        Assert.Equal((40, capacity), (popup.AdAmount, popup.MaxAdAmount));
+        Assert.Equal(truck.ADPointToTake(f.Player, 40), popup.AdAmount);
     }
 
     [Fact]
@@ -158,7 +190,7 @@ public sealed class StageTruckSettingTests : IDisposable
         var lost = StoreOperationFixture.Now - 100;
         f.Player.stageModeData.SetStageProgress(Chapter, 0, false, lost);
         f.Player.userGameData.UseCash(f.Player.userGameData.TotalCash);
-        var popup = Open();
+        var popup = Open(ad: 40);
         Assert.Equal((StageModeTruckSettingPopupContext.StartWithCash, chapter.cash), (popup.ButtonType, popup.RequireCash));
         Assert.True(popup.IsLackCash);
         popup.OnClickStart();   // short of cash: the cash charge, no battle
@@ -181,7 +213,7 @@ public sealed class StageTruckSettingTests : IDisposable
     {
         Truck();
         f.Player.stageModeData.SetStageProgress(Chapter, 0, false, StoreOperationFixture.Now - 10);
-        var popup = Open();
+        var popup = Open(ad: 40);
         popup.OnClickStart();
         Assert.Empty(f.Posted);
         var ask = CommonPopupUI.Current!;
@@ -211,7 +243,7 @@ public sealed class StageTruckSettingTests : IDisposable
     public void A_broken_truck_shows_it_needs_a_repair(int durability, int state, string? tooltip)
     {
         Truck().SetDurabilityValue(durability);
-        var popup = Open();
+        var popup = Open(ad: 40);
         Assert.Equal((state, tooltip is not null), (popup.TruckState, popup.StartUnavailable));
         Assert.Equal(tooltip is null ? "" : UIText.Get(tooltip), popup.TruckUnavailableTooltipText);
         Assert.Equal(tooltip is not null, popup.NeedsRepair);
@@ -255,7 +287,7 @@ public sealed class StageTruckSettingTests : IDisposable
     {
         Truck();
         Hold(Free, 1);
-        var popup = Open();
+        var popup = Open(ad: 40);
         popup.OnStaffChange(0, Free);
         popup.MenuChange(0, "food_house_blend");
         popup.OnClickStart();

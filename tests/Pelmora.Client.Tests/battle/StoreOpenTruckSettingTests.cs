@@ -40,7 +40,13 @@ public sealed class StoreOpenTruckSettingTests : IDisposable
         return truck;
     }
 
-    private static StageModeTruckSettingPopupContext Open() => UIManager.OpenUIPrefab<StageModeTruckSettingPopupUI>(Opening())!.context!;
+    /// <summary>The setting as it opens, with <paramref name="ad"/> points set through its AD button when given.</summary>
+    private static StageModeTruckSettingPopupContext Open(int? ad = null)
+    {
+        var popup = UIManager.OpenUIPrefab<StageModeTruckSettingPopupUI>(Opening())!.context!;
+        if (ad is { } amount) popup.AdvertisementChange(amount);
+        return popup;
+    }
 
     [Fact]
     public void The_rivals_name_fits_its_panel()
@@ -55,13 +61,15 @@ public sealed class StoreOpenTruckSettingTests : IDisposable
     }
 
     [Theory]
-    [InlineData(40, 40, false)]      // all the player holds fits
-    [InlineData(5000, 100, false)]   // the truck's room bounds it
-    [InlineData(0, 0, true)]         // nothing to take: the start is off
-    public void The_truck_takes_what_the_player_holds_up_to_its_room(int held, int taken, bool unavailable)
+    [InlineData(40, null, 0, true)]        // a fresh setting takes nothing: the start is off until AD is set
+    [InlineData(40, 40, 40, false)]        // all the player holds fits
+    [InlineData(5000, 5000, 100, false)]   // the truck's capacity bounds it
+    [InlineData(30, 40, 30, false)]        // so do the points the player holds
+    [InlineData(0, 10, 0, true)]           // nothing to take: the start is off
+    public void The_truck_takes_the_asked_points_up_to_its_capacity_and_what_the_player_holds(int held, int? asked, int taken, bool unavailable)
     {
         var truck = Truck(held);
-        var popup = Open();
+        var popup = Open(asked);
         Assert.True(popup.IsStoreOpenPVE);
         Assert.Equal(truck.GetMaxADPoint(f.Player), popup.MaxAdAmount);
         Assert.Equal(Math.Min(taken, popup.MaxAdAmount), popup.AdAmount);
@@ -101,7 +109,7 @@ public sealed class StoreOpenTruckSettingTests : IDisposable
         var truck = Truck(40);
         truck.State = state;
         truck.SetDurabilityValue(durability);
-        var popup = Open();
+        var popup = Open(40);
         Assert.Equal((shown, unavailable), (popup.TruckState, popup.StartUnavailable));
         popup.OnClickStart();
         if (unavailable) Assert.Empty(f.Posted);
@@ -114,7 +122,7 @@ public sealed class StoreOpenTruckSettingTests : IDisposable
     public void The_start_sends_the_battle_and_the_answer_brings_back_the_battle_step(bool win, int state)
     {
         Truck(40);
-        var popup = Open();
+        var popup = Open(40);
         popup.OnClickStart();
         var sent = f.Sent<StoreOpenPVERequest>();
         Assert.Equal((Second, 5ul, 40), (sent.storeId, sent.FoodTruckId, sent.AdAmount));
@@ -135,7 +143,7 @@ public sealed class StoreOpenTruckSettingTests : IDisposable
     public void A_setup_built_again_keeps_the_start_stores_staff_and_menus()
     {
         Truck(40);
-        var popup = Open();
+        var popup = Open(40);   // the AD set through the AD button is kept as well
         popup.Refresh(true);
         Assert.Equal(new[] { "staff000001", "arbeit", "arbeit" }, popup.GetStaffIdList());
         Assert.Equal(f.Store.Menus.Where(m => m.Length > 0), popup.GetMenuIdList().Where(m => m.Length > 0));

@@ -257,9 +257,10 @@ public sealed class GuildInfoScreenTests : IDisposable
 
     [Theory]
     [InlineData(false, 0UL, true)]
-    [InlineData(true, 0UL, false)]    // joined once and left: the control only closes the popup
+    [InlineData(true, 0UL, true)]     // joined once and left: the search as well
     [InlineData(false, Gid, false)]
-    public void The_invitations_join_control_leads_to_the_search_only_for_a_player_who_never_joined(bool joinedOnce, ulong guild, bool search)
+    [InlineData(true, Gid, false)]
+    public void The_invitations_join_control_leads_to_the_search_for_a_player_outside_a_guild(bool joinedOnce, ulong guild, bool search)
     {
         f.Player.SetGuildInfo(new GuildInfoData(new GuildInfoDto { guildID = guild }));
         f.Player.userBlobData.OneShotFlagState = joinedOnce ? OneShotFlag.JOIN_GUILD : 0;

@@ -165,7 +165,7 @@ public sealed class GuildMembersScreenTests : IDisposable
     }
 
     [Fact]
-    public void Only_the_master_changes_the_rights_grid_and_the_grid_sends_every_grade_with_unlisted_rights_off()
+    public void Only_the_master_changes_the_rights_grid_and_the_grid_keeps_the_rights_it_has_no_rows_for()
     {
         var info = OpenInfo(OfficerPid);
         info.OnClickTabButton(GuildInfoTab.Setting);
@@ -184,6 +184,9 @@ public sealed class GuildMembersScreenTests : IDisposable
         info.OnClickTabButton(GuildInfoTab.Setting);
         info.GuildSetting!.OpenShowPermissionPopup();
         grid = GuildClassAccept_PopupUI.Shown!.context!;
+        // Confirmed unchanged, every grade keeps what it holds, also the rights the grid has no rows for.
+        grid.OnAuthorityChangeBtnClick();
+        Assert.Equal(Guild().authorityList!.OrderBy(p => p.Key), Request<ChangeAuthorityRequest>().GuildAuthList!.OrderBy(p => p.Key));
         invite = grid.AuthorityList.Single(r => r.guildAuthrityValue == GuildAuthority.GUILD_INVITE);
         Assert.Equal((2, 0), (invite.Grade4, invite.Grade3));   // granted, and a fixed cell
         invite.OnCell4();                                      // taken away from the fourth grade
@@ -193,8 +196,8 @@ public sealed class GuildMembersScreenTests : IDisposable
         var sent = Request<ChangeAuthorityRequest>().GuildAuthList!;
         Assert.Equal([GuildMemberType.Normal_1, GuildMemberType.Normal_2, GuildMemberType.Normal_3, GuildMemberType.Normal_4, GuildMemberType.Master], sent.Select(p => p.Key));
         var tableRights = Pelmora.Tables.TableLocator.guildAuthorityData.All().Aggregate(GuildAuthority.NONE, (a, r) => a | r.Authority);
-        Assert.All(sent, p => Assert.Equal(GuildAuthority.NONE, p.Value & ~tableRights));
-        Assert.Equal(GuildAuthority.NONE, sent[3].Value & GuildAuthority.GUILD_INVITE);
+        Assert.NotEqual(GuildAuthority.NONE, GuildAuthority.NORMAL_4 & ~tableRights);
+        Assert.Equal(GuildAuthority.NORMAL_4 & ~GuildAuthority.GUILD_INVITE, sent[3].Value);   // member management, kicks, join requests, grades kept
         Assert.Equal(GuildAuthority.GUILD_INVITE, sent[4].Value & GuildAuthority.GUILD_INVITE);
     }
 
@@ -207,14 +210,29 @@ public sealed class GuildMembersScreenTests : IDisposable
         Assert.Equal((true, true, false), (settings.JoinRequestAdmin, settings.CanJoinRequest, settings.CanAutoJoinAccept));
         settings.ToggleJoinRequest();
         Assert.Equal((byte)0, Request<GuildInfoChangeRequest>().Privacy);
-        settings.ToggleAutoJoinAccept();          // automatic acceptance while requests are off: the switch moves, nothing is sent
-        Assert.Equal(1, Sent<GuildInfoChangeRequest>());
+        settings.ToggleAutoJoinAccept();          // automatic acceptance while requests are off: the switch stays, nothing is sent
+        Assert.Equal((1, false), (Sent<GuildInfoChangeRequest>(), settings.CanAutoJoinAccept));
         settings.ToggleJoinRequest();
         Assert.Equal(((byte)1, false), (Request<GuildInfoChangeRequest>().Privacy, settings.CanAutoJoinAccept));
 
         settings.WithdrawGuildBtnClick();
         Assert.Equal("guildMasterCannotWithdraw", CommonPopupUI.Current!.CurrentPopupId);
         Assert.Equal(0, Sent<GuildWithdrawRequest>());
+    }
+
+    [Fact]
+    public void A_grade_name_left_as_it_was_sends_nothing_and_a_new_one_is_sent()
+    {
+        var info = OpenInfo(MasterPid);
+        info.OnClickTabButton(GuildInfoTab.Setting);
+        var settings = info.GuildSetting!;
+        settings.EditGradeName(0);
+        settings.OnEndEditGradeName(UIText.Get("CONSTANT_GUILDMEMBER1"));   // the default name the field shows
+        Assert.Equal((0, 5), (Sent<ChangeMemberNameRequest>(), settings.ActiveGradeNameChangeInputFieldIdx));
+        settings.EditGradeName(0);
+        settings.OnEndEditGradeName("Baristas");
+        var sent = Request<ChangeMemberNameRequest>();
+        Assert.Equal((1, GuildMemberType.Normal_1, "Baristas"), (Sent<ChangeMemberNameRequest>(), sent.MemberType, sent.NewName));
     }
 
     [Fact]

@@ -14,7 +14,7 @@ namespace Pelmora.Client.Tests.Guild;
 public sealed class GuildPointsScreenTests : IDisposable
 {
     private const ulong Gid = 72, MasterPid = 920, MemberPid = 921;
-    private const string Plant = "obj_plant_monstera", Board = "obj_guild_noticeboard", Terracotta = "floor_terracotta";
+    private const string Plant = "obj_plant_monstera", Board = "obj_guild_noticeboard", Terracotta = "floor_terracotta", Cushion = "obj_chair_cushion";
 
     private readonly ItemPopupFixture f = new();
     private readonly int beanRate = C.beanPerGuildPoint;
@@ -48,7 +48,7 @@ public sealed class GuildPointsScreenTests : IDisposable
         var shop = OpenShop();
         Assert.Equal((500L, 40L, true), (shop.GuildDonationPoint, shop.CurrentMyDonationPoint, shop.CanDonate));
         // The plant asks for guild level 2.
-        Assert.Equal([Board, Terracotta], shop.InteriorMakeContextList.Select(c => c.TargetId));
+        Assert.Equal([Board, Terracotta, Cushion], shop.InteriorMakeContextList.Select(c => c.TargetId));
         shop.OnClickTile();
         Assert.Equal([Terracotta], shop.InteriorMakeContextList.Select(c => c.TargetId));
         UIManager.CloseUIPrefab<GuildDecoShopUI>();

@@ -311,6 +311,23 @@ public sealed class GuildThemeParkListTests : IDisposable
         Assert.Equal((default(Color), 0, UIText.Get("rank2ThemePark")), (list.ThemeParkList[1].BgColor, list.ThemeParkList[1].RemainTime, list.ThemeParkList[1].Rank));
     }
 
+    [Theory]
+    [InlineData(true)]    // taken by another guild
+    [InlineData(false)]   // gone from the map
+    public void A_park_lost_while_the_list_is_open_stops_counting(bool takenOver)
+    {
+        var row = TableLocator.worldMapData.Find(WorldMapObject.ThemePark_1)!;
+        var held = new WorldMapThemeParkObj { objectUId = 5, pos = row.fixedPos, type = WorldMapObject.ThemePark_1, guildId = 9, expireTime = Now + 5400 };
+        world.AddWorldMapObject(held);
+        var list = new GuildThemeparkListPopupContext([WorldMapObject.ThemePark_1]);
+        list.Update();
+        Assert.Equal(5400, list.ThemeParkList[0].RemainTime);
+        if (takenOver) held.guildId = 12;
+        else world.RemoveObject(held.pos);
+        list.Update();
+        Assert.Equal((0, 0), (list.ThemeParkList[0].RemainTime, list.ThemeParkList[0].endTime));
+    }
+
     [Fact]
     public void A_trophy_lists_the_parks_the_guild_holds_and_does_nothing_for_a_kind_without_a_park()
     {

@@ -173,6 +173,23 @@ public sealed class InteriorCraftScreenTests : IDisposable
         Assert.Equal(table.Row!.GetMakeCost(craftGrade)?.Gold ?? 0, table.RequireGold);
     }
 
+    [Theory]
+    [InlineData("floor_oak_herringbone")]
+    [InlineData("wall_cream_stripe")]
+    public void A_tile_entry_keeps_the_stored_style_and_shows_the_theme_grade_and_its_mark(string tile)
+    {
+        LocalStorage.SetPlayerPreReference(ActionItemContext.VariationKey + Theme, "3", false);
+        var entry = new ActionItemContext(ActionType.MakeInterior, tile);
+        Assert.IsType<TileDataDescriptor>(entry.Row, exactMatch: false);
+        Assert.Equal((3, 1), (entry.IntArg4, entry.IntArg5));
+        Assert.Equal(IconUtility.GetInteriorGradeIcon(1), entry.RankIconPath);
+        Assert.NotEqual("", entry.RankIconPath);
+        entry.SetGrade(0);   // a tile has no grades to choose: it keeps what it shows
+        Assert.Equal((1, IconUtility.GetInteriorGradeIcon(1)), (entry.IntArg5, entry.RankIconPath));
+        entry.SetStyle(2);
+        Assert.Equal(2, entry.IntArg4);
+    }
+
     [Fact]
     public void A_finished_craft_plays_the_finish_notice_once_per_craft_on_the_clock()
     {

@@ -71,6 +71,23 @@ public sealed class ProfileOperationTests : OperationFixture
         Assert.Null(OpenPopup()); // the login goes on
     }
 
+    [Theory]
+    [InlineData(ResponseKey.ERROR_REQUEST_LIMIT)]        // answered quietly by the common error table
+    [InlineData(ResponseKey.ERROR_ALREADY_PROCESSED)]
+    [InlineData(ResponseKey.ERROR_USER_NOT_ENOUGH_CASH)] // a message of the common table
+    [InlineData(ResponseKey.ERROR_REQUEST_DATA)]
+    public void A_refused_costume_change_calls_back_once_whatever_its_code(int code)
+    {
+        var costume = TableLocator.chCostumeData.All().First();
+        var owner = costume.targetCharacterID!;
+        user.characterData[owner] = new CharacterData(owner, 1);
+        user.invenData.AddStackableItem(new Pelmora.Items.UserStackableItemData(3, InventoryType.Costume, costume.Id!, 1));
+        var called = 0;
+        GameManager.SelectCostume([new(owner, costume.Id!)], () => called++);
+        Fail(Assert.Single(posted), code);
+        Assert.Equal(1, called);
+    }
+
     [Fact]
     public void An_invalid_world_id_search_shows_its_message_and_a_title_profile_for_another_world_fails()
     {

@@ -17,7 +17,10 @@ public sealed class ThemeParkShopTests : IDisposable
         .Rows("Tables/ThemeParkCashData.json", RowJson.Rows("{'id':'tpCash','b':20}"));
 
     private readonly UserData user = TestPlayers.New();
-    private readonly WorldMapThemeParkObjV2 park = new() { GuildId = 9, BattleEndTime = BattleEnd, ExpireTime = 5000 };
+    private readonly WorldMapThemeParkObjV2 park = new()
+    {
+        BaseData = new() { ObjectType = Pelmora.WorldMap.WorldMapObject.ThemePark_1 }, GuildId = 9, BattleEndTime = BattleEnd, ExpireTime = 5000,
+    };
     private readonly ThemeParkObjectDetailData detail = new() { shopPresetId = "preset" };
 
     public ThemeParkShopTests()
@@ -50,12 +53,13 @@ public sealed class ThemeParkShopTests : IDisposable
     }
 
     [Theory]
-    [InlineData(2, BattleEnd + 1, 1202)]   // bought up in this period
-    [InlineData(2, BattleEnd - 1, 0)]      // bought up before this battle ended
-    [InlineData(1, BattleEnd + 1, 0)]
-    public void The_limit_counts_purchases_since_the_battle_end(int count, int updated, int code)
+    [InlineData(2, BattleEnd + 1, "ThemePark_1", 1202)]   // bought up in this period
+    [InlineData(2, BattleEnd - 1, "ThemePark_1", 0)]      // bought up before this battle ended
+    [InlineData(1, BattleEnd + 1, "ThemePark_1", 0)]
+    [InlineData(2, BattleEnd + 1, "ThemePark_2", 0)]      // bought up in another park's shop
+    public void The_limit_counts_purchases_in_this_parks_shop_since_the_battle_end(int count, int updated, string shopType, int code)
     {
-        user.shopData.BuyItemInfoList.Add(new BuyItemInfo(new BuyItemDto { ItemID = "tpItem", PurchaseCount = count, UpdateTime = updated }));
+        user.shopData.BuyItemInfoList.Add(new BuyItemInfo(new BuyItemDto { ItemID = "tpItem", PurchaseCount = count, UpdateTime = updated, ShopType = shopType }));
         Assert.Equal(code, Buy("tpItem"));
     }
 }

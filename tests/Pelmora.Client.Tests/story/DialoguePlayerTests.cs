@@ -165,6 +165,34 @@ public sealed class DialoguePlayerTests : IDisposable
     }
 
     [Fact]
+    public void Characters_fade_in_and_out_over_frames_and_the_line_waits_for_the_fade()
+    {
+        Play("t_walk");
+        var shown = new List<float>();
+        for (var i = 0; i < 600 && Player.currentSequence is not DialogueClickSkipSequence; i++)
+        {
+            web.Host.Tick();
+            if (Stage.FindLive2DContext("chA") is { } arriving) shown.Add(arriving.Opacity);
+        }
+        Assert.True(shown.Count(o => o is > 0 and < 1) >= 2, string.Join(", ", shown));
+        Assert.Equal(shown.Order(), shown);
+        Assert.Equal(1f, shown[^1]);
+
+        Tap();
+        Assert.Equal(2, Settle()!.Desc.order);
+        Stage.ScreenClick();   // item 4 has no one on stage: the speaker leaves
+        var hidden = new List<float>();
+        for (var i = 0; i < 600 && Stage.FindLive2DContext("chA") is { } leaving; i++)
+        {
+            hidden.Add(leaving.Opacity);
+            web.Host.Tick();
+        }
+        Assert.Null(Stage.FindLive2DContext("chA"));
+        Assert.True(hidden.Count(o => o is > 0 and < 1) >= 2, string.Join(", ", hidden));
+        Assert.Equal(hidden.OrderDescending(), hidden);
+    }
+
+    [Fact]
     public void A_place_caption_stays_its_time_whatever_the_taps_then_waits_for_one()
     {
         Play("t_place");

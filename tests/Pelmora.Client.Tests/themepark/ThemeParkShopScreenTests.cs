@@ -101,6 +101,20 @@ public sealed class ThemeParkShopScreenTests : IDisposable
         Assert.Equal(1, shop.Items.Single(i => i.ProductId == "item_charge_beans").PurchaseCount);
     }
 
+    [Theory]
+    [InlineData("ThemePark_1", 5, false)]   // bought up in this park's shop
+    [InlineData("ThemePark_2", 0, true)]    // another park's purchases do not count here
+    public void Only_the_purchases_in_this_parks_shop_count_against_its_limit(string boughtIn, int counted, bool sold)
+    {
+        var park = Park();
+        GameManager.user!.userGameData.AddShopCash(1000);
+        for (var i = 0; i < 5; i++) GameManager.user.shopData.SetBuyInfo("item_charge_beans", park.battleEndTime + 5, 0, boughtIn);
+        var shop = new WorldMapThemeParkShopContext(null, park);
+        var beans = shop.Items.Single(i => i.ProductId == "item_charge_beans");
+        Assert.Equal((counted, 5), (beans.PurchaseCount, beans.MaxPurchaseCount));
+        Assert.Equal(sold, GameManager.BuyItem("item_charge_beans", 1, WorldMapObject.ThemePark_1, ShopType.ThemeParkShop, null) is not null);
+    }
+
     [Fact]
     public void A_purchase_adds_its_pieces_to_what_is_held_and_one_to_the_limit_and_an_offer_at_its_limit_is_refused()
     {

@@ -140,6 +140,21 @@ public sealed class FoodTruckModelTests : IDisposable
         Assert.Equal((taken, left), (truck.SubADPoint(amount), truck.ADPoint));
     }
 
+    [Theory]
+    [InlineData(40, 0, 500, 40)]      // asked and held: all of it
+    [InlineData(40, 80, 500, 40)]     // points already aboard leave the amount as asked (the capacity bounds it, not the room)
+    [InlineData(400, 0, 500, 100)]    // above the capacity
+    [InlineData(40, 0, 25, 25)]       // above what the player holds
+    [InlineData(-5, 0, 500, 0)]
+    public void A_setup_takes_the_asked_points_up_to_the_capacity_and_the_players_points(int asked, int aboard, int held, int taken)
+    {
+        var user = GameManager.user!;
+        user.userGameData.AddADPoint(held);
+        var truck = new FoodTruckData(7, "truckG") { ADPoint = aboard };
+        Assert.Equal(100, truck.GetMaxADPoint(user));
+        Assert.Equal(taken, truck.ADPointToTake(user, asked));
+    }
+
     [Fact]
     public void Trip_staff_is_filled_with_part_timers_to_the_truck_staff_count()
     {

@@ -86,6 +86,45 @@ public sealed class GuildOfficeEditRoadTests() : GuildOfficeRoadTest(["--starter
     }
 
     [Fact]
+    public void A_decoration_bought_from_the_shop_takes_the_style_chosen_in_its_detail()
+    {
+        const string Cushion = "obj_chair_cushion";   // two styles, offered from the first guild level
+        var user = FoundGuild();
+        var office = LoadOffice(user);
+        var gid = user.guildInfo.GuildID;
+        SetStoredDecoPoint(gid, 1000);
+        user.guildInfo.DecoPoint = 1000;
+        var hud = GuildOfficeHUD.Current!;
+        hud.Context.OnEditUIButtonClicked();
+
+        Assert.NotNull(UIManager.OpenUIPrefabByName("GuildDecoShopUI"));
+        var shop = GuildDecoShopUI.Current!.context!;
+        var cell = Assert.Single(shop.InteriorMakeContextList, c => c.TargetId == Cushion);
+        cell.OnClickAction();
+        var detail = shop.DetailPopupContext;
+        Assert.Equal(2, detail.Styles.Count);
+        detail.Styles[1].OnClick();
+        detail.Update();
+        Assert.Equal((1, "object:obj_chair_cushion:1"), (cell.IntArg4, cell.IconPath));
+        Assert.Equal([false, true], detail.Styles.Select(s => s.Selected));
+
+        detail.OnBuyDecoItemBtnClick();
+        var preview = Assert.IsAssignableFrom<TouchObject>(office.selectedObject);
+        Assert.Equal(1, preview.variation);
+        var controls = Assert.IsType<StoreInteriorEditObjectUIContext>(hud.Context.interiorEdit);
+        MoveToFreeCell(preview);
+        controls.SetTouchObject(preview);
+        controls.Install();
+        WaitForRequests();
+
+        Assert.NotEqual(0UL, preview.uniqueId);
+        Assert.Equal(1, Assert.Single(StoredOffice(gid).inventory.objectItems, i => i.UniqueID == preview.uniqueId).Variation);
+        Assert.Equal(1, Assert.IsType<UserObjectItemData>(user.guildInvenData.GetInteriorItem(preview.uniqueId), exactMatch: false).Variation);
+        hud.Context.OnEditFinishButtonClicked();
+        GameManager.guildOffice = null;
+    }
+
+    [Fact]
     public void A_craft_now_placement_committed_from_the_object_controls_starts_the_craft_on_the_server()
     {
         CreatePlayer("Crafter");

@@ -182,7 +182,7 @@ public sealed class NewPlayerProgressRoadTests(ITestOutputHelper output) : Serve
         Assert.True(step is { GameObject.ActiveSelf: true });
         Assert.NotNull(ClientWorldMapInfoManager.currentMyStore);
         step!.context!.OnPVEClicked();
-        var setting = UIManager.GetUIPrefab<StageModeTruckSettingPopupUI>()!.context!;
+        var setting = UIManager.GetUIPrefab<StageModeTruckSettingPopupUI>()!.context!.TakeAllAdvertisement();
         if (setting.AdLimitCondition)
         {
             // The player fills the truck, as its gauge invites: as many crafts at once as the truck holds points.

@@ -45,6 +45,9 @@ public sealed class StageModeRoadTests : ServerClientTest
         first.OnStartClick();
         var setting = Assert.IsType<StageModeTruckSettingPopupUI>(StageModeTruckSettingPopupUI.OpenPopup).context!;
         Assert.True(setting.HasTruck);
+        // A fresh setting takes no AD points: the start waits until the AD button sets some.
+        Assert.Equal((0, true), (setting.AdAmount, setting.StartUnavailable));
+        setting.TakeAllAdvertisement();
         Assert.False(setting.StartUnavailable);
         Assert.Equal(GameManager.user!.userGameData.ADPoint, setting.AdAmount);
         // A free staff member takes the first slot (the staff popup's confirm), the menus are chosen in the menu popup.

@@ -42,7 +42,7 @@ public sealed class StoreOpenBattleScreenTests : ServerClientTest
         TickUntil(() => UIManager.GetUIPrefab<StoreOpenPVEPopupUI>() is { GameObject.ActiveSelf: true });
         ClientWorldMapInfoManager.SetCurrentStore(GameManager.user!.storeData.storeDataDic[First]);
         UIManager.GetUIPrefab<StoreOpenPVEPopupUI>()!.context!.OnPVEClicked();
-        return UIManager.GetUIPrefab<StageModeTruckSettingPopupUI>()!.context!;
+        return UIManager.GetUIPrefab<StageModeTruckSettingPopupUI>()!.context!.TakeAllAdvertisement();
     }
 
     [Theory]

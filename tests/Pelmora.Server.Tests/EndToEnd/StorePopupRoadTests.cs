@@ -75,8 +75,9 @@ public sealed class StorePopupRoadTests : ServerClientTest
         var setting = UIManager.GetUIPrefab<StageModeTruckSettingPopupUI>()!;
         Assert.True(setting.GameObject.ActiveSelf);
         var room = GameManager.user!.foodTruckData.Single(t => t.Id == TruckId).GetMaxADPoint(GameManager.user);
-        Assert.Equal((TruckId, Math.Min(100, room), false), (setting.context!.truckId, setting.context.AdAmount, setting.context.StartUnavailable));
-        setting.context.OnClickStart();
+        var context = setting.context!.TakeAllAdvertisement();
+        Assert.Equal((TruckId, Math.Min(100, room), false), (context.truckId, context.AdAmount, context.StartUnavailable));
+        context.OnClickStart();
         Assert.False(setting.GameObject.ActiveSelf);
         TickUntil(() => UIManager.GetUIPrefab<StoreOpenPVEPopupUI>() is { GameObject.ActiveSelf: true, context.Step: 3 });
         var after = UIManager.GetUIPrefab<StoreOpenPVEPopupUI>()!;

@@ -108,12 +108,17 @@ public sealed partial class GuildClassAccept_PopupContext : Context
 {
     public readonly GuildAuthority[] finalAuthorityarray = new GuildAuthority[5];
 
+    private readonly GuildInfoData guildData;
+    private GuildAuthority shownRights;
+
     public GuildClassAccept_PopupContext(GuildInfoData guildData)
     {
+        this.guildData = guildData;
         MasterGrade = GameManager.user is { } viewer && viewer.Id == guildData.MasterID;
         foreach (var row in TableLocator.guildAuthorityData.All())
         {
             var flag = (GuildAuthority)(1 << (row.guildAuthorityValue & 31));
+            shownRights |= flag;
             AuthorityList.Add(new ItemGuildAuthorityListContext(row, flag, guildData.AuthorityList, MasterGrade));
         }
     }
@@ -121,7 +126,10 @@ public sealed partial class GuildClassAccept_PopupContext : Context
     [Bound(New = true)] public partial Collection<ItemGuildAuthorityListContext> AuthorityList { get; }
     [Bound] public partial bool MasterGrade { get; set; }
 
-    /// <summary>The master sends the grid (rights without a row go as not granted); anyone else only closes it.</summary>
+    /// <summary>
+    /// The master sends the grid: each grade's rights as its rows say, and the rights the grid has no row for as the
+    /// grade held them. Anyone else only closes it.
+    /// </summary>
     public void OnAuthorityChangeBtnClick()
     {
         if (!MasterGrade || GameManager.user?.guildInfo is not { } mine || mine.MasterID != GameManager.user.Id)
@@ -129,7 +137,8 @@ public sealed partial class GuildClassAccept_PopupContext : Context
             OnCloseBtnClick();
             return;
         }
-        for (var i = 0; i < finalAuthorityarray.Length; i++) finalAuthorityarray[i] = GuildAuthority.NONE;
+        for (var i = 0; i < finalAuthorityarray.Length; i++)
+            finalAuthorityarray[i] = guildData.AuthorityOf((GuildMemberType)(i + 1)) & ~shownRights;
         foreach (var row in AuthorityList)
             for (var i = 0; i < finalAuthorityarray.Length; i++) finalAuthorityarray[i] |= row.CurrentAuthorityArray[i];
         GameManager.SendGuildMemberAuthorityChange(

@@ -36,12 +36,11 @@ public sealed partial class GuildPush_PopupContext : Context
 
     public void OnCloseClick() => UIManager.CloseUIPrefab<GuildPush_PopupUI>();
 
-    /// <summary>To the guild search, unless the player joined a guild once or is in one now.</summary>
+    /// <summary>To the guild search, unless the player is in a guild now (one who left a guild may look for another).</summary>
     public void OnGuildJoinClick()
     {
         OnCloseClick();
         if (GameManager.user is not { } player) return;
-        if (player.userBlobData.OneShotFlagState is { } flags && (flags & OneShotFlag.JOIN_GUILD) != 0) return;
         if (player.guildInfo is { GuildID: not 0 }) return;
         UIManager.OpenUIPrefabByName("GuildCreatePopupUI");
     }

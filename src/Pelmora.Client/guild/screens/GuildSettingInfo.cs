@@ -65,7 +65,7 @@ public sealed partial class GuildSettingInfo : Context
             var input = gradeNameChangeInputArray[i];
             var index = i;
             if (endEdits[i] is { } old) input.OnEndEdit.RemoveListener(old);
-            input.SetTextWithoutNotify(data.NameOf(grade) is { Length: > 0 } own ? own : UIText.Get("CONSTANT_GUILDMEMBER" + (i + 1)));
+            input.SetTextWithoutNotify(NameInField(data, grade));
             // Leaving a field ends the editing of its own grade's name.
             endEdits[i] = text =>
             {
@@ -82,6 +82,10 @@ public sealed partial class GuildSettingInfo : Context
         memberCount = data.MemberCount;
     }
 
+    /// <summary>The text a grade's name field holds: the guild's own name for the grade, or the default one.</summary>
+    private static string NameInField(GuildInfoData data, GuildMemberType grade) =>
+        data.NameOf(grade) is { Length: > 0 } own ? own : UIText.Get("CONSTANT_GUILDMEMBER" + (int)grade);
+
     /// <summary>Starts editing grade <paramref name="btnNum"/> + 1's name.</summary>
     public void EditGradeName(float btnNum)
     {
@@ -97,11 +101,19 @@ public sealed partial class GuildSettingInfo : Context
     public void EditGradeName4() => EditGradeName(3);
     public void EditGradeName5() => EditGradeName(4);
 
-    /// <summary>A grade name typed: a valid one is sent, a wrong one is named and the stored names come back.</summary>
+    /// <summary>
+    /// A grade name typed: the name it had already sends nothing, a valid new one is sent, a wrong one is named and the
+    /// stored names come back.
+    /// </summary>
     public void OnEndEditGradeName(string text)
     {
         var index = ActiveGradeNameChangeInputFieldIdx;
         if (index < 0 || index >= gradeNameChangeInputArray.Count) return;
+        if (guildData is not null && text == NameInField(guildData, (GuildMemberType)(index + 1)))
+        {
+            ActiveGradeNameChangeInputFieldIdx = C.guildGradeNum;
+            return;
+        }
         if (GuildService.IsValidGradeName(text))
         {
             GameManager.SendGuildMemberGradeNamechange((GuildMemberType)(index + 1), text);
@@ -122,11 +134,12 @@ public sealed partial class GuildSettingInfo : Context
         SendPrivacy(value ? (byte)1 : (byte)0);
     }
 
+    /// <summary>Automatic acceptance of join requests: only while join requests are on, and always sent.</summary>
     public void OnAutoJoinAcceptStateBtnClick(bool value)
     {
-        if (!JoinRequestAdmin || value == CanAutoJoinAccept || guildData is null) return;
+        if (!JoinRequestAdmin || value == CanAutoJoinAccept || guildData is null || !CanJoinRequest) return;
         CanAutoJoinAccept = value;
-        if (CanJoinRequest) SendPrivacy(value ? (byte)2 : (byte)1);
+        SendPrivacy(value ? (byte)2 : (byte)1);
     }
 
     /// <summary>The switches' taps: each flips its setting.</summary>

@@ -74,13 +74,14 @@ public sealed partial class ItemGuildThemeParkList : Context
         Pos = row?.fixedPos ?? default;
         BigThumbPath = row?.icons?.FirstOrDefault()?.icon;
         SmallIconIndex = objType - WorldMapObject.ThemePark_1;
-        endTime = ClientWorldMapInfoManager.myWorld?.ObjectAt(Pos) is WorldMapThemeParkObj park ? park.expireTime : 0;
+        if (ParkHere() is { } park) (heldBy, endTime) = (park.guildId, park.expireTime);
         NotWorldmapCond = GameManager.user is not { } user || !Conditions.ConditionUtility.ConditionSatisfiedV2(user, TimeUtility.Now, "uiopenEnterWorldMap", null);
         Refresh(TimeUtility.Now);
     }
 
     public WorldMapObject objType { get; }
-    public int endTime { get; }
+    /// <summary>Until when the guild holds the park; 0 once the park is gone from the map or held by another guild.</summary>
+    public int endTime { get; private set; }
     public string Rank { get; }
     public bool IsRank2 { get; }
     public Color BgColor { get; }
@@ -94,8 +95,15 @@ public sealed partial class ItemGuildThemeParkList : Context
     [Bound] public partial int RemainTime { get; private set; }
     [Bound] public partial string RemainTimeText { get; private set; }
 
+    // The guild that held the park when the row was made: a park lost meanwhile counts no longer.
+    private readonly ulong heldBy;
+
+    private WorldMapThemeParkObj? ParkHere() => ClientWorldMapInfoManager.myWorld?.ObjectAt(Pos) as WorldMapThemeParkObj;
+
+    /// <summary>The time still held, from the park on the map now: none for a park lost since the list opened.</summary>
     public void Refresh(int now)
     {
+        endTime = ParkHere() is { } park && park.guildId == heldBy ? park.expireTime : 0;
         RemainTime = Math.Max(0, endTime - now);
         RemainTimeText = StringFormatter.FormatTimeSpan(TimeSpan.FromSeconds(RemainTime), false, true);
     }

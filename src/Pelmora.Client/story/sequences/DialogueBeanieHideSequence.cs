@@ -15,11 +15,12 @@ public sealed class DialogueBeanieHideSequence : DialogueSequence
 
     public Live2DContext live2DContext { get; }
 
+    /// <summary>Fades the character out over the fade time; the step ends when it is gone.</summary>
     public override void OnUpdate(DialoguePlayer dialoguePlayer)
     {
-        Finish();
         time = Math.Max(time - FrameTime, 0);
         live2DContext.Opacity = fadeOutTime <= 0 ? 0 : time / fadeOutTime;
+        if (time <= 0) Finish();
     }
 
     public override void OnScreenClick(DialoguePlayer dialoguePlayer) => Finish();

@@ -40,12 +40,17 @@ public sealed class DialogueBeanieShowSequence : DialogueSequence
         live2DContext.Opacity = 0;
     }
 
+    /// <summary>Fades the character in over the fade time; the step ends when it is fully shown.</summary>
     public override void OnUpdate(DialoguePlayer dialoguePlayer)
     {
-        Finish();
-        if (live2DContext is null) return;
+        if (live2DContext is null)
+        {
+            Finish();
+            return;
+        }
         time = Math.Min(time + FrameTime, fadeInTime);
         live2DContext.Opacity = fadeInTime <= 0 ? 1 : time / fadeInTime;
+        if (time >= fadeInTime) Finish();
     }
 
     public override void OnScreenClick(DialoguePlayer dialoguePlayer) => Finish();

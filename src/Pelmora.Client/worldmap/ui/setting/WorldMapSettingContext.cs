@@ -369,7 +369,7 @@ public sealed partial class WorldMapSettingContext : Context, IWorldMapAdvertise
         var staffWorking = TruckState == TruckReady && !IsWatchType && staffItems.Values.Any(s => s.IsWorking);
         if (ShowTruckStartTooltip) btnTooltip?.SetTrigger(TooltipIdleState);
         MaxAdAmount = copy.GetMaxADPoint(user);
-        AdAmount = Math.Max(0, Math.Min(Math.Min(ad, MaxAdAmount), user.userGameData.ADPoint));
+        AdAmount = copy.ADPointToTake(user, ad);
         var staffIds = GetStaffIdList().Where(id => !string.IsNullOrEmpty(id)).Cast<string?>().ToList();
         var menuIds = menuIdList.Where(id => !string.IsNullOrEmpty(id)).Cast<string?>().ToList();
         var rule = HouseServiceV2.CanStartFoodTruck(user, staffIds, menuIds, copy.Id, store.Id, targetData, AdAmount, IsWatchType, null, out _);
