@@ -12,6 +12,8 @@ namespace Pelmora.Foundation;
 /// </summary>
 public static class IconUtility
 {
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, byte> HintedAtlasKeys = new();
+
     private static ref IIconAssetStore? assets => ref sessionState.assets;
 
     /// <summary>The store icon pictures are loaded from; the asset manager's resources unless replaced.</summary>
@@ -300,7 +302,8 @@ public static class IconUtility
     {
         atlas = null;
         if (!Utility.AtlasKeyToPath(key, out var atlasPath, out var sprite)) return null;
-        Log.Info("Use Image Setter Instead.");
+        // The developer hint is written once for each key, not at every lookup (screens ask every frame).
+        if (HintedAtlasKeys.TryAdd(key, 0)) Log.Info("Use Image Setter Instead.");
         return FromAtlas(atlasPath, sprite, out atlas);
     }
 

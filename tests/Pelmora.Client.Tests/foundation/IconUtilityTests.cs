@@ -140,6 +140,16 @@ public sealed class IconUtilityTests : IDisposable
     public void Every_id_form_resolves_through_the_store(string id, string? sprite) => Assert.Equal(sprite, Resolve(id));
 
     [Fact]
+    public void An_icon_found_through_the_icon_table_hints_at_the_image_setter_once_not_at_every_lookup()
+    {
+        using var log = new Pelmora.Client.Tests.TestSupport.LogCapture();
+
+        for (var i = 0; i < 3; i++) Assert.NotNull(IconUtility.GetIconImage("icon:research_category_Coffee", false, out _, out _));
+
+        Assert.True(log.Count("Use Image Setter Instead.") <= 1);
+    }
+
+    [Fact]
     public void Big_icons_and_atlas_outputs()
     {
         Assert.Equal("cat_coffee_big", IconUtility.GetIconImage("icon:research_category_Coffee", true, out var alpha, out var atlas)!.Key);

@@ -206,4 +206,41 @@ public sealed class PushNotificationTests : IDisposable
         Assert.Equal(16 + 1, bridge.CallCount("SetGameAlarmSetting"));
         Assert.DoesNotContain(bridge.Calls, c => c.Args.Length > 0 && "NightMarketingSetting".Equals(c.Args[0]));
     }
+
+    /// <summary>Every row id a refresher schedules (truck return and repair, gift, lack of resources, grade-up, research, crafting, ad, action power, shield, upgrade).</summary>
+    [Theory]
+    [InlineData("push000007")]
+    [InlineData("push000008")]
+    [InlineData("push000009")]
+    [InlineData("push000010")]
+    [InlineData("push000011")]
+    [InlineData("push000012")]
+    [InlineData("push000013")]
+    [InlineData("push000014")]
+    [InlineData("push000015")]
+    [InlineData("push000016")]
+    [InlineData("push000018")]
+    public void Every_notification_the_game_schedules_has_its_row_in_the_sample_tables(string id)
+    {
+        using var tables = new Pelmora.Client.Tests.TestSupport.SampleTables();
+        var row = TableLocator.pushNotificationData.Find(id, false);
+        Assert.NotNull(row);
+        Assert.False(string.IsNullOrEmpty(row!.title));
+        Assert.False(string.IsNullOrEmpty(row.message));
+    }
+
+    [Fact]
+    public void A_finished_ad_craft_is_announced_with_its_row_from_the_sample_tables()
+    {
+        using var tables = new Pelmora.Client.Tests.TestSupport.SampleTables();
+        PushNotificationManager.NotificationRow = id => TableLocator.pushNotificationData.Find(id, false);
+        manager.LoadCurrentUserPushSetting();
+        Ads(At(12, 0));
+        using var log = new LogCapture();
+
+        manager.RefreshAdvertiseMakePush();
+
+        Assert.Equal(TableLocator.pushNotificationData.Find("push000014", false)!.title, bridge.Notifications.Single().Title);
+        Assert.DoesNotContain(log.Warnings, w => w.Contains("no notification row"));
+    }
 }
