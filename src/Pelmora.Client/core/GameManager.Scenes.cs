@@ -155,6 +155,8 @@ public sealed partial class GameManager
         if (SceneFailed(sceneName)) yield break;
         CreateDialoguePlayer();
         store = GameObject.FindObjectOfType<Pelmora.Store.Store>();
+        if (store is not null && user is not null && row.Id is { } entered && user.storeData.storeDataDic.ContainsKey(entered))
+            LocalStorage.SetPlayerPreReference(LastStoreKey, entered, true);
         if (store is not null)
             yield return store.Load(row.Id is not null && user?.storeData.storeDataDic.TryGetValue(row.Id, out var manageData) == true ? manageData : null, user?.invenData);
         // A store that stands stopped skips the caller's action and the after-load checks.

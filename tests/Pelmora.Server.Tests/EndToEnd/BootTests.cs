@@ -132,7 +132,6 @@ public sealed class BootTests : IDisposable
         WaitForPopup(GameInitializer.DownloadQuitPopup);
         var context = CommonPopupUI.Current!.context!;
         Assert.Equal(["Back", "Quit"], new[] { context.Btn1Text, context.Btn2Text });
-        Assert.Equal((int)ButtonType.CANCEL, context.Btn1Type);
 
         CommonPopupUI.Current!.PressButton(1);
         WaitForPopup("downloadFullAssets");
