@@ -199,8 +199,24 @@ public sealed class HUDContextTests : IDisposable
         }
     }
 
-    [Fact]
-    public void A_tap_on_the_name_opens_the_players_own_profile()
+    [Theory]
+    [InlineData("Name", nameof(UserDataContext.OpenProfile))]
+    [InlineData("Level", nameof(UserDataContext.OpenProfile))]
+    [InlineData("Gold", nameof(UserDataContext.OpenChargeGold))]
+    [InlineData("Cash", nameof(UserDataContext.OpenChargeCash))]
+    [InlineData("ActionPower", nameof(UserDataContext.OpenChargeActionPower))]
+    public void Every_cell_of_the_resource_bar_is_a_button_that_opens_its_screen(string cell, string command)
+    {
+        var ui = UIManager.OpenUIPrefab<MainHUD>(false)!;
+        var node = ui.Transform.Find("ResourceBar/" + cell)!.GameObject;
+        Assert.NotNull(node.GetComponent<Pelmora.Engine.UI.Button>());
+        Assert.Equal(command, node.GetComponent<Pelmora.Engine.Binding.Command>()!.Path);
+    }
+
+    [Theory]
+    [InlineData("Name")]
+    [InlineData("Level")]
+    public void A_tap_on_the_name_or_the_level_opens_the_players_own_profile(string cell)
     {
         var resources = new UserDataContext();
         resources.InitUser(user);
@@ -209,7 +225,7 @@ public sealed class HUDContextTests : IDisposable
         {
             var ui = UIManager.OpenUIPrefab<MainHUD>(false)!;
             host.Tick();
-            ui.Transform.Find("ResourceBar/Name")!.GameObject.GetComponent<Pelmora.Engine.UI.Button>()!.Press();
+            ui.Transform.Find("ResourceBar/" + cell)!.GameObject.GetComponent<Pelmora.Engine.UI.Button>()!.Press();
             Assert.True(UIManager.GetUIPrefab<Pelmora.Social.UserProfilePopup>() is { IsActiveAndEnabled: true, Context: not null });
         }
         finally
