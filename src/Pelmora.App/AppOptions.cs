@@ -57,6 +57,9 @@ public sealed record AppOptions
     /// <summary>Now and then compares the window's kept picture with a whole drawing and logs a difference (a check of the drawing).</summary>
     public bool CheckFrames { get; init; }
 
+    /// <summary>Swap the window's buffers every frame shown, even where changes could be drawn in place.</summary>
+    public bool SwapFrames { get; init; }
+
     /// <summary>Once a cafe has shown, drops rewards of this kind from the middle of the screen now and then (a check of the reward flight).</summary>
     public Pelmora.Foundation.ItemType? DropReward { get; init; }
 
@@ -101,6 +104,8 @@ public sealed record AppOptions
           --msaa              draw the window with 4x multisampling (also the preference "msaa" = 1)
           --check-frames      now and then compare the picture drawn again only where it changed with a whole drawing,
                               and log an error where they differ
+          --swap-frames       on a software renderer too, keep the picture in a texture and swap the window's buffers
+                              every frame shown, instead of drawing changes into the window's back buffer in place
           --drop-reward KIND  in a cafe, drop rewards of KIND (GOLD, EXP, CASH, BEANS...) from the middle of the screen now and then
           --tile-prompt MODE  in the store, put up the tile prompts: floor or wall (the first tile of that kind held), remove;
                               theme shows the theme view of edit mode instead
@@ -205,6 +210,9 @@ public sealed record AppOptions
                     break;
                 case "--check-frames":
                     o = o with { CheckFrames = true };
+                    break;
+                case "--swap-frames":
+                    o = o with { SwapFrames = true };
                     break;
                 case "--drop-reward":
                     if (!Enum.TryParse<Pelmora.Foundation.ItemType>(Next(), true, out var kind) || !Enum.IsDefined(kind))

@@ -290,6 +290,7 @@ public static class Program
                 ScreenshotPath = options.ScreenshotPath,
                 Multisampling = options.Multisampling || PlayerPrefs.GetInt(MultisamplingPreference, 0) == 1,
                 CheckKeptFrames = options.CheckFrames,
+                DrawInPlace = !options.SwapFrames,
             }, display);
         }
         catch (Exception e)
