@@ -62,6 +62,8 @@ public sealed class RaylibHost : IDisposable
     private bool windowShowsFrame;
     private readonly System.Diagnostics.Stopwatch sinceShown = System.Diagnostics.Stopwatch.StartNew();
     private const double RefreshSeconds = 0.5;
+    // The software renderer's drawing threads (see NativeMemory.PrepareForRenderer).
+    private const int RenderThreads = 4;
     private bool disposed;
 
     /// <summary>
@@ -75,6 +77,7 @@ public sealed class RaylibHost : IDisposable
         using (var own = display is null ? DisplayCheck.Open() : null)
         {
             if ((display ?? own)!.Problem is { } problem) throw new WindowUnavailableException(problem);
+            NativeMemory.PrepareForRenderer(RenderThreads);
             Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib_cs.Raylib.SetConfigFlags(options.Multisampling ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
             Raylib_cs.Raylib.InitWindow(options.WindowWidth, options.WindowHeight, options.Title);
