@@ -48,6 +48,15 @@ public sealed class StoreHUDTests : IDisposable
     }
 
     [Fact]
+    public void The_store_level_name_and_theme_points_open_the_store_information()
+    {
+        var path = nameof(StoreHUDContext.TopHUDContext) + "." + nameof(StoreCommonTopHUDContext.OnClickStoreInfo);
+        var opening = Hud.GameObject.GetComponentsInChildren<Pelmora.Engine.Binding.Command>(true).Where(c => c.Path == path).ToList();
+        Assert.Equal(["Level", "Name", "Theme"], opening.Select(c => c.GameObject.Name).Order());
+        Assert.All(opening, c => Assert.NotNull(c.GameObject.GetComponent<Pelmora.Engine.UI.Button>()));
+    }
+
+    [Fact]
     public void The_back_key_closes_the_reform_panel_then_the_list_then_edit_mode_then_asks_to_quit()
     {
         var table = store.necessaryObjDic[NecessaryType.COUNTER];
@@ -197,6 +206,22 @@ public sealed class StoreHUDTests : IDisposable
         var meet = Box(coffee).Intersect(Box(dessert));
         Assert.False(meet.Width > 0 && meet.Height > 0, $"{Box(coffee)} and {Box(dessert)} meet");
         Assert.NotEqual(0, coffee.SpreadOffset);
+    }
+
+    [Fact]
+    public void A_turned_machines_bubble_turns_back_and_follows_it_when_it_turns_again()
+    {
+        host.Tick(2);
+        var machine = store.necessaryObjDic[NecessaryType.COFFEEMACHINE];
+        var hud = StoreObjectHUD.Of(machine)!;
+        Assert.NotNull(hud.GetComponent<ScaleEqualizer>());
+        machine.SetFlip(true);
+        host.Tick(2);
+        Assert.Equal(-1, machine.Transform.LocalScale.X);
+        Assert.True(hud.Transform.LossyScale.X > 0, $"lossy {hud.Transform.LossyScale}");
+        machine.SetFlip(false);
+        host.Tick(2);
+        Assert.True(hud.Transform.LossyScale.X > 0, $"lossy {hud.Transform.LossyScale}");
     }
 
     [Fact]
