@@ -54,6 +54,13 @@ public sealed class GameConditionNavigator : IConditionNavigator
         else Pelmora.Store.StoreManagePopupUI.OpenFor(storeId);
     }
 
+    public void PlaceStoreOnMap(string storeId)
+    {
+        // The building's own tap: the world map to place the store where the map is open to the player, else the store.
+        var building = GameManager.house?.GetHouseStoreItemContext(storeId) ?? new Pelmora.House.HouseStoreItemContext(storeId);
+        building.OnClicked();
+    }
+
     public void OpenWorldMapSearch() => Pelmora.WorldMap.WorldMapSearchUI.OpenAtCamera();
 
     public bool IsWorldMapSearchActive => IsUIActive(WorldMapSearchUI);
