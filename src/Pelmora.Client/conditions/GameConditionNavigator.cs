@@ -56,9 +56,11 @@ public sealed class GameConditionNavigator : IConditionNavigator
 
     public void PlaceStoreOnMap(string storeId)
     {
-        // The building's own tap: the world map to place the store where the map is open to the player, else the store.
+        // The building's own tap where the store can be placed now (the map in store-placing mode); otherwise the world-map
+        // button's road, which first asks a new player for a world.
         var building = GameManager.house?.GetHouseStoreItemContext(storeId) ?? new Pelmora.House.HouseStoreItemContext(storeId);
-        building.OnClicked();
+        if (building.WorldMapCheck()) building.OnClicked();
+        else GameManager.LoadWorldMap(null);
     }
 
     public void OpenWorldMapSearch() => Pelmora.WorldMap.WorldMapSearchUI.OpenAtCamera();

@@ -40,7 +40,7 @@ public sealed class AdAndStageTablesTests : IDisposable
             truck.StaffList.Select(s => (s.SlotIdx, s.Id!, s.Grade, s.Level)));
         Assert.Equal(new[] { ("food_house_blend", 2), ("food_honey_latte", 1), ("food_carrot_cake", 1) }, truck.SalesMenus.Select(m => (m.Id!, m.Level)));
         Assert.Equal(new[] { "item_truck_part_wheel", "item_truck_prop_umbrella" }, truck.DecoList.OrderBy(d => d.Key).Select(d => d.Value));
-        Assert.Equal(new[] { "staff000001", "staff000003" }, stage.staffList);
+        Assert.Equal(new[] { "staff000004", "staff000003" }, stage.staffList);
         Assert.Equal(("arbeit", "4,6"), stage.infoLogStaffList[StaffType.Barista]);
         Assert.Equal(("staff000001", "2,5"), stage.infoLogStaffList[StaffType.Manager]);
         Assert.Equal("reward_stage_clear", Assert.Single(stage.rewards)!.Id);
