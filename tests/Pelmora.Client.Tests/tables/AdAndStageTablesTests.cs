@@ -42,7 +42,7 @@ public sealed class AdAndStageTablesTests : IDisposable
         Assert.Equal(new[] { "item_truck_part_wheel", "item_truck_prop_umbrella" }, truck.DecoList.OrderBy(d => d.Key).Select(d => d.Value));
         Assert.Equal(new[] { "staff000004", "staff000003" }, stage.staffList);
         Assert.Equal(("arbeit", "4,6"), stage.infoLogStaffList[StaffType.Barista]);
-        Assert.Equal(("staff000001", "2,5"), stage.infoLogStaffList[StaffType.Manager]);
+        Assert.Equal(("staff000004", "2,5"), stage.infoLogStaffList[StaffType.Manager]);
         Assert.Equal("reward_stage_clear", Assert.Single(stage.rewards)!.Id);
         Assert.False(stage.ErrorCheck());
     }
