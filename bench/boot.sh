@@ -48,8 +48,9 @@ run() { # app name mode kind dir -> appends the BOOT_TIME lines to $WORK/$name-$
   { grep '^BOOT_TIME' "$dir/out.txt" || true; } | tr '\n' ' ' >>"$WORK/$name-$mode-$kind"; echo >>"$WORK/$name-$mode-$kind"
 }
 
-for mode in $MODES; do
-  for i in $(seq "$RUNS"); do
+# Each round takes every mode and tree in turn, so that the window and headless figures of one run share the load.
+for i in $(seq "$RUNS"); do
+  for mode in $MODES; do
     for k in "${!names[@]}"; do
       dir="$WORK/${names[$k]}-$mode-$i"; mkdir -p "$dir"
       run "${apps[$k]}" "${names[$k]}" "$mode" cold "$dir"

@@ -168,6 +168,23 @@ public sealed class GameHost
         Started?.Invoke(runtime);
     }
 
+    private TableLoadSequence? tablesAhead;
+
+    /// <summary>
+    /// Reads tables for a moment once the game data is in place (the boot's table step goes on from there); true
+    /// while there is reading left to do.
+    /// </summary>
+    private bool ReadTablesAhead()
+    {
+        if (tablesAhead is { IsRead: true } || packedData is not { IsCompletedSuccessfully: true } || !InstallData()) return false;
+        if (tablesAhead is null)
+        {
+            tablesAhead = new TableLoadSequence();
+            GameInitializer.PreparedTables = tablesAhead;
+        }
+        return !tablesAhead.ReadAhead(0.03);
+    }
+
     private bool? dataInstalled;
 
     /// <summary>Puts the packed game data where the client reads it, once (waiting for the packing); false when there is none.</summary>
@@ -243,7 +260,12 @@ public sealed class GameHost
             var audio = RaylibAudio.TryStart();
             if (audio is not null) host.Runtime.Audio = audio;
             // A first start draws the built-in pictures before the title can show: the window says so meanwhile.
-            host.ShowProgressWhile(() => builtInArt is { IsCompleted: false }, StartProgress);
+            // The tables are read meanwhile: the boot's table step then only links them.
+            host.ShowProgressWhile(() =>
+            {
+                ReadTablesAhead();
+                return builtInArt is { IsCompleted: false };
+            }, StartProgress);
             RegisterScenes(host.Runtime);
             Pelmora.Platform.ScreenCapture.Install(host.Runtime, host.SaveScreenshot);
             if (FrameMeasured is { } measured) host.FrameMeasured += measured;
@@ -266,6 +288,11 @@ public sealed class GameHost
     {
         if (options.ScreenshotPath is not null) Console.Error.WriteLine("--screenshot needs a window; ignored with --headless.");
         using var host = new HeadlessHost();
+        // As in the window: the tables are read while the server starts and the built-in pictures come.
+        while (builtInArt is { IsCompleted: false })
+        {
+            if (!ReadTablesAhead()) builtInArt.Wait(10);
+        }
         RegisterScenes(host.Runtime);
         var frames = options.Frames > 0 ? options.Frames : 300;
         if (FrameMeasured is { } times)

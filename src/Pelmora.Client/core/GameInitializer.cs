@@ -34,6 +34,12 @@ public sealed class GameInitializer : Behaviour
     /// <summary>Answers the download question itself (a scripted run); false waits for the player.</summary>
     public static bool AutoStartDownload { get => sessionState.AutoStartDownload; set => sessionState.AutoStartDownload = value; }
 
+    /// <summary>
+    /// A table load begun before the boot (the host reads the tables while the local server starts); the table step
+    /// goes on with it instead of reading them again. Taken by the table step.
+    /// </summary>
+    public static TableLoadSequence? PreparedTables { get => sessionState.PreparedTables; set => sessionState.PreparedTables = value; }
+
     /// <summary>The loading screen; none in a bare headless run.</summary>
     public ILoadingScreen? Loading { get; set; }
 
@@ -424,7 +430,8 @@ public sealed class GameInitializer : Behaviour
     public IEnumerator LoadTable()
     {
         Loading?.InitLoading(UIText.BuiltIn("loadingTable"), 0f);
-        var sequence = new TableLoadSequence();
+        var sequence = PreparedTables ?? new TableLoadSequence();
+        PreparedTables = null;
         var steps = Budgeted(sequence.Run());
         while (steps.MoveNext()) yield return steps.Current;
         TableReport = sequence.Report;
@@ -494,6 +501,7 @@ public sealed class GameInitializer : Behaviour
     {
         public bool AutoStartDownload;
         public Action<string>? StepReached;
+        public TableLoadSequence? PreparedTables;
     }
 
     private static SessionState sessionState => GameSession.Current.Get<SessionState>();

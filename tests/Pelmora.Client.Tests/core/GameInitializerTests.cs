@@ -59,6 +59,38 @@ public sealed class GameInitializerTests : IDisposable
         Assert.False(initializer.TableReport!.HasBootError);
     }
 
+    [Fact]
+    public void Tables_read_while_the_server_starts_are_linked_by_the_table_step_without_being_read_again()
+    {
+        SampleTables.Install();
+        // The server's start stands pending the whole time: the reading goes on without it.
+        var serverStart = new TaskCompletionSource();
+        var ahead = new TableLoadSequence();
+        var rounds = 0;
+        while (!serverStart.Task.IsCompleted)
+        {
+            if (ahead.ReadAhead(0)) serverStart.SetResult();
+            rounds++;
+        }
+        Assert.True(ahead.IsRead);
+        Assert.True(rounds > 1, "the reading is done a step at a time");
+
+        GameInitializer.PreparedTables = ahead;
+        var screen = new RecordingLoadingScreen();
+        var initializer = new GameInitializer { Loading = screen, FrameBudgetSeconds = 0 };
+        var step = initializer.LoadTable();
+        var frames = 0;
+        while (step.MoveNext()) frames++;
+        Assert.Null(GameInitializer.PreparedTables);
+        // The step shows the reading as done (0.5) and goes on with the links; it reads nothing again.
+        Assert.Equal([0f, 0.5f], screen.Progress.Take(2));
+        Assert.DoesNotContain(screen.Progress.Skip(1), p => p < 0.5f);
+        Assert.Equal(1f, screen.Progress[^1]);
+        Assert.True(frames < 159);
+        Assert.False(initializer.TableReport!.HasBootError);
+        Assert.Equal(5, TableLocator.Constant.staffMaxGrade);
+    }
+
     private sealed class RecordingLoadingScreen : ILoadingScreen
     {
         public string? Text;
