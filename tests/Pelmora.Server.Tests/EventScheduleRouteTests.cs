@@ -54,6 +54,23 @@ public sealed class EventScheduleRouteTests() : InProcessRouteTest(Start, sample
     }
 
     [Fact]
+    public void A_player_who_begins_in_the_middle_of_a_run_gets_a_dated_card_whose_first_day_is_today_and_keeps_it()
+    {
+        var (pid, events) = Player();
+        var row = TableLocator.eventBaseData.Find(DatedMonth)!;
+        var entry = events.EvnetInfoList.Single(e => e.EventId == DatedMonth);
+        var today = EventServiceV2.GameDate(clock);
+        Assert.Equal(1, EventServiceV2.DatedAttendanceCell(row, entry.StartTime, today)!.AddDayNum);
+        Assert.Equal(today.AddDays(-1), EventServiceV2.GameDate(entry.StartTime));
+        Assert.Equal(entry.StartTime, Stored(pid).userEventListDto!.dateEvent!.Single(d => d.eventId == DatedMonth).eventStartTime);
+
+        clock += 2 * 86400;
+        var (_, _, later) = Post<EventInfoResponse>(new EventInfoRequest());
+        Assert.Equal(entry.StartTime, later!.EvnetInfoList.Single(e => e.EventId == DatedMonth).StartTime);
+        Assert.Equal(3, EventServiceV2.DatedAttendanceCell(row, entry.StartTime, EventServiceV2.GameDate(clock))!.AddDayNum);
+    }
+
+    [Fact]
     public void A_dated_claim_takes_the_game_days_cell_once_a_game_day()
     {
         var (pid, events) = Player();

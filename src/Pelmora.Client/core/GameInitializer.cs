@@ -366,7 +366,7 @@ public sealed class GameInitializer : Behaviour
             while (popup is { IsOpen: true, CurrentPopupId: var shown } && shown == question) yield return null;
             if (downloading) yield break;
             Reach(DownloadQuitPopup);
-            var quit = UIManager.OpenUIPrefab<CommonPopupUI>()?.SetBuiltInMessagePopup(DownloadQuitPopup, () =>
+            var quit = UIManager.OpenUIPrefab<CommonPopupUI>()?.SetBuiltInMessagePopup(DownloadQuitPopup, null, () =>
             {
                 quitting = true;
                 ApplicationQuitter.Quit();

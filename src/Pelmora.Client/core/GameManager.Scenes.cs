@@ -155,6 +155,8 @@ public sealed partial class GameManager
         if (SceneFailed(sceneName)) yield break;
         CreateDialoguePlayer();
         store = GameObject.FindObjectOfType<Pelmora.Store.Store>();
+        if (store is not null && user is not null && row.Id is { } entered && user.storeData.storeDataDic.ContainsKey(entered))
+            LocalStorage.SetPlayerPreReference(LastStoreKey, entered, true);
         if (store is not null)
             yield return store.Load(row.Id is not null && user?.storeData.storeDataDic.TryGetValue(row.Id, out var manageData) == true ? manageData : null, user?.invenData);
         // A store that stands stopped skips the caller's action and the after-load checks.
@@ -338,9 +340,12 @@ public sealed partial class GameManager
     public static void CheckInfoPopup() => UIManager.CheckInfoPopup?.Invoke();
 
 
+    /// <summary>The event hub opened by itself after a login, at most once a day.</summary>
+    public const string EventWindowAtLogin = "EventWindowAtLogin";
+
     /// <summary>
-    /// The popups after the first house or cafe of a login: the event hub (once per login, when events run and the
-    /// player allows it today) and the payback agreement (once per login, for a purchase without a phone number).
+    /// The popups after the first house or cafe of a login: the event hub (at the first login of a day, when events run
+    /// and the player allows it today) and the payback agreement (once per login, for a purchase without a phone number).
     /// </summary>
     private static void CheckAfterLoginPopups()
     {
@@ -350,7 +355,7 @@ public sealed partial class GameManager
         {
             GetEventInfo(() =>
             {
-                if (user?.userEventListData?.IsExistEvent() == true) UIManager.OpenUIPrefab<EventUI>();
+                if (user?.userEventListData?.IsExistEvent() == true && LocalStorage.AskOncePerDay(EventWindowAtLogin)) UIManager.OpenUIPrefab<EventUI>();
             });
             eventPopupCheckAfterLogin = false;
         }

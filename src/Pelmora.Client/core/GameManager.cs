@@ -379,7 +379,18 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
         }
         LocalStorage.SetLoginPaybackPopup(true);
         if (ConditionUtility.ConditionSatisfiedV2(user, TimeUtility.Now, HouseAfterLoginRequirementId, "")) LoadHouse(null);
-        else LoadStore(FirstStoreId, null);
+        else LoadStore(LandingStoreId(user), null);
+    }
+
+    /// <summary>The player's preference that keeps the cafe last entered, where a login before the house opens lands.</summary>
+    public const string LastStoreKey = "LAST_STORE";
+
+    /// <summary>The cafe a login lands in before the house opens: the one the player was last in, when it is still theirs, else the first.</summary>
+    public static string LandingStoreId(UserData player)
+    {
+        var last = LocalStorage.GetPlayerPreReference(LastStoreKey, (string?)null);
+        return last is not null && player.storeData.storeDataDic.ContainsKey(last)
+            && TableLocator.storeData.Find(last, false) is { sceneName.Length: > 0 } ? last : FirstStoreId;
     }
 
     /// <summary>

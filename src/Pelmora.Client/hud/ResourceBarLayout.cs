@@ -18,9 +18,9 @@ public static class ResourceBarLayout
         bar.Get<UserContextBinder>();
         bar.Horizontal(10, new RectOffset(8, 8, 6, 6), controlWidth: false, alignment: TextAnchor.MiddleLeft)
             .Child("Name", c => Cell(c, 260, "Name", null, null, Shown.Text, nameof(UserDataContext.OpenProfile)))
-            .Child("Level", c => Cell(c, 130, "Level", "ResourceBar/TextUI_Level", null, Shown.Text))
+            .Child("Level", c => Cell(c, 130, "Level", "ResourceBar/TextUI_Level", null, Shown.Text, nameof(UserDataContext.OpenProfile)))
             .Child("Gold", c => Cell(c, 210, nameof(UserDataContext.ShownGold), null, UIArt.GoldIcon, Shown.Money, nameof(UserDataContext.OpenChargeGold)))
-            .Child("Cash", c => Cell(c, 210, nameof(UserDataContext.ShownCash), null, UIArt.CashIcon, Shown.Money))
+            .Child("Cash", c => Cell(c, 210, nameof(UserDataContext.ShownCash), null, UIArt.CashIcon, Shown.Money, nameof(UserDataContext.OpenChargeCash)))
             .Child("ActionPower", c => Cell(c, 210, "ActionPower", null, UIArt.ActionPowerIcon, Shown.Amount, nameof(UserDataContext.OpenChargeActionPower)));
     });
 
@@ -82,7 +82,7 @@ public static class ResourceBarLayout
                     };
                 });
             });
-        // A counter with a command charges its resource when tapped.
+        // A counter with a command opens its screen when tapped (the charge of its resource, the profile).
         if (command is not null) cell.Button(command);
     }
 }

@@ -223,6 +223,24 @@ public static partial class LocalStorage
     /// <summary>The stored event-popup flag, without the day check.</summary>
     internal static bool ShowEventPopupFlag => Read(() => showEventPopup);
 
+    /// <summary>
+    /// Whether a question the game asks by itself (a reminder, a window opened without a tap) may be asked now: true
+    /// once per day of the game's time zone, and that day is kept in the player's file.
+    /// </summary>
+    public static bool AskOncePerDay(string question)
+    {
+        var key = "ASKED!" + question;
+        var today = TimeUtility.ToTimeZoneDateTime(TimeUtility.Now).ToString("yyyyMMdd", System.Globalization.CultureInfo.InvariantCulture);
+        lock (gate)
+        {
+            LoadData();
+            if (playerPreference.TryGetValue(key, out var asked) && asked == today) return false;
+            playerPreference[key] = today;
+            SaveData();
+            return true;
+        }
+    }
+
     public static bool IsAccountPaybackPopup() => Read(() => accountPaybackPopup);
     public static void SetAccountPaybackPopup(bool show) => Change(() => accountPaybackPopup = show);
     public static bool IsLoginPaybackPopup() => Read(() => loginPaybackPopup);

@@ -41,6 +41,9 @@ public sealed class BeanieUI_new : SingletonBehaviour<BeanieUI_new>, UIBase
     public BeanieTab Tab => context.CurrentTab;
     public bool IsOpen { get; private set; }
 
+    // Opened straight on the research page (from another screen): the back key there leaves the whole screen.
+    private bool openedOnResearch;
+
     /// <summary>True while the interior-crafting shortcut opened the screen: the back key closes it from the tree.</summary>
     public bool IsHelperOpend { get; set; }
 
@@ -69,7 +72,11 @@ public sealed class BeanieUI_new : SingletonBehaviour<BeanieUI_new>, UIBase
     }
 
     /// <summary>Another screen over this one: the character's picture, drawn over every screen, gives way.</summary>
-    protected override void Update() => context.IsCovered = UIManager.GetTopUIObj() is { } top && top != GameObject;
+    protected override void Update()
+    {
+        context.IsCovered = UIManager.GetTopUIObj() is { } top && top != GameObject;
+        if (!context.IsResearchPage) openedOnResearch = false;
+    }
 
     /// <summary>Shows the Beanie on the tab with a fresh view model.</summary>
     public void Open(CharacterData? character, BeanieTab tab)
@@ -81,6 +88,7 @@ public sealed class BeanieUI_new : SingletonBehaviour<BeanieUI_new>, UIBase
         if (GetComponent<ContextHolder>() is { } holder) holder.Context = context;
         if (costumePlace?.PlacedObject is { } place) BindPlace(place);
         context.Init(tab);
+        openedOnResearch = tab == BeanieTab.Research;
     }
 
     internal void SetShownCharacter(CharacterData character) => Character = character;
@@ -148,7 +156,7 @@ public sealed class BeanieUI_new : SingletonBehaviour<BeanieUI_new>, UIBase
     public bool OnAndroidBackButtonClicked()
     {
         if (context.Costume is { IsFullScreen: true } costume) costume.OnFullScreenCloseClicked();
-        else if (!IsHelperOpend && context.IsResearchPage && context.Research.ResearchTreeTab is { } tree) tree.OnClickBackButton();
+        else if (!IsHelperOpend && context.IsResearchPage && !openedOnResearch && context.Research.ResearchTreeTab is { } tree) tree.OnClickBackButton();
         else Close();
         return true;
     }

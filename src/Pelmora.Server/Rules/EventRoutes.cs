@@ -88,7 +88,7 @@ internal static class EventRoutes
     [RuleRoute("/api/ClientConfig/EventInfo")]
     private static RuleAnswer EventInfo(RuleCall call, EventInfoRequest _)
     {
-        // A player's own run of an individually timed event begins at its first listing, which is stored.
+        // A player's own run of an individually timed event, or of a dated card begun late, begins at its first listing, which is stored.
         call.ReadOnly = !Schedule(call.Player, call.Now);
         return new EventInfoResponse { EvnetInfoList = call.Player.allEventIdList.ToList(), userEventData = call.Player.userEventListData.ToDto() };
     }
@@ -96,7 +96,8 @@ internal static class EventRoutes
     /// <summary>
     /// Gives the player the schedule of <paramref name="now"/>, which the event rules read, and the records its running
     /// contests, purchase events, quests-by-date, missions, attendance, payback and notice events start with when the
-    /// player has none yet. True when a player's own run of an individually timed event began now (to be stored).
+    /// player has none yet; a dated card begun after its run's start counts from the player's first day. True when a
+    /// player's own run (an individually timed event, or such a card) began now (to be stored).
     /// </summary>
     public static bool Schedule(UserData player, int now)
     {
@@ -112,9 +113,18 @@ internal static class EventRoutes
             var start = row is { Individually: true } ? now : entry.StartTime;
             switch (row?.EventType)
             {
-                case EventIndex.DATE_7 or EventIndex.DATE_15 or EventIndex.DATE_30 when !events.DateEvent.ContainsKey(entry.EventNo):
-                    events.DateEvent[entry.EventNo] = new AttendanceDateEventDto { eventNo = entry.EventNo, eventId = entry.EventId, eventStartTime = start };
-                    ownRunBegan |= row.Individually;
+                case EventIndex.DATE_7 or EventIndex.DATE_15 or EventIndex.DATE_30:
+                    if (!events.DateEvent.TryGetValue(entry.EventNo, out var card))
+                    {
+                        // A player who first sees a dated card after its run began starts it on this day, not with
+                        // the days already past crossed out.
+                        if (!row.Individually) start = Math.Max(start, DatedCardStartFor(now));
+                        events.DateEvent[entry.EventNo] = card = new AttendanceDateEventDto { eventNo = entry.EventNo, eventId = entry.EventId, eventStartTime = start };
+                        ownRunBegan |= row.Individually || start > entry.StartTime;
+                    }
+                    // The player's card counts its days from the player's own start.
+                    if (!row.Individually && card.eventStartTime > entry.StartTime && card.eventStartTime <= now)
+                        entry.ShowTime = entry.StartTime = card.eventStartTime;
                     break;
                 case EventIndex.ACCUMULATE_7 or EventIndex.ACCUMULATE_15 or EventIndex.ACCUMULATE_30 when !events.AccumulateEvent.ContainsKey(entry.EventNo):
                     events.AccumulateEvent[entry.EventNo] = new AttendanceAccumulateEventDto { eventNo = entry.EventNo, eventId = entry.EventId, eventStartTime = start };
@@ -159,6 +169,16 @@ internal static class EventRoutes
             }
         }
         return ownRunBegan;
+    }
+
+    /// <summary>
+    /// The start a dated card begun at <paramref name="now"/> counts from: the game-zone midnight the day before, so
+    /// that its first day is today (a card's first cell is the day after its start).
+    /// </summary>
+    internal static int DatedCardStartFor(int now)
+    {
+        var yesterday = EventServiceV2.GameDate(now).AddDays(-1);
+        return TimeUtility.ToUtcDateTime(DateTime.SpecifyKind(yesterday, DateTimeKind.Utc)).ToUnixTime();
     }
 
     /// <summary>A new quest-by-date record: each day's block holds that day's quests, none taken yet.</summary>

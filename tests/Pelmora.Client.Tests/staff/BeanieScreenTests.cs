@@ -283,6 +283,24 @@ public sealed class BeanieScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_back_key_leaves_a_screen_opened_on_its_research_page_and_returns_from_a_research_page_opened_on_it()
+    {
+        var screen = UIManager.OpenUIPrefab<BeanieUI_new>(Beanie(), BeanieTab.Research)!;
+        host.Tick();
+        Assert.True(screen.Context.IsResearchPage);
+        Assert.True(screen.OnAndroidBackButtonClicked());
+        Assert.False(screen.IsOpen);
+
+        screen = UIManager.OpenUIPrefab<BeanieUI_new>(Beanie(), BeanieTab.Intro)!;
+        screen.Context.OnResearchClicked();
+        host.Tick();
+        Assert.True(screen.Context.IsResearchPage);
+        Assert.True(screen.OnAndroidBackButtonClicked());
+        Assert.True(screen.IsOpen);
+        Assert.True(screen.Context.IsIntroTab);
+    }
+
+    [Fact]
     public void A_tap_on_a_locked_line_shows_only_its_tip_and_a_second_tap_hides_it()
     {
         var screen = UIManager.OpenUIPrefab<BeanieUI_new>(Beanie(), BeanieTab.Intro)!;

@@ -124,6 +124,26 @@ public sealed class BootTests : IDisposable
     }
 
     [Fact]
+    public void The_download_quit_prompt_goes_back_on_the_left_and_quits_on_the_right_as_the_games_quit_prompt()
+    {
+        Start(autoDownload: false);
+        WaitForPopup("downloadFullAssets");
+        PressEscape();
+        WaitForPopup(GameInitializer.DownloadQuitPopup);
+        var context = CommonPopupUI.Current!.context!;
+        Assert.Equal(["Back", "Quit"], new[] { context.Btn1Text, context.Btn2Text });
+
+        CommonPopupUI.Current!.PressButton(1);
+        WaitForPopup("downloadFullAssets");
+        Assert.False(host!.Runtime.IsQuitRequested);
+
+        PressEscape();
+        WaitForPopup(GameInitializer.DownloadQuitPopup);
+        CommonPopupUI.Current!.PressButton(2);
+        run.TickUntil(host, () => host.Runtime.IsQuitRequested, "the game to quit");
+    }
+
+    [Fact]
     public void On_mobile_data_the_download_question_warns()
     {
         DeviceNetwork.Reachability = () => NetworkReachability.ReachableViaCarrierDataNetwork;

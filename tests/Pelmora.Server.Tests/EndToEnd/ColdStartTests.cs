@@ -118,8 +118,9 @@ public sealed class ColdStartTests : IDisposable
         TutorialManager.OnClick(new System.Numerics.Vector2(EngineRuntime.Current.Screen.Width / 2f, EngineRuntime.Current.Screen.Height / 2f));
         TickUntil("the counter step", () => TutorialManager.CurrentStepIndex == 1);
 
+        // The login's event window comes once a day: the tutorial goes on at once on the second start.
         Start();
-        TickUntil("the store on the second start", () => InFirstStore() && !GameManager.IsStoryBusy);
+        TickUntil("the store on the second start", InFirstStore);
         CloseEventWindow();
         TickUntil("the tutorial on the second start", () => TutorialManager.PlayingTutorial);
         Assert.Equal((tutorial, 1), (TutorialManager.TutorialId, TutorialManager.CurrentStepIndex));

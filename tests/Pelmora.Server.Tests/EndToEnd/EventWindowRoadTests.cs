@@ -73,6 +73,43 @@ public sealed class EventWindowRoadTests : ServerClientTest
         Assert.Equal(2, StoredPlayerDto().userEventListDto!.accumulateEvent!.Single(e => e.eventNo == counted.eventNo).count);
     }
 
+    [Fact]
+    public void The_window_opens_by_itself_at_the_first_login_of_a_day_and_not_at_the_next_login_that_day()
+    {
+        var device = "device-" + Guid.NewGuid().ToString("N");
+        CreatePlayer("Daily", device);
+        PlaceholderScenes.Register(host.Runtime);
+        var firstDay = GameDay();
+        Assert.True(HouseOpensTheWindow());
+
+        LogInAgain(device, allowPopup: true);
+        // Only a login that happens to fall on the next day of the game's time zone opens it again.
+        Assert.Equal(GameDay() != firstDay, HouseOpensTheWindow());
+    }
+
+    private static DateTime GameDay() => TimeUtility.ToTimeZoneDateTime(TimeUtility.Now).Date;
+
+    /// <summary>Loads the house after a login and waits for its requests; whether the event window came up by itself.</summary>
+    private bool HouseOpensTheWindow()
+    {
+        if (host.Runtime.Scenes.ActiveSceneName == GameManager.HOUSE_SCENE_NAME)
+        {
+            // The house is loaded again as a login does, from another scene.
+            host.Runtime.Scenes.Register("Between", _ => { });
+            host.Runtime.Scenes.LoadSceneAsync("Between");
+            TickUntil(() => host.Runtime.Scenes.ActiveSceneName == "Between");
+        }
+        TickUntil(() => !GameManager.isLoading);
+        GameManager.LoadHouse(null);
+        TickUntil(() => host.Runtime.Scenes.ActiveSceneName == GameManager.HOUSE_SCENE_NAME && !GameManager.isLoading);
+        host.Tick(10);
+        WaitForRequests();
+        host.Tick(10);
+        var opened = EventUI.OpenHub is not null;
+        EventUI.OpenHub?.context?.OnCloseClicked();
+        return opened;
+    }
+
     /// <summary>From the HUD's event button, taps the event's banner, then its claimable cell, and waits for the answer; the cell it claimed.</summary>
     private ItemDayCheckEventContext ClaimToday(string eventId)
     {

@@ -21,7 +21,6 @@ public sealed partial class AdvertisementUIContext : Context
     public const string NpcId = CharacterDataDescriptor.adNpcId;
     public const string CraftAnimName = "Craft";
     public const string GradePointPrefix = "Advertise_Grade_Point_";
-    public const string FirstResearchCategory = "resc000001";
 
     private readonly Property<int> CraftADPointProperty = new();
     private readonly Property<QuestLabelType> QuestLabelProperty = new();
@@ -170,25 +169,22 @@ public sealed partial class AdvertisementUIContext : Context
 
     public void OnClickAdCharge() => UIManager.OpenUIPrefab<ItemResChargePopupUI>(ItemType.ADPOINT, 0L);
 
-    /// <summary>The first unfinished advertisement research (of the first category, else of the advertisement one) in the Beanie screen.</summary>
+    /// <summary>
+    /// The advertisement researches in the Beanie screen, on the first one still unfinished (the last one when all are
+    /// done); nothing while the category's Beanie is not the player's.
+    /// </summary>
     public void OnResearchClicked()
     {
         if (GameManager.user is not { } user) return;
-        foreach (var categoryId in new[] { FirstResearchCategory, ResearchCategoryDataDescriptor.advertisementResearchId })
-        {
-            if (TableLocator.researchCategoryData.Find(categoryId, false) is not { } category) continue;
-            var research = category.ResearchData?.FirstOrDefault(r => HouseServiceV2.GetResearchStep(user, r.Id) < r.Steps.Count);
-            if (research is null) continue;
-            if (category.reqBeanieID is { } beanie && user.characterData.TryGetValue(beanie, out var character))
-            {
-                UIManager.CloseAllUIExceptFirst();
-                if (UIManager.OpenUIPrefab<BeanieUI_new>() is { } screen)
-                {
-                    screen.Open(character, BeanieTab.Research);
-                    screen.TryFocusResearch(research.Id);
-                }
-            }
+        if (TableLocator.researchCategoryData.Find(ResearchCategoryDataDescriptor.advertisementResearchId, false) is not { ResearchData: { Count: > 0 } researches } category)
             return;
+        var research = researches.FirstOrDefault(r => HouseServiceV2.GetResearchStep(user, r.Id) < r.Steps.Count) ?? researches[^1];
+        if (category.reqBeanieID is not { } beanie || !user.characterData.TryGetValue(beanie, out var character)) return;
+        UIManager.CloseAllUIExceptFirst();
+        if (UIManager.OpenUIPrefab<BeanieUI_new>() is { } screen)
+        {
+            screen.Open(character, BeanieTab.Research);
+            screen.TryFocusResearch(research.Id);
         }
     }
 

@@ -6,7 +6,9 @@ using Pelmora.Model;
 using Pelmora.Net;
 using Pelmora.Net.Packet;
 using Pelmora.Rules;
+using Pelmora.Staff;
 using Pelmora.Store;
+using Pelmora.Tables;
 using Pelmora.Trucks;
 using Pelmora.UI;
 
@@ -68,6 +70,20 @@ public sealed class AdvertisementScreenTests : IDisposable
         Assert.Equal((25, false), (context.AdPoint, context.IsEmpty));
         Assert.True(screen.OnAndroidBackButtonClicked());
         Assert.Null(UIManager.GetUIPrefab<AdvertisementUI>() is { IsActiveAndEnabled: true } open ? open : null);
+    }
+
+    [Fact]
+    public void The_research_button_opens_the_advertisement_researches_of_the_Beanie_that_teaches_them()
+    {
+        var category = TableLocator.researchCategoryData.Find(ResearchCategoryDataDescriptor.advertisementResearchId)!;
+        var beanie = category.reqBeanieID!;
+        UIManager.OpenUIPrefab<AdvertisementUI>()!.GetContext()!.OnResearchClicked();
+        Assert.False(UIManager.GetUIPrefab<BeanieUI_new>() is { IsActiveAndEnabled: true });
+
+        user.characterData[beanie] = new CharacterData(beanie, 1);
+        UIManager.OpenUIPrefab<AdvertisementUI>()!.GetContext()!.OnResearchClicked();
+        var research = UIManager.GetUIPrefab<BeanieUI_new>()!.GetContext().Research;
+        Assert.Equal(category.Id, research.ResearchTreeTab!.researchCategoryId);
     }
 
     [Fact]

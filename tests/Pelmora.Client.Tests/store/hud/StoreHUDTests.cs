@@ -48,6 +48,15 @@ public sealed class StoreHUDTests : IDisposable
     }
 
     [Fact]
+    public void The_store_level_name_and_theme_points_open_the_store_information()
+    {
+        var path = nameof(StoreHUDContext.TopHUDContext) + "." + nameof(StoreCommonTopHUDContext.OnClickStoreInfo);
+        var opening = Hud.GameObject.GetComponentsInChildren<Pelmora.Engine.Binding.Command>(true).Where(c => c.Path == path).ToList();
+        Assert.Equal(["Level", "Name", "Theme"], opening.Select(c => c.GameObject.Name).Order());
+        Assert.All(opening, c => Assert.NotNull(c.GameObject.GetComponent<Pelmora.Engine.UI.Button>()));
+    }
+
+    [Fact]
     public void The_back_key_closes_the_reform_panel_then_the_list_then_edit_mode_then_asks_to_quit()
     {
         var table = store.necessaryObjDic[NecessaryType.COUNTER];

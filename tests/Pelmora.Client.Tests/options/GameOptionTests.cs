@@ -73,8 +73,10 @@ public sealed class GameOptionTests : IDisposable
     }
 
     [Fact]
-    public void An_account_never_linked_sees_the_link_notice_at_every_opening_and_the_mark()
+    public void An_account_never_linked_sees_the_link_notice_at_the_first_opening_of_a_day_and_the_mark_at_every_opening()
     {
+        var day = TimeUtility.ToUtcDateTime(new DateTime(2026, 3, 4, 9, 0, 0, DateTimeKind.Utc));
+        TimeUtility.SetServerTime(TimeUtility.ToUnixTime(day));
         user.userBlobData.OneShotFlagState = 0;
         var screen = UIManager.OpenUIPrefab<GameOptionHUD>()!;
         Assert.Equal("PlatformServiceAuthenticated", UIManager.GetUIPrefab<CommonPopupUI>()!.CurrentPopupId);
@@ -82,7 +84,20 @@ public sealed class GameOptionTests : IDisposable
         UIManager.CloseUIPrefab<CommonPopupUI>();
         UIManager.CloseUIPrefab<GameOptionHUD>();
 
+        TimeUtility.SetServerTime(TimeUtility.ToUnixTime(day.AddHours(6)));
+        screen = UIManager.OpenUIPrefab<GameOptionHUD>()!;
+        Assert.True(screen.context!.ShowSettingNoti);
+        Assert.False(UIManager.GetUIPrefab<CommonPopupUI>() is { IsOpen: true });
+        UIManager.CloseUIPrefab<GameOptionHUD>();
+
+        TimeUtility.SetServerTime(TimeUtility.ToUnixTime(day.AddDays(1)));
+        UIManager.OpenUIPrefab<GameOptionHUD>();
+        Assert.Equal("PlatformServiceAuthenticated", UIManager.GetUIPrefab<CommonPopupUI>()!.CurrentPopupId);
+        UIManager.CloseUIPrefab<CommonPopupUI>();
+        UIManager.CloseUIPrefab<GameOptionHUD>();
+
         user.AddOneShotFlag(OneShotFlag.CHANNELING);
+        TimeUtility.SetServerTime(TimeUtility.ToUnixTime(day.AddDays(2)));
         screen = UIManager.OpenUIPrefab<GameOptionHUD>()!;
         Assert.False(screen.context!.ShowSettingNoti);
         Assert.False(UIManager.GetUIPrefab<CommonPopupUI>() is { IsOpen: true });

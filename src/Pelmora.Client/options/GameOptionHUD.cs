@@ -29,13 +29,17 @@ public sealed class GameOptionHUD : SingletonBehaviour<GameOptionHUD>, UIBase
         context?.SoundMenu?.FinishDownloadVoice();
     }
 
+    /// <summary>The reminder to link a guest account, shown at the first opening of a day.</summary>
+    public const string LinkAccountReminder = "PlatformServiceAuthenticated";
+
     /// <summary>No arguments (main menu) or one tab number (2 opens the account menu).</summary>
     public void OnOpen(object?[] args)
     {
         context = new GameOptionHUDContext();
         if (GetComponent<ContextHolder>() is { } holder) holder.Context = context;
         IsOpen = true;
-        if (GameManager.user?.userBlobData?.OneShotFlagState is { } flags && (flags & Pelmora.Model.OneShotFlag.CHANNELING) == 0)
+        if (GameManager.user?.userBlobData?.OneShotFlagState is { } flags && (flags & Pelmora.Model.OneShotFlag.CHANNELING) == 0
+            && Pelmora.Model.LocalStorage.AskOncePerDay(LinkAccountReminder))
             UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("PlatformServiceAuthenticated");
         if (args.Length == 1 && args[0] is int tab) context.CurrentTab = tab;
     }
