@@ -1,13 +1,13 @@
 namespace Pelmora.Engine.UI;
 
 /// <summary>
-/// Popups over the heads-up display: while a screen canvas drawn above the display holds a dim over the whole screen,
+/// Popups over the heads-up display: while a screen canvas drawn above the display holds a dim (or any layer) over the whole screen,
 /// the display (every canvas marked <see cref="LayoutIntents.Hud"/>) is out of sight under it (<see cref="Canvas.Hidden"/>),
 /// so no popup shows the display's bars and buttons sliced by its edges; it is back once no such dim is drawn over it.
 /// </summary>
 public static class HudCover
 {
-    /// <summary>A dim drawn with less alpha than this covers nothing.</summary>
+    /// <summary>A dim or layer drawn with less alpha than this covers nothing.</summary>
     public const float DimAlpha = 0.15f;
 
     /// <summary>The share of the screen a dim must cover.</summary>
@@ -42,7 +42,7 @@ public static class HudCover
 
     private static int Compare((int Layer, int Order) a, (int Layer, int Order) b) => a.Layer != b.Layer ? a.Layer.CompareTo(b.Layer) : a.Order.CompareTo(b.Order);
 
-    /// <summary>Whether a seen dim (a graphic marked so on its own object) over the whole screen lies at or near this object.</summary>
+    /// <summary>Whether a seen graphic over the whole screen (a dim, a screen's back) lies at or near this object.</summary>
     private static bool HoldsDim(Canvas canvas, Transform t, float alpha, int depth, float screenArea)
     {
         var go = t.GameObject;
@@ -50,14 +50,11 @@ public static class HudCover
         if (t != canvas.Transform && go.GetComponent<Canvas>() is { IsDrawingRoot: true }) return false;
         if (go.GetComponent<CanvasGroup>() is { } group) alpha *= group.Alpha;
         if (alpha <= 0) return false;
-        if (go.GetComponent<LayoutIntent>() is { } mark && (mark.Intents & LayoutIntents.Dim) != 0)
+        foreach (var c in go.Components)
         {
-            foreach (var c in go.Components)
-            {
-                if (c is not Graphic g || !g.IsActiveAndEnabled || g.Color.A * alpha < DimAlpha) continue;
-                var box = g.RectTransform.ScreenRect;
-                if (box.Width * box.Height >= Whole * screenArea) return true;
-            }
+            if (c is not Graphic g || !g.IsActiveAndEnabled || g.Color.A * alpha < DimAlpha) continue;
+            var box = g.RectTransform.ScreenRect;
+            if (box.Width * box.Height >= Whole * screenArea) return true;
         }
         if (depth >= DimDepth) return false;
         foreach (var child in t.Children)

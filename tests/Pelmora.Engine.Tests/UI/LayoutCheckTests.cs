@@ -304,7 +304,7 @@ public sealed class LayoutCheckTests : IDisposable
     [InlineData(0.5f, 6, false, true)]    // a popup's dim over the display
     [InlineData(0.5f, -1, false, false)]  // a dim drawn under the display
     [InlineData(0.05f, 6, false, false)]  // a dim too faint to cover anything
-    [InlineData(0.5f, 6, true, false)]    // a half-screen dim
+    [InlineData(0.5f, 6, true, false)]    // a dim over half the screen
     public void The_display_hides_only_under_a_seen_dim_over_the_whole_screen_drawn_above_it(float alpha, int order, bool half, bool hidden)
     {
         HudAndPopup(_ => { });
@@ -312,6 +312,18 @@ public sealed class LayoutCheckTests : IDisposable
         ui.Tick();
         HudCover.Apply(EngineRuntime.Current);
         Assert.Equal(hidden, GameObject.Find("HUD")!.GetComponent<Canvas>()!.Hidden);
+    }
+
+    [Fact]
+    public void A_full_screen_of_its_own_drawn_above_the_display_hides_it_as_a_dim_does()
+    {
+        HudAndPopup(_ => { });
+        UIBuilder.Screen("Craft", 6).Child("Back", b => b.Stretch().Image(Color.White))
+            .Child("Tab", t => t.Anchor(1, 1).Pivot(1, 1).Pos(-40, -40).Size(300, 80).Image(Color.Gray)).Build();
+        ui.Tick();
+        HudCover.Apply(EngineRuntime.Current);
+        Assert.True(GameObject.Find("HUD")!.GetComponent<Canvas>()!.Hidden);
+        Assert.Empty(Check());
     }
 
     private static List<Rect> HudAreaBoxes()
