@@ -20,8 +20,11 @@ names=() apps=()
 [ $# -gt 0 ] || set -- "this=."
 for pair in "$@"; do
   name=${pair%%=*} tree=${pair#*=}
-  app="$(cd "$tree" && pwd)/src/Pelmora.App/bin/Release/net10.0/Pelmora.App"
-  [ -x "$app" ] || (cd "$tree" && dotnet build src/Pelmora.App -c Release -nologo -v quiet >/dev/null)
+  # The tours drive the game to the store (a tree from before they left the game runs its game with the same options).
+  root="$(cd "$tree" && pwd)"
+  if [ -d "$root/tests/Pelmora.Tours" ]; then app="$root/tests/Pelmora.Tours/bin/Release/net10.0/Pelmora.Tours" project=tests/Pelmora.Tours
+  else app="$root/src/Pelmora.App/bin/Release/net10.0/Pelmora.App" project=src/Pelmora.App; fi
+  [ -x "$app" ] || (cd "$tree" && dotnet build "$project" -c Release -nologo -v quiet >/dev/null)
   names+=("$name") apps+=("$app")
 done
 WORK=$(mktemp -d)

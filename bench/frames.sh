@@ -20,8 +20,11 @@ WORK=$(mktemp -d)
 XVFB_PID=
 cleanup() { [ -n "$XVFB_PID" ] && kill "$XVFB_PID" 2>/dev/null; rm -rf "$WORK"; }
 trap cleanup EXIT
+# The tours drive the game to the scene measured (a build from before they left the game runs its game with the same options).
+project_of() { if [ -d "$1/tests/Pelmora.Tours" ]; then echo "$1/tests/Pelmora.Tours"; else echo "$1/src/Pelmora.App"; fi; }
+game_of() { local p; p=$(project_of "$1"); echo "$p/bin/Release/net10.0/$(basename "$p")"; }
 for root in "${ROOTS[@]}"; do
-  [ -x "$root/src/Pelmora.App/bin/Release/net10.0/Pelmora.App" ] || dotnet build "$root/src/Pelmora.App" -c Release -nologo -v quiet >/dev/null
+  [ -x "$(game_of "$root")" ] || dotnet build "$(project_of "$root")" -c Release -nologo -v quiet >/dev/null
   [ -x "$root/bench/Pelmora.Bench/bin/Release/net10.0/Pelmora.Bench" ] || dotnet build "$root/bench/Pelmora.Bench" -c Release -nologo -v quiet >/dev/null
 done
 if ! DISPLAY=$DISPLAY_NO xdpyinfo >/dev/null 2>&1; then
@@ -32,7 +35,7 @@ fi
 game() { # root out case args... -> appends the case's lines to out
   local root=$1 out=$2 case=$3; shift 3
   local dir; dir=$(mktemp -d -p "$WORK")
-  if PELMORA_USER_DATA="$dir/user" DISPLAY=$DISPLAY_NO timeout 300 "$root/src/Pelmora.App/bin/Release/net10.0/Pelmora.App" \
+  if PELMORA_USER_DATA="$dir/user" DISPLAY=$DISPLAY_NO timeout 300 "$(game_of "$root")" \
       --accept-terms --auto-download --guest-login --create-user Bench --frame-times "$COUNT" \
       --server-arg --data --server-arg "$dir/server" "$@" >"$dir/out.txt" 2>"$dir/err.txt"; then
     grep -E '^FRAME_(TIME|ALLOC|CPU)' "$dir/out.txt" | sed "s/^/$case /" >>"$out" || echo "  $case in $root: no figures" >&2

@@ -155,12 +155,11 @@ internal static class RecordWriter
     {
         var (key, item) = (type.GetGenericArguments()[0], type.GetGenericArguments()[1]);
         if (!IsPlain(key) && !key.IsEnum || !IsPlain(item) && !item.IsEnum) return Throw();
-        var name = typeof(JsonWriter).GetMethod(nameof(JsonWriter.WritePropertyName), [typeof(string)])!;
         return Expression.Block(
             Expression.Call(writer, typeof(JsonWriter).GetMethod(nameof(JsonWriter.WriteStartObject))!),
-            Expression.Call(writer, name, Expression.Constant("Key")),
+            WriteName(writer, "Key"),
             WriteValue(writer, Expression.Property(value, "Key"), key, depth),
-            Expression.Call(writer, name, Expression.Constant("Value")),
+            WriteName(writer, "Value"),
             WriteValue(writer, Expression.Property(value, "Value"), item, depth),
             Expression.Call(writer, typeof(JsonWriter).GetMethod(nameof(JsonWriter.WriteEndObject))!));
     }
@@ -193,7 +192,7 @@ internal static class RecordWriter
             locals.Add(local);
             var owner = member.DeclaringType == value.Type ? (Expression)value : Expression.Convert(value, member.DeclaringType!);
             Expression write = Expression.Block(
-                Expression.Call(writer, typeof(JsonWriter).GetMethod(nameof(JsonWriter.WritePropertyName), [typeof(string)])!, Expression.Constant(property.PropertyName)),
+                WriteName(writer, property.PropertyName!),
                 WriteValue(writer, local, memberType, depth));
             Expression? skip = null;
             var canBeNull = !memberType.IsValueType || Nullable.GetUnderlyingType(memberType) is not null;
@@ -217,6 +216,23 @@ internal static class RecordWriter
                 Expression.Constant(extension), Expression.Convert(value, typeof(object))), Throw()));
         steps.Add(Expression.Call(writer, typeof(JsonWriter).GetMethod(nameof(JsonWriter.WriteEndObject))!));
         return Expression.Block(locals, steps);
+    }
+
+    private static readonly MethodInfo WritePropertyNameMethod = typeof(JsonWriter).GetMethod(nameof(JsonWriter.WritePropertyName), [typeof(string), typeof(bool)])!;
+
+    /// <summary>
+    /// Writes a member's name. A name that has nothing to escape is written as it is, without the escaping pass over
+    /// it: the text is the same.
+    /// </summary>
+    private static Expression WriteName(ParameterExpression writer, string name) =>
+        Expression.Call(writer, WritePropertyNameMethod, Expression.Constant(name), Expression.Constant(NeedsEscape(name)));
+
+    /// <summary>Whether Newtonsoft's default escaping changes a name: a control character, a quote, a backslash, or not ASCII.</summary>
+    internal static bool NeedsEscape(string name)
+    {
+        foreach (var c in name)
+            if (c < ' ' || c > '~' || c is '"' or '\\') return true;
+        return false;
     }
 
     private static bool HasExtensionData(ExtensionDataGetter getter, object owner) => getter(owner)?.Any() == true;
@@ -288,7 +304,7 @@ internal static class RecordWriter
         var write = ValueWriter<T>.Write;
         foreach (var (key, item) in dictionary)
         {
-            writer.WritePropertyName(key.ToString(CultureInfo.InvariantCulture));
+            writer.WritePropertyName(key.ToString(CultureInfo.InvariantCulture), false);
             write(writer, item, depth);
         }
         writer.WriteEndObject();

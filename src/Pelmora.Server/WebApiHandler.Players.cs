@@ -34,15 +34,20 @@ public sealed partial class WebApiHandler
         /// </summary>
         public Func<string>? AnswerAfterWork;
 
-        public void Keep(UserData player, (long, long) stamp)
+        /// <summary>The stored text of the record <see cref="Player"/> was read from or last stored as.</summary>
+        public string? Text;
+
+        public void Keep(UserData player, (long, long) stamp, string text)
         {
             Player = player;
             Stamp = stamp;
+            Text = text;
         }
 
         public void Forget()
         {
             Player = null;
+            Text = null;
         }
     }
 

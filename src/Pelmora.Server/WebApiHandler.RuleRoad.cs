@@ -23,11 +23,17 @@ public sealed partial class WebApiHandler
     private static readonly MethodInfo DecipherMethod =
         typeof(WebApiHandler).GetMethod(nameof(Decipher), BindingFlags.Static | BindingFlags.NonPublic)!;
 
+    /// <summary>The reader of each rule route's request class, bound once.</summary>
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, Func<string?, byte[], byte[], object?>> requestReaders = new();
+
+    private static Func<string?, byte[], byte[], object?> RequestReader(Type type) =>
+        requestReaders.GetOrAdd(type, static t => DecipherMethod.MakeGenericMethod(t).CreateDelegate<Func<string?, byte[], byte[], object?>>());
+
     /// <summary>The answer of a rule-road route; none when the route is not on the road.</summary>
     private string? RuleRoad(ServerSession session, string route, string? data)
     {
         if (!RuleRoutes.TryGet(route, out var entry)) return null;
-        var request = DecipherMethod.MakeGenericMethod(entry.RequestType).Invoke(null, [data, session.Key, session.IV]);
+        var request = RequestReader(entry.RequestType)(data, session.Key, session.IV);
         if (request is null) return DataError(session, route);
         var slot = requestSlot ?? throw new InvalidOperationException("a rule-road request runs in its player's slot");
         var work = database.OpenWork ?? throw new InvalidOperationException("a rule-road request runs in a database work");
@@ -37,13 +43,13 @@ public sealed partial class WebApiHandler
             if (!cached)
             {
                 // Read inside the work: the record cannot change under the request from here on.
-                var dto = Player(session, route, out var failure);
+                var dto = Player(session, route, out var failure, out var stored);
                 if (dto is null)
                 {
                     slot.Forget();
                     return failure!;
                 }
-                slot.Keep(new UserData(dto), database.PlayerStamp(session.Pid));
+                slot.Keep(new UserData(dto), database.PlayerStamp(session.Pid), stored!);
             }
             var stamp = slot.Stamp;
             var stale = false;
@@ -119,15 +125,29 @@ public sealed partial class WebApiHandler
         if (!call.ReadOnly)
         {
             var text = Record(player);
-            slot.Keep(player, database.SavePlayer(session.Pid, text, now, player));
+            // A call that marked the player but left its record as stored (an object moved to where it stands, a
+            // setting set to what it was) writes nothing: the stored record is already this one.
+            if (text == slot.Text)
+            {
+                Interlocked.Increment(ref recordsUnchanged);
+                slot.Keep(player, slot.Stamp, text);
+            }
+            else
+            {
+                slot.Keep(player, database.SavePlayer(session.Pid, text, now, player), text);
+            }
         }
         return reply;
     }
 
     private long recordsBuilt;
+    private long recordsUnchanged;
 
     /// <summary>How many records the rule road has built to store (the developer build's checks not counted).</summary>
     internal long RecordsBuilt => Interlocked.Read(ref recordsBuilt);
+
+    /// <summary>How many of the records built came out as the stored record and so were not written.</summary>
+    internal long RecordsUnchanged => Interlocked.Read(ref recordsUnchanged);
 
     /// <summary>The stored text of a player's record, built to be stored.</summary>
     private string Record(UserData player)

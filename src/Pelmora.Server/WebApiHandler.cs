@@ -512,10 +512,13 @@ public sealed partial class WebApiHandler
     }
 
     /// <summary>The stored player of the session, or none (with the failure answer to send) when it has none or it does not read.</summary>
-    private UserDtoV2? Player(ServerSession session, string route, out string? failure)
+    private UserDtoV2? Player(ServerSession session, string route, out string? failure) => Player(session, route, out failure, out _);
+
+    /// <summary>The stored player's record and its stored text; none (and the failure's answer) when it does not read.</summary>
+    private UserDtoV2? Player(ServerSession session, string route, out string? failure, out string? stored)
     {
         failure = null;
-        var stored = database.LoadPlayer(session.Pid);
+        stored = database.LoadPlayer(session.Pid);
         var dto = stored is null ? null : QuenloJson.ToObject<UserDtoV2>(stored);
         if (dto?.userGameDto is not null) return dto;
         var key = stored is null ? ResponseKey.ERROR_NO_EXIST_USERDATA : ResponseKey.ERROR_LOAD_USERDATA;

@@ -1,4 +1,5 @@
 using Pelmora.Engine.UI;
+using Pelmora.Tours;
 
 namespace Pelmora.App.Tests;
 
@@ -8,7 +9,7 @@ public sealed class LayoutOptionsTests
     [Fact]
     public void The_check_takes_accepted_findings_each_with_its_reason()
     {
-        var (options, error) = AppOptions.Parse(["--shot-on", "house", "--check-layout",
+        var (options, error) = TourOptions.Parse(["--shot-on", "house", "--check-layout",
             "--accept-layout", "overlap:UIRoot/A|UIRoot/B the badge sits on the corner", "--accept-layout", "covered:*/Go  meant"]);
         Assert.Null(error);
         Assert.True(options!.CheckLayout);
@@ -22,7 +23,7 @@ public sealed class LayoutOptionsTests
     [InlineData("")]
     public void An_accepted_finding_without_a_reason_is_refused(string value)
     {
-        var (options, error) = AppOptions.Parse(["--shot-on", "house", "--check-layout", "--accept-layout", value]);
+        var (options, error) = TourOptions.Parse(["--shot-on", "house", "--check-layout", "--accept-layout", value]);
         Assert.Null(options);
         Assert.Contains("--accept-layout needs a finding key and the reason", error);
     }
@@ -30,7 +31,7 @@ public sealed class LayoutOptionsTests
     [Fact]
     public void The_check_needs_the_screen_it_waits_for()
     {
-        var (options, error) = AppOptions.Parse(["--check-layout"]);
+        var (options, error) = TourOptions.Parse(["--check-layout"]);
         Assert.Null(options);
         Assert.Contains("--check-layout needs --shot-on", error);
     }

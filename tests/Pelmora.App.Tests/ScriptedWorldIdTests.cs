@@ -1,3 +1,5 @@
+using Pelmora.Tours;
+
 namespace Pelmora.App.Tests;
 
 /// <summary>A scripted player whose world id is taken answers with another of at most twelve characters.</summary>

@@ -56,6 +56,22 @@ public sealed class RecordWriterTests : IDisposable
         Assert.Equal(newtonsoft, written);
     }
 
+    [Theory]
+    [InlineData("userGameDto", false)]
+    [InlineData("Key", false)]
+    [InlineData("a b-c_1", false)]
+    [InlineData("a\"b", true)]
+    [InlineData("a\\b", true)]
+    [InlineData("a\nb", true)]
+    [InlineData("\u0001", true)]
+    [InlineData("\u2028", true)]
+    [InlineData("한", true)]
+    public void A_name_is_written_as_it_is_only_where_newtonsoft_would_escape_nothing(string name, bool escaped)
+    {
+        Assert.Equal(escaped, RecordWriter.NeedsEscape(name));
+        if (!escaped) Assert.Equal("\"" + name + "\"", Newtonsoft.Json.JsonConvert.ToString(name));
+    }
+
     private sealed class LaterRegen : RegenIntDto;
 
     [Fact]

@@ -6,8 +6,8 @@ using Pelmora.Net.Packet;
 namespace Pelmora.Server.Tests;
 
 /// <summary>
-/// What the rule road builds and stores: a refused call and a read-only call build no record and store nothing; a
-/// changed player is stored whole and reads back as it was stored.
+/// What the rule road builds and stores: a refused call and a read-only call build no record and store nothing, a call
+/// whose record comes out as stored writes nothing; a changed player is stored whole and reads back as it was stored.
 /// </summary>
 public sealed class RuleRoadWriteTests : InProcessRouteTest
 {
@@ -50,6 +50,29 @@ public sealed class RuleRoadWriteTests : InProcessRouteTest
         var (collected, _, _) = Post<StoreCollectResponse>(new StoreCollectRequest { storeId = StarterPlayer.FirstStoreId });
         Assert.Equal(0, collected);
         Assert.Equal(built + 1, api.RecordsBuilt);
+        var after = QuenloJson.ToObject<UserDtoV2>(database.LoadPlayer(pid))!;
+        Assert.Equal((clock, "arbeit"), (after.storeDto!.Single(s => s.StoreID == StarterPlayer.FirstStoreId).LastCollectTime, Manager(after)));
+    }
+
+    [Fact]
+    public void A_call_that_leaves_the_record_as_stored_writes_nothing()
+    {
+        var pid = CreatePlayer("device-write", "Wren");
+        Assert.Equal((0, 0), SetManager("arbeit"));
+        var (built, unchanged, stamp, stored) = (api.RecordsBuilt, api.RecordsUnchanged, database.PlayerStamp(pid), database.LoadPlayer(pid));
+
+        // The same manager again: the call succeeds and marks the store, but its record is the stored one.
+        Assert.Equal((0, 0), SetManager("arbeit"));
+        Assert.Equal((built + 1, unchanged + 1), (api.RecordsBuilt, api.RecordsUnchanged));
+        Assert.Equal(stamp, database.PlayerStamp(pid));
+        Assert.Equal(stored, database.LoadPlayer(pid));
+
+        // A change after it is stored on top of the stored record.
+        clock += 60;
+        var (collected, _, _) = Post<StoreCollectResponse>(new StoreCollectRequest { storeId = StarterPlayer.FirstStoreId });
+        Assert.Equal(0, collected);
+        Assert.Equal(unchanged + 1, api.RecordsUnchanged);
+        Assert.NotEqual(stamp, database.PlayerStamp(pid));
         var after = QuenloJson.ToObject<UserDtoV2>(database.LoadPlayer(pid))!;
         Assert.Equal((clock, "arbeit"), (after.storeDto!.Single(s => s.StoreID == StarterPlayer.FirstStoreId).LastCollectTime, Manager(after)));
     }

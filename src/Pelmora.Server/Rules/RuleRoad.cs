@@ -62,17 +62,18 @@ public static class RuleRoutes
 {
     public sealed record Entry(string Route, Type RequestType, MethodInfo Method)
     {
-        public RuleAnswer Invoke(RuleCall call, object request)
+        private Func<RuleCall, object, RuleAnswer>? call;
+
+        /// <summary>Runs the route's method; what it throws comes out as it was thrown.</summary>
+        public RuleAnswer Invoke(RuleCall call, object request) => (this.call ??= Compile(Method, RequestType))(call, request);
+
+        // A compiled call instead of reflection's: no argument array, no wrapped exception.
+        private static Func<RuleCall, object, RuleAnswer> Compile(MethodInfo method, Type requestType)
         {
-            try
-            {
-                return (RuleAnswer)Method.Invoke(null, [call, request])!;
-            }
-            catch (TargetInvocationException e) when (e.InnerException is not null)
-            {
-                System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException).Throw();
-                throw;
-            }
+            var call = System.Linq.Expressions.Expression.Parameter(typeof(RuleCall), "call");
+            var request = System.Linq.Expressions.Expression.Parameter(typeof(object), "request");
+            var body = System.Linq.Expressions.Expression.Call(method, call, System.Linq.Expressions.Expression.Convert(request, requestType));
+            return System.Linq.Expressions.Expression.Lambda<Func<RuleCall, object, RuleAnswer>>(body, call, request).Compile();
         }
     }
 

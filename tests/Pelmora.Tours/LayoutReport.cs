@@ -1,6 +1,6 @@
 using Pelmora.Engine.UI;
 
-namespace Pelmora.App;
+namespace Pelmora.Tours;
 
 /// <summary>The lines a layout check prints, and how many of its findings are not accepted.</summary>
 public sealed record LayoutReport(IReadOnlyList<string> Lines, int Failures)

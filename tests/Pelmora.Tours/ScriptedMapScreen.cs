@@ -5,7 +5,7 @@ using Pelmora.Tables;
 using Pelmora.UI;
 using Pelmora.WorldMap;
 
-namespace Pelmora.App;
+namespace Pelmora.Tours;
 
 /// <summary>
 /// A scripted run's player on the world map (after <see cref="ScriptedWorldMapTrip"/> has placed the store and sent

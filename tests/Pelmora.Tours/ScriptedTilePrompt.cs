@@ -2,7 +2,7 @@ using Pelmora.Core;
 using Pelmora.Engine;
 using Pelmora.Foundation;
 
-namespace Pelmora.App;
+namespace Pelmora.Tours;
 
 /// <summary>
 /// Once the player's store shows, puts up the tile prompts as the interior list's tile cell does: "floor" or "wall"

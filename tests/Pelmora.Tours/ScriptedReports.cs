@@ -9,7 +9,7 @@ using Pelmora.Tables;
 using Pelmora.UI;
 using Pelmora.WorldMap;
 
-namespace Pelmora.App;
+namespace Pelmora.Tours;
 
 /// <summary>
 /// The scripted run "reports": a sample report list (a won PvP battle against a rival cafe, a lost computer-run cafe, a

@@ -3,7 +3,7 @@ using Pelmora.Engine;
 using Pelmora.Foundation;
 using Pelmora.UI;
 
-namespace Pelmora.App;
+namespace Pelmora.Tours;
 
 /// <summary>Once a cafe has shown, drops a reward of one kind from the middle of the screen every three seconds.</summary>
 public sealed class RewardDropCheck : Behaviour

@@ -1,6 +1,6 @@
 using Pelmora.Engine;
 
-namespace Pelmora.App;
+namespace Pelmora.Tours;
 
 /// <summary>
 /// Measures the frames of one game scene: once the scene (the store, or the house with --visit house) has been on

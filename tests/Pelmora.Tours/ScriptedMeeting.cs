@@ -6,7 +6,7 @@ using Pelmora.Social;
 using Pelmora.UI;
 using Pelmora.WorldMap;
 
-namespace Pelmora.App;
+namespace Pelmora.Tours;
 
 /// <summary>
 /// Two scripted players of one server who meet, each in a game window of its own (<c>--meet first</c> and

@@ -4,7 +4,7 @@ using Pelmora.Foundation;
 using Pelmora.Items;
 using Pelmora.UI;
 
-namespace Pelmora.App;
+namespace Pelmora.Tours;
 
 /// <summary>
 /// A scripted run that, once the first game scene shows, opens a celebration or notice popup: "levelup" (the player's

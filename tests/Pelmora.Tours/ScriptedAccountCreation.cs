@@ -3,7 +3,7 @@ using Pelmora.Engine;
 using Pelmora.Social;
 using Pelmora.UI;
 
-namespace Pelmora.App;
+namespace Pelmora.Tours;
 
 /// <summary>A scripted run's player at the name panel: once it shows, types the name, confirms it and accepts the question.</summary>
 public sealed class ScriptedAccountCreation : Behaviour

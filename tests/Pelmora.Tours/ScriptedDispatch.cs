@@ -3,7 +3,7 @@ using Pelmora.Engine;
 using Pelmora.UI;
 using Pelmora.WorldMap;
 
-namespace Pelmora.App;
+namespace Pelmora.Tours;
 
 /// <summary>
 /// A scripted run's player who, once the store stands on the map and a bean field's window shows (see

@@ -6,7 +6,7 @@ using Pelmora.Rules;
 using Pelmora.Tables;
 using Pelmora.UI;
 
-namespace Pelmora.App;
+namespace Pelmora.Tours;
 
 /// <summary>
 /// The scripted runs of the item screens, as a player reaches them: the player takes the sample bag (a coupon of

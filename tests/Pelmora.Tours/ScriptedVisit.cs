@@ -2,7 +2,7 @@ using Pelmora.Core;
 using Pelmora.Engine;
 using Pelmora.UI;
 
-namespace Pelmora.App;
+namespace Pelmora.Tours;
 
 /// <summary>A scripted run's player who, once the first store shows, goes to the house (as its exit button will).</summary>
 public sealed class ScriptedVisit : Behaviour

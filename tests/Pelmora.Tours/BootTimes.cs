@@ -3,7 +3,7 @@ using Pelmora.Core;
 using Pelmora.Engine;
 using Pelmora.UI;
 
-namespace Pelmora.App;
+namespace Pelmora.Tours;
 
 /// <summary>
 /// Prints "BOOT_TIME NAME MS" lines (milliseconds since the process started) as the start-up reaches its steps:
@@ -23,6 +23,7 @@ public sealed class BootTimes : Behaviour
     {
         enabled = true;
         GameInitializer.StepReached += Mark;
+        Pelmora.App.GameHost.StepReached += Mark;
         // PELMORA_BOOT_LOG=1 also prints every log line with its time, to see where a step spends it.
         if (Environment.GetEnvironmentVariable("PELMORA_BOOT_LOG") == "1")
             Log.AddSink(e => Console.WriteLine($"BOOT_LOG {Now():F0} [{e.Level}] {e.Message}"));

@@ -2,7 +2,7 @@ using Pelmora.Core;
 using Pelmora.Engine;
 using Pelmora.UI;
 
-namespace Pelmora.App;
+namespace Pelmora.Tours;
 
 /// <summary>Quits the game (so the host saves its screenshot) once a named screen has shown for a moment.</summary>
 public sealed class ShotWatcher : Behaviour

@@ -2,7 +2,7 @@ using Pelmora.Core;
 using Pelmora.Engine;
 using Pelmora.Social;
 
-namespace Pelmora.App;
+namespace Pelmora.Tours;
 
 /// <summary>
 /// A scripted run's player who chats: takes a world id when it has none (which joins the world channel), opens the

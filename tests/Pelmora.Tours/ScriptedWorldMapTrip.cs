@@ -6,7 +6,7 @@ using Pelmora.Trucks;
 using Pelmora.UI;
 using Pelmora.WorldMap;
 
-namespace Pelmora.App;
+namespace Pelmora.Tours;
 
 /// <summary>
 /// A scripted run's player who enters the world map with a store still to place, looks over the sample objects'

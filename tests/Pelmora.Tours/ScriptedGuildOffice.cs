@@ -3,7 +3,7 @@ using Pelmora.Engine;
 using Pelmora.Guild;
 using Pelmora.UI;
 
-namespace Pelmora.App;
+namespace Pelmora.Tours;
 
 /// <summary>
 /// A scripted player without a guild who joins the first recommended guild that takes members at once, confirms the

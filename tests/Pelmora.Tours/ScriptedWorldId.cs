@@ -2,7 +2,7 @@ using Pelmora.Core;
 using Pelmora.Engine;
 using Pelmora.Net;
 
-namespace Pelmora.App;
+namespace Pelmora.Tours;
 
 /// <summary>
 /// A scripted run's player naming a world, as a player answers the world id popup: a world id already taken is

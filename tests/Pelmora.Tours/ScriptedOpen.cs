@@ -4,7 +4,7 @@ using Pelmora.Platform;
 using Pelmora.Tables;
 using Pelmora.UI;
 
-namespace Pelmora.App;
+namespace Pelmora.Tours;
 
 /// <summary>
 /// A scripted run's player who, once the main HUD shows in the house, opens the options (as its settings button does)
