@@ -34,14 +34,6 @@ public class WorldMapDataTable : GeneralTable<WorldMapDataDescriptor>
         });
     }
 
-    /// <summary>
-    /// The row of that kind; null when none, and before linking. The houses of the five store slots share the first
-    /// house's row when theirs is missing: a second store stands on the map with the same model, tile and rules.
-    /// </summary>
-    public WorldMapDataDescriptor? Find(WorldMapObject type)
-    {
-        if (_subDict is null) return null;
-        if (_subDict.TryGetValue(type, out var row)) return row;
-        return Pelmora.Foundation.EnumUtil.IsHouseType(type) ? _subDict.GetValueOrDefault(WorldMapObject.House_1) : null;
-    }
+    /// <summary>The row of that kind; null when none, and before linking.</summary>
+    public WorldMapDataDescriptor? Find(WorldMapObject type) => _subDict?.GetValueOrDefault(type);
 }
