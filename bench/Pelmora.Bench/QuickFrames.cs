@@ -51,6 +51,10 @@ public static class QuickFrames
     /// 300 frames timed: the first frame, the slowest after it, how many after it took over 2 ms, and the medians of
     /// frames 2 to 50 and 250 to 300. The first map also pays for compiling the code it runs.
     /// </summary>
+    /// <summary>
+    /// "--map-frames": the map scene built five times in one process, each one's first 300 frames timed; the wall time
+    /// of a frame and its main thread's processor time (what the frame itself cost, whatever else the machine runs).
+    /// </summary>
     public static void RunMap()
     {
         for (var round = 0; round < 5; round++)
@@ -58,17 +62,22 @@ public static class QuickFrames
             var bench = new WorldMapBenchmarks();
             bench.Build();
             var times = new double[300];
+            var cpu = new double[300];
             for (var i = 0; i < times.Length; i++)
             {
+                var c0 = ThreadCpu.Milliseconds();
                 var sw = Stopwatch.StartNew();
                 bench.SteadyFrame();
                 times[i] = sw.Elapsed.TotalMilliseconds;
+                cpu[i] = ThreadCpu.Milliseconds() - c0;
             }
             bench.Cleanup();
             var after = times[1..];
+            var cpuAfter = cpu[1..];
             double Median(double[] t) => t.Order().ElementAt(t.Length / 2);
             Console.WriteLine($"MAP round {round + 1}: first {times[0],7:F2} ms   slowest after it {after.Max(),6:F2} ms (frame {Array.IndexOf(times, after.Max()) + 1})   "
-                              + $"over 2 ms {after.Count(t => t > 2),3}   median 2-50 {Median(times[1..50]),5:F2}   median 250-300 {Median(times[249..]),5:F2}");
+                              + $"over 2 ms {after.Count(t => t > 2),3}   median 2-50 {Median(times[1..50]),5:F2}   median 250-300 {Median(times[249..]),5:F2}   "
+                              + $"cpu: first {cpu[0],6:F2}  slowest after it {cpuAfter.Max(),6:F2} (frame {Array.IndexOf(cpu, cpuAfter.Max()) + 1})  over 2 ms {cpuAfter.Count(t => t > 2),3}");
         }
     }
 
@@ -89,4 +98,23 @@ public static class QuickFrames
         blocks.Sort();
         Console.WriteLine($"QUICK {name,-32} min {blocks[0],8:F3} ms   median {blocks[blocks.Count / 2],8:F3} ms   {bytes / 1024.0 / (40 * framesPerBlock),8:F1} KB a frame");
     }
+}
+
+/// <summary>The calling thread's processor time (Linux; 0 elsewhere).</summary>
+internal static class ThreadCpu
+{
+    private const int ThreadCpuClock = 3;
+
+    [System.Runtime.InteropServices.StructLayout(System.Runtime.InteropServices.LayoutKind.Sequential)]
+    private struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "clock_gettime")]
+    private static extern int ClockGetTime(int clock, out TimeSpec time);
+
+    public static double Milliseconds() =>
+        OperatingSystem.IsLinux() && ClockGetTime(ThreadCpuClock, out var t) == 0 ? t.Seconds * 1000.0 + t.Nanoseconds / 1e6 : 0;
 }

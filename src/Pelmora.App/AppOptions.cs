@@ -26,6 +26,9 @@ public sealed record AppOptions
     /// <summary>Now and then compares the window's kept picture with a whole drawing and logs a difference (a check of the drawing).</summary>
     public bool CheckFrames { get; init; }
 
+    /// <summary>Swap the window's buffers every frame shown, even where changes could be drawn in place.</summary>
+    public bool SwapFrames { get; init; }
+
     /// <summary>The options that take a value (the word after them).</summary>
     public static readonly IReadOnlySet<string> WithValue = new HashSet<string>(StringComparer.Ordinal)
     {
@@ -45,6 +48,8 @@ public sealed record AppOptions
           --screenshot FILE   save the last frame as a PNG
           --check-frames      now and then compare the picture drawn again only where it changed with a whole drawing,
                               and log an error where they differ
+          --swap-frames       on a software renderer too, keep the picture in a texture and swap the window's buffers
+                              every frame shown, instead of drawing changes into the window's back buffer in place
           --help              show this text
         """;
 
@@ -91,6 +96,9 @@ public sealed record AppOptions
                     break;
                 case "--check-frames":
                     o = o with { CheckFrames = true };
+                    break;
+                case "--swap-frames":
+                    o = o with { SwapFrames = true };
                     break;
                 case "--help" or "-h":
                     o = o with { Help = true };

@@ -246,6 +246,7 @@ public sealed class GameHost
                 ScreenshotPath = options.ScreenshotPath,
                 Multisampling = options.Multisampling || PlayerPrefs.GetInt(MultisamplingPreference, 0) == 1,
                 CheckKeptFrames = options.CheckFrames,
+                DrawInPlace = !options.SwapFrames,
             }, display);
         }
         catch (Exception e)

@@ -30,9 +30,9 @@ internal static unsafe class GlFinish
 }
 
 /// <summary>
-/// A developer check of the kept picture (the App's --check-frames): every tenth frame brought up to date only where
-/// it changed is compared with the whole list drawn afresh into a second texture, and a difference is logged with
-/// the box of the pixels that differ (the first few times).
+/// A developer check of the kept picture (the App's --check-frames), a texture or the window's back buffer: every
+/// tenth frame brought up to date only where it changed is compared with the whole list drawn afresh, and a
+/// difference is logged with the box of the pixels that differ (the first few times).
 /// </summary>
 internal sealed class KeptFrameCheck : IDisposable
 {
@@ -43,17 +43,37 @@ internal sealed class KeptFrameCheck : IDisposable
 
     public int Checked { get; private set; }
 
-    public unsafe void Compare(RenderTexture2D kept, DrawList list, Action<DrawList, FrameDamage?> draw)
+    public void Compare(RenderTexture2D kept, DrawList list, Action<DrawList, FrameDamage?> draw)
     {
-        if (++frames % Every != 0 || reported >= Reports) return;
-        if (fresh.Id != 0 && (fresh.Texture.Width != kept.Texture.Width || fresh.Texture.Height != kept.Texture.Height)) Dispose();
-        if (fresh.Id == 0) fresh = Raylib_cs.Raylib.LoadRenderTexture(kept.Texture.Width, kept.Texture.Height);
+        if (!Due()) return;
+        int width = kept.Texture.Width, height = kept.Texture.Height;
+        if (fresh.Id != 0 && (fresh.Texture.Width != width || fresh.Texture.Height != height)) Dispose();
+        if (fresh.Id == 0) fresh = Raylib_cs.Raylib.LoadRenderTexture(width, height);
         Raylib_cs.Raylib.BeginTextureMode(fresh);
         draw(list, null);
         Raylib_cs.Raylib.EndTextureMode();
         GlFinish.Run();
-        var a = Raylib_cs.Raylib.LoadImageFromTexture(kept.Texture);
-        var b = Raylib_cs.Raylib.LoadImageFromTexture(fresh.Texture);
+        Report(Raylib_cs.Raylib.LoadImageFromTexture(kept.Texture), Raylib_cs.Raylib.LoadImageFromTexture(fresh.Texture));
+    }
+
+    /// <summary>
+    /// The same check of the window's back buffer, brought up to date in place: it is read, the whole list is drawn
+    /// into it again (a texture's pixels may round otherwise) and read once more. Call it with the back buffer bound.
+    /// </summary>
+    public void CompareWindow(DrawList list, Action<DrawList, FrameDamage?> draw)
+    {
+        if (!Due()) return;
+        GlFinish.Run();
+        var kept = Raylib_cs.Raylib.LoadImageFromScreen();
+        draw(list, null);
+        GlFinish.Run();
+        Report(kept, Raylib_cs.Raylib.LoadImageFromScreen());
+    }
+
+    private bool Due() => ++frames % Every == 0 && reported < Reports;
+
+    private unsafe void Report(Image a, Image b)
+    {
         try
         {
             Checked++;
@@ -73,7 +93,7 @@ internal sealed class KeptFrameCheck : IDisposable
             }
             if (count == 0) return;
             reported++;
-            // The texture's rows run bottom-up, as the frame's coordinates do.
+            // The rows of a texture run bottom-up, as the frame's coordinates do; the window's top-down.
             Log.Error($"Kept frame differs from a whole drawing in {count} pixels, x {x0} to {x1}, y {y0} to {y1} (frame {frames})");
         }
         finally

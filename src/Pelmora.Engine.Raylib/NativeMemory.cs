@@ -2,13 +2,26 @@ using System.Runtime.InteropServices;
 
 namespace Pelmora.Engine.Raylib;
 
-/// <summary>Hands the native heap's free pages back to the system (glibc's malloc_trim); nothing where there is none.</summary>
+/// <summary>
+/// The native heap (glibc's malloc): how it is set up before the window's renderer starts, and its free pages handed
+/// back (malloc_trim). Nothing where there is no glibc.
+/// </summary>
 internal static class NativeMemory
 {
+    // mallopt's parameters.
+    private const int TrimThreshold = -1, MmapThreshold = -3, ArenaMax = -8;
+    private const int LargeBlock = 128 * 1024;
+
     private static bool unavailable;
 
     [DllImport("libc", EntryPoint = "malloc_trim")]
     private static extern int MallocTrim(nuint pad);
+
+    [DllImport("libc", EntryPoint = "mallopt")]
+    private static extern int MallOpt(int parameter, int value);
+
+    [DllImport("libc", EntryPoint = "setenv")]
+    private static extern int SetEnv(string name, string value, int overwrite);
 
     public static void Trim()
     {
@@ -16,6 +29,32 @@ internal static class NativeMemory
         try
         {
             MallocTrim(0);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            unavailable = true;
+        }
+    }
+
+    /// <summary>
+    /// Before the window opens. A software renderer keeps its textures and compiled shaders in the native heap and
+    /// draws from a thread per core: without limits each of its threads grows an arena of its own, and a freed
+    /// texture raises malloc's threshold for mapping large blocks apart, so the next textures land in the main heap,
+    /// which cannot shrink past what is still in use above them. Here large blocks (textures, decoded pictures) are
+    /// always mapped apart and unmapped when freed, the threads share two arenas, and the renderer draws with at most
+    /// <paramref name="renderThreads"/> threads (a frame changes a few small regions; more threads mostly wait). The
+    /// environment's own settings (MALLOC_ARENA_MAX, LP_NUM_THREADS) are left as they are.
+    /// </summary>
+    public static void PrepareForRenderer(int renderThreads)
+    {
+        if (unavailable || !OperatingSystem.IsLinux()) return;
+        try
+        {
+            if (Environment.GetEnvironmentVariable("MALLOC_ARENA_MAX") is null) MallOpt(ArenaMax, 2);
+            if (Environment.GetEnvironmentVariable("MALLOC_MMAP_THRESHOLD_") is null) MallOpt(MmapThreshold, LargeBlock);
+            if (Environment.GetEnvironmentVariable("MALLOC_TRIM_THRESHOLD_") is null) MallOpt(TrimThreshold, LargeBlock);
+            // Read by the renderer when the window's context is made; the native environment, not the managed copy.
+            SetEnv("LP_NUM_THREADS", Math.Clamp(renderThreads, 1, Environment.ProcessorCount).ToString(System.Globalization.CultureInfo.InvariantCulture), 0);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -26,6 +26,12 @@ public sealed record RaylibHostOptions
 
     /// <summary>Compares the kept picture with a whole drawing now and then and logs a difference (a developer check).</summary>
     public bool CheckKeptFrames { get; init; }
+
+    /// <summary>
+    /// On a software renderer that can show part of the back buffer, draws changes straight into the back buffer and
+    /// shows only them (no kept texture, no copy of the whole picture, no swap).
+    /// </summary>
+    public bool DrawInPlace { get; init; } = true;
 }
 
 /// <summary>
@@ -46,11 +52,18 @@ public sealed class RaylibHost : IDisposable
     private readonly FrameDamage damage;
     private readonly KeptFrameCheck check = new();
     private bool presented;
+    // On a software renderer the window's back buffer itself keeps the last frame: it is never swapped, changed regions
+    // are drawn into it and only they are shown (see PresentInPlace). Null where the window swaps as usual.
+    private readonly WindowRegionCopy? regionCopy;
+    private bool backHoldsFrame;
+    private (int Width, int Height) backSize;
 
     // The window shows the last frame drawn; when it was last shown (see Present).
     private bool windowShowsFrame;
     private readonly System.Diagnostics.Stopwatch sinceShown = System.Diagnostics.Stopwatch.StartNew();
     private const double RefreshSeconds = 0.5;
+    // The software renderer's drawing threads (see NativeMemory.PrepareForRenderer).
+    private const int RenderThreads = 4;
     private bool disposed;
 
     /// <summary>
@@ -64,6 +77,7 @@ public sealed class RaylibHost : IDisposable
         using (var own = display is null ? DisplayCheck.Open() : null)
         {
             if ((display ?? own)!.Problem is { } problem) throw new WindowUnavailableException(problem);
+            NativeMemory.PrepareForRenderer(RenderThreads);
             Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib_cs.Raylib.SetConfigFlags(options.Multisampling ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
             Raylib_cs.Raylib.InitWindow(options.WindowWidth, options.WindowHeight, options.Title);
@@ -79,6 +93,10 @@ public sealed class RaylibHost : IDisposable
         font = RaylibFont.Load();
         renderer = new RaylibRenderer(font);
         damage = new FrameDamage(font);
+        if (options.DrawInPlace) regionCopy = WindowRegionCopy.TryOpen();
+        Log.Info("[Window] " + (regionCopy is null
+            ? $"the picture is kept in a texture and the buffers swapped (renderer {WindowRegionCopy.RendererName ?? "unknown"})."
+            : $"changes are drawn in place and only they are shown (renderer {WindowRegionCopy.RendererName})."));
         Runtime = new EngineRuntime(new StopwatchTimeSource()) { Fonts = font };
         Runtime.Input.Source = input = new RaylibInput(Runtime.Screen);
         Runtime.Screen.SetWindowSize(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
@@ -129,6 +147,7 @@ public sealed class RaylibHost : IDisposable
         var fill = bar with { Width = bar.Width * Math.Clamp(state.Progress, 0f, 1f) };
         if (fill.Width >= bar.Height) Raylib_cs.Raylib.DrawRectangleRounded(fill, 1f, 8, C(state.Bar));
         Raylib_cs.Raylib.EndDrawing();
+        backHoldsFrame = false;
     }
 
     /// <summary>
@@ -245,6 +264,15 @@ public sealed class RaylibHost : IDisposable
         sinceShown.Restart();
         windowShowsFrame = true;
         var straight = DrawsStraight(list);
+        if (straight && regionCopy is not null && !options.Multisampling)
+        {
+            PresentInPlace(list, regionCopy);
+            presented = true;
+            renderer.EndFrame(list);
+            return;
+        }
+        // Swapping leaves the back buffer's pixels undefined.
+        backHoldsFrame = false;
         if (straight && (damage.Full || options.Multisampling))
         {
             targetHoldsFrame = false;
@@ -268,6 +296,29 @@ public sealed class RaylibHost : IDisposable
         }
         presented = true;
         renderer.EndFrame(list);
+    }
+
+    /// <summary>
+    /// Brings the back buffer, which still holds the last frame, up to date where the frame changed and shows just
+    /// those regions (the whole picture when it was drawn whole, or again now and then with nothing changed).
+    /// </summary>
+    private void PresentInPlace(DrawList list, WindowRegionCopy copy)
+    {
+        var size = (list.ScreenWidth, list.ScreenHeight);
+        var again = backHoldsFrame && !damage.Full && backSize == size;
+        Raylib_cs.Raylib.BeginDrawing();
+        if (!again) DrawFrame(list);
+        else if (damage.Regions.Count > 0) DrawFrame(list, damage);
+        Rlgl.DrawRenderBatchActive();
+        if (again && damage.Regions.Count > 0)
+        {
+            foreach (var region in damage.Regions) copy.Show(region);
+        }
+        else copy.Show(new PixelBox(0, 0, list.ScreenWidth, list.ScreenHeight));
+        backHoldsFrame = true;
+        backSize = size;
+        Raylib_cs.Raylib.PollInputEvents();
+        if (again && options.CheckKeptFrames) check.CompareWindow(list, DrawFrame);
     }
 
     private static bool DrawsStraight(DrawList list) =>

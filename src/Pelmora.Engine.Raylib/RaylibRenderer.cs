@@ -28,7 +28,7 @@ public sealed class RaylibRenderer : IDisposable
     /// textures in the process's memory). Past it, pictures the frame does not draw are let go, the longest undrawn
     /// first, and uploaded again if they come back.
     /// </summary>
-    public long TextureBudgetBytes { get; set; } = 24L << 20;
+    public long TextureBudgetBytes { get; set; } = 8L << 20;
 
     /// <summary>The bytes of the pictures uploaded now.</summary>
     public long TextureBytes => textureBytes;

@@ -17,29 +17,13 @@ public sealed partial class WebApiHandler : IWorldSocketAnswers
     /// The sections a player's socket asks for, of the player's world; none for a player without a world or a request
     /// naming no section (the client's way of leaving the map).
     /// </summary>
-    public SCWorldSectionData? WorldSections(ulong pid, CSWorldSectionData request)
-    {
-        if (request.SectionReqs is not { Count: > 0 } asked) return null;
-        lock (worldGate)
+    public SCWorldSectionData? WorldSections(ulong pid, CSWorldSectionData request) =>
+        request.SectionReqs is not { Count: > 0 } asked ? null : InWorld(pid, "the sections", () =>
         {
-            using var world = Pelmora.Core.GameSession.Use(worldSession);
-            try
-            {
-                using var transaction = database.Begin();
-                var stored = database.LoadPlayer(pid);
-                var serverNo = stored is null ? 0 : QuenloJson.ToObject<Pelmora.Model.UserDtoV2>(stored)?.userGameDto?.worldMapServerNo ?? 0;
-                if (serverNo == 0) return null;
-                var sections = Rules.WorldSections.Read(database, serverNo, asked, request.SectionTimeStamps, Clock());
-                transaction.Commit();
-                return new SCWorldSectionData { SectionDataList = sections };
-            }
-            catch (Exception e) when (e is not OutOfMemoryException)
-            {
-                Log.Exception(e, $"[Server] the sections of player {pid} could not be read");
-                return null;
-            }
-        }
-    }
+            var serverNo = StoredServerNo(pid);
+            return serverNo == 0 ? null
+                : new SCWorldSectionData { SectionDataList = Rules.WorldSections.Read(database, serverNo, asked, request.SectionTimeStamps, Clock()) };
+        });
 
     public SCViewSectionData? ViewSections(ulong pid, CSViewSectionData request) =>
         InWorld(pid, "the viewed sections", () => Rules.WorldSocketAnswers.ViewSections(database, request, Clock()));
@@ -66,7 +50,14 @@ public sealed partial class WebApiHandler : IWorldSocketAnswers
     private int StoredWorldOf(ulong pid) => database.WorldPlayerOf(pid)?.ServerNo ?? 0;
 
     /// <summary>One socket answer read from the stored world in its own transaction (a world is seeded on first use); a failure answers nothing.</summary>
-    private T? InWorld<T>(ulong pid, string what, Func<T?> read) where T : class
+    private T? InWorld<T>(ulong pid, string what, Func<T?> read) where T : class =>
+        InWorldTransaction(read, () => $"[Server] {what} of player {pid} could not be read");
+
+    /// <summary>
+    /// Runs <paramref name="work"/> on the world's session under the world's lock in one transaction, committed when
+    /// it returns; a failure is logged with <paramref name="failure"/>'s text and answers nothing.
+    /// </summary>
+    private T? InWorldTransaction<T>(Func<T?> work, Func<string> failure) where T : class
     {
         lock (worldGate)
         {
@@ -74,13 +65,13 @@ public sealed partial class WebApiHandler : IWorldSocketAnswers
             try
             {
                 using var transaction = database.Begin();
-                var answer = read();
+                var answer = work();
                 transaction.Commit();
                 return answer;
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
-                Log.Exception(e, $"[Server] {what} of player {pid} could not be read");
+                Log.Exception(e, failure());
                 return null;
             }
         }
@@ -120,30 +111,19 @@ public sealed partial class WebApiHandler : IWorldSocketAnswers
     /// Ends the trips due at the server's time and sends every waiting world notice through <paramref name="push"/>
     /// (true when it reached the player); a notice that reached no connection waits for the next run.
     /// </summary>
-    public void RunWorldClock(Func<ulong, SCWorldUserNotice, bool> push, Func<ulong, SCWorldUserEvent, bool>? pushEvent = null)
-    {
-        lock (worldGate)
+    public void RunWorldClock(Func<ulong, SCWorldUserNotice, bool> push, Func<ulong, SCWorldUserEvent, bool>? pushEvent = null) =>
+        InWorldTransaction<object>(() =>
         {
-            using var world = Pelmora.Core.GameSession.Use(worldSession);
-            try
+            var now = Clock();
+            WorldRoutes.AdvanceTrips(database, now);
+            foreach (var notice in database.UndeliveredNotices())
             {
-                using var transaction = database.Begin();
-                var now = Clock();
-                WorldRoutes.AdvanceTrips(database, now);
-                foreach (var notice in database.UndeliveredNotices())
-                {
-                    var message = new SCWorldUserNotice { UserID = notice.Pid, ServerNotify = (SERVER_NOTIFY)notice.Code, NoticeString = notice.Text };
-                    if (push(notice.Pid, message)) database.MarkNoticeDelivered(notice.Id);
-                }
-                if (pushEvent is not null) PushTruckEvents(pushEvent, now);
-                transaction.Commit();
+                var message = new SCWorldUserNotice { UserID = notice.Pid, ServerNotify = (SERVER_NOTIFY)notice.Code, NoticeString = notice.Text };
+                if (push(notice.Pid, message)) database.MarkNoticeDelivered(notice.Id);
             }
-            catch (Exception e) when (e is not OutOfMemoryException)
-            {
-                Log.Exception(e, "[Server] the world clock failed");
-            }
-        }
-    }
+            if (pushEvent is not null) PushTruckEvents(pushEvent, now);
+            return null;
+        }, () => "[Server] the world clock failed");
 
     // What each running trip's owner last heard of it: the status pushed, by event uid.
     private readonly Dictionary<long, (UserEventStatus Status, int End)> pushedTrips = new();

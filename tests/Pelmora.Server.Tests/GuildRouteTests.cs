@@ -327,6 +327,19 @@ public sealed class GuildRouteTests : IDisposable
     }
 
     [Fact]
+    public void Computer_guilds_wear_marks_their_level_has_unlocked()
+    {
+        var player = NewPlayer("Gus");
+        foreach (var name in new[] { "BeanCircle", "MilkFoam", "GrainHouse" })
+        {
+            var guild = database.Guild(Post<GuildSearchResonse>(player, new GuildSearchRequest { GuildName = name }).Answer!.GuildInfoList.Single().guildID)!;
+            Pelmora.Rules.GuildService.GuildMarkUnlockCheck(new GuildInfoData(guild), Pelmora.Server.Rules.GuildBook.Inventory(database.Office(guild.guildID)), null, out var unlocked, Pelmora.WorldMap.WorldMapObject.None);
+            Assert.Contains((GuildMarkType.Background, guild.backgroundImage), unlocked);
+            Assert.Contains((GuildMarkType.CenterImage, guild.centerImage), unlocked);
+        }
+    }
+
+    [Fact]
     public void Guild_lists_page_newest_first_below_the_cursor_and_recommend_only_the_players_server()
     {
         var player = NewPlayer("Gil");

@@ -15,13 +15,14 @@ namespace Pelmora.Tours;
 /// and auto-work popups), "rewardlist" (the reward list popup of the sample reward rows'
 /// rewards), "claimall" (the summary of claiming every achievement step), "randombox" (what opening two reward boxes gave),
 /// "menuslots" (the first store's drink slot screen, from a tap on its coffee machine, once the store shows),
+/// "mattercharge" (the first store's bean refill popup, from a tap on its bean box, once the store shows),
 /// "signature" (the signature menu popup from the main HUD's button, once the house shows), "gradeupcomplete" (the popup of a
 /// finished interior grade-up with the player's first three interiors) and
 /// "speedup" (the speed-up popup of a research started for it, with the sample bag's timers, once the house shows).
 /// </summary>
 public sealed class ScriptedShow : Behaviour
 {
-    public static readonly string[] Popups = ["levelup", "storelevelup", "loveup", "notice", "comingsoon", "actioninfo", "expansion", "storeopen", "storebattle", "cameraview", "latteart", "influencer", "battle", "pvpbattle", "storefight", "storemanage", "menuselect", "staffselect", "rewardlist", "claimall", "randombox", "speedup", "menuslots", "signature", "gradeupcomplete"];
+    public static readonly string[] Popups = ["levelup", "storelevelup", "loveup", "notice", "comingsoon", "actioninfo", "expansion", "storeopen", "storebattle", "cameraview", "latteart", "influencer", "battle", "pvpbattle", "storefight", "storemanage", "menuselect", "staffselect", "rewardlist", "claimall", "randombox", "speedup", "menuslots", "mattercharge", "signature", "gradeupcomplete"];
 
     private bool shown;
 
@@ -36,7 +37,7 @@ public sealed class ScriptedShow : Behaviour
         var scene = EngineRuntime.Current.Scenes.ActiveSceneName;
         var inGame = scene == GameManager.HOUSE_SCENE_NAME || (GameManager.store is { } store && scene == store.Desc?.sceneName);
         if (!inGame || (Popup is "storemanage" or "menuselect" or "staffselect" or "speedup" or "signature" or "pvpbattle" && scene != GameManager.HOUSE_SCENE_NAME)) return;
-        if (Popup == "menuslots" && CoffeeMachineHud() is null) return;
+        if ((Popup == "menuslots" && MachineHud(NecessaryType.COFFEEMACHINE) is null) || (Popup == "mattercharge" && MachineHud(NecessaryType.BEANBOX) is null)) return;
         shown = true;
         var level = GameManager.user.userGameData.Level;
         switch (Popup)
@@ -130,8 +131,12 @@ public sealed class ScriptedShow : Behaviour
                 break;
             case "menuslots":
                 // The machine's own tap, as a player's tap on it runs.
-                CoffeeMachineHud()?.OnClick();
+                MachineHud(NecessaryType.COFFEEMACHINE)?.OnClick();
                 Opened = Pelmora.Store.StoreSelectMenuUI_New.Current;
+                break;
+            case "mattercharge":
+                MachineHud(NecessaryType.BEANBOX)?.OnClick();
+                Opened = UIManager.GetUIPrefab<Pelmora.Store.StoreMatterChargeUI>();
                 break;
             case "signature":
                 // The main HUD's signature button.
@@ -151,10 +156,10 @@ public sealed class ScriptedShow : Behaviour
         }
     }
 
-    /// <summary>The first store's coffee machine HUD once the store scene shows it.</summary>
-    private static Pelmora.Store.StoreObjectHUDContext? CoffeeMachineHud() =>
+    /// <summary>The HUD of a machine of the first store once the store scene shows it.</summary>
+    private static Pelmora.Store.StoreObjectHUDContext? MachineHud(NecessaryType machine) =>
         GameManager.store is { } store && EngineRuntime.Current.Scenes.ActiveSceneName == store.Desc?.sceneName
-            ? Pelmora.Store.StoreObjectHUD.Of(store.necessaryObjDic.GetValueOrDefault(NecessaryType.COFFEEMACHINE))?.context
+            ? Pelmora.Store.StoreObjectHUD.Of(store.necessaryObjDic.GetValueOrDefault(machine))?.context
             : null;
 
     /// <summary>Every reward of some sample reward rows, each at its least amount, as records (an object with a grade to show its badge).</summary>

@@ -105,10 +105,10 @@ public sealed class AttendanceEvent_PopupUI : SingletonBehaviour<AttendanceEvent
                 x.PreserveAspect = false;
                 x.RaycastTarget = false;
             }));
-        var wait = cell.AddChild("Wait", n => n.Stretch(3, 3, 3, 40).RoundedImage(new Color(1f, 0.98f, 0.94f, 0.85f)).With<Image>(x => x.RaycastTarget = false)
-            // Clock and time over the veiled picture, clear of the day's reward name under them.
-            .Child("Clock", c => c.Anchor(0.5f, 0.5f).Pos(0, 30).Size(44, 44).AtlasPicture(EventArt.Atlas, EventArt.DayWait))
-            .Child("Remain", r => r.Anchor(0.5f, 0.5f).Pos(0, -4).Size(110, 24)
+        // The wait veils only the picture: the clock and the time left stand on it, the reward's name stays clear below.
+        var wait = cell.AddChild("Wait", n => n.Stretch(3, 54, 3, 40).RoundedImage(new Color(1f, 0.98f, 0.94f, 0.92f)).With<Image>(x => x.RaycastTarget = false)
+            .Child("Clock", c => c.Anchor(0.5f, 0.5f).Pos(0, 15).Size(34, 34).AtlasPicture(EventArt.Atlas, EventArt.DayWait))
+            .Child("Remain", r => r.Anchor(0.5f, 0.5f).Pos(0, -20).Size(110, 24)
                 .Text("", 17, TextAnchor.MiddleCenter, UIStyle.Espresso, x => x.Wrap = false).BindText(nameof(ItemDayCheckEventContext.RemainTime))));
         cell.Bind<SelectiveActiveSetter>(nameof(ItemDayCheckEventContext.CheckState), s => s.Targets = [none.GameObject, claimed.GameObject, today.GameObject, wait.GameObject]);
         cell.Child("Missed", m => m.Stretch(3, 3, 3, 40).RoundedImage(new Color(0.62f, 0.58f, 0.55f, 0.45f)).With<Image>(x => x.RaycastTarget = false)

@@ -13,23 +13,10 @@ namespace Pelmora.Guild;
 /// the common and guild buttons, and the office's edit mode with its decoration list, edit controls, tile prompt
 /// and reform panel (paid with guild points). Its guild count does not light the group badge.
 /// </summary>
-public partial class GuildOfficeHUDContext : BaseHUDContext
+public partial class GuildOfficeHUDContext : InteriorEditHUDContext
 {
-    public const float CaptureHideSeconds = 0.67f;
-
     /// <summary>The message shown when the guild's points do not pay a reform.</summary>
     public const string LackGuildPointPopup = "lackGuildPoint";
-
-    private readonly Property<string?> hudAnimProperty = new("Open");
-    private readonly Property<bool> showEditUIProperty = new();
-    private readonly Property<InteriorEditUIContextBase?> interiorEditProperty = new();
-    private readonly Property<bool> showReformFinishNotiProperty = new();
-    private readonly Property<bool> showInteriorSaveNotiProperty = new();
-    private readonly Property<bool> showAreaProperty = new();
-    private readonly Property<bool> showGuildPushBtnProperty = new();
-
-    /// <summary>The selected object's variation when the reform panel opened (or after the last reform).</summary>
-    public int originalVariation;
 
     /// <summary>A context without a screen (tests and the stand-in before the office loads).</summary>
     public GuildOfficeHUDContext() : this(null, null)
@@ -45,13 +32,7 @@ public partial class GuildOfficeHUDContext : BaseHUDContext
         var guild = OfficeGuild;
         GuildName = DisplayName(guild);
         IsGuildMaster = user is not null && guild.MasterID == user.Id && guild.GuildID != 0;
-        if (user is not null)
-        {
-            var flags = user.userBlobData.OneShotFlagState ?? OneShotFlag.NONE;
-            ShowGuildPushBtn = ConditionUtility.ConditionSatisfiedV2(user, TimeUtility.Now, TableLocator.Constant.guildPushCond, "")
-                               && (flags & OneShotFlag.JOIN_GUILD) == 0 && !user.HaveGuild;
-        }
-        GuildPushBtnText = $"{StringFormatter.FormatFinance(TableLocator.Constant.guildJoinReward)} {UIText.Get("TEXT_CASH")}";
+        OfferGuildJoin(TimeUtility.Now);
         EditAdmin = IsOwnGuildOffice(office) && user is not null && (user.myGuildAuthority & GuildAuthority.GUILD_OFFICE_MANAGE) != 0;
         RefreshGuildFigures();
         CheckTimeSale();
@@ -62,6 +43,8 @@ public partial class GuildOfficeHUDContext : BaseHUDContext
 
     /// <summary>The office shown.</summary>
     public GuildOffice? guildOffice { get; }
+
+    protected override Building? EditedBuilding => guildOffice;
 
     /// <summary>The guild whose office is shown (an empty record before the office loaded).</summary>
     public GuildInfoData OfficeGuild => guildOffice?.guildInfoData ?? new GuildInfoData();
@@ -93,87 +76,9 @@ public partial class GuildOfficeHUDContext : BaseHUDContext
 
     [Bound] public partial bool EnableWorldMap { get; set; }
 
-    public override bool ShowGuildPushBtn { get => showGuildPushBtnProperty.Value; set => showGuildPushBtnProperty.Value = value; }
-
-    // ---- frame ----
-
-    /// <summary>Anything but "Close" cancels the capture's hide countdown.</summary>
-    public string? HudAnim
-    {
-        get => hudAnimProperty.Value;
-        set
-        {
-            hudAnimProperty.Value = value;
-            if (value != "Close") disableAniEndTime = -1;
-        }
-    }
-
-    [Bound(true)] public partial bool ShowHUDMain { get; set; }
-    [Bound(true)] public partial bool ShowCloseButton { get; set; }
-    [Bound] public partial bool ShowJob { get; set; }
-    [Bound] public partial bool ShowJobList { get; set; }
-    [Bound] public partial string? TopResourceAnim { get; set; }
-    [Bound] public partial bool ShowTopResource { get; set; }
-
-    // ---- edit ----
-
-    /// <summary>Turning edit mode off also clears the overlays and the saved notice.</summary>
-    public bool ShowEditUI
-    {
-        get => showEditUIProperty.Value;
-        set
-        {
-            showEditUIProperty.Value = value;
-            Building.SetEditMode(value);
-            if (value) return;
-            ShowScores = false;
-            ShowArea = false;
-            ShowInteriorSaveNoti = false;
-        }
-    }
-
-    public InteriorEditUIContextBase? interiorEdit { get => interiorEditProperty.Value; set => interiorEditProperty.Value = value; }
-    [Bound] public partial bool ShowInteriorEdit { get; set; }
-    [Bound] public partial bool ShowEditButtons { get; set; }
-    [Bound] public partial bool IsReformableObject { get; set; }
-    [Bound] public partial bool ShowTileSelect { get; set; }
-    [Bound("")] public partial string? TileSelectText { get; set; }
-    [Bound] public partial bool ShowTileEdit { get; set; }
-    public bool ShowInteriorSaveNoti { get => showInteriorSaveNotiProperty.Value; set => Retrigger(showInteriorSaveNotiProperty, value); }
-    [Bound] public partial bool IsCraftNow { get; set; }
+    // ---- interior list ----
 
     public GuildOfficeInteriorListUIContext interiorList { get; }
-    [Bound] public partial bool ShowInteriorList { get; set; }
-    [Bound] public partial bool ShowInteriorListByEdit { get; set; }
-
-    [Bound] public partial bool ShowScores { get; set; }
-
-    /// <summary>The office shows or hides its theme areas with it.</summary>
-    public bool ShowArea
-    {
-        get => showAreaProperty.Value;
-        set
-        {
-            showAreaProperty.Value = value;
-            guildOffice?.ShowThemeArea(value);
-        }
-    }
-
-    // ---- reform ----
-
-    [Bound] public partial bool ShowReform { get; set; }
-    public Collection<InteriorStyleSelectContext> ReformStyles { get; } = new();
-    [Bound] public partial long ReformGold { get; set; }
-    [Bound] public partial bool ReformGoldNotSatisfied { get; set; }
-    [Bound] public partial bool IsReformableVariation { get; set; }
-    public bool ShowReformFinishNoti { get => showReformFinishNotiProperty.Value; set => Retrigger(showReformFinishNotiProperty, value); }
-    [Bound] public partial Vector3 FinishNotiPosition { get; set; }
-
-    private static void Retrigger(Property<bool> property, bool value)
-    {
-        if (value && property.Value) property.Value = false;
-        property.Value = value;
-    }
 
     // ---- per-second refresh ----
 
@@ -215,7 +120,7 @@ public partial class GuildOfficeHUDContext : BaseHUDContext
 
     // ---- edit mode ----
 
-    public void EnableEditUI(bool enable)
+    public override void EnableEditUI(bool enable)
     {
         var building = guildOffice;
         if (enable)
@@ -238,27 +143,6 @@ public partial class GuildOfficeHUDContext : BaseHUDContext
         }
         interiorList.ShowObj = building is null || building.objEditType == ObjEditType.None;
         building?.OnRefreshExpandHUD();
-    }
-
-    public void ShowTileSetUI(bool enable, bool isRemove)
-    {
-        if (enable)
-        {
-            EnableEditUI(true);
-            ShowInteriorListByEdit = false;
-        }
-        ShowTileSelect = enable;
-        TileSelectText = UIText.Get(isRemove ? "INTERIOR_TILE_REMOVE" : "INTERIOR_TILE_SET");
-    }
-
-    public void HideStoreInteriorEditUI()
-    {
-        ShowInteriorEdit = false;
-        ShowTileEdit = false;
-        ShowEditButtons = false;
-        if (guildOffice is not { } building) return;
-        building.ShowBoundArea(false);
-        building.ShowThemeArea(ShowArea);
     }
 
     /// <summary>The building picked something: the object controls for a placed object, the tile controls for a tile.</summary>
@@ -298,8 +182,6 @@ public partial class GuildOfficeHUDContext : BaseHUDContext
         if (EditAdmin) EnableEditUI(true);
     }
 
-    public void OnEditFinishButtonClicked() => EnableEditUI(false);
-
     /// <summary>Closes the decoration list (and the edit controls) when open, else opens it on its last tab.</summary>
     public void OnInventoryMenuButtonClicked()
     {
@@ -314,27 +196,6 @@ public partial class GuildOfficeHUDContext : BaseHUDContext
         if (guildOffice?.IsCraftNow == true) parent?.ExitInstall(true, true);
         else parent?.RefreshEditUI();
     }
-
-    public void OnClickShowScoreButton() => ShowScores = !ShowScores;
-
-    public void OnClickShowAreaThemeButton() => ShowArea = !ShowArea;
-
-    public void ToggleJobListVisible() => ShowJobList = !ShowJobList;
-
-    public void ToggleTopResource()
-    {
-        TopResourceAnim = null;
-        TopResourceAnim = "Toggle";
-        ShowTopResource = !ShowTopResource;
-    }
-
-    public void CloseAllPopup()
-    {
-        ShowInteriorList = false;
-        ShowInteriorListByEdit = false;
-    }
-
-    public void UnFocusObject() => guildOffice?.UnFocusObject();
 
     public void OnBackButtonClicked() => GameManager.LoadHouse(null);
 
@@ -369,24 +230,9 @@ public partial class GuildOfficeHUDContext : BaseHUDContext
         if (IsOwnGuildOffice(guildOffice)) UIManager.OpenUIPrefabByName("GuildDecoShopUI");
     }
 
-    public void OnGuildPushButtonClick() => UIManager.OpenUIPrefabByName("GuildPush_PopupUI");
-
-    public void OnScheduleClicked() => UIManager.OpenUIPrefabByName("ScheduleMainUI");
-
-    public void OnSNSClicked() => UIManager.OpenUIPrefabByName("SNSMainUI");
-
-    public void OnSettingClicked() => UIManager.OpenUIPrefabByName("GameOptionHUD");
-
     public void OnChatCategoryClicked() => GameManager.myUserContext?.Chat.OnChatCategoryClicked();
 
     public void OpenStoreList() => UIManager.OpenUIPrefab<Pelmora.Store.StoreListPopupUI>(Pelmora.Store.StoreListPopupUI.OperationType.EnterStore, null);
-
-    public override void OnCaptureClicked()
-    {
-        disableAniEndTime = CaptureHideSeconds;
-        HudAnim = "Close";
-        UIManager.OpenUIPrefab<CommonCaptureUI>();
-    }
 
     // ---- reform ----
 

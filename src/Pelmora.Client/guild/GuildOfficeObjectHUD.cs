@@ -44,6 +44,8 @@ public sealed class GuildOfficeObjectHUD : Behaviour
         context?.Release();
         context = GuildOfficeObjectHUDContext.CreateContext(touchObject, guildOffice);
         if (GetComponent<ContextHolder>() is { } holder) holder.Context = context;
+        // Badges stand in front of the office's walls and signs, as the names of the people do.
+        if (GetComponent<Canvas>() is { } canvas) canvas.SortingLayer = SortingLayers.TouchingObject;
         Apply();
     }
 
@@ -53,6 +55,69 @@ public sealed class GuildOfficeObjectHUD : Behaviour
         context.Step();
         Apply();
     }
+
+    /// <summary>Room kept between two badges, in world units.</summary>
+    public const float BadgeGap = 6f;
+
+    /// <summary>How far the badge is moved aside from its object's middle, in world units.</summary>
+    public float SpreadOffset { get; private set; }
+
+    protected override void OnEnable() => Spacing.huds.Add(this);
+
+    protected override void OnDisable() => Spacing.huds.Remove(this);
+
+    // The badges of the office are spread once a frame, so that objects close together do not stack theirs.
+    protected override void LateUpdate()
+    {
+        var spacing = Spacing;
+        var frame = EngineRuntime.Current.Time.FrameCount;
+        if (spacing.frame == frame) return;
+        spacing.frame = frame;
+        Spread(spacing.huds);
+    }
+
+    /// <summary>
+    /// Moves apart the shown badges that would cover each other: left to right, each pair whose badges meet is pushed
+    /// apart by half the overlap each.
+    /// </summary>
+    public static void Spread(IReadOnlyList<GuildOfficeObjectHUD> huds)
+    {
+        foreach (var hud in huds)
+            if (!hud.IsDestroyed) hud.FindParts();
+        var shown = huds.Where(h => !h.IsDestroyed && h.badge is { IsDestroyed: false, ActiveInHierarchy: true }).OrderBy(h => h.Transform.Position.X).ToList();
+        var offsets = new float[shown.Count];
+        for (var i = 1; i < shown.Count; i++)
+        {
+            var a = shown[i - 1].Transform.Position;
+            var b = shown[i].Transform.Position;
+            if (MathF.Abs(a.Y - b.Y) >= BadgeSize + BadgeGap) continue;
+            var overlap = BadgeSize + BadgeGap - (b.X + offsets[i] - (a.X + offsets[i - 1]));
+            if (overlap <= 0) continue;
+            offsets[i - 1] -= overlap / 2;
+            offsets[i] += overlap / 2;
+        }
+        for (var i = 0; i < shown.Count; i++) shown[i].SetSpread(offsets[i]);
+        foreach (var hud in huds)
+            if (!shown.Contains(hud)) hud.SetSpread(0);
+    }
+
+    private void SetSpread(float offset)
+    {
+        if (SpreadOffset == offset || badge is not { IsDestroyed: false }) return;
+        SpreadOffset = offset;
+        var scale = Transform.LossyScale.X;
+        RectTransform.Of(badge).AnchoredPosition = new Vector2(scale == 0 ? offset : offset / scale, BadgeHeight);
+    }
+
+    private sealed class SpacingState
+    {
+        public readonly List<GuildOfficeObjectHUD> huds = new();
+        public long frame = -1;
+    }
+
+    private static SpacingState Spacing => GameSession.Current.Get<SpacingState>();
+
+    private const float BadgeSize = 36, BadgeHeight = 60;
 
     private void Apply()
     {
@@ -81,7 +146,7 @@ public sealed class GuildOfficeObjectHUD : Behaviour
         root.Get<GuildOfficeObjectHUD>();
         root.Child("Badge", b =>
         {
-            b.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 60).Size(36, 36).RoundedImage(UIStyle.Of("berry"))
+            b.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, BadgeHeight).Size(BadgeSize, BadgeSize).RoundedImage(UIStyle.Of("berry"))
                 .Child("Face", f => f.Stretch(2, 2, 2, 2).RoundedImage(UIStyle.Paper));
             foreach (var icon in BadgeIcons) b.Child(icon, i => i.Stretch(5, 5, 5, 5).AtlasPicture(Atlas, icon));
         });

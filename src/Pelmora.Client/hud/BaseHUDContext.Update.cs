@@ -222,6 +222,21 @@ public partial class BaseHUDContext
         if (!ShowTimeSaleBtn) CheckTimeSale();
     }
 
+    /// <summary>
+    /// Offers joining a guild to a player who may be offered it (the push condition holds), has not joined one yet
+    /// and is in none, with the join reward on the button.
+    /// </summary>
+    public void OfferGuildJoin(int now)
+    {
+        if (GameManager.user is { } user)
+        {
+            var flags = user.userBlobData.OneShotFlagState ?? OneShotFlag.NONE;
+            ShowGuildPushBtn = ConditionUtility.ConditionSatisfiedV2(user, now, TableLocator.Constant.guildPushCond, "")
+                               && (flags & OneShotFlag.JOIN_GUILD) == 0 && !user.HaveGuild;
+        }
+        GuildPushBtnText = $"{StringFormatter.FormatFinance(TableLocator.Constant.guildJoinReward)} {UIText.Get("TEXT_CASH")}";
+    }
+
     /// <summary>Rebuilds the time-sale offers: buyable surprise packages, new ones first, each group by end time.</summary>
     public void CheckTimeSale()
     {

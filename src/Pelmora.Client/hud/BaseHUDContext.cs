@@ -135,6 +135,9 @@ public partial class BaseHUDContext : Context
     /// <summary>The battle toast's text.</summary>
     [Bound] public partial string? BattleNotiText { get; set; }
 
+    /// <summary>The button inviting the player to join a guild.</summary>
+    [Bound] public partial bool ShowGuildPushBtn { get; set; }
+
     /// <summary>The guild push button's caption.</summary>
     [Bound] public partial string? GuildPushBtnText { get; set; }
 
@@ -353,7 +356,4 @@ public partial class BaseHUDContext : Context
 
     /// <summary>Mail arrived since the mailbox was last opened.</summary>
     public bool HasNewMail => VisibleMailNum;
-
-    /// <summary>The button that offers joining a guild; the main HUD shows it.</summary>
-    public virtual bool ShowGuildPushBtn { get; set; }
 }

@@ -21,7 +21,6 @@ public partial class MainHUDContext : BaseHUDContext
     public const float CaptureHideSeconds = 0.67f;
 
     private readonly Property<string> hudAnimProperty = new(Shown);
-    private readonly Property<bool> showGuildPushBtnProperty = new();
 
     /// <summary>The player's chat model, which the HUD chat strip shows.</summary>
     [Bound] public partial Pelmora.Social.ChatContext? Chat { get; private set; }
@@ -55,13 +54,6 @@ public partial class MainHUDContext : BaseHUDContext
     /// <summary>"#" and the viewed server's full name while another server is viewed, else empty.</summary>
     [Bound("")] public partial string? ServerName { get; set; }
 
-    /// <summary>The button inviting the player to join a guild.</summary>
-    public override bool ShowGuildPushBtn
-    {
-        get => showGuildPushBtnProperty.Value;
-        set => showGuildPushBtnProperty.Value = value;
-    }
-
     // Values the layout shows that follow from the ones above.
     private readonly Property<float> userExpRatioProperty = new();
 
@@ -80,12 +72,8 @@ public partial class MainHUDContext : BaseHUDContext
     {
         IsWorldMap = worldMapHUD;
         if (worldMapHUD) WorldMapInfo = new MainHUDWorldMapInfoContext();
-        if (GameManager.user is not { } user) return;
-        var now = TimeUtility.Now;
-        var flags = user.userBlobData.OneShotFlagState ?? OneShotFlag.NONE;
-        ShowGuildPushBtn = ConditionUtility.ConditionSatisfiedV2(user, now, TableLocator.Constant.guildPushCond, "")
-                           && (flags & OneShotFlag.JOIN_GUILD) == 0 && !user.HaveGuild;
-        GuildPushBtnText = $"{StringFormatter.FormatFinance(TableLocator.Constant.guildJoinReward)} {UIText.Get("TEXT_CASH")}";
+        if (GameManager.user is null) return;
+        OfferGuildJoin(TimeUtility.Now);
         CheckTimeSale();
         Update();
     }

@@ -142,6 +142,24 @@ public sealed partial class GameManager
         return true;
     }
 
+    /// <summary>
+    /// The refusals in a battle's or a survey's answer, each with its message: the target gone or changed (its tile
+    /// asked for again), the target shielded, the trip limit reached; true when the key was one of them.
+    /// </summary>
+    private static bool TripRefused(int key, long targetUid)
+    {
+        if (TargetChanged(key, targetUid, "worldMapInvalidOper")) return true;
+        var message = key switch
+        {
+            TripTargetShieldedKey => "worldMapTargetHasShield",
+            TripLimitKey => "worldMapLimitFT",
+            _ => null,
+        };
+        if (message is null) return false;
+        ShowMessage(message);
+        return true;
+    }
+
     /// <summary>Drops the guild's attack record on <paramref name="objectUid"/> and its tile from the open supports.</summary>
     public static void RemoveGuildAttack(long objectUid)
     {
@@ -379,17 +397,7 @@ public sealed partial class GameManager
             (player, response) =>
             {
                 Log.Info($"StartPVP [{response.ResKey}]");
-                if (TargetChanged(response.ResKey, targetObj.objectUId, "worldMapInvalidOper")) return;
-                if (response.ResKey == TripTargetShieldedKey)
-                {
-                    ShowMessage("worldMapTargetHasShield");
-                    return;
-                }
-                if (response.ResKey == TripLimitKey)
-                {
-                    ShowMessage("worldMapLimitFT");
-                    return;
-                }
+                if (TripRefused(response.ResKey, targetObj.objectUId)) return;
                 SetOut(player, TruckOf(player, truckId), TruckState.Hostile, staffList, menuList, response.EventUID, startStoreId, adAmount);
                 EndShield(player, response.ShieldTime, response.ShieldRestrictTime);
             });
@@ -406,17 +414,7 @@ public sealed partial class GameManager
             (player, response) =>
             {
                 Log.Info($"StartPVE [{response.ResKey}]");
-                if (response.ResKey == TripLimitKey)
-                {
-                    ShowMessage("worldMapLimitFT");
-                    return;
-                }
-                if (TargetChanged(response.ResKey, targetObj.objectUId, "worldMapInvalidOper")) return;
-                if (response.ResKey == TripTargetShieldedKey)
-                {
-                    ShowMessage("worldMapTargetHasShield");
-                    return;
-                }
+                if (TripRefused(response.ResKey, targetObj.objectUId)) return;
                 SpendActionPower(player, response.ActionPower, response.time, "StartPVE");
                 SetOut(player, TruckOf(player, truckId), TruckState.Work, staffList, menuList, response.EventUID, startStoreId, adAmount);
             }, Refusal.Message(TruckRefusalMessage), ShowTruckRefusal);
@@ -446,17 +444,7 @@ public sealed partial class GameManager
             (player, response) =>
             {
                 Log.Info($"StartHouseSurvey [{response.ResKey}]");
-                if (TargetChanged(response.ResKey, targetObjectId, "worldMapInvalidOper")) return;
-                if (response.ResKey == TripTargetShieldedKey)
-                {
-                    ShowMessage("worldMapTargetHasShield");
-                    return;
-                }
-                if (response.ResKey == TripLimitKey)
-                {
-                    ShowMessage("worldMapLimitFT");
-                    return;
-                }
+                if (TripRefused(response.ResKey, targetObjectId)) return;
                 player.userGameData.Gold -= WatchGold();
                 if (TruckOf(player, truckId) is { } truck)
                 {

@@ -477,17 +477,20 @@ internal static class ShopLayout
                     .Child("Title", t => t.Stretch(80, 0, 80, 0).Text("", 28, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false).BindText(item + nameof(ItemPackageList.Name)))
                     .Child("Close", c => c.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-10, 0).Size(52, 48)
                         .KeyedButton(nameof(PackageInfoPopupContext.OnCloseClick), "Common/TextUI_CloseMark", UIStyle.Cancel, 24)))
+                // The package's picture, its line and what limits it, stacked in the middle of the panel: a short
+                // description leaves no empty room under it.
                 .Child("Summary", s => s.Anchors(0, 0, 0, 1).Pivot(0, 1).Pos(24, -90).Size(280, -200).RoundedImage(UIStyle.Of("cream"))
-                    .Child("Picture", p => p.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -16).Size(150, 120).Image(Color.White, configure: x => x.PreserveAspect = true)
+                    .Vertical(12, new RectOffset(14, 14, 16, 16), alignment: TextAnchor.MiddleCenter)
+                    .Child("Picture", p => p.Preferred(-1, 150).Image(Color.White, configure: x => x.PreserveAspect = true)
                         .Bind<ImageSetter>(item + nameof(ItemPackageList.ItemIconPath)).With<ImageShownWithSprite>())
-                    .Child("Description", d => d.Stretch(14, 150, 14, 130).Text("", 19, TextAnchor.UpperCenter, UIStyle.Ink).BindText(item + nameof(ItemPackageList.Description)))
-                    .Child("Remain", r => r.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 96).Size(-20, 24).BindActive(item + nameof(ItemPackageList.ShowRemainTime))
+                    .Child("Description", d => d.Text("", 19, TextAnchor.UpperCenter, UIStyle.Ink).BindText(item + nameof(ItemPackageList.Description)))
+                    .Child("Remain", r => r.Preferred(-1, 24).BindActive(item + nameof(ItemPackageList.ShowRemainTime))
                         .Child("Caption", c => c.Stretch(0, 0, 110, 0).KeyedText(Keys + "TextUI_SaleEnds", 16, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
                         .Child("Time", t => t.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(0, 0).Size(110, 0)
                             .Text("", 17, TextAnchor.MiddleRight, UIStyle.Of("berry"), x => x.Wrap = false).BindText(item + nameof(ItemPackageList.RemainTime))))
-                    .Child("Membership", m => m.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 96).Size(-20, 24).BindActive(item + nameof(ItemPackageList.JoinShopMembership))
+                    .Child("Membership", m => m.Preferred(-1, 24).BindActive(item + nameof(ItemPackageList.JoinShopMembership))
                         .Text("", 17, TextAnchor.MiddleCenter, UIStyle.Of("leaf"), x => x.Wrap = false).BindText(item + nameof(ItemPackageList.RemainTime)))
-                    .Child("Conditions", c => c.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 14).Size(-20, 76).BindActive(nameof(PackageInfoPopupContext.ShowConditionCategory))
+                    .Child("Conditions", c => c.Preferred(-1, 52).BindActive(nameof(PackageInfoPopupContext.ShowConditionCategory))
                         .PooledScroll(nameof(PackageInfoPopupContext.CondList), ConditionLine, spacing: 4)))
                 .Child("Rewards", r => r.Stretch(320, 110, 24, 90)
                     .Child("Caption", c => c.Top(30, 0).KeyedText(Keys + "TextUI_PackageNow", 20, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
@@ -509,7 +512,7 @@ internal static class ShopLayout
 
     internal static UITemplate ConditionLine => UITemplates.Load(ConditionLinePath) ?? UITemplates.Register(ConditionLinePath, parent =>
         UIBuilder.Node("PackageConditionLine", parent).Size(240, 24).Preferred(240, 24).Holder(typeof(PackageConditionContext))
-            .Text("", 17, TextAnchor.MiddleLeft, UIStyle.Espresso, x => x.Wrap = false).BindText(nameof(PackageConditionContext.CondText)).GameObject);
+            .Text("", 17, TextAnchor.MiddleCenter, UIStyle.Espresso, x => x.Wrap = false).BindText(nameof(PackageConditionContext.CondText)).GameObject);
 
     // ---- the membership question ----
 

@@ -37,8 +37,8 @@ public sealed partial class StoreMatterChargeContext : Context
         };
         Title = necessaryType switch
         {
-            NecessaryType.BEANBOX => UIText.Get("OBJECT_BEANBOX"),
-            NecessaryType.FRIDGE => UIText.Get("OBJECT_FRIDGE"),
+            NecessaryType.BEANBOX => UIText.Heading(UIText.Get("OBJECT_BEANBOX")),
+            NecessaryType.FRIDGE => UIText.Heading(UIText.Get("OBJECT_FRIDGE")),
             _ => "",
         };
         MachineType = necessaryType;

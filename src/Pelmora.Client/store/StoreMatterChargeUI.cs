@@ -200,9 +200,10 @@ public sealed class StoreMatterChargeUI : SingletonBehaviour<StoreMatterChargeUI
     private static UINode Matter(UINode m, string matter, string icon, string stock, bool bean) =>
         m.Size(104, 200).Preferred(104, 200).AtlasPicture(UIArt.StoreMenuAtlas, UIArt.MatterButton).With<MatterButtonInput>(b => b.matter = matter)
             .Child("Icon", i => i.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -16).Size(72, 72).AtlasPicture(UIArt.CommonIconAtlas, icon))
-            .Child("Mine", t => t.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 58).Size(-8, 22)
+            // The caption and the stock stand above the button's drag chevron.
+            .Child("Mine", t => t.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 78).Size(-8, 22)
                 .KeyedText(Keys + "TextUI_Mine", 14, TextAnchor.MiddleCenter, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
-            .Child("Stock", v => v.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 20).Size(-8, 34)
+            .Child("Stock", v => v.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 46).Size(-8, 30)
                 .Text("", 17, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false).BindAmount("myUserContext." + stock))
             .BindActive(nameof(StoreMatterChargeContext.IsBeanBox), invert: !bean);
 }

@@ -29,7 +29,7 @@ public sealed partial class StoreObjUncoverContext : Context
         this.necessaryType = necessaryType;
         if (hudContext is not null) hudContext.HudAnim = "WorksHide";
         Anim = "Open_Upgrade";
-        Title = UIText.Get("OBJECT_" + necessaryType);
+        Title = UIText.Heading(UIText.Get("OBJECT_" + necessaryType));
     }
 
     public StoreManageData? storeManageData => hudContext?.storeManageData;

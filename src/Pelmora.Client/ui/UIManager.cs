@@ -184,8 +184,7 @@ public sealed partial class UIManager : SingletonBehaviour<UIManager>
             foreach (var t in typeof(UIManager).Assembly.GetTypes())
             {
                 if (t.IsAbstract || !typeof(UIBase).IsAssignableFrom(t) || t.GetConstructor(Type.EmptyTypes) is null
-                    || t.BaseType is not { IsGenericType: true } b || b.GetGenericTypeDefinition() != typeof(SingletonBehaviour<>) || b.GetGenericArguments()[0] != t
-                    || found.ContainsKey(t.Name))
+                    || !IsOwnSingleton(t) || found.ContainsKey(t.Name))
                     continue;
                 found[t.Name] = new Screen(t,
                     (Func<object?[], UIBase?>)Delegate.CreateDelegate(typeof(Func<object?[], UIBase?>), open.MakeGenericMethod(t)),
@@ -193,6 +192,16 @@ public sealed partial class UIManager : SingletonBehaviour<UIManager>
                     (Func<bool, bool>)Delegate.CreateDelegate(typeof(Func<bool, bool>), close.MakeGenericMethod(t)));
             }
             return found;
+        }
+
+        /// <summary>The type is its own singleton: <c>SingletonBehaviour&lt;t&gt;</c> is among its bases, directly or through a shared base.</summary>
+        private static bool IsOwnSingleton(Type t)
+        {
+            for (var b = t.BaseType; b is not null; b = b.BaseType)
+            {
+                if (b.IsGenericType && b.GetGenericTypeDefinition() == typeof(SingletonBehaviour<>)) return b.GetGenericArguments()[0] == t;
+            }
+            return false;
         }
     }
 

@@ -255,6 +255,14 @@ public sealed class TextRenderer : Renderer
 
     public TextAnchor Anchor { get; set; } = TextAnchor.MiddleCenter;
 
+    /// <summary>A rounded plate drawn behind an upright text, so that it reads over any picture; none when unset.</summary>
+    public Color? Backing { get; set; }
+
+    /// <summary>How far the plate reaches past the text on each side (x) and above and below it (y), in world units.</summary>
+    public Vector2 BackingPadding { get; set; } = new(4, 1);
+
+    private PolygonCommand? backing;
+
     // The text cut into lines, and the last frame's commands, added again while they come out the same.
     private string? splitText;
     private string[] lines = [];
@@ -268,6 +276,24 @@ public sealed class TextRenderer : Renderer
         var d = Vector3.Transform(direction, rotation);
         return new Vector2(d.X, d.Y);
     }
+
+    /// <summary>The plate behind the lines: as wide as the widest line, the lines' height, plus the padding.</summary>
+    private void AddBacking(DrawList list, IFontMetrics fonts, Vector2 at, float top, float total, int col, Color plate, float depth)
+    {
+        var width = lines.Max(l => fonts.MeasureWidth(l, FontSize));
+        var left = col switch { 0 => 0f, 1 => -width / 2, _ => -width };
+        var min = at + new Vector2(left - BackingPadding.X, top - total - BackingPadding.Y);
+        var max = at + new Vector2(left + width + BackingPadding.X, top + BackingPadding.Y);
+        var key = (min, max, plate, SortingLayer, SortingOrder, depth);
+        if (backing is null || !backingKey.Equals(key))
+        {
+            backingKey = key;
+            backing = new PolygonCommand(Plates.Rounded(min, max, (max.Y - min.Y) / 2), plate) { SortingLayer = SortingLayer, Order = SortingOrder, Depth = depth };
+        }
+        list.Add(backing);
+    }
+
+    private (Vector2, Vector2, Color, int, int, float) backingKey;
 
     public override void Render(DrawList list)
     {
@@ -290,6 +316,7 @@ public sealed class TextRenderer : Renderer
         var rotation = Transform.Rotation;
         var (xAxis, yAxis) = rotation.IsIdentity ? (Vector2.UnitX, Vector2.UnitY) : (Project(Vector3.UnitX, rotation), Project(Vector3.UnitY, rotation));
         var at = new Vector2(origin.X, origin.Y);
+        if (Backing is { } plate && rotation.IsIdentity) AddBacking(list, fonts, at, top, total, col, plate, origin.Z);
         for (var i = 0; i < lines.Length; i++)
         {
             var w = fonts.MeasureWidth(lines[i], FontSize);
@@ -313,6 +340,28 @@ public sealed class TextRenderer : Renderer
             else last.Add(command);
             list.Add(command);
         }
+    }
+}
+
+file static class Plates
+{
+    /// <summary>The outline of a rectangle with rounded corners, counter-clockwise from the bottom edge.</summary>
+    public static Vector2[] Rounded(Vector2 min, Vector2 max, float radius)
+    {
+        const int steps = 4;
+        var r = MathF.Min(radius, MathF.Min(max.X - min.X, max.Y - min.Y) / 2);
+        var corners = new[] { (new Vector2(max.X - r, min.Y + r), -90f), (new Vector2(max.X - r, max.Y - r), 0f), (new Vector2(min.X + r, max.Y - r), 90f), (new Vector2(min.X + r, min.Y + r), 180f) };
+        var points = new Vector2[corners.Length * (steps + 1)];
+        var n = 0;
+        foreach (var (centre, start) in corners)
+        {
+            for (var i = 0; i <= steps; i++)
+            {
+                var a = (start + 90f * i / steps) * MathF.PI / 180f;
+                points[n++] = centre + r * new Vector2(MathF.Cos(a), MathF.Sin(a));
+            }
+        }
+        return points;
     }
 }
 

@@ -18,6 +18,9 @@ public static class LayoutCheck
     /// <summary>A piece drawn with less alpha than this is not seen as covering anything.</summary>
     private const float SeenAlpha = 0.3f;
 
+    /// <summary>A panel drawn with at least this alpha over part of a text veils those words: they read faded, cut off.</summary>
+    private const float VeilAlpha = 0.6f;
+
     /// <summary>The share of a control that may lie under other pieces (its middle never).</summary>
     private const float CoveredShare = 0.25f;
 
@@ -128,12 +131,13 @@ public static class LayoutCheck
                 findings.Add(Finding(LayoutFindingKind.Overlap, [a.Object, b.Object], message));
             }
         }
-        // A panel of the same screen drawn over part of a text cuts it (a text wholly under one is simply covered; a
+        // A panel of the same screen drawn over part of a text cuts it, a translucent veil too (a text wholly under one is simply covered; a
         // screen over another is judged as a popup).
         var separators = frame.Pieces.Where(p => IsSeparator(frame, p)).ToList();
+        var veils = frame.Pieces.Where(p => p.Alpha >= VeilAlpha && p.Kind == PieceKind.Panel).ToList();
         foreach (var text in pieces.Where(p => p.Kind == PieceKind.Text && !p.World))
         {
-            foreach (var cover in covers)
+            foreach (var cover in veils)
             {
                 if (cover.First <= text.Last || cover.World || cover.Owner != text.Owner || cover.Kind != PieceKind.Panel || cover.Is(LayoutIntents.Badge)
                     || IsSeparator(frame, cover)) continue;

@@ -202,7 +202,7 @@ internal static class GuildBook
             var info = new GuildInfoDto
             {
                 guildName = name, guildAlias = alias, notice = notice, privacy = privacy, guildServerNo = 1, guildLevel = 1, masterID = master,
-                masterName = names[0], masterWorldId = names[0], backgroundImage = 1, centerImage = 1, authorityList = DefaultAuthorities(),
+                masterName = names[0], masterWorldId = names[0], backgroundImage = 0, centerImage = 0, authorityList = DefaultAuthorities(),
                 guildPower = 2400 * names.Length, guildExp = 250 * names.Length,
                 memberTypeNameList = new(),
             };

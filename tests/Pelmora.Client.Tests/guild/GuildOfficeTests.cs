@@ -148,6 +148,29 @@ public sealed class GuildOfficeTests : IDisposable
         Assert.Equal(2, office.GuildMarks.Length);
     }
 
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(200, false)]
+    public void Badges_of_objects_close_together_are_spread_apart_and_stand_before_the_signs(float apart, bool spread)
+    {
+        Join(9, GuildAuthority.ALL);
+        var office = LoadOffice();
+        var desk = GuildOfficeObjectHUD.Of(office.GetNecessaryObject(NecessaryType.OFFICEDESK))!;
+        var mailbox = GuildOfficeObjectHUD.Of(office.GetNecessaryObject(NecessaryType.MAILBOX))!;
+        desk.Transform.Position = new System.Numerics.Vector3(100, 100, 0);
+        mailbox.Transform.Position = new System.Numerics.Vector3(100 + apart, 104, 0);
+        GameObject Badge(GuildOfficeObjectHUD hud) => hud.Transform.Find("Badge")!.GameObject;
+        Badge(desk).SetActive(true);
+        Badge(mailbox).SetActive(true);
+
+        GuildOfficeObjectHUD.Spread([desk, mailbox]);
+
+        var gap = MathF.Abs(Badge(mailbox).Transform.Position.X - Badge(desk).Transform.Position.X);
+        Assert.True(gap >= 36 + GuildOfficeObjectHUD.BadgeGap - 0.01f, $"badges {gap} apart");
+        Assert.Equal(spread, desk.SpreadOffset != 0);
+        Assert.Equal(SortingLayers.TouchingObject, desk.GetComponent<Pelmora.Engine.UI.Canvas>()!.SortingLayer);
+    }
+
     [Fact]
     public void An_office_object_whose_picture_reloads_takes_its_hud_again_bound_to_the_office()
     {

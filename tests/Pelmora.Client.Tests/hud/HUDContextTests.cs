@@ -88,6 +88,42 @@ public sealed class HUDContextTests : IDisposable
     }
 
     [Fact]
+    public void Leaving_the_interior_edit_mode_clears_the_overlays_and_the_saved_notice()
+    {
+        var hud = new GuildOfficeHUDContext { ShowEditUI = true, ShowScores = true, ShowArea = true, ShowInteriorSaveNoti = true };
+        Assert.True(hud.ShowScores && hud.ShowArea && hud.ShowInteriorSaveNoti && hud.ShowHUDMain && hud.ShowCloseButton);
+        hud.ShowEditUI = false;
+        Assert.False(hud.ShowScores || hud.ShowArea || hud.ShowInteriorSaveNoti);
+    }
+
+    [Fact]
+    public void The_tile_prompt_enters_the_edit_mode_and_closes_the_list_the_edit_controls_opened()
+    {
+        var hud = new GuildOfficeHUDContext { ShowInteriorListByEdit = true };
+        hud.ShowTileSetUI(true, true);
+        Assert.True(hud.ShowEditUI && hud.ShowTileSelect && !hud.ShowHUDMain);
+        Assert.False(hud.ShowInteriorListByEdit);
+        Assert.Equal(UIText.Get("INTERIOR_TILE_REMOVE"), hud.TileSelectText);
+        hud.ShowTileSetUI(false, false);
+        Assert.False(hud.ShowTileSelect);
+        Assert.Equal(UIText.Get("INTERIOR_TILE_SET"), hud.TileSelectText);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(OneShotFlag.JOIN_GUILD)]
+    public void The_main_HUD_and_the_guild_office_offer_joining_a_guild_alike(OneShotFlag? flags)
+    {
+        if (flags is { } set) user.userBlobData.OneShotFlagState = set;
+        var main = new MainHUDContext();
+        var office = new GuildOfficeHUDContext();
+        Assert.Equal(main.ShowGuildPushBtn, office.ShowGuildPushBtn);
+        Assert.False(flags is not null && office.ShowGuildPushBtn);
+        Assert.Equal(main.GuildPushBtnText, office.GuildPushBtnText);
+        Assert.EndsWith(UIText.Get("TEXT_CASH"), office.GuildPushBtnText);
+    }
+
+    [Fact]
     public void The_last_unread_mail_resets_the_stored_count_and_the_badges()
     {
         var hud = new BaseHUDContext();

@@ -75,6 +75,20 @@ public sealed class QuestFeedTests : IDisposable
     }
 
     [Fact]
+    public void A_quest_cells_line_too_long_for_it_ends_in_dots_within_its_box()
+    {
+        AtLastQuestOfEpisode();
+        var ui = UIManager.OpenUIPrefab<SNSMainUI>()!;
+        const string line = "The morning rush is here and every table wants a latte, a muffin and a word with the boss";
+        ui.context!.MainQuest.BeanieText = line;
+        f.Tick(30);
+        var text = ui.GameObject.GetComponentsInChildren<Text>().Single(t => t.GameObject.Name == "Line" && t.Content.StartsWith("The morning", StringComparison.Ordinal));
+        Assert.EndsWith("...", text.Content);
+        Assert.True(text.Content.Length < line.Length);
+        Assert.Single(text.Measure().Lines);
+    }
+
+    [Fact]
     public void A_long_conversation_makes_its_cards_in_batches_and_pads_again_once_its_last_card_is_made()
     {
         AtLastQuestOfEpisode();

@@ -242,7 +242,7 @@ public sealed class PackageInfoPopupTests : IDisposable
         popup.OnNextClick();
         Assert.Equal(PackageType.LIMIT_COUNT, popup.PackageItem!.Desc!.PackageType);
         Assert.Equal(UIText.Format(UIText.Get("PACKAGE_LIMIT_COUNT"), rows[1].LimitValue), Assert.Single(popup.CondList).CondText);
-        Assert.Contains("purchases", popup.CondList[0].CondText);
+        Assert.Contains("per account", popup.CondList[0].CondText);
         // No text is left from the membership before.
         Assert.Equal(("", false), (popup.LaterRewardText, popup.ShowLaterItemList));
         Assert.Equal(rows[1].PackageItemList!.Count, popup.InstantlyList.Count);

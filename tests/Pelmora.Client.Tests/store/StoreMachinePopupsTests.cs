@@ -49,7 +49,7 @@ public sealed class StoreMachinePopupsTests : IDisposable
     {
         var charge = OpenCharge(type);
         Assert.Equal(anim, charge.Anim);
-        Assert.Equal(UIText.Get(titleKey), charge.Title);
+        Assert.Equal(UIText.Heading(UIText.Get(titleKey)), charge.Title);
         Assert.Equal(type, charge.MachineType);
         Assert.Equal("WorksHide", Hud.HudAnim);
         Assert.Same(store.necessaryObjDic[type].GameObject, store.focusObject);
@@ -62,6 +62,14 @@ public sealed class StoreMachinePopupsTests : IDisposable
         for (var i = 0; i < 4; i++) host.Tick();
         Assert.False(UIManager.GetUIPrefab<StoreMatterChargeUI>() is { IsActiveAndEnabled: true });
     }
+
+    [Theory]
+    [InlineData("bean box", "Bean Box")]
+    [InlineData("coffee machine", "Coffee Machine")]
+    [InlineData("원두 상자", "원두 상자")]
+    [InlineData("", "")]
+    public void A_machine_name_written_for_a_sentence_reads_as_a_heading_in_a_title(string name, string heading) =>
+        Assert.Equal(heading, UIText.Heading(name));
 
     [Theory]
     [InlineData(4_999, 100_000, true)]

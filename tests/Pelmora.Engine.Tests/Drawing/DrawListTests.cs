@@ -149,6 +149,31 @@ public class DrawListTests
     }
 
     [Fact]
+    public void A_backed_text_draws_its_plate_behind_its_lines_around_them_and_an_unbacked_one_none()
+    {
+        using var host = new HeadlessHost();
+        var text = new GameObject("t").AddComponent<TextRenderer>();
+        text.Text = "Part-timer";
+        text.FontSize = 13;
+        text.Anchor = TextAnchor.UpperCenter;
+        host.Tick();
+        Assert.Empty(host.LastFrame.OfType<PolygonCommand>());
+
+        text.Backing = new Color(1, 1, 1, 0.8f);
+        host.Tick();
+        var frame = host.LastFrame.ToList();
+        var plate = Assert.Single(frame.OfType<PolygonCommand>());
+        var line = Assert.Single(frame.OfType<TextCommand>());
+        Assert.True(frame.IndexOf(plate) < frame.IndexOf(line));
+        var width = EngineRuntime.Current.Fonts.MeasureWidth("Part-timer", 13);
+        Assert.Equal(-width / 2 - text.BackingPadding.X, plate.Points.Min(p => p.X), 3);
+        Assert.Equal(width / 2 + text.BackingPadding.X, plate.Points.Max(p => p.X), 3);
+        Assert.Equal(text.BackingPadding.Y, plate.Points.Max(p => p.Y), 3);
+        host.Tick();
+        Assert.Same(plate, host.LastFrame.OfType<PolygonCommand>().Single());
+    }
+
+    [Fact]
     public void A_text_adds_its_lines_again_while_unchanged_and_anew_when_turned_or_edited()
     {
         using var host = new HeadlessHost();

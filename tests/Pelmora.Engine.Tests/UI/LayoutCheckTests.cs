@@ -143,6 +143,19 @@ public sealed class LayoutCheckTests : IDisposable
         Assert.Equal("overlap:S/Name|S/Pill", Only(Check(), LayoutFindingKind.Overlap).Key);
     }
 
+    [Theory]
+    [InlineData(0.85f, true)]
+    [InlineData(0.3f, false)]
+    public void A_veil_over_part_of_a_text_cuts_it_unless_it_is_faint(float alpha, bool cut)
+    {
+        // A waiting day's veil over its picture and the top half of the reward's name under it.
+        UIBuilder.Screen("S")
+            .Child("Name", n => Label(n, "Butter Cookie Box", 200, 30))
+            .Child("Veil", n => n.Anchor(0.5f, 0.5f).Pos(0, 50).Size(220, 100).Image(new Color(1, 1, 1, alpha)))
+            .Build();
+        Assert.Equal(cut ? ["overlap:S/Name|S/Veil"] : [], Check().Where(f => f.Kind == LayoutFindingKind.Overlap).Select(f => f.Key));
+    }
+
     // A button in the middle of the screen and, above it in drawing order, what the test adds.
     private static UINode ButtonScreen(string name, int order, Action<UINode>? after = null)
     {

@@ -61,7 +61,7 @@ internal static class QuestFeedLayout
 
     /// <summary>A quest's next goal in one line: the condition's text, then its count, or a check once it is met.</summary>
     public static UINode Goal(UINode node, string prefix) => node
-        .Child("Detail", t => t.Stretch(0, 0, 80, 0).Text("", 17, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false)
+        .Child("Detail", t => t.Stretch(0, 0, 80, 0).Text("", 17, TextAnchor.MiddleLeft, UIStyle.Ink).ShrinkToFit()
             .BindText(prefix + nameof(SNSQuestIndicatorItemContext.QuestDetail)))
         .Child("Count", t => t.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(0, 0).Size(76, 0).Text("", 17, TextAnchor.MiddleRight, UIStyle.Caramel, x => x.Wrap = false)
             .BindAmountOfMax(prefix + nameof(SNSQuestIndicatorItemContext.CurCount), prefix + nameof(SNSQuestIndicatorItemContext.MaxCount))
@@ -77,9 +77,9 @@ internal static class QuestFeedLayout
             .Child("Portrait", p => Portrait(p.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(10, 0).Size(88, 88), P(nameof(SNSQuestItemContext.BeanieIcon))))
             .Child("Type", t => t.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(74, -6).Size(34, 34).Image(Color.White, configure: i => i.PreserveAspect = true)
                 .Bind<ImageSetter>(P(nameof(SNSQuestItemContext.QuestIcon))).With<ImageShownWithSprite>().BindActive(P(nameof(SNSQuestItemContext.ShowIcon))))
-            .Child("Name", n => n.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(112, -8).Size(-190, 32).Text("", 22, TextAnchor.MiddleLeft, UIStyle.Espresso, x => x.Wrap = false)
+            .Child("Name", n => n.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(112, -8).Size(-190, 32).Text("", 22, TextAnchor.MiddleLeft, UIStyle.Espresso).ShrinkToFit()
                 .BindText(P(nameof(SNSQuestItemContext.BeanieName))))
-            .Child("Line", l => l.Stretch(112, 47, 16, 40).Text("", 19, TextAnchor.UpperLeft, UIStyle.SoftInk, x => x.Wrap = false).BindText(P(nameof(SNSQuestItemContext.BeanieText))))
+            .Child("Line", l => l.Stretch(112, 47, 16, 40).Text("", 19, TextAnchor.UpperLeft, UIStyle.SoftInk).ShrinkToFit().BindText(P(nameof(SNSQuestItemContext.BeanieText))))
             .Child("Goal", g => Goal(g.Anchors(0, 0, 1, 0).Pivot(0, 0).Pos(112, 24).Size(-128, 24), P(nameof(SNSQuestItemContext.Goal) + ".")))
             .Child("Progress", g => g.Anchors(0, 0, 1, 0).Pivot(0, 0).Pos(112, 10).Size(-128, 10).RoundedImage(UIStyle.Track)
                 .Child("Fill", f => f.Stretch().Image(UIStyle.Fill, UIStyle.Rounded, i =>

@@ -121,6 +121,8 @@ public abstract partial class TouchObject
         canvas.SortingLayer = SortingLayers.Object;
         canvas.SortingOrder = sortOrder;
         if (!cvs.Contains(canvas)) AddCanvas(canvas);
+        // A turned object mirrors its children: the HUD turns back, so its pictures and texts read the right way.
+        if (instance.GetComponent<Pelmora.UI.ScaleEqualizer>() is null) instance.AddComponent<Pelmora.UI.ScaleEqualizer>().ignoreCameraZoom = false;
     }
 
     private static void Bind(GameObject instance, Context context)

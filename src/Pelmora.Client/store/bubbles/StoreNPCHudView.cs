@@ -61,7 +61,9 @@ public sealed class StoreNPCHudView : Behaviour
         var width = fonts.MeasureWidth(context.Name, label.FontSize);
         var height = fonts.LineHeight(label.FontSize);
         var at = label.Transform.Position;
-        return (new Vector2(at.X - width / 2, at.Y - height), new Vector2(at.X + width / 2, at.Y));
+        // The name's plate counts with it.
+        var pad = label.Backing is null ? Vector2.Zero : label.BackingPadding;
+        return (new Vector2(at.X - width / 2 - pad.X, at.Y - height - pad.Y), new Vector2(at.X + width / 2 + pad.X, at.Y + pad.Y));
     }
 
     /// <summary>

@@ -9,9 +9,10 @@ namespace Pelmora.Store;
 /// <summary>
 /// The base of the HUDs bound to one store (the store scene's HUD and the house's auto-work popup): the store's
 /// record and view data, the callbacks of the menu and staff selection screens, and the new-staff and
-/// finished-craft notices.
+/// finished-craft notices. The interior edit state it inherits is the store scene's HUD's; the auto-work popup leaves
+/// it untouched.
 /// </summary>
-public partial class StoreHUDBaseContext : BaseHUDContext
+public partial class StoreHUDBaseContext : InteriorEditHUDContext
 {
     public StoreHUDBaseContext(StoreManageData? data, StoreDataContext? storeDataContext)
     {

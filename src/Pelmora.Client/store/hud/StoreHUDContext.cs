@@ -17,25 +17,12 @@ namespace Pelmora.Store;
 /// </summary>
 public sealed partial class StoreHUDContext : StoreHUDBaseContext
 {
-    public const float CaptureHideSeconds = 0.67f;
-
-    private readonly Property<string?> hudAnimProperty = new("Open");
-    private readonly Property<bool> showEditUIProperty = new();
-    private readonly Property<InteriorEditUIContextBase?> interiorEditProperty = new();
-    private readonly Property<bool> showInteriorSaveNotiProperty = new();
     private readonly Property<StoreInteriorListUIContext?> interiorListProperty = new();
-    private readonly Property<bool> showReformProperty = new();
     private readonly Property<bool> showReformGoldNotiProperty = new();
-    private readonly Property<bool> showReformFinishNotiProperty = new();
-    private readonly Property<bool> showAreaProperty = new();
     private readonly Property<Dictionary<string, InteriorThemeInfoContext>?> themeInfoDicProperty = new(new());
     private readonly Property<bool>[] showThemePointArgs = Enumerable.Range(0, 6).Select(_ => new Property<bool>()).ToArray();
-    private readonly Property<bool> showGuildPushBtnProperty = new();
 
     private bool starPointSubscribed;
-
-    /// <summary>The style the selected object had when the reform panel opened, or after the last reform.</summary>
-    public int originalVariation;
 
     public StoreHUDContext(StoreHUD hud, StoreManageData? data, StoreDataContext? storeDataContext) : base(data, storeDataContext)
     {
@@ -43,20 +30,11 @@ public sealed partial class StoreHUDContext : StoreHUDBaseContext
         parentStore = hud?.store;
         TopHUDContext = new StoreCommonTopHUDContext(data, storeDataContext, this);
         interiorList = new StoreInteriorListUIContext(hud);
-        ShowHUDMain = true;
-        ShowCloseButton = true;
         var user = GameManager.user;
         if (user is not null && data is not null) SetThemePoint(StoreManageService.GetThemePoints(user, data.Id));
-        ShowTopResource = false;
         StaffNewNotiCheck();
         CraftCompleteNotiCheck();
-        if (user is not null)
-        {
-            var flags = user.userBlobData.OneShotFlagState ?? OneShotFlag.NONE;
-            ShowGuildPushBtn = ConditionUtility.ConditionSatisfiedV2(user, TimeUtility.Now, TableLocator.Constant.guildPushCond, "")
-                               && (flags & OneShotFlag.JOIN_GUILD) == 0 && !user.HaveGuild;
-        }
-        GuildPushBtnText = $"{StringFormatter.FormatFinance(TableLocator.Constant.guildJoinReward)} {UIText.Get("TEXT_CASH")}";
+        OfferGuildJoin(TimeUtility.Now);
         SubscribeStarPoint();
         CheckTimeSale();
     }
@@ -67,104 +45,32 @@ public sealed partial class StoreHUDContext : StoreHUDBaseContext
     /// <summary>The store building shown.</summary>
     public Store? parentStore { get; }
 
-    // ---- frame ----
+    protected override Building? EditedBuilding => parentStore;
 
-    /// <summary>Stored only when it changes; anything but "Close" cancels the capture's hide countdown.</summary>
-    public string? HudAnim
-    {
-        get => hudAnimProperty.Value;
-        set
-        {
-            if (hudAnimProperty.Value == value) return;
-            hudAnimProperty.Value = value;
-            if (value != "Close") disableAniEndTime = -1;
-        }
-    }
-
-    [Bound] public partial bool ShowHUDMain { get; set; }
-    [Bound] public partial bool ShowCloseButton { get; set; }
-    [Bound] public partial bool ShowJob { get; set; }
-    [Bound] public partial bool ShowJobList { get; set; }
     [Bound] public partial StoreCommonTopHUDContext? TopHUDContext { get; set; }
-    [Bound] public partial string? TopResourceAnim { get; set; }
-    [Bound] public partial bool ShowTopResource { get; set; }
 
     // ---- edit ----
 
-    /// <summary>Turning edit mode off also clears the overlays and the saved notice.</summary>
-    public bool ShowEditUI
-    {
-        get => showEditUIProperty.Value;
-        set
-        {
-            showEditUIProperty.Value = value;
-            Building.SetEditMode(value);
-            if (value) return;
-            ShowScores = false;
-            ShowArea = false;
-            ShowInteriorSaveNoti = false;
-        }
-    }
-
-    public InteriorEditUIContextBase? interiorEdit { get => interiorEditProperty.Value; set => interiorEditProperty.Value = value; }
-    [Bound] public partial bool ShowInteriorEdit { get; set; }
-    [Bound] public partial bool ShowTileEdit { get; set; }
-    [Bound] public partial bool ShowEditButtons { get; set; }
-    [Bound] public partial bool IsReformableObject { get; set; }
     [Bound] public partial bool IsUpgradableObject { get; set; }
     [Bound] public partial bool IsGradeMaxObject { get; set; }
-    [Bound] public partial bool ShowTileSelect { get; set; }
-    [Bound("")] public partial string? TileSelectText { get; set; }
-    [Bound] public partial bool IsCraftNow { get; set; }
-
-    /// <summary>Set again while shown, the notice replays.</summary>
-    public bool ShowInteriorSaveNoti
-    {
-        get => showInteriorSaveNotiProperty.Value;
-        set => Retrigger(showInteriorSaveNotiProperty, value);
-    }
 
     // ---- interior list ----
 
     public StoreInteriorListUIContext? interiorList { get => interiorListProperty.Value; set => interiorListProperty.Value = value; }
-    [Bound] public partial bool ShowInteriorList { get; set; }
-    [Bound] public partial bool ShowInteriorListByEdit { get; set; }
     [Bound] public partial QuestLabelType InventoryQuestLabel { get; set; }
 
     // ---- reform ----
 
     /// <summary>Opening the panel clears the gold notice.</summary>
-    public bool ShowReform
+    protected override void OnReformShown(bool shown)
     {
-        get => showReformProperty.Value;
-        set
-        {
-            showReformProperty.Value = value;
-            if (value) ShowReformGoldNoti = false;
-        }
+        if (shown) ShowReformGoldNoti = false;
     }
 
-    public Collection<InteriorStyleSelectContext> ReformStyles { get; } = new();
-    [Bound] public partial long ReformGold { get; set; }
-    [Bound] public partial bool ReformGoldNotSatisfied { get; set; }
-    [Bound] public partial bool IsReformableVariation { get; set; }
     public bool ShowReformGoldNoti { get => showReformGoldNotiProperty.Value; set => Retrigger(showReformGoldNotiProperty, value); }
-    public bool ShowReformFinishNoti { get => showReformFinishNotiProperty.Value; set => Retrigger(showReformFinishNotiProperty, value); }
-    [Bound] public partial Vector3 FinishNotiPosition { get; set; }
 
-    // ---- overlays, themes, guild ----
+    // ---- themes ----
 
-    [Bound] public partial bool ShowScores { get; set; }
-    /// <summary>The building shows or hides its theme areas with it.</summary>
-    public bool ShowArea
-    {
-        get => showAreaProperty.Value;
-        set
-        {
-            showAreaProperty.Value = value;
-            parentStore?.ShowThemeArea(value);
-        }
-    }
     public Dictionary<string, InteriorThemeInfoContext>? ThemeInfoDic { get => themeInfoDicProperty.Value; set => themeInfoDicProperty.Value = value; }
     public bool ShowThemePointArg1 { get => showThemePointArgs[0].Value; set => showThemePointArgs[0].Value = value; }
     public bool ShowThemePointArg2 { get => showThemePointArgs[1].Value; set => showThemePointArgs[1].Value = value; }
@@ -172,14 +78,6 @@ public sealed partial class StoreHUDContext : StoreHUDBaseContext
     public bool ShowThemePointArg4 { get => showThemePointArgs[3].Value; set => showThemePointArgs[3].Value = value; }
     public bool ShowThemePointArg5 { get => showThemePointArgs[4].Value; set => showThemePointArgs[4].Value = value; }
     public bool ShowThemePointArg6 { get => showThemePointArgs[5].Value; set => showThemePointArgs[5].Value = value; }
-
-    public override bool ShowGuildPushBtn { get => showGuildPushBtnProperty.Value; set => showGuildPushBtnProperty.Value = value; }
-
-    private static void Retrigger(Property<bool> property, bool value)
-    {
-        if (value && property.Value) property.Value = false;
-        property.Value = value;
-    }
 
     // ---- star points ----
 
@@ -229,7 +127,7 @@ public sealed partial class StoreHUDContext : StoreHUDBaseContext
 
     // ---- edit mode ----
 
-    public void EnableEditUI(bool enable)
+    public override void EnableEditUI(bool enable)
     {
         StoreData?.ResetPredEarnGold();
         var building = parentStore;
@@ -252,27 +150,6 @@ public sealed partial class StoreHUDContext : StoreHUDBaseContext
         if (interiorList is { } list) list.ShowObj = building is null || building.objEditType == ObjEditType.None;
         // The expansion tag is made anew for the mode: hidden while editing.
         building?.OnRefreshExpandHUD();
-    }
-
-    public void ShowTileSetUI(bool enable, bool isRemove)
-    {
-        if (enable)
-        {
-            EnableEditUI(true);
-            ShowInteriorListByEdit = false;
-        }
-        ShowTileSelect = enable;
-        TileSelectText = UIText.Get(isRemove ? "INTERIOR_TILE_REMOVE" : "INTERIOR_TILE_SET");
-    }
-
-    public void HideStoreInteriorEditUI()
-    {
-        ShowInteriorEdit = false;
-        ShowTileEdit = false;
-        ShowEditButtons = false;
-        if (parentStore is not { } building) return;
-        building.ShowBoundArea(false);
-        building.ShowThemeArea(ShowArea);
     }
 
     /// <summary>Opens the edit controller of an object (object controller) or a tile (tile controller).</summary>
@@ -391,8 +268,6 @@ public sealed partial class StoreHUDContext : StoreHUDBaseContext
         GameManager.LoadWorldMap(null);
     }
 
-    public void ToggleJobListVisible() => ShowJobList = !ShowJobList;
-
     public void OnStaffButtonClicked() => UIManager.OpenUIPrefab<StoreSelectStaffUI>(this, storeManageData);
 
     public void OnCraftButtonClicked()
@@ -409,8 +284,6 @@ public sealed partial class StoreHUDContext : StoreHUDBaseContext
 
     public void OnEditUIButtonClicked() => EnableEditUI(true);
 
-    public void OnEditFinishButtonClicked() => EnableEditUI(false);
-
     public void OnClickTileSelectCancel()
     {
         ShowTileSelect = false;
@@ -418,10 +291,6 @@ public sealed partial class StoreHUDContext : StoreHUDBaseContext
         if (IsCraftNow) storeHUD?.ExitInstall(true, true);
         else storeHUD?.RefreshEditUI();
     }
-
-    public void OnClickShowScoreButton() => ShowScores = !ShowScores;
-
-    public void OnClickShowAreaThemeButton() => ShowArea = !ShowArea;
 
     public void OnClickReformOpen()
     {
@@ -496,10 +365,6 @@ public sealed partial class StoreHUDContext : StoreHUDBaseContext
         UIManager.OpenUIPrefab<Pelmora.Popup.InteriorGradeUpPopupUI>()?.SetData(items, selectedObj, store);
     }
 
-    public void OnSNSClicked() => UIManager.OpenUIPrefabByName("SNSMainUI");
-
-    public void OnScheduleClicked() => UIManager.OpenUIPrefabByName("ScheduleMainUI");
-
     public void ClickBeanBox() => ClickNecessary(NecessaryType.BEANBOX);
 
     public void ClickFridge() => ClickNecessary(NecessaryType.FRIDGE);
@@ -510,9 +375,6 @@ public sealed partial class StoreHUDContext : StoreHUDBaseContext
         if (parentStore is not { } store || !store.necessaryObjDic.TryGetValue(type, out var obj)) return;
         obj.OnClick();
     }
-
-    /// <summary>The camera leaves the object a popup focused.</summary>
-    public void UnFocusObject() => parentStore?.UnFocusObject();
 
     public void OnChatCategoryClicked()
     {
@@ -536,29 +398,5 @@ public sealed partial class StoreHUDContext : StoreHUDBaseContext
 
     public void OnPredictionEarnGoldClicked() => UIManager.OpenUIPrefabByName("StoreSaleInfoUI", null, storeManageData);
 
-    public void OnSettingClicked() => UIManager.OpenUIPrefabByName("GameOptionHUD");
-
-    public void OnGuildPushButtonClick() => UIManager.OpenUIPrefabByName("GuildPush_PopupUI");
-
     public override void OnSignatureMenuClicked() => UIManager.OpenUIPrefabByName("SignatureMenuPopupUI", storeManageData?.Id);
-
-    public override void OnCaptureClicked()
-    {
-        disableAniEndTime = CaptureHideSeconds;
-        HudAnim = "Close";
-        UIManager.OpenUIPrefabByName("CommonCaptureUI");
-    }
-
-    public void ToggleTopResource()
-    {
-        TopResourceAnim = "Toggle";
-        ShowTopResource = !ShowTopResource;
-    }
-
-    public void CloseAllPopup()
-    {
-        ShowInteriorList = false;
-        ShowInteriorListByEdit = false;
-    }
 }
-

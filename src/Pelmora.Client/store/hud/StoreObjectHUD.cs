@@ -119,13 +119,11 @@ public sealed class StoreObjectHUD : Behaviour
         }
     }
 
-    // A turned object mirrors its children: the HUD turns back so its texts read the right way. Then the bubbles of
-    // the store's objects are spread, once a frame, so that two side by side do not cover each other.
+    // The bubbles of the store's objects are spread, once a frame, so that two side by side do not cover each other
+    // (a turned object's HUD turns back by its scale equalizer, so its texts read the right way).
     protected override void LateUpdate()
     {
         if (parent is null || parent.IsDestroyed) return;
-        var x = parent.Transform.LocalScale.X < 0 ? -1f : 1f;
-        if (Transform.LocalScale.X != x) Transform.LocalScale = new Vector3(x, 1, 1);
         var spacing = Spacing;
         var frame = EngineRuntime.Current.Time.FrameCount;
         if (spacing.frame == frame) return;
@@ -211,6 +209,7 @@ public sealed class StoreObjectHUD : Behaviour
         root.Size(120, 56).Pivot(0.5f, 0);
         root.Get<ContextHolder<StoreObjectHUDContext>>();
         var hud = root.Get<StoreObjectHUD>();
+        root.Get<ScaleEqualizer>().ignoreCameraZoom = false;
         GameObject body = null!;
         root.Child("Body", b =>
         {

@@ -23,7 +23,13 @@ internal static class LatteArtLayout
                     .Child("Milk", m => m.Anchors(0.5f, 0.5f, 0.5f, 0.5f).Pos(-56, 4).Size(92, 92).Image(Color.White, configure: i => i.PreserveAspect = true).BindAtlasSprite(TouchArt.LatteArtAtlas, "MakeMilkIcon"))
                     .Child("Plus", p => p.Anchors(0.5f, 0.5f, 0.5f, 0.5f).Pos(0, 4).Size(30, 40).Text("+", 30, TextAnchor.MiddleCenter, UIStyle.SoftInk))
                     .Child("Choco", m => m.Anchors(0.5f, 0.5f, 0.5f, 0.5f).Pos(56, 4).Size(92, 92).Image(Color.White, configure: i => i.PreserveAspect = true).BindAtlasSprite(TouchArt.LatteArtAtlas, "MakeLatteIcon"))
-                    .Child("Name", n => n.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 8).Size(-16, 36).Text("", 22, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false).BindText("LatteText")))
+                    .Child("Name", n => n.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 8).Size(-16, 36).Text("", 22, TextAnchor.MiddleCenter, UIStyle.Ink, x =>
+                    {
+                        // A long order takes a smaller size.
+                        x.Wrap = false;
+                        x.ResizeTextForBestFit = true;
+                        x.ResizeTextMaxSize = 22;
+                    }).BindText("LatteText")))
                 .Child("Cup", c => c.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-24, -16).Size(200, 200).AtlasPicture(TouchArt.LatteArtAtlas, TouchArt.Cup)
                     .Child("MilkPick", m => m.Anchors(0.5f, 0.5f, 0.5f, 0.5f).Pos(-8, 18).Size(116, 116).Image(Color.White, configure: i => i.PreserveAspect = true)
                         .BindAtlasSprite(TouchArt.LatteArtAtlas, "SelectedMilkIcon"))

@@ -89,6 +89,8 @@ public partial class NPCBase
         nameLabel.FontSize = 13;
         nameLabel.Anchor = TextAnchor.UpperCenter;
         nameLabel.Color = UI.UIStyle.Of("ink");
+        // A pale plate keeps the name legible over the counter, the furniture and the other people.
+        nameLabel.Backing = UI.UIStyle.Of("paper").WithAlpha(0.82f);
         nameLabel.SortingLayer = SortingLayers.TouchingObject;
         AddCanvas(nameLabel);
 

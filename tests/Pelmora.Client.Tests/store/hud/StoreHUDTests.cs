@@ -209,6 +209,22 @@ public sealed class StoreHUDTests : IDisposable
     }
 
     [Fact]
+    public void A_turned_machines_bubble_turns_back_and_follows_it_when_it_turns_again()
+    {
+        host.Tick(2);
+        var machine = store.necessaryObjDic[NecessaryType.COFFEEMACHINE];
+        var hud = StoreObjectHUD.Of(machine)!;
+        Assert.NotNull(hud.GetComponent<ScaleEqualizer>());
+        machine.SetFlip(true);
+        host.Tick(2);
+        Assert.Equal(-1, machine.Transform.LocalScale.X);
+        Assert.True(hud.Transform.LossyScale.X > 0, $"lossy {hud.Transform.LossyScale}");
+        machine.SetFlip(false);
+        host.Tick(2);
+        Assert.True(hud.Transform.LossyScale.X > 0, $"lossy {hud.Transform.LossyScale}");
+    }
+
+    [Fact]
     public void The_counter_does_not_collect_before_the_minimum_period()
     {
         f.Store.ManagingTime = 0;

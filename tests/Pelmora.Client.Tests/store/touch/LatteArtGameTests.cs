@@ -181,6 +181,27 @@ public sealed class LatteArtGameTests : IDisposable
         game.OnClick();
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Every_order_name_fits_its_box_whole(bool english)
+    {
+        Pelmora.Tables.TextLanguage.English = english;
+        var screen = Open(1, 1);
+        var game = screen.context!;
+        f.host.Tick();
+        var name = screen.Transform.FindDeep("Order")!.Find("Name")!.GameObject.GetComponent<Pelmora.Engine.UI.Text>()!;
+        var width = name.RectTransform.Size.X;
+        for (var milk = 1; milk <= game.maxMilkCount; milk++)
+            for (var latte = 1; latte <= game.maxLatteCount; latte++)
+            {
+                name.Content = game.CombinationWord(milk, latte);
+                var layout = name.Measure();
+                Assert.True(layout.VisibleCharacterCount >= name.Content.Length && layout.Width <= width + 0.01f,
+                    $"\"{name.Content}\" is {layout.Width} wide in a box of {width}");
+            }
+    }
+
     [Fact]
     public void An_excellent_game_claims_the_latte_art_reward_and_shows_what_the_server_granted()
     {
