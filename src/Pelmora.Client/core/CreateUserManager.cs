@@ -13,7 +13,7 @@ namespace Pelmora.Core;
 /// <summary>
 /// Account creation, the component of the "CreateUser" scene: owns the name panel's model, sends the chosen name,
 /// reloads the new player and, one second later, lets the session finish the creation. It is the scene's bottom
-/// screen for the back key: while the name panel shows, the key (like its back button) returns to the title.
+/// screen for the back key, which keeps the player on the panel; its back button returns to the title.
 /// </summary>
 public sealed class CreateUserManager : Behaviour, UIBase
 {
@@ -49,8 +49,8 @@ public sealed class CreateUserManager : Behaviour, UIBase
 
     /// <summary>
     /// The bottom screen of the scene keeps the key: while the name is being typed it only ends the typing (as the
-    /// phone's back key puts the keyboard away), else the name panel goes back to the title; the story before it
-    /// ignores it.
+    /// phone's back key puts the keyboard away), else nothing happens. Leaving for the title signs out and plays the
+    /// opening story again at the next login, so only the panel's own back button does it.
     /// </summary>
     public bool OnAndroidBackButtonClicked()
     {
@@ -59,7 +59,6 @@ public sealed class CreateUserManager : Behaviour, UIBase
             field.DeactivateInputField();
             if (EventSystem.Current.CurrentSelected == field.GameObject) EventSystem.Current.SetSelected(null);
         }
-        else if (context.Visible) BackToTitle();
         return true;
     }
 

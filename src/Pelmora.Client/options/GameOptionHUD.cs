@@ -51,11 +51,16 @@ public sealed class GameOptionHUD : SingletonBehaviour<GameOptionHUD>, UIBase
         PlayerPrefs.Save();
     }
 
-    /// <summary>Closes the whole screen from any tab.</summary>
+    /// <summary>
+    /// Closes the popup drawn over the screen (the coupon entry, the alarm details) when one shows, else the whole
+    /// screen from any tab: one press takes away only what is on top.
+    /// </summary>
     public bool OnAndroidBackButtonClicked()
     {
         if (context is null) return false;
-        context.OnCloseButtonClicked();
+        if (context.ActiveCouponPopup) context.OnCloseCouponPopupButtonClicked();
+        else if (context.PushAlarmMenu is { DetailSettingPopupActive: true } alarms) alarms.OnCloseDetailSettingClicked();
+        else context.OnCloseButtonClicked();
         return true;
     }
 

@@ -306,7 +306,7 @@ public sealed class GameManagerSceneTests : IDisposable
     }
 
     [Fact]
-    public void Escape_or_the_back_button_leaves_the_name_panel_for_the_title_after_the_popup_over_it()
+    public void Escape_keeps_the_name_panel_and_its_back_button_leaves_for_the_title()
     {
         CreateUserScene.Register(web.Host.Runtime);
         Scenes.Register(GameManager.LOGIN_SCENE_NAME, _ => calls.Add("built Login"));
@@ -339,7 +339,15 @@ public sealed class GameManagerSceneTests : IDisposable
         Assert.False(manager.context.inputField.IsFocused);
         Assert.Equal(GameManager.CREATEUSER_SCENE_NAME, Scenes.ActiveSceneName);
 
+        // On the panel the key leaves nothing: the title would sign out and replay the opening story.
         Escape();
+        Escape();
+        Settle();
+        Assert.Equal(GameManager.CREATEUSER_SCENE_NAME, Scenes.ActiveSceneName);
+        Assert.DoesNotContain("built Login", calls);
+        Assert.True(DevicePreferences.HasKey(DevicePreferences.LastLoginType));
+
+        back.Press();
         TickUntil(() => calls.Contains("built Login"));
         Assert.False(DevicePreferences.HasKey(DevicePreferences.LastLoginType));
     }

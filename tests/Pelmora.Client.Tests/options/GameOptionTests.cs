@@ -73,6 +73,34 @@ public sealed class GameOptionTests : IDisposable
     }
 
     [Fact]
+    public void Escape_closes_the_popup_over_the_screen_first_and_the_screen_at_the_next_press()
+    {
+        var screen = UIManager.OpenUIPrefab<GameOptionHUD>()!;
+        var context = screen.context!;
+        void Escape()
+        {
+            host.Input.SetKey(KeyCode.Escape, true);
+            host.Tick();
+            host.Input.SetKey(KeyCode.Escape, false);
+            host.Tick();
+        }
+
+        context.OnOpenCouponPopupButtonClicked();
+        Escape();
+        Assert.False(context.ActiveCouponPopup);
+        Assert.True(Shown(screen));
+
+        context.OnPushAlarmMenuClicked();
+        context.PushAlarmMenu!.OnDetailSettingClicked();
+        Escape();
+        Assert.False(context.PushAlarmMenu!.DetailSettingPopupActive);
+        Assert.True(Shown(screen));
+
+        Escape();
+        Assert.False(Shown(screen));
+    }
+
+    [Fact]
     public void An_account_never_linked_sees_the_link_notice_at_the_first_opening_of_a_day_and_the_mark_at_every_opening()
     {
         var day = TimeUtility.ToUtcDateTime(new DateTime(2026, 3, 4, 9, 0, 0, DateTimeKind.Utc));
