@@ -20,6 +20,9 @@ public static class SampleArt
     /// </summary>
     public sealed record Piece(string Svg, int Width, int Height, string? Asset = null, string? Atlas = null, string? Sprite = null, string? Sheet = null);
 
+    /// <summary>The staff members drawn (declared first: the piece lists below read it as they are made), with the number of costumes each has.</summary>
+    private static readonly (int Staff, int Costumes)[] StaffCostumes = [(1, 2), (2, 2), (3, 2), (4, 2)];
+
     public static readonly IReadOnlyList<Piece> BuiltInPieces =
     [
         new("title_background.svg", 1280, 720, Asset: UIArt.TitleBackground + ".png"),
@@ -133,7 +136,7 @@ public static class SampleArt
         foreach (var find in new[] { "common", "hm_manager", "hm_barista", "hm_patissier", "m_steel", "m_stone", "m_wood" })
             yield return new($"search_{find}.svg", 96, 96, Atlas: "UI_new/Texture/Icon/WorldMap/SearchAtlas", Sprite: find);
         // The staff members' portraits: the icon of each costume, and the first costume's thumbnail, face and photo.
-        foreach (var (staff, costumes) in new[] { (1, 2), (2, 2), (3, 2), (4, 2) })
+        foreach (var (staff, costumes) in StaffCostumes)
         {
             var id = $"staff{staff:000000}";
             for (var c = 1; c <= costumes; c++)
@@ -169,6 +172,9 @@ public static class SampleArt
         yield return new("category_coffee.svg", 96, 96, Atlas: "UI_new/Texture/Stage/StageAtlas", Sprite: "rule_coffee");
         yield return new("npc_icon_ad.svg", 96, 96, Atlas: "UI_new/Texture/Icon/Npc/NpcAtlas", Sprite: "adnpc_icon");
         yield return new("npc_icon_fortune.svg", 96, 96, Atlas: "UI_new/Texture/Icon/Npc/NpcAtlas", Sprite: "fortune_icon");
+        // The regular guest's portrait, for the quests she tells.
+        yield return new("npc_portrait_regular.svg", 96, 96, Atlas: "UI_new/Texture/Icon/Npc/NpcAtlas", Sprite: "npc000001_icon");
+        yield return new("npc_portrait_regular.svg", 128, 128, Atlas: "UI_new/Texture/Thumbnail/ThumbAtlas", Sprite: "npc000001_thumb");
         // The face shown where a staff place has nobody.
         yield return new("staff_face_empty.svg", 96, 96, Atlas: Pelmora.Tables.CharacterDataDescriptor.defaultArbeitFaceAtlas,
             Sprite: Pelmora.Tables.CharacterDataDescriptor.defaultArbeitFaceIcon);
@@ -187,6 +193,14 @@ public static class SampleArt
     }
 
     /// <summary>The furniture and machines (the object table's picture column; "_back" is the back side where there is one).</summary>
+    /// <summary>Each staff costume's illustration (the battle panels) is that costume's own portrait, so a member looks the same everywhere.</summary>
+    private static IEnumerable<Piece> StaffIllustrations()
+    {
+        foreach (var (staff, costumes) in StaffCostumes)
+            for (var c = 1; c <= costumes; c++)
+                yield return new($"staff_portrait_{staff}_cos{c}.svg", 160, 160, Asset: $"Illust/staff{staff:000000}Cos{c:00}.png");
+    }
+
     public static readonly IReadOnlyList<Piece> ObjectPieces =
     [
         new("obj_beanbox_jute_v0.svg", 160, 176, Asset: "Object/obj_beanbox_jute_v0.png"),
@@ -426,7 +440,7 @@ public static class SampleArt
         .. ResearchPieces(),
         // The event window: a banner picture per sample event and the marks of its tabs, day cells and popups.
         .. EventArtPieces(),
-        // The battle screen: its backdrop and marks, the sides' default pictures, and the staff busts (the costumes' illustrations).
+        // The battle screen: its backdrop and marks, the sides' default pictures, and the costumes' illustrations.
         new("battle_background.svg", 1280, 720, Asset: Pelmora.Battle.BattleArt.Background + ".png"),
         new("battle_versus.svg", 160, 160, Asset: Pelmora.Battle.BattleArt.Versus + ".png"),
         new("battle_truck.svg", 160, 160, Asset: Pelmora.Battle.BattleArt.Truck + ".png"),
@@ -435,14 +449,7 @@ public static class SampleArt
         new("battle_lose.svg", 200, 200, Asset: Pelmora.Battle.BattleArt.Lose + ".png"),
         new("battle_best.svg", 48, 48, Asset: Pelmora.Battle.BattleArt.Best + ".png"),
         new("battle_arbeit.svg", 120, 120, Asset: Pelmora.Battle.BattleArt.Arbeit + ".png"),
-        new("battle_staff_01_basic.svg", 160, 160, Asset: "Illust/staff000001Cos01.png"),
-        new("battle_staff_01.svg", 160, 160, Asset: "Illust/staff000001Cos02.png"),
-        new("battle_staff_02.svg", 160, 160, Asset: "Illust/staff000002Cos01.png"),
-        new("battle_staff_03.svg", 160, 160, Asset: "Illust/staff000003Cos01.png"),
-        new("battle_staff_03_blossom.svg", 160, 160, Asset: "Illust/staff000003Cos02.png"),
-        new("battle_staff_04.svg", 160, 160, Asset: "Illust/staff000004Cos01.png"),
-        new("staff_portrait_2_cos2.svg", 160, 160, Asset: "Illust/staff000002Cos02.png"),
-        new("staff_portrait_4_cos2.svg", 160, 160, Asset: "Illust/staff000004Cos02.png"),
+        .. StaffIllustrations(),
         // The world map: the ground's tiles and roads, the objects' models, the trucks and the floating displays' marks.
         .. WorldMapArtPieces.Pieces(),
         // Bookmarks, the info windows and the reward info popup.

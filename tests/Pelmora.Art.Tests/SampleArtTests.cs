@@ -342,6 +342,41 @@ public sealed partial class SampleArtTests
         }
     }
 
+    [Fact]
+    public void A_staff_members_battle_picture_is_drawn_from_that_costumes_own_portrait_and_every_quest_teller_has_a_thumbnail()
+    {
+        AssetManager.Reset();
+        TableLocator.ClearTableData();
+        try
+        {
+            PackedSampleData.Install();
+            new TableLoadSequence().RunToEnd();
+            var pieces = SampleArt.BuiltInPieces.Concat(SampleArt.BundlePieces).ToList();
+            var costumes = TableLocator.chCostumeData.All().Where(c => c.Illust is { Length: > 0 } && c.Id!.StartsWith("staff", StringComparison.Ordinal)).ToList();
+            Assert.NotEmpty(costumes);
+            foreach (var costume in costumes)
+            {
+                var battle = pieces.Single(p => p.Asset == costume.Illust + ".png");
+                var portrait = pieces.Single(p => p.Atlas == costume.IconAtlas && p.Sprite == costume.IconImage);
+                Assert.True(battle.Svg == portrait.Svg, $"{costume.Id}: the battle draws {battle.Svg}, its portrait is {portrait.Svg}");
+            }
+            var tellers = TableLocator.questData.All().SelectMany(q => new[] { q.firstCharacterId, q.startCharacterId, q.endCharacterId })
+                .Where(id => !string.IsNullOrEmpty(id)).Distinct().ToList();
+            Assert.Contains("npc000001", tellers);
+            foreach (var id in tellers)
+            {
+                var ui = TableLocator.characterData.Find(id, false)?.UIDatas;
+                Assert.True(ui is { ThumbnailImage.Length: > 0 }, $"{id} tells a quest without a thumbnail");
+                Assert.Single(pieces, p => p.Atlas == ui!.ThumbnailAtlas && p.Sprite == ui.ThumbnailImage);
+            }
+        }
+        finally
+        {
+            AssetManager.Reset();
+            TableLocator.ClearTableData();
+        }
+    }
+
     private static bool Shows(string? iconId, bool big) => IconUtility.GetIconImage(iconId, big, out _, out _) is { Texture: not null };
 
     /// <summary>Runs <paramref name="check"/> with the sample tables loaded and the downloaded art's atlases in place.</summary>

@@ -41,6 +41,9 @@ public interface IConditionNavigator
     /// <summary>Moves the scene camera to the point.</summary>
     void MoveCamera(Vector3 position);
 
+    /// <summary>From the house: the world map in store-placing mode for an owned store not on the map yet.</summary>
+    void PlaceStoreOnMap(string storeId);
+
     /// <summary>Opens the house's manage popup of the store.</summary>
     void OpenStoreManagePopup(string storeId);
 

@@ -34,8 +34,17 @@ public static class HouseScene
     public const string ClockBadgePicture = HousePictures.ClockBadgePicture;
     public const string EmptyBeanieHousePicture = "House/beanie_house0";
 
-    /// <summary>The hub's size in world units; its middle is the world origin.</summary>
-    public static readonly Vector2 GroundSize = new(2400, 1000);
+    /// <summary>
+    /// The hub's size in world units; its middle is the world origin. It reaches far enough past the stage-mode object
+    /// that a drag to the right edge brings the object clear of the HUD's button columns.
+    /// </summary>
+    public static readonly Vector2 GroundSize = new(2800, 1000);
+
+    /// <summary>The width the HUD's button columns take at the right edge, in pixels of the 1280-wide screen.</summary>
+    public const float HudRightColumnsWidth = 184;
+
+    /// <summary>The stage-mode object's size.</summary>
+    public static readonly Vector2 StageSize = new(210, 190);
 
     /// <summary>
     /// Where the camera looks first: the first store building and the first Beanie's house, with the second store's
@@ -125,7 +134,7 @@ public static class HouseScene
         BuildPhone(root, context);
         BuildAdSpot(root, context);
 
-        var stage = HouseProp.Create(root, "StageMode", StagePicture, new Vector2(210, 190), StagePosition, "HOUSE_OBJECT_STAGE_MODE");
+        var stage = HouseProp.Create(root, "StageMode", StagePicture, StageSize, StagePosition, "HOUSE_OBJECT_STAGE_MODE");
         stage.OnTap = context.OnClickStageMode;
         stage.AddBadge(NewBadgePicture, new Vector3(86, 176, 0), new Vector2(40, 40), () => context.StageModeObjectContext is { NeedTag: true } && !context.IsScreenShotPaused);
 

@@ -427,7 +427,8 @@ public sealed partial class HouseStoreItemContext : Context
         return true;
     }
 
-    private bool WorldMapCheck()
+    /// <summary>The store can be placed on the world map now: not on it yet, the map open to the player and its server reached.</summary>
+    internal bool WorldMapCheck()
     {
         var socket = Pelmora.Net.SocketManager.Exist ? Pelmora.Net.SocketManager.Instance : null;
         return ClientWorldMapInfoManager.GetMyHouseInfo(storeId).info is null

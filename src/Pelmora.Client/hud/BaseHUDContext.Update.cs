@@ -112,15 +112,14 @@ public partial class BaseHUDContext
     {
         if (GameManager.user is not { } user) return;
         var game = user.userGameData;
-        var levels = TableLocator.userLevelData;
-        var cur = levels.Find(game.Level)?.AccumExp ?? 0;
-        if (levels.Find(game.Level + 1) is { } next)
+        if (game.LevelExpProgress() is var (current, needed))
         {
-            UserNextExp = next.AccumExp - cur;
-            UserCurrentExp = game.Exp - cur;
+            UserNextExp = needed;
+            UserCurrentExp = current;
         }
         else
         {
+            var cur = TableLocator.userLevelData.Find(game.Level)?.AccumExp ?? 0;
             UserNextExp = cur;
             UserCurrentExp = cur;
         }

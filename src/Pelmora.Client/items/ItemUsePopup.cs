@@ -182,7 +182,7 @@ public sealed class ItemUsePopup : SingletonBehaviour<ItemUsePopup>, UIBase
                 null, Keys + "TextUI_Buy", nameof(ItemUseContext.TotalPrice), nameof(ItemUseContext.CanBuy), UIArt.GoldIcon));
             var money = row.AddChild("Money", n => n.Stretch(290, 0, 0, 0).StyledButton(nameof(ItemUseContext.BuyItem), null, "", UIStyle.Primary)
                 .Child("Price", p => p.Stretch(8, 4, 8, 4).Text("", 24, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false)
-                    .Bind<FinanceFormatTextSetter>(nameof(ItemUseContext.TotalPrice), s => s.format = "₩{0}")));
+                    .Bind<StorePriceTextSetter>(nameof(ItemUseContext.TotalPrice))));
             row.Child("Cancel", n => n.Stretch(0, 0, 290, 0)
                 .KeyedButton(nameof(ItemUseContext.OnCloseButtonClicked), Keys + "TextUI_Cancel", UIStyle.Cancel, 26, builtInKey: false));
             row.Bind<SelectiveActiveSetter>(nameof(ItemUseContext.BtnType), s => s.Targets =

@@ -4,6 +4,7 @@ using System.Text;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Pelmora.Engine;
+using Pelmora.Tables;
 using Pelmora.UI;
 
 namespace Pelmora.Platform;
@@ -28,7 +29,11 @@ public sealed class DesktopPurchaseStore : IPurchaseStore, IStoreController, IEx
     /// <summary>The store's one store name; every product's store-specific id is registered under it.</summary>
     public const string StoreName = "GooglePlay";
 
-    public const string CurrencyCode = "KRW";
+    /// <summary>The storefront's currency in the shown language: won in the Korean game, US dollars in the English one.</summary>
+    public static string CurrencyCode => TextLanguage.English ? "USD" : "KRW";
+
+    /// <summary>Won to a dollar price tier: each tier covers this many won and costs a dollar less a cent.</summary>
+    public const int WonPerDollarTier = 1200;
 
     /// <summary>The player's answer to the purchase question.</summary>
     public enum Answer
@@ -92,7 +97,8 @@ public sealed class DesktopPurchaseStore : IPurchaseStore, IStoreController, IEx
             return;
         }
         asking = productId;
-        Ask(productId!, product.LocalizedPriceString, choice =>
+        // Priced when asked, so the question follows a language changed since the store started.
+        Ask(productId!, PriceText(product.Definition.Price), choice =>
         {
             if (asking is null) return;
             asking = null;
@@ -135,12 +141,24 @@ public sealed class DesktopPurchaseStore : IPurchaseStore, IStoreController, IEx
     }
 
     private static StoreProduct ProductOf(ProductDefinition definition) =>
-        new(definition, PriceText(definition.Price), definition.Price, CurrencyCode);
+        new(definition, PriceText(definition.Price), LocalPrice(definition.Price), CurrencyCode);
 
-    /// <summary>A price in won as the store shows it, in the shown language ("{0}원", "₩{0}").</summary>
-    public static string PriceText(long price)
+    /// <summary>
+    /// A product row's price (in won) in the storefront's currency: the won as they stand, or in the English game the
+    /// dollar tier the stores pair with it (₩1,200 → $0.99, ₩5,900 → $4.99, ₩11,000 → $9.99). Nothing costs nothing.
+    /// </summary>
+    public static decimal LocalPrice(long won)
     {
-        var amount = price.ToString("#,0", CultureInfo.InvariantCulture);
+        if (!TextLanguage.English) return won;
+        if (won <= 0) return 0;
+        return (won + WonPerDollarTier - 1) / WonPerDollarTier - 0.01m;
+    }
+
+    /// <summary>A product row's price as every shop screen and the store's question show it ("1,200원", "$0.99").</summary>
+    public static string PriceText(long won)
+    {
+        var price = LocalPrice(won);
+        var amount = price.ToString(TextLanguage.English ? "#,0.00" : "#,0", CultureInfo.InvariantCulture);
         return UIText.Label("StoreStandIn/TextUI_Price") is { Length: > 0 } format ? UIText.Format(format, amount) : amount;
     }
 

@@ -82,10 +82,10 @@ public static class ReportLayout
             .Child("Fallback", d => d.Stretch(8, 16, 8, 2).Picture(BattleArt.Arbeit).BindActive(nameof(StaffPvpLogDataContext.IsArbeit)))
             .Child("Icon", p => p.Stretch(4, 16, 4, 2).Image(Color.White, configure: c => c.PreserveAspect = true)
                 .Bind<ImageSetter>(nameof(StaffPvpLogDataContext.Icon)).With<ImageShownWithSprite>().BindActive(nameof(StaffPvpLogDataContext.IsArbeit), invert: true))
-            .Child("Grade", g => g.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(0, 0).Size(22, 22).RoundedImage(UIStyle.Of("deepGold")).BindActive(nameof(StaffPvpLogDataContext.Grade))
+            .Child("Grade", g => g.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(0, 0).Size(22, 22).RoundedImage(UIStyle.Of("deepGold")).BindActive(nameof(StaffPvpLogDataContext.ShowGrade))
                 .Child("Text", t => t.Stretch().Text("", 14, TextAnchor.MiddleCenter, Color.White).BindText(nameof(StaffPvpLogDataContext.Grade))))
             .Child("Level", t => t.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 0).Size(0, 16).Text("", 13, TextAnchor.MiddleCenter, UIStyle.Ink)
-                .Bind<FinanceFormatTextSetter>(nameof(StaffPvpLogDataContext.Level), s => s.format = "Lv.{0}"))
+                .BindText(nameof(StaffPvpLogDataContext.LevelText)))
             .GameObject;
 
     /// <summary>One reward of a battle: its picture and amount.</summary>

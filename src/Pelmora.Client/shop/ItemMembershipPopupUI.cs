@@ -64,7 +64,7 @@ public sealed partial class ItemMembershipPopupContext : Context
 
     [Bound] public partial string ContentsText { get; set; }
 
-    /// <summary>The package price in the short money form.</summary>
+    /// <summary>The package price in the storefront's currency.</summary>
     [Bound] public partial string PriceText { get; set; }
 
     /// <summary>The renewal message ("shopMembershipRenewal" with the package name and the days one purchase adds) and the price; nothing without a row.</summary>
@@ -72,7 +72,7 @@ public sealed partial class ItemMembershipPopupContext : Context
     {
         if (desc is null) return;
         btnAction = action;
-        PriceText = StringFormatter.FormatKMBFinance(desc.Price);
+        PriceText = Pelmora.Platform.DesktopPurchaseStore.PriceText(desc.Price);
         ContentsText = UIText.Format(UIText.Get("shopMembershipRenewal"), desc.Name, desc.LimitValue);
     }
 

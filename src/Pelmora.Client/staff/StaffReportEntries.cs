@@ -6,6 +6,7 @@ namespace Pelmora.Staff;
 public sealed partial class StaffPvpLogDataContext : Context
 {
     private readonly Property<int> gradeProperty = new();
+    private readonly Property<int> levelProperty = new();
 
     public StaffPvpLogDataContext(string? staffId, int grade, int level)
     {
@@ -35,12 +36,30 @@ public sealed partial class StaffPvpLogDataContext : Context
         {
             gradeProperty.Value = value;
             GradeIcon = "GradeBean" + value;
+            ShowGrade = value > 0 && !IsArbeit;
         }
     }
 
     [Bound] public partial string GradeIcon { get; private set; }
-    [Bound] public partial int Level { get; set; }
+
+    /// <summary>The grade badge shows for a staff member with a grade; a part-timer has none.</summary>
+    [Bound] public partial bool ShowGrade { get; private set; }
+    public int Level
+    {
+        get => levelProperty.Value;
+        set
+        {
+            levelProperty.Value = value;
+            LevelText = IsArbeit ? NoLevel : "Lv." + value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+    }
+
+    /// <summary>The level as the report shows it: a part-timer has none, a dash stands in for it.</summary>
+    [Bound] public partial string LevelText { get; private set; }
+
     [Bound] public partial bool IsArbeit { get; private set; }
+
+    public const string NoLevel = "–";
 }
 
 /// <summary>One staff slot of a survey report line: icon and job, or a slot not revealed, or an empty one.</summary>

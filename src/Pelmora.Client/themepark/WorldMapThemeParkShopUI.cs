@@ -150,7 +150,7 @@ public sealed class WorldMapThemeParkShopUI : SingletonBehaviour<WorldMapThemePa
                         .BindAmount(nameof(ThemeParkShopListItemContext.Cost)).BindActive(nameof(ThemeParkShopListItemContext.IsCashItem), invert: true))
                     // A real-money offer has no currency icon: its price carries the currency mark, as the item popup shows it.
                     .Child("Money", v => v.Stretch().Text("", 20, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false)
-                        .Bind<FinanceFormatTextSetter>(nameof(ThemeParkShopListItemContext.Cost), s => s.format = "₩{0}")
+                        .Bind<StorePriceTextSetter>(nameof(ThemeParkShopListItemContext.Cost))
                         .BindActive(nameof(ThemeParkShopListItemContext.IsCashItem)))))
             .GameObject);
 }

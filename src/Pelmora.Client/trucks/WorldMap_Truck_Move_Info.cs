@@ -46,6 +46,8 @@ public sealed class WorldMap_Truck_Move_Info : SingletonBehaviour<WorldMap_Truck
     internal static GameObject Layout(Transform? parent)
     {
         var screen = UIBuilder.Screen("WorldMap_Truck_Move_Info", 300, parent).Holder(typeof(WorldMapTruckMoveInfoContext))
+            // Part of the map's HUD: the map's labels step aside from it, and a popup's dim hides it with the rest.
+            .Intent(LayoutIntents.Hud)
             // A low strip over the bottom of the map, clear of the chat strip under it.
             .Child("Frame", f => f.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 90).Size(660, 136).RoundedImage(UIStyle.PanelEdge)
                 .Child("Body", b => b.Stretch(4, 4, 4, 4).RoundedImage(UIStyle.Panel)

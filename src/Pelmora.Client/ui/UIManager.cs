@@ -58,6 +58,8 @@ public sealed partial class UIManager : SingletonBehaviour<UIManager>
     {
         UpdateFitting();
         UpdateFront();
+        // A popup's dim covers the HUD wholly: the HUD is out of sight under it, not sliced by the popup's edges.
+        if (EngineRuntime.HasCurrent) HudCover.Apply(EngineRuntime.Current);
         if (Input.GetKeyUp(KeyCode.Escape)) ExecuteBackButtonEvent();
         UpdateTouches();
         FlushChat();

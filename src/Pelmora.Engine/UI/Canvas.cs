@@ -27,6 +27,12 @@ public sealed class Canvas : Renderer
     /// <summary>A nested canvas that sorts itself instead of drawing with the canvas above it.</summary>
     public bool OverrideSorting { get; set; }
 
+    /// <summary>
+    /// Out of sight: a drawing root that draws nothing and takes no raycasts while set, without handing what it holds
+    /// to the canvas above it (as a disabled canvas does). <see cref="HudCover"/> hides the display under a dim with it.
+    /// </summary>
+    public bool Hidden { get; set; }
+
     /// <summary>Scale a screen-space canvas to the reference width; off, one canvas unit is one pixel.</summary>
     public bool ScaleWithScreen { get; set; } = true;
 
@@ -146,7 +152,7 @@ public sealed class Canvas : Renderer
 
     public override void Render(DrawList list)
     {
-        if (!IsDrawingRoot) return;
+        if (!IsDrawingRoot || Hidden) return;
         var root = RootCanvas;
         var frame = EngineRuntime.Current.Time.FrameCount;
         if (root.layoutFrame != frame)
@@ -201,7 +207,7 @@ public sealed class Canvas : Renderer
     /// </summary>
     public void Raycast(Vector2 screenPoint, List<Graphic> hits)
     {
-        if (!IsDrawingRoot || !IsActiveAndEnabled) return;
+        if (!IsDrawingRoot || !IsActiveAndEnabled || Hidden) return;
         var world = ScreenToWorld(screenPoint);
         if (world is null) return;
         Collect(Transform, screenPoint, world.Value, hits);

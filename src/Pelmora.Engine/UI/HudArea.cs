@@ -18,7 +18,7 @@ public static class HudArea
         var most = 0.5f * screen.Width * screen.Height;
         foreach (var canvas in UIRuntime.For(runtime).Canvases)
         {
-            if (!canvas.IsActiveAndEnabled || !canvas.IsDrawingRoot || canvas.RootCanvas.RenderMode == CanvasRenderMode.WorldSpace) continue;
+            if (!canvas.IsActiveAndEnabled || !canvas.IsDrawingRoot || canvas.Hidden || canvas.RootCanvas.RenderMode == CanvasRenderMode.WorldSpace) continue;
             if ((LayoutIntent.Of(canvas.GameObject) & LayoutIntents.Hud) == 0) continue;
             Walk(canvas, canvas.Transform, null, 1f, most, boxes);
         }

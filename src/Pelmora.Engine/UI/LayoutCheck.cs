@@ -302,16 +302,27 @@ public static class LayoutCheck
         var popups = seen.Where(p => !p.Is(LayoutIntents.Hud) && !p.Is(LayoutIntents.Overlay) && !IsSeparator(frame, p)).GroupBy(p => p.Owner);
         foreach (var popup in popups)
         {
-            // What of the display lies under the popup, with nothing drawn between them that separates the two.
+            // What of the display lies under the popup, with nothing drawn between them that separates the two, and
+            // what lies under it behind a dim.
             var over = new List<(Piece Popup, Piece Hud)>();
+            var dimmed = new List<(Piece Popup, Piece Hud)>();
             foreach (var p in popup)
             {
                 foreach (var h in hud)
                 {
                     if (h.First >= p.First || !Sizeable(p.Box.Intersect(h.Box), 4)) continue;
-                    if (separators.Any(s => s.First > h.First && s.First < p.First)) continue;
-                    over.Add((p, h));
+                    if (separators.Any(s => s.First > h.First && s.First < p.First)) dimmed.Add((p, h));
+                    else over.Add((p, h));
                 }
+            }
+            // A dim does not hide the display: a popup over it still shows the display's bars and buttons sliced by its edges.
+            var sliced = Cut(dimmed, panels: true);
+            if (sliced.Count > 0)
+            {
+                var (p0, h0) = dimmed.First(d => d.Hud == sliced[0]);
+                findings.Add(Finding(LayoutFindingKind.PopupOverHud, [popup.Key.GameObject, h0.Owner.GameObject],
+                    $"{Name(p0)} ({Path(p0.Object)}) slices through {sliced.Count} of the display's pieces behind its dim ({string.Join(", ", sliced.Take(4).Select(Name))})"));
+                continue;
             }
             if (over.Count == 0) continue;
             var (first, under) = over[0];
@@ -324,13 +335,17 @@ public static class LayoutCheck
                 continue;
             }
             // A framed popup without a dim still must not cut through the display's counts and buttons: they show half.
-            var cut = over.GroupBy(o => o.Hud).Where(g => g.Key.Kind != PieceKind.Panel && !Contains(g.Select(o => o.Popup.Box).Aggregate(LayoutFrame.Union), g.Key.Ink))
-                .Select(g => g.Key).ToList();
+            var cut = Cut(over, panels: false);
             if (cut.Count == 0) continue;
             findings.Add(Finding(LayoutFindingKind.PopupOverHud, [popup.Key.GameObject, display],
                 $"{Name(first)} ({Path(first.Object)}) cuts through {cut.Count} of the display's pieces ({string.Join(", ", cut.Take(4).Select(Name))}) with no dim under it"));
         }
     }
+
+    /// <summary>The display's pieces a popup covers in part: cut by its edges (panels too, or only texts and icons).</summary>
+    private static List<Piece> Cut(List<(Piece Popup, Piece Hud)> over, bool panels) =>
+        over.GroupBy(o => o.Hud).Where(g => (panels || g.Key.Kind != PieceKind.Panel) && !Contains(g.Select(o => o.Popup.Box).Aggregate(LayoutFrame.Union), g.Key.Ink))
+            .Select(g => g.Key).ToList();
 
     /// <summary>Whether a piece lies in a framed panel of its screen: one marked so, or one with a rim (a panel inset in it by a few pixels).</summary>
     private static bool Framed(LayoutFrame frame, Piece p)

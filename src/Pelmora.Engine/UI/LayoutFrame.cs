@@ -97,7 +97,7 @@ internal sealed class LayoutFrame
         var frame = new LayoutFrame(runtime);
         foreach (var canvas in UIRuntime.For(runtime).Canvases.ToArray())
         {
-            if (!canvas.IsActiveAndEnabled || !canvas.IsDrawingRoot) continue;
+            if (!canvas.IsActiveAndEnabled || !canvas.IsDrawingRoot || canvas.Hidden) continue;
             frame.Walk(canvas, canvas.Transform, null, null, false, null, null, 1f, LayoutIntents.None);
         }
         foreach (var text in runtime.FindObjectsOfType<TextRenderer>()) frame.AddWorldText(text);

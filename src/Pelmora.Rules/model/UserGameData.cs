@@ -329,6 +329,22 @@ public sealed class UserGameData : UserBaseData
         return amount;
     }
 
+    /// <summary>
+    /// The experience bar of the current level as <see cref="CheckLevelUp"/> counts it: the exp gained since the level's
+    /// first value, out of the exp from there to the next level's first value (a level is reached once the exp exceeds
+    /// that level's accumulated exp, so its first value is one above it; the lowest level starts at its own). The bar is
+    /// full exactly when the next level is reached. Null at the top level.
+    /// </summary>
+    public (long Current, long Needed)? LevelExpProgress()
+    {
+        var levels = TableLocator.userLevelData;
+        if (levels.Find(__level + 1) is not { } next) return null;
+        var here = levels.Find(__level)?.AccumExp ?? 0;
+        var first = levels.Find(__level - 1) is null ? here : here + 1;
+        var needed = Math.Max(1, next.AccumExp + 1 - first);
+        return (Math.Clamp(__exp - first, 0, needed), needed);
+    }
+
     /// <summary>The level the current experience reaches: each next level needs strictly more than its accumulated experience.</summary>
     public int CheckLevelUp()
     {

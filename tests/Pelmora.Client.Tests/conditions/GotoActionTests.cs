@@ -71,6 +71,8 @@ internal sealed class RecordingNavigator : IConditionNavigator
 
     public void OpenStoreManagePopup(string storeId) => Calls.Add("Manage " + storeId);
 
+    public void PlaceStoreOnMap(string storeId) => Calls.Add("Place " + storeId);
+
     public void OpenWorldMapSearch()
     {
         Calls.Add("Search");
@@ -122,6 +124,19 @@ public sealed class GotoActionTests : IDisposable
         Assert.NotNull(action);
         action!();
         return nav.Calls;
+    }
+
+    [Theory]
+    [InlineData(false, "Store000001", new[] { "LoadHouse", "Place store000001" })]
+    [InlineData(false, "House_new", new[] { "Place store000001" })]
+    [InlineData(true, "Store000001", new[] { "LoadHouse", "Guide StoreOpen" })]
+    public void Opening_a_store_leads_an_unplaced_store_to_its_place_on_the_map(bool placed, string scene, string[] calls)
+    {
+        Own("store000001", placed);
+        nav.ActiveSceneName = scene;
+        Run(Row(T.StoreOpen, "store000001"));
+        nav.FinishLoad();
+        Assert.Equal(calls, nav.Calls);
     }
 
     [Fact]

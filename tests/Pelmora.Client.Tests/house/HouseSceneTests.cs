@@ -64,4 +64,16 @@ public sealed class HouseSceneTests : IDisposable
         var halfWidth = camera.orthographicSize * camera.aspect;
         Assert.Equal(-HouseScene.GroundSize.X / 2 + halfWidth, camera.Position.X, 1);
     }
+
+    [Fact]
+    public void At_the_hubs_right_edge_the_stage_mode_object_stands_clear_of_the_HUDs_button_columns()
+    {
+        var camera = GameObject.Find(HouseScene.CameraName)!.GetComponent<PelmoraCamera>()!;
+        camera.TranslateCamera(new Vector3(100000, 0, 0));
+        var halfWidth = camera.orthographicSize * camera.aspect;
+        var unitsPerPixel = 2 * halfWidth / 1280;
+        var columnsLeft = camera.Position.X + halfWidth - HouseScene.HudRightColumnsWidth * unitsPerPixel;
+        Assert.True(HouseScene.StagePosition.X + HouseScene.StageSize.X / 2 < columnsLeft,
+            $"the stage-mode object reaches {HouseScene.StagePosition.X + HouseScene.StageSize.X / 2}, the button columns begin at {columnsLeft}");
+    }
 }

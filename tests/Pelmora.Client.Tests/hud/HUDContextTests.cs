@@ -151,12 +151,33 @@ public sealed class HUDContextTests : IDisposable
         var hud = new BaseHUDContext();
         user.userGameData.Exp = levels.Find(1)!.AccumExp + 7;
         hud.UpdateUserExp();
-        Assert.Equal((7L, levels.Find(2)!.AccumExp - levels.Find(1)!.AccumExp), (hud.UserCurrentExp, hud.UserNextExp));
+        Assert.Equal((7L, 100L), (hud.UserCurrentExp, hud.UserNextExp));
 
         var top = levels.All().Max(l => l.Level);
         user.userGameData.Level = top;
         hud.UpdateUserExp();
         Assert.Equal(hud.UserNextExp, hud.UserCurrentExp);
+    }
+
+    [Theory]
+    [InlineData(1, 0, 0, 100)]
+    [InlineData(1, 98, 98, 100)]
+    [InlineData(1, 99, 99, 100)]
+    [InlineData(2, 100, 0, 200)]
+    [InlineData(2, 298, 198, 200)]
+    [InlineData(2, 299, 199, 200)]
+    public void The_experience_bar_is_full_only_when_the_level_rule_grants_the_next_level(int level, long exp, long current, long needed)
+    {
+        var game = user.userGameData;
+        game.SetLevel(level);
+        game.Exp = exp;
+        var hud = new BaseHUDContext();
+        hud.UpdateUserExp();
+        Assert.Equal((current, needed), (hud.UserCurrentExp, hud.UserNextExp));
+        // One more exp fills the bar exactly when the rule reaches the next level.
+        game.Exp = exp + 1;
+        hud.UpdateUserExp();
+        Assert.Equal(hud.UserCurrentExp == hud.UserNextExp, game.CheckLevelUp() > level);
     }
 
     [Fact]

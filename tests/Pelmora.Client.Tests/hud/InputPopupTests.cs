@@ -111,6 +111,9 @@ public sealed class InputPopupTests : IDisposable
         var context = popup.context!;
         Assert.Equal((ItemUseBtnType.Cash, true), (context.activeTypeNum, context.ShowBuyItemText));
         Assert.Contains(InputPopupContext.MissingColor, context.ItemAmountText);
+        var gems = TableLocator.itemShopData.Find(Ticket, false)!.Cash;
+        Assert.Contains(gems.ToString(System.Globalization.CultureInfo.InvariantCulture), context.BuyItemText);
+        Assert.DoesNotContain("{0}", context.BuyItemText);
         var ran = 0;
         context.CheckItemUseCash(() => ran++, Ticket);
         Assert.Equal(0, ran);

@@ -6,6 +6,7 @@ using Pelmora.Net;
 using Pelmora.Net.Packet;
 using Pelmora.Quests;
 using Pelmora.Story;
+using Pelmora.Tables;
 using Pelmora.UI;
 
 namespace Pelmora.Client.Tests.Quests;
@@ -145,6 +146,26 @@ public sealed class QuestFeedTests : IDisposable
         Assert.False(CommonLevelUpPopupUI.LockPopup);
         Assert.Equal(LevelUpType.UserLevel, CommonLevelUpPopupUI.ShownRequest![0]);
         Assert.Equal("q_main_011", feed.MainQuest.desc!.Id);
+    }
+
+    [Theory]
+    [InlineData("q_main_002")]
+    [InlineData("q_main_008")]
+    [InlineData("q_main_010")]
+    [InlineData("q_sub_001")]
+    public void A_quests_list_cell_and_its_completion_show_the_face_of_the_one_who_tells_it(string questId)
+    {
+        var quest = TableLocator.questData.Find(questId, false)!;
+        var held = new QuestData(new QuestDto { id = questId, progress = [0] });
+        if (quest.type == QuestType.SUB) f.Player.userQuestData.AddSubQuest(held);
+        else f.Player.userQuestData.MainQuest = held;
+        var cell = new SNSQuestItemContext();
+        cell.SetData(quest, null);
+        var teller = TableLocator.characterData.Find(quest.startCharacterId, false)!.GetThumbnailIconPath();
+        Assert.False(string.IsNullOrEmpty(teller) || teller.EndsWith('|'), $"{quest.startCharacterId} has no thumbnail");
+        var done = new SNSRewardPopupContext();
+        done.SetData(quest, null);
+        Assert.Equal((teller, teller), (cell.BeanieIcon, done.BeanieIcon));
     }
 
     [Theory]

@@ -61,6 +61,48 @@ public sealed class PurchaseRoadTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false, 1200, "1,200원", "KRW")]
+    [InlineData(false, 0, "0원", "KRW")]
+    [InlineData(true, 1200, "$0.99", "USD")]
+    [InlineData(true, 1000, "$0.99", "USD")]
+    [InlineData(true, 1201, "$1.99", "USD")]
+    [InlineData(true, 5900, "$4.99", "USD")]
+    [InlineData(true, 11000, "$9.99", "USD")]
+    [InlineData(true, 0, "$0.00", "USD")]
+    public void A_product_row_price_shows_in_the_currency_of_the_shown_language(bool english, long won, string shown, string currency)
+    {
+        var was = TextLanguage.English;
+        try
+        {
+            TextLanguage.English = english;
+            Assert.Equal((shown, currency), (DesktopPurchaseStore.PriceText(won), DesktopPurchaseStore.CurrencyCode));
+        }
+        finally
+        {
+            TextLanguage.English = was;
+        }
+    }
+
+    [Fact]
+    public void The_shop_list_and_the_store_question_show_one_price_in_the_English_game()
+    {
+        var was = TextLanguage.English;
+        try
+        {
+            TextLanguage.English = true;
+            var row = TableLocator.cashShopData.Find("cash_pack_330", false)!;
+            var listed = new ItemShopCashListContext(row, null).PriceText;
+            Start(row.Id!, ShopType.NormalShop);
+            Assert.Equal(row.Id + " " + listed, Assert.Single(asked));
+            Assert.StartsWith("$", listed);
+        }
+        finally
+        {
+            TextLanguage.English = was;
+        }
+    }
+
+    [Theory]
     [InlineData("cash_pack_60", ShopType.NormalShop, typeof(BuyCashRequest))]
     [InlineData("pkg_starter", ShopType.NormalShop, typeof(BuyPackageRequest))]
     [InlineData("growthpackage000001", ShopType.GrowthPackage, typeof(BuyGrowthPackageRequest))]
@@ -252,7 +294,7 @@ public sealed class PurchaseRoadTests : IDisposable
         Assert.Equal("cash_pack_60", Assert.Single(store.Pending).ProductId);
 
         // The window's question: answered once, and closing it any other way cancels.
-        DesktopStorePopupUI.Ask("cash_pack_60", "₩1,200", a => reply = a);
+        DesktopStorePopupUI.Ask("cash_pack_60", "$0.99", a => reply = a);
         var popup = UIManager.GetUIPrefab<DesktopStorePopupUI>()!;
         // The question names the product as the shop does, never by its id.
         Assert.Contains("60 " + UIText.Get("TEXT_CASH"), popup.context!.Question);
@@ -260,7 +302,7 @@ public sealed class PurchaseRoadTests : IDisposable
         Assert.True(popup.OnAndroidBackButtonClicked());
         Assert.Equal(DesktopPurchaseStore.Answer.Cancel, reply);
         var answers = new List<DesktopPurchaseStore.Answer>();
-        DesktopStorePopupUI.Ask("cash_pack_60", "₩1,200", answers.Add);
+        DesktopStorePopupUI.Ask("cash_pack_60", "$0.99", answers.Add);
         popup.context!.OnFailClicked();
         popup.context.OnBuyClicked();
         Assert.Equal([DesktopPurchaseStore.Answer.Fail], answers);

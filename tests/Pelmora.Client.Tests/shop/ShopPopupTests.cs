@@ -161,7 +161,7 @@ public sealed class ShopPopupTests : IDisposable
         ItemMembershipPopupUI.BuyAfterAsking(package, () => bought++);
         var popup = UIManager.GetUIPrefab<ItemMembershipPopupUI>()!.context!;
         Assert.Equal(0, bought);
-        Assert.Equal(StringFormatter.FormatKMBFinance(package.Price), popup.PriceText);
+        Assert.Equal(Pelmora.Platform.DesktopPurchaseStore.PriceText(package.Price), popup.PriceText);   // as the package list prices it
         Assert.Equal(UIText.Format(UIText.Get("shopMembershipRenewal"), package.Name, package.LimitValue), popup.ContentsText);
         Assert.Contains(package.Name!, popup.ContentsText);
         popup.OnClicked();

@@ -242,7 +242,7 @@ public sealed class ShopScreenTests : IDisposable
         Assert.All(first.CashShop.Items, i => Assert.False(i.NewMark));
         Assert.Equal(TableLocator.cashShopData.All().Where(r => r.Sellable).Select(r => r.Id), first.CashShop.Items.Select(i => i.itemDesc!.Id));
         var pack = first.CashShop.Items[0];
-        Assert.Equal(("ATLAS|" + ShopArt.Atlas + "|cash_pile_s", "₩1,200"), (pack.IconPath, pack.PriceText));
+        Assert.Equal(("ATLAS|" + ShopArt.Atlas + "|cash_pile_s", "$0.99"), (pack.IconPath, pack.PriceText));
         pack.OnBuyCashClick();
         Assert.Equal(ItemUseContext.ButtonType.Money, Pelmora.Items.ItemUsePopup.Current?.context?.BtnType);
     }

@@ -36,13 +36,13 @@ public sealed class AdAndStageTablesTests : IDisposable
         Assert.Equal("truck000001", truck.TableId);
         Assert.Equal(1000, truck.Durability);
         Assert.Equal(900, truck.ADPoint);
-        Assert.Equal(new[] { (0, "staff000001", 2, 5), (1, "arbeit", 1, 0), (2, "staff000003", 1, 2) },
+        Assert.Equal(new[] { (0, "staff000004", 2, 5), (1, "arbeit", 1, 0), (2, "staff000003", 1, 2) },
             truck.StaffList.Select(s => (s.SlotIdx, s.Id!, s.Grade, s.Level)));
         Assert.Equal(new[] { ("food_house_blend", 2), ("food_honey_latte", 1), ("food_carrot_cake", 1) }, truck.SalesMenus.Select(m => (m.Id!, m.Level)));
         Assert.Equal(new[] { "item_truck_part_wheel", "item_truck_prop_umbrella" }, truck.DecoList.OrderBy(d => d.Key).Select(d => d.Value));
-        Assert.Equal(new[] { "staff000001", "staff000003" }, stage.staffList);
+        Assert.Equal(new[] { "staff000004", "staff000003" }, stage.staffList);
         Assert.Equal(("arbeit", "4,6"), stage.infoLogStaffList[StaffType.Barista]);
-        Assert.Equal(("staff000001", "2,5"), stage.infoLogStaffList[StaffType.Manager]);
+        Assert.Equal(("staff000004", "2,5"), stage.infoLogStaffList[StaffType.Manager]);
         Assert.Equal("reward_stage_clear", Assert.Single(stage.rewards)!.Id);
         Assert.False(stage.ErrorCheck());
     }

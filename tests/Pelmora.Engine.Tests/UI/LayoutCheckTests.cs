@@ -276,8 +276,74 @@ public sealed class LayoutCheckTests : IDisposable
             .Child("Body", b => b.Stretch(5, 5, 5, 5).Image(Color.White))));
         Assert.DoesNotContain(Check(), f => f.Kind == LayoutFindingKind.PopupOverHud);
         UIBuilder.Screen("Dimmed", 6).Child("Dim", d => d.Stretch().Image(new Color(0, 0, 0, 0.5f)))
-            .Child("Panel", p => p.Anchor(1, 1).Pivot(1, 1).Size(100, 40).Image(Color.White)).Build();
+            .Child("Panel", p => p.Anchor(1, 1).Pivot(1, 1).Size(300, 100).Image(Color.White)).Build();
         Assert.DoesNotContain(Check(), f => f.Kind == LayoutFindingKind.PopupOverHud);
+    }
+
+    [Fact]
+    public void A_popup_over_a_dim_that_slices_through_the_display_is_a_finding()
+    {
+        HudAndPopup(_ => { });
+        UIBuilder.Screen("Bag", 6).Child("Dim", d => d.Stretch().Image(new Color(0, 0, 0, 0.5f)).Intent(LayoutIntents.Dim))
+            .Child("Frame", p => p.Anchor(1, 1).Pivot(1, 1).Pos(-40, -40).Size(600, 400).Image(Color.Gray).Intent(LayoutIntents.Frame)
+                .Child("Body", b => b.Stretch(5, 5, 5, 5).Image(Color.White)))
+            .Build();
+        var finding = Only(Check(), LayoutFindingKind.PopupOverHud);
+        Assert.Equal("popup:Bag|HUD", finding.Key);
+        Assert.Contains("behind its dim", finding.Message);
+    }
+
+    [Fact]
+    public void Under_a_popups_dim_the_display_is_out_of_sight_and_back_when_the_popup_closes()
+    {
+        HudAndPopup(_ => { });
+        var hud = GameObject.Find("HUD")!.GetComponent<Canvas>()!;
+        var bag = UIBuilder.Screen("Bag", 6).Child("Dim", d => d.Stretch().Image(new Color(0, 0, 0, 0.5f)).Intent(LayoutIntents.Dim))
+            .Child("Frame", p => p.Anchor(1, 1).Pivot(1, 1).Pos(-40, -40).Size(600, 400).Image(Color.Gray).Intent(LayoutIntents.Frame)
+                .Child("Body", b => b.Stretch(5, 5, 5, 5).Image(Color.White)))
+            .Build();
+        ui.Tick();
+        HudCover.Apply(EngineRuntime.Current);
+        Assert.True(hud.Hidden);
+        Assert.Empty(HudAreaBoxes());
+        Assert.DoesNotContain(Check(), f => f.Kind == LayoutFindingKind.PopupOverHud);
+        bag.SetActive(false);
+        HudCover.Apply(EngineRuntime.Current);
+        Assert.False(hud.Hidden);
+        Assert.NotEmpty(HudAreaBoxes());
+    }
+
+    [Theory]
+    [InlineData(0.5f, 6, false, true)]    // a popup's dim over the display
+    [InlineData(0.5f, -1, false, false)]  // a dim drawn under the display
+    [InlineData(0.05f, 6, false, false)]  // a dim too faint to cover anything
+    [InlineData(0.5f, 6, true, false)]    // a dim over half the screen
+    public void The_display_hides_only_under_a_seen_dim_over_the_whole_screen_drawn_above_it(float alpha, int order, bool half, bool hidden)
+    {
+        HudAndPopup(_ => { });
+        UIBuilder.Screen("Popup", order).Child("Dim", d => (half ? d.Anchors(0, 0, 0.5f, 1) : d.Stretch()).Image(new Color(0, 0, 0, alpha)).Intent(LayoutIntents.Dim)).Build();
+        ui.Tick();
+        HudCover.Apply(EngineRuntime.Current);
+        Assert.Equal(hidden, GameObject.Find("HUD")!.GetComponent<Canvas>()!.Hidden);
+    }
+
+    [Fact]
+    public void A_full_screen_of_its_own_drawn_above_the_display_hides_it_as_a_dim_does()
+    {
+        HudAndPopup(_ => { });
+        UIBuilder.Screen("Craft", 6).Child("Back", b => b.Stretch().Image(Color.White))
+            .Child("Tab", t => t.Anchor(1, 1).Pivot(1, 1).Pos(-40, -40).Size(300, 80).Image(Color.Gray)).Build();
+        ui.Tick();
+        HudCover.Apply(EngineRuntime.Current);
+        Assert.True(GameObject.Find("HUD")!.GetComponent<Canvas>()!.Hidden);
+        Assert.Empty(Check());
+    }
+
+    private static List<Rect> HudAreaBoxes()
+    {
+        var boxes = new List<Rect>();
+        HudArea.Collect(EngineRuntime.Current, boxes);
+        return boxes;
     }
 
     [Fact]

@@ -69,7 +69,8 @@ public sealed class QuestAchievementRoadTests : ServerClientTest
 
         TickUntil(() => Shown<CommonLevelUpPopupUI>());
         Assert.False(CommonLevelUpPopupUI.LockPopup);
-        Assert.Equal([LevelUpType.UserLevel, level, level + 1], CommonLevelUpPopupUI.ShownRequest);
+        // The popup names the level before and the level the rewards' exp reached.
+        Assert.Equal([LevelUpType.UserLevel, level, user.userGameData.CheckLevelUp()], CommonLevelUpPopupUI.ShownRequest);
 
         WaitForRequests();
         var stored = StoredPlayer();

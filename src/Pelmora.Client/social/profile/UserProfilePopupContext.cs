@@ -51,12 +51,10 @@ public sealed partial class UserProfilePopupContext : Context
         GuildJoined = guild is { GuildID: not 0 };
         if (GuildJoined) SetGuild(guild!.GuildID, guild.GuildAlias, guild.GuildName, guild.BackgroundImage, guild.CenterImage);
         UserLevel = game.Level;
-        var current = TableLocator.userLevelData.Find(game.Level);
-        if (TableLocator.userLevelData.Find(game.Level + 1) is { } next)
+        if (game.LevelExpProgress() is var (current, needed))
         {
-            var from = current?.AccumExp ?? 0;
-            UserNextExp = next.AccumExp - from;
-            UserCurrentExp = game.Exp - from;
+            UserNextExp = needed;
+            UserCurrentExp = current;
         }
         else
         {

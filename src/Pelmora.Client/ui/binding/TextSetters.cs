@@ -17,6 +17,12 @@ public sealed class FinanceFormatTextSetter : ComponentValueSetter<Text, long>
     }
 }
 
+/// <summary>A real-money price from a product row, in the storefront's currency of the shown language.</summary>
+public sealed class StorePriceTextSetter : ComponentValueSetter<Text, long>
+{
+    protected override void SetValue(Text target, long value) => target.Content = Pelmora.Platform.DesktopPurchaseStore.PriceText(value);
+}
+
 /// <summary>Money in the short form.</summary>
 public sealed class KMBFormatTextSetter : ComponentValueSetter<Text, long>
 {

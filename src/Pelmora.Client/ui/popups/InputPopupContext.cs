@@ -31,6 +31,8 @@ public sealed partial class InputPopupContext : Context
     [Bound("")] public partial string? ItemAmountText { get; set; }
     [Bound] public partial int ItemPrice { get; set; }
     [Bound] public partial bool ShowBuyItemText { get; set; }
+    /// <summary>The line under the item: how many gems buy it when it is missing.</summary>
+    [Bound("")] public partial string? BuyItemText { get; set; }
     [Bound("")] public partial string? TipText { get; set; }
     [Bound("")] public partial string? WrongText { get; set; }
     [Bound] public partial bool IsWrongName { get; set; }
@@ -108,6 +110,7 @@ public sealed partial class InputPopupContext : Context
         var shop = TableLocator.itemShopData.Find(itemTableID, false);
         if (shop is null) return;
         ItemPrice = shop.Cash;
+        BuyItemText = UIText.Format(UIText.Label("InputPopup/TextUI_BuyItem"), shop.Cash.ToString("#,0", System.Globalization.CultureInfo.InvariantCulture));
         var count = Core.GameManager.user?.invenData.ItemCount(itemTableID, 2, -1, -1) ?? 0;
         var held = Core.GameManager.user is { } user && GeneralService.CheckInventoryItem(user.invenData, item.Type, itemTableID, 1);
         activeTypeNum = held ? ItemUseBtnType.UseItem : ItemUseBtnType.Cash;

@@ -25,7 +25,7 @@ internal static class InputPopupLayout
                         .Child("Amount", a => a.Stretch(0, 0, 16, 0).Text("", 22, TextAnchor.MiddleRight, UIStyle.Ink).BindText("ItemAmountText"))
                         .BindActive("IsUseItem"))
                     .Child("BuyItem", b => b.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -326).Size(-100, 28)
-                        .KeyedText("InputPopup/TextUI_BuyItem", 19, TextAnchor.MiddleCenter, UIStyle.SoftInk, builtIn: false).BindActive("ShowBuyItemText"));
+                        .Text("", 19, TextAnchor.MiddleCenter, UIStyle.SoftInk).BindText("BuyItemText").BindActive("ShowBuyItemText"));
                 if (withTip)
                     body.Child("Tip", t => t.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -266).Size(-100, 50)
                         .Text("", 19, TextAnchor.UpperLeft, UIStyle.SoftInk).BindText("TipText"));
