@@ -246,7 +246,7 @@ public sealed class StoreSelectMenuUI_New : SingletonBehaviour<StoreSelectMenuUI
                 .Child("Slots", s => s.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -110).Size(-40, 190)
                     .Horizontal(14, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.MiddleCenter)
                     .Items(nameof(StoreSelectMenuContext_New.SlotMenu), SlotTemplate))
-                .Child("Middle", m => m.Anchors(0, 0, 1, 1).Pivot(0.5f, 0.5f).Stretch(120, 262, 120, 306).RoundedImage(new Color(1f, 0.98f, 0.94f, 0.96f))
+                .Child("Middle", m => m.Anchors(0, 0, 1, 1).Pivot(0.5f, 0.5f).Stretch(120, 262, 120, 306).RoundedImage(UIStyle.Panel)
                     .Child("Mark", i => i.Anchors(0.5f, 0.5f, 0.5f, 0.5f).Pivot(1, 0.5f).Pos(-180, 0).Size(72, 72).AtlasPicture(UIArt.StoreMenuAtlas, UIArt.DropArea))
                     .Child("Text", t => t.Stretch(0, 0, 0, 0).KeyedText(Keys + "TextUI_Drop", 22, TextAnchor.MiddleCenter, UIStyle.Ink, builtIn: false)
                         .BindActive(nameof(StoreSelectMenuContext_New.ShowArrow), invert: true))

@@ -43,23 +43,28 @@ public static class UIStyle
 
     private const int SpriteSize = 64;
     private const int Radius = 22;
+    private const int SmallRadius = 7;
 
     [ThreadStatic] private static Sprite? rounded;
+    [ThreadStatic] private static Sprite? roundedSmall;
 
     /// <summary>A white rounded square whose corners stay round at any size (nine-sliced).</summary>
-    public static Sprite Rounded => rounded ??= MakeRounded();
+    public static Sprite Rounded => rounded ??= MakeRounded("ui/style/rounded", SpriteSize, Radius);
 
-    private static Sprite MakeRounded()
+    /// <summary>The same with small corners: a small box (a check box) that stays a square instead of a circle.</summary>
+    public static Sprite RoundedSmall => roundedSmall ??= MakeRounded("ui/style/rounded_small", 24, SmallRadius);
+
+    private static Sprite MakeRounded(string name, int size, int radius)
     {
-        var png = PngImage.Encode(SpriteSize, SpriteSize, (x, y) =>
+        var png = PngImage.Encode(size, size, (x, y) =>
         {
-            float cx = Math.Clamp(x + 0.5f, Radius, SpriteSize - Radius), cy = Math.Clamp(y + 0.5f, Radius, SpriteSize - Radius);
+            float cx = Math.Clamp(x + 0.5f, radius, size - radius), cy = Math.Clamp(y + 0.5f, radius, size - radius);
             var d = MathF.Sqrt((x + 0.5f - cx) * (x + 0.5f - cx) + (y + 0.5f - cy) * (y + 0.5f - cy));
-            var a = Math.Clamp(Radius - d + 0.5f, 0f, 1f);
+            var a = Math.Clamp(radius - d + 0.5f, 0f, 1f);
             return 0xFFFFFF00u | (uint)(a * 255);
         });
-        var texture = Texture2D.FromPng("ui/style/rounded", png)!;
-        return new Sprite("ui/style/rounded", texture, new Rect(0, 0, SpriteSize, SpriteSize), border: new System.Numerics.Vector4(Radius + 2));
+        var texture = Texture2D.FromPng(name, png)!;
+        return new Sprite(name, texture, new Rect(0, 0, size, size), border: new System.Numerics.Vector4(radius + 2));
     }
 
     /// <summary>Makes this node a rounded panel of the colour.</summary>
@@ -69,7 +74,7 @@ public static class UIStyle
     public static UINode Dimmer(this UINode node, Color? color = null) => node.Child("Dim", n => n.Stretch().Image(color ?? Dim).Intent(LayoutIntents.Dim));
 
     /// <summary>
-    /// Makes this node a check box in the screens' colours: a rimmed cream box at its left with a rounded green mark
+    /// Makes this node a check box in the screens' colours: a rimmed cream square box at its left with a green mark
     /// while it is on (the engine's plain toggle, dressed).
     /// </summary>
     public static UINode Checkbox(this UINode node)
@@ -77,11 +82,12 @@ public static class UIStyle
         node.Toggle();
         var box = node.Transform.Find("Background")!.GameObject;
         RectTransform.Of(box).SizeDelta = new System.Numerics.Vector2(34, 34);
-        Dress(box.GetComponent<Image>()!, PanelEdge);
-        var face = UINode.Of(box).AddChild("Face", f => f.Stretch(3, 3, 3, 3).RoundedImage(Panel).With<Image>(i => i.RaycastTarget = false));
+        Dress(box.GetComponent<Image>()!, PanelEdge, RoundedSmall);
+        var face = UINode.Of(box).AddChild("Face", f => f.Stretch(3, 3, 3, 3).Image(Panel, RoundedSmall, i => i.Type = ImageType.Sliced)
+            .With<Image>(i => i.RaycastTarget = false));
         face.Transform.SetAsFirstSibling();
         var mark = box.Transform.Find("Checkmark")!.GameObject;
-        Dress(mark.GetComponent<Image>()!, Of("leaf"));
+        Dress(mark.GetComponent<Image>()!, Of("leaf"), RoundedSmall);
         RectTransform.Of(mark).OffsetMin = new System.Numerics.Vector2(7, 7);
         RectTransform.Of(mark).OffsetMax = new System.Numerics.Vector2(-7, -7);
         return node;
@@ -110,9 +116,9 @@ public static class UIStyle
         return node;
     }
 
-    private static void Dress(Image image, Color color)
+    private static void Dress(Image image, Color color, Sprite? sprite = null)
     {
-        image.Sprite = Rounded;
+        image.Sprite = sprite ?? Rounded;
         image.Type = ImageType.Sliced;
         image.Color = color;
     }

@@ -62,7 +62,11 @@ public static partial class StringFormatter
 
     public static string FormatSize(int size, object? value) => F("<size={0}>{1}</size>", size, value);
 
-    public static string FormatUseFinancePerMinute(int amount) => FormatFinance(amount) + LocalizationHelper.Localize("/분");
+    public static string FormatUseFinancePerMinute(int amount) =>
+        FormatFinance(amount) + (Pelmora.UI.UIText.Label(PerMinuteKey) is { Length: > 0 } perMinute ? perMinute : "/분");
+
+    /// <summary>The screen label of the "per minute" mark after an amount.</summary>
+    public const string PerMinuteKey = "StoreSelectMenu/TextUI_PerMinute";
 
     /// <summary>The value before and, in green, the gain.</summary>
     public static string FormatCharacterUpgradeStat(int before, int after) =>

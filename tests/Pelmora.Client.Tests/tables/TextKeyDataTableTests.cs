@@ -72,6 +72,10 @@ public sealed class TextKeyDataTableTests
             // The English game writes large amounts with the English units of the same table.
             TextLanguage.English = true;
             Assert.Equal(("100.8K", "1.2M"), (StringFormatter.FormatKMBFinance(100_800), StringFormatter.FormatKMBFinance(1_200_000)));
+            // and its earnings a minute with the English mark.
+            Assert.Equal("1,200/min", StringFormatter.FormatUseFinancePerMinute(1200));
+            TextLanguage.English = false;
+            Assert.Equal("1,200/분", StringFormatter.FormatUseFinancePerMinute(1200));
         }
         finally
         {

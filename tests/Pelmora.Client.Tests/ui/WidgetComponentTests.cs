@@ -36,6 +36,17 @@ public sealed class WidgetComponentTests : IDisposable
         tables.Dispose();
     }
 
+    [Fact]
+    public void A_check_box_is_a_square_with_small_corners_and_a_switch_keeps_its_round_track()
+    {
+        var screen = UIBuilder.Screen("S").Child("Check", c => c.Size(300, 40).Checkbox()).Child("On", o => o.Size(100, 40).Switch("State"));
+        screen.Build();
+        var box = screen.Transform.Find("Check/Background")!.GameObject;
+        foreach (var image in new[] { box.GetComponent<Image>()!, box.Transform.Find("Face")!.GameObject.GetComponent<Image>()!, box.Transform.Find("Checkmark")!.GameObject.GetComponent<Image>()! })
+            Assert.True(image.Sprite!.Border.X < RectTransform.Of(box).SizeDelta.X / 2, $"{image.GameObject.Name}'s corners round it into a circle");
+        Assert.Same(UIStyle.Rounded, screen.Transform.Find("On/Background")!.GameObject.GetComponent<Image>()!.Sprite);
+    }
+
     /// <summary>Levels end at 100, 300, 600, 1000 total experience.</summary>
     private sealed class Bar(float seconds) : LevelSliderAnimator(seconds)
     {

@@ -1,3 +1,4 @@
+using Pelmora.Net.Packet;
 using System.Numerics;
 using Pelmora.Client.Tests.TestSupport;
 using Pelmora.Engine;
@@ -354,6 +355,23 @@ public sealed class WorldMapViewTests : IDisposable
         world.RemoveObject(far);
         host.Tick();
         Assert.Empty(map.uiInfo);
+    }
+
+    [Fact]
+    public void A_second_store_placed_beside_the_first_stands_with_a_model_of_its_own_and_the_first_keeps_its_model()
+    {
+        var first = new IntVector2(100, 100);
+        var second = new IntVector2(104, 100);
+        ClientWorldMapInfoManager.AddMyHouses([new WorldMapInfo { ObjectData = new WorldMapUserObj { objectUId = 8, level = 1, pos = first, type = WorldMapObject.House_1, userId = Me } }]);
+        LookAt(first);
+        ClientWorldMapInfoManager.StartMoveHouse("store000002", -1, -1);
+        ClientWorldMapInfoManager.FinishMoveHouse("store000002", new WorldMapInfo { ObjectData = new WorldMapUserObj { objectUId = 12, level = 1, pos = second, type = WorldMapObject.House_2, userId = Me } });
+        host.Tick(2);
+        var models = map.worldMapObjects.ToDictionary(kv => kv.Key, kv => kv.Value.GetComponent<WorldMapObjectModel>()!);
+        Assert.Equal([first, second], map.uiInfo!.Keys.OrderBy(k => k.x));
+        Assert.Equal((first, second), (models[8].Pos, models[12].Pos));
+        Assert.True(models[8].GameObject.ActiveInHierarchy && models[12].GameObject.ActiveInHierarchy);
+        Assert.NotEqual(WorldMapTile.None, world.objectTileData[second.x, second.y]);
     }
 
     [Fact]

@@ -174,7 +174,9 @@ public sealed partial class WorldMapView
         var present = new HashSet<long>();
         foreach (var (pos, obj) in world.objectDatas)
         {
-            var row = TableLocator.worldMapData.Find(obj.type);
+            // The houses of the five store slots stand with the first house's row when the table has none of theirs.
+            var row = TableLocator.worldMapData.Find(obj.type)
+                ?? (Pelmora.Foundation.EnumUtil.IsHouseType(obj.type) ? TableLocator.worldMapData.Find(WorldMapObject.House_1) : null);
             var tile = row?.icons?.FirstOrDefault(i => i.Satisfied(obj.level))?.tileType ?? WorldMapTile.None;
             if (world.objectTileData[pos.x, pos.y] != tile)
             {
