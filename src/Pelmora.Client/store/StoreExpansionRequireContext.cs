@@ -73,6 +73,9 @@ public sealed partial class StoreExpansionRequireContext : Context
         Icon = IconUtility.GetIconId(type, itemId) ?? "";
         ReqAmount = amount;
         ItemName = Utility.GetItemName(type, itemId) ?? "";
+        // The player's own stock pays, not the store's ingredient box: the name says whose it is.
+        if (type is ItemType.BEANS or ItemType.FRUITS or ItemType.MILKS or ItemType.GRAINS)
+            ItemName = UIText.Format(UIText.Label("StoreExpansion/TextUI_OwnedStock"), ItemName);
         IsChargableType = type is ItemType.GOLD or ItemType.CASH or ItemType.BEANS or ItemType.FRUITS or ItemType.MILKS or ItemType.GRAINS;
     }
 

@@ -95,6 +95,19 @@ public sealed class StoreExpansionPopupTests : IDisposable
         Assert.Equal(200L, beans.HaveAmount);
     }
 
+    [Theory]
+    [InlineData(true, "Your Beans", "Store beans")]
+    [InlineData(false, "보유 원두", "매장 원두")]
+    public void The_ingredient_line_names_the_players_own_stock_apart_from_the_stores_ingredient_box(bool english, string line, string storeCaption)
+    {
+        TextLanguage.English = english;
+        var row = Bare();
+        row.beans = 100;
+        var beans = Assert.Single(Open().RequireList);
+        Assert.Equal(line, beans.ItemName);
+        Assert.Equal(storeCaption, UIText.Label("StoreHUD_new/TextUI_Beans"));
+    }
+
     [Fact]
     public void Lines_follow_the_row_in_order_ingredients_of_zero_make_none_and_gold_is_never_a_line()
     {

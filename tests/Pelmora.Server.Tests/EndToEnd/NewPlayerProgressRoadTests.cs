@@ -26,6 +26,7 @@ public sealed class NewPlayerProgressRoadTests(ITestOutputHelper output) : Serve
     private const int TalksWanted = 3;
 
     private readonly List<string> diary = [];
+    private readonly List<string> collectMismatches = [];
     private int start;
     private int now;
     private int lastCollect;
@@ -55,6 +56,7 @@ public sealed class NewPlayerProgressRoadTests(ITestOutputHelper output) : Serve
         Assert.True(levelThreeAt is not null, "store level 3 not reached in half an hour:\n" + string.Join('\n', diary));
         Assert.True(battleAt is not null, "the second store's battle not reached in half an hour:\n" + string.Join('\n', diary));
         Assert.Equal(0, gemsSpent);
+        Assert.Empty(collectMismatches);   // every collect counts up the gold the store showed waiting
         Assert.Equal("q_main_011", user.userQuestData.MainQuest?.Id);   // every quest of the first episode could be completed
         Assert.Equal(3, StoredPlayer().storeData.storeDataDic[First].Level);
         Assert.Equal(user.userGameData.Gold, StoredPlayer().userGameData.Gold);
@@ -141,7 +143,13 @@ public sealed class NewPlayerProgressRoadTests(ITestOutputHelper output) : Serve
         if (now - lastCollect >= CollectEvery && !StoreManageService.CheckCollect(store, now))
         {
             lastCollect = now;
-            Answer(GameManager.StoreCollect(First, null));
+            using var view = new Pelmora.Store.StoreDataContext(store, false);
+            view.OnUpdate(now);
+            var waiting = view.Gold;
+            List<string>? paid = null;
+            Answer(GameManager.StoreCollect(First, list => paid = list));
+            var first = paid?.Select(Pelmora.Items.RewardInfo.StringToObj).FirstOrDefault(r => r.itemType == ItemType.GOLD)?.amount ?? 0;
+            if (first != waiting) collectMismatches.Add($"{now - start}s: shown {waiting}, counted {first}");
         }
         if (store.Beans < store.MaxBeans / 3 || store.Milks < store.MaxMilks / 3 || store.Fruits < store.MaxFruits / 3 || store.Grains < store.MaxGrains / 3)
             GameManager.StoreChargeMatterFull(First, MatterType.None, null);
