@@ -13,7 +13,8 @@ internal static class MainHUDLayout
 
     public static void Build(UINode screen)
     {
-        screen.Child("ExpBar", bar => bar.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(16, -80).Size(300, 30).RoundedImage(UIStyle.PanelEdge)
+        // A gauge, not a button: no tap opens anything from it, so it has no framed pill look like the resource cells.
+        screen.Child("ExpBar", bar => bar.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(16, -80).Size(300, 30).RoundedImage(UIStyle.Track)
             .Child("Track", t => t.Stretch(3, 3, 3, 3).RoundedImage(UIStyle.Track))
             .Child("Fill", f => f.Stretch(3, 3, 3, 3).Image(UIStyle.Fill, UIStyle.Rounded, i =>
             {
