@@ -76,37 +76,64 @@ public sealed class GuildOfficeObjectHUD : Behaviour
         Spread(spacing.huds);
     }
 
+    /// <summary>How far the badge is raised to keep clear of the office's signs, in world units.</summary>
+    public float SignLift { get; private set; }
+
     /// <summary>
     /// Moves apart the shown badges that would cover each other: left to right, each pair whose badges meet is pushed
-    /// apart by half the overlap each.
+    /// apart by half the overlap each. A badge that would stand over one of the office's signs is raised above it.
     /// </summary>
     public static void Spread(IReadOnlyList<GuildOfficeObjectHUD> huds)
     {
         foreach (var hud in huds)
             if (!hud.IsDestroyed) hud.FindParts();
         var shown = huds.Where(h => !h.IsDestroyed && h.badge is { IsDestroyed: false, ActiveInHierarchy: true }).OrderBy(h => h.Transform.Position.X).ToList();
+        var signs = shown.Select(h => h.context?.guildOffice).OfType<GuildOffice>().Distinct()
+            .SelectMany(o => o.GuildOfficeSigns).Select(s => s.BoardBounds()).OfType<(Vector2 Min, Vector2 Max)>().ToList();
         var offsets = new float[shown.Count];
+        var lifts = new float[shown.Count];
+        for (var i = 0; i < shown.Count; i++) lifts[i] = shown[i].LiftOver(signs, 0);
         for (var i = 1; i < shown.Count; i++)
         {
-            var a = shown[i - 1].Transform.Position;
-            var b = shown[i].Transform.Position;
-            if (MathF.Abs(a.Y - b.Y) >= BadgeSize + BadgeGap) continue;
-            var overlap = BadgeSize + BadgeGap - (b.X + offsets[i] - (a.X + offsets[i - 1]));
+            var a = shown[i - 1].Transform.Position.Y + lifts[i - 1];
+            var b = shown[i].Transform.Position.Y + lifts[i];
+            if (MathF.Abs(a - b) >= BadgeSize + BadgeGap) continue;
+            var overlap = BadgeSize + BadgeGap - (shown[i].Transform.Position.X + offsets[i] - (shown[i - 1].Transform.Position.X + offsets[i - 1]));
             if (overlap <= 0) continue;
             offsets[i - 1] -= overlap / 2;
             offsets[i] += overlap / 2;
         }
-        for (var i = 0; i < shown.Count; i++) shown[i].SetSpread(offsets[i]);
+        for (var i = 0; i < shown.Count; i++) shown[i].SetSpread(offsets[i], shown[i].LiftOver(signs, offsets[i]));
         foreach (var hud in huds)
-            if (!shown.Contains(hud)) hud.SetSpread(0);
+            if (!shown.Contains(hud)) hud.SetSpread(0, 0);
     }
 
-    private void SetSpread(float offset)
+    // How far the badge, moved aside by offset, must rise so that it clears every sign box it would meet.
+    private float LiftOver(IReadOnlyList<(Vector2 Min, Vector2 Max)> signs, float offset)
     {
-        if (SpreadOffset == offset || badge is not { IsDestroyed: false }) return;
+        var scale = Transform.LossyScale.X is var s && s > 0 ? s : 1;
+        var position = Transform.Position;
+        var half = BadgeSize * scale / 2;
+        var bottom = position.Y + BadgeHeight * scale;
+        var lift = 0f;
+        foreach (var (min, max) in signs)
+        {
+            var left = position.X + offset - half;
+            var right = position.X + offset + half;
+            var low = bottom + lift;
+            if (right <= min.X || left >= max.X || low + BadgeSize * scale <= min.Y || low >= max.Y) continue;
+            lift = max.Y + BadgeGap - bottom;
+        }
+        return lift;
+    }
+
+    private void SetSpread(float offset, float lift)
+    {
+        if ((SpreadOffset == offset && SignLift == lift) || badge is not { IsDestroyed: false }) return;
         SpreadOffset = offset;
+        SignLift = lift;
         var scale = Transform.LossyScale.X;
-        RectTransform.Of(badge).AnchoredPosition = new Vector2(scale == 0 ? offset : offset / scale, BadgeHeight);
+        RectTransform.Of(badge).AnchoredPosition = scale == 0 ? new Vector2(offset, BadgeHeight + lift) : new Vector2(offset / scale, BadgeHeight + lift / scale);
     }
 
     private sealed class SpacingState

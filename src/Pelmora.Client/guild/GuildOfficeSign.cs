@@ -78,6 +78,24 @@ public sealed class GuildOfficeSign : FontObject
         OnGuildNameChanged();
     }
 
+    /// <summary>The world-space box around the sign's board (min and max corners), or null before it has one.</summary>
+    public (Vector2 Min, Vector2 Max)? BoardBounds()
+    {
+        if (IsDestroyed || GameObject.Transform.FindDeep("Board") is not { } board || board.GameObject.GetComponent<SpriteRenderer>() is not { } spr) return null;
+        var size = spr.Size ?? spr.Sprite?.WorldSize ?? Vector2.One;
+        var pivot = spr.Sprite?.Pivot ?? new Vector2(0.5f, 0.5f);
+        var low = -pivot * size;
+        var high = low + size;
+        Vector2 min = new(float.MaxValue), max = new(float.MinValue);
+        foreach (var corner in (ReadOnlySpan<Vector2>)[low, high, new(low.X, high.Y), new(high.X, low.Y)])
+        {
+            var world = board.TransformPoint(new Vector3(corner, 0));
+            min = Vector2.Min(min, new Vector2(world.X, world.Y));
+            max = Vector2.Max(max, new Vector2(world.X, world.Y));
+        }
+        return (min, max);
+    }
+
     /// <summary>The alias for an alias sign, else the name.</summary>
     public string GetSignName() => (isAlias ? guildOffice?.guildInfoData.GuildAlias : guildOffice?.guildInfoData.GuildName) ?? "";
 

@@ -172,6 +172,25 @@ public sealed class GuildOfficeTests : IDisposable
     }
 
     [Fact]
+    public void A_badge_that_would_stand_over_a_sign_is_raised_above_it()
+    {
+        Join(9, GuildAuthority.ALL);
+        var office = LoadOffice();
+        var (min, max) = office.GuildOfficeSigns[0].BoardBounds()!.Value;
+        var desk = GuildOfficeObjectHUD.Of(office.GetNecessaryObject(NecessaryType.OFFICEDESK))!;
+        var scale = desk.Transform.LossyScale.X is var s && s > 0 ? s : 1;
+        // The badge's foot just under the board's lower edge, in the board's middle.
+        desk.Transform.Position = new System.Numerics.Vector3((min.X + max.X) / 2, min.Y - 60 * scale - 4, 0);
+        var badge = desk.Transform.Find("Badge")!.GameObject;
+        badge.SetActive(true);
+
+        GuildOfficeObjectHUD.Spread([desk]);
+
+        Assert.True(desk.SignLift > 0);
+        Assert.True(badge.Transform.Position.Y >= max.Y, $"badge foot {badge.Transform.Position.Y} under the sign's top {max.Y}");
+    }
+
+    [Fact]
     public void An_office_object_whose_picture_reloads_takes_its_hud_again_bound_to_the_office()
     {
         Join(9, GuildAuthority.ALL);

@@ -35,6 +35,7 @@ public sealed partial class StoreCommonTopHUDContext : Context
         IsStarPointMax = star >= TableLocator.Constant.starPointMax;
         IsStarPointZero = star < 1;
         IsFever = data is not null && data.FeverEndTime - now > 0;
+        FeverTappable = IsFever || IsStarPointMax;
         IsVisible = true;
         StarPointMax = TableLocator.Constant.starPointMax;
         if (IsFever)
@@ -72,6 +73,8 @@ public sealed partial class StoreCommonTopHUDContext : Context
     [Bound] public partial bool IsStarPointMax { get; set; }
     [Bound] public partial bool IsStarPointZero { get; set; }
     [Bound] public partial bool IsFever { get; set; }
+    /// <summary>A tap on the fever button does something: it starts the fever (full star points) or shows the running one.</summary>
+    [Bound] public partial bool FeverTappable { get; private set; }
     [Bound] public partial float FeverGaugeValue { get; set; }
     [Bound("")] public partial string? FeverRemainTimeText { get; set; }
     [Bound("0%")] public partial string? FeverEffectText { get; private set; }
@@ -148,6 +151,7 @@ public sealed partial class StoreCommonTopHUDContext : Context
         var remaining = record.FeverEndTime - now;
         var fever = remaining > 0;
         if (IsFever != fever) IsFever = fever;
+        if (FeverTappable != (fever || isMax)) FeverTappable = fever || isMax;
         if (wasMax && !fever && !isMax) FeverButtonAnim = "Close";
         else if (!fever && isMax)
         {

@@ -161,8 +161,9 @@ internal static class StoreHUDLayout
                     .BindAmount(top + nameof(StoreCommonTopHUDContext.StarPointMax), "/ {0}"))
                 .Child("Closed", c => c.Anchors(1, 1, 1, 1).Pivot(0.5f, 0.5f).Pos(-8, -8).Size(22, 22).RoundedImage(UIStyle.Of("berry"))
                     .BindActive(top + nameof(StoreCommonTopHUDContext.IsStarPointZero))))
+            // Below full star points, outside a fever, a tap does nothing: the button shows greyed.
             .Child("Fever", f => f.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(170, 8).Size(248, 52).Button(top + nameof(StoreCommonTopHUDContext.OnFeverStartClicked))
-                .RoundedImage(UIStyle.Of("cream"))
+                .RoundedImage(UIStyle.Of("cream")).Bind<InteractableSetter>(top + nameof(StoreCommonTopHUDContext.FeverTappable))
                 .Child("Ready", r => r.Stretch(2, 2, 2, 2).RoundedImage(UIStyle.Of("gold")).BindActive(top + nameof(StoreCommonTopHUDContext.IsStarPointMax)))
                 .Child("Running", r => r.Stretch(2, 2, 2, 2).RoundedImage(UIStyle.Of("berry")).BindActive(top + nameof(StoreCommonTopHUDContext.IsFever)))
                 .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(4, 0).Size(44, 44).AtlasPicture(UIArt.HudIconAtlas, "fever"))

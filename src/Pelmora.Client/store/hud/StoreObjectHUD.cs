@@ -231,7 +231,9 @@ public sealed class StoreObjectHUD : Behaviour
                     .Child("Image", i => i.Stretch(6, 6, 6, 6).Image(Color.White, null, x => x.PreserveAspect = true)
                         .Bind<Pelmora.UI.ImageSetter>(nameof(StoreObjectHUDContext.MenuImage)))
                     .BindActive(nameof(StoreObjectHUDContext.MenuAnim)))
+                // A machine without a menu: a tap on its "?" opens what a tap on the machine opens, the menu choice.
                 .Child("NoMenu", m => m.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 0).Size(48, 48).RoundedImage(UIStyle.Of("stone"))
+                    .Button(nameof(StoreObjectHUDContext.OnClickNoMenu))
                     .Child("Mark", x => x.Stretch().Text("?", 30, TextAnchor.MiddleCenter, Color.White))
                     .BindActive(nameof(StoreObjectHUDContext.EmptyMenu)))
                 .Child("Empty", m => m.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 0).Size(44, 44).RoundedImage(UIStyle.Of("berry"))

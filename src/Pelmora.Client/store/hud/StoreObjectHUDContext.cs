@@ -224,6 +224,12 @@ public partial class StoreObjectHUDContext : Context
         if (objCategory == NecessaryType.COUNTER) OnClick();
     }
 
+    /// <summary>The "?" of a machine without a menu: a tap on it opens the menu choice, as a tap on the machine does.</summary>
+    public void OnClickNoMenu()
+    {
+        if (EmptyMenu) OnClick();
+    }
+
     /// <summary>The upgrade mark: the offer of the object's next level over the store HUD.</summary>
     public void OnClickUpgrade()
     {

@@ -120,8 +120,10 @@ public sealed class StoreGameInfluencer : SingletonBehaviour<StoreGameInfluencer
                         .Text("", 20, TextAnchor.MiddleRight, Color.White, y => y.Wrap = false).BindText("LiveTimer")))
                 .Child("Countdown", c => c.Anchors(0.5f, 0.5f, 0.5f, 0.5f).Size(220, 220).Bind<EnumActiveSetter>("BroadcastState", s => s.Values = [(int)BroadcastType.Start])
                     .Text("", 140, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false).BindText("StartTimer"))
+                // The closing countdown: white on a dark pill, legible over any broadcast picture.
                 .Child("EndTimer", e => e.Anchors(0.5f, 0.5f, 0.5f, 0.5f).Pos(0, 200).Size(380, 48).BindActive("ShowEndTimer")
-                    .Text("", 28, TextAnchor.MiddleCenter, UIStyle.Of("gold"), x => x.Wrap = false).BindText("EndTimerText"))
+                    .RoundedImage(new Color(0.25f, 0.17f, 0.11f, 0.85f))
+                    .Child("Text", t => t.Stretch(12, 0, 12, 0).Text("", 28, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false).BindText("EndTimerText")))
                 .Child("Milestone", m => m.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 150).Size(360, 84).RoundedImage(UIStyle.Panel).BindActive("GetReward")
                     .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(10, 0).Size(64, 64).Image(Color.White, configure: x => x.PreserveAspect = true)
                         .Bind<ImageSetter>("RewardIcon").With<ImageShownWithSprite>())

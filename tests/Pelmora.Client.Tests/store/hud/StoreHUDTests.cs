@@ -277,6 +277,22 @@ public sealed class StoreHUDTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(false, 0, false)]  // below full stars a tap does nothing: the button shows greyed
+    [InlineData(true, 0, true)]    // full stars start the fever
+    [InlineData(false, 60, true)]  // a running fever shows its tooltip again
+    public void The_fever_button_takes_a_tap_only_when_the_tap_does_something(bool fullStars, int feverLeft, bool tappable)
+    {
+        var now = StoreOperationFixture.Now;
+        At(now);
+        f.Store.StarPoint = fullStars ? TableLocator.Constant.starPointMax : TableLocator.Constant.starPointMax - 1;
+        f.Store.FeverEndTime = feverLeft > 0 ? now + feverLeft : 0;
+        host.Tick();
+        var fever = Hud.Transform.FindDeep("Fever")!;
+        Assert.Equal(tappable, fever.GetComponent<Pelmora.Engine.UI.Button>()!.IsInteractable());
+        Assert.Equal(tappable, Context.TopHUDContext!.FeverTappable);
+    }
+
     [Fact]
     public void A_closed_store_shows_its_income_penalty_and_a_fever_its_remaining_share()
     {
@@ -492,6 +508,25 @@ public sealed class StoreHUDTests : IDisposable
         screen.context.OnClosePopup();
         Assert.False(store.IsFocused);
         Assert.Equal("WorksShow", Context.HudAnim);
+    }
+
+    [Theory]
+    [InlineData(NecessaryType.COFFEEMACHINE, FoodType.Drink)]
+    [InlineData(NecessaryType.DESSERTMACHINE, FoodType.Dessert)]
+    public void The_question_mark_of_a_machine_without_a_menu_opens_its_menu_choice(NecessaryType kind, FoodType type)
+    {
+        At(StoreOperationFixture.Now);
+        host.Tick();
+        var hud = StoreObjectHUD.Of(store.necessaryObjDic[kind])!;
+        // Within the same second the HUD keeps what it shows: a machine whose slots hold no menu.
+        hud.context!.EmptyMenu = true;
+        host.Tick();
+        var mark = hud.Transform.FindDeep("NoMenu")!;
+        Assert.True(mark.GameObject.ActiveInHierarchy);
+        mark.GetComponent<Pelmora.Engine.UI.Button>()!.Press();
+        var screen = UIManager.GetUIPrefab<StoreSelectMenuUI_New>();
+        Assert.True(screen is { IsActiveAndEnabled: true });
+        Assert.Equal(type, screen!.context!.Type);
     }
 
     [Fact]
