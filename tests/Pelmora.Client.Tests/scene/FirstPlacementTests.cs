@@ -49,15 +49,29 @@ public sealed class FirstPlacementTests : IDisposable
     }
 
     [Fact]
-    public void A_new_object_on_a_closed_cell_is_placed_but_previewed_red_with_no_spot_remembered()
+    public void A_new_object_aimed_at_a_closed_cell_lands_on_the_nearest_free_open_cell()
     {
         var stool = New("obj_stool");
         // (3, 0, 1) opens only with the first expansion.
+        Assert.False(building.modules[1].CanInstall(stool, new IntVector3(3, 0, 1), true, true, [stool]));
         Assert.True(stool.Install(building, Cell(1, new IntVector3(3, 0, 1))));
-        Assert.Equal(new IntVector3(3, 0, 1), stool.GridPos);
-        Assert.False(stool.FitsHere);
-        Assert.Equal(PelmoraObject.Priority.PREVIEW, stool.priority);
-        Assert.Null(stool.PreviousState);
+        Assert.NotEqual(new IntVector3(3, 0, 1), stool.GridPos);
+        Assert.True(stool.FitsHere);
+        Assert.Equal(PelmoraObject.Priority.NONE, stool.priority);
+        Assert.NotNull(stool.PreviousState);
+    }
+
+    [Fact]
+    public void A_new_object_aimed_at_a_taken_cell_lands_beside_the_object_there()
+    {
+        var first = New("obj_stool");
+        Assert.True(first.Install(building, Cell(1, new IntVector3(0, 0, 0))));
+        Assert.True(first.FitsHere);
+        var second = New("obj_stool");
+        Assert.True(second.Install(building, Cell(1, new IntVector3(0, 0, 0))));
+        Assert.NotEqual((first.parentModule, first.GridPos), (second.parentModule, second.GridPos));
+        Assert.True(second.FitsHere);
+        Assert.True(first.FitsHere);
     }
 
     [Fact]
@@ -65,9 +79,11 @@ public sealed class FirstPlacementTests : IDisposable
     {
         var stool = New("obj_stool");
         var far = Cell(2, new IntVector3(1, 0, 0)) + new Vector3(300, 0, 0);
+        Assert.Equal((building.modules[2], new IntVector3(1, 0, 0)), stool.GetInstallablePosition(building, far));
         Assert.True(stool.Install(building, far));
         Assert.Same(building.modules[2], stool.parentModule);
-        Assert.Equal(new IntVector3(1, 0, 0), stool.GridPos);
+        // That cell does not take it: it lands on the free cell nearest the point.
+        Assert.True(stool.FitsHere);
     }
 
     [Fact]

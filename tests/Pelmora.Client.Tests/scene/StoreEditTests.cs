@@ -176,6 +176,35 @@ public sealed class StoreEditTests : IDisposable
     }
 
     [Fact]
+    public void A_press_on_the_held_object_grabs_it_so_the_drag_moves_it_instead_of_the_camera()
+    {
+        var input = InputManager.Instance;
+        var table = Object("obj_table_round");
+        var finger = new InputManager.InputFinger
+        {
+            worldPosition = new Vector3(table.Picture!.Transform.Position.X, table.Picture.Transform.Position.Y, 0),
+        };
+        Assert.Same(table, store.FindTouchedObject(new Vector2(finger.worldPosition.X, finger.worldPosition.Y)));
+        Assert.False(store.HeldObjectPress(finger));   // nothing held: the drag pans
+
+        store.objEditType = ObjEditType.Edit;
+        store.selectedObject = table;
+        input.OnDrag.Add(input.ScreenDrag);   // what a fresh touch off the HUD adds
+        Assert.False(store.HeldObjectPress(new InputManager.InputFinger { worldPosition = new Vector3(5000, 5000, 0) }));   // beside it
+        Assert.Contains((InputManager.DragFunc)input.ScreenDrag, input.OnDrag);
+
+        Assert.True(store.HeldObjectPress(finger));
+        Assert.DoesNotContain((InputManager.DragFunc)input.ScreenDrag, input.OnDrag);
+        Assert.Contains((InputManager.DragFunc)store.StartObjectMoveTouch, input.OnDrag);
+
+        // A press that never moved drops nothing and lets go of the object's drag.
+        var before = table.GridPos;
+        store.StartObjectMoveTouch(null, DragMode.DragEnd);
+        Assert.Equal(before, table.GridPos);
+        Assert.DoesNotContain((InputManager.DragFunc)store.StartObjectMoveTouch, input.OnDrag);
+    }
+
+    [Fact]
     public void A_tap_finds_the_object_drawn_on_top_where_two_pictures_overlap()
     {
         var table = Object("obj_table_round");

@@ -19,6 +19,9 @@ public partial class Building
 
     private bool dragging;
 
+    // The held object's drag has passed its start (a press that never moved drops nothing).
+    private bool dragStarted;
+
     /// <summary>The HUD the edit protocol talks to; none without one.</summary>
     public virtual IBuildingHUD? EditHUD => null;
 
@@ -50,6 +53,7 @@ public partial class Building
     {
         if (InputManager.Current is not { } input) return;
         input.AddOnDown(ObjectSelection, SelectionHoldSeconds);
+        input.AddOnDown(HeldObjectPress, 0);
         input.OnClick.Add(OnClick);
     }
 
@@ -57,9 +61,10 @@ public partial class Building
     {
         if (InputManager.Current is not { } input) return;
         input.RemoveOnDown(ObjectSelection, SelectionHoldSeconds);
+        input.RemoveOnDown(HeldObjectPress, 0);
         input.RemoveOnClick(OnClick);
         if (dragging) input.RemoveOnDrag(StartObjectMoveTouch);
-        dragging = false;
+        dragging = dragStarted = false;
     }
 
     /// <summary>Objects whose cell is open can be touched.</summary>
@@ -85,6 +90,19 @@ public partial class Building
         var obj = FindTouchedObject(new Vector2(finger.worldPosition.X, finger.worldPosition.Y));
         if (obj is null || !CanObjectTouchable(obj) || obj.Desc?.IsRemoveObj == true || hud?.IsShowReform == true || !IsMyBuilding) return false;
         Select(obj);
+        ObjDrag(finger);
+        return true;
+    }
+
+    /// <summary>
+    /// A press on the held (selected) object grabs it at once: the drag that follows moves the object, not the
+    /// camera. True consumes the press.
+    /// </summary>
+    public bool HeldObjectPress(InputManager.InputFinger finger)
+    {
+        if (selectedObject is not TouchObject held || objEditType == ObjEditType.None || !IsMyBuilding || EditHUD?.IsTileSelected() == true) return false;
+        if (dragging) return true;
+        if (!ReferenceEquals(FindTouchedObject(new Vector2(finger.worldPosition.X, finger.worldPosition.Y)), held)) return false;
         ObjDrag(finger);
         return true;
     }
@@ -163,13 +181,14 @@ public partial class Building
         switch (mode)
         {
             case DragMode.DragStart when finger is not null:
+                dragStarted = true;
                 selected.DragStartInStore(this, new Vector2(finger.worldPosition.X, finger.worldPosition.Y));
                 break;
             case DragMode.Drag when finger is not null:
                 selected.DragInStore(this, finger.worldPosition + selectedObjectTofingerOffset);
                 break;
             case DragMode.DragEnd:
-                selected.DragEndInStore(this);
+                if (dragStarted) selected.DragEndInStore(this);
                 StopDragging();
                 break;
         }
@@ -178,7 +197,7 @@ public partial class Building
     private void StopDragging()
     {
         if (dragging && InputManager.Current is { } input) input.RemoveOnDrag(StartObjectMoveTouch);
-        dragging = false;
+        dragging = dragStarted = false;
     }
 
     /// <summary>Drops the selection (the edit mode itself stays).</summary>

@@ -319,6 +319,34 @@ public abstract partial class TouchObject : PelmoraObject, IStoreEditable
         return (best, ClampInto(best, bestCell));
     }
 
+    /// <summary>
+    /// For a floor object, the open, free floor cell nearest <paramref name="input"/> over the building's modules, where
+    /// it fits as it is turned; none for a wall object or when no cell can take it.
+    /// </summary>
+    private (Module module, IntVector3 cell)? NearestFreeFloorCell(Building building, Vector3 input)
+    {
+        if (this is WallObject) return null;
+        (Module module, IntVector3 cell)? best = null;
+        var bestDistance = float.MaxValue;
+        var size = Size;
+        foreach (var module in building.modules.Values)
+        {
+            if (module is null || module.Desc.moduleType == ModuleType.Road) continue;
+            for (var x = 0; x <= module.width - size.x; x++)
+            for (var z = 0; z <= module.length - size.z; z++)
+            {
+                var cell = new IntVector3(x, 0, z);
+                if ((building.GetTileState(module, cell) & DefaultBuildingData.StateHidden) != 0 || !module.CanInstall(this, cell, true, true, [this])) continue;
+                var at = Utility.FloorToPosition(module, cell);
+                var distance = Vector2.Distance(new Vector2(input.X, input.Y), new Vector2(at.X, at.Y));
+                if (distance >= bestDistance) continue;
+                best = (module, cell);
+                bestDistance = distance;
+            }
+        }
+        return best;
+    }
+
     /// <summary>Moves a cell in so the body stays inside the module (a wall object turns with its wall).</summary>
     protected virtual IntVector3 ClampInto(Module module, IntVector3 cell)
     {
@@ -330,15 +358,16 @@ public abstract partial class TouchObject : PelmoraObject, IStoreEditable
     }
 
     /// <summary>
-    /// First placement of a new object at the cell nearest <paramref name="touchPosition"/>: it joins that module
-    /// there and is outlined green with the place button on when it fits, red with the button off when it does not.
-    /// False when no module can take it.
+    /// First placement of a new object at the cell nearest <paramref name="touchPosition"/>, or, when that cell is
+    /// closed or taken, at the nearest free floor cell: it joins that module there and is outlined green with the
+    /// place button on when it fits, red with the button off when no cell can take it. False when no module can.
     /// </summary>
     public bool Install(Building building, Vector3 touchPosition)
     {
         ArgumentNullException.ThrowIfNull(building);
         var (module, cell) = GetInstallablePosition(building, touchPosition);
         if (module is null) return false;
+        if (!module.CanInstall(this, cell, true, true, [this]) && NearestFreeFloorCell(building, touchPosition) is { } free) (module, cell) = free;
         foreach (var spr in sprs) spr.SortingLayer = SortingLayers.Object;
         if (!ReferenceEquals(module, parentModule)) Attach(module);
         MoveToGridPosition(cell, module);
