@@ -137,31 +137,49 @@ public sealed class StoreObjectHUD : Behaviour
     /// <summary>How far the bubble is moved aside from its object's middle, in world units.</summary>
     public float SpreadOffset { get; private set; }
 
+    /// <summary>How high the upgrade mark reaches over the bottom of the bubble, in the bubble's units.</summary>
+    public const float UpgradeMarkTop = 74f;
+
     /// <summary>
-    /// Moves apart the shown bubbles that would cover each other: left to right, each pair that meets is pushed apart
-    /// by half the overlap each.
+    /// Moves apart the shown bubbles that would cover each other: left to right, each pair whose heights meet (the
+    /// upgrade mark over a bubble counted in) is pushed apart by half the overlap each.
     /// </summary>
     public static void Spread(IReadOnlyList<StoreObjectHUD> huds)
     {
-        var shown = new List<(StoreObjectHUD Hud, float X, float Half, float Y)>();
+        var shown = new List<(StoreObjectHUD Hud, float X, float Half, float Y, float Top)>();
         foreach (var hud in huds)
         {
             if (hud.IsDestroyed || !hud.GameObject.ActiveInHierarchy || hud.context is not { ShowBody: true } c) continue;
-            var half = (c.ShowGold ? 110f : 48f) / 2;
+            // The bubble's sizes are in its canvas units; the spread is in world units.
+            var scale = hud.Transform.LossyScale;
+            var sx = scale.X == 0 ? 1 : MathF.Abs(scale.X);
+            var sy = scale.Y == 0 ? 1 : MathF.Abs(scale.Y);
+            var half = (c.ShowGold ? 110f : 48f) / 2 * sx;
+            var height = (c.CanUpgrade ? UpgradeMarkTop : c.ShowGold ? 40f : 48f) * sy;
             var at = hud.Transform.Position;
-            shown.Add((hud, at.X, half, at.Y));
+            shown.Add((hud, at.X, half, at.Y, at.Y + height));
         }
         shown.Sort((a, b) => a.X.CompareTo(b.X));
         var offsets = new float[shown.Count];
-        for (var i = 1; i < shown.Count; i++)
+        // A push can bring a bubble onto a third one: the pushes repeat until none meets (a few rounds at most).
+        for (var round = 0; round < 4 * shown.Count; round++)
         {
-            var (_, ax, ah, ay) = shown[i - 1];
-            var (_, bx, bh, by) = shown[i];
-            if (MathF.Abs(ay - by) >= 48) continue;
-            var overlap = ah + bh + BubbleGap - (bx + offsets[i] - (ax + offsets[i - 1]));
-            if (overlap <= 0) continue;
-            offsets[i - 1] -= overlap / 2;
-            offsets[i] += overlap / 2;
+            var moved = false;
+            for (var i = 0; i < shown.Count; i++)
+            {
+                for (var j = i + 1; j < shown.Count; j++)
+                {
+                    var (_, ax, ah, ay, atop) = shown[i];
+                    var (_, bx, bh, by, btop) = shown[j];
+                    if (atop + BubbleGap <= by || btop + BubbleGap <= ay) continue;
+                    var overlap = ah + bh + BubbleGap - (bx + offsets[j] - (ax + offsets[i]));
+                    if (overlap <= 0.01f) continue;
+                    offsets[i] -= overlap / 2;
+                    offsets[j] += overlap / 2;
+                    moved = true;
+                }
+            }
+            if (!moved) break;
         }
         for (var i = 0; i < shown.Count; i++) shown[i].Hud.SetSpread(offsets[i]);
         foreach (var hud in huds)
@@ -242,7 +260,7 @@ public sealed class StoreObjectHUD : Behaviour
                 .Child("Notify", n => n.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0.5f).Pos(26, 44).Size(16, 16).RoundedImage(UIStyle.Of("berry"))
                     .Intent(LayoutIntents.Badge).BindActive(nameof(StoreObjectHUDContext.ShowNotify)))
                 // Over the bubble, clear of the gold and menu it shows.
-                .Child("Upgrade", n => n.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 52).Size(22, 22)
+                .Child("Upgrade", n => n.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, UpgradeMarkTop - 22).Size(22, 22)
                     .Button(nameof(StoreObjectHUDContext.OnClickUpgrade)).RoundedImage(UIStyle.Of("leaf"))
                     .Child("Mark", x => x.Stretch().Text("+", 18, TextAnchor.MiddleCenter, Color.White))
                     .BindActive(nameof(StoreObjectHUDContext.CanUpgrade)));
