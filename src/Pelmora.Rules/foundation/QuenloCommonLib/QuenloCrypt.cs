@@ -161,6 +161,37 @@ public static class QuenloCrypt
         }
     }
 
+    /// <summary>
+    /// The Base64 text of the cipher text of <paramref name="data"/>, as <see cref="EncryptSpan"/> gives it, written as
+    /// ASCII into a new array after <paramref name="offset"/> bytes left free for the caller; the array is the one
+    /// allocation. Null on failure.
+    /// </summary>
+    public static byte[]? EncryptToUtf8(ReadOnlySpan<byte> data, byte[]? Key, byte[]? IV, int offset)
+    {
+        try
+        {
+            if (data.IsEmpty) return Fail<byte[]?>(nameof(EncryptByte), "empty input", null);
+            if (!CheckKeys(nameof(EncryptByte), Key, IV)) return null;
+            if (IV!.Length != 16) throw new CryptographicException($"IV must be 16 bytes, got {IV.Length}");
+            var buffer = System.Buffers.ArrayPool<byte>.Shared.Rent((data.Length / 16 + 1) * 16);
+            try
+            {
+                var length = CipherFor(Key!).EncryptCbc(data, IV, buffer, PaddingMode.PKCS7);
+                var text = new byte[offset + System.Buffers.Text.Base64.GetMaxEncodedToUtf8Length(length)];
+                System.Buffers.Text.Base64.EncodeToUtf8(buffer.AsSpan(0, length), text.AsSpan(offset), out _, out _);
+                return text;
+            }
+            finally
+            {
+                System.Buffers.ArrayPool<byte>.Shared.Return(buffer);
+            }
+        }
+        catch (Exception e)
+        {
+            return Fail<byte[]?>(nameof(EncryptByte), e.Message, null);
+        }
+    }
+
     public static byte[]? DecryptByte(string? cipherText, byte[]? Key, byte[]? IV)
     {
         if (string.IsNullOrEmpty(cipherText)) return Fail<byte[]?>(nameof(DecryptByte), "empty input", null);
@@ -193,6 +224,36 @@ public static class QuenloCrypt
             try
             {
                 if (!Convert.TryFromBase64String(cipherText, cipher, out var length)) throw new FormatException("The input is not a valid Base-64 string");
+                return CipherFor(Key!).DecryptCbc(cipher.AsSpan(0, length), IV, plain, PaddingMode.PKCS7);
+            }
+            finally
+            {
+                System.Buffers.ArrayPool<byte>.Shared.Return(cipher);
+            }
+        }
+        catch (Exception e)
+        {
+            return Fail(nameof(DecryptByte), e.Message, -1);
+        }
+    }
+
+    /// <summary>
+    /// <see cref="DecryptInto(string?, byte[]?, byte[]?, Span{byte})"/> over the text's ASCII bytes, read without making
+    /// a string of them; -1 on failure.
+    /// </summary>
+    public static int DecryptUtf8Into(ReadOnlySpan<byte> cipherText, byte[]? Key, byte[]? IV, Span<byte> plain)
+    {
+        try
+        {
+            if (cipherText.IsEmpty) return Fail(nameof(DecryptByte), "empty input", -1);
+            if (!CheckKeys(nameof(DecryptByte), Key, IV)) return -1;
+            if (IV!.Length != 16) throw new CryptographicException($"IV must be 16 bytes, got {IV.Length}");
+            var cipher = System.Buffers.ArrayPool<byte>.Shared.Rent(cipherText.Length / 4 * 3 + 3);
+            try
+            {
+                var status = System.Buffers.Text.Base64.DecodeFromUtf8(cipherText, cipher, out _, out var length);
+                // Text the strict reader refuses (white space, say) goes the way of a string, which allows what it allows.
+                if (status != System.Buffers.OperationStatus.Done) return DecryptInto(Encoding.ASCII.GetString(cipherText), Key, IV, plain);
                 return CipherFor(Key!).DecryptCbc(cipher.AsSpan(0, length), IV, plain, PaddingMode.PKCS7);
             }
             finally
