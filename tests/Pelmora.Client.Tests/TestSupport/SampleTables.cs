@@ -32,11 +32,11 @@ public sealed class SampleTables : IDisposable
     }
 
     /// <summary>
-    /// The tables of the class's loaded session, which the test reads and must not change: the test fails when it
-    /// replaced a table, its content sources or its language, and the tables are loaded again for the next test.
+    /// In a class marked <see cref="SharedSampleTablesAttribute"/>, the tables of the class's loaded session, which the
+    /// test reads and must not change: the test fails when it replaced a table, the text loader, the built-in content
+    /// or the language, and the tables are loaded again for the next test. In any other class, tables of its own.
     /// </summary>
-    public static SampleTables Shared() =>
-        new(LoadedClassSessions.Current ?? throw new InvalidOperationException($"shared tables need a class marked [{nameof(SharedSampleTablesAttribute)}]"));
+    public static SampleTables Shared() => LoadedClassSessions.Current is { } loaded ? new(loaded) : new();
 
     /// <summary>Puts the packed sample data set where this session's client reads tables, as <c>SampleDataSet.Install()</c> does.</summary>
     public static MemoryAssetSource Install() => SampleDataSet.Install(Packed.Value);
