@@ -354,6 +354,12 @@ public sealed class ScriptedOpen : Behaviour
                 step = 2;
                 return;
             }
+            if (Screen == "secondstore")
+            {
+                GameObject.AddComponent<ScriptedSecondStore>();
+                step = 2;
+                return;
+            }
             if (Screen == "storeopen")
             {
                 TapStoreNotOwned();

@@ -137,55 +137,71 @@ public sealed class StoreObjectHUD : Behaviour
     /// <summary>How far the bubble is moved aside from its object's middle, in world units.</summary>
     public float SpreadOffset { get; private set; }
 
-    /// <summary>How high the upgrade mark reaches over the bottom of the bubble, in the bubble's units.</summary>
-    public const float UpgradeMarkTop = 74f;
-
     /// <summary>
-    /// Moves apart the shown bubbles that would cover each other: left to right, each pair whose heights meet (the
-    /// upgrade mark over a bubble counted in) is pushed apart by half the overlap each.
+    /// Moves apart the shown bubbles that would cover each other: each HUD's drawn part (its bubble, its upgrade mark
+    /// over it, or the mark alone) is pushed aside until no two meet (<see cref="SpreadOffsets"/>).
     /// </summary>
     public static void Spread(IReadOnlyList<StoreObjectHUD> huds)
     {
-        var shown = new List<(StoreObjectHUD Hud, float X, float Half, float Y, float Top)>();
+        var shown = new List<(StoreObjectHUD Hud, SpreadBox Box)>();
         foreach (var hud in huds)
         {
             if (hud.IsDestroyed || !hud.GameObject.ActiveInHierarchy || hud.context is not { ShowBody: true } c) continue;
-            // The bubble's sizes are in its canvas units; the spread is in world units.
-            var scale = hud.Transform.LossyScale;
-            var sx = scale.X == 0 ? 1 : MathF.Abs(scale.X);
-            var sy = scale.Y == 0 ? 1 : MathF.Abs(scale.Y);
-            var half = (c.ShowGold ? 110f : 48f) / 2 * sx;
-            var height = (c.CanUpgrade ? UpgradeMarkTop : c.ShowGold ? 40f : 48f) * sy;
+            var bubble = c.ShowGold ? 110f : c.MenuAnim || c.EmptyMenu || c.ShowEmptyResource ? 48f : 0f;
+            if (bubble == 0 && !c.CanUpgrade) continue;
+            var half = MathF.Max(bubble, c.CanUpgrade ? MarkSize : 0) / 2;
+            var bottom = bubble > 0 ? 0 : MarkBottom;
+            var top = c.CanUpgrade ? MarkBottom + MarkSize : c.ShowGold && c.ShowGoldPopup ? 78 : 48;
             var at = hud.Transform.Position;
-            shown.Add((hud, at.X, half, at.Y, at.Y + height));
+            var scale = MathF.Abs(hud.Transform.LossyScale.Y);
+            shown.Add((hud, new SpreadBox(at.X, half * MathF.Abs(hud.Transform.LossyScale.X), at.Y + bottom * scale, at.Y + top * scale)));
         }
-        shown.Sort((a, b) => a.X.CompareTo(b.X));
-        var offsets = new float[shown.Count];
-        // A push can bring a bubble onto a third one: the pushes repeat until none meets (a few rounds at most).
-        for (var round = 0; round < 4 * shown.Count; round++)
-        {
-            var moved = false;
-            for (var i = 0; i < shown.Count; i++)
-            {
-                for (var j = i + 1; j < shown.Count; j++)
-                {
-                    var (_, ax, ah, ay, atop) = shown[i];
-                    var (_, bx, bh, by, btop) = shown[j];
-                    if (atop + BubbleGap <= by || btop + BubbleGap <= ay) continue;
-                    var overlap = ah + bh + BubbleGap - (bx + offsets[j] - (ax + offsets[i]));
-                    if (overlap <= 0.01f) continue;
-                    offsets[i] -= overlap / 2;
-                    offsets[j] += overlap / 2;
-                    moved = true;
-                }
-            }
-            if (!moved) break;
-        }
+        var offsets = SpreadOffsets(shown.Select(s => s.Box).ToList());
         for (var i = 0; i < shown.Count; i++) shown[i].Hud.SetSpread(offsets[i]);
         foreach (var hud in huds)
         {
             if (!shown.Any(s => s.Hud == hud)) hud.SetSpread(0);
         }
+    }
+
+    // The upgrade mark: its size and how high over the bubble's foot it stands (local units, as laid out).
+    private const float MarkSize = 22;
+    private const float MarkBottom = 52;
+
+    /// <summary>A HUD's drawn part in world units: its middle, half its width, its foot and its top.</summary>
+    public readonly record struct SpreadBox(float X, float Half, float Bottom, float Top);
+
+    /// <summary>
+    /// How far to move each box sideways so that no two boxes at heights that meet cover each other, with
+    /// <see cref="BubbleGap"/> between them: each pair that meets is pushed apart by half the overlap each, over and
+    /// over until none meets (or a bound of passes).
+    /// </summary>
+    public static float[] SpreadOffsets(IReadOnlyList<SpreadBox> boxes)
+    {
+        ArgumentNullException.ThrowIfNull(boxes);
+        var offsets = new float[boxes.Count];
+        var order = Enumerable.Range(0, boxes.Count).OrderBy(i => boxes[i].X).ThenBy(i => i).ToArray();
+        for (var pass = 0; pass < 32; pass++)
+        {
+            var moved = false;
+            for (var a = 0; a < order.Length; a++)
+            {
+                for (var b = a + 1; b < order.Length; b++)
+                {
+                    var (i, j) = (order[a], order[b]);
+                    var (p, q) = (boxes[i], boxes[j]);
+                    if (p.Bottom >= q.Top + BubbleGap || q.Bottom >= p.Top + BubbleGap) continue;
+                    var (left, right) = p.X + offsets[i] <= q.X + offsets[j] ? (i, j) : (j, i);
+                    var overlap = boxes[left].Half + boxes[right].Half + BubbleGap - (boxes[right].X + offsets[right] - (boxes[left].X + offsets[left]));
+                    if (overlap <= 0.01f) continue;
+                    offsets[left] -= overlap / 2;
+                    offsets[right] += overlap / 2;
+                    moved = true;
+                }
+            }
+            if (!moved) break;
+        }
+        return offsets;
     }
 
     private void SetSpread(float offset)
@@ -260,7 +276,7 @@ public sealed class StoreObjectHUD : Behaviour
                 .Child("Notify", n => n.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0.5f).Pos(26, 44).Size(16, 16).RoundedImage(UIStyle.Of("berry"))
                     .Intent(LayoutIntents.Badge).BindActive(nameof(StoreObjectHUDContext.ShowNotify)))
                 // Over the bubble, clear of the gold and menu it shows.
-                .Child("Upgrade", n => n.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, UpgradeMarkTop - 22).Size(22, 22)
+                .Child("Upgrade", n => n.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 52).Size(22, 22)
                     .Button(nameof(StoreObjectHUDContext.OnClickUpgrade)).RoundedImage(UIStyle.Of("leaf"))
                     .Child("Mark", x => x.Stretch().Text("+", 18, TextAnchor.MiddleCenter, Color.White))
                     .BindActive(nameof(StoreObjectHUDContext.CanUpgrade)));
