@@ -119,6 +119,8 @@ public sealed class ObjectPosKey : TutorialPosKey
         if (Target is null || Target.IsDestroyed) return false;
         if (IsUIObj)
         {
+            // A hidden screen element has no place on screen: its arrow waits until it shows again.
+            if (!Target.ActiveInHierarchy) return false;
             if (!ScreenToCanvas(TutorialTargets.ScreenCentre(Target), out var p)) return false;
             anchoredPosition = p + new Vector3(arrowLocalPos, 0);
             return true;
