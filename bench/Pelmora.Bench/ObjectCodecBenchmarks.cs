@@ -7,6 +7,7 @@ using Pelmora.Foundation.QuenloCommonLib;
 using Pelmora.Foundation.QuenloCommonLib.Codec;
 using Pelmora.Net;
 using Pelmora.Net.PacketChat;
+using Pelmora.Net.QuenloSocketPacketLib;
 
 namespace Pelmora.Bench;
 
@@ -32,6 +33,7 @@ public class ObjectCodecBenchmarks
     private byte[] memoryPackBytes = null!;
     private string codecText = null!;
     private string messagePackText = null!;
+    private byte[] frameBody = null!;
 
     [Params(50, 500, 5000)]
     public int Objects { get; set; }
@@ -55,6 +57,9 @@ public class ObjectCodecBenchmarks
         messagePackText = QuenloCrypt.EncryptByte(messagePackBytes, Key, Seed);
         if (QuenloObjectCodec.Deserialize<WorldMapSectionDataV2>(Key, Seed, codecText, true) is null)
             throw new InvalidOperationException("the section's text does not decode");
+        frameBody = SocketFrames.Encode(PacketType.SCWorldSectionData, section, Key, Seed)[4..];
+        if (SocketFrames.Read<WorldMapSectionDataV2>(new QuenloSocketPacket(frameBody), Key, Seed) is null)
+            throw new InvalidOperationException("the section's frame does not decode");
         Console.WriteLine($"// {Objects} objects, bytes: codec {codecBytes.Length}, MessagePack {messagePackBytes.Length}, MemoryPack {memoryPackBytes.Length}; text: codec {codecText.Length}");
     }
 
@@ -92,4 +97,19 @@ public class ObjectCodecBenchmarks
 
     [Benchmark, BenchmarkCategory("TextDecode")]
     public WorldMapSectionDataV2? CodecTextDecode() => QuenloObjectCodec.Deserialize<WorldMapSectionDataV2>(Key, Seed, codecText, true);
+
+    /// <summary>The socket's whole frame as it was made: the packet's text, then the frame's bytes from it.</summary>
+    [Benchmark(Baseline = true), BenchmarkCategory("FrameEncode")]
+    public byte[] CodecFrameEncodeThroughText() => SocketFrames.Build(PacketType.SCWorldSectionData, section, Key, Seed).GetBytes();
+
+    [Benchmark, BenchmarkCategory("FrameEncode")]
+    public byte[] CodecFrameEncode() => SocketFrames.Encode(PacketType.SCWorldSectionData, section, Key, Seed);
+
+    /// <summary>A received frame read as it was: its payload made a string first, then read from the string.</summary>
+    [Benchmark(Baseline = true), BenchmarkCategory("FrameDecode")]
+    public WorldMapSectionDataV2? CodecFrameDecodeThroughText() =>
+        QuenloObjectCodec.Deserialize<WorldMapSectionDataV2>(Key, Seed, new QuenloSocketPacket(frameBody).Data, true);
+
+    [Benchmark, BenchmarkCategory("FrameDecode")]
+    public WorldMapSectionDataV2? CodecFrameDecode() => SocketFrames.Read<WorldMapSectionDataV2>(new QuenloSocketPacket(frameBody), Key, Seed);
 }

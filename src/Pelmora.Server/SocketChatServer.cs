@@ -177,8 +177,7 @@ public sealed class SocketChatServer : IAsyncDisposable
         var reached = 0;
         foreach (var c in Snapshot().Where(c => c.Pid == pid && c.Initialized))
         {
-            var text = SocketCodecCipher.Instance.EncryptByte(encoding, c.Key, c.IV);
-            c.Enqueue(new QuenloSocketPacket(type) { Data = text });
+            c.Enqueue(SocketFrames.EncodeEncoded(type, encoding, c.Key, c.IV));
             reached++;
         }
         return reached;
@@ -190,7 +189,7 @@ public sealed class SocketChatServer : IAsyncDisposable
         var reached = 0;
         foreach (var c in Snapshot().Where(c => c.Initialized && c.WorldChannel == serverNo && serverNo != 0))
         {
-            c.Enqueue(SocketFrames.Build(type, message, c.Key, c.IV));
+            c.Enqueue(SocketFrames.Encode(type, message, c.Key, c.IV));
             reached++;
         }
         return reached;
@@ -205,7 +204,7 @@ public sealed class SocketChatServer : IAsyncDisposable
         var reached = 0;
         foreach (var c in Snapshot().Where(c => c.Pid == pid && c.Initialized))
         {
-            c.Enqueue(SocketFrames.Build(type, message, c.Key, c.IV));
+            c.Enqueue(SocketFrames.Encode(type, message, c.Key, c.IV));
             reached++;
         }
         return reached;
@@ -350,10 +349,12 @@ public sealed class SocketChatServer : IAsyncDisposable
         }
 
         /// <summary>Queues a frame; a connection whose queue would pass its bound is dropped.</summary>
-        public void Enqueue(QuenloSocketPacket packet)
+        public void Enqueue(QuenloSocketPacket packet) => Enqueue(packet.GetBytes());
+
+        /// <summary>Queues a whole frame's bytes; a connection whose queue would pass its bound is dropped.</summary>
+        public void Enqueue(byte[] bytes)
         {
             if (Volatile.Read(ref closed) != 0) return;
-            var bytes = packet.GetBytes();
             if (Interlocked.Add(ref queuedBytes, bytes.Length) > server.settings.SocketSendQueueBytes)
             {
                 Log.Warning($"[Socket] dropping player {Pid}'s connection: it does not read ({server.settings.SocketSendQueueBytes} bytes waiting)");
@@ -363,7 +364,7 @@ public sealed class SocketChatServer : IAsyncDisposable
             outgoing.Writer.TryWrite(bytes);
         }
 
-        private void Send<T>(PacketType type, T message) where T : class => Enqueue(SocketFrames.Build(type, message, Key, IV));
+        private void Send<T>(PacketType type, T message) where T : class => Enqueue(SocketFrames.Encode(type, message, Key, IV));
 
         private bool unreadable;
 

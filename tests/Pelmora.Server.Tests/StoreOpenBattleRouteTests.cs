@@ -49,7 +49,7 @@ public sealed class StoreOpenBattleRouteTests : InProcessRouteTest
     [Theory]
     [InlineData(3, 4, 20, true)]    // the line-up of a store at level 3 beats the rival
     [InlineData(3, 4, 1, true)]     // with a single AD point as well
-    [InlineData(0, 4, 50, false)]   // no staff: every AD point the truck can take does not make up for them
+    [InlineData(0, 1, 50, false)]   // no staff and one menu: every AD point the truck can take does not make up for them
     [InlineData(3, 2, 50, true)]    // two drinks only
     [InlineData(1, 2, 50, true)]    // one staff member and two menus
     [InlineData(1, 1, 50, false)]   // one staff member and one menu

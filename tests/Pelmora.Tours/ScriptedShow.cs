@@ -9,7 +9,7 @@ namespace Pelmora.Tours;
 /// <summary>
 /// A scripted run that, once the first game scene shows, opens a celebration or notice popup: "levelup" (the player's
 /// next level), "storelevelup" (the first store from level 1 to 3), "loveup" (a Beanie's next favour level), "notice" (a reward notice), "comingsoon", "actioninfo" (the first
-/// research with a step left), "expansion" (the shown store's next area), "storeopen" (the next store to open), "storebattle" (its battle step), "cameraview" (a second camera over the scene, shown in a framed image), "latteart" (the store's latte-art game with a random order), "influencer" (the influencer's live broadcast), "battle" (the battle screen with a stage battle of the player's staff and menus against the first stage), "pvpbattle" (in the house, the battle screen replaying a sample record of the player's truck attacking a rival cafe), "storefight" (the application or battle step of the next store to open, with the first store as the current map store when the map has not set one, so the battle can start without the map's placement screens), "storemanage" (the
+/// research with a step left), "expansion" (the shown store's next area), "storeopen" (the next store to open), "storebattle" (its battle step), "cameraview" (a second camera over the scene, shown in a framed image), "latteart" (the store's latte-art game with a random order), "influencer" (the influencer's live broadcast, its heart tapped while it is live), "battle" (the battle screen with a stage battle of the player's staff and menus against the first stage), "pvpbattle" (in the house, the battle screen replaying a sample record of the player's truck attacking a rival cafe), "storefight" (the application or battle step of the next store to open, with the first store as the current map store when the map has not set one, so the battle can start without the map's placement screens), "storemanage" (the
 /// management popup of the player's first store, once the house shows), "menuselect" (the menu selection popup of
 /// the first store's first drink slot, once the house shows), "staffselect" (its manager slot's staff selection, through the management
 /// and auto-work popups), "rewardlist" (the reward list popup of the sample reward rows'
@@ -145,6 +145,7 @@ public sealed class ScriptedShow : Behaviour
                 break;
             case "influencer":
                 Opened = UIManager.OpenUIPrefab<Pelmora.Store.StoreGameInfluencer>(Pelmora.Store.StoreGameInfluencerContext.DefaultInfluencerId, null);
+                StartCoroutine(TapHearts());
                 break;
             case "gradeupcomplete":
                 // As a finished grade-up shows it: the player's first three interiors.
@@ -153,6 +154,16 @@ public sealed class ScriptedShow : Behaviour
                 GameManager.ShowGradeUpComplete(objects);
                 Opened = Pelmora.Popup.InteriorGradeUpCompletePopupUI.Current;
                 break;
+        }
+    }
+
+    /// <summary>Once the broadcast is live, the player taps its heart a few times a second until it ends.</summary>
+    private static System.Collections.IEnumerator TapHearts()
+    {
+        while (Pelmora.Store.StoreGameInfluencer.Current is { IsDestroyed: false, context: { } live })
+        {
+            if (live.BroadcastState == Pelmora.Store.StoreGameInfluencerContext.BroadcastType.Live) live.OnClickHeart();
+            yield return new WaitForSeconds(0.25f);
         }
     }
 

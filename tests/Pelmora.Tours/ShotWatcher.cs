@@ -94,6 +94,8 @@ public sealed class ShotWatcher : Behaviour
                 && view.GameObject.ActiveInHierarchy && !GameManager.isLoading,
             "latteart" => Pelmora.Store.StoreGameLatteArt.Current is { IsActiveAndEnabled: true, context.State: Pelmora.Store.LatteArtGameContext.LatteArtState.FristRoulette }
                 && !GameManager.isLoading,
+            "influencer" => Pelmora.Store.StoreGameInfluencer.Current is { IsActiveAndEnabled: true, context: { BroadcastState: Pelmora.Store.StoreGameInfluencerContext.BroadcastType.Live, GetReward: true, ShowEndTimer: false } }
+                && !GameManager.isLoading,
             "options" => Pelmora.Platform.GameOptionHUD.Current is { IsActiveAndEnabled: true, context.ShowSound: true }
                 && CommonPopupUI.Current is not { IsActiveAndEnabled: true },
             "coupon" => Pelmora.Platform.GameOptionHUD.Current is { IsActiveAndEnabled: true, context: { ShowMain: true, ActiveCouponPopup: true } }

@@ -242,7 +242,7 @@ public sealed partial class C2ClientSocket
         if (packetObj is null) return;
         try
         {
-            var bytes = SocketFrames.Build(type, packetObj, __cryptKey, __cryptIV).GetBytes();
+            var bytes = SocketFrames.Encode(type, packetObj, __cryptKey, __cryptIV);
             __tcpClient!.Send(bytes, SocketFlags.None);
         }
         catch (Exception e)

@@ -81,6 +81,8 @@ public static class StoreScene
             {
                 c.Stretch(16, 0, 16, 0).Text(caption ?? "", 32, TextAnchor.MiddleCenter, UIStyle.Panel, t => t.Wrap = false);
                 if (string.IsNullOrEmpty(caption)) c.TextKey(captionKey, builtIn: false);
+                // A store's name, or the player's, may be longer than the sign.
+                c.FitOnOneLine(20);
             }));
         top.ResourceBar();
         // The options, as the main HUD's settings button opens them.
@@ -101,6 +103,25 @@ public static class StoreScene
     {
         ArgumentNullException.ThrowIfNull(desc);
         Frame(store, desc.Id, desc.background, desc.bgSizeList, expandLevel);
+        if (GameObject.Find(CameraName)?.GetComponent<PelmoraCamera>() is { } camera) FrameStore(camera, store);
+    }
+
+    /// <summary>
+    /// Makes the camera's default view the store's floors and walls whole and centred in the part of the screen the
+    /// HUD leaves open (<see cref="StoreCameraFrame"/>), then takes it.
+    /// </summary>
+    public static void FrameStore(PelmoraCamera camera, Building store)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        ArgumentNullException.ThrowIfNull(store);
+        var shown = store.modules.Values.Where(m => m.floor is not null).Select(m => m.Desc).ToList();
+        if (StoreCameraFrame.Footprint(shown.Count > 0 ? shown : store.modules.Values.Select(m => m.Desc)) is not { } footprint) return;
+        var origin = new Vector2(store.Transform.Position.X, store.Transform.Position.Y);
+        var bg = new Vector2(camera.BGPosition.X, camera.BGPosition.Y) - origin;
+        var (center, zoom) = StoreCameraFrame.Fit(footprint, camera.defaultZoom, camera.scaleMax, (bg, camera.bgSize));
+        camera.defaultPos = center - bg;
+        camera.SetDefaultZoom(zoom);
+        camera.SetCameraDefault();
     }
 
     /// <summary>Frames any building (a store or the guild office) by its row's id, outside picture and background size.</summary>

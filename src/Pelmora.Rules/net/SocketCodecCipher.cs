@@ -21,5 +21,9 @@ public sealed class SocketCodecCipher : IObjectCodecCipher
 
     public string EncryptSpan(ReadOnlySpan<byte> data, byte[] key, byte[] iv) => QuenloCrypt.EncryptSpan(data, key, iv);
 
+    public byte[]? EncryptToUtf8(ReadOnlySpan<byte> data, byte[] key, byte[] iv, int offset) => QuenloCrypt.EncryptToUtf8(data, key, iv, offset);
+
     public int DecryptInto(string cipherText, byte[] key, byte[] iv, Span<byte> plain) => QuenloCrypt.DecryptInto(cipherText, key, iv, plain);
+
+    public int DecryptUtf8Into(ReadOnlySpan<byte> cipherText, byte[] key, byte[] iv, Span<byte> plain) => QuenloCrypt.DecryptUtf8Into(cipherText, key, iv, plain);
 }

@@ -141,10 +141,10 @@ public sealed class GuildSupportScreenTests : IDisposable
 
     public static TheoryData<int, int, float, string, string> MarketFigures => new()
     {
-        // supportPoint of hp 1000, the player's support: the share left, its text and the player's share.
-        { 250, 333, 0.75f, "75.00%", "33.3" },
-        { 999, 1500, 0.001f, "0.10%", "100" },
-        { 1, 5, 0.999f, "99.90%", "0.5" },
+        // supportPoint of hp 17,000, the player's support: the share left, its text and the player's share.
+        { 4250, 5661, 0.75f, "75.00%", "33.3" },
+        { 16983, 25500, 0.001f, "0.10%", "100" },
+        { 17, 85, 0.999f, "99.90%", "0.5" },
     };
 
     [Theory]
@@ -222,7 +222,7 @@ public sealed class GuildSupportScreenTests : IDisposable
     [Fact]
     public void The_support_popup_ranks_current_members_by_support_with_shares_capped_at_100()
     {
-        Engage(Market(250), (Cleo, 300), (f.Player.Id, 500), (Gone, 900), (Bert, 1200));
+        Engage(Market(4250), (Cleo, 5100), (f.Player.Id, 8500), (Gone, 15300), (Bert, 20400));
         var row = Assert.Single(Open().MarketSupport.MarketList);
         row.OnShowSupportInfoPopup();
         var popup = GuildMarketSupport_PopupUI.Shown!.context!;

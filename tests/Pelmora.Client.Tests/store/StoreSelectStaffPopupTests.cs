@@ -123,6 +123,30 @@ public sealed class StoreSelectStaffPopupTests : IDisposable
         Assert.EndsWith("%", staff.DrinkGoldBonus);
     }
 
+    /// <summary>
+    /// The sample staff read as bonuses a player believes: tens of percent for a new player's manager, growing
+    /// slowly for a full crew at the top grade and level.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 1, false, "+22.4%", "+22.4%")]    // a new player's manager alone
+    [InlineData(1, 1, true, "+44.7%", "+44.7%")]     // with the barista and the patissier of grade 1
+    [InlineData(3, 10, true, "+71.9%", "+71.9%")]
+    [InlineData(5, 10, true, "+82.0%", "+82.0%")]      // every one at the top grade and the sample's top level
+    public void The_sample_staff_give_drink_and_dessert_gold_bonuses_of_tens_of_percent(int grade, int level, bool crew, string drink, string dessert)
+    {
+        Hold(Haeyun, grade, level);
+        if (crew)
+        {
+            Hold(Dogyeom, grade, level);
+            Hold(Seorin, grade, level);
+            f.Store.StaffList[StaffType.Barista] = Dogyeom;
+            f.Store.StaffList[StaffType.Patissier] = Seorin;
+        }
+        view.UpdateStaff();
+        using var staff = new StoreSelectStaffContext(owner, f.Store);
+        Assert.Equal((drink, dessert), (staff.DrinkGoldBonus, staff.DessertGoldBonus));
+    }
+
     [Fact]
     public void Owned_staff_sort_by_grade_then_level_then_order_hireable_staff_follow_and_the_part_timer_comes_last()
     {

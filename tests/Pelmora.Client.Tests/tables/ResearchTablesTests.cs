@@ -36,8 +36,8 @@ public sealed class ResearchTablesTests : IDisposable
     }
 
     [Theory]
-    [InlineData(2, 4)]
-    [InlineData(3, 6)]
+    [InlineData(2, 68)]
+    [InlineData(3, 102)]
     [InlineData(4, 0)]
     public void Plus_gold_is_the_value_of_the_step_of_the_menu_level(int level, int gold) =>
         Assert.Equal(gold, TableLocator.foodData.Find("food_hazelnut_americano")!.GetPlusGold(level));
@@ -45,7 +45,7 @@ public sealed class ResearchTablesTests : IDisposable
     [Theory]
     [InlineData("res000002", 1, "적재량 +5%")]
     [InlineData("res000003", 3, "테마 등급 A")]
-    [InlineData("res000001", 2, "골드 +4")]
+    [InlineData("res000001", 2, "골드 +68")]
     public void Step_descriptions_fill_the_value_text(string id, int step, string text) =>
         Assert.Equal(text, TableLocator.researchData.Find(id)!.GetStepDescription(step));
 

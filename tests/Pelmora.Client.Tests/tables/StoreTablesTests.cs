@@ -41,7 +41,7 @@ public sealed class StoreTablesTests : IDisposable
         Assert.Equal(3, store.Necessaries.First(n => n.level == 1).reqStoreLevel);
         var rival = store.OpenData[0];
         Assert.Equal("store000001", rival.storeId);
-        Assert.Equal(new Dictionary<string, int> { ["food_house_blend"] = 2, ["food_honey_latte"] = 1 }, rival.menus);
+        Assert.Equal(new Dictionary<string, int> { ["food_house_blend"] = 2, ["food_oat_cookie"] = 1 }, rival.menus);
         Assert.Equal(new[] { "rival000001", "staff000002", "staff000003" }, rival.staffList);
         Assert.Equal((2, 4), rival.characterLevelDic["staff000002"]);
         Assert.Equal(150, rival.themeScoreDic["interior_theme_001"]);

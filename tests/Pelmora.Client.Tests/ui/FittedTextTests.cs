@@ -32,6 +32,49 @@ public sealed class FittedTextTests : IDisposable
     }
 
     [Theory]
+    [InlineData("Cafe")]
+    [InlineData("Sunlit Fruit Teahouse")]
+    [InlineData("The Sunlit Fruit Teahouse by the Old Market Square")]
+    public void A_sign_name_fits_its_pill_on_one_line_smaller_first_then_cut(string name)
+    {
+        var root = UIBuilder.Screen("S").Child("Sign", s => s.Anchor(0.5f, 0.5f).Size(300, 56).Image(Color.Black)
+                .Child("Caption", c => c.Stretch(16, 0, 16, 0).Text(name, 32, TextAnchor.MiddleCenter, Color.White).FitOnOneLine(20)))
+            .Build();
+        host.Tick(3);
+        var caption = TextOf(root, "Sign/Caption");
+        Assert.False(caption.Wrap);
+        Assert.True(caption.PreferredWidth <= RectOf(root, "Sign/Caption").Width + 0.01f, $"{caption.Content} at {caption.FontSize} is {caption.PreferredWidth} wide");
+        Assert.InRange(caption.FontSize, 20, 32);
+        if (caption.Content != name)
+        {
+            Assert.Equal(20, caption.FontSize);
+            Assert.EndsWith("…", caption.Content);
+            Assert.StartsWith(caption.Content[..^1], name);
+        }
+        else if (caption.FontSize < 32)
+        {
+            // Only as much smaller as it needs.
+            caption.FontSize += 1;
+            Assert.True(caption.PreferredWidth > RectOf(root, "Sign/Caption").Width);
+        }
+        Assert.Empty(LayoutCheck.Run());
+    }
+
+    [Fact]
+    public void A_sign_given_a_new_name_is_fitted_afresh()
+    {
+        var root = UIBuilder.Screen("S").Child("Caption", c => c.Anchor(0.5f, 0.5f).Size(268, 56).Text("The Sunlit Fruit Teahouse by the Old Market Square", 32,
+            TextAnchor.MiddleCenter, Color.White).FitOnOneLine(20)).Build();
+        host.Tick(3);
+        var caption = TextOf(root, "Caption");
+        Assert.EndsWith("…", caption.Content);
+        caption.Content = "Cafe";
+        host.Tick(2);
+        Assert.Equal("Cafe", caption.Content);
+        Assert.Equal(32, caption.FontSize);
+    }
+
+    [Theory]
     [InlineData("Cafe", 196)]
     [InlineData("Sweet Alley Dessert Lab Annex", 0)]
     public void A_board_that_follows_its_name_keeps_its_width_for_a_short_one_and_grows_with_a_long_one(string name, float width)

@@ -43,7 +43,7 @@ public sealed class WorldMapObjectHudTests : IDisposable
     [InlineData(1, "66%")] // mod 6 is 3: the support
     public void A_markets_display_alternates_its_time_left_and_its_support_every_three_seconds(int wait, string support)
     {
-        var context = new WorldMapObjectInfoContext(Market(3, 500, 30 * 3600));
+        var context = new WorldMapObjectInfoContext(Market(3, 8500, 30 * 3600));
         now += wait;
         context.Update();
         Assert.Equal(wait == 0 ? "30:00:00" : support, context.HpPercentString);
@@ -53,8 +53,8 @@ public sealed class WorldMapObjectHudTests : IDisposable
 
     [Theory]
     [InlineData(0, "100%")]
-    [InlineData(500, "66%")] // a third of 1,500 supported, truncated
-    [InlineData(1500, "0%")]
+    [InlineData(8500, "66%")] // a third of 25,500 supported, truncated
+    [InlineData(25500, "0%")]
     public void A_markets_support_is_the_share_of_its_level_hp_left(int support, string text) =>
         Assert.Equal(text, new WorldMapObjectInfoContext(Market(3, support, 100)).HpPercentString);
 
@@ -219,9 +219,9 @@ public sealed class WorldMapObjectHudTests : IDisposable
     // ---- market views ----
 
     [Theory]
-    [InlineData(3, 5, "+0.33%")]
-    [InlineData(1, 500, "+100.00%")]
-    [InlineData(2, 1234, "+123.40%")]
+    [InlineData(3, 85, "+0.33%")]
+    [InlineData(1, 8500, "+100.00%")]
+    [InlineData(2, 20978, "+123.40%")]
     public void A_hit_on_a_market_shows_as_its_share_of_the_levels_hp(int level, int hit, string text) =>
         Assert.Equal(text, new WorldMapMarketAttackResultContext(WorldMapObject.HM_Manager, level, hit).DamagePercentText);
 

@@ -354,11 +354,11 @@ public sealed class WorldMapSearchTests : IDisposable
     public void A_market_shows_its_time_left_and_its_share_left_by_turns_of_three_seconds()
     {
         PlaceFirstStore(10, 10);
-        // Level 1 of the steel market has 500 HP: a third supported leaves 66 %.
+        // Level 1 of the steel market has 8,500 HP: a third supported leaves 66 %.
         var start = (int)Math.Floor(TimeUtility.Now / 6.0) * 6 + 2;
         clock = TimeUtility.UnixTimeToDateTime(start);
         var full = Market(WorldMapObject.M_Steel, 1, 11, 11, support: 0, expire: start + 3600);
-        var third = Market(WorldMapObject.M_Steel, 1, 12, 12, support: 170, expire: start + 10);
+        var third = Market(WorldMapObject.M_Steel, 1, 12, 12, support: 2890, expire: start + 10);
         var results = Detail(WorldMapObject.M_Steel).NormalResultCollection;
         var (a, b) = (results.Single(r => r.objectData == full), results.Single(r => r.objectData == third));
         Assert.Equal(("01:00:00", false), (a.UpdateText, a.IsExpire));
@@ -372,7 +372,7 @@ public sealed class WorldMapSearchTests : IDisposable
         Assert.Equal(("100%", true), (a.UpdateText, a.IsExpire));
         Assert.Equal(("66%", false), (b.UpdateText, b.IsExpire));
         Assert.True(a.ShowShareCaption && b.ShowShareCaption);
-        Assert.Equal(330 / 500f, b.MarketHpRatio, 4);
+        Assert.Equal(5610 / 8500f, b.MarketHpRatio, 4);
     }
 
     [Theory]

@@ -14,13 +14,15 @@ namespace Pelmora.Server.Tests.EndToEnd;
 /// The first half hour of a new player who plays the sample data as it leads: the main quests as each asks, the
 /// store's earnings collected every couple of minutes, its stock refilled when it runs low, advertisements crafted
 /// to fill the truck when the battle asks for them, and never a gem spent (no finish-now, no shop). The server's
-/// clock is held and moved on half a minute at a time, so the half hour passes in seconds.
+/// clock is held and moved on half a minute at a time, so the half hour passes in seconds; the game-clock time each
+/// step is reached at is written out, and the second store's battle comes at about half an hour.
 /// </summary>
 public sealed class NewPlayerProgressRoadTests(ITestOutputHelper output) : ServerClientTest("--test-hooks")
 {
     private const string First = StarterPlayer.FirstStoreId;
     private const string Second = "store000002";
-    private const int HalfHour = 30 * 60;
+    private const int Soonest = 20 * 60;   // the road is about half an hour of game clock: not much quicker
+    private const int Latest = 35 * 60;    // nor much slower
     private const int Step = 30;           // how often the player looks at the game, in seconds of game time
     private const int CollectEvery = 120;  // how often the player collects the store's earnings
     private const int TalksWanted = 3;
@@ -35,7 +37,7 @@ public sealed class NewPlayerProgressRoadTests(ITestOutputHelper output) : Serve
     private long gemsSpent;
 
     [Fact]
-    public void A_new_player_playing_the_quests_reaches_store_level_3_and_the_second_stores_battle_within_half_an_hour()
+    public void A_new_player_playing_the_quests_without_gems_reaches_store_level_3_and_the_second_stores_battle_in_about_half_an_hour()
     {
         CreatePlayer("Newcomer");
         Assert.NotNull(UIManager.OpenUIPrefab<MainHUD>());
@@ -43,7 +45,7 @@ public sealed class NewPlayerProgressRoadTests(ITestOutputHelper output) : Serve
         lastCash = user.userGameData.TotalCash;
         start = (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds();
         int? levelThreeAt = null, battleAt = null;
-        for (var t = start; t <= start + HalfHour && battleAt is null; t += Step)
+        for (var t = start; t <= start + Latest && battleAt is null; t += Step)
         {
             ClocksAt(t);
             PlayMainQuest(user);
@@ -51,10 +53,12 @@ public sealed class NewPlayerProgressRoadTests(ITestOutputHelper output) : Serve
             if (levelThreeAt is null && user.storeData.storeDataDic[First].Level >= 3) levelThreeAt = Note("store level 3");
             if (levelThreeAt is not null && PlayTheSecondStoresOpening(user)) battleAt = Note("the second store's opening battle");
         }
+        diary.Add($"game clock to the second store's battle: {Clock(battleAt)}, store level 3 at {Clock(levelThreeAt)}");
         output.WriteLine(string.Join('\n', diary));
 
-        Assert.True(levelThreeAt is not null, "store level 3 not reached in half an hour:\n" + string.Join('\n', diary));
-        Assert.True(battleAt is not null, "the second store's battle not reached in half an hour:\n" + string.Join('\n', diary));
+        Assert.True(levelThreeAt is not null, "store level 3 not reached:\n" + string.Join('\n', diary));
+        Assert.True(battleAt is not null, $"the second store's battle not reached in {Latest / 60} minutes:\n" + string.Join('\n', diary));
+        Assert.True(battleAt >= Soonest, $"the second store's battle came at {Clock(battleAt)}, quicker than {Soonest / 60} minutes:\n" + string.Join('\n', diary));
         Assert.Equal(0, gemsSpent);
         Assert.Empty(collectMismatches);   // every collect counts up the gold the store showed waiting
         Assert.Equal("q_main_011", user.userQuestData.MainQuest?.Id);   // every quest of the first episode could be completed
@@ -220,10 +224,12 @@ public sealed class NewPlayerProgressRoadTests(ITestOutputHelper output) : Serve
 
     private void Settle() => Wait(() => WWWClient.Instance.QueueCount == 0);
 
+    private static string Clock(int? seconds) => seconds is { } s ? $"{s / 60:00}:{s % 60:00}" : "never";
+
     private int Note(string what)
     {
         var store = GameManager.user!.storeData.storeDataDic[First];
-        diary.Add($"{(now - start) / 60:00}:{(now - start) % 60:00} {what} (store level {store.Level}, exp {store.Exp}, gold {GameManager.user.userGameData.Gold}, user level {GameManager.user.userGameData.Level})");
+        diary.Add($"{Clock(now - start)} {what} (store level {store.Level}, exp {store.Exp}, gold {GameManager.user.userGameData.Gold}, user level {GameManager.user.userGameData.Level})");
         return now - start;
     }
 

@@ -96,8 +96,9 @@ public sealed class UpgradeRoadTests : IDisposable
         var earlier = StoredRecord(UpgradeFixtures.UnpackDatabase(version, Path.Combine(dataFolder, "earlier")));
         server = ServerProcess.StartOn(folder => UpgradeFixtures.UnpackDatabase(version, folder));
         UpgradeFixtures.CopyClientFiles(UpgradeFixtures.BeforeQuestRename, dataFolder);
-        LoadUserDataResponse? loaded = null;
-        GameManager.SessionStarted += (res, _) => loaded = res;
+        // The answer as it came: the player's model goes on from it (a first login of a new day counts in it).
+        string? loaded = null;
+        GameManager.SessionStarted += (res, _) => loaded ??= QuenloJson.ToString(res.userData!);
 
         Start();
         TickUntil("the first store", () => InFirstStore() && loaded is not null);
@@ -113,7 +114,7 @@ public sealed class UpgradeRoadTests : IDisposable
 
         // Its progress as the earlier version stored it, field by field; the quests under today's ids.
         // Both sides as the player model reads and writes them (it fills what an earlier record left out).
-        var answered = JObject.Parse(QuenloJson.ToString(loaded!.userData!));
+        var answered = JObject.Parse(loaded!);
         earlier["userQuestDto"]!["mainQuest"]!["qid"] = "q010001";
         var expected = JObject.Parse(QuenloJson.ToString(new UserData(QuenloJson.ToObject<UserDtoV2>(earlier.ToString())!).ToDtoV2()));
         Assert.Equal(expected.Properties().Select(p => p.Name), answered.Properties().Select(p => p.Name));

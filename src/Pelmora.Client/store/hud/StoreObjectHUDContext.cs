@@ -341,17 +341,25 @@ public sealed class StoreObjectHUDCounterContext : StoreObjectHUDContext
         Pelmora.Platform.SoundManager.Current?.PlayEffect("SoundEffect_Object");
     }
 
-    /// <summary>Plays the collection: the counted gold, the store exp, the staff exp and the items.</summary>
+    /// <summary>
+    /// Plays the collection: the counted gold, the store exp, the staff exp and the items. The answer's first gold is
+    /// the store's sales, the waiting gold the bubble showed, and is what the count-up counts; gold after it comes from
+    /// the store's managing-time rewards and plays as an item of its own.
+    /// </summary>
     public void OnCollected(List<string> rewards)
     {
         ArgumentNullException.ThrowIfNull(rewards);
         long gold = 0, storeExp = 0;
+        var sales = false;
         var items = new List<RewardInfo>();
         foreach (var reward in rewards.Select(RewardInfo.StringToObj))
         {
             switch (reward.itemType)
             {
-                case ItemType.GOLD: gold += reward.amount; break;
+                case ItemType.GOLD when !sales:
+                    gold = reward.amount;
+                    sales = true;
+                    break;
                 case ItemType.EXP: break;
                 case ItemType.STOREEXP: storeExp += reward.amount; break;
                 case ItemType.STAFFEXP: StaffReward(reward); break;

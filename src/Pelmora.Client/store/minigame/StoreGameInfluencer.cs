@@ -3,6 +3,7 @@ using Pelmora.Engine;
 using Pelmora.Engine.Binding;
 using Pelmora.Engine.UI;
 using Pelmora.Items;
+using Pelmora.Staff;
 using Pelmora.UI;
 using static Pelmora.Store.StoreGameInfluencerContext;
 
@@ -110,16 +111,13 @@ public sealed class StoreGameInfluencer : SingletonBehaviour<StoreGameInfluencer
                 // The live timer: a bar of the time left and its text, both inside the timer's own pill.
                 .Child("Timer", t => t.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -76).Size(-56, 34).RoundedImage(new Color(0.25f, 0.17f, 0.11f, 0.6f))
                     .Bind<EnumActiveSetter>("BroadcastState", s => s.Values = live)
-                    .Child("Slider", s => s.Anchors(0, 0.5f, 0.7f, 0.5f).Pivot(0, 0.5f).Pos(14, 0).Size(-14, 24).Slider(0, 1, 1, x =>
-                        {
-                            x.Interactable = false;
-                            if (x.FillRect?.GameObject.GetComponent<Image>() is { } fill) fill.Color = UIStyle.Of("gold");
-                        })
-                        .Bind<SliderValueSetter>("TimeSlider"))
+                    .Child("Slider", s => s.Anchors(0, 0.5f, 0.7f, 0.5f).Pivot(0, 0.5f).Pos(14, 0).Size(-14, 12).ExpBar("TimeSlider", "gold"))
                     .Child("Text", x => x.Anchors(0.7f, 0, 1, 1).Pivot(1, 0.5f).Pos(-14, 0).Size(-14, 0)
                         .Text("", 20, TextAnchor.MiddleRight, Color.White, y => y.Wrap = false).BindText("LiveTimer")))
-                .Child("Countdown", c => c.Anchors(0.5f, 0.5f, 0.5f, 0.5f).Size(220, 220).Bind<EnumActiveSetter>("BroadcastState", s => s.Values = [(int)BroadcastType.Start])
-                    .Text("", 140, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false).BindText("StartTimer"))
+                // The opening countdown: white on a dark disc, legible over the influencer's face.
+                .Child("Countdown", c => c.Anchors(0.5f, 0.5f, 0.5f, 0.5f).Pos(0, 20).Size(180, 180).Bind<EnumActiveSetter>("BroadcastState", s => s.Values = [(int)BroadcastType.Start])
+                    .RoundedImage(new Color(0.25f, 0.17f, 0.11f, 0.8f))
+                    .Child("Text", t => t.Stretch().Text("", 120, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false).BindText("StartTimer")))
                 // The closing countdown: white on a dark pill, legible over any broadcast picture.
                 .Child("EndTimer", e => e.Anchors(0.5f, 0.5f, 0.5f, 0.5f).Pos(0, 200).Size(380, 48).BindActive("ShowEndTimer")
                     .RoundedImage(new Color(0.25f, 0.17f, 0.11f, 0.85f))

@@ -10,6 +10,22 @@ namespace Pelmora.UI;
 public static class FittedText
 {
     /// <summary>
+    /// Keeps a one-line text in its box (<see cref="OneLineFitter"/>): smaller down to <paramref name="minSize"/>
+    /// first, then cut with "…".
+    /// </summary>
+    public static UINode FitOnOneLine(this UINode node, float minSize)
+    {
+        var text = node.Get<Text>();
+        text.Wrap = false;
+        text.ResizeTextForBestFit = false;
+        return node.With<OneLineFitter>(f =>
+        {
+            f.target = text;
+            f.MinSize = minSize;
+        });
+    }
+
+    /// <summary>
     /// Cuts a one-line text that does not fit with three dots (<see cref="TextShrinker"/>): the text wraps at its
     /// width and shows its first line only, which the shrinker ends with the dots.
     /// </summary>

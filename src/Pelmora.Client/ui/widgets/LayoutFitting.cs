@@ -286,3 +286,49 @@ public sealed class LayoutRefresher : Behaviour
         refreshingNow = false;
     }
 }
+
+/// <summary>
+/// Keeps a one-line text inside its box: its size steps down from the size it was given to <see cref="MinSize"/>
+/// until the text fits, and a text too long even then is cut with "…". A new text set on it is fitted afresh.
+/// </summary>
+public sealed class OneLineFitter : Behaviour, ITextFitter
+{
+    public Text? target;
+
+    public float MinSize = 18;
+
+    private float maxSize = -1;
+    private string source = "";
+    private string shown = "";
+    private float fittedWidth = -1;
+
+    protected override void Awake() => target ??= GetComponent<Text>();
+
+    protected override void Update() => Fit();
+
+    public void Fit()
+    {
+        if (target is null) return;
+        if (maxSize < 0) maxSize = target.FontSize;
+        var width = target.RectTransform.Width;
+        if (target.Content == shown && width == fittedWidth) return;
+        if (target.Content != shown) source = target.Content;
+        fittedWidth = width;
+        target.Wrap = false;
+        var size = maxSize;
+        target.FontSize = size;
+        target.Content = source;
+        while (size > MinSize && target.PreferredWidth > width)
+        {
+            size = MathF.Max(MinSize, size - 1);
+            target.FontSize = size;
+        }
+        if (target.PreferredWidth > width)
+        {
+            var n = source.Length;
+            do target.Content = source[..--n].TrimEnd() + "…";
+            while (n > 1 && target.PreferredWidth > width);
+        }
+        shown = target.Content;
+    }
+}

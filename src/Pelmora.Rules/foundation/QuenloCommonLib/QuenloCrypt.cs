@@ -161,6 +161,37 @@ public static class QuenloCrypt
         }
     }
 
+    /// <summary>
+    /// The Base64 text of the cipher text of <paramref name="data"/>, as <see cref="EncryptSpan"/> gives it, written as
+    /// ASCII into a new array after <paramref name="offset"/> bytes left free for the caller; the array is the one
+    /// allocation. Null on failure.
+    /// </summary>
+    public static byte[]? EncryptToUtf8(ReadOnlySpan<byte> data, byte[]? Key, byte[]? IV, int offset)
+    {
+        try
+        {
+            if (data.IsEmpty) return Fail<byte[]?>(nameof(EncryptByte), "empty input", null);
+            if (!CheckKeys(nameof(EncryptByte), Key, IV)) return null;
+            if (IV!.Length != 16) throw new CryptographicException($"IV must be 16 bytes, got {IV.Length}");
+            var buffer = System.Buffers.ArrayPool<byte>.Shared.Rent((data.Length / 16 + 1) * 16);
+            try
+            {
+                var length = CipherFor(Key!).EncryptCbc(data, IV, buffer, PaddingMode.PKCS7);
+                var text = new byte[offset + System.Buffers.Text.Base64.GetMaxEncodedToUtf8Length(length)];
+                System.Buffers.Text.Base64.EncodeToUtf8(buffer.AsSpan(0, length), text.AsSpan(offset), out _, out _);
+                return text;
+            }
+            finally
+            {
+                System.Buffers.ArrayPool<byte>.Shared.Return(buffer);
+            }
+        }
+        catch (Exception e)
+        {
+            return Fail<byte[]?>(nameof(EncryptByte), e.Message, null);
+        }
+    }
+
     public static byte[]? DecryptByte(string? cipherText, byte[]? Key, byte[]? IV)
     {
         if (string.IsNullOrEmpty(cipherText)) return Fail<byte[]?>(nameof(DecryptByte), "empty input", null);
@@ -206,6 +237,36 @@ public static class QuenloCrypt
         }
     }
 
+    /// <summary>
+    /// <see cref="DecryptInto(string?, byte[]?, byte[]?, Span{byte})"/> over the text's ASCII bytes, read without making
+    /// a string of them; -1 on failure.
+    /// </summary>
+    public static int DecryptUtf8Into(ReadOnlySpan<byte> cipherText, byte[]? Key, byte[]? IV, Span<byte> plain)
+    {
+        try
+        {
+            if (cipherText.IsEmpty) return Fail(nameof(DecryptByte), "empty input", -1);
+            if (!CheckKeys(nameof(DecryptByte), Key, IV)) return -1;
+            if (IV!.Length != 16) throw new CryptographicException($"IV must be 16 bytes, got {IV.Length}");
+            var cipher = System.Buffers.ArrayPool<byte>.Shared.Rent(cipherText.Length / 4 * 3 + 3);
+            try
+            {
+                var status = System.Buffers.Text.Base64.DecodeFromUtf8(cipherText, cipher, out _, out var length);
+                // Text the strict reader refuses (white space, say) goes the way of a string, which allows what it allows.
+                if (status != System.Buffers.OperationStatus.Done) return DecryptInto(Encoding.ASCII.GetString(cipherText), Key, IV, plain);
+                return CipherFor(Key!).DecryptCbc(cipher.AsSpan(0, length), IV, plain, PaddingMode.PKCS7);
+            }
+            finally
+            {
+                System.Buffers.ArrayPool<byte>.Shared.Return(cipher);
+            }
+        }
+        catch (Exception e)
+        {
+            return Fail(nameof(DecryptByte), e.Message, -1);
+        }
+    }
+
     private static bool CheckKeys(string operation, byte[]? key, byte[]? iv)
     {
         if (key is null || key.Length == 0)
@@ -221,10 +282,11 @@ public static class QuenloCrypt
         return true;
     }
 
-    // One cipher object per thread, rebuilt only when the key changes: building it (key expansion) costs more
-    // than deciphering a table row.
-    [ThreadStatic] private static Aes? cachedAes;
-    [ThreadStatic] private static byte[]? cachedKey;
+    // Each thread keeps the cipher objects of the few keys it used last: building one (key expansion) costs more
+    // than deciphering a table row, and a server's request uses two keys in turn (the header's and the session's).
+    private const int CachedKeys = 4;
+    [ThreadStatic] private static Aes?[]? cachedAes;
+    [ThreadStatic] private static byte[]?[]? cachedKeys;
 
     private static byte[] Transform(byte[] input, byte[] key, byte[] iv, bool encrypt)
     {
@@ -234,10 +296,10 @@ public static class QuenloCrypt
     }
 
     // Deciphering many short texts under one key pair (a table's rows) reuses one decryptor, which resets itself after
-    // each final block; building one per text costs about as much as deciphering a row.
-    [ThreadStatic] private static ICryptoTransform? cachedDecryptor;
-    [ThreadStatic] private static byte[]? cachedDecryptorKey;
-    [ThreadStatic] private static byte[]? cachedDecryptorIV;
+    // each final block; building one per text costs about as much as deciphering a row. The few pairs used last are kept.
+    [ThreadStatic] private static ICryptoTransform?[]? cachedDecryptors;
+    [ThreadStatic] private static byte[]?[]? cachedDecryptorKeys;
+    [ThreadStatic] private static byte[]?[]? cachedDecryptorIVs;
 
     private static byte[] DecryptBase64(string cipherText, byte[] key, byte[] iv)
     {
@@ -256,7 +318,9 @@ public static class QuenloCrypt
             {
                 // A failed final block may leave the decryptor mid-stream: the next text gets a fresh one.
                 decryptor.Dispose();
-                cachedDecryptor = null;
+                cachedDecryptors![0] = null;
+                cachedDecryptorKeys![0] = null;
+                cachedDecryptorIVs![0] = null;
                 throw;
             }
         }
@@ -266,28 +330,59 @@ public static class QuenloCrypt
         }
     }
 
+    /// <summary>The thread's decryptor of the pair, first in its list (the list is kept most recent first).</summary>
     private static ICryptoTransform DecryptorFor(byte[] key, byte[] iv)
     {
-        if (cachedDecryptor is not null && key.AsSpan().SequenceEqual(cachedDecryptorKey) && iv.AsSpan().SequenceEqual(cachedDecryptorIV))
-            return cachedDecryptor;
-        cachedDecryptor?.Dispose();
-        cachedDecryptor = null;
-        var decryptor = CipherFor(key).CreateDecryptor(key, iv);
-        cachedDecryptorKey = key.ToArray();
-        cachedDecryptorIV = iv.ToArray();
-        return cachedDecryptor = decryptor;
+        var decryptors = cachedDecryptors ??= new ICryptoTransform?[CachedKeys];
+        var keys = cachedDecryptorKeys ??= new byte[]?[CachedKeys];
+        var ivs = cachedDecryptorIVs ??= new byte[]?[CachedKeys];
+        var at = 0;
+        while (at < CachedKeys && !(decryptors[at] is not null && key.AsSpan().SequenceEqual(keys[at]) && iv.AsSpan().SequenceEqual(ivs[at]))) at++;
+        ICryptoTransform decryptor;
+        if (at < CachedKeys)
+        {
+            decryptor = decryptors[at]!;
+        }
+        else
+        {
+            at = CachedKeys - 1;
+            decryptors[at]?.Dispose();
+            decryptor = CipherFor(key).CreateDecryptor(key, iv);
+            keys[at] = key.ToArray();
+            ivs[at] = iv.ToArray();
+        }
+        var (k, v) = (keys[at], ivs[at]);
+        for (var i = at; i > 0; i--) (decryptors[i], keys[i], ivs[i]) = (decryptors[i - 1], keys[i - 1], ivs[i - 1]);
+        (decryptors[0], keys[0], ivs[0]) = (decryptor, k, v);
+        return decryptor;
     }
 
+    /// <summary>The thread's cipher object of the key, first in its list (the list is kept most recent first).</summary>
     private static Aes CipherFor(byte[] key)
     {
-        if (cachedAes is not null && cachedKey is not null && key.AsSpan().SequenceEqual(cachedKey)) return cachedAes;
-        var aes = Aes.Create();
-        aes.Key = key;
-        aes.Mode = CipherMode.CBC;
-        aes.Padding = PaddingMode.PKCS7;
-        cachedAes?.Dispose();
-        cachedAes = aes;
-        cachedKey = key.ToArray();
+        var ciphers = cachedAes ??= new Aes?[CachedKeys];
+        var keys = cachedKeys ??= new byte[]?[CachedKeys];
+        var at = 0;
+        while (at < CachedKeys && !(ciphers[at] is not null && key.AsSpan().SequenceEqual(keys[at]))) at++;
+        Aes aes;
+        if (at < CachedKeys)
+        {
+            aes = ciphers[at]!;
+        }
+        else
+        {
+            at = CachedKeys - 1;
+            aes = Aes.Create();
+            aes.Key = key;
+            aes.Mode = CipherMode.CBC;
+            aes.Padding = PaddingMode.PKCS7;
+            // A decryptor made from the cipher object dropped here keeps its own key schedule.
+            ciphers[at]?.Dispose();
+            keys[at] = key.ToArray();
+        }
+        var kept = keys[at];
+        for (var i = at; i > 0; i--) (ciphers[i], keys[i]) = (ciphers[i - 1], keys[i - 1]);
+        (ciphers[0], keys[0]) = (aes, kept);
         return aes;
     }
 

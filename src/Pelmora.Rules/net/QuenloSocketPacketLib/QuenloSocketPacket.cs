@@ -23,12 +23,33 @@ public sealed class QuenloSocketPacket
     {
         if (bytes.Length < PACKET_TYPE_SIZE) throw new ArgumentException("a frame body holds at least the packet type", nameof(bytes));
         Type = DecodeIntFromBytes(bytes, 0);
-        Data = DecodeStringFromBytes(bytes, PACKET_TYPE_SIZE);
+        body = bytes;
     }
 
     public int Type { get; set; }
 
-    public string Data { get; set; } = "";
+    /// <summary>The payload text; a received frame's is decoded from its bytes when first asked for.</summary>
+    public string Data
+    {
+        get => data ??= body is null ? "" : DecodeStringFromBytes(body, PACKET_TYPE_SIZE);
+        set
+        {
+            data = value;
+            body = null;
+        }
+    }
+
+    private string? data;
+
+    /// <summary>The received frame body the payload was read from; null once <see cref="Data"/> is set.</summary>
+    private byte[]? body;
+
+    /// <summary>The payload's UTF-8 bytes as received, when this packet was read from a frame and not changed since.</summary>
+    internal bool TryGetReceivedData(out ReadOnlySpan<byte> payload)
+    {
+        payload = body is null ? default : body.AsSpan(PACKET_TYPE_SIZE);
+        return body is not null;
+    }
 
     public int DataLength => DATA_ENCODING.GetByteCount(Data);
 
@@ -38,12 +59,18 @@ public sealed class QuenloSocketPacket
 
     public byte[] GetBytes()
     {
-        var data = DataBytes;
-        var buffer = new byte[PACKET_LENGTH_SIZE + PACKET_TYPE_SIZE + data.Length];
-        EncodeIntToBytes(buffer.Length - PACKET_LENGTH_SIZE, buffer, 0);
-        EncodeIntToBytes(Type, buffer, PACKET_LENGTH_SIZE);
-        data.CopyTo(buffer, PACKET_LENGTH_SIZE + PACKET_TYPE_SIZE);
+        var text = Data;
+        var buffer = new byte[PACKET_LENGTH_SIZE + PACKET_TYPE_SIZE + DATA_ENCODING.GetByteCount(text)];
+        DATA_ENCODING.GetBytes(text, buffer.AsSpan(PACKET_LENGTH_SIZE + PACKET_TYPE_SIZE));
+        WriteHeader(buffer, Type);
         return buffer;
+    }
+
+    /// <summary>Writes the length field and the packet type at the start of a whole frame's bytes.</summary>
+    public static void WriteHeader(byte[] frame, int type)
+    {
+        EncodeIntToBytes(frame.Length - PACKET_LENGTH_SIZE, frame, 0);
+        EncodeIntToBytes(type, frame, PACKET_LENGTH_SIZE);
     }
 
     public static int DecodeIntFromBytes(byte[] bytes, int offset) => BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(offset, 4));

@@ -51,6 +51,49 @@ public sealed class SocketFrameTests
         Assert.Null(SocketFrames.Read<SCKeepAlive>(frame, Settings.InitCryptKey, Settings.InitCryptIV));
     }
 
+    public static TheoryData<string> ChatTexts => new() { "", "hi", "안녕하세요 — a longer line that spans several cipher blocks, " + new string('x', 300) };
+
+    [Theory]
+    [MemberData(nameof(ChatTexts))]
+    public void A_frame_encoded_in_one_array_is_the_packets_bytes_and_reads_back_from_the_received_body(string text)
+    {
+        var (key, iv) = ("0123456789abcdef"u8.ToArray(), "fedcba9876543210"u8.ToArray());
+        var message = new CSChat { Message = text, UserName = "Tester1" };
+        var frame = SocketFrames.Encode(PacketType.CSChat, message, key, iv);
+        Assert.Equal(SocketFrames.Build(PacketType.CSChat, message, key, iv).GetBytes(), frame);
+
+        var got = new List<QuenloSocketPacket>();
+        new SocketFrameCutter(1 << 20).Feed(frame, frame.Length, got.Add);
+        var back = SocketFrames.Read<CSChat>(Assert.Single(got), key, iv)!;
+        Assert.Equal((text, "Tester1"), (back.Message, back.UserName));
+        // The received text is still there for whoever reads it as text, and is gone once it is replaced.
+        Assert.Equal(System.Text.Encoding.ASCII.GetString(frame, 8, frame.Length - 8), got[0].Data);
+        got[0].Data = "";
+        Assert.Null(SocketFrames.Read<CSChat>(got[0], key, iv));
+    }
+
+    [Fact]
+    public void A_received_payload_that_is_not_strict_base64_reads_as_its_text_did_and_a_bad_one_reads_as_none()
+    {
+        var (key, iv) = ("0123456789abcdef"u8.ToArray(), "fedcba9876543210"u8.ToArray());
+        var text = SocketFrames.Build(PacketType.SCKeepAlive, new SCKeepAlive { WorldServerEnable = true }, key, iv).Data;
+        QuenloSocketPacket Received(string data) => new(new QuenloSocketPacket((int)PacketType.SCKeepAlive) { Data = data }.GetBytes()[4..]);
+
+        Assert.True(SocketFrames.Read<SCKeepAlive>(Received(text[..8] + " \n" + text[8..]), key, iv)!.WorldServerEnable);
+        Assert.Null(SocketFrames.Read<SCKeepAlive>(Received("not base64 é"), key, iv));
+        Assert.Null(SocketFrames.Read<SCKeepAlive>(Received(text[..^4]), key, iv));
+        Assert.Null(SocketFrames.Read<SCKeepAlive>(Received(""), key, iv));
+    }
+
+    [Fact]
+    public void A_message_that_does_not_encipher_gives_the_empty_frame_both_ways()
+    {
+        var message = new SCKeepAlive { WorldServerEnable = true };
+        var frame = SocketFrames.Encode(PacketType.SCKeepAlive, message, [], []);
+        Assert.Equal(SocketFrames.Build(PacketType.SCKeepAlive, message, [], []).GetBytes(), frame);
+        Assert.Equal(new byte[] { 0x04, 0, 0, 0, (byte)PacketType.SCKeepAlive, 0, 0, 0 }, frame);
+    }
+
     private static byte[] Frames(params (int Type, string Data)[] frames) =>
         frames.SelectMany(f => new QuenloSocketPacket(f.Type) { Data = f.Data }.GetBytes()).ToArray();
 

@@ -251,6 +251,23 @@ public sealed class StoreHUDTests : IDisposable
         Assert.Equal([StoreStaffTalkConditionType.StoreCollect], store.ReservedStaffTalks);
     }
 
+    [Fact]
+    public void A_collection_past_a_managing_time_reward_counts_the_sales_shown_and_plays_the_rewards_gold_apart()
+    {
+        var counter = (StoreObjectHUDCounterContext)StoreObjectHUD.Of(store.necessaryObjDic[NecessaryType.COUNTER])!.context!;
+        // The sales come first; the gold of a managing-time reward after them.
+        counter.OnCollected([
+            new RewardInfo { itemType = ItemType.GOLD, amount = 3729 }.ObjToString(),
+            new RewardInfo { itemType = ItemType.STOREEXP, id = f.Store.Id, amount = 12 }.ObjToString(),
+            new RewardInfo { itemType = ItemType.GOLD, amount = 1746 }.ObjToString(),
+        ]);
+        Assert.Equal(3729L, counter.goldTarget);
+        host.Tick();
+        Assert.Equal((true, 1746L), (counter.ShowItemGet, counter.itemGetAnimValue));
+        for (var i = 0; i < 5; i++) host.Tick();
+        Assert.Equal(3729, counter.GoldAnimValue);
+    }
+
     [Theory]
     [InlineData(5, 4, false)]
     [InlineData(5, 5, true)]

@@ -19,6 +19,19 @@ public interface IObjectCodecCipher
     string EncryptSpan(ReadOnlySpan<byte> data, byte[] key, byte[] iv) => EncryptByte(data.ToArray(), key, iv);
 
     /// <summary>
+    /// The text <see cref="EncryptSpan"/> gives, as ASCII bytes after <paramref name="offset"/> free bytes of a new
+    /// array of exactly that length; null on failure. A cipher that can write the text without a string overrides it.
+    /// </summary>
+    byte[]? EncryptToUtf8(ReadOnlySpan<byte> data, byte[] key, byte[] iv, int offset)
+    {
+        string text = EncryptSpan(data, key, iv);
+        if (text.Length == 0) return null;
+        var bytes = new byte[offset + text.Length];
+        System.Text.Encoding.ASCII.GetBytes(text, bytes.AsSpan(offset));
+        return bytes;
+    }
+
+    /// <summary>
     /// Writes the plain bytes of the Base64 cipher text into <paramref name="plain"/> (at least three
     /// quarters of the text's length) and returns their count; -1 on failure.
     /// </summary>
@@ -28,4 +41,11 @@ public interface IObjectCodecCipher
         bytes.CopyTo(plain);
         return bytes.Length;
     }
+
+    /// <summary>
+    /// <see cref="DecryptInto"/> over the text's ASCII bytes; -1 on failure. A cipher that can read them without a
+    /// string overrides it.
+    /// </summary>
+    int DecryptUtf8Into(ReadOnlySpan<byte> cipherText, byte[] key, byte[] iv, Span<byte> plain)
+        => DecryptInto(System.Text.Encoding.ASCII.GetString(cipherText), key, iv, plain);
 }

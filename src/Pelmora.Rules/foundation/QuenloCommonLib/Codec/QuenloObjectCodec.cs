@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Buffers.Text;
 using Pelmora.Engine;
 
 namespace Pelmora.Foundation.QuenloCommonLib.Codec;
@@ -50,6 +51,40 @@ public static class QuenloObjectCodec
     }
 
     /// <summary>
+    /// The text <see cref="Serialize{T}"/> gives, as ASCII bytes after <paramref name="offset"/> bytes left free for the
+    /// caller (a frame's header), in a new array of exactly that length: the one allocation. Null on failure.
+    /// </summary>
+    public static byte[]? SerializeToUtf8<T>(byte[] key, byte[] seed, T? packet, bool isCrypt, int offset) where T : class
+    {
+        try
+        {
+            ObjectCodecWriter writer = EncodeToWriter(packet);
+            try
+            {
+                if (isCrypt)
+                {
+                    IObjectCodecCipher cipher = Cipher ?? throw new InvalidOperationException("no cipher is installed");
+                    return cipher.EncryptToUtf8(writer.WrittenSpan, key, seed, offset)
+                        ?? throw new InvalidOperationException("the bytes do not encipher");
+                }
+                ReadOnlySpan<byte> bytes = writer.WrittenSpan;
+                var text = new byte[offset + Base64.GetMaxEncodedToUtf8Length(bytes.Length)];
+                Base64.EncodeToUtf8(bytes, text.AsSpan(offset), out _, out _);
+                return text;
+            }
+            finally
+            {
+                ReleaseWriter(writer);
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{LogPrefix} SerializeToUtf8<{typeof(T).Name}> failed: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>
     /// Reads a record of type <typeparamref name="T"/> from Base64 text, deciphered first when
     /// <paramref name="isCrypt"/> is true. Null on failure and for an encoded null record.
     /// </summary>
@@ -70,6 +105,45 @@ public static class QuenloObjectCodec
                     if (length < 0) throw new FormatException("the text does not decipher");
                 }
                 else if (!Convert.TryFromBase64String(txt, buffer, out length))
+                {
+                    throw new FormatException("The input is not a valid Base-64 string");
+                }
+                return DecodeCore<T>(buffer.AsSpan(0, length));
+            }
+            finally
+            {
+                buffer.AsSpan(0, Math.Max(0, length)).Clear();
+                ArrayPool<byte>.Shared.Return(buffer);
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{LogPrefix} Deserialize<{typeof(T).Name}> failed: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// <see cref="Deserialize{T}"/> over the text's ASCII bytes (a frame's payload as received), read without making a
+    /// string of them. Null on failure and for an encoded null record.
+    /// </summary>
+    public static T? DeserializeFromUtf8<T>(byte[] key, byte[] seed, ReadOnlySpan<byte> text, bool isCrypt) where T : class
+    {
+        try
+        {
+            if (text.IsEmpty) throw new FormatException("empty text");
+            byte[] buffer = ArrayPool<byte>.Shared.Rent(text.Length / 4 * 3 + 3);
+            int length = 0;
+            try
+            {
+                if (isCrypt)
+                {
+                    IObjectCodecCipher cipher = Cipher ?? throw new InvalidOperationException("no cipher is installed");
+                    length = cipher.DecryptUtf8Into(text, key, seed, buffer);
+                    if (length < 0) throw new FormatException("the text does not decipher");
+                }
+                else if (Base64.DecodeFromUtf8(text, buffer, out _, out length) != OperationStatus.Done
+                         && !Convert.TryFromBase64String(System.Text.Encoding.ASCII.GetString(text), buffer, out length))
                 {
                     throw new FormatException("The input is not a valid Base-64 string");
                 }
