@@ -85,6 +85,9 @@ public sealed class LocalServer : IAsyncDisposable
         builder.Logging.ClearProviders();
         // A stop waits this long for the requests in hand.
         builder.Services.Configure<HostOptions>(o => o.ShutdownTimeout = TimeSpan.FromMilliseconds(800));
+        // A request is read, handled and answered on the pool thread its bytes arrive on, without being handed to
+        // further threads on the way (each hand-over wakes a thread); the socket layer still hands its events to the pool.
+        builder.WebHost.UseSockets(sockets => sockets.UnsafePreferInlineScheduling = true);
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
             kestrel.Limits.MaxRequestBodySize = settings.MaxRequestBytes;
@@ -274,27 +277,50 @@ public sealed class LocalServer : IAsyncDisposable
         return file is null ? Results.NotFound() : Results.Bytes(file, "application/json");
     }
 
+    private const int ExactBodyBytes = 64 * 1024;
+
     /// <summary>The request body, or none when it is longer than allowed or cannot be read.</summary>
     private static async Task<byte[]?> ReadBody(HttpRequest request, long limit)
     {
         if (request.ContentLength > limit) return null;
-        using var buffer = new MemoryStream();
-        var chunk = new byte[16384];
         try
         {
-            while (true)
+            // A body of a stated length is read into an array of that length, with nothing in between; a larger one
+            // grows with what arrives, so a stated length alone holds no memory.
+            if (request.ContentLength is { } length && length <= ExactBodyBytes)
             {
-                var n = await request.Body.ReadAsync(chunk).ConfigureAwait(false);
-                if (n == 0) break;
-                if (buffer.Length + n > limit) return null;
-                buffer.Write(chunk, 0, n);
+                var body = new byte[length];
+                var read = 0;
+                while (read < body.Length)
+                {
+                    var n = await request.Body.ReadAsync(body.AsMemory(read)).ConfigureAwait(false);
+                    if (n == 0) return body[..read];
+                    read += n;
+                }
+                return body;
             }
+            using var buffer = new MemoryStream();
+            var chunk = System.Buffers.ArrayPool<byte>.Shared.Rent(16384);
+            try
+            {
+                while (true)
+                {
+                    var n = await request.Body.ReadAsync(chunk).ConfigureAwait(false);
+                    if (n == 0) break;
+                    if (buffer.Length + n > limit) return null;
+                    buffer.Write(chunk, 0, n);
+                }
+            }
+            finally
+            {
+                System.Buffers.ArrayPool<byte>.Shared.Return(chunk);
+            }
+            return buffer.ToArray();
         }
         catch (Exception e) when (e is IOException or BadHttpRequestException)
         {
             return null;
         }
-        return buffer.ToArray();
     }
 
     /// <summary>

@@ -50,8 +50,15 @@ public sealed class RuleCall
     public GameDatabase Database { get; }
     public string Route { get; }
 
-    /// <summary>The server's settings (its limits).</summary>
-    public ServerSettings Settings { get; init; } = new();
+    private ServerSettings? settings;
+
+    /// <summary>The server's settings (its limits); the defaults when none were given.</summary>
+    public ServerSettings Settings
+    {
+        // The defaults are made only when asked for: making them reads the environment for the data folder.
+        get => settings ??= new();
+        init => settings = value;
+    }
 
     /// <summary>Set by a route that changes nothing it must store (a read-only answer); the player is then not written.</summary>
     public bool ReadOnly { get; set; }

@@ -168,6 +168,39 @@ public class QuenloCryptTests
         Assert.Equal(2, log.Entries.Count(l => l.Message.Contains("QuenloCrypt.DecryptByte failed")));
     }
 
+    /// <summary>
+    /// Texts under several key pairs in turn (more than a thread keeps ciphers for, and two pairs of one key) are
+    /// ciphered as a fresh cipher does and read back under their own pair, also right after a read that failed.
+    /// </summary>
+    [Theory]
+    [InlineData(2)]
+    [InlineData(7)]
+    [InlineData(20)]
+    public void Texts_under_key_pairs_in_turn_read_back_under_their_own_pair(int pairs)
+    {
+        var keys = Enumerable.Range(0, pairs).Select(p => (
+            Key: Enumerable.Range(0, 16).Select(i => (byte)(p / 2 * 31 + i)).ToArray(),
+            IV: Enumerable.Range(0, 16).Select(i => (byte)(p * 17 + i * 3)).ToArray())).ToArray();
+        for (var round = 0; round < 3; round++)
+        {
+            for (var p = 0; p < pairs; p++)
+            {
+                var (key, iv) = keys[p];
+                var text = $"row {round} of pair {p}";
+                var cipher = QuenloCrypt.Encrypt(text, key, iv);
+                using (var fresh = System.Security.Cryptography.Aes.Create())
+                {
+                    fresh.Key = key;
+                    Assert.Equal(Convert.ToBase64String(fresh.EncryptCbc(Encoding.UTF8.GetBytes(text), iv)), cipher);
+                }
+                var (otherKey, otherIV) = keys[(p + 1) % pairs];
+                Assert.NotEqual(text, QuenloCrypt.Decrypt(cipher, otherKey, otherIV));
+                Assert.Equal(text, QuenloCrypt.Decrypt(cipher, key, iv));
+                Assert.Equal(Encoding.UTF8.GetBytes(text), QuenloCrypt.DecryptByte(cipher, key, iv));
+            }
+        }
+    }
+
     [Property]
     public bool Many_texts_round_trip(FsCheck.NonEmptyString[] texts) =>
         QuenloCrypt.DecryptMany(texts.Select(t => (string?)QuenloCrypt.Encrypt(t.Get, Key, IV)).ToArray(), Key, IV)

@@ -282,10 +282,12 @@ public static class QuenloCrypt
         return true;
     }
 
-    // One cipher object per thread, rebuilt only when the key changes: building it (key expansion) costs more
-    // than deciphering a table row.
-    [ThreadStatic] private static Aes? cachedAes;
-    [ThreadStatic] private static byte[]? cachedKey;
+    // Each thread keeps the cipher objects of the keys it used last: building one (key expansion) costs more than
+    // deciphering a table row, and a server's request uses two keys in turn (the header's and its session's), on any
+    // of the pool's threads.
+    private const int CachedKeys = 16;
+    [ThreadStatic] private static Aes?[]? cachedAes;
+    [ThreadStatic] private static byte[]?[]? cachedKeys;
 
     private static byte[] Transform(byte[] input, byte[] key, byte[] iv, bool encrypt)
     {
@@ -295,10 +297,10 @@ public static class QuenloCrypt
     }
 
     // Deciphering many short texts under one key pair (a table's rows) reuses one decryptor, which resets itself after
-    // each final block; building one per text costs about as much as deciphering a row.
-    [ThreadStatic] private static ICryptoTransform? cachedDecryptor;
-    [ThreadStatic] private static byte[]? cachedDecryptorKey;
-    [ThreadStatic] private static byte[]? cachedDecryptorIV;
+    // each final block; building one per text costs about as much as deciphering a row. The few pairs used last are kept.
+    [ThreadStatic] private static ICryptoTransform?[]? cachedDecryptors;
+    [ThreadStatic] private static byte[]?[]? cachedDecryptorKeys;
+    [ThreadStatic] private static byte[]?[]? cachedDecryptorIVs;
 
     private static byte[] DecryptBase64(string cipherText, byte[] key, byte[] iv)
     {
@@ -317,7 +319,9 @@ public static class QuenloCrypt
             {
                 // A failed final block may leave the decryptor mid-stream: the next text gets a fresh one.
                 decryptor.Dispose();
-                cachedDecryptor = null;
+                cachedDecryptors![0] = null;
+                cachedDecryptorKeys![0] = null;
+                cachedDecryptorIVs![0] = null;
                 throw;
             }
         }
@@ -327,28 +331,59 @@ public static class QuenloCrypt
         }
     }
 
+    /// <summary>The thread's decryptor of the pair, first in its list (the list is kept most recent first).</summary>
     private static ICryptoTransform DecryptorFor(byte[] key, byte[] iv)
     {
-        if (cachedDecryptor is not null && key.AsSpan().SequenceEqual(cachedDecryptorKey) && iv.AsSpan().SequenceEqual(cachedDecryptorIV))
-            return cachedDecryptor;
-        cachedDecryptor?.Dispose();
-        cachedDecryptor = null;
-        var decryptor = CipherFor(key).CreateDecryptor(key, iv);
-        cachedDecryptorKey = key.ToArray();
-        cachedDecryptorIV = iv.ToArray();
-        return cachedDecryptor = decryptor;
+        var decryptors = cachedDecryptors ??= new ICryptoTransform?[CachedKeys];
+        var keys = cachedDecryptorKeys ??= new byte[]?[CachedKeys];
+        var ivs = cachedDecryptorIVs ??= new byte[]?[CachedKeys];
+        var at = 0;
+        while (at < CachedKeys && !(decryptors[at] is not null && key.AsSpan().SequenceEqual(keys[at]) && iv.AsSpan().SequenceEqual(ivs[at]))) at++;
+        ICryptoTransform decryptor;
+        if (at < CachedKeys)
+        {
+            decryptor = decryptors[at]!;
+        }
+        else
+        {
+            at = CachedKeys - 1;
+            decryptors[at]?.Dispose();
+            decryptor = CipherFor(key).CreateDecryptor(key, iv);
+            keys[at] = key.ToArray();
+            ivs[at] = iv.ToArray();
+        }
+        var (k, v) = (keys[at], ivs[at]);
+        for (var i = at; i > 0; i--) (decryptors[i], keys[i], ivs[i]) = (decryptors[i - 1], keys[i - 1], ivs[i - 1]);
+        (decryptors[0], keys[0], ivs[0]) = (decryptor, k, v);
+        return decryptor;
     }
 
+    /// <summary>The thread's cipher object of the key, first in its list (the list is kept most recent first).</summary>
     private static Aes CipherFor(byte[] key)
     {
-        if (cachedAes is not null && cachedKey is not null && key.AsSpan().SequenceEqual(cachedKey)) return cachedAes;
-        var aes = Aes.Create();
-        aes.Key = key;
-        aes.Mode = CipherMode.CBC;
-        aes.Padding = PaddingMode.PKCS7;
-        cachedAes?.Dispose();
-        cachedAes = aes;
-        cachedKey = key.ToArray();
+        var ciphers = cachedAes ??= new Aes?[CachedKeys];
+        var keys = cachedKeys ??= new byte[]?[CachedKeys];
+        var at = 0;
+        while (at < CachedKeys && !(ciphers[at] is not null && key.AsSpan().SequenceEqual(keys[at]))) at++;
+        Aes aes;
+        if (at < CachedKeys)
+        {
+            aes = ciphers[at]!;
+        }
+        else
+        {
+            at = CachedKeys - 1;
+            aes = Aes.Create();
+            aes.Key = key;
+            aes.Mode = CipherMode.CBC;
+            aes.Padding = PaddingMode.PKCS7;
+            // A decryptor made from the cipher object dropped here keeps its own key schedule.
+            ciphers[at]?.Dispose();
+            keys[at] = key.ToArray();
+        }
+        var kept = keys[at];
+        for (var i = at; i > 0; i--) (ciphers[i], keys[i]) = (ciphers[i - 1], keys[i - 1]);
+        (ciphers[0], keys[0]) = (aes, kept);
         return aes;
     }
 
