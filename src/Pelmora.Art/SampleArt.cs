@@ -23,6 +23,10 @@ public static class SampleArt
     /// <summary>The staff members drawn (declared first: the piece lists below read it as they are made), with the number of costumes each has.</summary>
     private static readonly (int Staff, int Costumes)[] StaffCostumes = [(1, 2), (2, 2), (3, 2), (4, 2)];
 
+    // The staff member the store-opening rivals field, who works for no player.
+    private const string RivalStaffId = "rival000001";
+    private const string RivalStaffPortrait = "rival_staff_portrait_1.svg";
+
     public static readonly IReadOnlyList<Piece> BuiltInPieces =
     [
         new("title_background.svg", 1280, 720, Asset: UIArt.TitleBackground + ".png"),
@@ -147,6 +151,15 @@ public static class SampleArt
             yield return new(first, 96, 96, Atlas: Pelmora.Tables.CharacterDataDescriptor.defaultArbeitFaceAtlas, Sprite: id + "_face");
             yield return new(first, 256, 256, Atlas: "UI_new/Texture/Photo/PhotoAtlas", Sprite: id + "_photo");
         }
+        // The rival cafe's own staff member: the costume's icon, its thumbnail, face and photo.
+        foreach (var (sprite, atlas, size) in new[]
+                 {
+                     (RivalStaffId + "Cos01_icon", "UI_new/Texture/Icon/Staff/StaffAtlas", 320), (RivalStaffId + "_icon", "UI_new/Texture/Icon/Staff/StaffAtlas", 96),
+                     (RivalStaffId + "_thumb", "UI_new/Texture/Thumbnail/ThumbAtlas", 128),
+                     (RivalStaffId + "_face", Pelmora.Tables.CharacterDataDescriptor.defaultArbeitFaceAtlas, 96),
+                     (RivalStaffId + "_photo", "UI_new/Texture/Photo/PhotoAtlas", 256),
+                 })
+            yield return new(RivalStaffPortrait, size, size, Atlas: atlas, Sprite: sprite);
         // The tutorial's talking portrait and the player's profile pictures.
         yield return new("staff_portrait_1_cos1.svg", 256, 256, Atlas: "UI/Atlas/Portrait", Sprite: "staff000001");
         yield return new("profile_cup.svg", 128, 128, Atlas: "UI_new/Texture/Profile/ProfileAtlas", Sprite: "profile_cup");
@@ -199,6 +212,7 @@ public static class SampleArt
         foreach (var (staff, costumes) in StaffCostumes)
             for (var c = 1; c <= costumes; c++)
                 yield return new($"staff_portrait_{staff}_cos{c}.svg", 160, 160, Asset: $"Illust/staff{staff:000000}Cos{c:00}.png");
+        yield return new(RivalStaffPortrait, 160, 160, Asset: $"Illust/{RivalStaffId}Cos01.png");
     }
 
     public static readonly IReadOnlyList<Piece> ObjectPieces =

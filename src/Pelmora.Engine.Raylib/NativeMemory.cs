@@ -20,6 +20,11 @@ internal static class NativeMemory
     [DllImport("libc", EntryPoint = "mallopt")]
     private static extern int MallOpt(int parameter, int value);
 
+    [DllImport("libc", EntryPoint = "madvise")]
+    private static extern int MAdvise(nint address, nuint length, int advice);
+
+    private const int DontNeed = 4;
+
     [DllImport("libc", EntryPoint = "setenv")]
     private static extern int SetEnv(string name, string value, int overwrite);
 
@@ -59,6 +64,47 @@ internal static class NativeMemory
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             unavailable = true;
+        }
+    }
+
+    /// <summary>
+    /// Lets go of the resident pages of the software renderer's shader compiler (Mesa's LLVM, tens of megabytes of
+    /// code used only while new shaders are compiled, in the first frames of a scene). Only its executable mappings
+    /// are released: they are never written, so a later use reads the same pages again from the file. Returns the
+    /// bytes of the mappings released (0 without them, or off Linux).
+    /// </summary>
+    public static long ReleaseCompilerCode()
+    {
+        if (unavailable || !OperatingSystem.IsLinux()) return 0;
+        long released = 0;
+        try
+        {
+            foreach (var (start, end) in CompilerCodeMappings(File.ReadLines("/proc/self/maps")))
+                if (MAdvise((nint)start, (nuint)(end - start), DontNeed) == 0) released += end - start;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException)
+        {
+            return released;
+        }
+        return released;
+    }
+
+    /// <summary>The executable, private, file-backed mappings of the shader compiler's library, from lines of a process's maps.</summary>
+    internal static IEnumerable<(long Start, long End)> CompilerCodeMappings(IEnumerable<string> maps)
+    {
+        foreach (var line in maps)
+        {
+            // "start-end perms offset dev inode path"
+            var parts = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length < 6 || parts[1] != "r-xp") continue;
+            var name = Path.GetFileName(parts[5].Trim());
+            if (!name.StartsWith("libLLVM", StringComparison.Ordinal) || !name.Contains(".so", StringComparison.Ordinal)) continue;
+            var range = parts[0].Split('-');
+            if (range.Length != 2
+                || !long.TryParse(range[0], System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture, out var start)
+                || !long.TryParse(range[1], System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture, out var end)
+                || end <= start) continue;
+            yield return (start, end);
         }
     }
 }

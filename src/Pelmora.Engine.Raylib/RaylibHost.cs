@@ -197,6 +197,12 @@ public sealed class RaylibHost : IDisposable
             meter.Skip();
             Runtime.EndFrame();
             if (wasLoading && !loading && show) Settle();
+            else if (!loading && settledAt is { } at && at.Elapsed.TotalSeconds >= CompilerIdleSeconds)
+            {
+                // By now the scene's shaders are compiled: the compiler's code pages can go until another scene needs new ones.
+                settledAt = null;
+                NativeMemory.ReleaseCompilerCode();
+            }
             wasLoading = loading;
             meter.MarkUpdate();
             FrameMeasured?.Invoke(meter.End(show, loading));
@@ -204,6 +210,12 @@ public sealed class RaylibHost : IDisposable
         }
         if (options.ScreenshotPath is { } path) SaveScreenshot(path);
     }
+
+    /// <summary>Seconds of play after a loading step by which the scene's shaders are compiled.</summary>
+    private const double CompilerIdleSeconds = 10;
+
+    // Since the last loading step ended; none once the compiler's code was let go.
+    private System.Diagnostics.Stopwatch? settledAt;
 
     /// <summary>
     /// The first frame shown after a loading step: what the loaded scene no longer uses is handed back while the change
@@ -213,6 +225,7 @@ public sealed class RaylibHost : IDisposable
     /// </summary>
     private void Settle()
     {
+        settledAt = System.Diagnostics.Stopwatch.StartNew();
         renderer.SceneShown(Runtime.DrawList);
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);

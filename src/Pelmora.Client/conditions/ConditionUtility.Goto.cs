@@ -180,9 +180,10 @@ public static class ConditionUtilityGoto
                     };
                 case RequireConditionType.StoreOpen:
                     // What it counts is the store standing on the world map: a store the player owns and has not
-                    // placed yet is taken there to be placed, as a tap on its building in the house does.
+                    // placed yet is taken there to be placed, as a tap on its building in the house does, and the
+                    // guide points at the map's button that places it.
                     if (ConditionUtility.Owned(GameManager.user, target) is { } unplaced && unplaced.StorePos == new IntVector2(-1, -1))
-                        return () => InHouse(() => nav.PlaceStoreOnMap(unplaced.Id!));
+                        return () => InHouse(() => nav.PlaceStoreOnMap(unplaced.Id!, Guide));
                     return () => InHouse(Guide);
                 case RequireConditionType.AdMake:
                 case RequireConditionType.AdMakeQuantity:

@@ -54,13 +54,13 @@ public sealed class GameConditionNavigator : IConditionNavigator
         else Pelmora.Store.StoreManagePopupUI.OpenFor(storeId);
     }
 
-    public void PlaceStoreOnMap(string storeId)
+    public void PlaceStoreOnMap(string storeId, Action? onMap)
     {
-        // The building's own tap where the store can be placed now (the map in store-placing mode); otherwise the world-map
+        // The building's own road where the store can be placed now (the map in store-placing mode); otherwise the world-map
         // button's road, which first asks a new player for a world.
         var building = GameManager.house?.GetHouseStoreItemContext(storeId) ?? new Pelmora.House.HouseStoreItemContext(storeId);
-        if (building.WorldMapCheck()) building.OnClicked();
-        else GameManager.LoadWorldMap(null);
+        if (building.WorldMapCheck()) building.GoToWorldMap(onMap);
+        else GameManager.LoadWorldMap(onMap);
     }
 
     public void OpenWorldMapSearch() => Pelmora.WorldMap.WorldMapSearchUI.OpenAtCamera();

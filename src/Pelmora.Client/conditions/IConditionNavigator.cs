@@ -41,8 +41,11 @@ public interface IConditionNavigator
     /// <summary>Moves the scene camera to the point.</summary>
     void MoveCamera(Vector3 position);
 
-    /// <summary>From the house: the world map in store-placing mode for an owned store not on the map yet.</summary>
-    void PlaceStoreOnMap(string storeId);
+    /// <summary>
+    /// From the house: the world map in store-placing mode for an owned store not on the map yet; <paramref name="onMap"/>
+    /// runs once the map has loaded.
+    /// </summary>
+    void PlaceStoreOnMap(string storeId, Action? onMap);
 
     /// <summary>Opens the house's manage popup of the store.</summary>
     void OpenStoreManagePopup(string storeId);

@@ -178,7 +178,7 @@ public sealed partial class GameManager
         var game = user.userGameData;
         if (string.IsNullOrEmpty(game.WorldId))
         {
-            OpenWorldIdPopup();
+            OpenWorldIdPopup(afterLoad);
             return;
         }
         if (!SocketHooks.WorldMapAvailable())
@@ -204,7 +204,7 @@ public sealed partial class GameManager
         else afterLoad?.Invoke();
     }
 
-    private static void OpenWorldIdPopup()
+    private static void OpenWorldIdPopup(Action? afterLoad)
     {
         var popup = UIManager.OpenUIPrefab<NameEditPopupUI>();
         popup?.SetPopup("setUserWorldId",
@@ -214,7 +214,7 @@ public sealed partial class GameManager
                 SetUserWorldId(text, () =>
                 {
                     popup.Close();
-                    LoadWorldMap(null);
+                    LoadWorldMap(afterLoad);
                 }, key =>
                 {
                     if (key == ResponseKey.ERROR_INVALID_USERWORLDID) popup.SetWrongText(UIText.Get("WRONG_WORLDID"));

@@ -436,10 +436,11 @@ public sealed partial class HouseStoreItemContext : Context
                && socket is { ConnectWorldChat: true, WorldServerEnable: true };
     }
 
-    private void GoToWorldMap()
+    /// <summary>The world map in store-placing mode for this store; <paramref name="afterLoad"/> runs once it has loaded.</summary>
+    internal void GoToWorldMap(Action? afterLoad = null)
     {
         ClientWorldMapInfoManager.StartMoveHouse(storeId, -1, -1);
-        GameManager.LoadWorldMap(null);
+        GameManager.LoadWorldMap(afterLoad);
     }
 
     private static void PlayObjectSound() => SoundManager.Instance?.PlayEffect(ObjectSound);

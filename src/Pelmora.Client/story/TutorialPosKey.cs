@@ -119,6 +119,9 @@ public sealed class ObjectPosKey : TutorialPosKey
         if (Target is null || Target.IsDestroyed) return false;
         if (IsUIObj)
         {
+            // A hidden screen element (or one on a screen out of sight under a popup's dim) has no place on screen:
+            // its arrow waits until it shows again.
+            if (!Target.ActiveInHierarchy || Canvas.FindRoot(Target) is { Hidden: true }) return false;
             if (!ScreenToCanvas(TutorialTargets.ScreenCentre(Target), out var p)) return false;
             anchoredPosition = p + new Vector3(arrowLocalPos, 0);
             return true;

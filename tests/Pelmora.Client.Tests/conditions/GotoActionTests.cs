@@ -71,7 +71,11 @@ internal sealed class RecordingNavigator : IConditionNavigator
 
     public void OpenStoreManagePopup(string storeId) => Calls.Add("Manage " + storeId);
 
-    public void PlaceStoreOnMap(string storeId) => Calls.Add("Place " + storeId);
+    public void PlaceStoreOnMap(string storeId, Action? onMap)
+    {
+        Calls.Add("Place " + storeId);
+        onMap?.Invoke();
+    }
 
     public void OpenWorldMapSearch()
     {
@@ -128,8 +132,8 @@ public sealed class GotoActionTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false, "Store000001", new[] { "LoadHouse", "Place store000001" })]
-    [InlineData(false, "House_new", new[] { "Place store000001" })]
+    [InlineData(false, "Store000001", new[] { "LoadHouse", "Place store000001", "Guide StoreOpen" })]
+    [InlineData(false, "House_new", new[] { "Place store000001", "Guide StoreOpen" })]
     [InlineData(true, "Store000001", new[] { "LoadHouse", "Guide StoreOpen" })]
     public void Opening_a_store_leads_an_unplaced_store_to_its_place_on_the_map(bool placed, string scene, string[] calls)
     {

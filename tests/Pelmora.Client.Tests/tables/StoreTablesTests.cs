@@ -42,7 +42,7 @@ public sealed class StoreTablesTests : IDisposable
         var rival = store.OpenData[0];
         Assert.Equal("store000001", rival.storeId);
         Assert.Equal(new Dictionary<string, int> { ["food_house_blend"] = 2, ["food_oat_cookie"] = 1 }, rival.menus);
-        Assert.Equal(new[] { "staff000001", "staff000002", "staff000003" }, rival.staffList);
+        Assert.Equal(new[] { "rival000001", "staff000002", "staff000003" }, rival.staffList);
         Assert.Equal((2, 4), rival.characterLevelDic["staff000002"]);
         Assert.Equal(150, rival.themeScoreDic["interior_theme_001"]);
         Assert.Equal(new[] { "req_store1_level_3" }, TableLocator.storeData.Find("store000002")!.OpenData[0].openReqCond);

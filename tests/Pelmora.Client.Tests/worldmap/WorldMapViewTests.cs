@@ -358,6 +358,28 @@ public sealed class WorldMapViewTests : IDisposable
     }
 
     [Fact]
+    public void The_displays_made_while_the_map_loaded_wait_idle_and_the_first_objects_shown_take_them_with_their_own_names()
+    {
+        var pool = ObjectPoolManager.Instance.Pools[WorldMapObjectHUD.Template];
+        Assert.Equal(WorldMapView.PreparedDisplays, pool.poolList.Count);
+        var prepared = pool.poolList.Select(e => e.item.GameObject).ToList();
+        Assert.All(prepared, display => Assert.False(display.ActiveSelf));
+        Assert.Empty(map.uiInfo!);
+        var tiles = new[] { new IntVector2(100, 100), new IntVector2(102, 100), new IntVector2(101, 101) };
+        for (var i = 0; i < tiles.Length; i++) world.AddWorldMapObject(Store(20 + i, tiles[i]));
+        LookAt(tiles[0]);
+        Assert.Equal(tiles.ToHashSet(), map.uiInfo!.Keys.ToHashSet());
+        foreach (var tile in tiles)
+        {
+            var shown = map.InfoAt(tile)!;
+            Assert.Contains(shown.GameObject, prepared);
+            Assert.True(shown.GameObject.ActiveInHierarchy);
+            Assert.Equal("cafe" + world.ObjectAt(tile)!.objectUId, shown.Context!.UserName);
+        }
+        Assert.Equal(WorldMapView.PreparedDisplays - tiles.Length, pool.poolList.Count);
+    }
+
+    [Fact]
     public void A_second_store_placed_beside_the_first_stands_with_a_model_of_its_own_and_the_first_keeps_its_model()
     {
         var first = new IntVector2(100, 100);

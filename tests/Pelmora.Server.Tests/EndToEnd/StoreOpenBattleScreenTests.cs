@@ -78,6 +78,12 @@ public sealed class StoreOpenBattleScreenTests : ServerClientTest
         Assert.Equal(UserHistoryType.STORE_OPEN_PVE_RESULT, battle.history!.HistoryType);
         Assert.Equal(TableLocator.storeData.Find(Second, false)!.OpenData[0].name, battle.TargetObject.ObjectName);
         Assert.Equal("Fighter", battle.MyObject.UserName);
+        // The rival fields staff of its own: the player's first staff member, by id, name or picture, is not on its side.
+        var first = battle.MyObject.StaffList.Single(m => m.Id == StarterPlayer.FirstStaffId);
+        var theirs = battle.TargetObject.StaffList.Where(m => !m.IsArbeit).ToList();
+        Assert.NotEmpty(theirs);
+        Assert.DoesNotContain(theirs, m => m.Id == first.Id || m.Name == first.Name || m.Icon == first.Icon);
+        Assert.All(theirs, m => Assert.False(string.IsNullOrEmpty(m.Icon) || string.IsNullOrEmpty(m.Name)));
         Assert.False(UIManager.GetUIPrefab<StoreOpenPVEPopupUI>() is { GameObject.ActiveSelf: true });
         Assert.Equal(wins, StoredPlayerDto().storeDto!.Any(s => s!.StoreID == Second));
 

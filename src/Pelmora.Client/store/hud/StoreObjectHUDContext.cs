@@ -341,17 +341,25 @@ public sealed class StoreObjectHUDCounterContext : StoreObjectHUDContext
         Pelmora.Platform.SoundManager.Current?.PlayEffect("SoundEffect_Object");
     }
 
-    /// <summary>Plays the collection: the counted gold, the store exp, the staff exp and the items.</summary>
+    /// <summary>
+    /// Plays the collection: the counted gold, the store exp, the staff exp and the items. The answer's first gold is
+    /// the store's sales, the waiting gold the bubble showed, and is what the count-up counts; gold after it comes from
+    /// the store's managing-time rewards and plays as an item of its own.
+    /// </summary>
     public void OnCollected(List<string> rewards)
     {
         ArgumentNullException.ThrowIfNull(rewards);
         long gold = 0, storeExp = 0;
+        var sales = false;
         var items = new List<RewardInfo>();
         foreach (var reward in rewards.Select(RewardInfo.StringToObj))
         {
             switch (reward.itemType)
             {
-                case ItemType.GOLD: gold += reward.amount; break;
+                case ItemType.GOLD when !sales:
+                    gold = reward.amount;
+                    sales = true;
+                    break;
                 case ItemType.EXP: break;
                 case ItemType.STOREEXP: storeExp += reward.amount; break;
                 case ItemType.STAFFEXP: StaffReward(reward); break;
@@ -495,7 +503,14 @@ public abstract class StoreObjectHUDMachineContext : StoreObjectHUDContext
 
     public override void UpdateHUD()
     {
-        if (StoreData is not { } data || MachineLevel == 0) return;
+        if (StoreData is not { } data) return;
+        if (MachineLevel == 0)
+        {
+            // A covered machine makes nothing yet: no menu bubble and no "no menu" mark.
+            EmptyMenu = false;
+            MenuAnim = false;
+            return;
+        }
         if (!data.Menu.Any(m => m.Type == Food && !m.IsEmpty))
         {
             EmptyMenu = true;

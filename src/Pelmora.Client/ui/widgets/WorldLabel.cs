@@ -45,6 +45,9 @@ public sealed class WorldLabel : Behaviour
 
     protected override void LateUpdate() => Spacing.Of(EngineRuntime.Current).Run();
 
+    /// <summary>Spaces the labels now, outside the late step (a scene's loading step lays out what it prepared); the late step still spaces them this frame.</summary>
+    public static void SpaceNow() => Spacing.Of(EngineRuntime.Current).Run(now: true);
+
     private void Show(bool shown)
     {
         Hidden = !shown;
@@ -106,11 +109,14 @@ public sealed class WorldLabel : Behaviour
 
         public static Spacing Of(EngineRuntime runtime) => runtime.Attached(static _ => new Spacing());
 
-        public void Run()
+        public void Run(bool now = false)
         {
             var runtime = EngineRuntime.Current;
-            if (runtime.Time.FrameCount == frame) return;
-            frame = runtime.Time.FrameCount;
+            if (!now)
+            {
+                if (runtime.Time.FrameCount == frame) return;
+                frame = runtime.Time.FrameCount;
+            }
             HudArea.Collect(runtime, hud);
             order.Clear();
             foreach (var label in Labels) order.Add((label, label.ScreenBox));

@@ -141,6 +141,28 @@ public sealed partial class WorldMapView
             }
     }
 
+    /// <summary>How many floating displays the map makes ready while it loads: about the objects of a screen.</summary>
+    public const int PreparedDisplays = 24;
+
+    /// <summary>
+    /// Fills the displays' pool while the map loads: each display made, woken, bound to a stand-in store and its plate
+    /// laid out once, then given back, so that the first frames that show objects take them ready.
+    /// </summary>
+    public void PrepareDisplays(int count = PreparedDisplays)
+    {
+        var template = UITemplates.Load(WorldMapObjectHUD.PrefabPath) ?? WorldMapObjectHUD.Template;
+        var standIn = new WorldMapUserObj { objectUId = -1, level = 1, type = WorldMapObject.House_1, worldId = "-", guildAlias = "-", guildId = 1 };
+        var made = new List<WorldMapObjectHUD>(count);
+        for (var i = 0; i < count; i++)
+        {
+            if (ObjectPoolManager.PopItem<WorldMapObjectHUD>(template, infoRoot?.Transform)?.Value is not { } hud) break;
+            hud.Bind(new WorldMapObjectInfoContext(standIn), default);
+            made.Add(hud);
+        }
+        WorldLabel.SpaceNow();
+        foreach (var hud in made) ObjectPoolManager.PushItem(hud.GameObject);
+    }
+
     // The tiles whose displays go back to the pool this frame (kept to spare the garbage).
     private readonly List<IntVector2> leaving = new();
 

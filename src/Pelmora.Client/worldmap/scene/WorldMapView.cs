@@ -69,6 +69,7 @@ public sealed partial class WorldMapView : Behaviour
         settleUntil = (float)Time.TimeSinceStart + 3f;
         UpdateVisibleMesh(world, false);
         ReMapping(world);
+        PrepareDisplays();
     }
 
     /// <summary>The world the map shows: the viewed one, else the player's own.</summary>

@@ -209,6 +209,17 @@ public sealed class StoreHUDTests : IDisposable
     }
 
     [Fact]
+    public void A_covered_machine_shows_no_menu_bubble_and_no_no_menu_mark()
+    {
+        host.Tick(2);
+        var dessert = StoreObjectHUD.Of(store.necessaryObjDic[NecessaryType.DESSERTMACHINE])!.context!;
+        f.Store.Machines[NecessaryType.DESSERTMACHINE].Level = 0;
+        dessert.UpdateHUD();
+        Assert.False(dessert.MenuAnim);
+        Assert.False(dessert.EmptyMenu);
+    }
+
+    [Fact]
     public void A_turned_machines_bubble_turns_back_and_follows_it_when_it_turns_again()
     {
         host.Tick(2);
@@ -249,6 +260,23 @@ public sealed class StoreHUDTests : IDisposable
         Assert.All(seen, v => Assert.InRange(v, 0, 500));
         Assert.Equal(500, seen[^1]);   // 1 s has passed: past the 0.8 s count-up
         Assert.Equal([StoreStaffTalkConditionType.StoreCollect], store.ReservedStaffTalks);
+    }
+
+    [Fact]
+    public void A_collection_past_a_managing_time_reward_counts_the_sales_shown_and_plays_the_rewards_gold_apart()
+    {
+        var counter = (StoreObjectHUDCounterContext)StoreObjectHUD.Of(store.necessaryObjDic[NecessaryType.COUNTER])!.context!;
+        // The sales come first; the gold of a managing-time reward after them.
+        counter.OnCollected([
+            new RewardInfo { itemType = ItemType.GOLD, amount = 3729 }.ObjToString(),
+            new RewardInfo { itemType = ItemType.STOREEXP, id = f.Store.Id, amount = 12 }.ObjToString(),
+            new RewardInfo { itemType = ItemType.GOLD, amount = 1746 }.ObjToString(),
+        ]);
+        Assert.Equal(3729L, counter.goldTarget);
+        host.Tick();
+        Assert.Equal((true, 1746L), (counter.ShowItemGet, counter.itemGetAnimValue));
+        for (var i = 0; i < 5; i++) host.Tick();
+        Assert.Equal(3729, counter.GoldAnimValue);
     }
 
     [Theory]
