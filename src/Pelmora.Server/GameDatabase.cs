@@ -95,6 +95,7 @@ public sealed partial class GameDatabase : IDisposable
         {
             foreach (var free in prepared.Values)
                 while (free.Count > 0) free.Pop().Dispose();
+            dataVersionStatement?.Dispose();
             connection.Dispose();
             throw;
         }
@@ -436,8 +437,7 @@ public sealed partial class GameDatabase : IDisposable
     /// <summary>A commit by another connection (a tool, a test) shows as a new data version: the stored players may have changed.</summary>
     private void NoteExternalChanges()
     {
-        using var version = RawCommand("PRAGMA data_version");
-        var now = (long)version.ExecuteScalar()!;
+        var now = DataVersion();
         if (dataVersion != -1 && now != dataVersion)
         {
             externalEpoch++;
@@ -445,6 +445,34 @@ public sealed partial class GameDatabase : IDisposable
             LoadHistoryHolders();
         }
         dataVersion = now;
+    }
+
+    // Asked at nearly every request, under the connection's lock: a statement of its own, stepped without a command.
+    private SQLitePCL.sqlite3_stmt? dataVersionStatement;
+
+    /// <summary>The file's data version (the connection is held): it moves when another connection commits.</summary>
+    private long DataVersion()
+    {
+        var db = connection.Handle!;
+        if (dataVersionStatement is null)
+        {
+            SqliteException.ThrowExceptionForRC(SQLitePCL.raw.sqlite3_prepare_v2(db, "PRAGMA data_version", out var prepared), db);
+            dataVersionStatement = prepared;
+        }
+        try
+        {
+            var step = SQLitePCL.raw.sqlite3_step(dataVersionStatement);
+            if (step != SQLitePCL.raw.SQLITE_ROW)
+            {
+                SqliteException.ThrowExceptionForRC(step, db);
+                throw new SqliteException("PRAGMA data_version gave no row", step);
+            }
+            return SQLitePCL.raw.sqlite3_column_int64(dataVersionStatement, 0);
+        }
+        finally
+        {
+            SQLitePCL.raw.sqlite3_reset(dataVersionStatement);
+        }
     }
 
     /// <summary>
@@ -676,6 +704,8 @@ public sealed partial class GameDatabase : IDisposable
             foreach (var free in prepared.Values)
                 while (free.Count > 0) free.Pop().Dispose();
             prepared.Clear();
+            dataVersionStatement?.Dispose();
+            dataVersionStatement = null;
         }
         lock (syncGate)
             while (freeLogs.Count > 0) freeLogs.Pop().Dispose();

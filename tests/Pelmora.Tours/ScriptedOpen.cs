@@ -340,6 +340,12 @@ public sealed class ScriptedOpen : Behaviour
                 step = 2;
                 return;
             }
+            if (Screen == "secondstore")
+            {
+                GameObject.AddComponent<ScriptedSecondStore>();
+                step = 2;
+                return;
+            }
             if (Screen == "storeopen")
             {
                 TapStoreNotOwned();

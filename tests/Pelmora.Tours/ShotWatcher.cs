@@ -88,6 +88,7 @@ public sealed class ShotWatcher : Behaviour
             "store" => GameManager.store is { } store && EngineRuntime.Current.Scenes.ActiveSceneName == store.Desc?.sceneName
                 && store.modules.Values.Any(m => m.floor is not null) && !GameManager.isLoading
                 && Pelmora.Store.StorePeople.PeopleDrawn(store),
+            "secondstore" => IsShown("store") && GameManager.store?.Desc?.Id == ScriptedSecondStore.Second,
             "levelup" => CommonLevelUpPopupUI.Current is { IsActiveAndEnabled: true, context: not null } && !GameManager.isLoading,
             "popup" => ScriptedShow.Opened is { IsDestroyed: false } opened && opened.GameObject.ActiveInHierarchy && !GameManager.isLoading,
             "cameraview" => ScriptedShow.Opened is CameraViewRawImage { IsDestroyed: false, RenderTexture.DrawCount: > 0 } view

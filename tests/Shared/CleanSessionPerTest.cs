@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 using Pelmora.Core;
 using Xunit.Abstractions;
@@ -18,7 +19,51 @@ internal sealed class CleanSessionPerTest : BeforeAfterTestAttribute
 }
 
 /// <summary>
-/// The xunit framework with one addition: a test class is built on a clean thread session. A test's Dispose runs
+/// Marks a test class whose tests each start in a session of their own over one session the class loads once, so what
+/// <see cref="Load"/> puts in the shared parts (the tables, the content) is loaded once for all of them. It suits a class
+/// whose tests only read what is loaded: each test's other state (its player, its screens) stays its own.
+/// </summary>
+[AttributeUsage(AttributeTargets.Class, Inherited = false)]
+internal abstract class SessionOverLoadedAttribute : Attribute
+{
+    /// <summary>Loads what the class's tests share, into the current thread session.</summary>
+    public abstract void Load();
+}
+
+/// <summary>The loaded sessions of the running classes marked with <see cref="SessionOverLoadedAttribute"/>.</summary>
+internal static class LoadedClassSessions
+{
+    private static readonly ConcurrentDictionary<Type, Lazy<GameSession>> loaded = new();
+    [ThreadStatic] private static GameSession? building;
+
+    /// <summary>The loaded session under the test being built on this thread; none outside a marked class.</summary>
+    public static GameSession? Current => building;
+
+    /// <summary>Starts the thread on a clean session, over the class's loaded session when the class is marked.</summary>
+    internal static void Enter(Type? testClass)
+    {
+        GameSession.EndThreadSession();
+        building = null;
+        if (testClass?.GetCustomAttribute<SessionOverLoadedAttribute>() is not { } mark) return;
+        var under = loaded.GetOrAdd(testClass, _ => new Lazy<GameSession>(() =>
+        {
+            var session = new GameSession();
+            using (GameSession.Use(session)) mark.Load();
+            return session;
+        })).Value;
+        building = under;
+        GameSession.Use(GameSession.Over(under));
+    }
+
+    internal static void Leave(Type? testClass)
+    {
+        if (testClass is not null && loaded.TryRemove(testClass, out var ended) && ended.IsValueCreated) ended.Value.Dispose();
+    }
+}
+
+/// <summary>
+/// The xunit framework with one addition: a test class is built on a clean thread session (over the class's loaded
+/// session when it is marked with <see cref="SessionOverLoadedAttribute"/>). A test's Dispose runs
 /// after <see cref="CleanSessionPerTest.After"/>, so what it touches would otherwise make a thread session that the
 /// next test on that thread (and the runtime it makes) would take over, with whatever the Dispose left in it. Each
 /// test project that links this file names it as its test framework.
@@ -51,8 +96,10 @@ internal sealed class CleanSessionFramework(IMessageSink messageSink) : XunitTes
     {
         public bool QueueMessage(IMessageSinkMessage message)
         {
-            if (message is ITestClassConstructionStarting) GameSession.EndThreadSession();
-            return inner.QueueMessage(message);
+            if (message is ITestClassConstructionStarting starting) LoadedClassSessions.Enter(starting.TestClass.Class.ToRuntimeType());
+            var queued = inner.QueueMessage(message);
+            if (message is ITestClassFinished finished) LoadedClassSessions.Leave(finished.TestClass.Class.ToRuntimeType());
+            return queued;
         }
 
         public void Dispose() => inner.Dispose();

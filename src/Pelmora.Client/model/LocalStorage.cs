@@ -13,7 +13,8 @@ namespace Pelmora.Model;
 /// </summary>
 public static partial class LocalStorage
 {
-    private static readonly object gate = new();
+    // The lock of this session's store: another session's store (of another runtime) is not waited on.
+    private static object gate => storageSessionState;
     private static ref bool loaded => ref storageSessionState.loaded;
     private static ref bool writeRefused => ref storageSessionState.writeRefused;
     private static ref ulong? loadedUser => ref storageSessionState.loadedUser;

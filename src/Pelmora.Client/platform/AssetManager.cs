@@ -18,7 +18,8 @@ public static class AssetManager
 {
     public const string ResourcesPrefix = "Assets/Resources/";
 
-    private static readonly object gate = new();
+    // The lock of the state it guards: sessions that share the state (the server's players) share it, others do not wait on each other.
+    private static object gate => sessionState;
     private static Dictionary<string, object> resourceCache => sessionState.resourceCache;
     private static Dictionary<string, AssetBundle?> assetBundleCache => sessionState.assetBundleCache;
     private static Dictionary<FilePath.AssetType, AssetBundleManifest> assetBundleManifests => sessionState.assetBundleManifests;

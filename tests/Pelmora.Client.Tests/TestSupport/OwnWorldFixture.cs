@@ -14,7 +14,7 @@ namespace Pelmora.Client.Tests.TestSupport;
 public sealed class OwnWorldFixture : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "pelmora-world-" + Guid.NewGuid().ToString("N"));
-    private readonly SampleTables tables = new();
+    private readonly SampleTables tables = SampleTables.Shared();
     private readonly bool keepsPosts;
 
     public OwnWorldFixture(ulong playerId, bool keepPosts = false, bool recordSends = false)

@@ -4,9 +4,10 @@ using Pelmora.Client.Tests.TestSupport;
 namespace Pelmora.Client.Tests.Battle;
 
 /// <summary>The menu cells of battle and survey reports, over the sample tables.</summary>
+[SharedSampleTables]
 public sealed class MenuBattleLogTests : IDisposable
 {
-    private readonly SampleTables tables = new();
+    private readonly SampleTables tables = SampleTables.Shared();
 
     public void Dispose() => tables.Dispose();
 

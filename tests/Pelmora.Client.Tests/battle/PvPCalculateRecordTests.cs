@@ -1,3 +1,4 @@
+using Pelmora.Client.Tests.TestSupport;
 using Pelmora.Battle;
 using Pelmora.Model;
 using Pelmora.Rules;
@@ -8,6 +9,7 @@ using Pelmora.Trucks;
 namespace Pelmora.Client.Tests.Battle;
 
 /// <summary>The inputs of a battle's damage as they travel in world-map records.</summary>
+[SharedSampleTables]
 public sealed class PvPCalculateRecordTests
 {
     private static FoodTruckData Truck()

@@ -1,3 +1,4 @@
+using Pelmora.Client.Tests.TestSupport;
 using Pelmora.Battle;
 using Pelmora.Client.Tests.Operations;
 using Pelmora.Engine;
@@ -6,6 +7,7 @@ using Pelmora.UI;
 namespace Pelmora.Client.Tests.Battle;
 
 /// <summary>The chapter screen: which chapter is selected, the stage states by progress, the cool-down and the house tag.</summary>
+[SharedSampleTables]
 public sealed class StageModeScreenTests : IDisposable
 {
     private const string First = "chapter_01";

@@ -1,3 +1,4 @@
+using Pelmora.Client.Tests.TestSupport;
 using Pelmora.Client.Tests.Operations;
 using Pelmora.Engine;
 using Pelmora.Model;
@@ -9,6 +10,7 @@ using Pelmora.UI;
 namespace Pelmora.Client.Tests.UI.Store;
 
 /// <summary>The stage truck setting: slots and locks, the saved setup, the rule bonus, the cool-down and the start.</summary>
+[SharedSampleTables]
 public sealed class StageTruckSettingTests : IDisposable
 {
     private const string Chapter = "chapter_01";

@@ -94,9 +94,10 @@ internal sealed class RecordingNavigator : IConditionNavigator
     }
 }
 
+[SharedSampleTables]
 public sealed class GotoActionTests : IDisposable
 {
-    private readonly SampleTables tables = new();
+    private readonly SampleTables tables = SampleTables.Shared();
     private readonly RecordingNavigator nav = new();
     private readonly UserData user = TestPlayers.New();
 

@@ -12,10 +12,11 @@ using T = Pelmora.Tables.RequireConditionType;
 
 namespace Pelmora.Client.Tests.Conditions;
 
+[SharedSampleTables]
 public sealed class RequirementGateTests : IDisposable
 {
     private const int Now = 1_800_000_000;
-    private readonly SampleTables tables = new();
+    private readonly SampleTables tables = SampleTables.Shared();
 
     public void Dispose()
     {

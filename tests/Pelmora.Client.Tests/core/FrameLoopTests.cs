@@ -17,13 +17,14 @@ namespace Pelmora.Client.Tests.Core;
 /// The per-frame step under a fake clock: the day change and the timed-action completions once per server second,
 /// each posted once until its answer, their result handlers, the finish toasts and the level-up popups.
 /// </summary>
+[SharedSampleTables]
 public sealed class FrameLoopTests : IDisposable
 {
     // 2026-03-04 23:59:50 UTC: ten seconds before a new UTC day.
     private const int T0 = 1_772_668_790;
     private const int Midnight = T0 + 10;
 
-    private readonly SampleTables tables = new();
+    private readonly SampleTables tables = SampleTables.Shared();
     private readonly HeadlessHost host = new();
     private readonly List<IWWWRequest> posted = new();
     private readonly UserData user;

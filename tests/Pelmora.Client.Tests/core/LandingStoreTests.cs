@@ -5,9 +5,10 @@ using Pelmora.Store;
 namespace Pelmora.Client.Tests.Core;
 
 /// <summary>Where a login lands before the house opens: the cafe the player was last in, while it is still theirs.</summary>
+[SharedSampleTables]
 public sealed class LandingStoreTests : IDisposable
 {
-    private readonly SampleTables tables = new();
+    private readonly SampleTables tables = SampleTables.Shared();
     private readonly UserData user = TestPlayers.New(31);
 
     public LandingStoreTests()

@@ -8,11 +8,12 @@ using Pelmora.UI;
 namespace Pelmora.Client.Tests.Core;
 
 /// <summary>Quest progress: the toasts of advancing and completed conditions, the HUD's quest notice.</summary>
+[SharedSampleTables]
 public sealed class QuestProgressTests : IDisposable
 {
     private const int Now = 1_772_000_000;
 
-    private readonly SampleTables tables = new();
+    private readonly SampleTables tables = SampleTables.Shared();
     private readonly HeadlessHost host = new();
     private readonly UserData user;
 

@@ -1,3 +1,4 @@
+using Pelmora.Client.Tests.TestSupport;
 using System.Numerics;
 using Pelmora.Client.Tests.Operations;
 using Pelmora.Events;
@@ -11,6 +12,7 @@ namespace Pelmora.Client.Tests.Events;
 /// The accumulate-purchase screen on the sample row (its goals as the case sets them): the cards and arrows reached
 /// by the score, the arrows' places on the bar, the uncapped ratio, the switch to open at the start and the way to the shop.
 /// </summary>
+[SharedSampleTables]
 public sealed class AccumulatePurchaseScreenTests : IDisposable
 {
     private const string Accumulate = "acpur100019";

@@ -9,6 +9,7 @@ namespace Pelmora.Client.Tests.Events;
 /// The attendance popup's day cells on the sample rows (a dated week and month, an accumulated week), against a clock
 /// the test sets. Dated days are the player's days in the game time zone (UTC+9).
 /// </summary>
+[SharedSampleTables]
 public sealed class AttendancePopupTests : IDisposable
 {
     private const string DatedWeek = "attend100001";
@@ -16,7 +17,7 @@ public sealed class AttendancePopupTests : IDisposable
     private const string CountedWeek = "accum100004";
     private const int EventNo = 5;
 
-    private readonly SampleTables tables = new();
+    private readonly SampleTables tables = SampleTables.Shared();
     private readonly UserData user = TestPlayers.New();
 
     public AttendancePopupTests()

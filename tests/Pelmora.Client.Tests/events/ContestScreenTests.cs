@@ -1,3 +1,4 @@
+using Pelmora.Client.Tests.TestSupport;
 using Newtonsoft.Json.Linq;
 using Pelmora.Client.Tests.Operations;
 using Pelmora.Events;
@@ -12,6 +13,7 @@ using Pelmora.WorldMap;
 namespace Pelmora.Client.Tests.Events;
 
 /// <summary>The decoration contest's records, its screen and its reward screens.</summary>
+[SharedSampleTables]
 public sealed class ContestScreenTests
 {
     private const string ContestId = "deco100015";

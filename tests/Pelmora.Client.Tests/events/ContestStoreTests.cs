@@ -10,10 +10,11 @@ using Pelmora.WorldMap;
 namespace Pelmora.Client.Tests.Events;
 
 /// <summary>The read-only contest store built from an entry's captured store.</summary>
+[SharedSampleTables]
 public sealed class ContestStoreTests : IDisposable
 {
     private readonly HeadlessHost host = new();
-    private readonly SampleTables tables = new();
+    private readonly SampleTables tables = SampleTables.Shared();
 
     public ContestStoreTests() => _ = QuenloDataLoader.ReloadAllStoreAsync().ToList();
 

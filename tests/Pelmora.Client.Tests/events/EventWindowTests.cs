@@ -11,6 +11,7 @@ namespace Pelmora.Client.Tests.Events;
 /// The event window and its banners on the sample event rows, against a clock the test sets: listing, order, tabs,
 /// states and periods, pruning, and the banner and reward list popups.
 /// </summary>
+[SharedSampleTables]
 public sealed class EventWindowTests : IDisposable
 {
     private const int Day = 86400;
@@ -18,7 +19,7 @@ public sealed class EventWindowTests : IDisposable
     /// <summary>15:30 UTC on 31 March: already 1 April, 00:30, in the game's time zone.</summary>
     private static readonly int T0 = new DateTime(2024, 3, 31, 15, 30, 0, DateTimeKind.Utc).ToUnixTime();
 
-    private readonly SampleTables tables = new();
+    private readonly SampleTables tables = SampleTables.Shared();
     private readonly HeadlessHost host = new();
     private readonly List<string> reports = new();
     private readonly UserData user = TestPlayers.New();

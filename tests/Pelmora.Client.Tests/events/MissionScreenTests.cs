@@ -13,6 +13,7 @@ namespace Pelmora.Client.Tests.Events;
 /// The mission screen on the sample mission (three quests): the order of its lines, the cleared count and the
 /// all-clear button, the masked phone number, and the all-clear report of a phone-number mission.
 /// </summary>
+[SharedSampleTables]
 public sealed class MissionScreenTests : IDisposable
 {
     private const string Mission = "mission100014";

@@ -1,3 +1,4 @@
+using Pelmora.Client.Tests.TestSupport;
 using Pelmora.Client.Tests.Operations;
 using Pelmora.Events;
 using Pelmora.Model;
@@ -7,6 +8,7 @@ using Pelmora.UI;
 namespace Pelmora.Client.Tests.Events;
 
 /// <summary>The purchase-bonus and first-purchase popups on the sample rows: what they show, where they lead, when they close.</summary>
+[SharedSampleTables]
 public sealed class PurchasePromotionPopupTests : IDisposable
 {
     private const string Bonus = "bonus100013";

@@ -11,13 +11,14 @@ namespace Pelmora.Client.Tests.Events;
 /// The quest-by-date screen on the sample diary event (its day sets opening on the turns the case gives), against a
 /// clock the test sets: the day buttons, the today mark and the chosen day, the quest lines and the claims offered.
 /// </summary>
+[SharedSampleTables]
 public sealed class QuestByDateScreenTests : IDisposable
 {
     private const string Diary = "qdate100007";
     private const int Day = 86400;
     private const int Start = 1_700_000_000;
 
-    private readonly SampleTables tables = new();
+    private readonly SampleTables tables = SampleTables.Shared();
     private readonly UserData user = TestPlayers.New();
 
     public QuestByDateScreenTests()

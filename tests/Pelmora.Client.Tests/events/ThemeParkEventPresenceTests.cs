@@ -9,10 +9,11 @@ namespace Pelmora.Client.Tests.Events;
 /// Event presence from the fixed theme parks alone. Sample constants: peace 3600 s, battle 1800 s, and 10 s of
 /// showing before a battle and after its end.
 /// </summary>
+[SharedSampleTables]
 public sealed class ThemeParkEventPresenceTests : IDisposable
 {
     private const int Now = 1_700_000_000;
-    private readonly SampleTables tables = new();
+    private readonly SampleTables tables = SampleTables.Shared();
 
     public ThemeParkEventPresenceTests()
     {

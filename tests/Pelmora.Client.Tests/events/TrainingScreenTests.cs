@@ -1,3 +1,4 @@
+using Pelmora.Client.Tests.TestSupport;
 using System.Numerics;
 using Pelmora.Client.Tests.Operations;
 using Pelmora.Events;
@@ -10,6 +11,7 @@ namespace Pelmora.Client.Tests.Events;
 /// The training screen on the sample training row (its goals as the case sets them): the bar's fill, the goal marks
 /// at their shares, the next goal, the coming-soon state ending at the start, and the score table's labels.
 /// </summary>
+[SharedSampleTables]
 public sealed class TrainingScreenTests : IDisposable
 {
     private const string Training = "train100009";

@@ -175,6 +175,7 @@ public class QuenloCryptTests
     [Theory]
     [InlineData(2)]
     [InlineData(7)]
+    [InlineData(20)]
     public void Texts_under_key_pairs_in_turn_read_back_under_their_own_pair(int pairs)
     {
         var keys = Enumerable.Range(0, pairs).Select(p => (

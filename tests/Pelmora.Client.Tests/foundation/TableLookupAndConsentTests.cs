@@ -6,9 +6,10 @@ using EnumUtil = Pelmora.Foundation.EnumUtil;
 
 namespace Pelmora.Client.Tests.Foundation;
 
+[SharedSampleTables]
 public sealed class TableLookupAndConsentTests : IDisposable
 {
-    private readonly SampleTables tables = new();
+    private readonly SampleTables tables = SampleTables.Shared();
 
     public void Dispose()
     {

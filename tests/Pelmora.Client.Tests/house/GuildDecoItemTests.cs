@@ -8,9 +8,10 @@ using Pelmora.SceneObjects;
 namespace Pelmora.Client.Tests.House;
 
 /// <summary>A guild decoration offered as a timed-action item: its look, held count, score and price, and the purchase check.</summary>
+[SharedSampleTables]
 public sealed class GuildDecoItemTests : IDisposable
 {
-    private readonly SampleTables tables = new();
+    private readonly SampleTables tables = SampleTables.Shared();
     private readonly UserData user = TestPlayers.New();
 
     public GuildDecoItemTests()

@@ -1,3 +1,4 @@
+using Pelmora.Client.Tests.TestSupport;
 using System.Numerics;
 using Pelmora.Client.Tests.Store.Minichar;
 using Pelmora.Engine;
@@ -8,6 +9,7 @@ using Pelmora.Store;
 namespace Pelmora.Client.Tests.House;
 
 /// <summary>The house hub scene built headless: what stands in it, its places, and the camera over it.</summary>
+[SharedSampleTables]
 public sealed class HouseSceneTests : IDisposable
 {
     private readonly MiniCharacterFixture world = new();

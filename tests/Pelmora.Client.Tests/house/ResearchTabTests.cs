@@ -7,10 +7,11 @@ using Pelmora.Staff;
 namespace Pelmora.Client.Tests.House;
 
 /// <summary>The research tab of the sample research Beanie: category toggles, the tree, focus and the running research.</summary>
+[SharedSampleTables]
 public sealed class ResearchTabTests : IDisposable
 {
     private const int Now = 1_700_000_000;
-    private readonly SampleTables tables = new();
+    private readonly SampleTables tables = SampleTables.Shared();
     private readonly UserData user = TestPlayers.New();
     private readonly List<CharacterResearchMainContext> opened = new();
 

@@ -9,10 +9,11 @@ using Pelmora.WorldMap;
 namespace Pelmora.Client.Tests.UI;
 
 /// <summary>The HUD's buff button under a fake clock: its count, status, shield warning, attack notice, advertisement hint and click.</summary>
+[SharedSampleTables]
 public sealed class BuffButtonTests : IDisposable
 {
     private const int Start = 1_800_000_000;
-    private readonly SampleTables tables = new();
+    private readonly SampleTables tables = SampleTables.Shared();
     private readonly HeadlessHost host = new();
     private readonly UserData player;
     private readonly ClientWorldMapInfo world;

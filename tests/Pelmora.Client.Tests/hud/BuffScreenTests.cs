@@ -11,10 +11,11 @@ using Pelmora.WorldMap;
 namespace Pelmora.Client.Tests.UI;
 
 /// <summary>The buff screen's rows and their order, starting a buff, and the parks' world-buff list kept in step with the running buff.</summary>
+[SharedSampleTables]
 public sealed class BuffScreenTests : IDisposable
 {
     private const int Start = 1_800_000_000;
-    private readonly SampleTables tables = new();
+    private readonly SampleTables tables = SampleTables.Shared();
     private readonly HeadlessHost host = new();
     private readonly List<IWWWRequest> posted = new();
     private readonly UserData player;

@@ -3,9 +3,10 @@ using Pelmora.Items;
 
 namespace Pelmora.Client.Tests.Items;
 
+[SharedSampleTables]
 public sealed class ItemSourcesTests : IDisposable
 {
-    private readonly SampleTables tables = new();
+    private readonly SampleTables tables = SampleTables.Shared();
 
     public void Dispose() => tables.Dispose();
 

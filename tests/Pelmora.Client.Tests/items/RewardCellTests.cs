@@ -9,9 +9,10 @@ using Pelmora.UI;
 namespace Pelmora.Client.Tests.Items;
 
 /// <summary>The reward and item cells, the requirement lines and the reward list popups, on the sample tables.</summary>
+[SharedSampleTables]
 public sealed class RewardCellTests : IDisposable
 {
-    private readonly SampleTables tables = new();
+    private readonly SampleTables tables = SampleTables.Shared();
     private readonly HeadlessHost host = new();
     private readonly List<string> reports = new();
     private readonly UserData user = TestPlayers.New();

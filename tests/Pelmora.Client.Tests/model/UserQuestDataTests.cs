@@ -1,9 +1,11 @@
+using Pelmora.Client.Tests.TestSupport;
 using Pelmora.Foundation.QuenloCommonLib.Json;
 using Pelmora.Model;
 using Pelmora.Quests;
 
 namespace Pelmora.Client.Tests.Model;
 
+[SharedSampleTables]
 public sealed class UserQuestDataTests
 {
     [Fact]
@@ -93,6 +95,7 @@ public sealed class UserQuestDataTests
     }
 }
 
+[SharedSampleTables]
 public sealed class UserQuestDataTableTests : IDisposable
 {
     private readonly Pelmora.Client.Tests.TestSupport.SampleTables tables = new();

@@ -1,9 +1,11 @@
+using Pelmora.Client.Tests.TestSupport;
 using Pelmora.Model;
 using Pelmora.Net.Packet;
 using Pelmora.Rules;
 
 namespace Pelmora.Client.Tests.Operations;
 
+[SharedSampleTables]
 public sealed class CharacterOperationTests : OperationFixture
 {
     [Fact]

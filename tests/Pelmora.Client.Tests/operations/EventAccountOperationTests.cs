@@ -9,6 +9,7 @@ using Pelmora.Tables;
 namespace Pelmora.Client.Tests.Operations;
 
 /// <summary>Event reward, contest and server operations: their checks, their answers and their waits.</summary>
+[SharedSampleTables]
 public sealed class EventAccountOperationTests
 {
     private static EventInfoDto Scheduled(string eventId, int eventNo, int start, int end, int complete) =>

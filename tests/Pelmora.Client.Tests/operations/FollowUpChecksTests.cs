@@ -12,9 +12,10 @@ using Pelmora.UI;
 namespace Pelmora.Client.Tests.Operations;
 
 /// <summary>The checks after every answer, against a fake poster: each request once per discovery, answers applied as the server gives them.</summary>
+[SharedSampleTables]
 public sealed class FollowUpChecksTests : IDisposable
 {
-    private readonly SampleTables tables = new();
+    private readonly SampleTables tables = SampleTables.Shared();
     private readonly HeadlessHost host = new();
     private readonly string folder = Path.Combine(Path.GetTempPath(), "pelmora-followup-" + Guid.NewGuid().ToString("N"));
     private readonly List<IWWWRequest> posted = new();

@@ -15,11 +15,12 @@ using Pelmora.WorldMap;
 namespace Pelmora.Client.Tests.Operations;
 
 /// <summary>The guild operations: what each sends, what a refused check shows, and what each answer changes.</summary>
+[SharedSampleTables]
 public sealed class GuildOperationTests : IDisposable
 {
     private const ulong Me = 42;
     private readonly string folder = Path.Combine(Path.GetTempPath(), "pelmora-guildops-" + Guid.NewGuid().ToString("N"));
-    private readonly SampleTables tables = new();
+    private readonly SampleTables tables = SampleTables.Shared();
     private readonly HeadlessHost host = new();
     private readonly List<IWWWRequest> posted = new();
     private readonly UserData player;

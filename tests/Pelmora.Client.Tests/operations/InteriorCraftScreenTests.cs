@@ -1,3 +1,4 @@
+using Pelmora.Client.Tests.TestSupport;
 using Pelmora.House;
 using Pelmora.Items;
 using Pelmora.Model;
@@ -11,6 +12,7 @@ using Pelmora.Engine;
 namespace Pelmora.Client.Tests.Operations;
 
 /// <summary>The crafting screen's view models: themes and tabs, the slot text and price table, the craft button's checks and the slot list.</summary>
+[SharedSampleTables]
 public sealed class InteriorCraftScreenTests : IDisposable
 {
     private const int Now = StoreOperationFixture.Now;

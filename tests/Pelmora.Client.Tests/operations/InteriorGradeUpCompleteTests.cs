@@ -10,6 +10,7 @@ using Pelmora.UI;
 namespace Pelmora.Client.Tests.Operations;
 
 /// <summary>The popup of a finished interior grade-up: when a grade-up completes, what it lists and how it closes.</summary>
+[SharedSampleTables]
 public sealed class InteriorGradeUpCompleteTests : IDisposable
 {
     private const int Now = StoreOperationFixture.Now;

@@ -1,3 +1,4 @@
+using Pelmora.Client.Tests.TestSupport;
 using Pelmora.Items;
 using Pelmora.Model;
 using Pelmora.Net.Packet;
@@ -8,6 +9,7 @@ using Pelmora.UI;
 namespace Pelmora.Client.Tests.Operations;
 
 /// <summary>The grade-up popup's view model: its candidates, selection with merged needs, slots, recommend, sorting and the button's order of checks.</summary>
+[SharedSampleTables]
 public sealed class InteriorGradeUpPopupTests : IDisposable
 {
     private const string Theme = "interior_theme_001";

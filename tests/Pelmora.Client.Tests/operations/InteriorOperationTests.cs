@@ -1,3 +1,4 @@
+using Pelmora.Client.Tests.TestSupport;
 using Pelmora.Items;
 using Pelmora.Model;
 using Pelmora.Net.Packet;
@@ -7,6 +8,7 @@ using Pelmora.Store;
 namespace Pelmora.Client.Tests.Operations;
 
 /// <summary>Crafting a tile or an object, finishing it for cash, collecting it, reforming and batch grade-ups.</summary>
+[SharedSampleTables]
 public sealed class InteriorOperationTests : IDisposable
 {
     private const int Now = StoreOperationFixture.Now;

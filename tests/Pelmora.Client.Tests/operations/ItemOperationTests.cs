@@ -1,3 +1,4 @@
+using Pelmora.Client.Tests.TestSupport;
 using Pelmora.Items;
 using Pelmora.Model;
 using Pelmora.Net;
@@ -8,6 +9,7 @@ using Pelmora.Trucks;
 
 namespace Pelmora.Client.Tests.Operations;
 
+[SharedSampleTables]
 public sealed class ItemOperationTests : OperationFixture
 {
     [Fact]

@@ -1,3 +1,4 @@
+using Pelmora.Client.Tests.TestSupport;
 using Pelmora.Events;
 using Pelmora.Foundation;
 using Pelmora.Items;
@@ -10,6 +11,7 @@ using Pelmora.Tables;
 namespace Pelmora.Client.Tests.Operations;
 
 /// <summary>The mailbox operations: what they send, the mail count after a change, and the purchase mail's extras.</summary>
+[SharedSampleTables]
 public sealed class MailOperationTests
 {
     private static PostInfoDto Mail(long no, PostState state, string rewards = "", PostType type = PostType.SYSTEM, string memo = "") =>

@@ -1,8 +1,10 @@
+using Pelmora.Client.Tests.TestSupport;
 using Pelmora.Items;
 using Pelmora.Model;
 
 namespace Pelmora.Client.Tests.Operations;
 
+[SharedSampleTables]
 public sealed class NoPlayerTests : OperationFixture
 {
     public static TheoryData<string> Operations() => new(Calls.Keys);

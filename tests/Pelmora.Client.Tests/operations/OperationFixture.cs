@@ -14,7 +14,7 @@ public abstract class OperationFixture : IDisposable
 {
     protected const int Now = 1_700_000_000;
 
-    private readonly SampleTables tables = new();
+    private readonly SampleTables tables = SampleTables.Shared();
     private readonly HeadlessHost host;
     protected readonly List<IWWWRequest> posted = new();
     protected readonly UserData user = TestPlayers.New(42);

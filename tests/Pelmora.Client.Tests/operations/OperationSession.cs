@@ -18,7 +18,7 @@ public sealed class OperationSession : IDisposable
     public OperationSession()
     {
         host = new HeadlessHost();
-        tables = new SampleTables();
+        tables = SampleTables.Shared();
         TestPopups.StubRows();
         Player = TestPlayers.New(42);
         GameManager.user = Player;

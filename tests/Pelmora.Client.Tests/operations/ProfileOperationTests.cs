@@ -7,6 +7,7 @@ using Pelmora.Net.Packet;
 
 namespace Pelmora.Client.Tests.Operations;
 
+[SharedSampleTables]
 public sealed class ProfileOperationTests : OperationFixture
 {
     [Theory]

@@ -1,3 +1,4 @@
+using Pelmora.Client.Tests.TestSupport;
 using Pelmora.Model;
 using Pelmora.Net.Packet;
 using Pelmora.Platform;

@@ -1,3 +1,4 @@
+using Pelmora.Client.Tests.TestSupport;
 using Pelmora.Guild;
 using Pelmora.Model;
 using Pelmora.Net.Packet;
@@ -6,6 +7,7 @@ using Pelmora.Rules;
 
 namespace Pelmora.Client.Tests.Operations;
 
+[SharedSampleTables]
 public sealed class ResearchOperationTests : OperationFixture
 {
     private const string Research = "res000002"; // truck storage: no menu, no store settlement

@@ -1,8 +1,10 @@
+using Pelmora.Client.Tests.TestSupport;
 using Pelmora.Platform;
 
 namespace Pelmora.Client.Tests.Operations;
 
 /// <summary>The prepared rewarded ads: preparation, one callback per shown ad, replacement after it is spent.</summary>
+[SharedSampleTables]
 public sealed class RewardedAdTests : OperationFixture
 {
     public RewardedAdTests()

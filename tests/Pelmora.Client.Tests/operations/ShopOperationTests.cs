@@ -13,6 +13,7 @@ using Pelmora.WorldMap;
 namespace Pelmora.Client.Tests.Operations;
 
 /// <summary>The shop operations: item purchases, rotations and the purchase notice (the real-money road is in the purchase road tests).</summary>
+[SharedSampleTables]
 public sealed class ShopOperationTests
 {
     [Theory]

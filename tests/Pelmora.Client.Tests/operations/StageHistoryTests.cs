@@ -1,3 +1,4 @@
+using Pelmora.Client.Tests.TestSupport;
 using Pelmora.Battle;
 using Pelmora.Foundation.QuenloCommonLib.Json;
 using Pelmora.Items;
@@ -8,6 +9,7 @@ using Pelmora.Trucks;
 
 namespace Pelmora.Client.Tests.Operations;
 
+[SharedSampleTables]
 public sealed class StageHistoryTests : OperationFixture
 {
     private const string Chapter = "chapter_01";

@@ -1,3 +1,4 @@
+using Pelmora.Client.Tests.TestSupport;
 using Pelmora.Foundation.QuenloCommonLib.Json;
 using Pelmora.Items;
 using Pelmora.Model;
@@ -10,6 +11,7 @@ using Pelmora.UI;
 namespace Pelmora.Client.Tests.Operations;
 
 /// <summary>Collecting, renaming, applying for a store, the opening battle and the expansion.</summary>
+[SharedSampleTables]
 public sealed class StoreGrowthOperationTests : IDisposable
 {
     private const string Second = "store000002";

@@ -1,3 +1,4 @@
+using Pelmora.Client.Tests.TestSupport;
 using Pelmora.Net.Packet;
 using Pelmora.Rules;
 using Pelmora.Store;
@@ -5,6 +6,7 @@ using Pelmora.Store;
 namespace Pelmora.Client.Tests.Operations;
 
 /// <summary>Resuming, fever, advertisement points, relief, guest talk, touch and influencer rewards.</summary>
+[SharedSampleTables]
 public sealed class StoreManageOperationTests : IDisposable
 {
     private const int Now = StoreOperationFixture.Now;

@@ -1,3 +1,4 @@
+using Pelmora.Client.Tests.TestSupport;
 using Pelmora.Items;
 using Pelmora.Net.Packet;
 using Pelmora.SceneObjects;
@@ -6,6 +7,7 @@ using Pelmora.Store;
 namespace Pelmora.Client.Tests.Operations;
 
 /// <summary>Objects placed, moved and taken out, machines upgraded and moved, tiles changed.</summary>
+[SharedSampleTables]
 public sealed class StoreObjectOperationTests : IDisposable
 {
     private const ulong Table = 10;

@@ -15,7 +15,7 @@ public sealed class StoreOperationFixture : IDisposable
     public const int Now = 1_700_000_000;
     public const string StoreId = "store000001";
 
-    private readonly SampleTables tables = new();
+    private readonly SampleTables tables = SampleTables.Shared();
 
     public List<IWWWRequest> Posted { get; } = new();
 

@@ -1,3 +1,4 @@
+using Pelmora.Client.Tests.TestSupport;
 using Pelmora.Foundation.QuenloCommonLib.Json;
 using Pelmora.Items;
 using Pelmora.Net.Packet;
@@ -7,6 +8,7 @@ using Pelmora.Store;
 namespace Pelmora.Client.Tests.Operations;
 
 /// <summary>Menus, staff and ingredients of a store: settled at the server's time, then changed with the server's values.</summary>
+[SharedSampleTables]
 public sealed class StoreSetupOperationTests : IDisposable
 {
     private const string Americano = "food_hazelnut_americano";

@@ -14,10 +14,11 @@ using Pelmora.WorldMap;
 namespace Pelmora.Client.Tests.Operations;
 
 /// <summary>Store placement, truck return and speed-up, theme-park starts and the world's data, against captured requests.</summary>
+[SharedSampleTables]
 public sealed class WorldMapPlacementOperationTests : IDisposable
 {
     private const ulong TruckId = 9;
-    private readonly SampleTables tables = new();
+    private readonly SampleTables tables = SampleTables.Shared();
     private readonly HeadlessHost host = new();
     private readonly List<IWWWRequest> posted = new();
     private readonly UserData player;

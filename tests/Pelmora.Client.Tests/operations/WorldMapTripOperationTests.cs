@@ -12,11 +12,12 @@ using Pelmora.WorldMap;
 namespace Pelmora.Client.Tests.Operations;
 
 /// <summary>The world-map trip and food-truck operations against captured requests, on the sample tables.</summary>
+[SharedSampleTables]
 public sealed class WorldMapTripOperationTests : IDisposable
 {
     private const ulong TruckId = 9;
     private const string StoreId = "store000001";
-    private readonly SampleTables tables = new();
+    private readonly SampleTables tables = SampleTables.Shared();
     private readonly HeadlessHost host = new();
     private readonly List<IWWWRequest> posted = new();
     private readonly UserData player;

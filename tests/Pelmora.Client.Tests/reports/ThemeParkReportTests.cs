@@ -13,6 +13,7 @@ using static Pelmora.Client.Tests.Reports.ReportRecordFixtures;
 namespace Pelmora.Client.Tests.Reports;
 
 /// <summary>The theme-park report detail: support runs at a park or its guild mall, final results with rankings and count-down, and the shop.</summary>
+[SharedSampleTables]
 public sealed class ThemeParkReportTests : IDisposable
 {
     private const ulong Me = 42, MyGuild = 5, OtherGuild = 9;

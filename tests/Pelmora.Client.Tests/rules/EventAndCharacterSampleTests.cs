@@ -6,10 +6,11 @@ using Pelmora.Rules;
 namespace Pelmora.Client.Tests.Rules;
 
 /// <summary>The character and event rules judged on the sample data set's own rows.</summary>
+[SharedSampleTables]
 public sealed class EventAndCharacterSampleTests : IDisposable
 {
     private const int Now = 1_700_000_000;
-    private readonly SampleTables tables = new();
+    private readonly SampleTables tables = SampleTables.Shared();
     private readonly UserData user = TestPlayers.New();
 
     public EventAndCharacterSampleTests()

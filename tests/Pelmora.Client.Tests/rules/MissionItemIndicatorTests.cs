@@ -9,11 +9,12 @@ using Pelmora.UI;
 namespace Pelmora.Client.Tests.Rules;
 
 /// <summary>Toasts for the collect item of a live mission event, on the sample mission event and its item.</summary>
+[SharedSampleTables]
 public sealed class MissionItemIndicatorTests : IDisposable
 {
     private const int Now = 1_700_000_000;
     private const string Mission = "mission100014";
-    private readonly SampleTables tables = new();
+    private readonly SampleTables tables = SampleTables.Shared();
     private readonly HeadlessHost host;
     private readonly UserData user = TestPlayers.New();
 

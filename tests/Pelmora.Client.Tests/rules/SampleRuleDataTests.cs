@@ -4,9 +4,10 @@ using Pelmora.Rules;
 namespace Pelmora.Client.Tests.Rules;
 
 /// <summary>The sample data carries the rows the truck, world-map and guild-office rules read.</summary>
+[SharedSampleTables]
 public sealed class SampleRuleDataTests : IDisposable
 {
-    private readonly SampleTables tables = new();
+    private readonly SampleTables tables = SampleTables.Shared();
 
     public void Dispose() => tables.Dispose();
 

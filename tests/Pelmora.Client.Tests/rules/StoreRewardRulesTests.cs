@@ -6,11 +6,12 @@ using Pelmora.Store;
 namespace Pelmora.Client.Tests.Rules;
 
 /// <summary>Guest talk reward counting and the advertisement points a store takes.</summary>
+[SharedSampleTables]
 public sealed class StoreRewardRulesTests : IDisposable
 {
     private const int Day = 86_400;
     private const int Now = 1_700_000_000 / Day * Day + 3600;   // one hour into a UTC day
-    private readonly SampleTables tables = new();
+    private readonly SampleTables tables = SampleTables.Shared();
     private readonly UserData user = TestPlayers.New();
     private readonly StoreManageData store = new("store000001") { Level = 1 };
 

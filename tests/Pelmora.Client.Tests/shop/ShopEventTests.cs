@@ -11,13 +11,14 @@ using Pelmora.UI;
 namespace Pelmora.Client.Tests.Shop;
 
 /// <summary>The main shop's event dressing: the purchase-bonus announcement and the accumulate-purchase points, on the sample events.</summary>
+[SharedSampleTables]
 public sealed class ShopEventTests : IDisposable
 {
     private const int Now = 1_772_668_800;
     private const string Bonus = "bonus100013";
     private const string Accumulate = "acpur100019";
 
-    private readonly SampleTables tables = new();
+    private readonly SampleTables tables = SampleTables.Shared();
     private readonly HeadlessHost host = new();
     private readonly UserData user;
     private readonly List<IWWWRequest> posted = new();

@@ -11,12 +11,13 @@ using Pelmora.UI;
 namespace Pelmora.Client.Tests.Shop;
 
 /// <summary>The ad ladder with its reward popup, and the membership renewal question, on the sample tables.</summary>
+[SharedSampleTables]
 public sealed class ShopPopupTests : IDisposable
 {
     private const int Now = 1_772_668_800;
     private const string Ad = InGameAdPopupUIContext.AdId;
 
-    private readonly SampleTables tables = new();
+    private readonly SampleTables tables = SampleTables.Shared();
     private readonly HeadlessHost host = new();
     private readonly UserData user;
     private readonly List<IWWWRequest> posted = new();

@@ -14,11 +14,12 @@ using Pelmora.UI;
 namespace Pelmora.Client.Tests.Social;
 
 /// <summary>The collection window on the sample tables: its tabs, counts, clock, viewer and the rows it shows.</summary>
+[SharedSampleTables]
 public sealed class CollectionUITests : IDisposable
 {
     private const int Now = 1_772_668_800;
 
-    private readonly SampleTables tables = new();
+    private readonly SampleTables tables = SampleTables.Shared();
     private readonly HeadlessHost host = new();
     private readonly UserData user;
 

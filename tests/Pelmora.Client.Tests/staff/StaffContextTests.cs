@@ -7,10 +7,11 @@ using Pelmora.Staff;
 namespace Pelmora.Client.Tests.Staff;
 
 /// <summary>The staff cells, detail and result views, screen order and item counts on the sample data set's rows.</summary>
+[SharedSampleTables]
 public sealed class StaffContextTests : IDisposable
 {
     private const int Now = 1_700_000_000;
-    private readonly SampleTables tables = new();
+    private readonly SampleTables tables = SampleTables.Shared();
     private readonly UserData user = TestPlayers.New();
 
     public StaffContextTests()

@@ -1,3 +1,4 @@
+using Pelmora.Client.Tests.TestSupport;
 using System.Numerics;
 using Pelmora.Client.Tests.Operations;
 using Pelmora.Engine;
@@ -7,6 +8,7 @@ using Pelmora.UI;
 namespace Pelmora.Client.Tests.UI.Store;
 
 /// <summary>The food tooltip: its press and tap handling, the one opening per text, the placement, and the menu, slot, machine and signature fields.</summary>
+[SharedSampleTables]
 public sealed class FoodTooltipTests : IDisposable
 {
     private const string StoreId = StoreOperationFixture.StoreId;

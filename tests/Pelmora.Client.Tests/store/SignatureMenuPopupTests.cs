@@ -1,3 +1,4 @@
+using Pelmora.Client.Tests.TestSupport;
 using Pelmora.Client.Tests.Operations;
 using Pelmora.Engine;
 using Pelmora.Items;
@@ -13,6 +14,7 @@ namespace Pelmora.Client.Tests.Store;
 /// The signature menu popup over the sample's two signature menus: the store it opens on, the one action each
 /// target gets, what the actions send, and the relief popup's Beanie and supplies.
 /// </summary>
+[SharedSampleTables]
 public sealed class SignatureMenuPopupTests : IDisposable
 {
     private const string Mocha = "sfo000001";

@@ -1,3 +1,4 @@
+using Pelmora.Client.Tests.TestSupport;
 using Pelmora.Client.Tests.Operations;
 using Pelmora.Engine;
 using Pelmora.Rules;
@@ -6,6 +7,7 @@ using Pelmora.Store;
 namespace Pelmora.Client.Tests.Store;
 
 /// <summary>The store view data against the first sample store, whose sales were last settled 100 s ago.</summary>
+[SharedSampleTables]
 public sealed class StoreDataContextTests : IDisposable
 {
     private const int Now = StoreOperationFixture.Now;

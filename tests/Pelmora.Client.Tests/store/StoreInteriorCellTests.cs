@@ -1,3 +1,4 @@
+using Pelmora.Client.Tests.TestSupport;
 using Pelmora.Client.Tests.Operations;
 using Pelmora.Engine;
 using Pelmora.UI;
@@ -5,6 +6,7 @@ using Pelmora.UI;
 namespace Pelmora.Client.Tests.UI.Store;
 
 /// <summary>The interior item cell: count, rank badge, theme icon, colour and score, and what a list refresh copies into a reused cell.</summary>
+[SharedSampleTables]
 public sealed class StoreInteriorCellTests : IDisposable
 {
     private readonly StoreOperationFixture f = new();

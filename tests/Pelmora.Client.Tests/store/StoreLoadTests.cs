@@ -1,3 +1,4 @@
+using Pelmora.Client.Tests.TestSupport;
 using Pelmora.Client.Tests.Operations;
 using Pelmora.Engine;
 using Pelmora.Net.Packet;
@@ -12,6 +13,7 @@ namespace Pelmora.Client.Tests.Store;
 /// machines with their HUDs, NPC director), the stopped mark with the relief or resume offer, the per-frame step,
 /// the sign in another's store and replacing machines.
 /// </summary>
+[SharedSampleTables]
 public sealed class StoreLoadTests : IDisposable
 {
     private readonly StoreOperationFixture f = new();

@@ -1,3 +1,4 @@
+using Pelmora.Client.Tests.TestSupport;
 using System.Numerics;
 using Pelmora.Client.Tests.Operations;
 using Pelmora.Engine;
@@ -13,6 +14,7 @@ namespace Pelmora.Client.Tests.Store;
 /// The bean box and fridge refill popup, the storage upgrade popup and the machine uncover popup over the first
 /// sample store: how they open from the machines, what they send and when they send nothing.
 /// </summary>
+[SharedSampleTables]
 public sealed class StoreMachinePopupsTests : IDisposable
 {
     private readonly StoreOperationFixture f = new();

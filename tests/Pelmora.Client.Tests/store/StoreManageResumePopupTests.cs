@@ -1,3 +1,4 @@
+using Pelmora.Client.Tests.TestSupport;
 using Pelmora.Client.Tests.Operations;
 using Pelmora.Engine;
 using Pelmora.Items;
@@ -10,6 +11,7 @@ using C = Pelmora.Tables.TableLocator.Constant;
 namespace Pelmora.Client.Tests.Store;
 
 /// <summary>The resume popup: the price of the star points it shows, the text of its case, and spending only from its buttons.</summary>
+[SharedSampleTables]
 public sealed class StoreManageResumePopupTests : IDisposable
 {
     private readonly StoreOperationFixture f = new();

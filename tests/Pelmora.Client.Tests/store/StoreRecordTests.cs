@@ -1,3 +1,4 @@
+using Pelmora.Client.Tests.TestSupport;
 using Newtonsoft.Json.Linq;
 using Pelmora.Client.Tests.Model;
 using Pelmora.Foundation.QuenloCommonLib.Json;
@@ -6,6 +7,7 @@ using Pelmora.Store;
 
 namespace Pelmora.Client.Tests.Store;
 
+[SharedSampleTables]
 public sealed class StoreRecordTests
 {
     [Fact]
@@ -38,6 +40,7 @@ public sealed class StoreRecordTests
     }
 }
 
+[SharedSampleTables]
 public sealed class StoreRecordSlotTests : IDisposable
 {
     private readonly Pelmora.Client.Tests.TestSupport.SampleTables tables = new();

@@ -1,3 +1,4 @@
+using Pelmora.Client.Tests.TestSupport;
 using Pelmora.Client.Tests.Operations;
 using Pelmora.Engine;
 using Pelmora.Rules;
@@ -6,6 +7,7 @@ using Pelmora.UI;
 namespace Pelmora.Client.Tests.UI.Store;
 
 /// <summary>The schedule's store row and the sale-info popup's buttons.</summary>
+[SharedSampleTables]
 public sealed class StoreScheduleAndSaleInfoTests : IDisposable
 {
     private readonly StoreOperationFixture f = new();

@@ -1,9 +1,11 @@
+using Pelmora.Client.Tests.TestSupport;
 using Pelmora.Client.Tests.Operations;
 using Pelmora.UI;
 
 namespace Pelmora.Client.Tests.Store;
 
 /// <summary>The HUD's schedule count reads each store's sales plan from the store's view data.</summary>
+[SharedSampleTables]
 public sealed class StoreScheduleCountTests : IDisposable
 {
     private readonly StoreOperationFixture f = new();

@@ -1,3 +1,4 @@
+using Pelmora.Client.Tests.TestSupport;
 using Pelmora.Client.Tests.Operations;
 using Pelmora.Engine;
 using Pelmora.Foundation.QuenloCommonLib.Json;
@@ -18,6 +19,7 @@ namespace Pelmora.Client.Tests.Store;
 /// states, seating, clearing, moving from another store (also when the server refuses half way), hiring, the
 /// experience report and the truck modes.
 /// </summary>
+[SharedSampleTables]
 public sealed class StoreSelectStaffPopupTests : IDisposable
 {
     private const string Haeyun = "staff000001";

@@ -1,3 +1,4 @@
+using Pelmora.Client.Tests.TestSupport;
 using Pelmora.Client.Tests.Operations;
 using Pelmora.Engine;
 using Pelmora.Items;
@@ -10,6 +11,7 @@ using Pelmora.UI;
 namespace Pelmora.Client.Tests.Store;
 
 /// <summary>The store sign in a store scene shell, its rename sent to a fake poster.</summary>
+[SharedSampleTables]
 public sealed class StoreSignTests : IDisposable
 {
     private const string NewName = "Morning Cup";
@@ -109,6 +111,7 @@ public sealed class StoreSignTests : IDisposable
     }
 }
 
+[SharedSampleTables]
 public sealed class StoreSignCameraTests : IDisposable
 {
     private readonly StoreOperationFixture f = new();

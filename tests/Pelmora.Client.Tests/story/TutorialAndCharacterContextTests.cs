@@ -7,9 +7,10 @@ using Pelmora.UI;
 
 namespace Pelmora.Client.Tests.Story;
 
+[SharedSampleTables]
 public sealed class TutorialAndCharacterContextTests : IDisposable
 {
-    private readonly SampleTables tables = new();
+    private readonly SampleTables tables = SampleTables.Shared();
 
     public void Dispose()
     {

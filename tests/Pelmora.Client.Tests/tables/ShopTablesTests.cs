@@ -5,10 +5,11 @@ using Pelmora.Tables;
 
 namespace Pelmora.Client.Tests.Tables;
 
+[SharedSampleTables]
 public sealed class ShopTablesTests : IDisposable
 {
     private const int T = 1_700_000_000;
-    private readonly SampleTables tables = new();
+    private readonly SampleTables tables = SampleTables.Shared();
 
     public ShopTablesTests() => LocalStorage.Reset();
 

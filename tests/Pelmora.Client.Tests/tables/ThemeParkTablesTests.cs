@@ -3,9 +3,10 @@ using Pelmora.Tables;
 
 namespace Pelmora.Client.Tests.Tables;
 
+[SharedSampleTables]
 public sealed class ThemeParkTablesTests : IDisposable
 {
-    private readonly SampleTables tables = new();
+    private readonly SampleTables tables = SampleTables.Shared();
 
     public void Dispose() => tables.Dispose();
 

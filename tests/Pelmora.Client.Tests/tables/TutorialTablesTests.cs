@@ -9,9 +9,10 @@ using Pelmora.Tables;
 
 namespace Pelmora.Client.Tests.Tables;
 
+[SharedSampleTables]
 public sealed class TutorialTablesTests : IDisposable
 {
-    private readonly SampleTables tables = new();
+    private readonly SampleTables tables = SampleTables.Shared();
 
     public void Dispose()
     {

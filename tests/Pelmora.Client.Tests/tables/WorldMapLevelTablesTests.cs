@@ -4,9 +4,10 @@ using Pelmora.WorldMap;
 
 namespace Pelmora.Client.Tests.Tables;
 
+[SharedSampleTables]
 public sealed class WorldMapLevelTablesTests : IDisposable
 {
-    private readonly SampleTables tables = new();
+    private readonly SampleTables tables = SampleTables.Shared();
 
     public void Dispose() => tables.Dispose();
 

@@ -11,9 +11,10 @@ using Pelmora.WorldMap;
 namespace Pelmora.Client.Tests.ThemePark;
 
 /// <summary>The theme-park label of a guild over the parks of the viewed world, and where chat lines show it.</summary>
+[SharedSampleTables]
 public sealed class ThemeParkLableContextTests : IDisposable
 {
-    private readonly SampleTables tables = new();
+    private readonly SampleTables tables = SampleTables.Shared();
     private readonly ClientWorldMapInfo world;
 
     public ThemeParkLableContextTests()

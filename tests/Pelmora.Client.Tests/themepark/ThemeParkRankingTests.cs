@@ -11,9 +11,10 @@ using Pelmora.WorldMap;
 namespace Pelmora.Client.Tests.ThemePark;
 
 /// <summary>The theme-park ranking popup: its order with ties, the player's guild on top, its hiding after the battle and its refresh by the socket's answer.</summary>
+[SharedSampleTables]
 public sealed class ThemeParkRankingTests : IDisposable
 {
-    private readonly SampleTables tables = new();
+    private readonly SampleTables tables = SampleTables.Shared();
     private readonly HeadlessHost host = new();
     private readonly List<IWWWRequest> posted = new();
     private int now;

@@ -12,6 +12,7 @@ using Pelmora.WorldMap;
 namespace Pelmora.Client.Tests.ThemePark;
 
 /// <summary>The theme-park shop: its tabs, its count-down, its limits across a battle end, its purchases and the purchase road's checks.</summary>
+[SharedSampleTables]
 public sealed class ThemeParkShopScreenTests : IDisposable
 {
     private readonly OwnWorldFixture f = new(42, keepPosts: true);

@@ -14,6 +14,7 @@ using Pelmora.WorldMap;
 namespace Pelmora.Client.Tests.ThemePark;
 
 /// <summary>The world-title list and the grant popup: slots by holder, the leader's grant of a free slot, the search and its refusals.</summary>
+[SharedSampleTables]
 public sealed class WorldTitlePopupTests : IDisposable
 {
     private const ulong Me = 42, Holder = 77, Found = 90;

@@ -13,6 +13,7 @@ using Pelmora.WorldMap;
 namespace Pelmora.Client.Tests.ThemePark;
 
 /// <summary>The theme-park panel over parks in each state, its detail, its rule thumbs, the master's notice and its opening from the map.</summary>
+[SharedSampleTables]
 public sealed class WorldmapThemeParkPanelTests : IDisposable
 {
     private const ulong Me = 42, MyGuild = 5;

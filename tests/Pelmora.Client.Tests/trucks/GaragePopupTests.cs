@@ -14,6 +14,7 @@ namespace Pelmora.Client.Tests.FoodTrucks;
 /// decoration effects, the decoration list's filter and order with equipping, removing and restoring, and the detail
 /// popup following a truck's trip.
 /// </summary>
+[SharedSampleTables]
 public sealed class GaragePopupTests : IDisposable
 {
     private readonly ItemPopupFixture f = new();

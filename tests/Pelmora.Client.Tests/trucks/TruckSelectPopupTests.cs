@@ -1,3 +1,4 @@
+using Pelmora.Client.Tests.TestSupport;
 using Pelmora.Client.Tests.Items;
 using Pelmora.Client.Tests.Operations;
 using Pelmora.Model;
@@ -12,6 +13,7 @@ namespace Pelmora.Client.Tests.FoodTrucks;
 /// the selection and what is handed back, the rows' states under a test clock, the skin change and the way to the
 /// garage.
 /// </summary>
+[SharedSampleTables]
 public sealed class TruckSelectPopupTests : IDisposable
 {
     private readonly ItemPopupFixture f = new();

@@ -7,12 +7,13 @@ using Pelmora.WorldMap;
 
 namespace Pelmora.Client.Tests.FoodTrucks;
 
+[SharedSampleTables]
 public sealed class WorldMapTruckListTests : IDisposable
 {
     private const ulong Me = 42;
     private static readonly IntVector2 Tile = new(5, 6);
     private static readonly IntVector2 RaiderStore = new(9, 9);
-    private readonly SampleTables tables = new();
+    private readonly SampleTables tables = SampleTables.Shared();
     private readonly HeadlessHost host = new();
     private readonly string folder = Path.Combine(Path.GetTempPath(), "pelmora-trucklist-" + Guid.NewGuid().ToString("N"));
     private readonly List<long> asked = new();

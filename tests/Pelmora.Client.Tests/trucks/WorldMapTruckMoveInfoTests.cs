@@ -10,6 +10,7 @@ using C = Pelmora.Tables.TableLocator.Constant;
 
 namespace Pelmora.Client.Tests.FoodTrucks;
 
+[SharedSampleTables]
 public sealed class WorldMapTruckMoveInfoTests : IDisposable
 {
     private const ulong Me = 42;
@@ -17,7 +18,7 @@ public sealed class WorldMapTruckMoveInfoTests : IDisposable
     private static readonly IntVector2 Home = new(3, 4);
     private static readonly IntVector2 Spot = new(0, 0);
     private static readonly IntVector2 RivalStore = new(20, 21);
-    private readonly SampleTables tables = new();
+    private readonly SampleTables tables = SampleTables.Shared();
     private readonly HeadlessHost host = new();
     private int now = 1_700_000_000;
     private int closed;

@@ -12,10 +12,11 @@ namespace Pelmora.Client.Tests.WorldMapModel;
 /// One server's world model against a socket that records its sends and a clock that moves only when told: waits and
 /// detail caches, truck events and their notices, and the sweeps.
 /// </summary>
+[SharedSampleTables]
 public sealed class ClientWorldMapInfoTests : IDisposable
 {
     private const ulong Me = 42;
-    private readonly SampleTables tables = new();
+    private readonly SampleTables tables = SampleTables.Shared();
     private readonly HeadlessHost host = new();
     private readonly string folder = Path.Combine(Path.GetTempPath(), "pelmora-worldmodel-" + Guid.NewGuid().ToString("N"));
     private readonly RecordingWorldMapSocket socket = new();

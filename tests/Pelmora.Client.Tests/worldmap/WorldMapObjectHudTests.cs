@@ -9,10 +9,11 @@ namespace Pelmora.Client.Tests.WorldMapScenes;
 /// The floating display's view model over each kind of map object, the owner's world title badge, and the two small
 /// market views: the research popup and the hit text.
 /// </summary>
+[SharedSampleTables]
 public sealed class WorldMapObjectHudTests : IDisposable
 {
     private const ulong Me = 42, Guild = 9;
-    private readonly SampleTables tables = new();
+    private readonly SampleTables tables = SampleTables.Shared();
     private readonly HeadlessHost host = new();
     private int now = 1_700_000_000; // a second whose rest by 6 is 2
 

@@ -11,9 +11,10 @@ using Pelmora.WorldMap;
 namespace Pelmora.Client.Tests.WorldMapUI;
 
 /// <summary>The map search screen and its detail: the kinds by section, the selection, and the nearest objects of a kind and band.</summary>
+[SharedSampleTables]
 public sealed class WorldMapSearchTests : IDisposable
 {
-    private readonly SampleTables tables = new();
+    private readonly SampleTables tables = SampleTables.Shared();
     private readonly HeadlessHost host = new();
     private readonly UserData player;
     private readonly ClientWorldMapInfo world;

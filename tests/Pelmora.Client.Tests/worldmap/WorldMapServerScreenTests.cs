@@ -12,10 +12,11 @@ using Pelmora.WorldMap;
 namespace Pelmora.Client.Tests.WorldMapUI;
 
 /// <summary>The server change popup (kept amounts, items and cash, a refusal that changes nothing) and the server list (status, protection, marks, search, picking).</summary>
+[SharedSampleTables]
 public sealed class WorldMapServerScreenTests : IDisposable
 {
     private const int Price = 80;
-    private readonly SampleTables tables = new();
+    private readonly SampleTables tables = SampleTables.Shared();
     private readonly HeadlessHost host = new();
     private readonly List<IWWWRequest> posted = new();
     private readonly UserData player;

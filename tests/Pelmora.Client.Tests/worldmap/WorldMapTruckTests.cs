@@ -8,11 +8,12 @@ using MapCoordinates = Pelmora.WorldMap.WorldMap;
 namespace Pelmora.Client.Tests.WorldMapScenes;
 
 /// <summary>A truck's marker: its facing, where it stands by the clock, its line's two forms and colours, and which results it plays.</summary>
+[SharedSampleTables]
 public sealed class WorldMapTruckTests : IDisposable
 {
     private const ulong Me = 42, Guild = 9;
     private const int Start = 1_700_000_000;
-    private readonly SampleTables tables = new();
+    private readonly SampleTables tables = SampleTables.Shared();
     private readonly HeadlessHost host = new();
     private double now = Start;
 

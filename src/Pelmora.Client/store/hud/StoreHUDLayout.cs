@@ -137,7 +137,7 @@ internal static class StoreHUDLayout
                     .Child("Caption", c => c.Stretch(8, 0, 44, 0).KeyedText(Screen + "TextUI_Level", 18, TextAnchor.MiddleLeft, UIStyle.Panel, x => x.Wrap = false, builtIn: false))
                     .Child("Value", v => v.Stretch(44, 0, 8, 0).Text("", 20, TextAnchor.MiddleRight, Color.White, x => x.Wrap = false).BindText(Data + nameof(StoreDataContext.Level))))
                 .Child("Name", n => n.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(110, -6).Size(200, 34).Button(StoreInfo)
-                    .Text("", 22, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false).BindText(Data + nameof(StoreDataContext.Name)))
+                    .Text("", 22, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false).FitOnOneLine(16).BindText(Data + nameof(StoreDataContext.Name)))
                 .Child("Theme", t => t.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-8, -6).Size(108, 34).RoundedImage(UIStyle.Of("mint")).Button(StoreInfo)
                     .Child("Caption", c => c.Stretch(8, 0, 46, 0).KeyedText(Screen + "TextUI_Theme", 16, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false, builtIn: false))
                     .Child("Value", v => v.Stretch(46, 0, 8, 0).Text("0", 20, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false)

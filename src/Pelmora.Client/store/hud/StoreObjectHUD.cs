@@ -138,36 +138,70 @@ public sealed class StoreObjectHUD : Behaviour
     public float SpreadOffset { get; private set; }
 
     /// <summary>
-    /// Moves apart the shown bubbles that would cover each other: left to right, each pair that meets is pushed apart
-    /// by half the overlap each.
+    /// Moves apart the shown bubbles that would cover each other: each HUD's drawn part (its bubble, its upgrade mark
+    /// over it, or the mark alone) is pushed aside until no two meet (<see cref="SpreadOffsets"/>).
     /// </summary>
     public static void Spread(IReadOnlyList<StoreObjectHUD> huds)
     {
-        var shown = new List<(StoreObjectHUD Hud, float X, float Half, float Y)>();
+        var shown = new List<(StoreObjectHUD Hud, SpreadBox Box)>();
         foreach (var hud in huds)
         {
             if (hud.IsDestroyed || !hud.GameObject.ActiveInHierarchy || hud.context is not { ShowBody: true } c) continue;
-            var half = (c.ShowGold ? 110f : 48f) / 2;
+            var bubble = c.ShowGold ? 110f : c.MenuAnim || c.EmptyMenu || c.ShowEmptyResource ? 48f : 0f;
+            if (bubble == 0 && !c.CanUpgrade) continue;
+            var half = MathF.Max(bubble, c.CanUpgrade ? MarkSize : 0) / 2;
+            var bottom = bubble > 0 ? 0 : MarkBottom;
+            var top = c.CanUpgrade ? MarkBottom + MarkSize : c.ShowGold && c.ShowGoldPopup ? 78 : 48;
             var at = hud.Transform.Position;
-            shown.Add((hud, at.X, half, at.Y));
+            var scale = MathF.Abs(hud.Transform.LossyScale.Y);
+            shown.Add((hud, new SpreadBox(at.X, half * MathF.Abs(hud.Transform.LossyScale.X), at.Y + bottom * scale, at.Y + top * scale)));
         }
-        shown.Sort((a, b) => a.X.CompareTo(b.X));
-        var offsets = new float[shown.Count];
-        for (var i = 1; i < shown.Count; i++)
-        {
-            var (_, ax, ah, ay) = shown[i - 1];
-            var (_, bx, bh, by) = shown[i];
-            if (MathF.Abs(ay - by) >= 48) continue;
-            var overlap = ah + bh + BubbleGap - (bx + offsets[i] - (ax + offsets[i - 1]));
-            if (overlap <= 0) continue;
-            offsets[i - 1] -= overlap / 2;
-            offsets[i] += overlap / 2;
-        }
+        var offsets = SpreadOffsets(shown.Select(s => s.Box).ToList());
         for (var i = 0; i < shown.Count; i++) shown[i].Hud.SetSpread(offsets[i]);
         foreach (var hud in huds)
         {
             if (!shown.Any(s => s.Hud == hud)) hud.SetSpread(0);
         }
+    }
+
+    // The upgrade mark: its size and how high over the bubble's foot it stands (local units, as laid out).
+    private const float MarkSize = 22;
+    private const float MarkBottom = 52;
+
+    /// <summary>A HUD's drawn part in world units: its middle, half its width, its foot and its top.</summary>
+    public readonly record struct SpreadBox(float X, float Half, float Bottom, float Top);
+
+    /// <summary>
+    /// How far to move each box sideways so that no two boxes at heights that meet cover each other, with
+    /// <see cref="BubbleGap"/> between them: each pair that meets is pushed apart by half the overlap each, over and
+    /// over until none meets (or a bound of passes).
+    /// </summary>
+    public static float[] SpreadOffsets(IReadOnlyList<SpreadBox> boxes)
+    {
+        ArgumentNullException.ThrowIfNull(boxes);
+        var offsets = new float[boxes.Count];
+        var order = Enumerable.Range(0, boxes.Count).OrderBy(i => boxes[i].X).ThenBy(i => i).ToArray();
+        for (var pass = 0; pass < 32; pass++)
+        {
+            var moved = false;
+            for (var a = 0; a < order.Length; a++)
+            {
+                for (var b = a + 1; b < order.Length; b++)
+                {
+                    var (i, j) = (order[a], order[b]);
+                    var (p, q) = (boxes[i], boxes[j]);
+                    if (p.Bottom >= q.Top + BubbleGap || q.Bottom >= p.Top + BubbleGap) continue;
+                    var (left, right) = p.X + offsets[i] <= q.X + offsets[j] ? (i, j) : (j, i);
+                    var overlap = boxes[left].Half + boxes[right].Half + BubbleGap - (boxes[right].X + offsets[right] - (boxes[left].X + offsets[left]));
+                    if (overlap <= 0.01f) continue;
+                    offsets[left] -= overlap / 2;
+                    offsets[right] += overlap / 2;
+                    moved = true;
+                }
+            }
+            if (!moved) break;
+        }
+        return offsets;
     }
 
     private void SetSpread(float offset)

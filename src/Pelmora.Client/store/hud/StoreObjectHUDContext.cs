@@ -503,7 +503,14 @@ public abstract class StoreObjectHUDMachineContext : StoreObjectHUDContext
 
     public override void UpdateHUD()
     {
-        if (StoreData is not { } data || MachineLevel == 0) return;
+        if (StoreData is not { } data) return;
+        if (MachineLevel == 0)
+        {
+            // A covered machine makes nothing yet: no menu bubble and no "no menu" mark.
+            EmptyMenu = false;
+            MenuAnim = false;
+            return;
+        }
         if (!data.Menu.Any(m => m.Type == Food && !m.IsEmpty))
         {
             EmptyMenu = true;

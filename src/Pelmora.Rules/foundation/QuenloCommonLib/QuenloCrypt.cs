@@ -282,9 +282,10 @@ public static class QuenloCrypt
         return true;
     }
 
-    // Each thread keeps the cipher objects of the few keys it used last: building one (key expansion) costs more
-    // than deciphering a table row, and a server's request uses two keys in turn (the header's and the session's).
-    private const int CachedKeys = 4;
+    // Each thread keeps the cipher objects of the keys it used last: building one (key expansion) costs more than
+    // deciphering a table row, and a server's request uses two keys in turn (the header's and its session's), on any
+    // of the pool's threads.
+    private const int CachedKeys = 16;
     [ThreadStatic] private static Aes?[]? cachedAes;
     [ThreadStatic] private static byte[]?[]? cachedKeys;
 

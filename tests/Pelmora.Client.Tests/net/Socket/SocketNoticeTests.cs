@@ -8,9 +8,10 @@ using Pelmora.UI;
 namespace Pelmora.Client.Tests.Net.Socket;
 
 /// <summary>Pushed world and web notices, by code and text, against the sample tables (the first theme park sits at 58, 20).</summary>
+[SharedSampleTables]
 public sealed class SocketNoticeTests : IDisposable
 {
-    private readonly SampleTables tables = new();
+    private readonly SampleTables tables = SampleTables.Shared();
     private readonly HeadlessHost host = new();
     private readonly C2ClientSocket socket;
 

@@ -14,6 +14,7 @@ namespace Pelmora.Client.Tests.Store.Bubbles;
 /// The bubbles over the store's people: the talk bubble's timers and close, the special-guest icon, the tired bubble's
 /// wake-up request, and the name and exp display.
 /// </summary>
+[SharedSampleTables]
 public sealed class NPCBubbleTests : IDisposable
 {
     private readonly SampleStoreFixture store = new();

@@ -1,9 +1,11 @@
+using Pelmora.Client.Tests.TestSupport;
 using Pelmora.Client.Tests.Operations;
 using Pelmora.Store;
 
 namespace Pelmora.Client.Tests.Store.Hud;
 
 /// <summary>A store's advertisement row: its lack and full states, and the lock of a store not held.</summary>
+[SharedSampleTables]
 public sealed class StoreAdvertiseItemTests : IDisposable
 {
     private readonly StoreOperationFixture f = new();

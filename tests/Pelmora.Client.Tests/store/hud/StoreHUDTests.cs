@@ -209,6 +209,17 @@ public sealed class StoreHUDTests : IDisposable
     }
 
     [Fact]
+    public void A_covered_machine_shows_no_menu_bubble_and_no_no_menu_mark()
+    {
+        host.Tick(2);
+        var dessert = StoreObjectHUD.Of(store.necessaryObjDic[NecessaryType.DESSERTMACHINE])!.context!;
+        f.Store.Machines[NecessaryType.DESSERTMACHINE].Level = 0;
+        dessert.UpdateHUD();
+        Assert.False(dessert.MenuAnim);
+        Assert.False(dessert.EmptyMenu);
+    }
+
+    [Fact]
     public void A_turned_machines_bubble_turns_back_and_follows_it_when_it_turns_again()
     {
         host.Tick(2);

@@ -1,3 +1,4 @@
+using Pelmora.Client.Tests.TestSupport;
 using Pelmora.Client.Tests.Operations;
 using Pelmora.Model;
 using Pelmora.Store;
@@ -5,6 +6,7 @@ using Pelmora.Store;
 namespace Pelmora.Client.Tests.Store.Hud;
 
 /// <summary>The house's auto-work popup of one store: its two tabs and their notice dots.</summary>
+[SharedSampleTables]
 public sealed class StoreHouseAutoWorkTests : IDisposable
 {
     private readonly StoreOperationFixture f = new();

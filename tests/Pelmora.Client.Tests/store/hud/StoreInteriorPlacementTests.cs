@@ -19,12 +19,13 @@ namespace Pelmora.Client.Tests.Store.Hud;
 /// a new object at the screen centre or raising the tile prompts, the commit through the server, the machine HUDs
 /// and the expansion icon.
 /// </summary>
+[SharedSampleTables]
 public sealed class StoreInteriorPlacementTests : IDisposable
 {
     private const string StoreId = "store000001";
     private const ulong TableUid = 11;
 
-    private readonly SampleTables tables = new();
+    private readonly SampleTables tables = SampleTables.Shared();
     private readonly HeadlessHost host = new();
     private readonly List<IWWWRequest> posted = new();
     private readonly StoreBuilding store;

@@ -1,3 +1,4 @@
+using Pelmora.Client.Tests.TestSupport;
 using System.Numerics;
 using Pelmora.Engine;
 using Pelmora.House;
@@ -8,6 +9,7 @@ using static Pelmora.Store.MiniCharacterPlace;
 namespace Pelmora.Client.Tests.Store.Minichar;
 
 /// <summary>The house's lists of places per character and moving a character's figure between them.</summary>
+[SharedSampleTables]
 public sealed class HousePlacesTests : IDisposable
 {
     private readonly MiniCharacterFixture world = new();

@@ -16,7 +16,7 @@ namespace Pelmora.Client.Tests.Store.Minichar;
 public sealed class MiniCharacterFixture : IDisposable
 {
     private readonly HeadlessHost host = new();
-    private readonly SampleTables tables = new();
+    private readonly SampleTables tables = SampleTables.Shared();
 
     public static readonly string[] Owned = ["beanie000001", "beanie000002", "beanie000003", "fortune000001", "npc000001", "staff000001"];
 

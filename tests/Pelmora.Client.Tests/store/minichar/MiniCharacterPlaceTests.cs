@@ -9,6 +9,7 @@ using static Pelmora.Store.MiniCharacterPlace;
 namespace Pelmora.Client.Tests.Store.Minichar;
 
 /// <summary>Mini-character places: who may take which action, occupying and leaving, playing an action on a figure and keeping the occupant in place.</summary>
+[SharedSampleTables]
 public sealed class MiniCharacterPlaceTests : IDisposable
 {
     private readonly MiniCharacterFixture world = new();

@@ -8,6 +8,7 @@ using static Pelmora.Store.MiniCharacterPlace;
 namespace Pelmora.Client.Tests.Store.Minichar;
 
 /// <summary>A store's staff shown at a mini-character place: who is picked, how the place's staff action plays on the store NPC.</summary>
+[SharedSampleTables]
 public sealed class StoreMiniCharacterPlaceManagerTests : IDisposable
 {
     private readonly MiniCharacterFixture world = new();

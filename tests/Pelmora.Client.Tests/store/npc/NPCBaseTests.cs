@@ -1,3 +1,4 @@
+using Pelmora.Client.Tests.TestSupport;
 using Pelmora.Engine;
 using Pelmora.SceneObjects;
 using Pelmora.Store;
@@ -8,6 +9,7 @@ namespace Pelmora.Client.Tests.Store.Npc;
 /// Store NPCs on the first sample store under a hand-driven scene clock: creation, facings, walking steps and turns,
 /// motions, the talk situation and the drawing order against the furniture.
 /// </summary>
+[SharedSampleTables]
 public sealed class NPCBaseTests : IDisposable
 {
     private readonly SampleStoreFixture store = new();

@@ -1,3 +1,4 @@
+using Pelmora.Client.Tests.TestSupport;
 using Pelmora.SceneObjects;
 using Pelmora.Store;
 

@@ -1,9 +1,11 @@
+using Pelmora.Client.Tests.TestSupport;
 using Pelmora.SceneObjects;
 using Pelmora.Store;
 
 namespace Pelmora.Client.Tests.Store.Npc;
 
 /// <summary>Walks through the passage of the third sample store: from its street (module 2) into the cafe (module 1).</summary>
+[SharedSampleTables]
 public sealed class PassagePathTests : IDisposable
 {
     private readonly SampleStoreFixture store = new("store000003", expandLevel: 3);

@@ -20,7 +20,7 @@ namespace Pelmora.Client.Tests.Store.Npc;
 public sealed class SampleStoreFixture : IDisposable
 {
     private readonly HeadlessHost host = new();
-    private readonly SampleTables tables = new();
+    private readonly SampleTables tables = SampleTables.Shared();
 
     public SampleStoreFixture(string storeId = "store000001", int expandLevel = 0)
     {

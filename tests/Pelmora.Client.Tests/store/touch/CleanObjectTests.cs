@@ -15,13 +15,14 @@ namespace Pelmora.Client.Tests.Store.Touch;
 /// The cleaning of dirty piles in a loaded sample store: a tap cleans for the constant time, then the pile leaves
 /// through the server with its reward; one pile at a time, only in the player's own store, never in edit mode.
 /// </summary>
+[SharedSampleTables]
 public sealed class CleanObjectTests : IDisposable
 {
     private const string StoreId = "store000001";
     private const ulong FirstPile = 51;
     private const ulong SecondPile = 52;
 
-    private readonly SampleTables tables = new();
+    private readonly SampleTables tables = SampleTables.Shared();
     private readonly HeadlessHost host = new();
     private readonly List<IWWWRequest> posted = new();
     private readonly StoreBuilding store;

@@ -1,3 +1,4 @@
+using Pelmora.Client.Tests.TestSupport;
 using Pelmora.Items;
 using Pelmora.Net;
 using Pelmora.Net.Packet;
@@ -10,6 +11,7 @@ namespace Pelmora.Client.Tests.Store.Touch;
 /// The influencer's broadcast: viewers per tap and the milestones under a fake clock, and the screen to its end:
 /// the count sent, what the server granted shown, a refused claim shown as nothing, late taps ignored.
 /// </summary>
+[SharedSampleTables]
 public sealed class InfluencerGameTests : IDisposable
 {
     private readonly TouchPlayFixture f = new();

@@ -1,3 +1,4 @@
+using Pelmora.Client.Tests.TestSupport;
 using System.Numerics;
 using Pelmora.Engine;
 using Pelmora.Items;
@@ -8,6 +9,7 @@ using Pelmora.Store;
 namespace Pelmora.Client.Tests.Store.Touch;
 
 /// <summary>The machine-clean bubble from its tap to its hand-back, and the reward pop-up's one drop.</summary>
+[SharedSampleTables]
 public sealed class MachineCleanTests : IDisposable
 {
     private readonly TouchPlayFixture f = new();

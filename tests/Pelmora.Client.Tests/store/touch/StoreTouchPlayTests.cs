@@ -1,3 +1,4 @@
+using Pelmora.Client.Tests.TestSupport;
 using Pelmora.Engine;
 using Pelmora.Net;
 using Pelmora.Net.Packet;
@@ -10,6 +11,7 @@ namespace Pelmora.Client.Tests.Store.Touch;
 /// The touch play under a fake server clock: the cool-down and the once-a-second roll, which event starts and
 /// where, the time-outs, edit mode clearing what is shown, the tired staff and the latte-art order.
 /// </summary>
+[SharedSampleTables]
 public sealed class StoreTouchPlayTests : IDisposable
 {
     private const int T0 = 1_700_000_000;
@@ -331,6 +333,7 @@ public sealed class StoreTouchPlayTests : IDisposable
 }
 
 /// <summary>Stores whose player or machines keep the touch events from starting.</summary>
+[SharedSampleTables]
 public sealed class StoreTouchPlayWithoutEventsTests
 {
     private const int T0 = 1_700_000_000;

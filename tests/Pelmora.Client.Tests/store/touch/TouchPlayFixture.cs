@@ -16,7 +16,7 @@ internal sealed class TouchPlayFixture : IDisposable
 {
     public const string StoreId = "store000001";
 
-    private readonly SampleTables tables = new();
+    private readonly SampleTables tables = SampleTables.Shared();
     public readonly HeadlessHost host = new();
     public readonly List<IWWWRequest> posted = new();
     public readonly StoreBuilding store;

@@ -9,10 +9,11 @@ using Pelmora.WorldMap;
 namespace Pelmora.Client.Tests.WorldMapUI;
 
 /// <summary>Bookmarks through a temporary local-storage file: keys per server, the list's tabs and new flags, the edit popup and the cap.</summary>
+[SharedSampleTables]
 public sealed class WorldMapBookMarkTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "pelmora-bookmarks-" + Guid.NewGuid().ToString("N"));
-    private readonly SampleTables tables = new();
+    private readonly SampleTables tables = SampleTables.Shared();
     private readonly HeadlessHost host = new();
     private readonly List<IWWWRequest> posted = new();
 

@@ -13,9 +13,10 @@ using Pelmora.WorldMap;
 namespace Pelmora.Client.Tests.WorldMapUI;
 
 /// <summary>The info panel's buttons: the kinds' explanations, the owner's profile, the guild invite, calling a truck home and the move on another server.</summary>
+[SharedSampleTables]
 public sealed class WorldMapInfoActionTests : IDisposable
 {
-    private readonly SampleTables tables = new();
+    private readonly SampleTables tables = SampleTables.Shared();
     private readonly HeadlessHost host = new();
     private readonly List<IWWWRequest> posted = new();
     private readonly UserData player;

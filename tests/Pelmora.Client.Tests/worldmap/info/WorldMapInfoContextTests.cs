@@ -10,10 +10,11 @@ using Pelmora.WorldMap;
 namespace Pelmora.Client.Tests.WorldMapUI;
 
 /// <summary>The info windows' model per kind of tile from fixtures, its detail replies, tooltips and bookmark mark, and the windows' openings.</summary>
+[SharedSampleTables]
 public sealed class WorldMapInfoContextTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "pelmora-info-" + Guid.NewGuid().ToString("N"));
-    private readonly SampleTables tables = new();
+    private readonly SampleTables tables = SampleTables.Shared();
     private readonly HeadlessHost host = new();
     private readonly RecordingWorldMapSocket socket = new();
     private readonly UserData player;

@@ -6,9 +6,10 @@ using Pelmora.WorldMap;
 namespace Pelmora.Client.Tests.WorldMapUI;
 
 /// <summary>The reward info popup's four forms from the sample rows: groups with duplicates, empty groups, the shop's entries.</summary>
+[SharedSampleTables]
 public sealed class WorldMapObjectRewardInfoTests : IDisposable
 {
-    private readonly SampleTables tables = new();
+    private readonly SampleTables tables = SampleTables.Shared();
     private readonly HeadlessHost host = new();
 
     public void Dispose()

@@ -8,9 +8,10 @@ using Pelmora.WorldMap;
 namespace Pelmora.Client.Tests.WorldMapUI;
 
 /// <summary>The dispatch popup's menu and staff slots on the sample tables.</summary>
+[SharedSampleTables]
 public sealed class WorldMapSettingCellTests : IDisposable
 {
-    private readonly SampleTables tables = new();
+    private readonly SampleTables tables = SampleTables.Shared();
     private readonly UserData player;
 
     public WorldMapSettingCellTests()

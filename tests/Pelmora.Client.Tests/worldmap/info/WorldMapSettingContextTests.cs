@@ -17,13 +17,14 @@ namespace Pelmora.Client.Tests.WorldMapUI;
 /// truck, why a start is not possible, the start of each kind against captured requests, the presets of several
 /// stores, and the store tabs.
 /// </summary>
+[SharedSampleTables]
 public sealed class WorldMapSettingContextTests : IDisposable
 {
     private const string Store1 = "store000001";
     private const string Store2 = "store000002";
     private const ulong TruckId = 9;
     private readonly string folder = Path.Combine(Path.GetTempPath(), "pelmora-dispatch-" + Guid.NewGuid().ToString("N"));
-    private readonly SampleTables tables = new();
+    private readonly SampleTables tables = SampleTables.Shared();
     private readonly HeadlessHost host = new();
     private readonly RecordingWorldMapSocket socket = new();
     private readonly List<IWWWRequest> posted = new();
