@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 using Pelmora.Core;
 using Xunit.Abstractions;
 using Xunit.Sdk;
@@ -34,25 +35,26 @@ internal abstract class SessionOverLoadedAttribute : Attribute
 internal static class LoadedClassSessions
 {
     private static readonly ConcurrentDictionary<Type, Lazy<GameSession>> loaded = new();
-    [ThreadStatic] private static GameSession? building;
+    // Each test's session over its class's loaded one, to that loaded one.
+    private static readonly ConditionalWeakTable<GameSession, GameSession> under = new();
 
-    /// <summary>The loaded session under the test being built on this thread; none outside a marked class.</summary>
-    public static GameSession? Current => building;
+    /// <summary>The loaded session the current session works over; none outside a test of a marked class.</summary>
+    public static GameSession? Current => under.TryGetValue(GameSession.Current, out var loadedSession) ? loadedSession : null;
 
     /// <summary>Starts the thread on a clean session, over the class's loaded session when the class is marked.</summary>
     internal static void Enter(Type? testClass)
     {
         GameSession.EndThreadSession();
-        building = null;
         if (testClass?.GetCustomAttribute<SessionOverLoadedAttribute>() is not { } mark) return;
-        var under = loaded.GetOrAdd(testClass, _ => new Lazy<GameSession>(() =>
+        var loadedSession = loaded.GetOrAdd(testClass, _ => new Lazy<GameSession>(() =>
         {
             var session = new GameSession();
             using (GameSession.Use(session)) mark.Load();
             return session;
         })).Value;
-        building = under;
-        GameSession.Use(GameSession.Over(under));
+        var test = GameSession.Over(loadedSession);
+        under.AddOrUpdate(test, loadedSession);
+        GameSession.Use(test);
     }
 
     internal static void Leave(Type? testClass)

@@ -8,8 +8,13 @@ public sealed partial class CommonLevelUpLableContext : Context
 {
     private readonly Property<LevelUpLableType> LableTypeProperty = new();
 
-    /// <summary>Plays the sound of a kind; replaced by tests.</summary>
-    internal static Action<string> PlaySound { get; set; } = id => SoundManager.Instance.PlayEffect(id, 0);
+    /// <summary>Plays the sound of a kind; replaced by tests, for their own session.</summary>
+    internal static Action<string> PlaySound { get => Pelmora.Core.GameSession.Current.Get<SoundHook>().Play; set => Pelmora.Core.GameSession.Current.Get<SoundHook>().Play = value; }
+
+    private sealed class SoundHook
+    {
+        public Action<string> Play = id => SoundManager.Instance.PlayEffect(id, 0);
+    }
 
     public CommonLevelUpLableContext(string? title, Collection<RewardItemContext>? rewards, LevelUpLableType type)
     {
