@@ -121,7 +121,7 @@ public sealed class ObjectPosKey : TutorialPosKey
         {
             // A hidden screen element (or one on a screen out of sight under a popup's dim) has no place on screen:
             // its arrow waits until it shows again.
-            if (!Target.ActiveInHierarchy || Canvas.FindRoot(Target) is { Hidden: true }) return false;
+            if (!Target.ActiveInHierarchy || Target.GetComponentsInParent<Canvas>(true).Any(c => c.Hidden)) return false;
             if (!ScreenToCanvas(TutorialTargets.ScreenCentre(Target), out var p)) return false;
             anchoredPosition = p + new Vector3(arrowLocalPos, 0);
             return true;

@@ -45,9 +45,10 @@ public sealed class FirstQuestRoadTests : ServerClientTest
         // The headless map does not always keep the HUD its load opened; it is opened as the other map roads do.
         var hud = UIManager.GetUIPrefab<MainHUD>() is { GameObject.ActiveInHierarchy: true } shown ? shown : UIManager.OpenUIPrefab<MainHUD>()!;
 
-        // The guide's arrow stands on the placing panel's button once the panel shows.
+        // The guide's arrow stands on the placing panel's button once the panel shows (it is out of sight while a
+        // popup of the login dims the HUD).
         var button = hud.GameObject.Transform.Find("WorldMapOnly/MoveStore/Move")!.GameObject;
-        TickUntil(() => button.ActiveInHierarchy && TutorialManager.tutorialArrows is [{ obj.GameObject.ActiveInHierarchy: true }]);
+        TickUntil(() => button.ActiveInHierarchy && TutorialManager.tutorialArrows.Count == 1);
         var key = Assert.IsType<ObjectPosKey>(TutorialManager.tutorialArrows[0].startKey);
         Assert.Same(button, key.Target);
 
