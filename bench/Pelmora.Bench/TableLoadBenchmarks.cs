@@ -30,11 +30,15 @@ public class TableLoadBenchmarks
         foreach (var entry in TableLocator.Entries.Where(e => e.FromFile is not null && e.Table is not null))
         {
             var path = GeneralTable.GetTablePath(entry.TableType);
-            var source = Path.Combine(set.Root, path);
-            if (!File.Exists(source) || entry.Table!.GetDescriptorType() is not { } rowType) continue;
-            // Comments are allowed in sources; the plain baseline reads them without.
-            var plain = JArray.Parse(File.ReadAllText(source), new JsonLoadSettings { CommentHandling = CommentHandling.Ignore }).ToString(Formatting.None);
-            plainFiles.Add((plain, rowType));
+            var sources = set.SourceFiles(path);
+            if (sources.Count == 0 || entry.Table!.GetDescriptorType() is not { } rowType) continue;
+            // Comments are allowed in sources; the plain baseline reads them without. A table split into parts is
+            // one array of all its parts' rows, as the packed file holds them.
+            var rows = new JArray();
+            foreach (var source in sources)
+                foreach (var row in JArray.Parse(File.ReadAllText(source), new JsonLoadSettings { CommentHandling = CommentHandling.Ignore }))
+                    rows.Add(row);
+            plainFiles.Add((rows.ToString(Formatting.None), rowType));
             shippedFiles.Add((path, entry.FromFile!));
         }
         // Both sides must read the same rows, or the ratio compares different work.

@@ -70,8 +70,8 @@ internal static class NativeMemory
     /// <summary>
     /// Lets go of the resident pages of the software renderer's shader compiler (Mesa's LLVM, tens of megabytes of
     /// code used only while new shaders are compiled, in the first frames of a scene). Only its executable mappings
-    /// are released: they are never written, so a later use reads the same pages again from the file. Returns the
-    /// bytes of the mappings released (0 without them, or off Linux).
+    /// none of whose pages was ever written are released: a later use reads the same pages again from the file.
+    /// Returns the bytes of the mappings released (0 without them, or off Linux).
     /// </summary>
     public static long ReleaseCompilerCode()
     {
@@ -79,7 +79,7 @@ internal static class NativeMemory
         long released = 0;
         try
         {
-            foreach (var (start, end) in CompilerCodeMappings(File.ReadLines("/proc/self/maps")))
+            foreach (var (start, end) in CompilerCodeMappings(File.ReadLines("/proc/self/smaps")))
                 if (MAdvise((nint)start, (nuint)(end - start), DontNeed) == 0) released += end - start;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException)
@@ -89,22 +89,40 @@ internal static class NativeMemory
         return released;
     }
 
-    /// <summary>The executable, private, file-backed mappings of the shader compiler's library, from lines of a process's maps.</summary>
-    internal static IEnumerable<(long Start, long End)> CompilerCodeMappings(IEnumerable<string> maps)
+    /// <summary>
+    /// From a process's smaps: the executable, private, file-backed mappings of the shader compiler's library that
+    /// hold no page of their own (an "Anonymous" of 0 kB: nothing in them was written, say by a relocation).
+    /// </summary>
+    internal static IEnumerable<(long Start, long End)> CompilerCodeMappings(IEnumerable<string> smaps)
     {
-        foreach (var line in maps)
+        (long Start, long End)? candidate = null;
+        foreach (var line in smaps)
         {
-            // "start-end perms offset dev inode path"
-            var parts = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
-            if (parts.Length < 6 || parts[1] != "r-xp") continue;
-            var name = Path.GetFileName(parts[5].Trim());
-            if (!name.StartsWith("libLLVM", StringComparison.Ordinal) || !name.Contains(".so", StringComparison.Ordinal)) continue;
-            var range = parts[0].Split('-');
-            if (range.Length != 2
-                || !long.TryParse(range[0], System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture, out var start)
-                || !long.TryParse(range[1], System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture, out var end)
-                || end <= start) continue;
-            yield return (start, end);
+            if (IsHeader(line, out var header))
+            {
+                candidate = header;
+                continue;
+            }
+            if (candidate is not { } range || !line.StartsWith("Anonymous:", StringComparison.Ordinal)) continue;
+            candidate = null;
+            if (line.AsSpan("Anonymous:".Length).Trim().ToString() == "0 kB") yield return range;
         }
+    }
+
+    // Whether a line is a mapping's first line, "start-end perms offset dev inode [path]" (not a field line), and the
+    // mapping's range when it is an executable private mapping of the compiler's library.
+    private static bool IsHeader(string line, out (long Start, long End)? compiler)
+    {
+        compiler = null;
+        var parts = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length == 0 || parts[0].EndsWith(':')) return false;
+        var range = parts[0].Split('-');
+        if (parts.Length < 6 || parts[1] != "r-xp" || range.Length != 2
+            || !long.TryParse(range[0], System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture, out var start)
+            || !long.TryParse(range[1], System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture, out var end)
+            || end <= start) return true;
+        var name = Path.GetFileName(parts[5].Trim());
+        if (name.StartsWith("libLLVM", StringComparison.Ordinal) && name.Contains(".so", StringComparison.Ordinal)) compiler = (start, end);
+        return true;
     }
 }

@@ -4,7 +4,8 @@ namespace Pelmora.App.Tests;
 
 /// <summary>
 /// The software renderer's shader compiler's code pages let go once a scene's shaders are compiled: only the
-/// executable, private, file-backed mappings of its library are taken, never its data or another library's code.
+/// executable, private, file-backed mappings of its library none of whose pages was written are taken, never its data,
+/// another library's code or a mapping the process changed.
 /// </summary>
 public sealed class CompilerCodeReleaseTests
 {
@@ -28,20 +29,41 @@ public sealed class CompilerCodeReleaseTests
         { "", false },
     };
 
+    // A mapping as smaps shows it: its first line, then its fields.
+    private static string[] Mapping(string header, string anonymous = "0 kB") =>
+        [header, "Size:             107504 kB", "Rss:               49212 kB", $"Anonymous:      {anonymous}", "VmFlags: rd ex mr mw me sd"];
+
     [Theory]
     [MemberData(nameof(Lines))]
     public void Only_the_executable_private_mappings_of_the_compiler_s_library_are_taken(string line, bool taken)
     {
-        var found = NativeMemory.CompilerCodeMappings([line]).ToList();
+        var found = NativeMemory.CompilerCodeMappings(Mapping(line)).ToList();
         Assert.Equal(taken ? 1 : 0, found.Count);
         if (taken) Assert.True(found[0].End > found[0].Start);
     }
 
-    [Fact]
-    public void The_range_is_read_from_the_line_as_it_stands()
+    [Theory]
+    [InlineData("0 kB", true)]
+    [InlineData("4 kB", false)]
+    [InlineData("", false)]
+    public void A_mapping_the_process_wrote_a_page_of_is_kept(string anonymous, bool taken)
     {
-        var found = NativeMemory.CompilerCodeMappings(["7f0137200000-7f013d97c000 r-xp 00000000 fe:00 331793 /usr/lib/libLLVM-15.so.1"]).Single();
-        Assert.Equal((0x7f0137200000L, 0x7f013d97c000L), found);
+        const string Header = "7f0137200000-7f013d97c000 r-xp 00000000 fe:00 331793 /usr/lib/libLLVM-15.so.1";
+        Assert.Equal(taken ? 1 : 0, NativeMemory.CompilerCodeMappings(Mapping(Header, anonymous)).Count());
+    }
+
+    [Fact]
+    public void Each_mapping_is_judged_by_its_own_fields_and_its_range_is_read_as_it_stands()
+    {
+        string[] smaps =
+        [
+            // No fields of its own (a cut-off read): the next mapping's do not count for it.
+            "7f0100000000-7f0100001000 r-xp 00000000 fe:00 1 /usr/lib/libLLVM-15.so.1",
+            .. Mapping("7f0110000000-7f0110100000 r-xp 00000000 fe:00 2 /usr/lib/libc.so.6"),
+            .. Mapping("7f0137200000-7f013d97c000 r-xp 00000000 fe:00 331793 /usr/lib/libLLVM-15.so.1"),
+            .. Mapping("7f013d97c000-7f013e1a0000 r--p 0677c000 fe:00 331793 /usr/lib/libLLVM-15.so.1"),
+        ];
+        Assert.Equal([(0x7f0137200000L, 0x7f013d97c000L)], NativeMemory.CompilerCodeMappings(smaps));
     }
 
     [Fact]

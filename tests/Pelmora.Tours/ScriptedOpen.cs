@@ -21,7 +21,7 @@ public sealed class ScriptedOpen : Behaviour
 
     private int mapFrames;
 
-    /// <summary>"options", "coupon", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "packageshop", "packageinfo", "itemshop", "adladder", "storebuy", "shopkeeper", "growthshop", "inventory", "beaniefavor", "beaniecostume", "staff", "research", "quests", "collection", "chat", "mail", "schedule", "questbydate", "training", "mission", "accumpurchase", "cashbonus", "firstpurchase", "contest", "contestvote", "attendance", "profile", "profilepicture", "guild", "guildinfo", "memberprofile", "guildscreen", "guilddecoshop", "guilddonate", "guildmarkedit", "guildpush", "guildsupport", "guildgift", "garage", "stagemode", "truckbuy" or "worldmap", "marketinfo", "storeinfo", "dispatch" or "survey".</summary>
+    /// <summary>"options", "coupon", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "packageshop", "packageinfo", "itemshop", "adladder", "storebuy", "shopkeeper", "growthshop", "inventory", "beaniefavor", "beaniecostume", "staff", "research", "quests", "collection", "chat", "mail", "schedule", "questbydate", "training", "mission", "accumpurchase", "cashbonus", "firstpurchase", "contest", "contestvote", "attendance", "profile", "profilepicture", "guild", "guildinfo", "memberprofile", "guildscreen", "guilddecoshop", "guilddonate", "guildmarkedit", "guildpush", "guildsupport", "guildgift", "garage", "stagemode", "truckbuy", "timesale" or "worldmap", "marketinfo", "storeinfo", "dispatch" or "survey".</summary>
     public string? Screen { get; set; }
 
     protected override void Update()
@@ -85,6 +85,12 @@ public sealed class ScriptedOpen : Behaviour
             return;
         }
         if (step == 5) return;
+        if (step == 12)
+        {
+            UIManager.CloseUIPrefab<Pelmora.Items.ItemResChargePopupUI>();
+            step = 2;
+            return;
+        }
         if (step == 6)
         {
             ActInShop();
@@ -331,6 +337,14 @@ public sealed class ScriptedOpen : Behaviour
                 if (GameManager.house?.Context is { } house) house.OnClickGarage();
                 if (Screen == "truckbuy") Pelmora.Trucks.GarageUI.OpenScreen?.context?.OnClickBuyTruck();
                 step = 2;
+                return;
+            }
+            if (Screen == "timesale")
+            {
+                // The resource bar's gold cell, as a tap on it runs: the gold charge popup, whose opening starts the
+                // surprise offer tied to it; the player closes the popup again at the next frame.
+                GameManager.myUserContext?.OpenChargeGold();
+                step = 12;
                 return;
             }
             if (Screen == "stagemode")

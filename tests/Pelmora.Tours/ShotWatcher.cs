@@ -126,6 +126,7 @@ public sealed class ShotWatcher : Behaviour
             "memberprofile" => Pelmora.Social.UserProfilePopup.Shown is { Context: { IsMyProfile: false } },
             "profile" => Pelmora.Social.UserProfilePopup.Shown is { Context: not null } && Pelmora.Social.UserProfileChangePopup.Shown is null,
             "profilepicture" => Pelmora.Social.UserProfileChangePopup.Shown is { Context.HaveCount: > 0 },
+            "timesale" => IsShown("house") && MainHUD.Current!.Context.ShowTimeSaleBtn && UIManager.GetUIPrefab<Pelmora.Items.ItemResChargePopupUI>() is not { IsActiveAndEnabled: true },
             "schedule" => Pelmora.Quests.ScheduleMainUI.Current is { IsActiveAndEnabled: true, context.HouseScheduleCollection.Count: > 0 },
             "reports" => Pelmora.Quests.ScheduleMainUI.Current is { IsActiveAndEnabled: true, context.UserReportDetail.PvpDetail: not null },
             "advertise" => Pelmora.UI.AdvertisementUI.Current is { IsActiveAndEnabled: true, context: not null }

@@ -69,13 +69,11 @@ internal static class MainHUDLayout
             .Child("Reward", r => r.Stretch(10, 2, 10, 28).Text("", 18, TextAnchor.MiddleCenter, UIStyle.Of("gold")).BindText(nameof(MainHUDContext.GuildPushBtnText)))
             .BindActive(nameof(MainHUDContext.ShowGuildPushBtn)));
 
-        // The time-sale banner under the resource bar, in the middle.
-        screen.Child("TimeSale", t => t.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -80).Size(260, 60)
-            .Button("OpenUnexpectedPopup").RoundedImage(UIStyle.Of("berry"))
-            .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(6, 0).Size(50, 50).AtlasPicture(UIArt.HudIconAtlas, "timesale"))
-            .Child("Caption", c => c.Stretch(62, 28, 10, 4).KeyedText(Screen + "TextUI_TimeSale", 18, TextAnchor.MiddleLeft, Color.White, builtIn: false))
-            .Child("Left", l => l.Stretch(62, 4, 10, 30).Text("", 20, TextAnchor.MiddleLeft, UIStyle.Of("gold")).BindText(nameof(MainHUDContext.TimeSaleBtnText)))
-            .Child("New", n => Badge(n, null).BindActive(nameof(MainHUDContext.IsDefultPackage), invert: true))
+        // The time-sale banner: in the house under the experience bar, clear of the store row's signs and marks; on the
+        // world map under the map's panel in the middle (the truck list stands under the experience bar there).
+        screen.Child("TimeSale", t => t.Stretch()
+            .Child("House", h => TimeSaleBanner(h.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(16, -118)).BindActive(nameof(MainHUDContext.IsWorldMap), invert: true))
+            .Child("Map", m => TimeSaleBanner(m.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -196)).BindActive(nameof(MainHUDContext.IsWorldMap)))
             .BindActive(nameof(MainHUDContext.ShowTimeSaleBtn)));
 
         // On the world map: the tile under the camera, the way to the player's store, store switching and the move mode.
@@ -137,6 +135,14 @@ internal static class MainHUDLayout
     }
 
     /// <summary>A notice badge at a button's top right: a dot, or a count when <paramref name="countPath"/> names one.</summary>
+
+    // The time-sale banner: its icon, caption and count-down; a tap opens the offers.
+    private static UINode TimeSaleBanner(UINode t) =>
+        t.Size(260, 60).Button("OpenUnexpectedPopup").RoundedImage(UIStyle.Of("berry"))
+            .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(6, 0).Size(50, 50).AtlasPicture(UIArt.HudIconAtlas, "timesale"))
+            .Child("Caption", c => c.Stretch(62, 28, 10, 4).KeyedText(Screen + "TextUI_TimeSale", 18, TextAnchor.MiddleLeft, Color.White, builtIn: false))
+            .Child("Left", l => l.Stretch(62, 4, 10, 30).Text("", 20, TextAnchor.MiddleLeft, UIStyle.Of("gold")).BindText(nameof(MainHUDContext.TimeSaleBtnText)))
+            .Child("New", n => Badge(n, null).BindActive(nameof(MainHUDContext.IsDefultPackage), invert: true));
     internal static UINode Badge(UINode n, string? countPath)
     {
         n.Anchors(1, 1, 1, 1).Pivot(0.5f, 0.5f).Pos(-8, -8).Size(countPath is null ? 22 : 34, countPath is null ? 22 : 30).RoundedImage(UIStyle.Of("berry"))

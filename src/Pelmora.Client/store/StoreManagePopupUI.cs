@@ -280,22 +280,23 @@ public sealed class StoreManagePopupUI : SingletonBehaviour<StoreManagePopupUI>,
                 .Child("Enter", x => x.Size(134, 60).Preferred(134, 60)
                     .KeyedButton(nameof(StoreManagePopupContext.onClickStore), Screen + "TextUI_Enter", UIStyle.Goto, 21, builtInKey: false)));
 
-    // The store's top bar (at the bottom, clear of the building the camera shows and of the labels of the house's
-    // advertisement spot and phone at the left): star points, the fever button with its bonus, and the predicted gold.
+    // The store's top bar (at the bottom, clear of the building the camera shows, and low enough to stay under the
+    // labels of the house's front row: phone, advertisement spot, Beanie houses): star points, the fever button with
+    // its bonus, and the predicted gold.
     private static void TopBar(UINode bar) =>
-        bar.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(232, 16).Size(420, 112).RoundedImage(UIStyle.PanelEdge)
+        bar.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(232, 8).Size(420, 94).RoundedImage(UIStyle.PanelEdge)
             .Child("Body", b => b.Stretch(3, 3, 3, 3).RoundedImage(UIStyle.Panel)
-                .Child("Caption", c => c.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(12, -6).Size(180, 34)
+                .Child("Caption", c => c.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(12, -4).Size(180, 30)
                     .KeyedText(Screen + "TextUI_Prediction", 17, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
-                .Child("Prediction", p => p.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(190, -6).Size(140, 34).Button(Top + nameof(StoreCommonTopHUDContext.OnClickPredictionEarnGold))
+                .Child("Prediction", p => p.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(190, -4).Size(140, 30).Button(Top + nameof(StoreCommonTopHUDContext.OnClickPredictionEarnGold))
                     .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(0, 0).Size(28, 28).AtlasPicture(UIArt.CommonIconAtlas, "gold"))
                     .Child("Value", v => v.Stretch(32, 0, 0, 0).Text("", 21, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false)
                         .Bind<FinanceFormatTextSetter>(Data + nameof(StoreDataContext.PredEarnGoldEffect))))
-                .Child("Theme", t => t.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-8, -6).Size(100, 34).RoundedImage(UIStyle.Of("mint"))
+                .Child("Theme", t => t.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-8, -4).Size(100, 30).RoundedImage(UIStyle.Of("mint"))
                     .Child("Caption", c => c.Stretch(8, 0, 38, 0).KeyedText("StoreHUD_new/TextUI_Theme", 15, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false, builtIn: false))
                     .Child("Value", v => v.Stretch(62, 0, 8, 0).Text("0", 19, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false)
                         .BindAmount(Top + nameof(StoreCommonTopHUDContext.ThemeInfo) + ".Point")))
-                .StarAndFever(Top, Data))
+                .StarAndFever(Top, Data, y: 5, height: 46))
             .BindActive(Top + nameof(StoreCommonTopHUDContext.IsVisible));
 
     // The staff who gained experience at the last collect, one card per role, above the top bar.

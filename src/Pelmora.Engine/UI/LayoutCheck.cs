@@ -262,6 +262,7 @@ public static class LayoutCheck
         if (frame.Pieces.Any(p => IsSeparator(frame, p))) return;
         var labels = frame.Pieces.Where(p => p.World && p.Alpha >= SeenAlpha && p.Ink.Overlaps(frame.Screen) && !p.Is(LayoutIntents.Badge)).ToList();
         var hud = frame.Pieces.Where(p => !p.World && p.Alpha >= SeenAlpha && p.Is(LayoutIntents.Hud)).ToList();
+        var covers = frame.Pieces.Where(p => !p.World && p.Alpha >= 0.9f && p.Kind != PieceKind.Text && !p.Is(LayoutIntents.Hud | LayoutIntents.Overlay)).ToList();
         var pairs = new HashSet<(Transform, Transform)>();
         foreach (var label in labels.Where(l => l.Kind == PieceKind.Text))
         {
@@ -270,6 +271,13 @@ public static class LayoutCheck
             {
                 findings.Add(Finding(LayoutFindingKind.LabelCovered, [label.Object],
                     $"{Quote(label.Content)} lies under {Name(over)} ({Path(over.Object)})"));
+                continue;
+            }
+            // A screen's panel or picture over part of a label cuts it (one wholly under a screen simply hides it).
+            if (!covers.Any(c => Contains(c.Box, label.Ink)) && covers.FirstOrDefault(c => Sizeable(label.Ink.Intersect(c.Box), label.Ink)) is { } cut)
+            {
+                findings.Add(Finding(LayoutFindingKind.LabelCovered, [label.Object, cut.Object],
+                    $"{Quote(label.Content)} is cut by {Name(cut)} ({Path(cut.Object)}) drawn over part of it"));
                 continue;
             }
             var other = labels.FirstOrDefault(o => o.Owner != label.Owner && o.First > label.First && Sizeable(label.Ink.Intersect(o.Kind == PieceKind.Text ? o.Ink : o.Box), label.Ink));

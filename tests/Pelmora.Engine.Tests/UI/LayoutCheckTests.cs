@@ -238,6 +238,26 @@ public sealed class LayoutCheckTests : IDisposable
         Assert.Equal(["label:Farm/Label|Ranch/Label", "label:Market/Label"], keys.Order());
     }
 
+    [Theory]
+    [InlineData(362, true)]    // the bar's top edge runs through the label in the middle of the screen
+    [InlineData(300, false)]   // the bar stays below it
+    [InlineData(500, false)]   // the bar lies over all of it: hidden, not cut
+    public void A_world_label_cut_by_a_popups_panel_is_covered_but_not_one_clear_of_it_or_hidden_under_it(float barHeight, bool cut)
+    {
+        Camera();
+        WorldLabel("AdSpot", "Advertising", new Vector2(0, 0));
+        UIBuilder.Screen("Manage").Child("Bar", b => b.Anchor(0.5f, 0).Pivot(0.5f, 0).Pos(0, 0).Size(420, barHeight).Image(Color.White)).Build();
+        var findings = Check().Where(f => f.Kind == LayoutFindingKind.LabelCovered).ToList();
+        if (!cut)
+        {
+            Assert.Empty(findings);
+            return;
+        }
+        var finding = Assert.Single(findings);
+        Assert.Equal("label:AdSpot/Label|Manage/Bar", finding.Key);
+        Assert.Contains("is cut by the panel Bar", finding.Message);
+    }
+
     [Fact]
     public void World_labels_behind_a_full_screen_layer_are_not_judged()
     {

@@ -151,9 +151,9 @@ internal static class StoreHUDLayout
     }
 
     /// <summary>The star-point gauge and the fever button of a store's top bar, bound through the <paramref name="top"/> and <paramref name="data"/> paths.</summary>
-    internal static UINode StarAndFever(this UINode body, string top, string data) =>
+    internal static UINode StarAndFever(this UINode body, string top, string data, float y = 8, float height = 52) =>
         body
-            .Child("Star", s => s.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(10, 8).Size(150, 52).Button(top + nameof(StoreCommonTopHUDContext.OnStarPointZeroClicked))
+            .Child("Star", s => s.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(10, y).Size(150, height).Button(top + nameof(StoreCommonTopHUDContext.OnStarPointZeroClicked))
                 .RoundedImage(UIStyle.Of("cream"))
                 .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(4, 0).Size(44, 44).AtlasPicture(UIArt.HudIconAtlas, "star"))
                 .Child("Value", v => v.Stretch(52, 0, 70, 0).Text("", 24, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false).BindAmount(data + nameof(StoreDataContext.StarPoint)))
@@ -162,7 +162,7 @@ internal static class StoreHUDLayout
                 .Child("Closed", c => c.Anchors(1, 1, 1, 1).Pivot(0.5f, 0.5f).Pos(-8, -8).Size(22, 22).RoundedImage(UIStyle.Of("berry"))
                     .BindActive(top + nameof(StoreCommonTopHUDContext.IsStarPointZero))))
             // Below full star points, outside a fever, a tap does nothing: the button shows greyed.
-            .Child("Fever", f => f.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(170, 8).Size(248, 52).Button(top + nameof(StoreCommonTopHUDContext.OnFeverStartClicked))
+            .Child("Fever", f => f.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(170, y).Size(248, height).Button(top + nameof(StoreCommonTopHUDContext.OnFeverStartClicked))
                 .RoundedImage(UIStyle.Of("cream")).Bind<InteractableSetter>(top + nameof(StoreCommonTopHUDContext.FeverTappable))
                 .Child("Ready", r => r.Stretch(2, 2, 2, 2).RoundedImage(UIStyle.Of("gold")).BindActive(top + nameof(StoreCommonTopHUDContext.IsStarPointMax)))
                 .Child("Running", r => r.Stretch(2, 2, 2, 2).RoundedImage(UIStyle.Of("berry")).BindActive(top + nameof(StoreCommonTopHUDContext.IsFever)))

@@ -209,6 +209,25 @@ public sealed class StoreHUDTests : IDisposable
     }
 
     [Fact]
+    public void The_upgrade_marks_of_the_objects_stay_clear_of_the_counters_gold_bubble()
+    {
+        host.Tick(8);
+        var huds = store.necessaryObjDic.Values.Select(StoreObjectHUD.Of).OfType<StoreObjectHUD>().ToList();
+        var counter = StoreObjectHUD.Of(store.necessaryObjDic[NecessaryType.COUNTER])!;
+        Assert.True(counter.context!.ShowGold);
+        foreach (var hud in huds.Where(h => h != counter)) hud.context!.CanUpgrade = true;
+        StoreObjectHUD.Spread(huds);
+        host.Tick();
+        Pelmora.Engine.Rect Box(StoreObjectHUD hud, string part) => hud.Transform.Find(part)!.GameObject.GetComponent<Pelmora.Engine.UI.RectTransform>()!.ScreenRect;
+        var gold = Box(counter, "Body/Gold");
+        foreach (var hud in huds.Where(h => h != counter && h.context!.CanUpgrade))
+        {
+            var meet = Box(hud, "Body/Upgrade").Intersect(gold);
+            Assert.False(meet.Width > 0 && meet.Height > 0, $"the mark of {hud.parent!.Desc!.Category} at {Box(hud, "Body/Upgrade")} meets the gold at {gold}");
+        }
+    }
+
+    [Fact]
     public void A_covered_machine_shows_no_menu_bubble_and_no_no_menu_mark()
     {
         host.Tick(2);
