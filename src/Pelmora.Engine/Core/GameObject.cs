@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Pelmora.Engine;
 
 /// <summary>
@@ -95,7 +97,7 @@ public sealed class GameObject : EngineObject
 
     public T? GetComponent<T>() where T : class
     {
-        foreach (var c in components)
+        foreach (var c in CollectionsMarshal.AsSpan(components))
         {
             if (!c.IsDestroyed && c is T t) return t;
         }
@@ -142,7 +144,7 @@ public sealed class GameObject : EngineObject
     private void CollectInChildren<T>(List<T> result, bool includeInactive) where T : class
     {
         if (IsDestroyed || (!includeInactive && !ActiveInHierarchy)) return;
-        foreach (var c in components)
+        foreach (var c in CollectionsMarshal.AsSpan(components))
         {
             if (!c.IsDestroyed && c is T t) result.Add(t);
         }
@@ -255,6 +257,8 @@ internal enum ComponentKind
     Graphic = 1,
     Canvas = 2,
     LayoutGroup = 4,
+    CanvasGroup = 8,
+    Mask = 16,
 }
 
 internal static class ComponentKinds
@@ -264,6 +268,8 @@ internal static class ComponentKinds
         UI.Graphic => ComponentKind.Graphic,
         UI.Canvas => ComponentKind.Canvas,
         UI.LayoutGroup => ComponentKind.LayoutGroup,
+        UI.CanvasGroup => ComponentKind.CanvasGroup,
+        UI.Mask => ComponentKind.Mask,
         _ => ComponentKind.None,
     };
 }
