@@ -72,6 +72,9 @@ public sealed class ShotWatcher : Behaviour
             File.WriteAllLines(file, Pelmora.Engine.UI.LayoutCheck.Describe(EngineRuntime.Current));
     }
 
+    /// <summary>Whether a toast is passing over the screen (the quest toast of the step just taken, say).</summary>
+    public static bool ToastOnScreen() => IndicatorUI.Current is { IsActiveAndEnabled: true, curNotice: not null };
+
     /// <summary>Whether the named screen is on screen now.</summary>
     public static bool IsShown(string screen)
     {

@@ -223,7 +223,8 @@ internal sealed class LayoutFrame
         var alpha = 0f;
         foreach (var command in renderer.LastCommands)
         {
-            if (command.IsTurned || !order.TryGetValue(command, out var index)) continue;
+            // A turned text (a sign along a wall) counts with the upright box around its slanted lines.
+            if (!order.TryGetValue(command, out var index)) continue;
             first = Math.Min(first, index);
             last = Math.Max(last, index);
             box = Union(box, Bounds(command, false));
