@@ -50,9 +50,17 @@ public sealed partial class GameDatabase
     {
         if (OpenWork is { } work)
         {
-            var open = work.CallOpen;
-            (work.CallPending, work.CallOpen) = (false, false);
+            var (open, isWork) = (work.CallOpen, work.CallIsWork);
+            (work.CallPending, work.CallOpen, work.CallIsWork) = (false, false, false);
             if (!open) return;
+            if (isWork)
+            {
+                // The call opened the work's savepoint: what it wrote is all the work holds.
+                if (keep) return;
+                ExecuteEntered("ROLLBACK TO work");
+                ForgetWorldRows();
+                return;
+            }
         }
         Execute(keep ? "RELEASE rule_call" : "ROLLBACK TO rule_call; RELEASE rule_call");
         if (!keep) ForgetWorldRows();

@@ -192,9 +192,11 @@ public sealed partial class GameDatabase : IDisposable
         /// <summary>The players whose store history the work dropped entries of.</summary>
         internal HashSet<ulong>? DroppedHistory;
 
-        // A rule call's savepoint, opened at the call's first statement.
+        // A rule call's savepoint, opened at the call's first statement. A call that opens the work's savepoint shares
+        // it (CallIsWork): taking the call back takes the work back to its start.
         internal bool CallPending;
         internal bool CallOpen;
+        internal bool CallIsWork;
 
         internal void Enter()
         {
@@ -207,11 +209,7 @@ public sealed partial class GameDatabase : IDisposable
                 joined = db.JoinBatch();
                 joined.Works++;
                 db.ExecuteEntered("SAVEPOINT work");
-                if (CallPending)
-                {
-                    db.ExecuteEntered("SAVEPOINT rule_call");
-                    (CallPending, CallOpen) = (false, true);
-                }
+                if (CallPending) (CallPending, CallOpen, CallIsWork) = (false, true, true);
             }
             catch
             {
@@ -226,9 +224,9 @@ public sealed partial class GameDatabase : IDisposable
         public void Restart()
         {
             if (!Entered) return;
-            Database.ExecuteEntered("ROLLBACK TO work; RELEASE work; SAVEPOINT work");
+            Database.ExecuteEntered("ROLLBACK TO work");
             Database.ForgetWorldRows();
-            (CallPending, CallOpen) = (false, false);
+            (CallPending, CallOpen, CallIsWork) = (false, false, false);
         }
 
         /// <summary>Keeps the work's writes and returns once they are stored; throws when its batch could not be stored.</summary>
@@ -263,7 +261,11 @@ public sealed partial class GameDatabase : IDisposable
             var db = Database;
             try
             {
-                if (!joined.Done) db.ExecuteEntered("ROLLBACK TO work; RELEASE work");
+                if (!joined.Done)
+                {
+                    db.ExecuteEntered("ROLLBACK TO work");
+                    db.ExecuteEntered("RELEASE work");
+                }
                 db.ForgetWorldRows();
             }
             catch (SqliteException e)
@@ -385,7 +387,7 @@ public sealed partial class GameDatabase : IDisposable
                 try
                 {
                     log ??= new FileStream(walFile, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
-                    log.Flush(flushToDisk: true);
+                    SyncLog(log);
                     synced = true;
                 }
                 finally
@@ -404,6 +406,36 @@ public sealed partial class GameDatabase : IDisposable
             Monitor.Exit(syncGate);
         }
     }
+
+    /// <summary>
+    /// Puts the log's written bytes on disk. On Linux only its data and what reading it back needs (its length) are
+    /// synced, as SQLite syncs its own files: the log is written over in place, so a sync seldom has more to store,
+    /// and its times are left to the file system.
+    /// </summary>
+    private static void SyncLog(FileStream log)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            log.Flush(flushToDisk: true);
+            return;
+        }
+        var handle = log.SafeFileHandle;
+        var added = false;
+        try
+        {
+            handle.DangerousAddRef(ref added);
+            if (DataSync((int)handle.DangerousGetHandle()) != 0)
+                throw new IOException($"the database log could not be synced to disk (error {System.Runtime.InteropServices.Marshal.GetLastPInvokeError()})",
+                    System.Runtime.InteropServices.Marshal.GetLastPInvokeError());
+        }
+        finally
+        {
+            if (added) handle.DangerousRelease();
+        }
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "fdatasync", SetLastError = true)]
+    private static extern int DataSync(int descriptor);
 
     /// <summary>Takes the open batch back whole: every work in it fails.</summary>
     private void FailBatch(Exception e)
@@ -597,10 +629,31 @@ public sealed partial class GameDatabase : IDisposable
         command.ExecuteNonQuery();
     }
 
+    // The savepoints' statements, run at every request: prepared once and stepped without a command.
+    private readonly Dictionary<string, SQLitePCL.sqlite3_stmt> steps = new(StringComparer.Ordinal);
+
+    /// <summary>Runs one statement without values on the connection, which the caller holds.</summary>
     private void ExecuteEntered(string sql)
     {
-        using var command = RawCommand(sql);
-        command.ExecuteNonQuery();
+        var db = connection.Handle!;
+        if (!steps.TryGetValue(sql, out var statement))
+        {
+            SqliteException.ThrowExceptionForRC(SQLitePCL.raw.sqlite3_prepare_v2(db, sql, out statement), db);
+            steps[sql] = statement;
+        }
+        try
+        {
+            var step = SQLitePCL.raw.sqlite3_step(statement);
+            if (step != SQLitePCL.raw.SQLITE_DONE)
+            {
+                SqliteException.ThrowExceptionForRC(step, db);
+                throw new SqliteException($"{sql} gave a row", step);
+            }
+        }
+        finally
+        {
+            SQLitePCL.raw.sqlite3_reset(statement);
+        }
     }
 
     /// <summary>
@@ -706,6 +759,8 @@ public sealed partial class GameDatabase : IDisposable
             prepared.Clear();
             dataVersionStatement?.Dispose();
             dataVersionStatement = null;
+            foreach (var statement in steps.Values) statement.Dispose();
+            steps.Clear();
         }
         lock (syncGate)
             while (freeLogs.Count > 0) freeLogs.Pop().Dispose();

@@ -176,7 +176,7 @@ public sealed class LocalServer : IAsyncDisposable
             }
             var answer = Api.Handle("/api/" + route, body ?? Array.Empty<byte>(), context.Request.IsHttps,
                 context.Connection.RemoteIpAddress?.ToString() ?? "");
-            await Results.Text(answer, "application/json").ExecuteAsync(context).ConfigureAwait(false);
+            await WriteAnswer(context.Response, answer).ConfigureAwait(false);
         };
         app.MapPost("/api/{**route}", gameRoutes);
         if (Settings.TestHooks)
@@ -275,6 +275,15 @@ public sealed class LocalServer : IAsyncDisposable
         }
         var file = (await content.ConfigureAwait(false)).TableFile(path);
         return file is null ? Results.NotFound() : Results.Bytes(file, "application/json");
+    }
+
+    /// <summary>Sends a game route's answer as UTF-8 text of a stated length, encoded once.</summary>
+    private static Task WriteAnswer(HttpResponse response, string answer)
+    {
+        var bytes = System.Text.Encoding.UTF8.GetBytes(answer);
+        response.ContentType = "application/json; charset=utf-8";
+        response.ContentLength = bytes.Length;
+        return response.Body.WriteAsync(bytes).AsTask();
     }
 
     private const int ExactBodyBytes = 64 * 1024;

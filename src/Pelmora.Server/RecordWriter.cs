@@ -12,7 +12,8 @@ namespace Pelmora.Server;
 /// <summary>
 /// Writes a player's stored record as <see cref="QuenloJson.ToString{T}"/> writes it, character for character, through
 /// writers compiled once per record class from Newtonsoft's own contracts of those classes: the same members in the
-/// same order under the same names, nulls and default values left out, each value through the same JSON writer call.
+/// same order under the same names, nulls and default values left out, each value through the call of Newtonsoft's
+/// JSON writer the serialiser makes, into a <see cref="RecordText"/> that writes what Newtonsoft's text writer writes.
 /// A record holding what the compiled writers do not cover (a value of another class than its member's, which would
 /// carry "$type"; extension members; converters; a nesting too deep) is written by Newtonsoft whole, so the text is
 /// always the one Newtonsoft would write.
@@ -24,7 +25,7 @@ internal static class RecordWriter
 
     private static readonly DefaultContractResolver Resolver = new();
 
-    [ThreadStatic] private static StringBuilder? cachedText;
+    [ThreadStatic] private static RecordText? cachedText;
 
     private static long fallbacks;
 
@@ -34,12 +35,11 @@ internal static class RecordWriter
     /// <summary>The record's text; the same as <c>QuenloJson.ToString(record)</c>.</summary>
     public static string Write(UserDtoV2 record)
     {
-        var text = cachedText ?? new StringBuilder(64 * 1024);
+        var text = cachedText ?? new RecordText(16 * 1024);
         cachedText = null;
         try
         {
-            using (var writer = new JsonTextWriter(new StringWriter(text, CultureInfo.InvariantCulture)))
-                ValueWriter<UserDtoV2>.Write(writer, record, 0);
+            ValueWriter<UserDtoV2>.Write(text, record, 0);
             return text.ToString();
         }
         catch (Exception e) when (e is not OutOfMemoryException)
@@ -51,7 +51,7 @@ internal static class RecordWriter
         finally
         {
             text.Clear();
-            // A builder grown by an outsized record is not kept.
+            // A buffer grown by an outsized record is not kept.
             if (text.Capacity <= 4 * 1024 * 1024) cachedText = text;
         }
     }
@@ -62,22 +62,22 @@ internal static class RecordWriter
         public static readonly NotCoveredException Instance = new();
     }
 
-    private static void NotCovered() => throw NotCoveredException.Instance;
+    internal static void NotCovered() => throw NotCoveredException.Instance;
 
     /// <summary>Writes a value of the declared class <typeparamref name="T"/>: null as null, a value of another class not covered.</summary>
     private static class ValueWriter<T>
     {
-        public static readonly Action<JsonWriter, T, int> Write = Build();
+        public static readonly Action<RecordText, T, int> Write = Build();
 
-        private static Action<JsonWriter, T, int> Build()
+        private static Action<RecordText, T, int> Build()
         {
             try
             {
-                var writer = Expression.Parameter(typeof(JsonWriter), "writer");
+                var writer = Expression.Parameter(typeof(RecordText), "writer");
                 var value = Expression.Parameter(typeof(T), "value");
                 var depth = Expression.Parameter(typeof(int), "depth");
                 var body = ValueBody(writer, value, typeof(T), depth);
-                return Expression.Lambda<Action<JsonWriter, T, int>>(body, writer, value, depth).Compile();
+                return Expression.Lambda<Action<RecordText, T, int>>(body, writer, value, depth).Compile();
             }
             catch (Exception e) when (e is NotSupportedException or ArgumentException or InvalidOperationException or AmbiguousMatchException or JsonException)
             {
@@ -100,7 +100,7 @@ internal static class RecordWriter
         || type == typeof(DateTimeOffset) || type == typeof(Guid) || type == typeof(TimeSpan) || type == typeof(Uri) || type == typeof(byte[]);
 
     private static Expression WriteCall(Expression writer, Expression value, Type type) =>
-        Expression.Call(writer, typeof(JsonWriter).GetMethod(nameof(JsonWriter.WriteValue), [type])!, value);
+        Expression.Call(writer, typeof(RecordText).GetMethod(nameof(RecordText.WriteValue), [type])!, value);
 
     /// <summary>Writes <paramref name="value"/>, of the declared class <paramref name="type"/>, as Newtonsoft's serialiser would.</summary>
     private static Expression WriteValue(Expression writer, Expression value, Type type, Expression depth)
@@ -116,7 +116,7 @@ internal static class RecordWriter
         {
             return Expression.IfThenElse(Expression.Property(value, "HasValue"),
                 WriteValue(writer, Expression.Property(value, "Value"), inner, depth),
-                Expression.Call(writer, typeof(JsonWriter).GetMethod(nameof(JsonWriter.WriteNull))!));
+                Expression.Call(writer, typeof(RecordText).GetMethod(nameof(RecordText.WriteNull))!));
         }
         var write = typeof(ValueWriter<>).MakeGenericType(type).GetField("Write")!;
         return Expression.Invoke(Expression.Field(null, write), writer, value, depth);
@@ -147,7 +147,7 @@ internal static class RecordWriter
             : Expression.IfThenElse(Expression.NotEqual(Expression.Call(Expression.Convert(value, typeof(object)), typeof(object).GetMethod(nameof(GetType))!),
                 Expression.Constant(contract.CreatedType, typeof(Type))), Throw(), body);
         return Expression.IfThenElse(Expression.Equal(value, Expression.Constant(null, type)),
-            Expression.Call(writer, typeof(JsonWriter).GetMethod(nameof(JsonWriter.WriteNull))!), guard);
+            Expression.Call(writer, typeof(RecordText).GetMethod(nameof(RecordText.WriteNull))!), guard);
     }
 
     /// <summary>A pair as Newtonsoft's own pair converter writes it: its key and its value, both always.</summary>
@@ -156,12 +156,12 @@ internal static class RecordWriter
         var (key, item) = (type.GetGenericArguments()[0], type.GetGenericArguments()[1]);
         if (!IsPlain(key) && !key.IsEnum || !IsPlain(item) && !item.IsEnum) return Throw();
         return Expression.Block(
-            Expression.Call(writer, typeof(JsonWriter).GetMethod(nameof(JsonWriter.WriteStartObject))!),
+            Expression.Call(writer, typeof(RecordText).GetMethod(nameof(RecordText.WriteStartObject))!),
             WriteName(writer, "Key"),
             WriteValue(writer, Expression.Property(value, "Key"), key, depth),
             WriteName(writer, "Value"),
             WriteValue(writer, Expression.Property(value, "Value"), item, depth),
-            Expression.Call(writer, typeof(JsonWriter).GetMethod(nameof(JsonWriter.WriteEndObject))!));
+            Expression.Call(writer, typeof(RecordText).GetMethod(nameof(RecordText.WriteEndObject))!));
     }
 
     private static Expression ObjectBody(ParameterExpression writer, ParameterExpression value, JsonObjectContract contract, Expression depth)
@@ -170,7 +170,7 @@ internal static class RecordWriter
         var steps = new List<Expression>
         {
             Expression.IfThen(Expression.GreaterThan(depth, Expression.Constant(MaxDepth)), Throw()),
-            Expression.Call(writer, typeof(JsonWriter).GetMethod(nameof(JsonWriter.WriteStartObject))!),
+            Expression.Call(writer, typeof(RecordText).GetMethod(nameof(RecordText.WriteStartObject))!),
         };
         var locals = new List<ParameterExpression>();
         foreach (var property in contract.Properties)
@@ -214,11 +214,11 @@ internal static class RecordWriter
         if (contract.ExtensionDataGetter is { } extension)
             steps.Add(Expression.IfThen(Expression.Call(typeof(RecordWriter).GetMethod(nameof(HasExtensionData), BindingFlags.NonPublic | BindingFlags.Static)!,
                 Expression.Constant(extension), Expression.Convert(value, typeof(object))), Throw()));
-        steps.Add(Expression.Call(writer, typeof(JsonWriter).GetMethod(nameof(JsonWriter.WriteEndObject))!));
+        steps.Add(Expression.Call(writer, typeof(RecordText).GetMethod(nameof(RecordText.WriteEndObject))!));
         return Expression.Block(locals, steps);
     }
 
-    private static readonly MethodInfo WritePropertyNameMethod = typeof(JsonWriter).GetMethod(nameof(JsonWriter.WritePropertyName), [typeof(string), typeof(bool)])!;
+    private static readonly MethodInfo WritePropertyNameMethod = typeof(RecordText).GetMethod(nameof(RecordText.WritePropertyName), [typeof(string), typeof(bool)])!;
 
     /// <summary>
     /// Writes a member's name. A name that has nothing to escape is written as it is, without the escaping pass over
@@ -262,7 +262,7 @@ internal static class RecordWriter
         return Throw();
     }
 
-    private static void WriteList<T>(JsonWriter writer, List<T> list, int depth)
+    private static void WriteList<T>(RecordText writer, List<T> list, int depth)
     {
         writer.WriteStartArray();
         var write = ValueWriter<T>.Write;
@@ -270,7 +270,7 @@ internal static class RecordWriter
         writer.WriteEndArray();
     }
 
-    private static void WriteArray<T>(JsonWriter writer, T[] array, int depth)
+    private static void WriteArray<T>(RecordText writer, T[] array, int depth)
     {
         writer.WriteStartArray();
         var write = ValueWriter<T>.Write;
@@ -278,7 +278,7 @@ internal static class RecordWriter
         writer.WriteEndArray();
     }
 
-    private static void WriteEnumerable<T>(JsonWriter writer, IEnumerable<T> items, int depth)
+    private static void WriteEnumerable<T>(RecordText writer, IEnumerable<T> items, int depth)
     {
         writer.WriteStartArray();
         var write = ValueWriter<T>.Write;
@@ -286,7 +286,7 @@ internal static class RecordWriter
         writer.WriteEndArray();
     }
 
-    private static void WriteTextKeyed<T>(JsonWriter writer, Dictionary<string, T> dictionary, int depth)
+    private static void WriteTextKeyed<T>(RecordText writer, Dictionary<string, T> dictionary, int depth)
     {
         writer.WriteStartObject();
         var write = ValueWriter<T>.Write;
@@ -298,7 +298,7 @@ internal static class RecordWriter
         writer.WriteEndObject();
     }
 
-    private static void WriteNumberKeyed<T>(JsonWriter writer, Dictionary<int, T> dictionary, int depth)
+    private static void WriteNumberKeyed<T>(RecordText writer, Dictionary<int, T> dictionary, int depth)
     {
         writer.WriteStartObject();
         var write = ValueWriter<T>.Write;

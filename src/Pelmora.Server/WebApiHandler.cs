@@ -143,15 +143,7 @@ public sealed partial class WebApiHandler
 
     private string HandleOne(string route, byte[] body, bool secure, string? address)
     {
-        QuenloWebRequest? envelope;
-        try
-        {
-            envelope = JsonConvert.DeserializeObject<QuenloWebRequest>(new UTF8Encoding(false, true).GetString(body));
-        }
-        catch (Exception e) when (e is JsonException or DecoderFallbackException)
-        {
-            envelope = null;
-        }
+        var envelope = ReadEnvelope(body);
         if (envelope is null || string.IsNullOrEmpty(envelope.Header)) return ErrorAnswer(ResponseKey.ERROR_INVALID_PACKET);
         var header = QuenloJson.ToObject<QuenloWebRequestHeader>(
             QuenloWebPacketSerialization.DeserializeToJson(keys.HeaderKey, keys.HeaderIV, envelope.Header, false, true));
@@ -404,6 +396,51 @@ public sealed partial class WebApiHandler
             IsWithdraw = account.Withdrawn,
         };
         return Answer(answer, 0, 0, keys.PreLoginResponseKey, keys.PreLoginResponseIV);
+    }
+
+    /// <summary>The request's envelope; none when it does not read.</summary>
+    internal static QuenloWebRequest? ReadEnvelope(byte[] body)
+    {
+        if (ReadPlainEnvelope(body) is { } plain) return plain;
+        try
+        {
+            return JsonConvert.DeserializeObject<QuenloWebRequest>(new UTF8Encoding(false, true).GetString(body));
+        }
+        catch (Exception e) when (e is JsonException or DecoderFallbackException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// The envelope as the client writes it, read straight from its bytes: one object of text members, nothing after
+    /// it. Anything else (another member, a value that is not a text, a comment) is left to the full reader, which
+    /// takes what it always took.
+    /// </summary>
+    private static QuenloWebRequest? ReadPlainEnvelope(byte[] body)
+    {
+        // A byte-order mark is the full reader's to judge.
+        if (body.AsSpan().StartsWith("\uFEFF"u8)) return null;
+        try
+        {
+            var reader = new System.Text.Json.Utf8JsonReader(body, new System.Text.Json.JsonReaderOptions { MaxDepth = 2 });
+            if (!reader.Read() || reader.TokenType != System.Text.Json.JsonTokenType.StartObject) return null;
+            string? header = null, data = null;
+            while (reader.Read() && reader.TokenType == System.Text.Json.JsonTokenType.PropertyName)
+            {
+                var isHeader = reader.ValueTextEquals("Header"u8);
+                if (!isHeader && !reader.ValueTextEquals("Data"u8)) return null;
+                if (!reader.Read() || reader.TokenType != System.Text.Json.JsonTokenType.String) return null;
+                if (isHeader) header = reader.GetString();
+                else data = reader.GetString();
+            }
+            if (reader.TokenType != System.Text.Json.JsonTokenType.EndObject || reader.Read()) return null;
+            return new QuenloWebRequest { Header = header ?? "", Data = data ?? "" };
+        }
+        catch (Exception e) when (e is System.Text.Json.JsonException or InvalidOperationException)
+        {
+            return null;
+        }
     }
 
     /// <summary>Number of replaced tokens remembered (for checks of the bound).</summary>

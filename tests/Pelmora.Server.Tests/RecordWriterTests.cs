@@ -72,6 +72,99 @@ public sealed class RecordWriterTests : IDisposable
         if (!escaped) Assert.Equal("\"" + name + "\"", Newtonsoft.Json.JsonConvert.ToString(name));
     }
 
+    public static TheoryData<object?> Values => new()
+    {
+        "plain", "", "W\"r\\e\nn\t\r\b\f\u0001\u001f \u007f 한글 \u0085\u2028\u2029 'q' <a>", null,
+        true, false, 'x', '"', '\u2028',
+        (sbyte)-128, (byte)255, short.MinValue, ushort.MaxValue, int.MinValue, uint.MaxValue, long.MinValue, ulong.MaxValue, 0,
+        0.1f, 3.4028235e38f, -0f, 1f, 0.1, -0.0, 1e300, 1.0, 123456789.125, double.Epsilon, 1.50m, 0m, -79228162514264337593543950335m,
+        new byte[0], new byte[] { 1 }, new byte[] { 1, 2 }, new byte[] { 0xff, 0xfe, 0xfd, 0 },
+        new Guid("0f8fad5b-d9cb-469f-a165-70867728950e"), TimeSpan.FromSeconds(-90.5),
+    };
+
+    /// <summary>The record's text writes each kind of value, in arrays, objects and after names, as Newtonsoft's text writer writes it.</summary>
+    [Theory]
+    [MemberData(nameof(Values))]
+    public void A_value_is_written_as_newtonsoft_s_text_writer_writes_it(object? value)
+    {
+        var expected = new StringWriter(System.Globalization.CultureInfo.InvariantCulture);
+        using (var json = new Newtonsoft.Json.JsonTextWriter(expected))
+        {
+            json.WriteStartObject();
+            json.WritePropertyName("a", false);
+            json.WriteStartArray();
+            json.WriteValue(value);
+            json.WriteValue(value);
+            json.WriteStartObject();
+            json.WriteEndObject();
+            json.WriteEndArray();
+            json.WritePropertyName("b\"");
+            json.WriteStartObject();
+            json.WritePropertyName("c", false);
+            json.WriteValue(value);
+            json.WriteEndObject();
+            json.WritePropertyName("d", false);
+            json.WriteStartArray();
+            json.WriteEndArray();
+            json.WritePropertyName("e", false);
+            json.WriteValue(value);
+            json.WriteEndObject();
+        }
+        var text = new RecordText(4);
+        void Value()
+        {
+            switch (value)
+            {
+                case null: text.WriteNull(); break;
+                case string v: text.WriteValue(v); break;
+                case bool v: text.WriteValue(v); break;
+                case char v: text.WriteValue(v); break;
+                case sbyte v: text.WriteValue(v); break;
+                case byte v: text.WriteValue(v); break;
+                case short v: text.WriteValue(v); break;
+                case ushort v: text.WriteValue(v); break;
+                case int v: text.WriteValue(v); break;
+                case uint v: text.WriteValue(v); break;
+                case long v: text.WriteValue(v); break;
+                case ulong v: text.WriteValue(v); break;
+                case float v: text.WriteValue(v); break;
+                case double v: text.WriteValue(v); break;
+                case decimal v: text.WriteValue(v); break;
+                case byte[] v: text.WriteValue(v); break;
+                case Guid v: text.WriteValue(v); break;
+                case TimeSpan v: text.WriteValue(v); break;
+                default: throw new ArgumentException(value.GetType().Name);
+            }
+        }
+        text.WriteStartObject();
+        text.WritePropertyName("a", false);
+        text.WriteStartArray();
+        Value();
+        Value();
+        text.WriteStartObject();
+        text.WriteEndObject();
+        text.WriteEndArray();
+        text.WritePropertyName("b\"");
+        text.WriteStartObject();
+        text.WritePropertyName("c", false);
+        Value();
+        text.WriteEndObject();
+        text.WritePropertyName("d", false);
+        text.WriteStartArray();
+        text.WriteEndArray();
+        text.WritePropertyName("e", false);
+        Value();
+        text.WriteEndObject();
+        Assert.Equal(expected.ToString(), text.ToString());
+        // Emptied, the same text writes the next record from its start.
+        text.Clear();
+        text.WriteStartArray();
+        Value();
+        text.WriteEndArray();
+        Assert.StartsWith("[", text.ToString());
+        Assert.DoesNotContain("[,", text.ToString());
+    }
+
     private sealed class LaterRegen : RegenIntDto;
 
     [Fact]

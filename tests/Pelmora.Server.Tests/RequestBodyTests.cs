@@ -89,4 +89,51 @@ public sealed class RequestBodyTests : IDisposable
     {
         public override bool CanSeek => false;
     }
+
+    public static TheoryData<string> Envelopes => new()
+    {
+        """{"Header":"h1","Data":"d1"}""",
+        """ { "Data" : "d\u0031\n" , "Header" : "h\"1" } """,
+        """{"Header":"h1"}""",
+        """{"Header":"h1","Data":"d1","Header":"h2"}""",
+        """{"header":"h1","data":"d1"}""",
+        """{"Header":"h1","Data":"d1","Later":[1,{"a":2}]}""",
+        """{"Header":5,"Data":true}""",
+        """{"Header":null,"Data":"d1"}""",
+        """{"Header":"h1",}""",
+        """{"Header":"h1"} x""",
+        """{"Header":"h1"}{"Header":"h2"}""",
+        """{"Header":/* c */"h1"}""",
+        """["h1","d1"]""",
+        "\"h1\" ",
+        "",
+        "\uFEFF{\"Header\":\"h1\"}",
+        "{\"Header\":\"h\ud800\"}",
+    };
+
+    /// <summary>The envelope is read as the full JSON reader reads it, or refused where it refuses it.</summary>
+    [Theory]
+    [MemberData(nameof(Envelopes))]
+    public void An_envelope_reads_as_the_full_reader_reads_it(string text)
+    {
+        var body = Encoding.UTF8.GetBytes(text);
+        QuenloWebRequest? full;
+        try
+        {
+            full = JsonConvert.DeserializeObject<QuenloWebRequest>(new UTF8Encoding(false, true).GetString(body));
+        }
+        catch (Exception e) when (e is JsonException or DecoderFallbackException)
+        {
+            full = null;
+        }
+        var read = WebApiHandler.ReadEnvelope(body);
+        Assert.Equal((full?.Header, full?.Data), (read?.Header, read?.Data));
+    }
+
+    [Fact]
+    public void An_envelope_of_bytes_that_are_not_utf8_is_refused()
+    {
+        byte[] body = [.. Encoding.UTF8.GetBytes("{\"Header\":\"h"), 0xff, 0xfe, .. Encoding.UTF8.GetBytes("\",\"Data\":\"d\"}")];
+        Assert.Null(WebApiHandler.ReadEnvelope(body));
+    }
 }

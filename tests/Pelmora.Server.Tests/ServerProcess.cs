@@ -32,6 +32,9 @@ public sealed class ServerProcess : IDisposable
     /// <summary>The server's process (to signal it).</summary>
     public Process Process => host.Process;
 
+    /// <summary>The last lines the server wrote to its error output (its warnings and errors) since it started.</summary>
+    public string LogText(int lines = 40) => host.LogText(lines);
+
     public string DataFolder { get; }
     public int WebPort { get; }
     public int LoginPort { get; }
@@ -106,6 +109,9 @@ internal sealed class ServerHost : IDisposable
 
     private readonly BlockingCollection<string> lines = new();
     private readonly string deviceFolder;
+    // The error output of the server it runs now (a rent clears it), the last lines only.
+    private readonly Queue<string> errors = new();
+    private const int KeptErrorLines = 200;
 
     // At the run's end every kept process is told to stop at once, then each is waited for.
     static ServerHost() => AppDomain.CurrentDomain.ProcessExit += (_, _) =>
@@ -138,6 +144,7 @@ internal sealed class ServerHost : IDisposable
                 host.Dispose();
                 continue;
             }
+            host.ClearLog();
             host.Send(JsonConvert.SerializeObject(args));
             if (host.Ready() is { } line)
             {
@@ -174,7 +181,7 @@ internal sealed class ServerHost : IDisposable
         info.ArgumentList.Add("--stdin-lifetime");
         if (restarts) info.ArgumentList.Add(TestRestarts.Option);
         var host = new ServerHost(Process.Start(info)!, device);
-        host.Process.ErrorDataReceived += (_, _) => { };
+        host.Process.ErrorDataReceived += (_, e) => host.Keep(e.Data);
         host.Process.BeginErrorReadLine();
         // Its output is read to its end: a pipe nobody reads would stall the server once full.
         _ = Task.Run(() =>
@@ -197,6 +204,26 @@ internal sealed class ServerHost : IDisposable
         }
         ready = first;
         return host;
+    }
+
+    private void Keep(string? line)
+    {
+        if (line is null) return;
+        lock (errors)
+        {
+            errors.Enqueue(line);
+            while (errors.Count > KeptErrorLines) errors.Dequeue();
+        }
+    }
+
+    private void ClearLog()
+    {
+        lock (errors) errors.Clear();
+    }
+
+    public string LogText(int count)
+    {
+        lock (errors) return string.Join("\n", errors.TakeLast(count));
     }
 
     /// <summary>Stops the server it runs and puts the process back in the pool; a process that does not stop is killed.</summary>

@@ -17,12 +17,13 @@ namespace Pelmora.Tours;
 /// "menuslots" (the first store's drink slot screen, from a tap on its coffee machine, once the store shows),
 /// "mattercharge" (the first store's bean refill popup, from a tap on its bean box, once the store shows),
 /// "signature" (the signature menu popup from the main HUD's button, once the house shows), "gradeupcomplete" (the popup of a
-/// finished interior grade-up with the player's first three interiors) and
+/// finished interior grade-up with the player's first three interiors), "questcomplete" (the quest-complete popup of the
+/// quest with the most rewards) and
 /// "speedup" (the speed-up popup of a research started for it, with the sample bag's timers, once the house shows).
 /// </summary>
 public sealed class ScriptedShow : Behaviour
 {
-    public static readonly string[] Popups = ["levelup", "storelevelup", "loveup", "notice", "comingsoon", "actioninfo", "expansion", "storeopen", "storebattle", "cameraview", "latteart", "influencer", "battle", "pvpbattle", "storefight", "storemanage", "menuselect", "staffselect", "rewardlist", "claimall", "randombox", "speedup", "menuslots", "mattercharge", "signature", "gradeupcomplete"];
+    public static readonly string[] Popups = ["levelup", "storelevelup", "loveup", "notice", "comingsoon", "actioninfo", "expansion", "storeopen", "storebattle", "cameraview", "latteart", "influencer", "battle", "pvpbattle", "storefight", "storemanage", "menuselect", "staffselect", "rewardlist", "claimall", "randombox", "speedup", "menuslots", "mattercharge", "signature", "gradeupcomplete", "questcomplete"];
 
     private bool shown;
 
@@ -154,6 +155,9 @@ public sealed class ScriptedShow : Behaviour
                 GameManager.ShowGradeUpComplete(objects);
                 Opened = Pelmora.Popup.InteriorGradeUpCompletePopupUI.Current;
                 break;
+            case "questcomplete":
+                Opened = OpenQuestComplete();
+                break;
         }
     }
 
@@ -187,6 +191,14 @@ public sealed class ScriptedShow : Behaviour
         foreach (var reward in SampleRewards("reward_daily_login", "reward_box_morning", "reward_pve_win", "reward_favor_haeyun_2", "reward_contest_perf"))
             cells.Add(new RewardItemContext(reward));
         return UIManager.OpenUIPrefab<CommonRewardList_PopupUI>(cells, UIText.Get("QUEST_BY_DATE_EVENT_REWARD_CONDITION"));
+    }
+
+    /// <summary>The quest-complete popup of the quest granting the most reward cells, its close doing nothing more.</summary>
+    private static Component? OpenQuestComplete()
+    {
+        var quest = Pelmora.Tables.TableLocator.questData.All()
+            .MaxBy(q => (q.userExp > 0 ? 1 : 0) + (q.gold > 0 ? 1 : 0) + q.rewards.Sum(r => r?.rewardItems?.Count ?? 0));
+        return quest is null ? null : UIManager.OpenUIPrefab<Pelmora.Quests.SNSRewardPopupUI>(quest, () => { });
     }
 
     /// <summary>The claim-all summary of every achievement step's rewards and brand power.</summary>

@@ -130,7 +130,7 @@ public sealed class ScriptedWorldMapTrip : Behaviour
     /// <summary>Whether an info window is open with its owner's detail in hand and nothing over it.</summary>
     public static bool InfoShown(IWorldMapInfoWindow? window) =>
         window is Behaviour { IsActiveAndEnabled: true } && window.context is { LoadedDetailData: true } && CommonPopupUI.Current is not { IsActiveAndEnabled: true }
-        && !GameManager.isLoading && !ShotWatcher.StoryOnScreen();
+        && !GameManager.isLoading && !ShotWatcher.StoryOnScreen() && !ShotWatcher.ToastOnScreen();
 
     // A free resource spot on the screen around the store, the farthest one (above the store first, clear of the talk
     // box a running tutorial keeps at the bottom), so that the truck's line shows.

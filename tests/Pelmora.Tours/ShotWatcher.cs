@@ -82,6 +82,9 @@ public sealed class ShotWatcher : Behaviour
         return false;
     }
 
+    /// <summary>Whether a toast is passing over the screen (the quest toast of the step just taken, say).</summary>
+    public static bool ToastOnScreen() => IndicatorUI.Current is { IsActiveAndEnabled: true, curNotice: not null };
+
     /// <summary>Whether the named screen is on screen now.</summary>
     public static bool IsShown(string screen)
     {

@@ -32,12 +32,13 @@ public sealed partial class GameManager
     /// Starts the first conditional story of the active scene whose start condition holds, that is not complete in the
     /// collections and not already reported; a story played to its end on this device but not confirmed by the server
     /// is reported again instead (several may be in one walk), unless its report is still on its way. Nothing without a player or a dialogue player, while a
-    /// story plays or while one waits.
+    /// story plays or while one waits, nor while a scene load is under way.
     /// </summary>
     public static void RunConditionalStoryCheck()
     {
         if (user is not { } player || !EngineObject.IsAlive(dialoguePlayer) || !EngineRuntime.HasCurrent) return;
-        if (IsDialoguePlaying || isConditionalStoryWaiting) return;
+        // A scene being replaced starts no story of its own; the load's end checks again.
+        if (IsDialoguePlaying || isConditionalStoryWaiting || isLoading) return;
         var scene = EngineRuntime.Current.Scenes.ActiveSceneName;
         foreach (var desc in TableLocator.conditionalStoryData.All())
         {
@@ -69,22 +70,36 @@ public sealed partial class GameManager
         ProgressStory(StoryType.CONDITIONAL, id, played, selections, _ => sentStoryList.Remove(id));
     }
 
-    /// <summary>The delayed start of one conditional story; touches are blocked while it waits.</summary>
+    /// <summary>
+    /// The delayed start of one conditional story; touches are blocked while it waits. The story belongs to the scene
+    /// its check ran in: when by the end of the wait that scene was left or a scene load is under way, it does not
+    /// play; the check runs again once no load is under way, so a scene that has a story of its own starts it.
+    /// </summary>
     public static IEnumerator ConditionalStoryCoroutine(ConditionalStoryDataDescriptor desc)
     {
         ArgumentNullException.ThrowIfNull(desc);
+        var scene = EngineRuntime.HasCurrent ? EngineRuntime.Current.Scenes.ActiveScene : null;
+        var player = dialoguePlayer;
+        var played = false;
         isConditionalStoryWaiting = true;
         ScreenCover.OpenUIMaskingPanel();
         try
         {
             yield return new WaitForSeconds(Math.Max(0f, desc.startDelay));
-            if (EngineObject.IsAlive(dialoguePlayer)) dialoguePlayer!.PlayConditionalStory(desc, false, null);
+            if (!isLoading && EngineRuntime.HasCurrent && ReferenceEquals(EngineRuntime.Current.Scenes.ActiveScene, scene)
+                && EngineObject.IsAlive(player) && ReferenceEquals(dialoguePlayer, player))
+            {
+                played = true;
+                player!.PlayConditionalStory(desc, false, null);
+            }
+            else Log.Info($"[GameManager] the story {desc.Id} of {desc.scene} is not played: its scene was left while it waited");
         }
         finally
         {
             isConditionalStoryWaiting = false;
             ScreenCover.CloseUIMaskingPanel();
         }
+        if (!played && !isLoading) RunConditionalStoryCheck();
     }
 
     /// <summary>

@@ -52,7 +52,15 @@ public sealed class WWWClient : SingletonBehaviour<WWWClient>, IQVWebClient
     public byte GetSubByte() => SubSideIndex;
     public string GetSaveRandK() => SaveRandK;
 
-    public void InitByte() => SerialByte = 1;
+    /// <summary>Starts the serial of a new session; an answer to a request sent before it belongs to the session that ended.</summary>
+    public void InitByte()
+    {
+        SerialByte = 1;
+        sessionStart++;
+    }
+
+    // Counts the sessions this client began (InitByte), so an answer can be told from one of an earlier session.
+    private int sessionStart;
 
     public void EvenByte()
     {
@@ -188,6 +196,9 @@ public sealed class WWWClient : SingletonBehaviour<WWWClient>, IQVWebClient
         }
     }
 
+    /// <summary>The requests whose answers are read with the build's pre-login pair and leave the serial as it is.</summary>
+    internal static bool UsesPreLoginPair(QuenloWebReqPacket packet) => packet is TimeSyncRequest or LoginAccountRequest;
+
     private static bool CheckValid(IWWWRequest request)
     {
         try
@@ -232,6 +243,7 @@ public sealed class WWWClient : SingletonBehaviour<WWWClient>, IQVWebClient
             yield break;
         }
 
+        var sentIn = sessionStart;
         using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(Math.Max(0.001, WebSettings.Current.RequestTimeoutSeconds)));
         var send = http.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, timeout.Token);
         Sending = send;
@@ -278,6 +290,13 @@ public sealed class WWWClient : SingletonBehaviour<WWWClient>, IQVWebClient
             yield break;
         }
         if (!activeRun) yield break;
+        // A new login began while the request was out: the answer, read with the new session's pair and counted on its
+        // serial, would put that session out of step with the server, so it is dropped with the session it belongs to.
+        if (sentIn != sessionStart && !UsesPreLoginPair(request.GetContent()))
+        {
+            Log.Warning($"[WWWClient] the answer to {request.GetContent().GetType().Name} belongs to an earlier session; dropped");
+            yield break;
+        }
         try
         {
             request.OnComplete(read.Result);

@@ -4,18 +4,24 @@ using Pelmora.SceneObjects;
 
 namespace Pelmora.Store;
 
-/// <summary>The store's sign board over its right wall, facing along it: the store's sign text (else its name) on the board picture.</summary>
+/// <summary>
+/// The store's sign board over the far part of its left wall, facing along it: the store's sign text (else its name) on
+/// the board picture. The machines stand in the back corner, and their menu bubbles rise over the walls there.
+/// </summary>
 public sealed class StoreSignBoard : FontObject
 {
     public const string BoardPicture = "Scene/Store/sign";
 
     public static readonly Vector2 BoardSize = new(160, 48);
 
-    /// <summary>The way the sign faces: along the right wall.</summary>
-    public const FontObjectDirection WallDirection = FontObjectDirection.Deg135;
+    /// <summary>The way the sign faces: along the left wall.</summary>
+    public const FontObjectDirection WallDirection = FontObjectDirection.Deg45;
+
+    /// <summary>Where along the left wall the board's middle stands, as a share of the wall's length from the back corner.</summary>
+    public const float WallShare = 0.62f;
 
     /// <summary>
-    /// Puts the sign of <paramref name="store"/> over the middle of the first module's right wall, facing along the
+    /// Puts the sign of <paramref name="store"/> over the far part of the first module's left wall, facing along the
     /// wall: the board and its text lie in the wall's plane as the isometric view shows it.
     /// </summary>
     public static StoreSignBoard? Create(Store store) => Create(store, SignText(store.storeManageData));
@@ -25,15 +31,17 @@ public sealed class StoreSignBoard : FontObject
     {
         if (store.modules.Values.FirstOrDefault(m => m.Desc.moduleType == ModuleType.Normal) is not { } module) return null;
         var clipping = new Vector2(BoardSize.X - 20, BoardSize.Y - 8);
-        var (rotation, _) = Facing(WallDirection, 0, clipping.X);
+        var (rotation, turn) = Facing(WallDirection, 0, clipping.X);
         var right = Vector3.Transform(Vector3.UnitX, rotation);
         var up = Vector3.Transform(Vector3.UnitY, rotation);
         var node = new GameObject("StoreSign");
         node.Transform.SetParent(store.Transform, false);
-        // The board's middle stands over the middle of the wall's top edge; the text box's corner is its origin.
-        var top = module.Transform.LocalPosition + Utility.WallToPosition(module, new IntVector3(module.width / 2, module.height, -1));
+        // The board's middle stands over the wall's top edge, clear of the corner; the text box's corner (moved by the
+        // turn that keeps the text reading left to right) is its origin.
+        var along = (int)MathF.Round(module.length * WallShare);
+        var top = module.Transform.LocalPosition + Utility.WallToPosition(module, new IntVector3(-1, module.height, along));
         var middle = new Vector3(top.X, top.Y, 0) + up * (BoardSize.Y / 2 + 10);
-        node.Transform.LocalPosition = middle - right * (clipping.X / 2) + up * (clipping.Y / 2);
+        node.Transform.LocalPosition = middle - turn - right * (clipping.X / 2) + up * (clipping.Y / 2);
         var sign = node.AddComponent<StoreSignBoard>();
         sign.Direction = WallDirection;
         sign.Font = new MetricsSignFont(new ApproximateFontMetrics());

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Pelmora.Engine;
 
 /// <summary>
@@ -95,7 +97,8 @@ public sealed class GameObject : EngineObject
 
     public T? GetComponent<T>() where T : class
     {
-        foreach (var c in components)
+        if (!MayHave(KindFilter<T>.Value)) return null;
+        foreach (var c in CollectionsMarshal.AsSpan(components))
         {
             if (!c.IsDestroyed && c is T t) return t;
         }
@@ -135,19 +138,32 @@ public sealed class GameObject : EngineObject
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var result = new List<T>();
-        CollectInChildren(result, includeInactive);
+        CollectInChildren(result, includeInactive, KindFilter<T>.Value);
         return result;
     }
 
-    private void CollectInChildren<T>(List<T> result, bool includeInactive) where T : class
+    /// <summary>Fills <paramref name="results"/> (cleared first) with the components of this object and its descendants, depth first.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        CollectInChildren(results, includeInactive, KindFilter<T>.Value);
+    }
+
+    private void CollectInChildren<T>(List<T> result, bool includeInactive, ComponentKind kind) where T : class
     {
         if (IsDestroyed || (!includeInactive && !ActiveInHierarchy)) return;
-        foreach (var c in components)
+        if (MayHave(kind))
         {
-            if (!c.IsDestroyed && c is T t) result.Add(t);
+            foreach (var c in CollectionsMarshal.AsSpan(components))
+            {
+                if (!c.IsDestroyed && c is T t) result.Add(t);
+            }
         }
-        foreach (var child in Transform.Children) child.GameObject.CollectInChildren(result, includeInactive);
+        foreach (var child in Transform.Children) child.GameObject.CollectInChildren(result, includeInactive, kind);
     }
+
+    // False only when the object has no component of a kind that every match would be of.
+    private bool MayHave(ComponentKind kind) => kind == ComponentKind.None || (Kinds & kind) != 0;
 
     /// <summary>The first matching component on this object or a parent, nearest first.</summary>
     public T? GetComponentInParent<T>(bool includeInactive = false) where T : class
@@ -255,6 +271,20 @@ internal enum ComponentKind
     Graphic = 1,
     Canvas = 2,
     LayoutGroup = 4,
+    CanvasGroup = 8,
+    Mask = 16,
+}
+
+/// <summary>The one kind every component of type <typeparamref name="T"/> is of; none when its components may be of any kind.</summary>
+internal static class KindFilter<T>
+{
+    public static readonly ComponentKind Value =
+        typeof(UI.Graphic).IsAssignableFrom(typeof(T)) ? ComponentKind.Graphic
+        : typeof(UI.Canvas).IsAssignableFrom(typeof(T)) ? ComponentKind.Canvas
+        : typeof(UI.LayoutGroup).IsAssignableFrom(typeof(T)) ? ComponentKind.LayoutGroup
+        : typeof(UI.CanvasGroup).IsAssignableFrom(typeof(T)) ? ComponentKind.CanvasGroup
+        : typeof(UI.Mask).IsAssignableFrom(typeof(T)) ? ComponentKind.Mask
+        : ComponentKind.None;
 }
 
 internal static class ComponentKinds
@@ -264,6 +294,8 @@ internal static class ComponentKinds
         UI.Graphic => ComponentKind.Graphic,
         UI.Canvas => ComponentKind.Canvas,
         UI.LayoutGroup => ComponentKind.LayoutGroup,
+        UI.CanvasGroup => ComponentKind.CanvasGroup,
+        UI.Mask => ComponentKind.Mask,
         _ => ComponentKind.None,
     };
 }

@@ -116,7 +116,7 @@ internal sealed class LayoutFrame
         if (content is not null && t.Parent == content) row = t;
         var go = t.GameObject;
         if (!go.ActiveInHierarchy) return;
-        if (t != canvas.Transform && go.GetComponent<Canvas>() is { IsDrawingRoot: true, Enabled: true }) return;
+        if (t != canvas.Transform && Canvas.On(go) is { IsDrawingRoot: true, Enabled: true }) return;
         if (go.GetComponent<CanvasGroup>() is { } group) alpha *= group.Alpha;
         if (alpha <= 0) return;
         if (go.GetComponent<LayoutIntent>() is { } mark) intents |= mark.Intents;
@@ -223,7 +223,8 @@ internal sealed class LayoutFrame
         var alpha = 0f;
         foreach (var command in renderer.LastCommands)
         {
-            if (command.IsTurned || !order.TryGetValue(command, out var index)) continue;
+            // A turned text (a sign along a wall) counts with the upright box around its slanted lines.
+            if (!order.TryGetValue(command, out var index)) continue;
             first = Math.Min(first, index);
             last = Math.Max(last, index);
             box = Union(box, Bounds(command, false));

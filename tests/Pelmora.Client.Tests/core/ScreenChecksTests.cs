@@ -151,6 +151,56 @@ public sealed class ScreenChecksTests : IDisposable
         Assert.False(GameManager.isConditionalStoryWaiting);
     }
 
+    // A scene load can follow a check at once (a goto that passes through the house on its way to the map): the story
+    // waiting out its delay is not played over the next scene, nor in the one being left.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_story_whose_scene_is_left_while_it_waits_is_not_played_and_plays_in_its_scene_later(bool endsDuringTheLoad)
+    {
+        Player();
+        GameManager.CheckConditionalStory();
+        Assert.True(GameManager.isConditionalStoryWaiting);
+        Scenes.Register("Other", _ => { });
+        var load = GameManager.LoadScene("Other");
+        load.MoveNext();
+        if (!endsDuringTheLoad)
+        {
+            while (load.MoveNext()) web.Host.Tick();
+            Assert.Equal("Other", Scenes.ActiveSceneName);
+            Player();
+        }
+        Assert.True(GameManager.isConditionalStoryWaiting);
+        web.TickUntil(() => !GameManager.isConditionalStoryWaiting);
+        web.Host.Tick(40);
+        Assert.False(GameManager.isConditionalStoryWaiting || GameManager.dialoguePlayer is { isDialoguePlaying: true });
+        Assert.Null(StageHUD.Current);
+        Assert.False(ScreenCover.CheckScreenCoverActive());
+        while (load.MoveNext()) web.Host.Tick();
+
+        // Back in the house, the next check plays it.
+        Scenes.LoadSceneAsync(GameManager.HOUSE_SCENE_NAME);
+        web.Host.Tick();
+        var player = Player();
+        GameManager.CheckConditionalStory();
+        web.TickUntil(() => player.isDialoguePlaying);
+        Assert.Equal(0, Reports);
+    }
+
+    [Fact]
+    public void A_story_whose_scene_is_entered_again_while_it_waits_plays_in_the_new_visit()
+    {
+        Player();
+        GameManager.CheckConditionalStory();
+        Scenes.LoadSceneAsync(GameManager.HOUSE_SCENE_NAME);
+        web.Host.Tick();
+        var player = Player();
+        // The new visit's own check finds the old wait running and starts nothing.
+        GameManager.CheckConditionalStory();
+        web.TickUntil(() => player.isDialoguePlaying);
+        Assert.Same(player, GameManager.dialoguePlayer);
+    }
+
     [Fact]
     public void Tutorial_and_info_popup_seams_run_only_when_nothing_is_busy()
     {

@@ -1,5 +1,6 @@
 using System.Net;
 using Pelmora.Client.Tests.TestSupport;
+using Pelmora.Core;
 using Pelmora.Model;
 using Pelmora.Net;
 using Pelmora.Net.Packet;
@@ -40,6 +41,42 @@ public sealed class WWWClientTests
         Assert.Equal(4, web.Client.SerialByte);
         Assert.All(web.Server.Requests, r => Assert.DoesNotContain("JuniorID", r.HeaderJson));
         Assert.True(first.IsDone && sync.IsDone && failing.IsDone);
+    }
+
+    /// <summary>
+    /// A request of one session is still out when a new login starts the next session: its late answer is dropped, so
+    /// it neither runs the old session's callbacks nor moves the new session's serial, and the new session's first
+    /// request carries serial 1 (a serial out of step would have every later request refused).
+    /// </summary>
+    [Fact]
+    public void An_answer_that_comes_after_a_new_login_began_is_dropped_and_leaves_the_new_session_in_step()
+    {
+        var held = new TaskCompletionSource<HttpResponseMessage>(TaskCreationOptions.RunContinuationsAsynchronously);
+        using var web = new WebClientHarness(new FakeWebServer(r =>
+            r.Header.LogExID == "token" ? held.Task
+            : r.Url.EndsWith("/api/Login", StringComparison.Ordinal)
+                ? Task.FromResult(FakeWebServer.Text(FakeWebServer.PreLoginAnswer(new LoginAccountResponse())))
+                : Task.FromResult(FakeWebServer.Text(FakeWebServer.Answer(new CreateUserDataResponse())))));
+        web.Client.SerialByte = 7;
+        var answered = false;
+        web.Client.PostRequest<CreateUserDataRequest, CreateUserDataResponse>(new CreateUserDataRequest(), _ => answered = true, _ => answered = true);
+        web.TickUntil(() => web.Server.Requests.Count == 1);
+
+        // The next login starts its session while the old request is out; its answer comes once the login is queued.
+        LoginManager.ResetSession(web.Client);
+        web.Client.CreeperID = FakeWebServer.SessionKey;
+        web.Client.SlotFiller = FakeWebServer.SessionIV;
+        var login = web.Client.PostRequest<LoginAccountRequest, LoginAccountResponse>(new LoginAccountRequest(), _ => { });
+        held.SetResult(FakeWebServer.Text(FakeWebServer.Answer(new CreateUserDataResponse())));
+        web.TickUntil(() => login.IsDone);
+        web.Client.SaveRandK = "next";
+        var next = web.Client.PostRequest<CreateUserDataRequest, CreateUserDataResponse>(new CreateUserDataRequest(), _ => { });
+        web.TickUntil(() => next.IsDone);
+
+        Assert.False(answered);
+        Assert.Equal(new[] { 7, 1, 1 }, web.Server.Requests.Select(r => r.Header.SeniorID));
+        Assert.Equal(2, web.Client.SerialByte);
+        Assert.Null(web.Popup);
     }
 
     [Fact]

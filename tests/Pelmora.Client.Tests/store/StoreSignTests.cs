@@ -61,18 +61,23 @@ public sealed class StoreSignTests : IDisposable
     }
 
     [Fact]
-    public void The_sign_board_faces_along_the_right_wall_with_its_text_and_a_tap_on_it_opens_the_rename()
+    public void The_sign_board_faces_along_the_left_wall_with_its_text_and_a_tap_on_it_opens_the_rename()
     {
         var board = store.Sign!;
-        Assert.Equal(FontObjectDirection.Deg135, board.Direction);
+        Assert.Equal(FontObjectDirection.Deg45, board.Direction);
         host.Tick();
-        var wall = Utility.GridToPosition(new IntVector3(1, 0, 0));
+        var wall = Utility.GridToPosition(new IntVector3(0, 0, 1)) - Utility.GridToPosition(new IntVector3(0, 0, 0));
         var text = host.LastFrame.OfType<TextCommand>().First(t => t.IsTurned);
         Assert.StartsWith(text.Text.Split('\n')[0], board.Text, StringComparison.Ordinal);
         Assert.Equal(wall.Y / wall.X, text.XAxis.Y / text.XAxis.X, 3);
         var picture = host.LastFrame.OfType<SpriteCommand>().Single(c => c.Key == StoreSignBoard.BoardPicture);
         var edge = picture.BottomRight - picture.BottomLeft;
         Assert.Equal(wall.Y / wall.X, edge.Y / edge.X, 3);   // the board lies along the wall too
+        // Wholly left of the back corner, where the machines stand and their menu bubbles rise over the walls.
+        var module = store.modules.Values.First(m => m.Desc.moduleType == ModuleType.Normal);
+        var corner = module.Transform.Position + Utility.WallToPosition(module, new IntVector3(-1, module.height, 0));
+        Assert.True(MathF.Max(picture.TopRight.X, picture.BottomRight.X) < corner.X,
+            $"the board reaches {MathF.Max(picture.TopRight.X, picture.BottomRight.X)}, the corner is at {corner.X}");
         var middle = (picture.BottomLeft + picture.TopRight) / 2;
         Assert.True(board.isHit(middle));
         Assert.True(store.OnClick(new Pelmora.SceneObjects.InputManager.InputFinger { worldPosition = new System.Numerics.Vector3(middle, 0) }));

@@ -23,12 +23,31 @@ public sealed class QuestTablesTests : IDisposable
         Assert.Equal(new[] { "q_main_011", "q_main_012" }, first.nextEpisode.quests.Select(q => q.Id));
     }
 
+    /// <summary>
+    /// The quest and episode reward popups list each reward entry at its lowest amount: a drawn amount or a pick of one
+    /// entry would show the player other rewards than the completion grants.
+    /// </summary>
+    [Fact]
+    public void Quest_and_episode_rewards_are_fixed_so_their_popups_show_what_is_granted()
+    {
+        var rewardIds = TableLocator.questData.All().SelectMany(q => q.rewardIds ?? [])
+            .Concat(TableLocator.episodeData.All().SelectMany(e => e.rewardIds ?? [])).Distinct().ToList();
+        Assert.NotEmpty(rewardIds);
+        foreach (var id in rewardIds)
+        {
+            var row = TableLocator.rewardData.Find(id, false);
+            Assert.True(row is not null, $"{id} is not a reward row");
+            Assert.True(row.probType == ProbType.Fixed, $"{id} is {row.probType}, not every entry");
+            Assert.All(row.rewardItems!, item => Assert.True(item.min == item.max, $"{id} draws {item.min}..{item.max}"));
+        }
+    }
+
     [Fact]
     public void Quest_links_resolve_ids_in_place_and_talks_are_found_by_id()
     {
         var quest = TableLocator.questData.Find("q_main_010")!;
         Assert.Same(TableLocator.requireConditionData.Find("req_store1_open"), Assert.Single(quest.openConditions));
-        Assert.Same(TableLocator.rewardData.Find("reward_daily_login"), Assert.Single(quest.rewards));
+        Assert.Same(TableLocator.rewardData.Find("reward_quest_daily"), Assert.Single(quest.rewards));
         Assert.Equal(3, quest.GetClearCondition(0)!.condition.TargetValue);
         Assert.Null(quest.GetClearCondition(-1));
         Assert.Null(quest.GetClearCondition(2));

@@ -43,6 +43,20 @@ public sealed class ScrollMoreHintTests : IDisposable
     }
 
     [Fact]
+    public void A_hint_hung_below_the_view_leaves_the_last_row_in_sight_uncovered()
+    {
+        var (_, hint, scroll) = List(8);
+        ScrollMoreHint.HangBelow(UINode.Of(hint.GameObject), 8);
+        host.Tick(2);
+        Assert.True(hint.Mark!.ActiveSelf);
+        var mark = RectTransform.Of(hint.Mark).ScreenRect;
+        var view = scroll.ViewRect.ScreenRect;
+        // Centred on an edge 8 below the view: no more than a sliver of it reaches into the view.
+        Assert.Equal(view.Center.X, mark.Center.X, 1);
+        Assert.InRange(mark.YMax - view.YMin, 0, mark.Height / 2 - 8 + 0.5f);
+    }
+
+    [Fact]
     public void Scrolled_to_its_end_the_list_shows_no_chevron()
     {
         var (_, hint, scroll) = List(8);

@@ -173,6 +173,23 @@ public sealed class WorldMapMiniMapTests : IDisposable
     }
 
     [Fact]
+    public void The_markers_and_the_view_ring_are_cut_at_the_pictures_edges()
+    {
+        player.storeData.storeDataDic["store000001"].StorePos = new IntVector2(2, 3);
+        var map = UIManager.OpenUIPrefab<WorldMapMiniMapUI>("2, 3")!;
+        host.Tick();
+        var picture = map.TouchRect!;
+        var marker = picture.Transform.FindDeep("WorldMapMiniMapStore")!;
+        foreach (var node in new[] { marker, picture.Transform.Find("View")!, picture.Transform.FindDeep("WorldMapMiniMapThemePark")! })
+        {
+            var mask = node.GameObject.GetComponentsInParent<Pelmora.Engine.UI.Mask>(true).FirstOrDefault();
+            Assert.Same(picture.GameObject, mask?.GameObject);
+        }
+        // The corner store's plate reaches past the picture's edge: only the mask keeps it off the frame.
+        Assert.True(Pelmora.Engine.UI.RectTransform.Of(marker.GameObject).ScreenRect.XMin < picture.ScreenRect.XMin);
+    }
+
+    [Fact]
     public void A_marker_tap_jumps_to_its_tile()
     {
         ShowMap();

@@ -238,6 +238,27 @@ public sealed class LayoutCheckTests : IDisposable
         Assert.Equal(["label:Farm/Label|Ranch/Label", "label:Market/Label"], keys.Order());
     }
 
+    // A sign in the scene: its text turned to lie along a wall, and another object's round mark (a bubble) near it.
+    [Theory]
+    [InlineData(30, true)]
+    [InlineData(160, false)]
+    public void A_turned_world_text_under_another_objects_mark_is_covered(float markX, bool covered)
+    {
+        Camera();
+        var sign = new GameObject("Sign");
+        sign.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 26.5f * MathF.PI / 180);
+        var text = sign.AddComponent<TextRenderer>();
+        (text.Text, text.FontSize) = ("Corner Bean House", 20);
+        var machine = new GameObject("Machine");
+        machine.Transform.Position = new Vector3(markX, 20, 0);
+        var bubble = UIBuilder.Node("Bubble", machine.Transform).Size(50, 50).Image(Color.White);
+        bubble.Get<Canvas>().RenderMode = CanvasRenderMode.WorldSpace;
+        bubble.Build();
+        var keys = Check().Where(f => f.Kind == LayoutFindingKind.LabelCovered).Select(f => f.Key).ToList();
+        if (covered) Assert.Equal(["label:Sign|Machine/Bubble"], keys);
+        else Assert.Empty(keys);
+    }
+
     [Theory]
     [InlineData(362, true)]    // the bar's top edge runs through the label in the middle of the screen
     [InlineData(300, false)]   // the bar stays below it

@@ -70,6 +70,68 @@ public sealed class TextAndDrawingTests : IDisposable
     }
 
     [Fact]
+    public void Groups_masks_and_canvases_added_or_removed_at_run_time_take_effect_at_once()
+    {
+        var root = UIBuilder.Screen("S").Child("Box", n => n.Size(100, 100).Child("I", i => i.Size(300, 40).Image(Color.Red))).Build();
+        var box = root.Transform.Find("Box")!.GameObject;
+        ui.Tick();
+        Assert.Null(Assert.Single(ui.Host.LastFrame.OfType<PolygonCommand>()).Clip);
+
+        var group = box.AddComponent<CanvasGroup>();
+        group.Alpha = 0;
+        ui.Tick();
+        Assert.Empty(ui.Host.LastFrame.OfType<PolygonCommand>());
+        EngineObject.DestroyImmediate(group);
+        box.AddComponent<Mask>();
+        ui.Tick();
+        Assert.Equal(new Rect(590, 310, 100, 100), Assert.Single(ui.Host.LastFrame.OfType<PolygonCommand>()).Clip);
+
+        // A canvas of its own under the screen: not a root; once the screen's canvas goes, it is one.
+        var inner = box.AddComponent<Canvas>();
+        Assert.False(inner.IsRootCanvas);
+        Assert.Same(root.GetComponent<Canvas>(), inner.RootCanvas);
+        Assert.Same(inner, Canvas.FindNearest(root.Transform.Find("Box/I")!.GameObject));
+        EngineObject.DestroyImmediate(root.GetComponent<Canvas>());
+        Assert.True(inner.IsRootCanvas);
+        Assert.Same(inner, inner.RootCanvas);
+    }
+
+    [Fact]
+    public void Component_searches_find_what_was_added_later_and_miss_what_was_removed()
+    {
+        var root = UIBuilder.Screen("S").Child("A", n => n.Size(10, 10).Child("B", b => b.Size(10, 10))).Build();
+        var a = root.Transform.Find("A")!.GameObject;
+        var b = root.Transform.Find("A/B")!.GameObject;
+        var found = new List<Graphic> { null! };
+        root.GetComponentsInChildren(found);
+        Assert.Empty(found);
+
+        var image = b.AddComponent<Image>();
+        var label = a.AddComponent<Text>();
+        root.GetComponentsInChildren(found);
+        Assert.Equal<Graphic>([label, image], found);
+        Assert.Same(label, a.GetComponent<Graphic>());
+        Assert.Same(image, b.GetComponent<Image>());
+        Assert.Null(b.GetComponent<Text>());
+        // A search by a base or an interface type sees every kind.
+        Assert.Contains(image, root.GetComponentsInChildren<Behaviour>());
+        Assert.Same(label, a.GetComponent<Behaviour>());
+
+        b.SetActive(false);
+        root.GetComponentsInChildren(found);
+        Assert.Equal<Graphic>([label], found);
+        root.GetComponentsInChildren(found, includeInactive: true);
+        Assert.Equal<Graphic>([label, image], found);
+
+        EngineObject.DestroyImmediate(label);
+        Assert.Null(a.GetComponent<Graphic>());
+        var group = a.AddComponent<CanvasGroup>();
+        Assert.Same(group, a.GetComponent<CanvasGroup>());
+        Assert.Same(group, a.GetComponent<Behaviour>());
+        Assert.Null(a.GetComponent<Mask>());
+    }
+
+    [Fact]
     public void A_grey_scale_material_marks_the_commands()
     {
         UIBuilder.Screen("S").Child("I", n => n.Image(Color.Red, configure: i => i.Material = Material.CreateGrayscale())).Build();

@@ -18,10 +18,15 @@ public sealed class ClientRun : IDisposable
 
     public ClientRun() => sink = Log.AddSink(e => { lock (log) log.Add($"{e.Level}: {e.Message}"); });
 
-    /// <summary>The last lines of the client's log, without the table timings.</summary>
+    /// <summary>The server whose log a failure shows beside the client's, when the test has one.</summary>
+    public ServerProcess? Server { get; set; }
+
+    /// <summary>The last lines of the client's log, without the table timings, and the server's warnings.</summary>
     public string Text(int lines = 40)
     {
-        lock (log) return string.Join("\n", log.Where(l => !l.Contains("ReloadDataTableAll", StringComparison.Ordinal)).TakeLast(lines));
+        string client;
+        lock (log) client = string.Join("\n", log.Where(l => !l.Contains("ReloadDataTableAll", StringComparison.Ordinal)).TakeLast(lines));
+        return Server?.LogText(lines) is { Length: > 0 } server ? $"{client}\nserver:\n{server}" : client;
     }
 
     /// <summary>The web client trusts the server's certificate, presents its client certificate and points at its content.</summary>
@@ -70,11 +75,15 @@ public sealed class ClientRun : IDisposable
         try { if (Directory.Exists(folder)) Directory.Delete(folder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 
-    /// <summary>As a logout leaves the client: none of the last session's requests in flight, its sockets closed, its login screen gone.</summary>
+    /// <summary>
+    /// As a logout leaves the client: none of the last session's requests in flight, its sockets closed, its player
+    /// gone (so none of its timers posts a request into the next session), its login screen gone.
+    /// </summary>
     public void LogOut(HeadlessHost host)
     {
         TickUntil(host, () => WWWClient.Instance.QueueCount == 0, "the last session's requests");
         SocketHooks.CloseAllSocket();
+        GameManager.user = null;
         if (LoginManager.Current is { } login) EngineObject.DestroyImmediate(login.GameObject);
         host.Tick();
     }

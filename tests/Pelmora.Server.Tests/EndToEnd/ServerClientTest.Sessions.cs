@@ -35,8 +35,8 @@ public abstract partial class ServerClientTest
         LogOut();
         var started = false;
         GameManager.SessionStarted += (_, _) => started = true;
-        ClientLogin.Start(host, CType.None, null, device);
-        run.TickUntil(host, () => started, "the login");
+        var login = ClientLogin.Start(host, CType.None, null, device);
+        TickThroughLogin(login, () => started, "the login");
         run.TickUntil(host, () => WWWClient.Instance.QueueCount == 0, "the login's requests", allowPopup);
         return GameManager.user!;
     }

@@ -31,6 +31,7 @@ public abstract partial class ServerClientTest : IDisposable
         PackedSampleData.Install();
         new TableLoadSequence().RunToEnd();
         host = new HeadlessHost();
+        run.Server = server;
         ClientRun.Trust(server);
     }
 
@@ -45,8 +46,24 @@ public abstract partial class ServerClientTest : IDisposable
         TickUntil(() => CDNData.initialize);
         var creationStarted = false;
         GameManager.AccountCreationStarted += () => creationStarted = true;
-        ClientLogin.Start(host, CType.None, null, device ?? "device-" + Guid.NewGuid().ToString("N"));
-        TickUntil(() => creationStarted);
+        var login = ClientLogin.Start(host, CType.None, null, device ?? "device-" + Guid.NewGuid().ToString("N"));
+        TickThroughLogin(login, () => creationStarted, "the account creation", allowPopup: false);
+    }
+
+    /// <summary>
+    /// Ticks until the login <paramref name="login"/> started reaches <paramref name="reached"/>; fails at once when the
+    /// login ends without it (back at the login buttons, as a refused or failed load leaves it) rather than at the hang bound.
+    /// </summary>
+    protected void TickThroughLogin(LoginManager login, Func<bool> reached, string what, bool allowPopup = true)
+    {
+        var began = false;
+        run.TickUntil(host, () =>
+        {
+            if (reached()) return true;
+            if (login.waiting) began = true;
+            else if (began) Assert.Fail($"the login ended without {what}:\n{run.Text()}");
+            return false;
+        }, what, allowPopup);
     }
 
     /// <summary>A new guest with the given name (of a known device when given), its session started, with a world id when given.</summary>

@@ -17,7 +17,7 @@ namespace Pelmora.Server.Tests.EndToEnd;
 /// The store operations against the local server: each goes through the client's operation, the server's rule road
 /// and back, and the server's database holds what the client now holds.
 /// </summary>
-public sealed class StoreOperationRoadTests : ServerClientTest
+public sealed class StoreOperationRoadTests() : ServerClientTest("--test-hooks")
 {
     private const string First = StarterPlayer.FirstStoreId;
     private const string Second = "store000002";
@@ -27,6 +27,11 @@ public sealed class StoreOperationRoadTests : ServerClientTest
     public void A_menu_a_crafted_object_placed_and_moved_and_a_collect_are_stored_by_the_server()
     {
         CreatePlayer("Owner");
+        // Both clocks held at one second: the craft's times are the server's, and the client's clock, which moves only
+        // with its frames, stands at or past them however long a busy machine takes between two steps.
+        var now = (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+        SetServerClock(now);
+        TimeUtility.SetServerTime(now);
         EditStoredPlayer(p =>
         {
             p.invenData.AddStackableItem(new UserStackableItemData(500, InventoryType.Material, "item_material_wood", 2));
@@ -49,10 +54,8 @@ public sealed class StoreOperationRoadTests : ServerClientTest
         var cash = GameManager.user!.userGameData.TotalCash;
         Answer(GameManager.FinishActionData(ActionType.MakeInterior, made.ToString()));
         Assert.True(GameManager.user!.userGameData.TotalCash < cash);
-        // Finished, the craft ends at its start, a second of the server's clock; the client's own clock (synchronised
-        // to the second, then moved by the frames) may not have reached it yet, so the client waits for it as a player's would.
-        var end = GameManager.user!.actionLists[ActionType.MakeInterior].GetAction(made.ToString())!.EndTime;
-        TickUntil(() => TimeUtility.Now >= end);
+        // Finished, the craft ends at the server's held second, which the client's clock has reached.
+        Assert.Equal(now, GameManager.user!.actionLists[ActionType.MakeInterior].GetAction(made.ToString())!.EndTime);
         Answer(GameManager.CompleteMakeInterior(made, null));
         Assert.Equal(InteriorState.NORMAL, StoredItem(made).State);
         Assert.DoesNotContain(StoredPlayerDto().actionListDto ?? new(), a => a.ActionType == ActionType.MakeInterior);

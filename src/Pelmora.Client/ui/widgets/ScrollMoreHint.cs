@@ -60,6 +60,20 @@ public sealed class ScrollMoreHint : Behaviour
         return node;
     }
 
+    /// <summary>
+    /// Hangs a vertical list's hint on an edge <paramref name="below"/> pixels under the view, centred on it, for a
+    /// list whose rows fill the view's width: there the chevron would sit over the captions of the last row in sight.
+    /// </summary>
+    public static UINode HangBelow(UINode node, float below)
+    {
+        if (node.Transform.Find("More") is { } more && RectTransform.Of(more.GameObject) is { } rect)
+        {
+            rect.Pivot = new Vector2(0.5f, 0.5f);
+            rect.AnchoredPosition = new Vector2(0, -below);
+        }
+        return node;
+    }
+
     // One stroke of the chevron: a short bar turned about the view's axis.
     private static UINode Stroke(UINode s, Vector2 at, float degrees)
     {

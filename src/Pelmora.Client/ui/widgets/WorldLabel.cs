@@ -27,7 +27,10 @@ public sealed class WorldLabel : Behaviour
     public bool Hidden { get; private set; }
 
     /// <summary>The label's box on the screen, in screen pixels (nothing drawn: empty).</summary>
-    public Rect ScreenBox => text is not null ? TextBox(text) : canvas is not null ? CanvasBox(canvas) : new Rect(0, 0, 0, 0);
+    public Rect ScreenBox => BoxWith(new List<Graphic>());
+
+    private Rect BoxWith(List<Graphic> graphics) =>
+        text is not null ? TextBox(text) : canvas is not null ? CanvasBox(canvas, graphics) : new Rect(0, 0, 0, 0);
 
     protected override void Awake()
     {
@@ -56,10 +59,11 @@ public sealed class WorldLabel : Behaviour
     }
 
     /// <summary>The union of the boxes of the canvas's visible graphics.</summary>
-    private static Rect CanvasBox(Canvas canvas)
+    private static Rect CanvasBox(Canvas canvas, List<Graphic> graphics)
     {
         var box = new Rect(0, 0, 0, 0);
-        foreach (var g in canvas.GameObject.GetComponentsInChildren<Graphic>(false))
+        canvas.GameObject.GetComponentsInChildren(graphics);
+        foreach (var g in graphics)
         {
             if (!g.IsActiveAndEnabled || g.Color.A <= 0 || g is Text { Content.Length: 0 }) continue;
             box = Union(box, g.RectTransform.ScreenRect);
@@ -92,6 +96,13 @@ public sealed class WorldLabel : Behaviour
         return Rect.FromMinMax(System.Numerics.Vector2.Min(a.Min, b.Min), System.Numerics.Vector2.Max(a.Max, b.Max));
     }
 
+    private static bool MeetsAny(List<Rect> boxes, Rect box)
+    {
+        foreach (var b in boxes)
+            if (Meet(b, box)) return true;
+        return false;
+    }
+
     private static bool Meet(Rect a, Rect b)
     {
         var i = a.Intersect(b);
@@ -105,6 +116,7 @@ public sealed class WorldLabel : Behaviour
         private readonly List<Rect> hud = new();
         private readonly List<Rect> kept = new();
         private readonly List<(WorldLabel Label, Rect Box)> order = new();
+        private readonly List<Graphic> graphics = new();
         private long frame = -1;
 
         public static Spacing Of(EngineRuntime runtime) => runtime.Attached(static _ => new Spacing());
@@ -119,13 +131,13 @@ public sealed class WorldLabel : Behaviour
             }
             HudArea.Collect(runtime, hud);
             order.Clear();
-            foreach (var label in Labels) order.Add((label, label.ScreenBox));
+            foreach (var label in Labels) order.Add((label, label.BoxWith(graphics)));
             order.Sort(static (a, b) => a.Label.Weight != b.Label.Weight ? b.Label.Weight.CompareTo(a.Label.Weight) : a.Box.Y.CompareTo(b.Box.Y));
             kept.Clear();
             foreach (var (label, box) in order)
             {
                 var empty = box.Width <= 0 || box.Height <= 0;
-                var hide = !empty && ((label.AvoidHud && hud.Any(h => Meet(h, box))) || (label.AvoidLabels && kept.Any(k => Meet(k, box))));
+                var hide = !empty && ((label.AvoidHud && MeetsAny(hud, box)) || (label.AvoidLabels && MeetsAny(kept, box)));
                 if (!hide && !empty) kept.Add(box);
                 label.Show(!hide);
             }

@@ -65,10 +65,11 @@ public sealed class WorldMapMiniMapUI : SingletonBehaviour<WorldMapMiniMapUI>, U
                 .Child("Header", h => h.Top(70, 0).RoundedImage(UIStyle.Header)
                     .Child("Title", t => t.Stretch(24, 0, 90, 0).KeyedText(Labels + "TextUI_Title", 28, TextAnchor.MiddleLeft, Color.White, x => x.Wrap = false, builtIn: false))
                     .Child("Close", c => c.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-10, 0).Size(52, 52).KeyedButton("OnClickClose", "Common/TextUI_CloseMark", UIStyle.Cancel, 24)))
-                // The grid's picture; its lower-left corner is tile (0, 0), x to the right and y upward.
+                // The grid's picture; its lower-left corner is tile (0, 0), x to the right and y upward. The markers are
+                // cut at its edges: one of a tile near them never reaches over the frame.
                 .Child("Frame", f => f.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(20, 20).Size(MapSide + 12, MapSide + 12).RoundedImage(UIStyle.PanelEdge)
                     .Child("TouchRect", m => m.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(6, 6).Size(MapSide, MapSide)
-                        .Image(UIStyle.Of("mint")).With<TouchArea>().Get<TouchAreaDownCommand>("OnDownTouchMiniMap")
+                        .Image(UIStyle.Of("mint")).Mask().With<TouchArea>().Get<TouchAreaDownCommand>("OnDownTouchMiniMap")
                         .Child("Picture", p => p.Stretch().Image(Color.White).Bind<ImageSetter>("MapPicture").With<ImageShownWithSprite>())
                         .Child("Parks", p => p.Anchors(0, 0, 0, 0).Pivot(0, 0).Size(0, 0).Items("ThemeParkList", ParkMarker).BindActive("ShowResource", invert: true))
                         // The view's ring under the stores' markers and wider than they are: a store where the view

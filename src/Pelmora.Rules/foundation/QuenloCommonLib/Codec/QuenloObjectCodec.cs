@@ -35,8 +35,7 @@ public static class QuenloObjectCodec
             try
             {
                 if (!isCrypt) return Convert.ToBase64String(writer.WrittenSpan);
-                IObjectCodecCipher cipher = Cipher ?? throw new InvalidOperationException("no cipher is installed");
-                return cipher.EncryptSpan(writer.WrittenSpan, key, seed);
+                return InstalledCipher().EncryptSpan(writer.WrittenSpan, key, seed);
             }
             finally
             {
@@ -63,8 +62,7 @@ public static class QuenloObjectCodec
             {
                 if (isCrypt)
                 {
-                    IObjectCodecCipher cipher = Cipher ?? throw new InvalidOperationException("no cipher is installed");
-                    return cipher.EncryptToUtf8(writer.WrittenSpan, key, seed, offset)
+                    return InstalledCipher().EncryptToUtf8(writer.WrittenSpan, key, seed, offset)
                         ?? throw new InvalidOperationException("the bytes do not encipher");
                 }
                 ReadOnlySpan<byte> bytes = writer.WrittenSpan;
@@ -93,27 +91,17 @@ public static class QuenloObjectCodec
         try
         {
             if (string.IsNullOrEmpty(txt)) throw new FormatException("empty text");
-            // The plain bytes are read from a pooled buffer, cleared before it goes back.
-            byte[] buffer = ArrayPool<byte>.Shared.Rent(txt.Length / 4 * 3 + 3);
+            byte[] plain = RentPlain(txt.Length);
             int length = 0;
             try
             {
-                if (isCrypt)
-                {
-                    IObjectCodecCipher cipher = Cipher ?? throw new InvalidOperationException("no cipher is installed");
-                    length = cipher.DecryptInto(txt, key, seed, buffer);
-                    if (length < 0) throw new FormatException("the text does not decipher");
-                }
-                else if (!Convert.TryFromBase64String(txt, buffer, out length))
-                {
-                    throw new FormatException("The input is not a valid Base-64 string");
-                }
-                return DecodeCore<T>(buffer.AsSpan(0, length));
+                if (isCrypt) length = InstalledCipher().DecryptInto(txt, key, seed, plain);
+                else if (!Convert.TryFromBase64String(txt, plain, out length)) length = NotBase64;
+                return DecodePlain<T>(plain, length);
             }
             finally
             {
-                buffer.AsSpan(0, Math.Max(0, length)).Clear();
-                ArrayPool<byte>.Shared.Return(buffer);
+                ReturnPlain(plain, length);
             }
         }
         catch (Exception e)
@@ -132,27 +120,21 @@ public static class QuenloObjectCodec
         try
         {
             if (text.IsEmpty) throw new FormatException("empty text");
-            byte[] buffer = ArrayPool<byte>.Shared.Rent(text.Length / 4 * 3 + 3);
+            byte[] plain = RentPlain(text.Length);
             int length = 0;
             try
             {
-                if (isCrypt)
+                if (isCrypt) length = InstalledCipher().DecryptUtf8Into(text, key, seed, plain);
+                else if (Base64.DecodeFromUtf8(text, plain, out _, out length) != OperationStatus.Done
+                         && !Convert.TryFromBase64String(System.Text.Encoding.ASCII.GetString(text), plain, out length))
                 {
-                    IObjectCodecCipher cipher = Cipher ?? throw new InvalidOperationException("no cipher is installed");
-                    length = cipher.DecryptUtf8Into(text, key, seed, buffer);
-                    if (length < 0) throw new FormatException("the text does not decipher");
+                    length = NotBase64;
                 }
-                else if (Base64.DecodeFromUtf8(text, buffer, out _, out length) != OperationStatus.Done
-                         && !Convert.TryFromBase64String(System.Text.Encoding.ASCII.GetString(text), buffer, out length))
-                {
-                    throw new FormatException("The input is not a valid Base-64 string");
-                }
-                return DecodeCore<T>(buffer.AsSpan(0, length));
+                return DecodePlain<T>(plain, length);
             }
             finally
             {
-                buffer.AsSpan(0, Math.Max(0, length)).Clear();
-                ArrayPool<byte>.Shared.Return(buffer);
+                ReturnPlain(plain, length);
             }
         }
         catch (Exception e)
@@ -161,6 +143,29 @@ public static class QuenloObjectCodec
             return null;
         }
     }
+
+    /// <summary>What a failed Base64 read leaves as the plain length; a cipher gives any negative length.</summary>
+    private const int NotBase64 = int.MinValue;
+
+    /// <summary>A pooled buffer for the plain bytes of a text of <paramref name="textLength"/> characters.</summary>
+    private static byte[] RentPlain(int textLength) => ArrayPool<byte>.Shared.Rent(textLength / 4 * 3 + 3);
+
+    /// <summary>Clears what was written into <paramref name="plain"/> and gives it back to the pool.</summary>
+    private static void ReturnPlain(byte[] plain, int length)
+    {
+        plain.AsSpan(0, Math.Clamp(length, 0, plain.Length)).Clear();
+        ArrayPool<byte>.Shared.Return(plain);
+    }
+
+    private static T? DecodePlain<T>(byte[] plain, int length) where T : class
+    {
+        if (length == NotBase64) throw new FormatException("The input is not a valid Base-64 string");
+        if (length < 0) throw new FormatException("the text does not decipher");
+        return DecodeCore<T>(plain.AsSpan(0, length));
+    }
+
+    private static IObjectCodecCipher InstalledCipher()
+        => Cipher ?? throw new InvalidOperationException("no cipher is installed");
 
     /// <summary>The encoding of <paramref name="packet"/> in an array of exactly its length; null on failure.</summary>
     public static byte[]? Encode<T>(T? packet) where T : class
