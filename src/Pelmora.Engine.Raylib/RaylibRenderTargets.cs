@@ -6,19 +6,24 @@ namespace Pelmora.Engine.Raylib;
 
 /// <summary>
 /// The GPU side of the engine's render textures: one raylib render target per live render texture, made on first use,
-/// redrawn from the texture's list in a frame that drew into it, and unloaded once the texture is released.
+/// brought up to date from the texture's list in a frame that drew into it (only where the list changed since the
+/// picture was last drawn, see <see cref="RenderTextureChanges"/>), and unloaded once the texture is released.
 /// </summary>
 public sealed class RaylibRenderTargets : IDisposable
 {
     private readonly Dictionary<RenderTexture, RenderTexture2D> targets = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<RenderTexture, long> drawn = new(ReferenceEqualityComparer.Instance);
+    private readonly RenderTextureChanges changes;
+
+    public RaylibRenderTargets(IFontMetrics fonts) => changes = new RenderTextureChanges(fonts);
 
     /// <summary>How many GPU targets are loaded.</summary>
     public int Count => targets.Count;
 
     /// <summary>
-    /// Unloads the targets of released textures, then draws every live texture whose camera drew in this frame. Runs
-    /// outside any other texture mode, before the frame's own list.
+    /// Unloads the targets of released textures, then brings up to date every live texture whose camera drew in this
+    /// frame: drawn whole the first time (or when its view, size or background changed), afterwards again only where
+    /// its list changed, not at all when nothing did. Runs outside any other texture mode, before the frame's own list.
     /// </summary>
     public void Draw(EngineRuntime runtime, RaylibRenderer renderer)
     {
@@ -30,8 +35,10 @@ public sealed class RaylibRenderTargets : IDisposable
             var target = Get(texture);
             if (target.Id == 0) continue;
             drawn[texture] = texture.DrawnFrame;
+            if (changes.Compare(texture) is not { } damage) continue;
             Raylib_cs.Raylib.BeginTextureMode(target);
-            renderer.Draw(texture.Frame);
+            if (damage.Full) renderer.Draw(texture.Frame);
+            else renderer.Draw(texture.Frame, damage);
             Raylib_cs.Raylib.EndTextureMode();
         }
     }
@@ -76,6 +83,7 @@ public sealed class RaylibRenderTargets : IDisposable
         {
             if (targets.Remove(texture, out var target) && target.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(target);
             drawn.Remove(texture);
+            changes.Forget(texture);
         }
     }
 
@@ -87,5 +95,6 @@ public sealed class RaylibRenderTargets : IDisposable
         }
         targets.Clear();
         drawn.Clear();
+        changes.Clear();
     }
 }

@@ -88,11 +88,12 @@ public sealed class RaylibRenderer : IDisposable
     private bool inGrayscale;
 
     /// <summary>The GPU targets of the engine's render textures, drawn through this renderer.</summary>
-    public RaylibRenderTargets Targets { get; } = new();
+    public RaylibRenderTargets Targets { get; }
 
     public RaylibRenderer(RaylibFont font)
     {
         this.font = font;
+        Targets = new RaylibRenderTargets(font);
         grayscale = Raylib_cs.Raylib.LoadShaderFromMemory(null, GrayscaleFragment);
         externalAlpha = Raylib_cs.Raylib.LoadShaderFromMemory(null, ExternalAlphaFragment);
         if (externalAlpha.Id != 0)

@@ -4,7 +4,7 @@ namespace Pelmora.Tours;
 
 /// <summary>
 /// Measures the frames of one game scene: once the scene (the store, or the house with --visit house) has been on
-/// screen, out of loading, for a settling while, it takes the cost of the next frames, prints "FRAME_TIME PART
+/// screen, out of loading and with the windows of the login closed, for a settling while, it takes the cost of the next frames, prints "FRAME_TIME PART
 /// MEDIAN P90" (milliseconds: update, draw, total), "FRAME_ALLOC MEAN_KB MEDIAN_KB" and "FRAME_CPU CPU_MS WALL_MS" (the
 /// processor time of all the game's threads and the wall time, per frame, pacing included), then quits. Read by
 /// bench/frames.sh. The world map ("worldmap", with --open worldmap) is measured from its first frame on, with no
@@ -33,6 +33,13 @@ public sealed class FrameTimes
     {
         if (done) return;
         var fromFirst = scene == "worldmap";
+        // The scene is measured as a player sees it, without the windows that come up over it at the login.
+        if (!fromFirst && ShotWatcher.CloseLoginPopups())
+        {
+            settled = 0;
+            costs.Clear();
+            return;
+        }
         var onScene = !cost.Loading && !EngineRuntime.Current.Screen.IsLoading
                       && (fromFirst ? EngineRuntime.Current.Scenes.ActiveSceneName == "WorldMap" : ShotWatcher.IsShown(scene));
         if (!onScene)

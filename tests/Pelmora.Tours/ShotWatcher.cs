@@ -33,17 +33,8 @@ public sealed class ShotWatcher : Behaviour
 
     protected override void Update()
     {
-        // The event window comes up by itself once per login; a shot of another screen closes it, as a player would.
-        if (Screen != "events" && Pelmora.Events.EventUI.OpenHub is { context: { } events })
+        if (CloseLoginPopups(keepEvents: Screen == "events"))
         {
-            events.OnCloseClicked();
-            shownFrames = 0;
-            return;
-        }
-        // The payback agreement comes up once at the first shop visit; a shot of another screen closes it, as a player would.
-        if (Pelmora.Events.Event_AgreePopupUI.Current is { IsActiveAndEnabled: true })
-        {
-            UIManager.CloseUIPrefab<Pelmora.Events.Event_AgreePopupUI>();
             shownFrames = 0;
             return;
         }
@@ -70,6 +61,25 @@ public sealed class ShotWatcher : Behaviour
         foreach (var line in Layout.Lines) Console.WriteLine(line);
         if (Environment.GetEnvironmentVariable("PELMORA_LAYOUT_PIECES") is { Length: > 0 } file)
             File.WriteAllLines(file, Pelmora.Engine.UI.LayoutCheck.Describe(EngineRuntime.Current));
+    }
+
+    /// <summary>
+    /// Closes, as a player would, what comes up by itself over a scene: the event window once per login (unless
+    /// <paramref name="keepEvents"/>) and the payback agreement at the first shop visit. True when it closed one.
+    /// </summary>
+    public static bool CloseLoginPopups(bool keepEvents = false)
+    {
+        if (!keepEvents && Pelmora.Events.EventUI.OpenHub is { context: { } events })
+        {
+            events.OnCloseClicked();
+            return true;
+        }
+        if (Pelmora.Events.Event_AgreePopupUI.Current is { IsActiveAndEnabled: true })
+        {
+            UIManager.CloseUIPrefab<Pelmora.Events.Event_AgreePopupUI>();
+            return true;
+        }
+        return false;
     }
 
     /// <summary>Whether a toast is passing over the screen (the quest toast of the step just taken, say).</summary>

@@ -166,6 +166,51 @@ public sealed class RenderTextureTests : IDisposable
         Assert.Same(texture, quad.Texture!.RenderTarget);
     }
 
+    [Fact]
+    public void A_texture_picture_is_drawn_again_only_where_its_camera_list_changed()
+    {
+        MakeCamera("main", Vector2.Zero, 5);
+        var sub = MakeCamera("sub", new Vector2(1000, 0), 50, depth: 3);
+        var texture = new RenderTexture(200, 100);
+        sub.TargetTexture = texture;
+        var walker = Sprite("walker", new Vector2(1000, 0));
+        Sprite("counter", new Vector2(960, 10));
+        var empty = new RenderTexture(200, 100);
+        MakeCamera("nothing", new Vector2(-5000, 0), 1).TargetTexture = empty;
+        var changes = new RenderTextureChanges(new ApproximateFontMetrics());
+
+        host.Tick();
+        Assert.True(changes.Compare(texture)?.Full);
+        Assert.True(changes.Compare(empty)?.Full);
+
+        // Unchanged lists, an empty one too: nothing to draw, though the cameras drew again.
+        host.Tick();
+        Assert.Null(changes.Compare(texture));
+        Assert.Null(changes.Compare(empty));
+
+        // The walker moved: where it was and where it is, not the still counter.
+        var before = texture.Frame.Commands.OfType<SpriteCommand>().Single(c => c.Key == "walker");
+        walker.Transform.Position = new Vector3(1010, 0, 0);
+        host.Tick();
+        var moved = changes.Compare(texture);
+        Assert.NotNull(moved);
+        Assert.False(moved.Full);
+        var now = texture.Frame.Commands.OfType<SpriteCommand>().Single(c => c.Key == "walker");
+        var counter = texture.Frame.Commands.OfType<SpriteCommand>().Single(c => c.Key == "counter");
+        var damage = new FrameDamage(new ApproximateFontMetrics());
+        Assert.Equal(new[] { damage.Box(texture.Frame, before), damage.Box(texture.Frame, now) }.ToHashSet(), moved.Regions.ToHashSet());
+        Assert.DoesNotContain(moved.Regions, r => r.Intersects(damage.Box(texture.Frame, counter)));
+
+        // Another view draws the picture whole; a forgotten texture starts again whole.
+        sub.Transform.Position = new Vector3(1000, 5, -10);
+        host.Tick();
+        Assert.True(changes.Compare(texture)?.Full);
+        host.Tick();
+        Assert.Null(changes.Compare(texture));
+        changes.Forget(texture);
+        Assert.True(changes.Compare(texture)?.Full);
+    }
+
     private static byte[] OnePixelPng() => Convert.FromBase64String(
         "iVBORw0KGgoAAAANSUhEUgAAAAEAAAABCAYAAAAfFcSJAAAADUlEQVR42mP8z8BQDwAEhQGAhKmMIQAAAABJRU5ErkJggg==");
 }
