@@ -145,8 +145,7 @@ public sealed partial class WebApiHandler
     {
         var envelope = ReadEnvelope(body);
         if (envelope is null || string.IsNullOrEmpty(envelope.Header)) return ErrorAnswer(ResponseKey.ERROR_INVALID_PACKET);
-        var header = QuenloJson.ToObject<QuenloWebRequestHeader>(
-            QuenloWebPacketSerialization.DeserializeToJson(keys.HeaderKey, keys.HeaderIV, envelope.Header, false, true));
+        var header = ReadHeader(QuenloWebPacketSerialization.DeserializeToJson(keys.HeaderKey, keys.HeaderIV, envelope.Header, false, true));
         if (header is null) return ErrorAnswer(ResponseKey.ERROR_HEADER_STRING);
 
         if (route == LoginRoute)
@@ -436,6 +435,49 @@ public sealed partial class WebApiHandler
             }
             if (reader.TokenType != System.Text.Json.JsonTokenType.EndObject || reader.Read()) return null;
             return new QuenloWebRequest { Header = header ?? "", Data = data ?? "" };
+        }
+        catch (Exception e) when (e is System.Text.Json.JsonException or InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>The deciphered request header; none when it does not read.</summary>
+    internal static QuenloWebRequestHeader? ReadHeader(string? json) => ReadPlainHeader(json) ?? QuenloJson.ToObject<QuenloWebRequestHeader>(json);
+
+    /// <summary>
+    /// The header as the client writes it, read without the serialiser: one object of its three members, the serial
+    /// and sub number as whole numbers in range and the token as a text. Anything else is left to the serialiser.
+    /// </summary>
+    private static QuenloWebRequestHeader? ReadPlainHeader(string? json)
+    {
+        if (string.IsNullOrEmpty(json) || json.Length > 1024) return null;
+        Span<byte> bytes = stackalloc byte[3 * 1024];
+        if (!Encoding.UTF8.TryGetBytes(json, bytes, out var length)) return null;
+        try
+        {
+            var reader = new System.Text.Json.Utf8JsonReader(bytes[..length], new System.Text.Json.JsonReaderOptions { MaxDepth = 2 });
+            if (!reader.Read() || reader.TokenType != System.Text.Json.JsonTokenType.StartObject) return null;
+            var header = new QuenloWebRequestHeader();
+            while (reader.Read() && reader.TokenType == System.Text.Json.JsonTokenType.PropertyName)
+            {
+                if (reader.ValueTextEquals("SeniorID"u8))
+                {
+                    if (!reader.Read() || reader.TokenType != System.Text.Json.JsonTokenType.Number || !reader.TryGetInt32(out header.SeniorID)) return null;
+                }
+                else if (reader.ValueTextEquals("JuniorID"u8))
+                {
+                    if (!reader.Read() || reader.TokenType != System.Text.Json.JsonTokenType.Number || !reader.TryGetByte(out header.JuniorID)) return null;
+                }
+                else if (reader.ValueTextEquals("LogExID"u8))
+                {
+                    if (!reader.Read() || reader.TokenType != System.Text.Json.JsonTokenType.String) return null;
+                    header.LogExID = reader.GetString()!;
+                }
+                else return null;
+            }
+            if (reader.TokenType != System.Text.Json.JsonTokenType.EndObject || reader.Read()) return null;
+            return header;
         }
         catch (Exception e) when (e is System.Text.Json.JsonException or InvalidOperationException)
         {
