@@ -744,12 +744,7 @@ public sealed partial class WebApiHandler
     /// <summary>An answer whose header only carries a failure; readable without any session.</summary>
     private string ErrorAnswer(int resKey)
     {
-        var header = new QuenloWebResponseHeader { Result = QuenloWebResPacket.Fail, ResKey = resKey };
-        return JsonConvert.SerializeObject(new QuenloWebResponse
-        {
-            Header = QuenloWebPacketSerialization.Serialize(keys.HeaderKey, keys.HeaderIV, header, true),
-            Data = "",
-        });
+        return Envelope(AnswerHeader(new QuenloWebResponseHeader { Result = QuenloWebResPacket.Fail, ResKey = resKey }), "");
     }
 
     private string Answer(QuenloWebResPacket response, int result, int resKey, byte[] key, byte[] iv)
@@ -768,12 +763,31 @@ public sealed partial class WebApiHandler
         {
             data = QuenloCrypt.Encrypt(json, key, iv);
         }
-        return JsonConvert.SerializeObject(new QuenloWebResponse
-        {
-            Header = QuenloWebPacketSerialization.Serialize(keys.HeaderKey, keys.HeaderIV, header, true),
-            Data = data,
-        });
+        return Envelope(AnswerHeader(header), data);
     }
+
+    // The enciphered answer headers made so far, by result and key: the header pair is the server's, so a header reads
+    // the same every time.
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<(int Result, int ResKey), string> answerHeaders = new();
+
+    private const int MaxAnswerHeaders = 4096;
+
+    /// <summary>The answer header enciphered under the header pair.</summary>
+    private string AnswerHeader(QuenloWebResponseHeader header)
+    {
+        if (header.UnwrapLen != -1) return QuenloWebPacketSerialization.Serialize(keys.HeaderKey, keys.HeaderIV, header, true);
+        var key = (header.Result, header.ResKey);
+        if (answerHeaders.TryGetValue(key, out var known)) return known;
+        var made = QuenloWebPacketSerialization.Serialize(keys.HeaderKey, keys.HeaderIV, header, true);
+        if (made.Length > 0 && answerHeaders.Count < MaxAnswerHeaders) answerHeaders.TryAdd(key, made);
+        return made;
+    }
+
+    /// <summary>The answer envelope's text, as the serialiser writes <see cref="QuenloWebResponse"/>.</summary>
+    internal static string Envelope(string? header, string? data) =>
+        string.Concat("{\"Header\":", Text(header), ",\"Data\":", Text(data), "}");
+
+    private static string Text(string? value) => value is null ? "null" : JsonConvert.ToString(value);
 
     private static T? Decipher<T>(string? data, byte[] key, byte[] iv) where T : class =>
         QuenloJson.ToObject<T>(QuenloWebPacketSerialization.DeserializeToJson(key, iv, data, false, true));
