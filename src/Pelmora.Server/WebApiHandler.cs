@@ -145,8 +145,7 @@ public sealed partial class WebApiHandler
     {
         var envelope = ReadEnvelope(body);
         if (envelope is null || string.IsNullOrEmpty(envelope.Header)) return ErrorAnswer(ResponseKey.ERROR_INVALID_PACKET);
-        var header = QuenloJson.ToObject<QuenloWebRequestHeader>(
-            QuenloWebPacketSerialization.DeserializeToJson(keys.HeaderKey, keys.HeaderIV, envelope.Header, false, true));
+        var header = ReadHeader(QuenloWebPacketSerialization.DeserializeToJson(keys.HeaderKey, keys.HeaderIV, envelope.Header, false, true));
         if (header is null) return ErrorAnswer(ResponseKey.ERROR_HEADER_STRING);
 
         if (route == LoginRoute)
@@ -443,6 +442,49 @@ public sealed partial class WebApiHandler
         }
     }
 
+    /// <summary>The deciphered request header; none when it does not read.</summary>
+    internal static QuenloWebRequestHeader? ReadHeader(string? json) => ReadPlainHeader(json) ?? QuenloJson.ToObject<QuenloWebRequestHeader>(json);
+
+    /// <summary>
+    /// The header as the client writes it, read without the serialiser: one object of its three members, the serial
+    /// and sub number as whole numbers in range and the token as a text. Anything else is left to the serialiser.
+    /// </summary>
+    private static QuenloWebRequestHeader? ReadPlainHeader(string? json)
+    {
+        if (string.IsNullOrEmpty(json) || json.Length > 1024) return null;
+        Span<byte> bytes = stackalloc byte[3 * 1024];
+        if (!Encoding.UTF8.TryGetBytes(json, bytes, out var length)) return null;
+        try
+        {
+            var reader = new System.Text.Json.Utf8JsonReader(bytes[..length], new System.Text.Json.JsonReaderOptions { MaxDepth = 2 });
+            if (!reader.Read() || reader.TokenType != System.Text.Json.JsonTokenType.StartObject) return null;
+            var header = new QuenloWebRequestHeader();
+            while (reader.Read() && reader.TokenType == System.Text.Json.JsonTokenType.PropertyName)
+            {
+                if (reader.ValueTextEquals("SeniorID"u8))
+                {
+                    if (!reader.Read() || reader.TokenType != System.Text.Json.JsonTokenType.Number || !reader.TryGetInt32(out header.SeniorID)) return null;
+                }
+                else if (reader.ValueTextEquals("JuniorID"u8))
+                {
+                    if (!reader.Read() || reader.TokenType != System.Text.Json.JsonTokenType.Number || !reader.TryGetByte(out header.JuniorID)) return null;
+                }
+                else if (reader.ValueTextEquals("LogExID"u8))
+                {
+                    if (!reader.Read() || reader.TokenType != System.Text.Json.JsonTokenType.String) return null;
+                    header.LogExID = reader.GetString()!;
+                }
+                else return null;
+            }
+            if (reader.TokenType != System.Text.Json.JsonTokenType.EndObject || reader.Read()) return null;
+            return header;
+        }
+        catch (Exception e) when (e is System.Text.Json.JsonException or InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>Number of replaced tokens remembered (for checks of the bound).</summary>
     public int ReplacedTokenCount
     {
@@ -702,12 +744,7 @@ public sealed partial class WebApiHandler
     /// <summary>An answer whose header only carries a failure; readable without any session.</summary>
     private string ErrorAnswer(int resKey)
     {
-        var header = new QuenloWebResponseHeader { Result = QuenloWebResPacket.Fail, ResKey = resKey };
-        return JsonConvert.SerializeObject(new QuenloWebResponse
-        {
-            Header = QuenloWebPacketSerialization.Serialize(keys.HeaderKey, keys.HeaderIV, header, true),
-            Data = "",
-        });
+        return Envelope(AnswerHeader(new QuenloWebResponseHeader { Result = QuenloWebResPacket.Fail, ResKey = resKey }), "");
     }
 
     private string Answer(QuenloWebResPacket response, int result, int resKey, byte[] key, byte[] iv)
@@ -726,12 +763,31 @@ public sealed partial class WebApiHandler
         {
             data = QuenloCrypt.Encrypt(json, key, iv);
         }
-        return JsonConvert.SerializeObject(new QuenloWebResponse
-        {
-            Header = QuenloWebPacketSerialization.Serialize(keys.HeaderKey, keys.HeaderIV, header, true),
-            Data = data,
-        });
+        return Envelope(AnswerHeader(header), data);
     }
+
+    // The enciphered answer headers made so far, by result and key: the header pair is the server's, so a header reads
+    // the same every time.
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<(int Result, int ResKey), string> answerHeaders = new();
+
+    private const int MaxAnswerHeaders = 4096;
+
+    /// <summary>The answer header enciphered under the header pair.</summary>
+    private string AnswerHeader(QuenloWebResponseHeader header)
+    {
+        if (header.UnwrapLen != -1) return QuenloWebPacketSerialization.Serialize(keys.HeaderKey, keys.HeaderIV, header, true);
+        var key = (header.Result, header.ResKey);
+        if (answerHeaders.TryGetValue(key, out var known)) return known;
+        var made = QuenloWebPacketSerialization.Serialize(keys.HeaderKey, keys.HeaderIV, header, true);
+        if (made.Length > 0 && answerHeaders.Count < MaxAnswerHeaders) answerHeaders.TryAdd(key, made);
+        return made;
+    }
+
+    /// <summary>The answer envelope's text, as the serialiser writes <see cref="QuenloWebResponse"/>.</summary>
+    internal static string Envelope(string? header, string? data) =>
+        string.Concat("{\"Header\":", Text(header), ",\"Data\":", Text(data), "}");
+
+    private static string Text(string? value) => value is null ? "null" : JsonConvert.ToString(value);
 
     private static T? Decipher<T>(string? data, byte[] key, byte[] iv) where T : class =>
         QuenloJson.ToObject<T>(QuenloWebPacketSerialization.DeserializeToJson(key, iv, data, false, true));

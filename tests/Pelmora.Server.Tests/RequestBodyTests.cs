@@ -136,4 +136,36 @@ public sealed class RequestBodyTests : IDisposable
         byte[] body = [.. Encoding.UTF8.GetBytes("{\"Header\":\"h"), 0xff, 0xfe, .. Encoding.UTF8.GetBytes("\",\"Data\":\"d\"}")];
         Assert.Null(WebApiHandler.ReadEnvelope(body));
     }
+
+    public static TheoryData<string?> Headers => new()
+    {
+        """{"SeniorID":12,"JuniorID":0,"LogExID":"tok+/="}""",
+        """{ "LogExID" : "t\u006fk" , "SeniorID" : -3 }""",
+        """{"SeniorID":2147483647,"JuniorID":255}""",
+        """{"SeniorID":2147483648}""",
+        """{"JuniorID":256}""",
+        """{"JuniorID":-1}""",
+        """{"SeniorID":5.0,"LogExID":"t"}""",
+        """{"SeniorID":"7","LogExID":"t"}""",
+        """{"SeniorID":1,"SeniorID":2}""",
+        """{"seniorid":9,"logexid":"t"}""",
+        """{"SeniorID":1,"LogExID":null}""",
+        """{"SeniorID":1,"$type":"Pelmora.Net.QuenloWebPacketLib.QuenloWebRequestHeader, Pelmora.Rules"}""",
+        """{"SeniorID":1,"Later":[1]}""",
+        """{"SeniorID":1} 2""",
+        "[1]",
+        "null",
+        "",
+        null,
+    };
+
+    /// <summary>The deciphered header is read as the serialiser reads it, or refused where it refuses it.</summary>
+    [Theory]
+    [MemberData(nameof(Headers))]
+    public void A_header_reads_as_the_serialiser_reads_it(string? json)
+    {
+        var full = QuenloJson.ToObject<QuenloWebRequestHeader>(json);
+        var read = WebApiHandler.ReadHeader(json);
+        Assert.Equal((full?.SeniorID, full?.JuniorID, full?.LogExID), (read?.SeniorID, read?.JuniorID, read?.LogExID));
+    }
 }

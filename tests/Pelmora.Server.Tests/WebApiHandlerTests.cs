@@ -492,4 +492,26 @@ public sealed class WebApiHandlerTests : IDisposable
         Assert.Empty(events.EvnetInfoList);
         Assert.Empty(Post<ShopInfoResponse>(new ShopInfoRequest()).Answer!.ShopInfoList);
     }
+
+    /// <summary>The answer envelope is the text the serialiser writes for it, whatever its two members hold.</summary>
+    [Theory]
+    [InlineData("aGVhZGVy+/==", "ZGF0YQ==")]
+    [InlineData("", "")]
+    [InlineData(null, null)]
+    [InlineData("a\"b\\c\n\u0001\u2028", "한글")]
+    public void An_answer_envelope_is_written_as_the_serialiser_writes_it(string? header, string? data)
+    {
+        Assert.Equal(JsonConvert.SerializeObject(new QuenloWebResponse { Header = header, Data = data }), WebApiHandler.Envelope(header, data));
+    }
+
+    [Fact]
+    public void Refusals_of_one_key_carry_the_same_header_and_each_reads_back()
+    {
+        var first = JsonConvert.DeserializeObject<QuenloWebResponse>(api.Handle("/api/Anything", Encoding.UTF8.GetBytes("not json"), secure: false))!;
+        var second = JsonConvert.DeserializeObject<QuenloWebResponse>(api.Handle("/api/Other", Encoding.UTF8.GetBytes("{}"), secure: false))!;
+        Assert.Equal(first.Header, second.Header);
+        var header = QuenloJson.ToObject<QuenloWebResponseHeader>(
+            QuenloWebPacketSerialization.DeserializeToJson(keys.HeaderKey, keys.HeaderIV, second.Header, false, true))!;
+        Assert.Equal((QuenloWebResPacket.Fail, ResponseKey.ERROR_INVALID_PACKET), (header.Result, header.ResKey));
+    }
 }
