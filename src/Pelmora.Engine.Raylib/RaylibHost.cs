@@ -92,7 +92,7 @@ public sealed class RaylibHost : IDisposable
         Raylib_cs.Raylib.SetTargetFPS(0);
         font = RaylibFont.Load();
         renderer = new RaylibRenderer(font);
-        damage = new FrameDamage(font);
+        damage = new FrameDamage(font) { PictureChanged = renderer.Targets.PictureChanged };
         if (options.DrawInPlace) regionCopy = WindowRegionCopy.TryOpen();
         Log.Info("[Window] " + (regionCopy is null
             ? $"the picture is kept in a texture and the buffers swapped (renderer {WindowRegionCopy.RendererName ?? "unknown"})."
@@ -266,6 +266,7 @@ public sealed class RaylibHost : IDisposable
         renderer.Targets.Draw(Runtime, renderer);
         var list = Runtime.DrawList;
         damage.Compare(list);
+        renderer.Targets.PicturesCompared();
         // Nothing changed since the window last showed a frame: it shows this one already, and only its events are
         // read (now and then it is shown again all the same, in case the window was covered and lost its pixels).
         if (windowShowsFrame && !damage.Full && damage.Regions.Count == 0 && sinceShown.Elapsed.TotalSeconds < RefreshSeconds)

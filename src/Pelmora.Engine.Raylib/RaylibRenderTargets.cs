@@ -14,8 +14,16 @@ public sealed class RaylibRenderTargets : IDisposable
     private readonly Dictionary<RenderTexture, RenderTexture2D> targets = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<RenderTexture, long> drawn = new(ReferenceEqualityComparer.Instance);
     private readonly RenderTextureChanges changes;
+    // Textures whose picture changed (drawn, made or released) since the frame's list was last compared.
+    private readonly HashSet<RenderTexture> changedPictures = new(ReferenceEqualityComparer.Instance);
 
     public RaylibRenderTargets(IFontMetrics fonts) => changes = new RenderTextureChanges(fonts);
+
+    /// <summary>Whether a texture's picture changed since <see cref="PicturesCompared"/> (see <see cref="FrameDamage.PictureChanged"/>).</summary>
+    public bool PictureChanged(RenderTexture texture) => changedPictures.Contains(texture);
+
+    /// <summary>The frame's list was compared with the last one: the pictures shown so far are the ones it was compared with.</summary>
+    public void PicturesCompared() => changedPictures.Clear();
 
     /// <summary>How many GPU targets are loaded.</summary>
     public int Count => targets.Count;
@@ -36,6 +44,7 @@ public sealed class RaylibRenderTargets : IDisposable
             if (target.Id == 0) continue;
             drawn[texture] = texture.DrawnFrame;
             if (changes.Compare(texture) is not { } damage) continue;
+            changedPictures.Add(texture);
             Raylib_cs.Raylib.BeginTextureMode(target);
             if (damage.Full) renderer.Draw(texture.Frame);
             else renderer.Draw(texture.Frame, damage);
@@ -55,6 +64,7 @@ public sealed class RaylibRenderTargets : IDisposable
     {
         if (targets.TryGetValue(texture, out var target)) return target;
         target = Raylib_cs.Raylib.LoadRenderTexture(texture.Width, texture.Height);
+        changedPictures.Add(texture);
         if (target.Id == 0)
         {
             Log.Warning($"{texture} could not be made on the GPU; it shows nothing.");
@@ -84,6 +94,7 @@ public sealed class RaylibRenderTargets : IDisposable
             if (targets.Remove(texture, out var target) && target.Id != 0) Raylib_cs.Raylib.UnloadRenderTexture(target);
             drawn.Remove(texture);
             changes.Forget(texture);
+            changedPictures.Add(texture);
         }
     }
 
@@ -96,5 +107,6 @@ public sealed class RaylibRenderTargets : IDisposable
         targets.Clear();
         drawn.Clear();
         changes.Clear();
+        changedPictures.Clear();
     }
 }

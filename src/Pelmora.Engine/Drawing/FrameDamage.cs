@@ -26,8 +26,8 @@ public readonly record struct PixelBox(int X0, int Y0, int X1, int Y1)
 /// brought up to date by drawing again only where it changed. Renderers add the same command object again while it
 /// comes out the same and never change a command once it is added, so a command found in both lists, in the same
 /// order relative to the others, covers the same pixels with the same colours. What differs is a command new in
-/// this frame, one gone since the last, one whose place in the order moved, and one drawing a render texture (its
-/// picture may have changed). Their pixel boxes are merged into a few regions; the frame is redrawn everywhere
+/// this frame, one gone since the last, one whose place in the order moved, and one drawing a render texture whose
+/// picture changed (any, unless <see cref="PictureChanged"/> tells). Their pixel boxes are merged into a few regions; the frame is redrawn everywhere
 /// (<see cref="Full"/>) when there is no last frame, the screen size, view or background changed, or the regions
 /// cover more than <see cref="FullFraction"/> of the screen. Drawing every command that meets a region, clipped to
 /// it, gives there exactly the pixels a whole drawing gives.
@@ -56,6 +56,12 @@ public sealed class FrameDamage
     private readonly List<PixelBox> regions = new();
 
     public FrameDamage(IFontMetrics fonts) => this.fonts = fonts;
+
+    /// <summary>
+    /// Whether the picture of a render texture changed since the last comparison. Unset, any may have: a command
+    /// showing one is then drawn again every frame.
+    /// </summary>
+    public Func<RenderTexture, bool>? PictureChanged { get; set; }
 
     /// <summary>The last compared frame must be drawn again everywhere.</summary>
     public bool Full { get; private set; } = true;
@@ -199,15 +205,17 @@ public sealed class FrameDamage
         lastCount = count;
     }
 
-    /// <summary>A command whose pixels can change while it stays the same object: it draws a render texture.</summary>
-    private static bool IsLive(DrawCommand c) =>
-        c.AlphaTexture?.RenderTarget is not null || c switch
+    /// <summary>A command whose pixels changed while it stayed the same object: it draws a render texture whose picture changed.</summary>
+    private bool IsLive(DrawCommand c) =>
+        Changed(c.AlphaTexture) || c switch
         {
-            SpriteCommand s => s.Texture?.RenderTarget is not null,
-            PolygonCommand p => p.Texture?.RenderTarget is not null,
-            MeshCommand m => m.Texture?.RenderTarget is not null,
+            SpriteCommand s => Changed(s.Texture),
+            PolygonCommand p => Changed(p.Texture),
+            MeshCommand m => Changed(m.Texture),
             _ => false,
         };
+
+    private bool Changed(Texture2D? texture) => texture?.RenderTarget is { } target && (PictureChanged?.Invoke(target) ?? true);
 
     /// <summary>The pixels a command can touch, in the list's screen pixels (origin bottom-left), with a margin.</summary>
     public PixelBox Box(DrawList list, DrawCommand c)

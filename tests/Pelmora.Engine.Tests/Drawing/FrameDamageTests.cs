@@ -98,6 +98,28 @@ public class FrameDamageTests
     }
 
     [Fact]
+    public void A_render_texture_told_unchanged_marks_nothing_and_one_told_changed_marks_where_it_shows()
+    {
+        var still = new RenderTexture(16, 16);
+        var walking = new RenderTexture(16, 16);
+        var alpha = new RenderTexture(16, 16);
+        var changed = new HashSet<RenderTexture> { walking, alpha };
+        var damage = new FrameDamage(new ApproximateFontMetrics()) { PictureChanged = changed.Contains };
+        var a = Quad(10, 10, 20, 20, 0, still.Texture);
+        var b = Quad(100, 100, 20, 20, 1, walking.Texture);
+        var c = Quad(200, 10, 20, 20, 2) with { AlphaTexture = alpha.Texture };
+        damage.Compare(List(a, b, c));
+        damage.Compare(List(a, b, c));
+        Assert.False(damage.Full);
+        Assert.True(Covers(damage, 100, 100, 120, 120));
+        Assert.True(Covers(damage, 200, 10, 220, 30));
+        Assert.DoesNotContain(damage.Regions, r => r.Intersects(new PixelBox(10, 10, 30, 30)));
+        changed.Clear();
+        damage.Compare(List(a, b, c));
+        Assert.Empty(damage.Regions);
+    }
+
+    [Fact]
     public void Changes_over_most_of_the_screen_draw_it_whole_and_many_small_ones_are_joined_closest_first()
     {
         Assert.True(Compared(List(Quad(0, 0, 300, 150)), List(Quad(2, 0, 300, 150))).Full);
