@@ -414,7 +414,7 @@ public sealed partial class GameDatabase : IDisposable
     /// </summary>
     private static void SyncLog(FileStream log)
     {
-        if (!OperatingSystem.IsLinux())
+        if (!OperatingSystem.IsLinux() || !dataSyncFound)
         {
             log.Flush(flushToDisk: true);
             return;
@@ -424,15 +424,32 @@ public sealed partial class GameDatabase : IDisposable
         try
         {
             handle.DangerousAddRef(ref added);
-            if (DataSync((int)handle.DangerousGetHandle()) != 0)
-                throw new IOException($"the database log could not be synced to disk (error {System.Runtime.InteropServices.Marshal.GetLastPInvokeError()})",
-                    System.Runtime.InteropServices.Marshal.GetLastPInvokeError());
+            int result;
+            try
+            {
+                result = DataSync((int)handle.DangerousGetHandle());
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                // A C library without it: the whole file is synced from now on.
+                dataSyncFound = false;
+                Pelmora.Engine.Log.Warning($"[Server] fdatasync is not found, the database log is synced whole: {e.Message}");
+                log.Flush(flushToDisk: true);
+                return;
+            }
+            if (result != 0)
+            {
+                var error = System.Runtime.InteropServices.Marshal.GetLastPInvokeError();
+                throw new IOException($"the database log could not be synced to disk (error {error})", error);
+            }
         }
         finally
         {
             if (added) handle.DangerousRelease();
         }
     }
+
+    private static volatile bool dataSyncFound = true;
 
     [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "fdatasync", SetLastError = true)]
     private static extern int DataSync(int descriptor);
