@@ -104,7 +104,12 @@ public sealed class RaylibRenderer : IDisposable
     }
 
     /// <summary>Draws a whole frame into the current target.</summary>
-    public void Draw(DrawList list) => DrawPass(list, null, null);
+    public void Draw(DrawList list)
+    {
+        DecodeNew(list);
+        DrawPass(list, null, null);
+        DropDecoded();
+    }
 
     /// <summary>
     /// Brings a picture of the frame before up to date: every region of <paramref name="damage"/> (compared with
@@ -112,7 +117,9 @@ public sealed class RaylibRenderer : IDisposable
     /// </summary>
     public void Draw(DrawList list, FrameDamage damage)
     {
+        DecodeNew(list);
         foreach (var area in damage.Regions) DrawPass(list, area, damage);
+        DropDecoded();
     }
 
     private void DrawPass(DrawList list, PixelBox? area, FrameDamage? damage)
@@ -379,6 +386,68 @@ public sealed class RaylibRenderer : IDisposable
         Rlgl.PopMatrix();
     }
 
+    /// <summary>The most pictures decoded at once: the software renderer's own threads are four.</summary>
+    private const int DecodeThreads = 4;
+
+    /// <summary>The most bytes of pictures decoded ahead of a pass; the rest are decoded where they are drawn.</summary>
+    private const long DecodeAheadBytes = 32L << 20;
+
+    private long newBytes;
+
+    private readonly List<Texture2D> newTextures = new();
+    private readonly HashSet<Texture2D> seenNew = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Texture2D, Image> decoded = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<Texture2D> undrawn = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>
+    /// Decodes the pictures of <paramref name="list"/> that are not uploaded yet side by side, when there are several
+    /// (a scene's first frame draws dozens), up to <see cref="DecodeAheadBytes"/>; each is uploaded where it is first
+    /// drawn.
+    /// </summary>
+    private void DecodeNew(DrawList list)
+    {
+        foreach (var cmd in list.Commands)
+        {
+            if (cmd.AlphaTexture is { } alpha) NoteNew(alpha);
+            var texture = cmd switch { SpriteCommand c => c.Texture, PolygonCommand c => c.Texture, MeshCommand c => c.Texture, _ => null };
+            if (texture is not null) NoteNew(texture);
+        }
+        if (newTextures.Count >= 2)
+        {
+            var images = new Image[newTextures.Count];
+            Parallel.For(0, images.Length, new ParallelOptions { MaxDegreeOfParallelism = Math.Min(DecodeThreads, Environment.ProcessorCount) },
+                i => images[i] = Raylib_cs.Raylib.LoadImageFromMemory(".png", newTextures[i].Png));
+            for (var i = 0; i < images.Length; i++) decoded[newTextures[i]] = images[i];
+        }
+        newTextures.Clear();
+        seenNew.Clear();
+        newBytes = 0;
+    }
+
+    /// <summary>
+    /// Lets go of the decoded pictures the pass did not draw after all (outside the screen, say); those are decoded
+    /// where they are first drawn, not ahead again, until the next scene.
+    /// </summary>
+    private void DropDecoded()
+    {
+        if (decoded.Count == 0) return;
+        foreach (var (texture, image) in decoded)
+        {
+            Raylib_cs.Raylib.UnloadImage(image);
+            undrawn.Add(texture);
+        }
+        decoded.Clear();
+    }
+
+    private void NoteNew(Texture2D texture)
+    {
+        if (texture.RenderTarget is not null || textures.ContainsKey(texture) || undrawn.Contains(texture)) return;
+        var bytes = 4L * texture.Width * texture.Height;
+        if (newBytes + bytes > DecodeAheadBytes || !seenNew.Add(texture)) return;
+        newBytes += bytes;
+        newTextures.Add(texture);
+    }
+
     private Raylib_cs.Texture2D? TextureOf(Texture2D texture)
     {
         // A render texture's picture is stored bottom-up; the draws above flip its v.
@@ -389,7 +458,7 @@ public sealed class RaylibRenderer : IDisposable
             return loaded.Texture;
         }
         Raylib_cs.Texture2D? result = null;
-        var image = Raylib_cs.Raylib.LoadImageFromMemory(".png", texture.Png);
+        if (!decoded.Remove(texture, out var image)) image = Raylib_cs.Raylib.LoadImageFromMemory(".png", texture.Png);
         long bytes = 0;
         if (image.Width > 0)
         {
@@ -451,6 +520,7 @@ public sealed class RaylibRenderer : IDisposable
     /// </summary>
     public void SceneShown(DrawList list)
     {
+        undrawn.Clear();
         if (textureBytes > TextureBudgetBytes) Release(list, frameNumber);
     }
 
@@ -466,6 +536,7 @@ public sealed class RaylibRenderer : IDisposable
         }
         textures.Clear();
         textureBytes = 0;
+        DropDecoded();
         Targets.Dispose();
         if (grayscale.Id != 0) Raylib_cs.Raylib.UnloadShader(grayscale);
         if (externalAlpha.Id != 0) Raylib_cs.Raylib.UnloadShader(externalAlpha);
