@@ -105,7 +105,7 @@ internal static class NativeMemory
             }
             if (candidate is not { } range || !line.StartsWith("Anonymous:", StringComparison.Ordinal)) continue;
             candidate = null;
-            if (line.AsSpan("Anonymous:".Length).Trim().ToString() == "0 kB") yield return range;
+            if (line.AsSpan("Anonymous:".Length).Trim().SequenceEqual("0 kB")) yield return range;
         }
     }
 
@@ -114,15 +114,29 @@ internal static class NativeMemory
     private static bool IsHeader(string line, out (long Start, long End)? compiler)
     {
         compiler = null;
-        var parts = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
-        if (parts.Length == 0 || parts[0].EndsWith(':')) return false;
-        var range = parts[0].Split('-');
-        if (parts.Length < 6 || parts[1] != "r-xp" || range.Length != 2
-            || !long.TryParse(range[0], System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture, out var start)
-            || !long.TryParse(range[1], System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture, out var end)
+        var rest = line.AsSpan();
+        var range = NextField(ref rest);
+        if (range.IsEmpty || range[^1] == ':') return false;
+        var perms = NextField(ref rest);
+        for (var i = 0; i < 3; i++) NextField(ref rest); // offset, device, inode
+        var path = rest.Trim();
+        var dash = range.IndexOf('-');
+        if (path.IsEmpty || !perms.SequenceEqual("r-xp") || dash < 0 || range[(dash + 1)..].Contains('-')
+            || !long.TryParse(range[..dash], System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture, out var start)
+            || !long.TryParse(range[(dash + 1)..], System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture, out var end)
             || end <= start) return true;
-        var name = Path.GetFileName(parts[5].Trim());
+        var name = Path.GetFileName(path);
         if (name.StartsWith("libLLVM", StringComparison.Ordinal) && name.Contains(".so", StringComparison.Ordinal)) compiler = (start, end);
         return true;
+    }
+
+    // The next field of a line, its fields parted by spaces, cut off the line's front.
+    private static ReadOnlySpan<char> NextField(ref ReadOnlySpan<char> rest)
+    {
+        rest = rest.TrimStart(' ');
+        var end = rest.IndexOf(' ');
+        var field = end < 0 ? rest : rest[..end];
+        rest = end < 0 ? default : rest[end..];
+        return field;
     }
 }

@@ -40,7 +40,8 @@ public sealed class StoreNPCHudView : Behaviour
         if (state.arrangedFrame != frame)
         {
             state.arrangedFrame = frame;
-            Arrange(Views, KeepClearAreas());
+            KeepClearAreas(state.keepClear, state.hud);
+            Arrange(Views, state.keepClear, state.placed);
         }
         Refresh();
     }
@@ -67,39 +68,52 @@ public sealed class StoreNPCHudView : Behaviour
     }
 
     /// <summary>
-    /// What the names keep clear of: the HUD over the scene (a name under it would be cut), and the scene's own
-    /// controls, the store's expansion tag (drawn under the names, it would be covered by them).
+    /// What the names keep clear of, into <paramref name="areas"/>: the HUD over the scene (a name under it would be
+    /// cut), and the scene's own controls, the store's expansion tag (drawn under the names, it would be covered by them).
     /// </summary>
-    private static IEnumerable<(Vector2 Min, Vector2 Max)> KeepClearAreas()
+    private static void KeepClearAreas(List<(Vector2 Min, Vector2 Max)> areas, List<Pelmora.Engine.Rect> hud)
     {
+        areas.Clear();
         if (Camera.Current is { } camera)
         {
-            var hud = new List<Pelmora.Engine.Rect>();
             Pelmora.Engine.UI.HudArea.Collect(EngineRuntime.Current, hud);
             foreach (var box in hud)
             {
                 var a = camera.ScreenToWorld(box.Min);
                 var b = camera.ScreenToWorld(box.Max);
-                yield return (new Vector2(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y)), new Vector2(MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y)));
+                areas.Add((new Vector2(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y)), new Vector2(MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y))));
             }
         }
-        if (GameManager.store is not { } store || !EngineObject.IsAlive(store)) yield break;
-        if (store.storeExpandIconObj is not { IsDestroyed: false, ActiveInHierarchy: true } tag || tag.GetComponent<Pelmora.Engine.UI.RectTransform>() is not { } rect) yield break;
-        var corners = new Vector3[4];
+        if (GameManager.store is not { } store || !EngineObject.IsAlive(store)) return;
+        if (store.storeExpandIconObj is not { IsDestroyed: false, ActiveInHierarchy: true } tag || tag.GetComponent<Pelmora.Engine.UI.RectTransform>() is not { } rect) return;
+        var corners = state.corners;
         rect.GetWorldCorners(corners);
-        yield return (new Vector2(MathF.Min(corners[0].X, corners[2].X), MathF.Min(corners[0].Y, corners[2].Y)),
-            new Vector2(MathF.Max(corners[0].X, corners[2].X), MathF.Max(corners[0].Y, corners[2].Y)));
+        areas.Add((new Vector2(MathF.Min(corners[0].X, corners[2].X), MathF.Min(corners[0].Y, corners[2].Y)),
+            new Vector2(MathF.Max(corners[0].X, corners[2].X), MathF.Max(corners[0].Y, corners[2].Y))));
     }
 
     /// <summary>
     /// Hides every name that would overlap one nearer the viewer (lower on screen; the one shown first among equals)
     /// or one of the areas kept clear.
     /// </summary>
-    public static void Arrange(IEnumerable<StoreNPCHudView> views, IEnumerable<(Vector2 Min, Vector2 Max)>? keepClear = null)
+    public static void Arrange(IEnumerable<StoreNPCHudView> views, IEnumerable<(Vector2 Min, Vector2 Max)>? keepClear = null) =>
+        Arrange(views.ToList(), new List<(Vector2 Min, Vector2 Max)>(keepClear ?? []), new List<(StoreNPCHudView View, (Vector2 Min, Vector2 Max)? Area)>());
+
+    // The same, with the lists of a frame kept from one frame to the next: the names shown are added to shown.
+    private static void Arrange(List<StoreNPCHudView> views, List<(Vector2 Min, Vector2 Max)> shown,
+        List<(StoreNPCHudView View, (Vector2 Min, Vector2 Max)? Area)> placed)
     {
-        var shown = new List<(Vector2 Min, Vector2 Max)>(keepClear ?? []);
-        var placed = views.Select(v => (View: v, Area: v.Area()))
-            .OrderBy(p => p.Area?.Max.Y ?? float.MaxValue).ToList();
+        placed.Clear();
+        foreach (var v in views) placed.Add((v, v.Area()));
+        // Stable, as the order of the views breaks ties.
+        for (var i = 1; i < placed.Count; i++)
+        {
+            var p = placed[i];
+            var key = p.Area?.Max.Y ?? float.MaxValue;
+            var j = i - 1;
+            for (; j >= 0 && (placed[j].Area?.Max.Y ?? float.MaxValue) > key; j--) placed[j + 1] = placed[j];
+            placed[j + 1] = p;
+        }
         foreach (var (view, area) in placed)
         {
             if (area is not { } a)
@@ -107,9 +121,17 @@ public sealed class StoreNPCHudView : Behaviour
                 view.Covered = false;
                 continue;
             }
-            view.Covered = shown.Any(s => a.Min.X < s.Max.X + Gap && s.Min.X < a.Max.X + Gap && a.Min.Y < s.Max.Y + Gap && s.Min.Y < a.Max.Y + Gap);
+            view.Covered = Overlaps(shown, a);
             if (!view.Covered) shown.Add(a);
         }
+        placed.Clear();
+    }
+
+    private static bool Overlaps(List<(Vector2 Min, Vector2 Max)> shown, (Vector2 Min, Vector2 Max) a)
+    {
+        foreach (var s in shown)
+            if (a.Min.X < s.Max.X + Gap && s.Min.X < a.Max.X + Gap && a.Min.Y < s.Max.Y + Gap && s.Min.Y < a.Max.Y + Gap) return true;
+        return false;
     }
 
     private static List<StoreNPCHudView> Views => state.views;
@@ -118,6 +140,10 @@ public sealed class StoreNPCHudView : Behaviour
     {
         public readonly List<StoreNPCHudView> views = new();
         public long arrangedFrame = -1;
+        public readonly List<(Vector2 Min, Vector2 Max)> keepClear = new();
+        public readonly List<Pelmora.Engine.Rect> hud = new();
+        public readonly List<(StoreNPCHudView View, (Vector2 Min, Vector2 Max)? Area)> placed = new();
+        public readonly Vector3[] corners = new Vector3[4];
     }
 
     private static State state => GameSession.Current.Get<State>();
