@@ -44,10 +44,7 @@ public sealed class Canvas : Renderer
     public RectTransform RectTransform => RectTransform.Of(GameObject);
 
     /// <summary>True when no canvas is above this one.</summary>
-    public bool IsRootCanvas => Transform.Parent is not { } parent || FindNearest(parent.GameObject) is null;
-
-    /// <summary>The canvas of this very object, if any (objects without one are passed by their kinds alone).</summary>
-    internal static Canvas? On(GameObject go) => (go.Kinds & ComponentKind.Canvas) != 0 ? go.GetComponent<Canvas>() : null;
+    public bool IsRootCanvas => Transform.Parent?.GameObject.GetComponentInParent<Canvas>(true) is null;
 
     public Canvas RootCanvas
     {
@@ -56,7 +53,7 @@ public sealed class Canvas : Renderer
             var root = this;
             for (var t = Transform.Parent; t is not null; t = t.Parent)
             {
-                if (On(t.GameObject) is { } c) root = c;
+                if (t.GameObject.GetComponent<Canvas>() is { } c) root = c;
             }
             return root;
         }
@@ -76,7 +73,7 @@ public sealed class Canvas : Renderer
         {
             for (var t = Transform.Parent; t is not null; t = t.Parent)
             {
-                if (On(t.GameObject) is { } c && c.IsDrawingRoot) return c;
+                if (t.GameObject.GetComponent<Canvas>() is { } c && c.IsDrawingRoot) return c;
             }
             return this;
         }
@@ -96,14 +93,7 @@ public sealed class Canvas : Renderer
     }
 
     /// <summary>The nearest canvas on this object or above it.</summary>
-    public static Canvas? FindNearest(GameObject go)
-    {
-        for (var t = go.Transform; t is not null; t = t.Parent)
-        {
-            if (On(t.GameObject) is { } c) return c;
-        }
-        return null;
-    }
+    public static Canvas? FindNearest(GameObject go) => go.GetComponentInParent<Canvas>(true);
 
     /// <summary>The top canvas of the tree the object belongs to.</summary>
     public static Canvas? FindRoot(GameObject go) => FindNearest(go)?.RootCanvas;
@@ -181,10 +171,10 @@ public sealed class Canvas : Renderer
         // An object with nothing to draw and nothing below it (a list's empty placeholder) is passed at once.
         if (t.ChildCount == 0 && (go.Kinds & ComponentKind.Graphic) == 0) return;
         if (!go.ActiveInHierarchy) return;
-        if (t != Transform && On(go) is { IsDrawingRoot: true, Enabled: true }) return;
-        if ((go.Kinds & ComponentKind.CanvasGroup) != 0 && go.GetComponent<CanvasGroup>() is { } group) alpha *= group.Alpha;
+        if (t != Transform && go.GetComponent<Canvas>() is { IsDrawingRoot: true, Enabled: true }) return;
+        if (go.GetComponent<CanvasGroup>() is { } group) alpha *= group.Alpha;
         if (alpha <= 0) return;
-        var ownMask = (go.Kinds & ComponentKind.Mask) != 0 ? go.GetComponent<Mask>() : null;
+        var ownMask = go.GetComponent<Mask>();
         var hideOwn = ownMask is { IsActiveAndEnabled: true, ShowMaskGraphic: false };
         foreach (var c in go.Components)
         {
@@ -227,13 +217,13 @@ public sealed class Canvas : Renderer
     {
         var go = t.GameObject;
         if (!go.ActiveInHierarchy) return;
-        if (t != Transform && On(go) is { IsDrawingRoot: true, Enabled: true }) return;
-        if ((go.Kinds & ComponentKind.CanvasGroup) != 0 && go.GetComponent<CanvasGroup>() is { BlocksRaycasts: false }) return;
+        if (t != Transform && go.GetComponent<Canvas>() is { IsDrawingRoot: true, Enabled: true }) return;
+        if (go.GetComponent<CanvasGroup>() is { BlocksRaycasts: false }) return;
         foreach (var c in go.Components)
         {
             if (c is Graphic { RaycastTarget: true } g && g.IsActiveAndEnabled && g.Contains(world)) hits.Add(g);
         }
-        if ((go.Kinds & ComponentKind.Mask) != 0 && go.GetComponent<Mask>() is { IsActiveAndEnabled: true } mask && !mask.RectTransform.ScreenRect.Contains(screen)) return;
+        if (go.GetComponent<Mask>() is { IsActiveAndEnabled: true } mask && !mask.RectTransform.ScreenRect.Contains(screen)) return;
         foreach (var child in t.Children) Collect(child, screen, world, hits);
     }
 

@@ -28,7 +28,7 @@ public static class HudArea
     {
         var go = t.GameObject;
         if (!go.ActiveInHierarchy) return;
-        if (t != canvas.Transform && Canvas.On(go) is { IsDrawingRoot: true, Enabled: true }) return;
+        if (t != canvas.Transform && go.GetComponent<Canvas>() is { IsDrawingRoot: true, Enabled: true }) return;
         if (go.GetComponent<CanvasGroup>() is { } group) alpha *= group.Alpha;
         if (alpha <= 0) return;
         var mask = go.GetComponent<Mask>();

@@ -47,7 +47,7 @@ public static class HudCover
     {
         var go = t.GameObject;
         if (!go.ActiveInHierarchy) return false;
-        if (t != canvas.Transform && Canvas.On(go) is { IsDrawingRoot: true }) return false;
+        if (t != canvas.Transform && go.GetComponent<Canvas>() is { IsDrawingRoot: true }) return false;
         if (go.GetComponent<CanvasGroup>() is { } group) alpha *= group.Alpha;
         if (alpha <= 0) return false;
         foreach (var c in go.Components)

@@ -116,7 +116,7 @@ internal sealed class LayoutFrame
         if (content is not null && t.Parent == content) row = t;
         var go = t.GameObject;
         if (!go.ActiveInHierarchy) return;
-        if (t != canvas.Transform && Canvas.On(go) is { IsDrawingRoot: true, Enabled: true }) return;
+        if (t != canvas.Transform && go.GetComponent<Canvas>() is { IsDrawingRoot: true, Enabled: true }) return;
         if (go.GetComponent<CanvasGroup>() is { } group) alpha *= group.Alpha;
         if (alpha <= 0) return;
         if (go.GetComponent<LayoutIntent>() is { } mark) intents |= mark.Intents;
