@@ -94,12 +94,9 @@ public sealed class StoreNPCHudView : Behaviour
 
     /// <summary>
     /// Hides every name that would overlap one nearer the viewer (lower on screen; the one shown first among equals)
-    /// or one of the areas kept clear.
+    /// or one of the areas kept clear, <paramref name="shown"/>, to which the names shown are added; the lists are kept
+    /// from one frame to the next.
     /// </summary>
-    public static void Arrange(IEnumerable<StoreNPCHudView> views, IEnumerable<(Vector2 Min, Vector2 Max)>? keepClear = null) =>
-        Arrange(views.ToList(), new List<(Vector2 Min, Vector2 Max)>(keepClear ?? []), new List<(StoreNPCHudView View, (Vector2 Min, Vector2 Max)? Area)>());
-
-    // The same, with the lists of a frame kept from one frame to the next: the names shown are added to shown.
     private static void Arrange(List<StoreNPCHudView> views, List<(Vector2 Min, Vector2 Max)> shown,
         List<(StoreNPCHudView View, (Vector2 Min, Vector2 Max)? Area)> placed)
     {
