@@ -232,10 +232,21 @@ public sealed partial class GameDatabase : IDisposable
         /// <summary>Keeps the work's writes and returns once they are stored; throws when its batch could not be stored.</summary>
         public void Commit()
         {
+            var number = CommitUnsynced();
+            if (number != 0) Database.WaitSynced(number);
+        }
+
+        /// <summary>
+        /// Keeps the work's writes and returns once its batch is committed, before the log is synced: the number to
+        /// wait for (<see cref="WaitSynced"/>, <see cref="SyncedAsync"/>) before anything of the work is answered, 0
+        /// when the work ran no statement. Throws when its batch could not be stored.
+        /// </summary>
+        public long CommitUnsynced()
+        {
             if (ended) throw new InvalidOperationException("the work has ended");
             ended = true;
             current = outer;
-            if (joined is not { } mine) return;
+            if (joined is not { } mine) return 0;
             var db = Database;
             try
             {
@@ -248,7 +259,7 @@ public sealed partial class GameDatabase : IDisposable
             }
             db.WaitStored(mine);
             if (mine.Failure is { } failure) throw new InvalidOperationException("the request's writes could not be stored", failure);
-            db.WaitSynced(mine.Number);
+            return mine.Number;
         }
 
         /// <summary>Takes back the writes of a work that was not committed.</summary>
@@ -280,6 +291,9 @@ public sealed partial class GameDatabase : IDisposable
             }
         }
     }
+
+    /// <summary>Runs as a sync of the log begins, outside the connection; for tests.</summary>
+    internal Action? BeforeSync { get; set; }
 
     /// <summary>Runs as a new batch is about to take the file's write lock; for tests.</summary>
     internal Action? BeforeBatchLock { get; set; }
@@ -365,8 +379,10 @@ public sealed partial class GameDatabase : IDisposable
     /// it began, so works share one; a batch committed while a sync runs starts another beside it (at most
     /// <see cref="MaxSyncs"/>) rather than waiting for the running one to end. Throws when the sync fails.
     /// </summary>
-    private void WaitSynced(long number)
+    public void WaitSynced(long number)
     {
+        List<(Exception?, TaskCompletionSource)>? ended = null;
+        Exception? failed = null;
         Monitor.Enter(syncGate);
         try
         {
@@ -379,31 +395,126 @@ public sealed partial class GameDatabase : IDisposable
                     continue;
                 }
                 syncing++;
-                var upTo = Volatile.Read(ref writtenBatch);
-                syncStartedUpTo = Math.Max(syncStartedUpTo, upTo);
-                var log = freeLogs.Count > 0 ? freeLogs.Pop() : null;
-                Monitor.Exit(syncGate);
-                var synced = false;
-                try
-                {
-                    log ??= new FileStream(walFile, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
-                    SyncLog(log);
-                    synced = true;
-                }
-                finally
-                {
-                    Monitor.Enter(syncGate);
-                    syncing--;
-                    if (log is not null) freeLogs.Push(log);
-                    if (synced) syncedBatch = Math.Max(syncedBatch, upTo);
-                    else syncStartedUpTo = syncedBatch;
-                    Monitor.PulseAll(syncGate);
-                }
+                failed = SyncOnce(ref ended);
+                if (failed is not null) break;
             }
         }
         finally
         {
+            var more = AwaitedSyncDue();
             Monitor.Exit(syncGate);
+            EndAwaited(ended, more);
+        }
+        if (failed is not null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failed);
+    }
+
+    /// <summary>Whether the log holds batch <paramref name="number"/> on disk.</summary>
+    public bool IsSynced(long number) => Interlocked.Read(ref syncedBatch) >= number;
+
+    /// <summary>
+    /// Ends once the log holds batch <paramref name="number"/> on disk, as <see cref="WaitSynced"/> returns, but holds
+    /// no thread meanwhile: a sync it needs runs on the pool, and what awaits it goes on on the thread of that sync.
+    /// Fails when the sync fails.
+    /// </summary>
+    public Task SyncedAsync(long number)
+    {
+        TaskCompletionSource done;
+        bool start;
+        lock (syncGate)
+        {
+            if (syncedBatch >= number) return Task.CompletedTask;
+            done = new TaskCompletionSource();
+            awaited.Add((number, done));
+            start = AwaitedSyncDue();
+        }
+        if (start) ThreadPool.UnsafeQueueUserWorkItem(static db => db.SyncAwaited(), this, preferLocal: false);
+        return done.Task;
+    }
+
+    // The batches awaited without a thread (SyncedAsync), and what ends each wait.
+    private readonly List<(long Number, TaskCompletionSource Done)> awaited = new();
+
+    /// <summary>
+    /// Whether an awaited batch is covered by no sync begun while a sync may begin (the sync gate is held); if so it
+    /// counts that sync as running, and the caller runs <see cref="SyncAwaited"/>.
+    /// </summary>
+    private bool AwaitedSyncDue()
+    {
+        if (syncing >= MaxSyncs) return false;
+        foreach (var (number, _) in awaited)
+        {
+            if (number <= syncStartedUpTo) continue;
+            syncing++;
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>Syncs the log for the awaited batches (one sync already counted as running) until none is left uncovered.</summary>
+    private void SyncAwaited()
+    {
+        while (true)
+        {
+            List<(Exception?, TaskCompletionSource)>? ended = null;
+            bool more;
+            lock (syncGate)
+            {
+                SyncOnce(ref ended);
+                more = AwaitedSyncDue();
+            }
+            // The waits end outside the gate; what awaited them goes on here, and the next sync, if any, after them.
+            EndAwaited(ended, false);
+            if (!more) return;
+        }
+    }
+
+    /// <summary>
+    /// One sync of the log (the sync gate is held and the sync counted as running; the gate is let go meanwhile): the
+    /// failure, if it failed. The awaited batches it settles are moved to <paramref name="ended"/>.
+    /// </summary>
+    private Exception? SyncOnce(ref List<(Exception?, TaskCompletionSource)>? ended)
+    {
+        var upTo = Volatile.Read(ref writtenBatch);
+        syncStartedUpTo = Math.Max(syncStartedUpTo, upTo);
+        var log = freeLogs.Count > 0 ? freeLogs.Pop() : null;
+        Monitor.Exit(syncGate);
+        Exception? failure = null;
+        try
+        {
+            BeforeSync?.Invoke();
+            log ??= new FileStream(walFile, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
+            SyncLog(log);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            failure = e;
+        }
+        Monitor.Enter(syncGate);
+        syncing--;
+        if (log is not null) freeLogs.Push(log);
+        if (failure is null) syncedBatch = Math.Max(syncedBatch, upTo);
+        else syncStartedUpTo = syncedBatch;
+        Monitor.PulseAll(syncGate);
+        // A failed sync fails the awaited batches it was to cover; later ones wait for a sync of their own.
+        for (var i = awaited.Count - 1; i >= 0; i--)
+        {
+            var (number, done) = awaited[i];
+            if (number > (failure is null ? syncedBatch : upTo)) continue;
+            (ended ??= new()).Add((failure, done));
+            awaited.RemoveAt(i);
+        }
+        return failure;
+    }
+
+    /// <summary>Ends the awaited waits settled by a sync (outside the sync gate), and starts a sync for those left when <paramref name="more"/>.</summary>
+    private void EndAwaited(List<(Exception? Failure, TaskCompletionSource Done)>? ended, bool more)
+    {
+        if (more) ThreadPool.UnsafeQueueUserWorkItem(static db => db.SyncAwaited(), this, preferLocal: false);
+        if (ended is null) return;
+        foreach (var (failure, done) in ended)
+        {
+            if (failure is null) done.TrySetResult();
+            else done.TrySetException(failure);
         }
     }
 

@@ -85,8 +85,9 @@ public sealed class LocalServer : IAsyncDisposable
         builder.Logging.ClearProviders();
         // A stop waits this long for the requests in hand.
         builder.Services.Configure<HostOptions>(o => o.ShutdownTimeout = TimeSpan.FromMilliseconds(800));
-        // A request is read, handled and answered on the pool thread its bytes arrive on, without being handed to
-        // further threads on the way (each hand-over wakes a thread); the socket layer still hands its events to the pool.
+        // A request is read, handled and answered on the thread its bytes arrive on, without being handed to further
+        // threads on the way (each hand-over wakes a thread). The server's process has the socket layer run its events
+        // on its own threads too (see Program): nothing a request does there waits for the disk.
         builder.WebHost.UseSockets(sockets => sockets.UnsafePreferInlineScheduling = true);
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
@@ -174,8 +175,11 @@ public sealed class LocalServer : IAsyncDisposable
                 Interlocked.Increment(ref routesWaiting);
                 await rulesReady.ConfigureAwait(false);
             }
-            var answer = Api.Handle("/api/" + route, body ?? Array.Empty<byte>(), context.Request.IsHttps,
-                context.Connection.RemoteIpAddress?.ToString() ?? "");
+            var address = context.Connection.RemoteIpAddress?.ToString() ?? "";
+            // A login waits for its account's sync on a pool thread; any other request awaits its sync without a thread.
+            var answer = context.Request.IsHttps
+                ? await Task.Run(() => Api.Handle("/api/" + route, body ?? Array.Empty<byte>(), true, address)).ConfigureAwait(false)
+                : await Api.HandleAsync("/api/" + route, body ?? Array.Empty<byte>(), false, address).ConfigureAwait(false);
             await WriteAnswer(context.Response, answer).ConfigureAwait(false);
         };
         app.MapPost("/api/{**route}", gameRoutes);

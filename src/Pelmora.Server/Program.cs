@@ -11,8 +11,15 @@ public static class Program
     /// <summary>The exit code of a server that found its database written by a newer version and did not start.</summary>
     public const int NewerDataExitCode = 3;
 
+    private const string InlineSocketCompletions = "DOTNET_SYSTEM_NET_SOCKETS_INLINE_COMPLETIONS";
+
     public static async Task<int> Main(string[] args)
     {
+        // The socket layer runs the completions of its events on its own threads instead of handing each to the pool
+        // (a thread woken per event): requests run there to their end, and nothing they do blocks on the disk (an
+        // answer awaits the database log's sync; a login and the chat's handlers go to the pool). Read once, at the
+        // first socket, so set before any.
+        if (Environment.GetEnvironmentVariable(InlineSocketCompletions) is null) Environment.SetEnvironmentVariable(InlineSocketCompletions, "1");
         if (args.Contains("--help"))
         {
             Console.WriteLine(ServerSettings.Usage);

@@ -295,7 +295,10 @@ public sealed class SocketChatServer : IAsyncDisposable
                     LastHeard = server.Milliseconds();
                     var frames = new List<QuenloSocketPacket>();
                     cutter.Feed(buffer, n, frames.Add);
-                    foreach (var frame in frames) if (!Handle(frame)) return;
+                    if (frames.Count == 0) continue;
+                    // The frames are handled on the pool: a handler may wait for the database, which the socket
+                    // layer's own threads (running completions inline) must not.
+                    if (!await Task.Run(() => HandleAll(frames)).ConfigureAwait(false)) return;
                 }
             }
             catch (SocketFrameException e)
@@ -310,6 +313,12 @@ public sealed class SocketChatServer : IAsyncDisposable
                 if (refused) CloseAfterSending();
                 else Close();
             }
+        }
+
+        private bool HandleAll(List<QuenloSocketPacket> frames)
+        {
+            foreach (var frame in frames) if (!Handle(frame)) return false;
+            return true;
         }
 
         /// <summary>Sends the queued frames in order; a slow peer only slows its own queue.</summary>

@@ -37,6 +37,9 @@ public sealed partial class WebApiHandler
         /// <summary>The stored text of the record <see cref="Player"/> was read from or last stored as.</summary>
         public string? Text;
 
+        /// <summary>The last batch the player's requests committed: an answer goes out once the log holds it on disk.</summary>
+        public long Unsynced;
+
         public void Keep(UserData player, (long, long) stamp, string text)
         {
             Player = player;

@@ -102,19 +102,97 @@ public sealed partial class WebApiHandler
     /// </summary>
     public string Handle(string route, byte[] body, bool secure, string? address = null)
     {
+        var answer = HandleUnsynced(route, body, secure, address, out var wait);
+        if (wait is null || database.IsSynced(wait.Batch)) return answer;
         try
         {
-            return HandleOne(route, body, secure, address);
+            database.WaitSynced(wait.Batch);
+            return answer;
+        }
+        catch (Exception e)
+        {
+            return SyncFailed(wait, e);
+        }
+    }
+
+    /// <summary>
+    /// <see cref="Handle"/>, holding no thread while the answer waits for the database log's sync: it is safe on a
+    /// thread that must not block (the socket layer's, which runs requests inline). A login still waits on its thread.
+    /// </summary>
+    public async ValueTask<string> HandleAsync(string route, byte[] body, bool secure, string? address = null)
+    {
+        var answer = HandleUnsynced(route, body, secure, address, out var wait);
+        if (wait is null || database.IsSynced(wait.Batch)) return answer;
+        try
+        {
+            await database.SyncedAsync(wait.Batch).ConfigureAwait(false);
+            return answer;
+        }
+        catch (Exception e)
+        {
+            return SyncFailed(wait, e);
+        }
+    }
+
+    /// <summary>
+    /// An answer of a player's request that waits for the log's sync of <paramref name="Batch"/>: the last batch the
+    /// player's requests committed, which the answer may show.
+    /// </summary>
+    private sealed record SyncWait(long Batch, PlayerSlot Slot, ServerSession Session, string Route, string Answer);
+
+    [ThreadStatic] private static SyncWait? answerWait;
+
+    /// <summary>The answer of one request, before the log is synced for what it shows (<paramref name="wait"/>).</summary>
+    private string HandleUnsynced(string route, byte[] body, bool secure, string? address, out SyncWait? wait)
+    {
+        answerWait = null;
+        try
+        {
+            var answer = HandleOne(route, body, secure, address);
+            wait = answerWait;
+            return answer;
         }
         catch (Exception e) when (IsStorageFailure(e))
         {
+            wait = null;
             Log.Error($"[Server] {route} could not be stored: {e.Message}");
             return ErrorAnswer(ResponseKey.ERROR_DB);
         }
         catch (Exception e)
         {
+            wait = null;
             Log.Error($"[Server] {route} failed: {e.Message}");
             return ErrorAnswer(ResponseKey.ERROR_UNKNOWN);
+        }
+        finally
+        {
+            answerWait = null;
+        }
+    }
+
+    /// <summary>
+    /// The answer of a request whose log sync failed, as if its commit had failed: the player is read again, and a
+    /// request the session counted as answered is answered with the failure (a storage failure) or not counted.
+    /// </summary>
+    private string SyncFailed(SyncWait wait, Exception e)
+    {
+        var storage = IsStorageFailure(e);
+        var session = wait.Session;
+        Log.Error($"[Server] {wait.Route} of player {session.Pid} could not be stored: {e.Message}");
+        lock (wait.Slot.Gate)
+        {
+            wait.Slot.Forget();
+            var failure = storage ? SessionAnswer(session, wait.Route, EmptyFailure(ResponseKey.ERROR_DB), ResponseKey.ERROR_DB, -1) : ErrorAnswer(ResponseKey.ERROR_UNKNOWN);
+            if (ReferenceEquals(session.LastAnswer, wait.Answer))
+            {
+                if (storage) session.LastAnswer = failure;
+                else
+                {
+                    session.ExpectedSerial = session.LastSerial;
+                    session.LastAnswer = null;
+                }
+            }
+            return failure;
         }
     }
 
@@ -197,8 +275,12 @@ public sealed partial class WebApiHandler
         {
             lock (slot.Gate)
             {
+                string answer;
                 using (GameSession.Use(slot.Session))
-                    return PlayerRequest(slot, session, route, header, envelope.Data);
+                    answer = PlayerRequest(slot, session, route, header, envelope.Data);
+                // Whatever the answer shows of the player is on disk before it goes out: the player's last commit is.
+                if (slot.Unsynced != 0 && !database.IsSynced(slot.Unsynced)) answerWait = new SyncWait(slot.Unsynced, slot, session, route, answer);
+                return answer;
             }
         }
         finally
@@ -228,7 +310,7 @@ public sealed partial class WebApiHandler
         requestSlot = slot;
         try
         {
-            answer = InTransaction(() => Route(session, route, data));
+            answer = InTransaction(() => Route(session, route, data), slot);
             if (slot.AnswerAfterWork is { } build) answer = build();
         }
         catch (Exception e) when (IsStorageFailure(e))
@@ -724,6 +806,18 @@ public sealed partial class WebApiHandler
         using var work = database.Begin();
         var answer = run();
         work.Commit();
+        return answer;
+    }
+
+    /// <summary>
+    /// Runs a request of <paramref name="slot"/>'s player in one database work; the answer once the work is
+    /// committed, the log's sync of it left to the player's <see cref="PlayerSlot.Unsynced"/>.
+    /// </summary>
+    private string InTransaction(Func<string> run, PlayerSlot slot)
+    {
+        using var work = database.Begin();
+        var answer = run();
+        slot.Unsynced = Math.Max(slot.Unsynced, work.CommitUnsynced());
         return answer;
     }
 

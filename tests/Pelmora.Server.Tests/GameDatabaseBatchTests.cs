@@ -59,4 +59,64 @@ public sealed class GameDatabaseBatchTests : IDisposable
                 Assert.Equal(n % 3 != 2, reopened.FindAccount(0, $"batch-{t}-{n}") is not null);
         }
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(8)]
+    public void Works_whose_sync_is_awaited_or_waited_for_beside_each_other_all_end_synced(int threads)
+    {
+        using var database = new GameDatabase(folder);
+        var failures = new Exception?[threads];
+        using var start = new Barrier(threads);
+        var running = Enumerable.Range(0, threads).Select(t => new Thread(() =>
+        {
+            try
+            {
+                start.SignalAndWait();
+                var pid = 0UL;
+                for (var n = 0; n < 40; n++)
+                {
+                    long batch;
+                    using (var work = database.Begin())
+                    {
+                        if (n == 0) pid = database.FindOrCreateAccount(0, $"sync-{t}", n).Pid;
+                        database.SavePlayer(pid, $"{t}:{n}", n);
+                        batch = work.CommitUnsynced();
+                    }
+                    // Threads that await the sync and threads that wait for it on their own share the syncs.
+                    if ((t + n) % 2 == 0) database.SyncedAsync(batch).Wait(Hang.Bound);
+                    else database.WaitSynced(batch);
+                    if (!database.IsSynced(batch)) throw new InvalidOperationException($"batch {batch} is not synced");
+                }
+            }
+            catch (Exception e)
+            {
+                failures[t] = e;
+            }
+        })).ToList();
+        foreach (var thread in running) thread.Start();
+        foreach (var thread in running) Assert.True(thread.Join(Hang.Bound), "a work hung");
+        Assert.All(failures, Assert.Null);
+    }
+
+    [Fact]
+    public async Task A_failed_sync_fails_what_waits_for_it_and_a_later_wait_syncs_again()
+    {
+        using var database = new GameDatabase(folder);
+        var full = new IOException("no space left on device", 28);
+        database.BeforeSync = () => throw full;
+        long batch;
+        using (var work = database.Begin())
+        {
+            database.SavePlayer(database.FindOrCreateAccount(0, "sync-fails", 0).Pid, "x", 0);
+            batch = work.CommitUnsynced();
+        }
+        Assert.Same(full, await Assert.ThrowsAsync<IOException>(() => database.SyncedAsync(batch).WaitAsync(Hang.Bound)));
+        Assert.Same(full, Assert.Throws<IOException>(() => database.WaitSynced(batch)));
+        Assert.False(database.IsSynced(batch));
+
+        database.BeforeSync = null;
+        await database.SyncedAsync(batch).WaitAsync(Hang.Bound);
+        Assert.True(database.IsSynced(batch));
+    }
 }

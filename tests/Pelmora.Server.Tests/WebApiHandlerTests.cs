@@ -297,6 +297,18 @@ public sealed class WebApiHandlerTests : IDisposable
     }
 
     [Fact]
+    public void A_request_whose_log_cannot_be_synced_is_answered_so_when_sent_again_too_and_the_next_serial_goes_on()
+    {
+        NewPlayer("device-1", "Anna");
+        database.BeforeSync = () => throw new IOException("no space left on device", 28);
+        Assert.Equal((-1, ResponseKey.ERROR_DB), Result(Post<SetUserWorldIdResponse>(new SetUserWorldIdRequest { WorldId = "Cafe12" }, advance: false).Header));
+        // Sent again once the disk syncs, the same request is not answered as stored.
+        database.BeforeSync = null;
+        Assert.Equal((-1, ResponseKey.ERROR_DB), Result(Post<SetUserWorldIdResponse>(new SetUserWorldIdRequest { WorldId = "Cafe12" }).Header));
+        Assert.Equal((0, 0), Result(Post<ClientVersionResponse>(new ClientVersionRequest()).Header));
+    }
+
+    [Fact]
     public void A_request_the_disk_cannot_store_is_answered_so_changes_nothing_and_the_next_serial_goes_on()
     {
         var pid = NewPlayer("device-1", "Anna").PID;
