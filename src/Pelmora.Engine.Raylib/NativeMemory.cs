@@ -12,6 +12,11 @@ internal static class NativeMemory
     private const int TrimThreshold = -1, MmapThreshold = -3, ArenaMax = -8;
     private const int LargeBlock = 128 * 1024;
 
+    // Free memory kept at the top of the heap before it is handed back. The renderer's per-frame scratch (a few
+    // megabytes in 64 KiB blocks, freed once the frame is rasterised) then stays mapped from frame to frame instead of
+    // being unmapped block by block and faulted in again the next frame; Trim still hands it all back.
+    private const int KeptTop = 4 << 20;
+
     private static bool unavailable;
 
     [DllImport("libc", EntryPoint = "malloc_trim")]
@@ -46,7 +51,8 @@ internal static class NativeMemory
     /// draws from a thread per core: without limits each of its threads grows an arena of its own, and a freed
     /// texture raises malloc's threshold for mapping large blocks apart, so the next textures land in the main heap,
     /// which cannot shrink past what is still in use above them. Here large blocks (textures, decoded pictures) are
-    /// always mapped apart and unmapped when freed, the threads share two arenas, and the renderer draws with at most
+    /// always mapped apart and unmapped when freed, free memory at the heap's top is handed back past a few megabytes
+    /// (not block by block as a frame's scratch is freed), the threads share two arenas, and the renderer draws with at most
     /// <paramref name="renderThreads"/> threads (a frame changes a few small regions; more threads mostly wait). The
     /// environment's own settings (MALLOC_ARENA_MAX, LP_NUM_THREADS) are left as they are.
     /// </summary>
@@ -57,7 +63,7 @@ internal static class NativeMemory
         {
             if (Environment.GetEnvironmentVariable("MALLOC_ARENA_MAX") is null) MallOpt(ArenaMax, 2);
             if (Environment.GetEnvironmentVariable("MALLOC_MMAP_THRESHOLD_") is null) MallOpt(MmapThreshold, LargeBlock);
-            if (Environment.GetEnvironmentVariable("MALLOC_TRIM_THRESHOLD_") is null) MallOpt(TrimThreshold, LargeBlock);
+            if (Environment.GetEnvironmentVariable("MALLOC_TRIM_THRESHOLD_") is null) MallOpt(TrimThreshold, KeptTop);
             // Read by the renderer when the window's context is made; the native environment, not the managed copy.
             SetEnv("LP_NUM_THREADS", Math.Clamp(renderThreads, 1, Environment.ProcessorCount).ToString(System.Globalization.CultureInfo.InvariantCulture), 0);
         }
