@@ -273,6 +273,8 @@ public sealed partial class UIManager : SingletonBehaviour<UIManager>
         if (!Exist) return;
         var manager = Instance;
         var all = manager.UIRoot.GetComponentsInChildren<SingletonBehaviour>(true);
+        // A screen made ahead and never opened is not the first one.
+        if (manager.prepared.Count > 0) all.RemoveAll(s => s is UIBase ui && manager.prepared.Contains(ui));
         for (var i = all.Count - 1; i >= 1; i--)
         {
             var s = all[i];
