@@ -17,6 +17,9 @@ public sealed partial class UIManager : SingletonBehaviour<UIManager>
     private readonly List<UIBase> backButtonList = new();
     private GameObject? uiRoot;
 
+    // Screens made ahead and not opened yet: their first opening still counts as the first.
+    private readonly HashSet<UIBase> prepared = new();
+
     /// <summary>The toast window, kept above every other screen once opened.</summary>
     public IndicatorUI? noticeUI;
 
@@ -92,6 +95,7 @@ public sealed partial class UIManager : SingletonBehaviour<UIManager>
                 screen = existing;
                 if (!screen.GameObject.ActiveSelf) screen.GameObject.SetActive(true);
                 screen.Transform.SetAsLastSibling();
+                if (prepared.Remove(screen)) FirstOpened<T>();
                 screen.OnOpen(args);
             }
             else
@@ -99,11 +103,7 @@ public sealed partial class UIManager : SingletonBehaviour<UIManager>
                 var created = SingletonBehaviour<T>.OpenPrefab(UIRoot.Transform) ?? PlainScreen<T>();
                 if (created is null) return null;
                 screen = created;
-                if (AssetManager.assetLoaded && GameManager.Exist && GameManager.user is not null)
-                {
-                    RecordFirstOpen?.Invoke(typeof(T).FullName ?? typeof(T).Name);
-                    CheckConditionalStory?.Invoke();
-                }
+                FirstOpened<T>();
                 screen.OnOpen(args);
             }
             if (EngineObject.IsAlive(noticeUI)) noticeUI!.Transform.SetAsLastSibling();
@@ -123,6 +123,38 @@ public sealed partial class UIManager : SingletonBehaviour<UIManager>
         catch (Exception e)
         {
             CrashReporter($"Fail to open UI {typeof(T).FullName} : {e.Message}");
+            return null;
+        }
+    }
+
+    private static void FirstOpened<T>()
+    {
+        if (!AssetManager.assetLoaded || !GameManager.Exist || GameManager.user is null) return;
+        RecordFirstOpen?.Invoke(typeof(T).FullName ?? typeof(T).Name);
+        CheckConditionalStory?.Invoke();
+    }
+
+    /// <summary>
+    /// Makes screen T from its template ahead of its first opening and leaves it closed (inactive) under the root, so
+    /// that a tap opens it without building it; <paramref name="warm"/> runs on it once while it is still active (a
+    /// view model bound once, say). Nothing when it lives already or has no template. Its first opening is still the
+    /// first: the seen-mark and the story check run then, as for a screen made by that opening.
+    /// </summary>
+    public static T? PrepareUIPrefab<T>(Action<T>? warm = null) where T : SingletonBehaviour<T>, UIBase, new()
+    {
+        var manager = Instance;
+        if (manager is null || IsNotImplementedContentsUI(typeof(T)) || GetUIPrefab<T>() is not null) return null;
+        try
+        {
+            if (SingletonBehaviour<T>.OpenPrefab(manager.UIRoot.Transform) is not { } made) return null;
+            warm?.Invoke(made);
+            made.GameObject.SetActive(false);
+            manager.prepared.Add(made);
+            return made;
+        }
+        catch (Exception e)
+        {
+            CrashReporter($"Fail to prepare UI {typeof(T).FullName} : {e.Message}");
             return null;
         }
     }
@@ -241,6 +273,8 @@ public sealed partial class UIManager : SingletonBehaviour<UIManager>
         if (!Exist) return;
         var manager = Instance;
         var all = manager.UIRoot.GetComponentsInChildren<SingletonBehaviour>(true);
+        // A screen made ahead and never opened is not the first one.
+        if (manager.prepared.Count > 0) all.RemoveAll(s => s is UIBase ui && manager.prepared.Contains(ui));
         for (var i = all.Count - 1; i >= 1; i--)
         {
             var s = all[i];

@@ -73,6 +73,36 @@ public sealed class ScreenChecksTests : IDisposable
     }
 
     [Fact]
+    public void A_screen_made_ahead_waits_closed_and_its_first_opening_is_the_one_marked_as_watched()
+    {
+        var name = typeof(ExitGamePopupUI).FullName!;
+        var warmed = new List<ExitGamePopupUI>();
+        var made = UIManager.PrepareUIPrefab<ExitGamePopupUI>(screen =>
+        {
+            Assert.True(screen.GameObject.ActiveSelf);
+            warmed.Add(screen);
+        });
+        Assert.NotNull(made);
+        Assert.Equal([made], warmed);
+        Assert.False(made.GameObject.ActiveSelf);
+        Assert.False(LocalStorage.GetNewTagData(NewTagType.WATCH_VIDEO, name));
+        Assert.Empty(UIManager.Instance.BackButtonList);
+        // Made once: asking again while it waits makes no second one.
+        Assert.Null(UIManager.PrepareUIPrefab<ExitGamePopupUI>());
+
+        Assert.Same(made, UIManager.OpenUIPrefab<ExitGamePopupUI>());
+        Assert.True(made.GameObject.ActiveSelf);
+        Assert.True(LocalStorage.GetNewTagData(NewTagType.WATCH_VIDEO, name));
+        Assert.Same(made, UIManager.Instance.BackButtonList[^1]);
+
+        // After its first opening it is a closed screen like any other: the mark is not written again.
+        UIManager.CloseUIPrefab<ExitGamePopupUI>();
+        LocalStorage.DeleteNewTagData(NewTagType.WATCH_VIDEO, name);
+        Assert.Same(made, UIManager.OpenUIPrefab<ExitGamePopupUI>());
+        Assert.False(LocalStorage.GetNewTagData(NewTagType.WATCH_VIDEO, name));
+    }
+
+    [Fact]
     public void A_conditional_story_waits_its_delay_behind_the_touch_cover_then_plays_and_is_reported()
     {
         Player();

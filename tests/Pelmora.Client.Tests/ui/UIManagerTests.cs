@@ -171,9 +171,13 @@ public sealed class UIManagerTests : IDisposable
         Assert.Same(popup.GameObject, UIManager.GetTopUIObj());
     }
 
-    [Fact]
-    public void Closing_all_but_the_first_keeps_the_bottom_screen_and_the_excepted_one()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Closing_all_but_the_first_keeps_the_bottom_screen_and_the_excepted_one(bool madeAheadBelow)
     {
+        // A screen made ahead lies under the root before the bottom screen opens: the bottom one is still the first.
+        if (madeAheadBelow) Assert.NotNull(UIManager.PrepareUIPrefab<ComingSoonPopupUI>());
         var bottom = UIManager.OpenUIPrefab<CommonWebViewPopupUI>("https://example.com/a")!;
         var popup = Message();
         var terms = UIManager.OpenUIPrefab<TermsOfServiceAcceptUI>()!;

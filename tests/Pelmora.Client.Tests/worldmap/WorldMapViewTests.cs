@@ -380,6 +380,23 @@ public sealed class WorldMapViewTests : IDisposable
     }
 
     [Fact]
+    public void The_store_move_check_made_while_the_map_loaded_waits_closed_and_a_move_opens_it_on_its_own_tile()
+    {
+        var waiting = UIManager.GetUIPrefab<WorldMapStoreMoveCheckUI>();
+        Assert.NotNull(waiting);
+        Assert.False(waiting.GameObject.ActiveSelf);
+        Assert.DoesNotContain(waiting, UIManager.Instance.BackButtonList);
+        var opened = UIManager.OpenUIPrefab<WorldMapStoreMoveCheckUI>(WorldMapStoreMoveCheckUI.UIType.MoveStore, 30, 40);
+        Assert.Same(waiting, opened);
+        Assert.True(opened!.IsActiveAndEnabled);
+        Assert.Equal((true, false, 31, 41), (opened.context!.IsMoveStore, opened.context.IsGuildServerChange, opened.context.PosX, opened.context.PosY));
+        host.Tick();
+        var shown = opened.GameObject.GetComponentsInChildren<Pelmora.Engine.UI.Text>().Where(t => t.GameObject.ActiveInHierarchy).Select(t => t.Content).ToList();
+        Assert.Contains("31", shown);
+        Assert.Contains("41", shown);
+    }
+
+    [Fact]
     public void A_second_store_placed_beside_the_first_stands_with_a_model_of_its_own_and_the_first_keeps_its_model()
     {
         var first = new IntVector2(100, 100);

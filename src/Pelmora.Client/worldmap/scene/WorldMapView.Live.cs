@@ -145,22 +145,48 @@ public sealed partial class WorldMapView
     public const int PreparedDisplays = 24;
 
     /// <summary>
-    /// Fills the displays' pool while the map loads: each display made, woken, bound to a stand-in store and its plate
-    /// laid out once, then given back, so that the first frames that show objects take them ready.
+    /// Fills the displays' pool while the map loads: each display made, woken, bound to a stand-in object (a store, a
+    /// resource spot, a market, a PvE store and a theme park in turn, so that each kind's first reading is done) and its
+    /// plate laid out once, then given back, so that the first frames that show objects take them ready.
     /// </summary>
     public void PrepareDisplays(int count = PreparedDisplays)
     {
         var template = UITemplates.Load(WorldMapObjectHUD.PrefabPath) ?? WorldMapObjectHUD.Template;
-        var standIn = new WorldMapUserObj { objectUId = -1, level = 1, type = WorldMapObject.House_1, worldId = "-", guildAlias = "-", guildId = 1 };
+        var standIns = StandIns();
         var made = new List<WorldMapObjectHUD>(count);
         for (var i = 0; i < count; i++)
         {
             if (ObjectPoolManager.PopItem<WorldMapObjectHUD>(template, infoRoot?.Transform)?.Value is not { } hud) break;
-            hud.Bind(new WorldMapObjectInfoContext(standIn), default);
+            hud.Bind(new WorldMapObjectInfoContext(standIns[i % standIns.Length]), default);
             made.Add(hud);
         }
         WorldLabel.SpaceNow();
         foreach (var hud in made) ObjectPoolManager.PushItem(hud.GameObject);
+        // A store's display looks up its guild's parks in the world's park list (code the runtime compiles at its first use).
+        WorldMapObjectInfoContext.ParksOf(ViewedWorld, 1);
+    }
+
+    // One object of each kind a display shows, owned by nobody, at no tile.
+    private static WorldMapBaseObject[] StandIns() =>
+    [
+        new WorldMapUserObj { objectUId = -1, level = 1, type = WorldMapObject.House_1, worldId = "-", guildAlias = "-", guildId = 1 },
+        new WorldMapResourceObj { objectUId = -2, level = 1, type = WorldMapObject.R_Bean },
+        new WorldMapMarketObj { objectUId = -3, level = 1, type = WorldMapObject.M_Steel, expireTime = WorldMapObjectInfoContext.NoEnd },
+        new WorldMapPVEObj { objectUId = -4, level = 1, type = WorldMapObject.PVE, expireTime = WorldMapObjectInfoContext.NoEnd },
+        new WorldMapThemeParkObj { objectUId = -5, level = 1, type = WorldMapObject.ThemePark_1 },
+    ];
+
+    /// <summary>
+    /// Makes the store move's check screen while the map loads, bound once to a move's view model and left closed, and
+    /// writes a store placing and a store moving request once, so that the move button's first tap and its
+    /// confirmation do only their own work.
+    /// </summary>
+    public static void PrepareStoreMove()
+    {
+        UIManager.PrepareUIPrefab<WorldMapStoreMoveCheckUI>(static screen => screen.BindOnce());
+        // Every member set, since members that hold their default are left out of the text.
+        Pelmora.Foundation.QuenloCommonLib.Json.QuenloJson.ToString(new Pelmora.Net.Packet.CreateHouseRequest { StoreID = "-", RequestPos = new IntVector2(1, 1) });
+        Pelmora.Foundation.QuenloCommonLib.Json.QuenloJson.ToString(new Pelmora.Net.Packet.MoveHouseRequest { StoreID = "-", RequestPos = new IntVector2(1, 1), NeedItemCount = 1 });
     }
 
     // The tiles whose displays go back to the pool this frame (kept to spare the garbage).

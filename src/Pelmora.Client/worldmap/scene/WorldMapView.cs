@@ -70,6 +70,7 @@ public sealed partial class WorldMapView : Behaviour
         UpdateVisibleMesh(world, false);
         ReMapping(world);
         PrepareDisplays();
+        PrepareStoreMove();
     }
 
     /// <summary>The world the map shows: the viewed one, else the player's own.</summary>

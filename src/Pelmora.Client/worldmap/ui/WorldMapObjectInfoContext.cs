@@ -39,7 +39,7 @@ public sealed partial class WorldMapObjectInfoContext : Context
         }
         else if (obj is WorldMapUserObj store)
         {
-            var parks = ClientWorldMapInfoManager.viewWorld?.themeParkDic.Values.Where(p => p.guildId != 0 && p.guildId == store.guildId).Select(p => p.type).ToList() ?? [];
+            var parks = ParksOf(ClientWorldMapInfoManager.viewWorld, store.guildId);
             IsThemeParkGuildMember = parks.Count > 0;
             if (parks.Count > 0)
             {
@@ -48,6 +48,16 @@ public sealed partial class WorldMapObjectInfoContext : Context
                 RefreshBadge();
             }
         }
+    }
+
+    /// <summary>The kinds of the theme parks a guild holds in the world, in the world's order; none for no guild or no world.</summary>
+    public static List<WorldMapObject> ParksOf(ClientWorldMapInfo? world, ulong guildId)
+    {
+        var parks = new List<WorldMapObject>();
+        if (world is null || guildId == 0) return parks;
+        foreach (var park in world.themeParkDic.Values)
+            if (park.guildId == guildId) parks.Add(park.type);
+        return parks;
     }
 
     [Bound] public partial int ObjectType { get; private set; }

@@ -56,8 +56,9 @@ public sealed partial class WorldMapStoreMoveCheckContext : Context
     /// <summary>The store being moved; none in the guild mode.</summary>
     public string? MovingStoreId { get; }
 
-    public bool IsMoveStore => UiType == WorldMapStoreMoveCheckUI.UIType.MoveStore;
-    public bool IsGuildServerChange => UiType == WorldMapStoreMoveCheckUI.UIType.GuildServerChange;
+    // Which form shows; set with the mode.
+    [Bound] public partial bool IsMoveStore { get; private set; }
+    [Bound] public partial bool IsGuildServerChange { get; private set; }
 
     /// <summary>The paid forms show the item counts; the free form does not.</summary>
     [Bound] public partial bool ShowCost { get; private set; }
@@ -68,6 +69,8 @@ public sealed partial class WorldMapStoreMoveCheckContext : Context
     public WorldMapStoreMoveCheckContext(WorldMapStoreMoveCheckUI.UIType mode, int a, int b)
     {
         UiType = mode;
+        IsMoveStore = mode == WorldMapStoreMoveCheckUI.UIType.MoveStore;
+        IsGuildServerChange = mode == WorldMapStoreMoveCheckUI.UIType.GuildServerChange;
         var user = GameManager.user;
         switch (mode)
         {

@@ -38,6 +38,12 @@ public sealed class WorldMapStoreMoveCheckUI : SingletonBehaviour<WorldMapStoreM
     {
     }
 
+    /// <summary>Binds a store move's view model once (the screen made ahead of its first opening): the bindings' lookups and the item's picture are then ready.</summary>
+    internal void BindOnce()
+    {
+        if (GetComponent<ContextHolder>() is { } holder) holder.Context = new WorldMapStoreMoveCheckContext(UIType.MoveStore, 0, 0);
+    }
+
     public void UpdateUI()
     {
     }
