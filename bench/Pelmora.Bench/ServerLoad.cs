@@ -21,18 +21,22 @@ namespace Pelmora.Bench;
 /// (collect, set menu, install object, in turn), each client on its own thread and connection, for a bounded time
 /// and count. The trees' runs are taken in turns, so the machine's load falls on them alike; prints each run's
 /// throughput and the server's CPU time per request (from /proc), then the min and median of the rounds.
-/// <para><c>--server-load [--tree NAME=DIR]... [--clients 1,8] [--seconds 8] [--requests 20000] [--rounds 3]</c>;
+/// <para><c>--server-load [--tree NAME=DIR]... [--clients 1,8] [--seconds 8] [--requests 20000] [--rounds 3] [--only collect|menu|install]</c>
+/// (<c>--only</c>: that request of the mix alone, to split a request's cost by what it asks of the server);
 /// <c>--kill N</c> instead kills the first tree's server N times under the load of the most clients (see <see cref="KillUnderLoad"/>).</para>
 /// </summary>
 public static class ServerLoad
 {
-    internal sealed record Options(List<(string Name, string Dir)> Trees, int[] Clients, double Seconds, int Requests, int Rounds, int Kills);
+    internal sealed record Options(List<(string Name, string Dir)> Trees, int[] Clients, double Seconds, int Requests, int Rounds, int Kills, int Only = -1);
 
     private sealed record Sample(string Tree, int Clients, int Answered, int Refused, int Failed, double Seconds, double CpuMs)
     {
         public double PerSecond => Answered / Seconds;
         public double CpuPerRequest => CpuMs / Math.Max(1, Answered);
     }
+
+    /// <summary>The mix's requests, in the order sent.</summary>
+    internal static readonly string[] MixNames = ["collect", "menu", "install"];
 
     public static int RunAll(string[] args)
     {
@@ -43,7 +47,7 @@ public static class ServerLoad
         {
             foreach (var (name, dir) in options.Trees) servers.Add(LoadServer.Start(name, dir));
             var most = options.Clients.Max();
-            var players = servers.ToDictionary(s => s, s => Enumerable.Range(0, most).Select(i => LoadPlayer.Create(s, i)).ToList());
+            var players = servers.ToDictionary(s => s, s => Enumerable.Range(0, most).Select(i => LoadPlayer.Create(s, i, options.Only)).ToList());
             Console.WriteLine($"// {most} players ready on each server; warming up");
             // Long enough for the servers' code to be recompiled at full speed before anything is timed.
             foreach (var server in servers) Measure(server, players[server], most, 4, options.Requests);
@@ -75,7 +79,7 @@ public static class ServerLoad
         var trees = new List<(string, string)>();
         int[] clients = [1, 8];
         double seconds = 8;
-        int requests = 20000, rounds = 3, kills = 0;
+        int requests = 20000, rounds = 3, kills = 0, only = -1;
         for (var i = 0; i < args.Length; i++)
         {
             string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
@@ -91,13 +95,17 @@ public static class ServerLoad
                 case "--requests": requests = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--rounds": rounds = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--kill": kills = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+                case "--only":
+                    only = Array.IndexOf(MixNames, Next());
+                    if (only < 0) throw new ArgumentException("--only: " + string.Join(", ", MixNames));
+                    break;
                 default: throw new ArgumentException($"unknown option {args[i]}");
             }
         }
         if (trees.Count == 0) trees.Add(("this", "."));
         if (clients.Length == 0 || clients.Any(c => c is < 1 or > 64)) throw new ArgumentException("--clients: 1 to 64 each");
         if (seconds is <= 0 or > 120 || requests < 1 || rounds is < 1 or > 20) throw new ArgumentException("--seconds 0-120, --requests > 0, --rounds 1-20");
-        return new Options(trees, clients, seconds, requests, rounds, kills);
+        return new Options(trees, clients, seconds, requests, rounds, kills, only);
     }
 
     /// <summary>
@@ -298,6 +306,7 @@ public static class ServerLoad
         private UserObjectItemDtoV2 placed = null!;
         private ItemInstallInfo place = null!;
         private int turn;
+        private int only = -1;
 
         private LoadPlayer(LoadServer server)
         {
@@ -315,7 +324,7 @@ public static class ServerLoad
         public string LoginId { get; private set; } = "";
 
         /// <summary>Logs in over TLS, makes the player, loads it and finds what its mix can set and move.</summary>
-        public static LoadPlayer Create(LoadServer server, int number)
+        public static LoadPlayer Create(LoadServer server, int number, int only = -1)
         {
             var player = LogIn(server, $"load-{number}-{Guid.NewGuid():N}");
             player.Expect<CreateUserDataResponse>(new CreateUserDataRequest { UserName = $"Load{number}" });
@@ -326,6 +335,7 @@ public static class ServerLoad
             // Slot 0's menu, which the mix takes off and sets again in turn.
             player.menu = dto.storeDto?.FirstOrDefault(st => st.StoreID == StoreId)?.MenuInfo.FirstOrDefault(m => m.Slot == 0)?.MenuID
                           ?? throw new InvalidOperationException($"{server.Name}: player {number} has no menu in the first slot");
+            player.only = only;
             return player;
         }
 
@@ -393,10 +403,12 @@ public static class ServerLoad
         {
             try
             {
-                (int Result, int ResKey) answer = (turn++ % 3) switch
+                var kind = only >= 0 ? only : turn % 3;
+                turn++;
+                (int Result, int ResKey) answer = kind switch
                 {
                     0 => Outcome(Send<StoreCollectResponse>(new StoreCollectRequest { storeId = StoreId })),
-                    1 => Outcome(Send<StoreSetMenuResponse>(new StoreSetMenuRequest { storeId = StoreId, slotNum = 0, menuId = turn / 3 % 2 == 0 ? "" : menu })),
+                    1 => Outcome(Send<StoreSetMenuResponse>(new StoreSetMenuRequest { storeId = StoreId, slotNum = 0, menuId = (only >= 0 ? turn % 2 : turn / 3 % 2) == 0 ? "" : menu })),
                     _ => Outcome(Send<InstallObjectResponse>(new InstallObjectRequest
                     {
                         storeId = StoreId, moduleOrder = place.moduleOrder, uniqueId = placed.UniqueID, pos = place.pos, isFlip = place.isFlip, isBack = place.isBack,
@@ -406,9 +418,9 @@ public static class ServerLoad
                 if (result == 0) return 0;
                 // A collect within the minimum period is refused by the rules: a real answer, counted apart. Any
                 // other refusal is a fault of the run.
-                if (resKey is ResponseKey.ERROR_SEQUENCE or ResponseKey.ERROR_SESSION or 0 || (turn - 1) % 3 != 0)
+                if (resKey is ResponseKey.ERROR_SEQUENCE or ResponseKey.ERROR_SESSION or 0 || kind != 0)
                 {
-                    Console.Error.WriteLine($"[{server.Name}] request {(turn - 1) % 3} of the mix answered {resKey}");
+                    Console.Error.WriteLine($"[{server.Name}] {MixNames[kind]} request of the mix answered {resKey}");
                     return -1;
                 }
                 return resKey;
