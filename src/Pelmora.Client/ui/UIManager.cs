@@ -146,6 +146,8 @@ public sealed partial class UIManager : SingletonBehaviour<UIManager>
         if (manager is null || IsNotImplementedContentsUI(typeof(T)) || GetUIPrefab<T>() is not null) return null;
         try
         {
+            // Screens made ahead that were destroyed unopened (with their scene) are forgotten.
+            manager.prepared.RemoveWhere(static s => s is not EngineObject o || !EngineObject.IsAlive(o));
             if (SingletonBehaviour<T>.OpenPrefab(manager.UIRoot.Transform) is not { } made) return null;
             warm?.Invoke(made);
             made.GameObject.SetActive(false);
