@@ -22,31 +22,18 @@ public sealed class GameDatabaseBatchTests : IDisposable
     {
         var database = new GameDatabase(folder);
         var records = new ulong[threads];
-        var failures = new Exception?[threads];
-        using var start = new Barrier(threads);
-        var running = Enumerable.Range(0, threads).Select(t => new Thread(() =>
+        AllAtOnce(threads, t =>
         {
-            try
+            for (var n = 0; n < works; n++)
             {
-                start.SignalAndWait();
-                for (var n = 0; n < works; n++)
-                {
-                    using var work = database.Begin();
-                    var account = database.FindOrCreateAccount(0, $"batch-{t}-{n}", n);
-                    if (n == 0) records[t] = account.Pid;
-                    database.SavePlayer(records[t], $"{t}:{n}", n);
-                    // Every third work fails after its writes: the dispose takes them back, alone.
-                    if (n % 3 != 2) work.Commit();
-                }
+                using var work = database.Begin();
+                var account = database.FindOrCreateAccount(0, $"batch-{t}-{n}", n);
+                if (n == 0) records[t] = account.Pid;
+                database.SavePlayer(records[t], $"{t}:{n}", n);
+                // Every third work fails after its writes: the dispose takes them back, alone.
+                if (n % 3 != 2) work.Commit();
             }
-            catch (Exception e)
-            {
-                failures[t] = e;
-            }
-        })).ToList();
-        foreach (var thread in running) thread.Start();
-        foreach (var thread in running) Assert.True(thread.Join(Hang.Bound), "a work hung");
-        Assert.All(failures, Assert.Null);
+        });
         database.Dispose();
 
         // A new connection on the file reads what was kept.
@@ -66,6 +53,29 @@ public sealed class GameDatabaseBatchTests : IDisposable
     public void Works_whose_sync_is_awaited_or_waited_for_beside_each_other_all_end_synced(int threads)
     {
         using var database = new GameDatabase(folder);
+        AllAtOnce(threads, t =>
+        {
+            var pid = 0UL;
+            for (var n = 0; n < 40; n++)
+            {
+                long batch;
+                using (var work = database.Begin())
+                {
+                    if (n == 0) pid = database.FindOrCreateAccount(0, $"sync-{t}", n).Pid;
+                    database.SavePlayer(pid, $"{t}:{n}", n);
+                    batch = work.CommitUnsynced();
+                }
+                // Threads that await the sync and threads that wait for it on their own share the syncs.
+                if ((t + n) % 2 == 0) database.SyncedAsync(batch).Wait(Hang.Bound);
+                else database.WaitSynced(batch);
+                if (!database.IsSynced(batch)) throw new InvalidOperationException($"batch {batch} is not synced");
+            }
+        });
+    }
+
+    /// <summary>Runs <paramref name="body"/> on <paramref name="threads"/> threads started together; fails on a hang or on any thread's exception.</summary>
+    private static void AllAtOnce(int threads, Action<int> body)
+    {
         var failures = new Exception?[threads];
         using var start = new Barrier(threads);
         var running = Enumerable.Range(0, threads).Select(t => new Thread(() =>
@@ -73,21 +83,7 @@ public sealed class GameDatabaseBatchTests : IDisposable
             try
             {
                 start.SignalAndWait();
-                var pid = 0UL;
-                for (var n = 0; n < 40; n++)
-                {
-                    long batch;
-                    using (var work = database.Begin())
-                    {
-                        if (n == 0) pid = database.FindOrCreateAccount(0, $"sync-{t}", n).Pid;
-                        database.SavePlayer(pid, $"{t}:{n}", n);
-                        batch = work.CommitUnsynced();
-                    }
-                    // Threads that await the sync and threads that wait for it on their own share the syncs.
-                    if ((t + n) % 2 == 0) database.SyncedAsync(batch).Wait(Hang.Bound);
-                    else database.WaitSynced(batch);
-                    if (!database.IsSynced(batch)) throw new InvalidOperationException($"batch {batch} is not synced");
-                }
+                body(t);
             }
             catch (Exception e)
             {
