@@ -29,6 +29,9 @@ public sealed record AppOptions
     /// <summary>Swap the window's buffers every frame shown, even where changes could be drawn in place.</summary>
     public bool SwapFrames { get; init; }
 
+    /// <summary>Drawing changes in place, draw every changed region from the background up (no layer of the still picture).</summary>
+    public bool NoStillLayer { get; init; }
+
     /// <summary>The options that take a value (the word after them).</summary>
     public static readonly IReadOnlySet<string> WithValue = new HashSet<string>(StringComparer.Ordinal)
     {
@@ -50,6 +53,8 @@ public sealed record AppOptions
                               and log an error where they differ
           --swap-frames       on a software renderer too, keep the picture in a texture and swap the window's buffers
                               every frame shown, instead of drawing changes into the window's back buffer in place
+          --no-still-layer    drawing changes in place, draw each changed region from the background up instead of
+                              from a kept picture of the still things behind what moves
           --help              show this text
         """;
 
@@ -99,6 +104,9 @@ public sealed record AppOptions
                     break;
                 case "--swap-frames":
                     o = o with { SwapFrames = true };
+                    break;
+                case "--no-still-layer":
+                    o = o with { NoStillLayer = true };
                     break;
                 case "--help" or "-h":
                     o = o with { Help = true };

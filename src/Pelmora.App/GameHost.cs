@@ -247,6 +247,7 @@ public sealed class GameHost
                 Multisampling = options.Multisampling || PlayerPrefs.GetInt(MultisamplingPreference, 0) == 1,
                 CheckKeptFrames = options.CheckFrames,
                 DrawInPlace = !options.SwapFrames,
+                StillLayer = !options.NoStillLayer,
             }, display);
         }
         catch (Exception e)

@@ -32,6 +32,12 @@ public sealed record RaylibHostOptions
     /// shows only them (no kept texture, no copy of the whole picture, no swap).
     /// </summary>
     public bool DrawInPlace { get; init; } = true;
+
+    /// <summary>
+    /// Drawing in place, keeps the still commands at the start of the frame's list in a layer of their own (see
+    /// <see cref="StillLayer"/>), so a changed region draws only what lies over them.
+    /// </summary>
+    public bool StillLayer { get; init; } = true;
 }
 
 /// <summary>
@@ -57,6 +63,8 @@ public sealed class RaylibHost : IDisposable
     private readonly WindowRegionCopy? regionCopy;
     private bool backHoldsFrame;
     private (int Width, int Height) backSize;
+    // The still picture under the regions drawn again in place; none where the window swaps.
+    private readonly StillLayer? layer;
 
     // The window shows the last frame drawn; when it was last shown (see Present).
     private bool windowShowsFrame;
@@ -94,6 +102,7 @@ public sealed class RaylibHost : IDisposable
         renderer = new RaylibRenderer(font);
         damage = new FrameDamage(font) { PictureChanged = renderer.Targets.PictureChanged };
         if (options.DrawInPlace) regionCopy = WindowRegionCopy.TryOpen();
+        if (regionCopy is not null && options.StillLayer && !options.Multisampling) layer = new StillLayer(font, renderer.Targets.PictureChanged);
         Log.Info("[Window] " + (regionCopy is null
             ? $"the picture is kept in a texture and the buffers swapped (renderer {WindowRegionCopy.RendererName ?? "unknown"})."
             : $"changes are drawn in place and only they are shown (renderer {WindowRegionCopy.RendererName})."));
@@ -266,6 +275,7 @@ public sealed class RaylibHost : IDisposable
         renderer.Targets.Draw(Runtime, renderer);
         var list = Runtime.DrawList;
         damage.Compare(list);
+        layer?.Compared(list, damage);
         renderer.Targets.PicturesCompared();
         // Nothing changed since the window last showed a frame: it shows this one already, and only its events are
         // read (now and then it is shown again all the same, in case the window was covered and lost its pixels).
@@ -287,6 +297,7 @@ public sealed class RaylibHost : IDisposable
         }
         // Swapping leaves the back buffer's pixels undefined.
         backHoldsFrame = false;
+        layer?.Forget();
         if (straight && (damage.Full || options.Multisampling))
         {
             targetHoldsFrame = false;
@@ -320,9 +331,11 @@ public sealed class RaylibHost : IDisposable
     {
         var size = (list.ScreenWidth, list.ScreenHeight);
         var again = backHoldsFrame && !damage.Full && backSize == size;
+        if (!again) layer?.Forget();
+        else if (damage.Regions.Count > 0) layer?.Update(list, DrawLayer);
         Raylib_cs.Raylib.BeginDrawing();
         if (!again) DrawFrame(list);
-        else if (damage.Regions.Count > 0) DrawFrame(list, damage);
+        else if (damage.Regions.Count > 0) DrawFrame(list, damage, layer);
         Rlgl.DrawRenderBatchActive();
         if (again && damage.Regions.Count > 0)
         {
@@ -373,13 +386,30 @@ public sealed class RaylibHost : IDisposable
     /// Alpha is blended as "over" (the destination's alpha grows, it is never lowered), so a frame drawn into a texture
     /// stays opaque and shows, scaled or saved, what the window shows.
     /// </summary>
-    private void DrawFrame(DrawList list, FrameDamage? changes = null)
+    private void DrawFrame(DrawList list, FrameDamage? changes = null) => DrawFrame(list, changes, null);
+
+    /// <summary>The same, the regions drawn again starting from the still layer's picture where it holds one.</summary>
+    private void DrawFrame(DrawList list, FrameDamage? changes, StillLayer? still)
+    {
+        BeginOver();
+        if (changes is null) renderer.Draw(list);
+        else if (still is { Length: > 0 } l) renderer.Draw(list, changes, l.Length, l.CopyToWindow);
+        else renderer.Draw(list, changes);
+        Raylib_cs.Raylib.EndBlendMode();
+    }
+
+    /// <summary>Draws the first commands of the list into the still layer (current target), blended as a frame is.</summary>
+    private void DrawLayer(DrawList list, int count, FrameDamage? changes)
+    {
+        BeginOver();
+        renderer.DrawPrefix(list, count, changes, rowsTopDown: true);
+        Raylib_cs.Raylib.EndBlendMode();
+    }
+
+    private static void BeginOver()
     {
         Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
         Raylib_cs.Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        if (changes is null) renderer.Draw(list);
-        else renderer.Draw(list, changes);
-        Raylib_cs.Raylib.EndBlendMode();
     }
 
     /// <summary>
@@ -435,6 +465,7 @@ public sealed class RaylibHost : IDisposable
         Runtime.Dispose();
         renderer.Dispose();
         check.Dispose();
+        layer?.Dispose();
         ReleaseTarget();
         font.Dispose();
         Raylib_cs.Raylib.CloseWindow();

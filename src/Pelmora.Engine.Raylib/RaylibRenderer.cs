@@ -86,6 +86,8 @@ public sealed class RaylibRenderer : IDisposable
     private PixelBox? scissor;
     private PixelBox? region;
     private bool inGrayscale;
+    // The target's rows run from the top down, as the window's do (its projection is set so): the scissor is turned.
+    private bool topDown;
 
     /// <summary>The GPU targets of the engine's render textures, drawn through this renderer.</summary>
     public RaylibRenderTargets Targets { get; }
@@ -104,34 +106,59 @@ public sealed class RaylibRenderer : IDisposable
     }
 
     /// <summary>Draws a whole frame into the current target.</summary>
-    public void Draw(DrawList list)
-    {
-        DecodeNew(list);
-        DrawPass(list, null, null);
-        DropDecoded();
-    }
+    public void Draw(DrawList list) => DrawPrefix(list, int.MaxValue, null);
 
     /// <summary>
     /// Brings a picture of the frame before up to date: every region of <paramref name="damage"/> (compared with
     /// this list) is cleared and the commands that meet it are drawn again, clipped to it.
     /// </summary>
-    public void Draw(DrawList list, FrameDamage damage)
+    public void Draw(DrawList list, FrameDamage damage) => Draw(list, damage, 0, null);
+
+    /// <summary>
+    /// Like <see cref="Draw(DrawList, FrameDamage)"/>, but every region starts from <paramref name="under"/> (which
+    /// puts there the picture of the first <paramref name="first"/> commands, instead of clearing it) and only the
+    /// commands from <paramref name="first"/> on are drawn.
+    /// </summary>
+    public void Draw(DrawList list, FrameDamage damage, int first, Action<PixelBox>? under)
     {
-        DecodeNew(list);
-        foreach (var area in damage.Regions) DrawPass(list, area, damage);
+        DecodeNew(list, first, int.MaxValue);
+        foreach (var area in damage.Regions) DrawPass(list, area, damage, first, int.MaxValue, under);
         DropDecoded();
     }
 
-    private void DrawPass(DrawList list, PixelBox? area, FrameDamage? damage)
+    /// <summary>
+    /// Draws the picture of the first <paramref name="count"/> commands of the list into the current target: whole,
+    /// or, with <paramref name="damage"/> (which compared just those), again only where they changed.
+    /// </summary>
+    public void DrawPrefix(DrawList list, int count, FrameDamage? damage, bool rowsTopDown = false)
+    {
+        topDown = rowsTopDown;
+        DecodeNew(list, 0, count);
+        if (damage is null) DrawPass(list, null, null, 0, count, null);
+        else
+        {
+            foreach (var area in damage.Regions) DrawPass(list, area, damage, 0, count, null);
+        }
+        topDown = false;
+        DropDecoded();
+    }
+
+    private void DrawPass(DrawList list, PixelBox? area, FrameDamage? damage, int first, int end, Action<PixelBox>? under)
     {
         height = list.ScreenHeight;
         width = list.ScreenWidth;
         Rlgl.DisableBackfaceCulling();
         region = area is { } a ? new PixelBox(a.X0, height - a.Y1, a.X1, height - a.Y0) : null;
         SetScissor(region);
-        Raylib_cs.Raylib.ClearBackground(ToRaylib(list.Background));
+        if (under is not null && area is { } at)
+        {
+            Rlgl.DrawRenderBatchActive();
+            under(at);
+        }
+        else Raylib_cs.Raylib.ClearBackground(ToRaylib(list.Background));
         var commands = list.Commands;
-        for (var n = 0; n < commands.Count; n++)
+        end = Math.Min(end, commands.Count);
+        for (var n = first; n < end; n++)
         {
             if (area is { } inside && !damage!.BoxOf(n).Intersects(inside)) continue;
             var cmd = commands[n];
@@ -212,7 +239,7 @@ public sealed class RaylibRenderer : IDisposable
         if (wanted == scissor) return;
         if (scissor is not null) Raylib_cs.Raylib.EndScissorMode();
         scissor = wanted;
-        if (wanted is { } b) Raylib_cs.Raylib.BeginScissorMode(b.X0, b.Y0, b.Width, b.Height);
+        if (wanted is { } b) Raylib_cs.Raylib.BeginScissorMode(b.X0, topDown ? height - b.Y1 : b.Y0, b.Width, b.Height);
     }
 
     private void DrawSprite(DrawList list, SpriteCommand s)
@@ -400,14 +427,18 @@ public sealed class RaylibRenderer : IDisposable
     private readonly HashSet<Texture2D> undrawn = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>
-    /// Decodes the pictures of <paramref name="list"/> that are not uploaded yet side by side, when there are several
+    /// Decodes the pictures of <paramref name="list"/> (its commands from <paramref name="first"/> to before
+    /// <paramref name="end"/>) that are not uploaded yet side by side, when there are several
     /// (a scene's first frame draws dozens), up to <see cref="DecodeAheadBytes"/>; each is uploaded where it is first
     /// drawn.
     /// </summary>
-    private void DecodeNew(DrawList list)
+    private void DecodeNew(DrawList list, int first, int end)
     {
-        foreach (var cmd in list.Commands)
+        var commands = list.Commands;
+        end = Math.Min(end, commands.Count);
+        for (var n = first; n < end; n++)
         {
+            var cmd = commands[n];
             if (cmd.AlphaTexture is { } alpha) NoteNew(alpha);
             var texture = cmd switch { SpriteCommand c => c.Texture, PolygonCommand c => c.Texture, MeshCommand c => c.Texture, _ => null };
             if (texture is not null) NoteNew(texture);

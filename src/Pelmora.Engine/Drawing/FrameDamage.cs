@@ -72,15 +72,28 @@ public sealed class FrameDamage
     /// <summary>The pixel box of the last compared frame's command at <paramref name="index"/> (in drawing order).</summary>
     public PixelBox BoxOf(int index) => boxes[index];
 
+    /// <summary>
+    /// How many commands at the start of the last compared list are the ones at the same places in the list before,
+    /// with the same pixels (none when <see cref="Full"/>): the part of the picture that stayed as it was, in drawing order.
+    /// </summary>
+    public int UnchangedPrefix { get; private set; }
+
     /// <summary>Compares <paramref name="list"/> with the list compared last, and keeps it for the next time.</summary>
-    public void Compare(DrawList list)
+    public void Compare(DrawList list) => Compare(list, int.MaxValue);
+
+    /// <summary>
+    /// Compares the first <paramref name="count"/> commands of <paramref name="list"/> (the picture they alone draw)
+    /// with those compared last, and keeps them for the next time.
+    /// </summary>
+    public void Compare(DrawList list, int count)
     {
         var commands = list.Commands;
-        var count = commands.Count;
+        count = Math.Clamp(count, 0, commands.Count);
         if (boxes.Length < count) boxes = new PixelBox[Math.Max(count, boxes.Length * 2)];
         var frame = (list.ScreenWidth, list.ScreenHeight, list.Camera, list.Background);
         var screen = new PixelBox(0, 0, list.ScreenWidth, list.ScreenHeight);
         regions.Clear();
+        UnchangedPrefix = 0;
         Full = !hasLast || frame != lastFrame;
         // Under the same view a command kept from the last frame covers the box it covered then: only the others are
         // measured (FindChanges fills in the boxes).
@@ -89,6 +102,7 @@ public sealed class FrameDamage
             for (var i = 0; i < count; i++) boxes[i] = Box(list, commands[i]);
         }
         else Full = !FindChanges(list, commands, count, screen);
+        if (Full) UnchangedPrefix = 0;
         Keep(commands, count);
         lastFrame = frame;
         hasLast = true;
@@ -113,12 +127,15 @@ public sealed class FrameDamage
         if (matched.Length < lastCount) matched = new bool[Math.Max(lastCount, matched.Length * 2)];
         Array.Clear(matched, 0, lastCount);
         var latest = -1;
+        var prefix = true;
         for (var i = 0; i < count; i++)
         {
             var c = commands[i];
             if (!IsLive(c) && lastIndex.TryGetValue(c, out var was) && !matched[was])
             {
                 matched[was] = true;
+                if (prefix && was == i) UnchangedPrefix = i + 1;
+                else prefix = false;
                 boxes[i] = lastBoxes[was];
                 // Drawn after a command it was drawn before: where the two overlap, the other one may now be on top.
                 if (was < latest) changed.Add(boxes[i]);
@@ -126,6 +143,7 @@ public sealed class FrameDamage
             }
             else
             {
+                prefix = false;
                 boxes[i] = Box(list, c);
                 changed.Add(boxes[i]);
             }

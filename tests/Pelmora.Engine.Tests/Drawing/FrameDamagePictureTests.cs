@@ -6,7 +6,8 @@ namespace Pelmora.Engine.Tests.Drawing;
 /// <summary>
 /// A picture kept from frame to frame and brought up to date only where <see cref="FrameDamage"/> says it changed
 /// (each region cleared, the commands that meet it drawn again clipped to it, as the window does) must equal the
-/// frame drawn whole. The pictures are painted by a small painter of axis-aligned quads with "over" blending.
+/// frame drawn whole; so must one whose regions start from a copy of a still layer (<see cref="StillLayerChanges"/>).
+/// The pictures are painted by a small painter of axis-aligned quads with "over" blending.
 /// </summary>
 public class FrameDamagePictureTests
 {
@@ -17,15 +18,19 @@ public class FrameDamagePictureTests
     {
         public readonly Vector4[] Pixels = new Vector4[Width * Height];
 
-        public void Paint(DrawList list, PixelBox area, FrameDamage? boxes)
+        /// <summary>
+        /// Paints the area: cleared (or copied from <paramref name="under"/>), then the commands from
+        /// <paramref name="first"/> to before <paramref name="end"/> that meet it (all, without <paramref name="boxes"/>).
+        /// </summary>
+        public void Paint(DrawList list, PixelBox area, FrameDamage? boxes, int first = 0, int end = int.MaxValue, Picture? under = null)
         {
             var bg = new Vector4(Background.R, Background.G, Background.B, 1);
             for (var y = area.Y0; y < area.Y1; y++)
             {
-                for (var x = area.X0; x < area.X1; x++) Pixels[y * Width + x] = bg;
+                for (var x = area.X0; x < area.X1; x++) Pixels[y * Width + x] = under?.Pixels[y * Width + x] ?? bg;
             }
             var commands = list.Commands;
-            for (var n = 0; n < commands.Count; n++)
+            for (var n = first; n < Math.Min(end, commands.Count); n++)
             {
                 if (boxes is not null && !boxes.BoxOf(n).Intersects(area)) continue;
                 var s = (SpriteCommand)commands[n];
@@ -55,6 +60,9 @@ public class FrameDamagePictureTests
     private static IEnumerable<DrawList> Frames(string scene, int frames)
     {
         var random = new Random(7);
+        // A room's floor under everything: tiles drawn first, one recoloured now and then, one left out for a frame.
+        var floor = Enumerable.Range(0, scene.StartsWith("room") ? 16 : 0).Select(i => Quad(i % 4 * 80, i / 4 * 45, 80, 45,
+            new Color(0.3f + i % 3 * 0.1f, 0.3f, 0.25f, 1f), -1)).ToList();
         var still = Enumerable.Range(0, 12).Select(i => Quad(random.Next(0, Width - 20), random.Next(0, Height - 20), 18, 14,
             new Color(0.8f, 0.5f, 0.2f, i % 3 == 0 ? 0.5f : 1f), i % 4)).ToList();
         var people = Enumerable.Range(0, scene == "crowd" ? 40 : 6).Select(_ => (X: random.NextSingle() * Width, Y: random.NextSingle() * Height,
@@ -66,6 +74,12 @@ public class FrameDamagePictureTests
         for (var f = 0; f < frames; f++)
         {
             var list = new DrawList { ScreenWidth = Width, ScreenHeight = Height, Background = Background };
+            if (scene == "roomedits" && f % 45 == 40) floor[9] = floor[9] with { Color = new Color(0.2f, 0.4f + f % 7 * 0.05f, 0.3f, 1f) };
+            for (var i = 0; i < floor.Count; i++)
+            {
+                if (scene == "roomedits" && f % 70 == 50 && i == 12) continue;
+                list.Add(floor[i]);
+            }
             foreach (var s in still)
             {
                 // Some furniture is taken away and put back, some drawn behind or before the others in turns.
@@ -119,5 +133,47 @@ public class FrameDamagePictureTests
             Assert.Equal(whole.Pixels, kept.Pixels);
         }
         Assert.True(partial > 30, $"only {partial} frames were drawn in part");
+    }
+
+    [Theory]
+    [InlineData("room")]
+    [InlineData("roomedits")]
+    [InlineData("edits")]
+    public void A_picture_whose_regions_start_from_the_still_layer_equals_the_whole_drawing(string scene)
+    {
+        var damage = new FrameDamage(new ApproximateFontMetrics());
+        var still = new StillLayerChanges(new ApproximateFontMetrics());
+        var kept = new Picture();
+        var layer = new Picture();
+        var screen = new PixelBox(0, 0, Width, Height);
+        var fromLayer = 0;
+        foreach (var list in Frames(scene, 160))
+        {
+            damage.Compare(list);
+            if (still.Compared(list, damage) is { } work)
+            {
+                if (work.Full) layer.Paint(list, screen, null, 0, still.Length);
+                else
+                {
+                    foreach (var region in work.Regions) layer.Paint(list, region, work, 0, still.Length);
+                }
+            }
+            if (damage.Full) kept.Paint(list, screen, null);
+            else
+            {
+                if (still.Length > 0) fromLayer++;
+                foreach (var region in damage.Regions)
+                {
+                    if (still.Length > 0) kept.Paint(list, region, damage, still.Length, int.MaxValue, layer);
+                    else kept.Paint(list, region, damage);
+                }
+            }
+            var whole = new Picture();
+            whole.Paint(list, screen, null);
+            Assert.Equal(whole.Pixels, kept.Pixels);
+        }
+        // The room's floor goes to the layer; the furniture of the other scene is too little, or too often moved, for one.
+        if (scene == "edits") Assert.Equal(0, fromLayer);
+        else Assert.True(fromLayer > 60, $"only {fromLayer} frames were drawn from the layer");
     }
 }
