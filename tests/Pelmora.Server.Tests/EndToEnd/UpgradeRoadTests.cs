@@ -154,6 +154,7 @@ public sealed class UpgradeRoadTests : IDisposable
         Assert.Equal("q_main_002", (string?)stored["userQuestDto"]!["mainQuest"]!["qid"]);
 
         // The client's files carry today's versions.
+        LocalStorage.Flush();
         Assert.Equal(LocalStorage.FileVersion, (int)JObject.Parse(File.ReadAllText(LocalStorage.FilePathOf(1)))[StoredForms.VersionMember]!);
     }
 
