@@ -118,6 +118,7 @@ public sealed class StoredFileVersionTests : IDisposable
                 Assert.Equal(0, LocalStorage.GetNewMailNum());
                 LocalStorage.SetNewMailNum(3);
                 LocalStorage.SaveLocalStorage();
+                LocalStorage.Flush();
                 break;
             default:
                 var store = new DesktopPurchaseStore(folder);

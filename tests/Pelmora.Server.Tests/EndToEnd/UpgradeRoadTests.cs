@@ -173,6 +173,7 @@ public sealed class UpgradeRoadTests : IDisposable
         TickUntil("the first store", InFirstStore);
         Assert.Equal(0, LocalStorage.GetNewMailNum());
         LocalStorage.SaveLocalStorage();
+        LocalStorage.Flush();
         Assert.Equal(newer, File.ReadAllText(file));
     }
 
