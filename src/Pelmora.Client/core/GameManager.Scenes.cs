@@ -58,6 +58,8 @@ public sealed partial class GameManager
             if (sceneName != WORLDMAP_SCENE_NAME) SocketHooks.ClearWorldSection();
             yield return null;
 
+            // The scene's last changes of the local store are on disk before it goes.
+            LocalStorage.Flush();
             var scenes = EngineRuntime.Current.Scenes;
             PlaceholderScenes.RegisterTableScenes(scenes);
             SceneLoadOperation? operation = null;
@@ -380,10 +382,11 @@ public sealed partial class GameManager
         StopTimeSync();
     }
 
-    /// <summary>Destroys everything kept across scene loads (the game manager and the web client among it) and loads the title.</summary>
+    /// <summary>Finishes the local store's writes, destroys everything kept across scene loads (the game manager and the web client among it) and loads the title.</summary>
     public static void LoadLogin()
     {
         if (!EngineRuntime.HasCurrent) return;
+        LocalStorage.Flush();
         var scenes = EngineRuntime.Current.Scenes;
         scenes.DestroyPersistentRoot();
         CommonLevelUpPopupUI.ResetReservations();

@@ -9,7 +9,8 @@ namespace Pelmora.Model;
 /// <summary>
 /// The client-only state of the current player, kept in "LocalStorage{id}.json" under the app's data folder and
 /// loaded on first use after <see cref="ClearData"/>. Every change writes the whole file (new file, then replace),
-/// except where an operation takes a save flag. Without a current player the store lives in memory only.
+/// except where an operation takes a save flag; the write runs on a worker thread (<see cref="Flush"/> waits for it).
+/// Without a current player the store lives in memory only.
 /// </summary>
 public static partial class LocalStorage
 {
@@ -74,11 +75,12 @@ public static partial class LocalStorage
 
     private static ulong? CurrentUser => GameManager.user?.Id;
 
-    /// <summary>Forgets the loaded data; the next operation loads the file of the user then current.</summary>
+    /// <summary>Finishes the pending write, then forgets the loaded data; the next operation loads the file of the user then current.</summary>
     public static void ClearData()
     {
         lock (gate)
         {
+            storageSessionState.EndWrites();
             loaded = false;
             loadedUser = null;
             writeRefused = false;
@@ -86,7 +88,7 @@ public static partial class LocalStorage
         }
     }
 
-    /// <summary>Writes the file now (for callers that changed several things without saving).</summary>
+    /// <summary>Writes the file (for callers that changed several things without saving).</summary>
     public static void SaveLocalStorage()
     {
         lock (gate)
@@ -319,85 +321,58 @@ public static partial class LocalStorage
         }
     }
 
-    private static LocalStorageData Record() => new()
+    private static LocalStorageData Record(StorageSessionState s) => new()
     {
         storedVersion = FileVersion,
-        newTagData = newTagData.ToDictionary(p => p.Key, p => p.Value.ToList()),
-        interiorSortOrder = interiorSortOrder,
-        beanieMessageIndex = beanieMessageIndex,
-        worldMapBookMarks = worldMapBookMarks,
-        newBookMarks = newBookMarks,
-        recentInventoryTab = recentInventoryTab,
-        recentGuildInfo = recentGuildInfo,
-        newMailNum = newMailNum,
-        lastCheckMailID = lastCheckMailID,
-        worldSystemMsgList = worldSystemMsgList,
-        guildSystemMsgList = guildSystemMsgList,
-        guildSupportSystemMsgList = guildSupportSystemMsgList,
-        guildMarkList = guildMarkList,
-        scheduleNotiTypeList = scheduleNotiTypeList,
-        scheduleNotiList = scheduleNotiList,
-        showEventPopup = showEventPopup,
-        disableEventPopupTime = disableEventPopupTime,
-        accountPaybackPopup = accountPaybackPopup,
-        loginPaybackPopup = loginPaybackPopup,
-        purchased = purchased,
-        staffSettingData = staffSettingData,
-        menuSettingList = menuSettingList,
-        adSettingValue = adSettingValue,
-        foodTruckUidList = foodTruckUidList,
-        favoriteTruckList = favoriteTruckList,
-        favoriteProfileList = favoriteProfileList,
-        playerPreference = playerPreference,
-        userHouseLogList = userHouseLogList,
-        userHistoryLocalLogList = userHistoryLocalLogList,
-        prevChatTimeData = prevChatTimeData,
-        eventInfoCheck = eventInfoCheck,
-        packagePurchaseTime = packagePurchaseTime,
-        reBuyOpenPackageTime = reBuyOpenPackageTime,
-        openStoreList = openStoreList.ToList(),
-        stageModeStaffSettingList = stageModeStaffSettingList,
-        stageModeMenuSettingList = stageModeMenuSettingList,
-        stageModeAdSettingValue = stageModeAdSettingValue,
-        stageModeFoodTruckUidList = stageModeFoodTruckUidList,
-        ingameAdNpcBubbleTime = ingameAdNpcBubbleTime,
+        newTagData = s.newTagData.ToDictionary(p => p.Key, p => p.Value.ToList()),
+        interiorSortOrder = s.interiorSortOrder,
+        beanieMessageIndex = s.beanieMessageIndex,
+        worldMapBookMarks = s.worldMapBookMarks,
+        newBookMarks = s.newBookMarks,
+        recentInventoryTab = s.recentInventoryTab,
+        recentGuildInfo = s.recentGuildInfo,
+        newMailNum = s.newMailNum,
+        lastCheckMailID = s.lastCheckMailID,
+        worldSystemMsgList = s.worldSystemMsgList,
+        guildSystemMsgList = s.guildSystemMsgList,
+        guildSupportSystemMsgList = s.guildSupportSystemMsgList,
+        guildMarkList = s.guildMarkList,
+        scheduleNotiTypeList = s.scheduleNotiTypeList,
+        scheduleNotiList = s.scheduleNotiList,
+        showEventPopup = s.showEventPopup,
+        disableEventPopupTime = s.disableEventPopupTime,
+        accountPaybackPopup = s.accountPaybackPopup,
+        loginPaybackPopup = s.loginPaybackPopup,
+        purchased = s.purchased,
+        staffSettingData = s.staffSettingData,
+        menuSettingList = s.menuSettingList,
+        adSettingValue = s.adSettingValue,
+        foodTruckUidList = s.foodTruckUidList,
+        favoriteTruckList = s.favoriteTruckList,
+        favoriteProfileList = s.favoriteProfileList,
+        playerPreference = s.playerPreference,
+        userHouseLogList = s.userHouseLogList,
+        userHistoryLocalLogList = s.userHistoryLocalLogList,
+        prevChatTimeData = s.prevChatTimeData,
+        eventInfoCheck = s.eventInfoCheck,
+        packagePurchaseTime = s.packagePurchaseTime,
+        reBuyOpenPackageTime = s.reBuyOpenPackageTime,
+        openStoreList = s.openStoreList.ToList(),
+        stageModeStaffSettingList = s.stageModeStaffSettingList,
+        stageModeMenuSettingList = s.stageModeMenuSettingList,
+        stageModeAdSettingValue = s.stageModeAdSettingValue,
+        stageModeFoodTruckUidList = s.stageModeFoodTruckUidList,
+        ingameAdNpcBubbleTime = s.ingameAdNpcBubbleTime,
     };
 
     /// <summary>
-    /// Writes the whole file for the loaded user: a new file beside it, then moved over it, so a crash mid-write
-    /// leaves the old file whole. A failure is logged and the session goes on with the data in memory.
+    /// Asks for the whole file of the loaded user to be written: the store's writer does it on a worker thread (see
+    /// <see cref="Flush"/>), so the caller never waits on the disk. What is in memory is the truth at once.
     /// </summary>
     internal static void SaveData()
     {
         if (loadedUser is not { } user || writeRefused) return;
-        var path = FilePathOf(user);
-        var temp = path + ".new";
-        try
-        {
-            OwnerOnlyFiles.EnsureFolder(Path.GetDirectoryName(path)!);
-            var text = JsonConvert.SerializeObject(Record(), JsonSettings) + "\n";
-            using (var stream = OwnerOnlyFiles.Create(temp))
-            {
-                var bytes = new System.Text.UTF8Encoding(false).GetBytes(text);
-                stream.Write(bytes);
-                stream.Flush(true);
-            }
-            File.Move(temp, path, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            Log.Error($"[LocalStorage] cannot write {path}: {e.Message}");
-            try
-            {
-                File.Delete(temp);
-            }
-            catch (IOException)
-            {
-            }
-            catch (UnauthorizedAccessException)
-            {
-            }
-        }
+        storageSessionState.RequestWrite(FilePathOf(user));
     }
 
     /// <summary>Runs <paramref name="change"/> on the loaded store, then writes the file when <paramref name="save"/> is true.</summary>
@@ -420,7 +395,7 @@ public static partial class LocalStorage
         }
     }
 
-    private sealed class StorageSessionState
+    private sealed partial class StorageSessionState
     {
         public bool loaded;
         public bool writeRefused;

@@ -5,7 +5,7 @@ namespace Pelmora.Platform;
 
 /// <summary>
 /// Ends the application: saves the preferences, waits one second of game time (the last popup and sound finish),
-/// then quits (the window closes at the end of that frame). Without a running engine it quits at once.
+/// finishes the local store's writes, then quits (the window closes at the end of that frame). Without a running engine it quits at once.
 /// </summary>
 [Singleton(DontDestroyOnLoad: true, CreateInstance: true)]
 public sealed class ApplicationQuitter : SingletonBehaviour<ApplicationQuitter>
@@ -23,6 +23,7 @@ public sealed class ApplicationQuitter : SingletonBehaviour<ApplicationQuitter>
         if (!EngineRuntime.HasCurrent)
         {
             PlayerPrefs.Save();
+            Pelmora.Model.LocalStorage.Flush();
             QuitAction();
             return;
         }
@@ -41,6 +42,7 @@ public sealed class ApplicationQuitter : SingletonBehaviour<ApplicationQuitter>
     {
         PlayerPrefs.Save();
         yield return new WaitForSeconds(QuitDelaySeconds);
+        Pelmora.Model.LocalStorage.Flush();
         quitting = false;
         QuitAction();
     }

@@ -2,18 +2,21 @@ using Pelmora.Engine;
 
 namespace Pelmora.Client.Tests.TestSupport;
 
-/// <summary>Records the developer-log lines written on the creating thread while it lives.</summary>
+/// <summary>
+/// Records the developer-log lines written on the creating thread while it lives, or, made with a fragment, the lines
+/// of any thread that hold it (a worker's lines about a test's own folder).
+/// </summary>
 public sealed class LogCapture : IDisposable
 {
     private readonly int thread = Environment.CurrentManagedThreadId;
     private readonly List<LogEntry> entries = new();
     private readonly IDisposable subscription;
 
-    public LogCapture()
+    public LogCapture(string? anyThreadFragment = null)
     {
         subscription = Log.AddSink(entry =>
         {
-            if (Environment.CurrentManagedThreadId != thread) return;
+            if (anyThreadFragment is null ? Environment.CurrentManagedThreadId != thread : !entry.Message.Contains(anyThreadFragment, StringComparison.Ordinal)) return;
             lock (entries) entries.Add(entry);
         });
     }

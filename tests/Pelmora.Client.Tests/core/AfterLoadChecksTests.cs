@@ -101,6 +101,7 @@ public sealed class AfterLoadChecksTests : IDisposable
         Assert.True(popup is { IsOpen: true });
         Assert.True(LocalStorage.GetNewTagData(NewTagType.Opened_Info, "info_a"));
         Assert.False(LocalStorage.GetNewTagData(NewTagType.Opened_Info, "info_b"));
+        LocalStorage.Flush();
         Assert.True(File.Exists(Path.Combine(folder, "LocalStorage7.json")));
 
         UIManager.CloseUIPrefab<InfoPopup>();

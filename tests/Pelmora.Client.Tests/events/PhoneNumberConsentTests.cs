@@ -109,6 +109,7 @@ public sealed class PhoneNumberConsentTests : IDisposable
         Assert.Equal("cbtPaybackAgree", f.Popup?.CurrentPopupId);
 
         LocalStorage.SaveLocalStorage();
+        LocalStorage.Flush();
         PlayerPrefs.Save();
         var files = Directory.Exists(FilePath.PersistentDataPath) ? Directory.GetFiles(FilePath.PersistentDataPath, "*", SearchOption.AllDirectories) : [];
         Assert.NotEmpty(files);

@@ -29,6 +29,13 @@ public sealed class LocalStorageTests : IDisposable
 
     private string FileOf(ulong id) => Path.Combine(folder, $"LocalStorage{id}.json");
 
+    /// <summary>The user's file as it stands once the pending writes are done.</summary>
+    private string Stored(ulong id)
+    {
+        LocalStorage.Flush();
+        return File.ReadAllText(FileOf(id));
+    }
+
     private static void SwitchTo(ulong id)
     {
         GameManager.user = new UserData(id);
@@ -39,10 +46,11 @@ public sealed class LocalStorageTests : IDisposable
     public void A_user_without_a_file_gets_the_defaults_and_a_new_file()
     {
         Assert.Equal(-1, LocalStorage.GetLastCheckedMailID());
+        LocalStorage.Flush();
         Assert.True(File.Exists(FileOf(7)));
-        var json = JObject.Parse(File.ReadAllText(FileOf(7)));
+        var json = JObject.Parse(Stored(7));
         Assert.Equal((-1, true, true, true), ((int)json["lastCheckMailID"]!, (bool)json["showEventPopup"]!, (bool)json["accountPaybackPopup"]!, (bool)json["loginPaybackPopup"]!));
-        var text = File.ReadAllText(FileOf(7));
+        var text = Stored(7);
         Assert.EndsWith("}\n", text);
         Assert.Contains("\n  \"newTagData\": {}", text);
     }
@@ -75,7 +83,7 @@ public sealed class LocalStorageTests : IDisposable
         Assert.True(LocalStorage.PopScheduleNotiQueue(ref res));
         Assert.Equal((ScheduleNotiType.STORE_MANAGE, "s1"), (res.Key, res.Value));
 
-        var json = JObject.Parse(File.ReadAllText(FileOf(7)));
+        var json = JObject.Parse(Stored(7));
         Assert.Equal(JTokenType.Integer, json["prevChatTimeData"]!["World"]!.Type);
         Assert.Equal(50, (int)json["recentInventoryTab"]!);
     }
@@ -113,7 +121,7 @@ public sealed class LocalStorageTests : IDisposable
         var aside = Assert.Single(Directory.GetFiles(folder, "LocalStorage7.json.unreadable-*"));
         Assert.Equal(content, File.ReadAllText(aside));
         LocalStorage.SetNewMailNum(2);
-        Assert.Equal(2, (int)JObject.Parse(File.ReadAllText(FileOf(7)))["newMailNum"]!);
+        Assert.Equal(2, (int)JObject.Parse(Stored(7))["newMailNum"]!);
         Assert.Equal(content, File.ReadAllText(aside));
     }
 
@@ -121,23 +129,88 @@ public sealed class LocalStorageTests : IDisposable
     public void A_write_replaces_the_file_whole_and_leaves_no_temporary_file()
     {
         LocalStorage.SetNewMailNum(1);
+        LocalStorage.Flush();
         // A crash between writing the new file and moving it leaves the old file as it was.
         File.WriteAllText(FileOf(7) + ".new", "{ half");
-        Assert.Equal(1, (int)JObject.Parse(File.ReadAllText(FileOf(7)))["newMailNum"]!);
+        Assert.Equal(1, (int)JObject.Parse(Stored(7))["newMailNum"]!);
         LocalStorage.SetNewMailNum(2);
-        Assert.Equal(2, (int)JObject.Parse(File.ReadAllText(FileOf(7)))["newMailNum"]!);
+        Assert.Equal(2, (int)JObject.Parse(Stored(7))["newMailNum"]!);
         Assert.Equal(new[] { FileOf(7) }, Directory.GetFiles(folder));
     }
 
     [Fact]
     public void A_write_failure_is_logged_and_the_session_goes_on()
     {
+        using var writerLog = new LogCapture(folder);
         LocalStorage.SetNewMailNum(1);
+        LocalStorage.Flush();
         Directory.CreateDirectory(FileOf(7) + ".new");
         LocalStorage.SetNewMailNum(5);
         Assert.Equal(5, LocalStorage.GetNewMailNum());
-        Assert.Contains(log.Errors, e => e.Contains("cannot write", StringComparison.Ordinal));
-        Assert.Equal(1, (int)JObject.Parse(File.ReadAllText(FileOf(7)))["newMailNum"]!);
+        Assert.Equal(1, (int)JObject.Parse(Stored(7))["newMailNum"]!);
+        Assert.Contains(writerLog.Errors, e => e.Contains("cannot write", StringComparison.Ordinal));
+
+        // The failed state is written whole by the next write: the flush of the quit, or the next change.
+        Directory.Delete(FileOf(7) + ".new");
+        Assert.Equal(5, (int)JObject.Parse(Stored(7))["newMailNum"]!);
+        Directory.CreateDirectory(FileOf(7) + ".new");
+        LocalStorage.SetPurchased(true);
+        LocalStorage.Flush();
+        Directory.Delete(FileOf(7) + ".new");
+        LocalStorage.SetNewMailNum(6);
+        var json = JObject.Parse(Stored(7));
+        Assert.Equal((6, true), ((int)json["newMailNum"]!, (bool)json["purchased"]!));
+    }
+
+    [Fact]
+    public void Writes_that_come_while_one_is_written_are_written_once_after_it_in_order()
+    {
+        LocalStorage.Flush();
+        using var release = new ManualResetEventSlim();
+        var written = new List<int>();
+        LocalStorage.WriteStarting = text =>
+        {
+            lock (written) written.Add((int)JObject.Parse(text)["newMailNum"]!);
+            release.Wait(TimeSpan.FromSeconds(30));
+        };
+        try
+        {
+            for (var i = 1; i <= 20; i++) LocalStorage.SetNewMailNum(i);
+            Assert.Equal(20, LocalStorage.GetNewMailNum());
+            release.Set();
+            LocalStorage.Flush();
+        }
+        finally
+        {
+            release.Set();
+            LocalStorage.WriteStarting = null;
+        }
+        // The first write took the store as it stood when the writer started; the rest waited and went as one.
+        Assert.InRange(written.Count, 1, 2);
+        Assert.Equal(written.Order(), written);
+        Assert.Equal(20, written[^1]);
+        Assert.Equal(20, (int)JObject.Parse(Stored(7))["newMailNum"]!);
+    }
+
+    [Fact]
+    public void The_quit_waits_for_a_slow_write()
+    {
+        LocalStorage.Flush();
+        var quitAction = ApplicationQuitter.QuitAction;
+        int? atQuit = null;
+        LocalStorage.WriteStarting = _ => Thread.Sleep(200);
+        ApplicationQuitter.QuitAction = () => atQuit = (int)JObject.Parse(File.ReadAllText(FileOf(7)))["newMailNum"]!;
+        try
+        {
+            LocalStorage.SetNewMailNum(9);
+            ApplicationQuitter.Quit();
+        }
+        finally
+        {
+            ApplicationQuitter.QuitAction = quitAction;
+            LocalStorage.WriteStarting = null;
+        }
+        Assert.Equal(9, atQuit);
     }
 
     [Fact]
@@ -153,7 +226,7 @@ public sealed class LocalStorageTests : IDisposable
         ulong truck = 1;
         Assert.False(LocalStorage.GetFoodTruckSettingData("s", ref staff, ref menus, ref ad, ref truck));
         Assert.Equal((0, 0UL), (ad, truck));
-        Assert.False((bool)JObject.Parse(File.ReadAllText(FileOf(8)))["purchased"]!);
+        Assert.False((bool)JObject.Parse(Stored(8))["purchased"]!);
         SwitchTo(7);
         Assert.True(LocalStorage.IsPurchased());
     }
@@ -270,7 +343,7 @@ public sealed class LocalStorageTests : IDisposable
         Assert.Equal(0, order(objects[0]));
         Assert.Equal(tab0 == tab1 ? 1 : 0, order(objects[1]));
         Assert.Equal(0, order(tile));
-        Assert.Contains("interiorSortOrder", File.ReadAllText(FileOf(8)));
+        Assert.Contains("interiorSortOrder", Stored(8));
 
         // A user with a file keeps the stored order; the inventory is read only for a new file.
         LocalStorage.AddInteriorToInventory(tab0, "returned");

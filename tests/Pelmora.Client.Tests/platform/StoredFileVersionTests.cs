@@ -80,6 +80,7 @@ public sealed class StoredFileVersionTests : IDisposable
         Assert.True(LocalStorage.GetNewTagData(NewTagType.VISIT_SCENE, "001"));
 
         // Written back at once with its version, so the migration runs and is logged once.
+        LocalStorage.Flush();
         var written = JObject.Parse(File.ReadAllText(file));
         Assert.Equal(LocalStorage.FileVersion, (int)written[StoredForms.VersionMember]!);
         Assert.Equal(["q010001", "q_sub_001"], written["newTagData"]![nameof(NewTagType.QuestStatus)]!.Values<string>());
@@ -117,6 +118,7 @@ public sealed class StoredFileVersionTests : IDisposable
                 Assert.Equal(0, LocalStorage.GetNewMailNum());
                 LocalStorage.SetNewMailNum(3);
                 LocalStorage.SaveLocalStorage();
+                LocalStorage.Flush();
                 break;
             default:
                 var store = new DesktopPurchaseStore(folder);

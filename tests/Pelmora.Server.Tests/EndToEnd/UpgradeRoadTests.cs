@@ -154,6 +154,7 @@ public sealed class UpgradeRoadTests : IDisposable
         Assert.Equal("q_main_002", (string?)stored["userQuestDto"]!["mainQuest"]!["qid"]);
 
         // The client's files carry today's versions.
+        LocalStorage.Flush();
         Assert.Equal(LocalStorage.FileVersion, (int)JObject.Parse(File.ReadAllText(LocalStorage.FilePathOf(1)))[StoredForms.VersionMember]!);
     }
 
@@ -172,6 +173,7 @@ public sealed class UpgradeRoadTests : IDisposable
         TickUntil("the first store", InFirstStore);
         Assert.Equal(0, LocalStorage.GetNewMailNum());
         LocalStorage.SaveLocalStorage();
+        LocalStorage.Flush();
         Assert.Equal(newer, File.ReadAllText(file));
     }
 

@@ -317,6 +317,7 @@ public sealed class WorldMapSettingContextTests : IDisposable
         LocalStorage.SetFoodTruckSettingData(Store1, [new(0, "staff000002")], [], 5, TruckId);
         LocalStorage.SetFoodTruckSettingData(Store2, [new(1, "staff000003")], [], 5, TruckId);
         var path = LocalStorage.FilePathOf(player.Id);
+        LocalStorage.Flush();
         var record = JObject.Parse(File.ReadAllText(path));
         record["staffSettingData"]![Store1] = JValue.CreateNull();
         File.WriteAllText(path, record.ToString());
