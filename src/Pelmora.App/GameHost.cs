@@ -176,7 +176,7 @@ public sealed class GameHost
     /// </summary>
     private bool ReadTablesAhead()
     {
-        if (tablesAhead is { IsRead: true } || packedData is not { IsCompletedSuccessfully: true } || !InstallData()) return false;
+        if (tablesAhead is { IsRead: true } || !DataPacked || !InstallData()) return false;
         if (tablesAhead is null)
         {
             tablesAhead = new TableLoadSequence();
@@ -187,7 +187,13 @@ public sealed class GameHost
 
     private bool? dataInstalled;
 
-    /// <summary>Puts the packed game data where the client reads it, once (waiting for the packing); false when there is none.</summary>
+    /// <summary>True once the game data is packed (or already installed).</summary>
+    private bool DataPacked => dataInstalled is not null || packedData is { IsCompletedSuccessfully: true };
+
+    /// <summary>
+    /// Puts the packed game data where the client reads it, once (waiting for the packing); false when there is none.
+    /// The packed texts are let go then: the client's sources hold them from there on.
+    /// </summary>
     private bool InstallData()
     {
         if (dataInstalled is { } done) return done;
@@ -197,6 +203,7 @@ public sealed class GameHost
         {
             SampleDataSet.Install(packedData?.GetAwaiter().GetResult() ?? SampleDataSet.Locate().PackAll());
             dataInstalled = true;
+            packedData = null;
         }
         catch (Exception e)
         {
@@ -281,7 +288,7 @@ public sealed class GameHost
     private StartupProgress StartProgress()
     {
         // Its line is a built-in text: shown once the data (packed beside the pictures) is in place.
-        var text = packedData is { IsCompletedSuccessfully: true } && InstallData() ? UIText.BuiltIn("preparingPictures") : "";
+        var text = DataPacked && InstallData() ? UIText.BuiltIn("preparingPictures") : "";
         var work = builtInArtProgress;
         return new StartupProgress(work is null ? text : $"{text} {work.Done}/{work.Total}", work?.Fraction ?? 0f, UIStyle.Paper, UIStyle.Espresso, UIStyle.Fill);
     }

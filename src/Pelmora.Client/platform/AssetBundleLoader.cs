@@ -228,6 +228,7 @@ public sealed class AssetBundleLoader : SingletonBehaviour<AssetBundleLoader>
                 var fetch = Fetch(remote, received, () => saved);
                 while (fetch.MoveNext()) yield return saved;
                 var bytes = received.Value;
+                received.Value = null;
                 string? fault = null;
                 if (bytes is null) fault = "the download failed";
                 else if (data.hashDic.TryGetValue(remote, out var expected) && Hash128.Compute(bytes) != expected)
@@ -235,11 +236,14 @@ public sealed class AssetBundleLoader : SingletonBehaviour<AssetBundleLoader>
                 if (fault is null)
                 {
                     var written = new Box<bool>();
-                    var write = WriteFile(type, remote[folder.Length..], local, bytes!, written, saved);
+                    IEnumerator<long>? write = WriteFile(type, remote[folder.Length..], local, bytes!, written, saved);
                     while (write.MoveNext()) yield return write.Current;
+                    // The caller holds this loop until its end: the bundle's bytes (megabytes) go once written.
+                    write = null;
                     if (written.Value)
                     {
                         saved += bytes!.LongLength;
+                        bytes = null;
                         break;
                     }
                     fault = "it could not be written";

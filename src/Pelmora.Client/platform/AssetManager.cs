@@ -97,6 +97,22 @@ public static class AssetManager
         }
     }
 
+    /// <summary>
+    /// The asset at the path as <see cref="Load{T}"/> finds it, read afresh and not kept in the cache (one the cache
+    /// already holds is given as it is): for what the caller reads once and turns into something of its own, such as a
+    /// table's or layout's text, which would otherwise stay in memory beside what was made of it.
+    /// </summary>
+    public static T? Read<T>(string? path) where T : class
+    {
+        if (string.IsNullOrEmpty(path)) return null;
+        var key = NormalisePath(path);
+        lock (gate)
+        {
+            if (resourceCache.TryGetValue(key, out var cached) && cached is T hit && cached is not EngineObject { IsDestroyed: true }) return hit;
+            return LoadUncached<T>(key);
+        }
+    }
+
     private static T? LoadUncached<T>(string key) where T : class
     {
         if (typeof(T) == typeof(UITemplate)) return (UITemplates.Load(key) ?? UITemplates.Load(WithoutExtension(key))) as T;

@@ -11,6 +11,9 @@ public sealed class DownloadFile
 {
     public const int MaxReadSize = 5 * 1024 * 1024;
 
+    /// <summary>The size of the body's end, read apart from the rest.</summary>
+    private const int TailSize = 16 * 1024;
+
     private readonly HttpClient http;
     private readonly Action<byte[]?>? callback;
     private readonly IEnumerator<long> routine;
@@ -92,10 +95,14 @@ public sealed class DownloadFile
         using var stream = open.Result;
         long position = 0;
         int lastRead;
+        // The connection goes back to the pool holding the last memory it read into: the end of the body is read into a
+        // small piece of its own, so an idle connection does not hold the whole file.
+        var tail = new byte[(int)Math.Min(length, TailSize)];
         do
         {
             var size = (int)Math.Min(maxRead, length - position);
-            var read = size == 0 ? Task.FromResult(0) : stream.ReadAtLeastAsync(buffer.AsMemory((int)position, size), size, false, timeout.Token).AsTask();
+            var direct = (int)Math.Clamp(length - tail.Length - position, 0, size);
+            var read = size == 0 ? Task.FromResult(0) : ReadStep(stream, buffer.AsMemory((int)position, size), direct, tail, timeout.Token);
             while (!read.IsCompleted) yield return position;
             if (!read.IsCompletedSuccessfully)
             {
@@ -112,6 +119,20 @@ public sealed class DownloadFile
             yield break;
         }
         Deliver(buffer);
+    }
+
+    /// <summary>
+    /// Fills the target: its first <paramref name="direct"/> bytes straight from the stream, the rest (the body's end)
+    /// through <paramref name="tail"/>. Fewer bytes when the body ends first.
+    /// </summary>
+    private static async Task<int> ReadStep(Stream stream, Memory<byte> target, int direct, byte[] tail, CancellationToken token)
+    {
+        var got = direct > 0 ? await stream.ReadAtLeastAsync(target[..direct], direct, false, token) : 0;
+        if (got < direct || direct == target.Length) return got;
+        var rest = target.Length - direct;
+        var more = await stream.ReadAtLeastAsync(tail.AsMemory(0, rest), rest, false, token);
+        tail.AsMemory(0, more).CopyTo(target[direct..]);
+        return got + more;
     }
 
     private void Fail(string message)

@@ -154,7 +154,8 @@ public sealed class SampleDataSet
 
     /// <summary>
     /// The default grid document: the seeded grid around the world-map table's fixed objects, enciphered as a
-    /// document. The same data set always gives the same text, made once per process.
+    /// document. The same data set always gives the same text; the last one made is reused while something still
+    /// holds it (it is megabytes, and a process that has installed its data no longer needs it).
     /// </summary>
     public string DefaultWorldGrid()
     {
@@ -162,16 +163,17 @@ public sealed class SampleDataSet
         var rows = File.Exists(Path.Combine(Root, table)) ? ReadRows(table) : "[]";
         lock (gridGate)
         {
-            if (grid is { } made && made.Rows == rows) return made.Text;
+            if (grid is { } made && made.Rows == rows && made.Text.TryGetTarget(out var kept)) return kept;
             var sites = WorldMapGridGenerator.SitesOf(Newtonsoft.Json.Linq.JArray.Parse(rows).OfType<Newtonsoft.Json.Linq.JObject>());
             var json = WorldMapGridGenerator.ToDocumentJson(WorldMapGridGenerator.Generate(WorldMapGridGenerator.DefaultSeed, sites));
-            grid = (rows, TableFileWriter.WriteCompactDocument(json, DefaultWorldGridPath));
-            return grid.Value.Text;
+            var text = TableFileWriter.WriteCompactDocument(json, DefaultWorldGridPath);
+            grid = (rows, new WeakReference<string>(text));
+            return text;
         }
     }
 
     private static readonly object gridGate = new();
-    private static (string Rows, string Text)? grid;
+    private static (string Rows, WeakReference<string> Text)? grid;
 
     private static HashSet<string> TablePaths() => TableLocator.Entries
         .Where(e => e.FromFile is not null)

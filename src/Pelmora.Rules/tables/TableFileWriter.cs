@@ -70,6 +70,25 @@ public static class TableFileWriter
     {
         var cipher = QuenloCrypt.Encrypt(json, GeneralTable.TableKey, GeneralTable.TableIV);
         if (cipher.Length == 0) throw new InvalidDataException($"{sourceName}: the document could not be enciphered");
-        return string.Join("\n", cipher.Chunk(76).Select(c => new string(c)));
+        return BreakLines(cipher, 76);
+    }
+
+    /// <summary>The text with a line break after every <paramref name="width"/> characters but the last line's, made at its final size.</summary>
+    internal static string BreakLines(string text, int width)
+    {
+        var breaks = (text.Length - 1) / width;
+        return string.Create(text.Length + breaks, (text, width), static (target, state) =>
+        {
+            var (source, lineWidth) = state;
+            for (var start = 0; start < source.Length; start += lineWidth)
+            {
+                var line = source.AsSpan(start, Math.Min(lineWidth, source.Length - start));
+                line.CopyTo(target);
+                target = target[line.Length..];
+                if (target.Length == 0) break;
+                target[0] = '\n';
+                target = target[1..];
+            }
+        });
     }
 }

@@ -1,6 +1,7 @@
 using System.Text;
 using FsCheck.Xunit;
 using Pelmora.Client.Tests.TestSupport;
+using Pelmora.Foundation;
 using Pelmora.Foundation.QuenloCommonLib;
 
 namespace Pelmora.Client.Tests.Foundation;
@@ -95,6 +96,28 @@ public class QuenloCryptTests
     [Property]
     public bool Bytes_round_trip(FsCheck.NonEmptyArray<byte> data) =>
         QuenloCrypt.DecryptByte(QuenloCrypt.EncryptByte(data.Get, Key, IV), Key, IV)!.SequenceEqual(data.Get);
+
+    /// <summary>Texts about the size where deciphering stops going through pooled buffers (a whole document) round-trip, and a broken one still fails.</summary>
+    [Theory]
+    [InlineData(ScratchArrays.PooledBytes - 17)]
+    [InlineData(ScratchArrays.PooledBytes)]
+    [InlineData(ScratchArrays.PooledBytes + 1)]
+    [InlineData(3 * ScratchArrays.PooledBytes + 5)]
+    public void Texts_either_side_of_the_pooled_size_round_trip(int plainBytes)
+    {
+        var text = string.Create(plainBytes, 0, static (span, _) =>
+        {
+            for (var i = 0; i < span.Length; i++) span[i] = (char)('a' + i % 26);
+        });
+        var cipher = QuenloCrypt.Encrypt(text, Key, IV);
+        Assert.Equal(text, QuenloCrypt.Decrypt(cipher, Key, IV));
+        Assert.Equal(text, Encoding.UTF8.GetString(QuenloCrypt.DecryptByte(cipher, Key, IV)!));
+        Assert.Equal(text, Assert.Single(QuenloCrypt.DecryptMany([cipher], Key, IV)));
+        var broken = Convert.FromBase64String(cipher);
+        broken[^1] ^= 0x5A;
+        Assert.Equal("", QuenloCrypt.Decrypt(Convert.ToBase64String(broken), Key, IV));
+        Assert.NotEqual(text, QuenloCrypt.Decrypt(cipher, Encoding.ASCII.GetBytes("ffffffffffffffff"), IV));
+    }
 
     [Fact]
     public void Non_ascii_text_round_trips()

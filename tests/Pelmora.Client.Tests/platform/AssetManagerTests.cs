@@ -37,6 +37,28 @@ public sealed class AssetManagerTests : IDisposable
         Assert.Single(AssetManager.LoadAll<TextAsset>("text/hello.txt"));
     }
 
+    /// <summary>A table's text is read for the one use: it is not kept in the cache, so the file is read afresh each time.</summary>
+    [Fact]
+    public void Read_gives_the_asset_without_keeping_it_and_a_cached_one_as_it_is()
+    {
+        var bundle = new MemoryAssetSource();
+        bundle.Add("Tables/Rows.json", "[1]");
+        bundle.Add("Text/Kept.txt", "kept");
+        AssetManager.AddBundle(bundle);
+
+        var first = AssetManager.Read<TextAsset>("tables/rows.json");
+        Assert.Equal("[1]", first!.text);
+        Assert.NotSame(first, AssetManager.Read<TextAsset>("Tables/Rows.json"));
+        Assert.NotSame(first, AssetManager.Load<TextAsset>("Tables/Rows.json"));
+        Assert.Equal("[1]", new ResourceFileLoader().LoadText("Tables/Rows.json"));
+        Assert.Equal("[1]"u8.ToArray(), new ResourceFileLoader().LoadBinary("Tables/Rows.json"));
+
+        var kept = AssetManager.Load<TextAsset>("Text/Kept.txt");
+        Assert.Same(kept, AssetManager.Read<TextAsset>("text/kept.txt"));
+        Assert.Null(AssetManager.Read<TextAsset>("nothing/here"));
+        Assert.Null(AssetManager.Read<TextAsset>(null));
+    }
+
     [Fact]
     public void Load_all_of_a_built_in_folder_gives_every_asset_below_it_in_path_order()
     {

@@ -80,6 +80,25 @@ public sealed class HTTPDownloaderTests : IDisposable
         Assert.Equal(7, received[^1]);
     }
 
+    /// <summary>The body's end is read apart from the rest: files shorter, as long as and longer than that piece arrive whole.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(16 * 1024 - 1)]
+    [InlineData(16 * 1024)]
+    [InlineData(16 * 1024 + 1)]
+    [InlineData(5 * 1024 * 1024 + 3)]
+    public void A_file_arrives_byte_for_byte_whatever_its_length(int length)
+    {
+        var bytes = new byte[length];
+        for (var i = 0; i < length; i++) bytes[i] = (byte)(i * 7 + i / 251);
+        files["/file.bin"] = () => File(bytes);
+        byte[]? received = null;
+        var done = false;
+        HTTPDownloader.Instance.DownloadFileAsync("http://content.test/file.bin", b => { received = b; done = true; });
+        TickUntil(() => done);
+        Assert.Equal(bytes, received);
+    }
+
     [Fact]
     public void An_empty_file_gives_an_empty_array()
     {

@@ -31,7 +31,7 @@ public static class QuenloCrypt
         {
             if (string.IsNullOrEmpty(cipherText)) return Fail(nameof(Decrypt), "empty input", "");
             if (!CheckKeys(nameof(Decrypt), Key, IV)) return "";
-            return DecodeText(DecryptBase64(cipherText, Key!, IV!));
+            return DecryptBase64(cipherText, Key!, IV!);
         }
         catch (Exception e)
         {
@@ -55,8 +55,8 @@ public static class QuenloCrypt
         }
         var capacity = 0;
         foreach (var text in cipherTexts) capacity += (text?.Length ?? 0) / 4 * 3 + 3;
-        var cipher = System.Buffers.ArrayPool<byte>.Shared.Rent(capacity);
-        var plain = System.Buffers.ArrayPool<byte>.Shared.Rent(capacity);
+        var cipher = ScratchArrays.Rent<byte>(capacity);
+        var plain = ScratchArrays.Rent<byte>(capacity);
         var starts = new int[result.Length];
         var lengths = new int[result.Length];
         try
@@ -110,8 +110,8 @@ public static class QuenloCrypt
         }
         finally
         {
-            System.Buffers.ArrayPool<byte>.Shared.Return(cipher);
-            System.Buffers.ArrayPool<byte>.Shared.Return(plain, clearArray: true);
+            ScratchArrays.Return(cipher);
+            ScratchArrays.Return(plain, clearArray: true);
         }
         return result;
     }
@@ -143,7 +143,7 @@ public static class QuenloCrypt
             if (data.IsEmpty) return Fail(nameof(EncryptByte), "empty input", "");
             if (!CheckKeys(nameof(EncryptByte), Key, IV)) return "";
             if (IV!.Length != 16) throw new CryptographicException($"IV must be 16 bytes, got {IV.Length}");
-            var buffer = System.Buffers.ArrayPool<byte>.Shared.Rent((data.Length / 16 + 1) * 16);
+            var buffer = ScratchArrays.Rent<byte>((data.Length / 16 + 1) * 16);
             var length = 0;
             try
             {
@@ -152,7 +152,7 @@ public static class QuenloCrypt
             }
             finally
             {
-                System.Buffers.ArrayPool<byte>.Shared.Return(buffer);
+                ScratchArrays.Return(buffer);
             }
         }
         catch (Exception e)
@@ -173,7 +173,7 @@ public static class QuenloCrypt
             if (data.IsEmpty) return Fail<byte[]?>(nameof(EncryptByte), "empty input", null);
             if (!CheckKeys(nameof(EncryptByte), Key, IV)) return null;
             if (IV!.Length != 16) throw new CryptographicException($"IV must be 16 bytes, got {IV.Length}");
-            var buffer = System.Buffers.ArrayPool<byte>.Shared.Rent((data.Length / 16 + 1) * 16);
+            var buffer = ScratchArrays.Rent<byte>((data.Length / 16 + 1) * 16);
             try
             {
                 var length = CipherFor(Key!).EncryptCbc(data, IV, buffer, PaddingMode.PKCS7);
@@ -183,7 +183,7 @@ public static class QuenloCrypt
             }
             finally
             {
-                System.Buffers.ArrayPool<byte>.Shared.Return(buffer);
+                ScratchArrays.Return(buffer);
             }
         }
         catch (Exception e)
@@ -195,7 +195,7 @@ public static class QuenloCrypt
     public static byte[]? DecryptByte(string? cipherText, byte[]? Key, byte[]? IV)
     {
         if (string.IsNullOrEmpty(cipherText)) return Fail<byte[]?>(nameof(DecryptByte), "empty input", null);
-        var plain = System.Buffers.ArrayPool<byte>.Shared.Rent(cipherText.Length / 4 * 3 + 3);
+        var plain = ScratchArrays.Rent<byte>(cipherText.Length / 4 * 3 + 3);
         var length = -1;
         try
         {
@@ -205,7 +205,7 @@ public static class QuenloCrypt
         finally
         {
             plain.AsSpan(0, Math.Max(0, length)).Clear();
-            System.Buffers.ArrayPool<byte>.Shared.Return(plain);
+            ScratchArrays.Return(plain);
         }
     }
 
@@ -220,7 +220,7 @@ public static class QuenloCrypt
             if (string.IsNullOrEmpty(cipherText)) return Fail(nameof(DecryptByte), "empty input", -1);
             if (!CheckKeys(nameof(DecryptByte), Key, IV)) return -1;
             if (IV!.Length != 16) throw new CryptographicException($"IV must be 16 bytes, got {IV.Length}");
-            var cipher = System.Buffers.ArrayPool<byte>.Shared.Rent(cipherText.Length / 4 * 3 + 3);
+            var cipher = ScratchArrays.Rent<byte>(cipherText.Length / 4 * 3 + 3);
             try
             {
                 if (!Convert.TryFromBase64String(cipherText, cipher, out var length)) throw new FormatException("The input is not a valid Base-64 string");
@@ -228,7 +228,7 @@ public static class QuenloCrypt
             }
             finally
             {
-                System.Buffers.ArrayPool<byte>.Shared.Return(cipher);
+                ScratchArrays.Return(cipher);
             }
         }
         catch (Exception e)
@@ -248,7 +248,7 @@ public static class QuenloCrypt
             if (cipherText.IsEmpty) return Fail(nameof(DecryptByte), "empty input", -1);
             if (!CheckKeys(nameof(DecryptByte), Key, IV)) return -1;
             if (IV!.Length != 16) throw new CryptographicException($"IV must be 16 bytes, got {IV.Length}");
-            var cipher = System.Buffers.ArrayPool<byte>.Shared.Rent(cipherText.Length / 4 * 3 + 3);
+            var cipher = ScratchArrays.Rent<byte>(cipherText.Length / 4 * 3 + 3);
             try
             {
                 var status = System.Buffers.Text.Base64.DecodeFromUtf8(cipherText, cipher, out _, out var length);
@@ -258,7 +258,7 @@ public static class QuenloCrypt
             }
             finally
             {
-                System.Buffers.ArrayPool<byte>.Shared.Return(cipher);
+                ScratchArrays.Return(cipher);
             }
         }
         catch (Exception e)
@@ -302,18 +302,19 @@ public static class QuenloCrypt
     [ThreadStatic] private static byte[]?[]? cachedDecryptorKeys;
     [ThreadStatic] private static byte[]?[]? cachedDecryptorIVs;
 
-    private static byte[] DecryptBase64(string cipherText, byte[] key, byte[] iv)
+    private static string DecryptBase64(string cipherText, byte[] key, byte[] iv)
     {
         if (iv.Length != 16) throw new CryptographicException($"IV must be 16 bytes, got {iv.Length}");
-        var buffer = System.Buffers.ArrayPool<byte>.Shared.Rent(cipherText.Length / 4 * 3 + 3);
+        var buffer = ScratchArrays.Rent<byte>(cipherText.Length / 4 * 3 + 3);
         try
         {
             if (!Convert.TryFromBase64String(cipherText, buffer, out var length)) throw new FormatException("the text is not Base64");
             if (length == 0 || length % 16 != 0) throw new CryptographicException("the cipher text is not a whole number of blocks");
+            if (length > ScratchArrays.PooledBytes) return DecryptLarge(buffer.AsSpan(0, length), key, iv);
             var decryptor = DecryptorFor(key, iv);
             try
             {
-                return decryptor.TransformFinalBlock(buffer, 0, length);
+                return DecodeText(decryptor.TransformFinalBlock(buffer, 0, length));
             }
             catch
             {
@@ -327,7 +328,27 @@ public static class QuenloCrypt
         }
         finally
         {
-            System.Buffers.ArrayPool<byte>.Shared.Return(buffer);
+            ScratchArrays.Return(buffer);
+        }
+    }
+
+    /// <summary>
+    /// Deciphers a long text (a whole document) into a buffer of its own: the decryptor's final block would copy it
+    /// through the shared pool, which keeps a buffer of that size for the rest of the session.
+    /// </summary>
+    private static string DecryptLarge(ReadOnlySpan<byte> cipher, byte[] key, byte[] iv)
+    {
+        var plain = ScratchArrays.Rent<byte>(cipher.Length);
+        var length = 0;
+        try
+        {
+            length = CipherFor(key).DecryptCbc(cipher, iv, plain, PaddingMode.PKCS7);
+            return DecodeText(plain.AsSpan(0, length));
+        }
+        finally
+        {
+            plain.AsSpan(0, length).Clear();
+            ScratchArrays.Return(plain);
         }
     }
 

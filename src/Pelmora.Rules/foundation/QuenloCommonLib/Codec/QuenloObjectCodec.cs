@@ -147,14 +147,14 @@ public static class QuenloObjectCodec
     /// <summary>What a failed Base64 read leaves as the plain length; a cipher gives any negative length.</summary>
     private const int NotBase64 = int.MinValue;
 
-    /// <summary>A pooled buffer for the plain bytes of a text of <paramref name="textLength"/> characters.</summary>
-    private static byte[] RentPlain(int textLength) => ArrayPool<byte>.Shared.Rent(textLength / 4 * 3 + 3);
+    /// <summary>A scratch buffer (pooled while small) for the plain bytes of a text of <paramref name="textLength"/> characters.</summary>
+    private static byte[] RentPlain(int textLength) => ScratchArrays.Rent<byte>(textLength / 4 * 3 + 3);
 
-    /// <summary>Clears what was written into <paramref name="plain"/> and gives it back to the pool.</summary>
+    /// <summary>Clears what was written into <paramref name="plain"/> and gives it back (see <see cref="ScratchArrays"/>).</summary>
     private static void ReturnPlain(byte[] plain, int length)
     {
         plain.AsSpan(0, Math.Clamp(length, 0, plain.Length)).Clear();
-        ArrayPool<byte>.Shared.Return(plain);
+        ScratchArrays.Return(plain);
     }
 
     private static T? DecodePlain<T>(byte[] plain, int length) where T : class
