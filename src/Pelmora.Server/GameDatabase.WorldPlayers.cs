@@ -9,9 +9,9 @@ namespace Pelmora.Server;
 /// before the rows are next read. The guild is the guild book's, joined as the rows are read.
 /// <para>The mark a write that gives its player leaves is kept, known to be this database's own (<see cref="ownMarks"/>):
 /// the next write of the record finds it there and so changes nothing of the marks' table, and a commit writes the
-/// record's page alone. Own marks are dropped, unread, with the others when the rows are next read; anything that may
-/// have changed a record or its row unseen (a write taken back, another connection's commit, a write of the text
-/// alone) makes them marks like any other.</para>
+/// record's page alone. Own marks are dropped, unread, by such a write once they are a second old (or many), and with the
+/// others when the rows are next read; anything that may have changed a record or its row unseen (a write taken back,
+/// another connection's commit, a write of the text alone) makes them marks like any other.</para>
 /// </summary>
 public sealed partial class GameDatabase
 {
@@ -70,6 +70,30 @@ public sealed partial class GameDatabase
     // The players whose mark was left by a write of their record that also wrote their row (from the player in memory):
     // their rows are as fresh as their records, and their marks need no reading.
     private readonly HashSet<ulong> ownMarks = new();
+
+    /// <summary>How long own marks are kept before a batch drops them, and how many at most.</summary>
+    private const int OwnMarksMilliseconds = 1000, MaxOwnMarks = 256;
+
+    private long ownMarksDropped = Environment.TickCount64;
+
+    /// <summary>
+    /// Drops the own marks once they are old or many (in a work that writes a record): so a later reading
+    /// of the marks, after a restart or once they count as any other (see <see cref="ForgetWorldRows"/>), finds few
+    /// records to read.
+    /// </summary>
+    private void DropOwnMarks()
+    {
+        if (ownMarks.Count == 0) return;
+        var now = Environment.TickCount64;
+        if (ownMarks.Count < MaxOwnMarks && now - ownMarksDropped < OwnMarksMilliseconds) return;
+        foreach (var pid in ownMarks)
+        {
+            using var clear = Command("DELETE FROM world_player_stale WHERE pid = $p", ("$p", (long)pid));
+            clear.ExecuteNonQuery();
+        }
+        ownMarks.Clear();
+        ownMarksDropped = now;
+    }
 
     /// <summary>Writes taken back (or made by another connection) may have changed the rows: they are read from their marks again.</summary>
     private void ForgetWorldRows()

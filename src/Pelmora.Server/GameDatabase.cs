@@ -745,6 +745,7 @@ public sealed partial class GameDatabase : IDisposable
     public (long Epoch, long Version) SavePlayer(ulong pid, string data, int now, Pelmora.Model.UserData player)
     {
         var stamp = WritePlayer(pid, data, now);
+        DropOwnMarks();
         // The mark the write left (or found) stays as an own mark: the row written here is as fresh as the record.
         StoreWorldRow(pid, WorldRow.Of(player), ownMark: true);
         return stamp;

@@ -261,14 +261,13 @@ internal static class RecordWriter
         return Expression.Block(locals, steps);
     }
 
-    private static readonly MethodInfo WritePropertyNameMethod = typeof(RecordText).GetMethod(nameof(RecordText.WritePropertyName), [typeof(string), typeof(bool)])!;
+    private static readonly MethodInfo WriteNameTokenMethod = typeof(RecordText).GetMethod(nameof(RecordText.WriteNameToken))!;
 
     /// <summary>
-    /// Writes a member's name. A name that has nothing to escape is written as it is, without the escaping pass over
-    /// it: the text is the same.
+    /// Writes a member's name, its text (escaped where Newtonsoft escapes it, quoted, with its colon) made once here.
     /// </summary>
     private static Expression WriteName(ParameterExpression writer, string name) =>
-        Expression.Call(writer, WritePropertyNameMethod, Expression.Constant(name), Expression.Constant(NeedsEscape(name)));
+        Expression.Call(writer, WriteNameTokenMethod, Expression.Constant(RecordText.NameToken(name, NeedsEscape(name))));
 
     /// <summary>Whether Newtonsoft's default escaping changes a name: a control character, a quote, a backslash, or not ASCII.</summary>
     internal static bool NeedsEscape(string name)

@@ -70,6 +70,25 @@ public sealed class RecordWriterTests : IDisposable
     {
         Assert.Equal(escaped, RecordWriter.NeedsEscape(name));
         if (!escaped) Assert.Equal("\"" + name + "\"", Newtonsoft.Json.JsonConvert.ToString(name));
+        // Its text made ahead writes what Newtonsoft's text writer writes for it, after a first member too.
+        var expected = new StringWriter(System.Globalization.CultureInfo.InvariantCulture);
+        using (var json = new Newtonsoft.Json.JsonTextWriter(expected))
+        {
+            json.WriteStartObject();
+            json.WritePropertyName(name);
+            json.WriteValue(1);
+            json.WritePropertyName(name);
+            json.WriteValue(2);
+            json.WriteEndObject();
+        }
+        var text = new RecordText(4);
+        text.WriteStartObject();
+        text.WriteNameToken(RecordText.NameToken(name, escaped));
+        text.WriteValue(1);
+        text.WriteNameToken(RecordText.NameToken(name, escaped));
+        text.WriteValue(2);
+        text.WriteEndObject();
+        Assert.Equal(expected.ToString(), text.ToString());
     }
 
     public static TheoryData<object?> Values => new()
