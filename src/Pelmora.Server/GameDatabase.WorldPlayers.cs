@@ -7,6 +7,11 @@ namespace Pelmora.Server;
 /// writes the row from the player in memory (only when it changed); any other write of a record (another connection,
 /// a write of the text alone) leaves a mark by a trigger that reads nothing, and the marked records are read once
 /// before the rows are next read. The guild is the guild book's, joined as the rows are read.
+/// <para>The mark a write that gives its player leaves is kept, known to be this database's own (<see cref="ownMarks"/>):
+/// the next write of the record finds it there and so changes nothing of the marks' table, and a commit writes the
+/// record's page alone. Own marks are dropped, unread, by such a write once they are a second old (or many), and with the
+/// others when the rows are next read; anything that may have changed a record or its row unseen (a write taken back,
+/// another connection's commit, a write of the text alone) makes them marks like any other.</para>
 /// </summary>
 public sealed partial class GameDatabase
 {
@@ -62,17 +67,53 @@ public sealed partial class GameDatabase
     // connection, or by a write that did not give the row).
     private bool staleWorldRows = true;
 
+    // The players whose mark was left by a write of their record that also wrote their row (from the player in memory):
+    // their rows are as fresh as their records, and their marks need no reading.
+    private readonly HashSet<ulong> ownMarks = new();
+
+    /// <summary>How long own marks are kept before a batch drops them, and how many at most.</summary>
+    private const int OwnMarksMilliseconds = 1000, MaxOwnMarks = 256;
+
+    private long ownMarksDropped = Environment.TickCount64;
+
+    /// <summary>
+    /// Drops the own marks once they are old or many (in a work that writes a record): so a later reading
+    /// of the marks, after a restart or once they count as any other (see <see cref="ForgetWorldRows"/>), finds few
+    /// records to read.
+    /// </summary>
+    private void DropOwnMarks()
+    {
+        if (ownMarks.Count == 0) return;
+        var now = Environment.TickCount64;
+        if (ownMarks.Count < MaxOwnMarks && now - ownMarksDropped < OwnMarksMilliseconds) return;
+        foreach (var pid in ownMarks)
+        {
+            using var clear = Command("DELETE FROM world_player_stale WHERE pid = $p", ("$p", (long)pid));
+            clear.ExecuteNonQuery();
+        }
+        ownMarks.Clear();
+        ownMarksDropped = now;
+    }
+
     /// <summary>Writes taken back (or made by another connection) may have changed the rows: they are read from their marks again.</summary>
     private void ForgetWorldRows()
     {
         worldRows.Clear();
+        ownMarks.Clear();
         staleWorldRows = true;
     }
 
-    /// <summary>Writes the player's world row when it changed, and clears the mark its record's write left.</summary>
-    private void StoreWorldRow(ulong pid, WorldRow row)
+    /// <summary>
+    /// Writes the player's world row when it changed. The mark its record's write left is cleared when
+    /// <paramref name="ownMark"/> is false; otherwise it stays, as an own mark.
+    /// </summary>
+    private void StoreWorldRow(ulong pid, WorldRow row, bool ownMark = false)
     {
-        using (var clear = Command("DELETE FROM world_player_stale WHERE pid = $p", ("$p", (long)pid))) clear.ExecuteNonQuery();
+        if (ownMark) ownMarks.Add(pid);
+        else
+        {
+            using (var clear = Command("DELETE FROM world_player_stale WHERE pid = $p", ("$p", (long)pid))) clear.ExecuteNonQuery();
+        }
         if (worldRows.TryGetValue(pid, out var known) && known == row) return;
         using var upsert = Command("""
             INSERT INTO world_player (pid, server_no, total_store_level, world_id, name) VALUES ($p, $s, $l, $w, $n)
@@ -90,9 +131,17 @@ public sealed partial class GameDatabase
             if (batch is null) NoteExternalChanges();
         if (!staleWorldRows) return;
         var marked = new List<(ulong Pid, string Data)>();
-        using (var select = Command("SELECT p.pid, p.data FROM world_player_stale s JOIN player p ON p.pid = s.pid"))
+        using (var select = Command("SELECT s.pid FROM world_player_stale s"))
         using (var reader = select.ExecuteReader())
-            while (reader.Read()) marked.Add(((ulong)reader.GetInt64(0), reader.GetString(1)));
+            while (reader.Read())
+                if (!ownMarks.Contains((ulong)reader.GetInt64(0))) marked.Add(((ulong)reader.GetInt64(0), ""));
+        for (var i = 0; i < marked.Count; i++)
+        {
+            using var read = Command("SELECT data FROM player WHERE pid = $p", ("$p", (long)marked[i].Pid));
+            // A mark without a record is an orphan: it goes with the others below.
+            if (read.ExecuteScalar() is string text) marked[i] = (marked[i].Pid, text);
+            else marked.RemoveAt(i--);
+        }
         foreach (var (pid, data) in marked)
         {
             Pelmora.Model.UserDtoV2? dto = null;
@@ -116,6 +165,7 @@ public sealed partial class GameDatabase
             worldRows.Remove(pid);
         }
         using (var orphans = Command("DELETE FROM world_player_stale")) orphans.ExecuteNonQuery();
+        ownMarks.Clear();
         staleWorldRows = false;
     }
 

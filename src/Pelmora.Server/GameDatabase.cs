@@ -734,21 +734,30 @@ public sealed partial class GameDatabase : IDisposable
     /// <summary>Stores the player's record; the player's <see cref="PlayerStamp"/> after it.</summary>
     public (long Epoch, long Version) SavePlayer(ulong pid, string data, int now)
     {
-        using var upsert = Command("INSERT INTO player (pid, data, updated) VALUES ($p, $d, $t) ON CONFLICT(pid) DO UPDATE SET data = $d, updated = $t",
-            ("$p", (long)pid), ("$d", data), ("$t", now));
-        upsert.ExecuteNonQuery();
+        var stamp = WritePlayer(pid, data, now);
         // The record's world row follows from its mark when the rows are next read.
+        ownMarks.Remove(pid);
         staleWorldRows = true;
-        playerVersions[pid] = ++playerWrites;
-        return (externalEpoch, playerWrites);
+        return stamp;
     }
 
     /// <summary>Stores the record <paramref name="data"/> of <paramref name="player"/> and its world row from the player in memory.</summary>
     public (long Epoch, long Version) SavePlayer(ulong pid, string data, int now, Pelmora.Model.UserData player)
     {
-        var stamp = SavePlayer(pid, data, now);
-        StoreWorldRow(pid, WorldRow.Of(player));
+        var stamp = WritePlayer(pid, data, now);
+        DropOwnMarks();
+        // The mark the write left (or found) stays as an own mark: the row written here is as fresh as the record.
+        StoreWorldRow(pid, WorldRow.Of(player), ownMark: true);
         return stamp;
+    }
+
+    private (long Epoch, long Version) WritePlayer(ulong pid, string data, int now)
+    {
+        using var upsert = Command("INSERT INTO player (pid, data, updated) VALUES ($p, $d, $t) ON CONFLICT(pid) DO UPDATE SET data = $d, updated = $t",
+            ("$p", (long)pid), ("$d", data), ("$t", now));
+        upsert.ExecuteNonQuery();
+        playerVersions[pid] = ++playerWrites;
+        return (externalEpoch, playerWrites);
     }
 
     private void Execute(string sql)

@@ -63,6 +63,21 @@ internal sealed class RecordText
 
     public void WritePropertyName(string name) => WritePropertyName(name, true);
 
+    /// <summary>A member's name as it is written, its quotes and colon included (<see cref="NameToken"/>).</summary>
+    public void WriteNameToken(string token)
+    {
+        if (depth > 0)
+        {
+            if (holds[depth - 1]) Append(',');
+            holds[depth - 1] = true;
+        }
+        Append(token);
+        afterName = true;
+    }
+
+    /// <summary>What <see cref="WritePropertyName(string, bool)"/> writes for a name, made once for a name known ahead.</summary>
+    public static string NameToken(string name, bool escape) => (escape ? JsonConvert.ToString(name) : "\"" + name + "\"") + ":";
+
     public void WriteNull() => Raw("null");
 
     public void WriteValue(string? value)

@@ -70,6 +70,25 @@ public sealed class RecordWriterTests : IDisposable
     {
         Assert.Equal(escaped, RecordWriter.NeedsEscape(name));
         if (!escaped) Assert.Equal("\"" + name + "\"", Newtonsoft.Json.JsonConvert.ToString(name));
+        // Its text made ahead writes what Newtonsoft's text writer writes for it, after a first member too.
+        var expected = new StringWriter(System.Globalization.CultureInfo.InvariantCulture);
+        using (var json = new Newtonsoft.Json.JsonTextWriter(expected))
+        {
+            json.WriteStartObject();
+            json.WritePropertyName(name);
+            json.WriteValue(1);
+            json.WritePropertyName(name);
+            json.WriteValue(2);
+            json.WriteEndObject();
+        }
+        var text = new RecordText(4);
+        text.WriteStartObject();
+        text.WriteNameToken(RecordText.NameToken(name, escaped));
+        text.WriteValue(1);
+        text.WriteNameToken(RecordText.NameToken(name, escaped));
+        text.WriteValue(2);
+        text.WriteEndObject();
+        Assert.Equal(expected.ToString(), text.ToString());
     }
 
     public static TheoryData<object?> Values => new()
@@ -187,5 +206,31 @@ public sealed class RecordWriterTests : IDisposable
             Assert.Equal(newtonsoft, written);
             Assert.Equal(fallbacks + 1, RecordWriter.Fallbacks);
         }
+    }
+
+    private sealed class Dated
+    {
+        public DateTime At = new(2024, 1, 2, 3, 4, 5, DateTimeKind.Utc);
+        public string? Name = "n";
+    }
+
+    public static TheoryData<object> Answers => new()
+    {
+        new Pelmora.Net.Packet.StoreCollectResponse
+        {
+            LastCalculateTime = 1_700_000_000, History = ["a:1", "b\"2"],
+            WebResHeader = new Pelmora.Net.QuenloWebPacketLib.QuenloWebResponseHeader { Result = -1, ResKey = 803 },
+        },
+        new Pelmora.Net.Packet.InstallObjectResponse { HistoryList = [] },
+        // Not covered (a date): Newtonsoft's text every time, also once the class is known to fall back.
+        new Dated(),
+    };
+
+    [Theory]
+    [MemberData(nameof(Answers))]
+    public void An_answer_is_written_as_newtonsoft_writes_it_as_its_own_class(object answer)
+    {
+        for (var i = 0; i < 6; i++) Assert.Equal(QuenloJson.ToString(answer), RecordWriter.WriteObject(answer));
+        Assert.DoesNotContain("$type", RecordWriter.WriteObject(answer));
     }
 }

@@ -200,4 +200,32 @@ public sealed class StoreOperationRouteTests : InProcessRouteTest
         Assert.Equal(0, Post<NPCTalkResponse>(new NPCTalkRequest { storeId = StarterPlayer.FirstStoreId, talkIconType = StoreTalkIconType.Positive }).Result);
         Assert.Equal(new KeyValuePair<int, int>(Now, 1), new UserData(Stored(pid)).userBlobData.StoreTalkRewardCount);
     }
+
+    [Fact]
+    public void An_object_put_back_where_it_stands_stores_nothing_until_the_store_has_sales_to_settle()
+    {
+        var pid = CreatePlayer();
+        var first = StarterPlayer.FirstStoreId;
+        var item = Stored(pid).invenDto!.objectItems.First(o => new ItemInstallInfo(o.Additional) is { isInstalled: true } at && at.storeId == first);
+        var at = new ItemInstallInfo(item.Additional);
+        InstallObjectRequest Put(bool flip) => new()
+        {
+            storeId = first, moduleOrder = at.moduleOrder, uniqueId = item.UniqueID, pos = at.pos, isFlip = flip, isBack = at.isBack,
+        };
+        // Settled up to this second by a first placement, the store has nothing to settle within it.
+        Assert.Equal(0, Post<InstallObjectResponse>(Put(at.isFlip)).Result);
+        var (built, stamp, stored) = (api.RecordsBuilt, database.PlayerStamp(pid), database.LoadPlayer(pid));
+        Assert.Equal(0, Post<InstallObjectResponse>(Put(at.isFlip)).Result);
+        Assert.Equal((built, stamp, stored), (api.RecordsBuilt, database.PlayerStamp(pid), database.LoadPlayer(pid)));
+
+        // The same placement a second on settles the store: stored.
+        clock++;
+        Assert.Equal(0, Post<InstallObjectResponse>(Put(at.isFlip)).Result);
+        Assert.Equal(clock, Stored(pid).storeDto!.Single(s => s.StoreID == first).LastCalculateTime);
+        Assert.NotEqual(stamp, database.PlayerStamp(pid));
+
+        // Turned within the same second: stored, on top of the kept player.
+        Assert.Equal(0, Post<InstallObjectResponse>(Put(!at.isFlip)).Result);
+        Assert.Equal(!at.isFlip, new ItemInstallInfo(Stored(pid).invenDto!.objectItems.Single(o => o.UniqueID == item.UniqueID).Additional).isFlip);
+    }
 }

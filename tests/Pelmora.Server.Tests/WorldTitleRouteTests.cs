@@ -195,6 +195,28 @@ public sealed class WorldTitleRouteTests : IDisposable
     }
 
     [Fact]
+    public void A_row_written_with_its_player_gives_way_to_a_record_written_alone_or_to_a_write_taken_back()
+    {
+        RowsAreTheRecords();
+        void Level(int level, bool withPlayer)
+        {
+            var player = Stored(otherPid);
+            player.storeData.storeDataDic.Values.First().Level = level;
+            if (withPlayer) database.SavePlayer(otherPid, QuenloJson.ToString(player.ToDtoV2()), now, player);
+            else database.SavePlayer(otherPid, QuenloJson.ToString(player.ToDtoV2()), now);
+        }
+        // Written with the player (its row from memory), then the text alone: the row follows the text.
+        Level(6, withPlayer: true);
+        Level(7, withPlayer: false);
+        RowsAreTheRecords();
+
+        // The text alone, then a write with the player that is taken back: the row follows the stored text.
+        Level(5, withPlayer: false);
+        using (database.Begin()) Level(8, withPlayer: true);
+        RowsAreTheRecords();
+    }
+
+    [Fact]
     public void The_holders_profiles_carry_their_world_id_and_guild_alias_and_a_search_finds_the_player_with_its_server()
     {
         var gid = Guild("Ottos", "OG", otherPid);

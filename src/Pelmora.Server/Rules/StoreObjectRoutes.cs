@@ -38,7 +38,12 @@ internal static class StoreObjectRoutes
         if (Tables.TableLocator.objectData.Find(item.ItemId, false) is not { } row
             || !StorePlacement.Fits(player, store, request.moduleOrder, row, request.pos, request.isFlip, movedUid: item.UniqueID))
             return RuleAnswer.Refuse(StoreServiceV2.Fail);
+        // A store settled up to this second already settles nothing now, and an object put back where it stands keeps
+        // its install text: such a call changes nothing in the player, so nothing is built or stored for it.
+        var settled = store.LastCalculateTime >= call.Now;
         var history = StoreRoutes.Settle(call, store);
+        var placed = new ItemInstallInfo(store.Id, request.moduleOrder, request.pos, request.isFlip, request.isBack).ToString();
+        call.ReadOnly = settled && player.invenData.GetInteriorItem(request.uniqueId)?.Additional == placed;
         StoreServiceV2.InstallObject(player.invenData, store.Id, request.moduleOrder, request.uniqueId, request.pos, request.isFlip, request.isBack);
         return new InstallObjectResponse { LastCalculateTime = call.Now, HistoryList = history };
     }
