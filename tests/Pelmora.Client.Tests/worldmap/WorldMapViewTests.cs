@@ -380,48 +380,6 @@ public sealed class WorldMapViewTests : IDisposable
     }
 
     [Fact]
-    public void Displays_of_the_shown_sections_are_bound_hidden_while_the_map_loads_and_a_jump_there_shows_them_as_bound()
-    {
-        var start = new IntVector2(100, 100);
-        var ahead = new IntVector2(66, 66);
-        var replaced = new IntVector2(68, 66);
-        var gone = new IntVector2(66, 68);
-        var otherSection = new IntVector2(300, 300);
-        EngineRuntime.Current.Screen.SetLoading(this, true);
-        try
-        {
-            LookAt(start);
-            world.AddWorldMapObject(Store(30, start));
-            foreach (var (tile, uid) in new[] { (ahead, 31L), (replaced, 32L), (gone, 33L), (otherSection, 34L) }) world.AddWorldMapObject(Store(uid, tile));
-            host.Tick();
-        }
-        finally
-        {
-            EngineRuntime.Current.Screen.SetLoading(this, false);
-        }
-        Assert.Equal([start], map.uiInfo!.Keys);
-        Assert.Equal(new[] { ahead, replaced, gone }.ToHashSet(), map.TilesAhead.ToHashSet());
-        var waiting = map.TilesAhead.ToDictionary(t => t, t => map.GameObject.GetComponentsInChildren<WorldMapObjectHUD>(true).Single(h => h.Context?.objectData?.pos == t));
-        Assert.All(waiting.Values, hud => Assert.False(hud.GameObject.ActiveSelf));
-
-        // Once loaded nothing more is bound ahead; what changed meanwhile is not shown from the old binding.
-        world.AddWorldMapObject(Store(35, new IntVector2(70, 70)));
-        world.RemoveObject(gone);
-        world.RemoveObject(replaced);
-        world.AddWorldMapObject(Store(36, replaced));
-        host.Tick();
-        Assert.DoesNotContain(gone, map.TilesAhead);
-        Assert.DoesNotContain(new IntVector2(70, 70), map.TilesAhead);
-        LookAt(ahead);
-        Assert.Empty(map.TilesAhead);
-        Assert.Same(waiting[ahead], map.InfoAt(ahead));
-        Assert.True(map.InfoAt(ahead)!.GameObject.ActiveInHierarchy);
-        Assert.Equal("cafe31", map.InfoAt(ahead)!.Context!.UserName);
-        Assert.Equal("cafe36", map.InfoAt(replaced)!.Context!.UserName);
-        Assert.Equal("cafe35", map.InfoAt(new IntVector2(70, 70))!.Context!.UserName);
-    }
-
-    [Fact]
     public void The_store_move_check_made_while_the_map_loaded_waits_closed_and_a_move_opens_it_on_its_own_tile()
     {
         var waiting = UIManager.GetUIPrefab<WorldMapStoreMoveCheckUI>();

@@ -110,7 +110,6 @@ public sealed partial class WorldMapView
         foreach (var (tile, hud) in uiInfo)
             if (tile.x < x0 || tile.x > x1 || tile.y < y0 || tile.y > y1 || world?.ObjectAt(tile) is null || hud.IsDestroyed) leaving.Add(tile);
         foreach (var tile in leaving) ReleaseInfo(tile);
-        DropAhead(world);
         if (world is null) return;
         // The tiles of the area column by column; only those of the grid's parity exist.
         for (var x = x0; x <= x1; x++)
@@ -120,14 +119,11 @@ public sealed partial class WorldMapView
                 if (world.ObjectAt(tile) is not { } obj) continue;
                 if (!uiInfo.TryGetValue(tile, out var hud) || hud.IsDestroyed)
                 {
-                    if (TakeAhead(tile, obj) is { } ready)
-                    {
-                        hud = ready;
-                        hud.Context?.UpdateObjectData(obj);
-                    }
-                    else if (MadeDisplay(template, tile, obj) is { } made) hud = made;
-                    else continue;
+                    if (ObjectPoolManager.PopItem<WorldMapObjectHUD>(template, infoRoot?.Transform)?.Value is not { } made) continue;
+                    hud = made;
                     uiInfo[tile] = hud;
+                    hud.Bind(new WorldMapObjectInfoContext(obj), tile);
+                    if (obj is WorldMapThemeParkObj) hud.Context!.Effect = 5;
                 }
                 else hud.Context?.UpdateObjectData(obj);
                 if (movedPos == tile)
@@ -143,67 +139,6 @@ public sealed partial class WorldMapView
                     WorldMap.PlayWorldMapSound("SoundEffect_Store_Move");
                 }
             }
-    }
-
-    // A display from the pool bound to an object over its tile; a theme park's plays its standing effect.
-    private WorldMapObjectHUD? MadeDisplay(Pelmora.Engine.UI.UITemplate template, IntVector2 tile, WorldMapBaseObject obj)
-    {
-        if (ObjectPoolManager.PopItem<WorldMapObjectHUD>(template, infoRoot?.Transform)?.Value is not { } hud) return null;
-        hud.Bind(new WorldMapObjectInfoContext(obj), tile);
-        if (obj is WorldMapThemeParkObj) hud.Context!.Effect = 5;
-        return hud;
-    }
-
-    /// <summary>The most displays bound ahead while the map loads.</summary>
-    public const int MaxDisplaysAhead = 96;
-
-    // Displays bound while the map loads to objects of the shown sections out of view, hidden until their tile shows.
-    private readonly Dictionary<IntVector2, WorldMapObjectHUD> ahead = new();
-
-    /// <summary>The tiles whose displays are bound ahead and hidden.</summary>
-    public IReadOnlyCollection<IntVector2> TilesAhead => ahead.Keys;
-
-    /// <summary>
-    /// While the map loads, binds a hidden display to each object of the shown sections that has none (up to
-    /// <see cref="MaxDisplaysAhead"/>), so that a view that moves there, as a jump of the camera does, only shows them.
-    /// </summary>
-    public void BindAhead(ClientWorldMapInfo? world)
-    {
-        if (world is null || uiInfo is null) return;
-        Pelmora.Engine.UI.UITemplate? template = null;
-        foreach (var (tile, obj) in world.objectDatas)
-        {
-            if (ahead.Count >= MaxDisplaysAhead) return;
-            if (uiInfo.ContainsKey(tile) || ahead.ContainsKey(tile) || !visibleMesh.Contains(WorldMapFunction.PosToSection(tile))) continue;
-            template ??= UITemplates.Load(WorldMapObjectHUD.PrefabPath) ?? WorldMapObjectHUD.Template;
-            if (MadeDisplay(template, tile, obj) is not { } hud) return;
-            hud.GameObject.SetActive(false);
-            ahead[tile] = hud;
-        }
-    }
-
-    // The display bound ahead to the object of a tile, shown; one bound to another object there goes back to the pool.
-    private WorldMapObjectHUD? TakeAhead(IntVector2 tile, WorldMapBaseObject obj)
-    {
-        if (!ahead.Remove(tile, out var hud) || hud.IsDestroyed) return null;
-        if (hud.Context?.objectData is { } bound && bound.objectUId == obj.objectUId && bound.type == obj.type && bound.GetType() == obj.GetType())
-        {
-            hud.GameObject.SetActive(true);
-            return hud;
-        }
-        ObjectPoolManager.PushItem(hud.GameObject);
-        return null;
-    }
-
-    // Displays ahead whose object left or whose section is no longer shown go back to the pool.
-    private void DropAhead(ClientWorldMapInfo? world)
-    {
-        if (ahead.Count == 0) return;
-        leaving.Clear();
-        foreach (var (tile, hud) in ahead)
-            if (hud.IsDestroyed || world?.ObjectAt(tile) is null || !visibleMesh.Contains(WorldMapFunction.PosToSection(tile))) leaving.Add(tile);
-        foreach (var tile in leaving)
-            if (ahead.Remove(tile, out var hud) && !hud.IsDestroyed) ObjectPoolManager.PushItem(hud.GameObject);
     }
 
     /// <summary>How many floating displays the map makes ready while it loads: about the objects of a screen.</summary>

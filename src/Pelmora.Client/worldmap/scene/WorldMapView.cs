@@ -87,7 +87,7 @@ public sealed partial class WorldMapView : Behaviour
 
     protected override void Update() => Step();
 
-    /// <summary>One frame of the map: redraw when the world changed, the camera's follow, the sections, trucks, displays (bound ahead while the map loads) and effects.</summary>
+    /// <summary>One frame of the map: redraw when the world changed, the camera's follow, the sections, trucks, displays and effects.</summary>
     public void Step()
     {
         var world = ViewedWorld;
@@ -102,8 +102,6 @@ public sealed partial class WorldMapView : Behaviour
         resetSections = false;
         UpdateVisibleTruck(world);
         UpdateVisibleObjectInfo(world);
-        // While the loading cover is up the frames are not seen: the displays of the shown sections are bound then.
-        if (EngineRuntime.HasCurrent && EngineRuntime.Current.Screen.IsLoading) BindAhead(world);
         UpdateEffect();
         marker?.Show(ClientWorldMapInfoManager.IsMovingNow ? ClientWorldMapInfoManager.movingStoreId : null, WorldMap.WorldToPos(CameraPosition), world);
     }
