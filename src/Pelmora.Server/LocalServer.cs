@@ -24,6 +24,9 @@ public sealed class LocalServer : IAsyncDisposable
 
     private readonly WebApplication app;
 
+    /// <summary>The web host's configuration and content root (what the host reads and watches).</summary>
+    internal (Microsoft.Extensions.Configuration.IConfiguration Configuration, string ContentRoot) WebHost => (app.Configuration, app.Environment.ContentRootPath);
+
     private LocalServer(WebApplication app, ServerSettings settings, ServerCertificates certificates, GameDatabase database, WebApiHandler api,
         SocketChatServer chat)
     {
@@ -81,7 +84,14 @@ public sealed class LocalServer : IAsyncDisposable
         // Making the certificates at a first start (key generation) and opening the database run beside the web host's set-up.
         var makingCertificates = Task.Run(() => ServerCertificates.LoadOrCreate(settings.DataFolder));
         var openingDatabase = Task.Run(() => new GameDatabase(settings.DataFolder) { WorldTripSeconds = settings.TripSeconds, WorldTestPlayers = settings.Cheats });
-        var builder = WebApplication.CreateSlimBuilder();
+        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
+        {
+            // The host's files are the program's own, not the working folder's, and none is watched for changes: a watch
+            // would cover every folder under the content root (the working folder by default, which may be a home
+            // folder), taking the user's share of the kernel's file watches.
+            ContentRootPath = AppContext.BaseDirectory,
+            Args = ["--hostBuilder:reloadConfigOnChange=false"],
+        });
         builder.Logging.ClearProviders();
         // A stop waits this long for the requests in hand.
         builder.Services.Configure<HostOptions>(o => o.ShutdownTimeout = TimeSpan.FromMilliseconds(800));

@@ -37,6 +37,20 @@ public sealed class ServerStartTests : IDisposable
     }
 
     [Fact]
+    public async Task The_host_reads_its_files_from_the_program_folder_and_watches_none()
+    {
+        var settings = new ServerSettings { DataFolder = folder, WebPort = 0, LoginPort = 0, ChatPort = 0 };
+        await using var server = await LocalServer.StartAsync(settings,
+            Task.FromResult<IReadOnlyDictionary<string, string>>(new Dictionary<string, string>()), Task.CompletedTask);
+
+        var (configuration, contentRoot) = server.WebHost;
+        Assert.Equal(Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory), Path.TrimEndingDirectorySeparator(contentRoot));
+        var files = ((Microsoft.Extensions.Configuration.IConfigurationBuilder)configuration).Sources
+            .OfType<Microsoft.Extensions.Configuration.FileConfigurationSource>().ToList();
+        Assert.All(files, f => Assert.False(f.ReloadOnChange, f.Path));
+    }
+
+    [Fact]
     public async Task Table_and_bundle_files_each_wait_for_their_own_making_while_the_configuration_answers()
     {
         var settings = new ServerSettings { DataFolder = folder, WebPort = 0, LoginPort = 0, ChatPort = 0 };
