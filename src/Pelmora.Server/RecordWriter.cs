@@ -16,7 +16,7 @@ namespace Pelmora.Server;
 /// JSON writer the serialiser makes, into a <see cref="RecordText"/> that writes what Newtonsoft's text writer writes.
 /// A record holding what the compiled writers do not cover (a value of another class than its member's, which would
 /// carry "$type"; extension members; converters; a nesting too deep) is written by Newtonsoft whole, so the text is
-/// always the one Newtonsoft would write. The server's answers are written the same way (<see cref="WriteObject"/>).
+/// always the one Newtonsoft would write.
 /// </summary>
 internal static class RecordWriter
 {
@@ -33,63 +33,20 @@ internal static class RecordWriter
     public static long Fallbacks => Interlocked.Read(ref fallbacks);
 
     /// <summary>The record's text; the same as <c>QuenloJson.ToString(record)</c>.</summary>
-    public static string Write(UserDtoV2 record) => Write(record, RootWriter<UserDtoV2>.Write, ref fallbacks, out _);
-
-    /// <summary>
-    /// The text of any object (an answer), as <c>QuenloJson.ToString(value)</c> writes it: as its own class, the root
-    /// never marked with "$type"; "" for null.
-    /// </summary>
-    public static string WriteObject(object? value)
-    {
-        if (value is null) return "";
-        var root = rootWriters.GetOrAdd(value.GetType(), static type => new Root(
-            (Action<RecordText, object>)typeof(RootWriter<>).MakeGenericType(type).GetField(nameof(RootWriter<object>.Write))!.GetValue(null)!));
-        // A class the writers never covered goes to Newtonsoft at once, not through a throw each time.
-        if (Volatile.Read(ref root.Written) == 0 && Volatile.Read(ref root.Fallen) >= MaxMisses) return QuenloJson.ToString(value);
-        var text = Write(value, root.Write, ref objectFallbacks, out var covered);
-        if (covered) Volatile.Write(ref root.Written, 1);
-        else Interlocked.Increment(ref root.Fallen);
-        return text;
-    }
-
-    private const int MaxMisses = 4;
-
-    private sealed class Root(Action<RecordText, object> write)
-    {
-        public readonly Action<RecordText, object> Write = write;
-        public int Written;
-        public int Fallen;
-    }
-
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, Root> rootWriters = new();
-
-    /// <summary>Writes a root value of the class <typeparamref name="T"/> (its own, so never marked with "$type").</summary>
-    private static class RootWriter<T>
-    {
-        public static readonly Action<RecordText, object> Write = static (text, value) => ValueWriter<T>.Write(text, (T)value, 0);
-    }
-
-    private static long objectFallbacks;
-
-    /// <summary>How many other objects (answers) were left to Newtonsoft.</summary>
-    public static long ObjectFallbacks => Interlocked.Read(ref objectFallbacks);
-
-    private static string Write(object value, Action<RecordText, object> write, ref long fallen, out bool covered)
+    public static string Write(UserDtoV2 record)
     {
         var text = cachedText ?? new RecordText(16 * 1024);
         cachedText = null;
-        covered = false;
         try
         {
-            write(text, value);
-            covered = true;
+            ValueWriter<UserDtoV2>.Write(text, record, 0);
             return text.ToString();
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             // Not covered, or a member that throws: Newtonsoft writes the record (or reports the fault) its way.
-            Interlocked.Increment(ref fallen);
-            return QuenloJson.ToString(value);
+            Interlocked.Increment(ref fallbacks);
+            return QuenloJson.ToString(record);
         }
         finally
         {

@@ -844,20 +844,19 @@ public sealed partial class WebApiHandler
     private string Answer(QuenloWebResPacket response, int result, int resKey, byte[] key, byte[] iv)
     {
         response.WebResHeader = new QuenloWebResponseHeader { Result = result, ResKey = resKey };
-        var json = RecordWriter.WriteObject(response);
-#if DEBUG
-        // The compiled writers write what Newtonsoft writes, character for character.
-        var newtonsoft = QuenloJson.ToString(response);
-        if (json != newtonsoft) throw new InvalidOperationException($"[Server] the answer writer wrote {json} where Newtonsoft writes {newtonsoft}");
-#endif
+        var json = QuenloJson.ToString(response);
         var header = new QuenloWebResponseHeader { Result = result, ResKey = resKey };
         string data;
         var plain = Encoding.UTF8.GetBytes(json);
-        // Enciphered from the bytes encoded once (the text's own encryption would encode it again).
-        data = plain.Length > settings.CompressAbove
-            ? QuenloCrypt.EncryptByte(LZ4Wrap.Wrap(plain), key, iv)
-            : QuenloCrypt.EncryptSpan(plain, key, iv);
-        if (plain.Length > settings.CompressAbove) header.UnwrapLen = plain.Length;
+        if (plain.Length > settings.CompressAbove)
+        {
+            header.UnwrapLen = plain.Length;
+            data = QuenloCrypt.EncryptByte(LZ4Wrap.Wrap(plain), key, iv);
+        }
+        else
+        {
+            data = QuenloCrypt.Encrypt(json, key, iv);
+        }
         return Envelope(AnswerHeader(header), data);
     }
 

@@ -207,30 +207,4 @@ public sealed class RecordWriterTests : IDisposable
             Assert.Equal(fallbacks + 1, RecordWriter.Fallbacks);
         }
     }
-
-    private sealed class Dated
-    {
-        public DateTime At = new(2024, 1, 2, 3, 4, 5, DateTimeKind.Utc);
-        public string? Name = "n";
-    }
-
-    public static TheoryData<object> Answers => new()
-    {
-        new Pelmora.Net.Packet.StoreCollectResponse
-        {
-            LastCalculateTime = 1_700_000_000, History = ["a:1", "b\"2"],
-            WebResHeader = new Pelmora.Net.QuenloWebPacketLib.QuenloWebResponseHeader { Result = -1, ResKey = 803 },
-        },
-        new Pelmora.Net.Packet.InstallObjectResponse { HistoryList = [] },
-        // Not covered (a date): Newtonsoft's text every time, also once the class is known to fall back.
-        new Dated(),
-    };
-
-    [Theory]
-    [MemberData(nameof(Answers))]
-    public void An_answer_is_written_as_newtonsoft_writes_it_as_its_own_class(object answer)
-    {
-        for (var i = 0; i < 6; i++) Assert.Equal(QuenloJson.ToString(answer), RecordWriter.WriteObject(answer));
-        Assert.DoesNotContain("$type", RecordWriter.WriteObject(answer));
-    }
 }
