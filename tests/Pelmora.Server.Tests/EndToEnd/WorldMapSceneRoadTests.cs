@@ -13,8 +13,11 @@ namespace Pelmora.Server.Tests.EndToEnd;
 /// A new player on the world map against the local server: the store placed amid the sample objects stands on the
 /// drawn sections with its neighbours' displays, and the truck sent out runs on its line, then comes home from the spot.
 /// </summary>
-public sealed class WorldMapSceneRoadTests() : ServerClientTest(["--trip-seconds", "30", "--test-hooks"])
+public sealed class WorldMapSceneRoadTests() : ServerClientTest(["--trip-seconds", LegSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--test-hooks"])
 {
+    // Each leg outlasts the test: the headless client's clock runs a frame a tick, ahead of the wall clock on a busy
+    // machine, and must not reach a leg's end while the test looks at the truck.
+    private const int LegSeconds = 600;
     private const string Store = StarterPlayer.FirstStoreId;
     private static readonly IntVector2 LookAt = new(11, 11);
 
@@ -57,7 +60,7 @@ public sealed class WorldMapSceneRoadTests() : ServerClientTest(["--trip-seconds
         Assert.Equal(2, map.InfoAt(spot.pos)?.Context?.ObjectType);
 
         // Once out and collecting, the way home starts at the spot: the marker leaves from there.
-        SetServerClock(start + 61);
+        SetServerClock(start + 2 * LegSeconds + 1);
         TickUntil(() => map.truckObjects.TryGetValue(truck.WorldMapEventUID, out var home) && home.userEvent is { eventStatus: UserEventStatus.RETURN_RESOURCE });
         marker = map.truckObjects[truck.WorldMapEventUID];
         Assert.Equal((spot.pos, tile), (marker.userEvent!.sourcePos, marker.userEvent.targetPos));
