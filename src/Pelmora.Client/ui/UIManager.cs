@@ -20,6 +20,9 @@ public sealed partial class UIManager : SingletonBehaviour<UIManager>
     // Screens made ahead and not opened yet: their first opening still counts as the first.
     private readonly HashSet<UIBase> prepared = new();
 
+    // Screens the manager closed and that were not opened again: a closed screen low under the root is not the bottom one.
+    private readonly HashSet<UIBase> closed = new();
+
     /// <summary>The toast window, kept above every other screen once opened.</summary>
     public IndicatorUI? noticeUI;
 
@@ -96,6 +99,7 @@ public sealed partial class UIManager : SingletonBehaviour<UIManager>
                 if (!screen.GameObject.ActiveSelf) screen.GameObject.SetActive(true);
                 screen.Transform.SetAsLastSibling();
                 if (prepared.Remove(screen)) FirstOpened<T>();
+                closed.Remove(screen);
                 screen.OnOpen(args);
             }
             else
@@ -125,6 +129,13 @@ public sealed partial class UIManager : SingletonBehaviour<UIManager>
             CrashReporter($"Fail to open UI {typeof(T).FullName} : {e.Message}");
             return null;
         }
+    }
+
+    private void MarkClosed(UIBase screen, bool destroyed)
+    {
+        // Screens destroyed with their scene are forgotten.
+        closed.RemoveWhere(static s => s is not EngineObject o || !EngineObject.IsAlive(o));
+        if (!destroyed) closed.Add(screen);
     }
 
     private static void FirstOpened<T>()
@@ -259,6 +270,7 @@ public sealed partial class UIManager : SingletonBehaviour<UIManager>
         {
             Instance.RemoveBackButtonListItem(screen);
             Instance.RemoveResizeTargetUIList(screen);
+            Instance.MarkClosed(screen, destroy);
         }
         if (destroy) Destroy(screen.GameObject);
         if (AssetManager.assetLoaded && GameManager.Exist)
@@ -269,14 +281,17 @@ public sealed partial class UIManager : SingletonBehaviour<UIManager>
         return true;
     }
 
-    /// <summary>Closes every open screen under the root but the first, the excepted type and the rolling notice.</summary>
+    /// <summary>
+    /// Closes every open screen under the root but the first, the excepted type and the rolling notice. The first is the
+    /// bottom one that is not closed: a screen made ahead, or closed and not opened again, does not count.
+    /// </summary>
     public static void CloseAllUIExceptFirst(bool destroy = false, Type? exceptUI = null)
     {
         if (!Exist) return;
         var manager = Instance;
         var all = manager.UIRoot.GetComponentsInChildren<SingletonBehaviour>(true);
-        // A screen made ahead and never opened is not the first one.
-        if (manager.prepared.Count > 0) all.RemoveAll(s => s is UIBase ui && manager.prepared.Contains(ui));
+        if (manager.prepared.Count > 0 || manager.closed.Count > 0)
+            all.RemoveAll(s => s is UIBase ui && (manager.prepared.Contains(ui) || manager.closed.Contains(ui)));
         for (var i = all.Count - 1; i >= 1; i--)
         {
             var s = all[i];
@@ -285,6 +300,7 @@ public sealed partial class UIManager : SingletonBehaviour<UIManager>
             s.GameObject.SetActive(false);
             manager.RemoveBackButtonListItem(ui);
             manager.RemoveResizeTargetUIList(s);
+            manager.MarkClosed(ui, destroy);
             if (destroy) Destroy(s.GameObject);
         }
         if (GameManager.Exist)

@@ -172,12 +172,19 @@ public sealed class UIManagerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Closing_all_but_the_first_keeps_the_bottom_screen_and_the_excepted_one(bool madeAheadBelow)
+    [InlineData(null)]
+    [InlineData("made ahead")]
+    [InlineData("opened and closed")]
+    public void Closing_all_but_the_first_keeps_the_bottom_screen_and_the_excepted_one(string? below)
     {
-        // A screen made ahead lies under the root before the bottom screen opens: the bottom one is still the first.
-        if (madeAheadBelow) Assert.NotNull(UIManager.PrepareUIPrefab<ComingSoonPopupUI>());
+        // A screen made ahead, or opened and closed, lies under the root before the bottom screen opens: the bottom one
+        // is still the first.
+        if (below == "made ahead") Assert.NotNull(UIManager.PrepareUIPrefab<ComingSoonPopupUI>());
+        if (below == "opened and closed")
+        {
+            Assert.NotNull(UIManager.OpenUIPrefab<ComingSoonPopupUI>());
+            Assert.True(UIManager.CloseUIPrefab<ComingSoonPopupUI>());
+        }
         var bottom = UIManager.OpenUIPrefab<CommonWebViewPopupUI>("https://example.com/a")!;
         var popup = Message();
         var terms = UIManager.OpenUIPrefab<TermsOfServiceAcceptUI>()!;
