@@ -61,7 +61,7 @@ public static class ServerLoad
                         var run = Measure(server, players[server], clients, options.Seconds, options.Requests);
                         runs.Add(run);
                         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                            $"round {round + 1} {run.Tree,-8} {run.Clients} clients: {run.PerSecond,7:F0} req/s, {run.CpuPerRequest,5:F2} ms CPU/req ({run.Answered} answered, {run.Refused} refused, {run.Failed} failed, {run.Seconds:F1} s, load {LoadAverage()})"));
+                            $"round {round + 1} {run.Tree,-8} {run.Clients} clients: {run.PerSecond,7:F0} req/s, {run.CpuPerRequest,6:F3} ms CPU/req ({run.Answered} answered, {run.Refused} refused, {run.Failed} failed, {run.Seconds:F1} s, load {LoadAverage()})"));
                     }
                 }
             }
@@ -158,7 +158,7 @@ public static class ServerLoad
                 var rate = these.Select(r => r.PerSecond).ToList();
                 var cpu = these.Select(r => r.CpuPerRequest).ToList();
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"| {name} | {clients} | {rate.Min():F0} / {Median(rate):F0} | {cpu.Min():F2} / {Median(cpu):F2} | {Median(rate) / one:F2}x |"));
+                    $"| {name} | {clients} | {rate.Min():F0} / {Median(rate):F0} | {cpu.Min():F3} / {Median(cpu):F3} | {Median(rate) / one:F2}x |"));
             }
         }
     }

@@ -40,7 +40,7 @@ public sealed partial class GameDatabase : IDisposable
     private long syncedBatch;
     private int syncing;
     private long syncStartedUpTo;
-    private readonly Stack<FileStream> freeLogs = new();
+    private readonly Stack<LogFile> freeLogs = new();
     [ThreadStatic] private static Work? current;
 
     /// <summary>The transaction works share, and what became of it.</summary>
@@ -482,7 +482,7 @@ public sealed partial class GameDatabase : IDisposable
         try
         {
             BeforeSync?.Invoke();
-            log ??= new FileStream(walFile, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
+            log ??= new LogFile(new FileStream(walFile, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0));
             SyncLog(log);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
@@ -523,14 +523,14 @@ public sealed partial class GameDatabase : IDisposable
     /// synced, as SQLite syncs its own files: the log is written over in place, so a sync seldom has more to store,
     /// and its times are left to the file system.
     /// </summary>
-    private static void SyncLog(FileStream log)
+    private static void SyncLog(LogFile log)
     {
         if (!OperatingSystem.IsLinux() || !dataSyncFound)
         {
-            log.Flush(flushToDisk: true);
+            log.Stream.Flush(flushToDisk: true);
             return;
         }
-        var handle = log.SafeFileHandle;
+        var handle = log.Handle;
         var added = false;
         try
         {
@@ -545,7 +545,7 @@ public sealed partial class GameDatabase : IDisposable
                 // A C library without it: the whole file is synced from now on.
                 dataSyncFound = false;
                 Pelmora.Engine.Log.Warning($"[Server] fdatasync is not found, the database log is synced whole: {e.Message}");
-                log.Flush(flushToDisk: true);
+                log.Stream.Flush(flushToDisk: true);
                 return;
             }
             if (result != 0)
@@ -561,6 +561,18 @@ public sealed partial class GameDatabase : IDisposable
     }
 
     private static volatile bool dataSyncFound = true;
+
+    /// <summary>
+    /// An open handle of the log for its syncs. The handle is taken from the stream once: the stream's getter seeks the
+    /// file to the stream's position each time it is read, a system call per sync for nothing.
+    /// </summary>
+    private sealed class LogFile(FileStream stream) : IDisposable
+    {
+        public readonly FileStream Stream = stream;
+        public readonly Microsoft.Win32.SafeHandles.SafeFileHandle Handle = stream.SafeFileHandle;
+
+        public void Dispose() => Stream.Dispose();
+    }
 
     [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "fdatasync", SetLastError = true)]
     private static extern int DataSync(int descriptor);

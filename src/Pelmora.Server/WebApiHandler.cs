@@ -855,7 +855,8 @@ public sealed partial class WebApiHandler
         }
         else
         {
-            data = QuenloCrypt.Encrypt(json, key, iv);
+            // The bytes already made: enciphering the text would encode it again.
+            data = QuenloCrypt.EncryptByte(plain, key, iv);
         }
         return Envelope(AnswerHeader(header), data);
     }

@@ -119,6 +119,36 @@ public class QuenloCryptTests
         Assert.NotEqual(text, QuenloCrypt.Decrypt(cipher, Encoding.ASCII.GetBytes("ffffffffffffffff"), IV));
     }
 
+    /// <summary>
+    /// One thread enciphering under many pairs in turn (a server's answers, more pairs than a thread keeps) gives every
+    /// text what a fresh cipher gives it, whatever it enciphered before.
+    /// </summary>
+    [Fact]
+    public void Texts_enciphered_in_turn_under_many_pairs_match_a_fresh_cipher()
+    {
+        var pairs = Enumerable.Range(0, 20).Select(i => (Key: Enumerable.Range(0, 16).Select(b => (byte)(b * 7 + i)).ToArray(),
+            IV: Enumerable.Range(0, 16).Select(b => (byte)(b * 13 + i * 3)).ToArray())).ToArray();
+        var sizes = new[] { 1, 15, 16, 17, 100, 333, 4096 };
+        for (var round = 0; round < 3; round++)
+        {
+            for (var n = 0; n < 60; n++)
+            {
+                var (key, iv) = pairs[(n * 7 + round) % (round == 0 ? 2 : pairs.Length)];
+                var text = new string((char)('a' + n % 26), sizes[n % sizes.Length]);
+                var plain = Encoding.UTF8.GetBytes(text);
+                using var aes = System.Security.Cryptography.Aes.Create();
+                aes.Key = key;
+                var expected = Convert.ToBase64String(aes.EncryptCbc(plain, iv));
+                Assert.Equal(expected, QuenloCrypt.Encrypt(text, key, iv));
+                Assert.Equal(expected, QuenloCrypt.EncryptByte(plain, key, iv));
+                Assert.Equal(expected, Encoding.ASCII.GetString(QuenloCrypt.EncryptToUtf8(plain, key, iv, 0)!));
+                Assert.Equal(text, QuenloCrypt.Decrypt(expected, key, iv));
+            }
+            // A failure between texts leaves the next text as it would be.
+            Assert.Equal("", QuenloCrypt.EncryptByte([1, 2, 3], pairs[0].Key, new byte[15]));
+        }
+    }
+
     [Fact]
     public void Non_ascii_text_round_trips()
     {

@@ -143,11 +143,10 @@ public static class QuenloCrypt
             if (data.IsEmpty) return Fail(nameof(EncryptByte), "empty input", "");
             if (!CheckKeys(nameof(EncryptByte), Key, IV)) return "";
             if (IV!.Length != 16) throw new CryptographicException($"IV must be 16 bytes, got {IV.Length}");
-            var buffer = ScratchArrays.Rent<byte>((data.Length / 16 + 1) * 16);
-            var length = 0;
+            var buffer = ScratchArrays.Rent<byte>(PaddedLength(data.Length));
             try
             {
-                length = CipherFor(Key!).EncryptCbc(data, IV, buffer, PaddingMode.PKCS7);
+                var length = EncryptCbc(data, Key!, IV, buffer);
                 return Convert.ToBase64String(buffer.AsSpan(0, length));
             }
             finally
@@ -173,10 +172,10 @@ public static class QuenloCrypt
             if (data.IsEmpty) return Fail<byte[]?>(nameof(EncryptByte), "empty input", null);
             if (!CheckKeys(nameof(EncryptByte), Key, IV)) return null;
             if (IV!.Length != 16) throw new CryptographicException($"IV must be 16 bytes, got {IV.Length}");
-            var buffer = ScratchArrays.Rent<byte>((data.Length / 16 + 1) * 16);
+            var buffer = ScratchArrays.Rent<byte>(PaddedLength(data.Length));
             try
             {
-                var length = CipherFor(Key!).EncryptCbc(data, IV, buffer, PaddingMode.PKCS7);
+                var length = EncryptCbc(data, Key!, IV, buffer);
                 var text = new byte[offset + System.Buffers.Text.Base64.GetMaxEncodedToUtf8Length(length)];
                 System.Buffers.Text.Base64.EncodeToUtf8(buffer.AsSpan(0, length), text.AsSpan(offset), out _, out _);
                 return text;
@@ -292,8 +291,97 @@ public static class QuenloCrypt
     private static byte[] Transform(byte[] input, byte[] key, byte[] iv, bool encrypt)
     {
         if (iv.Length != 16) throw new CryptographicException($"IV must be 16 bytes, got {iv.Length}");
-        var aes = CipherFor(key);
-        return encrypt ? aes.EncryptCbc(input, iv, PaddingMode.PKCS7) : aes.DecryptCbc(input, iv, PaddingMode.PKCS7);
+        if (!encrypt) return CipherFor(key).DecryptCbc(input, iv, PaddingMode.PKCS7);
+        var cipher = new byte[PaddedLength(input.Length)];
+        EncryptCbc(input, key, iv, cipher);
+        return cipher;
+    }
+
+    private static int PaddedLength(int plainBytes) => (plainBytes / 16 + 1) * 16;
+
+    /// <summary>
+    /// The PKCS#7-padded CBC cipher text of <paramref name="data"/> under the pair, written at the start of
+    /// <paramref name="destination"/> (at least <see cref="PaddedLength"/> bytes); returns its length. A text of pooled
+    /// size goes through the thread's encryptor of the pair: a one-shot call makes and frees a cipher context each time,
+    /// which costs more than enciphering an answer.
+    /// </summary>
+    private static int EncryptCbc(ReadOnlySpan<byte> data, byte[] key, byte[] iv, byte[] destination)
+    {
+        var padded = PaddedLength(data.Length);
+        if (padded > ScratchArrays.PooledBytes) return CipherFor(key).EncryptCbc(data, iv, destination, PaddingMode.PKCS7);
+        if (destination.Length < padded) throw new ArgumentException("the destination is shorter than the cipher text", nameof(destination));
+        var plain = ScratchArrays.Rent<byte>(padded);
+        try
+        {
+            data.CopyTo(plain);
+            plain.AsSpan(data.Length, padded - data.Length).Fill((byte)(padded - data.Length));
+            var encryptor = EncryptorFor(key, iv);
+            try
+            {
+                var written = encryptor.TransformBlock(plain, 0, padded, destination, 0);
+                // The final block (nothing left, no padding of its own) sets the chain back to the IV for the next text.
+                encryptor.TransformFinalBlock(plain, 0, 0);
+                if (written != padded) throw new CryptographicException($"the encryptor wrote {written} of {padded} bytes");
+            }
+            catch
+            {
+                // A failed transform may leave the encryptor mid-chain: the next text gets a fresh one.
+                encryptor.Dispose();
+                cachedEncryptors![0] = null;
+                cachedEncryptorKeys![0] = null;
+                cachedEncryptorIVs![0] = null;
+                throw;
+            }
+            return padded;
+        }
+        finally
+        {
+            plain.AsSpan(0, padded).Clear();
+            ScratchArrays.Return(plain);
+        }
+    }
+
+    [ThreadStatic] private static ICryptoTransform?[]? cachedEncryptors;
+    [ThreadStatic] private static byte[]?[]? cachedEncryptorKeys;
+    [ThreadStatic] private static byte[]?[]? cachedEncryptorIVs;
+
+    /// <summary>
+    /// The thread's encryptor of the pair without padding of its own (the caller pads), first in its list (the list is
+    /// kept most recent first).
+    /// </summary>
+    private static ICryptoTransform EncryptorFor(byte[] key, byte[] iv)
+    {
+        var encryptors = cachedEncryptors ??= new ICryptoTransform?[CachedKeys];
+        var keys = cachedEncryptorKeys ??= new byte[]?[CachedKeys];
+        var ivs = cachedEncryptorIVs ??= new byte[]?[CachedKeys];
+        var at = 0;
+        while (at < CachedKeys && !(encryptors[at] is not null && key.AsSpan().SequenceEqual(keys[at]) && iv.AsSpan().SequenceEqual(ivs[at]))) at++;
+        ICryptoTransform encryptor;
+        if (at < CachedKeys)
+        {
+            encryptor = encryptors[at]!;
+        }
+        else
+        {
+            at = CachedKeys - 1;
+            encryptors[at]?.Dispose();
+            var aes = CipherFor(key);
+            aes.Padding = PaddingMode.None;
+            try
+            {
+                encryptor = aes.CreateEncryptor(key, iv);
+            }
+            finally
+            {
+                aes.Padding = PaddingMode.PKCS7;
+            }
+            keys[at] = key.ToArray();
+            ivs[at] = iv.ToArray();
+        }
+        var (k, v) = (keys[at], ivs[at]);
+        for (var i = at; i > 0; i--) (encryptors[i], keys[i], ivs[i]) = (encryptors[i - 1], keys[i - 1], ivs[i - 1]);
+        (encryptors[0], keys[0], ivs[0]) = (encryptor, k, v);
+        return encryptor;
     }
 
     // Deciphering many short texts under one key pair (a table's rows) reuses one decryptor, which resets itself after

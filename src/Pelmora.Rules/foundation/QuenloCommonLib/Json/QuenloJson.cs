@@ -43,6 +43,29 @@ public static class QuenloJson
         SerializationBinder = KnownTypes,
     };
 
+    // The settings never change, so one serializer of each serves every call (JsonConvert makes one a call), and the
+    // readers' and writers' character buffers come from the shared pool instead of a new array a call.
+    private static readonly JsonSerializer Writer = JsonSerializer.CreateDefault(SerializerSettings);
+    private static readonly JsonSerializer Reader = CheckingAdditionalContent(JsonSerializer.CreateDefault(ReaderSettings));
+    private static readonly SharedCharPool CharPool = new();
+
+    // As JsonConvert reads: text after the value is a fault.
+    private static JsonSerializer CheckingAdditionalContent(JsonSerializer serializer)
+    {
+        serializer.CheckAdditionalContent = true;
+        return serializer;
+    }
+
+    private sealed class SharedCharPool : IArrayPool<char>
+    {
+        public char[] Rent(int minimumLength) => System.Buffers.ArrayPool<char>.Shared.Rent(minimumLength);
+
+        public void Return(char[]? array)
+        {
+            if (array is not null) System.Buffers.ArrayPool<char>.Shared.Return(array);
+        }
+    }
+
     /// <summary>
     /// <see cref="ReaderSettings"/> with every "$type" member ignored: for texts other parties write (server records,
     /// pushed objects and notices), which are read as their declared classes and never as another.
@@ -66,7 +89,10 @@ public static class QuenloJson
         try
         {
             // Serialised without a declared type, so the root never carries "$type".
-            return JsonConvert.SerializeObject(obj, SerializerSettings);
+            var text = new StringWriter(new System.Text.StringBuilder(256), System.Globalization.CultureInfo.InvariantCulture);
+            using (var writer = new JsonTextWriter(text) { ArrayPool = CharPool, Formatting = Writer.Formatting })
+                Writer.Serialize(writer, obj, null);
+            return text.ToString();
         }
         catch (JsonException e)
         {
@@ -84,7 +110,8 @@ public static class QuenloJson
         if (string.IsNullOrEmpty(str)) return default;
         try
         {
-            return JsonConvert.DeserializeObject<T>(str, ReaderSettings);
+            using var reader = new JsonTextReader(new StringReader(str)) { ArrayPool = CharPool };
+            return (T?)Reader.Deserialize(reader, typeof(T));
         }
         catch (Exception e)
         {
