@@ -139,12 +139,7 @@ public sealed partial class WorldMapView
             for (var made = 0; made < DisplaysPerFrame && waitingCount > 0; made++)
             {
                 var tile = TakeNearest();
-                if (world.ObjectAt(tile) is not { } obj || ObjectPoolManager.PopItem<WorldMapObjectHUD>(template, infoRoot?.Transform)?.Value is not { } hud) continue;
-                uiInfo[tile] = hud;
-                hud.Bind(new WorldMapObjectInfoContext(obj), tile);
-                if (obj is WorldMapThemeParkObj) hud.Context!.Effect = 5;
-                if (heldEffects.Remove(tile, out var held)) hud.Context!.Effect = held;
-                PlayStoreEffects(hud, tile);
+                if (world.ObjectAt(tile) is { } obj) MakeInfo(template, tile, obj);
             }
         }
         // An effect held for a display to come is dropped once its tile no longer waits.
@@ -208,6 +203,17 @@ public sealed partial class WorldMapView
         else if (IsWaiting(tile)) heldEffects[tile] = effect;
     }
 
+    // A display from the pool over a tile's object, with a new view model; its park fade, held effect and store effects play.
+    private void MakeInfo(UITemplate template, IntVector2 tile, WorldMapBaseObject obj)
+    {
+        if (ObjectPoolManager.PopItem<WorldMapObjectHUD>(template, infoRoot?.Transform)?.Value is not { } hud) return;
+        uiInfo![tile] = hud;
+        hud.Bind(new WorldMapObjectInfoContext(obj), tile);
+        if (obj is WorldMapThemeParkObj) hud.Context!.Effect = 5;
+        if (heldEffects.Remove(tile, out var held)) hud.Context!.Effect = held;
+        PlayStoreEffects(hud, tile);
+    }
+
     // The store-moved and store-placed effects, once their tile's display stands.
     private void PlayStoreEffects(WorldMapObjectHUD hud, IntVector2 tile)
     {
@@ -229,28 +235,30 @@ public sealed partial class WorldMapView
     public const int PreparedDisplays = 24;
 
     /// <summary>
-    /// Fills the displays' pool while the map loads: each display made, woken, bound to a stand-in object (a store, a
-    /// resource spot, a market, a PvE store and a theme park in turn, so that each kind's first reading is done) and its
-    /// plate laid out once, then given back, so that the first frames that show objects take them ready.
+    /// Fills the displays' pool while the map loads: each display made, woken and bound the way a frame binds one, to a
+    /// stand-in object off the grid (a store, a resource spot, a market, a PvE store and a theme park in turn, owned and
+    /// not, so that each kind's first reading is done), its plate laid out once, then given back, so that the first
+    /// frames that show objects take them ready.
     /// </summary>
     public void PrepareDisplays(int count = PreparedDisplays)
     {
+        uiInfo ??= new Dictionary<IntVector2, WorldMapObjectHUD>();
         var template = UITemplates.Load(WorldMapObjectHUD.PrefabPath) ?? WorldMapObjectHUD.Template;
         var standIns = StandIns();
-        var made = new List<WorldMapObjectHUD>(count);
+        var tiles = new List<IntVector2>(count);
         for (var i = 0; i < count; i++)
         {
-            if (ObjectPoolManager.PopItem<WorldMapObjectHUD>(template, infoRoot?.Transform)?.Value is not { } hud) break;
-            hud.Bind(new WorldMapObjectInfoContext(standIns[i % standIns.Length]), default);
-            made.Add(hud);
+            var tile = new IntVector2(-10 - 2 * i, -10);
+            MakeInfo(template, tile, standIns[i % standIns.Length]);
+            if (uiInfo.ContainsKey(tile)) tiles.Add(tile);
         }
         WorldLabel.SpaceNow();
-        foreach (var hud in made) ObjectPoolManager.PushItem(hud.GameObject);
+        foreach (var tile in tiles) ReleaseInfo(tile);
         // A store's display looks up its guild's parks in the world's park list (code the runtime compiles at its first use).
         WorldMapObjectInfoContext.ParksOf(ViewedWorld, 1);
     }
 
-    // One object of each kind a display shows, owned by nobody, at no tile.
+    // One object of each kind a display shows, owned by nobody and by a computer-run player, at no tile.
     private static WorldMapBaseObject[] StandIns() =>
     [
         new WorldMapUserObj { objectUId = -1, level = 1, type = WorldMapObject.House_1, worldId = "-", guildAlias = "-", guildId = 1 },
@@ -258,6 +266,9 @@ public sealed partial class WorldMapView
         new WorldMapMarketObj { objectUId = -3, level = 1, type = WorldMapObject.M_Steel, expireTime = WorldMapObjectInfoContext.NoEnd },
         new WorldMapPVEObj { objectUId = -4, level = 1, type = WorldMapObject.PVE, expireTime = WorldMapObjectInfoContext.NoEnd },
         new WorldMapThemeParkObj { objectUId = -5, level = 1, type = WorldMapObject.ThemePark_1 },
+        new WorldMapUserObj { objectUId = -6, level = 2, type = WorldMapObject.House_1, userId = 1 },
+        new WorldMapResourceObj { objectUId = -7, level = 2, type = WorldMapObject.R_Bean, userId = 1, guildId = 1 },
+        new WorldMapMarketObj { objectUId = -8, level = 2, type = WorldMapObject.M_Steel, userId = 1, guildId = 1, expireTime = WorldMapObjectInfoContext.NoEnd },
     ];
 
     /// <summary>
