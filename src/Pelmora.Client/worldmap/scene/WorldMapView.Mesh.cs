@@ -170,7 +170,7 @@ public sealed partial class WorldMapView
     // The sections that hold a section object, as the last mapping left them.
     private readonly List<IntVector2> shownSections = new();
 
-    /// <summary>How many models of objects away from the screen one mapping places at most (those on and near the screen are all placed at once).</summary>
+    /// <summary>How many models of objects away from the screen one mapping places at most (those that reach onto it are all placed at once).</summary>
     public const int DistantModelsPerFrame = 8;
 
     // Models of objects away from the screen are still to be placed: the next frames' mappings place them.
@@ -211,7 +211,7 @@ public sealed partial class WorldMapView
                 if (placed.GetComponent<WorldMapObjectModel>() is { } model && (model.Pos != obj.pos || model.Kind != obj.type)) model.Show(obj);
                 continue;
             }
-            if (near is var (x0, x1, y0, y1) && (pos.x < x0 || pos.x > x1 || pos.y < y0 || pos.y > y1) && ++distant > DistantModelsPerFrame)
+            if (near is var (x0, x1, y0, y1) && OutOfReach(obj, x0, x1, y0, y1) && ++distant > DistantModelsPerFrame)
             {
                 modelsWaiting = true;
                 continue;
@@ -232,16 +232,24 @@ public sealed partial class WorldMapView
         }
     }
 
-    /// <summary>Columns and rows around the screen within which every model is placed at once: a park's model reaches this far past its tile.</summary>
-    public const int ModelMarginColumns = 4, ModelMarginRows = 10;
+    /// <summary>How many columns and rows past its tile a model's picture reaches: a theme park's far, any other's a little.</summary>
+    public const int ParkReachColumns = 4, ParkReachRows = 10, ModelReachColumns = 1, ModelReachRows = 4;
 
-    // The tiles around the screen whose models are placed at once; none without a camera (every model is placed).
+    // Whether an object's model lies wholly off the screen's tiles (x0..x1, y0..y1).
+    private static bool OutOfReach(WorldMapBaseObject obj, int x0, int x1, int y0, int y1)
+    {
+        var park = Pelmora.Foundation.EnumUtil.IsThemeParkType(obj.type);
+        var (columns, rows) = park ? (ParkReachColumns, ParkReachRows) : (ModelReachColumns, ModelReachRows);
+        return obj.pos.x < x0 - columns || obj.pos.x > x1 + columns || obj.pos.y < y0 - rows || obj.pos.y > y1 + rows;
+    }
+
+    // The tiles of the screen; none without a camera (every model is placed at once).
     private static (int X0, int X1, int Y0, int Y1)? ModelArea()
     {
         if (!CameraManager.Exist || CameraManager.Instance.current?.pelmoraCamera is not { } camera) return null;
         var c = WorldMap.WorldToPos(camera.ScreenToWorld(Vector2.Zero));
         var g = WorldMap.WorldToPos(camera.ScreenToWorld(new Vector2(camera.View.ScreenWidth, camera.View.ScreenHeight)));
-        return (c.x - ModelMarginColumns, g.x + ModelMarginColumns, c.y - ModelMarginRows, g.y + ModelMarginRows);
+        return (c.x, g.x, c.y, g.y);
     }
 
     /// <summary>
