@@ -2,6 +2,8 @@ using System.Collections;
 using System.Numerics;
 using Pelmora.Engine;
 using Pelmora.Engine.UI;
+using Pelmora.Foundation.QuenloCommonLib.Json;
+using Pelmora.Net.Packet;
 using Pelmora.Platform;
 using Pelmora.SceneObjects;
 using Pelmora.UI;
@@ -273,15 +275,19 @@ public sealed partial class WorldMapView
 
     /// <summary>
     /// Makes the store move's check screen while the map loads, bound once to a move's view model and left closed, and
-    /// writes a store placing and a store moving request once, so that the move button's first tap and its
-    /// confirmation do only their own work.
+    /// writes a store placing and a store moving request once and reads their answers once, so that the move button's
+    /// first tap, its confirmation and the answer's arrival do only their own work.
     /// </summary>
     public static void PrepareStoreMove()
     {
         UIManager.PrepareUIPrefab<WorldMapStoreMoveCheckUI>(static screen => screen.BindOnce());
-        // Every member set, since members that hold their default are left out of the text.
-        Pelmora.Foundation.QuenloCommonLib.Json.QuenloJson.ToString(new Pelmora.Net.Packet.CreateHouseRequest { StoreID = "-", RequestPos = new IntVector2(1, 1) });
-        Pelmora.Foundation.QuenloCommonLib.Json.QuenloJson.ToString(new Pelmora.Net.Packet.MoveHouseRequest { StoreID = "-", RequestPos = new IntVector2(1, 1), NeedItemCount = 1 });
+        // Every member set, since members that hold their default are left out of the text (and so out of its reading).
+        var pos = new IntVector2(1, 1);
+        QuenloJson.ToString(new CreateHouseRequest { StoreID = "-", RequestPos = pos });
+        QuenloJson.ToString(new MoveHouseRequest { StoreID = "-", RequestPos = pos, NeedItemCount = 1 });
+        WorldMapInfo House() => new() { ObjectData = new WorldMapUserObj { objectUId = 1, level = 1, pos = pos, type = WorldMapObject.House_1, userId = 1, worldId = "-" } };
+        QuenloJson.ToObject<CreateHouseResponse>(QuenloJson.ToString(new CreateHouseResponse { MyWorldMapInfo = House(), History = ["-"], Time = 1 }));
+        QuenloJson.ToObject<MoveHouseResponse>(QuenloJson.ToString(new MoveHouseResponse { MyWorldMapInfo = House(), History = ["-"], Time = 1, NeedItemCount = 1 }));
     }
 
     // The tiles whose displays go back to the pool this frame (kept to spare the garbage).
