@@ -26,7 +26,9 @@ public class WorldMapBenchmarks
     public void Setup()
     {
         Build();
+        // The displays come a few a frame: the steady frame is measured once all stand and the markers have moved.
         host.Tick(30);
+        for (var i = 0; i < 1000 && map.uiInfo?.Count < Displays; i++) host.Tick();
         Console.WriteLine($"// {map.uiInfo?.Count} displays, {map.truckObjects.Count} trucks, {map.Ground?.QuadCount} ground quads");
     }
 

@@ -56,11 +56,8 @@ public static class WorldMap
         if (Map is { } map) map.createdPos = pos;
     }
 
-    /// <summary>Plays an effect on the floating display of a tile's object; nothing where no display stands.</summary>
-    public static void ShowEffect(IntVector2 pos, int effect)
-    {
-        if (Map?.InfoAt(pos)?.Context is { } context) context.Effect = effect;
-    }
+    /// <summary>Plays an effect on the floating display of a tile's object (once it stands, for one still to come); nothing where none stands or comes.</summary>
+    public static void ShowEffect(IntVector2 pos, int effect) => Map?.ShowEffect(pos, effect);
 
     /// <summary>A market's hit text: the support a run brought to a market of the player's own world.</summary>
     public static void AddMarketAttackEffect(long objUid, int hitPoint) => Map?.AddMarketAttackEffect(objUid, hitPoint);

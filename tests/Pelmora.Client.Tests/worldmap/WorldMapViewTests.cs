@@ -379,6 +379,96 @@ public sealed class WorldMapViewTests : IDisposable
         Assert.Equal(WorldMapView.PreparedDisplays - tiles.Length, pool.poolList.Count);
     }
 
+    // Stores on every tile of a block around the centre, within the displays' area; the tiles, nearest the centre first.
+    private List<IntVector2> Block(IntVector2 centre, long firstUid)
+    {
+        var tiles = new List<IntVector2>();
+        for (var dx = -2; dx <= 2; dx++)
+            for (var dy = -4; dy <= 4; dy++)
+                if (((dx + dy) & 1) == 0) tiles.Add(new IntVector2(centre.x + dx, centre.y + dy));
+        tiles = tiles.OrderBy(t => Vector3.DistanceSquared(MapCoordinates.PosToWorld(t), MapCoordinates.PosToWorld(centre))).ToList();
+        for (var i = 0; i < tiles.Count; i++) world.AddWorldMapObject(Store(firstUid + i, tiles[i]));
+        return tiles;
+    }
+
+    [Fact]
+    public void A_jump_onto_a_screenful_of_objects_binds_a_few_displays_a_frame_nearest_the_middle_first_until_every_object_has_one()
+    {
+        var centre = new IntVector2(100, 100);
+        var tiles = Block(centre, 100);
+        Assert.True(tiles.Count > 4 * WorldMapView.DisplaysPerFrame, $"{tiles.Count} objects");
+        LookAt(centre);
+        Assert.Equal(WorldMapView.DisplaysPerFrame, map.uiInfo!.Count);
+        var middle = MapCoordinates.PosToWorld(centre);
+        float Distance(IntVector2 t) => Vector3.DistanceSquared(MapCoordinates.PosToWorld(t), middle);
+        Assert.True(map.uiInfo.Keys.Max(Distance) <= tiles.Where(t => !map.uiInfo.ContainsKey(t)).Min(Distance));
+        Assert.All(tiles.Where(t => !map.uiInfo.ContainsKey(t)), t => Assert.True(map.IsWaiting(t)));
+        var shown = map.uiInfo.Count;
+        Assert.True(host.TickUntil(() =>
+        {
+            Assert.InRange(map.uiInfo.Count - shown, 0, WorldMapView.DisplaysPerFrame);
+            shown = map.uiInfo.Count;
+            return shown == tiles.Count;
+        }));
+        Assert.Equal(tiles.ToHashSet(), map.uiInfo.Keys.ToHashSet());
+        foreach (var tile in tiles) Assert.Equal("cafe" + world.ObjectAt(tile)!.objectUId, map.InfoAt(tile)!.Context!.UserName);
+        Assert.False(map.IsWaiting(tiles[^1]));
+    }
+
+    [Fact]
+    public void Objects_whose_tiles_leave_the_view_before_their_turn_never_get_a_display()
+    {
+        var pool = ObjectPoolManager.Instance.Pools[WorldMapObjectHUD.Template];
+        var tiles = Block(new IntVector2(100, 100), 100);
+        LookAt(tiles[0]);
+        Assert.Equal(WorldMapView.PreparedDisplays - WorldMapView.DisplaysPerFrame, pool.poolList.Count);
+        LookAt(new IntVector2(300, 300));
+        Assert.Empty(map.uiInfo!);
+        Assert.False(map.IsWaiting(tiles[^1]));
+        host.Tick(5);
+        Assert.Empty(map.uiInfo!);
+        Assert.Equal(WorldMapView.PreparedDisplays, pool.poolList.Count);
+    }
+
+    [Fact]
+    public void The_moved_store_gets_its_display_and_effect_first_and_an_effect_asked_for_a_display_still_to_come_plays_once_it_stands()
+    {
+        var tiles = Block(new IntVector2(100, 100), 100);
+        var moved = tiles[^1];
+        var hit = tiles[^2];
+        MapCoordinates.SetMovedStore(moved);
+        LookAt(tiles[0]);
+        Assert.Equal(1, map.InfoAt(moved)!.PlayingEffect);
+        Assert.Null(MapCoordinates.MovedStore);
+        Assert.Null(map.InfoAt(hit));
+        Assert.True(map.IsWaiting(hit));
+        MapCoordinates.ShowEffect(hit, 3);
+        Assert.True(host.TickUntil(() => map.InfoAt(hit) is not null));
+        Assert.Equal(3, map.InfoAt(hit)!.PlayingEffect);
+        // Shown, the effect plays at once; with no object on the tile it plays nowhere, later either.
+        var empty = new IntVector2(tiles[0].x + 1, tiles[0].y + 5);
+        Assert.Null(world.ObjectAt(empty));
+        MapCoordinates.ShowEffect(empty, 3);
+        world.AddWorldMapObject(Store(200, empty));
+        Assert.True(host.TickUntil(() => map.InfoAt(empty) is not null));
+        Assert.Equal(0, map.InfoAt(empty)!.PlayingEffect);
+    }
+
+    [Fact]
+    public void Models_around_the_screen_are_placed_at_once_and_those_far_from_it_a_few_a_frame()
+    {
+        var centre = new IntVector2(100, 100);
+        LookAt(centre);
+        var near = Block(centre, 100);
+        var far = Block(new IntVector2(160, 160), 300);
+        host.Tick();
+        Assert.All(near, t => Assert.Contains(world.ObjectAt(t)!.objectUId, map.PlacedObjects));
+        Assert.Equal(WorldMapView.DistantModelsPerFrame, far.Count(t => map.PlacedObjects.Contains(world.ObjectAt(t)!.objectUId)));
+        Assert.True(host.TickUntil(() => far.All(t => map.PlacedObjects.Contains(world.ObjectAt(t)!.objectUId))));
+        var model = map.worldMapObjects[world.ObjectAt(far[^1])!.objectUId].GetComponent<WorldMapObjectModel>()!;
+        Assert.Equal(far[^1], model.Pos);
+    }
+
     [Fact]
     public void The_store_move_check_made_while_the_map_loaded_waits_closed_and_a_move_opens_it_on_its_own_tile()
     {

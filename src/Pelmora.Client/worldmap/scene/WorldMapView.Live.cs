@@ -2,6 +2,8 @@ using System.Collections;
 using System.Numerics;
 using Pelmora.Engine;
 using Pelmora.Engine.UI;
+using Pelmora.Foundation.QuenloCommonLib.Json;
+using Pelmora.Net.Packet;
 using Pelmora.Platform;
 using Pelmora.SceneObjects;
 using Pelmora.UI;
@@ -90,83 +92,175 @@ public sealed partial class WorldMapView
     }
 
     /// <summary>
-    /// Keeps a display over every object on the tiles around the screen (one tile of margin): a new one from the pool
-    /// with a new view model, a kept one handed the object again; the store-moved and store-placed effects play once
-    /// their tile shows.
+    /// Keeps a display over every object on the tiles around the screen (one tile of margin): a kept one handed the
+    /// object again, a new one from the pool with a new view model, at most <see cref="DisplaysPerFrame"/> new ones a
+    /// frame, nearest the screen's middle first (the moved or placed store's before all), the rest in the next frames;
+    /// a tile that left the area before its turn gets none. The store-moved and store-placed effects play once their
+    /// tile's display stands.
     /// </summary>
     public void UpdateVisibleObjectInfo(ClientWorldMapInfo? world)
     {
         uiInfo ??= new Dictionary<IntVector2, WorldMapObjectHUD>();
+        waitingCount = 0;
         var template = UITemplates.Load(WorldMapObjectHUD.PrefabPath) ?? WorldMapObjectHUD.Template;
         if (!CameraManager.Exist || CameraManager.Instance.current?.pelmoraCamera is not { } camera)
         {
             foreach (var tile in uiInfo.Keys.ToList()) ReleaseInfo(tile);
+            heldEffects.Clear();
             return;
         }
-        var c = WorldMap.WorldToPos(camera.ScreenToWorld(Vector2.Zero));
-        var g = WorldMap.WorldToPos(camera.ScreenToWorld(new Vector2(camera.View.ScreenWidth, camera.View.ScreenHeight)));
+        var topLeft = camera.ScreenToWorld(Vector2.Zero);
+        var bottomRight = camera.ScreenToWorld(new Vector2(camera.View.ScreenWidth, camera.View.ScreenHeight));
+        var middle = (topLeft + bottomRight) / 2;
+        var c = WorldMap.WorldToPos(topLeft);
+        var g = WorldMap.WorldToPos(bottomRight);
         int x0 = c.x - 1, x1 = g.x + 1, y0 = c.y - 1, y1 = g.y + 1;
         leaving.Clear();
         foreach (var (tile, hud) in uiInfo)
             if (tile.x < x0 || tile.x > x1 || tile.y < y0 || tile.y > y1 || world?.ObjectAt(tile) is null || hud.IsDestroyed) leaving.Add(tile);
         foreach (var tile in leaving) ReleaseInfo(tile);
-        if (world is null) return;
-        // The tiles of the area column by column; only those of the grid's parity exist.
-        for (var x = x0; x <= x1; x++)
-            for (var y = y0 + ((y0 ^ x) & 1); y <= y1; y += 2)
+        if (world is not null)
+        {
+            // The tiles of the area column by column; only those of the grid's parity exist.
+            for (var x = x0; x <= x1; x++)
+                for (var y = y0 + ((y0 ^ x) & 1); y <= y1; y += 2)
+                {
+                    var tile = new IntVector2(x, y);
+                    if (world.ObjectAt(tile) is not { } obj) continue;
+                    if (uiInfo.TryGetValue(tile, out var hud))
+                    {
+                        hud.Context?.UpdateObjectData(obj);
+                        PlayStoreEffects(hud, tile);
+                        continue;
+                    }
+                    var at = WorldMap.PosToWorld(tile);
+                    var dx = at.X - middle.X;
+                    var dy = at.Y - middle.Y;
+                    Wait(tile, tile == movedPos || tile == createdPos ? -1 : dx * dx + dy * dy);
+                }
+            for (var made = 0; made < DisplaysPerFrame && waitingCount > 0; made++)
             {
-                var tile = new IntVector2(x, y);
-                if (world.ObjectAt(tile) is not { } obj) continue;
-                if (!uiInfo.TryGetValue(tile, out var hud) || hud.IsDestroyed)
-                {
-                    if (ObjectPoolManager.PopItem<WorldMapObjectHUD>(template, infoRoot?.Transform)?.Value is not { } made) continue;
-                    hud = made;
-                    uiInfo[tile] = hud;
-                    hud.Bind(new WorldMapObjectInfoContext(obj), tile);
-                    if (obj is WorldMapThemeParkObj) hud.Context!.Effect = 5;
-                }
-                else hud.Context?.UpdateObjectData(obj);
-                if (movedPos == tile)
-                {
-                    hud.Context!.Effect = 1;
-                    movedPos = null;
-                    WorldMap.PlayWorldMapSound("SoundEffect_Store_Move");
-                }
-                if (createdPos == tile)
-                {
-                    hud.Context!.Effect = 4;
-                    createdPos = null;
-                    WorldMap.PlayWorldMapSound("SoundEffect_Store_Move");
-                }
+                var tile = TakeNearest();
+                if (world.ObjectAt(tile) is { } obj) MakeInfo(template, tile, obj);
             }
+        }
+        // An effect held for a display to come is dropped once its tile no longer waits.
+        if (heldEffects.Count == 0) return;
+        leaving.Clear();
+        foreach (var tile in heldEffects.Keys)
+            if (!IsWaiting(tile)) leaving.Add(tile);
+        foreach (var tile in leaving) heldEffects.Remove(tile);
+    }
+
+    /// <summary>How many new floating displays one frame binds at most, so that a jump of the view spreads a screenful over a few frames.</summary>
+    public const int DisplaysPerFrame = 4;
+
+    // The area's tiles with an object and no display yet, with their order (the squared distance from the screen's
+    // middle); the first waitingCount entries count (kept to spare the garbage).
+    private IntVector2[] waitingTiles = new IntVector2[32];
+    private float[] waitingOrder = new float[32];
+    private int waitingCount;
+
+    // Effects asked for while their tile's display was still to come, played once it stands.
+    private readonly Dictionary<IntVector2, int> heldEffects = new();
+
+    private void Wait(IntVector2 tile, float order)
+    {
+        if (waitingCount == waitingTiles.Length)
+        {
+            Array.Resize(ref waitingTiles, waitingCount * 2);
+            Array.Resize(ref waitingOrder, waitingCount * 2);
+        }
+        waitingTiles[waitingCount] = tile;
+        waitingOrder[waitingCount++] = order;
+    }
+
+    private IntVector2 TakeNearest()
+    {
+        var best = 0;
+        for (var i = 1; i < waitingCount; i++)
+            if (waitingOrder[i] < waitingOrder[best]) best = i;
+        var tile = waitingTiles[best];
+        waitingCount--;
+        waitingTiles[best] = waitingTiles[waitingCount];
+        waitingOrder[best] = waitingOrder[waitingCount];
+        return tile;
+    }
+
+    /// <summary>Whether an object's tile in the displays' area waits for its display (its turn comes in the next frames).</summary>
+    public bool IsWaiting(IntVector2 tile)
+    {
+        for (var i = 0; i < waitingCount; i++)
+            if (waitingTiles[i] == tile) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// Plays an effect on the display of a tile's object; one whose display is still to come plays it once it stands
+    /// (the last one asked), nothing where no display stands or waits.
+    /// </summary>
+    public void ShowEffect(IntVector2 tile, int effect)
+    {
+        if (InfoAt(tile)?.Context is { } context) context.Effect = effect;
+        else if (IsWaiting(tile)) heldEffects[tile] = effect;
+    }
+
+    // A display from the pool over a tile's object, with a new view model; its park fade, held effect and store effects play.
+    private void MakeInfo(UITemplate template, IntVector2 tile, WorldMapBaseObject obj)
+    {
+        if (ObjectPoolManager.PopItem<WorldMapObjectHUD>(template, infoRoot?.Transform)?.Value is not { } hud) return;
+        uiInfo![tile] = hud;
+        hud.Bind(new WorldMapObjectInfoContext(obj), tile);
+        if (obj is WorldMapThemeParkObj) hud.Context!.Effect = 5;
+        if (heldEffects.Remove(tile, out var held)) hud.Context!.Effect = held;
+        PlayStoreEffects(hud, tile);
+    }
+
+    // The store-moved and store-placed effects, once their tile's display stands.
+    private void PlayStoreEffects(WorldMapObjectHUD hud, IntVector2 tile)
+    {
+        if (movedPos == tile)
+        {
+            hud.Context!.Effect = 1;
+            movedPos = null;
+            WorldMap.PlayWorldMapSound("SoundEffect_Store_Move");
+        }
+        if (createdPos == tile)
+        {
+            hud.Context!.Effect = 4;
+            createdPos = null;
+            WorldMap.PlayWorldMapSound("SoundEffect_Store_Move");
+        }
     }
 
     /// <summary>How many floating displays the map makes ready while it loads: about the objects of a screen.</summary>
     public const int PreparedDisplays = 24;
 
     /// <summary>
-    /// Fills the displays' pool while the map loads: each display made, woken, bound to a stand-in object (a store, a
-    /// resource spot, a market, a PvE store and a theme park in turn, so that each kind's first reading is done) and its
-    /// plate laid out once, then given back, so that the first frames that show objects take them ready.
+    /// Fills the displays' pool while the map loads: each display made, woken and bound the way a frame binds one, to a
+    /// stand-in object off the grid (a store, a resource spot, a market, a PvE store and a theme park in turn, owned and
+    /// not, so that each kind's first reading is done), its plate laid out once, then given back, so that the first
+    /// frames that show objects take them ready.
     /// </summary>
     public void PrepareDisplays(int count = PreparedDisplays)
     {
+        uiInfo ??= new Dictionary<IntVector2, WorldMapObjectHUD>();
         var template = UITemplates.Load(WorldMapObjectHUD.PrefabPath) ?? WorldMapObjectHUD.Template;
         var standIns = StandIns();
-        var made = new List<WorldMapObjectHUD>(count);
+        var tiles = new List<IntVector2>(count);
         for (var i = 0; i < count; i++)
         {
-            if (ObjectPoolManager.PopItem<WorldMapObjectHUD>(template, infoRoot?.Transform)?.Value is not { } hud) break;
-            hud.Bind(new WorldMapObjectInfoContext(standIns[i % standIns.Length]), default);
-            made.Add(hud);
+            var tile = new IntVector2(-10 - 2 * i, -10);
+            MakeInfo(template, tile, standIns[i % standIns.Length]);
+            if (uiInfo.ContainsKey(tile)) tiles.Add(tile);
         }
         WorldLabel.SpaceNow();
-        foreach (var hud in made) ObjectPoolManager.PushItem(hud.GameObject);
+        foreach (var tile in tiles) ReleaseInfo(tile);
         // A store's display looks up its guild's parks in the world's park list (code the runtime compiles at its first use).
         WorldMapObjectInfoContext.ParksOf(ViewedWorld, 1);
     }
 
-    // One object of each kind a display shows, owned by nobody, at no tile.
+    // One object of each kind a display shows, owned by nobody and by a computer-run player, at no tile.
     private static WorldMapBaseObject[] StandIns() =>
     [
         new WorldMapUserObj { objectUId = -1, level = 1, type = WorldMapObject.House_1, worldId = "-", guildAlias = "-", guildId = 1 },
@@ -174,19 +268,26 @@ public sealed partial class WorldMapView
         new WorldMapMarketObj { objectUId = -3, level = 1, type = WorldMapObject.M_Steel, expireTime = WorldMapObjectInfoContext.NoEnd },
         new WorldMapPVEObj { objectUId = -4, level = 1, type = WorldMapObject.PVE, expireTime = WorldMapObjectInfoContext.NoEnd },
         new WorldMapThemeParkObj { objectUId = -5, level = 1, type = WorldMapObject.ThemePark_1 },
+        new WorldMapUserObj { objectUId = -6, level = 2, type = WorldMapObject.House_1, userId = 1 },
+        new WorldMapResourceObj { objectUId = -7, level = 2, type = WorldMapObject.R_Bean, userId = 1, guildId = 1 },
+        new WorldMapMarketObj { objectUId = -8, level = 2, type = WorldMapObject.M_Steel, userId = 1, guildId = 1, expireTime = WorldMapObjectInfoContext.NoEnd },
     ];
 
     /// <summary>
     /// Makes the store move's check screen while the map loads, bound once to a move's view model and left closed, and
-    /// writes a store placing and a store moving request once, so that the move button's first tap and its
-    /// confirmation do only their own work.
+    /// writes a store placing and a store moving request once and reads their answers once, so that the move button's
+    /// first tap, its confirmation and the answer's arrival do only their own work.
     /// </summary>
     public static void PrepareStoreMove()
     {
         UIManager.PrepareUIPrefab<WorldMapStoreMoveCheckUI>(static screen => screen.BindOnce());
-        // Every member set, since members that hold their default are left out of the text.
-        Pelmora.Foundation.QuenloCommonLib.Json.QuenloJson.ToString(new Pelmora.Net.Packet.CreateHouseRequest { StoreID = "-", RequestPos = new IntVector2(1, 1) });
-        Pelmora.Foundation.QuenloCommonLib.Json.QuenloJson.ToString(new Pelmora.Net.Packet.MoveHouseRequest { StoreID = "-", RequestPos = new IntVector2(1, 1), NeedItemCount = 1 });
+        // Every member set, since members that hold their default are left out of the text (and so out of its reading).
+        var pos = new IntVector2(1, 1);
+        QuenloJson.ToString(new CreateHouseRequest { StoreID = "-", RequestPos = pos });
+        QuenloJson.ToString(new MoveHouseRequest { StoreID = "-", RequestPos = pos, NeedItemCount = 1 });
+        WorldMapInfo House() => new() { ObjectData = new WorldMapUserObj { objectUId = 1, level = 1, pos = pos, type = WorldMapObject.House_1, userId = 1, worldId = "-" } };
+        QuenloJson.ToObject<CreateHouseResponse>(QuenloJson.ToString(new CreateHouseResponse { MyWorldMapInfo = House(), History = ["-"], Time = 1 }));
+        QuenloJson.ToObject<MoveHouseResponse>(QuenloJson.ToString(new MoveHouseResponse { MyWorldMapInfo = House(), History = ["-"], Time = 1, NeedItemCount = 1 }));
     }
 
     // The tiles whose displays go back to the pool this frame (kept to spare the garbage).
@@ -257,7 +358,7 @@ public sealed partial class WorldMapView
         if (text.GetComponent<Pelmora.Engine.Binding.ContextHolder>() is { } holder) holder.Context = new WorldMapMarketAttackResultContext(market.type, market.level, shown);
         text.SetActive(false);
         marketAttackFlyingText.Add((text, Time.TimeSinceStart + TableLocator.Constant.worldMap_MoveHomeDelay));
-        WorldMap.ShowEffect(market.pos, 3);
+        ShowEffect(market.pos, 3);
     }
 
     /// <summary>Rebuilds the map for another viewed server: every marker, pooled section and model is forgotten and nothing is drawn until the next frame asks for the new world.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Pelmora.Engine;
 using Pelmora.Engine.UI;
 using Pelmora.Platform;
+using Pelmora.SceneObjects;
 
 namespace Pelmora.WorldMap;
 
@@ -64,6 +65,7 @@ public sealed partial class WorldMapView
         truckRoot = Child("Trucks");
         objectRoot = Child("Objects");
         notUsedMesh.Clear();
+        shownSections.Clear();
         worldMapObjects.Clear();
         ground = worldMapRoot.AddComponent<WorldMapGround>();
         ground.SortingLayer = SortingLayers.Default;
@@ -127,31 +129,35 @@ public sealed partial class WorldMapView
             return;
         }
         if (world is not null) MapObjects(world);
-        foreach (var (section, entry) in meshData)
+        // Only shown sections hold an object; a section that is not shown is marked dirty again once it shows.
+        foreach (var section in shownSections)
         {
-            if (visibleMesh.Contains(section)) continue;
-            if (entry.mf is { } node)
-            {
-                notUsedMesh.Push(node);
-                node.Name = "Not Used";
-                node.SetActive(false);
-                entry.mf = null;
-            }
+            if (visibleMesh.Contains(section) || !meshData.TryGetValue(section, out var entry) || entry.mf is not { } node) continue;
+            notUsedMesh.Push(node);
+            node.Name = "Not Used";
+            node.SetActive(false);
+            entry.mf = null;
             entry.dirty = false;
         }
+        shownSections.Clear();
         foreach (var section in visibleMesh)
         {
-            if (!meshData.TryGetValue(section, out var entry) || entry.mf is not null) continue;
-            var node = notUsedMesh.Count > 0 ? notUsedMesh.Pop() : CreateSectionObject(section.x, section.y);
-            node.Name = $"WorldMap ( {section.x}, {section.y} )";
-            Place(node, section.x, section.y);
-            node.SetActive(true);
-            entry.mf = node;
-            entry.dirty = true;
+            if (!meshData.TryGetValue(section, out var entry)) continue;
+            if (entry.mf is null)
+            {
+                var node = notUsedMesh.Count > 0 ? notUsedMesh.Pop() : CreateSectionObject(section.x, section.y);
+                node.Name = $"WorldMap ( {section.x}, {section.y} )";
+                Place(node, section.x, section.y);
+                node.SetActive(true);
+                entry.mf = node;
+                entry.dirty = true;
+            }
+            if (!shownSections.Contains(section)) shownSections.Add(section);
         }
         var grid = ClientWorldMapInfoManager.defaultTileData;
-        foreach (var (section, entry) in meshData)
+        foreach (var section in shownSections)
         {
+            var entry = meshData[section];
             if (!entry.dirty) continue;
             entry.dirty = false;
             if (entry.mf?.GetComponent<WorldMapSection>() is not { } shown) continue;
@@ -161,7 +167,17 @@ public sealed partial class WorldMapView
         ground?.Show(visibleMesh.Select(s => meshData.GetValueOrDefault(s)?.mf?.GetComponent<WorldMapSection>()).OfType<WorldMapSection>().Select(s => s.Mesh));
     }
 
-    // Deleted objects give back their tiles; present ones take the tile of their level's icon and their model.
+    // The sections that hold a section object, as the last mapping left them.
+    private readonly List<IntVector2> shownSections = new();
+
+    /// <summary>How many models of objects away from the screen one mapping places at most (those that reach onto it are all placed at once).</summary>
+    public const int DistantModelsPerFrame = 8;
+
+    // Models of objects away from the screen are still to be placed: the next frames' mappings place them.
+    private bool modelsWaiting;
+
+    // Deleted objects give back their tiles; present ones take the tile of their level's icon and their model (a
+    // model far from the screen at most DistantModelsPerFrame a mapping, the rest in the next frames).
     private void MapObjects(ClientWorldMapInfo world)
     {
         foreach (var pos in world.deletes)
@@ -171,6 +187,9 @@ public sealed partial class WorldMapView
             SetDirty(pos);
         }
         world.deletes.Clear();
+        var near = ModelArea();
+        var distant = 0;
+        modelsWaiting = false;
         var present = new HashSet<long>();
         foreach (var (pos, obj) in world.objectDatas)
         {
@@ -192,6 +211,11 @@ public sealed partial class WorldMapView
                 if (placed.GetComponent<WorldMapObjectModel>() is { } model && (model.Pos != obj.pos || model.Kind != obj.type)) model.Show(obj);
                 continue;
             }
+            if (near is var (x0, x1, y0, y1) && OutOfReach(obj, x0, x1, y0, y1) && ++distant > DistantModelsPerFrame)
+            {
+                modelsWaiting = true;
+                continue;
+            }
             if (ObjectPoolManager.PopItem<WorldMapObjectModel>(UITemplates.Load(path), objectRoot!.Transform)?.Value is not { } made)
             {
                 Log.Warning($"[WorldMap] no model {path} for {obj.type}");
@@ -206,6 +230,26 @@ public sealed partial class WorldMapView
             ObjectPoolManager.PushItem(worldMapObjects[uid]);
             worldMapObjects.Remove(uid);
         }
+    }
+
+    /// <summary>How many columns and rows past its tile a model's picture reaches: a theme park's far, any other's a little.</summary>
+    public const int ParkReachColumns = 4, ParkReachRows = 10, ModelReachColumns = 1, ModelReachRows = 4;
+
+    // Whether an object's model lies wholly off the screen's tiles (x0..x1, y0..y1).
+    private static bool OutOfReach(WorldMapBaseObject obj, int x0, int x1, int y0, int y1)
+    {
+        var park = Pelmora.Foundation.EnumUtil.IsThemeParkType(obj.type);
+        var (columns, rows) = park ? (ParkReachColumns, ParkReachRows) : (ModelReachColumns, ModelReachRows);
+        return obj.pos.x < x0 - columns || obj.pos.x > x1 + columns || obj.pos.y < y0 - rows || obj.pos.y > y1 + rows;
+    }
+
+    // The tiles of the screen; none without a camera (every model is placed at once).
+    private static (int X0, int X1, int Y0, int Y1)? ModelArea()
+    {
+        if (!CameraManager.Exist || CameraManager.Instance.current?.pelmoraCamera is not { } camera) return null;
+        var c = WorldMap.WorldToPos(camera.ScreenToWorld(Vector2.Zero));
+        var g = WorldMap.WorldToPos(camera.ScreenToWorld(new Vector2(camera.View.ScreenWidth, camera.View.ScreenHeight)));
+        return (c.x, g.x, c.y, g.y);
     }
 
     /// <summary>

@@ -91,7 +91,7 @@ public sealed partial class WorldMapView : Behaviour
     public void Step()
     {
         var world = ViewedWorld;
-        if (world is { dirty: true })
+        if (world is { dirty: true } || world is not null && modelsWaiting)
         {
             Mapping(world);
             world.dirty = false;
