@@ -70,7 +70,7 @@ public sealed partial class GameDatabase
             ("$p", (long)pid), ("$s", storeId), ("$t", time), ("$r", record));
         insert.ExecuteNonQuery();
         lock (historyHolders) historyHolders.Add(pid);
-        playerVersions[pid] = ++playerWrites;
+        lock (versionsGate) playerVersions[pid] = ++playerWrites;
     }
 
     /// <summary>The store's entries after <paramref name="after"/> up to <paramref name="upTo"/>, oldest first.</summary>

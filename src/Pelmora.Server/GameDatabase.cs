@@ -34,6 +34,10 @@ public sealed partial class GameDatabase : IDisposable
     private long externalEpoch;
     private long playerWrites;
     private readonly Dictionary<ulong, long> playerVersions = new();
+    // The players' versions and the epoch are read without the connection (PlayerStamp) under a lock of their own.
+    private readonly object versionsGate = new();
+    // The open batch whose look for other connections' commits is done, while it holds the file's write lock; 0 when none.
+    private long lookedBatch;
     private readonly string walFile;
     private readonly object syncGate = new();
     private long writtenBatch;
@@ -317,6 +321,7 @@ public sealed partial class GameDatabase : IDisposable
             transaction.Dispose();
             throw;
         }
+        Volatile.Write(ref lookedBatch, batch.Number);
         return batch;
     }
 
@@ -359,6 +364,8 @@ public sealed partial class GameDatabase : IDisposable
 
     private void CommitBatch(Batch open)
     {
+        // From the commit on another connection may commit too.
+        Volatile.Write(ref lookedBatch, 0);
         try
         {
             open.Transaction.Commit();
@@ -581,6 +588,7 @@ public sealed partial class GameDatabase : IDisposable
     private void FailBatch(Exception e)
     {
         if (batch is not { } open) return;
+        Volatile.Write(ref lookedBatch, 0);
         try
         {
             open.Transaction.Rollback();
@@ -612,7 +620,7 @@ public sealed partial class GameDatabase : IDisposable
         var now = DataVersion();
         if (dataVersion != -1 && now != dataVersion)
         {
-            externalEpoch++;
+            lock (versionsGate) externalEpoch++;
             ForgetWorldRows();
             LoadHistoryHolders();
         }
@@ -651,13 +659,23 @@ public sealed partial class GameDatabase : IDisposable
     /// What the stored player's record is at: a stamp that changes with every write of it through this database, and
     /// with any change another connection made to the file. A player read at one stamp is the stored one while the
     /// stamp stays.
+    /// <para>While a batch holds the file's write lock after its look for other connections' commits, none can have
+    /// landed unseen: the stamp is then read without the connection, which the batch's works hold in turn.</para>
     /// </summary>
     public (long Epoch, long Version) PlayerStamp(ulong pid)
     {
+        var looked = Volatile.Read(ref lookedBatch);
+        if (looked != 0)
+        {
+            (long, long) stamp;
+            lock (versionsGate) stamp = (externalEpoch, playerVersions.GetValueOrDefault(pid));
+            // The same batch held the write lock from before the read to after it.
+            if (Volatile.Read(ref lookedBatch) == looked) return stamp;
+        }
         lock (gate)
         {
             if (batch is null) NoteExternalChanges();
-            return (externalEpoch, playerVersions.GetValueOrDefault(pid));
+            lock (versionsGate) return (externalEpoch, playerVersions.GetValueOrDefault(pid));
         }
     }
 
@@ -768,8 +786,11 @@ public sealed partial class GameDatabase : IDisposable
         using var upsert = Command("INSERT INTO player (pid, data, updated) VALUES ($p, $d, $t) ON CONFLICT(pid) DO UPDATE SET data = $d, updated = $t",
             ("$p", (long)pid), ("$d", data), ("$t", now));
         upsert.ExecuteNonQuery();
-        playerVersions[pid] = ++playerWrites;
-        return (externalEpoch, playerWrites);
+        lock (versionsGate)
+        {
+            playerVersions[pid] = ++playerWrites;
+            return (externalEpoch, playerWrites);
+        }
     }
 
     private void Execute(string sql)

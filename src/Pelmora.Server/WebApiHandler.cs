@@ -880,7 +880,13 @@ public sealed partial class WebApiHandler
 
     /// <summary>The answer envelope's text, as the serialiser writes <see cref="QuenloWebResponse"/>.</summary>
     internal static string Envelope(string? header, string? data) =>
-        string.Concat("{\"Header\":", Text(header), ",\"Data\":", Text(data), "}");
+        // Base64 texts (every enciphered answer) need no escape: they go in as they are, without a quoted copy each.
+        header is not null && data is not null && !header.AsSpan().ContainsAnyExcept(Base64Characters) && !data.AsSpan().ContainsAnyExcept(Base64Characters)
+            ? string.Concat("{\"Header\":\"", header, "\",\"Data\":\"", data, "\"}")
+            : string.Concat("{\"Header\":", Text(header), ",\"Data\":", Text(data), "}");
+
+    private static readonly System.Buffers.SearchValues<char> Base64Characters =
+        System.Buffers.SearchValues.Create("ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789+/=");
 
     private static string Text(string? value) => value is null ? "null" : JsonConvert.ToString(value);
 

@@ -65,4 +65,42 @@ public sealed class GameDatabaseExternalWriteTests : IDisposable
         WriteElsewhere("{\"v\":3}");
         Assert.NotEqual(changed, database.PlayerStamp(pid));
     }
+
+    /// <summary>
+    /// A stamp read while another request's batch holds the file's write lock shows that batch's write of the player;
+    /// once the batch is committed, a write by another connection moves the stamp again.
+    /// </summary>
+    [Fact]
+    public void A_stamp_read_beside_an_open_batch_shows_its_write_and_a_later_write_elsewhere_still_moves_it()
+    {
+        using (var work = database.Begin())
+        {
+            pid = database.FindOrCreateAccount(0, "device-external", 100).Pid;
+            database.SavePlayer(pid, "{\"v\":1}", 100);
+            work.Commit();
+        }
+        var kept = database.PlayerStamp(pid);
+        using var written = new ManualResetEventSlim();
+        using var read = new ManualResetEventSlim();
+        (long, long) saved = default;
+        var writer = new Thread(() =>
+        {
+            using var work = database.Begin();
+            saved = database.SavePlayer(pid, "{\"v\":2}", 101);
+            written.Set();
+            read.Wait(TimeSpan.FromSeconds(30));
+            work.Commit();
+        });
+        writer.Start();
+        Assert.True(written.Wait(TimeSpan.FromSeconds(30)));
+        var during = database.PlayerStamp(pid);
+        read.Set();
+        writer.Join();
+        Assert.NotEqual(kept, during);
+        Assert.Equal(saved, during);
+        Assert.Equal(during, database.PlayerStamp(pid));
+
+        WriteElsewhere("{\"v\":3}");
+        Assert.NotEqual(during, database.PlayerStamp(pid));
+    }
 }

@@ -511,6 +511,10 @@ public sealed class WebApiHandlerTests : IDisposable
     [InlineData("", "")]
     [InlineData(null, null)]
     [InlineData("a\"b\\c\n\u0001\u2028", "한글")]
+    [InlineData("aGVhZGVy", "ZGF0\"YQ==")]
+    [InlineData("aGVh</ZGVy", "ZGF0YQ==")]
+    [InlineData(null, "ZGF0YQ==")]
+    [InlineData("aGVhZGVy", "")]
     public void An_answer_envelope_is_written_as_the_serialiser_writes_it(string? header, string? data)
     {
         Assert.Equal(JsonConvert.SerializeObject(new QuenloWebResponse { Header = header, Data = data }), WebApiHandler.Envelope(header, data));
