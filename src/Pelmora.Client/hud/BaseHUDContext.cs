@@ -236,7 +236,7 @@ public partial class BaseHUDContext : Context
         {
             if (group.GetCurrentAchievementDataDescriptor() is not { } step) continue;
             var last = step.Step == (group.list?.Count ?? 0);
-            if (last && user.userAchievementData.AchievementRecords.Any(r => string.Equals(r.Id, step.Id, StringComparison.Ordinal))) continue;
+            if (last && user.userAchievementData.HasAchievementRecord(step.Id)) continue;
             if (step.CheckClearConditionV2(user, now)) count++;
         }
         IsAchievementTag = count > 0;

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics;
 using System.Net.Sockets;
 using Pelmora.Engine;
 using Pelmora.Model;
@@ -9,8 +10,9 @@ namespace Pelmora.Net;
 
 /// <summary>
 /// One TCP connection to a chat or world server: its cipher pair, the handshake, frame cutting from the byte
-/// stream, one handled packet per frame, the keep-alive and one sender per client message. Reads run in the
-/// background; their completion is only looked at from the frame loop, where everything else happens.
+/// stream, the received packets handled in order within a frame's budget, the keep-alive and one sender per client
+/// message. Reads run in the background; their completion is only looked at from the frame loop, where everything
+/// else happens.
 /// </summary>
 public sealed partial class C2ClientSocket
 {
@@ -144,9 +146,16 @@ public sealed partial class C2ClientSocket
     }
 
     /// <summary>The per-frame step: one received packet, then the keep-alive check.</summary>
-    public void Update()
+    public void Update() => Update(1, 0);
+
+    /// <summary>
+    /// The per-frame step: the first <paramref name="atLeast"/> received packets, then more while the clock
+    /// (<see cref="Stopwatch.GetTimestamp"/>) is before <paramref name="until"/>, in their order, each handled whole
+    /// (none after a handler dropped the connection); then the keep-alive check.
+    /// </summary>
+    public void Update(int atLeast, long until)
     {
-        if (receivedMessage.Count > 0) ProcessPacket(receivedMessage.Dequeue());
+        HandleReceived(atLeast, until);
         if (!__initialized) return;
         var now = TimeUtility.RealTimeSinceStartup();
         if (now <= keepAliveCheckTime + settings.KeepAliveSeconds) return;
@@ -162,6 +171,16 @@ public sealed partial class C2ClientSocket
         {
             Log.Warning($"[Socket] {__socketUrl}:{__socketPort} keep-alive unanswered");
             DropSocket();
+        }
+    }
+
+    private void HandleReceived(int atLeast, long until)
+    {
+        var socket = __tcpClient;
+        for (var handled = 0; receivedMessage.Count > 0 && ReferenceEquals(socket, __tcpClient); handled++)
+        {
+            if (handled >= atLeast && Stopwatch.GetTimestamp() >= until) return;
+            ProcessPacket(receivedMessage.Dequeue());
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics;
 using System.Net.Sockets;
 using Pelmora.Engine;
 using Pelmora.Net.PacketChat;
@@ -215,16 +216,26 @@ public sealed class SocketManager : SingletonBehaviour<SocketManager>
         }
     }
 
+    /// <summary>What the connections' received messages may take of a frame, past the first one: the rest wait for the next frames.</summary>
+    public static readonly TimeSpan MessageBudget = TimeSpan.FromMilliseconds(0.5);
+
+    // The received messages waited last frame for a web answer: this frame they go first, whatever comes.
+    private bool messagesWaited;
+
+    /// <summary>
+    /// How many received messages a frame handles whatever the budget: none in a frame that hands on a web answer
+    /// (the answer the game waits on keeps its frame, the pushed messages go to the next one), unless they waited the
+    /// frame before; else one.
+    /// </summary>
+    internal static int MessagesAtLeast(bool answerInFrame, bool waitedLastFrame) => answerInFrame && !waitedLastFrame ? 0 : 1;
+
+    /// <summary>Reconnects the dropped main and view connections and forgets the other dropped ones.</summary>
     protected override void Update()
     {
         List<string>? reconnect = null, remove = null;
         foreach (var (key, c) in clientSockets)
         {
-            if (c.tcpClient is not null)
-            {
-                if (c.IsConnected) c.Update();
-                continue;
-            }
+            if (c.tcpClient is not null) continue;
             c.CloseConnection();
             if (ReferenceEquals(c, mainSocket) || ReferenceEquals(c, viewSocket)) (reconnect ??= new()).Add(key);
             else (remove ??= new()).Add(key);
@@ -241,6 +252,30 @@ public sealed class SocketManager : SingletonBehaviour<SocketManager>
         }
         if (remove is not null) foreach (var key in remove) clientSockets.Remove(key);
     }
+
+    /// <summary>
+    /// The connections' step, after the frame's tasks (where the web client hands on its answers): the received
+    /// messages within <see cref="MessageBudget"/>, none in a frame with a web answer, and each one's keep-alive.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        var atLeast = MessagesAtLeast(WWWClient.Exist && WWWClient.Instance.AnswerInFrame, messagesWaited);
+        var until = atLeast == 0 ? 0 : Stopwatch.GetTimestamp() + (long)(MessageBudget.TotalSeconds * Stopwatch.Frequency);
+        var pending = false;
+        // A handler may open or close connections.
+        stepping.Clear();
+        stepping.AddRange(clientSockets.Values);
+        foreach (var c in stepping)
+        {
+            if (c.tcpClient is null || !c.IsConnected) continue;
+            pending |= c.PendingPacketCount > 0;
+            c.Update(atLeast, until);
+        }
+        stepping.Clear();
+        messagesWaited = atLeast == 0 && pending;
+    }
+
+    private readonly List<C2ClientSocket> stepping = new();
 
     // Senders: each goes to the connection named and does nothing when it is missing.
 

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Collections;
 using System.Net;
 using System.Net.Http.Headers;
@@ -98,6 +99,19 @@ public sealed class WWWClient : SingletonBehaviour<WWWClient>, IQVWebClient
 
     /// <summary>The send of the latest attempt (done once its answer's head has come); for tests.</summary>
     internal Task? Sending { get; private set; }
+
+    // The send or the answer's reading the request in flight waits on; none between requests.
+    private Task? awaited;
+
+    // The frame in which the latest answer was handed to the game.
+    private long answerFrame = -1;
+
+    /// <summary>
+    /// This frame has handed an answer to the game, or the request in flight has got its answer (or its answer's head)
+    /// for this frame's end to hand on: the socket leaves its own messages to the next frame so that the two do not
+    /// fall into one frame.
+    /// </summary>
+    public bool AnswerInFrame => answerFrame == Time.FrameCount || awaited is { IsCompleted: true };
 
     /// <summary>Ends the run loop once the request in flight, if any, has ended; queued requests stay unsent.</summary>
     public void StopRun() => activeRun = false;
@@ -247,7 +261,9 @@ public sealed class WWWClient : SingletonBehaviour<WWWClient>, IQVWebClient
         using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(Math.Max(0.001, WebSettings.Current.RequestTimeoutSeconds)));
         var send = http.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, timeout.Token);
         Sending = send;
+        awaited = send;
         if (!send.IsCompleted) yield return new WaitForTask(send);
+        awaited = null;
         if (!send.IsCompletedSuccessfully)
         {
             var error = send.Exception?.GetBaseException();
@@ -275,7 +291,9 @@ public sealed class WWWClient : SingletonBehaviour<WWWClient>, IQVWebClient
         using var response = send.Result;
         if (response.StatusCode != HttpStatusCode.OK) Log.Warning($"HTTP Error [{(int)response.StatusCode}]");
         var read = ReadBounded(response, WebSettings.Current.MaxResponseBytes, timeout.Token);
+        awaited = read;
         if (!read.IsCompleted) yield return new WaitForTask(read);
+        awaited = null;
         message.Dispose();
         if (!read.IsCompletedSuccessfully)
         {
@@ -289,6 +307,8 @@ public sealed class WWWClient : SingletonBehaviour<WWWClient>, IQVWebClient
             SessionDisconnected();
             yield break;
         }
+        // One answer a frame: one read in a frame that has already handed one on waits for the next frame.
+        while (answerFrame == Time.FrameCount) yield return null;
         if (!activeRun) yield break;
         // A new login began while the request was out: the answer, read with the new session's pair and counted on its
         // serial, would put that session out of step with the server, so it is dropped with the session it belongs to.
@@ -299,6 +319,7 @@ public sealed class WWWClient : SingletonBehaviour<WWWClient>, IQVWebClient
         }
         try
         {
+            answerFrame = Time.FrameCount;
             request.OnComplete(read.Result);
         }
         catch (Exception e)
@@ -308,6 +329,8 @@ public sealed class WWWClient : SingletonBehaviour<WWWClient>, IQVWebClient
         }
     }
 
+    private const int ReadChunkBytes = 16384;
+
     /// <summary>The answer body as text, refused when the peer announces or sends more than <paramref name="limit"/> bytes.</summary>
     internal static async Task<string> ReadBounded(HttpResponseMessage response, long limit, CancellationToken token)
     {
@@ -315,13 +338,21 @@ public sealed class WWWClient : SingletonBehaviour<WWWClient>, IQVWebClient
         if (announced > limit) throw new InvalidDataException($"the answer announces {announced} bytes, more than {limit}");
         await using var stream = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
         using var buffer = new MemoryStream();
-        var chunk = new byte[81920];
-        while (true)
+        // The read buffer is borrowed: a new one for every answer would be most of what an answer allocates.
+        var chunk = ArrayPool<byte>.Shared.Rent(ReadChunkBytes);
+        try
         {
-            var n = await stream.ReadAsync(chunk, token).ConfigureAwait(false);
-            if (n == 0) break;
-            if (buffer.Length + n > limit) throw new InvalidDataException($"the answer is longer than {limit} bytes");
-            buffer.Write(chunk, 0, n);
+            while (true)
+            {
+                var n = await stream.ReadAsync(chunk.AsMemory(0, ReadChunkBytes), token).ConfigureAwait(false);
+                if (n == 0) break;
+                if (buffer.Length + n > limit) throw new InvalidDataException($"the answer is longer than {limit} bytes");
+                buffer.Write(chunk, 0, n);
+            }
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(chunk);
         }
         if (announced is { } length && buffer.Length != length)
             throw new InvalidDataException($"the answer ended after {buffer.Length} of {length} bytes");

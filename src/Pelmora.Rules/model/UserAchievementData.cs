@@ -68,6 +68,14 @@ public sealed class UserAchievementData : UserBaseData
         MarkDirty((long)UserAchievementMask.Timeline);
     }
 
+    /// <summary>Whether the achievement step <paramref name="id"/> has been claimed.</summary>
+    public bool HasAchievementRecord(string? id)
+    {
+        foreach (var record in AchievementRecords)
+            if (string.Equals(record.Id, id, StringComparison.Ordinal)) return true;
+        return false;
+    }
+
     public void SetDirty(UserAchievementMask mask) => MarkDirty((long)mask);
 
     public UserAchievementDto ToDto()

@@ -22,8 +22,14 @@ public class AchievementDataDescriptor : DescriptorBase
         ClearConditions is not null && index >= 0 && index < ClearConditions.Count ? ClearConditions[index] : null;
 
     /// <summary>Whether every clear condition holds, in order; a step without conditions is cleared.</summary>
-    public bool CheckClearConditionV2(UserData userData, int time, object? gameDB = null) =>
-        (ClearConditions ?? new List<AchievementClearConditionDataDescriptor>()).All(c => IsClearedConditionV2(userData, c, time, gameDB));
+    public bool CheckClearConditionV2(UserData userData, int time, object? gameDB = null)
+    {
+        // A plain loop: the badge check asks every group's step after each answer.
+        if (ClearConditions is not { } conditions) return true;
+        foreach (var c in conditions)
+            if (!IsClearedConditionV2(userData, c, time, gameDB)) return false;
+        return true;
+    }
 
     public bool IsClearedConditionV2(UserData userData, AchievementClearConditionDataDescriptor condition, int time, object? gameDB = null) =>
         ProgressCounterRule.IsCleared(userData, condition.condition, time, gameDB);

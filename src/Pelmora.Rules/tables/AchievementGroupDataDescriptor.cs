@@ -27,7 +27,7 @@ public class AchievementGroupDataDescriptor : DescriptorBase
         if (user?.userAchievementData is not { } records || list is not { Count: > 0 }) return null;
         foreach (var step in list)
         {
-            if (!records.AchievementRecords.Any(r => string.Equals(r.Id, step.Id, StringComparison.Ordinal))) return step;
+            if (!records.HasAchievementRecord(step.Id)) return step;
         }
         return list[^1];
     }

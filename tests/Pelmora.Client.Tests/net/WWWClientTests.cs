@@ -137,6 +137,50 @@ public sealed class WWWClientTests
         Assert.Equal(2, web.Server.Requests.Count);
     }
 
+    /// <summary>
+    /// The second of two answers that are both there within one frame is handed on in the next frame, after the
+    /// first: the frame that ran the first answer's handlers runs no other. The frame tells the socket so.
+    /// </summary>
+    [Fact]
+    public void Two_answers_ready_in_one_frame_are_handed_on_in_two_frames_in_order()
+    {
+        var answers = new Queue<TaskCompletionSource<HttpResponseMessage>>();
+        using var web = new WebClientHarness(new FakeWebServer(_ =>
+        {
+            var answer = new TaskCompletionSource<HttpResponseMessage>(TaskCreationOptions.RunContinuationsAsynchronously);
+            lock (answers) answers.Enqueue(answer);
+            return answer.Task;
+        }));
+        var handledIn = new List<(string request, long frame)>();
+        var first = web.Client.PostRequest<CreateUserDataRequest, CreateUserDataResponse>(new CreateUserDataRequest(),
+            _ => handledIn.Add(("first", Pelmora.Engine.Time.FrameCount)));
+        var second = web.Client.PostRequest<CreateUserDataRequest, CreateUserDataResponse>(new CreateUserDataRequest(),
+            _ => handledIn.Add(("second", Pelmora.Engine.Time.FrameCount)));
+        var runtime = web.Host.Runtime;
+
+        web.Host.Tick();
+        Hang.Until(() => { lock (answers) return answers.Count == 1; }, "the first request");
+        lock (answers) answers.Peek().SetResult(FakeWebServer.Text(FakeWebServer.Answer(new CreateUserDataResponse())));
+        Hang.Until(() => web.Client.Sending is { IsCompleted: true }, "the first answer");
+        Assert.True(web.Client.AnswerInFrame);
+        // The first answer is handed on and the second request sent in one frame; the second answer is there before its end.
+        runtime.RunFrame();
+        Assert.True(first.IsDone);
+        var frame = runtime.Time.FrameCount;
+        Hang.Until(() => { lock (answers) return answers.Count == 2; }, "the second request");
+        lock (answers) answers.Last().SetResult(FakeWebServer.Text(FakeWebServer.Answer(new CreateUserDataResponse())));
+        Hang.Until(() => web.Client.Sending is { IsCompleted: true }, "the second answer");
+        Assert.True(web.Client.AnswerInFrame);
+        runtime.EndFrame();
+        Assert.False(second.IsDone);
+
+        web.TickUntil(() => second.IsDone);
+        Assert.Equal("first", handledIn[0].request);
+        Assert.Equal(frame, handledIn[0].frame);
+        Assert.Equal("second", handledIn[1].request);
+        Assert.True(handledIn[1].frame > frame);
+    }
+
     [Fact]
     public void A_request_without_success_callback_is_still_parsed_and_its_failure_reported()
     {

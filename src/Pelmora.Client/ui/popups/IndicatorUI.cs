@@ -19,13 +19,17 @@ public sealed class IndicatorUI : SingletonBehaviour<IndicatorUI>, UIBase
     public void OnOpen(object?[] args)
     {
         if (args.Length != 0) throw new NotImplementedException("IndicatorUI opens without arguments");
-        if (context is null)
-        {
-            context = new IndicatorContext();
-            if (GetComponent<ContextHolder>() is { } holder) holder.Context = context;
-        }
+        BindOnce();
         if (curNotice is null) startTime = IndicatorContext.Now;
         SoundManager.Instance?.PlayEffect("SoundEffect_Indicator", 0f);
+    }
+
+    /// <summary>Makes the window's view model and binds it, once (also while a scene loads, ahead of the first toast).</summary>
+    public void BindOnce()
+    {
+        if (context is not null) return;
+        context = new IndicatorContext();
+        if (GetComponent<ContextHolder>() is { } holder) holder.Context = context;
     }
 
     public void OnClose()

@@ -281,6 +281,8 @@ public sealed partial class WorldMapView
     public static void PrepareStoreMove()
     {
         UIManager.PrepareUIPrefab<WorldMapStoreMoveCheckUI>(static screen => screen.BindOnce());
+        // The placing's quest toast is often the map's first.
+        UIManager.PrepareUIPrefab<IndicatorUI>(static toasts => toasts.BindOnce());
         // Every member set, since members that hold their default are left out of the text (and so out of its reading).
         var pos = new IntVector2(1, 1);
         QuenloJson.ToString(new CreateHouseRequest { StoreID = "-", RequestPos = pos });

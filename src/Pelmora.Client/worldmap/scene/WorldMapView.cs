@@ -71,6 +71,7 @@ public sealed partial class WorldMapView : Behaviour
         ReMapping(world);
         PrepareDisplays();
         PrepareStoreMove();
+        Pelmora.Net.C2ClientSocket.PrepareMapMessages();
     }
 
     /// <summary>The world the map shows: the viewed one, else the player's own.</summary>

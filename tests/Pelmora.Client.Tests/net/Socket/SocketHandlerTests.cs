@@ -374,4 +374,37 @@ public sealed class SocketHandlerTests : IDisposable
         socket.Update();
         Assert.Equal(new[] { "1", "2" }, UIManager.PendingChat.Select(c => c.Message));
     }
+
+    /// <summary>The map's messages read once while it loads: every one writes and reads back, and nothing reaches the world model.</summary>
+    [Fact]
+    public void The_map_messages_read_ahead_read_without_a_fault_and_change_nothing()
+    {
+        C2ClientSocket.PrepareMapMessages();
+        Assert.Equal(0, log.Count("[QuenloObjectCodec]"));
+        Assert.Equal(0, log.Count("[Socket]"));
+        Assert.Null(ClientWorldMapInfoManager.myWorld?.ObjectAt(new IntVector2(1, 1)));
+    }
+
+    /// <summary>
+    /// A frame handles the first packets it must, then more while its budget lasts, in their order; the rest stay
+    /// queued, in order, for the next frames.
+    /// </summary>
+    [Theory]
+    [InlineData(0, false, 0)]
+    [InlineData(1, false, 1)]
+    [InlineData(2, false, 2)]
+    [InlineData(0, true, 3)]
+    [InlineData(1, true, 3)]
+    public void Received_packets_are_handled_in_order_within_the_frames_budget(int atLeast, bool budgetLeft, int handled)
+    {
+        Handshake();
+        string[] sent = ["1", "2", "3"];
+        socket.FeedForTest([.. sent.SelectMany(m => Frame(PacketType.SCChat, new SCChat { Message = m }))]);
+        var until = budgetLeft ? System.Diagnostics.Stopwatch.GetTimestamp() + System.Diagnostics.Stopwatch.Frequency * 600 : 0;
+        socket.Update(atLeast, until);
+        Assert.Equal(sent.Take(handled), UIManager.PendingChat.Select(c => c.Message));
+        Assert.Equal(sent.Length - handled, socket.PendingPacketCount);
+        while (socket.PendingPacketCount > 0) socket.Update();
+        Assert.Equal(sent, UIManager.PendingChat.Select(c => c.Message));
+    }
 }

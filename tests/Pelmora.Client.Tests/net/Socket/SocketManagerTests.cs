@@ -235,4 +235,13 @@ public sealed class SocketManagerTests : IDisposable
             TimeUtility.RealTimeSinceStartup = before;
         }
     }
+
+    /// <summary>A frame that hands on a web answer leaves the pushed messages to the next one, but never two frames running.</summary>
+    [Theory]
+    [InlineData(false, false, 1)]
+    [InlineData(true, false, 0)]
+    [InlineData(true, true, 1)]
+    [InlineData(false, true, 1)]
+    public void Pushed_messages_wait_one_frame_for_a_web_answer(bool answerInFrame, bool waitedLastFrame, int atLeast) =>
+        Assert.Equal(atLeast, SocketManager.MessagesAtLeast(answerInFrame, waitedLastFrame));
 }
