@@ -274,14 +274,13 @@ public sealed partial class WorldMapView
     ];
 
     /// <summary>
-    /// Makes the store move's check screen while the map loads, bound once to a move's view model and left closed, and
-    /// writes a store placing and a store moving request once and reads their answers once, so that the move button's
-    /// first tap, its confirmation and the answer's arrival do only their own work.
+    /// Makes the store move's check screen and the toast window while the map loads, each bound once and left closed,
+    /// and writes a store placing and a store moving request once and reads their answers once, so that the move
+    /// button's first tap, its confirmation, the answer's arrival and its quest toast do only their own work.
     /// </summary>
     public static void PrepareStoreMove()
     {
         UIManager.PrepareUIPrefab<WorldMapStoreMoveCheckUI>(static screen => screen.BindOnce());
-        // The placing's quest toast is often the map's first.
         UIManager.PrepareUIPrefab<IndicatorUI>(static toasts => toasts.BindOnce());
         // Every member set, since members that hold their default are left out of the text (and so out of its reading).
         var pos = new IntVector2(1, 1);
