@@ -34,8 +34,19 @@ public sealed partial class IndicatorContext : Context
         IsFull = NoticeItems.Count >= CountMax;
     }
 
+    // The toasts of this frame's step, taken first since a step may change the list; kept to spare the garbage.
+    private readonly List<IndicatorItemContext> stepping = new();
+
     public override void Update()
     {
-        foreach (var item in NoticeItems.ToList()) item.Update();
+        stepping.AddRange(NoticeItems);
+        try
+        {
+            foreach (var item in stepping) item.Update();
+        }
+        finally
+        {
+            stepping.Clear();
+        }
     }
 }
