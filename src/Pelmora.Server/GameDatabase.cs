@@ -130,6 +130,13 @@ public sealed partial class GameDatabase : IDisposable
             own.Open();
             using var command = own.CreateCommand();
             command.CommandText = "PRAGMA wal_checkpoint(PASSIVE)";
+            // The copy never waits for a lock: a restart that finds the writer busy, or a reader on the log, is left
+            // for the next round (a wait would hold up the server's commits behind a reader).
+            using (var noWait = own.CreateCommand())
+            {
+                noWait.CommandText = "PRAGMA busy_timeout = 0";
+                noWait.ExecuteNonQuery();
+            }
             using var restart = own.CreateCommand();
             restart.CommandText = "PRAGMA wal_checkpoint(RESTART)";
             var copied = 0L;
