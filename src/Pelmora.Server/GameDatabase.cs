@@ -112,6 +112,9 @@ public sealed partial class GameDatabase : IDisposable
     /// <summary>How often the log is copied into the database file while requests write.</summary>
     public const int CheckpointMilliseconds = 100;
 
+    /// <summary>Frames of the log past which its copy waits for the writer and so starts the log over.</summary>
+    private const long RestartFrames = 1024;
+
     private readonly Thread checkpointer;
     private readonly ManualResetEventSlim stopping = new();
 
@@ -127,6 +130,15 @@ public sealed partial class GameDatabase : IDisposable
             own.Open();
             using var command = own.CreateCommand();
             command.CommandText = "PRAGMA wal_checkpoint(PASSIVE)";
+            // The copy never waits for a lock: a restart that finds the writer busy, or a reader on the log, is left
+            // for the next round (a wait would hold up the server's commits behind a reader).
+            using (var noWait = own.CreateCommand())
+            {
+                noWait.CommandText = "PRAGMA busy_timeout = 0";
+                noWait.ExecuteNonQuery();
+            }
+            using var restart = own.CreateCommand();
+            restart.CommandText = "PRAGMA wal_checkpoint(RESTART)";
             var copied = 0L;
             while (!stopping.Wait(CheckpointMilliseconds))
             {
@@ -134,7 +146,13 @@ public sealed partial class GameDatabase : IDisposable
                 if (written == copied) continue;
                 try
                 {
-                    command.ExecuteNonQuery();
+                    long frames;
+                    using (var reader = command.ExecuteReader())
+                        frames = reader.Read() ? reader.GetInt64(1) : 0;
+                    // Under steady writes a passive copy never finds the log whole, so the log would only grow, and
+                    // each commit would lengthen the file (a sync of its size too). Past a size the copy waits for the
+                    // writer, taking the few frames written since: the next commit writes the log from its start.
+                    if (frames >= RestartFrames) restart.ExecuteNonQuery();
                     copied = written;
                 }
                 catch (SqliteException e)
@@ -774,18 +792,58 @@ public sealed partial class GameDatabase : IDisposable
     /// <summary>Stores the record <paramref name="data"/> of <paramref name="player"/> and its world row from the player in memory.</summary>
     public (long Epoch, long Version) SavePlayer(ulong pid, string data, int now, Pelmora.Model.UserData player)
     {
+        // The row is made before the write takes the connection, if the work does not hold it yet.
+        var row = WorldRow.Of(player);
         var stamp = WritePlayer(pid, data, now);
         DropOwnMarks();
         // The mark the write left (or found) stays as an own mark: the row written here is as fresh as the record.
-        StoreWorldRow(pid, WorldRow.Of(player), ownMark: true);
+        StoreWorldRow(pid, row, ownMark: true);
         return stamp;
     }
 
+    private const string PlayerUpsert = "INSERT INTO player (pid, data, updated) VALUES ($p, $d, $t) ON CONFLICT(pid) DO UPDATE SET data = $d, updated = $t";
+
+    // Each thread's buffer for a record's UTF-8, made before the connection is taken.
+    [ThreadStatic] private static byte[]? recordBytes;
+
     private (long Epoch, long Version) WritePlayer(ulong pid, string data, int now)
     {
-        using var upsert = Command("INSERT INTO player (pid, data, updated) VALUES ($p, $d, $t) ON CONFLICT(pid) DO UPDATE SET data = $d, updated = $t",
-            ("$p", (long)pid), ("$d", data), ("$t", now));
-        upsert.ExecuteNonQuery();
+        // The record is bound as the UTF-8 the text binding would make of it (lone surrogates replaced alike), encoded
+        // here rather than under the connection's lock, into a buffer the thread keeps.
+        var bytes = recordBytes;
+        var most = System.Text.Encoding.UTF8.GetMaxByteCount(data.Length);
+        if (bytes is null || bytes.Length < most) bytes = new byte[Math.Max(most, 16 * 1024)];
+        var length = System.Text.Encoding.UTF8.GetBytes(data, bytes);
+        recordBytes = bytes.Length <= 4 * 1024 * 1024 ? bytes : null;
+        var owns = TakeConnection();
+        try
+        {
+            var db = connection.Handle!;
+            if (!steps.TryGetValue(PlayerUpsert, out var statement))
+            {
+                SqliteException.ThrowExceptionForRC(SQLitePCL.raw.sqlite3_prepare_v2(db, PlayerUpsert, out statement), db);
+                steps[PlayerUpsert] = statement;
+            }
+            try
+            {
+                SqliteException.ThrowExceptionForRC(SQLitePCL.raw.sqlite3_bind_int64(statement, SQLitePCL.raw.sqlite3_bind_parameter_index(statement, "$p"), (long)pid), db);
+                var text = SQLitePCL.raw.sqlite3_bind_parameter_index(statement, "$d");
+                // An empty span would bind a null; an empty text is bound as text.
+                SqliteException.ThrowExceptionForRC(length > 0 ? SQLitePCL.raw.sqlite3_bind_text(statement, text, bytes.AsSpan(0, length)) : SQLitePCL.raw.sqlite3_bind_text(statement, text, ""), db);
+                SqliteException.ThrowExceptionForRC(SQLitePCL.raw.sqlite3_bind_int64(statement, SQLitePCL.raw.sqlite3_bind_parameter_index(statement, "$t"), now), db);
+                var step = SQLitePCL.raw.sqlite3_step(statement);
+                if (step != SQLitePCL.raw.SQLITE_DONE) SqliteException.ThrowExceptionForRC(step, db);
+            }
+            finally
+            {
+                SQLitePCL.raw.sqlite3_reset(statement);
+                SQLitePCL.raw.sqlite3_clear_bindings(statement);
+            }
+        }
+        finally
+        {
+            if (owns) Monitor.Exit(gate);
+        }
         lock (versionsGate)
         {
             playerVersions[pid] = ++playerWrites;
@@ -832,16 +890,7 @@ public sealed partial class GameDatabase : IDisposable
     /// </summary>
     private Statement Command(string sql, params (string Name, object Value)[] parameters)
     {
-        var owns = false;
-        if (current is { Database: var db } work && db == this)
-        {
-            if (!work.Entered) work.Enter();
-        }
-        else
-        {
-            Monitor.Enter(gate);
-            owns = true;
-        }
+        var owns = TakeConnection();
         try
         {
             var statement = RawCommand(sql, parameters);
@@ -853,6 +902,21 @@ public sealed partial class GameDatabase : IDisposable
             if (owns) Monitor.Exit(gate);
             throw;
         }
+    }
+
+    /// <summary>
+    /// Takes the connection for a statement: inside a work the work holds it from its first statement on; outside any
+    /// work the caller holds it until it lets go of the gate (true).
+    /// </summary>
+    private bool TakeConnection()
+    {
+        if (current is { Database: var db } work && db == this)
+        {
+            if (!work.Entered) work.Enter();
+            return false;
+        }
+        Monitor.Enter(gate);
+        return true;
     }
 
     /// <summary>A prepared statement on the connection, which the caller holds.</summary>
