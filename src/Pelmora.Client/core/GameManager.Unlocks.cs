@@ -22,11 +22,26 @@ public sealed partial class GameManager
         foreach (var row in TableLocator.chCostumeData.All())
         {
             if (row.Id is not { } id || (player.invenData?.ItemCount(id, 0, -1, -1) ?? 0) >= 1) continue;
-            if (!(row.ReqConditions ?? []).All(req => Pelmora.Conditions.ConditionUtility.ConditionSatisfiedV2(player, req, now, "", null))) continue;
+            if (row.ReqConditions is { } conditions && !AllHold(player, conditions, now)) continue;
             if (row.targetCharacterID is not { } target || !player.characterData.ContainsKey(target)) continue;
             ids.Add(id);
         }
         CostumeUnlock(ids);
+    }
+
+    // Each requirement in turn up to the first that does not hold (plain loops: these checks run after every answer).
+    private static bool AllHold(UserData player, IReadOnlyList<RequireConditionDataDescriptor?> conditions, int now)
+    {
+        for (var i = 0; i < conditions.Count; i++)
+            if (!Pelmora.Conditions.ConditionUtility.ConditionSatisfiedV2(player, conditions[i], now, "", null)) return false;
+        return true;
+    }
+
+    private static bool AllHold(UserData player, List<string> requirementIds, int now)
+    {
+        foreach (var id in requirementIds)
+            if (!Pelmora.Conditions.ConditionUtility.ConditionSatisfiedV2(player, now, id, "")) return false;
+        return true;
     }
 
     /// <summary>
@@ -36,7 +51,7 @@ public sealed partial class GameManager
     /// </summary>
     public static WWWRequest<UnlockCostumeResponse>? CostumeUnlock(List<string>? costumeIds)
     {
-        if (costumeIds is null || user is null) return null;
+        if (costumeIds is not { Count: > 0 } || user is null) return null;
         var ids = costumeIds.Where(id => !string.IsNullOrEmpty(id) && !costumeUnlockRequestList.Contains(id)).Distinct().ToList();
         if (ids.Count == 0) return null;
         costumeUnlockRequestList.AddRange(ids);
@@ -125,7 +140,7 @@ public sealed partial class GameManager
         foreach (var row in TableLocator.userProfileData.All())
         {
             if (row.Id is not { } id || (player.invenData?.ItemCount(id, 0, -1, -1) ?? 0) >= 1) continue;
-            if (!(row.ReqIds ?? []).All(req => Pelmora.Conditions.ConditionUtility.ConditionSatisfiedV2(player, now, req, ""))) continue;
+            if (row.ReqIds is { } reqIds && !AllHold(player, reqIds, now)) continue;
             ids.Add(id);
         }
         UserProfileUnlock(ids);
@@ -134,7 +149,7 @@ public sealed partial class GameManager
     /// <summary>Asks the server to unlock the profile pictures not already asked for; the pictures it returns are added and marked new.</summary>
     public static WWWRequest<UserProfileUnlockResponse>? UserProfileUnlock(List<string>? profiles)
     {
-        if (profiles is null || user is null) return null;
+        if (profiles is not { Count: > 0 } || user is null) return null;
         var ids = profiles.Where(id => !string.IsNullOrEmpty(id) && !profileUnlockRequestList.Contains(id)).Distinct().ToList();
         if (ids.Count == 0) return null;
         profileUnlockRequestList.AddRange(ids);

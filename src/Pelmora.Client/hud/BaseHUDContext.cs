@@ -232,12 +232,16 @@ public partial class BaseHUDContext : Context
         var now = TimeUtility.Now;
 
         var count = 0;
-        foreach (var group in TableLocator.achievementGroupData.All())
+        // The walk only reads: the sold-time rows of one store share its sell plan.
+        using (ConditionUtility.ShareSellPlans())
         {
-            if (group.GetCurrentAchievementDataDescriptor() is not { } step) continue;
-            var last = step.Step == (group.list?.Count ?? 0);
-            if (last && user.userAchievementData.HasAchievementRecord(step.Id)) continue;
-            if (step.CheckClearConditionV2(user, now)) count++;
+            foreach (var group in TableLocator.achievementGroupData.All())
+            {
+                if (group.GetCurrentAchievementDataDescriptor() is not { } step) continue;
+                var last = step.Step == (group.list?.Count ?? 0);
+                if (last && user.userAchievementData.HasAchievementRecord(step.Id)) continue;
+                if (step.CheckClearConditionV2(user, now)) count++;
+            }
         }
         IsAchievementTag = count > 0;
         AchievementNumText = BadgeText(count);

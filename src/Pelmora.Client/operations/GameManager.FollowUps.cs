@@ -123,26 +123,36 @@ public sealed partial class GameManager
         var now = TimeUtility.Now;
         if (string.IsNullOrEmpty(data.MainQuest?.Id))
         {
+            // The lowest episode past the one reached, the first in table order among equals.
             var reached = data.EpisodeProgress.Key;
-            var next = TableLocator.episodeData.All().OrderBy(e => e.episodeNum).FirstOrDefault(e => e.episodeNum > reached);
+            EpisodeDataDescriptor? next = null;
+            foreach (var episode in TableLocator.episodeData.All())
+                if (episode.episodeNum > reached && (next is null || episode.episodeNum < next.episodeNum)) next = episode;
             if (next?.quests.FirstOrDefault()?.Id is { Length: > 0 } first) ids.Add(first);
         }
         foreach (var quest in TableLocator.questData.All())
         {
             if (quest.type != QuestType.SUB || quest.Id is not { } id) continue;
-            if (data.QuestRecords.Contains(id) || data.SubQuests.Any(q => q.Id == id)) continue;
+            if (data.QuestRecords.Contains(id) || HoldsSubQuest(data, id)) continue;
             if (Opens(player, quest, now)) ids.Add(id);
         }
         return ids;
     }
 
+    private static bool HoldsSubQuest(UserQuestData data, string id)
+    {
+        foreach (var held in data.SubQuests)
+            if (held.Id == id) return true;
+        return false;
+    }
+
     /// <summary>Not closed (close conditions that all hold) and every open condition met.</summary>
     private static bool Opens(UserData player, QuestDataDescriptor quest, int now)
     {
-        bool Holds(RequireConditionDataDescriptor? c) => Pelmora.Conditions.ConditionUtility.ConditionSatisfiedV2(player, c, now, "", null);
-        if (quest.closeConditions.Count > 0 && quest.closeConditions.All(Holds)) return false;
-        return quest.openConditions.All(Holds);
+        if (quest.closeConditions.Count > 0 && AllHold(player, quest.closeConditions, now)) return false;
+        return AllHold(player, quest.openConditions, now);
     }
+
 
     /// <summary>Asks the server for a new time quest drawn among those that may open now.</summary>
     public static void CheckNewTimeQuest()
@@ -288,12 +298,19 @@ public sealed partial class GameManager
         {
             foreach (var entry in list)
             {
-                if (entry.Id is not { } id || records.Any(r => r.Id == id)) continue;
+                if (entry.Id is not { } id || HasRecord(records, id)) continue;
                 if (!entry.CheckClearConditionV2(player, now, null)) break;
                 ids.Add(id);
             }
         }
         if (ids.Count > 0) RequestClearTimeline(ids);
+    }
+
+    private static bool HasRecord(List<AchievementData> records, string id)
+    {
+        foreach (var record in records)
+            if (record.Id == id) return true;
+        return false;
     }
 
     /// <summary>

@@ -100,9 +100,10 @@ public static partial class ConditionUtility
             case RequireConditionType.MenuSoldTime:
             {
                 if (!TrySplitPair(target, out var storeId, out var menuId) || Store(storeId) is not { } store) return 0;
-                var plan = StoreManageService.CalculateSellMenu(store, userData, out _, time, db);
-                var entry = plan.FirstOrDefault(e => e.MenuId == menuId);
-                return entry is null ? 0 : Math.Min(time - store.LastCalculateTime, entry.Seconds);
+                var plan = SellPlan(store, userData, time, db);
+                foreach (var entry in plan)
+                    if (entry.MenuId == menuId) return Math.Min(time - store.LastCalculateTime, entry.Seconds);
+                return 0;
             }
             case RequireConditionType.StoreSetStaff:
                 return StoreSetStaffValue(userData, target);
@@ -158,6 +159,47 @@ public static partial class ConditionUtility
             default:
                 return 0;
         }
+    }
+
+    // The sell plans made while a shared-plans scope lasts on this thread, with what each was made from.
+    [ThreadStatic] private static List<(StoreManageData Store, UserData User, int Time, IGameDB? Db, List<MenuSalesEntry> Plan)>? sharedSellPlans;
+    [ThreadStatic] private static int sharedSellPlanDepth;
+
+    /// <summary>
+    /// While the returned scope lasts, the sold-time requirements read on this thread make one sell plan per store,
+    /// player, time and database and share it: for a walk over many requirements that changes none of the stores,
+    /// staff, menus or stocks (the badge checks), where each row would otherwise plan the same store again.
+    /// </summary>
+    public static SharedSellPlans ShareSellPlans()
+    {
+        sharedSellPlanDepth++;
+        return new SharedSellPlans(true);
+    }
+
+    /// <summary>The scope of <see cref="ShareSellPlans"/>: its end forgets the plans of the outermost scope.</summary>
+    public readonly struct SharedSellPlans : IDisposable
+    {
+        private readonly bool open;
+
+        internal SharedSellPlans(bool open) => this.open = open;
+
+        public void Dispose()
+        {
+            if (!open || sharedSellPlanDepth == 0) return;
+            if (--sharedSellPlanDepth == 0) sharedSellPlans?.Clear();
+        }
+    }
+
+    private static List<MenuSalesEntry> SellPlan(StoreManageData store, UserData userData, int time, IGameDB? db)
+    {
+        if (sharedSellPlanDepth == 0) return StoreManageService.CalculateSellMenu(store, userData, out _, time, db);
+        var plans = sharedSellPlans ??= new();
+        foreach (var made in plans)
+            if (ReferenceEquals(made.Store, store) && ReferenceEquals(made.User, userData) && made.Time == time && ReferenceEquals(made.Db, db))
+                return made.Plan;
+        var plan = StoreManageService.CalculateSellMenu(store, userData, out _, time, db);
+        plans.Add((store, userData, time, db, plan));
+        return plan;
     }
 
     /// <summary>Whether the current value reaches the requirement's target value.</summary>

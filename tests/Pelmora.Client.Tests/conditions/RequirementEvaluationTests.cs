@@ -211,6 +211,36 @@ public sealed class RequirementEvaluationTests : IDisposable
     }
 
     [Fact]
+    public void Shared_sell_plans_read_what_a_fresh_plan_reads_and_end_with_their_scope()
+    {
+        var user = Player();
+        var store = Store(user);
+        store.Menus.Add("food_house_blend");
+        store.Menus.Add("food_butter_toast");
+        store.Beans = store.Fruits = store.Milks = store.Grains = 5;
+        store.MaxBeans = store.MaxFruits = store.MaxMilks = store.MaxGrains = 100000;
+        user.menuDatas.SetMenuLevel("food_house_blend", 1);
+        user.menuDatas.SetMenuLevel("food_butter_toast", 1);
+        store.LastCalculateTime = Now - 100000;
+        RequireConditionDataDescriptor Sold(string menu) => Row(T.MenuSoldTime, "store000001," + menu, 1);
+        int Value(string menu, int time) => ConditionUtility.GetCurrentConditionValueV2(user, Sold(menu), time, null);
+        var apart = new[] { Value("food_house_blend", Now), Value("food_butter_toast", Now), Value("food_house_blend", Now - 50000) };
+        using (ConditionUtility.ShareSellPlans())
+        {
+            using (ConditionUtility.ShareSellPlans())
+                Assert.Equal(apart[0], Value("food_house_blend", Now));
+            // Another row of the same store, and another time, inside the outer scope still.
+            Assert.Equal(apart, new[] { Value("food_house_blend", Now), Value("food_butter_toast", Now), Value("food_house_blend", Now - 50000) });
+        }
+        // Once the scope is over, a change to the store's stock is read at once.
+        store.Beans = store.Fruits = store.Milks = store.Grains = 100000;
+        var stocked = StoreManageService.CalculateSellMenu(store, user, out _, Now).FirstOrDefault(e => e.MenuId == "food_house_blend");
+        var after = Value("food_house_blend", Now);
+        Assert.Equal(stocked is null ? 0 : Math.Min(100000, stocked.Seconds), after);
+        Assert.NotEqual(apart[0], after);
+    }
+
+    [Fact]
     public void Predicted_gold_uses_the_prediction_window_constant()
     {
         var user = Player();

@@ -32,6 +32,18 @@ public sealed class IndicatorUI : SingletonBehaviour<IndicatorUI>, UIBase
         if (GetComponent<ContextHolder>() is { } holder) holder.Context = context;
     }
 
+    /// <summary>
+    /// Makes one toast line from its template and takes it away again while the window is closed and empty (as a scene
+    /// loads), so that the first toast's line is made by code that has run once.
+    /// </summary>
+    public void PrepareLine()
+    {
+        if (context is null || context.NoticeItems.Count > 0 || curNotice is not null) return;
+        var line = new IndicatorItemContext { Text = " " };
+        context.NoticeItems.Add(line);
+        context.NoticeItems.Remove(line);
+    }
+
     public void OnClose()
     {
     }

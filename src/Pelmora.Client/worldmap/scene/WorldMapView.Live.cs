@@ -281,7 +281,11 @@ public sealed partial class WorldMapView
     public static void PrepareStoreMove()
     {
         UIManager.PrepareUIPrefab<WorldMapStoreMoveCheckUI>(static screen => screen.BindOnce());
-        UIManager.PrepareUIPrefab<IndicatorUI>(static toasts => toasts.BindOnce());
+        UIManager.PrepareUIPrefab<IndicatorUI>(static toasts =>
+        {
+            toasts.BindOnce();
+            toasts.PrepareLine();
+        });
         // Every member set, since members that hold their default are left out of the text (and so out of its reading).
         var pos = new IntVector2(1, 1);
         QuenloJson.ToString(new CreateHouseRequest { StoreID = "-", RequestPos = pos });
