@@ -45,15 +45,19 @@ public sealed class GameDatabaseExternalWriteTests : IDisposable
         return seen;
     }
 
+    // The account and its first record, stored by this database.
+    private void StorePlayer()
+    {
+        using var work = database.Begin();
+        pid = database.FindOrCreateAccount(0, "device-external", 100).Pid;
+        database.SavePlayer(pid, "{\"v\":1}", 100);
+        work.Commit();
+    }
+
     [Fact]
     public void A_write_by_another_connection_changes_the_stamp_even_when_it_lands_just_before_the_batch_takes_the_lock()
     {
-        using (var work = database.Begin())
-        {
-            pid = database.FindOrCreateAccount(0, "device-external", 100).Pid;
-            database.SavePlayer(pid, "{\"v\":1}", 100);
-            work.Commit();
-        }
+        StorePlayer();
         var kept = database.PlayerStamp(pid);
         Assert.Equal(kept, StampOnEnter(null));
 
@@ -73,12 +77,7 @@ public sealed class GameDatabaseExternalWriteTests : IDisposable
     [Fact]
     public void A_stamp_read_beside_an_open_batch_shows_its_write_and_a_later_write_elsewhere_still_moves_it()
     {
-        using (var work = database.Begin())
-        {
-            pid = database.FindOrCreateAccount(0, "device-external", 100).Pid;
-            database.SavePlayer(pid, "{\"v\":1}", 100);
-            work.Commit();
-        }
+        StorePlayer();
         var kept = database.PlayerStamp(pid);
         using var written = new ManualResetEventSlim();
         using var read = new ManualResetEventSlim();

@@ -153,7 +153,6 @@ public sealed partial class GameManager
         return AllHold(player, quest.openConditions, now);
     }
 
-
     /// <summary>Asks the server for a new time quest drawn among those that may open now.</summary>
     public static void CheckNewTimeQuest()
     {

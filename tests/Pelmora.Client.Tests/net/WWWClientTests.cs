@@ -105,12 +105,7 @@ public sealed class WWWClientTests
     public void An_answer_that_arrives_while_the_frame_is_drawn_is_handled_in_the_same_frame()
     {
         var answers = new Queue<TaskCompletionSource<HttpResponseMessage>>();
-        using var web = new WebClientHarness(new FakeWebServer(_ =>
-        {
-            var answer = new TaskCompletionSource<HttpResponseMessage>(TaskCreationOptions.RunContinuationsAsynchronously);
-            lock (answers) answers.Enqueue(answer);
-            return answer.Task;
-        }));
+        using var web = new WebClientHarness(HeldAnswers(answers));
         var handledIn = new List<(long frame, int thread)>();
         var first = web.Client.PostRequest<CreateUserDataRequest, CreateUserDataResponse>(new CreateUserDataRequest(),
             _ => handledIn.Add((Pelmora.Engine.Time.FrameCount, Environment.CurrentManagedThreadId)));
@@ -145,12 +140,7 @@ public sealed class WWWClientTests
     public void Two_answers_ready_in_one_frame_are_handed_on_in_two_frames_in_order()
     {
         var answers = new Queue<TaskCompletionSource<HttpResponseMessage>>();
-        using var web = new WebClientHarness(new FakeWebServer(_ =>
-        {
-            var answer = new TaskCompletionSource<HttpResponseMessage>(TaskCreationOptions.RunContinuationsAsynchronously);
-            lock (answers) answers.Enqueue(answer);
-            return answer.Task;
-        }));
+        using var web = new WebClientHarness(HeldAnswers(answers));
         var handledIn = new List<(string request, long frame)>();
         var first = web.Client.PostRequest<CreateUserDataRequest, CreateUserDataResponse>(new CreateUserDataRequest(),
             _ => handledIn.Add(("first", Pelmora.Engine.Time.FrameCount)));
@@ -377,4 +367,12 @@ public sealed class WWWClientTests
     {
         public override bool CheckValid(UserData? player) => false;
     }
+
+    // A server that holds each answer until the test sets it: the requests' answers in their order.
+    private static FakeWebServer HeldAnswers(Queue<TaskCompletionSource<HttpResponseMessage>> answers) => new(_ =>
+    {
+        var answer = new TaskCompletionSource<HttpResponseMessage>(TaskCreationOptions.RunContinuationsAsynchronously);
+        lock (answers) answers.Enqueue(answer);
+        return answer.Task;
+    });
 }

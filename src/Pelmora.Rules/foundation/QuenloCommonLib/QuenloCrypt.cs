@@ -315,7 +315,8 @@ public static class QuenloCrypt
         {
             data.CopyTo(plain);
             plain.AsSpan(data.Length, padded - data.Length).Fill((byte)(padded - data.Length));
-            var encryptor = EncryptorFor(key, iv);
+            var encryptors = threadEncryptors ??= new PairTransforms(NoPaddingEncryptor);
+            var encryptor = encryptors.For(key, iv);
             try
             {
                 var written = encryptor.TransformBlock(plain, 0, padded, destination, 0);
@@ -326,10 +327,7 @@ public static class QuenloCrypt
             catch
             {
                 // A failed transform may leave the encryptor mid-chain: the next text gets a fresh one.
-                encryptor.Dispose();
-                cachedEncryptors![0] = null;
-                cachedEncryptorKeys![0] = null;
-                cachedEncryptorIVs![0] = null;
+                encryptors.DropLatest();
                 throw;
             }
             return padded;
@@ -341,54 +339,26 @@ public static class QuenloCrypt
         }
     }
 
-    [ThreadStatic] private static ICryptoTransform?[]? cachedEncryptors;
-    [ThreadStatic] private static byte[]?[]? cachedEncryptorKeys;
-    [ThreadStatic] private static byte[]?[]? cachedEncryptorIVs;
+    [ThreadStatic] private static PairTransforms? threadEncryptors;
 
-    /// <summary>
-    /// The thread's encryptor of the pair without padding of its own (the caller pads), first in its list (the list is
-    /// kept most recent first).
-    /// </summary>
-    private static ICryptoTransform EncryptorFor(byte[] key, byte[] iv)
+    // An encryptor of the pair without padding of its own (the caller pads).
+    private static ICryptoTransform NoPaddingEncryptor(byte[] key, byte[] iv)
     {
-        var encryptors = cachedEncryptors ??= new ICryptoTransform?[CachedKeys];
-        var keys = cachedEncryptorKeys ??= new byte[]?[CachedKeys];
-        var ivs = cachedEncryptorIVs ??= new byte[]?[CachedKeys];
-        var at = 0;
-        while (at < CachedKeys && !(encryptors[at] is not null && key.AsSpan().SequenceEqual(keys[at]) && iv.AsSpan().SequenceEqual(ivs[at]))) at++;
-        ICryptoTransform encryptor;
-        if (at < CachedKeys)
+        var aes = CipherFor(key);
+        aes.Padding = PaddingMode.None;
+        try
         {
-            encryptor = encryptors[at]!;
+            return aes.CreateEncryptor(key, iv);
         }
-        else
+        finally
         {
-            at = CachedKeys - 1;
-            encryptors[at]?.Dispose();
-            var aes = CipherFor(key);
-            aes.Padding = PaddingMode.None;
-            try
-            {
-                encryptor = aes.CreateEncryptor(key, iv);
-            }
-            finally
-            {
-                aes.Padding = PaddingMode.PKCS7;
-            }
-            keys[at] = key.ToArray();
-            ivs[at] = iv.ToArray();
+            aes.Padding = PaddingMode.PKCS7;
         }
-        var (k, v) = (keys[at], ivs[at]);
-        for (var i = at; i > 0; i--) (encryptors[i], keys[i], ivs[i]) = (encryptors[i - 1], keys[i - 1], ivs[i - 1]);
-        (encryptors[0], keys[0], ivs[0]) = (encryptor, k, v);
-        return encryptor;
     }
 
     // Deciphering many short texts under one key pair (a table's rows) reuses one decryptor, which resets itself after
     // each final block; building one per text costs about as much as deciphering a row. The few pairs used last are kept.
-    [ThreadStatic] private static ICryptoTransform?[]? cachedDecryptors;
-    [ThreadStatic] private static byte[]?[]? cachedDecryptorKeys;
-    [ThreadStatic] private static byte[]?[]? cachedDecryptorIVs;
+    [ThreadStatic] private static PairTransforms? threadDecryptors;
 
     private static string DecryptBase64(string cipherText, byte[] key, byte[] iv)
     {
@@ -399,7 +369,8 @@ public static class QuenloCrypt
             if (!Convert.TryFromBase64String(cipherText, buffer, out var length)) throw new FormatException("the text is not Base64");
             if (length == 0 || length % 16 != 0) throw new CryptographicException("the cipher text is not a whole number of blocks");
             if (length > ScratchArrays.PooledBytes) return DecryptLarge(buffer.AsSpan(0, length), key, iv);
-            var decryptor = DecryptorFor(key, iv);
+            var decryptors = threadDecryptors ??= new PairTransforms(static (key, iv) => CipherFor(key).CreateDecryptor(key, iv));
+            var decryptor = decryptors.For(key, iv);
             try
             {
                 return DecodeText(decryptor.TransformFinalBlock(buffer, 0, length));
@@ -407,10 +378,7 @@ public static class QuenloCrypt
             catch
             {
                 // A failed final block may leave the decryptor mid-stream: the next text gets a fresh one.
-                decryptor.Dispose();
-                cachedDecryptors![0] = null;
-                cachedDecryptorKeys![0] = null;
-                cachedDecryptorIVs![0] = null;
+                decryptors.DropLatest();
                 throw;
             }
         }
@@ -440,31 +408,47 @@ public static class QuenloCrypt
         }
     }
 
-    /// <summary>The thread's decryptor of the pair, first in its list (the list is kept most recent first).</summary>
-    private static ICryptoTransform DecryptorFor(byte[] key, byte[] iv)
+    /// <summary>
+    /// A thread's transforms of the last <see cref="CachedKeys"/> key pairs it used, most recent first; the least
+    /// recent is disposed when a new pair comes.
+    /// </summary>
+    private sealed class PairTransforms(Func<byte[], byte[], ICryptoTransform> create)
     {
-        var decryptors = cachedDecryptors ??= new ICryptoTransform?[CachedKeys];
-        var keys = cachedDecryptorKeys ??= new byte[]?[CachedKeys];
-        var ivs = cachedDecryptorIVs ??= new byte[]?[CachedKeys];
-        var at = 0;
-        while (at < CachedKeys && !(decryptors[at] is not null && key.AsSpan().SequenceEqual(keys[at]) && iv.AsSpan().SequenceEqual(ivs[at]))) at++;
-        ICryptoTransform decryptor;
-        if (at < CachedKeys)
+        private readonly ICryptoTransform?[] transforms = new ICryptoTransform?[CachedKeys];
+        private readonly byte[]?[] keys = new byte[]?[CachedKeys];
+        private readonly byte[]?[] ivs = new byte[]?[CachedKeys];
+
+        /// <summary>The transform of the pair, made when it is not kept, moved first in the list.</summary>
+        public ICryptoTransform For(byte[] key, byte[] iv)
         {
-            decryptor = decryptors[at]!;
+            var at = 0;
+            while (at < CachedKeys && !(transforms[at] is not null && key.AsSpan().SequenceEqual(keys[at]) && iv.AsSpan().SequenceEqual(ivs[at]))) at++;
+            ICryptoTransform transform;
+            if (at < CachedKeys)
+            {
+                transform = transforms[at]!;
+            }
+            else
+            {
+                at = CachedKeys - 1;
+                transforms[at]?.Dispose();
+                transforms[at] = null;
+                transform = create(key, iv);
+                keys[at] = key.ToArray();
+                ivs[at] = iv.ToArray();
+            }
+            var (k, v) = (keys[at], ivs[at]);
+            for (var i = at; i > 0; i--) (transforms[i], keys[i], ivs[i]) = (transforms[i - 1], keys[i - 1], ivs[i - 1]);
+            (transforms[0], keys[0], ivs[0]) = (transform, k, v);
+            return transform;
         }
-        else
+
+        /// <summary>Disposes and forgets the transform last handed out (one a failure may have left mid-chain).</summary>
+        public void DropLatest()
         {
-            at = CachedKeys - 1;
-            decryptors[at]?.Dispose();
-            decryptor = CipherFor(key).CreateDecryptor(key, iv);
-            keys[at] = key.ToArray();
-            ivs[at] = iv.ToArray();
+            transforms[0]?.Dispose();
+            (transforms[0], keys[0], ivs[0]) = (null, null, null);
         }
-        var (k, v) = (keys[at], ivs[at]);
-        for (var i = at; i > 0; i--) (decryptors[i], keys[i], ivs[i]) = (decryptors[i - 1], keys[i - 1], ivs[i - 1]);
-        (decryptors[0], keys[0], ivs[0]) = (decryptor, k, v);
-        return decryptor;
     }
 
     /// <summary>The thread's cipher object of the key, first in its list (the list is kept most recent first).</summary>
