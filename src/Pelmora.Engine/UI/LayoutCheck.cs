@@ -33,6 +33,7 @@ public static class LayoutCheck
         var frame = LayoutFrame.Capture(runtime);
         var findings = new List<LayoutFinding>();
         Overflows(frame, findings);
+        RowsNeverWhole(frame, findings);
         Overlaps(frame, findings);
         CoveredControls(frame, findings);
         OffScreen(frame, findings);
@@ -97,6 +98,37 @@ public static class LayoutCheck
         return Contains(Grow(mask.RectTransform.ScreenRect, Slack), row.ScreenRect);
     }
 
+    /// <summary>
+    /// A list row its view cuts however the list scrolls: taller (wider) than the view along the way it scrolls, or
+    /// reaching past the view across it. One finding a row, for the first of its pieces the view cuts.
+    /// </summary>
+    private static void RowsNeverWhole(LayoutFrame frame, List<LayoutFinding> findings)
+    {
+        var reported = new HashSet<Transform>();
+        foreach (var p in frame.Pieces)
+        {
+            if (p.World || p.Alpha < SeenAlpha || p is not { ScrollRow: { } row, Scroll: { } list, ClipMask: { } mask, ScrollClip: true } || reported.Contains(row)) continue;
+            var cut = p.Kind == PieceKind.Text ? Outside(p.FullInk, p.Ink) : Outside(p.FullBox, p.Box);
+            if (cut <= Slack || row.Rect is not { } rect) continue;
+            if (NeverWhole(rect.ScreenRect, mask.RectTransform.ScreenRect, list) is not { } why) continue;
+            reported.Add(row);
+            findings.Add(Finding(LayoutFindingKind.Overflow, [row.GameObject], $"{Name(p)} is cut by the edge of its list {Path(mask.GameObject)}: {why}"));
+        }
+    }
+
+    /// <summary>Why no scroll of its list shows a row whole, or none when one does.</summary>
+    private static string? NeverWhole(Rect row, Rect view, ScrollRect list)
+    {
+        if (list.Vertical && row.Height > view.Height + Slack) return $"its row is {N(row.Height)} high in a view {N(view.Height)} high";
+        if (list.Horizontal && row.Width > view.Width + Slack) return $"its row is {N(row.Width)} wide in a view {N(view.Width)} wide";
+        var past = new[]
+        {
+            list.Horizontal ? 0 : MathF.Max(view.XMin - row.XMin, row.XMax - view.XMax),
+            list.Vertical ? 0 : MathF.Max(view.YMin - row.YMin, row.YMax - view.YMax),
+        }.Max();
+        return past > Slack ? $"its row reaches {N(past)} px past the view across the way it scrolls" : null;
+    }
+
     /// <summary>A text that a fitter shortens, marked fitted, or cut already with an ellipsis.</summary>
     private static bool FittedOnPurpose(Text text, LayoutIntents intents)
     {
@@ -147,6 +179,22 @@ public static class LayoutCheck
                 if (!Sizeable(meet, text.Ink) || Contains(cover.Box, text.Ink)) continue;
                 if (cover.Object.Transform.IsChildOf(text.Object.Transform)) continue;
                 findings.Add(Finding(LayoutFindingKind.Overlap, [text.Object, cover.Object], $"{Quote(text.Content)} is cut by {Name(cover)} drawn over part of it"));
+                break;
+            }
+        }
+        // A badge sits on the picture or the button it marks (its own count on its own plate); an opaque one drawn over
+        // part of another text's glyphs hides those words.
+        var badges = frame.Pieces.Where(p => p.Kind != PieceKind.Text && !p.World && p.Alpha >= VeilAlpha && p.Is(LayoutIntents.Badge)).ToList();
+        foreach (var text in pieces.Where(p => p.Kind == PieceKind.Text && !p.World))
+        {
+            foreach (var badge in badges)
+            {
+                if (badge.First <= text.Last || badge.Owner != text.Owner) continue;
+                if (separators.Any(s => s.First > text.Last && s.First < badge.First)) continue;
+                var meet = text.Ink.Intersect(badge.Box);
+                if (!Sizeable(meet, text.Ink) || Contains(badge.Box, text.Ink)) continue;
+                if (badge.Object.Transform.IsChildOf(text.Object.Transform) || text.Object.Transform.IsChildOf(badge.Object.Transform)) continue;
+                findings.Add(Finding(LayoutFindingKind.Overlap, [text.Object, badge.Object], $"{Name(badge)}, a badge, covers part of {Quote(text.Content)}"));
                 break;
             }
         }

@@ -48,8 +48,12 @@ internal sealed class Piece
     public Mask? ClipMask { get; init; }
     public bool ScrollClip { get; init; }
 
-    /// <summary>The row of the scroll list it stands in (a child of the list's content), if any.</summary>
+    /// <summary>The row of the scroll list it stands in (a child of the list's content), if any, and that list.</summary>
     public Transform? ScrollRow { get; init; }
+    public ScrollRect? Scroll { get; init; }
+
+    /// <summary>The drawn box before its clip.</summary>
+    public Rect FullBox { get; set; }
 
     public string? Content { get; init; }
 
@@ -98,7 +102,7 @@ internal sealed class LayoutFrame
         foreach (var canvas in UIRuntime.For(runtime).Canvases.ToArray())
         {
             if (!canvas.IsActiveAndEnabled || !canvas.IsDrawingRoot || canvas.Hidden) continue;
-            frame.Walk(canvas, canvas.Transform, null, null, false, null, null, 1f, LayoutIntents.None);
+            frame.Walk(canvas, canvas.Transform, null, null, false, null, null, null, null, 1f, LayoutIntents.None);
         }
         foreach (var text in runtime.FindObjectsOfType<TextRenderer>()) frame.AddWorldText(text);
         frame.Pieces.Sort((a, b) => a.First.CompareTo(b.First));
@@ -111,9 +115,14 @@ internal sealed class LayoutFrame
     }
 
     /// <summary>Walks a canvas tree as the canvas draws it: inactive objects, faded groups and nested drawing canvases are passed.</summary>
-    private void Walk(Canvas canvas, Transform t, Rect? clip, Mask? clipMask, bool scrollClip, Transform? content, Transform? row, float alpha, LayoutIntents intents)
+    private void Walk(Canvas canvas, Transform t, Rect? clip, Mask? clipMask, bool scrollClip, ScrollRect? scroll, Transform? content, Transform? row, ScrollRect? rowList,
+        float alpha, LayoutIntents intents)
     {
-        if (content is not null && t.Parent == content) row = t;
+        if (content is not null && t.Parent == content)
+        {
+            row = t;
+            rowList = scroll;
+        }
         var go = t.GameObject;
         if (!go.ActiveInHierarchy) return;
         if (t != canvas.Transform && go.GetComponent<Canvas>() is { IsDrawingRoot: true, Enabled: true }) return;
@@ -127,7 +136,7 @@ internal sealed class LayoutFrame
         {
             if (c is not Graphic g || !g.IsActiveAndEnabled || hideOwn) continue;
             if (clip is { } cr && !cr.Overlaps(g.RectTransform.ScreenRect)) continue;
-            var piece = AddGraphic(g, canvas, world, clipMask, scrollClip, row, intents);
+            var piece = AddGraphic(g, canvas, world, clipMask, scrollClip, rowList, row, intents);
             if (g is Text text && text.Content.Length > 0 && text.Color.A * alpha > 0) Texts.Add(new LaidOutText(text, piece, scrollClip, intents));
         }
         foreach (var c in go.Components)
@@ -141,8 +150,12 @@ internal sealed class LayoutFrame
             clipMask = m;
             scrollClip = IsScrollViewport(m);
         }
-        if (go.GetComponent<ScrollRect>() is { Content: { } list }) content = list.Transform;
-        foreach (var child in t.Children) Walk(canvas, child, clip, clipMask, scrollClip, content, row, alpha, intents);
+        if (go.GetComponent<ScrollRect>() is { Content: { } list } own)
+        {
+            content = list.Transform;
+            scroll = own;
+        }
+        foreach (var child in t.Children) Walk(canvas, child, clip, clipMask, scrollClip, scroll, content, row, rowList, alpha, intents);
     }
 
     private static bool Interactable(GameObject go)
@@ -165,12 +178,13 @@ internal sealed class LayoutFrame
         return false;
     }
 
-    private Piece? AddGraphic(Graphic g, Canvas canvas, bool world, Mask? clipMask, bool scrollClip, Transform? row, LayoutIntents intents)
+    private Piece? AddGraphic(Graphic g, Canvas canvas, bool world, Mask? clipMask, bool scrollClip, ScrollRect? scroll, Transform? row, LayoutIntents intents)
     {
         if (g.Drawn is not { Count: > 0 } drawn) return null;
         var first = int.MaxValue;
         var last = -1;
         var box = Empty;
+        var fullBox = Empty;
         var ink = Empty;
         var fullInk = Empty;
         var alpha = 0f;
@@ -182,6 +196,7 @@ internal sealed class LayoutFrame
             var full = Bounds(command, false);
             var clipped = Clip(full, command.Clip);
             box = Union(box, clipped);
+            fullBox = Union(fullBox, full);
             if (command is TextCommand)
             {
                 var i = Bounds(command, true);
@@ -196,6 +211,7 @@ internal sealed class LayoutFrame
             Source = g,
             Kind = KindOf(g),
             Box = box,
+            FullBox = fullBox,
             Ink = g is Text ? ink : box,
             FullInk = g is Text ? fullInk : box,
             First = first,
@@ -207,6 +223,7 @@ internal sealed class LayoutFrame
             ClipMask = clipMask,
             ScrollClip = scrollClip,
             ScrollRow = row,
+            Scroll = scroll,
             Content = (g as Text)?.Content,
         };
         Pieces.Add(piece);
@@ -237,6 +254,7 @@ internal sealed class LayoutFrame
             Source = renderer,
             Kind = PieceKind.Text,
             Box = box,
+            FullBox = box,
             Ink = ink,
             FullInk = ink,
             First = first,

@@ -92,6 +92,41 @@ public sealed class LayoutCheckTests : IDisposable
         Assert.Contains("cut by the edge of its list", finding.Message);
     }
 
+    [Theory]
+    [InlineData(120, true)]
+    [InlineData(90, false)]
+    public void A_card_taller_than_its_lists_view_is_cut_however_the_list_scrolls(float height, bool cut)
+    {
+        // A reward card in a column one card high: a taller card loses its lower edge to the view for good.
+        UIBuilder.Screen("S")
+            .Child("List", l => l.Anchor(0.5f, 0.5f).Size(300, 100).ScrollView(content => content
+                .Child("Card", r => r.Preferred(height: height).Image(Color.White, Icon)
+                    .Child("Name", n => n.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -10).Size(-20, 30).Text("Hourglass", 16, TextAnchor.MiddleCenter, Color.Black)))))
+            .Build();
+        var findings = Check().Where(f => f.Kind == LayoutFindingKind.Overflow).ToList();
+        Assert.Equal(cut ? ["overflow:S/List/Viewport/Content/Card"] : [], findings.Select(f => f.Key));
+        if (cut) Assert.Contains($"its row is {height} high in a view 100 high", findings[0].Message);
+    }
+
+    [Fact]
+    public void A_badges_picture_over_part_of_a_cards_name_covers_it_but_a_badge_on_a_buttons_corner_or_a_count_on_its_own_plate_does_not()
+    {
+        UIBuilder.Screen("S")
+            // A list's hint of more rows drawn over the name of the card in sight.
+            .Child("Card", c => c.Anchor(0.5f, 0.5f).Pos(0, 150).Size(120, 120).Image(Color.White, Icon)
+                .Child("Name", n => n.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 6).Size(-10, 30).Text("Hourglass 1 Min", 15, TextAnchor.MiddleCenter, Color.Black)))
+            .Child("More", m => m.Anchor(0.5f, 0.5f).Pos(0, 105).Size(44, 22).Image(new Color(0.2f, 0.1f, 0, 0.8f)).Intent(LayoutIntents.Badge))
+            // A notice dot on a button's corner, and a count on its own plate.
+            .Child("Go", b => b.Anchor(0.5f, 0.5f).Pos(0, -100).Size(160, 60).Button().Child("Label", l => l.Stretch().Text("Go", 20, TextAnchor.MiddleCenter, Color.Black))
+                .Child("Dot", d => d.Anchors(1, 1, 1, 1).Pos(-4, -4).Size(20, 20).Image(Color.Red, Icon).Intent(LayoutIntents.Badge))
+                .Child("Count", d => d.Anchors(0, 1, 0, 1).Pos(10, -4).Size(36, 24).Image(Color.Red).Intent(LayoutIntents.Badge)
+                    .Child("Text", t => t.Stretch().Text("12", 16, TextAnchor.MiddleCenter, Color.White))))
+            .Build();
+        var finding = Only(Check(), LayoutFindingKind.Overlap);
+        Assert.Equal("overlap:S/Card/Name|S/More", finding.Key);
+        Assert.Contains("a badge, covers part of \"Hourglass 1 Min\"", finding.Message);
+    }
+
     [Fact]
     public void Two_texts_drawn_over_each_other_overlap()
     {

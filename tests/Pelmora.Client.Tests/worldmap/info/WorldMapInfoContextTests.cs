@@ -1,5 +1,7 @@
 using Pelmora.Client.Tests.TestSupport;
 using Pelmora.Engine;
+using Pelmora.Engine.Binding;
+using Pelmora.Engine.UI;
 using Pelmora.Guild;
 using Pelmora.Model;
 using Pelmora.SceneObjects;
@@ -339,6 +341,40 @@ public sealed class WorldMapInfoContextTests : IDisposable
         var tile = UIManager.OpenUIPrefab<WorldMap_Tile_Info>(new IntVector2(2, 2), marker)!;
         tile.context!.OnCloseBtnClicked();
         Assert.False(marker.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(6)]
+    public void A_markets_drop_cards_lie_whole_in_their_view_and_the_hint_of_more_rows_covers_no_name(int drops)
+    {
+        var market = Place(Market(WorldMapObject.M_Steel, 1));
+        var window = UIManager.OpenUIPrefab<WorldMap_Market_Info>(market.pos, market, new GameObject("TileSelect"))!;
+        var items = window.context!.DropItems;
+        items.Clear();
+        foreach (var id in new[] { "item_material_wood", "item_material_fabric", "item_gift_cookie", "item_gift_flower", "item_costume_ticket", "item_soulbean_super" }.Take(drops))
+            items.Add(new WorldMapInfoDropItemContext(TableLocator.itemData.Find(id)!, null));
+        host.Tick(3);
+        var scroll = window.scrollRect!;
+        var view = scroll.ViewRect.ScreenRect;
+        var cards = window.GameObject.GetComponentsInChildren<ContextHolder>().Where(h => h.Context is WorldMapInfoDropItemContext && h.Transform.Find("Name") is not null).Select(h => h.GameObject).ToList();
+        var hint = scroll.GetComponent<ScrollMoreHint>()!.Mark!;
+        // One row of four shows whole; more rows show the hint, hung under the view.
+        Assert.Equal(drops > 4, hint.ActiveSelf);
+        var hintRect = RectTransform.Of(hint).ScreenRect;
+        foreach (var card in cards.Where(c => RectTransform.Of(c).ScreenRect.Overlaps(view)))
+        {
+            var rect = RectTransform.Of(card).ScreenRect;
+            Assert.True(rect.XMin >= view.XMin - 0.5f && rect.XMax <= view.XMax + 0.5f && rect.YMin >= view.YMin - 0.5f && rect.YMax <= view.YMax + 0.5f,
+                $"card {rect} out of its view {view}");
+            var name = RectTransform.Of(card.Transform.Find("Name")!.GameObject).ScreenRect;
+            Assert.False(name.Overlaps(RectTransform.Of(card.Transform.Find("Icon")!.GameObject).ScreenRect), "the icon lies over the name");
+            if (hint.ActiveSelf) Assert.False(name.Overlaps(hintRect), $"the hint {hintRect} lies over the name {name}");
+        }
+        Assert.Equal(Math.Min(drops, 4), cards.Count(c => RectTransform.Of(c).ScreenRect.Overlaps(view)));
+        // The hint stays inside the drop box, over the buttons' row.
+        var box = RectTransform.Of(window.GameObject.GetComponentsInChildren<RectTransform>().Single(r => r.GameObject.Name == "DropBox").GameObject).ScreenRect;
+        Assert.True(hintRect.YMin >= box.YMin - 0.5f && hintRect.YMax <= view.YMin + 0.5f, $"the hint {hintRect} outside the strip under {view} in {box}");
     }
 
     [Theory]

@@ -159,7 +159,7 @@ internal static class WorldMapInfoLayout
             .Child("Label", x => x.Stretch(12, 0, 380, 0).KeyedText(Keys + "TextUI_Supporters", 19, TextAnchor.MiddleLeft, UIStyle.SoftInk, t => t.Wrap = false, builtIn: false))
             .Child("Count", x => x.Stretch(160, 0, 320, 0).Text("", 21, TextAnchor.MiddleLeft, UIStyle.Ink, t => t.Wrap = false).BindAmount(nameof(WorldMapInfoContext.SupporterCount)))
             .Child("Top", x => x.Stretch(240, 0, 12, 0).Text("", 19, TextAnchor.MiddleRight, UIStyle.Of("deepSky"), t => t.Wrap = false).BindText(nameof(WorldMapInfoContext.TopSupporter))));
-        return y - 46;
+        return y - 44;
     }
 
     // The gauge with its text, and the time left.
@@ -180,7 +180,7 @@ internal static class WorldMapInfoLayout
                     if (tinted) f.Bind<GraphicColorSetter>(nameof(WorldMapInfoContext.ResourceTileColor));
                 })
                 .Child("Value", v => v.Stretch(6, 0, 6, 0).Text("", 18, TextAnchor.MiddleCenter, Color.White, t => t.Wrap = false).BindText(nameof(WorldMapInfoContext.HpPercentString)))));
-        return y - 72;
+        return y - 70;
     }
 
     // A PvE store: the time it stays.
@@ -200,9 +200,9 @@ internal static class WorldMapInfoLayout
     {
         body.Child("CategoryLabel", x => x.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, y).Size(-40, 26)
             .KeyedText(Keys + "TextUI_BonusCategory", 19, TextAnchor.MiddleLeft, UIStyle.SoftInk, t => t.Wrap = false, builtIn: false));
-        body.Child("Categories", c => c.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, y - 28).Size(-40, 64).RoundedImage(UIStyle.Of("paper"))
-            .Child("List", l => l.Stretch(6, 4, 6, 4).PooledScroll(nameof(WorldMapInfoContext.CategoryItems), CategoryTemplate, horizontal: true, spacing: 8)));
-        return y - 98;
+        body.Child("Categories", c => c.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, y - 28).Size(-40, 62).RoundedImage(UIStyle.Of("paper"))
+            .Child("List", l => l.Stretch(6, 3, 6, 3).PooledScroll(nameof(WorldMapInfoContext.CategoryItems), CategoryTemplate, horizontal: true, spacing: 8)));
+        return y - 94;
     }
 
     // The drop items: a column in the market window, a row in the PvE window; the tooltip names the tapped one.
@@ -210,10 +210,15 @@ internal static class WorldMapInfoLayout
     {
         body.Child("DropLabel", x => x.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, y).Size(-40, 26)
             .KeyedText(Keys + "TextUI_DropItems", 19, TextAnchor.MiddleLeft, UIStyle.SoftInk, t => t.Wrap = false, builtIn: false));
-        // The box takes what is left down to the cost line over the buttons.
-        body.Child("DropBox", d => d.Stretch(20, 100, 20, -(y - 28)).RoundedImage(UIStyle.Of("paper"))
-            .Child("DropItems", l => l.Stretch(6, 6, 6, 6).PooledScroll(nameof(WorldMapInfoContext.DropItems), DropItemTemplate, horizontal, spacing: 6,
-                gridCell: horizontal ? null : new Vector2(DropCellWidth, DropCellHeight)))
+        // The box takes what is left down to the buttons. The column's view is whole rows of cards, and its hint of
+        // more rows hangs in a strip of the box under them, clear of the cards' names.
+        body.Child("DropBox", d => d.Stretch(20, DropBoxBottom, 20, -(y - 28)).RoundedImage(UIStyle.Of("paper"))
+            .Child("DropItems", l =>
+            {
+                if (horizontal) l.Stretch(6, 6, 6, 6).PooledScroll(nameof(WorldMapInfoContext.DropItems), DropItemTemplate, true, spacing: 6);
+                else ScrollMoreHint.HangBelow(l.Stretch(6, DropHintStrip, 6, 4).PooledScroll(nameof(WorldMapInfoContext.DropItems), DropItemTemplate, false, spacing: 6,
+                    gridCell: new Vector2(DropCellWidth, DropCellHeight)), DropHintStrip / 2);
+            })
             .Child("Tooltip", t => t.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 0).Pos(0, 4).Size(260, 40).RoundedImage(UIStyle.Espresso)
                 .Bind<AnchoredPositionOffsetSetter>(nameof(WorldMapInfoContext.SelectedDropItemPosition))
                 .Child("Text", x => x.Stretch(8, 0, 8, 0).Text("", 19, TextAnchor.MiddleCenter, Color.White, s => s.Wrap = false).BindText("SelectedDropItem.DropItemName"))
@@ -284,7 +289,10 @@ internal static class WorldMapInfoLayout
             if (shown is not null) b.BindActive(shown, invert);
         });
 
-    public const float DropCellWidth = 112, DropCellHeight = 118;
+    public const float DropCellWidth = 112, DropCellHeight = 112;
+
+    /// <summary>The drop box's gap over the button row, and the strip under the market's column that holds its hint.</summary>
+    public const float DropBoxBottom = 90, DropHintStrip = 24;
 
     public static UITemplate DropItemTemplate => UITemplates.Load(DropItemTemplatePath) ?? UITemplates.Register(DropItemTemplatePath, DropItem);
 
@@ -295,9 +303,9 @@ internal static class WorldMapInfoLayout
         var cell = UIBuilder.Node("WorldMapInfoDropItem", parent).Size(DropCellWidth, DropCellHeight).Preferred(DropCellWidth, DropCellHeight)
             .Holder(typeof(WorldMapInfoDropItemContext)).Image(Color.White, WorldMapInfoPictures.Sprite(WorldMapInfoPictures.DropCell)).Button(nameof(WorldMapInfoDropItemContext.OnClick))
             .With<DropItemAnchor>()
-            .Child("Icon", i => i.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -8).Size(72, 72).Image(Color.White, configure: x => x.PreserveAspect = true)
+            .Child("Icon", i => i.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -6).Size(68, 68).Image(Color.White, configure: x => x.PreserveAspect = true)
                 .Bind<ImageSetter>(nameof(WorldMapInfoDropItemContext.DropItemIcon)).With<ImageShownWithSprite>())
-            .Child("Name", t => t.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 6).Size(-10, 30).Text("", 15, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false)
+            .Child("Name", t => t.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 5).Size(-10, 30).Text("", 15, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false)
                 .BindText(nameof(WorldMapInfoDropItemContext.DropItemName)));
         return cell.GameObject;
     }
