@@ -104,9 +104,10 @@ public sealed class InteriorCraftUI : SingletonBehaviour<InteriorCraftUI>, UIBas
                 .Child("Wall", b => Category(b, nameof(InteriorCraftContext.OnClickWall), "TextUI_Wall", nameof(InteriorCraftContext.IsWallTab)))
                 .Child("Tile", b => Category(b, nameof(InteriorCraftContext.OnClickTile), "TextUI_Tile", nameof(InteriorCraftContext.IsTileTab))))
             .Child("List", l => l.Anchors(0, 0, 0, 1).Pivot(0, 0).Pos(20, 20).Size(820, -252).RoundedImage(UIStyle.Of("cream"))
-                .Child("Scroll", s => s.Stretch(10, 10, 10, 10).Image(UIStyle.Of("cream"))
+                // The hint of more rows in a strip under the view, clear of the times of the cells cut at its foot.
+                .Child("Scroll", s => ScrollMoreHint.HangBelow(s.Stretch(10, 34, 10, 10).Image(UIStyle.Of("cream"))
                     .PooledScroll(nameof(InteriorCraftContext.InteriorMakeContextList), CellTemplate, spacing: 10, gridCell: new Vector2(188, 220), padding: new RectOffset(4, 4, 4, 4))
-                    .Bind<ScrollItemPosSetter>(nameof(InteriorCraftContext.ScrollIndex)))
+                    .Bind<ScrollItemPosSetter>(nameof(InteriorCraftContext.ScrollIndex)), 13))
                 .Child("Empty", e => e.Stretch(30, 0, 30, 0).KeyedText(Keys + "TextUI_NoTheme", 24, TextAnchor.MiddleCenter, UIStyle.SoftInk, builtIn: false)
                     .BindActive(nameof(InteriorCraftContext.IsEmpty))))
             .Child("Beanie", b => b.Anchors(1, 0, 1, 1).Pivot(1, 0).Pos(-20, 20).Size(400, -112).RoundedImage(UIStyle.Of("cream"))

@@ -130,8 +130,8 @@ internal static class ItemPopupLayout
                 s.Stretch(8, 8, 8, 8).PooledScroll(path, StackableItemCells.Template, spacing: 10,
                     gridCell: new Vector2(StackableItemCells.Width, StackableItemCells.Height), padding: new RectOffset(6, 6, 6, 6))
                     .Bind<ListPositionSetter>(positionPath);
-                // On the paper's bottom edge, clear of the captions of the cells cut at the view's foot.
-                ScrollMoreHint.HangBelow(s, 8);
+                // Just under the view, on the paper's bottom edge, clear of the captions of the cells cut at the view's foot.
+                ScrollMoreHint.HangBelow(s, 11);
             });
 
     /// <summary>The cell grid of an item-picker popup, with the line that says when it has no cell.</summary>

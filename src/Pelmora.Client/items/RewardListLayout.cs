@@ -24,9 +24,12 @@ internal static class RewardListLayout
             });
         });
 
-    /// <summary>A framed, scrolling grid of the reward cells of the collection at <paramref name="path"/>.</summary>
+    /// <summary>
+    /// A framed, scrolling grid of the reward cells of the collection at <paramref name="path"/>; its hint of more rows
+    /// hangs in a strip under the view, clear of the names of the cells cut at its foot.
+    /// </summary>
     public static UINode Grid(UINode list, string path) =>
         list.RoundedImage(UIStyle.Of("paper"))
-            .Child("Scroll", s => s.Stretch(10, 10, 10, 10)
-                .PooledScroll(path, RewardCells.Template, spacing: 12, gridCell: new Vector2(RewardCells.Width, RewardCells.Height), padding: new RectOffset(6, 6, 6, 6)));
+            .Child("Scroll", s => ScrollMoreHint.HangBelow(s.Stretch(10, 30, 10, 10)
+                .PooledScroll(path, RewardCells.Template, spacing: 12, gridCell: new Vector2(RewardCells.Width, RewardCells.Height), padding: new RectOffset(6, 6, 6, 6)), 14));
 }

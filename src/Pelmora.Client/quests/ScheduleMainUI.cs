@@ -78,6 +78,10 @@ public sealed class ScheduleMainUI : SingletonBehaviour<ScheduleMainUI>, UIBase
     public static UITemplate StoreRowTemplate => UITemplates.Load(StoreRowPath) ?? UITemplates.Register(StoreRowPath, p => Row(p, typeof(StoreScheduleItemContext), "ScheduleStoreItem"));
     public static UITemplate LogRowTemplate => Reports.ReportLayout.LogRowTemplate;
 
+    // The log's rows fill the view's width: its hint of more rows hangs in a strip under the view, clear of their lines.
+    private static UINode LogList(UINode scroll) =>
+        ScrollMoreHint.HangBelow(scroll.Stretch(8, 28, 8, 8).PooledScroll(nameof(ScheduleMainUIContext.UserLogCollection), LogRowTemplate, spacing: 4), 14);
+
     internal static GameObject Layout(Transform? parent)
     {
         var screen = UIBuilder.Screen("ScheduleMainUI", 410, parent).Holder(typeof(ScheduleMainUIContext)).Dimmer()
@@ -110,13 +114,13 @@ public sealed class ScheduleMainUI : SingletonBehaviour<ScheduleMainUI>, UIBase
                                 b.BindActive(nameof(ScheduleMainUIContext.ShowWorldMapLog));
                             }))
                         .Child("Log", l => l.Stretch(0, 0, 0, 60).RoundedImage(UIStyle.Of("paper"))
-                            .Child("Scroll", s => s.Stretch(8, 8, 8, 8).PooledScroll(nameof(ScheduleMainUIContext.UserLogCollection), LogRowTemplate, spacing: 4))
+                            .Child("Scroll", s => LogList(s))
                             .Child("Empty", e => e.Stretch(40, 0, 40, 0).KeyedText(Keys + "TextUI_EmptyLog", 24, TextAnchor.MiddleCenter, UIStyle.SoftInk, builtIn: false)
                                 .BindActive(nameof(ScheduleMainUIContext.ShowEmptyLog)))
                             .BindActive(nameof(ScheduleMainUIContext.ShowDetail), invert: true))
                         // While a detail shows, the log narrows to its left, so no entry hides behind it.
                         .Child("LogBeside", l => l.Stretch(0, 0, Reports.ReportLayout.DetailWidth + 10, 60).RoundedImage(UIStyle.Of("paper"))
-                            .Child("Scroll", s => s.Stretch(8, 8, 8, 8).PooledScroll(nameof(ScheduleMainUIContext.UserLogCollection), LogRowTemplate, spacing: 4))
+                            .Child("Scroll", s => LogList(s))
                             .BindActive(nameof(ScheduleMainUIContext.ShowDetail)))
                         .Child("Detail", d => Reports.ReportLayout.DetailPane(d.BindActive(nameof(ScheduleMainUIContext.ShowDetail))))
                         .BindActive(nameof(ScheduleMainUIContext.IsScheduleTab), invert: true));

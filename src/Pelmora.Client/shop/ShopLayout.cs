@@ -10,6 +10,13 @@ namespace Pelmora.Shop;
 /// <summary>The shops' screens and cells: the main shop with its cash and item tabs, the membership question, the ad ladder and its reward.</summary>
 internal static class ShopLayout
 {
+    /// <summary>The strip under a shop grid's view that holds its hint of more rows, clear of the cells cut at the view's foot.</summary>
+    private const float HintStrip = 26;
+
+    private static UINode ShopGrid(UINode scroll) => scroll.Stretch(10, HintStrip, 10, 10);
+
+    private static UINode HangHint(this UINode scroll) => ScrollMoreHint.HangBelow(scroll, HintStrip / 2);
+
     private const string Keys = "Shop/";
     internal const string ItemCellPath = "UI_new/Prefab/Shop/ItemShopListItem";
     internal const string CashCellPath = "UI_new/Prefab/Shop/ItemShopCashListItem";
@@ -223,8 +230,8 @@ internal static class ShopLayout
     {
         panel.Stretch().BindActive(current)
             .Child("List", l => l.Stretch().RoundedImage(UIStyle.Of("paper"))
-                .Child("Scroll", s => s.Stretch(10, 10, 10, 10).PooledScroll(shop + "." + nameof(PackageShopContext.Items), PackageCell, spacing: 14,
-                    gridCell: new Vector2(PackageCellWidth, PackageCellHeight), padding: new RectOffset(4, 4, 6, 6))))
+                .Child("Scroll", s => ShopGrid(s).PooledScroll(shop + "." + nameof(PackageShopContext.Items), PackageCell, spacing: 14,
+                    gridCell: new Vector2(PackageCellWidth, PackageCellHeight), padding: new RectOffset(4, 4, 6, 6)).HangHint()))
             .Child("Empty", e => e.Stretch().BindActive(nameof(FortuneShopContext.IsEmptyItem))
                 .KeyedText(Keys + "TextUI_PackageEmpty", 24, TextAnchor.MiddleCenter, UIStyle.SoftInk, builtIn: false));
     }
@@ -249,8 +256,8 @@ internal static class ShopLayout
             .Child("Note", b => b.Top(72, 0).RoundedImage(UIStyle.Of("cream")).BindActive(shop + nameof(CashShopContext.ShowCashEvent), invert: true)
                 .Child("Text", t => t.Stretch(20, 0, 20, 0).KeyedText(Keys + "TextUI_CashNote", 21, TextAnchor.MiddleCenter, UIStyle.SoftInk, builtIn: false)))
             .Child("List", l => l.Stretch(0, 0, 0, 84).RoundedImage(UIStyle.Of("paper"))
-                .Child("Scroll", s => s.Stretch(10, 10, 10, 10).PooledScroll(shop + nameof(CashShopContext.Items), CashCell, spacing: 14,
-                    gridCell: new Vector2(CashCellWidth, CashCellHeight), padding: new RectOffset(4, 4, 6, 6))));
+                .Child("Scroll", s => ShopGrid(s).PooledScroll(shop + nameof(CashShopContext.Items), CashCell, spacing: 14,
+                    gridCell: new Vector2(CashCellWidth, CashCellHeight), padding: new RectOffset(4, 4, 6, 6)).HangHint()));
     }
 
     // The item tab: the six categories to choose from, or one category's sub-tabs and rows.
@@ -309,8 +316,8 @@ internal static class ShopLayout
                     });
                 })
                 .Child("List", x => x.Stretch(0, 0, 0, 70).RoundedImage(UIStyle.Of("paper"))
-                    .Child("Scroll", s => s.Stretch(10, 10, 10, 10).PooledScroll(shop + nameof(ItemShopContext.Items), ItemCell, spacing: 12,
-                        gridCell: new Vector2(ItemCellWidth, ItemCellHeight), padding: new RectOffset(4, 4, 6, 6)))));
+                    .Child("Scroll", s => ShopGrid(s).PooledScroll(shop + nameof(ItemShopContext.Items), ItemCell, spacing: 12,
+                        gridCell: new Vector2(ItemCellWidth, ItemCellHeight), padding: new RectOffset(4, 4, 6, 6)).HangHint())));
     }
 
     public static string CategoryKey(ItemShopCategory category) => Keys + "TextUI_Category_" + category;

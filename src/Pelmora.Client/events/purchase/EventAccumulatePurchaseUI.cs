@@ -113,7 +113,7 @@ public sealed class EventAccumulatePurchaseUI : SingletonBehaviour<EventAccumula
 
     private static GameObject Goal(Transform? parent)
     {
-        var card = UIBuilder.Node("AccumulatePurchaseGoalItem", parent).Holder(typeof(AccumulatePurchaseGoalItemContext)).Size(360, 240).Preferred(360, 240)
+        var card = UIBuilder.Node("AccumulatePurchaseGoalItem", parent).Holder(typeof(AccumulatePurchaseGoalItemContext)).Size(360, 230).Preferred(360, 230)
             .AtlasPicture(EventArt.Atlas, EventArt.GoalCard);
         card.With<Image>(i => i.PreserveAspect = false);
         card.Child("Last", l => l.Stretch().AtlasPicture(EventArt.Atlas, EventArt.GoalCardLast).With<Image>(i => { i.PreserveAspect = false; i.RaycastTarget = false; })

@@ -344,37 +344,43 @@ public sealed class WorldMapInfoContextTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(6)]
-    public void A_markets_drop_cards_lie_whole_in_their_view_and_the_hint_of_more_rows_covers_no_name(int drops)
+    [InlineData(false, 1)]
+    [InlineData(false, 6)]
+    [InlineData(true, 6)]
+    public void Drop_cards_lie_whole_across_their_list_and_the_hint_of_more_covers_no_name(bool pve, int drops)
     {
-        var market = Place(Market(WorldMapObject.M_Steel, 1));
-        var window = UIManager.OpenUIPrefab<WorldMap_Market_Info>(market.pos, market, new GameObject("TileSelect"))!;
+        // The market's column shows whole rows of four; the PvE store's row scrolls sideways.
+        var marker = new GameObject("TileSelect");
+        var window = pve
+            ? (IWorldMapInfoWindow)UIManager.OpenUIPrefab<WorldMap_PVE_Info>(new IntVector2(40, 40), Place(new WorldMapPVEObj(800, 1, 0, new IntVector2(40, 40), WorldMapObject.PVE, 1, now + 500)), marker)!
+            : UIManager.OpenUIPrefab<WorldMap_Market_Info>(new IntVector2(30, 30), Place(Market(WorldMapObject.M_Steel, 1)), marker)!;
+        var screen = ((Behaviour)window).GameObject;
         var items = window.context!.DropItems;
         items.Clear();
         foreach (var id in new[] { "item_material_wood", "item_material_fabric", "item_gift_cookie", "item_gift_flower", "item_costume_ticket", "item_soulbean_super" }.Take(drops))
             items.Add(new WorldMapInfoDropItemContext(TableLocator.itemData.Find(id)!, null));
         host.Tick(3);
-        var scroll = window.scrollRect!;
+        var scroll = screen.GetComponentsInChildren<ScrollRect>().Single(s => s.GameObject.Name == "DropItems");
         var view = scroll.ViewRect.ScreenRect;
-        var cards = window.GameObject.GetComponentsInChildren<ContextHolder>().Where(h => h.Context is WorldMapInfoDropItemContext && h.Transform.Find("Name") is not null).Select(h => h.GameObject).ToList();
         var hint = scroll.GetComponent<ScrollMoreHint>()!.Mark!;
-        // One row of four shows whole; more rows show the hint, hung under the view.
         Assert.Equal(drops > 4, hint.ActiveSelf);
         var hintRect = RectTransform.Of(hint).ScreenRect;
-        foreach (var card in cards.Where(c => RectTransform.Of(c).ScreenRect.Overlaps(view)))
+        var cards = screen.GetComponentsInChildren<ContextHolder>().Where(h => h.Context is WorldMapInfoDropItemContext && h.Transform.Find("Name") is not null)
+            .Select(h => RectTransform.Of(h.GameObject)).Where(r => r.ScreenRect.Overlaps(view)).ToList();
+        Assert.Equal(pve ? 5 : Math.Min(drops, 4), cards.Count);
+        foreach (var card in cards)
         {
-            var rect = RectTransform.Of(card).ScreenRect;
-            Assert.True(rect.XMin >= view.XMin - 0.5f && rect.XMax <= view.XMax + 0.5f && rect.YMin >= view.YMin - 0.5f && rect.YMax <= view.YMax + 0.5f,
-                $"card {rect} out of its view {view}");
+            var rect = card.ScreenRect;
+            // Across the way the list scrolls a card is never cut; the column shows its row whole.
+            Assert.True(rect.YMin >= view.YMin - 0.5f && rect.YMax <= view.YMax + 0.5f, $"card {rect} cut by its view {view}");
+            if (!pve) Assert.True(rect.XMin >= view.XMin - 0.5f && rect.XMax <= view.XMax + 0.5f, $"card {rect} cut by its view {view}");
             var name = RectTransform.Of(card.Transform.Find("Name")!.GameObject).ScreenRect;
             Assert.False(name.Overlaps(RectTransform.Of(card.Transform.Find("Icon")!.GameObject).ScreenRect), "the icon lies over the name");
             if (hint.ActiveSelf) Assert.False(name.Overlaps(hintRect), $"the hint {hintRect} lies over the name {name}");
         }
-        Assert.Equal(Math.Min(drops, 4), cards.Count(c => RectTransform.Of(c).ScreenRect.Overlaps(view)));
-        // The hint stays inside the drop box, over the buttons' row.
-        var box = RectTransform.Of(window.GameObject.GetComponentsInChildren<RectTransform>().Single(r => r.GameObject.Name == "DropBox").GameObject).ScreenRect;
-        Assert.True(hintRect.YMin >= box.YMin - 0.5f && hintRect.YMax <= view.YMin + 0.5f, $"the hint {hintRect} outside the strip under {view} in {box}");
+        // The column's hint hangs in the strip under its view, inside the drop box.
+        var box = screen.GetComponentsInChildren<RectTransform>().Single(r => r.GameObject.Name == "DropBox").ScreenRect;
+        if (!pve && hint.ActiveSelf) Assert.True(hintRect.YMin >= box.YMin - 0.5f && hintRect.YMax <= view.YMin + 0.5f, $"the hint {hintRect} outside the strip under {view} in {box}");
     }
 
     [Theory]

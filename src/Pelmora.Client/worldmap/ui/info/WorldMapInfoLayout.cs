@@ -305,7 +305,7 @@ internal static class WorldMapInfoLayout
             .With<DropItemAnchor>()
             .Child("Icon", i => i.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -6).Size(68, 68).Image(Color.White, configure: x => x.PreserveAspect = true)
                 .Bind<ImageSetter>(nameof(WorldMapInfoDropItemContext.DropItemIcon)).With<ImageShownWithSprite>())
-            .Child("Name", t => t.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 5).Size(-10, 30).Text("", 15, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false)
+            .Child("Name", t => t.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 5).Size(-10, 28).Text("", 15, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false)
                 .BindText(nameof(WorldMapInfoDropItemContext.DropItemName)));
         return cell.GameObject;
     }
