@@ -8,7 +8,9 @@ namespace Pelmora.Tours;
 /// MEDIAN P90" (milliseconds: update, draw, total), "FRAME_ALLOC MEAN_KB MEDIAN_KB" and "FRAME_CPU CPU_MS WALL_MS" (the
 /// processor time of all the game's threads and the wall time, per frame, pacing included), then quits. Read by
 /// bench/frames.sh. The world map ("worldmap", with --open worldmap) is measured from its first frame on, with no
-/// settling, and also prints "FRAME_FIRST MS" and "FRAME_AFTER_FIRST MAX_MS OVER_2MS": how a fresh map's frames start.
+/// settling, and also prints "FRAME_FIRST MS" and "FRAME_AFTER_FIRST MAX_MS OVER_2MS": how a fresh map's frames start,
+/// with a "FRAME_SLOW_WHY FRAME MS ..." line for each frame over 2 ms after the first (the frame thread's
+/// <see cref="ThreadReading"/>s around it: work, a wait for a processor, a block or a collection).
 /// </summary>
 public sealed class FrameTimes
 {
@@ -17,6 +19,8 @@ public sealed class FrameTimes
     private readonly string scene;
     private readonly int count;
     private readonly List<FrameCost> costs = new();
+    private readonly List<(ThreadReading Before, ThreadReading After)> readings = new();
+    private ThreadReading lastReading;
     private int settled;
     private bool done;
     private TimeSpan cpuAtStart;
@@ -32,12 +36,17 @@ public sealed class FrameTimes
     public void Add(FrameCost cost)
     {
         if (done) return;
+        // Taken after every frame, so that the first measured one has the reading before it.
+        var reading = ThreadReading.Take();
+        var before = lastReading;
+        lastReading = reading;
         var fromFirst = scene == "worldmap";
         // The scene is measured as a player sees it, without the windows that come up over it at the login.
         if (!fromFirst && ShotWatcher.CloseLoginPopups())
         {
             settled = 0;
             costs.Clear();
+            readings.Clear();
             return;
         }
         var onScene = !cost.Loading && !EngineRuntime.Current.Screen.IsLoading
@@ -46,6 +55,7 @@ public sealed class FrameTimes
         {
             settled = 0;
             costs.Clear();
+            readings.Clear();
             return;
         }
         if (settled < SettleFrames && !fromFirst)
@@ -59,6 +69,7 @@ public sealed class FrameTimes
             wallAtStart = System.Diagnostics.Stopwatch.GetTimestamp();
         }
         costs.Add(cost);
+        readings.Add((before, reading));
         if (costs.Count < count) return;
         done = true;
         Print();
@@ -77,6 +88,8 @@ public sealed class FrameTimes
             Console.WriteLine($"FRAME_FIRST {costs[0].TotalMs:F3}");
             Console.WriteLine($"FRAME_AFTER_FIRST {costs.Skip(1).Max(c => c.TotalMs):F3} {costs.Skip(1).Count(c => c.TotalMs > 2)}");
             Console.WriteLine("FRAME_SLOW " + string.Join(' ', costs.Select((c, i) => (c, i)).Where(x => x.c.TotalMs > 2).Select(x => $"{x.i}:{x.c.TotalMs:F1}")));
+            for (var i = 1; i < costs.Count; i++)
+                if (costs[i].TotalMs > 2) Console.WriteLine($"FRAME_SLOW_WHY {i} {costs[i].TotalMs:F2} {ThreadReading.Between(readings[i].Before, readings[i].After)}");
         }
         Line("update", costs.Select(c => c.UpdateMs));
         Line("draw", costs.Select(c => c.DrawMs));
