@@ -25,14 +25,6 @@ public sealed class ServerSession
     public string? LastRoute { get; set; }
     public string? LastAnswer { get; set; }
 
-    /// <summary>
-    /// The session's last refusal of a request and its enciphered answer, the same every time for its key (answers of
-    /// the time sync, under the pre-login pair, are not kept).
-    /// </summary>
-    internal Refusal? LastRefusal { get; set; }
-
-    internal sealed record Refusal(int Key, string Answer);
-
     /// <summary>When the session was last used (its last request or its login), in milliseconds of <see cref="WebApiHandler.UseClock"/>.</summary>
     public long LastUsed { get; set; }
 

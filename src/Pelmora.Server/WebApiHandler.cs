@@ -182,7 +182,7 @@ public sealed partial class WebApiHandler
         lock (wait.Slot.Gate)
         {
             wait.Slot.Forget();
-            var failure = storage ? Refuse(session, wait.Route, ResponseKey.ERROR_DB) : ErrorAnswer(ResponseKey.ERROR_UNKNOWN);
+            var failure = storage ? SessionAnswer(session, wait.Route, EmptyFailure(ResponseKey.ERROR_DB), ResponseKey.ERROR_DB, -1) : ErrorAnswer(ResponseKey.ERROR_UNKNOWN);
             if (ReferenceEquals(session.LastAnswer, wait.Answer))
             {
                 if (storage) session.LastAnswer = failure;
@@ -304,7 +304,7 @@ public sealed partial class WebApiHandler
         if (header.SeniorID != session.ExpectedSerial)
         {
             Log.Warning($"[Server] {route}: serial {header.SeniorID}, expected {session.ExpectedSerial}");
-            return Refuse(session, route, ResponseKey.ERROR_SEQUENCE);
+            return SessionAnswer(session, route, EmptyFailure(ResponseKey.ERROR_SEQUENCE), ResponseKey.ERROR_SEQUENCE, -1);
         }
         string answer;
         requestSlot = slot;
@@ -319,7 +319,7 @@ public sealed partial class WebApiHandler
             // try again with the next serial.
             slot.Forget();
             Log.Error($"[Server] {route} of player {session.Pid} could not be stored: {e.Message}");
-            answer = Refuse(session, route, ResponseKey.ERROR_DB);
+            answer = SessionAnswer(session, route, EmptyFailure(ResponseKey.ERROR_DB), ResponseKey.ERROR_DB, -1);
         }
         catch
         {
@@ -346,7 +346,7 @@ public sealed partial class WebApiHandler
     {
         var forced = Forced(route);
         if (forced is { } forcedKey && !(route == "/api/Account/LoadUserData" && forcedKey is ResponseKey.ERROR_USER_LIMIT or ResponseKey.ERROR_NO_EXIST_USERDATA))
-            return Refuse(session, route, forcedKey);
+            return SessionAnswer(session, route, EmptyFailure(forcedKey), forcedKey, -1);
         switch (route)
         {
             case TimeSyncRoute:
@@ -395,11 +395,11 @@ public sealed partial class WebApiHandler
                 // The developer cheats change a player's state outside the rules: this server serves none of them, but
                 // the test driver's world events with its cheat switch on.
                 Log.Warning($"[Server] refused the developer cheat {route} of player {session.Pid}");
-                return Refuse(session, route, ResponseKey.ERROR_REQUEST_TYPE);
+                return SessionAnswer(session, route, EmptyFailure(ResponseKey.ERROR_REQUEST_TYPE), ResponseKey.ERROR_REQUEST_TYPE, -1);
             default:
                 if (RuleRoad(session, route, data) is { } ruled) return ruled;
                 Log.Warning($"[Server] {route} is not served yet");
-                return Refuse(session, route, ResponseKey.ERROR_REQUEST_TYPE);
+                return SessionAnswer(session, route, EmptyFailure(ResponseKey.ERROR_REQUEST_TYPE), ResponseKey.ERROR_REQUEST_TYPE, -1);
         }
     }
 
@@ -611,7 +611,7 @@ public sealed partial class WebApiHandler
         var stored = database.LoadPlayer(session.Pid);
         if (stored is null) return SessionAnswer(session, route, new LoadUserDataResponse(), ResponseKey.ERROR_NO_EXIST_USERDATA, 0);
         var dto = QuenloJson.ToObject<UserDtoV2>(stored);
-        if (dto is null) return Refuse(session, route, ResponseKey.ERROR_LOAD_USERDATA);
+        if (dto is null) return SessionAnswer(session, route, EmptyFailure(ResponseKey.ERROR_LOAD_USERDATA), ResponseKey.ERROR_LOAD_USERDATA, -1);
         Rules.GuildBook.Refresh(database, dto, session.Pid);
         var world = dto.userGameDto?.worldMapServerNo ?? 0;
         var now = Clock();
@@ -662,9 +662,9 @@ public sealed partial class WebApiHandler
     {
         const string route = "/api/Account/CreateUserData";
         if (database.LoadPlayer(session.Pid) is not null)
-            return Refuse(session, route, ResponseKey.ERROR_CREATE_USERDATA);
+            return SessionAnswer(session, route, EmptyFailure(ResponseKey.ERROR_CREATE_USERDATA), ResponseKey.ERROR_CREATE_USERDATA, -1);
         var check = UserServiceV2.CheckSetUserName(null, create.UserName);
-        if (check != 0) return Refuse(session, route, check);
+        if (check != 0) return SessionAnswer(session, route, EmptyFailure(check), check, -1);
         var now = Clock();
         var dto = StarterPlayer.Create(session.Pid, session.LoginId, create.UserName!, create.FcmToken, now, settings.StarterGold, settings.StarterCash, settings.StarterCharacters);
         database.SavePlayer(session.Pid, QuenloJson.ToString(dto), now);
@@ -683,19 +683,11 @@ public sealed partial class WebApiHandler
         var dto = stored is null ? null : QuenloJson.ToObject<UserDtoV2>(stored);
         if (dto?.userGameDto is not null) return dto;
         var key = stored is null ? ResponseKey.ERROR_NO_EXIST_USERDATA : ResponseKey.ERROR_LOAD_USERDATA;
-        failure = Refuse(session, route, key);
+        failure = SessionAnswer(session, route, EmptyFailure(key), key, -1);
         return null;
     }
 
-    private string Refuse(ServerSession session, string route, int key)
-    {
-        // A refusal's answer is made of its key and the session's pair alone: the session keeps its last one.
-        if (route == TimeSyncRoute) return SessionAnswer(session, route, EmptyFailure(key), key, -1);
-        if (session.LastRefusal is { } last && last.Key == key) return new string(last.Answer.AsSpan());
-        var answer = SessionAnswer(session, route, EmptyFailure(key), key, -1);
-        session.LastRefusal = new ServerSession.Refusal(key, answer);
-        return answer;
-    }
+    private string Refuse(ServerSession session, string route, int key) => SessionAnswer(session, route, EmptyFailure(key), key, -1);
 
     private string SetUserName(ServerSession session, SetUserNameRequest request)
     {
@@ -830,7 +822,7 @@ public sealed partial class WebApiHandler
     }
 
     private string DataError(ServerSession session, string route) =>
-        Refuse(session, route, ResponseKey.ERROR_DATA_STRING);
+        SessionAnswer(session, route, EmptyFailure(ResponseKey.ERROR_DATA_STRING), ResponseKey.ERROR_DATA_STRING, -1);
 
     private string Success(ServerSession session, string route, QuenloWebResPacket response) => SessionAnswer(session, route, response, 0, 0);
 

@@ -152,7 +152,7 @@ public sealed class WebApiHandlerTests : IDisposable
         Assert.Equal((-1, ResponseKey.ERROR_SESSION), Result(Post<EventInfoResponse>(new EventInfoRequest()).Header));
     }
 
-    /// <summary>A session keeps its last refusal's answer: a refusal of another key between answers with its own key.</summary>
+    /// <summary>Refusals one after another each answer their own key, also after a refusal of another key.</summary>
     [Fact]
     public void A_sessions_refusals_each_carry_their_own_key()
     {
