@@ -33,20 +33,93 @@ internal static class RecordWriter
     public static long Fallbacks => Interlocked.Read(ref fallbacks);
 
     /// <summary>The record's text; the same as <c>QuenloJson.ToString(record)</c>.</summary>
-    public static string Write(UserDtoV2 record)
+    public static string Write(UserDtoV2 record) => Write(record, static (text, value) => ValueWriter<UserDtoV2>.Write(text, (UserDtoV2)value, 0), ref fallbacks, out _);
+
+    /// <summary>
+    /// An answer's text, as <c>QuenloJson.ToString(value)</c> writes it: as its own class, the root never marked with
+    /// "$type"; "" for null. A class is written by Newtonsoft until it has been answered <see cref="AnswersBeforeWriters"/>
+    /// times; its writers are then compiled on the pool (the answers meanwhile still Newtonsoft's), so the answers a
+    /// player's start sends once or a few times never wait for a compilation.
+    /// </summary>
+    public static string WriteObject(object? value)
+    {
+        if (value is null) return "";
+        var type = value.GetType();
+        if (!answerWriters.TryGetValue(type, out var answer)) answer = answerWriters.GetOrAdd(type, static _ => new AnswerWriter());
+        var write = Volatile.Read(ref answer.Write);
+        if (write is null)
+        {
+            if (Interlocked.Increment(ref answer.Answered) == AnswersBeforeWriters)
+                ThreadPool.UnsafeQueueUserWorkItem(static state => state.Answer.Compile(state.Type, state.Value), (Answer: answer, Type: type, Value: value), preferLocal: false);
+            return QuenloJson.ToString(value);
+        }
+        // A class the writers do not cover goes to Newtonsoft at once, not through a throw each time.
+        if (Volatile.Read(ref answer.Fallen) >= MaxMisses) return QuenloJson.ToString(value);
+        var text = Write(value, write, ref objectFallbacks, out var covered);
+        if (!covered) Interlocked.Increment(ref answer.Fallen);
+        return text;
+    }
+
+    /// <summary>How many answers of a class Newtonsoft writes before the class's writers are compiled.</summary>
+    internal const int AnswersBeforeWriters = 64;
+
+    private const int MaxMisses = 4;
+
+    private sealed class AnswerWriter
+    {
+        public Action<RecordText, object>? Write;
+        public int Answered;
+        public int Fallen;
+
+        /// <summary>Compiles the writers of <paramref name="type"/> by writing <paramref name="sample"/> once, the text thrown away.</summary>
+        public void Compile(Type type, object sample)
+        {
+            var write = (Action<RecordText, object>)typeof(RootWriter<>).MakeGenericType(type).GetField(nameof(RootWriter<object>.Write))!.GetValue(null)!;
+            try
+            {
+                // The writers of the classes it holds are compiled as they are reached.
+                write(new RecordText(1024), sample);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                // Not covered: the first answers find it so and go to Newtonsoft.
+            }
+            Volatile.Write(ref Write, write);
+        }
+    }
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, AnswerWriter> answerWriters = new();
+
+    /// <summary>Writes a root value of the class <typeparamref name="T"/> (its own, so never marked with "$type").</summary>
+    private static class RootWriter<T>
+    {
+        public static readonly Action<RecordText, object> Write = static (text, value) => ValueWriter<T>.Write(text, (T)value, 0);
+    }
+
+    /// <summary>Whether the answers of <paramref name="type"/> are written by its compiled writers now.</summary>
+    internal static bool HasAnswerWriters(Type type) => answerWriters.TryGetValue(type, out var answer) && Volatile.Read(ref answer.Write) is not null;
+
+    private static long objectFallbacks;
+
+    /// <summary>How many answers were left to Newtonsoft after their class's writers were compiled.</summary>
+    public static long ObjectFallbacks => Interlocked.Read(ref objectFallbacks);
+
+    private static string Write(object value, Action<RecordText, object> write, ref long fallen, out bool covered)
     {
         var text = cachedText ?? new RecordText(16 * 1024);
         cachedText = null;
+        covered = false;
         try
         {
-            ValueWriter<UserDtoV2>.Write(text, record, 0);
+            write(text, value);
+            covered = true;
             return text.ToString();
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             // Not covered, or a member that throws: Newtonsoft writes the record (or reports the fault) its way.
-            Interlocked.Increment(ref fallbacks);
-            return QuenloJson.ToString(record);
+            Interlocked.Increment(ref fallen);
+            return QuenloJson.ToString(value);
         }
         finally
         {

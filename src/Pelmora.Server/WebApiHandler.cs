@@ -844,7 +844,12 @@ public sealed partial class WebApiHandler
     private string Answer(QuenloWebResPacket response, int result, int resKey, byte[] key, byte[] iv)
     {
         response.WebResHeader = new QuenloWebResponseHeader { Result = result, ResKey = resKey };
-        var json = QuenloJson.ToString(response);
+        var json = RecordWriter.WriteObject(response);
+#if DEBUG
+        // The compiled writers write what Newtonsoft writes, character for character.
+        var newtonsoft = QuenloJson.ToString(response);
+        if (json != newtonsoft) throw new InvalidOperationException($"[Server] the answer writer wrote {json} where Newtonsoft writes {newtonsoft}");
+#endif
         var header = new QuenloWebResponseHeader { Result = result, ResKey = resKey };
         string data;
         var plain = Encoding.UTF8.GetBytes(json);
@@ -890,6 +895,16 @@ public sealed partial class WebApiHandler
 
     private static string Text(string? value) => value is null ? "null" : JsonConvert.ToString(value);
 
-    private static T? Decipher<T>(string? data, byte[] key, byte[] iv) where T : class =>
-        QuenloJson.ToObject<T>(QuenloWebPacketSerialization.DeserializeToJson(key, iv, data, false, true));
+    private static T? Decipher<T>(string? data, byte[] key, byte[] iv) where T : class
+    {
+        var json = QuenloWebPacketSerialization.DeserializeToJson(key, iv, data, false, true);
+        if (!PlainRequestReader.TryRead<T>(json, out var plain)) return QuenloJson.ToObject<T>(json);
+#if DEBUG
+        // The plain reader reads what Newtonsoft reads: the developer build compares the two as written again.
+        var newtonsoft = QuenloJson.ToString(QuenloJson.ToObject<T>(json));
+        var read = QuenloJson.ToString(plain);
+        if (read != newtonsoft) throw new InvalidOperationException($"[Server] the plain reader read {read} where Newtonsoft reads {newtonsoft}, from {json}");
+#endif
+        return plain;
+    }
 }

@@ -207,4 +207,34 @@ public sealed class RecordWriterTests : IDisposable
             Assert.Equal(fallbacks + 1, RecordWriter.Fallbacks);
         }
     }
+
+    private sealed class Dated
+    {
+        public DateTime At = new(2024, 1, 2, 3, 4, 5, DateTimeKind.Utc);
+        public string? Name = "n";
+    }
+
+    public static TheoryData<object> Answers => new()
+    {
+        new Pelmora.Net.Packet.StoreCollectResponse
+        {
+            LastCalculateTime = 1_700_000_000, History = ["a:1", "b\"2"],
+            WebResHeader = new Pelmora.Net.QuenloWebPacketLib.QuenloWebResponseHeader { Result = -1, ResKey = 803 },
+        },
+        new Pelmora.Net.Packet.InstallObjectResponse { HistoryList = [] },
+        // Not covered (a date): Newtonsoft's text every time, also once the class is known to fall back.
+        new Dated(),
+    };
+
+    /// <summary>An answer is Newtonsoft's text before its class's writers are compiled and after.</summary>
+    [Theory]
+    [MemberData(nameof(Answers))]
+    public void An_answer_is_written_as_newtonsoft_writes_it_as_its_own_class(object answer)
+    {
+        var newtonsoft = QuenloJson.ToString(answer);
+        for (var i = 0; i < RecordWriter.AnswersBeforeWriters; i++) Assert.Equal(newtonsoft, RecordWriter.WriteObject(answer));
+        Hang.Until(() => RecordWriter.HasAnswerWriters(answer.GetType()), () => Thread.Sleep(2), () => $"the writers of {answer.GetType().Name}");
+        for (var i = 0; i < 6; i++) Assert.Equal(newtonsoft, RecordWriter.WriteObject(answer));
+        Assert.DoesNotContain("$type", RecordWriter.WriteObject(answer));
+    }
 }

@@ -152,6 +152,22 @@ public sealed class WebApiHandlerTests : IDisposable
         Assert.Equal((-1, ResponseKey.ERROR_SESSION), Result(Post<EventInfoResponse>(new EventInfoRequest()).Header));
     }
 
+    /// <summary>Refusals one after another each answer their own key, also after a refusal of another key.</summary>
+    [Fact]
+    public void A_sessions_refusals_each_carry_their_own_key()
+    {
+        Login();
+        var refusals = new List<int>();
+        for (var i = 0; i < 2; i++) refusals.Add(Post<CreateUserDataResponse>(new UnservedRequest()).Header.ResKey);
+        session.Serial += 3;
+        refusals.Add(Post<CreateUserDataResponse>(new UnservedRequest()).Header.ResKey);
+        session.Serial -= 4;
+        var last = Post<CreateUserDataResponse>(new UnservedRequest());
+        refusals.Add(last.Header.ResKey);
+        Assert.Equal([ResponseKey.ERROR_REQUEST_TYPE, ResponseKey.ERROR_REQUEST_TYPE, ResponseKey.ERROR_SEQUENCE, ResponseKey.ERROR_REQUEST_TYPE], refusals);
+        Assert.Equal((-1, ResponseKey.ERROR_REQUEST_TYPE), (last.Answer!.Result, last.Answer.ResKey));
+    }
+
     [Fact]
     public void Forced_results_exercise_the_failure_roads()
     {

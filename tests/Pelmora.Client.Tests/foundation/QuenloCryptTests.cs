@@ -167,6 +167,28 @@ public class QuenloCryptTests
         return aes.EncryptCbc(plain, IV);
     }
 
+    /// <summary>A last block whose padding is not whole (a zero, more than a block, bytes that differ) is refused under a key of each size.</summary>
+    [Theory]
+    [InlineData(16, new byte[] { 0 }, false)]
+    [InlineData(16, new byte[] { 17 }, false)]
+    [InlineData(16, new byte[] { 3, 2, 3 }, false)]
+    [InlineData(16, new byte[] { 2, 2, 2 }, true)]
+    [InlineData(16, new byte[] { 16, 16, 16, 16, 16, 16, 16, 16, 16, 16, 16, 16, 16, 16, 16, 16 }, true)]
+    [InlineData(32, new byte[] { 3, 2, 3 }, false)]
+    [InlineData(32, new byte[] { 1 }, true)]
+    public void A_last_block_of_broken_padding_is_refused(int keyBytes, byte[] ending, bool whole)
+    {
+        var key = Enumerable.Range(0, keyBytes).Select(i => (byte)(i * 5 + 1)).ToArray();
+        var plain = new byte[32];
+        plain.AsSpan().Fill((byte)'x');
+        ending.CopyTo(plain.AsSpan(plain.Length - ending.Length));
+        using var aes = System.Security.Cryptography.Aes.Create();
+        aes.Key = key;
+        var cipher = Convert.ToBase64String(aes.EncryptCbc(plain, IV, System.Security.Cryptography.PaddingMode.None));
+        var pad = plain[^1];
+        Assert.Equal(whole ? Encoding.UTF8.GetString(plain, 0, plain.Length - pad) : "", QuenloCrypt.Decrypt(cipher, key, IV));
+    }
+
     /// <summary>Rows deciphered together give what each gives alone: good rows, BOMs, bad Base64, partial blocks, bad padding, a wrong key.</summary>
     [Fact]
     public void Many_texts_deciphered_together_give_what_each_gives_alone()

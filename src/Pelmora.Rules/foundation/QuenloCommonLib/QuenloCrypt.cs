@@ -302,8 +302,9 @@ public static class QuenloCrypt
     /// <summary>
     /// The PKCS#7-padded CBC cipher text of <paramref name="data"/> under the pair, written at the start of
     /// <paramref name="destination"/> (at least <see cref="PaddedLength"/> bytes); returns its length. A text of pooled
-    /// size goes through the thread's encryptor of the pair: a one-shot call makes and frees a cipher context each time,
-    /// which costs more than enciphering an answer.
+    /// size goes through the thread's key schedule of the processor's AES instructions under a 16-byte key, else through
+    /// the thread's encryptor of the pair: a one-shot call makes and frees a cipher context each time, which costs more
+    /// than enciphering an answer.
     /// </summary>
     private static int EncryptCbc(ReadOnlySpan<byte> data, byte[] key, byte[] iv, byte[] destination)
     {
@@ -315,6 +316,11 @@ public static class QuenloCrypt
         {
             data.CopyTo(plain);
             plain.AsSpan(data.Length, padded - data.Length).Fill((byte)(padded - data.Length));
+            if (key.Length == 16 && Aes128Cbc.IsSupported)
+            {
+                ScheduleFor(key).Encrypt(plain.AsSpan(0, padded), iv, destination);
+                return padded;
+            }
             var encryptors = threadEncryptors ??= new PairTransforms(NoPaddingEncryptor);
             var encryptor = encryptors.For(key, iv);
             try
@@ -369,6 +375,7 @@ public static class QuenloCrypt
             if (!Convert.TryFromBase64String(cipherText, buffer, out var length)) throw new FormatException("the text is not Base64");
             if (length == 0 || length % 16 != 0) throw new CryptographicException("the cipher text is not a whole number of blocks");
             if (length > ScratchArrays.PooledBytes) return DecryptLarge(buffer.AsSpan(0, length), key, iv);
+            if (key.Length == 16 && Aes128Cbc.IsSupported) return DecryptShort(buffer.AsSpan(0, length), key, iv);
             var decryptors = threadDecryptors ??= new PairTransforms(static (key, iv) => CipherFor(key).CreateDecryptor(key, iv));
             var decryptor = decryptors.For(key, iv);
             try
@@ -386,6 +393,52 @@ public static class QuenloCrypt
         {
             ScratchArrays.Return(buffer);
         }
+    }
+
+    /// <summary>A text of pooled size under a 16-byte key, deciphered by the thread's key schedule of the processor's AES instructions.</summary>
+    private static string DecryptShort(ReadOnlySpan<byte> cipher, byte[] key, byte[] iv)
+    {
+        var plain = ScratchArrays.Rent<byte>(cipher.Length);
+        try
+        {
+            ScheduleFor(key).Decrypt(cipher, iv, plain);
+            var pad = plain[cipher.Length - 1];
+            if (pad is 0 or > 16 || plain.AsSpan(cipher.Length - pad, pad).ContainsAnyExcept(pad))
+                throw new CryptographicException("Padding is invalid and cannot be removed.");
+            return DecodeText(plain.AsSpan(0, cipher.Length - pad));
+        }
+        finally
+        {
+            plain.AsSpan(0, cipher.Length).Clear();
+            ScratchArrays.Return(plain);
+        }
+    }
+
+    [ThreadStatic] private static Aes128Cbc?[]? cachedSchedules;
+    [ThreadStatic] private static byte[]?[]? cachedScheduleKeys;
+
+    /// <summary>The thread's AES-128 key schedule of the key, first in its list (kept most recent first, as <see cref="CipherFor"/>).</summary>
+    private static Aes128Cbc ScheduleFor(byte[] key)
+    {
+        var schedules = cachedSchedules ??= new Aes128Cbc?[CachedKeys];
+        var keys = cachedScheduleKeys ??= new byte[]?[CachedKeys];
+        var at = 0;
+        while (at < CachedKeys && !(schedules[at] is not null && key.AsSpan().SequenceEqual(keys[at]))) at++;
+        Aes128Cbc schedule;
+        if (at < CachedKeys)
+        {
+            schedule = schedules[at]!;
+        }
+        else
+        {
+            at = CachedKeys - 1;
+            schedule = new Aes128Cbc(key);
+            keys[at] = key.ToArray();
+        }
+        var kept = keys[at];
+        for (var i = at; i > 0; i--) (schedules[i], keys[i]) = (schedules[i - 1], keys[i - 1]);
+        (schedules[0], keys[0]) = (schedule, kept);
+        return schedule;
     }
 
     /// <summary>
