@@ -36,7 +36,13 @@ public sealed partial class GameManager
         if (player.userEventListData?.ShopDecorationEvent is not { Count: > 0 } contests || !Pelmora.Engine.EngineRuntime.HasCurrent) return;
         var realTime = (float)Pelmora.Engine.Time.RealTimeSinceStart;
         if (checkShoDecoEventRewardStateTime >= 0 && realTime - checkShoDecoEventRewardStateTime < 1f) return;
-        var pending = coreSessionState.pendingRewardStates;
+        PollShopDecoEventRewardStates(contests, coreSessionState.pendingRewardStates);
+        checkShoDecoEventRewardStateTime = realTime;
+    }
+
+    // Apart from the check every frame runs, so that its closures are made only when a poll is due.
+    private static void PollShopDecoEventRewardStates(List<Pelmora.Events.ShopDecorationEventData> contests, HashSet<int> pending)
+    {
         foreach (var contest in contests.ToList())
         {
             var eventNo = contest.EventNo;
@@ -50,7 +56,6 @@ public sealed partial class GameManager
             });
             if (sent is null) pending.Remove(eventNo);
         }
-        checkShoDecoEventRewardStateTime = realTime;
     }
 
     /// <summary>Fetches the four reward states of a finished contest into the player's contest record, then calls <paramref name="onSuccess"/>.</summary>

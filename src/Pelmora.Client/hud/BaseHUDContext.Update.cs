@@ -53,6 +53,12 @@ public partial class BaseHUDContext
             ShowGuildSupport = false;
             return;
         }
+        RefreshSupportNum(user);
+    }
+
+    // Apart from the check every frame runs, so that a player without a guild makes no closure.
+    private void RefreshSupportNum(UserData user)
+    {
         var now = TimeUtility.Now;
         var me = user.Id;
         var count = user.guildSupportDataList.Count(s => s.IsEnableSupport && s.UserPID != me && !s.IsComplete && s.CurCount < s.MaxCount);

@@ -73,7 +73,11 @@ public sealed class BuffButtonContext : Context
         base.Update();
         var now = TimeUtility.Now;
         var buffs = Buffs;
-        Count = buffs?.buffDic.Values.Count(b => b.EndTime > now) ?? 0;
+        var count = 0;
+        if (buffs is not null)
+            foreach (var b in buffs.buffDic.Values)
+                if (b.EndTime > now) count++;
+        Count = count;
         IsActive = Count > 0;
         if (ClientWorldMapInfoManager.myWorld?.worldBuffData is { } world && world.buff != WorldBuff.NONE && now < world.expireTime) Status = 3;
         else if (buffs is not null && buffs.GetBuffParam(Buff.SHIELD, now) > 0)
@@ -98,16 +102,22 @@ public sealed class BuffButtonContext : Context
         Set(isPlainProperty, Status == 0);
     }
 
+    // The positions of the player's stores, gathered again every frame into one set.
+    private readonly HashSet<IntVector2> truckEventStores = new();
+    private static readonly Dictionary<long, WorldMapUserEvent>.ValueCollection NoTrips = new Dictionary<long, WorldMapUserEvent>().Values;
+
     /// <summary>The notice of a truck heading for one of the player's stores, or another player's truck for a tile the player holds.</summary>
+
     public void UpdateFoodTruckEvent(UserData user)
     {
         ArgumentNullException.ThrowIfNull(user);
         var world = ClientWorldMapInfoManager.myWorld;
-        var stores = new HashSet<IntVector2>();
+        var stores = truckEventStores;
+        stores.Clear();
         foreach (var id in user.storeData.storeDataDic.Keys)
             if (ClientWorldMapInfoManager.GetMyHouseInfo(id).info?.ObjectData is { } house) stores.Add(house.pos);
         var threatened = false;
-        foreach (var trip in world?.userEvents.Values ?? Enumerable.Empty<WorldMapUserEvent>())
+        foreach (var trip in world?.userEvents.Values ?? NoTrips)
         {
             if (trip.eventStatus is not (UserEventStatus.MOVE_PVP or UserEventStatus.MOVE_HOUSE_SURVEY)) continue;
             if (stores.Contains(trip.targetPos)

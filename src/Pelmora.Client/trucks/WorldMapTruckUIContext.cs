@@ -60,7 +60,7 @@ public sealed partial class WorldMapTruckUIContext : Context
         for (var i = TruckItems.Count - 1; i >= 0; i--)
         {
             var store = TruckItems[i].targetEvent.storeId;
-            if (!user.foodTruckData.Any(t => WorldMapFunction.GetHouseType(t.UsingStoreId) == store && store != WorldMapObject.None)) TruckItems.RemoveAt(i);
+            if (store == WorldMapObject.None || !HasTruckOf(user, store)) TruckItems.RemoveAt(i);
         }
         var now = TimeUtility.Now;
         if (now <= updateTimeOneSecond) return;
@@ -91,6 +91,13 @@ public sealed partial class WorldMapTruckUIContext : Context
         MyTruckVisible = TruckItems.Count > 0;
     }
 
+    private static bool HasTruckOf(UserData user, WorldMapObject store)
+    {
+        foreach (var t in user.foodTruckData)
+            if (WorldMapFunction.GetHouseType(t.UsingStoreId) == store) return true;
+        return false;
+    }
+
     // A truck without a current event is asked about a few times, each gap longer than the last.
     private void AskAgain(FoodTruckData truck, int now)
     {
@@ -101,18 +108,26 @@ public sealed partial class WorldMapTruckUIContext : Context
         eventRequests[truck.Id] = (uid, entry.Asked + 1, now + EventRequestGaps[entry.Asked]);
     }
 
+    // The enemy trucks' update runs every frame: its sets are kept and cleared, not made anew.
+    private readonly HashSet<IntVector2> enemyStorePositions = new();
+    private readonly List<long> enemyShown = new();
+    private readonly HashSet<long> enemyDropped = new();
+
     /// <summary>Enemy trucks heading for the player's stores or held tiles; one toast per event, a sound when the list grows.</summary>
     public void EnemyFoodTruckUpdate(UserData user)
     {
         ArgumentNullException.ThrowIfNull(user);
         if (ClientWorldMapInfoManager.myWorld is not { } world) return;
-        var storePositions = new HashSet<IntVector2>();
+        var storePositions = enemyStorePositions;
+        storePositions.Clear();
         foreach (var storeId in user.storeData.storeDataDic.Keys)
             if (ClientWorldMapInfoManager.GetMyHouseInfo(storeId).info?.ObjectData is { } placed) storePositions.Add(placed.pos);
         var previous = EnemyTruckItems.Count;
         var now = TimeUtility.Now;
-        var show = new List<long>();
-        var drop = new HashSet<long>();
+        var show = enemyShown;
+        var drop = enemyDropped;
+        show.Clear();
+        drop.Clear();
         foreach (var e in world.userEvents.Values)
         {
             var target = world.objectDatas.GetValueOrDefault(e.targetPos);

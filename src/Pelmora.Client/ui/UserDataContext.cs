@@ -215,17 +215,17 @@ public partial class UserDataContext : Context
     }
 
     /// <summary>Recomputes the option-button notice: a voice download the player can take, and the unseen setting.</summary>
+    // The HUD asks every frame: one requirement row, its quest read from the constants each time.
+    private readonly RequireConditionDataDescriptor voiceRequirement = new() { type = RequireConditionType.ClearQuest };
+
     public void CheckSettingNoti()
     {
         IsVoiceRequireCondition = false;
         if (user is not null && AssetBundleLoader.Exist && AssetBundleLoader.Instance.NeedDownload(FilePath.AssetType.Voice)
             && !AssetManager.IsRequestAssetBundleType(FilePath.AssetType.Voice))
         {
-            var requirement = new RequireConditionDataDescriptor
-            {
-                type = RequireConditionType.ClearQuest,
-                target = TableLocator.Constant.voiceDownloadQuestID,
-            };
+            var requirement = voiceRequirement;
+            requirement.target = TableLocator.Constant.voiceDownloadQuestID;
             IsVoiceRequireCondition = ConditionUtility.GetCurrentConditionValueV2(user, requirement, TimeUtility.Now, null) > 0;
         }
         ShowSettingNoti = user?.userBlobData?.OneShotFlagState is { } flags && (flags & OneShotFlag.CHANNELING) == 0;

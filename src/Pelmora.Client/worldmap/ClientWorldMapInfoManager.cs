@@ -72,8 +72,15 @@ public static partial class ClientWorldMapInfoManager
     /// <summary>The frame step of every loaded model.</summary>
     public static void Update()
     {
-        foreach (var world in worldMapInfos.Values.ToList()) world.Update();
+        // Each world's step may add or drop worlds: they are walked from a copy, kept for the next frame.
+        var worlds = updatingWorlds;
+        worlds.Clear();
+        worlds.AddRange(worldMapInfos.Values);
+        foreach (var world in worlds) world.Update();
+        worlds.Clear();
     }
+
+    private static readonly List<ClientWorldMapInfo> updatingWorlds = new();
 
     // ---- what the socket handlers hand on; each does nothing when the server's model is not loaded ----
 

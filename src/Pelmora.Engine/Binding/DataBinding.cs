@@ -48,7 +48,12 @@ public sealed class DataBinding
 
     public object? Value => boundProvider is not null ? (boundProvider.HasValue ? boundProvider.Value : null) : connector?.Value;
 
-    public T GetValue<T>() => ValueConverter.Convert<T>(Value);
+    public T GetValue<T>()
+    {
+        // A property of the asked type is read as it is, without boxing its value.
+        if (boundProvider is null && connector is { Kind: ContextMemberKind.Property, Property: Property<T> typed }) return typed.Value;
+        return ValueConverter.Convert<T>(Value);
+    }
 
     /// <summary>Writes into the bound context property; false when the binding names none.</summary>
     public bool SetValue(object? value) => connector?.SetValue(value) == true;

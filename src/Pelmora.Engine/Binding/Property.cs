@@ -24,9 +24,13 @@ public sealed class Property<T> : IBindableProperty
 
     public Type ValueType => typeof(T);
 
+    private static readonly object BoxedTrue = true;
+    private static readonly object BoxedFalse = false;
+
     object? IBindableProperty.Value
     {
-        get => value;
+        // A flag is read every frame by the bindings that show or hide things: its two boxes are shared.
+        get => typeof(T) == typeof(bool) ? ((bool)(object)value! ? BoxedTrue : BoxedFalse) : value;
         set => Value = ValueConverter.Convert<T>(value);
     }
 

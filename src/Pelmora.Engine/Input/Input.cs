@@ -196,7 +196,8 @@ public sealed class InputSystem
     private void BuildTouches()
     {
         touches.Clear();
-        var seen = new HashSet<int>();
+        var seen = seenFingers;
+        seen.Clear();
         foreach (var t in raw.Touches)
         {
             seen.Add(t.FingerId);
@@ -237,6 +238,9 @@ public sealed class InputSystem
             previousTouches.Remove(id);
         }
     }
+
+    // The fingers of this frame's touches, gathered again every frame.
+    private readonly HashSet<int> seenFingers = new();
 }
 
 /// <summary>The input of the current runtime.</summary>

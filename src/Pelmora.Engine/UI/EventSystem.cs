@@ -138,8 +138,11 @@ public sealed class EventSystem
             data.ScrollDelta = Vector2.Zero;
         }
 
-        if (CurrentSelected is { ActiveInHierarchy: true } sel) Execute<IUpdateSelectedHandler>(sel, h => h.OnUpdateSelected(input));
+        if (CurrentSelected is { ActiveInHierarchy: true } sel) UpdateSelected(sel, input);
     }
+
+    // Apart from the step, so that a frame with nothing selected makes no closure over the input.
+    private void UpdateSelected(GameObject selected, InputSystem input) => Execute<IUpdateSelectedHandler>(selected, h => h.OnUpdateSelected(input));
 
     private void ProcessButton(InputSystem input, int button, int id, PointerButton kind, double time)
     {

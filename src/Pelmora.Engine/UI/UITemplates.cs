@@ -54,8 +54,19 @@ public static class UITemplates
     /// <summary>The template of a path, or none when nothing is registered there.</summary>
     public static UITemplate? Load(string path)
     {
-        lock (Gate) return Registry.GetValueOrDefault(NormalizePath(path));
+        lock (Gate)
+        {
+            // A screen asks for its templates every frame: the keys of paths that name one are kept.
+            if (path is not null && Keys.TryGetValue(path, out var known)) return Registry.GetValueOrDefault(known);
+            var key = NormalizePath(path!);
+            var template = Registry.GetValueOrDefault(key);
+            if (template is not null && path is not null) Keys[path] = key;
+            return template;
+        }
     }
+
+    // The registry's key of each path asked for that named a template.
+    private static readonly Dictionary<string, string> Keys = new(StringComparer.Ordinal);
 
     /// <summary>Copies an object made from a template by building the template again; none for other objects (logged).</summary>
     public static GameObject? Instantiate(GameObject original, Transform? parent = null, bool activate = true)

@@ -58,15 +58,13 @@ public static partial class ConditionUtility
             case RequireConditionType.InteriorInstall:
                 return InteriorInstallValue(userData.invenData, target);
             case RequireConditionType.StaffType:
-                return TryParseEnum<StaffType>(target, out var job)
-                    ? StaffCharacters(userData).Count(c => c.Desc?.GetStaffDesc()?.Job == job)
-                    : 0;
+                return TryParseEnum<StaffType>(target, out var job) ? StaffOfJob(userData, job) : 0;
             case RequireConditionType.StaffGrade:
             case RequireConditionType.StaffLevel:
             {
-                int Measure(CharacterData c) => requirement.type == RequireConditionType.StaffGrade ? c.Grade : c.Level;
-                if (string.IsNullOrEmpty(target)) return StaffCharacters(userData).Count(c => Measure(c) >= requirement.arg1);
-                return Character(userData, target) is { } named && Measure(named) >= requirement.arg1 ? 1 : 0;
+                var byGrade = requirement.type == RequireConditionType.StaffGrade;
+                if (string.IsNullOrEmpty(target)) return StaffReaching(userData, byGrade, requirement.arg1);
+                return Character(userData, target) is { } named && (byGrade ? named.Grade : named.Level) >= requirement.arg1 ? 1 : 0;
             }
             case RequireConditionType.StaffCount:
                 return StaffCharacters(userData).Count();
@@ -94,8 +92,11 @@ public static partial class ConditionUtility
             case RequireConditionType.SetMenu:
             {
                 if (!TrySplitPair(target, out var storeId, out var menuId)) return 0;
-                if (Store(storeId) is { } store) return store.Menus.Count(m => m == menuId);
-                return AllStores(userData).Sum(s => s.Menus.Count(m => m == menuId));
+                if (Store(storeId) is { } store) return MenuCount(store, menuId);
+                var set = 0;
+                if (userData.storeData is { } stores)
+                    foreach (var each in stores.storeDataDic.Values) set += MenuCount(each, menuId);
+                return set;
             }
             case RequireConditionType.MenuSoldTime:
             {
@@ -129,7 +130,10 @@ public static partial class ConditionUtility
             {
                 var quests = userData.userQuestData;
                 if (quests is null || target is null) return 0;
-                return quests.MainQuest?.Id == target || quests.TimeQuest?.Id == target || quests.SubQuests.Any(q => q.Id == target) ? 1 : 0;
+                if (quests.MainQuest?.Id == target || quests.TimeQuest?.Id == target) return 1;
+                foreach (var sub in quests.SubQuests)
+                    if (sub.Id == target) return 1;
+                return 0;
             }
             case RequireConditionType.HaveTimeQuest:
                 return userData.userQuestData?.TimeQuest is { } timeQuest && timeQuest.StartTIme > Pelmora.Quests.TimeQuestData.Completed ? 1 : 0;
@@ -143,7 +147,10 @@ public static partial class ConditionUtility
             {
                 var trucks = userData.foodTruckData ?? new List<Trucks.FoodTruckData>();
                 if (string.Equals(target?.ToUpperInvariant(), "ALL", StringComparison.Ordinal)) return trucks.Count;
-                return trucks.Count(t => t.TableId == target);
+                var held = 0;
+                foreach (var truck in trucks)
+                    if (truck.TableId == target) held++;
+                return held;
             }
             case RequireConditionType.StageModeClearStage:
             {
@@ -213,6 +220,33 @@ public static partial class ConditionUtility
 
     internal static CharacterData? Character(UserData userData, string? id) =>
         id is not null && userData.characterData?.TryGetValue(id, out var c) == true ? c : null;
+
+    // The requirement's value is read every frame for the shown quests: these count in plain loops, with no closure.
+    private static int StaffOfJob(UserData userData, StaffType job)
+    {
+        var count = 0;
+        if (userData.characterData is { } characters)
+            foreach (var c in characters.Values)
+                if (c.Desc?.Type == CharacterType.Staff && c.Desc.GetStaffDesc()?.Job == job) count++;
+        return count;
+    }
+
+    private static int StaffReaching(UserData userData, bool byGrade, int least)
+    {
+        var count = 0;
+        if (userData.characterData is { } characters)
+            foreach (var c in characters.Values)
+                if (c.Desc?.Type == CharacterType.Staff && (byGrade ? c.Grade : c.Level) >= least) count++;
+        return count;
+    }
+
+    private static int MenuCount(StoreManageData store, string menuId)
+    {
+        var count = 0;
+        foreach (var m in store.Menus)
+            if (m == menuId) count++;
+        return count;
+    }
 
     private static IEnumerable<CharacterData> StaffCharacters(UserData userData) =>
         (userData.characterData?.Values ?? Enumerable.Empty<CharacterData>()).Where(c => c.Desc?.Type == CharacterType.Staff);
@@ -316,10 +350,10 @@ public static partial class ConditionUtility
     {
         first = second = "";
         if (target is null) return false;
-        var parts = target.Split(',');
-        if (parts.Length != 2) return false;
-        first = parts[0].Trim();
-        second = parts[1].Trim();
+        var comma = target.IndexOf(',');
+        if (comma < 0 || target.IndexOf(',', comma + 1) >= 0) return false;
+        first = target[..comma].Trim();
+        second = target[(comma + 1)..].Trim();
         return true;
     }
 

@@ -44,7 +44,7 @@ public static partial class StringFormatter
         return ignoreBraket ? range : FormatBracketed(range);
     }
 
-    public static string FormatFinance(long amount) => F("{0:#,0}", amount);
+    public static string FormatFinance(long amount) => amount.ToString("#,0", Invariant);
 
     /// <summary>"current/price", the current amount in red when it is below the price.</summary>
     public static string FormatPrice(int price, int current)

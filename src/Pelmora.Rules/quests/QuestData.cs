@@ -197,7 +197,11 @@ public class QuestData : UserBaseData, IQuest
     {
         var quest = Desc;
         if (quest is null) return false;
-        return (quest.clearConditions ?? []).All(c => c is not null && IsClearedConditionV2(userData, c, time, gameDB));
+        // Asked every frame by the HUD: a plain loop, with no closure.
+        if (quest.clearConditions is { } conditions)
+            foreach (var c in conditions)
+                if (c is null || !IsClearedConditionV2(userData, c, time, gameDB)) return false;
+        return true;
     }
 
     /// <summary>The share of the row's clear conditions met now (0 to 1); 0 for a row without conditions and for a missing row.</summary>

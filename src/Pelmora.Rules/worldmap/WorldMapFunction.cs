@@ -185,8 +185,17 @@ public static class WorldMapFunction
     /// <summary>The house kind of a store id ("store000001" to "store000005", exactly); None for any other id.</summary>
     public static WorldMapObject GetHouseType(string? storeId)
     {
+        // Read in place: the map's frames ask this of every truck and store.
+        if (storeId is not { Length: 11 } || !storeId.StartsWith("store", StringComparison.Ordinal)) return WorldMapObject.None;
+        var number = 0;
+        for (var i = 5; i < 11; i++)
+        {
+            var c = storeId[i];
+            if (!char.IsAsciiDigit(c)) return WorldMapObject.None;
+            number = number * 10 + (c - '0');
+        }
         for (var kind = WorldMapObject.House_1; kind <= WorldMapObject.House_5; kind++)
-            if (string.Equals(GetHouseID(kind), storeId, StringComparison.Ordinal)) return kind;
+            if ((int)kind == number && EnumUtil.IsHouseType(kind)) return kind;
         return WorldMapObject.None;
     }
 

@@ -7,6 +7,25 @@ namespace Pelmora.Client.Tests.WorldMapModel;
 public sealed class WorldMapGridTests
 {
     [Theory]
+    [InlineData("store000001", WorldMapObject.House_1)]
+    [InlineData("store000005", WorldMapObject.House_5)]
+    [InlineData("store000000", WorldMapObject.None)]
+    [InlineData("store000006", WorldMapObject.None)]
+    [InlineData("store00001", WorldMapObject.None)]
+    [InlineData("store0000001", WorldMapObject.None)]
+    [InlineData("Store000001", WorldMapObject.None)]
+    [InlineData("store00000a", WorldMapObject.None)]
+    [InlineData("store-00001", WorldMapObject.None)]
+    [InlineData("store\uff10\uff10\uff10\uff10\uff10\uff11", WorldMapObject.None)]
+    [InlineData("", WorldMapObject.None)]
+    [InlineData(null, WorldMapObject.None)]
+    public void A_store_id_names_its_house_kind_only_in_its_exact_form(string? id, WorldMapObject kind)
+    {
+        Assert.Equal(kind, WorldMapFunction.GetHouseType(id));
+        if (kind != WorldMapObject.None) Assert.Equal(id, WorldMapFunction.GetHouseID(kind));
+    }
+
+    [Theory]
     [InlineData(0, 0, true)]
     [InlineData(1, 1, true)]
     [InlineData(0, 1, false)]

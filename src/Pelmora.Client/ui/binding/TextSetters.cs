@@ -12,9 +12,19 @@ public sealed class FinanceFormatTextSetter : ComponentValueSetter<Text, long>
 
     protected override void SetValue(Text target, long value)
     {
-        var amount = StringFormatter.FormatFinance(value);
-        target.Content = string.IsNullOrEmpty(format) ? amount : format.Replace("{0}", amount, StringComparison.Ordinal);
+        // A bound amount is written again every frame: the text is formatted again only when it changed.
+        if (shown is null || value != shownValue || !ReferenceEquals(format, shownFormat) || !ReferenceEquals(target.Content, shown))
+        {
+            var amount = StringFormatter.FormatFinance(value);
+            shown = string.IsNullOrEmpty(format) ? amount : format.Replace("{0}", amount, StringComparison.Ordinal);
+            (shownValue, shownFormat) = (value, format);
+        }
+        target.Content = shown;
     }
+
+    private string? shown;
+    private string? shownFormat;
+    private long shownValue;
 }
 
 /// <summary>A real-money price from a product row, in the storefront's currency of the shown language.</summary>
@@ -85,6 +95,18 @@ public sealed class FinanceFormatWithMaxTextSetter : BindingOperator
     protected override void OnBindingChanged(DataBinding binding)
     {
         if (!EngineObject.IsAlive(TextTarget)) return;
-        TextTarget!.Content = StringFormatter.FormatFinance(Value.GetValue<long>()) + "/" + StringFormatter.FormatFinance(MaxValue.GetValue<long>());
+        var value = Value.GetValue<long>();
+        var max = MaxValue.GetValue<long>();
+        // The HUD writes its values every frame: the text is formatted again only when one of them changed.
+        if (shown is null || value != shownValue || max != shownMax || !ReferenceEquals(TextTarget!.Content, shown))
+        {
+            shown = StringFormatter.FormatFinance(value) + "/" + StringFormatter.FormatFinance(max);
+            (shownValue, shownMax) = (value, max);
+        }
+        TextTarget!.Content = shown;
     }
+
+    private string? shown;
+    private long shownValue;
+    private long shownMax;
 }

@@ -33,13 +33,20 @@ public sealed partial class WorldMapView
     /// <summary>The screenshot screen is taking pictures of the map: taps are ignored.</summary>
     public bool isScreenShotPaused { get; internal set; }
 
+    // The trucks whose events ended, gathered every frame before they go back to the pool.
+    private readonly List<long> goneTrucks = new();
+
     /// <summary>
     /// Keeps one marker per travelling truck of the world: a marker whose event left the world or no longer travels
     /// (a return that reached its end, or a status that is neither a move nor a return) goes back to the pool.
     /// </summary>
     public void UpdateVisibleTruck(ClientWorldMapInfo? world)
     {
-        foreach (var uid in truckObjects.Keys.Where(uid => world is null || !world.userEvents.ContainsKey(uid)).ToList()) Release(uid);
+        var gone = goneTrucks;
+        gone.Clear();
+        foreach (var uid in truckObjects.Keys)
+            if (world is null || !world.userEvents.ContainsKey(uid)) gone.Add(uid);
+        foreach (var uid in gone) Release(uid);
         if (world is null) return;
         var now = TimeUtility.Now;
         foreach (var e in world.userEvents.Values)
