@@ -285,8 +285,7 @@ public static class QuenloCrypt
     // deciphering a table row, and a server's request uses two keys in turn (the header's and its session's), on any
     // of the pool's threads.
     private const int CachedKeys = 16;
-    [ThreadStatic] private static Aes?[]? cachedAes;
-    [ThreadStatic] private static byte[]?[]? cachedKeys;
+    [ThreadStatic] private static KeyedList<Aes>? cachedAes;
 
     private static byte[] Transform(byte[] input, byte[] key, byte[] iv, bool encrypt)
     {
@@ -414,32 +413,10 @@ public static class QuenloCrypt
         }
     }
 
-    [ThreadStatic] private static Aes128Cbc?[]? cachedSchedules;
-    [ThreadStatic] private static byte[]?[]? cachedScheduleKeys;
+    [ThreadStatic] private static KeyedList<Aes128Cbc>? cachedSchedules;
 
     /// <summary>The thread's AES-128 key schedule of the key, first in its list (kept most recent first, as <see cref="CipherFor"/>).</summary>
-    private static Aes128Cbc ScheduleFor(byte[] key)
-    {
-        var schedules = cachedSchedules ??= new Aes128Cbc?[CachedKeys];
-        var keys = cachedScheduleKeys ??= new byte[]?[CachedKeys];
-        var at = 0;
-        while (at < CachedKeys && !(schedules[at] is not null && key.AsSpan().SequenceEqual(keys[at]))) at++;
-        Aes128Cbc schedule;
-        if (at < CachedKeys)
-        {
-            schedule = schedules[at]!;
-        }
-        else
-        {
-            at = CachedKeys - 1;
-            schedule = new Aes128Cbc(key);
-            keys[at] = key.ToArray();
-        }
-        var kept = keys[at];
-        for (var i = at; i > 0; i--) (schedules[i], keys[i]) = (schedules[i - 1], keys[i - 1]);
-        (schedules[0], keys[0]) = (schedule, kept);
-        return schedule;
-    }
+    private static Aes128Cbc ScheduleFor(byte[] key) => (cachedSchedules ??= new KeyedList<Aes128Cbc>()).For(key, static key => new Aes128Cbc(key));
 
     /// <summary>
     /// Deciphers a long text (a whole document) into a buffer of its own: the decryptor's final block would copy it
@@ -505,32 +482,45 @@ public static class QuenloCrypt
     }
 
     /// <summary>The thread's cipher object of the key, first in its list (the list is kept most recent first).</summary>
-    private static Aes CipherFor(byte[] key)
+    private static Aes CipherFor(byte[] key) => (cachedAes ??= new KeyedList<Aes>()).For(key, static key =>
     {
-        var ciphers = cachedAes ??= new Aes?[CachedKeys];
-        var keys = cachedKeys ??= new byte[]?[CachedKeys];
-        var at = 0;
-        while (at < CachedKeys && !(ciphers[at] is not null && key.AsSpan().SequenceEqual(keys[at]))) at++;
-        Aes aes;
-        if (at < CachedKeys)
-        {
-            aes = ciphers[at]!;
-        }
-        else
-        {
-            at = CachedKeys - 1;
-            aes = Aes.Create();
-            aes.Key = key;
-            aes.Mode = CipherMode.CBC;
-            aes.Padding = PaddingMode.PKCS7;
-            // A decryptor made from the cipher object dropped here keeps its own key schedule.
-            ciphers[at]?.Dispose();
-            keys[at] = key.ToArray();
-        }
-        var kept = keys[at];
-        for (var i = at; i > 0; i--) (ciphers[i], keys[i]) = (ciphers[i - 1], keys[i - 1]);
-        (ciphers[0], keys[0]) = (aes, kept);
+        var aes = Aes.Create();
+        aes.Key = key;
+        aes.Mode = CipherMode.CBC;
+        aes.Padding = PaddingMode.PKCS7;
         return aes;
+    });
+
+    /// <summary>
+    /// A thread's objects made per key, most recent first; past <see cref="CachedKeys"/> keys the least recent one is let
+    /// go (disposed if it holds anything: a decryptor made from a dropped cipher object keeps its own key schedule).
+    /// </summary>
+    private sealed class KeyedList<T> where T : class
+    {
+        private readonly T?[] items = new T?[CachedKeys];
+        private readonly byte[]?[] keys = new byte[]?[CachedKeys];
+
+        public T For(byte[] key, Func<byte[], T> create)
+        {
+            var at = 0;
+            while (at < CachedKeys && !(items[at] is not null && key.AsSpan().SequenceEqual(keys[at]))) at++;
+            T item;
+            if (at < CachedKeys)
+            {
+                item = items[at]!;
+            }
+            else
+            {
+                at = CachedKeys - 1;
+                item = create(key);
+                (items[at] as IDisposable)?.Dispose();
+                keys[at] = key.ToArray();
+            }
+            var kept = keys[at];
+            for (var i = at; i > 0; i--) (items[i], keys[i]) = (items[i - 1], keys[i - 1]);
+            (items[0], keys[0]) = (item, kept);
+            return item;
+        }
     }
 
     /// <summary>UTF-8 text of the plain bytes; a byte-order mark at the start chooses the encoding and is dropped.</summary>
