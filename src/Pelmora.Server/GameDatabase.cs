@@ -790,7 +790,10 @@ public sealed partial class GameDatabase : IDisposable
     }
 
     /// <summary>Stores the record <paramref name="data"/> of <paramref name="player"/> and its world row from the player in memory.</summary>
-    public (long Epoch, long Version) SavePlayer(ulong pid, string data, int now, Pelmora.Model.UserData player)
+    public (long Epoch, long Version) SavePlayer(ulong pid, string data, int now, Pelmora.Model.UserData player) => SavePlayer(pid, data.AsSpan(), now, player);
+
+    /// <inheritdoc cref="SavePlayer(ulong, string, int, Pelmora.Model.UserData)"/>
+    public (long Epoch, long Version) SavePlayer(ulong pid, ReadOnlySpan<char> data, int now, Pelmora.Model.UserData player)
     {
         // The row is made before the write takes the connection, if the work does not hold it yet.
         var row = WorldRow.Of(player);
@@ -806,7 +809,7 @@ public sealed partial class GameDatabase : IDisposable
     // Each thread's buffer for a record's UTF-8, made before the connection is taken.
     [ThreadStatic] private static byte[]? recordBytes;
 
-    private (long Epoch, long Version) WritePlayer(ulong pid, string data, int now)
+    private (long Epoch, long Version) WritePlayer(ulong pid, ReadOnlySpan<char> data, int now)
     {
         // The record is bound as the UTF-8 the text binding would make of it (lone surrogates replaced alike), encoded
         // here rather than under the connection's lock, into a buffer the thread keeps.

@@ -176,23 +176,18 @@ public sealed class LocalServer : IAsyncDisposable
             app.MapGet("/" + page, (HttpContext context) =>
                 context.Request.IsHttps || PolicyPages.Find(page + ".html") is not { } html ? Results.NotFound() : Results.Bytes(html, "text/html; charset=utf-8"));
         }
-        RequestDelegate gameRoutes = async context =>
+        // A game route's POST is answered before the routing: its path names the route as it is, and the routing's
+        // match, route values and endpoint would be made for nothing. Any other form of the path (another case, no
+        // slash after "api") and any other method go through the routing, which maps the same handler.
+        app.Use(next => context =>
         {
-            var route = context.Request.RouteValues["route"] as string ?? "";
-            var body = await ReadBody(context.Request, Settings.MaxRequestBytes).ConfigureAwait(false);
-            if (!rulesReady.IsCompleted)
-            {
-                Interlocked.Increment(ref routesWaiting);
-                await rulesReady.ConfigureAwait(false);
-            }
-            var address = context.Connection.RemoteIpAddress?.ToString() ?? "";
-            // A login waits for its account's sync on a pool thread; any other request awaits its sync without a thread.
-            var answer = context.Request.IsHttps
-                ? await Task.Run(() => Api.Handle("/api/" + route, body ?? Array.Empty<byte>(), true, address)).ConfigureAwait(false)
-                : await Api.HandleAsync("/api/" + route, body ?? Array.Empty<byte>(), false, address).ConfigureAwait(false);
-            await WriteAnswer(context.Response, answer).ConfigureAwait(false);
-        };
-        app.MapPost("/api/{**route}", gameRoutes);
+            var path = context.Request.Path.Value;
+            return path is not null && path.StartsWith(GameRoutePrefix, StringComparison.Ordinal) && HttpMethods.IsPost(context.Request.Method)
+                ? GameRoute(context, path)
+                : next(context);
+        });
+        app.UseRouting();
+        app.MapPost("/api/{**route}", context => GameRoute(context, GameRoutePrefix + (context.Request.RouteValues["route"] as string ?? "")));
         if (Settings.TestHooks)
         {
             app.MapPost("/test/force", async (HttpContext context) =>
@@ -291,13 +286,45 @@ public sealed class LocalServer : IAsyncDisposable
         return file is null ? Results.NotFound() : Results.Bytes(file, "application/json");
     }
 
-    /// <summary>Sends a game route's answer as UTF-8 text of a stated length, encoded once.</summary>
-    private static Task WriteAnswer(HttpResponse response, string answer)
+    private const string GameRoutePrefix = "/api/";
+
+    /// <summary>Answers the game route <paramref name="route"/> (its whole path).</summary>
+    private async Task GameRoute(HttpContext context, string route)
     {
-        var bytes = System.Text.Encoding.UTF8.GetBytes(answer);
+        var body = await ReadBody(context.Request, Settings.MaxRequestBytes).ConfigureAwait(false);
+        if (!rulesReady.IsCompleted)
+        {
+            Interlocked.Increment(ref routesWaiting);
+            await rulesReady.ConfigureAwait(false);
+        }
+        var address = context.Connection.RemoteIpAddress?.ToString() ?? "";
+        // A login waits for its account's sync on a pool thread; any other request awaits its sync without a thread.
+        var answer = context.Request.IsHttps
+            ? await Task.Run(() => Api.Handle(route, body ?? Array.Empty<byte>(), true, address)).ConfigureAwait(false)
+            : await Api.HandleAsync(route, body ?? Array.Empty<byte>(), false, address).ConfigureAwait(false);
+        await WriteAnswer(context.Response, answer).ConfigureAwait(false);
+    }
+
+    /// <summary>Answers up to this many bytes are encoded straight into the response's buffer.</summary>
+    private const int BufferedAnswerBytes = 16 * 1024;
+
+    /// <summary>Sends a game route's answer as UTF-8 text of a stated length, encoded once.</summary>
+    private static ValueTask WriteAnswer(HttpResponse response, string answer)
+    {
+        var utf8 = System.Text.Encoding.UTF8;
         response.ContentType = "application/json; charset=utf-8";
+        if (answer.Length <= BufferedAnswerBytes && utf8.GetByteCount(answer) is var length && length <= BufferedAnswerBytes)
+        {
+            // Into the response's own buffer, sent as the request ends: no array of the answer's bytes is made.
+            response.ContentLength = length;
+            var writer = response.BodyWriter;
+            utf8.GetBytes(answer, writer.GetSpan(length));
+            writer.Advance(length);
+            return ValueTask.CompletedTask;
+        }
+        var bytes = utf8.GetBytes(answer);
         response.ContentLength = bytes.Length;
-        return response.Body.WriteAsync(bytes).AsTask();
+        return response.Body.WriteAsync(bytes);
     }
 
     private const int ExactBodyBytes = 64 * 1024;

@@ -79,22 +79,49 @@ internal static class PlainRequestReader
         {
             // A lone surrogate throws here: the serialiser's to read.
             var length = StrictUtf8.GetBytes(json, bytes);
-            var reader = new Utf8JsonReader(bytes.AsSpan(0, length), new JsonReaderOptions { MaxDepth = MaxDepth });
+            return TryRead(bytes.AsSpan(0, length), shape, out value);
+        }
+        catch (EncoderFallbackException)
+        {
+            return false;
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<byte>.Shared.Return(bytes);
+        }
+    }
+
+    /// <summary>
+    /// <see cref="TryRead{T}(string?, out T?)"/> of the text whose UTF-8 <paramref name="utf8"/> is (false for bytes
+    /// that are not valid UTF-8: the serialiser's to read from their text).
+    /// </summary>
+    public static bool TryRead<T>(ReadOnlySpan<byte> utf8, [NotNullWhen(true)] out T? value) where T : class
+    {
+        value = null;
+        if (utf8.IsEmpty || !System.Text.Unicode.Utf8.IsValid(utf8)) return false;
+        // The text's length in characters, as the text's reading measures it.
+        if (utf8.Length > MaxLength && StrictUtf8.GetCharCount(utf8) > MaxLength) return false;
+        if (ShapeOf(typeof(T)) is not { } shape) return false;
+        return TryRead(utf8, shape, out value);
+    }
+
+    private static bool TryRead<T>(ReadOnlySpan<byte> utf8, Shape shape, [NotNullWhen(true)] out T? value) where T : class
+    {
+        value = null;
+        try
+        {
+            var reader = new Utf8JsonReader(utf8, new JsonReaderOptions { MaxDepth = MaxDepth });
             if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) return false;
             var read = shape.Create();
             if (!ReadObject(ref reader, shape, read) || reader.Read()) return false;
             value = (T)read;
             return true;
         }
-        catch (Exception e) when (e is System.Text.Json.JsonException or InvalidOperationException or EncoderFallbackException or InvalidCastException
+        catch (Exception e) when (e is System.Text.Json.JsonException or InvalidOperationException or InvalidCastException
                                       or JsonSerializationException or ArgumentException)
         {
             // Malformed, or a member that refuses its value: the serialiser reads it (and reports it) its way.
             return false;
-        }
-        finally
-        {
-            System.Buffers.ArrayPool<byte>.Shared.Return(bytes);
         }
     }
 

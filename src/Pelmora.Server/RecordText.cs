@@ -34,6 +34,18 @@ internal sealed class RecordText
 
     public override string ToString() => new(buffer, 0, length);
 
+    /// <summary>The text written so far, in the buffer (valid until the next write or <see cref="Clear"/>).</summary>
+    public ReadOnlyMemory<char> Written => buffer.AsMemory(0, length);
+
+    /// <summary>Gives up the buffer (the caller keeps its text) and writes on in <paramref name="next"/>, emptied.</summary>
+    public char[] HandOver(char[] next)
+    {
+        var given = buffer;
+        buffer = next;
+        Clear();
+        return given;
+    }
+
     public void WriteStartObject() => Open('{');
 
     public void WriteEndObject() => Close('}');

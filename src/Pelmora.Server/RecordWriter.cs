@@ -33,7 +33,71 @@ internal static class RecordWriter
     public static long Fallbacks => Interlocked.Read(ref fallbacks);
 
     /// <summary>The record's text; the same as <c>QuenloJson.ToString(record)</c>.</summary>
-    public static string Write(UserDtoV2 record) => Write(record, static (text, value) => ValueWriter<UserDtoV2>.Write(text, (UserDtoV2)value, 0), ref fallbacks, out _);
+    public static string Write(UserDtoV2 record) => Write(record, RecordRoot, ref fallbacks, out _);
+
+    private static readonly Action<RecordText, object> RecordRoot = static (text, value) => ValueWriter<UserDtoV2>.Write(text, (UserDtoV2)value, 0);
+
+    /// <summary>
+    /// The record's text as <see cref="Write(UserDtoV2)"/> writes it, in the thread's buffer, made into no string:
+    /// read it, then <see cref="Kept.Keep"/> it or let it go (<see cref="Kept.Release"/>) before the thread writes
+    /// another record.
+    /// </summary>
+    public static Kept WriteKept(UserDtoV2 record)
+    {
+        var text = cachedText ?? new RecordText(16 * 1024);
+        cachedText = null;
+        try
+        {
+            RecordRoot(text, record);
+            return new Kept(text, null);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Interlocked.Increment(ref fallbacks);
+            text.Clear();
+            cachedText = text;
+            return new Kept(null, QuenloJson.ToString(record));
+        }
+    }
+
+    /// <summary>A record's text written by <see cref="WriteKept"/>: in the thread's buffer, or Newtonsoft's string.</summary>
+    public readonly struct Kept
+    {
+        private readonly RecordText? text;
+        private readonly string? written;
+
+        internal Kept(RecordText? text, string? written)
+        {
+            this.text = text;
+            this.written = written;
+        }
+
+        public ReadOnlySpan<char> Span => text is not null ? text.Written.Span : written.AsSpan();
+
+        /// <summary>
+        /// The text for the caller to keep; the buffer goes with it, and the thread writes on in the array of
+        /// <paramref name="dropped"/> (a text the caller no longer keeps and shares with no one), if it is one.
+        /// </summary>
+        public ReadOnlyMemory<char> Keep(ReadOnlyMemory<char> dropped)
+        {
+            if (text is null) return written.AsMemory();
+            var kept = text.Written;
+            var next = System.Runtime.InteropServices.MemoryMarshal.TryGetArray(dropped, out var array) && array.Array is { Length: >= 1024 and <= 4 * 1024 * 1024 } spare
+                ? spare
+                : new char[Math.Max(16 * 1024, kept.Length)];
+            text.HandOver(next);
+            cachedText = text;
+            return kept;
+        }
+
+        /// <summary>Lets the text go instead of keeping it: the thread writes its next record in the same buffer.</summary>
+        public void Release()
+        {
+            if (text is null) return;
+            text.Clear();
+            if (text.Capacity <= 4 * 1024 * 1024) cachedText = text;
+        }
+    }
 
     /// <summary>
     /// An answer's text, as <c>QuenloJson.ToString(value)</c> writes it: as its own class, the root never marked with

@@ -34,13 +34,16 @@ public sealed partial class WebApiHandler
         /// </summary>
         public Func<string>? AnswerAfterWork;
 
-        /// <summary>The stored text of the record <see cref="Player"/> was read from or last stored as.</summary>
-        public string? Text;
+        /// <summary>
+        /// The stored text of the record <see cref="Player"/> was read from or last stored as: the string read, or the
+        /// buffer it was written in, which only this slot holds.
+        /// </summary>
+        public ReadOnlyMemory<char>? Text;
 
         /// <summary>The last batch the player's requests committed: an answer goes out once the log holds it on disk.</summary>
         public long Unsynced;
 
-        public void Keep(UserData player, (long, long) stamp, string text)
+        public void Keep(UserData player, (long, long) stamp, ReadOnlyMemory<char> text)
         {
             Player = player;
             Stamp = stamp;

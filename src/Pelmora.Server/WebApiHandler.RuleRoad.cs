@@ -49,7 +49,7 @@ public sealed partial class WebApiHandler
                     slot.Forget();
                     return failure!;
                 }
-                slot.Keep(new UserData(dto), database.PlayerStamp(session.Pid), stored!);
+                slot.Keep(new UserData(dto), database.PlayerStamp(session.Pid), stored!.AsMemory());
             }
             var stamp = slot.Stamp;
             var stale = false;
@@ -124,20 +124,45 @@ public sealed partial class WebApiHandler
         var reply = SessionAnswer(session, route, response, answer.ResultKey != 0 ? answer.ResultKey : response.ResKey, 0);
         if (!call.ReadOnly)
         {
-            var text = Record(player);
+            // The record is compared and written from the thread's buffer, which the slot then keeps (no string is
+            // made of it); the slot's last text, if a buffer, becomes the thread's next.
+            Interlocked.Increment(ref recordsBuilt);
+            var record = WriteRecord(player);
             // A call that marked the player but left its record as stored (an object moved to where it stands, a
             // setting set to what it was) writes nothing: the stored record is already this one.
-            if (text == slot.Text)
+            if (slot.Text is { } stored && record.Span.SequenceEqual(stored.Span))
             {
+                record.Release();
                 Interlocked.Increment(ref recordsUnchanged);
-                slot.Keep(player, slot.Stamp, text);
+                slot.Keep(player, slot.Stamp, stored);
             }
             else
             {
-                slot.Keep(player, database.SavePlayer(session.Pid, text, now, player), text);
+                (long, long) written;
+                try
+                {
+                    written = database.SavePlayer(session.Pid, record.Span, now, player);
+                }
+                catch
+                {
+                    record.Release();
+                    throw;
+                }
+                slot.Keep(player, written, record.Keep(slot.Text ?? default));
             }
         }
         return reply;
+    }
+
+    /// <summary>The record of <paramref name="player"/> to store, in the thread's buffer.</summary>
+    private static RecordWriter.Kept WriteRecord(UserData player)
+    {
+        var dto = player.ToDtoV2();
+        var record = RecordWriter.WriteKept(dto);
+#if DEBUG
+        CheckRecord(record.Span.ToString(), dto);
+#endif
+        return record;
     }
 
     private long recordsBuilt;
@@ -149,19 +174,20 @@ public sealed partial class WebApiHandler
     /// <summary>How many of the records built came out as the stored record and so were not written.</summary>
     internal long RecordsUnchanged => Interlocked.Read(ref recordsUnchanged);
 
-    /// <summary>The stored text of a player's record, built to be stored.</summary>
-    private string Record(UserData player)
-    {
-        Interlocked.Increment(ref recordsBuilt);
-        return RecordText(player);
-    }
-
     private static string RecordText(UserData player)
     {
         var record = player.ToDtoV2();
         var text = RecordWriter.Write(record);
 #if DEBUG
-        // The compiled writers write what Newtonsoft writes, character for character.
+        CheckRecord(text, record);
+#endif
+        return text;
+    }
+
+#if DEBUG
+    /// <summary>The compiled writers write what Newtonsoft writes, character for character.</summary>
+    private static void CheckRecord(string text, UserDtoV2 record)
+    {
         var newtonsoft = QuenloJson.ToString(record);
         if (text != newtonsoft)
         {
@@ -171,7 +197,6 @@ public sealed partial class WebApiHandler
             throw new InvalidOperationException($"[Server] the record writer wrote {text.Length} characters where Newtonsoft writes {newtonsoft.Length}, "
                 + $"from {at}: {text[from..Math.Min(text.Length, at + 40)]} against {newtonsoft[from..Math.Min(newtonsoft.Length, at + 40)]}");
         }
-#endif
-        return text;
     }
+#endif
 }

@@ -223,7 +223,7 @@ public sealed partial class WebApiHandler
     {
         var envelope = ReadEnvelope(body);
         if (envelope is null || string.IsNullOrEmpty(envelope.Header)) return ErrorAnswer(ResponseKey.ERROR_INVALID_PACKET);
-        var header = ReadHeader(QuenloWebPacketSerialization.DeserializeToJson(keys.HeaderKey, keys.HeaderIV, envelope.Header, false, true));
+        var header = ReadDirectHeader(envelope.Header) ?? ReadHeader(QuenloWebPacketSerialization.DeserializeToJson(keys.HeaderKey, keys.HeaderIV, envelope.Header, false, true));
         if (header is null) return ErrorAnswer(ResponseKey.ERROR_HEADER_STRING);
 
         if (route == LoginRoute)
@@ -528,6 +528,33 @@ public sealed partial class WebApiHandler
     internal static QuenloWebRequestHeader? ReadHeader(string? json) => ReadPlainHeader(json) ?? QuenloJson.ToObject<QuenloWebRequestHeader>(json);
 
     /// <summary>
+    /// The enciphered header read as <see cref="ReadPlainHeader(string?)"/> reads its deciphered text, from the
+    /// deciphered bytes (no text made of them); none when it is not of that form, for the text's road to read.
+    /// </summary>
+    private QuenloWebRequestHeader? ReadDirectHeader(string? enciphered)
+    {
+        if (string.IsNullOrEmpty(enciphered) || enciphered.Length > 2048) return null;
+        Span<byte> plain = stackalloc byte[enciphered.Length / 4 * 3 + 3];
+        try
+        {
+            var length = QuenloCrypt.TryDecryptShort(enciphered, keys.HeaderKey, keys.HeaderIV, plain);
+            if (length <= 0 || length > 1024 || !IsPlainText(plain[..length])) return null;
+            return ReadPlainHeader(plain[..length]);
+        }
+        finally
+        {
+            plain.Clear();
+        }
+    }
+
+    /// <summary>
+    /// Whether deciphered bytes read as the text their deciphering makes, byte for byte: valid UTF-8 that starts with
+    /// nothing read as a byte-order mark.
+    /// </summary>
+    private static bool IsPlainText(ReadOnlySpan<byte> plain) =>
+        plain.Length > 0 && plain[0] is not (0xEF or 0xFE or 0xFF or 0x00) && System.Text.Unicode.Utf8.IsValid(plain);
+
+    /// <summary>
     /// The header as the client writes it, read without the serialiser: one object of its three members, the serial
     /// and sub number as whole numbers in range and the token as a text. Anything else is left to the serialiser.
     /// </summary>
@@ -536,9 +563,15 @@ public sealed partial class WebApiHandler
         if (string.IsNullOrEmpty(json) || json.Length > 1024) return null;
         Span<byte> bytes = stackalloc byte[3 * 1024];
         if (!Encoding.UTF8.TryGetBytes(json, bytes, out var length)) return null;
+        return ReadPlainHeader(bytes[..length]);
+    }
+
+    /// <summary><see cref="ReadPlainHeader(string?)"/> of the header's UTF-8.</summary>
+    private static QuenloWebRequestHeader? ReadPlainHeader(ReadOnlySpan<byte> bytes)
+    {
         try
         {
-            var reader = new System.Text.Json.Utf8JsonReader(bytes[..length], new System.Text.Json.JsonReaderOptions { MaxDepth = 2 });
+            var reader = new System.Text.Json.Utf8JsonReader(bytes, new System.Text.Json.JsonReaderOptions { MaxDepth = 2 });
             if (!reader.Read() || reader.TokenType != System.Text.Json.JsonTokenType.StartObject) return null;
             var header = new QuenloWebRequestHeader();
             while (reader.Read() && reader.TokenType == System.Text.Json.JsonTokenType.PropertyName)
@@ -897,6 +930,7 @@ public sealed partial class WebApiHandler
 
     private static T? Decipher<T>(string? data, byte[] key, byte[] iv) where T : class
     {
+        if (DecipherDirect<T>(data, key, iv) is { } direct) return direct;
         var json = QuenloWebPacketSerialization.DeserializeToJson(key, iv, data, false, true);
         if (!PlainRequestReader.TryRead<T>(json, out var plain)) return QuenloJson.ToObject<T>(json);
 #if DEBUG
@@ -907,4 +941,37 @@ public sealed partial class WebApiHandler
 #endif
         return plain;
     }
+
+    /// <summary>
+    /// A request of the plain form read from its deciphered bytes, as <see cref="Decipher{T}"/> reads their text; none
+    /// when it is of another form or does not decipher so, for the text's road to read (or refuse).
+    /// </summary>
+    private static T? DecipherDirect<T>(string? data, byte[] key, byte[] iv) where T : class
+    {
+        if (string.IsNullOrEmpty(data) || data.Length > 4 * PlainRequestCipherBytes / 3) return null;
+        var rented = System.Buffers.ArrayPool<byte>.Shared.Rent(data.Length / 4 * 3 + 3);
+        try
+        {
+            var length = QuenloCrypt.TryDecryptShort(data, key, iv, rented);
+            if (length <= 0) return null;
+            var plain = rented.AsSpan(0, length);
+            if (!IsPlainText(plain) || !PlainRequestReader.TryRead<T>(plain, out var value)) return null;
+#if DEBUG
+            // The plain reader reads what Newtonsoft reads of the same text.
+            var json = Encoding.UTF8.GetString(plain);
+            var newtonsoft = QuenloJson.ToString(QuenloJson.ToObject<T>(json));
+            var read = QuenloJson.ToString(value);
+            if (read != newtonsoft) throw new InvalidOperationException($"[Server] the plain reader read {read} where Newtonsoft reads {newtonsoft}, from {json}");
+#endif
+            return value;
+        }
+        finally
+        {
+            rented.AsSpan(0, Math.Min(rented.Length, data.Length / 4 * 3 + 3)).Clear();
+            System.Buffers.ArrayPool<byte>.Shared.Return(rented);
+        }
+    }
+
+    /// <summary>Deciphered requests up to this many bytes are read from their bytes.</summary>
+    private const int PlainRequestCipherBytes = 16 * 1024;
 }

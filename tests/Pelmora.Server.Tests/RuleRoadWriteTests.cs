@@ -78,6 +78,50 @@ public sealed class RuleRoadWriteTests : InProcessRouteTest
     }
 
     [Fact]
+    public void Players_whose_writes_take_turns_on_one_thread_each_keep_their_own_stored_record()
+    {
+        // The record buffers pass from slot to thread to slot: each player's kept text must stay its own.
+        var other = new TestWebSession(keys);
+        var wrenPid = CreatePlayer("device-wren", "Wren");
+        var finchPid = other.CreatePlayer(api, keys, "device-finch", "Finch");
+        (int, int) Set(TestWebSession who, string staffId)
+        {
+            var (result, resKey, _) = who.Post<StoreSetStaffResponse>(api, keys, new StoreSetStaffRequest
+            {
+                storeId = StarterPlayer.FirstStoreId, staffType = StaffType.Manager, staffId = staffId,
+            });
+            return (result, resKey);
+        }
+        Assert.Equal((0, 0), Set(session, "arbeit"));
+        Assert.Equal((0, 0), Set(other, "arbeit"));
+        var built = api.RecordsBuilt;
+        for (var turn = 0; turn < 3; turn++)
+        {
+            // Each collect is written (its time moves).
+            clock += 60;
+            foreach (var who in new[] { session, other })
+                Assert.Equal(0, who.Post<StoreCollectResponse>(api, keys, new StoreCollectRequest { storeId = StarterPlayer.FirstStoreId }).Result);
+        }
+        Assert.Equal(built + 6, api.RecordsBuilt);
+        var unchanged = api.RecordsUnchanged;
+        var (wrenStamp, finchStamp) = (database.PlayerStamp(wrenPid), database.PlayerStamp(finchPid));
+        // Set again as stored: each comes out as its own stored record and is not written.
+        Assert.Equal((0, 0), Set(session, "arbeit"));
+        Assert.Equal((0, 0), Set(other, "arbeit"));
+        Assert.Equal(unchanged + 2, api.RecordsUnchanged);
+        Assert.Equal((wrenStamp, finchStamp), (database.PlayerStamp(wrenPid), database.PlayerStamp(finchPid)));
+        // A change of one is stored on top of its own record, the other's left as it was.
+        var finchStored = database.LoadPlayer(finchPid);
+        clock += 60;
+        var (collected, _, _) = Post<StoreCollectResponse>(new StoreCollectRequest { storeId = StarterPlayer.FirstStoreId });
+        Assert.Equal(0, collected);
+        var wren = QuenloJson.ToObject<UserDtoV2>(database.LoadPlayer(wrenPid))!;
+        Assert.Equal(("Wren", "arbeit", clock), (wren.userGameDto!.name, Manager(wren), wren.storeDto!.Single(s => s.StoreID == StarterPlayer.FirstStoreId).LastCollectTime));
+        Assert.Equal(finchStored, database.LoadPlayer(finchPid));
+        Assert.Equal("Finch", QuenloJson.ToObject<UserDtoV2>(finchStored)!.userGameDto!.name);
+    }
+
+    [Fact]
     public void A_changed_player_is_stored_whole_and_reads_back_as_stored()
     {
         var pid = CreatePlayer("device-write", "Wren");

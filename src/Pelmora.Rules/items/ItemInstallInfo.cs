@@ -24,18 +24,21 @@ public sealed class ItemInstallInfo
         storeId = "";
         moduleOrder = -1;
         if (string.IsNullOrEmpty(text)) return;
-        var parts = text.Split('_');
-        if (parts.Length != 7) return;
-        if (!Int(parts[1], out var order) || !Int(parts[2], out var x) || !Int(parts[3], out var y) || !Int(parts[4], out var z))
+        // The fields are read in place: only the store id is made a text of its own.
+        var all = text.AsSpan();
+        if (all.Count('_') != 6) return;
+        Span<Range> parts = stackalloc Range[7];
+        all.Split(parts, '_');
+        if (!Int(all[parts[1]], out var order) || !Int(all[parts[2]], out var x) || !Int(all[parts[3]], out var y) || !Int(all[parts[4]], out var z))
         {
             Pelmora.Engine.Log.Warning($"[ItemInstallInfo] '{text}' has a field that is not a number; read as not installed");
             return;
         }
-        storeId = parts[0];
+        storeId = text[parts[0]];
         moduleOrder = order;
         pos = new IntVector3(x, y, z);
-        isFlip = parts[5] == "t";
-        isBack = parts[6] == "t";
+        isFlip = all[parts[5]] is "t";
+        isBack = all[parts[6]] is "t";
         isInstalled = true;
     }
 
@@ -61,6 +64,6 @@ public sealed class ItemInstallInfo
         ? string.Create(CultureInfo.InvariantCulture, $"{storeId}_{moduleOrder}_{pos.x}_{pos.y}_{pos.z}_{(isFlip ? "t" : "f")}_{(isBack ? "t" : "f")}")
         : "";
 
-    private static bool Int(string text, out int value) =>
+    private static bool Int(ReadOnlySpan<char> text, out int value) =>
         int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
 }

@@ -37,7 +37,7 @@ internal static class StorePlacement
     private static List<IntBox> Standing(UserData player, StoreManageData store, StoreDataDescriptor storeRow, DefaultBuildingData? layout, int moduleOrder,
         ulong movedUid, NecessaryType movedMachine)
     {
-        var areas = new List<IntBox>();
+        var areas = new List<IntBox>(player.invenData.InteriorItems.Count + (layout?.necessaries?.Count ?? 0));
         foreach (var item in player.invenData.InteriorItems.Values)
         {
             var info = item.installInfo;
@@ -50,7 +50,13 @@ internal static class StorePlacement
         foreach (var entry in layout?.necessaries ?? [])
         {
             if (entry.type == movedMachine || !store.Machines.TryGetValue(entry.type, out var machine)) continue;
-            var objId = storeRow.Necessaries?.FirstOrDefault(n => n.category == entry.type && n.level == machine.Level)?.objId;
+            string? objId = null;
+            foreach (var n in storeRow.Necessaries ?? [])
+            {
+                if (n.category != entry.type || n.level != machine.Level) continue;
+                objId = n.objId;
+                break;
+            }
             if (TableLocator.objectData.Find(objId, false) is not { } objRow) continue;
             var info = string.IsNullOrEmpty(machine.ShortInstallInfo)
                 ? new ItemInstallInfo(store.Id, entry.moduleOrder, entry.pos, entry.isFlip, entry.isBack)

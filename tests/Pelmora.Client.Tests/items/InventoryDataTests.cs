@@ -31,6 +31,7 @@ public sealed class InventoryDataTests
     [InlineData("store000001_2_1_-2_3_t_f", true, "store000001", 2, 1, -2, 3, true, false)]
     [InlineData("store000002_0_0_0_0_f_t", true, "store000002", 0, 0, 0, 0, false, true)]
     [InlineData("store000001_0_1_2_3_yes_T", true, "store000001", 0, 1, 2, 3, false, false)] // a flag is set only by "t"
+    [InlineData("_0_1_2_3_t_f", true, "", 0, 1, 2, 3, true, false)] // empty fields are fields
     [InlineData("", false, "", -1, 0, 0, 0, false, false)]
     [InlineData("store000001_0_1_2_3_t", false, "", -1, 0, 0, 0, false, false)]
     [InlineData("store_x_2_3_0_5_t_f", false, "", -1, 0, 0, 0, false, false)] // a store id holding "_" is eight parts

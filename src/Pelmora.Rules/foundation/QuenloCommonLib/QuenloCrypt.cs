@@ -365,6 +365,23 @@ public static class QuenloCrypt
     // each final block; building one per text costs about as much as deciphering a row. The few pairs used last are kept.
     [ThreadStatic] private static PairTransforms? threadDecryptors;
 
+    /// <summary>
+    /// Deciphers a Base64 text of pooled size under a 16-byte key and IV through the processor's AES instructions, as
+    /// <see cref="Decrypt"/> does, into <paramref name="into"/> (at least <c>cipherText.Length / 4 * 3 + 3</c> bytes;
+    /// the caller clears it after use): the length of the plain bytes, or -1 when the text is not of that kind or does
+    /// not decipher, for <see cref="Decrypt"/> to read and report its way.
+    /// </summary>
+    public static int TryDecryptShort(string? cipherText, byte[]? key, byte[]? iv, Span<byte> into)
+    {
+        if (string.IsNullOrEmpty(cipherText) || key is not { Length: 16 } || iv is not { Length: 16 } || !Aes128Cbc.IsSupported) return -1;
+        if (!Convert.TryFromBase64String(cipherText, into, out var length) || length == 0 || length % 16 != 0 || length > ScratchArrays.PooledBytes) return -1;
+        // Deciphered in place: each block is read before its plain block is written.
+        ScheduleFor(key).Decrypt(into[..length], iv, into);
+        var pad = into[length - 1];
+        if (pad is 0 or > 16 || into.Slice(length - pad, pad).ContainsAnyExcept(pad)) return -1;
+        return length - pad;
+    }
+
     private static string DecryptBase64(string cipherText, byte[] key, byte[] iv)
     {
         if (iv.Length != 16) throw new CryptographicException($"IV must be 16 bytes, got {iv.Length}");
