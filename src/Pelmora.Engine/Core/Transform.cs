@@ -272,11 +272,16 @@ public class Transform : Component
     private void Refresh()
     {
         if (!dirty) return;
-        var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+        var local = LocalMatrix();
         localToWorld = parent is null ? local : local * parent.LocalToWorld;
         if (!Matrix4x4.Invert(localToWorld, out worldToLocal)) worldToLocal = Matrix4x4.Identity;
         dirty = false;
     }
+
+    // A method of its own: with the local matrix's products inlined into it, Refresh is left out of the prepared
+    // image (their vector code calls need the runtime's compiler) and runs unoptimised code until it tiers up.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private Matrix4x4 LocalMatrix() => Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
 
     private static float SafeDiv(float a, float b) => b == 0 ? 0 : a / b;
 
