@@ -17,6 +17,8 @@ public class Transform : Component
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     private Matrix4x4 worldToLocal = Matrix4x4.Identity;
     private bool dirty = true;
+    // The inverse is made when first asked for after a change: most moved objects are only drawn.
+    private bool inverseStale = true;
 
     // The UI layout's marks (see UI.LayoutRebuilder): something at or below this object needs layout work; this
     // object's own layout controllers and inputs must run again. A new object starts with both.
@@ -124,6 +126,11 @@ public class Transform : Component
         get
         {
             Refresh();
+            if (inverseStale)
+            {
+                if (!Matrix4x4.Invert(localToWorld, out worldToLocal)) worldToLocal = Matrix4x4.Identity;
+                inverseStale = false;
+            }
             return worldToLocal;
         }
     }
@@ -274,7 +281,7 @@ public class Transform : Component
         if (!dirty) return;
         var local = LocalMatrix();
         localToWorld = parent is null ? local : local * parent.LocalToWorld;
-        if (!Matrix4x4.Invert(localToWorld, out worldToLocal)) worldToLocal = Matrix4x4.Identity;
+        inverseStale = true;
         dirty = false;
     }
 
