@@ -84,6 +84,7 @@ public sealed class GameObject : EngineObject
         component.Attach(this);
         components.Add(component);
         Kinds |= ComponentKinds.Of(component);
+        Runtime.TreeVersion++;
         if (component is UI.RectTransform rect)
         {
             Transform.Rect = rect;
@@ -254,6 +255,7 @@ public sealed class GameObject : EngineObject
     internal void RemoveComponent(Component component)
     {
         if (!components.Remove(component)) return;
+        Runtime.TreeVersion++;
         Kinds = ComponentKind.None;
         foreach (var c in components) Kinds |= ComponentKinds.Of(c);
         if (ReferenceEquals(Transform.Rect, component)) Transform.Rect = null;

@@ -162,6 +162,7 @@ public class Transform : Component
             var list = parent.children;
             list.Remove(this);
             list.Insert(Math.Clamp(value, 0, list.Count), this);
+            GameObject.Runtime.TreeVersion++;
             UI.LayoutRebuilder.ChildrenChanged(parent);
         }
     }
@@ -193,6 +194,7 @@ public class Transform : Component
         else GameObject.RemoveFromSceneRoots();
 
         parent = newParent;
+        GameObject.Runtime.TreeVersion++;
         InParentPendingList = false;
         if (parent is not null) parent.children.Add(this);
         else GameObject.AddToSceneRoots(oldScene ?? EngineRuntime.Current.Scenes.ActiveScene);
@@ -266,6 +268,7 @@ public class Transform : Component
         if (parent is not null) parent.children.Remove(this);
         else GameObject.RemoveFromSceneRoots();
         parent = null;
+        GameObject.Runtime.TreeVersion++;
         if (oldParent is not null) UI.LayoutRebuilder.ChildrenChanged(oldParent);
     }
 

@@ -43,6 +43,27 @@ public sealed class Canvas : Renderer
 
     public RectTransform RectTransform => RectTransform.Of(GameObject);
 
+    private readonly List<Graphic> treeGraphics = new();
+    private long treeGraphicsVersion = -1;
+
+    /// <summary>
+    /// Every graphic on this canvas's object and below it, active or not, depth first (nested canvases' too); the
+    /// walk is made again only after the object tree or a component changed. Read it at once: it is the canvas's own list.
+    /// </summary>
+    public IReadOnlyList<Graphic> TreeGraphics
+    {
+        get
+        {
+            var version = GameObject.Runtime.TreeVersion;
+            if (treeGraphicsVersion != version)
+            {
+                GameObject.GetComponentsInChildren(treeGraphics, includeInactive: true);
+                treeGraphicsVersion = version;
+            }
+            return treeGraphics;
+        }
+    }
+
     /// <summary>True when no canvas is above this one.</summary>
     public bool IsRootCanvas => Transform.Parent?.GameObject.CanvasInParent() is null;
 

@@ -184,4 +184,20 @@ public sealed class FittedTextTests : IDisposable
         host.Tick(2);
         Assert.Equal(shown, (left.Enabled ? 1 : 0) + (right.Enabled ? 1 : 0));
     }
+
+    [Fact]
+    public void A_world_labels_box_takes_in_a_graphic_added_after_it_was_spaced_and_lets_go_of_one_switched_off()
+    {
+        Camera();
+        var plate = WorldPlate("Farm", "Coffee Bean Farm", new Vector2(0, 0));
+        host.Tick(2);
+        var label = plate.GetComponent<WorldLabel>()!;
+        var before = label.ScreenBox;
+        var badge = UIBuilder.Node("Badge", plate.Transform).Anchor(1, 0.5f).Pos(40, 0).Size(30, 30).Image(Color.White).Build();
+        host.Tick();
+        Assert.True(label.ScreenBox.XMax > before.XMax + 30, $"{before} then {label.ScreenBox}");
+        badge.SetActive(false);
+        host.Tick();
+        Assert.Equal(before, label.ScreenBox);
+    }
 }

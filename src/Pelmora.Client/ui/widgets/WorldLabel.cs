@@ -28,10 +28,7 @@ public sealed class WorldLabel : Behaviour
     public bool Hidden { get; private set; }
 
     /// <summary>The label's box on the screen, in screen pixels (nothing drawn: empty).</summary>
-    public Rect ScreenBox => BoxWith(new List<Graphic>());
-
-    private Rect BoxWith(List<Graphic> graphics) =>
-        text is not null ? TextBox(text) : canvas is not null ? CanvasBox(canvas, graphics) : new Rect(0, 0, 0, 0);
+    public Rect ScreenBox => text is not null ? TextBox(text) : canvas is not null ? CanvasBox(canvas) : new Rect(0, 0, 0, 0);
 
     protected override void Awake()
     {
@@ -60,17 +57,19 @@ public sealed class WorldLabel : Behaviour
     }
 
     /// <summary>The union of the boxes of the canvas's visible graphics.</summary>
-    private static Rect CanvasBox(Canvas canvas, List<Graphic> graphics)
+    private static Rect CanvasBox(Canvas canvas)
     {
         var box = new Rect(0, 0, 0, 0);
-        canvas.GameObject.GetComponentsInChildren(graphics);
+        // The tree's graphics, active or not (the inactive ones are not drawn: passed below), kept by the canvas.
+        var graphics = canvas.TreeGraphics;
         // Each graphic's screen rectangle (RectTransform.ScreenRect), with the tree's root canvas and the camera's
         // view found once for all of them: every graphic here is under this canvas, so under its root.
         CameraView? view = null;
         var viewFound = false;
         Span<Vector3> corners = stackalloc Vector3[4];
-        foreach (var g in graphics)
+        for (var i = 0; i < graphics.Count; i++)
         {
+            var g = graphics[i];
             if (!g.IsActiveAndEnabled || g.Color.A <= 0 || g is Text { Content.Length: 0 }) continue;
             if (!viewFound)
             {
@@ -142,7 +141,6 @@ public sealed class WorldLabel : Behaviour
         private readonly List<Rect> hud = new();
         private readonly List<Rect> kept = new();
         private readonly List<(WorldLabel Label, Rect Box)> order = new();
-        private readonly List<Graphic> graphics = new();
         private long frame = -1;
 
         public static Spacing Of(EngineRuntime runtime) => runtime.Attached(static _ => new Spacing());
@@ -157,7 +155,7 @@ public sealed class WorldLabel : Behaviour
             }
             HudArea.Collect(runtime, hud);
             order.Clear();
-            foreach (var label in Labels) order.Add((label, label.BoxWith(graphics)));
+            foreach (var label in Labels) order.Add((label, label.ScreenBox));
             order.Sort(static (a, b) => a.Label.Weight != b.Label.Weight ? b.Label.Weight.CompareTo(a.Label.Weight) : a.Box.Y.CompareTo(b.Box.Y));
             kept.Clear();
             foreach (var (label, box) in order)
