@@ -15,6 +15,9 @@ public sealed class WorldLabel : Behaviour
     private Canvas? canvas;
     private TextRenderer? text;
 
+    // This frame's box, read once by the spacing.
+    private Rect spacedBox;
+
     /// <summary>Labels of more weight keep their place before the others.</summary>
     public int Weight { get; set; }
 
@@ -140,7 +143,8 @@ public sealed class WorldLabel : Behaviour
         public readonly List<WorldLabel> Labels = new();
         private readonly List<Rect> hud = new();
         private readonly List<Rect> kept = new();
-        private readonly List<(WorldLabel Label, Rect Box)> order = new();
+        // Sorted as a list of labels (each with its box beside it), whose sort the prepared images hold.
+        private readonly List<WorldLabel> order = new();
         private long frame = -1;
 
         public static Spacing Of(EngineRuntime runtime) => runtime.Attached(static _ => new Spacing());
@@ -155,11 +159,16 @@ public sealed class WorldLabel : Behaviour
             }
             HudArea.Collect(runtime, hud);
             order.Clear();
-            foreach (var label in Labels) order.Add((label, label.ScreenBox));
-            order.Sort(static (a, b) => a.Label.Weight != b.Label.Weight ? b.Label.Weight.CompareTo(a.Label.Weight) : a.Box.Y.CompareTo(b.Box.Y));
-            kept.Clear();
-            foreach (var (label, box) in order)
+            foreach (var label in Labels)
             {
+                label.spacedBox = label.ScreenBox;
+                order.Add(label);
+            }
+            order.Sort(static (a, b) => a.Weight != b.Weight ? b.Weight.CompareTo(a.Weight) : a.spacedBox.Y.CompareTo(b.spacedBox.Y));
+            kept.Clear();
+            foreach (var label in order)
+            {
+                var box = label.spacedBox;
                 var empty = box.Width <= 0 || box.Height <= 0;
                 var hide = !empty && ((label.AvoidHud && MeetsAny(hud, box)) || (label.AvoidLabels && MeetsAny(kept, box)));
                 if (!hide && !empty) kept.Add(box);
