@@ -23,6 +23,10 @@ public sealed partial class EngineRuntime : IDisposable
     private readonly List<Behaviour?> endOfFrameUsers = new();
     private readonly List<Renderer?> renderers = new();
     private readonly List<Camera> cameras = new();
+
+    // Counts the changes of the object tree and of the objects' components (a parent, a component added or taken
+    // away, an object destroyed), so that a walk's result can be kept until the next one.
+    internal long TreeVersion;
     private readonly List<EngineObject> destroyQueue = new();
     private bool compactBehaviours;
 

@@ -84,6 +84,7 @@ public sealed class GameObject : EngineObject
         component.Attach(this);
         components.Add(component);
         Kinds |= ComponentKinds.Of(component);
+        Runtime.TreeVersion++;
         if (component is UI.RectTransform rect)
         {
             Transform.Rect = rect;
@@ -165,6 +166,57 @@ public sealed class GameObject : EngineObject
     // False only when the object has no component of a kind that every match would be of.
     private bool MayHave(ComponentKind kind) => kind == ComponentKind.None || (Kinds & kind) != 0;
 
+    // The UI walks' own lookups: GetComponent of the UI's sealed types without the shared generic code, which the
+    // prepared images run through the runtime's type lookups.
+    internal UI.Canvas? OwnCanvas
+    {
+        get
+        {
+            if ((Kinds & ComponentKind.Canvas) == 0) return null;
+            foreach (var c in CollectionsMarshal.AsSpan(components))
+            {
+                if (!c.IsDestroyed && c is UI.Canvas canvas) return canvas;
+            }
+            return null;
+        }
+    }
+
+    internal UI.CanvasGroup? OwnCanvasGroup
+    {
+        get
+        {
+            if ((Kinds & ComponentKind.CanvasGroup) == 0) return null;
+            foreach (var c in CollectionsMarshal.AsSpan(components))
+            {
+                if (!c.IsDestroyed && c is UI.CanvasGroup group) return group;
+            }
+            return null;
+        }
+    }
+
+    internal UI.Mask? OwnMask
+    {
+        get
+        {
+            if ((Kinds & ComponentKind.Mask) == 0) return null;
+            foreach (var c in CollectionsMarshal.AsSpan(components))
+            {
+                if (!c.IsDestroyed && c is UI.Mask mask) return mask;
+            }
+            return null;
+        }
+    }
+
+    /// <summary>The nearest canvas on this object or a parent, active or not (GetComponentInParent&lt;Canvas&gt;(true)).</summary>
+    internal UI.Canvas? CanvasInParent()
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.OwnCanvas is { } canvas) return canvas;
+        }
+        return null;
+    }
+
     /// <summary>The first matching component on this object or a parent, nearest first.</summary>
     public T? GetComponentInParent<T>(bool includeInactive = false) where T : class
     {
@@ -203,6 +255,7 @@ public sealed class GameObject : EngineObject
     internal void RemoveComponent(Component component)
     {
         if (!components.Remove(component)) return;
+        Runtime.TreeVersion++;
         Kinds = ComponentKind.None;
         foreach (var c in components) Kinds |= ComponentKinds.Of(c);
         if (ReferenceEquals(Transform.Rect, component)) Transform.Rect = null;
@@ -273,6 +326,8 @@ internal enum ComponentKind
     LayoutGroup = 4,
     CanvasGroup = 8,
     Mask = 16,
+    // Not a kind of its own: a component that changes the material of the graphics beside it.
+    MaterialModifier = 32,
 }
 
 /// <summary>The one kind every component of type <typeparamref name="T"/> is of; none when its components may be of any kind.</summary>
@@ -289,7 +344,7 @@ internal static class KindFilter<T>
 
 internal static class ComponentKinds
 {
-    public static ComponentKind Of(Component c) => c switch
+    public static ComponentKind Of(Component c) => (c is UI.IMaterialModifier ? ComponentKind.MaterialModifier : ComponentKind.None) | c switch
     {
         UI.Graphic => ComponentKind.Graphic,
         UI.Canvas => ComponentKind.Canvas,

@@ -17,6 +17,8 @@ public class Transform : Component
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     private Matrix4x4 worldToLocal = Matrix4x4.Identity;
     private bool dirty = true;
+    // The inverse is made when first asked for after a change: most moved objects are only drawn.
+    private bool inverseStale = true;
 
     // The UI layout's marks (see UI.LayoutRebuilder): something at or below this object needs layout work; this
     // object's own layout controllers and inputs must run again. A new object starts with both.
@@ -124,6 +126,11 @@ public class Transform : Component
         get
         {
             Refresh();
+            if (inverseStale)
+            {
+                if (!Matrix4x4.Invert(localToWorld, out worldToLocal)) worldToLocal = Matrix4x4.Identity;
+                inverseStale = false;
+            }
             return worldToLocal;
         }
     }
@@ -155,6 +162,7 @@ public class Transform : Component
             var list = parent.children;
             list.Remove(this);
             list.Insert(Math.Clamp(value, 0, list.Count), this);
+            GameObject.Runtime.TreeVersion++;
             UI.LayoutRebuilder.ChildrenChanged(parent);
         }
     }
@@ -186,6 +194,7 @@ public class Transform : Component
         else GameObject.RemoveFromSceneRoots();
 
         parent = newParent;
+        GameObject.Runtime.TreeVersion++;
         InParentPendingList = false;
         if (parent is not null) parent.children.Add(this);
         else GameObject.AddToSceneRoots(oldScene ?? EngineRuntime.Current.Scenes.ActiveScene);
@@ -259,6 +268,7 @@ public class Transform : Component
         if (parent is not null) parent.children.Remove(this);
         else GameObject.RemoveFromSceneRoots();
         parent = null;
+        GameObject.Runtime.TreeVersion++;
         if (oldParent is not null) UI.LayoutRebuilder.ChildrenChanged(oldParent);
     }
 
@@ -272,11 +282,16 @@ public class Transform : Component
     private void Refresh()
     {
         if (!dirty) return;
-        var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+        var local = LocalMatrix();
         localToWorld = parent is null ? local : local * parent.LocalToWorld;
-        if (!Matrix4x4.Invert(localToWorld, out worldToLocal)) worldToLocal = Matrix4x4.Identity;
+        inverseStale = true;
         dirty = false;
     }
+
+    // A method of its own: with the local matrix's products inlined into it, Refresh is left out of the prepared
+    // image (their vector code calls need the runtime's compiler) and runs unoptimised code until it tiers up.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private Matrix4x4 LocalMatrix() => Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
 
     private static float SafeDiv(float a, float b) => b == 0 ? 0 : a / b;
 

@@ -43,8 +43,29 @@ public sealed class Canvas : Renderer
 
     public RectTransform RectTransform => RectTransform.Of(GameObject);
 
+    private readonly List<Graphic> treeGraphics = new();
+    private long treeGraphicsVersion = -1;
+
+    /// <summary>
+    /// Every graphic on this canvas's object and below it, active or not, depth first (nested canvases' too); the
+    /// walk is made again only after the object tree or a component changed. Read it at once: it is the canvas's own list.
+    /// </summary>
+    public IReadOnlyList<Graphic> TreeGraphics
+    {
+        get
+        {
+            var version = GameObject.Runtime.TreeVersion;
+            if (treeGraphicsVersion != version)
+            {
+                GameObject.GetComponentsInChildren(treeGraphics, includeInactive: true);
+                treeGraphicsVersion = version;
+            }
+            return treeGraphics;
+        }
+    }
+
     /// <summary>True when no canvas is above this one.</summary>
-    public bool IsRootCanvas => Transform.Parent?.GameObject.GetComponentInParent<Canvas>(true) is null;
+    public bool IsRootCanvas => Transform.Parent?.GameObject.CanvasInParent() is null;
 
     public Canvas RootCanvas
     {
@@ -53,7 +74,7 @@ public sealed class Canvas : Renderer
             var root = this;
             for (var t = Transform.Parent; t is not null; t = t.Parent)
             {
-                if (t.GameObject.GetComponent<Canvas>() is { } c) root = c;
+                if (t.GameObject.OwnCanvas is { } c) root = c;
             }
             return root;
         }
@@ -73,7 +94,7 @@ public sealed class Canvas : Renderer
         {
             for (var t = Transform.Parent; t is not null; t = t.Parent)
             {
-                if (t.GameObject.GetComponent<Canvas>() is { } c && c.IsDrawingRoot) return c;
+                if (t.GameObject.OwnCanvas is { } c && c.IsDrawingRoot) return c;
             }
             return this;
         }
@@ -93,7 +114,7 @@ public sealed class Canvas : Renderer
     }
 
     /// <summary>The nearest canvas on this object or above it.</summary>
-    public static Canvas? FindNearest(GameObject go) => go.GetComponentInParent<Canvas>(true);
+    public static Canvas? FindNearest(GameObject go) => go.CanvasInParent();
 
     /// <summary>The top canvas of the tree the object belongs to.</summary>
     public static Canvas? FindRoot(GameObject go) => FindNearest(go)?.RootCanvas;
@@ -171,10 +192,10 @@ public sealed class Canvas : Renderer
         // An object with nothing to draw and nothing below it (a list's empty placeholder) is passed at once.
         if (t.ChildCount == 0 && (go.Kinds & ComponentKind.Graphic) == 0) return;
         if (!go.ActiveInHierarchy) return;
-        if (t != Transform && go.GetComponent<Canvas>() is { IsDrawingRoot: true, Enabled: true }) return;
-        if (go.GetComponent<CanvasGroup>() is { } group) alpha *= group.Alpha;
+        if (t != Transform && go.OwnCanvas is { IsDrawingRoot: true, Enabled: true }) return;
+        if (go.OwnCanvasGroup is { } group) alpha *= group.Alpha;
         if (alpha <= 0) return;
-        var ownMask = go.GetComponent<Mask>();
+        var ownMask = go.OwnMask;
         var hideOwn = ownMask is { IsActiveAndEnabled: true, ShowMaskGraphic: false };
         foreach (var c in go.Components)
         {
@@ -217,13 +238,13 @@ public sealed class Canvas : Renderer
     {
         var go = t.GameObject;
         if (!go.ActiveInHierarchy) return;
-        if (t != Transform && go.GetComponent<Canvas>() is { IsDrawingRoot: true, Enabled: true }) return;
-        if (go.GetComponent<CanvasGroup>() is { BlocksRaycasts: false }) return;
+        if (t != Transform && go.OwnCanvas is { IsDrawingRoot: true, Enabled: true }) return;
+        if (go.OwnCanvasGroup is { BlocksRaycasts: false }) return;
         foreach (var c in go.Components)
         {
             if (c is Graphic { RaycastTarget: true } g && g.IsActiveAndEnabled && g.Contains(world)) hits.Add(g);
         }
-        if (go.GetComponent<Mask>() is { IsActiveAndEnabled: true } mask && !mask.RectTransform.ScreenRect.Contains(screen)) return;
+        if (go.OwnMask is { IsActiveAndEnabled: true } mask && !mask.RectTransform.ScreenRect.Contains(screen)) return;
         foreach (var child in t.Children) Collect(child, screen, world, hits);
     }
 

@@ -31,6 +31,7 @@ public abstract class Graphic : Behaviour
         get
         {
             var m = Material;
+            if ((GameObject.Kinds & ComponentKind.MaterialModifier) == 0) return m;
             foreach (var c in GameObject.Components)
             {
                 if (c is IMaterialModifier mod && c is not Behaviour { IsActiveAndEnabled: false }) m = mod.GetModifiedMaterial(m);

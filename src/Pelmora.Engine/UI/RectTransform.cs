@@ -217,12 +217,14 @@ public sealed class RectTransform : Component
         {
             Span<Vector3> c = stackalloc Vector3[4];
             GetWorldCorners(c);
-            var canvas = Canvas.FindRoot(GameObject);
+            // As the root canvas's WorldToScreen, with the root and the camera's view found once for the four corners.
+            var root = Canvas.FindRoot(GameObject);
+            var view = root is { RenderMode: CanvasRenderMode.WorldSpace } && Camera.Current is { } cam ? cam.View : (CameraView?)null;
             var min = new Vector2(float.MaxValue);
             var max = new Vector2(float.MinValue);
             foreach (var w in c)
             {
-                var s = canvas is null ? new Vector2(w.X, w.Y) : canvas.WorldToScreen(w);
+                var s = view is { } v ? v.WorldToScreen(new Vector2(w.X, w.Y)) : new Vector2(w.X, w.Y);
                 min = Vector2.Min(min, s);
                 max = Vector2.Max(max, s);
             }

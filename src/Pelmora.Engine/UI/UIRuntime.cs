@@ -42,11 +42,12 @@ public sealed class UIRuntime
         {
             if (c.IsActiveAndEnabled && c.IsDrawingRoot) list.Add(c);
         }
+        // Each is a drawing root: its effective layer and order are its own.
         list.Sort(static (a, b) =>
         {
-            var r = b.EffectiveLayer.CompareTo(a.EffectiveLayer);
+            var r = b.SortingLayer.CompareTo(a.SortingLayer);
             if (r != 0) return r;
-            r = b.EffectiveOrder.CompareTo(a.EffectiveOrder);
+            r = b.SortingOrder.CompareTo(a.SortingOrder);
             return r != 0 ? r : b.Sequence.CompareTo(a.Sequence);
         });
         return list;

@@ -153,4 +153,51 @@ public sealed class FittedTextTests : IDisposable
         host.Tick(2);
         Assert.True(other.Enabled);
     }
+
+    [Fact]
+    public void A_world_labels_box_is_the_union_of_its_drawn_graphics_on_the_screen()
+    {
+        Camera();
+        var plate = WorldPlate("Farm", "Coffee Bean Farm", new Vector2(30, -20));
+        host.Tick(2);
+        var camera = Engine.Camera.Current!;
+        camera.Transform.Position = new Vector3(-15, 25, -10);
+        camera.OrthographicSize = 300;
+        var graphics = plate.GameObject.GetComponentsInChildren<Graphic>();
+        Assert.Equal(2, graphics.Count);
+        var a = graphics[0].RectTransform.ScreenRect;
+        var b = graphics[1].RectTransform.ScreenRect;
+        var union = Rect.FromMinMax(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max));
+        var box = plate.GetComponent<WorldLabel>()!.ScreenBox;
+        Assert.Equal(union, box);
+        Assert.True(box.Width > 170, $"the plate drawn larger when the camera comes closer: {box}");
+    }
+
+    [Theory]
+    [InlineData(1f, 2)]
+    [InlineData(2f, 1)]
+    public void Labels_that_share_under_two_pixels_each_way_both_stay(float overlap, int shown)
+    {
+        Camera();
+        var left = WorldPlate("Left", "Left", new Vector2(0, 0));
+        var right = WorldPlate("Right", "Right", new Vector2(170 - overlap, 0));
+        host.Tick(2);
+        Assert.Equal(shown, (left.Enabled ? 1 : 0) + (right.Enabled ? 1 : 0));
+    }
+
+    [Fact]
+    public void A_world_labels_box_takes_in_a_graphic_added_after_it_was_spaced_and_lets_go_of_one_switched_off()
+    {
+        Camera();
+        var plate = WorldPlate("Farm", "Coffee Bean Farm", new Vector2(0, 0));
+        host.Tick(2);
+        var label = plate.GetComponent<WorldLabel>()!;
+        var before = label.ScreenBox;
+        var badge = UIBuilder.Node("Badge", plate.Transform).Anchor(1, 0.5f).Pos(40, 0).Size(30, 30).Image(Color.White).Build();
+        host.Tick();
+        Assert.True(label.ScreenBox.XMax > before.XMax + 30, $"{before} then {label.ScreenBox}");
+        badge.SetActive(false);
+        host.Tick();
+        Assert.Equal(before, label.ScreenBox);
+    }
 }

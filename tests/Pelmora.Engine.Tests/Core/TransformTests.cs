@@ -56,6 +56,24 @@ public class TransformTests
     }
 
     [Fact]
+    public void The_inverse_follows_a_change_of_the_object_or_a_parent_made_after_it_was_read()
+    {
+        using var host = new HeadlessHost();
+        var parent = new GameObject("parent").Transform;
+        var child = new GameObject("child").Transform;
+        child.SetParent(parent, false);
+        child.LocalPosition = new Vector3(1, 2, 0);
+        Near(Vector3.Zero, child.InverseTransformPoint(new Vector3(1, 2, 0)));
+        parent.Position = new Vector3(10, 0, 0);
+        // The forward matrix made again first, the inverse asked for after it.
+        Near(new Vector3(11, 2, 0), child.Position);
+        Near(Vector3.Zero, child.InverseTransformPoint(new Vector3(11, 2, 0)));
+        child.LocalScale = new Vector3(2, 2, 1);
+        Near(new Vector3(0.5f, 0, 0), child.InverseTransformPoint(new Vector3(12, 2, 0)));
+        Near(new Vector3(0.5f, 0, 0), Vector3.Transform(new Vector3(12, 2, 0), child.WorldToLocal));
+    }
+
+    [Fact]
     public void Children_keep_order_and_are_found_by_name_or_path()
     {
         using var host = new HeadlessHost();

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pelmora.Engine;
 using Pelmora.Engine.UI;
 
@@ -14,6 +15,9 @@ public sealed class WorldLabel : Behaviour
     private Canvas? canvas;
     private TextRenderer? text;
 
+    // This frame's box, read once by the spacing.
+    private Rect spacedBox;
+
     /// <summary>Labels of more weight keep their place before the others.</summary>
     public int Weight { get; set; }
 
@@ -27,10 +31,7 @@ public sealed class WorldLabel : Behaviour
     public bool Hidden { get; private set; }
 
     /// <summary>The label's box on the screen, in screen pixels (nothing drawn: empty).</summary>
-    public Rect ScreenBox => BoxWith(new List<Graphic>());
-
-    private Rect BoxWith(List<Graphic> graphics) =>
-        text is not null ? TextBox(text) : canvas is not null ? CanvasBox(canvas, graphics) : new Rect(0, 0, 0, 0);
+    public Rect ScreenBox => text is not null ? TextBox(text) : canvas is not null ? CanvasBox(canvas) : new Rect(0, 0, 0, 0);
 
     protected override void Awake()
     {
@@ -59,14 +60,35 @@ public sealed class WorldLabel : Behaviour
     }
 
     /// <summary>The union of the boxes of the canvas's visible graphics.</summary>
-    private static Rect CanvasBox(Canvas canvas, List<Graphic> graphics)
+    private static Rect CanvasBox(Canvas canvas)
     {
         var box = new Rect(0, 0, 0, 0);
-        canvas.GameObject.GetComponentsInChildren(graphics);
-        foreach (var g in graphics)
+        // The tree's graphics, active or not (the inactive ones are not drawn: passed below), kept by the canvas.
+        var graphics = canvas.TreeGraphics;
+        // Each graphic's screen rectangle (RectTransform.ScreenRect), with the tree's root canvas and the camera's
+        // view found once for all of them: every graphic here is under this canvas, so under its root.
+        CameraView? view = null;
+        var viewFound = false;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        for (var i = 0; i < graphics.Count; i++)
         {
+            var g = graphics[i];
             if (!g.IsActiveAndEnabled || g.Color.A <= 0 || g is Text { Content.Length: 0 }) continue;
-            box = Union(box, g.RectTransform.ScreenRect);
+            if (!viewFound)
+            {
+                view = canvas.RootCanvas.RenderMode == CanvasRenderMode.WorldSpace && Camera.Current is { } cam ? cam.View : null;
+                viewFound = true;
+            }
+            g.RectTransform.GetWorldCorners(corners);
+            var min = new Vector2(float.MaxValue);
+            var max = new Vector2(float.MinValue);
+            foreach (var w in corners)
+            {
+                var p = view is { } v ? v.WorldToScreen(new Vector2(w.X, w.Y)) : new Vector2(w.X, w.Y);
+                min = Vector2.Min(min, p);
+                max = Vector2.Max(max, p);
+            }
+            box = Union(box, Rect.FromMinMax(min, max));
         }
         return box;
     }
@@ -84,16 +106,16 @@ public sealed class WorldLabel : Behaviour
         var origin = text.Transform.Position;
         var left = origin.X - col switch { 0 => 0f, 1 => width / 2, _ => width };
         var top = origin.Y + row switch { 0 => 0f, 1 => height / 2, _ => height };
-        var a = camera.WorldToScreen(new System.Numerics.Vector3(left, top - height, origin.Z));
-        var b = camera.WorldToScreen(new System.Numerics.Vector3(left + width, top, origin.Z));
-        return Rect.FromMinMax(System.Numerics.Vector2.Min(a, b), System.Numerics.Vector2.Max(a, b));
+        var a = camera.WorldToScreen(new Vector3(left, top - height, origin.Z));
+        var b = camera.WorldToScreen(new Vector3(left + width, top, origin.Z));
+        return Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
     }
 
     private static Rect Union(Rect a, Rect b)
     {
         if (a.Width <= 0 || a.Height <= 0) return b;
         if (b.Width <= 0 || b.Height <= 0) return a;
-        return Rect.FromMinMax(System.Numerics.Vector2.Min(a.Min, b.Min), System.Numerics.Vector2.Max(a.Max, b.Max));
+        return Rect.FromMinMax(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max));
     }
 
     private static bool MeetsAny(List<Rect> boxes, Rect box)
@@ -103,10 +125,16 @@ public sealed class WorldLabel : Behaviour
         return false;
     }
 
+    // Rect.Intersect's overlap at least 2 pixels each way, without making the rectangle.
     private static bool Meet(Rect a, Rect b)
     {
-        var i = a.Intersect(b);
-        return i.Width >= 2 && i.Height >= 2;
+        var x0 = MathF.Max(a.X, b.X);
+        var x1 = MathF.Min(a.XMax, b.XMax);
+        if (x1 <= x0) return false;
+        var y0 = MathF.Max(a.Y, b.Y);
+        var y1 = MathF.Min(a.YMax, b.YMax);
+        if (y1 <= y0) return false;
+        return x1 - x0 >= 2 && y1 - y0 >= 2;
     }
 
     /// <summary>The labels of one engine runtime and the frame they were last spaced in.</summary>
@@ -115,8 +143,8 @@ public sealed class WorldLabel : Behaviour
         public readonly List<WorldLabel> Labels = new();
         private readonly List<Rect> hud = new();
         private readonly List<Rect> kept = new();
-        private readonly List<(WorldLabel Label, Rect Box)> order = new();
-        private readonly List<Graphic> graphics = new();
+        // Sorted as a list of labels (each with its box beside it), whose sort the prepared images hold.
+        private readonly List<WorldLabel> order = new();
         private long frame = -1;
 
         public static Spacing Of(EngineRuntime runtime) => runtime.Attached(static _ => new Spacing());
@@ -131,11 +159,16 @@ public sealed class WorldLabel : Behaviour
             }
             HudArea.Collect(runtime, hud);
             order.Clear();
-            foreach (var label in Labels) order.Add((label, label.BoxWith(graphics)));
-            order.Sort(static (a, b) => a.Label.Weight != b.Label.Weight ? b.Label.Weight.CompareTo(a.Label.Weight) : a.Box.Y.CompareTo(b.Box.Y));
-            kept.Clear();
-            foreach (var (label, box) in order)
+            foreach (var label in Labels)
             {
+                label.spacedBox = label.ScreenBox;
+                order.Add(label);
+            }
+            order.Sort(static (a, b) => a.Weight != b.Weight ? b.Weight.CompareTo(a.Weight) : a.spacedBox.Y.CompareTo(b.spacedBox.Y));
+            kept.Clear();
+            foreach (var label in order)
+            {
+                var box = label.spacedBox;
                 var empty = box.Width <= 0 || box.Height <= 0;
                 var hide = !empty && ((label.AvoidHud && MeetsAny(hud, box)) || (label.AvoidLabels && MeetsAny(kept, box)));
                 if (!hide && !empty) kept.Add(box);
