@@ -55,9 +55,12 @@ public sealed class MissionRoadTests : ServerClientTest
         {
             var line = screen.QuestCondList.Single(l => l.questDesc.Id == questId);
             line.OnRecieveRewardClick();
-            TickUntil(() => WWWClient.Instance.QueueCount == 0 && screen.QuestCondList.Single(l => l.questDesc.Id == questId).QuestStateValue == QuestState.Success);
+            // The claim's answer marks the line and opens the reward notice, which closes itself 1.5 s (of the client's
+            // clock) later: it is looked at in the frame of the answer, before the follow-up requests are waited for.
+            TickUntil(() => screen.QuestCondList.Single(l => l.questDesc.Id == questId).QuestStateValue == QuestState.Success);
             Assert.True(CommonLevelUpLableUI.Current is { IsActiveAndEnabled: true });
             CommonLevelUpLableUI.Current.Close();
+            WaitForRequests();
             // A rewarded line goes to the end of the list.
             Assert.Equal(questId, screen.QuestCondList[^1].questDesc.Id);
         }
@@ -66,11 +69,12 @@ public sealed class MissionRoadTests : ServerClientTest
         screen.OnRewardInfoPopupClick();
         Assert.True(CommonRewardList_PopupUI.Current is { IsActiveAndEnabled: true });
         screen.OnRewardClick();
-        TickUntil(() => WWWClient.Instance.QueueCount == 0 && screen.ButtonState == EventRewardButtonState.Recieved);
+        TickUntil(() => screen.ButtonState == EventRewardButtonState.Recieved);
+        Assert.True(CommonLevelUpLableUI.Current is { IsActiveAndEnabled: true });
+        WaitForRequests();
         Assert.True(StoredMission(eventNo).questInfo!.rewardRecieved);
         Assert.True(screen.IsCompleteMission);
         Assert.True(EventRewardList_PopupUI.Current is { IsActiveAndEnabled: true });
-        Assert.True(CommonLevelUpLableUI.Current is { IsActiveAndEnabled: true });
 
         // Again: the client sends nothing, the server refuses a forged claim and stores nothing more.
         Assert.Null(GameManager.MissionQuestComplete(eventNo, "", true, null));

@@ -68,7 +68,7 @@ public sealed class StoreDirectorEndToEndTests : ServerClientTest
         Assert.Equal(user.userGameData.Gold, stored.userGameData.Gold);
     }
 
-    /// <summary>The player's first store, built in the headless scene as its scene would build it, and its people.</summary>
+    /// <summary>The player's first store, built in the headless scene as its scene would build it, and its people, held where they stand.</summary>
     private static NPCCommandManager OpenFirstStore(UserData user)
     {
         if (QuenloDataLoader.GetDefaultBuildingData(StarterPlayer.FirstStoreId) is null)
@@ -81,6 +81,11 @@ public sealed class StoreDirectorEndToEndTests : ServerClientTest
         while (load.MoveNext())
         {
         }
+        // The people walk and change their states on the scene clock, which stands still from here: a wait for the
+        // server ticks as many frames as its answer takes, and on a busy machine that is long enough for the passers-by
+        // to walk off.
+        var scene = NPCSceneClock.Now;
+        NPCSceneClock.Source = () => scene;
         var director = new NPCCommandManager();
         director.InitStoreNPCState(store);
         return director;

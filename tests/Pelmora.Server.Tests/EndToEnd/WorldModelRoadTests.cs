@@ -11,13 +11,14 @@ using Pelmora.WorldMap;
 namespace Pelmora.Server.Tests.EndToEnd;
 
 /// <summary>
-/// A player with a placed store logs in against a server whose trip legs last one second: the own world model holds
-/// the store and the sections around it over the socket, a truck's pushed event enters the model and leaves it after
-/// its end, and viewing server 2 fills a second model over the view socket that goes when viewing ends.
+/// A player with a placed store logs in against a server whose trip legs last ten minutes on its held clock: the own
+/// world model holds the store and the sections around it over the socket, a truck's pushed event enters the model and
+/// leaves it after its end, and viewing server 2 fills a second model over the view socket that goes when viewing ends.
 /// </summary>
-public sealed class WorldModelRoadTests() : ServerClientTest(["--trip-seconds", "1"])
+public sealed class WorldModelRoadTests() : ServerClientTest(["--trip-seconds", "600", "--test-hooks"])
 {
     private const ulong TruckUid = 778;
+    private const int LegSeconds = 600;
     private const string Store = StarterPlayer.FirstStoreId;
     private static readonly IntVector2 HouseTile = new(8, 8);
 
@@ -46,8 +47,12 @@ public sealed class WorldModelRoadTests() : ServerClientTest(["--trip-seconds", 
         Assert.Contains(own.objectDatas.Values, o => o is WorldMapPVEObj);
         Assert.Equal(house.objectUId, own.ObjectAt(HouseTile)!.objectUId);
 
-        // A truck sets out: the server pushes its event, which the model keeps until its end has passed.
+        // A truck sets out: the server pushes its event, which the model keeps until its end has passed. The server's
+        // clock stands at the client's second and the legs outlast any wait, so the client's clock, which runs ahead
+        // with the frames a wait ticks, has not passed the trip's end when the event comes.
         var spot = own.objectDatas.Values.OfType<WorldMapResourceObj>().Where(o => o.userId == 0).OrderBy(o => o.level).First();
+        var start = TimeUtility.Now;
+        SetServerClock(start);
         Assert.NotNull(GameManager.StartResourceCollect(spot, TruckUid, [], [], Store, 20, false));
         var truck = user.foodTruckData.Single(t => t.Id == TruckUid);
         TickUntil(() => truck.WorldMapEventUID != 0);
@@ -55,6 +60,8 @@ public sealed class WorldModelRoadTests() : ServerClientTest(["--trip-seconds", 
         TickUntil(() => own.userEvents.ContainsKey(eventUid));
         var trip = own.userEvents[eventUid];
         Assert.Equal((user.Id, HouseTile, spot.pos, WorldMapObject.House_1), (trip.userID, trip.sourcePos, trip.targetPos, trip.storeId));
+        Assert.True(TimeUtility.Now < trip.endTime, "the client's clock passed the trip's end before its event came");
+        SetServerClock(start + 10 * LegSeconds);
         TickUntil(() => truck.State == TruckState.Ready);
         TimeUtility.SetServerTime(Math.Max(TimeUtility.Now, trip.endTime) + ClientWorldMapInfo.EXPIRE_EVENT_CHECK_DELAY + 1);
         TickUntil(() => !own.userEvents.ContainsKey(eventUid));
