@@ -220,16 +220,25 @@ public sealed class RectTransform : Component
             // As the root canvas's WorldToScreen, with the root and the camera's view found once for the four corners.
             var root = Canvas.FindRoot(GameObject);
             var view = root is { RenderMode: CanvasRenderMode.WorldSpace } && Camera.Current is { } cam ? cam.View : (CameraView?)null;
-            var min = new Vector2(float.MaxValue);
-            var max = new Vector2(float.MinValue);
-            foreach (var w in c)
-            {
-                var s = view is { } v ? v.WorldToScreen(new Vector2(w.X, w.Y)) : new Vector2(w.X, w.Y);
-                min = Vector2.Min(min, s);
-                max = Vector2.Max(max, s);
-            }
-            return Rect.FromMinMax(min, max);
+            return ScreenBox(c, view);
         }
+    }
+
+    /// <summary>
+    /// The screen rectangle around world corners: seen through <paramref name="view"/> (a world-space canvas), or
+    /// taken as screen points when there is none (a screen-space one).
+    /// </summary>
+    public static Rect ScreenBox(ReadOnlySpan<Vector3> worldCorners, CameraView? view)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var w in worldCorners)
+        {
+            var s = view is { } v ? v.WorldToScreen(new Vector2(w.X, w.Y)) : new Vector2(w.X, w.Y);
+            min = Vector2.Min(min, s);
+            max = Vector2.Max(max, s);
+        }
+        return Rect.FromMinMax(min, max);
     }
 
     /// <summary>The local point of this rectangle under a screen point; false when the point cannot be mapped.</summary>

@@ -80,15 +80,7 @@ public sealed class WorldLabel : Behaviour
                 viewFound = true;
             }
             g.RectTransform.GetWorldCorners(corners);
-            var min = new Vector2(float.MaxValue);
-            var max = new Vector2(float.MinValue);
-            foreach (var w in corners)
-            {
-                var p = view is { } v ? v.WorldToScreen(new Vector2(w.X, w.Y)) : new Vector2(w.X, w.Y);
-                min = Vector2.Min(min, p);
-                max = Vector2.Max(max, p);
-            }
-            box = Union(box, Rect.FromMinMax(min, max));
+            box = Union(box, RectTransform.ScreenBox(corners, view));
         }
         return box;
     }
