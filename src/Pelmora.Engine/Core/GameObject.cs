@@ -168,43 +168,21 @@ public sealed class GameObject : EngineObject
 
     // The UI walks' own lookups: GetComponent of the UI's sealed types without the shared generic code, which the
     // prepared images run through the runtime's type lookups.
-    internal UI.Canvas? OwnCanvas
-    {
-        get
-        {
-            if ((Kinds & ComponentKind.Canvas) == 0) return null;
-            foreach (var c in CollectionsMarshal.AsSpan(components))
-            {
-                if (!c.IsDestroyed && c is UI.Canvas canvas) return canvas;
-            }
-            return null;
-        }
-    }
+    internal UI.Canvas? OwnCanvas => (UI.Canvas?)FirstOfKind(ComponentKind.Canvas);
 
-    internal UI.CanvasGroup? OwnCanvasGroup
-    {
-        get
-        {
-            if ((Kinds & ComponentKind.CanvasGroup) == 0) return null;
-            foreach (var c in CollectionsMarshal.AsSpan(components))
-            {
-                if (!c.IsDestroyed && c is UI.CanvasGroup group) return group;
-            }
-            return null;
-        }
-    }
+    internal UI.CanvasGroup? OwnCanvasGroup => (UI.CanvasGroup?)FirstOfKind(ComponentKind.CanvasGroup);
 
-    internal UI.Mask? OwnMask
+    internal UI.Mask? OwnMask => (UI.Mask?)FirstOfKind(ComponentKind.Mask);
+
+    // The first live component of one kind of a sealed type (so of that type), or null.
+    private Component? FirstOfKind(ComponentKind kind)
     {
-        get
+        if ((Kinds & kind) == 0) return null;
+        foreach (var c in CollectionsMarshal.AsSpan(components))
         {
-            if ((Kinds & ComponentKind.Mask) == 0) return null;
-            foreach (var c in CollectionsMarshal.AsSpan(components))
-            {
-                if (!c.IsDestroyed && c is UI.Mask mask) return mask;
-            }
-            return null;
+            if (!c.IsDestroyed && (ComponentKinds.Of(c) & kind) != 0) return c;
         }
+        return null;
     }
 
     /// <summary>The nearest canvas on this object or a parent, active or not (GetComponentInParent&lt;Canvas&gt;(true)).</summary>
