@@ -38,6 +38,10 @@ public sealed partial class GameDatabase : IDisposable
     private readonly object versionsGate = new();
     // The open batch whose look for other connections' commits is done, while it holds the file's write lock; 0 when none.
     private long lookedBatch;
+    // The log index's header as the last look for other connections' commits found it, once that look is done; none
+    // when the index cannot be read in place (see LogIndex).
+    private LogIndex? logIndex;
+    private LogIndex.Header? lookedHeader;
     private readonly string walFile;
     private readonly object syncGate = new();
     private long writtenBatch;
@@ -105,6 +109,7 @@ public sealed partial class GameDatabase : IDisposable
         }
         worldTables = worldTitleTables = storeHistoryTable = marketTables = true;
         LoadHistoryHolders();
+        logIndex = LogIndex.Open(file + "-shm");
         checkpointer = new Thread(() => CheckpointLoop(connectionText)) { IsBackground = true, Name = "database checkpoints" };
         checkpointer.Start();
     }
@@ -397,6 +402,8 @@ public sealed partial class GameDatabase : IDisposable
         batch = null;
         Volatile.Write(ref writtenBatch, open.Number);
         open.End();
+        // The commit moved the log index's header: the look after it lets the stamps be read without the connection again.
+        LookWithHeader();
     }
 
     /// <summary>
@@ -678,7 +685,9 @@ public sealed partial class GameDatabase : IDisposable
     /// with any change another connection made to the file. A player read at one stamp is the stored one while the
     /// stamp stays.
     /// <para>While a batch holds the file's write lock after its look for other connections' commits, none can have
-    /// landed unseen: the stamp is then read without the connection, which the batch's works hold in turn.</para>
+    /// landed unseen: the stamp is then read without the connection, which the batch's works hold in turn. Outside a
+    /// batch it is read without the connection too while the log index's header shows no commit since the last look
+    /// (one follows every commit of this database); else the connection is taken to look.</para>
     /// </summary>
     public (long Epoch, long Version) PlayerStamp(ulong pid)
     {
@@ -690,11 +699,30 @@ public sealed partial class GameDatabase : IDisposable
             // The same batch held the write lock from before the read to after it.
             if (Volatile.Read(ref lookedBatch) == looked) return stamp;
         }
+        // No connection committed since the last look when the log index's header is still the one it found: every
+        // commit of any connection rewrites it. The header the look found is published after the look's changes.
+        if (Volatile.Read(ref lookedHeader) is { } seen)
+        {
+            (long, long) stamp;
+            lock (versionsGate) stamp = (externalEpoch, playerVersions.GetValueOrDefault(pid));
+            if (logIndex?.Shows(seen) == true) return stamp;
+        }
         lock (gate)
         {
-            if (batch is null) NoteExternalChanges();
+            if (batch is null) LookWithHeader();
             lock (versionsGate) return (externalEpoch, playerVersions.GetValueOrDefault(pid));
         }
+    }
+
+    /// <summary>
+    /// Looks for other connections' commits outside a batch (the connection is held) and then publishes the log index's
+    /// header read before the look: a commit that landed after that read changes the header, one before it was seen.
+    /// </summary>
+    private void LookWithHeader()
+    {
+        var header = logIndex?.Read();
+        NoteExternalChanges();
+        Volatile.Write(ref lookedHeader, header);
     }
 
     public Account FindOrCreateAccount(int channel, string loginId, int now)
@@ -996,6 +1024,9 @@ public sealed partial class GameDatabase : IDisposable
             prepared.Clear();
             dataVersionStatement?.Dispose();
             dataVersionStatement = null;
+            lookedHeader = null;
+            logIndex?.Dispose();
+            logIndex = null;
             foreach (var statement in steps.Values) statement.Dispose();
             steps.Clear();
         }
