@@ -8,7 +8,8 @@ public sealed partial class GameDatabase
     /// The header of the log's shared index (the "-shm" file every connection on the database maps), read in place. A
     /// commit of any connection rewrites it (its counter of transactions, last frame and checksums), second copy first,
     /// so a header that reads as it read after a look at the data version shows that no connection has committed since
-    /// that look. Anything else (a header being written, the log started over, a recovery) reads as a change.
+    /// that look. Anything else (a header being written, the log started over, a recovery) reads as a change. Its count
+    /// of transactions grows by one with each commit and by nothing else (a recovery may set it anew).
     /// <para>Only the first bytes are mapped, read-only; SQLite never shortens the file while a connection of this
     /// process has it open, which this database's does until it is disposed. A file that is missing, too short or of
     /// another index version is not used (<see cref="Open"/> gives none) and every look takes the connection.</para>
@@ -34,6 +35,9 @@ public sealed partial class GameDatabase
         public sealed class Header(long a, long b, long c, long d, long e, long f)
         {
             public readonly long A = a, B = b, C = c, D = d, E = e, F = f;
+
+            /// <summary>The header's count of committed transactions (it grows by one with each commit, and wraps).</summary>
+            public uint Transactions => (uint)B;
         }
 
         /// <summary>The index of the open database's log, or none when it cannot be read in place.</summary>

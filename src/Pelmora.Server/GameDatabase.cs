@@ -58,6 +58,8 @@ public sealed partial class GameDatabase : IDisposable
         public readonly long Number = number;
         public int Works;
         public volatile bool Done;
+        // The log index's header once the batch held the file's write lock and looked: only this batch's commit moves it.
+        public LogIndex.Header? HeaderAtLock;
         public Exception? Failure;
 
         /// <summary>Marks the batch committed or taken back and wakes the works waiting for it.</summary>
@@ -325,6 +327,9 @@ public sealed partial class GameDatabase : IDisposable
     /// <summary>Runs as a new batch is about to take the file's write lock; for tests.</summary>
     internal Action? BeforeBatchLock { get; set; }
 
+    /// <summary>Runs just after a batch's commit, the connection still held; for tests.</summary>
+    internal Action? AfterBatchCommit { get; set; }
+
     /// <summary>The open batch, or a new one (the connection is held).</summary>
     private Batch JoinBatch()
     {
@@ -344,6 +349,7 @@ public sealed partial class GameDatabase : IDisposable
             transaction.Dispose();
             throw;
         }
+        batch.HeaderAtLock = logIndex?.Read();
         Volatile.Write(ref lookedBatch, batch.Number);
         return batch;
     }
@@ -392,6 +398,7 @@ public sealed partial class GameDatabase : IDisposable
         try
         {
             open.Transaction.Commit();
+            AfterBatchCommit?.Invoke();
         }
         catch (Exception e) when (e is SqliteException or InvalidOperationException)
         {
@@ -402,8 +409,12 @@ public sealed partial class GameDatabase : IDisposable
         batch = null;
         Volatile.Write(ref writtenBatch, open.Number);
         open.End();
-        // The commit moved the log index's header: the look after it lets the stamps be read without the connection again.
-        LookWithHeader();
+        // The commit moved the log index's header. When it counts one transaction more than the header the batch found
+        // at its lock and look, the commit was the only one since that look, and the header is published as it reads;
+        // else the connection looks again first. Either lets the stamps be read without the connection again.
+        if (open.HeaderAtLock is { } atLock && logIndex?.Read() is { } now && now.Transactions == atLock.Transactions + 1)
+            Volatile.Write(ref lookedHeader, now);
+        else LookWithHeader();
     }
 
     /// <summary>

@@ -134,4 +134,26 @@ public sealed class GameDatabaseExternalWriteTests : IDisposable
         Assert.NotEqual(kept, after);
         Assert.Equal(after, database.PlayerStamp(pid));
     }
+
+    /// <summary>A write by another connection landing right after a batch's commit is seen by the next stamp, as one just before it.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_write_by_another_connection_right_after_a_commit_moves_the_stamp(bool alsoBefore)
+    {
+        StorePlayer();
+        var kept = database.PlayerStamp(pid);
+        database.AfterBatchCommit = () => WriteElsewhere("{\"v\":2}");
+        if (alsoBefore) database.BeforeBatchLock = () => WriteElsewhere("{\"v\":3}");
+        using (var work = database.Begin())
+        {
+            // The batch writes another account only: the player's stamp moves by the other connection's write alone.
+            Assert.NotEqual(pid, database.FindOrCreateAccount(0, "device-other", 100).Pid);
+            work.Commit();
+        }
+        database.AfterBatchCommit = null;
+        database.BeforeBatchLock = null;
+        Assert.NotEqual(kept, database.PlayerStamp(pid));
+        Assert.Equal("{\"v\":2}", database.LoadPlayer(pid));
+    }
 }
