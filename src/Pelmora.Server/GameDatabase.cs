@@ -38,6 +38,10 @@ public sealed partial class GameDatabase : IDisposable
     private readonly object versionsGate = new();
     // The open batch whose look for other connections' commits is done, while it holds the file's write lock; 0 when none.
     private long lookedBatch;
+    // The log index's header as the last look for other connections' commits found it, once that look is done; none
+    // when the index cannot be read in place (see LogIndex).
+    private LogIndex? logIndex;
+    private LogIndex.Header? lookedHeader;
     private readonly string walFile;
     private readonly object syncGate = new();
     private long writtenBatch;
@@ -54,6 +58,8 @@ public sealed partial class GameDatabase : IDisposable
         public readonly long Number = number;
         public int Works;
         public volatile bool Done;
+        // The log index's header once the batch held the file's write lock and looked: only this batch's commit moves it.
+        public LogIndex.Header? HeaderAtLock;
         public Exception? Failure;
 
         /// <summary>Marks the batch committed or taken back and wakes the works waiting for it.</summary>
@@ -105,6 +111,7 @@ public sealed partial class GameDatabase : IDisposable
         }
         worldTables = worldTitleTables = storeHistoryTable = marketTables = true;
         LoadHistoryHolders();
+        logIndex = LogIndex.Open(file + "-shm");
         checkpointer = new Thread(() => CheckpointLoop(connectionText)) { IsBackground = true, Name = "database checkpoints" };
         checkpointer.Start();
     }
@@ -320,6 +327,9 @@ public sealed partial class GameDatabase : IDisposable
     /// <summary>Runs as a new batch is about to take the file's write lock; for tests.</summary>
     internal Action? BeforeBatchLock { get; set; }
 
+    /// <summary>Runs just after a batch's commit, the connection still held; for tests.</summary>
+    internal Action? AfterBatchCommit { get; set; }
+
     /// <summary>The open batch, or a new one (the connection is held).</summary>
     private Batch JoinBatch()
     {
@@ -339,6 +349,7 @@ public sealed partial class GameDatabase : IDisposable
             transaction.Dispose();
             throw;
         }
+        batch.HeaderAtLock = logIndex?.Read();
         Volatile.Write(ref lookedBatch, batch.Number);
         return batch;
     }
@@ -387,6 +398,7 @@ public sealed partial class GameDatabase : IDisposable
         try
         {
             open.Transaction.Commit();
+            AfterBatchCommit?.Invoke();
         }
         catch (Exception e) when (e is SqliteException or InvalidOperationException)
         {
@@ -397,6 +409,12 @@ public sealed partial class GameDatabase : IDisposable
         batch = null;
         Volatile.Write(ref writtenBatch, open.Number);
         open.End();
+        // The commit moved the log index's header. When it counts one transaction more than the header the batch found
+        // at its lock and look, the commit was the only one since that look, and the header is published as it reads;
+        // else the connection looks again first. Either lets the stamps be read without the connection again.
+        if (open.HeaderAtLock is { } atLock && logIndex?.Read() is { } now && now.Transactions == atLock.Transactions + 1)
+            Volatile.Write(ref lookedHeader, now);
+        else LookWithHeader();
     }
 
     /// <summary>
@@ -678,7 +696,9 @@ public sealed partial class GameDatabase : IDisposable
     /// with any change another connection made to the file. A player read at one stamp is the stored one while the
     /// stamp stays.
     /// <para>While a batch holds the file's write lock after its look for other connections' commits, none can have
-    /// landed unseen: the stamp is then read without the connection, which the batch's works hold in turn.</para>
+    /// landed unseen: the stamp is then read without the connection, which the batch's works hold in turn. Outside a
+    /// batch it is read without the connection too while the log index's header shows no commit since the last look
+    /// (one follows every commit of this database); else the connection is taken to look.</para>
     /// </summary>
     public (long Epoch, long Version) PlayerStamp(ulong pid)
     {
@@ -690,11 +710,30 @@ public sealed partial class GameDatabase : IDisposable
             // The same batch held the write lock from before the read to after it.
             if (Volatile.Read(ref lookedBatch) == looked) return stamp;
         }
+        // No connection committed since the last look when the log index's header is still the one it found: every
+        // commit of any connection rewrites it. The header the look found is published after the look's changes.
+        if (Volatile.Read(ref lookedHeader) is { } seen)
+        {
+            (long, long) stamp;
+            lock (versionsGate) stamp = (externalEpoch, playerVersions.GetValueOrDefault(pid));
+            if (logIndex?.Shows(seen) == true) return stamp;
+        }
         lock (gate)
         {
-            if (batch is null) NoteExternalChanges();
+            if (batch is null) LookWithHeader();
             lock (versionsGate) return (externalEpoch, playerVersions.GetValueOrDefault(pid));
         }
+    }
+
+    /// <summary>
+    /// Looks for other connections' commits outside a batch (the connection is held) and then publishes the log index's
+    /// header read before the look: a commit that landed after that read changes the header, one before it was seen.
+    /// </summary>
+    private void LookWithHeader()
+    {
+        var header = logIndex?.Read();
+        NoteExternalChanges();
+        Volatile.Write(ref lookedHeader, header);
     }
 
     public Account FindOrCreateAccount(int channel, string loginId, int now)
@@ -996,6 +1035,9 @@ public sealed partial class GameDatabase : IDisposable
             prepared.Clear();
             dataVersionStatement?.Dispose();
             dataVersionStatement = null;
+            lookedHeader = null;
+            logIndex?.Dispose();
+            logIndex = null;
             foreach (var statement in steps.Values) statement.Dispose();
             steps.Clear();
         }

@@ -102,4 +102,58 @@ public sealed class GameDatabaseExternalWriteTests : IDisposable
         WriteElsewhere("{\"v\":3}");
         Assert.NotEqual(during, database.PlayerStamp(pid));
     }
+
+    /// <summary>
+    /// While no connection committed since the last look, a stamp is read without the connection, which another work
+    /// holds here; a write by another connection meanwhile makes the next stamp wait for the connection's look and show it.
+    /// </summary>
+    [Fact]
+    public void A_stamp_is_read_beside_a_held_connection_until_another_connection_commits()
+    {
+        StorePlayer();
+        var kept = database.PlayerStamp(pid);
+        (long, long) beside = default, after = default;
+        Thread? later = null;
+        database.BeforeBatchLock = () =>
+        {
+            var read = new Thread(() => beside = database.PlayerStamp(pid));
+            read.Start();
+            Assert.True(read.Join(TimeSpan.FromSeconds(30)));
+            WriteElsewhere("{\"v\":2}");
+            later = new Thread(() => after = database.PlayerStamp(pid));
+            later.Start();
+        };
+        using (var work = database.Begin())
+        {
+            Assert.NotNull(database.LoadPlayer(pid));
+            work.Commit();
+        }
+        database.BeforeBatchLock = null;
+        Assert.Equal(kept, beside);
+        Assert.True(later!.Join(TimeSpan.FromSeconds(30)));
+        Assert.NotEqual(kept, after);
+        Assert.Equal(after, database.PlayerStamp(pid));
+    }
+
+    /// <summary>A write by another connection landing right after a batch's commit is seen by the next stamp, as one just before it.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_write_by_another_connection_right_after_a_commit_moves_the_stamp(bool alsoBefore)
+    {
+        StorePlayer();
+        var kept = database.PlayerStamp(pid);
+        database.AfterBatchCommit = () => WriteElsewhere("{\"v\":2}");
+        if (alsoBefore) database.BeforeBatchLock = () => WriteElsewhere("{\"v\":3}");
+        using (var work = database.Begin())
+        {
+            // The batch writes another account only: the player's stamp moves by the other connection's write alone.
+            Assert.NotEqual(pid, database.FindOrCreateAccount(0, "device-other", 100).Pid);
+            work.Commit();
+        }
+        database.AfterBatchCommit = null;
+        database.BeforeBatchLock = null;
+        Assert.NotEqual(kept, database.PlayerStamp(pid));
+        Assert.Equal("{\"v\":2}", database.LoadPlayer(pid));
+    }
 }
