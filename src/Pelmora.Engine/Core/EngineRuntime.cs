@@ -27,6 +27,18 @@ public sealed partial class EngineRuntime : IDisposable
     // Counts the changes of the object tree and of the objects' components (a parent, a component added or taken
     // away, an object destroyed), so that a walk's result can be kept until the next one.
     internal long TreeVersion;
+
+    // Counts the changes of what a UI graphic's box on the screen is made from, beside the tree's: a UI object's
+    // world matrix, a rectangle's shape, a graphic's activity, a colour's alpha to or from none, a text to or from
+    // empty, a canvas's mode, an object destroyed.
+    internal long BoxChanges;
+
+    /// <summary>
+    /// Changes whenever a UI graphic's box on the screen may have changed, but for the camera's view: the object tree
+    /// or a component, a UI object's world matrix, a rectangle's shape, a graphic's activity, its colour's alpha to or
+    /// from none, a text to or from empty, a canvas's mode. A box kept with it and the view is still the box.
+    /// </summary>
+    public long GraphicBoxVersion => TreeVersion + BoxChanges;
     private readonly List<EngineObject> destroyQueue = new();
     private bool compactBehaviours;
 
@@ -376,6 +388,7 @@ public sealed partial class EngineRuntime : IDisposable
             return;
         }
         MarkDestroyed(obj);
+        BoxChanges++;
         destroyQueue.Add(obj);
     }
 
@@ -389,6 +402,7 @@ public sealed partial class EngineRuntime : IDisposable
             case GameObject go:
                 if (go.Runtime != this) return;
                 MarkDestroyed(go);
+                BoxChanges++;
                 DisableTree(go);
                 DestroyTree(go);
                 go.Transform.DetachFromParentForDestroy();

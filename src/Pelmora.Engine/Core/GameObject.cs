@@ -276,6 +276,7 @@ public sealed class GameObject : EngineObject
         var now = activeSelf && parentActive;
         var was = activeInHierarchy;
         activeInHierarchy = now;
+        if (now != was) Runtime.BoxChanges++;
         if (now && !was)
         {
             foreach (var c in components.ToArray())

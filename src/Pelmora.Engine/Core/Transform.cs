@@ -276,6 +276,7 @@ public class Transform : Component
     {
         if (dirty) return;
         dirty = true;
+        if (Rect is not null && Owner is { } go) go.Runtime.BoxChanges++;
         foreach (var c in children) c.MarkDirty();
     }
 

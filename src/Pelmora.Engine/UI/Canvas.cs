@@ -22,7 +22,18 @@ public sealed class Canvas : Renderer
         Sequence = Interlocked.Increment(ref nextSequence);
     }
 
-    public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.ScreenSpaceOverlay;
+    private CanvasRenderMode renderMode = CanvasRenderMode.ScreenSpaceOverlay;
+
+    public CanvasRenderMode RenderMode
+    {
+        get => renderMode;
+        set
+        {
+            if (renderMode == value) return;
+            renderMode = value;
+            if (Owner is { } go) go.Runtime.BoxChanges++;
+        }
+    }
 
     /// <summary>A nested canvas that sorts itself instead of drawing with the canvas above it.</summary>
     public bool OverrideSorting { get; set; }

@@ -18,6 +18,12 @@ public sealed class WorldLabel : Behaviour
     // This frame's box, read once by the spacing.
     private Rect spacedBox;
 
+    // A canvas's box from an earlier frame and what it was made with: kept while neither changed.
+    private Rect keptBox;
+    private long keptVersion = -1;
+    private Camera? keptCamera;
+    private CameraView keptView;
+
     /// <summary>Labels of more weight keep their place before the others.</summary>
     public int Weight { get; set; }
 
@@ -51,6 +57,29 @@ public sealed class WorldLabel : Behaviour
 
     /// <summary>Spaces the labels now, outside the late step (a scene's loading step lays out what it prepared); the late step still spaces them this frame.</summary>
     public static void SpaceNow() => Spacing.Of(EngineRuntime.Current).Run(now: true);
+
+    /// <summary>
+    /// The box for the spacing: a canvas's kept from an earlier frame while no change of the graphics' boxes
+    /// (<see cref="EngineRuntime.GraphicBoxVersion"/>) and of the camera's view came since.
+    /// </summary>
+    private Rect SpacingBox(EngineRuntime runtime, Camera? camera, CameraView view)
+    {
+        if (text is not null) return TextBox(text);
+        if (canvas is null) return new Rect(0, 0, 0, 0);
+        if (keptVersion == runtime.GraphicBoxVersion && ReferenceEquals(keptCamera, camera) && keptView == view)
+        {
+#if DEBUG
+            var fresh = CanvasBox(canvas);
+            if (fresh != keptBox) throw new InvalidOperationException($"{Name}'s kept screen box {keptBox} is not its box {fresh}.");
+#endif
+            return keptBox;
+        }
+        keptBox = CanvasBox(canvas);
+        keptVersion = runtime.GraphicBoxVersion;
+        keptCamera = camera;
+        keptView = view;
+        return keptBox;
+    }
 
     private void Show(bool shown)
     {
@@ -150,10 +179,12 @@ public sealed class WorldLabel : Behaviour
                 frame = runtime.Time.FrameCount;
             }
             HudArea.Collect(runtime, hud);
+            var camera = Camera.Current;
+            var view = camera?.View ?? default;
             order.Clear();
             foreach (var label in Labels)
             {
-                label.spacedBox = label.ScreenBox;
+                label.spacedBox = label.SpacingBox(runtime, camera, view);
                 order.Add(label);
             }
             order.Sort(static (a, b) => a.Weight != b.Weight ? b.Weight.CompareTo(a.Weight) : a.spacedBox.Y.CompareTo(b.spacedBox.Y));
