@@ -200,4 +200,77 @@ public sealed class FittedTextTests : IDisposable
         host.Tick();
         Assert.Equal(before, label.ScreenBox);
     }
+    // Two plates: the left one of more weight, the right one clear of it but for a small text ("Reach") that meets
+    // it by 5 pixels, so that the right one is out of sight until the text no longer meets the left plate.
+    private (Canvas Left, Canvas Right, Text Reach) PlatesMetByAText()
+    {
+        Camera();
+        var left = WorldPlate("Left", "Left", new Vector2(0, 0), weight: 1);
+        var right = WorldPlate("Right", "Right", new Vector2(400, 0));
+        UIBuilder.Node("Reach", right.Transform).Anchor(0.5f, 0.5f).Pos(-300, 0).Size(40, 20).Text("x", 16, TextAnchor.MiddleCenter, Color.Black).Build();
+        var reach = right.Transform.Find("Reach")!.GameObject.GetComponent<Text>()!;
+        host.Tick(2);
+        return (left, right, reach);
+    }
+
+    public static TheoryData<string> ReachChanges => new() { "text", "alpha", "switched off", "inactive", "size", "moved", "plate moved" };
+
+    private static void Change(string change, Canvas right, Text reach, bool undo)
+    {
+        var rect = reach.RectTransform;
+        switch (change)
+        {
+            case "text": reach.Content = undo ? "x" : ""; break;
+            case "alpha": reach.Color = undo ? Color.Black : Color.Black with { A = 0 }; break;
+            case "switched off": reach.Enabled = undo; break;
+            case "inactive": reach.GameObject.SetActive(undo); break;
+            case "size": rect.SizeDelta = new Vector2(undo ? 40 : 20, 20); break;
+            case "moved": rect.AnchoredPosition = new Vector2(undo ? -300 : -250, 0); break;
+            case "plate moved": right.Transform.Parent!.Position = new Vector3(undo ? 400 : 450, 0, 0); break;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(ReachChanges))]
+    public void A_labels_box_kept_from_frame_to_frame_follows_a_change_of_its_graphics(string change)
+    {
+        var (left, right, reach) = PlatesMetByAText();
+        Assert.True(left.Enabled);
+        Assert.False(right.Enabled);
+        // Frames with no change keep the boxes and the spacing's outcome.
+        host.Tick(2);
+        Assert.False(right.Enabled);
+        Change(change, right, reach, undo: false);
+        host.Tick();
+        Assert.True(right.Enabled, $"{change}: {right.GetComponent<WorldLabel>()!.ScreenBox}");
+        Change(change, right, reach, undo: true);
+        host.Tick();
+        Assert.False(right.Enabled, $"{change} undone");
+        Assert.True(left.Enabled);
+    }
+
+    [Fact]
+    public void A_labels_box_kept_from_frame_to_frame_follows_the_camera()
+    {
+        Camera();
+        var plate = WorldPlate("Market", "Manager Market", new Vector2(0, 0));
+        UIBuilder.Screen("HUD").Intent(LayoutIntents.Hud).Child("Photo", p => p.Anchor(0, 0).Pivot(0, 0).Pos(60, 20).Size(80, 80).Image(Color.White)).Build();
+        host.Tick(2);
+        Assert.True(plate.Enabled);
+        var camera = Engine.Camera.Current!;
+        // The plate now where the HUD's button is (see the first label test).
+        camera.Transform.Position = new Vector3(520, 320, -10);
+        host.Tick();
+        Assert.False(plate.Enabled);
+        camera.Transform.Position = new Vector3(0, 0, -10);
+        host.Tick();
+        Assert.True(plate.Enabled);
+        // Seen from farther, the same place is on the button again.
+        camera.Transform.Position = new Vector3(1040, 640, -10);
+        host.Tick();
+        Assert.True(plate.Enabled);
+        camera.OrthographicSize = 720;
+        host.Tick();
+        Assert.False(plate.Enabled);
+    }
 }
