@@ -273,4 +273,44 @@ public sealed class FittedTextTests : IDisposable
         host.Tick();
         Assert.False(plate.Enabled);
     }
+    [Fact]
+    public void Labels_placed_again_when_a_weight_or_a_wish_to_step_aside_changes()
+    {
+        var (left, right, _) = PlatesMetByAText();
+        var rightLabel = right.GetComponent<WorldLabel>()!;
+        rightLabel.Weight = 2;
+        host.Tick();
+        Assert.True(right.Enabled);
+        Assert.False(left.Enabled);
+        rightLabel.Weight = 0;
+        host.Tick();
+        Assert.True(left.Enabled);
+        Assert.False(right.Enabled);
+        rightLabel.AvoidLabels = false;
+        host.Tick();
+        Assert.True(left.Enabled);
+        Assert.True(right.Enabled);
+        rightLabel.AvoidLabels = true;
+        host.Tick();
+        Assert.False(right.Enabled);
+        // The label that hid it gone, it comes back.
+        left.GameObject.SetActive(false);
+        host.Tick();
+        Assert.True(right.Enabled);
+    }
+
+    [Fact]
+    public void A_label_steps_aside_from_a_HUD_button_that_comes_or_moves_over_it_later()
+    {
+        Camera();
+        var plate = WorldPlate("Market", "Manager Market", new Vector2(-520, -320));
+        host.Tick(2);
+        Assert.True(plate.Enabled);
+        var hud = UIBuilder.Screen("HUD").Intent(LayoutIntents.Hud).Child("Photo", p => p.Anchor(0, 0).Pivot(0, 0).Pos(60, 20).Size(80, 80).Image(Color.White)).Build();
+        host.Tick();
+        Assert.False(plate.Enabled);
+        RectOf(hud, "Photo").AnchoredPosition = new Vector2(600, 300);
+        host.Tick();
+        Assert.True(plate.Enabled);
+    }
 }
