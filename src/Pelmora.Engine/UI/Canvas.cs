@@ -242,13 +242,21 @@ public sealed class Canvas : Renderer
         if (!IsDrawingRoot || !IsActiveAndEnabled || Hidden) return;
         var world = ScreenToWorld(screenPoint);
         if (world is null) return;
-        var version = GameObject.Runtime.GraphicBoxVersion;
-        if (reachVersion != version && raycastVersion == version)
+        var runtime = GameObject.Runtime;
+        var version = runtime.GraphicBoxVersion;
+        if (reachVersion != version)
         {
-            reach = ReachBox();
-            reachVersion = version;
+            if (seenVersion != version)
+            {
+                seenVersion = version;
+                seenFrame = runtime.Time.FrameCount;
+            }
+            else if (seenFrame != runtime.Time.FrameCount)
+            {
+                reach = ReachBox();
+                reachVersion = version;
+            }
         }
-        raycastVersion = version;
         if (reachVersion == version && reach is { } box && !box.Contains(new Vector2(world.Value.X, world.Value.Y)))
         {
 #if DEBUG
@@ -262,12 +270,14 @@ public sealed class Canvas : Renderer
     }
 
     // Around every graphic of the tree in the canvas's plane, so that a raycast outside it passes the tree by. Taken
-    // once the graphics' boxes stood still from one raycast to the next (a frame that changes them walks the tree as
-    // before) and kept while they stay (EngineRuntime.GraphicBoxVersion). None when a graphic may take hits outside
-    // its rectangle (a kind other than an image or a text) or is turned out of the plane.
+    // once the graphics' boxes stood still from a raycast of one frame to one of a later frame (frames that change
+    // them walk the tree as before, however many raycasts they make) and kept while they stay
+    // (EngineRuntime.GraphicBoxVersion). None when a graphic may take hits outside its rectangle (a kind other than
+    // an image or a text) or is turned out of the plane.
     private Rect? reach;
     private long reachVersion = -1;
-    private long raycastVersion = -1;
+    private long seenVersion = -1;
+    private long seenFrame = -1;
 
     private Rect? ReachBox()
     {

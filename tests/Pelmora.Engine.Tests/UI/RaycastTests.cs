@@ -85,24 +85,39 @@ public sealed class RaycastTests : IDisposable
         var root = UIBuilder.Screen("S").Child("Panel", n => n.Anchor(0.5f, 0.5f).Size(200, 200).Image(Color.White)).Build();
         var panel = root.Transform.Find("Panel")!.GameObject;
         var rect = panel.GetComponent<RectTransform>()!;
-        // Twice over the same graphics: the second pass may leave the tree out where the point is far from all of it.
+        // Over frames with the same graphics: a later frame's raycast may pass the tree by where the point is far from all of it.
         for (var i = 0; i < 3; i++)
         {
+            ui.Tick();
             Assert.Same(panel, Hit());
             Assert.Null(HitAt(640 + 300, 360));
         }
         rect.AnchoredPosition = new Vector2(300, 0);
         for (var i = 0; i < 3; i++)
         {
+            ui.Tick();
             Assert.Null(Hit());
             Assert.Same(panel, HitAt(640 + 300, 360));
         }
         rect.SizeDelta = new Vector2(800, 200);
-        for (var i = 0; i < 3; i++) Assert.Same(panel, Hit());
+        for (var i = 0; i < 3; i++)
+        {
+            ui.Tick();
+            Assert.Same(panel, Hit());
+        }
         var other = UIBuilder.Node("Other", root.Transform).Anchor(0.5f, 0.5f).Pos(-500, 0).Size(50, 50).Image(Color.White).Build();
-        for (var i = 0; i < 3; i++) Assert.Same(other, HitAt(640 - 500, 360));
-        root.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1);
-        for (var i = 0; i < 3; i++) Assert.Same(other, HitAt(640 - 250, 360));
+        for (var i = 0; i < 3; i++)
+        {
+            ui.Tick();
+            Assert.Same(other, HitAt(640 - 500, 360));
+        }
+        Assert.Null(HitAt(640 - 540, 360));
+        other.Transform.LocalScale = new Vector3(2, 2, 1);
+        for (var i = 0; i < 3; i++)
+        {
+            ui.Tick();
+            Assert.Same(other, HitAt(640 - 540, 360));
+        }
     }
 
     // A graphic that takes hits everywhere, outside its rectangle too.
@@ -117,7 +132,11 @@ public sealed class RaycastTests : IDisposable
         var root = UIBuilder.Screen("S").Child("Small", n => n.Anchor(0.5f, 0.5f).Size(20, 20)).Build();
         var small = root.Transform.Find("Small")!.GameObject;
         small.AddComponent<Everywhere>();
-        for (var i = 0; i < 3; i++) Assert.Same(small, HitAt(100, 100));
+        for (var i = 0; i < 3; i++)
+        {
+            ui.Tick();
+            Assert.Same(small, HitAt(100, 100));
+        }
     }
 
     [Fact]
@@ -130,6 +149,7 @@ public sealed class RaycastTests : IDisposable
         turned.Transform.LocalEulerAngles = new Vector3(60, 0, 0);
         for (var i = 0; i < 3; i++)
         {
+            ui.Tick();
             Assert.Same(turned, HitAt(640, 360 + 150));
             Assert.Same(turned, HitAt(640, 360 - 190));
             Assert.Null(HitAt(640, 360 + 210));
