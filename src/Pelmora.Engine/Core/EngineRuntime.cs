@@ -28,17 +28,19 @@ public sealed partial class EngineRuntime : IDisposable
     // away, an object destroyed), so that a walk's result can be kept until the next one.
     internal long TreeVersion;
 
-    // Counts the changes of what a UI graphic's box on the screen is made from, beside the tree's: a UI object's
-    // world matrix, a rectangle's shape, a graphic's activity, a colour's alpha to or from none, a text to or from
-    // empty, a canvas's mode, an object destroyed.
-    internal long BoxChanges;
+    // What a UI graphic's box on the screen is made from (Transform.GraphicBoxVersion): the last change that may change
+    // any one's box (the tree's, a canvas's mode, an object destroyed) marked with a stamp drawn from one rising count;
+    // the changes within one scene root's objects are marked on the root with stamps from the same count.
+    internal long BoxStamp;
+    private long stamps;
 
-    /// <summary>
-    /// Changes whenever a UI graphic's box on the screen may have changed, but for the camera's view: the object tree
-    /// or a component, a UI object's world matrix, a rectangle's shape, a graphic's activity, its colour's alpha to or
-    /// from none, a text to or from empty, a canvas's mode. A box kept with it and the view is still the box.
-    /// </summary>
-    public long GraphicBoxVersion => TreeVersion + BoxChanges;
+    internal long NewStamp() => ++stamps;
+
+    internal void TreeChanged()
+    {
+        TreeVersion++;
+        BoxStamp = NewStamp();
+    }
     private readonly List<EngineObject> destroyQueue = new();
     private bool compactBehaviours;
 
@@ -388,7 +390,7 @@ public sealed partial class EngineRuntime : IDisposable
             return;
         }
         MarkDestroyed(obj);
-        BoxChanges++;
+        BoxStamp = NewStamp();
         destroyQueue.Add(obj);
     }
 
@@ -402,7 +404,7 @@ public sealed partial class EngineRuntime : IDisposable
             case GameObject go:
                 if (go.Runtime != this) return;
                 MarkDestroyed(go);
-                BoxChanges++;
+                BoxStamp = NewStamp();
                 DisableTree(go);
                 DestroyTree(go);
                 go.Transform.DetachFromParentForDestroy();

@@ -31,7 +31,7 @@ public sealed class Canvas : Renderer
         {
             if (renderMode == value) return;
             renderMode = value;
-            if (Owner is { } go) go.Runtime.BoxChanges++;
+            if (Owner is { } go) go.Runtime.BoxStamp = go.Runtime.NewStamp();
         }
     }
 
@@ -243,7 +243,7 @@ public sealed class Canvas : Renderer
         var world = ScreenToWorld(screenPoint);
         if (world is null) return;
         var runtime = GameObject.Runtime;
-        var version = runtime.GraphicBoxVersion;
+        var version = Transform.GraphicBoxVersion;
         if (reachVersion != version)
         {
             if (seenVersion != version)
@@ -272,7 +272,7 @@ public sealed class Canvas : Renderer
     // Around every graphic of the tree in the canvas's plane, so that a raycast outside it passes the tree by. Taken
     // once the graphics' boxes stood still from a raycast of one frame to one of a later frame (frames that change
     // them walk the tree as before, however many raycasts they make) and kept while they stay
-    // (EngineRuntime.GraphicBoxVersion). None when a graphic may take hits outside its rectangle (a kind other than
+    // (Transform.GraphicBoxVersion). None when a graphic may take hits outside its rectangle (a kind other than
     // an image or a text) or is turned out of the plane.
     private Rect? reach;
     private long reachVersion = -1;

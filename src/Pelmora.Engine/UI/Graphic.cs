@@ -12,8 +12,8 @@ public abstract class Graphic : Behaviour
         get => color;
         set
         {
-            // A graphic without alpha has no box on the screen (see EngineRuntime.GraphicBoxVersion).
-            if ((color.A > 0) != (value.A > 0) && Owner is { } go) go.Runtime.BoxChanges++;
+            // A graphic without alpha has no box on the screen (see Transform.GraphicBoxVersion).
+            if ((color.A > 0) != (value.A > 0) && Owner is { } go) go.Transform.BoxChanged();
             color = value;
         }
     }

@@ -21,8 +21,8 @@ public sealed class Text : Graphic, ILayoutElement
         set
         {
             value ??= "";
-            // An empty text has no box on the screen (see EngineRuntime.GraphicBoxVersion).
-            if ((text.Length == 0) != (value.Length == 0) && Owner is { } go) go.Runtime.BoxChanges++;
+            // An empty text has no box on the screen (see Transform.GraphicBoxVersion).
+            if ((text.Length == 0) != (value.Length == 0) && Owner is { } go) go.Transform.BoxChanged();
             SetLayoutField(ref text, value);
         }
     }

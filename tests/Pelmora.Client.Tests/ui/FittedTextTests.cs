@@ -213,13 +213,23 @@ public sealed class FittedTextTests : IDisposable
         return (left, right, reach);
     }
 
-    public static TheoryData<string> ReachChanges => new() { "text", "alpha", "switched off", "inactive", "size", "moved", "plate moved" };
+    public static TheoryData<string> ReachChanges => new() { "text", "alpha", "switched off", "inactive", "size", "moved", "plate moved", "plate under another object" };
 
     private static void Change(string change, Canvas right, Text reach, bool undo)
     {
         var rect = reach.RectTransform;
         switch (change)
         {
+            case "plate under another object":
+                // Under an object of another tree, placed 50 to the right of the plate's own.
+                if (!undo)
+                {
+                    var elsewhere = new GameObject("Elsewhere");
+                    elsewhere.Transform.Position = new Vector3(450, 0, 0);
+                    right.Transform.SetParent(elsewhere.Transform, false);
+                }
+                else right.Transform.SetParent(GameObject.Find("Right")!.Transform, false);
+                break;
             case "text": reach.Content = undo ? "x" : ""; break;
             case "alpha": reach.Color = undo ? Color.Black : Color.Black with { A = 0 }; break;
             case "switched off": reach.Enabled = undo; break;

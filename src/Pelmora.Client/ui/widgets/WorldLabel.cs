@@ -62,13 +62,14 @@ public sealed class WorldLabel : Behaviour
 
     /// <summary>
     /// The box for the spacing: a canvas's kept from an earlier frame while no change of the graphics' boxes
-    /// (<see cref="EngineRuntime.GraphicBoxVersion"/>) and of the camera's view came since.
+    /// in its tree (<see cref="Transform.GraphicBoxVersion"/>) and of the camera's view came since.
     /// </summary>
-    private Rect SpacingBox(EngineRuntime runtime, Camera? camera, CameraView view)
+    private Rect SpacingBox(Camera? camera, CameraView view)
     {
         if (text is not null) return TextBox(text);
         if (canvas is null) return new Rect(0, 0, 0, 0);
-        if (keptVersion == runtime.GraphicBoxVersion && ReferenceEquals(keptCamera, camera) && keptView == view)
+        var version = Transform.GraphicBoxVersion;
+        if (keptVersion == version && ReferenceEquals(keptCamera, camera) && keptView == view)
         {
 #if DEBUG
             var fresh = CanvasBox(canvas);
@@ -77,7 +78,7 @@ public sealed class WorldLabel : Behaviour
             return keptBox;
         }
         keptBox = CanvasBox(canvas);
-        keptVersion = runtime.GraphicBoxVersion;
+        keptVersion = Transform.GraphicBoxVersion;
         keptCamera = camera;
         keptView = view;
         return keptBox;
@@ -212,7 +213,7 @@ public sealed class WorldLabel : Behaviour
             var same = placedLabelsVersion == labelsVersion && SameBoxes(hud, placedHud);
             foreach (var label in labels)
             {
-                var box = label.SpacingBox(runtime, camera, view);
+                var box = label.SpacingBox(camera, view);
                 if (box != label.spacedBox || label.Weight != label.spacedWeight || label.AvoidHud != label.spacedAvoidHud || label.AvoidLabels != label.spacedAvoidLabels)
                     same = false;
                 label.spacedBox = box;
