@@ -52,6 +52,7 @@ public abstract class Behaviour : Component
         {
             if (enabled == value) return;
             enabled = value;
+            if (this is UI.Graphic && Owner is { } go) go.Transform.BoxChanged();
             EngineRuntime.Current.RefreshEnabled(this);
             if (this is UI.ILayoutElement or UI.ILayoutController) UI.LayoutRebuilder.InputsChanged(Transform);
         }

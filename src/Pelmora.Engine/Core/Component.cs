@@ -17,6 +17,9 @@ public abstract class Component : EngineObject
 
     internal void Attach(GameObject gameObject) => owner = gameObject;
 
+    /// <summary>The object, or none before the component is attached.</summary>
+    internal GameObject? Owner => owner;
+
     internal bool IsAttachedToObject => owner is not null;
 
     /// <summary>Counted among its runtime's registered components (see <see cref="EngineRuntime.HasComponentOf"/>).</summary>

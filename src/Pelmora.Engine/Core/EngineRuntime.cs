@@ -27,6 +27,20 @@ public sealed partial class EngineRuntime : IDisposable
     // Counts the changes of the object tree and of the objects' components (a parent, a component added or taken
     // away, an object destroyed), so that a walk's result can be kept until the next one.
     internal long TreeVersion;
+
+    // What a UI graphic's box on the screen is made from (Transform.GraphicBoxVersion): the last change that may change
+    // any one's box (the tree's, a canvas's mode, an object destroyed) marked with a stamp drawn from one rising count;
+    // the changes within one scene root's objects are marked on the root with stamps from the same count.
+    internal long BoxStamp;
+    private long stamps;
+
+    internal long NewStamp() => ++stamps;
+
+    internal void TreeChanged()
+    {
+        TreeVersion++;
+        BoxStamp = NewStamp();
+    }
     private readonly List<EngineObject> destroyQueue = new();
     private bool compactBehaviours;
 
@@ -376,6 +390,7 @@ public sealed partial class EngineRuntime : IDisposable
             return;
         }
         MarkDestroyed(obj);
+        BoxStamp = NewStamp();
         destroyQueue.Add(obj);
     }
 
@@ -389,6 +404,7 @@ public sealed partial class EngineRuntime : IDisposable
             case GameObject go:
                 if (go.Runtime != this) return;
                 MarkDestroyed(go);
+                BoxStamp = NewStamp();
                 DisableTree(go);
                 DestroyTree(go);
                 go.Transform.DetachFromParentForDestroy();

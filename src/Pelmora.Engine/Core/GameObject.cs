@@ -84,7 +84,7 @@ public sealed class GameObject : EngineObject
         component.Attach(this);
         components.Add(component);
         Kinds |= ComponentKinds.Of(component);
-        Runtime.TreeVersion++;
+        Runtime.TreeChanged();
         if (component is UI.RectTransform rect)
         {
             Transform.Rect = rect;
@@ -233,7 +233,7 @@ public sealed class GameObject : EngineObject
     internal void RemoveComponent(Component component)
     {
         if (!components.Remove(component)) return;
-        Runtime.TreeVersion++;
+        Runtime.TreeChanged();
         Kinds = ComponentKind.None;
         foreach (var c in components) Kinds |= ComponentKinds.Of(c);
         if (ReferenceEquals(Transform.Rect, component)) Transform.Rect = null;
@@ -276,6 +276,7 @@ public sealed class GameObject : EngineObject
         var now = activeSelf && parentActive;
         var was = activeInHierarchy;
         activeInHierarchy = now;
+        if (now != was) Transform.BoxChanged();
         if (now && !was)
         {
             foreach (var c in components.ToArray())

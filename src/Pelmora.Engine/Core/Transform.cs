@@ -32,6 +32,30 @@ public class Transform : Component
     /// <summary>The object's UI rectangle, when it has one.</summary>
     internal UI.RectTransform? Rect;
 
+    // On a scene root: the stamp of the last change below it of what a UI graphic's box on the screen is made from.
+    private long boxStamp;
+
+    /// <summary>
+    /// Changes whenever the box on the screen of a UI graphic in this object's tree (from its scene root down) may have
+    /// changed, but for the camera's view: the object tree or a component, a UI object's world matrix, a rectangle's
+    /// shape, a graphic's activity, its colour's alpha to or from none, a text to or from empty, a canvas's mode, an
+    /// object destroyed. A box kept with it and the view is still the box.
+    /// </summary>
+    public long GraphicBoxVersion
+    {
+        get
+        {
+            // Both stamps come from one rising count: a change anywhere that matters gives a value not given before.
+            return Math.Max(GameObject.Runtime.BoxStamp, Root.boxStamp);
+        }
+    }
+
+    /// <summary>Counts a change of a UI graphic's box in this object's tree.</summary>
+    internal void BoxChanged()
+    {
+        if (Owner is { } go) Root.boxStamp = go.Runtime.NewStamp();
+    }
+
     public Transform? Parent
     {
         get => parent;
@@ -162,7 +186,7 @@ public class Transform : Component
             var list = parent.children;
             list.Remove(this);
             list.Insert(Math.Clamp(value, 0, list.Count), this);
-            GameObject.Runtime.TreeVersion++;
+            GameObject.Runtime.TreeChanged();
             UI.LayoutRebuilder.ChildrenChanged(parent);
         }
     }
@@ -194,7 +218,7 @@ public class Transform : Component
         else GameObject.RemoveFromSceneRoots();
 
         parent = newParent;
-        GameObject.Runtime.TreeVersion++;
+        GameObject.Runtime.TreeChanged();
         InParentPendingList = false;
         if (parent is not null) parent.children.Add(this);
         else GameObject.AddToSceneRoots(oldScene ?? EngineRuntime.Current.Scenes.ActiveScene);
@@ -268,15 +292,23 @@ public class Transform : Component
         if (parent is not null) parent.children.Remove(this);
         else GameObject.RemoveFromSceneRoots();
         parent = null;
-        GameObject.Runtime.TreeVersion++;
+        GameObject.Runtime.TreeChanged();
         if (oldParent is not null) UI.LayoutRebuilder.ChildrenChanged(oldParent);
     }
 
     private void MarkDirty()
     {
-        if (dirty) return;
+        if (MarkDirtyBelow()) BoxChanged();
+    }
+
+    // Marks this object and the ones below; true when a UI object's matrix was among them.
+    private bool MarkDirtyBelow()
+    {
+        if (dirty) return false;
         dirty = true;
-        foreach (var c in children) c.MarkDirty();
+        var ui = Rect is not null;
+        foreach (var c in children) ui |= c.MarkDirtyBelow();
+        return ui;
     }
 
     private void Refresh()

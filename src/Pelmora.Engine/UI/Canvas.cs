@@ -22,7 +22,18 @@ public sealed class Canvas : Renderer
         Sequence = Interlocked.Increment(ref nextSequence);
     }
 
-    public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.ScreenSpaceOverlay;
+    private CanvasRenderMode renderMode = CanvasRenderMode.ScreenSpaceOverlay;
+
+    public CanvasRenderMode RenderMode
+    {
+        get => renderMode;
+        set
+        {
+            if (renderMode == value) return;
+            renderMode = value;
+            if (Owner is { } go) go.Runtime.BoxStamp = go.Runtime.NewStamp();
+        }
+    }
 
     /// <summary>A nested canvas that sorts itself instead of drawing with the canvas above it.</summary>
     public bool OverrideSorting { get; set; }
@@ -231,7 +242,71 @@ public sealed class Canvas : Renderer
         if (!IsDrawingRoot || !IsActiveAndEnabled || Hidden) return;
         var world = ScreenToWorld(screenPoint);
         if (world is null) return;
+        var runtime = GameObject.Runtime;
+        var version = Transform.GraphicBoxVersion;
+        if (reachVersion != version)
+        {
+            if (seenVersion != version)
+            {
+                seenVersion = version;
+                seenFrame = runtime.Time.FrameCount;
+            }
+            else if (seenFrame != runtime.Time.FrameCount)
+            {
+                reach = ReachBox();
+                reachVersion = version;
+            }
+        }
+        if (reachVersion == version && reach is { } box && !box.Contains(new Vector2(world.Value.X, world.Value.Y)))
+        {
+#if DEBUG
+            var before = hits.Count;
+            Collect(Transform, screenPoint, world.Value, hits);
+            if (hits.Count != before) throw new InvalidOperationException($"{Name}'s kept reach {box} leaves out a hit at {world.Value}.");
+#endif
+            return;
+        }
         Collect(Transform, screenPoint, world.Value, hits);
+    }
+
+    // Around every graphic of the tree in the canvas's plane, so that a raycast outside it passes the tree by. Taken
+    // once the graphics' boxes stood still from a raycast of one frame to one of a later frame (frames that change
+    // them walk the tree as before, however many raycasts they make) and kept while they stay
+    // (Transform.GraphicBoxVersion). None when a graphic may take hits outside its rectangle (a kind other than
+    // an image or a text) or is turned out of the plane.
+    private Rect? reach;
+    private long reachVersion = -1;
+    private long seenVersion = -1;
+    private long seenFrame = -1;
+
+    private Rect? ReachBox()
+    {
+        var graphics = TreeGraphics;
+        if (graphics.Count == 0) return null;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        Span<Vector3> corners = stackalloc Vector3[4];
+        for (var i = 0; i < graphics.Count; i++)
+        {
+            var g = graphics[i];
+            if (g is not (Image or Text)) return null;
+            // A hit is the point brought into the graphic's space inside its rectangle: with no share of the local
+            // depth in the world's x and y, that is a point inside the rectangle's corners in the plane.
+            var m = g.Transform.LocalToWorld;
+            if (m.M31 != 0 || m.M32 != 0 || MathF.Abs(m.GetDeterminant()) < 1e-12f) return null;
+            g.RectTransform.GetWorldCorners(corners);
+            foreach (var c in corners)
+            {
+                var p = new Vector2(c.X, c.Y);
+                min = Vector2.Min(min, p);
+                max = Vector2.Max(max, p);
+            }
+        }
+        if (!float.IsFinite(min.X) || !float.IsFinite(min.Y) || !float.IsFinite(max.X) || !float.IsFinite(max.Y)) return null;
+        // A margin for the rounding of the point's way into each graphic's space.
+        var pad = new Vector2(1e-3f * (MathF.Max(MathF.Abs(min.X), MathF.Abs(max.X)) + max.X - min.X) + 1e-3f,
+            1e-3f * (MathF.Max(MathF.Abs(min.Y), MathF.Abs(max.Y)) + max.Y - min.Y) + 1e-3f);
+        return Rect.FromMinMax(min - pad, max + pad);
     }
 
     private void Collect(Transform t, Vector2 screen, Vector3 world, List<Graphic> hits)

@@ -5,7 +5,18 @@ namespace Pelmora.Engine.UI;
 /// <summary>A visible UI element: a colour, a material, and whether it takes raycasts. Drawn by its canvas.</summary>
 public abstract class Graphic : Behaviour
 {
-    public Color Color { get; set; } = Color.White;
+    private Color color = Color.White;
+
+    public Color Color
+    {
+        get => color;
+        set
+        {
+            // A graphic without alpha has no box on the screen (see Transform.GraphicBoxVersion).
+            if ((color.A > 0) != (value.A > 0) && Owner is { } go) go.Transform.BoxChanged();
+            color = value;
+        }
+    }
 
     /// <summary>Receives pointer raycasts (and so blocks what is below it).</summary>
     public bool RaycastTarget { get; set; } = true;

@@ -90,6 +90,7 @@ public sealed class RectTransform : Component
     private void Changed((Vector2 Size, Vector2 Pivot) before)
     {
         var reshaped = Shape != before;
+        if (Owner is { } go) go.Transform.BoxChanged();
         if (reshaped) Refresh();
         else RefreshOwnPosition();
         LayoutRebuilder.RectChanged(Transform, reshaped);

@@ -18,7 +18,13 @@ public sealed class Text : Graphic, ILayoutElement
     public string Content
     {
         get => text;
-        set => SetLayoutField(ref text, value ?? "");
+        set
+        {
+            value ??= "";
+            // An empty text has no box on the screen (see Transform.GraphicBoxVersion).
+            if ((text.Length == 0) != (value.Length == 0) && Owner is { } go) go.Transform.BoxChanged();
+            SetLayoutField(ref text, value);
+        }
     }
 
     public float FontSize { get => fontSize; set => SetLayoutField(ref fontSize, value); }

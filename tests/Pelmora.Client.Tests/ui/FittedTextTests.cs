@@ -200,4 +200,127 @@ public sealed class FittedTextTests : IDisposable
         host.Tick();
         Assert.Equal(before, label.ScreenBox);
     }
+    // Two plates: the left one of more weight, the right one clear of it but for a small text ("Reach") that meets
+    // it by 5 pixels, so that the right one is out of sight until the text no longer meets the left plate.
+    private (Canvas Left, Canvas Right, Text Reach) PlatesMetByAText()
+    {
+        Camera();
+        var left = WorldPlate("Left", "Left", new Vector2(0, 0), weight: 1);
+        var right = WorldPlate("Right", "Right", new Vector2(400, 0));
+        UIBuilder.Node("Reach", right.Transform).Anchor(0.5f, 0.5f).Pos(-300, 0).Size(40, 20).Text("x", 16, TextAnchor.MiddleCenter, Color.Black).Build();
+        var reach = right.Transform.Find("Reach")!.GameObject.GetComponent<Text>()!;
+        host.Tick(2);
+        return (left, right, reach);
+    }
+
+    public static TheoryData<string> ReachChanges => new() { "text", "alpha", "switched off", "inactive", "size", "moved", "plate moved", "plate under another object" };
+
+    private static void Change(string change, Canvas right, Text reach, bool undo)
+    {
+        var rect = reach.RectTransform;
+        switch (change)
+        {
+            case "plate under another object":
+                // Under an object of another tree, placed 50 to the right of the plate's own.
+                if (!undo)
+                {
+                    var elsewhere = new GameObject("Elsewhere");
+                    elsewhere.Transform.Position = new Vector3(450, 0, 0);
+                    right.Transform.SetParent(elsewhere.Transform, false);
+                }
+                else right.Transform.SetParent(GameObject.Find("Right")!.Transform, false);
+                break;
+            case "text": reach.Content = undo ? "x" : ""; break;
+            case "alpha": reach.Color = undo ? Color.Black : Color.Black with { A = 0 }; break;
+            case "switched off": reach.Enabled = undo; break;
+            case "inactive": reach.GameObject.SetActive(undo); break;
+            case "size": rect.SizeDelta = new Vector2(undo ? 40 : 20, 20); break;
+            case "moved": rect.AnchoredPosition = new Vector2(undo ? -300 : -250, 0); break;
+            case "plate moved": right.Transform.Parent!.Position = new Vector3(undo ? 400 : 450, 0, 0); break;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(ReachChanges))]
+    public void A_labels_box_kept_from_frame_to_frame_follows_a_change_of_its_graphics(string change)
+    {
+        var (left, right, reach) = PlatesMetByAText();
+        Assert.True(left.Enabled);
+        Assert.False(right.Enabled);
+        // Frames with no change keep the boxes and the spacing's outcome.
+        host.Tick(2);
+        Assert.False(right.Enabled);
+        Change(change, right, reach, undo: false);
+        host.Tick();
+        Assert.True(right.Enabled, $"{change}: {right.GetComponent<WorldLabel>()!.ScreenBox}");
+        Change(change, right, reach, undo: true);
+        host.Tick();
+        Assert.False(right.Enabled, $"{change} undone");
+        Assert.True(left.Enabled);
+    }
+
+    [Fact]
+    public void A_labels_box_kept_from_frame_to_frame_follows_the_camera()
+    {
+        Camera();
+        var plate = WorldPlate("Market", "Manager Market", new Vector2(0, 0));
+        UIBuilder.Screen("HUD").Intent(LayoutIntents.Hud).Child("Photo", p => p.Anchor(0, 0).Pivot(0, 0).Pos(60, 20).Size(80, 80).Image(Color.White)).Build();
+        host.Tick(2);
+        Assert.True(plate.Enabled);
+        var camera = Engine.Camera.Current!;
+        // The plate now where the HUD's button is (see the first label test).
+        camera.Transform.Position = new Vector3(520, 320, -10);
+        host.Tick();
+        Assert.False(plate.Enabled);
+        camera.Transform.Position = new Vector3(0, 0, -10);
+        host.Tick();
+        Assert.True(plate.Enabled);
+        // Seen from farther, the same place is on the button again.
+        camera.Transform.Position = new Vector3(1040, 640, -10);
+        host.Tick();
+        Assert.True(plate.Enabled);
+        camera.OrthographicSize = 720;
+        host.Tick();
+        Assert.False(plate.Enabled);
+    }
+    [Fact]
+    public void Labels_placed_again_when_a_weight_or_a_wish_to_step_aside_changes()
+    {
+        var (left, right, _) = PlatesMetByAText();
+        var rightLabel = right.GetComponent<WorldLabel>()!;
+        rightLabel.Weight = 2;
+        host.Tick();
+        Assert.True(right.Enabled);
+        Assert.False(left.Enabled);
+        rightLabel.Weight = 0;
+        host.Tick();
+        Assert.True(left.Enabled);
+        Assert.False(right.Enabled);
+        rightLabel.AvoidLabels = false;
+        host.Tick();
+        Assert.True(left.Enabled);
+        Assert.True(right.Enabled);
+        rightLabel.AvoidLabels = true;
+        host.Tick();
+        Assert.False(right.Enabled);
+        // The label that hid it gone, it comes back.
+        left.GameObject.SetActive(false);
+        host.Tick();
+        Assert.True(right.Enabled);
+    }
+
+    [Fact]
+    public void A_label_steps_aside_from_a_HUD_button_that_comes_or_moves_over_it_later()
+    {
+        Camera();
+        var plate = WorldPlate("Market", "Manager Market", new Vector2(-520, -320));
+        host.Tick(2);
+        Assert.True(plate.Enabled);
+        var hud = UIBuilder.Screen("HUD").Intent(LayoutIntents.Hud).Child("Photo", p => p.Anchor(0, 0).Pivot(0, 0).Pos(60, 20).Size(80, 80).Image(Color.White)).Build();
+        host.Tick();
+        Assert.False(plate.Enabled);
+        RectOf(hud, "Photo").AnchoredPosition = new Vector2(600, 300);
+        host.Tick();
+        Assert.True(plate.Enabled);
+    }
 }

@@ -77,4 +77,82 @@ public sealed class RaycastTests : IDisposable
         Assert.Equal("B", EventSystem.Current.GetObjectUnderPointer()!.Name);
         Assert.Same(EventSystem.GetPointerEventData(0), EventSystem.GetPointerEventData(0));
     }
+    private static GameObject? HitAt(float x, float y) => EventSystem.Current.Raycast(new Vector2(x, y))?.GameObject;
+
+    [Fact]
+    public void Raycasts_repeated_over_unchanged_graphics_follow_a_graphic_moved_resized_or_added()
+    {
+        var root = UIBuilder.Screen("S").Child("Panel", n => n.Anchor(0.5f, 0.5f).Size(200, 200).Image(Color.White)).Build();
+        var panel = root.Transform.Find("Panel")!.GameObject;
+        var rect = panel.GetComponent<RectTransform>()!;
+        // Over frames with the same graphics: a later frame's raycast may pass the tree by where the point is far from all of it.
+        for (var i = 0; i < 3; i++)
+        {
+            ui.Tick();
+            Assert.Same(panel, Hit());
+            Assert.Null(HitAt(640 + 300, 360));
+        }
+        rect.AnchoredPosition = new Vector2(300, 0);
+        for (var i = 0; i < 3; i++)
+        {
+            ui.Tick();
+            Assert.Null(Hit());
+            Assert.Same(panel, HitAt(640 + 300, 360));
+        }
+        rect.SizeDelta = new Vector2(800, 200);
+        for (var i = 0; i < 3; i++)
+        {
+            ui.Tick();
+            Assert.Same(panel, Hit());
+        }
+        var other = UIBuilder.Node("Other", root.Transform).Anchor(0.5f, 0.5f).Pos(-500, 0).Size(50, 50).Image(Color.White).Build();
+        for (var i = 0; i < 3; i++)
+        {
+            ui.Tick();
+            Assert.Same(other, HitAt(640 - 500, 360));
+        }
+        Assert.Null(HitAt(640 - 540, 360));
+        other.Transform.LocalScale = new Vector3(2, 2, 1);
+        for (var i = 0; i < 3; i++)
+        {
+            ui.Tick();
+            Assert.Same(other, HitAt(640 - 540, 360));
+        }
+    }
+
+    // A graphic that takes hits everywhere, outside its rectangle too.
+    private sealed class Everywhere : RawImage
+    {
+        public override bool Contains(Vector3 world) => true;
+    }
+
+    [Fact]
+    public void A_graphic_that_takes_hits_outside_its_rectangle_is_met_there_however_often_the_raycast_comes()
+    {
+        var root = UIBuilder.Screen("S").Child("Small", n => n.Anchor(0.5f, 0.5f).Size(20, 20)).Build();
+        var small = root.Transform.Find("Small")!.GameObject;
+        small.AddComponent<Everywhere>();
+        for (var i = 0; i < 3; i++)
+        {
+            ui.Tick();
+            Assert.Same(small, HitAt(100, 100));
+        }
+    }
+
+    [Fact]
+    public void A_graphic_turned_out_of_the_plane_is_met_where_its_turned_rectangle_lies()
+    {
+        var root = UIBuilder.Screen("S").Child("Turned", n => n.Anchor(0.5f, 0.5f).Size(200, 200).Image(Color.White)).Build();
+        var turned = root.Transform.Find("Turned")!.GameObject;
+        // Turned 60 degrees about x: its picture is half as tall, but a point of the plane is brought back into its
+        // space along the plane, so the hits reach twice as far as the picture, 200 up and down from its middle.
+        turned.Transform.LocalEulerAngles = new Vector3(60, 0, 0);
+        for (var i = 0; i < 3; i++)
+        {
+            ui.Tick();
+            Assert.Same(turned, HitAt(640, 360 + 150));
+            Assert.Same(turned, HitAt(640, 360 - 190));
+            Assert.Null(HitAt(640, 360 + 210));
+        }
+    }
 }

@@ -15,8 +15,16 @@ public sealed class WorldLabel : Behaviour
     private Canvas? canvas;
     private TextRenderer? text;
 
-    // This frame's box, read once by the spacing.
+    // This frame's box, read once by the spacing, and what the last spacing that placed the labels had.
     private Rect spacedBox;
+    private int spacedWeight;
+    private bool spacedAvoidHud, spacedAvoidLabels;
+
+    // A canvas's box from an earlier frame and what it was made with: kept while neither changed.
+    private Rect keptBox;
+    private long keptVersion = -1;
+    private Camera? keptCamera;
+    private CameraView keptView;
 
     /// <summary>Labels of more weight keep their place before the others.</summary>
     public int Weight { get; set; }
@@ -39,11 +47,11 @@ public sealed class WorldLabel : Behaviour
         text = canvas is null ? GetComponent<TextRenderer>() : null;
     }
 
-    protected override void OnEnable() => Spacing.Of(EngineRuntime.Current).Labels.Add(this);
+    protected override void OnEnable() => Spacing.Of(EngineRuntime.Current).Add(this);
 
     protected override void OnDisable()
     {
-        Spacing.Of(EngineRuntime.Current).Labels.Remove(this);
+        Spacing.Of(EngineRuntime.Current).Remove(this);
         Show(true);
     }
 
@@ -51,6 +59,30 @@ public sealed class WorldLabel : Behaviour
 
     /// <summary>Spaces the labels now, outside the late step (a scene's loading step lays out what it prepared); the late step still spaces them this frame.</summary>
     public static void SpaceNow() => Spacing.Of(EngineRuntime.Current).Run(now: true);
+
+    /// <summary>
+    /// The box for the spacing: a canvas's kept from an earlier frame while no change of the graphics' boxes
+    /// in its tree (<see cref="Transform.GraphicBoxVersion"/>) and of the camera's view came since.
+    /// </summary>
+    private Rect SpacingBox(Camera? camera, CameraView view)
+    {
+        if (text is not null) return TextBox(text);
+        if (canvas is null) return new Rect(0, 0, 0, 0);
+        var version = Transform.GraphicBoxVersion;
+        if (keptVersion == version && ReferenceEquals(keptCamera, camera) && keptView == view)
+        {
+#if DEBUG
+            var fresh = CanvasBox(canvas);
+            if (fresh != keptBox) throw new InvalidOperationException($"{Name}'s kept screen box {keptBox} is not its box {fresh}.");
+#endif
+            return keptBox;
+        }
+        keptBox = CanvasBox(canvas);
+        keptVersion = Transform.GraphicBoxVersion;
+        keptCamera = camera;
+        keptView = view;
+        return keptBox;
+    }
 
     private void Show(bool shown)
     {
@@ -110,6 +142,14 @@ public sealed class WorldLabel : Behaviour
         return Rect.FromMinMax(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max));
     }
 
+    private static bool SameBoxes(List<Rect> a, List<Rect> b)
+    {
+        if (a.Count != b.Count) return false;
+        for (var i = 0; i < a.Count; i++)
+            if (a[i] != b[i]) return false;
+        return true;
+    }
+
     private static bool MeetsAny(List<Rect> boxes, Rect box)
     {
         foreach (var b in boxes)
@@ -129,10 +169,17 @@ public sealed class WorldLabel : Behaviour
         return x1 - x0 >= 2 && y1 - y0 >= 2;
     }
 
-    /// <summary>The labels of one engine runtime and the frame they were last spaced in.</summary>
+    /// <summary>
+    /// The labels of one engine runtime and the frame they were last spaced in. A spacing whose labels, boxes, weights
+    /// and display boxes are those of the last one that placed them comes to the same outcome: the labels keep it.
+    /// </summary>
     private sealed class Spacing
     {
-        public readonly List<WorldLabel> Labels = new();
+        private readonly List<WorldLabel> labels = new();
+        // Counts the labels coming and going; the last placing's count and display boxes.
+        private long labelsVersion;
+        private long placedLabelsVersion = -1;
+        private readonly List<Rect> placedHud = new();
         private readonly List<Rect> hud = new();
         private readonly List<Rect> kept = new();
         // Sorted as a list of labels (each with its box beside it), whose sort the prepared images hold.
@@ -140,6 +187,17 @@ public sealed class WorldLabel : Behaviour
         private long frame = -1;
 
         public static Spacing Of(EngineRuntime runtime) => runtime.Attached(static _ => new Spacing());
+
+        public void Add(WorldLabel label)
+        {
+            labels.Add(label);
+            labelsVersion++;
+        }
+
+        public void Remove(WorldLabel label)
+        {
+            if (labels.Remove(label)) labelsVersion++;
+        }
 
         public void Run(bool now = false)
         {
@@ -150,12 +208,29 @@ public sealed class WorldLabel : Behaviour
                 frame = runtime.Time.FrameCount;
             }
             HudArea.Collect(runtime, hud);
-            order.Clear();
-            foreach (var label in Labels)
+            var camera = Camera.Current;
+            var view = camera?.View ?? default;
+            var same = placedLabelsVersion == labelsVersion && SameBoxes(hud, placedHud);
+            foreach (var label in labels)
             {
-                label.spacedBox = label.ScreenBox;
-                order.Add(label);
+                var box = label.SpacingBox(camera, view);
+                if (box != label.spacedBox || label.Weight != label.spacedWeight || label.AvoidHud != label.spacedAvoidHud || label.AvoidLabels != label.spacedAvoidLabels)
+                    same = false;
+                label.spacedBox = box;
+                label.spacedWeight = label.Weight;
+                label.spacedAvoidHud = label.AvoidHud;
+                label.spacedAvoidLabels = label.AvoidLabels;
             }
+            if (same)
+            {
+                foreach (var label in labels) label.Show(!label.Hidden);
+                return;
+            }
+            placedLabelsVersion = labelsVersion;
+            placedHud.Clear();
+            placedHud.AddRange(hud);
+            order.Clear();
+            order.AddRange(labels);
             order.Sort(static (a, b) => a.Weight != b.Weight ? b.Weight.CompareTo(a.Weight) : a.spacedBox.Y.CompareTo(b.spacedBox.Y));
             kept.Clear();
             foreach (var label in order)
