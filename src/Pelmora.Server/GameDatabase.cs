@@ -904,6 +904,9 @@ public sealed partial class GameDatabase : IDisposable
         if (batch is not null && SQLitePCL.raw.sqlite3_get_autocommit(connection.Handle!) != 0) throw BatchTakenBack();
     }
 
+    /// <summary>Takes the open batch's transaction back as SQLite does on its own after some failures; for tests (the connection is held).</summary>
+    internal void TakeBackAsSqliteWould() => ExecuteEntered("ROLLBACK");
+
     private static SqliteException BatchTakenBack() =>
         new("the batch's transaction was taken back by SQLite", SQLitePCL.raw.SQLITE_ABORT);
 
