@@ -51,10 +51,13 @@ public sealed partial class GameDatabase : IDisposable
     private readonly Stack<LogFile> freeLogs = new();
     [ThreadStatic] private static Work? current;
 
-    /// <summary>The transaction works share, and what became of it.</summary>
-    private sealed class Batch(SqliteTransaction transaction, long number)
+    /// <summary>
+    /// The transaction works share, and what became of it. It is begun and committed by statements prepared once
+    /// (<see cref="ExecuteEntered"/>); every statement run while it is open first checks that SQLite has not taken it
+    /// back on its own (<see cref="CheckBatchOpen"/>), as a transaction object refuses its statements then.
+    /// </summary>
+    private sealed class Batch(long number)
     {
-        public readonly SqliteTransaction Transaction = transaction;
         public readonly long Number = number;
         public int Works;
         public volatile bool Done;
@@ -337,8 +340,8 @@ public sealed partial class GameDatabase : IDisposable
         // The write lock first, then the look for other connections' commits: one that landed between a look and the
         // lock would go unseen, and the batch would store a player read before it over it.
         BeforeBatchLock?.Invoke();
-        var transaction = connection.BeginTransaction(deferred: false);
-        batch = new Batch(transaction, ++batchCount);
+        ExecuteEntered("BEGIN IMMEDIATE");
+        batch = new Batch(++batchCount);
         try
         {
             NoteExternalChanges();
@@ -346,7 +349,7 @@ public sealed partial class GameDatabase : IDisposable
         catch
         {
             batch = null;
-            transaction.Dispose();
+            RollBackOpen();
             throw;
         }
         batch.HeaderAtLock = logIndex?.Read();
@@ -397,7 +400,7 @@ public sealed partial class GameDatabase : IDisposable
         Volatile.Write(ref lookedBatch, 0);
         try
         {
-            open.Transaction.Commit();
+            ExecuteEntered("COMMIT");
             AfterBatchCommit?.Invoke();
         }
         catch (Exception e) when (e is SqliteException or InvalidOperationException)
@@ -405,7 +408,6 @@ public sealed partial class GameDatabase : IDisposable
             FailBatch(e);
             return;
         }
-        open.Transaction.Dispose();
         batch = null;
         Volatile.Write(ref writtenBatch, open.Number);
         open.End();
@@ -627,13 +629,12 @@ public sealed partial class GameDatabase : IDisposable
         Volatile.Write(ref lookedBatch, 0);
         try
         {
-            open.Transaction.Rollback();
+            RollBackOpen();
         }
         catch (Exception rollback) when (rollback is SqliteException or InvalidOperationException)
         {
             Pelmora.Engine.Log.Warning($"[Server] a failed batch could not be rolled back: {rollback.Message}");
         }
-        open.Transaction.Dispose();
         ForgetWorldRows();
         open.Failure = e;
         batch = null;
@@ -860,6 +861,7 @@ public sealed partial class GameDatabase : IDisposable
         var owns = TakeConnection();
         try
         {
+            CheckBatchOpen();
             var db = connection.Handle!;
             if (!steps.TryGetValue(PlayerUpsert, out var statement))
             {
@@ -893,6 +895,27 @@ public sealed partial class GameDatabase : IDisposable
         }
     }
 
+    /// <summary>
+    /// Throws when a batch is open but SQLite has taken its transaction back on its own (a full disk, an I/O error):
+    /// a statement run then would commit alone, outside the batch.
+    /// </summary>
+    private void CheckBatchOpen()
+    {
+        if (batch is not null && SQLitePCL.raw.sqlite3_get_autocommit(connection.Handle!) != 0) throw BatchTakenBack();
+    }
+
+    /// <summary>Takes the open batch's transaction back as SQLite does on its own after some failures; for tests (the connection is held).</summary>
+    internal void TakeBackAsSqliteWould() => ExecuteEntered("ROLLBACK");
+
+    private static SqliteException BatchTakenBack() =>
+        new("the batch's transaction was taken back by SQLite", SQLitePCL.raw.SQLITE_ABORT);
+
+    /// <summary>Takes back the transaction the connection holds, if SQLite has not already.</summary>
+    private void RollBackOpen()
+    {
+        if (SQLitePCL.raw.sqlite3_get_autocommit(connection.Handle!) == 0) ExecuteEntered("ROLLBACK");
+    }
+
     private void Execute(string sql)
     {
         using var command = Command(sql);
@@ -906,6 +929,7 @@ public sealed partial class GameDatabase : IDisposable
     private void ExecuteEntered(string sql)
     {
         var db = connection.Handle!;
+        if (batch is not null && SQLitePCL.raw.sqlite3_get_autocommit(db) != 0) throw BatchTakenBack();
         if (!steps.TryGetValue(sql, out var statement))
         {
             SqliteException.ThrowExceptionForRC(SQLitePCL.raw.sqlite3_prepare_v2(db, sql, out statement), db);
@@ -964,8 +988,8 @@ public sealed partial class GameDatabase : IDisposable
     /// <summary>A prepared statement on the connection, which the caller holds.</summary>
     private Statement RawCommand(string sql, params (string Name, object Value)[] parameters)
     {
+        CheckBatchOpen();
         var command = prepared.TryGetValue(sql, out var free) && free.Count > 0 ? free.Pop() : NewCommand(sql);
-        command.Transaction = batch?.Transaction;
         var list = command.Parameters;
         var same = list.Count == parameters.Length;
         for (var i = 0; same && i < parameters.Length; i++) same = list[i].ParameterName == parameters[i].Name;

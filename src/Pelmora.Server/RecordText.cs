@@ -152,16 +152,33 @@ internal sealed class RecordText
         length += written;
     }
 
+    /// <summary>A finite number as Newtonsoft writes it: its shortest round-trip text, with ".0" where that has no point or exponent.</summary>
     public void WriteValue(float value)
     {
         if (!float.IsFinite(value)) RecordWriter.NotCovered();
-        Raw(JsonConvert.ToString(value));
+        BeforeValue();
+        Reserve(34);
+        value.TryFormat(buffer.AsSpan(length), out var written, "R", CultureInfo.InvariantCulture);
+        EnsurePoint(written);
     }
 
     public void WriteValue(double value)
     {
         if (!double.IsFinite(value)) RecordWriter.NotCovered();
-        Raw(JsonConvert.ToString(value));
+        BeforeValue();
+        Reserve(34);
+        value.TryFormat(buffer.AsSpan(length), out var written, "R", CultureInfo.InvariantCulture);
+        EnsurePoint(written);
+    }
+
+    /// <summary>Takes in the number of <paramref name="written"/> characters just formatted, marked as a fraction.</summary>
+    private void EnsurePoint(int written)
+    {
+        var number = buffer.AsSpan(length, written);
+        length += written;
+        if (number.IndexOfAny('.', 'E', 'e') >= 0) return;
+        buffer[length++] = '.';
+        buffer[length++] = '0';
     }
 
     public void WriteValue(decimal value) => Raw(JsonConvert.ToString(value));

@@ -255,8 +255,35 @@ internal static class RecordWriter
                 WriteValue(writer, Expression.Property(value, "Value"), inner, depth),
                 Expression.Call(writer, typeof(RecordText).GetMethod(nameof(RecordText.WriteNull))!));
         }
-        var write = typeof(ValueWriter<>).MakeGenericType(type).GetField("Write")!;
-        return Expression.Invoke(Expression.Field(null, write), writer, value, depth);
+        return Expression.Invoke(SlotWrite(type), writer, value, depth);
+    }
+
+    /// <summary>The writer of <paramref name="type"/>'s values, read from its slot (a constant of the compiled writer).</summary>
+    private static Expression SlotWrite(Type type)
+    {
+        var slot = slots.GetOrAdd(type, static t => Activator.CreateInstance(typeof(Slot<>).MakeGenericType(t))!);
+        return Expression.Field(Expression.Constant(slot), nameof(Slot<object>.Write));
+    }
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, object> slots = new();
+
+    /// <summary>
+    /// Holds the writer of a class for the writers of the classes that hold it: an object field the compiled code reads,
+    /// where the writer's own static field would be looked up through the runtime's helper at every value. It holds a
+    /// stand-in until its first value, which fetches the writer (compiled at that point, not while its holder is).
+    /// </summary>
+    private sealed class Slot<T>
+    {
+        public Action<RecordText, T, int> Write;
+
+        public Slot() => Write = First;
+
+        private void First(RecordText writer, T value, int depth)
+        {
+            var write = ValueWriter<T>.Write;
+            Write = write;
+            write(writer, value, depth);
+        }
     }
 
     private static Expression ValueBody(ParameterExpression writer, ParameterExpression value, Type type, ParameterExpression depth)
@@ -378,11 +405,34 @@ internal static class RecordWriter
         if (contract.CollectionItemType is not { } item || contract.ItemConverter is not null || contract.ItemIsReference == true || contract.IsMultidimensionalArray)
             return Throw();
         var type = value.Type;
-        if (type == typeof(List<>).MakeGenericType(item)) return Expression.Call(Helper(nameof(WriteList), item), writer, value, depth);
-        if (type == item.MakeArrayType()) return Expression.Call(Helper(nameof(WriteArray), item), writer, value, depth);
+        var list = type == typeof(List<>).MakeGenericType(item);
+        if (list || type == item.MakeArrayType())
+        {
+            // A list or an array is walked here by index, each item written by its own call (a plain value) or its
+            // class's writer, held in a local for the walk.
+            var index = Expression.Variable(typeof(int), "index");
+            var count = Expression.Variable(typeof(int), "count");
+            var element = Expression.Variable(item, "item");
+            var end = Expression.Label("end");
+            var plain = IsPlain(item) || item.IsEnum || (Nullable.GetUnderlyingType(item) is { } under && (IsPlain(under) || under.IsEnum));
+            var writeItem = plain ? null : Expression.Variable(typeof(Action<,,>).MakeGenericType(typeof(RecordText), item, typeof(int)), "write");
+            var locals = new List<ParameterExpression> { index, count, element };
+            if (writeItem is not null) locals.Add(writeItem);
+            var steps = new List<Expression> { Expression.Call(writer, typeof(RecordText).GetMethod(nameof(RecordText.WriteStartArray))!) };
+            if (writeItem is not null) steps.Add(Expression.Assign(writeItem, SlotWrite(item)));
+            steps.Add(Expression.Assign(index, Expression.Constant(0)));
+            steps.Add(Expression.Loop(Expression.Block(
+                Expression.Assign(count, list ? Expression.Property(value, "Count") : Expression.ArrayLength(value)),
+                Expression.IfThen(Expression.GreaterThanOrEqual(index, count), Expression.Break(end)),
+                Expression.Assign(element, list ? Expression.Property(value, "Item", index) : Expression.ArrayIndex(value, index)),
+                writeItem is null ? WriteValue(writer, element, item, depth) : Expression.Invoke(writeItem, writer, element, depth),
+                Expression.PostIncrementAssign(index)), end));
+            steps.Add(Expression.Call(writer, typeof(RecordText).GetMethod(nameof(RecordText.WriteEndArray))!));
+            return Expression.Block(locals, steps);
+        }
         var enumerable = typeof(IEnumerable<>).MakeGenericType(item);
         if (!enumerable.IsAssignableFrom(type)) return Throw();
-        return Expression.Call(Helper(nameof(WriteEnumerable), item), writer, Expression.Convert(value, enumerable), depth);
+        return Expression.Call(Helper(nameof(WriteEnumerable), item), writer, Expression.Convert(value, enumerable), depth, SlotWrite(item));
     }
 
     private static Expression DictionaryBody(ParameterExpression writer, ParameterExpression value, JsonDictionaryContract contract, Expression depth)
@@ -393,39 +443,21 @@ internal static class RecordWriter
         var dictionary = typeof(Dictionary<,>).MakeGenericType(key, item);
         if (value.Type != dictionary) return Throw();
         // Keys as Newtonsoft names them: a text as it is, a number in the invariant culture.
-        if (key == typeof(string)) return Expression.Call(Helper(nameof(WriteTextKeyed), item), writer, value, depth);
-        if (key == typeof(int)) return Expression.Call(Helper(nameof(WriteNumberKeyed), item), writer, value, depth);
+        if (key == typeof(string)) return Expression.Call(Helper(nameof(WriteTextKeyed), item), writer, value, depth, SlotWrite(item));
+        if (key == typeof(int)) return Expression.Call(Helper(nameof(WriteNumberKeyed), item), writer, value, depth, SlotWrite(item));
         return Throw();
     }
 
-    private static void WriteList<T>(RecordText writer, List<T> list, int depth)
+    private static void WriteEnumerable<T>(RecordText writer, IEnumerable<T> items, int depth, Action<RecordText, T, int> write)
     {
         writer.WriteStartArray();
-        var write = ValueWriter<T>.Write;
-        foreach (var item in list) write(writer, item, depth);
-        writer.WriteEndArray();
-    }
-
-    private static void WriteArray<T>(RecordText writer, T[] array, int depth)
-    {
-        writer.WriteStartArray();
-        var write = ValueWriter<T>.Write;
-        foreach (var item in array) write(writer, item, depth);
-        writer.WriteEndArray();
-    }
-
-    private static void WriteEnumerable<T>(RecordText writer, IEnumerable<T> items, int depth)
-    {
-        writer.WriteStartArray();
-        var write = ValueWriter<T>.Write;
         foreach (var item in items) write(writer, item, depth);
         writer.WriteEndArray();
     }
 
-    private static void WriteTextKeyed<T>(RecordText writer, Dictionary<string, T> dictionary, int depth)
+    private static void WriteTextKeyed<T>(RecordText writer, Dictionary<string, T> dictionary, int depth, Action<RecordText, T, int> write)
     {
         writer.WriteStartObject();
-        var write = ValueWriter<T>.Write;
         foreach (var (key, item) in dictionary)
         {
             writer.WritePropertyName(key);
@@ -434,10 +466,9 @@ internal static class RecordWriter
         writer.WriteEndObject();
     }
 
-    private static void WriteNumberKeyed<T>(RecordText writer, Dictionary<int, T> dictionary, int depth)
+    private static void WriteNumberKeyed<T>(RecordText writer, Dictionary<int, T> dictionary, int depth, Action<RecordText, T, int> write)
     {
         writer.WriteStartObject();
-        var write = ValueWriter<T>.Write;
         foreach (var (key, item) in dictionary)
         {
             writer.WritePropertyName(key.ToString(CultureInfo.InvariantCulture), false);

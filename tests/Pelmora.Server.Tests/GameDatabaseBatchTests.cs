@@ -73,6 +73,42 @@ public sealed class GameDatabaseBatchTests : IDisposable
         });
     }
 
+    [Fact]
+    public void A_batch_SQLite_took_back_on_its_own_refuses_the_statements_after_and_stores_none_of_them()
+    {
+        var database = new GameDatabase(folder);
+        ulong pid;
+        using (var work = database.Begin())
+        {
+            pid = database.FindOrCreateAccount(0, "taken-back", 1).Pid;
+            database.SavePlayer(pid, "kept", 1);
+            work.Commit();
+        }
+        using (var work = database.Begin())
+        {
+            database.SavePlayer(pid, "lost", 2);
+            database.TakeBackAsSqliteWould();
+            // Run alone, outside the batch, this write would commit on its own.
+            Assert.Throws<SqliteException>(() => database.SavePlayer(pid, "alone", 3));
+        }
+        using (var work = database.Begin())
+        {
+            database.SavePlayer(pid, "lost again", 4);
+            database.TakeBackAsSqliteWould();
+            Assert.Throws<SqliteException>(work.Commit);
+        }
+        // The database goes on with a batch of its own.
+        using (var work = database.Begin())
+        {
+            Assert.Equal("kept", database.LoadPlayer(pid));
+            database.SavePlayer(pid, "after", 5);
+            work.Commit();
+        }
+        database.Dispose();
+        using var reopened = new GameDatabase(folder);
+        Assert.Equal("after", reopened.LoadPlayer(pid));
+    }
+
     /// <summary>Runs <paramref name="body"/> on <paramref name="threads"/> threads started together; fails on a hang or on any thread's exception.</summary>
     private static void AllAtOnce(int threads, Action<int> body)
     {

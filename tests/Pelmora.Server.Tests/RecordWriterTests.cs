@@ -96,7 +96,8 @@ public sealed class RecordWriterTests : IDisposable
         "plain", "", "W\"r\\e\nn\t\r\b\f\u0001\u001f \u007f 한글 \u0085\u2028\u2029 'q' <a>", null,
         true, false, 'x', '"', '\u2028',
         (sbyte)-128, (byte)255, short.MinValue, ushort.MaxValue, int.MinValue, uint.MaxValue, long.MinValue, ulong.MaxValue, 0,
-        0.1f, 3.4028235e38f, -0f, 1f, 0.1, -0.0, 1e300, 1.0, 123456789.125, double.Epsilon, 1.50m, 0m, -79228162514264337593543950335m,
+        0.1f, 3.4028235e38f, -3.4028235e38f, -0f, 1f, 99.96667f, 0.5333333f, 1e7f, 1e-7f, 16777216f, float.Epsilon,
+        0.1, -0.0, 1e300, 1.0, 1e15, 1e16, 1e-5, 123456789.125, double.Epsilon, double.MaxValue, -double.MaxValue, 1.50m, 0m, -79228162514264337593543950335m,
         new byte[0], new byte[] { 1 }, new byte[] { 1, 2 }, new byte[] { 0xff, 0xfe, 0xfd, 0 },
         new Guid("0f8fad5b-d9cb-469f-a165-70867728950e"), TimeSpan.FromSeconds(-90.5),
     };
