@@ -251,7 +251,7 @@ public sealed class Canvas : Renderer
                 seenVersion = version;
                 seenFrame = runtime.Time.FrameCount;
             }
-            else if (seenFrame != runtime.Time.FrameCount)
+            else if (seenFrame != runtime.Time.FrameCount && UIRuntime.For(runtime).MayTakeReachBox(runtime.Time.FrameCount))
             {
                 reach = ReachBox();
                 reachVersion = version;
@@ -271,7 +271,8 @@ public sealed class Canvas : Renderer
 
     // Around every graphic of the tree in the canvas's plane, so that a raycast outside it passes the tree by. Taken
     // once the graphics' boxes stood still from a raycast of one frame to one of a later frame (frames that change
-    // them walk the tree as before, however many raycasts they make) and kept while they stay
+    // them walk the tree as before, however many raycasts they make), by a few canvases a frame
+    // (UIRuntime.ReachBoxesPerFrame; the others walk their trees until their turn), and kept while they stay
     // (Transform.GraphicBoxVersion). None when a graphic may take hits outside its rectangle (a kind other than
     // an image or a text) or is turned out of the plane.
     private Rect? reach;

@@ -31,6 +31,28 @@ public sealed class UIRuntime
 
     public static UIRuntime For(EngineRuntime runtime) => All.GetValue(runtime, static r => new UIRuntime(r));
 
+    /// <summary>
+    /// How many canvases take their raycast reach box in one frame: the displays that a jump of a world view brings
+    /// stand still in the same frame, and all their boxes at once took most of a millisecond.
+    /// </summary>
+    public const int ReachBoxesPerFrame = 3;
+
+    private long reachFrame = -1;
+    private int reachBoxesTaken;
+
+    /// <summary>Whether one more canvas may take its reach box in this frame (counted when true).</summary>
+    internal bool MayTakeReachBox(long frame)
+    {
+        if (reachFrame != frame)
+        {
+            reachFrame = frame;
+            reachBoxesTaken = 0;
+        }
+        if (reachBoxesTaken >= ReachBoxesPerFrame) return false;
+        reachBoxesTaken++;
+        return true;
+    }
+
     private readonly List<Canvas> drawingRoots = new();
 
     /// <summary>Canvases that draw on their own, top-most first (a list kept for the next call: read it at once).</summary>

@@ -120,6 +120,36 @@ public sealed class RaycastTests : IDisposable
         }
     }
 
+    [Fact]
+    public void Raycasts_over_more_still_canvases_than_take_their_reach_in_one_frame_meet_each_one_every_frame()
+    {
+        var panels = new List<GameObject>();
+        for (var i = 0; i < 3 * UIRuntime.ReachBoxesPerFrame + 1; i++)
+        {
+            var root = UIBuilder.Screen("S" + i, i).Child("Panel", n => n.Anchor(0.5f, 0.5f).Pos(-560 + 110 * i, 0).Size(100, 100).Image(Color.White)).Build();
+            panels.Add(root.Transform.Find("Panel")!.GameObject);
+        }
+        void AllMet()
+        {
+            for (var i = 0; i < panels.Count; i++) Assert.Same(panels[i], HitAt(640 - 560 + 110 * i, 360));
+            Assert.Null(HitAt(640, 360 + 200));
+        }
+        // Some canvases take their reach in each of these frames; the others walk their trees until their turn.
+        for (var i = 0; i < 6; i++)
+        {
+            ui.Tick();
+            AllMet();
+        }
+        var last = -560 + 110 * (panels.Count - 1);
+        panels[^1].GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(last + 100, 0);
+        for (var i = 0; i < 6; i++)
+        {
+            ui.Tick();
+            Assert.Same(panels[^1], HitAt(640 + last + 100, 360));
+            Assert.Null(HitAt(640 + last - 20, 360));
+        }
+    }
+
     // A graphic that takes hits everywhere, outside its rectangle too.
     private sealed class Everywhere : RawImage
     {

@@ -57,8 +57,27 @@ public sealed class WorldLabel : Behaviour
 
     protected override void LateUpdate() => Spacing.Of(EngineRuntime.Current).Run();
 
-    /// <summary>Spaces the labels now, outside the late step (a scene's loading step lays out what it prepared); the late step still spaces them this frame.</summary>
-    public static void SpaceNow() => Spacing.Of(EngineRuntime.Current).Run(now: true);
+    /// <summary>
+    /// Spaces the labels now, outside the late step (a scene's loading step lays out what it prepared); the late step
+    /// still spaces them this frame. It also runs the spacing's box-list code over a stand-in box, since a loading
+    /// step has no display boxes to run it over.
+    /// </summary>
+    public static void SpaceNow()
+    {
+        Spacing.Of(EngineRuntime.Current).Run(now: true);
+        PrepareBoxLists();
+    }
+
+    // The lists of boxes copied, compared and met as the spacing does once the display's boxes are in them: no
+    // prepared image holds that code over the engine's rectangle, and its first run compiled it in the first frames.
+    private static void PrepareBoxLists()
+    {
+        var box = new Rect(0, 0, 4, 4);
+        var boxes = new List<Rect> { box };
+        var copy = new List<Rect>();
+        copy.AddRange(boxes);
+        _ = SameBoxes(boxes, copy) && MeetsAny(copy, box);
+    }
 
     /// <summary>
     /// The box for the spacing: a canvas's kept from an earlier frame while no change of the graphics' boxes

@@ -265,6 +265,10 @@ public sealed partial class WorldMapView
         foreach (var tile in tiles) ReleaseInfo(tile);
         // A store's display looks up its guild's parks in the world's park list (code the runtime compiles at its first use).
         WorldMapObjectInfoContext.ParksOf(ViewedWorld, 1);
+        // A titled owner's badge sets its kind of title, a bound value of a table's type that no prepared image holds
+        // (the stand-ins' owners hold no title): its setter compiled now (a call here would be inlined, not compiled).
+        if (typeof(Pelmora.Engine.Binding.Property<Pelmora.Tables.WorldMapTitleType>).GetProperty("Value")?.SetMethod is { } setTitle)
+            System.Runtime.CompilerServices.RuntimeHelpers.PrepareMethod(setTitle.MethodHandle);
     }
 
     // One object of each kind a display shows, owned by nobody and by a computer-run player, at no tile.

@@ -72,6 +72,10 @@ public sealed partial class WorldMapView : Behaviour
         PrepareDisplays();
         PrepareStoreMove();
         Pelmora.Net.C2ClientSocket.PrepareMapMessages();
+        // What the load made and keeps (the prepared displays and screens among it) leaves the young generations here,
+        // under the loading cover, in a collection of generation 1 that does not compact (a whole compaction leaves the
+        // next frames on a cold heap); else the first young collections of the map's frames promote it, pausing 7 to 14 ms.
+        GC.Collect(1, GCCollectionMode.Forced, blocking: true, compacting: false);
     }
 
     /// <summary>The world the map shows: the viewed one, else the player's own.</summary>
