@@ -76,17 +76,17 @@ public class UserEventListData : UserBaseData
 
     public UserEventListDto ToDto() => new()
     {
-        accumulateEvent = AccumulateEvent.Values.ToList(),
-        dateEvent = DateEvent.Values.ToList(),
-        questByDateEvent = QuestByDateEvent.Select(e => e.ToDto()).ToList(),
-        paybackEvent = PaybackEvent.Select(e => e.ToDto()).ToList(),
-        trainingEvent = TrainingEvent.Select(e => e.ToDto()).ToList(),
-        noticeEvent = NoticeEvent.Select(e => e.ToDto()).ToList(),
-        purchaseBonusEvent = PurchaseBonusEvent.Select(e => e.ToDto()).ToList(),
-        missionEvent = MissionEvent.Select(e => e.ToDto()).ToList(),
-        shopDecorationEvent = ShopDecorationEvent.Select(e => e.ToDto()).ToList(),
-        firstPurchaseEvent = FirstPurchaseEvent.Select(e => e.ToDto()).ToList(),
-        accumulatePurchaseEvent = AccumulatePurchaseEvent.Select(e => e.ToDto()).ToList(),
+        accumulateEvent = DtoLists.MapValues(AccumulateEvent, e => e),
+        dateEvent = DtoLists.MapValues(DateEvent, e => e),
+        questByDateEvent = DtoLists.Map(QuestByDateEvent, e => e.ToDto()),
+        paybackEvent = DtoLists.Map(PaybackEvent, e => e.ToDto()),
+        trainingEvent = DtoLists.Map(TrainingEvent, e => e.ToDto()),
+        noticeEvent = DtoLists.Map(NoticeEvent, e => e.ToDto()),
+        purchaseBonusEvent = DtoLists.Map(PurchaseBonusEvent, e => e.ToDto()),
+        missionEvent = DtoLists.Map(MissionEvent, e => e.ToDto()),
+        shopDecorationEvent = DtoLists.Map(ShopDecorationEvent, e => e.ToDto()),
+        firstPurchaseEvent = DtoLists.Map(FirstPurchaseEvent, e => e.ToDto()),
+        accumulatePurchaseEvent = DtoLists.Map(AccumulatePurchaseEvent, e => e.ToDto()),
     };
 
     /// <summary>

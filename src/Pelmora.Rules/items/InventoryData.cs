@@ -310,9 +310,18 @@ public partial class InventoryData : UserBaseData
     {
         MarkDirtyChildren();
         var dto = new UserInventoryDtoV2();
-        dto.objectItems.AddRange(ObjectItems.Values.Select(i => i.ToDtoV2()));
-        dto.tileItems.AddRange(TileItems.Values.Select(i => i.ToDtoV2()));
-        dto.stackItems.AddRange(StackableItems.Values.SelectMany(s => s).Select(i => i.ToDtoV2()));
+        foreach (var item in interiorItems.Values)
+        {
+            if (item is UserObjectItemData objectItem) dto.objectItems.Add(objectItem.ToDtoV2());
+            else if (item is UserTileItemData tileItem) dto.tileItems.Add(tileItem.ToDtoV2());
+        }
+        var stacks = 0;
+        foreach (var list in StackableItems.Values) stacks += list.Count;
+        dto.stackItems.Capacity = stacks;
+        foreach (var list in StackableItems.Values)
+        {
+            for (var i = 0; i < list.Count; i++) dto.stackItems.Add(list[i].ToDtoV2());
+        }
         return dto;
     }
 
@@ -322,7 +331,15 @@ public partial class InventoryData : UserBaseData
         {
             if (item.IsDirty) MarkDirty((long)KindBit(item));
         }
-        if (StackableItems.Values.Any(s => s.Any(i => i.IsDirty))) MarkDirty((long)InventoryMask.StackItem);
+        foreach (var list in StackableItems.Values)
+        {
+            for (var i = 0; i < list.Count; i++)
+            {
+                if (!list[i].IsDirty) continue;
+                MarkDirty((long)InventoryMask.StackItem);
+                return;
+            }
+        }
     }
 
     private static InventoryMask KindBit(UserInteriorItemData item) =>

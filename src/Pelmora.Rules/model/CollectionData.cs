@@ -44,7 +44,7 @@ public class CollectionData : UserBaseData
         if (!wasComplete && info.IsDirty) _isDirty = true;
     }
 
-    public List<UserCollectionDtoV2> ToDtoV2() => collections.Values.Select(c => c.ToDtoV2()).ToList();
+    public List<UserCollectionDtoV2> ToDtoV2() => DtoLists.MapValues(collections, c => c.ToDtoV2());
 
     public UserCollectionDto ToDto() => new() { collections = collections.Values.Select(c => c.ToDto()).ToList() };
 }

@@ -261,12 +261,21 @@ public sealed class UserData
         ufd = factorData?.ToDto(),
         stageModeDto = stageModeData?.ToDto(),
         userBlobListDto = userBlobData?.ToDto(),
-        storeDto = storeData?.storeDataDic.Values.Select(s => s.ToDtoV2()).ToList(),
-        characterDto = characterData?.Values.Select(c => c.ToDtoV2()).ToList(),
-        actionListDto = actionLists?.Values.SelectMany(l => l.ToDtoV2()).ToList(),
-        foodTruckDto = foodTruckData?.Select(t => t.ToDto()).ToList(),
-        guildMemberDto = guildMemberList?.Select(m => m.ToDto()).ToList(),
+        storeDto = storeData is null ? null : DtoLists.MapValues(storeData.storeDataDic, s => s.ToDtoV2()),
+        characterDto = characterData is null ? null : DtoLists.MapValues(characterData, c => c.ToDtoV2()),
+        actionListDto = actionLists is null ? null : ActionDtosV2(actionLists),
+        foodTruckDto = foodTruckData is null ? null : DtoLists.Map(foodTruckData, t => t.ToDto()),
+        guildMemberDto = guildMemberList is null ? null : DtoLists.Map(guildMemberList, m => m.ToDto()),
         storeQuestEventDto = new UserStoreQuestEventDto(),
         guildJoinRequestDto = new List<GuildJoinRequestDto>(),
     };
+
+    private static List<ActionDtoV2> ActionDtosV2(Dictionary<ActionType, ActionList> lists)
+    {
+        var count = 0;
+        foreach (var list in lists.Values) count += list.Count;
+        var dtos = new List<ActionDtoV2>(count);
+        foreach (var list in lists.Values) list.AddDtosV2(dtos);
+        return dtos;
+    }
 }

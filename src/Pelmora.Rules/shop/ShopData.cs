@@ -87,8 +87,8 @@ public class ShopData : UserBaseData
 
     public ShopDataDto ToDto() => new()
     {
-        shopPurchaseInfoList = ShopPurchaseInfoList.Select(p => p.ToDto()).ToList(),
-        buyItemInfoList = BuyItemInfoList.Select(p => p.ToDto()).ToList(),
-        growUpInfoList = GrowthPackageList.Select(p => p.ToDto()).ToList(),
+        shopPurchaseInfoList = DtoLists.Map(ShopPurchaseInfoList, p => p.ToDto()),
+        buyItemInfoList = DtoLists.Map(BuyItemInfoList, p => p.ToDto()),
+        growUpInfoList = DtoLists.Map(GrowthPackageList, p => p.ToDto()),
     };
 }

@@ -561,6 +561,10 @@ public partial class StoreManageData : UserBaseData
             StorePosX = StorePos.x,
             StorePosY = StorePos.y,
             SignatureMenus = SignatureMenus,
+            MachineInfo = new(Machines.Count),
+            MenuInfo = new(Menus.Count),
+            ResearchInfo = new(ResearchDic.Count),
+            StaffInfo = new(StaffList.Count),
         };
         foreach (var machine in Machines.Values)
         {

@@ -392,8 +392,8 @@ public class FoodTruckData : UserBaseData
         WorldmapEventUID = worldMapEventUID,
         UsingStoreID = usingStoreId,
         CustomName = customName,
-        SalesMenus = salesMenus.Select(m => m.ToDtoV2()).ToList(),
-        StaffList = staffList.Select(m => m.ToDtoV2()).ToList(),
+        SalesMenus = DtoLists.Map(salesMenus, m => m.ToDtoV2()),
+        StaffList = DtoLists.Map(staffList, m => m.ToDtoV2()),
         DecoList = decoList.Select(d => new FoodTruckDecoDto(d.Value, d.Key)).ToList(),
     };
 }
