@@ -928,8 +928,8 @@ public sealed partial class GameDatabase : IDisposable
     /// <summary>Runs one statement without values on the connection, which the caller holds.</summary>
     private void ExecuteEntered(string sql)
     {
+        CheckBatchOpen();
         var db = connection.Handle!;
-        if (batch is not null && SQLitePCL.raw.sqlite3_get_autocommit(db) != 0) throw BatchTakenBack();
         if (!steps.TryGetValue(sql, out var statement))
         {
             SqliteException.ThrowExceptionForRC(SQLitePCL.raw.sqlite3_prepare_v2(db, sql, out statement), db);

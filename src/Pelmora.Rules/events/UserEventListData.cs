@@ -76,8 +76,8 @@ public class UserEventListData : UserBaseData
 
     public UserEventListDto ToDto() => new()
     {
-        accumulateEvent = DtoLists.MapValues(AccumulateEvent, e => e),
-        dateEvent = DtoLists.MapValues(DateEvent, e => e),
+        accumulateEvent = new(AccumulateEvent.Values),
+        dateEvent = new(DateEvent.Values),
         questByDateEvent = DtoLists.Map(QuestByDateEvent, e => e.ToDto()),
         paybackEvent = DtoLists.Map(PaybackEvent, e => e.ToDto()),
         trainingEvent = DtoLists.Map(TrainingEvent, e => e.ToDto()),

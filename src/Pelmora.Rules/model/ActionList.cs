@@ -234,8 +234,6 @@ public class ActionList : UserBaseData
 
     public ActionData? GetFirstAction() => actionDataList.Count > 0 ? actionDataList[0] : null;
 
-    public List<ActionDtoV2> ToDtoV2() => DtoLists.Map(actionDataList, a => a.ToDtoV2());
-
     internal void AddDtosV2(List<ActionDtoV2> dtos)
     {
         for (var i = 0; i < actionDataList.Count; i++) dtos.Add(actionDataList[i].ToDtoV2());

@@ -57,20 +57,15 @@ public sealed class WorldLabel : Behaviour
 
     protected override void LateUpdate() => Spacing.Of(EngineRuntime.Current).Run();
 
-    /// <summary>
-    /// Spaces the labels now, outside the late step (a scene's loading step lays out what it prepared); the late step
-    /// still spaces them this frame. It also runs the spacing's box-list code over a stand-in box, since a loading
-    /// step has no display boxes to run it over.
-    /// </summary>
-    public static void SpaceNow()
-    {
-        Spacing.Of(EngineRuntime.Current).Run(now: true);
-        PrepareBoxLists();
-    }
+    /// <summary>Spaces the labels now, outside the late step (a scene's loading step lays out what it prepared); the late step still spaces them this frame.</summary>
+    public static void SpaceNow() => Spacing.Of(EngineRuntime.Current).Run(now: true);
 
-    // The lists of boxes copied, compared and met as the spacing does once the display's boxes are in them: no
-    // prepared image holds that code over the engine's rectangle, and its first run compiled it in the first frames.
-    private static void PrepareBoxLists()
+    /// <summary>
+    /// Runs the spacing's lists of boxes (copied, compared and met) over a stand-in box, for a loading step, which has
+    /// no display boxes to run them over: no prepared image holds that code over the engine's rectangle, and its first
+    /// run compiled it in the first frames.
+    /// </summary>
+    public static void PrepareBoxLists()
     {
         var box = new Rect(0, 0, 4, 4);
         var boxes = new List<Rect> { box };

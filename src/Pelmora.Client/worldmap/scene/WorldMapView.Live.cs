@@ -262,6 +262,7 @@ public sealed partial class WorldMapView
             if (uiInfo.ContainsKey(tile)) tiles.Add(tile);
         }
         WorldLabel.SpaceNow();
+        WorldLabel.PrepareBoxLists();
         foreach (var tile in tiles) ReleaseInfo(tile);
         // A store's display looks up its guild's parks in the world's park list (code the runtime compiles at its first use).
         WorldMapObjectInfoContext.ParksOf(ViewedWorld, 1);
