@@ -17,11 +17,14 @@ public sealed class ThreadReadingTests
         Assert.True(worked.CpuNs - start.CpuNs >= 10_000_000, ThreadReading.Between(start, worked));
 
         Thread.Sleep(30);
-        GC.Collect(0);
         var slept = ThreadReading.Take();
-        var between = ThreadReading.Between(worked, slept);
-        Assert.True(slept.Blocked > worked.Blocked, between);
+        // A sleeping thread blocks and spends next to no processor time. The collection is read apart: its own
+        // processor time follows the heap the other tests in this process left.
+        Assert.True(slept.Blocked > worked.Blocked, ThreadReading.Between(worked, slept));
         Assert.InRange((slept.CpuNs - worked.CpuNs) / 1e6, 0, 25);
+        GC.Collect(0);
+        var collected = ThreadReading.Take();
+        var between = ThreadReading.Between(worked, collected);
         Assert.Matches(@"^cpu=\d+\.\d\d runqueue=\d+\.\d\d blocked=[1-9]\d* preempted=\d+ gc=[1-9]\d*/\d+/\d+ gc_pause=\d+\.\d\d$", between);
     }
 }
