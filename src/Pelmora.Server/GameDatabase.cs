@@ -21,8 +21,11 @@ public sealed partial class GameDatabase : IDisposable
     /// <summary>Works in one batch at most: a batch commits once it holds this many, whoever still waits to join.</summary>
     public const int MaxBatch = 64;
 
-    /// <summary>Syncs of the log at most at once: a batch committed while one runs starts its own beside it.</summary>
-    public const int MaxSyncs = 2;
+    /// <summary>
+    /// Syncs of the log at most at once. One: a batch committed while the sync runs waits for the next, which covers
+    /// every batch committed meanwhile, so under load a sync covers more writes (the kernel's work is per sync).
+    /// </summary>
+    public const int MaxSyncs = 1;
 
     private readonly SqliteConnection connection;
     private readonly object gate = new();
@@ -421,8 +424,8 @@ public sealed partial class GameDatabase : IDisposable
 
     /// <summary>
     /// Returns once the log holds batch <paramref name="number"/> on disk: a sync covers every batch committed before
-    /// it began, so works share one; a batch committed while a sync runs starts another beside it (at most
-    /// <see cref="MaxSyncs"/>) rather than waiting for the running one to end. Throws when the sync fails.
+    /// it began, so works share one; a batch committed while a sync runs starts another beside it while fewer than
+    /// <see cref="MaxSyncs"/> run, and else waits for a running one to end. Throws when the sync fails.
     /// </summary>
     public void WaitSynced(long number)
     {
