@@ -128,13 +128,15 @@ public sealed class DrawList
     private int[] lastOrder = [];
     private int lastOrderCount;
     private Entry[] scratch = [];
+    private Entry[] merged = [];
+    private int[] runEnds = [];
     private bool inAddingOrder = true;
 
     private void Sort()
     {
         var n = entries.Count;
         // Entries sorted once already and added to since are no longer at their adding positions: sorted afresh.
-        if (n > 1 && !(n == lastOrderCount && inAddingOrder && TryLastOrder(n))) entries.Sort(EntryOrder.Instance);
+        if (n > 1 && !(n == lastOrderCount && inAddingOrder && TryLastOrder(n))) MergeRuns(n);
         inAddingOrder = false;
         if (lastOrder.Length < n) lastOrder = new int[Math.Max(n, lastOrder.Length * 2)];
         for (var i = 0; i < n; i++) lastOrder[i] = entries[i].Sequence;
@@ -149,14 +151,13 @@ public sealed class DrawList
     {
         if (scratch.Length < n) scratch = new Entry[Math.Max(n, scratch.Length * 2)];
         for (var i = 0; i < n; i++) scratch[i] = entries[lastOrder[i]];
-        var order = EntryOrder.Instance;
         // Moves allowed before a full sort is cheaper: about n log n comparisons' worth.
         var budget = 4 * n;
         for (var i = 1; i < n; i++)
         {
             var e = scratch[i];
             var j = i - 1;
-            if (order.Compare(scratch[j], e) <= 0) continue;
+            if (EntryOrder.Compare(scratch[j], e) <= 0) continue;
             do
             {
                 scratch[j + 1] = scratch[j];
@@ -167,12 +168,64 @@ public sealed class DrawList
                     return false;
                 }
             }
-            while (j >= 0 && order.Compare(scratch[j], e) > 0);
+            while (j >= 0 && EntryOrder.Compare(scratch[j], e) > 0);
             scratch[j + 1] = e;
         }
         for (var i = 0; i < n; i++) entries[i] = scratch[i];
         Array.Clear(scratch, 0, n);
         return true;
+    }
+
+    /// <summary>
+    /// Sorts the entries afresh by merging the runs they were added in (a renderer adds its commands mostly in order,
+    /// a falling run is turned): a sort over this type's own arrays, which the prepared image holds. The framework's
+    /// sort over it is compiled at run time and, needed only in a frame whose count changed, stayed on its first code.
+    /// </summary>
+    private void MergeRuns(int n)
+    {
+        if (scratch.Length < n) scratch = new Entry[Math.Max(n, scratch.Length * 2)];
+        if (merged.Length < n) merged = new Entry[Math.Max(n, merged.Length * 2)];
+        if (runEnds.Length < n) runEnds = new int[Math.Max(n, runEnds.Length * 2)];
+        var from = scratch;
+        var to = merged;
+        for (var i = 0; i < n; i++) from[i] = entries[i];
+        var runs = 0;
+        for (var start = 0; start < n;)
+        {
+            var end = start + 1;
+            if (end < n && EntryOrder.Compare(from[end - 1], from[end]) > 0)
+            {
+                while (end < n && EntryOrder.Compare(from[end - 1], from[end]) > 0) end++;
+                for (int lo = start, hi = end - 1; lo < hi; lo++, hi--) (from[lo], from[hi]) = (from[hi], from[lo]);
+            }
+            else
+            {
+                while (end < n && EntryOrder.Compare(from[end - 1], from[end]) <= 0) end++;
+            }
+            runEnds[runs++] = end;
+            start = end;
+        }
+        while (runs > 1)
+        {
+            var kept = 0;
+            var start = 0;
+            for (var r = 0; r < runs; r += 2)
+            {
+                var middle = runEnds[r];
+                var end = r + 1 < runs ? runEnds[r + 1] : middle;
+                int a = start, b = middle, k = start;
+                while (a < middle && b < end) to[k++] = EntryOrder.Compare(from[b], from[a]) < 0 ? from[b++] : from[a++];
+                while (a < middle) to[k++] = from[a++];
+                while (b < end) to[k++] = from[b++];
+                runEnds[kept++] = end;
+                start = end;
+            }
+            runs = kept;
+            (from, to) = (to, from);
+        }
+        for (var i = 0; i < n; i++) entries[i] = from[i];
+        Array.Clear(scratch, 0, n);
+        Array.Clear(merged, 0, n);
     }
 
     public IEnumerable<T> OfType<T>() where T : DrawCommand => Commands.OfType<T>();
@@ -185,11 +238,9 @@ public sealed class DrawList
     public float ToScreenLength(DrawCommand command, float length)
         => command.Space == DrawSpace.Screen || Camera is null ? length : length * Camera.Value.PixelsPerUnit;
 
-    private sealed class EntryOrder : IComparer<Entry>
+    private static class EntryOrder
     {
-        public static readonly EntryOrder Instance = new();
-
-        public int Compare(Entry a, Entry b)
+        public static int Compare(in Entry a, in Entry b)
         {
             var c = a.SortingLayer.CompareTo(b.SortingLayer);
             if (c != 0) return c;

@@ -71,6 +71,37 @@ public class DrawListTests
         }
     }
 
+    [Theory]
+    [InlineData(200, 7)] // a screen's few commands come and go
+    [InlineData(500, 340)] // most of the frame comes and goes
+    [InlineData(2, 1)]
+    public void A_frame_whose_count_changed_sorts_as_a_sort_from_scratch(int count, int change)
+    {
+        var random = new Random(11);
+        var list = new DrawList();
+        for (var frame = 0; frame < 6; frame++)
+        {
+            // Runs as renderers add them: rising, falling, level or scattered in depth, a few of them on another order.
+            var n = frame % 2 == 0 ? count : count + change;
+            var added = new List<DrawCommand>();
+            while (added.Count < n)
+            {
+                var length = Math.Min(n - added.Count, 1 + random.Next(40));
+                var kind = random.Next(4);
+                var order = random.Next(3);
+                var from = random.Next(20);
+                for (var k = 0; k < length; k++)
+                {
+                    float depth = kind switch { 0 => from + k, 1 => from - k, 2 => from, _ => random.Next(20) };
+                    added.Add(Line(added.Count, order, depth));
+                }
+            }
+            list.Clear();
+            foreach (var c in added) list.Add(c);
+            Assert.Equal(SortedFromScratch(added), list.Commands);
+        }
+    }
+
     [Fact]
     public void Commands_added_after_a_read_are_sorted_in_with_the_others()
     {
