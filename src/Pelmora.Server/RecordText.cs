@@ -152,28 +152,24 @@ internal sealed class RecordText
         length += written;
     }
 
-    /// <summary>A finite number as Newtonsoft writes it: its shortest round-trip text, with ".0" where that has no point or exponent.</summary>
     public void WriteValue(float value)
     {
         if (!float.IsFinite(value)) RecordWriter.NotCovered();
-        BeforeValue();
-        Reserve(34);
-        value.TryFormat(buffer.AsSpan(length), out var written, "R", CultureInfo.InvariantCulture);
-        EnsurePoint(written);
+        WriteFraction(value);
     }
 
     public void WriteValue(double value)
     {
         if (!double.IsFinite(value)) RecordWriter.NotCovered();
+        WriteFraction(value);
+    }
+
+    /// <summary>A finite number as Newtonsoft writes it: its shortest round-trip text, with ".0" where that has no point or exponent.</summary>
+    private void WriteFraction<T>(T value) where T : struct, ISpanFormattable
+    {
         BeforeValue();
         Reserve(34);
         value.TryFormat(buffer.AsSpan(length), out var written, "R", CultureInfo.InvariantCulture);
-        EnsurePoint(written);
-    }
-
-    /// <summary>Takes in the number of <paramref name="written"/> characters just formatted, marked as a fraction.</summary>
-    private void EnsurePoint(int written)
-    {
         var number = buffer.AsSpan(length, written);
         length += written;
         if (number.IndexOfAny('.', 'E', 'e') >= 0) return;
