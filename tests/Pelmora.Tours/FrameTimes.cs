@@ -10,7 +10,8 @@ namespace Pelmora.Tours;
 /// bench/frames.sh. The world map ("worldmap", with --open worldmap) is measured from its first frame on, with no
 /// settling, and also prints "FRAME_FIRST MS" and "FRAME_AFTER_FIRST MAX_MS OVER_2MS": how a fresh map's frames start,
 /// with a "FRAME_SLOW_WHY FRAME MS ..." line for each frame over 2 ms after the first (the frame thread's
-/// <see cref="ThreadReading"/>s around it: work, a wait for a processor, a block or a collection).
+/// <see cref="ThreadReading"/>s around it: work, a wait for a processor, a block or a collection) and "FRAME_EACH MS ..."
+/// (every frame's time in order).
 /// </summary>
 public sealed class FrameTimes
 {
@@ -90,6 +91,8 @@ public sealed class FrameTimes
             Console.WriteLine("FRAME_SLOW " + string.Join(' ', costs.Select((c, i) => (c, i)).Where(x => x.c.TotalMs > 2).Select(x => $"{x.i}:{x.c.TotalMs:F1}")));
             for (var i = 1; i < costs.Count; i++)
                 if (costs[i].TotalMs > 2) Console.WriteLine($"FRAME_SLOW_WHY {i} {costs[i].TotalMs:F2} {ThreadReading.Between(readings[i].Before, readings[i].After)}");
+            // Every frame's time in order, for comparing a given frame between builds.
+            Console.WriteLine("FRAME_EACH " + string.Join(' ', costs.Select(c => $"{c.TotalMs:F2}")));
         }
         Line("update", costs.Select(c => c.UpdateMs));
         Line("draw", costs.Select(c => c.DrawMs));

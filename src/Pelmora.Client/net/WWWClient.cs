@@ -259,7 +259,9 @@ public sealed class WWWClient : SingletonBehaviour<WWWClient>, IQVWebClient
 
         var sentIn = sessionStart;
         using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(Math.Max(0.001, WebSettings.Current.RequestTimeoutSeconds)));
-        var send = http.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, timeout.Token);
+        var token = timeout.Token;
+        // Sent from a worker (the handlers, the pooled connection, the socket's write): the frame never waits on it.
+        var send = Task.Run(() => http.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token));
         Sending = send;
         awaited = send;
         if (!send.IsCompleted) yield return new WaitForTask(send);

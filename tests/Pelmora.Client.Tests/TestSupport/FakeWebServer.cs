@@ -1,6 +1,7 @@
 using System.Net;
 using System.Text;
 using Newtonsoft.Json;
+using Pelmora.Core;
 using Pelmora.Foundation.QuenloCommonLib;
 using Pelmora.Foundation.QuenloCommonLib.Json;
 using Pelmora.Net;
@@ -10,7 +11,8 @@ namespace Pelmora.Client.Tests.TestSupport;
 
 /// <summary>
 /// An HTTP handler standing for the game server: it deciphers each request envelope and answers with what the test's
-/// responder returns, enciphered as the server does.
+/// responder returns, enciphered as the server does. The web client sends from a worker thread: the request is read and
+/// the responder called in the session of the test that made this server, as the test's own thread would.
 /// </summary>
 public sealed class FakeWebServer : HttpMessageHandler
 {
@@ -18,6 +20,7 @@ public sealed class FakeWebServer : HttpMessageHandler
     public static readonly byte[] SessionIV = Encoding.ASCII.GetBytes("SessionIV1234567");
 
     private readonly Func<Received, Task<HttpResponseMessage>> responder;
+    private readonly GameSession session = GameSession.Current;
 
     public FakeWebServer(Func<Received, Task<HttpResponseMessage>> responder) => this.responder = responder;
 
@@ -25,22 +28,44 @@ public sealed class FakeWebServer : HttpMessageHandler
     {
     }
 
-    public List<Received> Requests { get; } = new();
+    private readonly List<Received> received = new();
+
+    /// <summary>The requests received so far, in order (a copy: the client's worker adds to them).</summary>
+    public IReadOnlyList<Received> Requests
+    {
+        get
+        {
+            lock (received) return received.ToArray();
+        }
+    }
 
     public sealed record Received(string Url, QuenloWebRequestHeader Header, string HeaderJson, string DataJson, CancellationToken Cancel);
 
-    protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+    protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
     {
-        var body = await request.Content!.ReadAsStringAsync(cancellationToken);
+        using var _ = GameSession.Use(session);
+        // The client's content is its bytes in memory: read at once, on this thread.
+        var body = request.Content!.ReadAsStringAsync(cancellationToken).GetAwaiter().GetResult();
         var envelope = JsonConvert.DeserializeObject<QuenloWebRequest>(body)!;
         var settings = WebSettings.Current;
         var headerJson = QuenloCrypt.Decrypt(envelope.Header, settings.HeaderKey, settings.HeaderIV);
         var isLogin = request.RequestUri!.AbsolutePath == "/api/Login";
         var dataJson = QuenloCrypt.Decrypt(envelope.Data, isLogin ? settings.PreLoginRequestKey : SessionKey, isLogin ? settings.PreLoginRequestIV : SessionIV);
-        var received = new Received(request.RequestUri.ToString(), QuenloJson.ToObject<QuenloWebRequestHeader>(headerJson)!, headerJson, dataJson, cancellationToken);
-        lock (Requests) Requests.Add(received);
-        return await responder(received);
+        var one = new Received(request.RequestUri.ToString(), QuenloJson.ToObject<QuenloWebRequestHeader>(headerJson)!, headerJson, dataJson, cancellationToken);
+        lock (received) received.Add(one);
+        var answer = responder(one);
+        if (!answer.IsCompleted)
+        {
+            Interlocked.Increment(ref holding);
+            answer.ContinueWith(_ => Interlocked.Decrement(ref holding), TaskScheduler.Default);
+        }
+        return answer;
     }
+
+    private int holding;
+
+    /// <summary>Answers the responder is still making (it holds them, as a slow or silent server would).</summary>
+    public int Holding => Volatile.Read(ref holding);
 
     public static HttpResponseMessage Text(string text) => new(HttpStatusCode.OK) { Content = new StringContent(text, Encoding.UTF8, "application/json") };
 

@@ -52,14 +52,14 @@ public sealed class CreateUserManagerTests
         Assert.Null(finishedAt);
         web.TickUntil(() => finishedAt is not null);
 
-        Assert.Equal(["/api/Account/CreateUserData", "/api/Account/LoadUserData", "/api/Data/GetHistory"], routes);
+        Assert.Equal(["/api/Account/CreateUserData", "/api/Account/LoadUserData", "/api/Data/GetHistory"], Routes(routes));
         Assert.Contains("\"UserName\":\"Tester1\"", web.Server.Requests[0].DataJson);
         var attribution = AttributionManager.Events.Single();
         Assert.Equal((CreateUserManager.AccountCreatedEvent, NewId.ToString()), (attribution.Name, attribution.Values["af_user_name"]));
         Assert.InRange(finishedAt!.Value - loadedAt, 0.99, 1.0 + 2 * web.Host.Step);
         manager.CreateUser();
         web.Host.Tick(5);
-        Assert.Equal(3, routes.Count);
+        Assert.Equal(3, Routes(routes).Length);
     }
 
     [Fact]
@@ -97,7 +97,14 @@ public sealed class CreateUserManagerTests
         createKey = 0;
         manager.context.NameText = "Tester2";
         manager.CreateUser();
-        web.TickUntil(() => GameManager.user is not null);
-        Assert.Equal(["/api/Account/CreateUserData", "/api/Account/CreateUserData", "/api/Account/LoadUserData", "/api/Data/GetHistory"], routes);
+        // The loaded player's history is asked for next.
+        web.TickUntil(() => GameManager.user is not null && Routes(routes).Contains("/api/Data/GetHistory"));
+        Assert.Equal(["/api/Account/CreateUserData", "/api/Account/CreateUserData", "/api/Account/LoadUserData", "/api/Data/GetHistory"], Routes(routes));
+    }
+
+    // The routes received so far: the server answers on the client's worker.
+    private static string[] Routes(List<string> routes)
+    {
+        lock (routes) return routes.ToArray();
     }
 }

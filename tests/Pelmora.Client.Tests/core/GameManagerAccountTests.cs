@@ -179,7 +179,7 @@ public sealed class GameManagerAccountTests
         };
         Assert.Null(GameManager.SetUserWorldId("a", () => calls.Add("success"), null)); // too short: nothing sent
         var request = GameManager.SetUserWorldId("Cafe12", () => calls.Add("success"), null)!;
-        web.TickUntil(() => request.IsDone);
+        web.TickUntil(() => request.IsDone && web.Client.QueueCount == 0);
 
         // A first world's model is made before its channel is joined; it asks where the player's stores stand.
         Assert.Equal(joins ? ["/api/Account/SetUserWorldId", "/api/WorldMap/WorldMapInfo"] : ["/api/Account/SetUserWorldId"],
@@ -237,10 +237,12 @@ public sealed class GameManagerAccountTests
         Assert.Null(GameManager.user);
 
         web.Popup.PressButton(1);
-        web.TickUntil(() => GameManager.user is not null);
-        // The game manager made for the first scene load sends its first time-sync sample besides.
+        // The loaded player's history is asked for next.
+        web.TickUntil(() => GameManager.user is not null && web.Server.Requests.Any(r => r.Url.EndsWith("/api/Data/GetHistory", StringComparison.Ordinal)));
+        // The game manager made for the first scene load sends its first time-sync sample besides, and the day's first
+        // play may be reported after the history.
         Assert.Equal(new[] { "/api/Login", "/api/Account/RecoverWithdrawAccount", "/api/Account/LoadUserData", "/api/Data/GetHistory" },
-            web.Server.Requests.Select(r => new Uri(r.Url).AbsolutePath).Where(p => p != "/api/Account/TimeSync"));
+            web.Server.Requests.Select(r => new Uri(r.Url).AbsolutePath).Where(p => p != "/api/Account/TimeSync").Take(4));
         Assert.Equal("Anna", GameManager.user!.userGameData.Name);
     }
 }

@@ -25,6 +25,24 @@ public sealed class WWWClientTests
     }
 
     [Fact]
+    public void A_request_is_sent_from_a_worker_and_its_answer_handed_on_in_the_frame_loop()
+    {
+        var frameThread = Environment.CurrentManagedThreadId;
+        var sentOn = new List<int>();
+        using var web = new WebClientHarness(new FakeWebServer(_ =>
+        {
+            lock (sentOn) sentOn.Add(Environment.CurrentManagedThreadId);
+            return FakeWebServer.Answer(new CreateUserDataResponse());
+        }));
+        int? answeredOn = null;
+        var request = web.Client.PostRequest<CreateUserDataRequest, CreateUserDataResponse>(new CreateUserDataRequest(),
+            _ => answeredOn = Environment.CurrentManagedThreadId);
+        web.TickUntil(() => request.IsDone);
+        Assert.DoesNotContain(frameThread, sentOn);
+        Assert.Equal(frameThread, answeredOn);
+    }
+
+    [Fact]
     public void Requests_go_one_at_a_time_and_the_serial_advances_after_every_parsed_answer_but_time_sync()
     {
         using var web = new WebClientHarness(new FakeWebServer(r => r.Url.EndsWith("/TimeSync", StringComparison.Ordinal)

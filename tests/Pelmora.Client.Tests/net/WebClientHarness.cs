@@ -5,7 +5,11 @@ using Pelmora.UI;
 
 namespace Pelmora.Client.Tests.Net;
 
-/// <summary>A headless engine with the web client talking to a <see cref="FakeWebServer"/>, logged in with the fake session pair.</summary>
+/// <summary>
+/// A headless engine with the web client talking to a <see cref="FakeWebServer"/>, logged in with the fake session pair.
+/// The client sends from a worker; before each frame the harness waits for the request in flight to be answered, unless
+/// the server holds its answer, so that an answer comes the frame after its send whatever the machine's load.
+/// </summary>
 public sealed class WebClientHarness : IDisposable
 {
     public WebClientHarness(FakeWebServer server)
@@ -22,7 +26,18 @@ public sealed class WebClientHarness : IDisposable
         Client.SlotFiller = FakeWebServer.SessionIV;
         Client.SaveRandK = "token";
         Client.InitByte();
+        Host.Runtime.BeforeUpdate += Settle;
     }
+
+    private void Settle()
+    {
+        if (Client.Sending is not { IsCompleted: false } send) return;
+        var bound = Environment.TickCount64 + SettleBoundMs;
+        while (!send.IsCompleted && Server.Holding == 0 && Environment.TickCount64 < bound) Thread.Sleep(0);
+    }
+
+    // A send the server neither answers nor holds within this is left to the test's own waits.
+    private const int SettleBoundMs = 10_000;
 
     public FakeWebServer Server { get; }
     public HeadlessHost Host { get; }
