@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Pelmora.Core;
 using Pelmora.Engine;
 using Pelmora.Engine.UI;
@@ -161,6 +162,7 @@ public sealed partial class UIManager : SingletonBehaviour<UIManager>
             manager.prepared.RemoveWhere(static s => s is not EngineObject o || !EngineObject.IsAlive(o));
             if (SingletonBehaviour<T>.OpenPrefab(manager.UIRoot.Transform) is not { } made) return null;
             warm?.Invoke(made);
+            PrepareOpening<T>();
             made.GameObject.SetActive(false);
             manager.prepared.Add(made);
             return made;
@@ -169,6 +171,37 @@ public sealed partial class UIManager : SingletonBehaviour<UIManager>
         {
             CrashReporter($"Fail to prepare UI {typeof(T).FullName} : {e.Message}");
             return null;
+        }
+    }
+
+    // The generic opening steps whose code for a screen type is looked up at that type's first opening.
+    private static readonly string[] OpeningSteps = [nameof(Open), nameof(FirstOpened)];
+
+    /// <summary>
+    /// The first calls of a screen's first opening made ahead, without opening it: the screen's own steps that the
+    /// manager calls (their prepared code readied), the manager's generic opening steps for its type, and the type's
+    /// full name (the seen-mark's key). A step that cannot be readied is left to its first call.
+    /// </summary>
+    private static void PrepareOpening<T>() where T : SingletonBehaviour<T>, UIBase, new()
+    {
+        const System.Reflection.BindingFlags any = System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.Instance
+            | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
+        try
+        {
+            foreach (var step in typeof(T).GetInterfaceMap(typeof(UIBase)).TargetMethods)
+            {
+                if (!step.ContainsGenericParameters) RuntimeHelpers.PrepareMethod(step.MethodHandle);
+            }
+            foreach (var name in OpeningSteps)
+            {
+                if (typeof(UIManager).GetMethod(name, any) is { IsGenericMethodDefinition: true } step)
+                    RuntimeHelpers.PrepareMethod(step.MethodHandle, [typeof(T).TypeHandle]);
+            }
+            _ = typeof(T).FullName;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException or System.Reflection.AmbiguousMatchException)
+        {
+            Log.Warning($"[UIManager] the opening of {typeof(T).Name} is not readied ahead: {e.Message}");
         }
     }
 
@@ -352,10 +385,15 @@ public sealed partial class UIManager : SingletonBehaviour<UIManager>
     /// <summary>Orders the stack by the screens' places under their parents, so the last one is drawn on top.</summary>
     public void SortBackButtonList()
     {
-        if (backButtonList.Count < 2) return;
-        var ordered = backButtonList.Select((u, i) => (u, i)).OrderBy(p => SiblingOf(p.u)).ThenBy(p => p.i).Select(p => p.u).ToList();
-        backButtonList.Clear();
-        backButtonList.AddRange(ordered);
+        // Sorted in place by insertion: stable, so screens at the same place keep the order they came in.
+        for (var i = 1; i < backButtonList.Count; i++)
+        {
+            var screen = backButtonList[i];
+            var place = SiblingOf(screen);
+            var j = i - 1;
+            for (; j >= 0 && SiblingOf(backButtonList[j]) > place; j--) backButtonList[j + 1] = backButtonList[j];
+            backButtonList[j + 1] = screen;
+        }
     }
 
     private static int SiblingOf(UIBase ui) => ui is Component c && !c.IsDestroyed ? c.Transform.SiblingIndex : -1;

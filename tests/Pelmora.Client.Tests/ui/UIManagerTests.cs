@@ -51,6 +51,31 @@ public sealed class UIManagerTests : IDisposable
     }
 
     [Fact]
+    public void The_back_stack_follows_the_screens_places_and_screens_at_one_place_keep_the_order_they_came_in()
+    {
+        var web = UIManager.OpenUIPrefab<CommonWebViewPopupUI>("https://example.com/a")!;
+        var popup = Message();
+        var terms = UIManager.OpenUIPrefab<TermsOfServiceAcceptUI>()!;
+        var stack = UIManager.Instance.BackButtonList;
+        Assert.Equal([web, popup, terms], stack.Cast<object>());
+
+        web.Transform.SetAsLastSibling();
+        UIManager.Instance.SortBackButtonList();
+        Assert.Equal([popup, terms, web], stack.Cast<object>());
+
+        // The popup moved under another parent and the terms to the root's front: both first among their siblings.
+        popup.Transform.SetParent(new GameObject("Aside", UIManager.Instance.UIRoot.Transform).Transform, false);
+        terms.Transform.SetAsFirstSibling();
+        UIManager.Instance.SortBackButtonList();
+        Assert.Equal([popup, terms, web], stack.Cast<object>());
+
+        // A screen added lower than those already held goes under them.
+        UIManager.Instance.RemoveBackButtonListItem(popup);
+        UIManager.Instance.AddBackButtonStackItem(popup, 0);
+        Assert.Equal([terms, popup, web], stack.Cast<object>());
+    }
+
+    [Fact]
     public void A_screen_never_opened_is_not_found_not_made_and_not_closed()
     {
         Assert.Null(UIManager.GetUIPrefab<ServerMaintenanceUI>());

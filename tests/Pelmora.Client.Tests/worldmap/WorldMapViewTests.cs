@@ -475,6 +475,8 @@ public sealed class WorldMapViewTests : IDisposable
         var waiting = UIManager.GetUIPrefab<WorldMapStoreMoveCheckUI>();
         Assert.NotNull(waiting);
         Assert.False(waiting.GameObject.ActiveSelf);
+        // It waits bound to no view model: its first opening delivers only the move's own values.
+        Assert.Null(waiting.GetComponent<Pelmora.Engine.Binding.ContextHolder>()!.Context);
         Assert.DoesNotContain(waiting, UIManager.Instance.BackButtonList);
         var opened = UIManager.OpenUIPrefab<WorldMapStoreMoveCheckUI>(WorldMapStoreMoveCheckUI.UIType.MoveStore, 30, 40);
         Assert.Same(waiting, opened);

@@ -38,10 +38,16 @@ public sealed class WorldMapStoreMoveCheckUI : SingletonBehaviour<WorldMapStoreM
     {
     }
 
-    /// <summary>Binds a store move's view model once (the screen made ahead of its first opening): the bindings' lookups and the item's picture are then ready.</summary>
+    /// <summary>
+    /// Binds a store move's view model once (the screen made ahead of its first opening): the bindings' lookups and the
+    /// item's picture are then ready. The screen then waits with no view model, so that its first opening delivers
+    /// only its own view model's values, not this one's first.
+    /// </summary>
     internal void BindOnce()
     {
-        if (GetComponent<ContextHolder>() is { } holder) holder.Context = new WorldMapStoreMoveCheckContext(UIType.MoveStore, 0, 0);
+        if (GetComponent<ContextHolder>() is not { } holder) return;
+        holder.Context = new WorldMapStoreMoveCheckContext(UIType.MoveStore, 0, 0);
+        holder.Context = null;
     }
 
     public void UpdateUI()
