@@ -85,6 +85,12 @@ public sealed class WorldMapSectionMesh
         Section = section;
         var template = WorldMapMeshTemplate.Shared;
         var outside = IsOutside(section);
+        if (outside)
+        {
+            WriteWater(At(tileUV, (int)WorldMapTile.Water_1));
+            Version++;
+            return;
+        }
         for (var t = 0; t < WorldMapMeshTemplate.TileCount; t++)
         {
             var local = template.Tiles[t];
@@ -121,6 +127,20 @@ public sealed class WorldMapSectionMesh
             Colors[v] = Colors[v + 1] = Colors[v + 2] = Colors[v + 3] = flags;
         }
         Version++;
+    }
+
+    // Every quad of a section of the ring around the world: the water picture, no road, the water flag.
+    private void WriteWater(Rect r)
+    {
+        for (var v = 0; v < WorldMapMeshTemplate.VertexCount; v += 4)
+        {
+            Uv[v] = new Vector2(r.X, r.YMax);
+            Uv[v + 1] = new Vector2(r.X, r.Y);
+            Uv[v + 2] = new Vector2(r.XMax, r.Y);
+            Uv[v + 3] = new Vector2(r.XMax, r.YMax);
+        }
+        Array.Clear(Uv2);
+        Array.Fill(Colors, new Color(0, IsWater(WorldMapTile.Water_1) ? 1 : 0, 0, 0));
     }
 
     private static Rect At(Rect[] table, int index) => (uint)index < (uint)table.Length ? table[index] : default;
