@@ -84,8 +84,7 @@ public sealed class WorldMapSectionMesh
         ArgumentNullException.ThrowIfNull(grid);
         Section = section;
         var template = WorldMapMeshTemplate.Shared;
-        var outside = IsOutside(section);
-        if (outside)
+        if (IsOutside(section))
         {
             WriteWater(At(tileUV, (int)WorldMapTile.Water_1));
             Version++;
@@ -95,18 +94,12 @@ public sealed class WorldMapSectionMesh
         {
             var local = template.Tiles[t];
             int x = section.x * WorldMapTileData.DivisionSize + local.x, y = section.y * WorldMapTileData.DivisionSize + local.y;
-            WorldMapTile tile;
-            var road = -1;
-            if (outside) tile = WorldMapTile.Water_1;
-            else
+            var tile = grid[x, y];
+            var road = grid.RoadMask(x, y);
+            if (objectTiles?[x, y] is { } placed and not WorldMapTile.None)
             {
-                tile = grid[x, y];
-                road = grid.RoadMask(x, y);
-                if (objectTiles?[x, y] is { } placed and not WorldMapTile.None)
-                {
-                    tile = placed;
-                    road = -1;
-                }
+                tile = placed;
+                road = -1;
             }
             var r = At(tileUV, (int)tile);
             var v = 4 * t;
