@@ -33,15 +33,30 @@ public sealed class WorldMapGround : Renderer
     /// <summary>How many times the vertices were built (each rewrite of a shown section counts once).</summary>
     public int Builds { get; private set; }
 
+    // The drawing order of the sections handed to the last Show (kept to spare the garbage).
+    private readonly List<WorldMapSectionMesh> next = new();
+
     /// <summary>The sections to draw, in any order.</summary>
     public void Show(IEnumerable<WorldMapSectionMesh> meshes)
     {
-        var next = meshes.OrderByDescending(m => m.Section.y).ThenByDescending(m => m.Section.x).ToList();
-        if (next.SequenceEqual(shown)) return;
+        // From the back (the greater y) to the front, and in a band from the greater x; a stable insertion sort (a few sections).
+        next.Clear();
+        foreach (var mesh in meshes)
+        {
+            var at = next.Count;
+            while (at > 0 && DrawsBefore(mesh, next[at - 1])) at--;
+            next.Insert(at, mesh);
+        }
+        var same = next.Count == shown.Count;
+        for (var i = 0; same && i < next.Count; i++) same = ReferenceEquals(next[i], shown[i]);
+        if (same) return;
         shown.Clear();
         shown.AddRange(next);
         stale = true;
     }
+
+    private static bool DrawsBefore(WorldMapSectionMesh a, WorldMapSectionMesh b) =>
+        a.Section.y > b.Section.y || a.Section.y == b.Section.y && a.Section.x > b.Section.x;
 
     /// <summary>The vertices as drawn: positions in the world, white, with the picture's texture coordinates.</summary>
     public ReadOnlySpan<MeshVertex> Vertices => vertices.AsSpan(0, QuadCount * 4);

@@ -84,23 +84,22 @@ public sealed class WorldMapSectionMesh
         ArgumentNullException.ThrowIfNull(grid);
         Section = section;
         var template = WorldMapMeshTemplate.Shared;
-        var outside = IsOutside(section);
+        if (IsOutside(section))
+        {
+            WriteWater(At(tileUV, (int)WorldMapTile.Water_1));
+            Version++;
+            return;
+        }
         for (var t = 0; t < WorldMapMeshTemplate.TileCount; t++)
         {
             var local = template.Tiles[t];
             int x = section.x * WorldMapTileData.DivisionSize + local.x, y = section.y * WorldMapTileData.DivisionSize + local.y;
-            WorldMapTile tile;
-            var road = -1;
-            if (outside) tile = WorldMapTile.Water_1;
-            else
+            var tile = grid[x, y];
+            var road = grid.RoadMask(x, y);
+            if (objectTiles?[x, y] is { } placed and not WorldMapTile.None)
             {
-                tile = grid[x, y];
-                road = grid.RoadMask(x, y);
-                if (objectTiles?[x, y] is { } placed and not WorldMapTile.None)
-                {
-                    tile = placed;
-                    road = -1;
-                }
+                tile = placed;
+                road = -1;
             }
             var r = At(tileUV, (int)tile);
             var v = 4 * t;
@@ -121,6 +120,20 @@ public sealed class WorldMapSectionMesh
             Colors[v] = Colors[v + 1] = Colors[v + 2] = Colors[v + 3] = flags;
         }
         Version++;
+    }
+
+    // Every quad of a section of the ring around the world: the water picture, no road, the water flag.
+    private void WriteWater(Rect r)
+    {
+        for (var v = 0; v < WorldMapMeshTemplate.VertexCount; v += 4)
+        {
+            Uv[v] = new Vector2(r.X, r.YMax);
+            Uv[v + 1] = new Vector2(r.X, r.Y);
+            Uv[v + 2] = new Vector2(r.XMax, r.Y);
+            Uv[v + 3] = new Vector2(r.XMax, r.YMax);
+        }
+        Array.Clear(Uv2);
+        Array.Fill(Colors, new Color(0, IsWater(WorldMapTile.Water_1) ? 1 : 0, 0, 0));
     }
 
     private static Rect At(Rect[] table, int index) => (uint)index < (uint)table.Length ? table[index] : default;

@@ -164,11 +164,17 @@ public sealed partial class WorldMapView
             shown.Mesh.Rewrite(section, grid, world?.objectTileData, tileAtlasUV, roadAtlasUV);
             Rewrites++;
         }
-        ground?.Show(visibleMesh.Select(s => meshData.GetValueOrDefault(s)?.mf?.GetComponent<WorldMapSection>()).OfType<WorldMapSection>().Select(s => s.Mesh));
+        shownMeshes.Clear();
+        foreach (var section in visibleMesh)
+            if (meshData.GetValueOrDefault(section)?.mf?.GetComponent<WorldMapSection>() is { } shown) shownMeshes.Add(shown.Mesh);
+        ground?.Show(shownMeshes);
     }
 
     // The sections that hold a section object, as the last mapping left them.
     private readonly List<IntVector2> shownSections = new();
+
+    // The meshes of the shown sections handed to the ground (kept to spare the garbage).
+    private readonly List<WorldMapSectionMesh> shownMeshes = new();
 
     /// <summary>How many models of objects away from the screen one mapping places at most (those that reach onto it are all placed at once).</summary>
     public const int DistantModelsPerFrame = 8;
@@ -190,13 +196,14 @@ public sealed partial class WorldMapView
         var near = ModelArea();
         var distant = 0;
         modelsWaiting = false;
-        var present = new HashSet<long>();
+        var present = presentObjects;
+        present.Clear();
         foreach (var (pos, obj) in world.objectDatas)
         {
             // The houses of the five store slots stand with the first house's row when the table has none of theirs.
             var row = TableLocator.worldMapData.Find(obj.type)
                 ?? (Pelmora.Foundation.EnumUtil.IsHouseType(obj.type) ? TableLocator.worldMapData.Find(WorldMapObject.House_1) : null);
-            var tile = row?.icons?.FirstOrDefault(i => i.Satisfied(obj.level))?.tileType ?? WorldMapTile.None;
+            var tile = IconTile(row, obj.level);
             if (world.objectTileData[pos.x, pos.y] != tile)
             {
                 world.objectTileData[pos.x, pos.y] = tile;
@@ -225,11 +232,28 @@ public sealed partial class WorldMapView
             worldMapObjects[obj.objectUId] = made.GameObject;
         }
         // A model whose object left the world goes back to the pool.
-        foreach (var uid in worldMapObjects.Keys.Where(uid => !present.Contains(uid)).ToList())
+        var gone = goneModels;
+        gone.Clear();
+        foreach (var uid in worldMapObjects.Keys)
+            if (!present.Contains(uid)) gone.Add(uid);
+        foreach (var uid in gone)
         {
             ObjectPoolManager.PushItem(worldMapObjects[uid]);
             worldMapObjects.Remove(uid);
         }
+    }
+
+    // The objects of the world and the models whose objects left it, in a mapping (kept to spare the garbage).
+    private readonly HashSet<long> presentObjects = new();
+    private readonly List<long> goneModels = new();
+
+    // The tile of the first icon of a kind's row that the level satisfies; none without one.
+    private static WorldMapTile IconTile(Pelmora.Tables.WorldMapDataDescriptor? row, int level)
+    {
+        if (row?.icons is not { } icons) return WorldMapTile.None;
+        foreach (var icon in icons)
+            if (icon.Satisfied(level)) return icon.tileType;
+        return WorldMapTile.None;
     }
 
     /// <summary>How many columns and rows past its tile a model's picture reaches: a theme park's far, any other's a little.</summary>
@@ -261,15 +285,21 @@ public sealed partial class WorldMapView
     {
         var next = SectionsAround(WorldMap.WorldToPos(CameraPosition));
         var serverNo = world?.serverNo ?? 0;
-        var changed = next.Any(s => !visibleMesh.Contains(s)) || serverNo != lastVisibleServerNo;
+        var changed = serverNo != lastVisibleServerNo;
+        foreach (var section in next) changed |= !visibleMesh.Contains(section);
         visibleMesh = next;
         lastVisibleServerNo = serverNo;
         if (!changed && !forceUpdate) return;
         if (world is not null && serverNo != 0)
         {
-            var inside = next.Where(s => !WorldMapSectionMesh.IsOutside(s)).ToList();
-            var numbers = inside.Select(WorldMapFunction.SectionToNo).ToList();
-            var stamps = inside.Select(world.GetSectionTimeStamp).ToList();
+            var numbers = new List<int>(next.Count);
+            var stamps = new List<int>(next.Count);
+            foreach (var section in next)
+            {
+                if (WorldMapSectionMesh.IsOutside(section)) continue;
+                numbers.Add(WorldMapFunction.SectionToNo(section));
+                stamps.Add(world.GetSectionTimeStamp(section));
+            }
             var socket = ClientWorldMapInfoManager.Socket;
             if (ClientWorldMapInfoManager.isViewMode)
             {
