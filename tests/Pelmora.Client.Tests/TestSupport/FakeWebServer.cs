@@ -21,6 +21,7 @@ public sealed class FakeWebServer : HttpMessageHandler
 
     private readonly Func<Received, Task<HttpResponseMessage>> responder;
     private readonly GameSession session = GameSession.Current;
+    private int holding;
 
     public FakeWebServer(Func<Received, Task<HttpResponseMessage>> responder) => this.responder = responder;
 
@@ -61,8 +62,6 @@ public sealed class FakeWebServer : HttpMessageHandler
         }
         return answer;
     }
-
-    private int holding;
 
     /// <summary>Answers the responder is still making (it holds them, as a slow or silent server would).</summary>
     public int Holding => Volatile.Read(ref holding);

@@ -103,10 +103,7 @@ public sealed class WorldMapSectionMesh
             }
             var r = At(tileUV, (int)tile);
             var v = 4 * t;
-            Uv[v] = new Vector2(r.X, r.YMax);
-            Uv[v + 1] = new Vector2(r.X, r.Y);
-            Uv[v + 2] = new Vector2(r.XMax, r.Y);
-            Uv[v + 3] = new Vector2(r.XMax, r.YMax);
+            WriteUv(v, r);
             if (road > 0)
             {
                 var q = At(roadUV, road);
@@ -125,15 +122,18 @@ public sealed class WorldMapSectionMesh
     // Every quad of a section of the ring around the world: the water picture, no road, the water flag.
     private void WriteWater(Rect r)
     {
-        for (var v = 0; v < WorldMapMeshTemplate.VertexCount; v += 4)
-        {
-            Uv[v] = new Vector2(r.X, r.YMax);
-            Uv[v + 1] = new Vector2(r.X, r.Y);
-            Uv[v + 2] = new Vector2(r.XMax, r.Y);
-            Uv[v + 3] = new Vector2(r.XMax, r.YMax);
-        }
+        for (var v = 0; v < WorldMapMeshTemplate.VertexCount; v += 4) WriteUv(v, r);
         Array.Clear(Uv2);
         Array.Fill(Colors, new Color(0, IsWater(WorldMapTile.Water_1) ? 1 : 0, 0, 0));
+    }
+
+    // The quad from vertex v shows picture rectangle r; texture coordinates have their origin at the top left.
+    private void WriteUv(int v, Rect r)
+    {
+        Uv[v] = new Vector2(r.X, r.YMax);
+        Uv[v + 1] = new Vector2(r.X, r.Y);
+        Uv[v + 2] = new Vector2(r.XMax, r.Y);
+        Uv[v + 3] = new Vector2(r.XMax, r.YMax);
     }
 
     private static Rect At(Rect[] table, int index) => (uint)index < (uint)table.Length ? table[index] : default;
