@@ -17,8 +17,8 @@ RUNS=${1:-10}
 shift || true
 [ $# -gt 0 ] || set -- "this=."
 names=() apps=() envs=()
-for spec in "$@"; do
-  name=${spec%%=*} rest=${spec#*=}
+for arg in "$@"; do
+  name=${arg%%=*} rest=${arg#*=}
   tree=${rest%%:*} vars=
   [[ "$rest" == *:* ]] && vars=${rest#*:}
   root="$(cd "$tree" && pwd)"

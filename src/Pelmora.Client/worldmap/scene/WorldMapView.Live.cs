@@ -263,10 +263,12 @@ public sealed partial class WorldMapView
         }
         WorldLabel.SpaceNow();
         WorldLabel.PrepareBoxLists();
-        // A kept display is handed its object again every frame: the unchanged reading's comparison done once here.
         foreach (var tile in tiles)
+        {
+            // A kept display is handed its object again every frame: the unchanged reading's comparison done once here.
             if (uiInfo[tile].Context is { } context) context.UpdateObjectData(context.objectData);
-        foreach (var tile in tiles) ReleaseInfo(tile);
+            ReleaseInfo(tile);
+        }
         // A store's display looks up its guild's parks in the world's park list (code the runtime compiles at its first use).
         WorldMapObjectInfoContext.ParksOf(ViewedWorld, 1);
         // A titled owner's badge sets its kind of title, a bound value of a table's type that no prepared image holds
