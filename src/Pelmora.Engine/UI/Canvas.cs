@@ -216,9 +216,17 @@ public sealed class Canvas : Renderer
                 ctx.Clip = clip;
                 ctx.Alpha = alpha;
                 ctx.Grayscale = gray;
+                // A graphic drawn from the same inputs as last time adds the same commands.
+                var inputs = g.ReadInputs(ctx);
+                if (inputs is { } known && g.DrawsAsBefore(known))
+                {
+                    ctx.Repeat(g);
+                    continue;
+                }
                 ctx.Begin(g);
                 g.Populate(ctx);
                 ctx.End();
+                if (inputs is { } read) g.NoteInputs(read);
             }
         }
         if (ownMask is { IsActiveAndEnabled: true } mask)

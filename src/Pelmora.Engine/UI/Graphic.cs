@@ -98,6 +98,53 @@ public abstract class Graphic : Behaviour
     /// <summary>The commands this graphic added in its last drawing, in order (see <see cref="UIDrawContext"/>).</summary>
     internal List<DrawCommand>? Drawn { get; private set; }
 
+    /// <summary>
+    /// Everything of the graphic's place that its drawing is made from: where the transform puts it, its rectangle,
+    /// colour, tint, material and alpha texture, and the clip, alpha, tone, layer, order and space it is drawn with.
+    /// </summary>
+    internal readonly record struct DrawInputs(Matrix4x4 World, Rect Rect, Color Color, Color Tint, bool Disabled, Material? Material, bool MaterialGray,
+        Texture2D? MaterialAlpha, Texture2D? AlphaTexture, Rect? Clip, float Alpha, bool Gray, int Layer, int Order, DrawSpace Space);
+
+    private DrawInputs drawnFrom;
+    private bool drawnFromKnown;
+
+    /// <summary>
+    /// Whether this kind of graphic draws from nothing but its <see cref="DrawInputs"/> and the content it compares in
+    /// <see cref="ContentAsDrawn"/>. A subclass that overrides <see cref="Populate"/> to draw from anything else
+    /// (the time, a list of its own) must leave this false or compare that too.
+    /// </summary>
+    protected virtual bool Repeatable => false;
+
+    /// <summary>True when the content the last drawing was made from is unchanged (see <see cref="RememberContent"/>).</summary>
+    protected virtual bool ContentAsDrawn() => false;
+
+    /// <summary>Keeps the content a drawing was made from, for <see cref="ContentAsDrawn"/>.</summary>
+    protected virtual void RememberContent() { }
+
+    /// <summary>What a drawing in this context would be made from, or none for a graphic that cannot repeat its last one.</summary>
+    internal DrawInputs? ReadInputs(UIDrawContext ctx)
+    {
+        // A material modifier may give another material at every call.
+        if (!Repeatable || (GameObject.Kinds & ComponentKind.MaterialModifier) != 0) return null;
+        var m = Material;
+        return new DrawInputs(Transform.LocalToWorld, RectTransform.Rect, color, StateTint, StateDisabled, m, m?.Grayscale ?? false, m?.ExternalAlpha, AlphaTexture,
+            ctx.Clip, ctx.Alpha, ctx.Grayscale, ctx.Layer, ctx.Order, ctx.Space);
+    }
+
+    /// <summary>True when the last drawing was made from these inputs and the same content: its commands can be added again as they are.</summary>
+    internal bool DrawsAsBefore(in DrawInputs inputs) => drawnFromKnown && drawnFrom == inputs && ContentAsDrawn();
+
+    /// <summary>A drawing begins: until it ends, the commands kept are no drawing of known inputs.</summary>
+    internal void ForgetInputs() => drawnFromKnown = false;
+
+    /// <summary>A drawing from these inputs ended.</summary>
+    internal void NoteInputs(in DrawInputs inputs)
+    {
+        drawnFrom = inputs;
+        RememberContent();
+        drawnFromKnown = true;
+    }
+
     internal void KeepDrawn(int index, DrawCommand command)
     {
         var drawn = Drawn ??= new List<DrawCommand>();

@@ -47,6 +47,15 @@ public sealed class Image : Graphic, ILayoutElement
         rt.SetSizeWithCurrentAnchors(RectAxis.Vertical, Sprite.Rect.Height * PixelScale);
     }
 
+    // The image's own fields its drawing is made from (a sprite and its texture do not change).
+    private (Sprite?, ImageType, float, FillMethod, int, bool, bool) drawnContent;
+
+    protected override bool Repeatable => true;
+
+    protected override bool ContentAsDrawn() => drawnContent == (sprite, type, fillAmount, FillMethod, FillOrigin, FillClockwise, PreserveAspect);
+
+    protected override void RememberContent() => drawnContent = (sprite, type, fillAmount, FillMethod, FillOrigin, FillClockwise, PreserveAspect);
+
     private float PixelScale => Sprite is null ? 1f : 100f / Sprite.PixelsPerUnit;
 
     protected internal override void Populate(UIDrawContext ctx)
@@ -103,12 +112,23 @@ public sealed class Image : Graphic, ILayoutElement
         Span<float> ys = [r.YMin, r.YMin + b.Y * ky, r.YMax - b.W * ky, r.YMax];
         Span<float> us = [uv.X, uv.X + s.Border.X / tex.Width, uv.Z - s.Border.Z / tex.Width, uv.Z];
         Span<float> vs = [uv.W, uv.W - s.Border.Y / tex.Height, uv.Y + s.Border.W / tex.Height, uv.Y];
+        // The slices share their corners: each of the grid's 16 points is mapped once.
+        var t = Transform;
+        Span<Vector2> grid = stackalloc Vector2[16];
+        for (var y = 0; y < 4; y++)
+        {
+            for (var x = 0; x < 4; x++) grid[y * 4 + x] = UIDrawContext.Point(t, xs[x], ys[y]);
+        }
+        var key = s.Key;
+        var alpha = EffectiveAlphaTexture;
+        var gray = IsGrayscale;
         for (var y = 0; y < 3; y++)
         {
             for (var x = 0; x < 3; x++)
             {
                 if (xs[x + 1] <= xs[x] || ys[y + 1] <= ys[y]) continue;
-                AddSpriteQuad(ctx, s.Key, tex, new Rect(xs[x], ys[y], xs[x + 1] - xs[x], ys[y + 1] - ys[y]), new Vector4(us[x], vs[y + 1], us[x + 1], vs[y]), color);
+                ctx.AddSprite(key, tex, grid[y * 4 + x], grid[y * 4 + x + 1], grid[(y + 1) * 4 + x + 1], grid[(y + 1) * 4 + x],
+                    new Vector4(us[x], vs[y + 1], us[x + 1], vs[y]), color, alpha, gray);
             }
         }
     }

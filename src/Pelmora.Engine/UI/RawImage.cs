@@ -12,6 +12,14 @@ public class RawImage : Graphic
     /// <summary>Key drawn as a placeholder while there is no texture; empty draws a plain colour.</summary>
     public string PlaceholderKey { get; set; } = "";
 
+    private (Texture2D?, Rect, string) drawnContent;
+
+    protected override bool Repeatable => true;
+
+    protected override bool ContentAsDrawn() => drawnContent == (Texture, UvRect, PlaceholderKey);
+
+    protected override void RememberContent() => drawnContent = (Texture, UvRect, PlaceholderKey);
+
     protected internal override void Populate(UIDrawContext ctx)
     {
         var color = DrawColor(ctx);

@@ -122,6 +122,18 @@ public sealed class Text : Graphic, ILayoutElement
         return Truncate ? layout : TextLayout.Create(text, layout.FontSize, width, height, Wrap, false, RichText, LineSpacing, fonts);
     }
 
+    // The text's own fields its drawing is made from, and the font metrics it was measured with.
+    private (string, float, TextAnchor, bool, bool, bool, float, bool, float, float, IFontMetrics?) drawnContent;
+
+    protected override bool Repeatable => true;
+
+    protected override bool ContentAsDrawn() => drawnContent == DrawnFields();
+
+    protected override void RememberContent() => drawnContent = DrawnFields();
+
+    private (string, float, TextAnchor, bool, bool, bool, float, bool, float, float, IFontMetrics?) DrawnFields() =>
+        (text, fontSize, Alignment, wrap, Truncate, richText, lineSpacing, ResizeTextForBestFit, ResizeTextMinSize, ResizeTextMaxSize, Fonts);
+
     protected internal override void Populate(UIDrawContext ctx)
     {
         if (text.Length == 0) return;

@@ -35,6 +35,9 @@ public sealed class UIDrawContext
     }
 
     public DrawList List { get; private set; }
+
+    internal int Layer => layer;
+    internal int Order => order;
     public Canvas Canvas { get; }
     public DrawSpace Space { get; private set; }
 
@@ -58,6 +61,14 @@ public sealed class UIDrawContext
     {
         owner = graphic;
         index = 0;
+        graphic.ForgetInputs();
+    }
+
+    /// <summary>Adds the commands of a graphic's last drawing again, as they are.</summary>
+    internal void Repeat(Graphic graphic)
+    {
+        if (graphic.Drawn is not { } drawn) return;
+        for (var i = 0; i < drawn.Count; i++) List.Add(drawn[i]);
     }
 
     /// <summary>Ends the graphic's commands; what it added this time is what it compares with next time.</summary>

@@ -1,3 +1,4 @@
+using Pelmora.Engine.Tests.Drawing;
 using Pelmora.Engine.UI;
 
 namespace Pelmora.Engine.Tests.UI;
@@ -155,5 +156,63 @@ public sealed class TextAndDrawingTests : IDisposable
         var poly = Assert.Single(ui.Host.LastFrame.OfType<PolygonCommand>());
         Assert.Equal(points, poly.Points.Length);
         if (method == FillMethod.Horizontal) Assert.Equal(640, poly.Points[1].X, 3);
+    }
+
+    [Theory]
+    // Wide enough for both borders: the nine slices.
+    [InlineData(100f, 60f, 9)]
+    // Narrower than the borders: they shrink together and the middle column is gone.
+    [InlineData(12f, 60f, 6)]
+    public void A_sliced_image_draws_its_slices_over_one_grid_in_the_turned_rectangle(float width, float height, int slices)
+    {
+        var texture = Texture2D.FromPng("frame", HeaderPng.Of(40, 40))!;
+        var sprite = new Sprite("frame", texture, border: new System.Numerics.Vector4(10, 6, 10, 8));
+        Image? image = null;
+        UIBuilder.Screen("S").Child("I", n => n.Size(width, height).Image(Color.White, sprite, i =>
+        {
+            i.Type = ImageType.Sliced;
+            image = i;
+        })).Build();
+        image!.Transform.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitZ, 0.5f);
+        ui.Tick();
+
+        var quads = ui.Host.LastFrame.OfType<SpriteCommand>().ToList();
+        Assert.Equal(slices, quads.Count);
+        var r = image.RectTransform.Rect;
+        var k = MathF.Min(1f, r.Width / 20f);
+        float[] xs = [r.XMin, r.XMin + 10 * k, r.XMax - 10 * k, r.XMax];
+        float[] ys = [r.YMin, r.YMin + 6, r.YMax - 8, r.YMax];
+        float[] us = [0, 10 / 40f, 30 / 40f, 1];
+        float[] vs = [1, 34 / 40f, 8 / 40f, 0];
+        var expected = new List<(System.Numerics.Vector2[] Corners, System.Numerics.Vector4 Uv)>();
+        for (var y = 0; y < 3; y++)
+        {
+            for (var x = 0; x < 3; x++)
+            {
+                if (xs[x + 1] <= xs[x]) continue;
+                expected.Add(([At(xs[x], ys[y]), At(xs[x + 1], ys[y]), At(xs[x + 1], ys[y + 1]), At(xs[x], ys[y + 1])], new(us[x], vs[y + 1], us[x + 1], vs[y])));
+            }
+        }
+        for (var i = 0; i < slices; i++)
+        {
+            var q = quads[i];
+            System.Numerics.Vector2[] corners = [q.BottomLeft, q.BottomRight, q.TopRight, q.TopLeft];
+            for (var c = 0; c < 4; c++)
+            {
+                Assert.Equal(expected[i].Corners[c].X, corners[c].X, 3);
+                Assert.Equal(expected[i].Corners[c].Y, corners[c].Y, 3);
+            }
+            Assert.Equal(expected[i].Uv, q.Uv);
+        }
+
+        // An unchanged image adds the same commands again.
+        ui.Tick();
+        Assert.Equal(quads, ui.Host.LastFrame.OfType<SpriteCommand>());
+
+        System.Numerics.Vector2 At(float x, float y)
+        {
+            var p = image.Transform.TransformPoint(new System.Numerics.Vector3(x, y, 0));
+            return new System.Numerics.Vector2(p.X, p.Y);
+        }
     }
 }
