@@ -18,13 +18,25 @@ public sealed class PooledObject
 
     public readonly UITemplate template;
     public readonly string name;
-    public readonly List<(float time, PooledObjectComponent item)> poolList = new();
+    /// <summary>An idle instance and the time it was given back.</summary>
+    // A type of the game's own, not a tuple: the ahead-of-time image holds the list's code over it, which it cannot
+    // for a list of a framework tuple of a reference (the first reuse of a display compiled it in that frame).
+    public readonly record struct Entry(float time, PooledObjectComponent item);
+
+    public readonly List<Entry> poolList = new();
 
     public PooledWrapper<T>? Pop<T>(Transform? parent, Vector3? pos, Quaternion? rot, Vector3? scale) where T : class
     {
         while (true)
         {
-            var index = poolList.FindIndex(e => EngineObject.IsAlive(e.item));
+            // The first live instance; the dead ones before it go with it.
+            var index = -1;
+            for (var i = 0; i < poolList.Count; i++)
+            {
+                if (!EngineObject.IsAlive(poolList[i].item)) continue;
+                index = i;
+                break;
+            }
             if (index < 0) break;
             var item = poolList[index].item;
             poolList.RemoveRange(0, index + 1);
@@ -55,7 +67,7 @@ public sealed class PooledObject
         item.GameObject.SetActive(false);
         if (onDisable) manager.PushChangeTransformList(item);
         else item.GameObject.Transform.SetParent(manager.Transform, false);
-        poolList.Add(((float)EngineRuntime.Current.Time.RealTimeSinceStart, item));
+        poolList.Add(new Entry((float)EngineRuntime.Current.Time.RealTimeSinceStart, item));
     }
 
     /// <summary>Makes a new instance under the parent (top level without one); none when the template fails.</summary>
