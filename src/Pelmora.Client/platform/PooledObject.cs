@@ -18,9 +18,9 @@ public sealed class PooledObject
 
     public readonly UITemplate template;
     public readonly string name;
-    /// <summary>An idle instance and the time it was given back.</summary>
     // A type of the game's own, not a tuple: the ahead-of-time image holds the list's code over it, which it cannot
     // for a list of a framework tuple of a reference (the first reuse of a display compiled it in that frame).
+    /// <summary>An idle instance and the time it was given back.</summary>
     public readonly record struct Entry(float time, PooledObjectComponent item);
 
     public readonly List<Entry> poolList = new();
