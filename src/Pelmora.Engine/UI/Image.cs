@@ -52,9 +52,11 @@ public sealed class Image : Graphic, ILayoutElement
 
     protected override bool Repeatable => true;
 
-    protected override bool ContentAsDrawn() => drawnContent == (sprite, type, fillAmount, FillMethod, FillOrigin, FillClockwise, PreserveAspect);
+    protected override bool ContentAsDrawn() => drawnContent == DrawnFields();
 
-    protected override void RememberContent() => drawnContent = (sprite, type, fillAmount, FillMethod, FillOrigin, FillClockwise, PreserveAspect);
+    protected override void RememberContent() => drawnContent = DrawnFields();
+
+    private (Sprite?, ImageType, float, FillMethod, int, bool, bool) DrawnFields() => (sprite, type, fillAmount, FillMethod, FillOrigin, FillClockwise, PreserveAspect);
 
     private float PixelScale => Sprite is null ? 1f : 100f / Sprite.PixelsPerUnit;
 

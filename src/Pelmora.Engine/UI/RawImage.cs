@@ -16,9 +16,11 @@ public class RawImage : Graphic
 
     protected override bool Repeatable => true;
 
-    protected override bool ContentAsDrawn() => drawnContent == (Texture, UvRect, PlaceholderKey);
+    protected override bool ContentAsDrawn() => drawnContent == DrawnFields();
 
-    protected override void RememberContent() => drawnContent = (Texture, UvRect, PlaceholderKey);
+    protected override void RememberContent() => drawnContent = DrawnFields();
+
+    private (Texture2D?, Rect, string) DrawnFields() => (Texture, UvRect, PlaceholderKey);
 
     protected internal override void Populate(UIDrawContext ctx)
     {

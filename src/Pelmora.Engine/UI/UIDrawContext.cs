@@ -35,11 +35,12 @@ public sealed class UIDrawContext
     }
 
     public DrawList List { get; private set; }
-
-    internal int Layer => layer;
-    internal int Order => order;
     public Canvas Canvas { get; }
     public DrawSpace Space { get; private set; }
+
+    /// <summary>The sorting layer and order of the canvas drawn.</summary>
+    internal int Layer => layer;
+    internal int Order => order;
 
     /// <summary>Screen rectangle of the masks above, or none.</summary>
     public Rect? Clip { get; internal set; }
