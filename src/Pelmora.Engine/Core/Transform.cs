@@ -38,8 +38,8 @@ public class Transform : Component
     /// <summary>
     /// Changes whenever the box on the screen of a UI graphic in this object's tree (from its scene root down) may have
     /// changed, but for the camera's view: the object tree or a component, a UI object's world matrix, a rectangle's
-    /// shape, a graphic's activity, its colour's alpha to or from none, a text to or from empty, a canvas's mode, an
-    /// object destroyed. A box kept with it and the view is still the box.
+    /// shape, a graphic's activity, whether it takes raycasts, its colour's alpha to or from none, a text to or from
+    /// empty, a canvas's mode, an object destroyed. A box kept with it and the view is still the box.
     /// </summary>
     public long GraphicBoxVersion
     {

@@ -277,12 +277,12 @@ public sealed class Canvas : Renderer
         Collect(Transform, screenPoint, world.Value, hits);
     }
 
-    // Around every graphic of the tree in the canvas's plane, so that a raycast outside it passes the tree by. Taken
-    // once the graphics' boxes stood still from a raycast of one frame to one of a later frame (frames that change
-    // them walk the tree as before, however many raycasts they make), by a few canvases a frame
-    // (UIRuntime.ReachBoxesPerFrame; the others walk their trees until their turn), and kept while they stay
-    // (Transform.GraphicBoxVersion). None when a graphic may take hits outside its rectangle (a kind other than
-    // an image or a text) or is turned out of the plane.
+    // Around every active graphic of the tree that takes raycasts, in the canvas's plane, so that a raycast outside it
+    // passes the tree by (with no such graphic, an empty box). Taken once the graphics' boxes stood still from a raycast
+    // of one frame to one of a later frame (frames that change them walk the tree as before, however many raycasts they
+    // make), by a few canvases a frame (UIRuntime.ReachBoxesPerFrame; the others walk their trees until their turn),
+    // and kept while they stay (Transform.GraphicBoxVersion). None when a graphic may take hits outside its rectangle
+    // (a kind other than an image or a text) or is turned out of the plane.
     private Rect? reach;
     private long reachVersion = -1;
     private long seenVersion = -1;
@@ -295,10 +295,14 @@ public sealed class Canvas : Renderer
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         Span<Vector3> corners = stackalloc Vector3[4];
+        var any = false;
         for (var i = 0; i < graphics.Count; i++)
         {
             var g = graphics[i];
+            // Only an active graphic that takes raycasts can be hit; a change of either changes the version.
+            if (!g.RaycastTarget || !g.IsActiveAndEnabled) continue;
             if (g is not (Image or Text)) return null;
+            any = true;
             // A hit is the point brought into the graphic's space inside its rectangle: with no share of the local
             // depth in the world's x and y, that is a point inside the rectangle's corners in the plane.
             var m = g.Transform.LocalToWorld;
@@ -311,6 +315,7 @@ public sealed class Canvas : Renderer
                 max = Vector2.Max(max, p);
             }
         }
+        if (!any) return new Rect(0, 0, 0, 0);
         if (!float.IsFinite(min.X) || !float.IsFinite(min.Y) || !float.IsFinite(max.X) || !float.IsFinite(max.Y)) return null;
         // A margin for the rounding of the point's way into each graphic's space.
         var pad = new Vector2(1e-3f * (MathF.Max(MathF.Abs(min.X), MathF.Abs(max.X)) + max.X - min.X) + 1e-3f,

@@ -18,8 +18,19 @@ public abstract class Graphic : Behaviour
         }
     }
 
+    private bool raycastTarget = true;
+
     /// <summary>Receives pointer raycasts (and so blocks what is below it).</summary>
-    public bool RaycastTarget { get; set; } = true;
+    public bool RaycastTarget
+    {
+        get => raycastTarget;
+        set
+        {
+            // A canvas's kept reach holds the graphics that take raycasts (see Transform.GraphicBoxVersion).
+            if (raycastTarget != value && Owner is { } go) go.Transform.BoxChanged();
+            raycastTarget = value;
+        }
+    }
 
     public Material? Material { get; set; }
 

@@ -59,10 +59,11 @@ public sealed class WorldMapViewTests : IDisposable
         tables.Dispose();
     }
 
+    // The view jumps: a frame maps the sections there, the next binds its first displays.
     private void LookAt(IntVector2 tile)
     {
         camera.SetCameraPosition(MapCoordinates.PosToWorld(tile));
-        host.Tick();
+        host.Tick(2);
     }
 
     private static WorldMapUserObj Store(long uid, IntVector2 pos, ulong owner = 7) =>
@@ -368,6 +369,8 @@ public sealed class WorldMapViewTests : IDisposable
         var tiles = new[] { new IntVector2(100, 100), new IntVector2(102, 100), new IntVector2(101, 101) };
         for (var i = 0; i < tiles.Length; i++) world.AddWorldMapObject(Store(20 + i, tiles[i]));
         LookAt(tiles[0]);
+        Assert.Equal(WorldMapView.DisplaysPerFrame, map.uiInfo!.Count);
+        host.Tick();
         Assert.Equal(tiles.ToHashSet(), map.uiInfo!.Keys.ToHashSet());
         foreach (var tile in tiles)
         {
@@ -397,7 +400,13 @@ public sealed class WorldMapViewTests : IDisposable
         var centre = new IntVector2(100, 100);
         var tiles = Block(centre, 100);
         Assert.True(tiles.Count > 4 * WorldMapView.DisplaysPerFrame, $"{tiles.Count} objects");
-        LookAt(centre);
+        camera.SetCameraPosition(MapCoordinates.PosToWorld(centre));
+        host.Tick();
+        // The jump's frame maps the sections there alone; their displays start with the next frame.
+        Assert.Equal(WorldMapView.SectionsAround(centre), map.VisibleSections);
+        Assert.Empty(map.uiInfo!);
+        Assert.All(tiles, t => Assert.True(map.IsWaiting(t)));
+        host.Tick();
         Assert.Equal(WorldMapView.DisplaysPerFrame, map.uiInfo!.Count);
         var middle = MapCoordinates.PosToWorld(centre);
         float Distance(IntVector2 t) => Vector3.DistanceSquared(MapCoordinates.PosToWorld(t), middle);

@@ -150,6 +150,65 @@ public sealed class RaycastTests : IDisposable
         }
     }
 
+    public enum Waking { Activated, Enabled, MadeATarget, ParentActivated }
+
+    [Theory]
+    [InlineData(Waking.Activated)]
+    [InlineData(Waking.Enabled)]
+    [InlineData(Waking.MadeATarget)]
+    [InlineData(Waking.ParentActivated)]
+    public void A_graphic_that_could_not_be_hit_while_its_canvas_kept_its_reach_is_met_once_it_can(Waking waking)
+    {
+        var root = UIBuilder.Screen("S")
+            .Child("Panel", n => n.Anchor(0.5f, 0.5f).Size(100, 100).Image(Color.White))
+            .Child("Group", n => n.Stretch().Child("Far", f => f.Anchor(0.5f, 0.5f).Pos(-500, 0).Size(100, 100).Image(Color.White)))
+            .Build();
+        var far = root.Transform.Find("Group/Far")!.GameObject;
+        var image = far.GetComponent<Image>()!;
+        switch (waking)
+        {
+            case Waking.Activated: far.SetActive(false); break;
+            case Waking.Enabled: image.Enabled = false; break;
+            case Waking.MadeATarget: image.RaycastTarget = false; break;
+            case Waking.ParentActivated: far.Transform.Parent!.GameObject.SetActive(false); break;
+        }
+        // The reach is taken around the panel alone: a point at the far graphic passes the tree by.
+        for (var i = 0; i < 3; i++)
+        {
+            ui.Tick();
+            Assert.Null(HitAt(640 - 500, 360));
+            Assert.NotNull(Hit());
+        }
+        switch (waking)
+        {
+            case Waking.Activated: far.SetActive(true); break;
+            case Waking.Enabled: image.Enabled = true; break;
+            case Waking.MadeATarget: image.RaycastTarget = true; break;
+            case Waking.ParentActivated: far.Transform.Parent!.GameObject.SetActive(true); break;
+        }
+        Assert.Same(far, HitAt(640 - 500, 360));
+        for (var i = 0; i < 3; i++)
+        {
+            ui.Tick();
+            Assert.Same(far, HitAt(640 - 500, 360));
+        }
+    }
+
+    [Fact]
+    public void A_canvas_with_no_graphic_that_can_be_hit_is_passed_by_and_met_once_one_can()
+    {
+        var root = UIBuilder.Screen("S").Child("Glass", n => n.Anchor(0.5f, 0.5f).Size(200, 200).Image(Color.White, configure: i => i.RaycastTarget = false)).Build();
+        var glass = root.Transform.Find("Glass")!.GameObject;
+        for (var i = 0; i < 3; i++)
+        {
+            ui.Tick();
+            Assert.Null(Hit());
+            Assert.Null(HitAt(0, 0));
+        }
+        glass.GetComponent<Image>()!.RaycastTarget = true;
+        Assert.Same(glass, Hit());
+    }
+
     // A graphic that takes hits everywhere, outside its rectangle too.
     private sealed class Everywhere : RawImage
     {

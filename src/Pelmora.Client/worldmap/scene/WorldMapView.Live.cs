@@ -100,12 +100,12 @@ public sealed partial class WorldMapView
 
     /// <summary>
     /// Keeps a display over every object on the tiles around the screen (one tile of margin): a kept one handed the
-    /// object again, a new one from the pool with a new view model, at most <see cref="DisplaysPerFrame"/> new ones a
-    /// frame, nearest the screen's middle first (the moved or placed store's before all), the rest in the next frames;
-    /// a tile that left the area before its turn gets none. The store-moved and store-placed effects play once their
-    /// tile's display stands.
+    /// object again, a new one from the pool with a new view model, at most <paramref name="newDisplays"/> new ones,
+    /// nearest the screen's middle first (the moved or placed store's before all), the rest in the next frames; a tile
+    /// that left the area before its turn gets none. The store-moved and store-placed effects play once their tile's
+    /// display stands.
     /// </summary>
-    public void UpdateVisibleObjectInfo(ClientWorldMapInfo? world)
+    public void UpdateVisibleObjectInfo(ClientWorldMapInfo? world, int newDisplays)
     {
         uiInfo ??= new Dictionary<IntVector2, WorldMapObjectHUD>();
         waitingCount = 0;
@@ -145,7 +145,7 @@ public sealed partial class WorldMapView
                     var dy = at.Y - middle.Y;
                     Wait(tile, tile == movedPos || tile == createdPos ? -1 : dx * dx + dy * dy);
                 }
-            for (var made = 0; made < DisplaysPerFrame && waitingCount > 0; made++)
+            for (var made = 0; made < newDisplays && waitingCount > 0; made++)
             {
                 var tile = TakeNearest();
                 if (world.ObjectAt(tile) is { } obj) MakeInfo(template, tile, obj);
@@ -159,8 +159,11 @@ public sealed partial class WorldMapView
         foreach (var tile in leaving) heldEffects.Remove(tile);
     }
 
-    /// <summary>How many new floating displays one frame binds at most, so that a jump of the view spreads a screenful over a few frames.</summary>
-    public const int DisplaysPerFrame = 4;
+    /// <summary>
+    /// How many new floating displays one frame binds at most, so that a jump of the view spreads a screenful over a few
+    /// frames (each takes about a tenth of a millisecond with its first drawing and spacing).
+    /// </summary>
+    public const int DisplaysPerFrame = 2;
 
     // The area's tiles with an object and no display yet, with their order (the squared distance from the screen's
     // middle); the first waitingCount entries count (kept to spare the garbage).

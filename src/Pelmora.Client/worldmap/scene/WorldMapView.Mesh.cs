@@ -281,7 +281,8 @@ public sealed partial class WorldMapView
     /// section the camera is in. When the set or the viewed server changed (or when forced), the sections inside the
     /// world are asked of the socket with their stamps, and the map is drawn again.
     /// </summary>
-    public void UpdateVisibleMesh(ClientWorldMapInfo? world, bool forceUpdate)
+    /// <returns>Whether the shown sections changed (or were asked for again).</returns>
+    public bool UpdateVisibleMesh(ClientWorldMapInfo? world, bool forceUpdate)
     {
         var next = SectionsAround(WorldMap.WorldToPos(CameraPosition));
         var serverNo = world?.serverNo ?? 0;
@@ -289,7 +290,7 @@ public sealed partial class WorldMapView
         foreach (var section in next) changed |= !visibleMesh.Contains(section);
         visibleMesh = next;
         lastVisibleServerNo = serverNo;
-        if (!changed && !forceUpdate) return;
+        if (!changed && !forceUpdate) return false;
         if (world is not null && serverNo != 0)
         {
             var numbers = new List<int>(next.Count);
@@ -310,6 +311,7 @@ public sealed partial class WorldMapView
             else socket.SendCSWorldSectionData(numbers, stamps, 0);
         }
         Mapping(world);
+        return true;
     }
 
     /// <summary>The section of a tile and its three neighbours toward the quarter of the section the tile is in.</summary>

@@ -103,10 +103,11 @@ public sealed partial class WorldMapView : Behaviour
         }
         if (ClientWorldMapInfoManager.IsMovingNow) KeepPlacing(world);
         else FollowTruck();
-        UpdateVisibleMesh(world, resetSections);
+        var sectionsChanged = UpdateVisibleMesh(world, resetSections);
         resetSections = false;
         UpdateVisibleTruck(world);
-        UpdateVisibleObjectInfo(world);
+        // A frame that brings new sections (a jump of the view) maps and draws their ground; their displays come from the next one.
+        UpdateVisibleObjectInfo(world, sectionsChanged ? 0 : DisplaysPerFrame);
         UpdateEffect();
         marker?.Show(ClientWorldMapInfoManager.IsMovingNow ? ClientWorldMapInfoManager.movingStoreId : null, WorldMap.WorldToPos(CameraPosition), world);
     }
