@@ -291,7 +291,6 @@ public sealed class Canvas : Renderer
     private Rect? ReachBox()
     {
         var graphics = TreeGraphics;
-        if (graphics.Count == 0) return null;
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         Span<Vector3> corners = stackalloc Vector3[4];
