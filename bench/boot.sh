@@ -5,27 +5,30 @@
 # (the player loaded; cold: with account creation) and scene (the first game scene on screen: the house,
 # or the first store while the player is below the house level; also besides the stories that played before it,
 # paced by the game's scripted reader as the video is by its length).
-#   bench/boot.sh [RUNS] [NAME=TREE ...]
+#   bench/boot.sh [RUNS] [NAME=TREE[:VAR=VALUE,...] ...]
 #   env: BOOT_DISPLAY (default :75), BOOT_MODES (default "window headless")
 # With trees named (such as `bench/boot.sh 5 main=/work/main new=.`), each tree's Release build is measured, the runs
 # taken in turns (tree after tree within each round), so that the machine's load falls on all of them alike; the
-# table then shows the trees side by side. Without names, this tree alone.
+# table then shows the trees side by side. VAR=VALUE pairs after a colon are set for that tree's runs only (such as a
+# runtime setting, `delay0=.:DOTNET_TC_CallCountingDelayMs=0`). Without names, this tree alone.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 RUNS=${1:-5}
 shift || true
 DISPLAY_NO=${BOOT_DISPLAY:-:75}
 MODES=${BOOT_MODES:-window headless}
-names=() apps=()
+names=() apps=() envs=()
 [ $# -gt 0 ] || set -- "this=."
 for pair in "$@"; do
-  name=${pair%%=*} tree=${pair#*=}
+  name=${pair%%=*} rest=${pair#*=}
+  tree=${rest%%:*} vars=
+  [[ "$rest" == *:* ]] && vars=${rest#*:}
   # The tours drive the game to the store (a tree from before they left the game runs its game with the same options).
   root="$(cd "$tree" && pwd)"
   if [ -d "$root/tests/Pelmora.Tours" ]; then app="$root/tests/Pelmora.Tours/bin/Release/net10.0/Pelmora.Tours" project=tests/Pelmora.Tours
   else app="$root/src/Pelmora.App/bin/Release/net10.0/Pelmora.App" project=src/Pelmora.App; fi
   [ -x "$app" ] || (cd "$tree" && dotnet build "$project" -c Release -nologo -v quiet >/dev/null)
-  names+=("$name") apps+=("$app")
+  names+=("$name") apps+=("$app") envs+=("$vars")
 done
 WORK=$(mktemp -d)
 XVFB_PID=
@@ -37,11 +40,12 @@ if [[ " $MODES " == *" window "* ]] && ! DISPLAY=$DISPLAY_NO xdpyinfo >/dev/null
   for _ in $(seq 50); do DISPLAY=$DISPLAY_NO xdpyinfo >/dev/null 2>&1 && break; sleep 0.1; done
 fi
 
-run() { # app name mode kind dir -> appends the BOOT_TIME lines to $WORK/$name-$mode-$kind
-  local app=$1 name=$2 mode=$3 kind=$4 dir=$5 extra=()
+run() { # app name mode kind dir vars -> appends the BOOT_TIME lines to $WORK/$name-$mode-$kind
+  local app=$1 name=$2 mode=$3 kind=$4 dir=$5 extra=() vars=()
+  [ -n "$6" ] && IFS=, read -ra vars <<<"$6"
   [ "$mode" = headless ] && extra=(--headless --frames 100000)
   [ "$kind" = cold ] && extra+=(--accept-terms --auto-download --guest-login --create-user Bench)
-  if ! PELMORA_USER_DATA="$dir/user" DISPLAY=$DISPLAY_NO timeout 120 "$app" "${extra[@]}" --shot-on store --boot-times \
+  if ! env PELMORA_USER_DATA="$dir/user" DISPLAY=$DISPLAY_NO "${vars[@]}" timeout 120 "$app" "${extra[@]}" --shot-on store --boot-times \
       --server-arg --data --server-arg "$dir/server" >"$dir/out.txt" 2>"$dir/err.txt"; then
     echo "  a $name $mode $kind run failed; see below" >&2; tail -5 "$dir/err.txt" >&2
   fi
@@ -53,8 +57,8 @@ for i in $(seq "$RUNS"); do
   for mode in $MODES; do
     for k in "${!names[@]}"; do
       dir="$WORK/${names[$k]}-$mode-$i"; mkdir -p "$dir"
-      run "${apps[$k]}" "${names[$k]}" "$mode" cold "$dir"
-      run "${apps[$k]}" "${names[$k]}" "$mode" warm "$dir"
+      run "${apps[$k]}" "${names[$k]}" "$mode" cold "$dir" "${envs[$k]}"
+      run "${apps[$k]}" "${names[$k]}" "$mode" warm "$dir" "${envs[$k]}"
     done
   done
 done
