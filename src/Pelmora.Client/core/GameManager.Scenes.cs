@@ -244,6 +244,7 @@ public sealed partial class GameManager
         AfterLoadScene(afterLoad);
         FinishClientCheckCondition(ClientCheckType.VISIT_SCENE_WORLDMAP);
         yield return null;
+        Pelmora.WorldMap.WorldMapView.SettleLoad();
         ScreenCover.CloseSceneLoadingPanel(true);
     }
 

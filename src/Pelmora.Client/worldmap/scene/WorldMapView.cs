@@ -72,11 +72,17 @@ public sealed partial class WorldMapView : Behaviour
         PrepareDisplays();
         PrepareStoreMove();
         Pelmora.Net.C2ClientSocket.PrepareMapMessages();
-        // What the load made and keeps (the prepared displays and screens among it) leaves the young generations here,
-        // under the loading cover, in a collection of generation 1 that does not compact (a whole compaction leaves the
-        // next frames on a cold heap); else the first young collections of the map's frames promote it, pausing 7 to 14 ms.
-        GC.Collect(1, GCCollectionMode.Forced, blocking: true, compacting: false);
     }
+
+    /// <summary>
+    /// Called by the map's loader under the loading cover, once the map and its HUD are set up: one full collection
+    /// that blocks and does not compact (a compaction leaves the next frames on a cold heap). What the load made and
+    /// keeps (the prepared displays, the screens, the HUD) leaves the young generations, and no collection of the old
+    /// generation is left running in the background. A young collection alone (as this was) left the HUD to the first
+    /// young collection of the map's frames and could start a background collection whose pauses and young
+    /// collections fell in the map's first frames: 1.3 to 2 ms and 5 to 7 ms.
+    /// </summary>
+    public static void SettleLoad() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: false);
 
     /// <summary>The world the map shows: the viewed one, else the player's own.</summary>
     public static ClientWorldMapInfo? ViewedWorld => ClientWorldMapInfoManager.viewWorld ?? ClientWorldMapInfoManager.myWorld;
