@@ -78,9 +78,9 @@ public sealed partial class WorldMapView : Behaviour
     /// Called by the map's loader under the loading cover, once the map and its HUD are set up: one full collection
     /// that blocks and does not compact (a compaction leaves the next frames on a cold heap). What the load made and
     /// keeps (the prepared displays, the screens, the HUD) leaves the young generations, and no collection of the old
-    /// generation is left running in the background. A young collection alone (as this was) left the HUD to the first
-    /// young collection of the map's frames and could start a background collection whose pauses and young
-    /// collections fell in the map's first frames: 1.3 to 2 ms and 5 to 7 ms.
+    /// generation is left running in the background. A collection of the young generations only would leave the HUD to
+    /// the first young collection of the map's frames (5 to 7 ms) and can start a background one whose pauses (1.3 to
+    /// 2 ms) fall in the map's first frames.
     /// </summary>
     public static void SettleLoad() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: false);
 
