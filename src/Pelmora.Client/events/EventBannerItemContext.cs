@@ -127,8 +127,12 @@ public sealed partial class EventBannerItemContext : Context
         string.Format(CultureInfo.InvariantCulture, PeriodFormat, start.ToString("MM.dd", CultureInfo.InvariantCulture), end.ToString("MM.dd", CultureInfo.InvariantCulture));
 
     private static string ClockPeriod(long start, long end) =>
-        string.Format(CultureInfo.InvariantCulture, PeriodFormat, ZoneTime(start).ToString("MM.dd.HH:mm", CultureInfo.InvariantCulture),
-            ZoneTime(end).ToString("MM.dd.HH:mm", CultureInfo.InvariantCulture));
+        string.Format(CultureInfo.InvariantCulture, PeriodFormat, PlayerTime(start).ToString("MM.dd.HH:mm", CultureInfo.InvariantCulture),
+            PlayerTime(end).ToString("MM.dd.HH:mm", CultureInfo.InvariantCulture));
+
+    /// <summary>A moment with its clock, in the player's zone; the game's days above stay in the game's zone.</summary>
+    private static DateTime PlayerTime(long unix) =>
+        TimeUtility.ToPlayerTime((int)Math.Clamp(unix, int.MinValue, int.MaxValue));
 
     /// <summary>"TEXT_REMAIN" with the time left of the player's own run.</summary>
     private string RemainText(UserData user)

@@ -278,7 +278,7 @@ public partial class ChatMessageContext : Context
     /// <summary>The line's time in the player's zone, written with the format of "CHAT_NOTI_DATE_TEXT".</summary>
     public static string FormatTime(int seconds)
     {
-        var at = TimeUtility.ToTimeZoneDateTime(DateTimeOffset.FromUnixTimeSeconds(seconds).UtcDateTime);
+        var at = TimeUtility.ToPlayerTime(DateTimeOffset.FromUnixTimeSeconds(seconds).UtcDateTime);
         var format = UIText.Get("CHAT_NOTI_DATE_TEXT");
         if (format.Length == 0) format = "yyyy.MM.dd HH:mm";
         try

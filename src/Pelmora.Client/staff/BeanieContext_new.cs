@@ -509,6 +509,15 @@ public sealed partial class BeanieContext_new : Context
         UIManager.OpenUIPrefabByName("InteriorCraftUI");
     }
 
+    /// <summary>The Beanie collection is not open yet: the common "not ready" message names it.</summary>
+    public void OpenCollection()
+    {
+        CloseProfileTooltip();
+        UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("notImplemented", null, null, 0, UIText.Get(CollectionTextKey));
+    }
+
+    public const string CollectionTextKey = "BEANIE_COLLECTION";
+
     public void OnImageClicked()
     {
     }

@@ -266,6 +266,8 @@ public sealed class BeanieUI_new : SingletonBehaviour<BeanieUI_new>, UIBase
                 .Bind<ImageSetter>(nameof(BeanieContext_new.AbilityTypeIcon1Path)).With<ImageShownWithSprite>())
             .Child("Type2", i => i.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-8, 0).Size(40, 40).Image(Color.White, configure: c => c.PreserveAspect = true)
                 .Bind<ImageSetter>(nameof(BeanieContext_new.AbilityTypeIcon2Path)).With<ImageShownWithSprite>()))
+        .Child("Collection", b => b.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(12, -124).Size(132, 44)
+            .KeyedButton(nameof(BeanieContext_new.OpenCollection), Keys + "TextUI_Collection", UIStyle.Goto, 18, builtInKey: false))
         .Child("Prev", b => b.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(8, 20).Size(56, 80)
             .KeyedButton(nameof(BeanieContext_new.OnPrevBeanieClicked), Keys + "TextUI_Prev", UIStyle.Header, 30, builtInKey: false)
             .BindActive(nameof(BeanieContext_new.HasManyBeanies)))

@@ -201,10 +201,10 @@ public sealed partial class WorldMapThemeParkRankingContext : Context
             MyGulidProfit = mine!.support;
             MyGulidProfitRatio = (float)Ratio(MyGulidProfit, hp);
         }
-        var local = TimeZoneInfo.ConvertTimeFromUtc(DateTime.SpecifyKind(TimeUtility.UtcNow, DateTimeKind.Utc), TimeZoneInfo.Local);
+        var local = TimeUtility.ToPlayerTime(TimeUtility.UtcNow);
         RenewalRankingDay = string.Format(CultureInfo.InvariantCulture, "{0}.{1:00}.{2:00}", local.Year, local.Month, local.Day);
         var asked = GameManager.ThemeParkGuildRankSupportRequestTimeDic.TryGetValue(kind, out var last) ? last : park.battleEndTime - TableLocator.Constant.themeParkBattleTime;
-        RenewalRankingTime = StringFormatter.FormatTimeSpan(TimeUtility.ToTimeZoneDateTime(asked).TimeOfDay, false, false);
+        RenewalRankingTime = StringFormatter.FormatTimeSpan(TimeUtility.ToPlayerTime(asked).TimeOfDay, false, false);
     }
 
     private static double Ratio(int support, int hp) => hp == 0 ? 0 : (float)support / hp * 100f;

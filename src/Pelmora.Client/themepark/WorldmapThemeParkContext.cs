@@ -128,7 +128,7 @@ public sealed partial class WorldmapThemeParkContext : WorldMapInfoContext
         IsOnBattle = park.isOnBattle && now < park.battleEndTime;
         IsOnBattleTime = now < park.battleEndTime;
         NoGuild = park.guildId == 0;
-        infoUpdateTime = TimeUtility.ToTimeZoneDateTime(park.infoUpdateTime);
+        infoUpdateTime = TimeUtility.ToPlayerTime(park.infoUpdateTime);
         BattleDayText = infoUpdateTime.ToString("yyyy.MM.dd", CultureInfo.InvariantCulture);
         UpdateTimeText = UIText.Format(UIText.Get("ThemePark_Update_Time"), infoUpdateTime.ToString("HH:mm:ss", CultureInfo.InvariantCulture));
         // Authority follows the detail: a detail that came before this ran is not forgotten.

@@ -5,6 +5,7 @@ using Pelmora.Items;
 using Pelmora.Model;
 using Pelmora.Net;
 using Pelmora.Net.Packet;
+using Pelmora.Net.PacketChat;
 using Pelmora.Rules;
 using Pelmora.Shop;
 using Pelmora.Tables;
@@ -194,8 +195,19 @@ internal static class MailRoutes
             }
             if (count >= max && refuseWhenFull) return null;
         }
-        return db.AddMail(pid, mail);
+        var stored = db.AddMail(pid, mail);
+        // Another player's mail is announced to its recipient at once, so an open game shows its mark and lists it.
+        if (pid != call.Player.Id && NoticeOf(mail.postType) is { } notice) GuildBook.NotifyPlayer(db, pid, notice, "");
+        return stored;
     }
+
+    /// <summary>The pushed notice of a player's mail by its kind; none for the game's own mail, which its answer carries.</summary>
+    private static SERVER_NOTIFY? NoticeOf(PostType type) => type switch
+    {
+        PostType.USER_SEND or PostType.TO_GUILD_MASTER => SERVER_NOTIFY.USER_POST,
+        PostType.GUILD => SERVER_NOTIFY.GUILD_POST,
+        _ => null,
+    };
 
     /// <summary>A player's mail with nothing to receive whose sender is none of the box's guild officers.</summary>
     private static bool IsStrangers(PostInfoDto mail, HashSet<ulong> officers) =>

@@ -104,10 +104,12 @@ public sealed class ThemeParkBattlePopupTests : IDisposable
 
         var start = Now + 3600;
         NextBattle(WorldMapObject.ThemePark_2, start, start + 1800);
+        // The next window's days and clocks are on the player's clock (UTC-3 here), not in the game's zone.
+        TimeUtility.PlayerTimeZone = TimeZoneInfo.CreateCustomTimeZone("player", TimeSpan.FromHours(-3), "player", "player");
         popup.Refresh(Now);
         Assert.Equal(2, popup.StateType);
-        var from = TimeUtility.ToTimeZoneDateTime(start);
-        var to = TimeUtility.ToTimeZoneDateTime(start + 1800);
+        var from = TimeUtility.UnixTimeToDateTime(start).AddHours(-3);
+        var to = TimeUtility.UnixTimeToDateTime(start + 1800).AddHours(-3);
         Assert.Equal((from.ToString("MM.dd"), from.ToString("HH:mm"), to.ToString("MM.dd"), to.ToString("HH:mm")),
             (popup.StartDay, popup.StartTime, popup.EndDay, popup.EndTime));
         Assert.True(popup.ShowNext);

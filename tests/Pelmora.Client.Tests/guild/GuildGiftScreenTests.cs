@@ -111,11 +111,12 @@ public sealed class GuildGiftScreenTests : IDisposable
         const int day = 1_700_006_400; // a UTC midnight
         f.Player.userBlobData.GuildTodayGiftLastTime = taken is { } t ? day - 86400 + t : null;
         At(day - 86400 + now);
+        TimeUtility.PlayerTimeZone = TimeZoneInfo.CreateCustomTimeZone("player", TimeSpan.FromHours(2), "player", "player");
         var screen = Open();
         Assert.Equal(can, screen.CanRecieveTodayReward);
         Assert.Equal(day - 86400 + 86400 * (now / 86400 + 1), GuildGiftContext.NextReset(day - 86400 + now));
-        // The reset shows as the same time of day, 00:00 UTC in the game's zone.
-        Assert.Equal("AM 09:00", screen.TodayRewardResetTime);
+        // The reset shows as the same time of day, 00:00 UTC on the player's clock (UTC+2 here), not in the game's zone.
+        Assert.Equal("AM 02:00", screen.TodayRewardResetTime);
     }
 
     [Fact]

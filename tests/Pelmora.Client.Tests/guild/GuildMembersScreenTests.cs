@@ -268,6 +268,9 @@ public sealed class GuildMembersScreenTests : IDisposable
         tab.JoinRequestUserList[0].OnRejectBtnClick();
         f.Last<GuildJoinAcceptResonse>().Deliver(new GuildJoinAcceptResonse());
         Assert.Equal((true, "<color=\"#ffffff\">0</color>/" + C.guildJoinRequestListMaxAmount), (tab.EmptyJoinRequestList, tab.JoinRequestNumText));
+        // The tab's mark goes with the last request answered, not at the next opening.
+        f.Tick();
+        Assert.False(info.NewJoinRequestActivate);
     }
 
     [Fact]

@@ -114,6 +114,17 @@ public sealed class ChatTests : IDisposable
         Assert.Equal((true, false, false), (line.IsNotiMessage, line.IsMineMessage, line.IsAnotherMessage));
     }
 
+    [Theory]
+    [InlineData(-5)]
+    [InlineData(1)]
+    [InlineData(9)]
+    public void A_line_shows_its_time_on_the_player_clock(int hours)
+    {
+        TimeUtility.PlayerTimeZone = TimeZoneInfo.CreateCustomTimeZone("player", TimeSpan.FromHours(hours), "player", "player");
+        var expected = new DateTime(2026, 3, 5, 0, 0, 0).AddHours(hours).ToString(UIText.Get("CHAT_NOTI_DATE_TEXT"), System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(expected, new ChatMessageContext(World(2, "hi")).TimeText);
+    }
+
     [Fact]
     public void Lines_show_their_kind_sender_tag_time_and_colours()
     {
@@ -127,7 +138,8 @@ public sealed class ChatTests : IDisposable
         Assert.Equal(("kim [AB]kim", "lee · lee9"), (other.ShownSender, plain.ShownSender));
         Assert.Equal((ChatMessageContext.DefaultIdColor, ChatMessageContext.ChatMessageColor), (other.IdColor, other.MessageColor));
         Assert.Equal(ChatMessageContext.FormatTime(Now), other.TimeText);
-        Assert.Equal(DateTimeOffset.FromUnixTimeSeconds(Now).UtcDateTime.AddHours(TimeUtility.TimeZoneInterval).ToString(UIText.Get("CHAT_NOTI_DATE_TEXT"), System.Globalization.CultureInfo.InvariantCulture), other.TimeText);
+        // The player's clock (UTC here), as the mail times beside it, not the game's zone.
+        Assert.Equal(DateTimeOffset.FromUnixTimeSeconds(Now).UtcDateTime.ToString(UIText.Get("CHAT_NOTI_DATE_TEXT"), System.Globalization.CultureInfo.InvariantCulture), other.TimeText);
 
         // A guild line shows the player's own guild; the master's lines have their own colours; another server is named.
         JoinGuild(master: 2);

@@ -301,6 +301,18 @@ public sealed class BeanieScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_collection_button_says_the_collection_is_not_open_yet()
+    {
+        TextLanguage.English = true;
+        var screen = UIManager.OpenUIPrefab<BeanieUI_new>(Beanie(), BeanieTab.Intro)!;
+        host.Tick();
+        screen.GameObject.Transform.FindDeep("Collection")!.GameObject.GetComponent<Pelmora.Engine.UI.Button>()!.Press();
+        var popup = CommonPopupUI.Current!;
+        Assert.Equal("notImplemented", popup.CurrentPopupId);
+        Assert.Contains("The collection", popup.context!.ContentsText);
+    }
+
+    [Fact]
     public void A_tap_on_a_locked_line_shows_only_its_tip_and_a_second_tap_hides_it()
     {
         var screen = UIManager.OpenUIPrefab<BeanieUI_new>(Beanie(), BeanieTab.Intro)!;

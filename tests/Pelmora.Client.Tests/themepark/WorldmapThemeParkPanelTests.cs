@@ -69,6 +69,18 @@ public sealed class WorldmapThemeParkPanelTests : IDisposable
         Assert.Equal(UIText.Get(battleTime ? "THEMEPARK_BATTLE_REMAIN" : "noHaveNextThemeParkBattle").Replace("{0}", battleTime ? "00:10:00" : ""), panel.StateRemainTimeText);
     }
 
+    [Theory]
+    [InlineData(-5)]
+    [InlineData(1)]
+    public void The_as_of_time_is_on_the_player_clock(int hours)
+    {
+        TimeUtility.PlayerTimeZone = TimeZoneInfo.CreateCustomTimeZone("player", TimeSpan.FromHours(hours), "player", "player");
+        var panel = Panel(Park(MyGuild, 600, 2400, false));
+        var at = TimeUtility.UnixTimeToDateTime(f.Now).AddHours(hours);
+        Assert.Equal(at.ToString("yyyy.MM.dd", System.Globalization.CultureInfo.InvariantCulture), panel.BattleDayText);
+        Assert.Equal(UIText.Format(UIText.Get("ThemePark_Update_Time"), at.ToString("HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture)), panel.UpdateTimeText);
+    }
+
     [Fact]
     public void A_park_after_its_battle_counts_to_the_next_window_of_its_kind()
     {

@@ -89,9 +89,11 @@ public sealed partial class EventAccumulatePurchaseContext : Context
         if (eventInfo is null) return;
         var start = TimeUtility.ToTimeZoneDateTime(TimeUtility.UnixTimeToDateTime(eventInfo.StartTime));
         var end = TimeUtility.ToTimeZoneDateTime(TimeUtility.UnixTimeToDateTime(EndTime()));
+        // The game's days when open; the days with their clocks, in the player's zone, before.
         EventPeriodText = IsOpen
             ? string.Format(CultureInfo.InvariantCulture, "{0:MM.dd} ~ {1:MM.dd}", start, end)
-            : string.Format(CultureInfo.InvariantCulture, "{0:MM.dd (HH:mm)} ~ {1:MM.dd (HH:mm)}", start, end);
+            : string.Format(CultureInfo.InvariantCulture, "{0:MM.dd (HH:mm)} ~ {1:MM.dd (HH:mm)}",
+                TimeUtility.ToPlayerTime(eventInfo.StartTime), TimeUtility.ToPlayerTime(EndTime()));
     }
 
     private void UpdateTotals()

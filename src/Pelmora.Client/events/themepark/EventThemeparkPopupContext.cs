@@ -150,8 +150,9 @@ public sealed partial class EventThemeparkPopupContext : Context
         }
         else if (NextBattle(park.type) is { } next && next.StartTime > now)
         {
-            var start = TimeUtility.ToTimeZoneDateTime(next.StartTime);
-            var end = TimeUtility.ToTimeZoneDateTime(next.EndTime);
+            // A day with its clock: the player's zone, as every clock the player reads.
+            var start = TimeUtility.ToPlayerTime(next.StartTime);
+            var end = TimeUtility.ToPlayerTime(next.EndTime);
             StartDay = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:MM.dd}", start);
             StartTime = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:HH:mm}", start);
             EndDay = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:MM.dd}", end);

@@ -34,7 +34,10 @@ public sealed partial class Event_TrainingContext : Context
             var end = ZoneTime(EventServiceV2.GetEventEndTime(user, infoDto));
             EventDateText = string.Format(CultureInfo.InvariantCulture, "{0} ~ {1}", start.ToString("MM.dd", CultureInfo.InvariantCulture), end.ToString("MM.dd", CultureInfo.InvariantCulture));
             ShowComingSoon = TimeUtility.Now < infoDto.StartTime;
-            if (ShowComingSoon) Period = string.Format(CultureInfo.InvariantCulture, "{0:MM.dd(HH:mm)} ~ {1:MM.dd(HH:mm)}", start, end);
+            // The days with their clocks: the player's zone, as every clock the player reads.
+            if (ShowComingSoon)
+                Period = string.Format(CultureInfo.InvariantCulture, "{0:MM.dd(HH:mm)} ~ {1:MM.dd(HH:mm)}",
+                    TimeUtility.ToPlayerTime(EventServiceV2.GetEventStartTime(user, infoDto)), TimeUtility.ToPlayerTime(EventServiceV2.GetEventEndTime(user, infoDto)));
             else RemainTimeText = EndText(EventServiceV2.GetEventEndTime(user, infoDto) - (long)TimeUtility.Now);
         }
         if (row?.TraningEventDesc is not { } plan) return;

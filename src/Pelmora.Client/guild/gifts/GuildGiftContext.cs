@@ -44,10 +44,10 @@ public sealed partial class GuildGiftContext : Context
     [Bound(true)] public partial bool EmptyPackageRewardList { get; private set; }
     [Bound(true)] public partial bool EmptyMarketRewardList { get; private set; }
 
-    /// <summary>The daily reset, 00:00 UTC, as the time of day of the game's time zone ("tt hh:mm").</summary>
+    /// <summary>The daily reset, 00:00 UTC, as the time of day of the player's zone ("tt hh:mm").</summary>
     public static string ResetTimeText()
     {
-        var reset = TimeUtility.ToTimeZoneDateTime(DateTime.SpecifyKind(DateTime.UtcNow.Date, DateTimeKind.Utc));
+        var reset = TimeUtility.ToPlayerTime(DateTime.SpecifyKind(DateTime.UtcNow.Date, DateTimeKind.Utc));
         return reset.ToString("tt hh:mm", TextLanguage.English ? CultureInfo.GetCultureInfo("en-US") : CultureInfo.GetCultureInfo("ko-KR"));
     }
 

@@ -188,11 +188,13 @@ public sealed partial class GuildInfoContext : Context
         GuildSetting?.Detach();
     }
 
-    /// <summary>The join requests' times left run while the screen is open.</summary>
+    /// <summary>The join requests' times left run while the screen is open; the tab's mark follows the rows left.</summary>
     public override void Update()
     {
         base.Update();
-        JoinRequestInfo?.Update();
+        if (JoinRequestInfo is not { } requests) return;
+        requests.Update();
+        NewJoinRequestActivate = requests.HasJoinRequestUser();
     }
 }
 

@@ -106,8 +106,12 @@ public sealed partial class MailList_PopupContext : Context
     /// <summary>The numbers of the unread mails the counts were made of at opening; only their reading lowers a count.</summary>
     private readonly HashSet<long> countedMails = new();
 
+    /// <summary>The newest mail seen when the list last closed: mails from it on are not new.</summary>
+    private readonly long lastSeen;
+
     public MailList_PopupContext(long lastMailID)
     {
+        lastSeen = lastMailID;
         SystemToggleOn = true;
         VisibleGuildMailBtn = GameManager.user?.guildInfo is { GuildID: > 0 };
         EmptyMailListText = UIText.Get("EMPTY_MAIL_LIST");
@@ -133,6 +137,30 @@ public sealed partial class MailList_PopupContext : Context
             firstUserNew = NewUserMail;
             firstSystemNew = NewSystemMail;
         }
+    }
+
+    /// <summary>
+    /// The box was loaded again while the list is open (a mail arrived): its unread mails not counted yet join the
+    /// counts and marks, and the tab shown lists the box as it is now.
+    /// </summary>
+    public void MailsArrived()
+    {
+        foreach (var mail in GameManager.MailInfoList)
+        {
+            if (lastSeen > 0 && mail.PostNo == lastSeen) break;
+            if ((mail.PostState & PostState.UNREAD) == 0 || !countedMails.Add(mail.PostNo)) continue;
+            if (MailService.IsUserMail(mail))
+            {
+                NewUserMail = true;
+                UserMailCount++;
+            }
+            else
+            {
+                NewSystemMail = true;
+                SystemMailCount++;
+            }
+        }
+        SortMail(UserToggleOn);
     }
 
     public bool SystemToggleOn

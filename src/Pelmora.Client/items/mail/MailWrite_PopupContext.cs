@@ -51,7 +51,12 @@ public sealed partial class MailWrite_PopupContext : Context
     /// <summary>The recipient is typed (a mail to one player): the input shows.</summary>
     public bool IsRecipientTyped => !IsGuildMail && !ToGuildMaster;
 
-    private void OnSendToChanged(string text) => SendTo = text;
+    /// <summary>The typed recipient; typing another name than the one found takes the confirmation away.</summary>
+    private void OnSendToChanged(string text)
+    {
+        SendTo = text;
+        if (text.Trim() != foundWorldId) isCheckedUser = false;
+    }
     private void OnTitleChanged(string text) => Title = text;
     private void OnContentChanged(string text) => MailContent = text;
 
@@ -98,7 +103,12 @@ public sealed partial class MailWrite_PopupContext : Context
 
     public void RejectUser() => ApplyUserName(false);
 
-    /// <summary>A guild mail, a mail to the master, or a mail to the confirmed player; anything else is not sent.</summary>
+    /// <summary>
+    /// A guild mail, a mail to the master, or a mail to one player. A player is the recipient confirmed last, or,
+    /// when the player sends without confirming, the one the search found for what is typed (pressing Send says
+    /// "send to them"); a typed name not searched yet is looked up first and the mail goes when it is found. Only a
+    /// name the search does not find is refused as no such player.
+    /// </summary>
     public void OnSendBtnClick()
     {
         if (IsGuildMail || ToGuildMaster)
@@ -109,6 +119,30 @@ public sealed partial class MailWrite_PopupContext : Context
         if (isCheckedUser && foundWorldId is { } confirmed)
         {
             GameManager.SendMail(confirmed, Title, MailContent, false, false);
+            return;
+        }
+        var typed = SendTo.Trim();
+        if (foundWorldId is { } found && found == typed)
+        {
+            ApplyUserName(true);
+            GameManager.SendMail(found, Title, MailContent, false, false);
+            return;
+        }
+        if (typed.Length >= 2)
+        {
+            GameManager.SearchUserGameData(typed, response =>
+            {
+                if (MailWrite_PopupUI.Shown?.context != this) return;
+                if (response.WebResHeader.ResKey == GameManager.NoSuchPlayer)
+                {
+                    UpdateSearchUserInfo(null, null, -1);
+                    UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("cannotSendToInvalidUser");
+                    return;
+                }
+                UpdateSearchUserInfo(typed, response.GuildAlias, response.ServerNo);
+                ApplyUserName(true);
+                GameManager.SendMail(typed, Title, MailContent, false, false);
+            });
             return;
         }
         UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("cannotSendToInvalidUser");

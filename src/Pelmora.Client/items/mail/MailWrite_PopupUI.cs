@@ -78,7 +78,8 @@ public sealed class MailWrite_PopupUI : SingletonBehaviour<MailWrite_PopupUI>, U
                     .Child("Content", r => r.Stretch(40, 116, 40, 250).RoundedImage(UIStyle.PanelEdge)
                         .Child("ContentInput", n => n.Stretch(3, 3, 3, 3).InputField("", 600, 22, x => x.LineType = InputLineType.MultiLineNewline)
                             .Child("Hint", h => Hint(h, "TextUI_ContentHint", TextAnchor.UpperLeft, nameof(MailWrite_PopupContext.VisibleContentPlaceHolder)))))
-                    .Child("Result", r => r.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -160).Size(-80, 140).RoundedImage(UIStyle.PanelEdge)
+                    // The search result lies over the top of the message, below the title, which stays in view.
+                    .Child("Result", r => r.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -244).Size(-80, 140).RoundedImage(UIStyle.PanelEdge)
                         .Child("Inner", i => i.Stretch(3, 3, 3, 3).RoundedImage(UIStyle.Of("cream")))
                         .Child("Name", n => n.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -12).Size(-40, 36)
                             .Text("", 24, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false).BindText(nameof(MailWrite_PopupContext.SearchUserName)))

@@ -200,17 +200,61 @@ public sealed class MailScreenTests : IDisposable
 
         write.Title = "Hello";
         write.MailContent = "A fine cafe";
-        write.OnSendBtnClick();   // found but not confirmed
-        Assert.Equal("cannotSendToInvalidUser", CommonPopupUI.Current?.CurrentPopupId);
         write.ApplyUserName(true);
         write.OnSendBtnClick();
-        Assert.Equal("bert1", f.Posted.Select(p => p.GetContent()).OfType<SendUserPostRequest>().Single().TargetUserName);
+        Assert.Equal("bert1", Sent().Single().TargetUserName);
 
         // A search that finds no one leaves nobody to send to.
         write.SearchSendToUser("nobody");
         Assert.False(write.isCheckedUser);
         f.Last<SearchUserNameResponse>().Deliver(new SearchUserNameResponse { ServerNo = -1, WebResHeader = { ResKey = GameManager.NoSuchPlayer } });
         Assert.Equal((UIText.Get("SEARCH_USER_NOT_EXIST"), false), (write.SearchUserName, write.ValidUserName));
+    }
+
+    private List<SendUserPostRequest> Sent() => f.Posted.Select(p => p.GetContent()).OfType<SendUserPostRequest>().ToList();
+
+    [Fact]
+    public void Send_before_the_confirmation_goes_to_the_player_found_for_what_is_typed_or_looks_the_name_up_first()
+    {
+        f.Player.userGameData.WorldId = "me1";
+        var ui = UIManager.OpenUIPrefab<MailWrite_PopupUI>(true, false)!;
+        var write = ui.context!;
+        ui.TitleInput!.Text = "Hello";
+        ui.ContentInput!.Text = "A fine cafe";
+
+        // Found and shown, not confirmed: Send is the confirmation.
+        ui.SendToInput!.Text = "bert1";
+        write.SearchSendToUser("bert1");
+        f.Last<SearchUserNameResponse>().Deliver(new SearchUserNameResponse { ServerNo = 1 });
+        write.OnSendBtnClick();
+        Assert.Equal("bert1", Sent().Single().TargetUserName);
+        Assert.Contains("Hello", Sent().Single().Title);
+        Assert.NotEqual("cannotSendToInvalidUser", CommonPopupUI.Current?.CurrentPopupId);
+
+        // Typed and sent at once: the name is looked up, and the mail goes once it is found.
+        ui.SendToInput.Text = "anna2";
+        write.OnSendBtnClick();
+        Assert.Equal("anna2", Searches().Last().TargetWorldId);
+        Assert.Single(Sent());
+        f.Last<SearchUserNameResponse>().Deliver(new SearchUserNameResponse { ServerNo = 1 });
+        Assert.Equal(["bert1", "anna2"], Sent().Select(m => m.TargetUserName));
+
+        // A name nobody has: no mail, and the player is told so.
+        ui.SendToInput.Text = "nobody";
+        write.OnSendBtnClick();
+        f.Last<SearchUserNameResponse>().Deliver(new SearchUserNameResponse { ServerNo = -1, WebResHeader = { ResKey = GameManager.NoSuchPlayer } });
+        Assert.Equal(2, Sent().Count);
+        Assert.Equal("cannotSendToInvalidUser", CommonPopupUI.Current?.CurrentPopupId);
+    }
+
+    [Fact]
+    public void The_search_result_leaves_the_title_in_view()
+    {
+        var ui = UIManager.OpenUIPrefab<MailWrite_PopupUI>(true, false)!;
+        ui.context!.UpdateSearchUserInfo("bert1", null, 1);
+        var result = Pelmora.Engine.UI.RectTransform.Of(ui.GameObject.Transform.FindDeep("Result")!.GameObject).ScreenRect;
+        var title = Pelmora.Engine.UI.RectTransform.Of(ui.TitleInput!.GameObject).ScreenRect;
+        Assert.False(result.Overlaps(title), $"the result {result} covers the title {title}");
     }
 
     [Fact]

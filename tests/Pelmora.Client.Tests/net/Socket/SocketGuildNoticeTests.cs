@@ -165,6 +165,50 @@ public sealed class SocketGuildNoticeTests : IDisposable
     }
 
     [Fact]
+    public void A_requester_whose_request_is_accepted_sees_the_open_guild_popup_follow()
+    {
+        var popup = UIManager.OpenUIPrefab<GuildInfo_PopupUI>(new GuildInfoData(new GuildInfoDto { guildID = 9, guildName = "Nine", privacy = 1 }))!;
+        popup.SetJoinRequestState(GuildJoinRequestState.WaitApproval);
+        Web(SERVER_NOTIFY.GUILD_JOIN, "42:Mine");
+        var read = Assert.IsType<WWWRequest<JoinedGuildInfoResonse>>(Assert.Single(posted, p => p.GetContent() is JoinedGuildInfoRequest));
+        read.Deliver(new JoinedGuildInfoResonse
+        {
+            GuildInfo = new GuildInfoDto { guildID = 9, guildName = "Nine" },
+            GuildMemberList = [new GuildMemberInfoDto { guildID = 9, userPID = Me, memberType = 1 }],
+        });
+        Assert.Equal(GuildJoinRequestState.AleadyJoined, popup.context!.JoinRequestState);
+    }
+
+    [Theory]
+    [InlineData(SERVER_NOTIFY.USER_POST)]
+    [InlineData(SERVER_NOTIFY.GUILD_POST)]
+    public void A_mail_notice_raises_the_mark_and_an_open_mailbox_lists_the_mail(SERVER_NOTIFY code)
+    {
+        var hud = UIManager.OpenUIPrefab<MainHUD>()!;
+        var list = UIManager.OpenUIPrefab<Pelmora.Items.MailList_PopupUI>()!.context!;
+        list.UserMailToggleClick();
+        Assert.True(list.ShowEmptyMailList);
+
+        Web(code, "");
+        Assert.True(hud.Context.VisibleMailNum);
+        var load = Assert.IsType<WWWRequest<PostInfoListResponse>>(Assert.Single(posted, p => p.GetContent() is PostInfoListRequest));
+        load.Deliver(new PostInfoListResponse
+        {
+            PostInfoList =
+            [
+                new PostInfoDto
+                {
+                    postNo = 5, postType = PostType.USER_SEND, postState = PostState.UNREAD, sendPID = 7, sendName = "Bert", isParse = true,
+                    title = Pelmora.Items.MailService.CreateMailString("", "hi"), memo = Pelmora.Items.MailService.CreateMailString("", "hello"),
+                    expireTime = TimeUtility.Now + 86400,
+                },
+            ],
+        });
+        Assert.Equal((false, 1, true), (list.ShowEmptyMailList, list.UserMailCount, list.NewUserMail));
+        Assert.Equal([5L], list.MailList.Select(r => r.MailData.PostNo));
+    }
+
+    [Fact]
     public void A_join_notice_for_a_player_already_in_a_guild_only_raises_the_mail_mark()
     {
         player.userGameData.GuildID = 9;
