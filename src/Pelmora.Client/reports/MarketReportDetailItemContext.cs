@@ -86,6 +86,8 @@ public sealed partial class MarketReportDetailItemContext : ReportDetailParentIt
     {
         ArgumentNullException.ThrowIfNull(history);
         ClearHeader();
+        // A record sets its own failure; one without (a completion, with or without rewards) reads as failure 0,
+        // never as the failure of a record shown before.
         FailType = 0;
         StoreIcon = FinishTitle = FinishText = FinishDescription = NoticeText = "";
         IsSuccess = IsFinish = false;
@@ -116,8 +118,6 @@ public sealed partial class MarketReportDetailItemContext : ReportDetailParentIt
                     FinishTitle = UIText.Format(UIText.Get("HISTORY_DETAIL_SHOPPING_MALL_COMPLETE"), name);
                 }
                 FinishDescription = UIText.Get("HISTORY_DETAIL_SHOPPING_MALL_COMPLETE_DESCRIPTION2");
-                // A completion without rewards reads as failure 0, never as the failure of a record shown before.
-                FailType = 0;
                 break;
             case UserHistoryType.SHOPPING_MALL when WorldMapEndShoppingMallMsg.StringToObj(history.History) is { } run:
                 row = TableLocator.worldMapData.Find(run.objectType);

@@ -14,8 +14,9 @@ public sealed class CreateUserContextTests : IDisposable
     private readonly FixtureResources files = new FixtureResources()
         .Rows("Tables/FilteringTextData.json", new { id = "1", a = "badword" })
         .Rows("Tables/TextKeyData.json",
-            new { id = CreateUserContext.HelpTextKey, a = new { a = "help", b = "help" } },
-            new { id = CreateUserContext.WrongTextKey, a = new { a = "wrong", b = "wrong" } });
+            // The table's own keys, not the code's constants: a constant changed to a wrong key must fail here.
+            new { id = "CONTRACT_NAME_HELP", a = new { a = "help", b = "help" } },
+            new { id = "CONTRACT_NAME_WRONG", a = new { a = "wrong", b = "wrong" } });
     private readonly HeadlessHost host;
     private readonly InputField field;
     private readonly CreateUserContext context;
