@@ -179,6 +179,9 @@ public sealed class DesktopPurchaseStore : IPurchaseStore, IStoreController, IEx
 
     private bool rewrite;
 
+    // The version of the file read, when it is an earlier one: it is copied aside before it is first written.
+    private int? earlier;
+
     // A file that does not read whole is kept aside, its whole entries are taken and written back at once; a file
     // that cannot be looked at or kept aside is never overwritten this run.
     private List<StoredTransaction> Load(string file)
@@ -207,6 +210,10 @@ public sealed class DesktopPurchaseStore : IPurchaseStore, IStoreController, IEx
                     return new();
                 }
                 list = record["pending"];
+            }
+            else if (token is JArray)
+            {
+                earlier = StoredForms.Unversioned;
             }
             if (list is not JArray entries) throw new JsonReaderException("the file holds no list of purchases");
             var read = entries.Select(TransactionOf).OfType<StoredTransaction>().ToList();
@@ -315,6 +322,9 @@ public sealed class DesktopPurchaseStore : IPurchaseStore, IStoreController, IEx
     private void Save()
     {
         if (writeRefused) return;
+        // A copy that cannot be made is logged; the purchases are written all the same.
+        if (earlier is { } version && File.Exists(file)) StoredForms.KeepEarlier(file, version);
+        earlier = null;
         try
         {
             OwnerOnlyFiles.EnsureFolder(Path.GetDirectoryName(file)!);
