@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Pelmora.App;
 
 /// <summary>Command-line options of the game executable.</summary>
@@ -50,13 +52,17 @@ public sealed record AppOptions
           --frames N          quit after N frames
           --screenshot FILE   save the last frame as a PNG
           --check-frames      now and then compare the picture drawn again only where it changed with a whole drawing,
-                              and log an error where they differ
+                              log an error where they differ, and say at the end how many frames were compared
           --swap-frames       on a software renderer too, keep the picture in a texture and swap the window's buffers
                               every frame shown, instead of drawing changes into the window's back buffer in place
           --no-still-layer    drawing changes in place, draw each changed region from the background up instead of
                               from a kept picture of the still things behind what moves
           --help              show this text
         """;
+
+    /// <summary>The line --check-frames prints when the window closes; <paramref name="stopped"/> when it stopped at its last report.</summary>
+    public static string CheckFramesSummary(int compared, int differing, bool stopped) => string.Create(CultureInfo.InvariantCulture,
+        $"--check-frames: {compared} {(compared == 1 ? "frame" : "frames")} compared with a whole drawing, {differing} differed{(stopped ? "; the check stopped there" : "")}");
 
     /// <summary>Parses the arguments; an error text for an unknown option or a bad value.</summary>
     public static (AppOptions? Options, string? Error) Parse(IReadOnlyList<string> args)

@@ -280,6 +280,11 @@ public sealed class GameHost
             if (FrameMeasured is { } measured) host.FrameMeasured += measured;
             host.Run();
             audio?.Dispose();
+            if (options.CheckFrames)
+            {
+                var (compared, differing, stopped) = host.KeptFramesChecked;
+                Console.WriteLine(AppOptions.CheckFramesSummary(compared, differing, stopped));
+            }
         }
         return 0;
     }
@@ -296,6 +301,7 @@ public sealed class GameHost
     private int RunHeadless()
     {
         if (options.ScreenshotPath is not null) Console.Error.WriteLine("--screenshot needs a window; ignored with --headless.");
+        if (options.CheckFrames) Console.Error.WriteLine("--check-frames needs a window; ignored with --headless.");
         using var host = new HeadlessHost();
         // As in the window: the tables are read while the server starts and the built-in pictures come.
         while (builtInArt is { IsCompleted: false })

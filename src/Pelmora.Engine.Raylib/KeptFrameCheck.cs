@@ -43,6 +43,11 @@ internal sealed class KeptFrameCheck : IDisposable
 
     public int Checked { get; private set; }
 
+    /// <summary>The compared frames that differed; the check stops after the first few (<see cref="Stopped"/>).</summary>
+    public int Differing => reported;
+
+    public bool Stopped => reported >= Reports;
+
     public void Compare(RenderTexture2D kept, DrawList list, Action<DrawList, FrameDamage?> draw)
     {
         if (!Due()) return;

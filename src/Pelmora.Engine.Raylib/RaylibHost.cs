@@ -57,6 +57,9 @@ public sealed class RaylibHost : IDisposable
     private bool targetHoldsFrame;
     private readonly FrameDamage damage;
     private readonly KeptFrameCheck check = new();
+
+    /// <summary>With <see cref="RaylibHostOptions.CheckKeptFrames"/>: the frames compared with a whole drawing, and how many differed.</summary>
+    public (int Compared, int Differing, bool Stopped) KeptFramesChecked => (check.Checked, check.Differing, check.Stopped);
     private bool presented;
     // On a software renderer the window's back buffer itself keeps the last frame: it is never swapped, changed regions
     // are drawn into it and only they are shown (see PresentInPlace). Null where the window swaps as usual.

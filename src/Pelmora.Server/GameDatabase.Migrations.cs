@@ -1,6 +1,8 @@
+using Microsoft.Data.Sqlite;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Pelmora.Model;
+using Pelmora.Platform;
 
 namespace Pelmora.Server;
 
@@ -95,6 +97,7 @@ public sealed partial class GameDatabase
     {
         var version = StoredVersion();
         var fresh = version == 0 && TableNames().Count == 0;
+        if (!fresh && version < SchemaVersion) KeepUnmigrated(file, version);
         var done = new List<string>();
         string late;
         Execute("BEGIN IMMEDIATE");
@@ -127,6 +130,46 @@ public sealed partial class GameDatabase
     }
 
     private const string NothingMade = "all there already";
+
+    /// <summary>The copy of a database of <paramref name="version"/> kept beside it before it is migrated.</summary>
+    public static string UnmigratedCopy(string file, long version) =>
+        $"{file}.version-{version.ToString(System.Globalization.CultureInfo.InvariantCulture)}";
+
+    /// <summary>
+    /// Copies the database as it stands (with what its log holds) to <see cref="UnmigratedCopy"/>, owner-only, before a
+    /// migration writes it: a server from before versions were kept opens a migrated file without a word, and this copy
+    /// is what it can still be given. A copy that cannot be made stops the opening with the file untouched.
+    /// </summary>
+    private void KeepUnmigrated(string file, long version)
+    {
+        var copy = UnmigratedCopy(file, version);
+        var temp = copy + ".new";
+        try
+        {
+            OwnerOnlyFiles.Create(temp).Dispose();
+            using (var target = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = temp, Pooling = false }.ToString()))
+            {
+                target.Open();
+                connection.BackupDatabase(target);
+                using var plain = target.CreateCommand();
+                plain.CommandText = "PRAGMA journal_mode = DELETE";
+                plain.ExecuteNonQuery();
+            }
+            File.Move(temp, copy, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException)
+        {
+            try
+            {
+                File.Delete(temp);
+            }
+            catch (Exception gone) when (gone is IOException or UnauthorizedAccessException)
+            {
+            }
+            throw new IOException($"{file} (database version {version}) was not migrated: its copy {copy} could not be made ({e.Message})", e);
+        }
+        Pelmora.Engine.Log.Warning($"[Server] database {file} of version {version} is kept as {copy} before it is migrated");
+    }
 
     private HashSet<string> TableNames()
     {

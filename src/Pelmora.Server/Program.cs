@@ -64,6 +64,12 @@ public static class Program
             Console.Error.WriteLine($"[Server] not started: {e.Message}");
             return NewerDataExitCode;
         }
+        catch (IOException e)
+        {
+            // The database could not be opened or kept before its migration: it stays as it was.
+            Console.Error.WriteLine($"[Server] not started: {e.Message}");
+            return 1;
+        }
         await using var server = started;
         Console.WriteLine(server.ReadyLine);
         Console.Out.Flush();

@@ -108,6 +108,41 @@ public sealed class GameDatabaseMigrationTests : IDisposable
         Assert.Empty(MigrationLines());
     }
 
+    [Theory]
+    [InlineData(UpgradeFixtures.BeforeQuestRename)]
+    [InlineData(UpgradeFixtures.UnversionedTodaysShape)]
+    public void An_earlier_database_is_kept_as_it_was_beside_the_file_before_it_is_migrated(string version)
+    {
+        UpgradeFixtures.UnpackDatabase(version, folder);
+        var (schema, player) = (Schema(), StoredPlayer());
+        var copy = GameDatabase.UnmigratedCopy(File, 0);
+
+        OpenAndClose(folder);
+
+        Assert.Equal((long)GameDatabase.SchemaVersion, (long)Scalar("PRAGMA user_version")!);
+        using (var kept = Open(copy))
+        using (var read = kept.CreateCommand())
+        {
+            read.CommandText = "PRAGMA user_version";
+            Assert.Equal(0L, (long)read.ExecuteScalar()!);
+            read.CommandText = "SELECT data FROM player WHERE pid = 1";
+            Assert.True(JToken.DeepEquals(player, JObject.Parse((string)read.ExecuteScalar()!)));
+            read.CommandText = "PRAGMA integrity_check";
+            Assert.Equal("ok", read.ExecuteScalar());
+        }
+        Assert.Equal(schema, Schema(copy));
+        Assert.Equal([copy], Directory.GetFiles(folder, GameDatabase.FileName + ".version-*"));
+        if (!OperatingSystem.IsWindows()) Assert.Equal(Pelmora.Platform.OwnerOnlyFiles.FileMode, System.IO.File.GetUnixFileMode(copy));
+        lock (log) Assert.Contains(log, l => l.Contains($"database {File} of version 0 is kept as {copy} before it is migrated", StringComparison.Ordinal));
+
+        // A database of today's version is not copied again, nor is a new one.
+        var written = System.IO.File.GetLastWriteTimeUtc(copy);
+        OpenAndClose(folder);
+        OpenAndClose(Path.Combine(folder, "fresh"));
+        Assert.Equal(written, System.IO.File.GetLastWriteTimeUtc(copy));
+        Assert.Empty(Directory.GetFiles(Path.Combine(folder, "fresh"), GameDatabase.FileName + ".version-*"));
+    }
+
     [Fact]
     public void A_table_of_todays_code_that_a_database_of_todays_version_lacks_is_made_and_logged_once()
     {

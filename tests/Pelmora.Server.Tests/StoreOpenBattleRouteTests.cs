@@ -70,6 +70,8 @@ public sealed class StoreOpenBattleRouteTests : InProcessRouteTest
         var stored = Stored(pid);
         Assert.Equal(wins, stored.storeData.storeDataDic.ContainsKey(Second));
         Assert.Equal((100 - adAmount, adAmount), (stored.userGameData.ADPoint, answer.UsedADPoint));
+        // A store won opens at the battle's time: its stock sells from then on, not from the start of the clock.
+        if (wins) Assert.Equal((answer.ResultTime, answer.ResultTime), (stored.storeData.storeDataDic[Second].LastCalculateTime, answer.OpenStoreData!.lastCalculateTime));
     }
 
     [Fact]

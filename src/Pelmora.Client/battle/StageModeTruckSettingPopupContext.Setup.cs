@@ -123,7 +123,7 @@ public sealed partial class StageModeTruckSettingPopupContext
         }
         SupportString = mine.ToString("#,##0", CultureInfo.InvariantCulture);
 
-        SetTooltip(AdLimitCondition ? "TOOLTIP_TRUCK_AD_EMPTY" : TruckState switch
+        SetTooltip(AdLimitCondition ? "TOOLTIP_TRUCK_AD_EMPTY" : AdOverCapacity ? "TOOLTIP_TRUCK_AD_OVER_MAX" : TruckState switch
         {
             TruckAway => "TOOLTIP_TRUCK_NOW_WORKING",
             TruckNeedRepair => "TOOLTIP_TRUCK_NEED_REPAIR",
@@ -304,6 +304,7 @@ public sealed partial class StageModeTruckSettingPopupContext
             MaxAdAmount = 0;
             AdAmount = 0;
             AdLimitCondition = true;
+            AdOverCapacity = false;
             return;
         }
         truckId = chosen.Id;
@@ -329,8 +330,11 @@ public sealed partial class StageModeTruckSettingPopupContext
         if (ShowTruckStartTooltip) parent?.ReplayTooltip();
         MaxAdAmount = copy.GetMaxADPoint(user);
         AdAmount = copy.ADPointToTake(user, adPoint);
-        AdLimitCondition = (long)chosen.ADPoint + AdAmount < 1;
-        StartUnavailable = TruckState != TruckReady || AdLimitCondition;
+        // The start's own load rule: no points at all, or (for a stage) more aboard than the truck can take.
+        var load = chosen.CheckADPointLoad(user, AdAmount);
+        AdLimitCondition = load == Pelmora.Net.ResponseKey.ERROR_WORLDMAP_TRUCK_AD_EMPTY;
+        AdOverCapacity = stageMode && load == Pelmora.Net.ResponseKey.ERROR_TRUCK_ADD_OVER_MAX_OF_AD;
+        StartUnavailable = TruckState != TruckReady || AdLimitCondition || AdOverCapacity;
     }
 
     private void SetAdTexts()

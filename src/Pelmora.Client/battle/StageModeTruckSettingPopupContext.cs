@@ -137,6 +137,10 @@ public sealed partial class StageModeTruckSettingPopupContext : Context, ITruckS
     [Bound] public partial string TruckName { get; set; }
     [Bound] public partial int AdAmount { get; set; }
     [Bound] public partial bool AdLimitCondition { get; set; }
+
+    /// <summary>The truck already carries more AD points than it can take, so a stage refuses it whatever is added.</summary>
+    public bool AdOverCapacity { get; private set; }
+
     [Bound] public partial string AdText { get; set; }
     [Bound] public partial string AdInfoText { get; set; }
     public Color AdGaugeColor { get => AdGaugeColorProperty.Value; set => AdGaugeColorProperty.Value = value; }

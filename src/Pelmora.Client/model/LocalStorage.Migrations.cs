@@ -23,6 +23,7 @@ public static partial class LocalStorage
         if (!Pelmora.Platform.StoredForms.Readable(path, version, FileVersion)) return false;
         if (version < 2)
         {
+            Pelmora.Platform.StoredForms.KeepEarlier(path, version.Value);
             var renamed = RenameQuestMarks(file);
             Log.Warning($"[LocalStorage] {path} migrated from version {version} to 2: {renamed} quest marks under renamed quest ids now name today's");
             migrated = true;

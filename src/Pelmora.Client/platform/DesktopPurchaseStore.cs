@@ -16,7 +16,8 @@ public sealed record StoredTransaction(string ProductId, string TransactionId, s
 /// The desktop stand-in of the platform store. Each purchase asks the player "Buy {id} for {price}?" (Buy, Cancel,
 /// Fail). A bought product gets a receipt the local server verifies (the product, a random number and their signature
 /// under the store key) as its transaction id; a transaction the game answers pending is kept in a small file of the
-/// user's data folder until the game confirms it, and is delivered again at the next initialisation.
+/// user's data folder until the game confirms it, and is delivered again at the next initialisation. A file that does
+/// not read whole is kept aside, never overwritten unread; the entries that read whole are kept.
 /// </summary>
 public sealed class DesktopPurchaseStore : IPurchaseStore, IStoreController, IExtensionProvider
 {
@@ -55,6 +56,8 @@ public sealed class DesktopPurchaseStore : IPurchaseStore, IStoreController, IEx
         file = Path.Combine(folder, FileName);
         key = Encoding.UTF8.GetBytes(receiptKey ?? Environment.GetEnvironmentVariable(ReceiptKeyVariable) ?? DefaultReceiptKey);
         pending = Load(file);
+        // What was taken from a file kept aside is written at once, so it is not left only in the kept copy.
+        if (rewrite) Save();
     }
 
     /// <summary>
@@ -174,12 +177,30 @@ public sealed class DesktopPurchaseStore : IPurchaseStore, IStoreController, IEx
 
     private bool writeRefused;
 
+    private bool rewrite;
+
+    // The version of the file read, when it is an earlier one: it is copied aside before it is first written.
+    private int? earlier;
+
+    // A file that does not read whole is kept aside, its whole entries are taken and written back at once; a file
+    // that cannot be looked at or kept aside is never overwritten this run.
     private List<StoredTransaction> Load(string file)
     {
+        string text;
         try
         {
             if (!File.Exists(file)) return new();
-            var token = JToken.Parse(File.ReadAllText(file));
+            text = File.ReadAllText(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            writeRefused = true;
+            Log.Error($"[Store] {file} cannot be read ({e.Message}); it is left as it is and purchases are kept in memory this run");
+            return new();
+        }
+        try
+        {
+            var token = JToken.Parse(text);
             JToken? list = token;
             if (token is JObject record)
             {
@@ -190,19 +211,120 @@ public sealed class DesktopPurchaseStore : IPurchaseStore, IStoreController, IEx
                 }
                 list = record["pending"];
             }
-            var read = list?.ToObject<List<StoredTransaction?>>() ?? new();
-            return read.Where(p => p is { ProductId.Length: > 0, TransactionId.Length: > 0 }).Select(p => p!).ToList();
+            else if (token is JArray)
+            {
+                earlier = StoredForms.Unversioned;
+            }
+            if (list is not JArray entries) throw new JsonReaderException("the file holds no list of purchases");
+            var read = entries.Select(TransactionOf).OfType<StoredTransaction>().ToList();
+            if (read.Count == entries.Count) return read;
+            return Salvaged(file, $"{entries.Count - read.Count} entries do not read", read);
         }
-        catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException or ArgumentException)
+        catch (JsonException e)
         {
-            Log.Warning($"[Store] the pending purchases do not read: {e.Message}");
-            return new();
+            var (versioned, version, salvaged) = Salvage(text);
+            if (versioned && !StoredForms.Readable(file, version, FileVersion))
+            {
+                writeRefused = true;
+                return new();
+            }
+            return Salvaged(file, e.Message, salvaged);
+        }
+    }
+
+    private List<StoredTransaction> Salvaged(string file, string reason, List<StoredTransaction> salvaged)
+    {
+        if (!KeepAside(file, reason)) return salvaged;
+        if (salvaged.Count > 0) Log.Warning($"[Store] {salvaged.Count} pending purchases that read whole are kept");
+        rewrite = true;
+        return salvaged;
+    }
+
+    private static StoredTransaction? TransactionOf(JToken entry)
+    {
+        if (entry is not JObject o) return null;
+        var product = o[nameof(StoredTransaction.ProductId)];
+        var transaction = o[nameof(StoredTransaction.TransactionId)];
+        var payload = o[nameof(StoredTransaction.Payload)];
+        if (product is not JValue { Type: JTokenType.String } || transaction is not JValue { Type: JTokenType.String }) return null;
+        if (payload is not (null or JValue { Type: JTokenType.String or JTokenType.Null })) return null;
+        var stored = new StoredTransaction((string)product!, (string)transaction!, (string?)payload);
+        return stored is { ProductId.Length: > 0, TransactionId.Length: > 0 } ? stored : null;
+    }
+
+    /// <summary>
+    /// The whole entries of a cut or damaged file, up to its first fault, in either form (the bare list or the
+    /// versioned object), with the version read before the fault. An entry counts once it reads whole; one that
+    /// reads and is no purchase is passed over.
+    /// </summary>
+    private static (bool Versioned, int? Version, List<StoredTransaction> Entries) Salvage(string text)
+    {
+        var entries = new List<StoredTransaction>();
+        var versioned = false;
+        int? version = null;
+        using var reader = new JsonTextReader(new StringReader(text));
+        try
+        {
+            if (!reader.Read()) return (false, null, entries);
+            if (reader.TokenType == JsonToken.StartObject)
+            {
+                while (true)
+                {
+                    if (!reader.Read() || reader.TokenType != JsonToken.PropertyName) return (versioned, version, entries);
+                    var name = (string)reader.Value!;
+                    if (!reader.Read()) return (versioned, version, entries);
+                    if (name == StoredForms.VersionMember)
+                    {
+                        version = StoredForms.VersionOf(new JObject { [name] = JToken.Load(reader) });
+                        versioned = true;
+                        continue;
+                    }
+                    if (name == "pending" && reader.TokenType == JsonToken.StartArray) break;
+                    reader.Skip();
+                }
+            }
+            if (reader.TokenType != JsonToken.StartArray) return (versioned, version, entries);
+            while (reader.Read() && reader.TokenType != JsonToken.EndArray)
+            {
+                if (reader.TokenType != JsonToken.StartObject)
+                {
+                    reader.Skip();
+                    continue;
+                }
+                if (TransactionOf(JObject.Load(reader)) is { } stored) entries.Add(stored);
+            }
+        }
+        catch (JsonException)
+        {
+            // Everything whole before the fault is kept.
+        }
+        return (versioned, version, entries);
+    }
+
+    /// <summary>Moves an unreadable file aside so the next write cannot destroy what it held; when that fails, nothing is written.</summary>
+    private bool KeepAside(string path, string reason)
+    {
+        var aside = $"{path}.unreadable-{DateTime.UtcNow:yyyyMMddHHmmssfff}";
+        try
+        {
+            File.Move(path, aside);
+            Log.Error($"[Store] {path} does not read ({reason}); kept as {aside}");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            writeRefused = true;
+            Log.Error($"[Store] {path} does not read ({reason}) and cannot be kept aside ({e.Message}); purchases are kept in memory this run");
+            return false;
         }
     }
 
     private void Save()
     {
         if (writeRefused) return;
+        // A copy that cannot be made is logged; the purchases are written all the same.
+        if (earlier is { } version && File.Exists(file)) StoredForms.KeepEarlier(file, version);
+        earlier = null;
         try
         {
             OwnerOnlyFiles.EnsureFolder(Path.GetDirectoryName(file)!);

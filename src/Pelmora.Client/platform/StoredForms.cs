@@ -56,6 +56,30 @@ public static class StoredForms
                   + "it is left as it is and not used this session");
     }
 
+    /// <summary>The copy of a file of <paramref name="version"/> kept beside it before it is migrated.</summary>
+    public static string EarlierCopy(string path, int version) => $"{path}.version-{version.ToString(System.Globalization.CultureInfo.InvariantCulture)}";
+
+    /// <summary>
+    /// Copies a file of an earlier <paramref name="version"/> byte for byte to <see cref="EarlierCopy"/> (owner-only)
+    /// before its migration is written: a game from before versions were kept reads a migrated file without a word,
+    /// and this copy is what it can still be given. Whether the copy was made; a failure is logged.
+    /// </summary>
+    public static bool KeepEarlier(string path, int version)
+    {
+        var copy = EarlierCopy(path, version);
+        try
+        {
+            OwnerOnlyFiles.WriteReplacing(copy, File.ReadAllBytes(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"[StoredForms] {path} of version {version} could not be kept as {copy} before it is migrated: {e.Message}");
+            return false;
+        }
+        Log.Warning($"[StoredForms] {path} of version {version} is kept as {copy} before it is migrated");
+        return true;
+    }
+
     /// <summary>Whether the local server refused the game's database as newer.</summary>
     public static bool ServerRefused
     {

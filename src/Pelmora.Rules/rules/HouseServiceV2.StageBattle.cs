@@ -43,10 +43,11 @@ public static partial class HouseServiceV2
         }
         if (truck is null) return ResponseKey.ERROR_FOODTRUCK_NOT_EXIST_TURCK;
         if (truck.State == Pelmora.Trucks.TruckState.Repair || truck.Durability < 1) return ResponseKey.ERROR_FOODTRUCK_INVALID_TRUCK_STATE;
-        var ad = (long)truck.ADPoint + addAdPoint;
-        if (ad < 1) return ResponseKey.ERROR_WORLDMAP_TRUCK_AD_EMPTY;
+        // The AD points aboard and added, by the truck's one load rule (the setup takes its amount by it too).
+        var load = truck.CheckADPointLoad(userData, addAdPoint);
+        if (load == ResponseKey.ERROR_WORLDMAP_TRUCK_AD_EMPTY) return load;
         if (TableLocator.foodTruckData.Find(truck.TableId, false) is null) return ResponseKey.ERROR_FOODTRUCK_NOT_EXIST_DESC;
-        if (ad > truck.GetMaxADPoint(userData)) return ResponseKey.ERROR_TRUCK_ADD_OVER_MAX_OF_AD;
+        if (load != Ok) return load;
         foreach (var menuId in menuList ?? [])
         {
             if (menuId is null || !userData.menuDatas.menuDic.ContainsKey(menuId)) return ResponseKey.ERROR_NOT_EXIST_MENU;

@@ -209,12 +209,17 @@ public static partial class StoreManageService
             storeData.NecessaryMachineSetLevel(NecessaryType.SHOWCASE, level);
     }
 
-    /// <summary>0 while the store sells something for <paramref name="user"/> at <paramref name="time"/>; 205 when its plan is empty or sells nothing, or without a player.</summary>
+    /// <summary>
+    /// 0 while the store sells something for <paramref name="user"/> at <paramref name="time"/>; 205 when its plan is
+    /// empty, its stock ran out by then, or without a player. The plan's seconds run from the last settlement, so a
+    /// menu still sells at <paramref name="time"/> when it lasts past the seconds since.
+    /// </summary>
     public static int CheckMachineOn(UserData? user, StoreManageData? storeData, int time)
     {
         if (storeData is null || user is null) return NotSelling;
         CalculateSellMenu(storeData, user, out var plan, time, null);
-        return plan.Any(e => e.Seconds > 0) ? Ok : NotSelling;
+        var since = Math.Max(0L, (long)time - storeData.LastCalculateTime);
+        return plan.Any(e => e.Seconds > since) ? Ok : NotSelling;
     }
 
     private static bool UpgradeRows(StoreManageData? storeData, NecessaryType category, int targetLevel,

@@ -78,7 +78,7 @@ public static partial class UserServiceV2
     /// Whether the package can be bought at <paramref name="time"/>: 13 without its row; 1203 when a time sale has
     /// ended (its end is <paramref name="timeSaleEndTime"/>, or the client's local record when none is given); 1210
     /// when a rotation type's package is not the current target; 1 when its conditions fail; 1204 or 1203 when an
-    /// operator-set package has no sale window, or <paramref name="time"/> lies outside a given window (its end excluded; an end of 0 is open for other packages); 0 for a first purchase;
+    /// operator-set package has no sale window, or <paramref name="time"/> lies outside a given window (through its end; an end of 0 is open for other packages); 0 for a first purchase;
     /// then 1209 for a rotation package without a period and 1202 at the purchase limit.
     /// </summary>
     public static int CanBuyPackage(UserData? userData, string? packageId, Pelmora.Shop.PackageInfoData? info, int time, object? gameDB = null,
@@ -104,7 +104,7 @@ public static partial class UserServiceV2
         if (!ConditionUtility.BuyPackageConditionSatisfiedV2(userData, desc, time, gameDB)) return ResponseKey.ERROR_UNKNOWN;
         // A sale window is judged before a first purchase is let through; an operator-set package needs one.
         if (desc.UseAdminTool && (info is null || string.IsNullOrEmpty(info.ShopId))) return ResponseKey.ERROR_SHOP_INFODATA;
-        if (info is not null && (time < info.StartTime || (info.EndTime > 0 || desc.UseAdminTool) && time >= info.EndTime))
+        if (info is not null && (time < info.StartTime || (info.EndTime > 0 || desc.UseAdminTool) && time > info.EndTime))
             return ResponseKey.ERROR_SHOP_INVALID_TIME;
         var record = FindPurchaseInfo(userData, packageId);
         if (record is null) return ResponseKey.SUCCESS;

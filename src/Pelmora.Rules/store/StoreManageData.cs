@@ -405,7 +405,13 @@ public partial class StoreManageData : UserBaseData
         MarkDirty((long)StoreMask.MachineInfo);
     }
 
-    public void SetLevel(int value) => Level = value;
+    /// <summary>Sets the level; at the top level of its row the exp rests at the threshold that reached it.</summary>
+    public void SetLevel(int value)
+    {
+        Level = value;
+        if (TableLocator.storeData.Find(Id, false) is { } row && row.GetLevelDesc(value + 1) is null && row.GetLevelDesc(value - 1) is not null)
+            Exp = row.GetLevelupExp(value - 1);
+    }
 
     /// <summary>Seconds of sales since the last collection.</summary>
     public int ManagingTime

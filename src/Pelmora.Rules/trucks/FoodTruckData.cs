@@ -293,12 +293,26 @@ public class FoodTruckData : UserBaseData
 
     /// <summary>
     /// The advertisement points a truck setup takes along when <paramref name="requested"/> are asked for: up to the
-    /// truck's capacity and the points the player holds, never below 0. The stage and dispatch setups both take this.
+    /// room the points aboard leave under the truck's capacity and the points the player holds, never below 0, so
+    /// what it takes is what <see cref="CheckADPointLoad"/> lets start. The stage and dispatch setups both take this.
     /// </summary>
     public int ADPointToTake(UserData userData, int requested, IGameDB? gameDB = null)
     {
         ArgumentNullException.ThrowIfNull(userData);
-        return Math.Max(0, Math.Min(Math.Min(requested, GetMaxADPoint(userData, gameDB)), userData.userGameData.ADPoint));
+        var room = Math.Max(0L, (long)GetMaxADPoint(userData, gameDB) - adPoint);
+        return (int)Math.Max(0, Math.Min(Math.Min(requested, room), userData.userGameData.ADPoint));
+    }
+
+    /// <summary>
+    /// Whether the truck may start with <paramref name="amount"/> points added to those aboard: 327 when it would go
+    /// with none, 1406 when they would pass its capacity (also when the points aboard already do), else 0.
+    /// </summary>
+    public int CheckADPointLoad(UserData userData, int amount, IGameDB? gameDB = null)
+    {
+        ArgumentNullException.ThrowIfNull(userData);
+        var aboard = (long)adPoint + amount;
+        if (aboard < 1) return Pelmora.Net.ResponseKey.ERROR_WORLDMAP_TRUCK_AD_EMPTY;
+        return aboard > GetMaxADPoint(userData, gameDB) ? Pelmora.Net.ResponseKey.ERROR_TRUCK_ADD_OVER_MAX_OF_AD : 0;
     }
 
     /// <summary>

@@ -64,7 +64,8 @@ internal static class StoreGrowthRoutes
         };
         player.userGameData.AddADPoint(-response.UsedADPoint);
         if (!response.IsWin) return response;
-        var opened = new StoreManageData(StarterPlayer.NewStore(row.Id!));
+        // The store opens now: its sales run from this second, not from the start of the clock.
+        var opened = new StoreManageData(StarterPlayer.NewStore(row.Id!)) { LastCalculateTime = call.Now };
         response.OpenMenuList = row.Menus.Select(m => m.MenuId).Where(m => !string.IsNullOrEmpty(m)).Select(m => m!).ToList();
         StoreServiceV2.StoreOpenPVE(player, opened, new List<UserInteriorItemData>(), response.OpenMenuList, call.Now);
         response.OpenStoreData = opened.ToDto();

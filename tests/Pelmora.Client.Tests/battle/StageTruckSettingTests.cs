@@ -88,15 +88,32 @@ public sealed class StageTruckSettingTests : IDisposable
     }
 
     [Fact]
-    public void A_truck_carrying_points_takes_the_asked_amount_up_to_its_capacity_as_the_dispatch_does()
+    public void A_truck_carrying_points_takes_the_asked_amount_up_to_the_room_left_and_its_start_is_sent()
     {
         var truck = Truck();
         truck.ADPoint = 30;
         var capacity = truck.GetMaxADPoint(f.Player);
         Assert.True(capacity >= 40 && capacity - 30 < 40, $"capacity {capacity}");
         var popup = Open(ad: 40);
-        Assert.Equal((40, capacity), (popup.AdAmount, popup.MaxAdAmount));
+        Assert.Equal((capacity - 30, capacity), (popup.AdAmount, popup.MaxAdAmount));
         Assert.Equal(truck.ADPointToTake(f.Player, 40), popup.AdAmount);
+        Assert.Equal((capacity, false), (popup.truckData!.ADPoint, popup.StartUnavailable));
+
+        // The start rule takes what the setup took: the battle is asked for, with the points that fit.
+        popup.OnClickStart();
+        Assert.Equal(capacity - 30, f.Sent<StageBattleRequest>().AdAmount);
+    }
+
+    [Fact]
+    public void A_truck_already_carrying_more_than_it_can_take_cannot_start_and_says_why()
+    {
+        var truck = Truck();
+        truck.ADPoint = truck.GetMaxADPoint(f.Player) + 5;
+        var popup = Open(ad: 40);
+        Assert.Equal((0, false, true), (popup.AdAmount, popup.AdLimitCondition, popup.StartUnavailable));
+        Assert.Equal(UIText.Get("TOOLTIP_TRUCK_AD_OVER_MAX"), popup.TruckUnavailableTooltipText);
+        Assert.Equal(Pelmora.Net.ResponseKey.ERROR_TRUCK_ADD_OVER_MAX_OF_AD,
+            HouseServiceV2.CanStartStageBattle(f.Player, Chapter, TruckId, ["arbeit"], [], popup.AdAmount, TimeUtility.Now));
     }
 
     [Fact]

@@ -85,6 +85,8 @@ public sealed class StoredFileVersionTests : IDisposable
         Assert.Equal(LocalStorage.FileVersion, (int)written[StoredForms.VersionMember]!);
         Assert.Equal(["q010001", "q_sub_001"], written["newTagData"]![nameof(NewTagType.QuestStatus)]!.Values<string>());
         Assert.Single(log.Warnings, w => w.Contains($"{file} migrated from version 1 to 2: 1 quest marks", StringComparison.Ordinal));
+        // The earlier form is kept beside it byte for byte, for a game from before versions were kept.
+        Assert.Equal(earlier.ToString(), File.ReadAllText(StoredForms.EarlierCopy(file, 1)));
         LocalStorage.ClearData();
         Assert.True(LocalStorage.GetNewTagData(NewTagType.QuestStatus, "q010001"));
         Assert.Single(log.Warnings, w => w.Contains($"{file} migrated from version", StringComparison.Ordinal));
@@ -147,5 +149,8 @@ public sealed class StoredFileVersionTests : IDisposable
         Assert.Equal(DesktopPurchaseStore.FileVersion, (int)written[StoredForms.VersionMember]!);
         Assert.Empty((JArray)written["pending"]!);
         Assert.Empty(new DesktopPurchaseStore(folder).Pending);
+        // The earlier form is kept beside it byte for byte, for a game from before versions were kept.
+        Assert.Equal("""[{"ProductId":"gem_pack_1","TransactionId":"t.1","Payload":"p"}]""", File.ReadAllText(StoredForms.EarlierCopy(file, 1)));
+        if (!OperatingSystem.IsWindows()) Assert.Equal(OwnerOnlyFiles.FileMode, File.GetUnixFileMode(StoredForms.EarlierCopy(file, 1)));
     }
 }

@@ -193,6 +193,30 @@ public sealed class StoreManageChecksTests : IDisposable
         Assert.Equal(expected, StoreManageService.CheckMachineOn(fixture.User, Store, Now));
     }
 
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1200, 0)] // the dessert's milk ran out, the drink's beans last
+    [InlineData(3599, 0)]
+    [InlineData(3600, 205)] // the beans ran out at the time asked
+    [InlineData(7200, 205)] // an hour after the stock ran out
+    public void CheckMachineOn_judges_the_stock_left_at_the_time_asked(int sinceSettlement, int expected)
+    {
+        // The drink takes a bean a second, the dessert half a milk: an hour of beans and 20 minutes of milk.
+        (Store.Beans, Store.Milks) = (3600, 600);
+        Store.LastCalculateTime = Now - sinceSettlement;
+        Assert.Equal(expected, StoreManageService.CheckMachineOn(fixture.User, Store, Now));
+
+        // The guests' talk counts the store open or closed alike.
+        var open = new StoreTalkConditionData { type = StoreTalkConditionType.StoreOpen };
+        var closed = new StoreTalkConditionData { type = StoreTalkConditionType.StoreClose };
+        Assert.Equal(expected == 0, Pelmora.Conditions.ConditionUtility.StoreTalkConditionSatisfied(fixture.User, Store, fixture.User.invenData, fixture.User.characterData, fixture.User.menuDatas, open, Now));
+        Assert.Equal(expected != 0, Pelmora.Conditions.ConditionUtility.StoreTalkConditionSatisfied(fixture.User, Store, fixture.User.invenData, fixture.User.characterData, fixture.User.menuDatas, closed, Now));
+
+        // A menu that uses no matter never runs out.
+        Store.Menus[0] = "free";
+        Assert.Equal(0, StoreManageService.CheckMachineOn(fixture.User, Store, Now));
+    }
+
     // ---- Stock ----
 
     [Theory]

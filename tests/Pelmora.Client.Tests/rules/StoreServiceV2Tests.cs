@@ -346,6 +346,18 @@ public sealed class StoreServiceV2Tests : IDisposable
     }
 
     [Theory]
+    [InlineData(150L, 2, 150L)]   // below the top the exp stays as it is
+    [InlineData(1000L, 3, 300L)]  // the top level rests at the 300 that reached it
+    [InlineData(300L, 3, 300L)]
+    public void At_the_top_level_the_store_exp_rests_at_the_threshold_that_reached_it(long exp, int level, long kept)
+    {
+        fixture.Store.Exp = exp;
+        Assert.Equal(0, StoreServiceV2.StoreLevelUp(User, F, null));
+        Assert.Equal((level, kept), (fixture.Store.Level, fixture.Store.Exp));
+        Assert.Equal(203, StoreServiceV2.CheckStoreLevelUp(User, F));
+    }
+
+    [Theory]
     [InlineData(1, 0, 10_000L, 2, 1, 0)]
     [InlineData(2, 0, 10_000L, 2, 1, 1)] // two above the current level
     [InlineData(1, 0, 199L, 2, 1, 205)] // gold

@@ -257,6 +257,8 @@ public sealed class UserServiceV2Tests : IDisposable
     [InlineData(true, "s1", 100, 200, 0)]
     [InlineData(true, "s1", 151, 200, 1203)]   // before the window
     [InlineData(true, "s1", 100, 149, 1203)]   // after it
+    [InlineData(true, "s1", 150, 150, 0)]      // its first and last second are in it
+    [InlineData(true, "s1", 100, 150, 0)]      // its last second
     public void An_operator_set_package_needs_its_sale_window_even_for_a_first_purchase(bool hasInfo, string? shopId, int start, int end, int code)
     {
         SalePackages();

@@ -142,17 +142,23 @@ public sealed class FoodTruckModelTests : IDisposable
 
     [Theory]
     [InlineData(40, 0, 500, 40)]      // asked and held: all of it
-    [InlineData(40, 80, 500, 40)]     // points already aboard leave the amount as asked (the capacity bounds it, not the room)
+    [InlineData(40, 80, 500, 20)]     // points already aboard leave the room under the capacity
+    [InlineData(40, 60, 500, 40)]
+    [InlineData(40, 120, 500, 0)]     // already above the capacity: nothing more
     [InlineData(400, 0, 500, 100)]    // above the capacity
     [InlineData(40, 0, 25, 25)]       // above what the player holds
     [InlineData(-5, 0, 500, 0)]
-    public void A_setup_takes_the_asked_points_up_to_the_capacity_and_the_players_points(int asked, int aboard, int held, int taken)
+    public void A_setup_takes_the_asked_points_up_to_the_room_left_and_the_players_points_and_its_start_accepts_them(int asked, int aboard, int held, int taken)
     {
         var user = GameManager.user!;
         user.userGameData.AddADPoint(held);
         var truck = new FoodTruckData(7, "truckG") { ADPoint = aboard };
         Assert.Equal(100, truck.GetMaxADPoint(user));
         Assert.Equal(taken, truck.ADPointToTake(user, asked));
+        // What the setup takes, the start's load rule lets go (unless nothing is aboard, or too much already is).
+        var expected = aboard + taken < 1 ? 327 : aboard > 100 ? 1406 : 0;
+        Assert.Equal(expected, truck.CheckADPointLoad(user, taken));
+        if (aboard <= 100 && asked > taken && taken < held) Assert.Equal(1406, truck.CheckADPointLoad(user, taken + 1));
     }
 
     [Fact]

@@ -35,6 +35,8 @@ public sealed class DirectorFixture : IDisposable
         Data.Menus.Clear();
         Data.Menus.AddRange(["food_house_blend", "food_carrot_cake"]);
         Data.Beans = Data.Milks = Data.Fruits = Data.Grains = 100_000;
+        // The stock is as of now: the store was settled when the scene opened.
+        Data.LastCalculateTime = TimeUtility.Now;
         // A fresh record's jobs hold the part-timer; the fixture seats its own staff, or only what a test sets.
         Data.StaffList.Clear();
         if (staff)

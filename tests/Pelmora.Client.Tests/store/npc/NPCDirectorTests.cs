@@ -388,6 +388,26 @@ public sealed class NPCDirectorTests
         Assert.NotEmpty(store.Director.idleGuests.Concat(store.Director.walkOutGuests).Concat(store.Director.allGuests));
     }
 
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(40 * 60, false)] // the house blend's 60 beans ran out ten minutes ago
+    public void The_machines_stop_once_the_stock_left_since_the_last_settlement_runs_out(int sinceSettlement, bool on)
+    {
+        using var store = new DirectorFixture(seed: 4);
+        store.Data.Menus.Clear();
+        store.Data.Menus.Add("food_house_blend"); // two beans a minute
+        store.Data.Beans = 60;
+        store.Data.LastCalculateTime = TimeUtility.Now - sinceSettlement;
+        store.Director.InitStoreNPCState(store.Store);
+        Assert.Equal(on, store.Director.machineOn);
+        if (on) return;
+        store.Run(30, () =>
+        {
+            Assert.Empty(store.Director.goingOrderGuests);
+            Assert.Empty(store.Director.orderGuests);
+        });
+    }
+
     [Fact]
     public void The_spawn_rate_stays_within_its_bounds()
     {
