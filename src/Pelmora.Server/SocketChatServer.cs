@@ -67,6 +67,15 @@ public sealed class SocketChatServer : IAsyncDisposable
     /// </summary>
     public Func<ulong, int, string?>? WorldTitles { get; set; }
 
+    /// <summary>
+    /// The world a stored player belongs to (its server number, 0 without one): the only world channel its connections
+    /// join, whatever number they ask for. None takes the world of the player's chat identity.
+    /// </summary>
+    public Func<ulong, int>? StoredWorld { get; set; }
+
+    /// <summary>The player's own world: the one <see cref="StoredWorld"/> names, or its chat identity's.</summary>
+    private int WorldOf(ulong pid) => StoredWorld?.Invoke(pid) ?? chatIdentity(pid)?.WorldNo ?? 0;
+
     /// <summary>The guild ranking of a theme park that a connection asks for; none answers nothing.</summary>
     public Func<ulong, CSThemeParkSupportData, SCThemeParkSupportData?>? ThemeParkSupport { get; set; }
 
@@ -405,10 +414,15 @@ public sealed class SocketChatServer : IAsyncDisposable
                     Send(PacketType.SCJoinChatChannel, new SCJoinChatChannel { Result = 0, ChannelID = join.ChannelID });
                     break;
                 case PacketType.CSJoinWorldChannel when Read<CSJoinWorldChannel>(packet) is { } join:
-                    Volatile.Write(ref worldChannel, join.WorldID);
+                    // The channel is the player's own stored world: a connection never hears another world's chat or
+                    // placements. A join that asks for another is answered all the same (the client would ask again
+                    // and again), on the player's own channel.
+                    var own = server.WorldOf(Pid);
+                    if (own != join.WorldID) Log.Warning($"[Socket] player {Pid} asked to join world {join.WorldID}'s channel: joins its own, {own}");
+                    Volatile.Write(ref worldChannel, own);
                     // A player entering a world (a new one's first, after a move) hears its title holders before the
                     // join's answer, so they are in when the join's callback runs.
-                    if (server.WorldTitles?.Invoke(Pid, join.WorldID) is { } titles)
+                    if (server.WorldTitles?.Invoke(Pid, own) is { } titles)
                         Send(PacketType.SCWebNotice, new SCWebNotice { ServerNotify = SERVER_NOTIFY.WORLDMAP_TITLE_INFO, NoticeString = titles });
                     Send(PacketType.SCJoinWorldChannel, new SCJoinWorldChannel { Result = 0, WorldServerEnable = true });
                     break;
