@@ -122,10 +122,15 @@ public sealed class ServerSettings
     public int MailPerSenderPerDay { get; set; } = 200;
 
     /// <summary>
-    /// Most player mails one player takes within 24 hours from strangers: senders who are not officers (the master or a
-    /// grade with the member-management right) of the player's guild. Their guild mail counts too.
+    /// Most player mails one player takes within 24 hours from young accounts (made within <see cref="YoungAccountDays"/>)
+    /// of strangers, all of them together: senders who are not officers (the master or a grade with the
+    /// member-management right) of the player's guild. Guild mail is not counted. Every other sender has only its own
+    /// bounds, so no one's mail uses up another sender's room.
     /// </summary>
-    public int MailFromStrangersPerDay { get; set; } = 50;
+    public int MailFromYoungAccountsPerDay { get; set; } = 10;
+
+    /// <summary>Days an account counts as young for <see cref="MailFromYoungAccountsPerDay"/>.</summary>
+    public int YoungAccountDays { get; set; } = 7;
 
     /// <summary>Seconds a chat socket connection has from its accept to finish its handshake (its first message under the session pair).</summary>
     public double SocketHandshakeSeconds { get; set; } = 5;
