@@ -121,9 +121,10 @@ public sealed class SocketChatServer : IAsyncDisposable
             Connection? pushedOut = null;
             lock (connections)
             {
-                var fromThere = connections.Where(o => Equals(o.Address, c.Address)).ToList();
+                // An address counts with its group (all of loopback, an IPv4 /24, an IPv6 /64), as the web limits count it.
+                var fromThere = connections.Where(o => o.AddressGroup == c.AddressGroup).ToList();
                 if (connections.Count >= settings.SocketMaxConnections) refusal = $"{settings.SocketMaxConnections} connections are open";
-                else if (fromThere.Count >= settings.SocketMaxConnectionsPerAddress) refusal = $"{settings.SocketMaxConnectionsPerAddress} connections from {c.Address} are open";
+                else if (fromThere.Count >= settings.SocketMaxConnectionsPerAddress) refusal = $"{settings.SocketMaxConnectionsPerAddress} connections from {c.AddressGroup} are open";
                 else
                 {
                     // Handshakes from one address are few at a time: a newer one pushes out the oldest, so connections
@@ -269,6 +270,9 @@ public sealed class SocketChatServer : IAsyncDisposable
         public bool Proven { get; private set; }
 
         public IPAddress? Address { get; } = (socket.RemoteEndPoint as IPEndPoint)?.Address;
+
+        /// <summary>The group the per-address bounds count the connection's address in (<see cref="AddressWindow.GroupOf"/>).</summary>
+        public string AddressGroup { get; } = AddressWindow.GroupOf((socket.RemoteEndPoint as IPEndPoint)?.Address.ToString() ?? "");
 
         /// <summary>When the connection was accepted (the server's <see cref="Milliseconds"/>).</summary>
         public long AcceptedAt { get; } = server.Milliseconds();

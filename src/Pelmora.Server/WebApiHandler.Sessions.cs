@@ -100,34 +100,18 @@ public sealed partial class WebApiHandler
     /// <summary>Counts a login of the address; false when the address has had its logins of the minute.</summary>
     private bool TakeLogin(string address, long now)
     {
-        lock (limitGate) return loginsOfAddress.TryTake(AddressGroup(address), now, settings.LoginsPerAddressPerMinute);
+        lock (limitGate) return loginsOfAddress.TryTake(AddressWindow.GroupOf(address), now, settings.LoginsPerAddressPerMinute);
     }
 
     /// <summary>Whether the address may make one more account now.</summary>
     private bool MayMakeAccount(string address, long now)
     {
-        lock (limitGate) return accountsOfAddress.Allows(AddressGroup(address), now, settings.NewAccountsPerAddressPerHour);
+        lock (limitGate) return accountsOfAddress.Allows(AddressWindow.GroupOf(address), now, settings.NewAccountsPerAddressPerHour);
     }
 
     /// <summary>Counts a new account the address made.</summary>
     private void MadeAccount(string address, long now)
     {
-        lock (limitGate) accountsOfAddress.Take(AddressGroup(address), now);
-    }
-
-    /// <summary>
-    /// The group an address is counted in by the per-address limits: every loopback address is one (one machine), an
-    /// IPv4 address counts by its /24 and an IPv6 address by its /64 (what one party holds at once), an IPv4 address
-    /// mapped into IPv6 as itself. A text that is no address counts as itself.
-    /// </summary>
-    internal static string AddressGroup(string address)
-    {
-        if (!System.Net.IPAddress.TryParse(address, out var ip)) return address;
-        if (ip.IsIPv4MappedToIPv6) ip = ip.MapToIPv4();
-        if (System.Net.IPAddress.IsLoopback(ip)) return "loopback";
-        var bytes = ip.GetAddressBytes();
-        return ip.AddressFamily == System.Net.Sockets.AddressFamily.InterNetwork
-            ? $"{bytes[0]}.{bytes[1]}.{bytes[2]}.0/24"
-            : Convert.ToHexString(bytes, 0, 8) + "/64";
+        lock (limitGate) accountsOfAddress.Take(AddressWindow.GroupOf(address), now);
     }
 }

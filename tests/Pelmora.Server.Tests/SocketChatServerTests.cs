@@ -54,9 +54,10 @@ public sealed class SocketChatServerTests : IAsyncDisposable
         private readonly Queue<QuenloSocketPacket> frames = new();
         private readonly byte[] buffer = new byte[65536];
 
-        public Peer(int port, int receiveBuffer = 0)
+        /// <param name="from">The local address the connection comes from (another loopback address); the default one when none.</param>
+        public Peer(int port, int receiveBuffer = 0, string? from = null)
         {
-            Tcp = new TcpClient();
+            Tcp = from is null ? new TcpClient() : new TcpClient(new System.Net.IPEndPoint(System.Net.IPAddress.Parse(from), 0));
             if (receiveBuffer > 0) Tcp.ReceiveBufferSize = receiveBuffer;
             Tcp.Connect("127.0.0.1", port);
             Tcp.NoDelay = true;
@@ -378,6 +379,27 @@ public sealed class SocketChatServerTests : IAsyncDisposable
         player.Send(PacketType.CSKeepAlive, new CSKeepAlive());
         Assert.Equal((int)PacketType.SCKeepAlive, player.Next()!.Type);
         Assert.Equal(1, server!.ConnectionCount);
+        foreach (var peer in waiting) peer.Dispose();
+    }
+
+    [Fact]
+    public void Connections_from_other_loopback_addresses_count_as_one_address()
+    {
+        (settings.SocketHandshakeSeconds, settings.SocketMaxHandshakesPerAddress, settings.SocketMaxConnectionsPerAddress) = (600, 2, 3);
+        var port = Server().Port;
+        // Unfinished handshakes from 127.0.0.2, .3 and .4: the machine's third pushes out its first.
+        var waiting = Enumerable.Range(2, 3).Select(i => new Peer(port, from: "127.0.0." + i)).ToList();
+        foreach (var peer in waiting) peer.Send(PacketType.CSKeepAlive, new CSKeepAlive());
+        Assert.Null(waiting[0].Next());
+        // Three in all from the machine: beside two players, a connection from yet another loopback address is closed at once.
+        using var first = new Peer(port, from: "127.0.0.5");
+        first.Join(1, WebSession(1));
+        using var second = new Peer(port, from: "127.0.0.6");
+        second.Join(2, WebSession(2));
+        using var extra = new Peer(port, from: "127.0.0.7");
+        Assert.Null(extra.Next());
+        first.Send(PacketType.CSKeepAlive, new CSKeepAlive());
+        Assert.Equal((int)PacketType.SCKeepAlive, first.Next()!.Type);
         foreach (var peer in waiting) peer.Dispose();
     }
 
