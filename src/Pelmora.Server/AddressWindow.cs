@@ -13,6 +13,22 @@ internal sealed class AddressWindow(long windowMilliseconds)
 
     private readonly Dictionary<string, Queue<long>> used = new(StringComparer.Ordinal);
 
+    /// <summary>
+    /// The group an address is counted in by the per-address limits: every loopback address is one (one machine), an
+    /// IPv4 address counts by its /24 and an IPv6 address by its /64 (what one party holds at once), an IPv4 address
+    /// mapped into IPv6 as itself. A text that is no address counts as itself.
+    /// </summary>
+    public static string GroupOf(string address)
+    {
+        if (!System.Net.IPAddress.TryParse(address, out var ip)) return address;
+        if (ip.IsIPv4MappedToIPv6) ip = ip.MapToIPv4();
+        if (System.Net.IPAddress.IsLoopback(ip)) return "loopback";
+        var bytes = ip.GetAddressBytes();
+        return ip.AddressFamily == System.Net.Sockets.AddressFamily.InterNetwork
+            ? $"{bytes[0]}.{bytes[1]}.{bytes[2]}.0/24"
+            : Convert.ToHexString(bytes, 0, 8) + "/64";
+    }
+
     /// <summary>Number of addresses remembered (for checks of the bound).</summary>
     public int AddressCount => used.Count;
 

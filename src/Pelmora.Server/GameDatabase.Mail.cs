@@ -114,13 +114,26 @@ public sealed partial class GameDatabase
         insert.ExecuteNonQuery();
     }
 
-    /// <summary>How many mails of strangers the player took since <paramref name="since"/>. Older records of the player are forgotten.</summary>
-    public int StrangerMailsSince(ulong recipient, int since)
+    /// <summary>
+    /// How many mails of young accounts' strangers the player took since <paramref name="since"/>: of senders whose
+    /// account was made less than <paramref name="youngSeconds"/> before it sent. Older records of the player are forgotten.
+    /// </summary>
+    public int YoungStrangerMailsSince(ulong recipient, int since, int youngSeconds)
     {
         using (var forget = Command("DELETE FROM mail_from_stranger WHERE recipient = $r AND at < $t", ("$r", (long)recipient), ("$t", since)))
             forget.ExecuteNonQuery();
-        using var count = Command("SELECT COUNT(*) FROM mail_from_stranger WHERE recipient = $r AND at >= $t", ("$r", (long)recipient), ("$t", since));
+        using var count = Command("""
+            SELECT COUNT(*) FROM mail_from_stranger m JOIN account a ON a.pid = m.sender
+            WHERE m.recipient = $r AND m.at >= $t AND a.created > m.at - $y
+            """, ("$r", (long)recipient), ("$t", since), ("$y", (long)youngSeconds));
         return (int)(long)count.ExecuteScalar()!;
+    }
+
+    /// <summary>When the account was made (server seconds); none without the account.</summary>
+    public int? AccountCreated(ulong pid)
+    {
+        using var select = Command("SELECT created FROM account WHERE pid = $p", ("$p", (long)pid));
+        return select.ExecuteScalar() is long created ? (int)created : null;
     }
 
     /// <summary>Records a stranger's mail the player took, for the player's daily bound.</summary>

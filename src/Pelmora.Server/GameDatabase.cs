@@ -816,6 +816,13 @@ public sealed partial class GameDatabase : IDisposable
         insert.ExecuteNonQuery();
     }
 
+    /// <summary>Whether the account has a stored player (its record is not read).</summary>
+    public bool HasPlayer(ulong pid)
+    {
+        using var select = Command("SELECT 1 FROM player WHERE pid = $p", ("$p", (long)pid));
+        return select.ExecuteScalar() is not null;
+    }
+
     public string? LoadPlayer(ulong pid)
     {
         using var select = Command("SELECT data FROM player WHERE pid = $p", ("$p", (long)pid));

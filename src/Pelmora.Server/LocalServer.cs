@@ -128,6 +128,7 @@ public sealed class LocalServer : IAsyncDisposable
         chat.GuildSupport = api.GuildSupport;
         chat.World = api;
         chat.WorldTitles = api.JoinedWorldTitles;
+        chat.StoredWorld = api.ChannelWorldOf;
         chat.MaySpeak = api.MaySpeak;
         var server = new LocalServer(app, settings, certificates, database, api, chat) { rulesReady = rulesReady };
         server.builtInArt = builtInArt is null ? new(() => Task.Run(() => BuiltInArtCatalog.FromSampleArt())) : new(builtInArt);

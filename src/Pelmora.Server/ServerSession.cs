@@ -28,6 +28,12 @@ public sealed class ServerSession
     /// <summary>When the session was last used (its last request or its login), in milliseconds of <see cref="WebApiHandler.UseClock"/>.</summary>
     public long LastUsed { get; set; }
 
+    /// <summary>
+    /// The session has loaded its stored player (or made it): it is in play. A session that never has holds nothing
+    /// of a player, and ends to make room for the login of a player's account when every session is taken.
+    /// </summary>
+    public bool InPlay { get; set; }
+
     /// <summary>The session's place in the server's order of use, least recently used first.</summary>
     internal LinkedListNode<ServerSession>? UseOrder { get; set; }
 }

@@ -97,12 +97,16 @@ public sealed class ServerSettings
     public int SessionIdleSeconds { get; set; } = 2 * 3600;
 
     /// <summary>
-    /// Most live sessions at once. A login beyond it is refused ("server full") while every session is in use: no
-    /// player's session ends to make room for another's; idle ones end first.
+    /// Most live sessions at once. A login beyond it is refused ("server full") while every session is in use: idle
+    /// ones end first, then, for the login of an account that has a player, the least recently used session that
+    /// loaded no player; no session in play ends to make room for another's.
     /// </summary>
     public int MaxLiveSessions { get; set; } = 1024;
 
-    /// <summary>Most logins from one address within a minute; one more is refused until the minute has passed.</summary>
+    /// <summary>
+    /// Most logins from one address within a minute; one more is refused until the minute has passed. An address is
+    /// counted with its group: all of loopback, an IPv4 /24, an IPv6 /64.
+    /// </summary>
     public int LoginsPerAddressPerMinute { get; set; } = 60;
 
     /// <summary>Most new accounts made from one address within an hour; a login that would make one more is refused.</summary>
@@ -118,10 +122,15 @@ public sealed class ServerSettings
     public int MailPerSenderPerDay { get; set; } = 200;
 
     /// <summary>
-    /// Most player mails one player takes within 24 hours from strangers: senders who are not officers (the master or a
-    /// grade with the member-management right) of the player's guild. Their guild mail counts too.
+    /// Most player mails one player takes within 24 hours from young accounts (made within <see cref="YoungAccountDays"/>)
+    /// of strangers, all of them together: senders who are not officers (the master or a grade with the
+    /// member-management right) of the player's guild. Guild mail is not counted. Every other sender has only its own
+    /// bounds, so no one's mail uses up another sender's room.
     /// </summary>
-    public int MailFromStrangersPerDay { get; set; } = 50;
+    public int MailFromYoungAccountsPerDay { get; set; } = 10;
+
+    /// <summary>Days an account counts as young for <see cref="MailFromYoungAccountsPerDay"/>.</summary>
+    public int YoungAccountDays { get; set; } = 7;
 
     /// <summary>Seconds a chat socket connection has from its accept to finish its handshake (its first message under the session pair).</summary>
     public double SocketHandshakeSeconds { get; set; } = 5;

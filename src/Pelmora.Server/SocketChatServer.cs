@@ -67,6 +67,15 @@ public sealed class SocketChatServer : IAsyncDisposable
     /// </summary>
     public Func<ulong, int, string?>? WorldTitles { get; set; }
 
+    /// <summary>
+    /// The world a stored player belongs to (its server number, 0 without one): the only world channel its connections
+    /// join, whatever number they ask for. None takes the world of the player's chat identity.
+    /// </summary>
+    public Func<ulong, int>? StoredWorld { get; set; }
+
+    /// <summary>The player's own world: the one <see cref="StoredWorld"/> names, or its chat identity's.</summary>
+    private int WorldOf(ulong pid) => StoredWorld?.Invoke(pid) ?? chatIdentity(pid)?.WorldNo ?? 0;
+
     /// <summary>The guild ranking of a theme park that a connection asks for; none answers nothing.</summary>
     public Func<ulong, CSThemeParkSupportData, SCThemeParkSupportData?>? ThemeParkSupport { get; set; }
 
@@ -112,9 +121,10 @@ public sealed class SocketChatServer : IAsyncDisposable
             Connection? pushedOut = null;
             lock (connections)
             {
-                var fromThere = connections.Where(o => Equals(o.Address, c.Address)).ToList();
+                // An address counts with its group (all of loopback, an IPv4 /24, an IPv6 /64), as the web limits count it.
+                var fromThere = connections.Where(o => o.AddressGroup == c.AddressGroup).ToList();
                 if (connections.Count >= settings.SocketMaxConnections) refusal = $"{settings.SocketMaxConnections} connections are open";
-                else if (fromThere.Count >= settings.SocketMaxConnectionsPerAddress) refusal = $"{settings.SocketMaxConnectionsPerAddress} connections from {c.Address} are open";
+                else if (fromThere.Count >= settings.SocketMaxConnectionsPerAddress) refusal = $"{settings.SocketMaxConnectionsPerAddress} connections from {c.AddressGroup} are open";
                 else
                 {
                     // Handshakes from one address are few at a time: a newer one pushes out the oldest, so connections
@@ -261,6 +271,9 @@ public sealed class SocketChatServer : IAsyncDisposable
 
         public IPAddress? Address { get; } = (socket.RemoteEndPoint as IPEndPoint)?.Address;
 
+        /// <summary>The group the per-address bounds count the connection's address in (<see cref="AddressWindow.GroupOf"/>).</summary>
+        public string AddressGroup { get; } = AddressWindow.GroupOf((socket.RemoteEndPoint as IPEndPoint)?.Address.ToString() ?? "");
+
         /// <summary>When the connection was accepted (the server's <see cref="Milliseconds"/>).</summary>
         public long AcceptedAt { get; } = server.Milliseconds();
         public byte[] Key { get; private set; } = server.socketSettings.InitCryptKey;
@@ -405,10 +418,15 @@ public sealed class SocketChatServer : IAsyncDisposable
                     Send(PacketType.SCJoinChatChannel, new SCJoinChatChannel { Result = 0, ChannelID = join.ChannelID });
                     break;
                 case PacketType.CSJoinWorldChannel when Read<CSJoinWorldChannel>(packet) is { } join:
-                    Volatile.Write(ref worldChannel, join.WorldID);
+                    // The channel is the player's own stored world: a connection never hears another world's chat or
+                    // placements. A join that asks for another is answered all the same (the client would ask again
+                    // and again), on the player's own channel.
+                    var own = server.WorldOf(Pid);
+                    if (own != join.WorldID) Log.Warning($"[Socket] player {Pid} asked to join world {join.WorldID}'s channel: joins its own, {own}");
+                    Volatile.Write(ref worldChannel, own);
                     // A player entering a world (a new one's first, after a move) hears its title holders before the
                     // join's answer, so they are in when the join's callback runs.
-                    if (server.WorldTitles?.Invoke(Pid, join.WorldID) is { } titles)
+                    if (server.WorldTitles?.Invoke(Pid, own) is { } titles)
                         Send(PacketType.SCWebNotice, new SCWebNotice { ServerNotify = SERVER_NOTIFY.WORLDMAP_TITLE_INFO, NoticeString = titles });
                     Send(PacketType.SCJoinWorldChannel, new SCJoinWorldChannel { Result = 0, WorldServerEnable = true });
                     break;

@@ -1,8 +1,12 @@
+using Pelmora.Engine;
+
 namespace Pelmora.Server;
 
 // The live sessions: a session ends with the next login of its account, at logout and after SessionIdleSeconds without
-// a request. At most MaxLiveSessions live at once: a login beyond it is refused, never paid for by another player's
-// session, so their memory stays bounded however many logins come. They are read and changed under sessionGate.
+// a request. At most MaxLiveSessions live at once: a login beyond it is refused, never paid for by the session of a
+// player in play, so their memory stays bounded however many logins come; the login of an account that has a player
+// takes the place of a session that loaded none (the least recently used), so throwaway accounts cannot lock the
+// players out. They are read and changed under sessionGate.
 public sealed partial class WebApiHandler
 {
     public const string LogoutRoute = "/api/Account/Logout";
@@ -38,13 +42,29 @@ public sealed partial class WebApiHandler
     /// <summary>
     /// Whether a login of <paramref name="pid"/> (none: an account not made yet) finds a session's place at
     /// <paramref name="now"/>: its own live session, which it replaces, or a place within the bound once the idle
-    /// sessions have ended.
+    /// sessions have ended. The login of an account with a player (<paramref name="hasPlayer"/>) ends, when it must,
+    /// the least recently used session that is not in play.
     /// </summary>
-    private bool HasSessionRoom(ulong? pid, long now)
+    private bool HasSessionRoom(ulong? pid, long now, bool hasPlayer = false)
     {
         if (pid is { } own && sessionOfPlayer.ContainsKey(own)) return true;
         ExpireSessions(now);
-        return sessions.Count < Math.Max(1, settings.MaxLiveSessions);
+        if (sessions.Count < Math.Max(1, settings.MaxLiveSessions)) return true;
+        if (!hasPlayer) return false;
+        for (var node = sessionUse.First; node is not null; node = node.Next)
+        {
+            if (node.Value.InPlay) continue;
+            Log.Warning($"[Server] every session is taken: player {node.Value.Pid}'s session, which loaded no player, ends for a player's login");
+            EndSession(node.Value);
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>The session loaded (or made) its player: it is in play from now on.</summary>
+    private void MarkInPlay(ServerSession session)
+    {
+        lock (sessionGate) session.InPlay = true;
     }
 
     /// <summary>The session was used at <paramref name="now"/>: it becomes the most recently used.</summary>
@@ -80,18 +100,18 @@ public sealed partial class WebApiHandler
     /// <summary>Counts a login of the address; false when the address has had its logins of the minute.</summary>
     private bool TakeLogin(string address, long now)
     {
-        lock (limitGate) return loginsOfAddress.TryTake(address, now, settings.LoginsPerAddressPerMinute);
+        lock (limitGate) return loginsOfAddress.TryTake(AddressWindow.GroupOf(address), now, settings.LoginsPerAddressPerMinute);
     }
 
     /// <summary>Whether the address may make one more account now.</summary>
     private bool MayMakeAccount(string address, long now)
     {
-        lock (limitGate) return accountsOfAddress.Allows(address, now, settings.NewAccountsPerAddressPerHour);
+        lock (limitGate) return accountsOfAddress.Allows(AddressWindow.GroupOf(address), now, settings.NewAccountsPerAddressPerHour);
     }
 
     /// <summary>Counts a new account the address made.</summary>
     private void MadeAccount(string address, long now)
     {
-        lock (limitGate) accountsOfAddress.Take(address, now);
+        lock (limitGate) accountsOfAddress.Take(AddressWindow.GroupOf(address), now);
     }
 }

@@ -49,6 +49,9 @@ public sealed partial class WebApiHandler : IWorldSocketAnswers
     /// <summary>The world a stored player belongs to (its world row, no record read); 0 without one.</summary>
     private int StoredWorldOf(ulong pid) => database.WorldPlayerOf(pid)?.ServerNo ?? 0;
 
+    /// <summary>The world whose channel the player's chat connections join: its stored world, 0 without one or when it cannot be read.</summary>
+    public int ChannelWorldOf(ulong pid) => InWorld(pid, "the player's world", () => (object)StoredWorldOf(pid)) is int world ? world : 0;
+
     /// <summary>One socket answer read from the stored world in its own transaction (a world is seeded on first use); a failure answers nothing.</summary>
     private T? InWorld<T>(ulong pid, string what, Func<T?> read) where T : class =>
         InWorldTransaction(read, () => $"[Server] {what} of player {pid} could not be read");

@@ -458,9 +458,13 @@ public sealed partial class WebApiHandler
 
         var session = new ServerSession(account.Pid, id, Convert.ToBase64String(RandomNumberGenerator.GetBytes(32)),
             RandomNumberGenerator.GetBytes(16), RandomNumberGenerator.GetBytes(16));
+        // Only when every session is taken does it matter whether the account has a player.
+        bool full;
+        lock (sessionGate) full = !HasSessionRoom(account.Pid, used);
+        var hasPlayer = full && database.HasPlayer(account.Pid);
         lock (sessionGate)
         {
-            if (!HasSessionRoom(account.Pid, used)) return LoginFailure(ResponseKey.ERROR_USER_LIMIT);
+            if (!HasSessionRoom(account.Pid, used, hasPlayer)) return LoginFailure(ResponseKey.ERROR_USER_LIMIT);
             if (sessionOfPlayer.TryGetValue(account.Pid, out var old) && sessions.TryGetValue(old, out var replaced))
             {
                 EndSession(replaced);
@@ -645,6 +649,7 @@ public sealed partial class WebApiHandler
         if (stored is null) return SessionAnswer(session, route, new LoadUserDataResponse(), ResponseKey.ERROR_NO_EXIST_USERDATA, 0);
         var dto = QuenloJson.ToObject<UserDtoV2>(stored);
         if (dto is null) return SessionAnswer(session, route, EmptyFailure(ResponseKey.ERROR_LOAD_USERDATA), ResponseKey.ERROR_LOAD_USERDATA, -1);
+        MarkInPlay(session);
         Rules.GuildBook.Refresh(database, dto, session.Pid);
         var world = dto.userGameDto?.worldMapServerNo ?? 0;
         var now = Clock();
@@ -702,6 +707,7 @@ public sealed partial class WebApiHandler
         var dto = StarterPlayer.Create(session.Pid, session.LoginId, create.UserName!, create.FcmToken, now, settings.StarterGold, settings.StarterCash, settings.StarterCharacters);
         database.SavePlayer(session.Pid, QuenloJson.ToString(dto), now);
         Rules.MailRoutes.DeliverWelcome(database, session.Pid, now);
+        MarkInPlay(session);
         return Success(session, route, new CreateUserDataResponse());
     }
 

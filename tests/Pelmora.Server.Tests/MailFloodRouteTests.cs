@@ -9,9 +9,10 @@ using Pelmora.Shop;
 namespace Pelmora.Server.Tests;
 
 /// <summary>
-/// Mail another player sends cannot flood a box: each sender's limits of the day, what one box takes from strangers in
-/// a day, guild mail counted against each member, a mailbox that keeps a bounded number of mails (the oldest read ones
-/// go first, and a full box makes room for its guild officers' mail), and mail answers that carry no more than that.
+/// Mail another player sends cannot flood a box: each sender's limits of the day, what one box takes from young
+/// strangers' accounts in a day, guild mail counted against each member apart from strangers' mail, a mailbox that keeps
+/// a bounded number of mails (the oldest read ones go first, and a full box makes room for its guild officers' mail),
+/// mail answers that carry no more than that, and a refusal that names what held the mail back.
 /// </summary>
 public sealed class MailFloodRouteTests : IDisposable
 {
@@ -29,7 +30,7 @@ public sealed class MailFloodRouteTests : IDisposable
         Tables.TableLocator.ClearTableData();
         PackedSampleData.Install();
         new Tables.TableLoadSequence().RunToEnd();
-        settings = new ServerSettings { DataFolder = folder, MailboxMax = 5, MailPerRecipientPerDay = 3, MailPerSenderPerDay = 5, MailFromStrangersPerDay = 50 };
+        settings = new ServerSettings { DataFolder = folder, MailboxMax = 5, MailPerRecipientPerDay = 3, MailPerSenderPerDay = 5, MailFromYoungAccountsPerDay = 50 };
         database = new GameDatabase(folder);
         api = new WebApiHandler(settings, database, keys) { Clock = () => clock };
     }
@@ -80,7 +81,7 @@ public sealed class MailFloodRouteTests : IDisposable
         Player("Dave");
 
         for (var i = 0; i < 3; i++) Assert.Equal(0, Send(anna, "bert"));
-        Assert.Equal(ResponseKey.ERROR_MAIL_SEND_LIMIT, Send(anna, "bert"));
+        Assert.Equal(ResponseKey.ERROR_MAIL_RECIPIENT_LIMIT, Send(anna, "bert"));
         Assert.Equal(3, database.MailCount(bertPid, clock));
         Assert.Equal(0, Send(anna, "cara"));
         Assert.Equal(0, Send(anna, "cara"));
@@ -110,7 +111,7 @@ public sealed class MailFloodRouteTests : IDisposable
         Assert.Equal(0, Send(senders[2], "bert", "m6"));
         Assert.Equal(0, Send(senders[2], "bert", "m7"));
         Assert.Equal(["m7", "m6", "m5", "m4", "m2"], database.Mails(bertPid, clock).Select(Title));
-        Assert.Equal(ResponseKey.ERROR_MAIL_SEND_LIMIT, Send(senders[1], "bert", "m8"));
+        Assert.Equal(ResponseKey.ERROR_MAIL_BOX_FULL, Send(senders[1], "bert", "m8"));
 
         // A purchase is delivered into the full box all the same, and so is the running purchase-bonus event's mail.
         var receipt = DesktopPurchaseStore.Receipt(Encoding.UTF8.GetBytes(settings.StoreReceiptKey), "cash_pack_60", "0001");
@@ -151,25 +152,74 @@ public sealed class MailFloodRouteTests : IDisposable
     private int SendToMaster(TestWebSession from, string masterName, string title = "Join?") =>
         from.Post<SendUserPostResponse>(api, keys, new SendUserPostRequest { ToGuildMaster = true, TargetUserName = masterName, Title = title, Memo = "a line" }).ResKey;
 
-    [Fact]
-    public void A_box_takes_only_so_much_from_strangers_in_a_day_the_guild_masters_box_too()
+    /// <summary>Makes the player's account <paramref name="days"/> old.</summary>
+    private void Age(ulong pid, int days)
     {
-        settings.MailboxMax = 50;
-        settings.MailFromStrangersPerDay = 4;
+        using var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(folder, "pelmora.db")}");
+        connection.Open();
+        using var update = connection.CreateCommand();
+        update.CommandText = "UPDATE account SET created = $t WHERE pid = $p";
+        update.Parameters.AddWithValue("$t", clock - days * Day);
+        update.Parameters.AddWithValue("$p", (long)pid);
+        Assert.Equal(1, update.ExecuteNonQuery());
+    }
+
+    [Fact]
+    public void Young_accounts_share_a_small_room_in_a_box_and_cannot_use_up_an_older_senders_the_guild_masters_box_too()
+    {
+        (settings.MailboxMax, settings.MailFromYoungAccountsPerDay, settings.MailPerRecipientPerDay, settings.MailPerSenderPerDay) = (50, 4, 20, 100);
         var (_, bertPid) = Player("Bert");
         Guild(bertPid);
-        var strangers = Enumerable.Range(0, 5).Select(i => Player("Fresh" + i).Session).ToList();
-        // Fresh accounts each within their own limits: the box takes four in all, whether to the world id or to the master.
-        Assert.Equal(0, Send(strangers[0], "bert"));
-        Assert.Equal(0, Send(strangers[1], "bert"));
-        Assert.Equal(0, SendToMaster(strangers[2], "Bert"));
-        Assert.Equal(0, SendToMaster(strangers[3], "Bert"));
-        Assert.Equal(ResponseKey.ERROR_MAIL_SEND_LIMIT, Send(strangers[4], "bert"));
-        Assert.Equal(ResponseKey.ERROR_MAIL_SEND_LIMIT, SendToMaster(strangers[4], "Bert"));
-        Assert.Equal(4, database.MailCount(bertPid, clock));
+        var fresh = Enumerable.Range(0, 5).Select(i => Player("Fresh" + i).Session).ToList();
+        var (fair, fairPid) = Player("Fair");
+        Age(fairPid, settings.YoungAccountDays);
+        // Fresh accounts each within their own limits: the box takes four of them in all, to the world id or to the master.
+        Assert.Equal(0, Send(fresh[0], "bert"));
+        Assert.Equal(0, Send(fresh[1], "bert"));
+        Assert.Equal(0, SendToMaster(fresh[2], "Bert"));
+        Assert.Equal(0, SendToMaster(fresh[3], "Bert"));
+        Assert.Equal(ResponseKey.ERROR_MAIL_YOUNG_ACCOUNTS_LIMIT, Send(fresh[4], "bert"));
+        Assert.Equal(ResponseKey.ERROR_MAIL_YOUNG_ACCOUNTS_LIMIT, SendToMaster(fresh[4], "Bert"));
+        // The young accounts' room is used up; an older stranger's room is its own all the same.
+        for (var i = 0; i < 20; i++) Assert.Equal(0, Send(fair, "bert", "f" + i));
+        Assert.Equal(ResponseKey.ERROR_MAIL_RECIPIENT_LIMIT, Send(fair, "bert"));
+        Assert.Equal(24, database.MailCount(bertPid, clock));
 
         clock += Day;
-        Assert.Equal(0, Send(strangers[4], "bert"));
+        Assert.Equal(0, Send(fresh[4], "bert"));
+    }
+
+    [Fact]
+    public void Throwaway_guild_members_use_up_no_other_members_room_and_a_guild_mail_tells_how_many_it_reached()
+    {
+        (settings.MailboxMax, settings.MailFromYoungAccountsPerDay, settings.MailPerRecipientPerDay, settings.MailPerSenderPerDay) = (50, 2, 3, 100);
+        var (_, masterPid) = Player("Anna");
+        var (bert, bertPid) = Player("Bert");
+        var (_, caraPid) = Player("Cara");
+        var throwaways = Enumerable.Range(0, 3).Select(i => Player("Throw" + i)).ToList();
+        Guild([masterPid, bertPid, caraPid, .. throwaways.Select(t => t.Pid)]);
+        // Each throwaway member sends the guild all it may: its own day to each member, never a shared pool.
+        foreach (var (session, _) in throwaways)
+        {
+            for (var i = 0; i < 3; i++) Assert.Equal((0, 5, 5), SendToGuildCounted(session));
+            Assert.Equal(ResponseKey.ERROR_MAIL_RECIPIENT_LIMIT, SendToGuild(session));
+        }
+        // A plain member's guild mail still reaches every member, and so does its own mail to one of them.
+        Assert.Equal((0, 5, 5), SendToGuildCounted(bert));
+        Assert.Equal(0, Send(bert, "cara"));
+
+        // Where some members' boxes are full, the sender is told how many it reached; where all are, why it reached none.
+        settings.MailboxMax = 8;
+        Assert.Equal((0, 3, 5), SendToGuildCounted(bert));
+        Assert.Equal(ResponseKey.ERROR_MAIL_BOX_FULL, Send(bert, "cara"));
+        Assert.Equal(ResponseKey.ERROR_MAIL_BOX_FULL, SendToGuildCounted(bert).Code);
+    }
+
+    /// <summary>A guild mail's answer: its result key, and the members it reached of how many (-1 when not told).</summary>
+    private (int Code, int Reached, int Members) SendToGuildCounted(TestWebSession from)
+    {
+        var (_, key, answer) = from.Post<SendUserPostResponse>(api, keys, new SendUserPostRequest { IsGuildSend = true, Title = "All", Memo = "a line" });
+        return (key, answer?.GuildMailReached ?? -1, answer?.GuildMailMembers ?? -1);
     }
 
     [Fact]
@@ -183,8 +233,8 @@ public sealed class MailFloodRouteTests : IDisposable
         // A plain member's guild mail: three a day reach each member, as its own mails to that member would.
         settings.MailPerSenderPerDay = 100;
         for (var i = 0; i < 3; i++) Assert.Equal(0, SendToGuild(cara));
-        Assert.Equal(ResponseKey.ERROR_MAIL_SEND_LIMIT, SendToGuild(cara));
-        Assert.Equal(ResponseKey.ERROR_MAIL_SEND_LIMIT, Send(cara, "bert"));
+        Assert.Equal(ResponseKey.ERROR_MAIL_RECIPIENT_LIMIT, SendToGuild(cara));
+        Assert.Equal(ResponseKey.ERROR_MAIL_RECIPIENT_LIMIT, Send(cara, "bert"));
         Assert.Equal((3, 3), (database.MailCount(bertPid, clock), database.MailCount(masterPid, clock)));
 
         // Each copy is one of the sender's mails of the day: of five, the master's third guild mail reaches one member only.
@@ -207,7 +257,7 @@ public sealed class MailFloodRouteTests : IDisposable
         var strangers = new[] { Player("Dave").Session, Player("Emma").Session };
         foreach (var (from, title) in new[] { (strangers[0], "s1"), (strangers[0], "s2"), (strangers[1], "s3"), (strangers[1], "s4"), (cara, "c1") })
             Assert.Equal(0, Send(from, "bert", title));
-        Assert.Equal(ResponseKey.ERROR_MAIL_SEND_LIMIT, Send(strangers[1], "bert", "s5"));
+        Assert.Equal(ResponseKey.ERROR_MAIL_BOX_FULL, Send(strangers[1], "bert", "s5"));
 
         // The master's mail takes the place of the oldest unread stranger mail (a plain member's counts as a stranger's).
         Assert.Equal(0, Send(anna, "bert", "m1"));
@@ -219,8 +269,8 @@ public sealed class MailFloodRouteTests : IDisposable
         // A box full of the master's unread mail takes no more player mail; a purchase arrives all the same.
         for (var i = 3; i <= 5; i++) Assert.Equal(0, Send(anna, "bert", "m" + i));
         Assert.Equal(["m5", "m4", "m3", "m2", "m1"], database.Mails(bertPid, clock).Select(Title));
-        Assert.Equal(ResponseKey.ERROR_MAIL_SEND_LIMIT, Send(strangers[1], "bert", "s5"));
-        Assert.Equal(ResponseKey.ERROR_MAIL_SEND_LIMIT, Send(anna, "bert", "m6"));
+        Assert.Equal(ResponseKey.ERROR_MAIL_BOX_FULL, Send(strangers[1], "bert", "s5"));
+        Assert.Equal(ResponseKey.ERROR_MAIL_BOX_FULL, Send(anna, "bert", "m6"));
         var receipt = DesktopPurchaseStore.Receipt(Encoding.UTF8.GetBytes(settings.StoreReceiptKey), "cash_pack_60", "0001");
         Assert.Equal(0, bert.Post<BuyCashResponse>(api, keys, new BuyCashRequest { itemID = "cash_pack_60", TransactionId = receipt, shopType = ShopType.NormalShop }).Result);
         Assert.Equal(PostType.SHOP, database.Mails(bertPid, clock).Select(m => m.postType).Except([PostType.SYSTEM]).First());

@@ -27,9 +27,12 @@ public sealed class SocketChatServerTests : IAsyncDisposable
 
     private const int Clock = 1_700_000_000;
 
-    /// <summary>The server's record of a player: player 1 is in the guild "AB" (marks 3 and 4); every player's picture is its id.</summary>
+    /// <summary>
+    /// The server's record of a player: player 1 is in the guild "AB" (marks 3 and 4); every player's picture is its
+    /// id; player 4 belongs to world 2, every other to world 1.
+    /// </summary>
     private static ChatSender Sender(ulong pid) =>
-        new("W" + pid, "N" + pid, pid == 1 ? "AB" : "", pid == 1 ? 3 : ChatSender.NoGuildMark, pid == 1 ? 4 : ChatSender.NoGuildMark, (int)pid, 1);
+        new("W" + pid, "N" + pid, pid == 1 ? "AB" : "", pid == 1 ? 3 : ChatSender.NoGuildMark, pid == 1 ? 4 : ChatSender.NoGuildMark, (int)pid, pid == 4 ? 2 : 1);
 
     public async ValueTask DisposeAsync()
     {
@@ -51,9 +54,10 @@ public sealed class SocketChatServerTests : IAsyncDisposable
         private readonly Queue<QuenloSocketPacket> frames = new();
         private readonly byte[] buffer = new byte[65536];
 
-        public Peer(int port, int receiveBuffer = 0)
+        /// <param name="from">The local address the connection comes from (another loopback address); the default one when none.</param>
+        public Peer(int port, int receiveBuffer = 0, string? from = null)
         {
-            Tcp = new TcpClient();
+            Tcp = from is null ? new TcpClient() : new TcpClient(new System.Net.IPEndPoint(System.Net.IPAddress.Parse(from), 0));
             if (receiveBuffer > 0) Tcp.ReceiveBufferSize = receiveBuffer;
             Tcp.Connect("127.0.0.1", port);
             Tcp.NoDelay = true;
@@ -261,6 +265,66 @@ public sealed class SocketChatServerTests : IAsyncDisposable
         Assert.Equal((int)PacketType.SCKeepAlive, elsewhere.Next()!.Type);
     }
 
+    [Theory]
+    [InlineData(2)]
+    [InlineData(0)]
+    [InlineData(-7)]
+    public void A_join_of_another_worlds_channel_joins_the_players_own_world_and_hears_nothing_of_the_other(int asked)
+    {
+        var port = Server().Port;
+        var titlesAsked = new List<(ulong, int)>();
+        server!.WorldTitles = (pid, world) =>
+        {
+            lock (titlesAsked) titlesAsked.Add((pid, world));
+            return null;
+        };
+        using var intruder = new Peer(port);
+        using var other = new Peer(port);
+        using var home = new Peer(port);
+        intruder.Join(1, WebSession(1));
+        other.Join(4, WebSession(4));
+        home.Join(2, WebSession(2));
+        foreach (var (peer, world) in new[] { (intruder, asked), (other, 2), (home, 1) })
+        {
+            peer.Send(PacketType.CSJoinWorldChannel, new CSJoinWorldChannel { WorldID = world });
+            Assert.Equal(0, peer.Read<SCJoinWorldChannel>(PacketType.SCJoinWorldChannel).Result);
+        }
+        lock (titlesAsked) Assert.Equal([(1UL, 1), (4UL, 2), (2UL, 1)], titlesAsked);
+
+        // World 2's chat and placements do not reach the player of world 1.
+        other.Send(PacketType.CSWorldChat, new CSWorldChat { Message = "world two" });
+        Assert.Equal("world two", other.Read<SCWorldChat>(PacketType.SCWorldChat).Message);
+        Assert.Equal(1, server.PushToWorld(2, PacketType.SCWorldChat, new SCWorldChat { Message = "placed" }));
+        Assert.Equal("placed", other.Read<SCWorldChat>(PacketType.SCWorldChat).Message);
+        // Its own world's chat reaches it, and what it writes reaches its own world only.
+        intruder.Send(PacketType.CSWorldChat, new CSWorldChat { Message = "mine" });
+        Assert.Equal("mine", intruder.Read<SCWorldChat>(PacketType.SCWorldChat).Message);
+        Assert.Equal("mine", home.Read<SCWorldChat>(PacketType.SCWorldChat).Message);
+        other.Send(PacketType.CSKeepAlive, new CSKeepAlive());
+        Assert.Equal((int)PacketType.SCKeepAlive, other.Next()!.Type);
+    }
+
+    [Fact]
+    public void The_channel_a_connection_joins_is_the_one_the_stored_world_names()
+    {
+        var port = Server().Port;
+        var world = 3;
+        server!.StoredWorld = _ => Volatile.Read(ref world);
+        using var peer = new Peer(port);
+        peer.Join(2, WebSession(2));
+        peer.Send(PacketType.CSJoinWorldChannel, new CSJoinWorldChannel { WorldID = 1 });
+        Assert.Equal(0, peer.Read<SCJoinWorldChannel>(PacketType.SCJoinWorldChannel).Result);
+        Assert.Equal(0, server.PushToWorld(1, PacketType.SCWorldChat, new SCWorldChat { Message = "one" }));
+        Assert.Equal(1, server.PushToWorld(3, PacketType.SCWorldChat, new SCWorldChat { Message = "three" }));
+        Assert.Equal("three", peer.Read<SCWorldChat>(PacketType.SCWorldChat).Message);
+
+        // After a move the player's new world is stored first, and the next join takes it.
+        Volatile.Write(ref world, 1);
+        peer.Send(PacketType.CSJoinWorldChannel, new CSJoinWorldChannel { WorldID = 1 });
+        Assert.Equal(0, peer.Read<SCJoinWorldChannel>(PacketType.SCJoinWorldChannel).Result);
+        Assert.Equal(1, server.PushToWorld(1, PacketType.SCWorldChat, new SCWorldChat { Message = "one" }));
+    }
+
     [Fact]
     public void Every_sender_field_of_a_line_comes_from_the_servers_records_and_clock_whatever_the_client_wrote()
     {
@@ -315,6 +379,27 @@ public sealed class SocketChatServerTests : IAsyncDisposable
         player.Send(PacketType.CSKeepAlive, new CSKeepAlive());
         Assert.Equal((int)PacketType.SCKeepAlive, player.Next()!.Type);
         Assert.Equal(1, server!.ConnectionCount);
+        foreach (var peer in waiting) peer.Dispose();
+    }
+
+    [Fact]
+    public void Connections_from_other_loopback_addresses_count_as_one_address()
+    {
+        (settings.SocketHandshakeSeconds, settings.SocketMaxHandshakesPerAddress, settings.SocketMaxConnectionsPerAddress) = (600, 2, 3);
+        var port = Server().Port;
+        // Unfinished handshakes from 127.0.0.2, .3 and .4: the machine's third pushes out its first.
+        var waiting = Enumerable.Range(2, 3).Select(i => new Peer(port, from: "127.0.0." + i)).ToList();
+        foreach (var peer in waiting) peer.Send(PacketType.CSKeepAlive, new CSKeepAlive());
+        Assert.Null(waiting[0].Next());
+        // Three in all from the machine: beside two players, a connection from yet another loopback address is closed at once.
+        using var first = new Peer(port, from: "127.0.0.5");
+        first.Join(1, WebSession(1));
+        using var second = new Peer(port, from: "127.0.0.6");
+        second.Join(2, WebSession(2));
+        using var extra = new Peer(port, from: "127.0.0.7");
+        Assert.Null(extra.Next());
+        first.Send(PacketType.CSKeepAlive, new CSKeepAlive());
+        Assert.Equal((int)PacketType.SCKeepAlive, first.Next()!.Type);
         foreach (var peer in waiting) peer.Dispose();
     }
 

@@ -277,25 +277,93 @@ public sealed class WebApiHandlerTests : IDisposable
         Assert.Equal(0, victim.Result);
         var victimSession = (session.Token, session.Key, session.IV);
 
-        for (var i = 0; i < 3; i++) Assert.Equal(0, LoginFrom("device-flood-" + i, "10.0.0.9").Result);
-        Assert.Equal((-1, ResponseKey.ERROR_CREATE_ACCOUNT), Result(LoginFrom("device-flood-3", "10.0.0.9")));
+        for (var i = 0; i < 3; i++) Assert.Equal(0, LoginFrom("device-flood-" + i, "10.0.5.9").Result);
+        Assert.Equal((-1, ResponseKey.ERROR_CREATE_ACCOUNT), Result(LoginFrom("device-flood-3", "10.0.5.9")));
         Assert.Null(database.FindAccount(0, "device-flood-3"));
         // An account the address made logs in again, up to the logins of the minute.
-        Assert.Equal(0, LoginFrom("device-flood-0", "10.0.0.9").Result);
-        Assert.Equal((-1, ResponseKey.ERROR_REGISTER_SESSION), Result(LoginFrom("device-flood-1", "10.0.0.9")));
-        // Another address is not held back.
-        Assert.Equal(0, LoginFrom("device-other", "10.0.0.2").Result);
+        Assert.Equal(0, LoginFrom("device-flood-0", "10.0.5.9").Result);
+        Assert.Equal((-1, ResponseKey.ERROR_REGISTER_SESSION), Result(LoginFrom("device-flood-1", "10.0.5.9")));
+        // Another address of another /24 is not held back.
+        Assert.Equal(0, LoginFrom("device-other", "10.0.1.9").Result);
 
         used += 60_000;
-        Assert.Equal(0, LoginFrom("device-flood-1", "10.0.0.9").Result);
-        Assert.Equal((-1, ResponseKey.ERROR_CREATE_ACCOUNT), Result(LoginFrom("device-flood-4", "10.0.0.9")));
+        Assert.Equal(0, LoginFrom("device-flood-1", "10.0.5.9").Result);
+        Assert.Equal((-1, ResponseKey.ERROR_CREATE_ACCOUNT), Result(LoginFrom("device-flood-4", "10.0.5.9")));
         used += 3_600_000;
-        Assert.Equal(0, LoginFrom("device-flood-4", "10.0.0.9").Result);
+        Assert.Equal(0, LoginFrom("device-flood-4", "10.0.5.9").Result);
 
         // Through it all the victim's session lives on.
         (session.Token, session.Key, session.IV, session.Serial) = (victimSession.Token, victimSession.Key, victimSession.IV, 1);
         Assert.Equal(0, Post<ClientVersionResponse>(new ClientVersionRequest()).Header.Result);
     }
+
+    [Theory]
+    // Addresses counted as one: every loopback address, an IPv4 /24, an IPv6 /64, an IPv4 address as IPv6.
+    [InlineData("127.0.0.1", "127.0.0.41", true)]
+    [InlineData("127.0.0.2", "::1", true)]
+    [InlineData("::ffff:127.0.0.9", "127.0.0.1", true)]
+    [InlineData("10.0.0.9", "10.0.0.200", true)]
+    [InlineData("::ffff:10.0.0.9", "10.0.0.1", true)]
+    [InlineData("2001:db8:1:2:3::1", "2001:db8:1:2:ffff::9", true)]
+    [InlineData("10.0.0.9", "10.0.1.9", false)]
+    [InlineData("2001:db8:1:2::1", "2001:db8:1:3::1", false)]
+    [InlineData("127.0.0.1", "10.0.0.1", false)]
+    public void Addresses_of_one_machine_or_network_share_the_limits_of_new_accounts(string first, string second, bool shared)
+    {
+        settings.NewAccountsPerAddressPerHour = 2;
+        Assert.Equal(0, LoginFrom("device-a", first).Result);
+        Assert.Equal(0, LoginFrom("device-b", first).Result);
+        Assert.Equal(shared ? (-1, ResponseKey.ERROR_CREATE_ACCOUNT) : (0, 0), Result(LoginFrom("device-c", second)));
+    }
+
+    [Fact]
+    public void Throwaway_accounts_from_other_loopback_addresses_cannot_fill_the_sessions_and_a_players_login_finds_room()
+    {
+        long used = 0;
+        api.UseClock = () => used;
+        settings.MaxLiveSessions = 4;
+        foreach (var (device, name) in new[] { ("device-anna", "Anna"), ("device-cara", "Cara"), ("device-dave", "Dave") })
+        {
+            NewPlayer(device, name);
+            Assert.Equal(0, Post<LogoutResponse>(new LogoutRequest()).Header.Result);
+        }
+        var bert = NewPlayer("device-bert", "Bert");
+        var bertSession = (session.Token, session.Key, session.IV, session.Serial);
+
+        // One process makes accounts from other loopback addresses: the machine's hour of new accounts bounds them.
+        settings.NewAccountsPerAddressPerHour = 3;
+        var throwaways = new List<(string Token, byte[] Key, byte[] IV)>();
+        for (var i = 2; i <= 4; i++)
+        {
+            Assert.Equal(0, LoginFrom("device-throwaway-" + i, "127.0.0." + i).Result);
+            throwaways.Add((session.Token, session.Key, session.IV));
+        }
+        Assert.Equal((-1, ResponseKey.ERROR_CREATE_ACCOUNT), Result(LoginFrom("device-throwaway-5", "127.0.0.5")));
+        Assert.Equal(4, api.LiveSessionCount);
+
+        // Every session is taken; a player's account takes the place of the oldest session that loaded no player.
+        Assert.Equal(0, LoginFrom("device-anna", "127.0.0.1").Result);
+        Assert.Equal(0, Post<LoadUserDataResponse>(new LoadUserDataRequest()).Header.Result);
+        Assert.Equal(0, LoginFrom("device-cara", "127.0.0.1").Result);
+        Assert.Equal(0, Post<LoadUserDataResponse>(new LoadUserDataRequest()).Header.Result);
+        Assert.Equal(4, api.LiveSessionCount);
+        (session.Token, session.Key, session.IV, session.Serial) = (throwaways[0].Token, throwaways[0].Key, throwaways[0].IV, 1);
+        Assert.Equal(ResponseKey.ERROR_SESSION, Post<ClientVersionResponse>(new ClientVersionRequest(), advance: false).Header.ResKey);
+
+        // An account without a player ends no session; nor does a player's login end a session in play.
+        Assert.Equal((-1, ResponseKey.ERROR_USER_LIMIT), Result(LoginFrom("device-throwaway-2", "127.0.0.2")));
+        Assert.Equal(0, LoginFrom("device-dave", "127.0.0.1").Result);
+        Assert.Equal(0, Post<LoadUserDataResponse>(new LoadUserDataRequest()).Header.Result);
+        Assert.Equal((-1, ResponseKey.ERROR_USER_LIMIT), Result(LoginFrom("device-throwaway-3", "127.0.0.3")));
+        NewPlayerRefused("device-eve");
+        (session.Token, session.Key, session.IV, session.Serial) = bertSession;
+        Assert.True(api.HasLiveSession(bert.PID));
+        Assert.Equal(0, Post<ClientVersionResponse>(new ClientVersionRequest()).Header.Result);
+        Assert.Equal(4, api.LiveSessionCount);
+    }
+
+    /// <summary>A newcomer's login while every session is in play: told the server is full.</summary>
+    private void NewPlayerRefused(string device) => Assert.Equal((-1, ResponseKey.ERROR_USER_LIMIT), Result(LoginFrom(device, "10.9.9.9")));
 
     [Fact]
     public void A_flood_of_fresh_device_ids_from_one_address_adds_a_bounded_number_of_accounts()

@@ -18,7 +18,9 @@ public sealed partial class GameManager
 
     /// <summary>
     /// Writes a mail to a player, the guild or the guild master. A title or body of the wrong length, or holding a
-    /// forbidden word, is refused with its message and nothing is sent. On success "sendMailSuccess".
+    /// forbidden word, is refused with its message and nothing is sent. On success "sendMailSuccess"; for a guild mail
+    /// whose answer tells how many members it reached, "guildMailSent" with that count and the members'. A mail the
+    /// server holds back names what held it back (<see cref="MailHeldBackPopup"/>).
     /// </summary>
     public static WWWRequest<SendUserPostResponse>? SendMail(string? userName, string? title, string? content, bool isGuildSend, bool toGuildMaster)
     {
@@ -26,23 +28,38 @@ public sealed partial class GameManager
         return Operate<SendUserPostResponse>(
             (_, _) => MailService.CheckValidText(title, content, out word),
             _ => new SendUserPostRequest { TargetUserName = userName, Title = title, Memo = content, IsGuildSend = isGuildSend, ToGuildMaster = toGuildMaster },
-            (_, _) =>
+            (_, response) =>
             {
                 UIManager.CloseUIPrefab<MailWrite_PopupUI>();
-                UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("sendMailSuccess", null);
+                var popup = UIManager.OpenUIPrefab<CommonPopupUI>();
+                if (isGuildSend && response.GuildMailMembers >= 0 && response.GuildMailReached >= 0)
+                    popup?.SetMessagePopup(GuildMailSentPopup, null, null, 0, response.GuildMailReached, response.GuildMailMembers);
+                else popup?.SetMessagePopup("sendMailSuccess", null);
             },
             refusal: MailRefusal(() => word),
             onFailure: code =>
             {
-                // The server holds back a mail past the sender's limits of the day, or one a full box cannot take.
-                if (code != ResponseKey.ERROR_MAIL_SEND_LIMIT) return false;
-                UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup(MailSendLimitPopup, null);
+                if (MailHeldBackPopup(code) is not { } id) return false;
+                UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup(id, null);
                 return true;
             });
     }
 
-    /// <summary>The message shown when the server holds a mail back (<see cref="ResponseKey.ERROR_MAIL_SEND_LIMIT"/>).</summary>
+    /// <summary>The message shown when the server holds a mail back past the sender's mail of the day (<see cref="ResponseKey.ERROR_MAIL_SEND_LIMIT"/>).</summary>
     public const string MailSendLimitPopup = "mailSendLimit";
+
+    /// <summary>The message of a guild mail sent: {0} members reached of {1}.</summary>
+    public const string GuildMailSentPopup = "guildMailSent";
+
+    /// <summary>The message naming why the server held a mail back; none for any other failure.</summary>
+    public static string? MailHeldBackPopup(int code) => code switch
+    {
+        ResponseKey.ERROR_MAIL_SEND_LIMIT => MailSendLimitPopup,
+        ResponseKey.ERROR_MAIL_RECIPIENT_LIMIT => "mailRecipientLimit",
+        ResponseKey.ERROR_MAIL_BOX_FULL => "mailBoxFull",
+        ResponseKey.ERROR_MAIL_YOUNG_ACCOUNTS_LIMIT => "mailYoungAccountsLimit",
+        _ => null,
+    };
 
     private static Refusal MailRefusal(Func<string> word) => Refusal.Custom((_, code) =>
     {

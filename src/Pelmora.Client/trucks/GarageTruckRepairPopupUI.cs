@@ -67,12 +67,16 @@ public sealed class GarageTruckRepairPopupUI : SingletonBehaviour<GarageTruckRep
                 .Child("Busy", t => t.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 104).Size(-60, 30)
                     .KeyedText(GarageUI.Keys + "TextUI_RepairBusy", 19, TextAnchor.MiddleCenter, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false)
                     .BindActive(nameof(GarageTruckRepairPopupContext.IsRepairing)))
+                .Child("NotNeeded", t => t.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 104).Size(-60, 30)
+                    .KeyedText(GarageUI.Keys + "TextUI_RepairNotNeeded", 19, TextAnchor.MiddleCenter, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false)
+                    .BindActive(nameof(GarageTruckRepairPopupContext.ShowNotNeeded)))
                 .Child("Buttons", b => b.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 28).Size(520, 66)
                     .Child("Cancel", c => c.Stretch(0, 0, 270, 0)
                         .KeyedButton(nameof(GarageTruckRepairPopupContext.OnCloseClick), "ItemPopup/TextUI_Cancel", UIStyle.Cancel, 26, builtInKey: false))
                     .Child("Repair", c => c.Stretch(270, 0, 0, 0)
                         .KeyedButton(nameof(GarageTruckRepairPopupContext.OnRepairClick), GarageUI.Keys + "TextUI_Repair", UIStyle.Primary, 26, builtInKey: false)
-                        .BindActive(nameof(GarageTruckRepairPopupContext.IsRepairing), invert: true))
+                        .BindActive(nameof(GarageTruckRepairPopupContext.IsRepairing), invert: true)
+                        .Bind<InteractableSetter>(nameof(GarageTruckRepairPopupContext.NeedsRepair)))
                     .Child("SpeedUp", c => c.Stretch(270, 0, 0, 0)
                         .KeyedButton(nameof(GarageTruckRepairPopupContext.OnRepairingClick), GarageUI.Keys + "TextUI_SpeedUp", UIStyle.Of("deepGold"), 26, builtInKey: false)
                         .BindActive(nameof(GarageTruckRepairPopupContext.IsRepairing)))));
@@ -89,7 +93,10 @@ public sealed class GarageTruckRepairPopupUI : SingletonBehaviour<GarageTruckRep
     }
 }
 
-/// <summary>The view model of <see cref="GarageTruckRepairPopupUI"/>: its values are computed once, the gold and the running repair followed every frame.</summary>
+/// <summary>
+/// The view model of <see cref="GarageTruckRepairPopupUI"/>: its values are computed once, the gold and the running
+/// repair followed every frame. A truck at its maximum durability says it needs no repair, and its button does nothing.
+/// </summary>
 public sealed partial class GarageTruckRepairPopupContext : Context
 {
     private readonly Property<bool> lackGoldProperty = new();
@@ -108,9 +115,10 @@ public sealed partial class GarageTruckRepairPopupContext : Context
         TruckName = TruckStats.ShownName(truck);
         if (GameManager.user is { } user && TruckStats.RepairCost(user, truck.Id) is { } cost)
         {
-            RepairValue = cost.maxDurability - truck.Durability;
+            RepairValue = Math.Max(0, cost.maxDurability - truck.Durability);
             RequireGold = cost.gold;
             RequireTime = cost.seconds;
+            NeedsRepair = HouseServiceV2.NeedsRepair(truck, cost.maxDurability);
         }
         RequireTimeText = StringFormatter.FormatRemainingTime(RequireTime, false);
         Update();
@@ -122,13 +130,16 @@ public sealed partial class GarageTruckRepairPopupContext : Context
     [Bound] public partial long RequireGold { get; set; }
     [Bound] public partial string RequireTimeText { get; set; }
 
+    /// <summary>The truck is below its maximum durability: a repair gives it something (the repair button works only then).</summary>
+    [Bound] public partial bool NeedsRepair { get; private set; }
+
     public bool LackGold
     {
         get => lackGoldProperty.Value;
         set
         {
             lackGoldProperty.Value = value;
-            ShowLackGold = value && !IsRepairing;
+            ShowNotes();
         }
     }
 
@@ -138,11 +149,20 @@ public sealed partial class GarageTruckRepairPopupContext : Context
         set
         {
             isRepairingProperty.Value = value;
-            ShowLackGold = LackGold && !value;
+            ShowNotes();
         }
     }
 
     [Bound] public partial bool ShowLackGold { get; private set; }
+
+    /// <summary>The note that the truck needs no repair, while no repair runs.</summary>
+    [Bound] public partial bool ShowNotNeeded { get; private set; }
+
+    private void ShowNotes()
+    {
+        ShowLackGold = LackGold && !IsRepairing && NeedsRepair;
+        ShowNotNeeded = !NeedsRepair && !IsRepairing;
+    }
 
     public override void Update()
     {
@@ -155,7 +175,7 @@ public sealed partial class GarageTruckRepairPopupContext : Context
     /// <summary>Starts the repair for gold; short of gold, the gold charge popup instead.</summary>
     public void OnRepairClick()
     {
-        if (GameManager.user is not { } user) return;
+        if (GameManager.user is not { } user || !NeedsRepair) return;
         if (user.userGameData.Gold < RequireGold)
         {
             UIManager.OpenUIPrefab<ItemResChargePopupUI>(ItemType.GOLD, ActionType.FoodTruckRepair, UIText.Get("TEXT_RESOURCECHARGE_TruckRepair"),

@@ -155,8 +155,14 @@ public static class ResponseKey
     public const int ERROR_INVALID_POST_TYPE = 1008;
     public const int ERROR_CANNOT_FIND_FAVOR_VALUE = 1009;
     public const int ERROR_INVALID_MAIL_TEXT = 1010;
-    /// <summary>The local server's answer to a mail sent past its sender's limits of the day or into a box full of unread mail.</summary>
+    /// <summary>The local server's answer to a mail sent past its sender's mail of the day in all.</summary>
     public const int ERROR_MAIL_SEND_LIMIT = 1011;
+    /// <summary>The local server's answer to a mail sent past its sender's mail of the day to that player.</summary>
+    public const int ERROR_MAIL_RECIPIENT_LIMIT = 1012;
+    /// <summary>The local server's answer to a mail for a box full of unread mail.</summary>
+    public const int ERROR_MAIL_BOX_FULL = 1013;
+    /// <summary>The local server's answer to a young account's mail for a player who took the day's mail of young accounts.</summary>
+    public const int ERROR_MAIL_YOUNG_ACCOUNTS_LIMIT = 1014;
     public const int ERROR_NOT_TILE_PRIORITY = 1101;
     public const int ERROR_PVP_INCOMMING = 1102;
     public const int ERROR_CREATE_HOUSE = 1103;

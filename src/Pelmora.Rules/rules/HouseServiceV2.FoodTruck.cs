@@ -116,7 +116,10 @@ public static partial class HouseServiceV2
         return (maxDurability, DataServiceV2.GetFoodTruckFixReqGold(maxDurability, storage));
     }
 
-    /// <summary>1 when the truck is unknown or not ready, the repair list is full, its row is missing or the gold is short; else 0.</summary>
+    /// <summary>
+    /// 1 when the truck is unknown or not ready, the repair list is full, its row is missing, it is at its maximum
+    /// durability already or the gold is short; else 0.
+    /// </summary>
     public static int CheckRepairFoodTruck(UserData userData, ulong foodTruckId, IGameDB? gameDB = null)
     {
         var truck = FindTruck(userData, foodTruckId);
@@ -125,8 +128,12 @@ public static partial class HouseServiceV2
         var full = list is null ? DataServiceV2.GetActionListMaxCount(userData, ActionType.FoodTruckRepair, gameDB) < 1 : list.IsFull;
         if (full) return TruckCodes.Fail;
         if (GetRepairCost(userData, foodTruckId, gameDB) is not { } cost) return TruckCodes.Fail;
+        if (!NeedsRepair(truck, cost.maxDurability)) return TruckCodes.Fail;
         return userData.userGameData.Gold < cost.gold ? TruckCodes.Fail : Ok;
     }
+
+    /// <summary>Whether a repair gives the truck anything: its durability is below <paramref name="maxDurability"/>.</summary>
+    public static bool NeedsRepair(FoodTruckData truck, int maxDurability) => truck.Durability < maxDurability;
 
     /// <summary>Puts the truck under repair from <paramref name="time"/>, shortened by the repair research, and takes the gold.</summary>
     public static void RepairFoodTruck(UserData userData, ulong foodTruckId, int time, IGameDB? gameDB = null)
@@ -146,7 +153,10 @@ public static partial class HouseServiceV2
         return (int)((long)DataServiceV2.GetFoodTruckRepairTime(maxDurability) * Math.Max(0, 10000 - research) / 10000);
     }
 
-    /// <summary>Ends the truck's repair: an early end counts as time reduced; pays <paramref name="cash"/>; the truck is ready with the repair's amount added.</summary>
+    /// <summary>
+    /// Ends the truck's repair: an early end counts as time reduced; pays <paramref name="cash"/>; the truck is ready
+    /// with the repair's amount added, up to its maximum durability (the larger of today's and the repair's amount).
+    /// </summary>
     public static ActionList.ActionData? RepairFoodTruckFinish(UserData userData, ulong truckId, int cash, int time)
     {
         var truck = FindTruck(userData, truckId);
@@ -162,7 +172,8 @@ public static partial class HouseServiceV2
         }
         userData.userGameData.UseCash(cash);
         truck.SetState(TruckState.Ready);
-        truck.Repair(action.Amount);
+        var max = Math.Max(action.Amount, GetRepairCost(userData, truckId)?.maxDurability ?? 0);
+        truck.Repair(action.Amount, max);
         return action;
     }
 

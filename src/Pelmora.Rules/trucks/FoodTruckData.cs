@@ -250,8 +250,9 @@ public class FoodTruckData : UserBaseData
         SetDurabilityValue(value);
     }
 
-    /// <summary>Raises the durability by a repair's amount.</summary>
-    public void Repair(int amount) => SetDurabilityValue(unchecked(Durability + amount));
+    /// <summary>Raises the durability by a repair's amount, to <paramref name="maxDurability"/> at most; never lowers it.</summary>
+    public void Repair(int amount, int maxDurability) =>
+        SetDurabilityValue((int)Math.Max(Durability, Math.Min((long)Durability + Math.Max(0, amount), maxDurability)));
 
     /// <summary>Sets the durability, marking the change.</summary>
     public void SetDurabilityValue(int value) => Durability = value;

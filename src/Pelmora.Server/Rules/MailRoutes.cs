@@ -20,9 +20,6 @@ internal static class MailRoutes
 {
     public const int MailDays = 30;
 
-    /// <summary>The answer to a mail the sender may not send now: its sending limits are reached, or the box is full of unread mail.</summary>
-    public const int SendLimit = ResponseKey.ERROR_MAIL_SEND_LIMIT;
-
     [RuleRoute("/api/Post/PostInfoList")]
     private static RuleAnswer PostInfoList(RuleCall call, PostInfoListRequest _)
     {
@@ -91,9 +88,9 @@ internal static class MailRoutes
         if (target is null) return RuleAnswer.Refuse(request.ToGuildMaster ? ResponseKey.ERROR_REQUEST_DATA : ResponseKey.ERROR_INVALID_MAIL_SERACH_USER_NAME);
         var since = call.Now - EventSchedule.Day + 1;
         var (_, inAll) = call.Database.MailsSentSince(call.Player.Id, target.Value, since);
-        if (inAll >= call.Settings.MailPerSenderPerDay) return RuleAnswer.Refuse(SendLimit);
-        var sent = SendPlayerMail(call, target.Value, PlayerMail(call, request.ToGuildMaster ? PostType.TO_GUILD_MASTER : PostType.USER_SEND, request), since);
-        return sent ? new SendUserPostResponse() : RuleAnswer.Refuse(SendLimit);
+        if (inAll >= call.Settings.MailPerSenderPerDay) return RuleAnswer.Refuse(ResponseKey.ERROR_MAIL_SEND_LIMIT);
+        var held = SendPlayerMail(call, target.Value, PlayerMail(call, request.ToGuildMaster ? PostType.TO_GUILD_MASTER : PostType.USER_SEND, request), since, false);
+        return held == 0 ? new SendUserPostResponse() : RuleAnswer.Refuse(held);
     }
 
     /// <summary>A mail a player writes, unread, expiring in <see cref="MailDays"/> days.</summary>
@@ -111,22 +108,33 @@ internal static class MailRoutes
 
     /// <summary>
     /// Puts the caller's mail into one player's box within the bounds of the day since <paramref name="since"/>: at most
-    /// <see cref="ServerSettings.MailPerRecipientPerDay"/> from the caller to that player, and, from a stranger, at most
-    /// <see cref="ServerSettings.MailFromStrangersPerDay"/> for the player in all; a full box makes room for a mail of
-    /// one of its guild's officers by giving up its oldest unread stranger mail. False when the mail was not taken.
+    /// <see cref="ServerSettings.MailPerRecipientPerDay"/> from the caller to that player, and, from a stranger's young
+    /// account (not a <paramref name="guildMail"/>), at most <see cref="ServerSettings.MailFromYoungAccountsPerDay"/>
+    /// of all young accounts for that player; a full box makes room for a mail of one of its guild's officers by giving
+    /// up its oldest unread stranger mail. 0 when the box took the mail, else what held it back:
+    /// <see cref="ResponseKey.ERROR_MAIL_RECIPIENT_LIMIT"/>, <see cref="ResponseKey.ERROR_MAIL_YOUNG_ACCOUNTS_LIMIT"/> or
+    /// <see cref="ResponseKey.ERROR_MAIL_BOX_FULL"/>.
     /// </summary>
-    private static bool SendPlayerMail(RuleCall call, ulong recipient, PostInfoDto mail, int since)
+    private static int SendPlayerMail(RuleCall call, ulong recipient, PostInfoDto mail, int since, bool guildMail)
     {
         var (db, sender) = (call.Database, call.Player.Id);
-        if (db.MailsSentSince(sender, recipient, since).ToRecipient >= call.Settings.MailPerRecipientPerDay) return false;
+        if (db.MailsSentSince(sender, recipient, since).ToRecipient >= call.Settings.MailPerRecipientPerDay) return ResponseKey.ERROR_MAIL_RECIPIENT_LIMIT;
         var officers = OfficersOf(db, recipient);
         var stranger = !officers.Contains(sender);
-        if (stranger && db.StrangerMailsSince(recipient, since) >= call.Settings.MailFromStrangersPerDay) return false;
-        if (Deliver(call, recipient, mail, refuseWhenFull: true, officers: stranger ? null : officers) is null) return false;
+        var young = stranger && !guildMail && IsYoung(call);
+        if (young && db.YoungStrangerMailsSince(recipient, since, YoungSeconds(call.Settings)) >= call.Settings.MailFromYoungAccountsPerDay)
+            return ResponseKey.ERROR_MAIL_YOUNG_ACCOUNTS_LIMIT;
+        if (Deliver(call, recipient, mail, refuseWhenFull: true, officers: stranger ? null : officers) is null) return ResponseKey.ERROR_MAIL_BOX_FULL;
         db.RecordMailSent(sender, recipient, call.Now);
-        if (stranger) db.RecordStrangerMail(recipient, sender, call.Now);
-        return true;
+        if (young) db.RecordStrangerMail(recipient, sender, call.Now);
+        return 0;
     }
+
+    private static int YoungSeconds(ServerSettings settings) => (int)Math.Clamp((long)settings.YoungAccountDays * EventSchedule.Day, 0, int.MaxValue);
+
+    /// <summary>Whether the caller's account is young (made within <see cref="ServerSettings.YoungAccountDays"/>); one not found is.</summary>
+    private static bool IsYoung(RuleCall call) =>
+        call.Database.AccountCreated(call.Player.Id) is not { } created || (long)call.Now - created < YoungSeconds(call.Settings);
 
     /// <summary>
     /// The officers of the player's guild whose mail a full box makes room for: its master and the grades with the
@@ -151,8 +159,9 @@ internal static class MailRoutes
 
     /// <summary>
     /// A guild mail: from a member to every other member the server stores, each copy one mail of the sender's day and
-    /// of its recipient's bounds (<see cref="SendPlayerMail"/>); a member whose bound is reached goes without. Refused
-    /// for a player outside a guild, and when no member could take it.
+    /// of its recipient's bounds (<see cref="SendPlayerMail"/>, not counted with strangers' mail); a member whose bound
+    /// is reached goes without. The answer tells how many members it reached of how many. Refused for a player outside a
+    /// guild, and when it reached no member: with what held back the most of them.
     /// </summary>
     private static RuleAnswer SendGuildMail(RuleCall call, SendUserPostRequest request)
     {
@@ -161,14 +170,18 @@ internal static class MailRoutes
         var since = call.Now - EventSchedule.Day + 1;
         var (_, inAll) = db.MailsSentSince(call.Player.Id, 0, since);
         var (sent, members) = (0, 0);
+        var refusals = new List<int>();
         foreach (var member in db.GuildMembers(me.guildID))
         {
-            if (member.userPID == call.Player.Id || db.LoadPlayer(member.userPID) is null) continue;
+            if (member.userPID == call.Player.Id || !db.HasPlayer(member.userPID)) continue;
             members++;
-            if (inAll + sent >= call.Settings.MailPerSenderPerDay) break;
-            if (SendPlayerMail(call, member.userPID, PlayerMail(call, PostType.GUILD, request), since)) sent++;
+            var code = inAll + sent >= call.Settings.MailPerSenderPerDay ? ResponseKey.ERROR_MAIL_SEND_LIMIT
+                : SendPlayerMail(call, member.userPID, PlayerMail(call, PostType.GUILD, request), since, true);
+            if (code == 0) sent++;
+            else refusals.Add(code);
         }
-        return sent > 0 || members == 0 ? new SendUserPostResponse() : RuleAnswer.Refuse(SendLimit);
+        if (sent == 0 && members > 0) return RuleAnswer.Refuse(refusals.GroupBy(c => c).OrderByDescending(g => g.Count()).First().Key);
+        return new SendUserPostResponse { GuildMailReached = sent, GuildMailMembers = members };
     }
 
     /// <summary>

@@ -129,13 +129,38 @@ public sealed class MailOperationTests
         Assert.Equal(("friend", "Hello", "A fine cafe"), (sent.TargetUserName, sent.Title, sent.Memo));
         Assert.Equal("sendMailSuccess", f.Popup?.CurrentPopupId);
     }
-    [Fact]
-    public void A_mail_the_server_holds_back_for_its_limits_says_so_and_the_session_goes_on()
+    [Theory]
+    [InlineData(ResponseKey.ERROR_MAIL_SEND_LIMIT, "mailSendLimit", "You have sent all the mail you may send today. Try again tomorrow.")]
+    [InlineData(ResponseKey.ERROR_MAIL_RECIPIENT_LIMIT, "mailRecipientLimit", "You have sent this player all the mail you may send them today.")]
+    [InlineData(ResponseKey.ERROR_MAIL_BOX_FULL, "mailBoxFull", "The player's mailbox is full of unread mail.")]
+    [InlineData(ResponseKey.ERROR_MAIL_YOUNG_ACCOUNTS_LIMIT, "mailYoungAccountsLimit", "This player takes no more mail from new accounts today. Try again tomorrow.")]
+    public void A_mail_the_server_holds_back_names_what_held_it_back_and_the_session_goes_on(int code, string popup, string english)
     {
         using var f = new OperationSession();
         var queued = GameManager.SendMail("friend", "Hello", "Once more", false, false)!;
-        queued.InvokeOnFailure(ResponseKey.ERROR_MAIL_SEND_LIMIT);
-        Assert.Equal(GameManager.MailSendLimitPopup, f.Popup?.CurrentPopupId);
-        Assert.NotNull(TableLocator.commonPopupData.Find(GameManager.MailSendLimitPopup, false));
+        queued.InvokeOnFailure(code);
+        Assert.Equal(popup, f.Popup?.CurrentPopupId);
+        var row = TableLocator.commonPopupData.Find(popup, false);
+        Assert.NotNull(row);
+        // The message in both languages: the Korean row's text has its English.
+        var text = TableLocator.textKeyData.All().Select(r => r.text).Single(t => t?.english == english)!;
+        Assert.Contains(row.textFormat, new[] { text.korean, text.english });
+        Assert.False(string.IsNullOrEmpty(text.korean));
+    }
+
+    [Theory]
+    // the answer's counts (-1: a server that does not tell) → the popup and its arguments
+    [InlineData(true, 3, 5, "guildMailSent")]
+    [InlineData(true, 5, 5, "guildMailSent")]
+    [InlineData(true, -1, -1, "sendMailSuccess")]
+    [InlineData(false, -1, -1, "sendMailSuccess")]
+    public void A_guild_mail_sent_tells_how_many_members_it_reached(bool guild, int reached, int members, string popup)
+    {
+        using var f = new OperationSession();
+        Assert.NotNull(GameManager.SendMail(guild ? "" : "friend", "Hello", "To all", guild, false));
+        f.Answer<SendUserPostRequest, SendUserPostResponse>(new SendUserPostResponse { GuildMailReached = reached, GuildMailMembers = members });
+        Assert.Equal(popup, f.Popup?.CurrentPopupId);
+        Assert.NotNull(TableLocator.commonPopupData.Find(popup, false));
+        if (popup == GameManager.GuildMailSentPopup) Assert.Equal(new object?[] { reached, members }, f.Popup!.Args);
     }
 }

@@ -177,9 +177,37 @@ public sealed class FoodTruckRulesTests : IDisposable
         var user = Player(gold);
         user.factorData.researchTypeDic[ResearchType.DurabilityUp_FoodTruck] = durabilityResearch;
         user.factorData.researchTypeDic[ResearchType.CapacityUp_FoodTruck] = storageResearch;
-        AddTruck(user, 9).State = state;
+        var truck = AddTruck(user, 9);
+        (truck.State, truck.Durability) = (state, 0);
         Assert.Equal(code, HouseServiceV2.CheckRepairFoodTruck(user, 9));
         Assert.Equal(1, HouseServiceV2.CheckRepairFoodTruck(user, 10));
+    }
+
+    [Theory]
+    // max durability 100: a repair is for a truck below it.
+    [InlineData(100, 1)]
+    [InlineData(120, 1)]
+    [InlineData(99, 0)]
+    [InlineData(0, 0)]
+    public void A_repair_is_refused_for_a_truck_at_its_maximum_durability(int durability, int code)
+    {
+        var user = Player(gold: 1000);
+        AddTruck(user, 9).SetDurabilityValue(durability);
+        Assert.Equal(code, HouseServiceV2.CheckRepairFoodTruck(user, 9));
+    }
+
+    [Theory]
+    [InlineData(0, 100)]
+    [InlineData(60, 100)]
+    [InlineData(99, 100)]
+    public void A_finished_repair_leaves_the_truck_at_its_maximum_durability(int durability, int after)
+    {
+        var user = Player(gold: 1000);
+        var truck = AddTruck(user, 9);
+        truck.SetDurabilityValue(durability);
+        HouseServiceV2.RepairFoodTruck(user, 9, Now);
+        HouseServiceV2.RepairFoodTruckFinish(user, 9, 0, Now + 10_000);
+        Assert.Equal((TruckState.Ready, after), (truck.State, truck.Durability));
     }
 
     [Fact]
@@ -187,8 +215,8 @@ public sealed class FoodTruckRulesTests : IDisposable
     {
         var user = Player(gold: 1000);
         user.actionLists.Remove(ActionType.FoodTruckRepair);
-        AddTruck(user, 9);
-        AddTruck(user, 10);
+        AddTruck(user, 9).SetDurabilityValue(0);
+        AddTruck(user, 10).SetDurabilityValue(0);
         Assert.Equal(0, HouseServiceV2.CheckRepairFoodTruck(user, 9));
         Assert.False(user.actionLists.ContainsKey(ActionType.FoodTruckRepair));
         HouseServiceV2.RepairFoodTruck(user, 9, Now);

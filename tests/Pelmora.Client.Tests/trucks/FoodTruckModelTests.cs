@@ -106,7 +106,7 @@ public sealed class FoodTruckModelTests : IDisposable
     {
         { "table", t => t.TableId = "x", FoodTruckMask.TableID },
         { "durability", t => t.Damaged(10), FoodTruckMask.Durability },
-        { "repair", t => t.Repair(5), FoodTruckMask.Durability },
+        { "repair", t => t.Repair(5, int.MaxValue), FoodTruckMask.Durability },
         { "state", t => t.SetState(TruckState.Repair), FoodTruckMask.State },
         { "event", t => t.SetEventUID(8), FoodTruckMask.WorldmapEventUID },
         { "store", t => t.SetUsingStoreId("store000003"), FoodTruckMask.UsingStoreId },

@@ -99,6 +99,22 @@ public sealed class GaragePopupTests : IDisposable
     }
 
     [Theory]
+    // durability → a repair offered, the durability it regains
+    [InlineData(1000, false, 0)]
+    [InlineData(600, true, 400)]
+    [InlineData(0, true, 1000)]
+    public void A_truck_at_full_durability_is_told_it_needs_no_repair_and_its_repair_sends_nothing(int durability, bool offered, int regained)
+    {
+        var truck = Truck(durability: durability);
+        f.Player.userGameData.Gold = 1_000_000;
+        var popup = UIManager.OpenUIPrefab<GarageTruckRepairPopupUI>(truck)!.context!;
+        Assert.Equal((offered, !offered, false, regained), (popup.NeedsRepair, popup.ShowNotNeeded, popup.ShowLackGold, popup.RepairValue));
+
+        popup.OnRepairClick();
+        Assert.Equal(offered ? 1 : 0, f.Posted.Count(r => r.GetContent() is RepairFoodTruckRequest));
+    }
+
+        [Theory]
     [InlineData("", "truckNameLength", false)]
     [InlineData("ABCDEFGHIJK", "truckNameLength", false)]
     [InlineData("my badword", "truckInvalidName", false)]

@@ -133,7 +133,11 @@ public sealed class MailRoadTests : ServerClientTest
         write.TitleInput!.Text = "Hello all";
         write.ContentInput!.Text = "Meeting at noon";
         write.context!.OnSendBtnClick();
-        Tick(() => CommonPopupUI.Current is { IsOpen: true, CurrentPopupId: "sendMailSuccess" });
+        // The sender is told how many members it reached: every one.
+        Tick(() => CommonPopupUI.Current is { IsOpen: true, CurrentPopupId: GameManager.GuildMailSentPopup });
+        Assert.Equal(2, CommonPopupUI.Current!.Args.Length);
+        Assert.Equal(CommonPopupUI.Current.Args[1], CommonPopupUI.Current.Args[0]);
+        Assert.True((int)CommonPopupUI.Current.Args[0]! >= 1);
 
         LogInAgain("device-member", allowPopup: true);
         Assert.Equal(member, GameManager.user!.Id);
@@ -160,7 +164,7 @@ public sealed class MailRoadTests : ServerClientTest
             write.TitleInput!.Text = "Roasting day";
             write.ContentInput!.Text = "Bring beans";
             write.context!.OnSendBtnClick();
-            Tick(() => CommonPopupUI.Current is { IsOpen: true, CurrentPopupId: "sendMailSuccess" });
+            Tick(() => CommonPopupUI.Current is { IsOpen: true, CurrentPopupId: GameManager.GuildMailSentPopup });
             UIManager.CloseUIPrefab<Pelmora.Guild.GuildPostListUI>();
 
             LogInAgain("device-reader", allowPopup: true);

@@ -31,7 +31,7 @@ public class RouteTableTests
         { "BuyGrowthPackageRequest", "/api/Data/BuyGrowthPackage", "TransactionId GrowthPackageID", "BuyGrowthPackageResponse", "growthPackageId firstPurchaseEventNo updateTime" },
         { "GetGrowthPackageRewardRequest", "/api/Data/GetGrowthPackageReward", "GrowthPackageID GrowthProgressType Progress", "GrowthPackageProgressResponse", "growthPackageId progressType progress postNo" },
         { "UpdateShopRotationPackageRequest", "/api/Data/UpdateShopRotationPackage", "", "UpdateShopRotationPackageResponse", "changedRotationDtos" },
-        { "SendUserPostRequest", "/api/Post/SendUserPost", "TargetUserName Title Memo IsGuildSend ToGuildMaster", "SendUserPostResponse", "" },
+        { "SendUserPostRequest", "/api/Post/SendUserPost", "TargetUserName Title Memo IsGuildSend ToGuildMaster", "SendUserPostResponse", "GuildMailReached GuildMailMembers" },
         { "PostInfoListRequest", "/api/Post/PostInfoList", "LastPostNo LastHistoryNo", "PostInfoListResponse", "PostInfoList HistoryList" },
         { "UpdatePostStateRequest", "/api/Post/UpdatePostState", "updatePost", "UpdatePostStateResponse", "updatePost State" },
         { "PostRewardRequest", "/api/Post/PostReward", "PostNo", "PostRewardResponse", "PostDto accumulatePurchaseEventNo" },
