@@ -189,8 +189,8 @@ public static class StarterPlayer
             StorePosX = -1,
             StorePosY = -1,
         };
-        // Every role a store with drinks and desserts has starts with the part-timer, as a store made on the client does.
-        foreach (var role in new[] { StaffType.Manager, StaffType.Barista, StaffType.Patissier })
+        // Every role the store's slots need starts with the part-timer (the core's rule for a store made anew).
+        foreach (var role in Pelmora.Store.StoreManageData.OpeningRoles(store.DrinkSlotCount, store.DessertSlotCount))
             store.StaffInfo.Add(new UserStoreStaffDto { StaffID = Pelmora.Store.StoreManageDataIds.Arbeit, StaffSlot = (byte)role });
         // Drinks from the first drink slot, desserts from the first dessert slot (after every drink slot).
         int drinkSlot = 0, dessertSlot = row?.MaxDrinkSlot ?? 0;

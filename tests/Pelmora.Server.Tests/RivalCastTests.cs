@@ -48,3 +48,33 @@ public sealed class RivalCastTests : IDisposable
         });
     }
 }
+
+/// <summary>A store the server opens and one the core makes anew start with the same part-timer roles.</summary>
+public sealed class NewStoreRolesTests : IDisposable
+{
+    public NewStoreRolesTests()
+    {
+        AssetManager.Reset();
+        TableLocator.ClearTableData();
+        PackedSampleData.Install();
+        new TableLoadSequence().RunToEnd();
+    }
+
+    public void Dispose()
+    {
+        AssetManager.Reset();
+        TableLocator.ClearTableData();
+    }
+
+    [Fact]
+    public void Every_sample_store_opens_on_the_server_with_the_roles_its_slots_need()
+    {
+        foreach (var row in TableLocator.storeData.All())
+        {
+            var opened = StarterPlayer.NewStore(row.Id!);
+            var roles = opened.StaffInfo.Select(s => (Pelmora.Foundation.StaffType)s.StaffSlot).ToList();
+            Assert.Equal(Pelmora.Store.StoreManageData.OpeningRoles(opened.DrinkSlotCount, opened.DessertSlotCount), roles);
+            Assert.All(opened.StaffInfo, s => Assert.Equal(Pelmora.Store.StoreManageDataIds.Arbeit, s.StaffID));
+        }
+    }
+}

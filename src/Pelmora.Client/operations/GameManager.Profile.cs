@@ -27,7 +27,7 @@ public sealed partial class GameManager
     /// </summary>
     public static WWWRequest<ChangeUserCommentResponse>? ChangeUserComment(string? comment, Action? onSuccess)
     {
-        if (comment is null || comment.Length > UserCommentLimit || !StringFilter.IsValidUserComment(comment)) return null;
+        if (!ProfileRules.IsAllowedComment(comment)) return null;
         var masked = MaskForbiddenWords(comment);
         return Operate<ChangeUserCommentResponse>(
             null,

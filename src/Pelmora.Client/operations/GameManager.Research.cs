@@ -40,20 +40,14 @@ public sealed partial class GameManager
     /// </summary>
     internal static bool ApplyResearchCompletion(UserData player, int cash, int lastCalculateTime, List<KeyValuePair<string, List<string>>>? histories)
     {
-        var list = DataServiceV2.GetActionList(player, ActionType.Research);
-        if (list.GetFirstAction() is not { } first) return false;
-        var row = TableLocator.researchData.Find(first.ActionId, false);
-        if (row?.FoodResearch?.foodId is { Length: > 0 } foodId)
+        var row = TableLocator.researchData.Find(DataServiceV2.GetActionList(player, ActionType.Research).GetFirstAction()?.ActionId, false);
+        var completed = HouseServiceV2.CompleteResearchAfterSettling(player, cash, lastCalculateTime, store =>
         {
-            foreach (var store in player.storeData.storeDataDic.Values)
-            {
-                if (!store.Menus.Contains(foodId)) continue;
-                var history = histories?.FirstOrDefault(h => h.Key == store.Id).Value ?? new List<string>();
-                SettleStoreSales(player, store, history, lastCalculateTime);
-                NotifyPredictedEarnings(player, store, row.GetIconId());
-            }
-        }
-        HouseServiceV2.CompleteResearch(player, cash, lastCalculateTime, player.userEventListData, out var historyMessage, out _, out _);
+            var history = histories?.FirstOrDefault(h => h.Key == store.Id).Value ?? new List<string>();
+            SettleStoreSales(player, store, history, lastCalculateTime);
+            NotifyPredictedEarnings(player, store, row?.GetIconId());
+        }, out var historyMessage);
+        if (completed is null) return false;
         LocalStorage.CreateUserHouseLog(UserHouseHistoryType.RESEARCH, historyMessage, lastCalculateTime);
         if (row?.Id is { } researchId) RemoveOwnSupportRequest(player, researchId);
         HouseWorkFinished(row?.parentCategory?.reqBeanieID);

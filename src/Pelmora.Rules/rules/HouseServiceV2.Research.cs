@@ -77,6 +77,25 @@ public static partial class HouseServiceV2
     }
 
     /// <summary>
+    /// Completes the running research the way both sides do it: each of the player's stores that sells the menu it
+    /// researches is settled first, by <paramref name="settle"/> and at the old menu values (the server settles, the
+    /// client applies the server's settlement), then the research completes (<see cref="CompleteResearch"/>). None,
+    /// and nothing settled, without a running research.
+    /// </summary>
+    public static ActionList.ActionData? CompleteResearchAfterSettling(UserData userData, int cash, int time, Action<Pelmora.Store.StoreManageData> settle,
+        out string? historyMessage)
+    {
+        ArgumentNullException.ThrowIfNull(userData);
+        ArgumentNullException.ThrowIfNull(settle);
+        historyMessage = null;
+        if (DataServiceV2.GetActionList(userData, ActionType.Research).GetFirstAction() is not { } running) return null;
+        if (TableLocator.researchData.Find(running.ActionId, false)?.FoodResearch?.foodId is { Length: > 0 } food)
+            foreach (var store in userData.storeData.storeDataDic.Values.Where(s => s.Menus.Contains(food)).ToList())
+                settle(store);
+        return CompleteResearch(userData, cash, time, userData.userEventListData, out historyMessage, out _, out _);
+    }
+
+    /// <summary>
     /// Completes the running research: raises its step (theme grade, menu level, store advertising step or the
     /// research's own step with the value difference added to its type), pays <paramref name="cash"/>, refreshes
     /// the regeneration and records the research's progress. None without a running research.

@@ -27,6 +27,10 @@ public static class ProfileRules
         }
     }
 
+    /// <summary>Whether a comment may be set: within <see cref="UserCommentLimit"/> and a valid message.</summary>
+    public static bool IsAllowedComment([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] string? comment) =>
+        comment is not null && comment.Length <= UserCommentLimit && StringFilter.IsValidUserComment(comment);
+
     /// <summary>
     /// Masks every forbidden word with '*', one character each, in one scan from the left: each position is tried once
     /// and a hit moves on past its end (at least one character), so the masking ends for any word list, also for a hit

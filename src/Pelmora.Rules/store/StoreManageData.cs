@@ -44,10 +44,19 @@ public partial class StoreManageData : UserBaseData
             MaxMilks = fridge?.milks ?? 0;
             MaxGrains = fridge?.grains ?? 0;
         }
-        StaffList[StaffType.Manager] = StoreManageDataIds.Arbeit;
-        if (DrinkSlotCount > 0) StaffList[StaffType.Barista] = StoreManageDataIds.Arbeit;
-        if (DessertSlotCount > 0) StaffList[StaffType.Patissier] = StoreManageDataIds.Arbeit;
+        foreach (var role in OpeningRoles(DrinkSlotCount, DessertSlotCount)) StaffList[role] = StoreManageDataIds.Arbeit;
         MarkDirty((long)StoreMask.ALL);
+    }
+
+    /// <summary>
+    /// The roles a store opens with, each held by the part-timer: the manager, the barista with drink slots and the
+    /// patissier with dessert slots. The one rule for every store made anew, on either side.
+    /// </summary>
+    public static IEnumerable<StaffType> OpeningRoles(int drinkSlots, int dessertSlots)
+    {
+        yield return StaffType.Manager;
+        if (drinkSlots > 0) yield return StaffType.Barista;
+        if (dessertSlots > 0) yield return StaffType.Patissier;
     }
 
     /// <summary>The row's entry for the store's machine of <paramref name="type"/> at its level; none when the store lacks one.</summary>

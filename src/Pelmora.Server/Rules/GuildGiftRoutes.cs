@@ -40,7 +40,7 @@ internal static class GuildGiftRoutes
         var response = new GuildGiftRewardResonse();
         foreach (var gift in gifts)
         {
-            // The box is the one numbered so (as the client shows it), not the one at that place in the list.
+            // The box is the one numbered so (the number the gift list shows), not the one at that place in the list.
             var box = TableLocator.guildGiftListData.Find(gift.giftTableId, false)?[gift.rewardIndex];
             var weights = box?.BoxItem ?? [];
             var index = weights.Count == 0 ? -1 : RandomUtility.Trivial.PickWeightedRandomIndex(weights.Select(b => Math.Max(0, b.Prob)).ToArray());

@@ -108,13 +108,9 @@ internal static class ItemResearchRoutes
         var (player, now) = (call.Player, call.Now);
         var code = HouseServiceV2.CheckCompleteResearch(player, now, immediately, out var cash);
         if (code != 0) return RuleAnswer.Refuse(code);
-        // The stores that sell a researched menu are settled first, at the old menu values, as the client does.
-        var research = TableLocator.researchData.Find(DataServiceV2.GetActionList(player, ActionType.Research).GetFirstAction()?.ActionId, false);
+        // The core's one sequence: the stores selling a researched menu are settled first, and their histories answered.
         var histories = new List<KeyValuePair<string, List<string>>>();
-        if (research?.FoodResearch?.foodId is { } food)
-            foreach (var store in player.storeData.storeDataDic.Values.Where(s => s.Menus.Contains(food)))
-                histories.Add(new(store.Id, StoreRoutes.Settle(call, store)));
-        HouseServiceV2.CompleteResearch(player, cash, now, player.userEventListData, out _, out _, out _);
+        HouseServiceV2.CompleteResearchAfterSettling(player, cash, now, store => histories.Add(new(store.Id, StoreRoutes.Settle(call, store))), out _);
         QuenloWebResPacket response = immediately
             ? new ResearchNowResponse { LastCalculateTime = now, Cash = cash, HistoryList = histories }
             : new CompleteResearchResponse { LastCalculateTime = now, HistoryList = histories };

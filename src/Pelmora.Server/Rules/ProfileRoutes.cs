@@ -26,12 +26,12 @@ internal static class ProfileRoutes
         return RuleAnswer.Refuse(ProfileRules.NoSuchPlayer);
     }
 
-    /// <summary>The comment is checked as the client checks it, and its forbidden words are masked before it is stored.</summary>
+    /// <summary>The comment is checked by the core's comment rule, and its forbidden words are masked before it is stored.</summary>
     [RuleRoute("/api/Data/ChangeUserComment")]
     private static RuleAnswer ChangeUserComment(RuleCall call, ChangeUserCommentRequest request)
     {
         var comment = request.Comment ?? "";
-        if (comment.Length > ProfileRules.UserCommentLimit || !StringFilter.IsValidUserComment(comment)) return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
+        if (!ProfileRules.IsAllowedComment(comment)) return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
         var masked = ProfileRules.MaskForbiddenWords(comment);
         call.Player.userGameData.SetComment(masked);
         return new ChangeUserCommentResponse { comment = masked };

@@ -37,7 +37,7 @@ internal static class ShopRoutes
         if (!DataServiceV2.CanBuyItem(player, row, request.amount)) return RuleAnswer.Refuse(row.Cash < 1 ? ResponseKey.ERROR_USER_NOT_ENOUGH_GOLD : ResponseKey.ERROR_USER_NOT_ENOUGH_CASH);
         var id = row.Id!;
         var response = Grant(call, id, request.amount * Math.Max(1, row.TypeAmount));
-        // Paid as the client pays on the answer: the bought id and the bought amount.
+        // Paid by the core's purchase rule, the one the client applies to the answer: the bought id and amount.
         DataServiceV2.PurchaseBuyItem(player, id, request.amount * Math.Max(1, row.TypeAmount), ShopType.NormalShop);
         return response;
     }
@@ -162,7 +162,7 @@ internal static class ShopRoutes
                 themePark ? MailService.CreateMailString("BUY_THEMEPARK_ITEM_MAIL_CONTENT", "", id) : MailService.CreateMailString("BUY_ITEM_MAIL_CONTENT", amount, id));
             var first = FirstPurchase(player, now);
             var bonus = themePark ? 0 : PurchaseBonus(call, id, amount);
-            // A paid park offer counts against its limit in the park's current battle period, as the client records it.
+            // A paid park offer counts against its limit in the park's current battle period (the shop record's one rule).
             if (themePark && call.Database.WorldObjectById(request.ObjUID) is { } park && park.ServerNo == player.userGameData.ServerNo
                 && WorldSections.Record(call.Database, park, WorldSections.ParkState.Of(call.Database, park.ServerNo, now)) is Pelmora.Net.PacketChat.WorldMapThemeParkObjV2 record)
                 player.shopData.SetBuyInfo(id, now, record.BattleEndTime, park.Type.ToString());

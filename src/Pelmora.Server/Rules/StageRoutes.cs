@@ -34,7 +34,7 @@ internal static class StageRoutes
 
         var truck = player.foodTruckData.First(t => t.Id == request.FoodTruckId);
         var fighter = TruckBattle.Fighter(player, truck, staffIds, menuIds, truck.ADPoint + request.AdAmount);
-        // Each side gains the bonus of the stage rules its truck meets, as the client predicts and replays it.
+        // Each side gains the bonus of the stage rules its truck meets (the core's stage rules, which the setup predicts with).
         var myDamage = StageBattleRules.WithUserBonus(stage, StageBattleRules.UserRulesMet(stage, fighter), TruckBattle.Damage(player, fighter, 0, now));
         var enemyDamage = StageBattleRules.WithAiBonus(stage, DataCalculator.GetPVPDamage(stage, now, null));
         var won = DataCalculator.IsBattleWon(myDamage, enemyDamage);

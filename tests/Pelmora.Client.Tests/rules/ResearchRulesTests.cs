@@ -103,6 +103,30 @@ public sealed class ResearchRulesTests : IDisposable
     }
 
     [Fact]
+    public void A_menu_research_settles_the_stores_selling_the_menu_at_its_old_level_before_completing()
+    {
+        user.menuDatas.MenuLevelUp("latte");
+        var selling = new StoreManageData("store000001");
+        selling.Menus.Add("latte");
+        var other = new StoreManageData("store000002");
+        user.storeData.storeDataDic[selling.Id] = selling;
+        user.storeData.storeDataDic[other.Id] = other;
+        user.actionLists[ActionType.Research].AddActionData("menuRes", Now, 0, 1);
+        var settled = new List<(string Store, int Level)>();
+
+        var done = HouseServiceV2.CompleteResearchAfterSettling(user, 0, Now, store => settled.Add((store.Id, user.menuDatas.GetMenuLevel("latte"))), out var history);
+        Assert.Equal("menuRes", done!.ActionId);
+        Assert.Equal([(selling.Id, 1)], settled);   // only the store selling it, before the level went up
+        Assert.Equal(2, user.menuDatas.GetMenuLevel("latte"));
+        Assert.NotNull(history);
+
+        // No research running: nothing is settled and nothing completes.
+        settled.Clear();
+        Assert.Null(HouseServiceV2.CompleteResearchAfterSettling(user, 0, Now, store => settled.Add((store.Id, 0)), out _));
+        Assert.Empty(settled);
+    }
+
+    [Fact]
     public void A_store_research_for_a_store_not_held_raises_nothing()
     {
         user.actionLists[ActionType.Research].AddActionData("adRes", Now, 0, 1);

@@ -135,4 +135,17 @@ public sealed class StringFilterTests : IDisposable
         Assert.True(StringFilter.IsValidUserMessage("hello <b>world</b>"));
         Assert.Equal(50, StringFilter.GetMaxUserMessageLength());
     }
+
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData("", true)]
+    [InlineData("coffee & cake <3", true)]
+    [InlineData("line one\nline two", false)]
+    [InlineData("bold <b>me</b>", false)]
+    public void A_comment_is_allowed_within_its_limit_as_a_valid_message(string? comment, bool allowed)
+    {
+        Assert.Equal(allowed, Pelmora.Rules.ProfileRules.IsAllowedComment(comment));
+        Assert.False(Pelmora.Rules.ProfileRules.IsAllowedComment(new string('a', Pelmora.Rules.ProfileRules.UserCommentLimit + 1)));
+        Assert.True(Pelmora.Rules.ProfileRules.IsAllowedComment(new string('a', Pelmora.Rules.ProfileRules.UserCommentLimit)));
+    }
 }
