@@ -138,6 +138,8 @@ public sealed class GameHost
         ContentSettings.PolicyHost = $"http://127.0.0.1:{server.WebPort}/";
         WebSettings.Current.TrustedServerCertificate = ReadOrEmpty(server.ServerCertificatePath);
         WebSettings.Current.ClientCertificate = ReadOrEmpty(server.ClientCertificatePath);
+        WebSettings.Current.TrustedServerCertificateFile = server.ServerCertificatePath;
+        WebSettings.Current.ClientCertificateFile = server.ClientCertificatePath;
         // The login's TLS connection is opened while the boot fetches the configuration, the bundles and the tables.
         _ = WWWClient.PrepareSecureConnection($"https://{Pelmora.Server.LocalServer.Host}:{server.LoginPort}/");
         LoginScene.ServerStatus = $"Local server on 127.0.0.1:{server.WebPort}";
