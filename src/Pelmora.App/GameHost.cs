@@ -227,24 +227,16 @@ public sealed class GameHost
     /// <summary>
     /// The pictures the app carries (title, loading, login and popup art): made by the game server from the data set's
     /// drawings (drawn at its first start, read from the art cache after it) and fetched from its content path once
-    /// (from the server given with --server, or the local one once it listens). Null, with the reason logged, when
-    /// there is no server or the pack cannot be had: placeholders are drawn instead.
+    /// (from the server given with --server, or the local one once it listens), and kept as a copy. When there is no
+    /// server (one that refused to start among them) or the pack cannot be had, the copy a start before kept is used;
+    /// null, with the reason logged, when there is none either: placeholders are drawn instead.
     /// </summary>
     private static async Task<IReadOnlyDictionary<string, byte[]>?> FetchBuiltInArt(Task<LocalServerProcess?>? starting, string? serverUrl, Func<long> madeAt)
     {
         var contentBase = serverUrl ?? (starting is null ? null : (await starting.ConfigureAwait(false))?.ContentBaseUrl);
-        if (string.IsNullOrEmpty(contentBase)) return null;
-        try
-        {
-            var files = await BuiltInPictures.Fetch(contentBase, PicturesStallBound, PicturesBodyBound, madeAt).ConfigureAwait(false);
-            Mark("builtInArt");
-            return files;
-        }
-        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or InvalidDataException or UriFormatException or TimeoutException)
-        {
-            Log.Warning($"The built-in pictures could not be fetched ({e.Message}); drawing placeholders.");
-            return null;
-        }
+        var files = await BuiltInPictures.FetchOrKept(contentBase, BuiltInPictures.KeptPackPath(), PicturesStallBound, PicturesBodyBound, madeAt).ConfigureAwait(false);
+        if (files is not null) Mark("builtInArt");
+        return files;
     }
 
     private void AddBuiltInArt()

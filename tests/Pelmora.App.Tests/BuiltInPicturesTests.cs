@@ -107,4 +107,32 @@ public sealed class BuiltInPicturesTests : IDisposable
         await Record.ExceptionAsync(() => serving);
         listener.Stop();
     }
+
+    [Fact]
+    public async Task The_fetched_pack_is_kept_and_without_a_server_the_copy_draws_the_title()
+    {
+        var files = new Dictionary<string, byte[]> { ["UI_new/Texture/Title/logo.png"] = [1, 2, 3] };
+        var kept = Path.Combine(folder, "cache", BuiltInPictures.KeptPackName);
+        var settings = new ServerSettings { DataFolder = Path.Combine(folder, "server"), WebPort = 0, LoginPort = 0, ChatPort = 0 };
+        await using (var server = await LocalServer.StartAsync(settings, Task.FromResult<IReadOnlyDictionary<string, string>>(new Dictionary<string, string>()),
+                         Task.CompletedTask, builtInArt: Task.FromResult(new BuiltInArtCatalog(files))))
+        {
+            var fetched = await BuiltInPictures.FetchOrKept($"http://127.0.0.1:{server.WebPort}{ContentCatalog.ContentPath}", kept, Hang.Bound, Hang.Bound);
+            Assert.Equal([1, 2, 3], fetched!["UI_new/Texture/Title/logo.png"]);
+        }
+        Assert.True(File.Exists(kept));
+
+        // A server that refused to start (none), and one that has no pack: the copy.
+        Assert.Equal([1, 2, 3], (await BuiltInPictures.FetchOrKept(null, kept, Hang.Bound, Hang.Bound))!["UI_new/Texture/Title/logo.png"]);
+        var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        listener.Start();
+        var gone = $"http://127.0.0.1:{((System.Net.IPEndPoint)listener.LocalEndpoint).Port}/content/";
+        listener.Stop();
+        Assert.Equal([1, 2, 3], (await BuiltInPictures.FetchOrKept(gone, kept, Hang.Bound, Hang.Bound))!["UI_new/Texture/Title/logo.png"]);
+
+        // No copy, or one that does not read: placeholders, with the reason logged.
+        File.WriteAllText(kept, "not a pack");
+        Assert.Null(await BuiltInPictures.FetchOrKept(null, kept, Hang.Bound, Hang.Bound));
+        Assert.Null(await BuiltInPictures.FetchOrKept(null, Path.Combine(folder, "none", BuiltInPictures.KeptPackName), Hang.Bound, Hang.Bound));
+    }
 }
