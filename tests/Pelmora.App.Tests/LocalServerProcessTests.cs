@@ -35,6 +35,9 @@ public sealed class LocalServerProcessTests : IDisposable
         Assert.Contains(lines, e => e.Level == Pelmora.Engine.LogLevel.Error && e.Message.StartsWith("[StoredForms]", StringComparison.Ordinal)
             && e.Message.Contains($"(version {GameDatabase.SchemaVersion + 1};", StringComparison.Ordinal));
         Assert.DoesNotContain(lines, e => e.Message.Contains("an unknown version", StringComparison.Ordinal));
+        // The server's own line says which file, as an error.
+        Assert.Contains(lines, e => e.Level == Pelmora.Engine.LogLevel.Error && e.Message.StartsWith("[Server] not started: ", StringComparison.Ordinal)
+            && e.Message.Contains(GameDatabase.FileName, StringComparison.Ordinal));
 
         Assert.True(StoredForms.ServerRefused);
         Assert.Equal([StoredForms.ServerDatabase], StoredForms.TakeUnshown());
