@@ -19,6 +19,10 @@ public static class BuiltInPictures
     /// <summary>The pack as it came (see <see cref="Fetch"/>), not yet read.</summary>
     public static async Task<byte[]> FetchPack(string contentBase, TimeSpan stall, TimeSpan body, Func<long>? madeAt = null)
     {
+        ArgumentOutOfRangeException.ThrowIfLessThanOrEqual(stall, TimeSpan.Zero);
+        ArgumentOutOfRangeException.ThrowIfLessThanOrEqual(body, TimeSpan.Zero);
+        var stallMs = (long)Math.Min(stall.TotalMilliseconds, long.MaxValue / 4);
+        var bodyMs = (long)Math.Min(body.TotalMilliseconds, long.MaxValue / 4);
         var url = new Uri(new Uri(contentBase.EndsWith('/') ? contentBase : contentBase + "/", UriKind.Absolute), BuiltInArtCatalog.PackPath);
         using var http = new HttpClient { Timeout = Timeout.InfiniteTimeSpan };
         using var cancel = new CancellationTokenSource();
@@ -33,7 +37,7 @@ public static class BuiltInPictures
             {
                 var now = Environment.TickCount64;
                 var last = Math.Max(Interlocked.Read(ref heard), madeAt?.Invoke() ?? long.MinValue);
-                if (now - last > (long)stall.TotalMilliseconds) fault = $"nothing came for {stall.TotalSeconds:0.#} s";
+                if (now - last > stallMs) fault = $"nothing came for {stall.TotalSeconds:0.#} s";
                 else if (now > Interlocked.Read(ref bodyEnd)) fault = $"the pack was not in within {body.TotalSeconds:0.#} s";
                 if (fault is not null)
                 {
@@ -42,7 +46,7 @@ public static class BuiltInPictures
                 }
                 try
                 {
-                    await Task.Delay(Math.Clamp((int)(stall.TotalMilliseconds / 4), 10, 250), cancel.Token).ConfigureAwait(false);
+                    await Task.Delay((int)Math.Clamp(stallMs / 4, 10, 250), cancel.Token).ConfigureAwait(false);
                 }
                 catch (OperationCanceledException)
                 {
@@ -55,7 +59,7 @@ public static class BuiltInPictures
             using var response = await http.GetAsync(url, HttpCompletionOption.ResponseHeadersRead, cancel.Token).ConfigureAwait(false);
             response.EnsureSuccessStatusCode();
             Heard();
-            Interlocked.Exchange(ref bodyEnd, Environment.TickCount64 + (long)body.TotalMilliseconds);
+            Interlocked.Exchange(ref bodyEnd, Environment.TickCount64 + bodyMs);
             if (response.Content.Headers.ContentLength > BuiltInArtCatalog.MaxPackBytes)
                 throw new InvalidDataException($"the built-in pictures' pack is longer than {BuiltInArtCatalog.MaxPackBytes} bytes");
             await using var stream = await response.Content.ReadAsStreamAsync(cancel.Token).ConfigureAwait(false);
