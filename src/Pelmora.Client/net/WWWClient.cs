@@ -191,7 +191,7 @@ public sealed class WWWClient : SingletonBehaviour<WWWClient>, IQVWebClient
             ScreenCover.ClosePacketWaitingPanel();
             var fault = certificateFault;
             certificateFault = null;
-            if (fault is not null && (fault.Definitive || retryCount >= RETRY_MAX))
+            if (fault is not null && (fault.Definitive || (retryCount >= RETRY_MAX && request.GetContent() is LoginAccountRequest)))
             {
                 Remove(request);
                 request.OnUndelivered(0);
