@@ -23,6 +23,11 @@ public sealed class GameHost
     private Task<IReadOnlyDictionary<string, string>>? packedData;
     private Task<IReadOnlyDictionary<string, byte[]>?>? builtInArt;
     private volatile WorkProgress? builtInArtProgress;
+    // When the server last reported a step of its built-in pictures (Environment.TickCount64).
+    private long builtInArtMadeAt = long.MinValue;
+
+    /// <summary>How long the built-in pictures' fetch waits with nothing coming, and for the pack once it comes.</summary>
+    public static readonly TimeSpan PicturesStallBound = TimeSpan.FromSeconds(15), PicturesBodyBound = TimeSpan.FromSeconds(30);
 
     public GameHost(AppOptions options) => this.options = options;
 
@@ -65,7 +70,7 @@ public sealed class GameHost
             TableWarmUp.Start(packed);
             return packed;
         });
-        builtInArt = Task.Run(() => FetchBuiltInArt(server, options.ServerUrl));
+        builtInArt = Task.Run(() => FetchBuiltInArt(server, options.ServerUrl, () => Interlocked.Read(ref builtInArtMadeAt)));
         // The first requests' code (plain and over TLS) runs once against a loopback answerer while the server starts.
         _ = NetWarmUp.Rehearse();
         try
@@ -127,7 +132,11 @@ public sealed class GameHost
         {
             using var onSession = GameSession.Use(session);
             ContentSettings.ServerWork = new WorkProgress(done, total);
-        }, (done, total) => builtInArtProgress = new WorkProgress(done, total));
+        }, (done, total) =>
+        {
+            builtInArtProgress = new WorkProgress(done, total);
+            Interlocked.Exchange(ref builtInArtMadeAt, Environment.TickCount64);
+        });
         if (server is null)
         {
             LoginScene.ServerStatus = "The local server could not be started.";
@@ -138,6 +147,8 @@ public sealed class GameHost
         ContentSettings.PolicyHost = $"http://127.0.0.1:{server.WebPort}/";
         WebSettings.Current.TrustedServerCertificate = ReadOrEmpty(server.ServerCertificatePath);
         WebSettings.Current.ClientCertificate = ReadOrEmpty(server.ClientCertificatePath);
+        WebSettings.Current.TrustedServerCertificateFile = server.ServerCertificatePath;
+        WebSettings.Current.ClientCertificateFile = server.ClientCertificatePath;
         // The login's TLS connection is opened while the boot fetches the configuration, the bundles and the tables.
         _ = WWWClient.PrepareSecureConnection($"https://{Pelmora.Server.LocalServer.Host}:{server.LoginPort}/");
         LoginScene.ServerStatus = $"Local server on 127.0.0.1:{server.WebPort}";
@@ -216,24 +227,16 @@ public sealed class GameHost
     /// <summary>
     /// The pictures the app carries (title, loading, login and popup art): made by the game server from the data set's
     /// drawings (drawn at its first start, read from the art cache after it) and fetched from its content path once
-    /// (from the server given with --server, or the local one once it listens). Null, with the reason logged, when
-    /// there is no server or the pack cannot be had: placeholders are drawn instead.
+    /// (from the server given with --server, or the local one once it listens), and kept as a copy. When there is no
+    /// server (one that refused to start among them) or the pack cannot be had, the copy a start before kept is used;
+    /// null, with the reason logged, when there is none either: placeholders are drawn instead.
     /// </summary>
-    private static async Task<IReadOnlyDictionary<string, byte[]>?> FetchBuiltInArt(Task<LocalServerProcess?>? starting, string? serverUrl)
+    private static async Task<IReadOnlyDictionary<string, byte[]>?> FetchBuiltInArt(Task<LocalServerProcess?>? starting, string? serverUrl, Func<long> madeAt)
     {
         var contentBase = serverUrl ?? (starting is null ? null : (await starting.ConfigureAwait(false))?.ContentBaseUrl);
-        if (string.IsNullOrEmpty(contentBase)) return null;
-        try
-        {
-            var files = await BuiltInPictures.Fetch(contentBase, TimeSpan.FromMinutes(5)).ConfigureAwait(false);
-            Mark("builtInArt");
-            return files;
-        }
-        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or InvalidDataException or UriFormatException)
-        {
-            Log.Warning($"The built-in pictures could not be fetched ({e.Message}); drawing placeholders.");
-            return null;
-        }
+        var files = await BuiltInPictures.FetchOrKept(contentBase, BuiltInPictures.KeptPackPath(), PicturesStallBound, PicturesBodyBound, madeAt).ConfigureAwait(false);
+        if (files is not null) Mark("builtInArt");
+        return files;
     }
 
     private void AddBuiltInArt()

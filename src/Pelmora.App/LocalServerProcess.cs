@@ -60,9 +60,12 @@ public sealed class LocalServerProcess : IDisposable
             Log.Error($"[Server] the local server could not be started: {e.Message}");
             return null;
         }
+        int? newerVersion = null;
         process.ErrorDataReceived += (_, e) =>
         {
-            if (!string.IsNullOrEmpty(e.Data)) Log.Info($"[Server] {e.Data}");
+            if (string.IsNullOrEmpty(e.Data)) return;
+            newerVersion ??= NewerVersion(e.Data);
+            Log.Write(Relayed(e.Data));
         };
         process.BeginErrorReadLine();
         // Its output is read to its end (a pipe nobody reads would stall the server once full).
@@ -96,7 +99,9 @@ public sealed class LocalServerProcess : IDisposable
         if (parsed is null && ready.Task.IsCompleted && process.WaitForExit(5000) && process.ExitCode == Pelmora.Server.Program.NewerDataExitCode)
         {
             // Its own line on standard error says which file; the boot tells the player.
-            Pelmora.Platform.StoredForms.NoteNewer(Pelmora.Platform.StoredForms.ServerDatabase, null, Pelmora.Server.GameDatabase.SchemaVersion);
+            // The exit comes after the last line is read: the version that line named is in hand.
+            process.WaitForExit();
+            Pelmora.Platform.StoredForms.NoteNewer(Pelmora.Platform.StoredForms.ServerDatabase, newerVersion, Pelmora.Server.GameDatabase.SchemaVersion);
             process.Dispose();
             return null;
         }
@@ -107,6 +112,29 @@ public sealed class LocalServerProcess : IDisposable
             return null;
         }
         return new LocalServerProcess(process, parsed);
+    }
+
+    /// <summary>
+    /// A line of the server's standard error as a line of the game's log: at the level the server's log wrote it with
+    /// ("[Warning] …"), its own line (a start-up note) at Info.
+    /// </summary>
+    public static LogEntry Relayed(string line)
+    {
+        if (line.StartsWith('[') && line.IndexOf("] ", StringComparison.Ordinal) is > 1 and var close
+            && Enum.TryParse<LogLevel>(line.AsSpan(1, close - 1), out var level) && Enum.IsDefined(level) && !char.IsDigit(line[1]))
+            return new LogEntry(level, Tagged(line[(close + 2)..]), null);
+        return new LogEntry(LogLevel.Info, Tagged(line), null);
+    }
+
+    private static string Tagged(string message) => message.StartsWith("[Server] ", StringComparison.Ordinal) ? message : "[Server] " + message;
+
+    /// <summary>The database version a server's refusal of a newer database names ("database version N"), or null.</summary>
+    public static int? NewerVersion(string line)
+    {
+        var match = System.Text.RegularExpressions.Regex.Match(line, @"\(database version (\d+);");
+        return match.Success && int.TryParse(match.Groups[1].ValueSpan, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var version)
+            ? version
+            : null;
     }
 
     private static ProcessStartInfo? StartInfo()

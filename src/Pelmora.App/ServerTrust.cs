@@ -11,8 +11,8 @@ namespace Pelmora.App;
 /// </summary>
 public static class ServerTrust
 {
-    /// <summary>The certificate texts of the two files, or the reason they cannot be used.</summary>
-    public sealed record Files(string ServerCertificate, string ClientCertificate);
+    /// <summary>The certificate texts of the two files, with the files' names.</summary>
+    public sealed record Files(string ServerCertificate, string ClientCertificate, string ServerCertificateFile = "", string ClientCertificateFile = "");
 
     /// <summary>
     /// Reads and checks the files: the server's certificate alone (a file holding a private key is the client's, named
@@ -43,7 +43,7 @@ public static class ServerTrust
         {
             return (null, $"--client-certificate: {clientCertificateFile} holds no certificate with its private key (client-certificate.pem).");
         }
-        return (new Files(server, client), null);
+        return (new Files(server, client, serverCertificateFile, clientCertificateFile), null);
     }
 
     /// <summary>Puts the read certificates into the web settings of the current session.</summary>
@@ -53,6 +53,8 @@ public static class ServerTrust
         ArgumentNullException.ThrowIfNull(settings);
         settings.TrustedServerCertificate = trust.ServerCertificate;
         settings.ClientCertificate = trust.ClientCertificate;
+        settings.TrustedServerCertificateFile = trust.ServerCertificateFile;
+        settings.ClientCertificateFile = trust.ClientCertificateFile;
     }
 
     private static (string? Text, string? Error) ReadText(string option, string path)

@@ -60,8 +60,9 @@ public static class Program
         }
         catch (NewerDatabaseException e)
         {
-            // Nothing was written: the data stays for the newer server it came from.
-            Console.Error.WriteLine($"[Server] not started: {e.Message}");
+            // Nothing was written: the data stays for the newer server it came from. An error of its log, so that the
+            // game relays it as one.
+            Pelmora.Engine.Log.Error($"[Server] not started: {e.Message}");
             return NewerDataExitCode;
         }
         catch (IOException e)

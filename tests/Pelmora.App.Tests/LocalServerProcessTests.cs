@@ -24,12 +24,44 @@ public sealed class LocalServerProcessTests : IDisposable
         }
         var bytes = File.ReadAllBytes(file);
         Assert.False(StoredForms.ServerRefused);
+        var lines = new List<Pelmora.Engine.LogEntry>();
+        using (Pelmora.Engine.Log.AddSink(e =>
+        {
+            lock (lines) lines.Add(e);
+        }))
+            Assert.Null(LocalServerProcess.Start(Hang.Bound, ["--data", folder]));
 
-        Assert.Null(LocalServerProcess.Start(Hang.Bound, ["--data", folder]));
+        // The version the server printed is passed on.
+        Assert.Contains(lines, e => e.Level == Pelmora.Engine.LogLevel.Error && e.Message.StartsWith("[StoredForms]", StringComparison.Ordinal)
+            && e.Message.Contains($"(version {GameDatabase.SchemaVersion + 1};", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, e => e.Message.Contains("an unknown version", StringComparison.Ordinal));
+        // The server's own line says which file, as an error.
+        Assert.Contains(lines, e => e.Level == Pelmora.Engine.LogLevel.Error && e.Message.StartsWith("[Server] not started: ", StringComparison.Ordinal)
+            && e.Message.Contains(GameDatabase.FileName, StringComparison.Ordinal));
 
         Assert.True(StoredForms.ServerRefused);
         Assert.Equal([StoredForms.ServerDatabase], StoredForms.TakeUnshown());
         Assert.Equal(bytes, File.ReadAllBytes(file));
+    }
+
+    [Theory]
+    [InlineData("[Warning] [Server] database pelmora.db migrated from version 9 to 10", Pelmora.Engine.LogLevel.Warning, "[Server] database pelmora.db migrated from version 9 to 10")]
+    [InlineData("[Error] the socket failed", Pelmora.Engine.LogLevel.Error, "[Server] the socket failed")]
+    [InlineData("[Info] listening", Pelmora.Engine.LogLevel.Info, "[Server] listening")]
+    [InlineData("[Server] sample data: 77 table files", Pelmora.Engine.LogLevel.Info, "[Server] sample data: 77 table files")]
+    [InlineData("[2] numbered", Pelmora.Engine.LogLevel.Info, "[Server] [2] numbered")]
+    [InlineData("plain", Pelmora.Engine.LogLevel.Info, "[Server] plain")]
+    public void Each_server_line_reaches_the_games_log_at_its_own_level(string line, Pelmora.Engine.LogLevel level, string message)
+    {
+        var relayed = LocalServerProcess.Relayed(line);
+        Assert.Equal((level, message), (relayed.Level, relayed.Message));
+    }
+
+    [Fact]
+    public void The_refusal_of_a_newer_database_names_its_version()
+    {
+        Assert.Equal(12, LocalServerProcess.NewerVersion("[Server] not started: " + new NewerDatabaseException("pelmora.db", 12, 10).Message));
+        Assert.Null(LocalServerProcess.NewerVersion("[Server] sample data: 77 table files"));
     }
 
     public void Dispose()

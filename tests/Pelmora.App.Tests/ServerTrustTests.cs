@@ -93,4 +93,43 @@ public sealed class ServerTrustTests : IDisposable
         using var untrusted = new HttpClient(WWWClient.CreateHandler(true, new WebSettings())) { Timeout = Hang.Bound };
         await Assert.ThrowsAsync<HttpRequestException>(() => untrusted.GetAsync(login));
     }
+
+    [Fact]
+    public async Task A_refused_certificate_is_named_with_its_file()
+    {
+        var settings = new ServerSettings { DataFolder = Path.Combine(folder, "alone"), WebPort = 0, LoginPort = 0, ChatPort = 0 };
+        await using var server = await LocalServer.StartAsync(settings, Task.FromResult<IReadOnlyDictionary<string, string>>(new Dictionary<string, string>()),
+            Task.CompletedTask, new TaskCompletionSource<AssetBundleCatalog>().Task);
+        var login = new Uri($"https://{LocalServer.Host}:{server.LoginPort}/");
+        var own = server.Certificates;
+        var other = Printed("other");
+
+        async Task<WWWClient.CertificateRefusal?> Fault(string? serverFile, string? clientFile)
+        {
+            var web = new WebSettings();
+            if (serverFile is not null)
+            {
+                var (trust, error) = ServerTrust.Read(serverFile, clientFile!);
+                Assert.Null(error);
+                ServerTrust.Apply(trust!, web);
+            }
+            bool? serverChecked = null;
+            using var http = new HttpClient(WWWClient.CreateHandler(true, web, trusted => serverChecked = trusted)) { Timeout = Hang.Bound };
+            var failure = await Record.ExceptionAsync(async () => (await http.GetAsync(login)).Dispose());
+            Assert.IsType<HttpRequestException>(failure);
+            return WWWClient.CertificateFault(failure, serverChecked, web);
+        }
+
+        // Another server's files: this server's certificate is not the one in the named file.
+        var wrongServer = await Fault(other.ServerCertificatePath, other.ClientCertificatePath);
+        Assert.Equal((WWWClient.ServerCertificatePopup, other.ServerCertificatePath, true), (wrongServer?.PopupId, wrongServer?.File, wrongServer?.Definitive));
+        // The right server's certificate with another client certificate: the server refuses the client's file.
+        var wrongClient = await Fault(own.ServerCertificatePath, other.ClientCertificatePath);
+        Assert.Equal((WWWClient.ClientCertificatePopup, other.ClientCertificatePath), (wrongClient?.PopupId, wrongClient?.File));
+        // No files: the system does not trust the server.
+        Assert.Equal(WWWClient.UntrustedServerPopup, (await Fault(null, null))?.PopupId);
+        // A failure of the network is no certificate's.
+        Assert.Null(WWWClient.CertificateFault(new HttpRequestException("refused", new IOException("connection refused")), null, new WebSettings()));
+        Assert.Null(WWWClient.CertificateFault(new HttpRequestException(HttpRequestError.ResponseEnded, "ended"), null, new WebSettings()));
+    }
 }

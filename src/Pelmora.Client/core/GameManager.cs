@@ -251,6 +251,17 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
         UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("returnLogin", LoadLogin, null, 0, resKey)?.SetNoClose();
     }
 
+    /// <summary>
+    /// The server no longer knows the session (idle too long, or it started again): every later request and connection
+    /// would be refused the same, so the connections stop and "sessionExpired" leads back to the title (shown once).
+    /// </summary>
+    public static void EndExpiredSession()
+    {
+        StopAllConnectionCoroutine();
+        if (UIManager.GetUIPrefab<CommonPopupUI>() is { IsOpen: true, CurrentPopupId: FailurePopups.SessionExpired }) return;
+        UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup(FailurePopups.SessionExpired, LoadLogin)?.SetNoClose();
+    }
+
     /// <summary>Builds the session from a load-user answer (the same steps after account creation).</summary>
     public static void OnLoadUserDataSuccess(LoadUserDataResponse res, bool isCreateNow)
     {

@@ -62,6 +62,9 @@ public sealed partial class C2ClientSocket
         {
             Log.Warning($"[Socket] {__socketUrl}:{__socketPort} SCInit {(m is null ? "does not read" : "refused with result " + m.Result)}: closing");
             CloseConnection();
+            // The server answered and does not know this session (it started again, or ended it): every new connection
+            // would be refused the same, so the way back is a new login.
+            if (m is not null) GameManager.EndExpiredSession();
             return;
         }
         if (m.CryptKey is not { Length: >= SessionPairLength } || m.CryptIV is not { Length: >= SessionPairLength })

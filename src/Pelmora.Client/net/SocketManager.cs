@@ -267,7 +267,8 @@ public sealed class SocketManager : SingletonBehaviour<SocketManager>
         stepping.AddRange(clientSockets.Values);
         foreach (var c in stepping)
         {
-            if (c.tcpClient is null || !c.IsConnected) continue;
+            // What came before the peer closed is still the peer's: a refused handshake answers and closes at once.
+            if (c.PendingPacketCount == 0 && (c.tcpClient is null || !c.IsConnected)) continue;
             pending |= c.PendingPacketCount > 0;
             c.Update(atLeast, until);
         }

@@ -183,11 +183,21 @@ public sealed class WWWClient : SingletonBehaviour<WWWClient>, IQVWebClient
                 attemptResult = 0;
                 yield return ExecuteRequest(request);
                 if (attemptResult != -1) break;
+                // The TLS road refused a certificate: no attempt can go better, and the player is told which file.
+                if (certificateFault is { Definitive: true }) break;
                 yield return new WaitForSecondsRealtime(1f);
                 retryCount++;
             }
             ScreenCover.ClosePacketWaitingPanel();
-            if (retryCount < RETRY_MAX)
+            var fault = certificateFault;
+            certificateFault = null;
+            if (fault is not null && (fault.Definitive || (retryCount >= RETRY_MAX && request.GetContent() is LoginAccountRequest)))
+            {
+                Remove(request);
+                request.OnUndelivered(0);
+                UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup(fault.PopupId, null, null, 0, StringFormatter.EscapeRichText(fault.File));
+            }
+            else if (retryCount < RETRY_MAX)
             {
                 Remove(request);
             }
@@ -199,12 +209,21 @@ public sealed class WWWClient : SingletonBehaviour<WWWClient>, IQVWebClient
             else
             {
                 retryWait = true;
-                var popup = UIManager.OpenUIPrefab<CommonPopupUI>();
-                popup?.SetMessagePopup("networkRetryWait", () =>
+                void Retry()
                 {
                     retryWait = false;
                     UIManager.CloseUIPrefab<CommonPopupUI>();
-                }, GameManager.LoadLogin)?.SetNoClose();
+                }
+                // Without the downloaded row (tables not read yet) the boot's own question asks: try again only.
+                var popup = UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("networkRetryWait", Retry, GameManager.LoadLogin)
+                    ?? UIManager.OpenUIPrefab<CommonPopupUI>()?.SetBuiltInMessagePopup("networkRetryWait", Retry);
+                popup?.SetNoClose();
+                // A question nobody can answer would hold every later request: the request is tried again instead.
+                if (popup is null)
+                {
+                    Log.Error("[WWWClient] the server cannot be reached and no retry question can be shown; trying again");
+                    retryWait = false;
+                }
             }
             while (retryWait) yield return null;
         }
@@ -258,6 +277,7 @@ public sealed class WWWClient : SingletonBehaviour<WWWClient>, IQVWebClient
         }
 
         var sentIn = sessionStart;
+        if (secure) sessionState.ServerCertificateChecked = null;
         using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(Math.Max(0.001, WebSettings.Current.RequestTimeoutSeconds)));
         var token = timeout.Token;
         // Sent from a worker (the handlers, the pooled connection, the socket's write): the frame never waits on it.
@@ -269,7 +289,13 @@ public sealed class WWWClient : SingletonBehaviour<WWWClient>, IQVWebClient
         if (!send.IsCompletedSuccessfully)
         {
             var error = send.Exception?.GetBaseException();
-            if (send.IsCanceled || error is HttpRequestException or IOException or OperationCanceledException)
+            certificateFault = secure ? CertificateFault(error, sessionState.ServerCertificateChecked, WebSettings.Current) : null;
+            if (certificateFault is { } fault)
+            {
+                Log.Error($"[WWWClient] the secure connection to {message.RequestUri?.GetLeftPart(UriPartial.Authority)} failed: {fault.Reason}");
+                attemptResult = -1;
+            }
+            else if (send.IsCanceled || error is HttpRequestException or IOException or OperationCanceledException)
             {
                 Log.Warning("WebException " + (send.IsCanceled ? "the request timed out" : error!.Message));
                 attemptResult = -1;
@@ -361,9 +387,56 @@ public sealed class WWWClient : SingletonBehaviour<WWWClient>, IQVWebClient
         return new UTF8Encoding(false).GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
     }
 
+    /// <summary>
+    /// A refused certificate of the secure road: the message that says so, the file it names and the log's line;
+    /// <see cref="Definitive"/> when no further attempt can go better.
+    /// </summary>
+    internal sealed record CertificateRefusal(string PopupId, string File, string Reason, bool Definitive);
+
+    // The certificate fault of the attempt that just failed, for the run loop.
+    private CertificateRefusal? certificateFault;
+
+    /// <summary>The message ids of a secure road that refused a certificate.</summary>
+    public const string ServerCertificatePopup = "loginServerCertificate";
+    public const string UntrustedServerPopup = "loginServerUntrusted";
+    public const string ClientCertificatePopup = "loginClientCertificate";
+
+    /// <summary>
+    /// What refused a certificate when a secure send failed (none for any other failure). <paramref name="serverChecked"/>
+    /// is what this client made of the server's certificate in that send (null: it never saw one). Refused here: not the
+    /// one of the trusted file, or not one the system trusts. Refused by the server: a TLS alert, or a server whose
+    /// certificate was accepted ending the connection before any answer, as a server that requires a client certificate
+    /// does with one it does not know (a fault that may also be the network's, so the send is still tried again).
+    /// </summary>
+    internal static CertificateRefusal? CertificateFault(Exception? error, bool? serverChecked, WebSettings settings)
+    {
+        if (serverChecked == false)
+        {
+            if (settings.TrustedServerThumbprint() is null)
+                return new CertificateRefusal(UntrustedServerPopup, "", "the server's certificate is not one the system trusts, and no certificate file is named", true);
+            var file = settings.TrustedServerCertificateFile;
+            return new CertificateRefusal(ServerCertificatePopup, file, $"the server's certificate is not the one in {(file.Length > 0 ? file : "the trusted certificate")}", true);
+        }
+        var alert = false;
+        var ended = false;
+        for (var e = error; e is not null; e = e.InnerException)
+        {
+            alert |= e is System.Security.Authentication.AuthenticationException;
+            ended |= e is HttpRequestException { HttpRequestError: HttpRequestError.ResponseEnded } or HttpIOException { HttpRequestError: HttpRequestError.ResponseEnded };
+        }
+        if (!alert && !(ended && serverChecked == true)) return null;
+        var client = settings.ClientCertificateFile;
+        var named = client.Length > 0 ? " in " + client : "";
+        return alert
+            ? new CertificateRefusal(ClientCertificatePopup, client, $"the server refused the client certificate{named} ({error?.GetBaseException().Message})", true)
+            : new CertificateRefusal(ClientCertificatePopup, client, $"the server ended the connection without an answer: it does not take the client certificate{named}, or it failed", false);
+    }
+
+    private static Action<bool> NoteChecked(SessionState state) => trusted => state.ServerCertificateChecked = trusted;
+
     private static HttpClient CreateHttp(bool secure)
     {
-        var handler = HandlerFactory?.Invoke(secure) ?? CreateHandler(secure);
+        var handler = HandlerFactory?.Invoke(secure) ?? CreateHandler(secure, null, NoteChecked(sessionState));
         return new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
     }
 
@@ -380,7 +453,7 @@ public sealed class WWWClient : SingletonBehaviour<WWWClient>, IQVWebClient
         var factory = state.HandlerFactory;
         var preparing = Task.Run(async () =>
         {
-            var http = new HttpClient(factory?.Invoke(true) ?? CreateHandler(true, settings)) { Timeout = Timeout.InfiniteTimeSpan };
+            var http = new HttpClient(factory?.Invoke(true) ?? CreateHandler(true, settings, NoteChecked(state))) { Timeout = Timeout.InfiniteTimeSpan };
             try
             {
                 using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(Math.Max(0.001, settings.RequestTimeoutSeconds)));
@@ -407,7 +480,8 @@ public sealed class WWWClient : SingletonBehaviour<WWWClient>, IQVWebClient
     /// The transport of one route kind. The secure one presents the client certificate of the settings and accepts
     /// a server certificate the system trusts or, for the one certificate the settings name, that exact certificate.
     /// </summary>
-    internal static HttpMessageHandler CreateHandler(bool secure, WebSettings? settings = null)
+    /// <param name="serverChecked">Hears whether the road trusted each server certificate it checked.</param>
+    internal static HttpMessageHandler CreateHandler(bool secure, WebSettings? settings = null, Action<bool>? serverChecked = null)
     {
         var handler = new SocketsHttpHandler { UseProxy = false, PooledConnectionLifetime = TimeSpan.FromMinutes(5) };
         if (!secure) return handler;
@@ -417,7 +491,12 @@ public sealed class WWWClient : SingletonBehaviour<WWWClient>, IQVWebClient
             handler.SslOptions.ClientCertificates = new X509CertificateCollection { CertificateFromPem(certificateText) };
         var pinned = settings.TrustedServerThumbprint();
         handler.SslOptions.RemoteCertificateValidationCallback = (_, certificate, _, errors) =>
-            IsTrustedServerCertificate(certificate, errors, pinned);
+        {
+            var trusted = IsTrustedServerCertificate(certificate, errors, pinned);
+            // Read by the send that failed, to say which certificate was refused.
+            serverChecked?.Invoke(trusted);
+            return trusted;
+        };
         return handler;
     }
 
@@ -449,7 +528,17 @@ public sealed class WWWClient : SingletonBehaviour<WWWClient>, IQVWebClient
     {
         public Func<bool, HttpMessageHandler>? HandlerFactory;
         public Task<HttpClient>? PreparedSecure;
+        // What the secure road made of the server's certificate in the latest secure send (null: none seen yet).
+        private volatile StrongBoxBool? serverCertificateChecked;
+
+        public bool? ServerCertificateChecked
+        {
+            get => serverCertificateChecked?.Value;
+            set => serverCertificateChecked = value is { } v ? new StrongBoxBool(v) : null;
+        }
     }
+
+    private sealed record StrongBoxBool(bool Value);
 
     private static SessionState sessionState => GameSession.Current.Get<SessionState>();
 }

@@ -181,10 +181,7 @@ public sealed class WWWRequest<T> : IWWWRequest where T : class
             case ResponseKey.ERROR_SESSION:
                 // A request sent before any login (the first time sync) has no session to lose: its caller hears of it.
                 if (WWWClient.Current is { SaveRandK.Length: 0 }) return false;
-                // The session is over (idle too long, or the server started again): every later request would be
-                // refused the same, so the connections stop and the way back is a new login.
-                GameManager.StopAllConnectionCoroutine();
-                UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup(FailurePopups.SessionExpired, GameManager.LoadLogin)?.SetNoClose();
+                GameManager.EndExpiredSession();
                 return true;
             case ResponseKey.ERROR_WORLDMAP_SERVER_DOWN:
                 var existing = UIManager.GetUIPrefab<CommonPopupUI>();

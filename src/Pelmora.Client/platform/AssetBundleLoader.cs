@@ -257,8 +257,9 @@ public sealed class AssetBundleLoader : SingletonBehaviour<AssetBundleLoader>
                     continue;
                 }
                 var retry = false;
+                // The boot's own question: the downloaded popup table is not read before the bundles are in place.
                 var popup = UIManager.OpenUIPrefab<CommonPopupUI>();
-                popup?.SetMessagePopup("networkRetryWait", () =>
+                popup?.SetBuiltInMessagePopup("networkRetryWait", () =>
                 {
                     retry = true;
                     popup?.Close();

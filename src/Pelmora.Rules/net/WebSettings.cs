@@ -34,6 +34,11 @@ public sealed class WebSettings
     /// </summary>
     public string TrustedServerCertificate { get; set; } = "";
 
+    /// <summary>The files the two certificates were read from, named when their TLS road fails; empty when none.</summary>
+    public string TrustedServerCertificateFile { get; set; } = "";
+
+    public string ClientCertificateFile { get; set; } = "";
+
     /// <summary>Seconds a web request may take before it counts as a network error.</summary>
     public double RequestTimeoutSeconds { get; set; } = 30;
 

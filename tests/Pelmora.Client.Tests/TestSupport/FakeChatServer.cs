@@ -48,6 +48,9 @@ public sealed class FakeChatServer : IDisposable
     /// <summary>Follow the first handshake answer with a frame whose length is far above any bound.</summary>
     public bool BadFrameAfterFirstInit { get; set; }
 
+    /// <summary>Answer each handshake with a refusal and close the connection at once, as a server that does not know the session.</summary>
+    public bool RefuseInit { get; set; }
+
     /// <summary>Join requests refused before the first one is granted.</summary>
     public int RefuseJoins { get; set; }
 
@@ -106,6 +109,13 @@ public sealed class FakeChatServer : IDisposable
                     {
                         received.Add((number, type));
                         receivedFrames.Add(f);
+                    }
+                    if (type == PacketType.CSInit && RefuseInit)
+                    {
+                        socket.Send(SocketFrames.Build(PacketType.SCInit, new SCInit { Result = (int)Result.FAIL }, key, iv).GetBytes());
+                        socket.Shutdown(SocketShutdown.Both);
+                        socket.Close();
+                        return;
                     }
                     QuenloSocketPacket? answer = type switch
                     {

@@ -275,6 +275,56 @@ public sealed class WWWClientTests
     }
 
     [Fact]
+    public void The_retry_question_is_the_downloaded_tables_own_and_offers_the_way_back_to_the_title()
+    {
+        var attempts = 0;
+        using var web = new WebClientHarness(new FakeWebServer(_ =>
+        {
+            Interlocked.Increment(ref attempts);
+            return Task.FromException<HttpResponseMessage>(new HttpRequestException("refused"));
+        }));
+        using var tables = new SampleTables();
+        CommonPopupUI.FindRow = CommonPopupUI.DefaultFindRow;
+        web.Client.PostRequest<CreateUserDataRequest, CreateUserDataResponse>(new CreateUserDataRequest(), _ => { });
+        web.TickUntil(() => web.Client.IsWaitingForRetry && web.Popup is { IsOpen: true });
+        var popup = web.Popup!;
+        Assert.Equal("networkRetryWait", popup.CurrentPopupId);
+        Assert.True(popup.NoClose);
+        Assert.Same(TableLocator.commonPopupData.Find("networkRetryWait", false), popup.context!.Desc);
+        Assert.Equal(Pelmora.Tables.ButtonType.CANCEL, popup.context.Desc!.btn2Type);
+        Assert.False(string.IsNullOrEmpty(popup.context.Btn2Text));
+        popup.PressButton(1);
+        web.TickUntil(() => attempts == 2 * WWWClient.RETRY_MAX && web.Client.IsWaitingForRetry);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Without_the_downloaded_row_the_boot_question_asks_and_without_any_the_requests_go_on(bool builtInRow)
+    {
+        var attempts = 0;
+        using var web = new WebClientHarness(new FakeWebServer(_ =>
+        {
+            Interlocked.Increment(ref attempts);
+            return Task.FromException<HttpResponseMessage>(new HttpRequestException("refused"));
+        }));
+        using var log = new LogCapture();
+        CommonPopupUI.FindRow = (id, builtIn) => builtIn && builtInRow ? new Pelmora.Tables.CommonPopupDataDescriptor { Id = id, btn1Type = Pelmora.Tables.ButtonType.GENERAL } : null;
+        web.Client.PostRequest<CreateUserDataRequest, CreateUserDataResponse>(new CreateUserDataRequest(), _ => { });
+        if (builtInRow)
+        {
+            web.TickUntil(() => web.Client.IsWaitingForRetry);
+            Assert.Equal("networkRetryWait", web.Popup!.CurrentPopupId);
+            Assert.True(web.Popup.NoClose);
+            return;
+        }
+        // No question can be shown: the request is tried again rather than held behind a question nobody sees.
+        web.TickUntil(() => attempts > WWWClient.RETRY_MAX);
+        Assert.False(web.Client.IsWaitingForRetry);
+        Assert.Contains(log.Errors, e => e.Contains("no retry question", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_login_that_cannot_be_delivered_calls_its_failure_callback_with_0_and_no_popup()
     {
         using var web = new WebClientHarness(new FakeWebServer(_ => Task.FromException<HttpResponseMessage>(new HttpRequestException("refused"))));
@@ -288,6 +338,33 @@ public sealed class WWWClientTests
         Assert.Equal(0, failure);
         Assert.Null(web.Popup);
         Assert.Equal(0, web.Client.QueueCount);
+    }
+
+    [Fact]
+    public void A_login_whose_certificate_the_tls_road_refuses_is_sent_once_and_the_player_is_told_which_file()
+    {
+        var attempts = 0;
+        using var web = new WebClientHarness(new FakeWebServer(_ =>
+        {
+            Interlocked.Increment(ref attempts);
+            return Task.FromException<HttpResponseMessage>(new HttpRequestException("The SSL connection could not be established",
+                new System.Security.Authentication.AuthenticationException("the remote party sent a TLS alert")));
+        }));
+        WebSettings.Current.ClientCertificateFile = "/srv/other/client-certificate.pem";
+        int? failure = null;
+        var request = web.Client.PostRequest<LoginAccountRequest, LoginAccountResponse>(new LoginAccountRequest(), _ => { }, key =>
+        {
+            failure = key;
+            return true;
+        });
+        web.TickUntil(() => request.IsDone);
+        Assert.Equal(1, attempts);
+        Assert.Equal(0, failure);
+        Assert.Equal(WWWClient.ClientCertificatePopup, web.Popup!.CurrentPopupId);
+        Assert.Equal("/srv/other/client-certificate.pem", Assert.Single(web.Popup.Args));
+        Assert.Equal(0, web.Client.QueueCount);
+        Assert.All(new[] { WWWClient.ServerCertificatePopup, WWWClient.UntrustedServerPopup, WWWClient.ClientCertificatePopup },
+            id => Assert.Contains(id, TestPopups.DownloadedIds));
     }
 
     [Fact]

@@ -186,6 +186,9 @@ public sealed class AssetBundleLoaderTests : IDisposable
     [MemberData(nameof(Faults))]
     public void A_short_or_corrupted_bundle_is_never_saved_and_after_the_bounded_retries_the_player_is_asked(string fault)
     {
+        // The boot downloads the bundles before it reads the downloaded tables: only the built-in popup rows are there.
+        var rows = CommonPopupUI.FindRow;
+        CommonPopupUI.FindRow = (id, builtIn) => builtIn ? rows(id, true) : null;
         var output = Build(FilePath.AssetType.Asset);
         Serve(FilePath.AssetType.Asset, output);
         var good = output.Bundles["resources/ui/icons.bva"];

@@ -138,7 +138,7 @@ public sealed class TutorialManagerTests : IDisposable
         Assert.True(TutorialManager.currentStepSatisfied);
         Assert.False(TutorialManager.StepHidden);
 
-        var popup = UIManager.OpenUIPrefab<CommonPopupUI>()!.SetMessagePopup("anything")!;
+        var popup = UIManager.OpenUIPrefab<CommonPopupUI>()!.SetMessagePopup("logout")!;
         host.Tick();
         // A middle step hides and waits; a last step carrying its Next checkpoint is passed over.
         Assert.Equal(resumesAfter, TutorialManager.PlayingTutorial);

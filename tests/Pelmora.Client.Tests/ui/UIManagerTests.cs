@@ -25,7 +25,7 @@ public sealed class UIManagerTests : IDisposable
 
     private static CommonPopupUI Message(bool noClose = false)
     {
-        var popup = UIManager.OpenUIPrefab<CommonPopupUI>()!.SetMessagePopup("anything")!;
+        var popup = UIManager.OpenUIPrefab<CommonPopupUI>()!.SetMessagePopup("logout")!;
         if (noClose) popup.SetNoClose();
         return popup;
     }

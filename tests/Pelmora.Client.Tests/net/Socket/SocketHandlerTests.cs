@@ -328,6 +328,28 @@ public sealed class SocketHandlerTests : IDisposable
     }
 
     [Fact]
+    public void A_handshake_the_server_refuses_ends_the_session_with_the_way_back_to_the_title()
+    {
+        var boot = new SocketSettings();
+        var refusal = Frame(PacketType.SCInit, new SCInit { Result = 1 }, boot.InitCryptKey, boot.InitCryptIV);
+        Handle(refusal);
+        Assert.False(socket.initialized);
+        var popup = UIManager.GetUIPrefab<CommonPopupUI>();
+        Assert.NotNull(popup);
+        Assert.True(popup.IsOpen);
+        Assert.Equal(FailurePopups.SessionExpired, popup.CurrentPopupId);
+        Assert.True(popup.NoClose);
+        Assert.Equal(0, SocketManager.Instance.SocketCount);
+        // Another connection refused the same shows the one message once.
+        var shown = 0;
+        popup.Shown += _ => shown++;
+        var other = new C2ClientSocket(SocketManager.Instance, FakeChatServer.ClientSettings());
+        other.FeedForTest(refusal);
+        other.Update();
+        Assert.Equal(0, shown);
+    }
+
+    [Fact]
     public void An_unreadable_chat_closes_the_connection()
     {
         Handshake();

@@ -78,6 +78,24 @@ public sealed class SocketManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_handshake_refused_as_the_server_closes_leads_back_to_the_title_and_is_not_tried_again()
+    {
+        server.RefuseInit = true;
+        var manager = SocketManager.Instance;
+        manager.ConnectMainSocket("127.0.0.1", server.Port, null);
+        TickUntil(() => Pelmora.UI.UIManager.GetUIPrefab<Pelmora.UI.CommonPopupUI>() is { IsOpen: true });
+        Assert.Equal(FailurePopups.SessionExpired, Pelmora.UI.UIManager.GetUIPrefab<Pelmora.UI.CommonPopupUI>()!.CurrentPopupId);
+        var connections = server.Connections;
+        for (var i = 0; i < 200; i++)
+        {
+            host.Tick();
+            Thread.Sleep(10);
+        }
+        Assert.Equal(connections, server.Connections);
+        Assert.Null(manager.mainSocket);
+    }
+
+    [Fact]
     public void A_lost_keep_alive_drops_the_connection_and_the_next_frame_reconnects()
     {
         server.AnswerKeepAlive = false;
