@@ -119,6 +119,21 @@ public sealed class SignatureMenuPopupTests : IDisposable
     }
 
     [Fact]
+    public void Unlocking_works_the_targets_action_out_again_so_it_can_be_registered_at_once()
+    {
+        f.Store.SetLevel(MinLevel);
+        Give("item_sig_recipe_mocha", 3);
+        var page = Target(Mocha);
+        Assert.True(page.TargetOpenable);
+        page.OnClickTargetOpenMenuButton();
+        f.Single<UnlockSignatureMenuResponse>().Deliver(new UnlockSignatureMenuResponse());
+        Assert.Equal(1, f.Player.menuDatas.GetMenuLevel(Mocha));
+        Assert.True(page.SigMenuOpenEffect);
+        Assert.False(page.TargetOpenable);
+        Assert.Equal(1, page.TargetButtonType);   // register, not the unlock the tap began with
+    }
+
+    [Fact]
     public void Removing_with_too_little_cash_offers_the_cash_shop_and_sends_nothing()
     {
         f.Store.SetLevel(MinLevel);
