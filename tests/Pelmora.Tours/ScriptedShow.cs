@@ -272,20 +272,23 @@ public sealed class ScriptedShow : Behaviour
         Pelmora.Store.StoreManagePopupUI.OpenFor(GameManager.user?.storeData.storeDataDic.Keys.FirstOrDefault());
 
     /// <summary>
-    /// A framed image in the top-right corner showing the scene through a second camera, closer in: the picture a
-    /// store view of a popup gets through its camera view image.
+    /// A framed image in the top-left corner, over the grass beside the store, showing the scene through a second
+    /// camera, closer in: the picture a store view of a popup gets through its camera view image, the scene's objects
+    /// without the world's tags and buttons. The scene is not dimmed: the frame is a picture of it, not a popup over it.
     /// </summary>
     private static Component? OpenCameraView()
     {
         if (Pelmora.SceneObjects.CameraManager.Current?.current is not { } main) return null;
-        var root = Pelmora.Engine.UI.UIBuilder.Screen("CameraViewCheck", 440).Dimmer()
-            .Child("Frame", n => n.Anchor(1, 1).Pivot(1, 1).Pos(-24, -96).Size(496, 286).Image(new Color(0.25f, 0.18f, 0.12f))
-                .Child("View", v => v.Size(480, 270).With<CameraViewRawImage>()))
+        var root = Pelmora.Engine.UI.UIBuilder.Screen("CameraViewCheck", 440)
+            .Child("Frame", n => n.Anchor(0, 1).Pivot(0, 1).Pos(24, -24).Size(400, 229).Image(new Color(0.25f, 0.18f, 0.12f))
+                .Child("View", v => v.Size(384, 213).With<CameraViewRawImage>()))
             .Build();
         var image = root.Transform.Find("Frame/View")!.GameObject.GetComponent<CameraViewRawImage>()!;
         var node = new GameObject("Sub Camera");
         node.Transform.Position = main.Transform.Position;
-        node.AddComponent<Camera>().OrthographicSize = main.defaultZoom;
+        var camera = node.AddComponent<Camera>();
+        camera.OrthographicSize = main.defaultZoom;
+        camera.DrawsWorldCanvases = false;
         var sub = node.AddComponent<Pelmora.SceneObjects.PelmoraCamera>();
         sub.SetCameraDepth(-2);
         sub.SetBGPosition(new System.Numerics.Vector2(main.BGPosition.X, main.BGPosition.Y));
