@@ -65,7 +65,7 @@ public sealed class WorldmapThemeParkUI : SingletonBehaviour<WorldmapThemeParkUI
         WorldMap_ThemePark_Title_Popup.Register(register, item);
     }
 
-    private const float Width = 640, Height = 700;
+    internal const float Width = 640, Height = 700;
 
     internal static GameObject Layout(Transform? parent)
     {
