@@ -18,8 +18,8 @@ public sealed class StoreMoveCheckLayoutTests : IDisposable
         screen.SetActive(true);
         host.Tick();
         var frame = RectTransform.Of(screen.Transform.Find("Frame")!.GameObject).ScreenRect;
-        // A tile is about 100 pixels across at the map's zoom.
-        var tile = new Rect(640 - 50, 360 - 40, 100, 80);
+        // A store on its tile is about 140 pixels across at the map's zoom.
+        var tile = new Rect(640 - 70, 360 - 60, 140, 120);
         Assert.False(frame.Overlaps(tile), $"the question {frame} covers the middle tile {tile}");
         Assert.True(frame.XMin >= 0 && frame.XMax <= 1280 && frame.YMin >= 0 && frame.YMax <= 720, $"the question {frame} leaves the screen");
     }
