@@ -52,7 +52,7 @@ public static class WorldMapMiniMapArt
                 shown[i, j] = ColourOf(ground[i, j]);
         for (var j = 0; j < Side; j++)
             for (var i = 0; i < Side; i++)
-                if (grid.RoadMask(2 * i, 2 * j) > 0) Dot(shown, i, j, 1, Road);
+                if (IsRoad(grid, i, j)) Dot(shown, i, j, 1, Road);
         for (var j = 0; j < Side; j++)
             for (var i = 0; i < Side; i++)
                 if (kinds[i, j] >= Kind.City) Dot(shown, i, j, 2, ColourOf(kinds[i, j]));
@@ -64,6 +64,10 @@ public static class WorldMapMiniMapArt
         using var data = image.Encode(SKEncodedImageFormat.Png, 100) ?? throw new InvalidOperationException("the PNG was not written");
         return data.ToArray();
     }
+
+    /// <summary>Whether a road crosses the pixel: its tile or the tile of the odd row and column inside it.</summary>
+    private static bool IsRoad(WorldMapTileData grid, int i, int j) =>
+        grid.RoadMask(2 * i, 2 * j) > 0 || (2 * i + 1 < WorldMapTileData.Size && 2 * j + 1 < WorldMapTileData.Size && grid.RoadMask(2 * i + 1, 2 * j + 1) > 0);
 
     /// <summary>How far around a pixel its ground is counted.</summary>
     private const int GroundRadius = 5;

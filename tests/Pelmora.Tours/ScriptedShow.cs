@@ -272,7 +272,7 @@ public sealed class ScriptedShow : Behaviour
         Pelmora.Store.StoreManagePopupUI.OpenFor(GameManager.user?.storeData.storeDataDic.Keys.FirstOrDefault());
 
     /// <summary>
-    /// A framed image in the top-left corner, over the grass beside the store, showing the scene through a second
+    /// A framed image in the bottom-left corner, over the grass beside the store, showing the scene through a second
     /// camera, closer in: the picture a store view of a popup gets through its camera view image, the scene's objects
     /// without the world's tags and buttons. One dim lies over the scene and the frame alike (and the HUD), so the
     /// picture reads as the scene it shows.
@@ -282,7 +282,7 @@ public sealed class ScriptedShow : Behaviour
         if (Pelmora.SceneObjects.CameraManager.Current?.current is not { } main) return null;
         Pelmora.Engine.UI.UIBuilder.Screen("CameraViewDim", 441).Dimmer().Build();
         var root = Pelmora.Engine.UI.UIBuilder.Screen("CameraViewCheck", 440)
-            .Child("Frame", n => n.Anchor(0, 1).Pivot(0, 1).Pos(24, -24).Size(400, 229).Image(new Color(0.25f, 0.18f, 0.12f))
+            .Child("Frame", n => n.Anchor(0, 0).Pivot(0, 0).Pos(24, 24).Size(400, 229).Image(new Color(0.25f, 0.18f, 0.12f))
                 .Child("View", v => v.Size(384, 213).With<CameraViewRawImage>()))
             .Build();
         var image = root.Transform.Find("Frame/View")!.GameObject.GetComponent<CameraViewRawImage>()!;

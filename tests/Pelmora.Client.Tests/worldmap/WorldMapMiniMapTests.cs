@@ -190,6 +190,12 @@ public sealed class WorldMapMiniMapTests : IDisposable
         var inside = picture.ScreenRect;
         Assert.True(plate.XMin >= inside.XMin - 0.5f && plate.YMin >= inside.YMin - 0.5f && plate.XMax <= inside.XMax + 0.5f && plate.YMax <= inside.YMax + 0.5f,
             $"the corner store's plate {plate} reaches past the picture {inside}");
+        // No park's name band starts under it.
+        foreach (var park in picture.Transform.FindDeep("Parks")!.Children)
+        {
+            var band = Pelmora.Engine.UI.RectTransform.Of(park.GameObject).ScreenRect;
+            Assert.False(band.Overlaps(plate) && band.XMin < plate.XMax, $"the park's band {band} starts under the store's plate {plate}");
+        }
     }
 
     [Fact]

@@ -36,6 +36,7 @@ public sealed partial class WorldMapMiniMapContext : Context
         foreach (var row in TableLocator.worldMapData.All())
             if (EnumUtil.IsThemeParkType(row.objectType) && row.isFixed)
                 ThemeParkList.Add(Marker(row.name, row.fixedPos));
+        KeepParksClearOfStores();
         CurPosition = ToMiniMap(pos, mapSize);
         InputX = pos.x + 1;
         InputY = pos.y + 1;
@@ -44,6 +45,22 @@ public sealed partial class WorldMapMiniMapContext : Context
     }
 
     private WorldMapMiniMapStoreContext Marker(string? param, IntVector2 tile, float inset = 0) => new(param, tile, mapSize, inset) { onClick = JumpTo };
+
+    /// <summary>
+    /// A park's name band starts right of a store plate its start would lie under (the band runs right from its tile),
+    /// so the plate over it hides none of the name.
+    /// </summary>
+    private void KeepParksClearOfStores()
+    {
+        var half = WorldMapMiniMapUI.StoreMarkerSide / 2;
+        foreach (var park in ThemeParkList)
+            foreach (var store in StoreList)
+            {
+                var (p, s) = (park.Position, store.Position);
+                var sameRow = p.Y < s.Y + half && p.Y + WorldMapMiniMapUI.ParkBandHeight > s.Y - half;
+                if (sameRow && p.X >= s.X - half && p.X < s.X + half) park.MoveTo(p with { X = s.X + half + 4 });
+            }
+    }
 
     /// <summary>The grid's picture.</summary>
     public string MapPicture => "sprite:" + WorldMapMiniMapUI.PicturePath;
@@ -167,4 +184,7 @@ public sealed class WorldMapMiniMapStoreContext : Context
     public Vector3 Position => positionProperty.Value;
 
     public void OnClickPoint() => onClick?.Invoke(gridPos);
+
+    /// <summary>Moves the marker's point (a name band set clear of a store plate).</summary>
+    public void MoveTo(Vector3 at) => positionProperty.Value = at;
 }

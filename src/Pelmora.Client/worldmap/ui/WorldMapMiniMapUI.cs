@@ -25,6 +25,9 @@ public sealed class WorldMapMiniMapUI : SingletonBehaviour<WorldMapMiniMapUI>, U
     /// <summary>A store marker's side.</summary>
     public const float StoreMarkerSide = 44;
 
+    /// <summary>A park's name band's height.</summary>
+    public const float ParkBandHeight = 34;
+
     private const string Labels = "WorldMapMiniMap/";
 
     public WorldMapMiniMapContext? context { get; private set; }
@@ -109,10 +112,10 @@ public sealed class WorldMapMiniMapUI : SingletonBehaviour<WorldMapMiniMapUI>, U
 
     /// <summary>A fixed theme park: its name on a band; a tap moves the view there.</summary>
     internal static UITemplate ParkMarker => UITemplates.Load(ParkMarkerPath) ?? UITemplates.Register(ParkMarkerPath, parent =>
-        UIBuilder.Node("WorldMapMiniMapThemePark", parent).Anchors(0, 0, 0, 0).Pivot(0, 0).Size(180, 34).Holder(typeof(WorldMapMiniMapStoreContext))
+        UIBuilder.Node("WorldMapMiniMapThemePark", parent).Anchors(0, 0, 0, 0).Pivot(0, 0).Size(180, ParkBandHeight).Holder(typeof(WorldMapMiniMapStoreContext))
             .Bind<AnchoredPositionOffsetSetter>(nameof(WorldMapMiniMapStoreContext.Position))
             .RoundedImage(UIStyle.Espresso.WithAlpha(0.85f)).Button(nameof(WorldMapMiniMapStoreContext.OnClickPoint))
-            .Child("Name", n => n.Anchor(0.5f, 0.5f).Size(168, 34).Text("", 16, TextAnchor.MiddleCenter, Color.White).WidthOfText(168)
+            .Child("Name", n => n.Anchor(0.5f, 0.5f).Size(168, ParkBandHeight).Text("", 16, TextAnchor.MiddleCenter, Color.White).WidthOfText(168)
                 .BindText(nameof(WorldMapMiniMapStoreContext.Param)))
             .FollowWidth("Name", 12)
             .GameObject);
