@@ -27,6 +27,9 @@ public static class SampleArt
     private const string RivalStaffId = "rival000001";
     private const string RivalStaffPortrait = "rival_staff_portrait_1.svg";
 
+    /// <summary>The part-timer's portrait: its face, icon, thumbnail and battle picture.</summary>
+    private const string PartTimerPortrait = "staff_portrait_parttimer.svg";
+
     public static readonly IReadOnlyList<Piece> BuiltInPieces =
     [
         new("title_background.svg", 1280, 720, Asset: UIArt.TitleBackground + ".png"),
@@ -188,9 +191,14 @@ public static class SampleArt
         // The regular guest's portrait, for the quests she tells.
         yield return new("npc_portrait_regular.svg", 96, 96, Atlas: "UI_new/Texture/Icon/Npc/NpcAtlas", Sprite: "npc000001_icon");
         yield return new("npc_portrait_regular.svg", 128, 128, Atlas: "UI_new/Texture/Thumbnail/ThumbAtlas", Sprite: "npc000001_thumb");
-        // The face shown where a staff place has nobody.
-        yield return new("staff_face_empty.svg", 96, 96, Atlas: Pelmora.Tables.CharacterDataDescriptor.defaultArbeitFaceAtlas,
+        // The part-timer who works where a staff place has no member: a figure of its own, as the staff members have,
+        // for its face, its icon and its thumbnail.
+        yield return new(PartTimerPortrait, 96, 96, Atlas: Pelmora.Tables.CharacterDataDescriptor.defaultArbeitFaceAtlas,
             Sprite: Pelmora.Tables.CharacterDataDescriptor.defaultArbeitFaceIcon);
+        yield return new(PartTimerPortrait, 96, 96, Atlas: Pelmora.Tables.CharacterDataDescriptor.defaultArbeitIconAtlas,
+            Sprite: Pelmora.Tables.CharacterDataDescriptor.defaultArbeitIcon);
+        yield return new(PartTimerPortrait, 128, 128, Atlas: Pelmora.Tables.CharacterDataDescriptor.defaultArbeitThumbnailAtlas,
+            Sprite: Pelmora.Tables.CharacterDataDescriptor.defaultArbeitThumbnailIcon);
     }
 
     private static IEnumerable<Piece> LatteArtPieces()
@@ -462,7 +470,7 @@ public static class SampleArt
         new("battle_win.svg", 200, 200, Asset: Pelmora.Battle.BattleArt.Win + ".png"),
         new("battle_lose.svg", 200, 200, Asset: Pelmora.Battle.BattleArt.Lose + ".png"),
         new("battle_best.svg", 48, 48, Asset: Pelmora.Battle.BattleArt.Best + ".png"),
-        new("battle_arbeit.svg", 120, 120, Asset: Pelmora.Battle.BattleArt.Arbeit + ".png"),
+        new(PartTimerPortrait, 120, 120, Asset: Pelmora.Battle.BattleArt.Arbeit + ".png"),
         .. StaffIllustrations(),
         // The world map: the ground's tiles and roads, the objects' models, the trucks and the floating displays' marks.
         .. WorldMapArtPieces.Pieces(),

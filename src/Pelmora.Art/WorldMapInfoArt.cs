@@ -19,6 +19,7 @@ public static class WorldMapInfoArt
             yield return new($"wm_bookmark_{mark}.svg", 96, 96, Atlas: WorldMapBookMarks.Atlas, Sprite: WorldMapBookMarks.MarkPicture(mark));
         yield return new("wm_bookmark_none.svg", 96, 96, Atlas: WorldMapInfoPictures.Atlas, Sprite: WorldMapInfoPictures.NoMark);
         yield return new("wm_info_frame.svg", 592, 76, Atlas: WorldMapInfoPictures.Atlas, Sprite: WorldMapInfoPictures.Frame);
+        yield return new("profile_cup.svg", 96, 96, Atlas: WorldMapInfoPictures.Atlas, Sprite: WorldMapInfoPictures.Owner);
         yield return new("wm_info_cell.svg", 128, 132, Atlas: WorldMapInfoPictures.Atlas, Sprite: WorldMapInfoPictures.DropCell);
         yield return new("wm_reward_cell.svg", 136, 168, Atlas: WorldMapInfoPictures.Atlas, Sprite: WorldMapInfoPictures.RewardCell);
         yield return new("wm_reward_shop_cell.svg", 136, 168, Atlas: WorldMapInfoPictures.Atlas, Sprite: WorldMapInfoPictures.ShopCell);

@@ -377,6 +377,23 @@ public sealed partial class SampleArtTests
         }
     }
 
+    [Fact]
+    public void A_part_timers_face_icon_thumbnail_and_battle_picture_are_one_figure_of_its_own()
+    {
+        var pieces = SampleArt.BuiltInPieces.Concat(SampleArt.BundlePieces).ToList();
+        var ui = Pelmora.Tables.CharacterUIDataDescriptor.ArbeitUIData;
+        var drawn = new[]
+        {
+            pieces.Single(p => p.Atlas == ui.FaceAtlas && p.Sprite == ui.FaceImage),
+            pieces.Single(p => p.Atlas == ui.IconAtlas && p.Sprite == ui.IconImage),
+            pieces.Single(p => p.Atlas == ui.ThumbnailAtlas && p.Sprite == ui.ThumbnailImage),
+            pieces.Single(p => p.Asset == Pelmora.Battle.BattleArt.Arbeit + ".png"),
+        };
+        var figure = Assert.Single(drawn.Select(p => p.Svg).Distinct());
+        // Its own: no staff member or other picture is drawn from it.
+        Assert.All(pieces.Where(p => p.Svg == figure), p => Assert.Contains(p, drawn));
+    }
+
     private static bool Shows(string? iconId, bool big) => IconUtility.GetIconImage(iconId, big, out _, out _) is { Texture: not null };
 
     /// <summary>Runs <paramref name="check"/> with the sample tables loaded and the downloaded art's atlases in place.</summary>

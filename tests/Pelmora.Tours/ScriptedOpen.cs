@@ -421,11 +421,7 @@ public sealed class ScriptedOpen : Behaviour
     }
 
     /// <summary>The crafting screen as the house's Beanie opens it, with its first interior picked.</summary>
-    private static void OpenCraft()
-    {
-        if (UIManager.OpenUIPrefab<InteriorCraftUI>() is { context: { } craft } && craft.InteriorMakeContextList.Count > 0)
-            craft.InteriorMakeContextList[0].OnClickAction();
-    }
+    private static void OpenCraft() => UIManager.OpenUIPrefab<InteriorCraftUI>();
 
     private void TapFirstOwnedStaff()
     {

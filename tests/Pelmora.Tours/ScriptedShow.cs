@@ -272,20 +272,25 @@ public sealed class ScriptedShow : Behaviour
         Pelmora.Store.StoreManagePopupUI.OpenFor(GameManager.user?.storeData.storeDataDic.Keys.FirstOrDefault());
 
     /// <summary>
-    /// A framed image in the top-right corner showing the scene through a second camera, closer in: the picture a
-    /// store view of a popup gets through its camera view image.
+    /// A framed image in the bottom-left corner, over the grass beside the store, showing the scene through a second
+    /// camera, closer in: the picture a store view of a popup gets through its camera view image, the scene's objects
+    /// without the world's tags and buttons. One dim lies over the scene and the frame alike (and the HUD), so the
+    /// picture reads as the scene it shows.
     /// </summary>
     private static Component? OpenCameraView()
     {
         if (Pelmora.SceneObjects.CameraManager.Current?.current is not { } main) return null;
-        var root = Pelmora.Engine.UI.UIBuilder.Screen("CameraViewCheck", 440).Dimmer()
-            .Child("Frame", n => n.Anchor(1, 1).Pivot(1, 1).Pos(-24, -96).Size(496, 286).Image(new Color(0.25f, 0.18f, 0.12f))
-                .Child("View", v => v.Size(480, 270).With<CameraViewRawImage>()))
+        Pelmora.Engine.UI.UIBuilder.Screen("CameraViewDim", 441).Dimmer().Build();
+        var root = Pelmora.Engine.UI.UIBuilder.Screen("CameraViewCheck", 440)
+            .Child("Frame", n => n.Anchor(0, 0).Pivot(0, 0).Pos(24, 24).Size(400, 229).Image(new Color(0.25f, 0.18f, 0.12f))
+                .Child("View", v => v.Size(384, 213).With<CameraViewRawImage>()))
             .Build();
         var image = root.Transform.Find("Frame/View")!.GameObject.GetComponent<CameraViewRawImage>()!;
         var node = new GameObject("Sub Camera");
         node.Transform.Position = main.Transform.Position;
-        node.AddComponent<Camera>().OrthographicSize = main.defaultZoom;
+        var camera = node.AddComponent<Camera>();
+        camera.OrthographicSize = main.defaultZoom;
+        camera.DrawsWorldCanvases = false;
         var sub = node.AddComponent<Pelmora.SceneObjects.PelmoraCamera>();
         sub.SetCameraDepth(-2);
         sub.SetBGPosition(new System.Numerics.Vector2(main.BGPosition.X, main.BGPosition.Y));

@@ -99,7 +99,9 @@ public sealed class ScriptedWorldMapTrip : Behaviour
                     step = Step.Done;
                     return;
                 }
-                GameManager.StartResourceCollect(spot, truck.Id, [], [], storeId, 0, false);
+                // The truck carries what the dispatch form offers first: the store's own staff and menus.
+                var (staff, menus) = StoreCrew(user, storeId);
+                GameManager.StartResourceCollect(spot, truck.Id, staff, menus, storeId, 0, false);
                 step = Step.Sent;
                 return;
             case Step.Sent:
@@ -149,4 +151,16 @@ public sealed class ScriptedWorldMapTrip : Behaviour
         SentEvent != 0 && WorldMapView.Current is { } map && map.truckObjects.TryGetValue(SentEvent, out var truck) && truck.GameObject.ActiveInHierarchy
         && truck.userEvent is { } trip && System.Numerics.Vector3.Distance(truck.truckObject.Transform.Position with { Z = 0 }, Pelmora.WorldMap.WorldMap.PosToWorld(trip.sourcePos)) > 140
         && map.uiInfo is { Count: > 1 } && CommonPopupUI.Current is not { IsActiveAndEnabled: true } && !GameManager.isLoading && !ShotWatcher.StoryOnScreen();
+
+    /// <summary>The store's staff members (part-timers fill the rest) and its menus, at their grades and levels.</summary>
+    private static (List<FoodTruckStaffData> Staff, List<FoodTruckMenuData> Menus) StoreCrew(Pelmora.Model.UserData user, string storeId)
+    {
+        if (user.storeData.storeDataDic.GetValueOrDefault(storeId) is not { } store) return ([], []);
+        var staff = store.StaffList.Values.Where(id => !string.IsNullOrEmpty(id) && id != FoodTruckData.ArbeitId)
+            .Select((id, slot) => user.characterData.GetValueOrDefault(id!) is { } member
+                ? new FoodTruckStaffData(slot, id, member.Grade, member.Level)
+                : new FoodTruckStaffData(slot, id, 0, 0)).ToList();
+        var menus = store.Menus.Where(id => !string.IsNullOrEmpty(id)).Select(id => new FoodTruckMenuData(id, user.menuDatas.GetMenuLevel(id))).ToList();
+        return (staff, menus);
+    }
 }

@@ -152,7 +152,7 @@ public sealed class ShotWatcher : Behaviour
             "truckmoveinfo" => ScriptedWorldMapTrip.TripShown() && Pelmora.UI.WorldMap_Truck_Move_Info.Current is { IsActiveAndEnabled: true, context.LoadedTargetData: true },
             "battleturn" => Pelmora.Battle.WorldMapBattleUI.Current is { IsActiveAndEnabled: true, context: { TargetStaffAnimation: > 0, ShowResult: false } } && !StoryOnScreen() && !GameManager.isLoading,
             "battleresult" => Pelmora.Battle.WorldMapBattleUI.Current is { IsActiveAndEnabled: true, context.ResultCounted: true } && !StoryOnScreen() && !GameManager.isLoading,
-            "craft" => InteriorCraftUI.Current is { IsActiveAndEnabled: true, context.ItemSelected: true }
+            "craft" => InteriorCraftUI.Current is { IsActiveAndEnabled: true, context: { ItemSelected: false, InteriorMakeContextList.Count: > 0 } }
                 && CommonPopupUI.Current is not { IsActiveAndEnabled: true },
             "staffdetail" => Pelmora.Staff.StaffDetailUI_new.Current is { IsActiveAndEnabled: true, context.StaffContext: not null }
                 && CommonPopupUI.Current is not { IsActiveAndEnabled: true } && !GameManager.isLoading,

@@ -16,7 +16,8 @@ public sealed class AttendanceEvent_PopupUI : SingletonBehaviour<AttendanceEvent
 {
     public const string PrefabPath = "UI_new/Prefab/AttendanceEvent_Popup";
     public const string CellTemplatePath = "UI_new/Prefab/AttendanceDayCell";
-    public const float CellWidth = 118, CellHeight = 168;
+    /// <summary>A day cell's size: seven days (a week) stand on one row of the days panel.</summary>
+    public const float CellWidth = 104, CellHeight = 168;
 
     public AttendanceEvent_PopupContext? context { get; private set; }
 
@@ -108,7 +109,7 @@ public sealed class AttendanceEvent_PopupUI : SingletonBehaviour<AttendanceEvent
         // The wait veils only the picture: the clock and the time left stand on it, the reward's name stays clear below.
         var wait = cell.AddChild("Wait", n => n.Stretch(3, 54, 3, 40).RoundedImage(new Color(1f, 0.98f, 0.94f, 0.92f)).With<Image>(x => x.RaycastTarget = false)
             .Child("Clock", c => c.Anchor(0.5f, 0.5f).Pos(0, 15).Size(34, 34).AtlasPicture(EventArt.Atlas, EventArt.DayWait))
-            .Child("Remain", r => r.Anchor(0.5f, 0.5f).Pos(0, -20).Size(110, 24)
+            .Child("Remain", r => r.Anchor(0.5f, 0.5f).Pos(0, -20).Size(CellWidth - 8, 24)
                 .Text("", 17, TextAnchor.MiddleCenter, UIStyle.Espresso, x => x.Wrap = false).BindText(nameof(ItemDayCheckEventContext.RemainTime))));
         cell.Bind<SelectiveActiveSetter>(nameof(ItemDayCheckEventContext.CheckState), s => s.Targets = [none.GameObject, claimed.GameObject, today.GameObject, wait.GameObject]);
         cell.Child("Missed", m => m.Stretch(3, 3, 3, 40).RoundedImage(new Color(0.62f, 0.58f, 0.55f, 0.45f)).With<Image>(x => x.RaycastTarget = false)

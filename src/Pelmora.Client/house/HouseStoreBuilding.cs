@@ -33,7 +33,7 @@ public static class HouseStoreBuilding
     public static readonly Vector3 GuidePlacePosition = new(-100, 16, -2);
 
     /// <summary>The manage button's centre, in the building's space.</summary>
-    public static readonly Vector2 ManageButtonPosition = new(142, 194);
+    public static readonly Vector2 ManageButtonPosition = new(180, 196);
 
     /// <summary>How the front canvas, the HUD canvas and the figures draw over the house.</summary>
     public const int FrontSortingOrder = 10;
@@ -199,7 +199,7 @@ public static class HouseStoreBuilding
         root.Child("Upgrade", u => u.Anchors(0, 0, 0, 0).Pivot(0.5f, 0.5f).Pos(280, 259).Size(28, 28).RoundedImage(UIStyle.Of("leaf"))
             .With<Image>(i => i.RaycastTarget = false)
             .Child("Mark", x => x.Stretch().Text("▲", 15, TextAnchor.MiddleCenter, Color.White)));
-        // Beside the sign, clear of the talk bubble over the staff member's head.
+        // Beside the sign and past the end of the roof's eave, clear of the talk bubble over the staff member's head.
         root.Child("Manage", m => m.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0.5f).Pos(ManageButtonPosition.X, ManageButtonPosition.Y).Size(46, 46)
             .RoundedImage(UIStyle.Goto).Button(nameof(HouseStoreItemContext.OnManageClick))
             .Child("Icon", i => i.Stretch(6, 10, 6, 2).AtlasPicture(UIArt.HudIconAtlas, "staff").With<Image>(x => x.RaycastTarget = false))

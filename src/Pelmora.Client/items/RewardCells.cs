@@ -43,7 +43,7 @@ public static class RewardCells
                 .KeyedButton(nameof(RewardItemContext.OnItemDetailInfoClicked), Keys + "TextUI_Detail", UIStyle.Goto, 18, builtInKey: false)
                 .BindActive(nameof(RewardItemContext.ShowItemDetailInfo)))
             .Child("Name", n => n.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 6).Size(-12, 44)
-                .Text("", 17, TextAnchor.MiddleCenter, UIStyle.Ink).ShrinkToFit().BindText(nameof(RewardItemContext.RewardText)));
+                .Text("", 17, TextAnchor.MiddleCenter, UIStyle.Ink).FitInBox(12).BindText(nameof(RewardItemContext.RewardText)));
         return cell.GameObject;
     }
 

@@ -46,7 +46,7 @@ public static class StackableItemCells
                 .KeyedButton(nameof(StackableItemContext.OnItemDetailInfoClicked), "RewardList/TextUI_Detail", UIStyle.Goto, 18, builtInKey: false)
                 .BindActive(nameof(StackableItemContext.ShowItemDetailInfo)))
             .Child("Name", n => n.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -128).Size(-16, 28)
-                .Text("", 19, TextAnchor.MiddleCenter, UIStyle.Ink).ShrinkToFit().BindText(nameof(StackableItemContext.Name)))
+                .Text("", 19, TextAnchor.MiddleCenter, UIStyle.Ink).FitOnOneLine(14).BindText(nameof(StackableItemContext.Name)))
             .Child("Effect", e => e.Stretch(10, 64, 10, 158)
                 .Text("", 15, TextAnchor.UpperCenter, UIStyle.SoftInk).BindText(nameof(StackableItemContext.EffectText)))
             .Child("House", h => h.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 62).Size(-16, 20)

@@ -547,8 +547,9 @@ internal static class ShopLayout
 
     public static GameObject AdLadder(Transform? parent)
     {
+        // Over the shop's middle panel alone: the shop's tab column and side column stay whole beside it.
         var screen = UIBuilder.Screen("InGameAdPopup", 450, parent).Holder(typeof(InGameAdPopupUIContext)).Dimmer()
-            .Framed(960, 520, body => body
+            .Framed(760, 520, body => body
                 .Child("Header", h => h.Top(72, 0).RoundedImage(UIStyle.Of("deepSky"))
                     .Child("Play", p => p.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(18, 0).Size(46, 46).AtlasPicture(ShopArt.Atlas, ShopArt.AdButton))
                     .Child("Title", t => t.Stretch(80, 0, 80, 0).KeyedText(Keys + "TextUI_AdTitle", 28, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false))

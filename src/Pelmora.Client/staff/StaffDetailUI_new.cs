@@ -229,8 +229,10 @@ public sealed class StaffDetailUI_new : SingletonBehaviour<StaffDetailUI_new>, U
 
     /// <summary>One profile line; a locked one reads its requirement.</summary>
     internal static UITemplate ProfileTemplate => UITemplates.Load(ProfileTemplatePath) ?? UITemplates.Register(ProfileTemplatePath, parent =>
-        UIBuilder.Node("StaffProfileLine", parent).Size(250, 40).Preferred(250, 40).Holder(typeof(StaffProfileContext))
-            .Child("Text", t => t.Stretch(8, 0, 8, 0).Text("", 17, TextAnchor.MiddleLeft, UIStyle.Ink).BindText(nameof(StaffProfileContext.Text)))
+        // Each value under its label: height, birthday, likes, dislikes, memo.
+        UIBuilder.Node("StaffProfileLine", parent).Size(250, 52).Preferred(250, 52).Holder(typeof(StaffProfileContext))
+            .Child("Title", t => t.Stretch(8, 32, 8, 2).Text("", 14, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false).BindText(nameof(StaffProfileContext.Title)))
+            .Child("Text", t => t.Stretch(8, 2, 8, 20).Text("", 17, TextAnchor.MiddleLeft, UIStyle.Ink).FitInBox(12).BindText(nameof(StaffProfileContext.Text)))
             .Child("Lock", l => l.Stretch().Image(new Color(0.35f, 0.26f, 0.2f, 0.18f)).BindActive(nameof(StaffProfileContext.IsLocked)))
             .GameObject);
 }

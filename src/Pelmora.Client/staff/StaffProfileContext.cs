@@ -1,5 +1,6 @@
 using Pelmora.Conditions;
 using Pelmora.Engine.Binding;
+using Pelmora.Tables;
 
 namespace Pelmora.Staff;
 
@@ -16,8 +17,12 @@ public sealed partial class StaffProfileContext : Context
     [Bound] public partial bool IsLocked { get; private set; }
     [Bound] public partial string Text { get; private set; }
 
+    /// <summary>What the line tells (height, birthday, likes, …); empty for a line of no kind.</summary>
+    [Bound] public partial string Title { get; private set; }
+
     public void Refresh()
     {
+        Title = profileData.TitleType == ProfileTitleType.None ? "" : CharacterProfileContext_new.TitleOf(profileData);
         if (string.IsNullOrEmpty(profileData.ReqId))
         {
             IsLocked = false;

@@ -58,6 +58,8 @@ public sealed partial class SignatureStoreContext : Context, ISignatureMenuOwner
     public Collection<SignatureMenuContext> RegistedSigMenus { get => registedSigMenusProperty.Value; set => Refill(registedSigMenusProperty.Value, value); }
     public Collection<SignatureMenuContext> UnregistedSigMenus { get => unregistedSigMenusProperty.Value; set => Refill(unregistedSigMenusProperty.Value, value); }
     [Bound("")] public partial string? RegistedMenuCount { get; set; }
+    /// <summary>The store has no signature menu registered: its row says so.</summary>
+    [Bound] public partial bool NoRegistedMenu { get; set; }
     [Bound("")] public partial string? OpenedMenuCount { get; set; }
     [Bound] public partial int EnableRegistMenuCount { get; set; }
 
@@ -173,6 +175,7 @@ public sealed partial class SignatureStoreContext : Context, ISignatureMenuOwner
             var cells = (store?.SignatureMenus ?? new List<string>()).Select(id => new SignatureMenuContext(id, this)).ToList();
             RegistedSigMenus = Sorted(cells, false);
             RegistedMenuCount = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", cells.Count, TableLocator.Constant.signatureMenuMaxCountPerStore);
+            NoRegistedMenu = cells.Count == 0;
         }
         IsTargetStore = store is not null && TableLocator.storeData.Find(store.Id, false)?.sceneName is { } scene
             && Pelmora.Engine.EngineRuntime.HasCurrent && Pelmora.Engine.EngineRuntime.Current.Scenes.ActiveSceneName == scene;

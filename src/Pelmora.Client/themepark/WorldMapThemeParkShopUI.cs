@@ -68,8 +68,9 @@ public sealed class WorldMapThemeParkShopUI : SingletonBehaviour<WorldMapThemePa
 
     internal static GameObject Layout(Transform? parent)
     {
+        // As tall as the park window it opens from and reaching its right edge, so no strip of that window peeks out.
         var screen = UIBuilder.Screen("WorldMapThemeParkShopUI", 430, parent).Holder(typeof(WorldMapThemeParkShopContext)).Dimmer()
-            .Framed(1180, 660, body =>
+            .Framed(WorldmapThemeParkUI.Width + 600, WorldmapThemeParkUI.Height, body =>
             {
                 body.Child("Header", h => h.Top(72, 0).RoundedImage(UIStyle.Header)
                     .Child("Title", t => t.Stretch(24, 0, 560, 0).Text("", 26, TextAnchor.MiddleLeft, Color.White, x => x.Wrap = false)

@@ -51,7 +51,7 @@ public sealed class WorldMap_ThemePark_Title_Popup : SingletonBehaviour<WorldMap
     internal static GameObject Layout(Transform? parent)
     {
         var screen = UIBuilder.Screen("WorldMap_ThemePark_Title_Popup", 440, parent).Holder(typeof(WorldMapThemeParkTitleContext)).Dimmer()
-            .Framed(720, 600, body => body
+            .Framed(720, WorldmapThemeParkUI.Height, body => body
                 .Child("Header", h => h.Top(80, 0).RoundedImage(UIStyle.Header)
                     .Child("Title", t => Label(t.Stretch(24, 0, 90, 0), "TextUI_WorldTitleTitle", 26, TextAnchor.MiddleLeft, UIStyle.Ink))
                     .Child("Close", c => c.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-12, 0).Size(56, 56)
@@ -59,6 +59,8 @@ public sealed class WorldMap_ThemePark_Title_Popup : SingletonBehaviour<WorldMap
                 .Child("Hint", h => Label(h.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -88).Size(-40, 30), "TextUI_WorldTitleHint", 17, TextAnchor.MiddleLeft, UIStyle.SoftInk))
                 .Child("List", l => l.Stretch(20, 20, 20, 126).Image(UIStyle.ScrollBack)
                     .Child("Rows", r => r.Stretch(6, 6, 6, 6).PooledScroll(nameof(WorldMapThemeParkTitleContext.TitleItems), RowTemplate, spacing: 6))));
+        // Over the park window it opens from (at the screen's right, as tall), which it covers whole.
+        UINode.Of(screen.Transform.Find("Frame")!.GameObject).Anchor(1, 0.5f).Pivot(1, 0.5f).Pos(-20, 0);
         screen.Get<WorldMap_ThemePark_Title_Popup>();
         return screen.GameObject;
     }

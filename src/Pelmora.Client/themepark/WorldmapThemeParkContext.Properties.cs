@@ -8,6 +8,7 @@ namespace Pelmora.ThemePark;
 public sealed partial class WorldmapThemeParkContext
 {
     private readonly Property<Collection<ItemThemeParkMissionThumbContext>> RuleInconsProperty = new(new());
+    private readonly Property<string> NoticeTextProperty = new("");
 
     /// <summary>A battle runs: the battle flag and the window still open.</summary>
     [Bound] public partial bool IsOnBattle { get; private set; }
@@ -31,7 +32,18 @@ public sealed partial class WorldmapThemeParkContext
     [Bound] public partial bool NoAuthority { get; private set; }
 
     /// <summary>The notice shown, escaped; empty while it is edited.</summary>
-    [Bound] public partial string NoticeText { get; private set; }
+    public string NoticeText
+    {
+        get => NoticeTextProperty.Value;
+        private set
+        {
+            NoticeTextProperty.Value = value ?? "";
+            NoNotice = NoticeTextProperty.Value.Length == 0;
+        }
+    }
+
+    /// <summary>No notice is shown: the box says so.</summary>
+    [Bound(true)] public partial bool NoNotice { get; private set; }
 
     /// <summary>The notice input is open.</summary>
     [Bound] public partial bool NoticeInputActivate { get; private set; }

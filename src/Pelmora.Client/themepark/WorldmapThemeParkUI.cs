@@ -65,7 +65,7 @@ public sealed class WorldmapThemeParkUI : SingletonBehaviour<WorldmapThemeParkUI
         WorldMap_ThemePark_Title_Popup.Register(register, item);
     }
 
-    private const float Width = 640, Height = 700;
+    internal const float Width = 640, Height = 700;
 
     internal static GameObject Layout(Transform? parent)
     {
@@ -167,6 +167,8 @@ public sealed class WorldmapThemeParkUI : SingletonBehaviour<WorldmapThemeParkUI
             .Child("Box", b => b.Stretch(0, 0, 0, 24).RoundedImage(UIStyle.PanelEdge)
                 .Child("Back", x => x.Stretch(3, 3, 3, 3).RoundedImage(Color.White))
                 .Child("Text", t => t.Stretch(12, 6, 12, 6).Text("", 18, TextAnchor.UpperLeft, UIStyle.Ink).BindText(nameof(WorldmapThemeParkContext.NoticeText)))
+                .Child("Empty", t => Label(t.Stretch(12, 0, 12, 0), "TextUI_NoNotice", 17, TextAnchor.MiddleCenter, UIStyle.SoftInk)
+                    .BindActive(nameof(WorldmapThemeParkContext.NoNotice)))
                 .Child("Tap", t => t.Stretch().Image(new Color(1, 1, 1, 0)).Button(nameof(WorldmapThemeParkContext.OnNoticeClick)))
                 .Child("NoticeInput", i => i.Stretch(3, 3, 3, 3).InputField("", 50, 19, x => x.LineType = InputLineType.SingleLine)
                     .BindActive(nameof(WorldmapThemeParkContext.NoticeInputActivate))))

@@ -8,7 +8,7 @@ public sealed partial class EngineRuntime
 
     /// <summary>
     /// Draws, for every enabled camera with a live render texture (lowest depth first), the world into that texture's
-    /// list, seen by that camera at the texture's size. Screen-space canvases are left out; two cameras on one texture:
+    /// list, seen by that camera at the texture's size. Screen-space canvases are left out, and world-space ones for a camera that does not draw them; two cameras on one texture:
     /// the later one's picture stays.
     /// </summary>
     private void BuildTargetLists()
@@ -38,7 +38,7 @@ public sealed partial class EngineRuntime
                 for (var i = 0; i < count; i++)
                 {
                     if (renderers[i] is not { Registered: true } r || !r.IsActiveAndEnabled) continue;
-                    if (r is UI.Canvas canvas && canvas.RootCanvas.RenderMode != UI.CanvasRenderMode.WorldSpace) continue;
+                    if (r is UI.Canvas canvas && (canvas.RootCanvas.RenderMode != UI.CanvasRenderMode.WorldSpace || !cam.DrawsWorldCanvases)) continue;
                     if (!cam.Draws(r.GameObject.Layer)) continue;
                     try { r.Render(list); }
                     catch (Exception e) { Log.Exception(e, $"Drawing {r.Name} into {target} failed"); }

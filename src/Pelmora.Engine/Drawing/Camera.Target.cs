@@ -13,6 +13,12 @@ public sealed partial class Camera
     /// <summary>Whether this camera draws into a render texture rather than the screen.</summary>
     public bool HasTarget => TargetTexture is not null;
 
+    /// <summary>
+    /// Whether this camera's texture shows the world-space canvases (the scene's tags, bubbles and buttons) beside the
+    /// scene's objects; a picture of the scene alone leaves them out.
+    /// </summary>
+    public bool DrawsWorldCanvases { get; set; } = true;
+
     /// <summary>Width ÷ height of the view: the value set, else the target's or the screen's shape.</summary>
     public float Aspect
     {

@@ -66,6 +66,31 @@ public sealed class HouseStoreItemContextTests : IDisposable
         Assert.DoesNotContain(log.Warnings, w => w.Contains("does not resolve", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void The_manage_button_and_its_label_stand_clear_of_the_sign_and_the_roofs_eave()
+    {
+        Building(First);
+        host.Tick(2);
+        var store = house.Transform.Find("Store_" + First)!;
+        Rect Box(string path)
+        {
+            Span<Vector3> c = stackalloc Vector3[4];
+            var parts = path.Split('/', 2);
+            var node = store.FindDeep(parts[0])!;
+            if (parts.Length > 1) node = node.Find(parts[1])!;
+            Pelmora.Engine.UI.RectTransform.Of(node.GameObject).GetWorldCorners(c);
+            return Pelmora.Engine.UI.RectTransform.ScreenBox(c, null);
+        }
+        var front = Box("Front");
+        // The eave of the store pictures: a bar across the front, 168 to 179 over its foot, 138 each side of its middle.
+        var eave = new Rect(front.Center.X - 138, front.YMin + 168, 276, 11);
+        foreach (var piece in new[] { "Manage", "Manage/Label" })
+        {
+            Assert.False(Box(piece).Overlaps(Box("Sign")), $"{piece} {Box(piece)} covers the sign {Box("Sign")}");
+            Assert.False(Box(piece).Overlaps(eave), $"{piece} {Box(piece)} covers the eave {eave}");
+        }
+    }
+
     private static string Reward(ItemType type, long amount) =>
         QuenloJson.ToString(new RewardInfo { itemType = type, id = type == ItemType.STOREEXP ? First : null, amount = amount, num = 1 });
 

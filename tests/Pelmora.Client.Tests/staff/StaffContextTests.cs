@@ -235,4 +235,16 @@ public sealed class StaffContextTests : IDisposable
         tab.OnChangeClicked();   // the worn costume again: nothing to send
         Assert.False(tab.IsChangeRequest);
     }
+
+    [Theory]
+    [InlineData(Pelmora.Tables.ProfileTitleType.Height, "168cm", "PROFILE_HEIGHT")]
+    [InlineData(Pelmora.Tables.ProfileTitleType.Birth, "April 12", "PROFILE_BIRTH")]
+    [InlineData(Pelmora.Tables.ProfileTitleType.Memo, "Picks the beans every dawn.", "PROFILE_MEMO")]
+    [InlineData(Pelmora.Tables.ProfileTitleType.None, "A line", null)]
+    public void A_profile_line_names_what_it_tells_above_its_value(Pelmora.Tables.ProfileTitleType kind, string value, string? titleKey)
+    {
+        var line = new StaffProfileContext(new Pelmora.Tables.CharacterProfileDataDescriptor { TitleType = kind, Detail = value });
+        Assert.Equal((value, titleKey is null ? "" : Pelmora.UI.UIText.Get(titleKey)), (line.Text, line.Title));
+        if (titleKey is not null) Assert.NotEqual(titleKey, line.Title);
+    }
 }

@@ -103,6 +103,7 @@ public sealed class SignatureMenuPopupTests : IDisposable
         f.Player.menuDatas.MenuLevelUp(Mocha);
         var page = Target(Mocha);
         Assert.Equal(1, page.EnableRegistMenuCount);
+        Assert.True(page.NoRegistedMenu);
         Assert.Equal(TableLocator.foodData.Find(Mocha)!.GetSignatureDesc()!.conditions!.Count, page.TargetSignatureMenuConditions!.Count);
         page.OnClickTargetMenuButton();
         var request = f.Single<StoreRegistSignatureMenuResponse>();
@@ -116,6 +117,7 @@ public sealed class SignatureMenuPopupTests : IDisposable
         Assert.NotEqual(1, page.TargetButtonType);
         Assert.Contains(page.RegistedSigMenus, c => c.foodDesc?.Id == Mocha);
         Assert.Equal("1/" + TableLocator.Constant.signatureMenuMaxCountPerStore, page.RegistedMenuCount);
+        Assert.False(page.NoRegistedMenu);
     }
 
     [Fact]

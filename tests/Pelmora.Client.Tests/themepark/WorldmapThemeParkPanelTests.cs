@@ -142,9 +142,12 @@ public sealed class WorldmapThemeParkPanelTests : IDisposable
         var park = Park(MyGuild, -600, 1200, false);
         var panel = Panel(park);
         Assert.True(panel.NoAuthority);
+        // Until a notice is in, the box says there is none.
+        Assert.True(panel.NoNotice);
         Assert.Equal([$"detail@1 ({Tile.x},{Tile.y})"], f.Socket!.Sent.Where(s => s.StartsWith("detail@", StringComparison.Ordinal)));
         f.World.AddThemeParkDetailData(Detail(park, Me, "<b>hi</b>"));
         Assert.False(panel.NoAuthority);
+        Assert.False(panel.NoNotice);
         Assert.Equal((StringFormatter.EscapeRichText("<i>boss</i>"), StringFormatter.EscapeRichText("<b>hi</b>")), (panel.UserName, panel.NoticeText));
         Assert.Equal(WorldMapInfoContext.GuildText("BN", "<b>Beans</b>"), panel.HolderText);
         Assert.DoesNotContain("<b>", panel.HolderText);

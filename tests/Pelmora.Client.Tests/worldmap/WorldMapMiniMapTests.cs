@@ -159,11 +159,11 @@ public sealed class WorldMapMiniMapTests : IDisposable
         Assert.Empty(alone.StoreList);
         Assert.False(alone.ShowServerListBtn);
 
-        player.storeData.storeDataDic["store000002"].StorePos = new IntVector2(40, 30);
+        player.storeData.storeDataDic["store000002"].StorePos = new IntVector2(400, 300);
         var map = new WorldMapMiniMapContext(null, new IntVector2(1, 1), Map);
         var store = Assert.Single(map.StoreList);
-        Assert.Equal((new IntVector2(40, 30), TableLocator.storeData.Find("store000002")!.GetAtlasKey()), (store.gridPos, store.Param));
-        Assert.Equal(WorldMapMiniMapContext.ToMiniMap(new IntVector2(40, 30), Map), store.Position);
+        Assert.Equal((new IntVector2(400, 300), TableLocator.storeData.Find("store000002")!.GetAtlasKey()), (store.gridPos, store.Param));
+        Assert.Equal(WorldMapMiniMapContext.ToMiniMap(new IntVector2(400, 300), Map), store.Position);
         Assert.True(map.ShowServerListBtn);
 
         var parks = TableLocator.worldMapData.All().Where(r => Pelmora.Foundation.EnumUtil.IsThemeParkType(r.objectType) && r.isFixed).ToList();
@@ -173,7 +173,7 @@ public sealed class WorldMapMiniMapTests : IDisposable
     }
 
     [Fact]
-    public void The_markers_and_the_view_ring_are_cut_at_the_pictures_edges()
+    public void The_markers_and_the_view_ring_are_cut_at_the_pictures_edges_and_a_stores_plate_stays_whole_inside_it()
     {
         player.storeData.storeDataDic["store000001"].StorePos = new IntVector2(2, 3);
         var map = UIManager.OpenUIPrefab<WorldMapMiniMapUI>("2, 3")!;
@@ -185,8 +185,17 @@ public sealed class WorldMapMiniMapTests : IDisposable
             var mask = node.GameObject.GetComponentsInParent<Pelmora.Engine.UI.Mask>(true).FirstOrDefault();
             Assert.Same(picture.GameObject, mask?.GameObject);
         }
-        // The corner store's plate reaches past the picture's edge: only the mask keeps it off the frame.
-        Assert.True(Pelmora.Engine.UI.RectTransform.Of(marker.GameObject).ScreenRect.XMin < picture.ScreenRect.XMin);
+        // The corner store's plate stays whole inside the picture: it is seen, not cut in the corner.
+        var plate = Pelmora.Engine.UI.RectTransform.Of(marker.GameObject).ScreenRect;
+        var inside = picture.ScreenRect;
+        Assert.True(plate.XMin >= inside.XMin - 0.5f && plate.YMin >= inside.YMin - 0.5f && plate.XMax <= inside.XMax + 0.5f && plate.YMax <= inside.YMax + 0.5f,
+            $"the corner store's plate {plate} reaches past the picture {inside}");
+        // No park's name band starts under it.
+        foreach (var park in picture.Transform.FindDeep("Parks")!.Children)
+        {
+            var band = Pelmora.Engine.UI.RectTransform.Of(park.GameObject).ScreenRect;
+            Assert.False(band.Overlaps(plate) && band.XMin < plate.XMax, $"the park's band {band} starts under the store's plate {plate}");
+        }
     }
 
     [Fact]

@@ -53,6 +53,27 @@ public sealed class RenderTextureTests : IDisposable
         Assert.Contains(host.LastFrame, c => c.Space == DrawSpace.Screen);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_target_camera_draws_the_world_space_canvases_only_while_it_is_set_to(bool canvases)
+    {
+        MakeCamera("main", Vector2.Zero, 5);
+        var sub = MakeCamera("sub", Vector2.Zero, 5);
+        var texture = new RenderTexture(64, 64);
+        sub.TargetTexture = texture;
+        sub.DrawsWorldCanvases = canvases;
+        Sprite("store", Vector2.Zero);
+        var tag = UIBuilder.Node("Tag").Size(2, 1).Image(Color.Red);
+        tag.Get<Canvas>().RenderMode = CanvasRenderMode.WorldSpace;
+        tag.Build();
+        host.Tick();
+        Assert.Contains(texture.Frame.Commands, c => c is SpriteCommand { Key: "store" });
+        Assert.Equal(canvases, texture.Frame.Commands.Any(c => c is not SpriteCommand { Key: "store" }));
+        // The screen's camera draws the tag whatever the other camera does.
+        Assert.Contains(host.LastFrame, c => c is not SpriteCommand { Key: "store" } && c.Space == DrawSpace.World);
+    }
+
     [Fact]
     public void Layers_from_the_first_target_layer_up_are_drawn_only_by_a_camera_whose_mask_names_them()
     {

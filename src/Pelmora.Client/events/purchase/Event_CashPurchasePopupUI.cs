@@ -38,7 +38,7 @@ public sealed class Event_CashPurchasePopupUI : SingletonBehaviour<Event_CashPur
     internal static GameObject Layout(Transform? parent)
     {
         var screen = UIBuilder.Screen("Event_CashPurchasePopup", 360, parent).Holder(typeof(Event_CashPurchasePopupContext)).Dimmer()
-            .Framed(760, 540, body =>
+            .Framed(760, 580, body =>
             {
                 EventLayout.Header(body, null, nameof(Event_CashPurchasePopupContext.EventName), nameof(Event_CashPurchasePopupContext.OnCloseClick));
                 body.Child("Picture", p => p.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -96).Size(680, 200)

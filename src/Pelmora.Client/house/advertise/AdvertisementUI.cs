@@ -73,6 +73,9 @@ public sealed class AdvertisementUI : SingletonBehaviour<AdvertisementUI>, UIBas
                         .KeyedButton("OnResearchClicked", "Advertise/TextUI_Research", UIStyle.Header, 20, builtInKey: false)))
                 .Child("Craft", c => c.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(380, -256).Size(-404, 110).RoundedImage(UIStyle.Of("paper"))
                     .Child("Idle", i => i.Stretch().BindActive("IsCrafting", invert: true)
+                        // Until an ad was made here, the panel says what making one brings.
+                        .Child("Hint", h => h.Stretch(20, 0, 252, 0).KeyedText("Advertise/TextUI_CraftHint", 20, TextAnchor.MiddleLeft, UIStyle.SoftInk, builtIn: false)
+                            .BindActive("ShowCraftAnim", invert: true))
                         .Child("Made", m => m.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(20, 0).Size(360, 40).BindActive("ShowCraftAnim")
                             .Child("Text", t => t.Stretch(0, 0, 90, 0).KeyedText("Advertise/TextUI_Crafted", 22, TextAnchor.MiddleLeft, UIStyle.Of("leaf"), x => x.Wrap = false, builtIn: false))
                             .Child("Points", t => t.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(0, 0).Size(90, 0).Text("", 24, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false).BindAmount("CraftADPoint")))

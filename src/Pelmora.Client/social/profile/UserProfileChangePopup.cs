@@ -56,8 +56,9 @@ public sealed class UserProfileChangePopup : SingletonBehaviour<UserProfileChang
                     .Child("Favorite", x => Tab(x, nameof(UserProfileChangePopupContext.OnFavoriteTabClicked), "TextUI_TabFavorite", nameof(UserProfileChangePopupContext.IsFavoriteTab)))
                     .Child("Beanie", x => Tab(x, nameof(UserProfileChangePopupContext.OnBeanieTabClicked), "TextUI_TabBeanie", nameof(UserProfileChangePopupContext.IsBeanieTab)))
                     .Child("Staff", x => Tab(x, nameof(UserProfileChangePopupContext.OnStaffTabClicked), "TextUI_TabStaff", nameof(UserProfileChangePopupContext.IsStaffTab))));
-                body.Child("Count", c => c.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(620, -84).Size(80, 50)
-                    .Text("", 22, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false)
+                // Apart from the tabs, at the right end of the grid under it.
+                body.Child("Count", c => c.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(634, -84).Size(56, 50)
+                    .Text("", 22, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false).FitOnOneLine(14)
                     .BindAmountOfMax(nameof(UserProfileChangePopupContext.HaveCount), nameof(UserProfileChangePopupContext.TotalCount)));
                 body.Child("SubTabs", s => s.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(30, -142).Size(640, 76)
                     .PooledScroll(nameof(UserProfileChangePopupContext.SubTabCollection), SubTabTemplate, horizontal: true, spacing: 8)
@@ -114,7 +115,7 @@ public sealed class UserProfileChangePopup : SingletonBehaviour<UserProfileChang
     private static GameObject Cell(Transform? parent)
     {
         var cell = UIBuilder.Node("UserProfileImageCell", parent).Size(140, 140).Preferred(140, 140).Holder(typeof(ProfileImageItemContext))
-            .Image(Color.White).Button(nameof(ProfileImageItemContext.OnSelectClicked))
+            .Image(new Color(1, 1, 1, 0)).Button(nameof(ProfileImageItemContext.OnSelectClicked))
             .Child("Frame", f => f.Stretch().AtlasPicture(Atlas, "profile_card_frame"))
             .Child("Picture", p => p.Stretch(12, 12, 12, 12).Image(Color.White, configure: y => y.PreserveAspect = true).Bind<ImageSetter>(nameof(ProfileImageItemContext.Icon)))
             .Child("Lock", l => l.Stretch(12, 12, 12, 12).RoundedImage(new Color(0.2f, 0.2f, 0.2f, 0.45f))
@@ -125,7 +126,8 @@ public sealed class UserProfileChangePopup : SingletonBehaviour<UserProfileChang
             .Child("Current", m => m.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 6).Size(-24, 26).RoundedImage(UIStyle.Goto)
                 .Child("Text", t => t.Stretch().KeyedText(Keys + "TextUI_InUse", 15, TextAnchor.MiddleCenter, Color.White, y => y.Wrap = false, builtIn: false))
                 .BindActive(nameof(ProfileImageItemContext.IsCurrent)))
-            .Child("Selected", m => m.Stretch(-3, -3, -3, -3).Image(new Color(0.93f, 0.55f, 0.24f, 0.35f)).BindActive(nameof(ProfileImageItemContext.IsSelected)));
+            // The selection follows the card's rounded corners.
+            .Child("Selected", m => m.Stretch(-3, -3, -3, -3).RoundedImage(new Color(0.93f, 0.55f, 0.24f, 0.35f)).BindActive(nameof(ProfileImageItemContext.IsSelected)));
         return cell.GameObject;
     }
 

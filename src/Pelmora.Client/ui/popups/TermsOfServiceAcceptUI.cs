@@ -27,8 +27,10 @@ public sealed class TermsOfServiceAcceptUI : SingletonBehaviour<TermsOfServiceAc
     {
         static UINode Row(UINode body, string name, float y, string labelKey, string flag, string toggle, string? see)
             => body.Child(name, r => r.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, y).Size(-60, 58).RoundedImage(new Color(0.96f, 0.92f, 0.86f))
-                .Child("Check", c => c.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(14, 0).Size(38, 38).RoundedImage(Color.White)
+                // A rimmed box, as the screens' check boxes are, so it reads as one on the row's cream.
+                .Child("Check", c => c.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(14, 0).Size(38, 38).RoundedImage(UIStyle.PanelEdge)
                     .Button(toggle, configure: b => b.PressedColor = new Color(0.8f, 0.8f, 0.8f))
+                    .Child("Face", f => f.Stretch(3, 3, 3, 3).RoundedImage(Color.White).With<Image>(i => i.RaycastTarget = false))
                     .Child("Mark", m => m.Stretch(7, 7, 7, 7).RoundedImage(UIStyle.Goto).BindActive(flag)))
                 .Child("Label", l => l.Stretch(66, 0, see is null ? 14 : 130, 0).KeyedText(labelKey, 23, TextAnchor.MiddleLeft, UIStyle.Ink, t => t.Wrap = false))
                 .Child("See", s =>

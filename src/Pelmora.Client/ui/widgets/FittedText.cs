@@ -39,6 +39,21 @@ public static class FittedText
     }
 
     /// <summary>
+    /// Keeps a name whole in its box: it wraps at the box's width and, where its lines do not fit the box's height,
+    /// gets smaller down to <paramref name="minSize"/> (only then is it cut).
+    /// </summary>
+    public static UINode FitInBox(this UINode node, float minSize)
+    {
+        var text = node.Get<Text>();
+        text.Wrap = true;
+        text.Truncate = true;
+        text.ResizeTextMaxSize = text.FontSize;
+        text.ResizeTextMinSize = minSize;
+        text.ResizeTextForBestFit = true;
+        return node;
+    }
+
+    /// <summary>
     /// Lets a text take the width its words need on one line, never less than <paramref name="minWidth"/>: a box that
     /// follows it (<see cref="FollowWidth"/>) grows with a long name.
     /// </summary>

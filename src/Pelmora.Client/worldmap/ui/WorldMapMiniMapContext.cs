@@ -31,11 +31,12 @@ public sealed partial class WorldMapMiniMapContext : Context
         if (!ClientWorldMapInfoManager.isViewMode && GameManager.user is { } user)
             foreach (var store in user.storeData.storeDataDic.Values)
                 if (store.StorePos is { x: >= 0, y: >= 0 } at)
-                    StoreList.Add(Marker(TableLocator.storeData.Find(store.Id, false)?.GetAtlasKey(), at));
+                    StoreList.Add(Marker(TableLocator.storeData.Find(store.Id, false)?.GetAtlasKey(), at, WorldMapMiniMapUI.StoreMarkerSide / 2));
         ShowServerListBtn = StoreList.Count > 0 || ClientWorldMapInfoManager.isViewMode;
         foreach (var row in TableLocator.worldMapData.All())
             if (EnumUtil.IsThemeParkType(row.objectType) && row.isFixed)
                 ThemeParkList.Add(Marker(row.name, row.fixedPos));
+        KeepParksClearOfStores();
         CurPosition = ToMiniMap(pos, mapSize);
         InputX = pos.x + 1;
         InputY = pos.y + 1;
@@ -43,7 +44,23 @@ public sealed partial class WorldMapMiniMapContext : Context
             Utility.GetFullServerName(ClientWorldMapInfoManager.viewWorld?.serverNo ?? ClientWorldMapInfoManager.viewWorldNo));
     }
 
-    private WorldMapMiniMapStoreContext Marker(string? param, IntVector2 tile) => new(param, tile, mapSize) { onClick = JumpTo };
+    private WorldMapMiniMapStoreContext Marker(string? param, IntVector2 tile, float inset = 0) => new(param, tile, mapSize, inset) { onClick = JumpTo };
+
+    /// <summary>
+    /// A park's name band starts right of a store plate its start would lie under (the band runs right from its tile),
+    /// so the plate over it hides none of the name.
+    /// </summary>
+    private void KeepParksClearOfStores()
+    {
+        var half = WorldMapMiniMapUI.StoreMarkerSide / 2;
+        foreach (var park in ThemeParkList)
+            foreach (var store in StoreList)
+            {
+                var (p, s) = (park.Position, store.Position);
+                var sameRow = p.Y < s.Y + half && p.Y + WorldMapMiniMapUI.ParkBandHeight > s.Y - half;
+                if (sameRow && p.X >= s.X - half && p.X < s.X + half) park.MoveTo(p with { X = s.X + half + 4 });
+            }
+    }
 
     /// <summary>The grid's picture.</summary>
     public string MapPicture => "sprite:" + WorldMapMiniMapUI.PicturePath;
@@ -152,15 +169,22 @@ public sealed class WorldMapMiniMapStoreContext : Context
     /// <summary>Called with the marker's tile when it is tapped (the minimap's jump).</summary>
     public Action<IntVector2>? onClick;
 
-    public WorldMapMiniMapStoreContext(string? param, IntVector2 tile, Vector2 mapSize)
+    /// <summary>A marker of a tile; a marker centred on its point keeps <paramref name="inset"/> (its half side) from the map's edges, so it is seen whole.</summary>
+    public WorldMapMiniMapStoreContext(string? param, IntVector2 tile, Vector2 mapSize, float inset = 0)
     {
         gridPos = tile;
         paramProperty = new(param);
-        positionProperty = new(WorldMapMiniMapContext.ToMiniMap(tile, mapSize));
+        var at = WorldMapMiniMapContext.ToMiniMap(tile, mapSize);
+        if (inset > 0 && mapSize.X > 2 * inset && mapSize.Y > 2 * inset)
+            at = new Vector3(Math.Clamp(at.X, inset, mapSize.X - inset), Math.Clamp(at.Y, inset, mapSize.Y - inset), at.Z);
+        positionProperty = new(at);
     }
 
     public string? Param => paramProperty.Value;
     public Vector3 Position => positionProperty.Value;
 
     public void OnClickPoint() => onClick?.Invoke(gridPos);
+
+    /// <summary>Moves the marker's point (a name band set clear of a store plate).</summary>
+    public void MoveTo(Vector3 at) => positionProperty.Value = at;
 }

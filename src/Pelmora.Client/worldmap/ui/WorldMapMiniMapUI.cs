@@ -22,6 +22,12 @@ public sealed class WorldMapMiniMapUI : SingletonBehaviour<WorldMapMiniMapUI>, U
     /// <summary>The minimap's side in its own units.</summary>
     public const float MapSide = 560;
 
+    /// <summary>A store marker's side.</summary>
+    public const float StoreMarkerSide = 44;
+
+    /// <summary>A park's name band's height.</summary>
+    public const float ParkBandHeight = 34;
+
     private const string Labels = "WorldMapMiniMap/";
 
     public WorldMapMiniMapContext? context { get; private set; }
@@ -65,8 +71,8 @@ public sealed class WorldMapMiniMapUI : SingletonBehaviour<WorldMapMiniMapUI>, U
                 .Child("Header", h => h.Top(70, 0).RoundedImage(UIStyle.Header)
                     .Child("Title", t => t.Stretch(24, 0, 90, 0).KeyedText(Labels + "TextUI_Title", 28, TextAnchor.MiddleLeft, Color.White, x => x.Wrap = false, builtIn: false))
                     .Child("Close", c => c.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-10, 0).Size(52, 52).KeyedButton("OnClickClose", "Common/TextUI_CloseMark", UIStyle.Cancel, 24)))
-                // The grid's picture; its lower-left corner is tile (0, 0), x to the right and y upward. The markers are
-                // cut at its edges: one of a tile near them never reaches over the frame.
+                // The grid's picture; its lower-left corner is tile (0, 0), x to the right and y upward. A store's marker
+                // keeps inside it whole; the others are cut at its edges, so none reaches over the frame.
                 .Child("Frame", f => f.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(20, 20).Size(MapSide + 12, MapSide + 12).RoundedImage(UIStyle.PanelEdge)
                     .Child("TouchRect", m => m.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(6, 6).Size(MapSide, MapSide)
                         .Image(UIStyle.Of("mint")).Mask().With<TouchArea>().Get<TouchAreaDownCommand>("OnDownTouchMiniMap")
@@ -97,7 +103,7 @@ public sealed class WorldMapMiniMapUI : SingletonBehaviour<WorldMapMiniMapUI>, U
 
     /// <summary>A store of the player: its picture on a round plate; a tap moves the view there.</summary>
     internal static UITemplate StoreMarker => UITemplates.Load(StoreMarkerPath) ?? UITemplates.Register(StoreMarkerPath, parent =>
-        UIBuilder.Node("WorldMapMiniMapStore", parent).Anchors(0, 0, 0, 0).Pivot(0.5f, 0.5f).Size(44, 44).Holder(typeof(WorldMapMiniMapStoreContext))
+        UIBuilder.Node("WorldMapMiniMapStore", parent).Anchors(0, 0, 0, 0).Pivot(0.5f, 0.5f).Size(StoreMarkerSide, StoreMarkerSide).Holder(typeof(WorldMapMiniMapStoreContext))
             .Bind<AnchoredPositionOffsetSetter>(nameof(WorldMapMiniMapStoreContext.Position))
             .RoundedImage(UIStyle.Of("primary")).Button(nameof(WorldMapMiniMapStoreContext.OnClickPoint))
             .Child("Icon", i => i.Stretch(4, 4, 4, 4).Image(Color.White, configure: c => c.PreserveAspect = true)
@@ -106,10 +112,10 @@ public sealed class WorldMapMiniMapUI : SingletonBehaviour<WorldMapMiniMapUI>, U
 
     /// <summary>A fixed theme park: its name on a band; a tap moves the view there.</summary>
     internal static UITemplate ParkMarker => UITemplates.Load(ParkMarkerPath) ?? UITemplates.Register(ParkMarkerPath, parent =>
-        UIBuilder.Node("WorldMapMiniMapThemePark", parent).Anchors(0, 0, 0, 0).Pivot(0, 0).Size(180, 34).Holder(typeof(WorldMapMiniMapStoreContext))
+        UIBuilder.Node("WorldMapMiniMapThemePark", parent).Anchors(0, 0, 0, 0).Pivot(0, 0).Size(180, ParkBandHeight).Holder(typeof(WorldMapMiniMapStoreContext))
             .Bind<AnchoredPositionOffsetSetter>(nameof(WorldMapMiniMapStoreContext.Position))
             .RoundedImage(UIStyle.Espresso.WithAlpha(0.85f)).Button(nameof(WorldMapMiniMapStoreContext.OnClickPoint))
-            .Child("Name", n => n.Anchor(0.5f, 0.5f).Size(168, 34).Text("", 16, TextAnchor.MiddleCenter, Color.White).WidthOfText(168)
+            .Child("Name", n => n.Anchor(0.5f, 0.5f).Size(168, ParkBandHeight).Text("", 16, TextAnchor.MiddleCenter, Color.White).WidthOfText(168)
                 .BindText(nameof(WorldMapMiniMapStoreContext.Param)))
             .FollowWidth("Name", 12)
             .GameObject);

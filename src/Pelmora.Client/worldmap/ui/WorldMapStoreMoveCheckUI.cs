@@ -64,22 +64,22 @@ public sealed class WorldMapStoreMoveCheckUI : SingletonBehaviour<WorldMapStoreM
     internal static GameObject Layout(Transform? parent)
     {
         var screen = UIBuilder.Screen("WorldMapStoreMoveCheckUI", 446, parent).Holder(typeof(WorldMapStoreMoveCheckContext)).Dimmer()
-            .Framed(660, 500, body => body
+            .Framed(540, 500, body => body
                 .Child("Header", h => h.Top(80, 0).RoundedImage(UIStyle.Header)
                     .Child("Title", t => t.Stretch(20, 0, 80, 0).Text("", 30, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false).BindText("Title"))
                     .Child("Close", c => c.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-12, 0).Size(56, 56).KeyedButton("OnClickClose", "Common/TextUI_CloseMark", UIStyle.Cancel, 24)))
                 // Where to: the store and its tile, or the guild's two servers.
                 .Child("Target", r => r.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -96).Size(-60, 56).RoundedImage(UIStyle.Of("paper"))
                     .Child("Store", s => s.Stretch().BindActive("IsMoveStore")
-                        .Child("Name", n => n.Stretch(18, 0, 250, 0).Text("", 24, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false).BindText("StoreName"))
+                        .Child("Name", n => n.Stretch(18, 0, 250, 0).Text("", 24, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false).FitOnOneLine(16).BindText("StoreName"))
                         .Child("Label", l => l.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(-150, 0).Size(100, 0).KeyedText(Labels + "TextUI_Position", 20, TextAnchor.MiddleRight, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
                         .Child("X", x => x.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(-84, 0).Size(60, 0).Text("", 24, TextAnchor.MiddleRight, UIStyle.Ink).BindText("PosX"))
                         .Child("Comma", c => c.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(-72, 0).Size(12, 0).KeyedText("MainHUD/TextUI_Comma", 24, TextAnchor.MiddleCenter, UIStyle.Ink, builtIn: false))
                         .Child("Y", y => y.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(-12, 0).Size(60, 0).Text("", 24, TextAnchor.MiddleLeft, UIStyle.Ink).BindText("PosY")))
                     .Child("Servers", s => s.Stretch().BindActive("IsGuildServerChange")
-                        .Child("Current", n => n.Stretch(18, 0, 350, 0).Text("", 22, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false).BindText("CurrentServerName"))
+                        .Child("Current", n => n.Stretch(18, 0, 270, 0).Text("", 22, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false).BindText("CurrentServerName"))
                         .Child("Arrow", a => a.Anchors(0.5f, 0, 0.5f, 1).Pivot(0.5f, 0.5f).Size(40, 0).KeyedText(Labels + "TextUI_Arrow", 24, TextAnchor.MiddleCenter, UIStyle.Caramel, builtIn: false))
-                        .Child("New", n => n.Stretch(350, 0, 18, 0).Text("", 22, TextAnchor.MiddleRight, UIStyle.Of("primary"), x => x.Wrap = false).BindText("NewServerName"))))
+                        .Child("New", n => n.Stretch(270, 0, 18, 0).Text("", 22, TextAnchor.MiddleRight, UIStyle.Of("primary"), x => x.Wrap = false).BindText("NewServerName"))))
                 // The item it takes: its icon and name, and the held and needed counts or the free mark.
                 .Child("Item", r => r.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -164).Size(-60, 96).RoundedImage(UIStyle.Of("cream"))
                     .Child("IconBack", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(12, 0).Size(80, 80).RoundedImage(UIStyle.Panel)
@@ -100,6 +100,8 @@ public sealed class WorldMapStoreMoveCheckUI : SingletonBehaviour<WorldMapStoreM
                     .Child("Free", p => p.Stretch().Button("OnClickConfirm").RoundedImage(UIStyle.Primary)
                         .Child("Text", t => t.Stretch(10, 0, 10, 0).Text("", 26, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false).BindText("BtnText"))
                         .BindActive("IsNoCharge"))));
+        // Beside the tile it asks about, which the map keeps at the screen's middle.
+        UINode.Of(screen.Transform.Find("Frame")!.GameObject).Anchor(1, 0.5f).Pivot(1, 0.5f).Pos(-16, 0);
         screen.Get<WorldMapStoreMoveCheckUI>();
         return screen.GameObject;
     }

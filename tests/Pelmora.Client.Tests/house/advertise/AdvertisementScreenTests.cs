@@ -64,6 +64,11 @@ public sealed class AdvertisementScreenTests : IDisposable
         Assert.True(context.IsEmpty);
         Assert.False(context.IsCrafting);
         Assert.Equal(TableLocator.storeData.All().Select(r => r.Id), context.StoreCollection.Select(s => s.desc.Id));
+        // With no ad made yet, the craft panel says what making one brings beside its button.
+        host.Tick();
+        var hint = screen.Transform.FindDeep("Craft")!.Find("Idle/Hint")!.GameObject;
+        Assert.True(hint.ActiveInHierarchy);
+        Assert.NotEqual("", hint.GetComponent<Pelmora.Engine.UI.Text>()!.Content);
 
         user.userGameData.ADPoint = 25;
         context.Update();

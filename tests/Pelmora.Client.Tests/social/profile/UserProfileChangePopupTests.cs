@@ -48,6 +48,28 @@ public sealed class UserProfileChangePopupTests : IDisposable
     }
 
     [Fact]
+    public void The_count_stands_apart_from_the_tabs_and_a_selected_cards_mark_is_rounded_as_the_card()
+    {
+        var canvas = Pelmora.Engine.UI.UIBuilder.Screen("Profiles", 10).Build();
+        var screen = UserProfileChangePopup.Layout(canvas.Transform);
+        screen.SetActive(true);
+        var cell = UserProfileChangePopup.CellTemplate.Instantiate(canvas.Transform);
+        cell.Transform.Find("Selected")!.GameObject.SetActive(true);
+        var count = screen.Transform.FindDeep("Count")!;
+        var text = count.GameObject.GetComponent<Pelmora.Engine.UI.Text>()!;
+        text.Content = "12/25";
+        f.Tick(2);
+        Pelmora.Engine.Rect Box(Pelmora.Engine.Transform node) => Pelmora.Engine.UI.RectTransform.Of(node.GameObject).ScreenRect;
+        var tabs = Box(screen.Transform.FindDeep("Tabs")!.Find("Staff")!);
+        var box = Box(count);
+        var start = text.Alignment is Pelmora.Engine.TextAnchor.MiddleRight ? box.XMax - text.Measure().Width : box.XMin;
+        Assert.True(start - tabs.XMax >= 12, $"the count starts {start - tabs.XMax} after the tabs");
+        var selected = cell.Transform.Find("Selected")!.GameObject.GetComponent<Pelmora.Engine.UI.Image>()!;
+        Assert.Same(UIStyle.Rounded, selected.Sprite);
+        Assert.Equal(0, cell.GetComponent<Pelmora.Engine.UI.Image>()!.Color.A);
+    }
+
+    [Fact]
     public void The_all_tab_lists_held_pictures_first_by_order_selects_the_one_in_use_and_clears_new_marks()
     {
         Own("profile_default", "profile_plain");

@@ -120,6 +120,19 @@ public sealed class WorldMapInfoContextTests : IDisposable
         Assert.DoesNotContain("<u>", info.GuildName);
     }
 
+    [Theory]
+    [InlineData(0UL, false)]
+    [InlineData(77UL, true)]
+    public void A_store_owner_shows_the_guild_mark_or_without_a_guild_the_picture_every_player_starts_with(ulong guild, bool mark)
+    {
+        var store = Place(House(7, guild, "X", "rival"));
+        var window = UIManager.OpenUIPrefab<WorldMap_Store_Info>(store.pos, store, new GameObject("TileSelect"))!;
+        var owner = window.Transform.FindDeep("Owner")!;
+        Assert.Equal((mark, !mark), (owner.Find("Mark")!.GameObject.ActiveSelf, owner.Find("Plain")!.GameObject.ActiveSelf));
+        Assert.Equal(WorldMapInfoPictures.Sprite(WorldMapInfoPictures.Owner).Key, owner.Find("Plain")!.GameObject.GetComponent<Pelmora.Engine.UI.Image>()!.Sprite?.Key);
+        window.Close();
+    }
+
     [Fact]
     public void A_strangers_store_is_an_enemy_whose_difficulty_follows_the_level_gap()
     {

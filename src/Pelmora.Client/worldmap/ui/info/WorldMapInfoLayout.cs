@@ -122,6 +122,10 @@ internal static class WorldMapInfoLayout
                     .With<ImageShownWithSprite>())
                 .Child("Centre", x => x.Stretch(14, 14, 14, 14).Image(Color.White, configure: i => i.PreserveAspect = true).Bind<ImageSetter>(nameof(WorldMapInfoContext.GuildMarkIcon))
                     .With<ImageShownWithSprite>()))
+            // An owner without a guild shows the picture every player starts with where the guild mark would stand.
+            .Child("Plain", m => m.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(10, 0).Size(76, 76)
+                .Image(Color.White, WorldMapInfoPictures.Sprite(WorldMapInfoPictures.Owner), i => i.PreserveAspect = true)
+                .BindActive(nameof(WorldMapInfoContext.HaveGuild), invert: true))
             .Child("Name", t => t.Stretch(100, 62, 60, 6).Text("", 22, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false).BindText(nameof(WorldMapInfoContext.UserName)))
             .Child("Guild", t => t.Stretch(100, 36, 12, 40).Text("", 19, TextAnchor.MiddleLeft, UIStyle.Of("deepSky"), x => x.Wrap = false).BindText(nameof(WorldMapInfoContext.GuildName)))
             .Child("Stats", s => s.Stretch(100, 6, 12, 66).BindActive(nameof(WorldMapInfoContext.LoadedDetailData))

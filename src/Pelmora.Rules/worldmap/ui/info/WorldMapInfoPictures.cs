@@ -19,4 +19,7 @@ public static class WorldMapInfoPictures
 
     /// <summary>The bookmark button of a tile without a bookmark.</summary>
     public const string NoMark = "wm_bookmark_none";
+
+    /// <summary>The owner's picture of an owner without a guild mark: the default profile picture every player starts with.</summary>
+    public const string Owner = "wm_info_owner";
 }
