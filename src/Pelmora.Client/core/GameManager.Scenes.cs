@@ -180,7 +180,7 @@ public sealed partial class GameManager
         var game = user.userGameData;
         if (string.IsNullOrEmpty(game.WorldId))
         {
-            OpenWorldIdPopup(afterLoad);
+            AfterStory(() => OpenWorldIdPopup(afterLoad));
             return;
         }
         if (!SocketHooks.WorldMapAvailable())
@@ -204,6 +204,29 @@ public sealed partial class GameManager
             RunTask(LoadWorldMapAsync(afterLoad));
         }
         else afterLoad?.Invoke();
+    }
+
+    /// <summary>
+    /// Runs <paramref name="action"/> once no story plays or waits in the scene: a frame later, so that the story a
+    /// scene load has just checked for has begun, and then when it has ended. A story is never cut off by the prompt
+    /// that follows it; when the scene changes meanwhile, nothing runs.
+    /// </summary>
+    private static void AfterStory(Action action)
+    {
+        if (!EngineRuntime.HasCurrent || Instance is not { } manager)
+        {
+            action();
+            return;
+        }
+        manager.StartCoroutine(AfterStoryRoutine(EngineRuntime.Current.Scenes.ActiveScene, action));
+    }
+
+    private static IEnumerator AfterStoryRoutine(object? scene, Action action)
+    {
+        yield return null;
+        while (IsStoryBusy || isLoading) yield return null;
+        if (!ReferenceEquals(EngineRuntime.Current.Scenes.ActiveScene, scene)) yield break;
+        action();
     }
 
     private static void OpenWorldIdPopup(Action? afterLoad)
