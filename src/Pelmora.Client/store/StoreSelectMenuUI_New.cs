@@ -327,7 +327,7 @@ public sealed class StoreSelectMenuUI_New : SingletonBehaviour<StoreSelectMenuUI
                 .Child("Chip", c => c.Anchors(0.5f, 0.5f, 0.5f, 0.5f).Pivot(0.5f, 0.5f).Pos(0, 30).Size(110, 32).RoundedImage(UIStyle.Goto)
                     .Child("Text", t => t.Stretch(4, 0, 4, 0).KeyedText(Keys + "TextUI_Used", 16, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false)))
                 .BindActive(nameof(StoreSelectMenuElementContext.ShowUsed)))
-            .Child("Lock", l => l.Stretch().RoundedImage(new Color(0.35f, 0.26f, 0.2f, 0.55f))
+            .Child("Lock", l => l.Stretch().Button(nameof(StoreSelectMenuElementContext.OnClickLocked)).RoundedImage(new Color(0.35f, 0.26f, 0.2f, 0.55f))
                 .Child("Chip", c => c.Anchors(0.5f, 0.5f, 0.5f, 0.5f).Pivot(0.5f, 0.5f).Pos(0, 30).Size(110, 32).RoundedImage(UIStyle.Espresso)
                     .Child("Text", t => t.Stretch(4, 0, 4, 0).KeyedText(Keys + "TextUI_Locked", 16, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false)))
                 .BindActive(nameof(StoreSelectMenuElementContext.ShowLock)))

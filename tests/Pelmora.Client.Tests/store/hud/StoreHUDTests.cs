@@ -63,6 +63,19 @@ public sealed class StoreHUDTests : IDisposable
     }
 
     [Fact]
+    public void A_tap_on_a_locked_menu_says_the_store_level_that_opens_it()
+    {
+        var screen = UIManager.OpenUIPrefab<StoreSelectMenuUI_New>(Hud, FoodType.Drink)!;
+        var locked = screen.context!.TotalMenu.First(c => c.IsLock && c.desc is { isSignature: false });
+        var opener = TableLocator.storeData.All().First(s => s.GetFoodRequireLevel(locked.Id) > 0);
+
+        locked.OnClickLocked();
+        var popup = UIManager.GetUIPrefab<CommonPopupUI>()!;
+        Assert.Equal(StoreSelectMenuElementContext.LockedLevelMessage, popup.CurrentPopupId);
+        Assert.Contains(opener.GetFoodRequireLevel(locked.Id).ToString(System.Globalization.CultureInfo.InvariantCulture), popup.context!.ContentsText);
+    }
+
+    [Fact]
     public void The_store_level_name_and_theme_points_open_the_store_information()
     {
         var path = nameof(StoreHUDContext.TopHUDContext) + "." + nameof(StoreCommonTopHUDContext.OnClickStoreInfo);
