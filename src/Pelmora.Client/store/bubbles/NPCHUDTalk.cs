@@ -24,6 +24,12 @@ public sealed class NPCHUDTalk : Behaviour
     /// </summary>
     public const float TapMargin = 8f;
 
+    /// <summary>
+    /// How far an open line's drawing order rises above its NPC's: a line is read over the names, bubbles and people
+    /// around it (its icon keeps the NPC's order).
+    /// </summary>
+    public const int OpenLineLift = 10000;
+
     /// <summary>How far (scene units) an open line keeps from the edges of the view it is shifted into.</summary>
     public const float EdgeMargin = 4f;
 
@@ -224,6 +230,9 @@ public sealed class NPCHUDTalk : Behaviour
         var paid = shown && !iconOnly && !string.IsNullOrEmpty(context!.RewardIcon);
         reward.Enabled = paid;
         rewardAmount.Enabled = paid;
+        // The icon renderer is never lifted, so it carries the order the NPC gives.
+        var order = shown && !iconOnly ? icon.SortingOrder + OpenLineLift : icon.SortingOrder;
+        if (back.SortingOrder != order) back.SortingOrder = label.SortingOrder = reward.SortingOrder = rewardAmount.SortingOrder = order;
         if (!shown || context is null) return;
         if (iconOnly)
         {

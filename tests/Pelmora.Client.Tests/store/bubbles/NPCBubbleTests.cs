@@ -202,6 +202,25 @@ public sealed class NPCBubbleTests : IDisposable
         Assert.Equal("+30", amount.Text);
     }
 
+    [Fact]
+    public void An_open_line_is_drawn_over_the_people_and_names_around_it_and_an_icon_keeps_its_NPC_s_order()
+    {
+        var npc = NPCBase.CreateNPC("guest000002", store.Store.Transform)!;
+        npc.SetTalkIcon("hi", StoreTalkIconType.Positive);
+        var talk = npc.talkIcon!;
+        npc.SetSortOrder(40, null);
+        talk.Refresh();
+        Assert.All(talk.Canvases, c => Assert.Equal(40, c.SortingOrder));
+
+        talk.context!.OnClickIcon();
+        talk.Refresh();
+        Assert.Equal(40 + NPCHUDTalk.OpenLineLift, talk.Canvases[0].SortingOrder);
+        Assert.Equal(40 + NPCHUDTalk.OpenLineLift, talk.Canvases[2].SortingOrder);
+        npc.SetSortOrder(41, null);   // the NPC walks on: the line follows its new order
+        talk.Refresh();
+        Assert.Equal(41 + NPCHUDTalk.OpenLineLift, talk.Canvases[2].SortingOrder);
+    }
+
     [Theory]
     [InlineData(-1)]
     [InlineData(1)]
