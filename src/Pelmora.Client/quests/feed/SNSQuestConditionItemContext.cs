@@ -88,6 +88,8 @@ public partial class SNSQuestConditionItemContext : Context
             CurCountText = CountOf(value);
             CountText = CurCountText + "/" + MaxCountText;
             if (value >= MaxCount) Cleared = true;
+            // A met condition has nowhere left to go: its cleared mark stands where the Go stood.
+            if (Cleared && ShowGoto) ShowGoto = false;
         }
     }
 
