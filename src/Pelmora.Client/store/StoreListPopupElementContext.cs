@@ -137,6 +137,9 @@ public sealed partial class StoreListPopupElementContext : Context
     {
         if (IsLock)
         {
+            // The list makes way: the opening step leads on to its battle screen, which must not open under it.
+            if (GameManager.user is null || TableLocator.storeData.Find(storeId, false) is null) return;
+            onDone?.Invoke();
             OpenOpeningStep();
             return;
         }

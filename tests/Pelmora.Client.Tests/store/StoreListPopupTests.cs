@@ -67,7 +67,7 @@ public sealed class StoreListPopupTests : IDisposable
     [Theory]
     [InlineData(false, typeof(StoreOpenPopupUI))]
     [InlineData(true, typeof(StoreOpenPVEPopupUI))]
-    public void A_tap_on_a_locked_store_shows_what_opens_it_and_keeps_the_list(bool applied, Type opened)
+    public void A_tap_on_a_locked_store_closes_the_list_and_shows_what_opens_it(bool applied, Type opened)
     {
         f.Player.userBlobData!.StoreOpenState = applied ? 1 << Pelmora.Tables.EnumUtil.GetStoreIndex(TableLocator.storeData.Find("store000002")) : 0;
         var screen = UIManager.OpenUIPrefab<StoreListPopupUI>(Operation.EnterStore, Here)!;
@@ -77,7 +77,7 @@ public sealed class StoreListPopupTests : IDisposable
 
         Row(screen.GetContext()!, "store000002").OnClick();
         Assert.True(UIManager.GetUIPrefabByName(opened.Name) is Component { GameObject.ActiveInHierarchy: true }, opened.Name + " is open");
-        Assert.True(screen.GameObject.ActiveSelf);
+        Assert.False(screen.GameObject.ActiveSelf);
         Assert.Empty(reports);
     }
 
