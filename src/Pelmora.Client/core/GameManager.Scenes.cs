@@ -207,13 +207,14 @@ public sealed partial class GameManager
     }
 
     /// <summary>
-    /// Runs <paramref name="action"/> once no story plays or waits in the scene: a frame later, so that the story a
-    /// scene load has just checked for has begun, and then when it has ended. A story is never cut off by the prompt
-    /// that follows it; when the scene changes meanwhile, nothing runs.
+    /// Runs <paramref name="action"/> once no story plays or waits in the scene: at once when none does and no scene
+    /// load is ending; during a load's end a frame later, so that the story the load checks for has begun, and then
+    /// when it has ended. A story is never cut off by the prompt that follows it; when the scene changes meanwhile,
+    /// nothing runs.
     /// </summary>
     private static void AfterStory(Action action)
     {
-        if (!EngineRuntime.HasCurrent || Instance is not { } manager)
+        if (!EngineRuntime.HasCurrent || Instance is not { } manager || (!IsStoryBusy && !ScreenCover.IsSceneLoadingOpen))
         {
             action();
             return;
@@ -224,8 +225,29 @@ public sealed partial class GameManager
     private static IEnumerator AfterStoryRoutine(object? scene, Action action)
     {
         yield return null;
-        while (IsStoryBusy || isLoading) yield return null;
+        while (IsStoryBusy || isLoading || ScreenCover.IsSceneLoadingOpen) yield return null;
         if (!ReferenceEquals(EngineRuntime.Current.Scenes.ActiveScene, scene)) yield break;
+        action();
+    }
+
+    /// <summary>
+    /// Runs <paramref name="action"/> now when no story plays or waits, else once the story has ended (in whatever
+    /// scene then): a prompt an answer brings is not laid over the story that plays.
+    /// </summary>
+    public static void WhenNoStory(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        if (!IsStoryBusy || !EngineRuntime.HasCurrent || Instance is not { } manager)
+        {
+            action();
+            return;
+        }
+        manager.StartCoroutine(WhenNoStoryRoutine(action));
+    }
+
+    private static IEnumerator WhenNoStoryRoutine(Action action)
+    {
+        while (IsStoryBusy) yield return null;
         action();
     }
 
