@@ -168,8 +168,12 @@ public static class ConditionUtilityGoto
                 case RequireConditionType.MenuSoldTime:
                 case RequireConditionType.StoreSetStaff:
                 case RequireConditionType.StoreRechargeResource:
+                // Sales and the guests' talk happen in the store: their Go leads there.
+                case RequireConditionType.StoreEarnGold:
+                case RequireConditionType.StoreTalkBubbleCollect:
                     return () => InStore(storePart, Guide);
                 case RequireConditionType.StoreSetName:
+                case RequireConditionType.CleanStore:
                     return () => InStore(target!, Guide);
                 case RequireConditionType.PredEarnGold:
                     return () =>
@@ -276,6 +280,8 @@ public static class ConditionUtilityGoto
                 case RequireConditionType.MenuSoldTime:
                 case RequireConditionType.StoreSetStaff:
                 case RequireConditionType.StoreRechargeResource:
+                case RequireConditionType.StoreEarnGold:
+                case RequireConditionType.StoreTalkBubbleCollect:
                     return Owns(storePart);
                 case RequireConditionType.StageModeClearStage:
                     return user is not null && TableLocator.requireConditionData.Find("uiopenStage", false) is { } open

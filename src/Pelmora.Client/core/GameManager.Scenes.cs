@@ -180,7 +180,7 @@ public sealed partial class GameManager
         var game = user.userGameData;
         if (string.IsNullOrEmpty(game.WorldId))
         {
-            OpenWorldIdPopup(afterLoad);
+            AfterStory(() => OpenWorldIdPopup(afterLoad));
             return;
         }
         if (!SocketHooks.WorldMapAvailable())
@@ -204,6 +204,51 @@ public sealed partial class GameManager
             RunTask(LoadWorldMapAsync(afterLoad));
         }
         else afterLoad?.Invoke();
+    }
+
+    /// <summary>
+    /// Runs <paramref name="action"/> once no story plays or waits in the scene: at once when none does and no scene
+    /// load is ending; during a load's end a frame later, so that the story the load checks for has begun, and then
+    /// when it has ended. A story is never cut off by the prompt that follows it; when the scene changes meanwhile,
+    /// nothing runs.
+    /// </summary>
+    private static void AfterStory(Action action)
+    {
+        if (!EngineRuntime.HasCurrent || Instance is not { } manager || (!IsStoryBusy && !ScreenCover.IsSceneLoadingOpen))
+        {
+            action();
+            return;
+        }
+        manager.StartCoroutine(AfterStoryRoutine(EngineRuntime.Current.Scenes.ActiveScene, action));
+    }
+
+    private static IEnumerator AfterStoryRoutine(object? scene, Action action)
+    {
+        yield return null;
+        while (IsStoryBusy || isLoading || ScreenCover.IsSceneLoadingOpen) yield return null;
+        if (!ReferenceEquals(EngineRuntime.Current.Scenes.ActiveScene, scene)) yield break;
+        action();
+    }
+
+    /// <summary>
+    /// Runs <paramref name="action"/> now when no story plays or waits, else once the story has ended (in whatever
+    /// scene then): a prompt an answer brings is not laid over the story that plays.
+    /// </summary>
+    public static void WhenNoStory(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        if (!IsStoryBusy || !EngineRuntime.HasCurrent || Instance is not { } manager)
+        {
+            action();
+            return;
+        }
+        manager.StartCoroutine(WhenNoStoryRoutine(action));
+    }
+
+    private static IEnumerator WhenNoStoryRoutine(Action action)
+    {
+        while (IsStoryBusy) yield return null;
+        action();
     }
 
     private static void OpenWorldIdPopup(Action? afterLoad)

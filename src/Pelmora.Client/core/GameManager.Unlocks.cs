@@ -98,11 +98,11 @@ public sealed partial class GameManager
             // Each staff member's newest costume (the greatest id) is the one offered.
             var newest = staffCostumes.ToDictionary(p => p.Key, p => p.Value.Max(StringComparer.Ordinal)!, StringComparer.Ordinal);
             NewStaffCostumes = newest;
-            UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("ChangeStaffCostumeAll", () =>
+            WhenNoStory(() => UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("ChangeStaffCostumeAll", () =>
             {
                 UIManager.CloseUIPrefab<CommonPopupUI>();
                 SelectCostume(newest.ToList(), null);
-            });
+            }));
             return;
         }
         if (others.Count == 0) return;
@@ -113,12 +113,12 @@ public sealed partial class GameManager
             beanie.Open(owned, BeanieTab.Costume);
             return;
         }
-        UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("unlockCostume", () =>
+        WhenNoStory(() => UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("unlockCostume", () =>
         {
             UIManager.CloseUIPrefab<CommonPopupUI>();
             if (BeanieUI_new.Exist && BeanieUI_new.Instance.IsOpen) BeanieUI_new.Instance.Open(owned, BeanieTab.Costume);
             else UIManager.OpenUIPrefab<BeanieUI_new>(owned, BeanieTab.Costume);
-        });
+        }));
     }
 
     /// <summary>

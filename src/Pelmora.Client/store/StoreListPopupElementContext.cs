@@ -129,10 +129,20 @@ public sealed partial class StoreListPopupElementContext : Context
         ButtonState = ButtonSubmit;
     }
 
-    /// <summary>A locked row does nothing; a contest row submits when allowed; an enter row loads another store.</summary>
+    /// <summary>
+    /// A locked row says what opens its store (the popup of its opening step, as its building in the house shows); a
+    /// contest row submits when allowed; an enter row loads another store.
+    /// </summary>
     public void OnClick()
     {
-        if (IsLock) return;
+        if (IsLock)
+        {
+            // The list makes way: the opening step leads on to its battle screen, which must not open under it.
+            if (GameManager.user is null || TableLocator.storeData.Find(storeId, false) is null) return;
+            onDone?.Invoke();
+            OpenOpeningStep();
+            return;
+        }
         if (operationType == StoreListPopupUI.OperationType.SubmitContest)
         {
             if (!EnableSubmit || eventInfoDto is null) return;
@@ -143,6 +153,20 @@ public sealed partial class StoreListPopupElementContext : Context
         if (IsSelected) return;
         GameManager.LoadStore(storeId, null);
         onDone?.Invoke();
+    }
+
+    private void OpenOpeningStep()
+    {
+        if (GameManager.user is not { } user || TableLocator.storeData.Find(storeId, false) is null) return;
+        switch (StoreServiceV2.GetStoreOpenState(user, storeId))
+        {
+            case 1:
+                UIManager.OpenUIPrefab<StoreOpenPVEPopupUI>(storeId, 1);
+                break;
+            case 0:
+                UIManager.OpenUIPrefab<StoreOpenPopupUI>(storeId);
+                break;
+        }
     }
 
     /// <summary>The per-frame refresh: an owned store's closed mark follows its star points.</summary>

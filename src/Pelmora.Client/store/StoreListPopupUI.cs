@@ -108,7 +108,8 @@ public sealed class StoreListPopupUI : SingletonBehaviour<StoreListPopupUI>, UIB
                 .KeyedButton(nameof(StoreListPopupElementContext.OnClick), Keys + "TextUI_Submit", UIStyle.Primary, 22, builtInKey: false)
                 .BindActive(nameof(StoreListPopupElementContext.ShowSubmit)))
             .Child("Locked", l => l.Stretch(4, 4, 4, 4).RoundedImage(new Color(0.35f, 0.26f, 0.2f, 0.45f))
-                .Child("Chip", c => c.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-16, 0).Size(150, 40).RoundedImage(UIStyle.Espresso)
+                .Child("Chip", c => c.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-16, 0).Size(150, 40)
+                    .Button(nameof(StoreListPopupElementContext.OnClick)).RoundedImage(UIStyle.Espresso)
                     .Child("Text", t => t.Stretch(6, 0, 6, 0).KeyedText(Keys + "TextUI_Locked", 18, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false)))
                 .BindActive(nameof(StoreListPopupElementContext.IsLock)))
             .GameObject);

@@ -532,6 +532,22 @@ public sealed partial class StoreSelectMenuElementContext : Context
 
     public void UpdateNew() => IsNew = !IsLock && !LocalStorage.GetNewTagData(NewTagType.MenuOpen, NewTagKey);
 
+    /// <summary>A tap on a locked menu says what opens it: the signature menu of its kind on sale, or the store level that opens it.</summary>
+    public void OnClickLocked()
+    {
+        if (!IsLock || desc is null) return;
+        if (desc.isSignature)
+        {
+            UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup(LockedSignatureMessage);
+            return;
+        }
+        if (TableLocator.storeData.All().FirstOrDefault(s => s.GetFoodRequireLevel(Id) > 0) is { } opener)
+            UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup(LockedLevelMessage, null, null, 0, opener.storeName, opener.GetFoodRequireLevel(Id));
+    }
+
+    public const string LockedLevelMessage = "menuLockedStoreLevel";
+    public const string LockedSignatureMessage = "menuLockedSignature";
+
     private QuestLabelType QuestLabelOf()
     {
         if (GameManager.user is not { } user) return QuestLabelType.NONE;

@@ -330,7 +330,7 @@ public sealed class StoreSelectMenuUI_New : SingletonBehaviour<StoreSelectMenuUI
                 .Child("Chip", c => c.Anchors(1, 1, 1, 1).Pivot(1, 0.5f).Pos(-4, -16).Size(68, 22).RoundedImage(UIStyle.Goto).Intent(LayoutIntents.Badge)
                     .Child("Text", t => t.Stretch(3, 0, 3, 0).KeyedText(Keys + "TextUI_Used", 13, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false)))
                 .BindActive(nameof(StoreSelectMenuElementContext.ShowUsed)))
-            .Child("Lock", l => l.Stretch().RoundedImage(new Color(0.35f, 0.26f, 0.2f, 0.55f))
+            .Child("Lock", l => l.Stretch().Button(nameof(StoreSelectMenuElementContext.OnClickLocked)).RoundedImage(new Color(0.35f, 0.26f, 0.2f, 0.55f))
                 .Child("Chip", c => c.Anchors(1, 1, 1, 1).Pivot(1, 0.5f).Pos(-4, -16).Size(68, 22).RoundedImage(UIStyle.Espresso).Intent(LayoutIntents.Badge)
                     .Child("Text", t => t.Stretch(3, 0, 3, 0).KeyedText(Keys + "TextUI_Locked", 13, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false)))
                 .BindActive(nameof(StoreSelectMenuElementContext.ShowLock)))

@@ -49,13 +49,20 @@ public static class TutorialConditionTargets
                 var food = TableLocator.foodData.Find(second, false);
                 return Machine(food?.type switch { FoodType.Drink => NecessaryType.COFFEEMACHINE, FoodType.Dessert => NecessaryType.DESSERTMACHINE, _ => NecessaryType.NONE });
             case RequireConditionType.StoreRechargeResource:
-                var matter = Enum.TryParse<MatterType>(second, false, out var m) ? m : MatterType.None;
+                // A restock of every matter ("ALL") is done at both the bean box and the fridge.
+                if (!Enum.TryParse<MatterType>(second, false, out var matter) || matter == MatterType.None)
+                    return Machine(NecessaryType.BEANBOX).Concat(Machine(NecessaryType.FRIDGE));
                 return Machine(matter switch
                 {
-                    MatterType.None or MatterType.Beans => NecessaryType.BEANBOX,
+                    MatterType.Beans => NecessaryType.BEANBOX,
                     MatterType.Fruits or MatterType.Milks or MatterType.Grains => NecessaryType.FRIDGE,
                     _ => NecessaryType.NONE,
                 });
+            case RequireConditionType.CleanStore:
+                // The dirty objects still to be cleared on the open floor.
+                if (GameManager.store is not { } dirty) return [];
+                return dirty.modules.Values.SelectMany(module => module.allDescTouchObject
+                    .Where(o => o.Desc?.IsRemoveObj == true && module.IsOpenModulePoint(o.GridPos)).Select(o => (GameObject?)o.GameObject)).ToList();
             case RequireConditionType.StoreOpen:
                 var name = Utility.GetHouseStoreObjectId(req.target ?? "");
                 return [GameObject.Find(name) is { ActiveInHierarchy: true } building ? building : null];

@@ -167,19 +167,32 @@ public sealed class GotoActionTests : IDisposable
         Assert.Null(ConditionUtility.GetGotoCallBack(Row(T.Research, "res000003", 1), nav)); // its beanie is not owned
     }
 
-    [Fact]
-    public void Store_gotos_need_the_store_and_cleaning_has_none()
+    [Theory]
+    [InlineData(T.SetMenu, "store000001,food_honey_latte")]
+    [InlineData(T.MenuSoldTime, "store000001,food_house_blend")]
+    [InlineData(T.StoreSetStaff, "store000001,staff000001")]
+    [InlineData(T.StoreRechargeResource, "store000001,ALL")]
+    [InlineData(T.StoreEarnGold, "store000001")]
+    [InlineData(T.CleanStore, "store000001")]
+    [InlineData(T.StoreTalkBubbleCollect, "store000001")]
+    public void Store_gotos_need_the_store_and_lead_into_it_with_their_guide(T type, string target)
     {
-        Assert.Null(ConditionUtility.GetGotoCallBack(Row(T.CleanStore, "store000001", 1), nav));
-        Assert.Null(ConditionUtility.GetGotoCallBack(Row(T.SetMenu, "store000001,food_honey_latte", 1), nav));
+        Assert.Null(ConditionUtility.GetGotoCallBack(Row(type, target, 1), nav));
         Own("store000001");
-        Assert.Null(ConditionUtility.GetGotoCallBack(Row(T.CleanStore, "store000001", 1), nav));
-        Run(Row(T.SetMenu, "store000001,food_honey_latte", 1));
+        Run(Row(type, target, 1));
         Assert.Equal(new[] { "LoadStore store000001" }, nav.Calls);
         nav.FinishLoad();
-        Assert.Equal("Guide SetMenu", nav.Calls[^1]);
+        Assert.Equal("Guide " + type, nav.Calls[^1]);
 
         nav.Calls.Clear();
+        nav.LoadedStoreId = "store000001";
+        Assert.Equal(new[] { "Guide " + type }, Run(Row(type, target, 1)));
+    }
+
+    [Fact]
+    public void Naming_a_store_guides_to_its_sign_in_the_store()
+    {
+        Own("store000001");
         nav.LoadedStoreId = "store000001";
         Assert.Equal(new[] { "Guide StoreSetName" }, Run(Row(T.StoreSetName, "store000001", 1)));
     }

@@ -328,6 +328,28 @@ public sealed class FollowUpChecksTests : IDisposable
     }
 
     [Fact]
+    public void The_new_costumes_prompt_waits_for_the_story_that_plays_to_end()
+    {
+        player.characterData["staff000003"] = new CharacterData("staff000003", 1, "staff000003Cos01");
+        var request = GameManager.CostumeUnlock(["staff000003Cos02"])!;
+        var answer = new UnlockCostumeResponse();
+        answer.ResultInfoList.Add(new RewardInfo { itemType = ItemType.COSTUME, id = "staff000003Cos02", amount = 1, uid = 902 }.ObjToString());
+        GameManager.isConditionalStoryWaiting = true;   // a story is on its way
+        try
+        {
+            request.Deliver(answer);
+            host.Tick(3);
+            Assert.Null(UIManager.GetUIPrefab<CommonPopupUI>()?.CurrentPopupId);
+        }
+        finally
+        {
+            GameManager.isConditionalStoryWaiting = false;
+        }
+        host.Tick(2);
+        Assert.Equal("ChangeStaffCostumeAll", UIManager.GetUIPrefab<CommonPopupUI>()?.CurrentPopupId);
+    }
+
+    [Fact]
     public void Profile_pictures_come_from_the_answers_stacks_and_are_asked_once()
     {
         var id = TableLocator.userProfileData.All().First().Id!;

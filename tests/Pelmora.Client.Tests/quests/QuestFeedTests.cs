@@ -193,6 +193,23 @@ public sealed class QuestFeedTests : IDisposable
         Assert.NotNull(CommonLevelUpPopupUI.ShownRequest);
     }
 
+    [Fact]
+    public void A_met_condition_shows_its_cleared_mark_where_its_go_stood_and_a_selling_time_that_runs_keeps_its_go()
+    {
+        var setMenu = TableLocator.questData.Find("q_main_002")!;
+        var met = new SNSQuestConditionItemContext(new QuestData("q_main_002"), setMenu, setMenu.clearConditions![0]);
+        Assert.True(met.Cleared);
+        Assert.False(met.ShowGoto);
+
+        // The store sells the menu now; the quest counts only the time from its opening on.
+        var selling = TableLocator.questData.Find("q_main_004")!;
+        var record = new QuestData(new QuestDto { id = selling.Id, progress = [-10_000] });
+        var running = new SNSQuestConditionItemContext(record, selling, selling.clearConditions![0]);
+        Assert.True(running.IsMenuSoldTimeQuestProgress);
+        Assert.False(running.Cleared);
+        Assert.True(running.ShowGoto);
+    }
+
     [Theory]
     [InlineData(600, 0, "0m", "10m")]
     [InlineData(600, 300, "5m", "10m")]

@@ -60,8 +60,24 @@ public sealed class StoreListPopupTests : IDisposable
         screen = UIManager.OpenUIPrefab<StoreListPopupUI>(Operation.EnterStore, Here)!;
         Row(screen.GetContext()!, Here).OnClick();
         Assert.True(screen.GameObject.ActiveSelf);
-        Row(screen.GetContext()!, "store000002").OnClick();   // locked
         Assert.True(screen.GameObject.ActiveSelf);
+        Assert.Empty(reports);
+    }
+
+    [Theory]
+    [InlineData(false, typeof(StoreOpenPopupUI))]
+    [InlineData(true, typeof(StoreOpenPVEPopupUI))]
+    public void A_tap_on_a_locked_store_closes_the_list_and_shows_what_opens_it(bool applied, Type opened)
+    {
+        f.Player.userBlobData!.StoreOpenState = applied ? 1 << Pelmora.Tables.EnumUtil.GetStoreIndex(TableLocator.storeData.Find("store000002")) : 0;
+        var screen = UIManager.OpenUIPrefab<StoreListPopupUI>(Operation.EnterStore, Here)!;
+        var row = StoreListPopupUI.RowTemplate.Instantiate(null)!;
+        var chip = row.Transform.Find("Locked/Chip")!.GameObject;
+        Assert.Equal(nameof(StoreListPopupElementContext.OnClick), chip.GetComponent<Pelmora.Engine.Binding.Command>()?.Path);
+
+        Row(screen.GetContext()!, "store000002").OnClick();
+        Assert.True(UIManager.GetUIPrefabByName(opened.Name) is Component { GameObject.ActiveInHierarchy: true }, opened.Name + " is open");
+        Assert.False(screen.GameObject.ActiveSelf);
         Assert.Empty(reports);
     }
 

@@ -21,7 +21,8 @@ public sealed class TutorialAndCharacterContextTests : IDisposable
 
     [Theory]
     [InlineData(RequireConditionType.StoreLevel, "StoreLevel")]
-    [InlineData(RequireConditionType.SetMenu, null)]
+    [InlineData(RequireConditionType.SetMenu, "SetMenu")]
+    [InlineData(RequireConditionType.BeanieFavor, null)]
     public void A_goto_request_starts_the_guide_named_by_the_requirement_type(RequireConditionType type, string? guide)
     {
         var requirement = new RequireConditionDataDescriptor { type = type, arg1 = 3 };

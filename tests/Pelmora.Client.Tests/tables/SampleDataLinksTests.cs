@@ -52,6 +52,35 @@ public sealed class SampleDataLinksTests : IDisposable
     }
 
     [Fact]
+    public void Only_the_closing_talk_of_an_episodes_last_quest_ends_on_the_story_clear_page()
+    {
+        foreach (var episode in TableLocator.episodeData.All())
+        {
+            var last = episode.quests[^1];
+            foreach (var quest in episode.quests)
+            foreach (var (talkId, closing) in new[] { (quest.startTalkId, false), (quest.endTalkId, true) })
+            {
+                if (TableLocator.talkData.Find(talkId, false) is not { } talk) continue;
+                var clears = talk.dialogues!.Any(d => d.type == TalkSequenceType.FINISH);
+                Assert.True(!clears || (closing && ReferenceEquals(quest, last)), $"{quest.Id}'s talk {talkId} shows the clear page of {episode.Id}");
+            }
+        }
+    }
+
+    [Fact]
+    public void A_sub_quest_opens_only_once_the_stores_its_conditions_name_are_open()
+    {
+        foreach (var quest in TableLocator.questData.All().Where(q => q.type == QuestType.SUB))
+        foreach (var condition in quest.clearConditions!)
+        {
+            var store = (condition.target ?? "").Split(',')[0];
+            if (TableLocator.storeData.Find(store, false) is null) continue;
+            Assert.True(quest.openConditions.Any(o => o is { type: RequireConditionType.StoreOpen } && o.target == store),
+                $"{quest.Id} asks for {store} before it is open");
+        }
+    }
+
+    [Fact]
     public void Links_between_the_sample_tables_resolve()
     {
         var items = TableLocator.itemData;

@@ -2,6 +2,7 @@ using Pelmora.Core;
 using Pelmora.Engine;
 using Pelmora.Events;
 using Pelmora.Foundation;
+using Pelmora.Model;
 using Pelmora.Net;
 using Pelmora.Quests;
 using Pelmora.Story;
@@ -92,5 +93,40 @@ public sealed class FirstQuestRoadTests : ServerClientTest
         Assert.True(condition.Cleared);
         TickUntil(() => !TutorialManager.IsRunning);
         Assert.Empty(TutorialManager.tutorialArrows);
+    }
+
+    [Fact]
+    public void The_first_quests_go_asks_for_the_world_only_after_the_house_story_has_played_whole()
+    {
+        CreatePlayer("Reader");
+        PlaceholderScenes.Register(host.Runtime);
+        var reader = new GameObject("StoryReader");
+        host.Runtime.Scenes.DontDestroyOnLoad(reader);
+        reader.AddComponent<Pelmora.Devtools.StoryReader>().TapSeconds = 0.1f;
+        TickUntil(() => !GameManager.isLoading);
+        GameManager.LoadStore(First, null);
+        TickUntil(() => GameManager.store is { StoreId: First } && !GameManager.isLoading && !ScreenCover.IsSceneLoadingOpen);
+        TickUntil(() => EventUI.OpenHub is not null);
+        EventUI.OpenHub!.context!.OnCloseClicked();
+
+        var main = GameManager.user!.userQuestData!.MainQuest!;
+        var quest = TableLocator.questData.Find(main.Id, false)!;
+        new SNSQuestConditionItemContext(main, quest, quest.clearConditions![0]).OnClickGoto();
+
+        // The house's story starts, and the prompt waits for it: the two are never on screen together.
+        var storyPlayed = false;
+        var overlapped = false;
+        TickUntil(() =>
+        {
+            var story = GameManager.IsStoryBusy;
+            var prompt = UIManager.GetUIPrefab<NameEditPopupUI>() is { IsOpen: true };
+            storyPlayed |= GameManager.dialoguePlayer is { isDialoguePlaying: true };
+            overlapped |= story && prompt;
+            return prompt && !story;
+        });
+        Assert.True(storyPlayed, "the house's story played on the way");
+        Assert.False(overlapped, "the world prompt stood over the story");
+        Assert.True(LocalStorage.GetNewTagData(NewTagType.ConditionalStoryEnd, "cstory000001"), "the story was played to its end");
+        TickUntil(() => GameManager.user.collectionData.collections.TryGetValue("cstory000001", out var entry) && entry.IsComplete);
     }
 }

@@ -61,7 +61,8 @@ public partial class SNSQuestConditionItemContext : Context
                     break;
             }
             gotoAction = ConditionUtility.GetGotoCallBack(conditionDesc.condition);
-            ShowGoto = gotoAction is not null && !IsMenuSoldTimeQuestProgress;
+            // A selling time that already runs still has its Go: it leads to the store where the time is counted.
+            ShowGoto = gotoAction is not null;
             if (gotoAction is null
                 && TableLocator.requireConditionTipData.Find(conditionDesc.type.ToString(), false)?.GetTargetVariationOrDefault(conditionDesc.target) is { } tip)
             {
@@ -87,6 +88,8 @@ public partial class SNSQuestConditionItemContext : Context
             CurCountText = CountOf(value);
             CountText = CurCountText + "/" + MaxCountText;
             if (value >= MaxCount) Cleared = true;
+            // A met condition has nowhere left to go: its cleared mark stands where the Go stood.
+            if (Cleared && ShowGoto) ShowGoto = false;
         }
     }
 

@@ -24,13 +24,26 @@ public sealed class NPCHUDTalk : Behaviour
     /// </summary>
     public const float TapMargin = 8f;
 
+    /// <summary>
+    /// How far an open line's drawing order rises above its NPC's: a line is read over the names, bubbles and people
+    /// around it (its icon keeps the NPC's order).
+    /// </summary>
+    public const int OpenLineLift = 10000;
+
+    /// <summary>How far (scene units) an open line keeps from the edges of the view it is shifted into.</summary>
+    public const float EdgeMargin = 4f;
+
     private static readonly Vector2 IconSize = new(22, 20);
+    private static readonly Vector2 RewardIconSize = new(12, 12);
     private const float TextSize = 7f;
 
     private ContextHolder holder = null!;
     private SpriteRenderer back = null!;
     private SpriteRenderer icon = null!;
     private TextRenderer label = null!;
+    private SpriteRenderer reward = null!;
+    private TextRenderer rewardAmount = null!;
+    private string? rewardShown;
     private Coroutine? closeRoutine;
     private bool closing;
 
@@ -53,7 +66,7 @@ public sealed class NPCHUDTalk : Behaviour
     public bool IsClosing => closing;
 
     /// <summary>The renderers of the bubble, which take their NPC's order.</summary>
-    public IReadOnlyList<Renderer> Canvases => [back, icon, label];
+    public IReadOnlyList<Renderer> Canvases => [back, icon, label, reward, rewardAmount];
 
     /// <summary>A bubble under <paramref name="parent"/> (the NPC's event anchor).</summary>
     public static NPCHUDTalk Create(Transform? parent)
@@ -82,6 +95,17 @@ public sealed class NPCHUDTalk : Behaviour
         label.Anchor = TextAnchor.MiddleCenter;
         label.Color = UI.UIStyle.Of("ink");
         label.SortingLayer = SortingLayers.TouchingObject;
+        // What a talk paid, over its open line: the sign that the tap counted.
+        reward = NPCBubbleArt.Sprite(Transform, "Reward", NPCBubbleArt.TalkIcon, RewardIconSize, new Vector3(-6, IconSize.Y + 8, 0));
+        var amount = new GameObject("RewardAmount");
+        amount.Transform.SetParent(Transform, false);
+        amount.Transform.LocalPosition = new Vector3(1, IconSize.Y + 8, 0);
+        rewardAmount = amount.AddComponent<TextRenderer>();
+        rewardAmount.FontSize = TextSize;
+        rewardAmount.Anchor = TextAnchor.MiddleLeft;
+        rewardAmount.Color = UI.UIStyle.Of("ink");
+        rewardAmount.Backing = Color.White;
+        rewardAmount.SortingLayer = SortingLayers.TouchingObject;
         rewardAnchor = new GameObject("RewardAnchor");
         rewardAnchor.Transform.SetParent(Transform, false);
         rewardAnchor.Transform.LocalPosition = new Vector3(0, IconSize.Y, 0);
@@ -203,9 +227,16 @@ public sealed class NPCHUDTalk : Behaviour
         back.Enabled = shown;
         icon.Enabled = shown && iconOnly;
         label.Enabled = shown && !iconOnly;
+        var paid = shown && !iconOnly && !string.IsNullOrEmpty(context!.RewardIcon);
+        reward.Enabled = paid;
+        rewardAmount.Enabled = paid;
+        // The icon renderer is never lifted, so it carries the order the NPC gives.
+        var order = shown && !iconOnly ? icon.SortingOrder + OpenLineLift : icon.SortingOrder;
+        if (back.SortingOrder != order) back.SortingOrder = label.SortingOrder = reward.SortingOrder = rewardAmount.SortingOrder = order;
         if (!shown || context is null) return;
         if (iconOnly)
         {
+            Shift(0);
             back.Size = IconSize;
             var key = context.AdType ? NPCBubbleArt.AdIcon : NPCBubbleArt.TalkIcon;
             if (icon.Key != key)
@@ -219,5 +250,42 @@ public sealed class NPCHUDTalk : Behaviour
         if (label.Text != context.Text) label.Text = context.Text;
         var width = EngineRuntime.HasCurrent ? EngineRuntime.Current.Fonts.MeasureWidth(context.Text, TextSize) : context.Text.Length * TextSize * 0.6f;
         back.Size = new Vector2(Math.Max(IconSize.X, width + 12), IconSize.Y);
+        if (paid)
+        {
+            if (rewardShown != context.RewardIcon)
+            {
+                rewardShown = context.RewardIcon;
+                reward.Sprite = IconUtility.GetIconImage(rewardShown, false, out _, out _) ?? Sprite.Placeholder(rewardShown!);
+            }
+            var text = "+" + StringFormatter.FormatFinance(context.RewardAmount);
+            if (rewardAmount.Text != text) rewardAmount.Text = text;
+        }
+        Shift(InView(back.Size?.X ?? IconSize.X));
+    }
+
+    /// <summary>
+    /// How far (scene units) an open line of that width moves sideways to lie wholly in the camera's view; a line
+    /// wider than the view keeps its start in view.
+    /// </summary>
+    private float InView(float width)
+    {
+        if (!EngineRuntime.HasCurrent || Camera.Current is not { } camera) return 0;
+        var view = camera.View.WorldBounds;
+        var centre = Transform.Position.X;
+        var half = width / 2 + EdgeMargin;
+        if (centre - half < view.Min.X) return view.Min.X - (centre - half);
+        if (centre + half > view.Max.X) return Math.Max(view.Max.X - (centre + half), view.Min.X - (centre - half));
+        return 0;
+    }
+
+    // The bubble's pictures and texts moved sideways by a world distance.
+    private void Shift(float world)
+    {
+        var local = world == 0 ? 0 : Transform.InverseTransformVector(new Vector3(world, 0, 0)).X;
+        if (back.Transform.LocalPosition.X == local) return;
+        back.Transform.LocalPosition = new Vector3(local, IconSize.Y / 2, back.Transform.LocalPosition.Z);
+        label.Transform.LocalPosition = new Vector3(local, IconSize.Y / 2 + 2, label.Transform.LocalPosition.Z);
+        reward.Transform.LocalPosition = new Vector3(local - 6, IconSize.Y + 8, reward.Transform.LocalPosition.Z);
+        rewardAmount.Transform.LocalPosition = new Vector3(local + 1, IconSize.Y + 8, rewardAmount.Transform.LocalPosition.Z);
     }
 }

@@ -49,6 +49,9 @@ public sealed partial class StoreHUDContext : StoreHUDBaseContext
 
     [Bound] public partial StoreCommonTopHUDContext? TopHUDContext { get; set; }
 
+    /// <summary>The quest button's count badge: the player has quests, as on the main HUD.</summary>
+    [Bound] public partial bool ShowQuestCount { get; private set; }
+
     // ---- edit ----
 
     [Bound] public partial bool IsUpgradableObject { get; set; }
@@ -107,6 +110,7 @@ public sealed partial class StoreHUDContext : StoreHUDBaseContext
     public override void Update()
     {
         base.Update();
+        if (ShowQuestCount != SNSCount > 0) ShowQuestCount = SNSCount > 0;
         TopHUDContext?.Update();
         var user = GameManager.user;
         if (ShowReform && user is not null) ReformGoldNotSatisfied = user.userGameData.Gold < ReformGold;

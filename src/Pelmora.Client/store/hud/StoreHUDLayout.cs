@@ -33,7 +33,8 @@ internal static class StoreHUDLayout
                 .Horizontal(24, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.LowerLeft)
                 .Child("House", b => RoundButton(b, nameof(StoreHUDContext.OnClickHouse), "house", "TextUI_House", null))
                 .Child("WorldMap", b => RoundButton(b, nameof(StoreHUDContext.OnWorldMapButtonClicked), "worldmap", "TextUI_WorldMap", null))
-                .Child("Quest", b => RoundButton(b, nameof(StoreHUDContext.OnSNSClicked), "quest", "TextUI_Quest", null))
+                .Child("Quest", b => RoundButton(b, nameof(StoreHUDContext.OnSNSClicked), "quest", "TextUI_Quest", nameof(StoreHUDContext.ShowQuestCount),
+                    nameof(StoreHUDContext.SNSCount)))
                 .Child("Schedule", b => RoundButton(b, nameof(StoreHUDContext.OnScheduleClicked), "schedule", "TextUI_Schedule", null))
                 .Child("Capture", b => RoundButton(b, nameof(StoreHUDContext.OnCaptureClicked), "camera", "TextUI_Capture", null)))
             .Child("GuildPush", g => g.Anchors(1, 0, 1, 0).Pivot(1, 0).Pos(-16, 24).Size(220, 56)
@@ -203,11 +204,11 @@ internal static class StoreHUDLayout
         return row;
     }
 
-    // A round button: its icon, its caption under it and a dot at its top right.
-    private static UINode RoundButton(UINode b, string command, string icon, string captionKey, string? badgeShown)
+    // A round button: its icon, its caption under it and a dot (or a count) at its top right.
+    private static UINode RoundButton(UINode b, string command, string icon, string captionKey, string? badgeShown, string? badgeCount = null)
     {
         HudButtons.Round(b, command, icon, Screen + captionKey);
-        if (badgeShown is not null) b.Child("Badge", n => MainHUDLayout.Badge(n, null).BindActive(badgeShown));
+        if (badgeShown is not null) b.Child("Badge", n => MainHUDLayout.Badge(n, badgeCount).BindActive(badgeShown));
         return b;
     }
 }

@@ -184,6 +184,65 @@ public sealed class NPCBubbleTests : IDisposable
         store.Host.Tick(40);   // the drops run without failing
     }
 
+    [Fact]
+    public void A_counted_talk_shows_what_it_paid_over_its_open_line()
+    {
+        var npc = NPCBase.CreateNPC("guest000002", store.Store.Transform)!;
+        npc.SetTalkIcon("hi", StoreTalkIconType.Positive);
+        var talk = npc.talkIcon!;
+        var (reward, amount) = (talk.Canvases[3], (TextRenderer)talk.Canvases[4]);
+        talk.context!.OnClickIcon();
+        talk.Refresh();
+        Assert.False(reward.Enabled, "nothing is shown before the server answered");
+
+        talk.ShowRewardItemDelay([new RewardInfo { itemType = ItemType.GOLD, amount = 30 }.ObjToString()]);
+        store.Host.Tick(1);
+        talk.Refresh();
+        Assert.True(reward.Enabled && amount.Enabled);
+        Assert.Equal("+30", amount.Text);
+    }
+
+    [Fact]
+    public void An_open_line_is_drawn_over_the_people_and_names_around_it_and_an_icon_keeps_its_NPC_s_order()
+    {
+        var npc = NPCBase.CreateNPC("guest000002", store.Store.Transform)!;
+        npc.SetTalkIcon("hi", StoreTalkIconType.Positive);
+        var talk = npc.talkIcon!;
+        npc.SetSortOrder(40, null);
+        talk.Refresh();
+        Assert.All(talk.Canvases, c => Assert.Equal(40, c.SortingOrder));
+
+        talk.context!.OnClickIcon();
+        talk.Refresh();
+        Assert.Equal(40 + NPCHUDTalk.OpenLineLift, talk.Canvases[0].SortingOrder);
+        Assert.Equal(40 + NPCHUDTalk.OpenLineLift, talk.Canvases[2].SortingOrder);
+        npc.SetSortOrder(41, null);   // the NPC walks on: the line follows its new order
+        talk.Refresh();
+        Assert.Equal(41 + NPCHUDTalk.OpenLineLift, talk.Canvases[2].SortingOrder);
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(1)]
+    public void An_open_line_at_an_edge_of_the_view_moves_in_to_be_read_whole(int side)
+    {
+        var camera = new GameObject("Camera").AddComponent<Camera>();
+        camera.OrthographicSize = 100;
+        var view = camera.View.WorldBounds;
+        var npc = NPCBase.CreateNPC("guest000002", store.Store.Transform)!;
+        npc.Transform.Position = new System.Numerics.Vector3(side < 0 ? view.XMin + 5 : view.XMin + view.Width - 5, 0, 0);
+        npc.SetTalkIcon("Oh, there's litter in front of the cafe. Somebody should sweep it.", StoreTalkIconType.None);
+        var talk = npc.talkIcon!;
+        talk.Refresh();
+
+        var back = (SpriteRenderer)talk.Canvases[0];
+        var half = back.Size!.Value.X / 2;
+        Assert.InRange(back.Transform.Position.X - half, view.XMin, view.XMin + view.Width);
+        Assert.InRange(back.Transform.Position.X + half, view.XMin, view.XMin + view.Width);
+        Assert.Equal(back.Transform.Position.X, talk.Canvases[2].Transform.Position.X, 3);
+        Assert.True(back.Size.Value.X > 2 * 5, "the line is wider than its distance to the edge");
+    }
+
     [Theory]
     [InlineData("guest000100", "Thumb_Influencer01")]
     [InlineData("guest000101", "Thumb_Influencer02")]

@@ -48,6 +48,34 @@ public sealed class StoreHUDTests : IDisposable
     }
 
     [Fact]
+    public void The_quest_button_carries_the_count_of_the_players_quests_as_on_the_main_HUD()
+    {
+        var badge = Hud.GameObject.Transform.Find("Main/BottomButtons/Quest/Badge")!.GameObject;
+        f.Player.userQuestData = new Pelmora.Model.UserQuestData();
+        host.Tick();
+        Assert.False(badge.ActiveSelf);
+
+        f.Player.userQuestData.MainQuest = new Pelmora.Quests.QuestData("q_main_002");
+        host.Tick();
+        Assert.True(Context.ShowQuestCount);
+        Assert.True(badge.ActiveSelf);
+        Assert.Equal("1", badge.GetComponentInChildren<Pelmora.Engine.UI.Text>()!.Content);
+    }
+
+    [Fact]
+    public void A_tap_on_a_locked_menu_says_the_store_level_that_opens_it()
+    {
+        var screen = UIManager.OpenUIPrefab<StoreSelectMenuUI_New>(Hud, FoodType.Drink)!;
+        var locked = screen.context!.TotalMenu.First(c => c.IsLock && c.desc is { isSignature: false });
+        var opener = TableLocator.storeData.All().First(s => s.GetFoodRequireLevel(locked.Id) > 0);
+
+        locked.OnClickLocked();
+        var popup = UIManager.GetUIPrefab<CommonPopupUI>()!;
+        Assert.Equal(StoreSelectMenuElementContext.LockedLevelMessage, popup.CurrentPopupId);
+        Assert.Contains(opener.GetFoodRequireLevel(locked.Id).ToString(System.Globalization.CultureInfo.InvariantCulture), popup.context!.ContentsText);
+    }
+
+    [Fact]
     public void The_store_level_name_and_theme_points_open_the_store_information()
     {
         var path = nameof(StoreHUDContext.TopHUDContext) + "." + nameof(StoreCommonTopHUDContext.OnClickStoreInfo);
