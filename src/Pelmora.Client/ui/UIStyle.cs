@@ -64,7 +64,7 @@ public static class UIStyle
             return 0xFFFFFF00u | (uint)(a * 255);
         });
         var texture = Texture2D.FromPng(name, png)!;
-        return new Sprite(name, texture, new Rect(0, 0, size, size), border: new System.Numerics.Vector4(radius + 2));
+        return new Sprite(name, texture, new Rect(0, 0, size, size), border: new System.Numerics.Vector4(radius + 2)) { RoundCorners = true };
     }
 
     /// <summary>Makes this node a rounded panel of the colour.</summary>

@@ -108,9 +108,10 @@ public sealed class Image : Graphic, ILayoutElement
         var s = Sprite!;
         var tex = s.Texture!;
         var b = s.Border * PixelScale;
-        // Borders shrink together when the rectangle is smaller than they are.
+        // Borders shrink together when the rectangle is smaller than they are; round corners by one factor both ways.
         var kx = b.X + b.Z > r.Width ? r.Width / (b.X + b.Z) : 1f;
         var ky = b.Y + b.W > r.Height ? r.Height / (b.Y + b.W) : 1f;
+        if (s.RoundCorners) kx = ky = MathF.Min(kx, ky);
         Span<float> xs = [r.XMin, r.XMin + b.X * kx, r.XMax - b.Z * kx, r.XMax];
         Span<float> ys = [r.YMin, r.YMin + b.Y * ky, r.YMax - b.W * ky, r.YMax];
         Span<float> us = [uv.X, uv.X + s.Border.X / tex.Width, uv.Z - s.Border.Z / tex.Width, uv.Z];

@@ -159,6 +159,21 @@ public sealed class TextAndDrawingTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false, 10f, 5f)]
+    [InlineData(true, 5f, 5f)]
+    public void A_sliced_picture_with_round_corners_shrinks_them_by_one_factor_on_a_thin_bar(bool round, float cornerWidth, float cornerHeight)
+    {
+        var texture = Texture2D.FromPng("pill", HeaderPng.Of(40, 40))!;
+        var sprite = new Sprite("pill", texture, border: new System.Numerics.Vector4(10)) { RoundCorners = round };
+        UIBuilder.Screen("S").Child("I", n => n.Size(200, 10).Image(Color.White, sprite, i => i.Type = ImageType.Sliced)).Build();
+        ui.Tick();
+        // The bottom-left slice is the corner: as wide as it is high when the corners are round.
+        var corner = ui.Host.LastFrame.OfType<SpriteCommand>().MinBy(q => q.BottomLeft.X + q.BottomLeft.Y)!;
+        Assert.Equal(cornerWidth, corner.BottomRight.X - corner.BottomLeft.X, 3);
+        Assert.Equal(cornerHeight, MathF.Abs(corner.TopLeft.Y - corner.BottomLeft.Y), 3);
+    }
+
+    [Theory]
     [InlineData(0.5f, 0, 6, 50f)]
     [InlineData(0.05f, 0, 3, 5f)]
     [InlineData(0.5f, 1, 6, 50f)]
