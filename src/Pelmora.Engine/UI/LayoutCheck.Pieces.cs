@@ -17,15 +17,16 @@ public static partial class LayoutCheck
     // --- pieces under another part of their screen ---
 
     /// <summary>
-    /// A piece with a fair share of it (or its middle) under an opaque piece drawn after it from another part of the
-    /// screen: not its own child or parent, not a sibling of it (a cell's parts), not set on it (wholly within its box).
-    /// Controls are judged as controls (see <see cref="CoveredControls"/>).
+    /// A piece with a fair share of it (or its middle) under an opaque panel (a box, a tab, a pill) drawn after it from
+    /// another part of the screen: not its own child or parent, not a sibling of it (a cell's parts), not a part of the
+    /// same control, not set on it (wholly within its box). Pictures drawn over others (a figure on its rug, the lines
+    /// of a tree) are how they are meant. Controls are judged as controls (see <see cref="CoveredControls"/>).
     /// </summary>
     private static void CoveredPieces(LayoutFrame frame, List<LayoutFinding> findings)
     {
         var controls = frame.Controls.Select(c => c.Piece).ToHashSet();
         var separators = frame.Pieces.Where(p => IsSeparator(frame, p)).ToList();
-        var covers = frame.Pieces.Where(p => !p.World && p.Kind != PieceKind.Text && p.Alpha >= 0.9f && !p.Is(LayoutIntents.Badge | LayoutIntents.Overlay)
+        var covers = frame.Pieces.Where(p => !p.World && p.Kind == PieceKind.Panel && p.Alpha >= 0.9f && !p.Is(LayoutIntents.Badge | LayoutIntents.Overlay)
             && !separators.Contains(p)).ToList();
         var reported = new List<(Transform Covered, Piece Cover)>();
         foreach (var a in frame.Pieces)
@@ -34,8 +35,10 @@ public static partial class LayoutCheck
             var box = a.Kind == PieceKind.Text ? a.Ink : a.Box;
             if (box.Width < 4 || box.Height < 4) continue;
             var at = a.Object.Transform;
+            var control = a.Object.GetComponentInParent<Selectable>()?.Transform;
             var over = covers.Where(b => b.First > a.Last && b.Owner == a.Owner && b.Box.Overlaps(box) && !Contains(Grow(a.Box, Slack), b.Box)
                 && !b.Object.Transform.IsChildOf(at) && !at.IsChildOf(b.Object.Transform) && b.Object.Transform.Parent != at.Parent
+                && (control is null || !b.Object.Transform.IsChildOf(control))
                 && !separators.Any(s => s.First > a.Last && s.First < b.First)).ToList();
             if (over.Count == 0) continue;
             var (share, cover, middle) = Under(box, over);
@@ -251,6 +254,7 @@ public static partial class LayoutCheck
         var local = new Vector2(whole.Width / scale.X, whole.Height / scale.Y);
         var kx = b.X + b.Z > local.X ? local.X / (b.X + b.Z) : 1f;
         var ky = b.Y + b.W > local.Y ? local.Y / (b.Y + b.W) : 1f;
+        if (sprite.RoundCorners) kx = ky = MathF.Min(kx, ky);
         var f = new Vector2(kx, ky) * scale;
         return new Shape(whole, [new Vector2(b.X, b.Y) * f, new Vector2(b.Z, b.Y) * f, new Vector2(b.Z, b.W) * f, new Vector2(b.X, b.W) * f]);
     }

@@ -479,9 +479,13 @@ public sealed class LayoutCheckTests : IDisposable
     }
 
     [Fact]
-    public void A_card_set_on_a_panel_parts_of_one_cell_and_a_popup_over_a_dim_cover_nothing()
+    public void A_card_set_on_a_panel_parts_of_one_cell_a_figure_on_its_rug_a_sliders_handle_and_a_popup_over_a_dim_cover_nothing()
     {
         UIBuilder.Screen("S")
+            .Child("Place", p => p.Anchor(0.1f, 0.5f).Size(200, 300)
+                .Child("Rug", r => r.Anchor(0.5f, 0).Pivot(0.5f, 0).Size(160, 60).Image(Color.Gray))
+                .Child("Figure", f => f.Anchor(0.5f, 0).Pivot(0.5f, 0).Pos(0, 20).Size(100, 200).Child("Picture", i => i.Stretch().Image(Color.White, Icon))))
+            .Child("Volume", v => v.Anchor(0.85f, 0.95f).Size(300, 40).Slider(0, 1, 0.5f))
             .Child("Back", b => b.Anchor(0.5f, 0.5f).Size(600, 400).Image(Color.Gray))
             .Child("Card", c => c.Anchor(0.5f, 0.5f).Size(200, 200).Image(Color.White)
                 .Child("Plate", p => p.Anchor(0.5f, 0.5f).Size(100, 100).Image(Color.Gray))
