@@ -309,10 +309,11 @@ internal static class ShopLayout
                             s.Child(k.Category.ToString(), t => t.Size(SubTabWidth, 52).Preferred(SubTabWidth, 52).BindActive(shop + k.Shown)
                                 .RoundedImage(Unselected).Bind<BinarySelectiveColorSetter>(shop + k.Current, x => (x.trueColor, x.falseColor) = (Selected, Unselected))
                                 .Button(shop + k.Command)
-                                .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(3, 0).Size(30, 30).AtlasPicture(ShopArt.Atlas, ShopArt.CategoryIcon(k.Category)))
-                                .Child("Label", x => x.Stretch(34, 2, 4, 2).KeyedText(CategoryKey(k.Category), 15, TextAnchor.MiddleCenter, UIStyle.Ink, y =>
+                                // The icon over the name: side by side they do not fit a tab that shares the bar six ways.
+                                .Child("Icon", i => i.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -3).Size(24, 24).AtlasPicture(ShopArt.Atlas, ShopArt.CategoryIcon(k.Category)))
+                                .Child("Label", x => x.Stretch(4, 2, 4, 27).KeyedText(CategoryKey(k.Category), 15, TextAnchor.MiddleCenter, UIStyle.Ink, y =>
                                 {
-                                    y.Wrap = true;
+                                    y.Wrap = false;
                                     y.ResizeTextForBestFit = true;
                                     y.ResizeTextMinSize = 11;
                                     y.ResizeTextMaxSize = 15;
@@ -583,10 +584,11 @@ internal static class ShopLayout
             .Child("Step", s => s.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -10).Size(150, 26)
                 .Text("", 18, TextAnchor.MiddleCenter, UIStyle.SoftInk, x => x.Wrap = false).Bind<FinanceFormatTextSetter>(nameof(InGameAdPopupItemContext.Step), f => f.format = "#{0}"))
             .Child("Picture", p => p.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -40).Size(110, 96).RoundedImage(UIStyle.Of("cream"))
-                .Child("Icon", i => i.Stretch(10, 8, 10, 8).Image(Color.White, configure: x => x.PreserveAspect = true)
+                // The amount has the band under the picture to itself.
+                .Child("Icon", i => i.Stretch(10, 24, 10, 6).Image(Color.White, configure: x => x.PreserveAspect = true)
                     .Bind<ImageSetter>(nameof(InGameAdPopupItemContext.Icon)).With<ImageShownWithSprite>())
                 .Child("Amount", a => a.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 2).Size(-8, 22).Text("", 18, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false)
-                    .Intent(LayoutIntents.Badge).BindText(nameof(InGameAdPopupItemContext.Amount))))
+                    .BindText(nameof(InGameAdPopupItemContext.Amount))))
             .Child("Name", n => n.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -140).Size(-16, 40).Text("", 16, TextAnchor.MiddleCenter, UIStyle.Ink)
                 .BindText(nameof(InGameAdPopupItemContext.ItemName)));
         var locked = cell.AddChild("Locked", l => l.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 10).Size(-20, 44).RoundedImage(UIStyle.Track)
