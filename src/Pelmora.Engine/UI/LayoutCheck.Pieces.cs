@@ -105,7 +105,7 @@ public static partial class LayoutCheck
         {
             if (fill.World || fill.Alpha < SeenAlpha || fill.Source is not Image || fill.Object.GetComponent<InputField>() is null) continue;
             if (Below(frame, fill) is not { } rim) continue;
-            if (Past(fill, rim, inner: true) is not { } past) continue;
+            if (Past(fill, rim) is not { } past) continue;
             findings.Add(Finding(LayoutFindingKind.FillOutside, [fill.Object],
                 $"the text field's fill is drawn {N(MathF.Max(past, 1))} px over its rim {Path(rim.Object)} at its rounded ends"));
         }
@@ -124,7 +124,7 @@ public static partial class LayoutCheck
                 continue;
             }
             if (Below(frame, fill) is not { } track) continue;
-            if (Past(fill, track, inner: true) is not { } past) continue;
+            if (Past(fill, track) is not { } past) continue;
             findings.Add(Finding(LayoutFindingKind.FillOutside, [fill.Object],
                 $"the fill pokes {N(MathF.Max(past, 1))} px past the rounded end of its track {Path(track.Object)}"));
         }
@@ -138,19 +138,16 @@ public static partial class LayoutCheck
     }
 
     /// <summary>
-    /// How far the drawn shape of a piece reaches past the shape of the one it is set in (within it by the piece's
-    /// own inset when <paramref name="inner"/>: the rim or the track's edge that must show), or none when it keeps in.
+    /// How far the drawn shape of a piece reaches past the shape of the one it is set in, taken within it by the
+    /// piece's own inset (the rim or the track's edge that must show all round), or none when it keeps in.
     /// </summary>
-    private static float? Past(Piece piece, Piece outer, bool inner)
+    private static float? Past(Piece piece, Piece outer)
     {
         if (ShapeOf(piece) is not { } shape || ShapeOf(outer) is not { } bounds) return null;
-        if (inner)
-        {
-            var r = bounds.Box;
-            var s = shape.Box;
-            var inset = MathF.Max(0, new[] { s.XMin - r.XMin, r.XMax - s.XMax, s.YMin - r.YMin, r.YMax - s.YMax }.Min());
-            bounds = bounds.Inset(inset);
-        }
+        var r = bounds.Box;
+        var s = shape.Box;
+        var inset = MathF.Max(0, new[] { s.XMin - r.XMin, r.XMax - s.XMax, s.YMin - r.YMin, r.YMax - s.YMax }.Min());
+        bounds = bounds.Inset(inset);
         // A filled bar's shape is drawn only as far as its share.
         var drawn = Grow(piece.FullBox, 0.5f);
         var worst = 0f;
