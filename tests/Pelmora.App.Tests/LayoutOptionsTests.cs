@@ -29,6 +29,17 @@ public sealed class LayoutOptionsTests
     }
 
     [Fact]
+    public void The_check_takes_the_pieces_the_shot_is_for_and_they_need_the_check()
+    {
+        var (options, error) = TourOptions.Parse(["--shot-on", "craft", "--check-layout", "--shot-piece", "UIRoot/InteriorCraftUI/*/Tabs", "--shot-piece", "UIRoot/InteriorCraftUI/*/List"]);
+        Assert.Null(error);
+        Assert.Equal(["UIRoot/InteriorCraftUI/*/Tabs", "UIRoot/InteriorCraftUI/*/List"], options!.ShotPieces);
+        var (unchecked_, refused) = TourOptions.Parse(["--shot-on", "craft", "--shot-piece", "UIRoot/InteriorCraftUI"]);
+        Assert.Null(unchecked_);
+        Assert.Contains("--shot-piece needs --check-layout", refused);
+    }
+
+    [Fact]
     public void The_check_needs_the_screen_it_waits_for()
     {
         var (options, error) = TourOptions.Parse(["--check-layout"]);

@@ -78,6 +78,7 @@ public static class Program
             shots.Screen = shotOn;
             shots.CheckLayout = options.CheckLayout;
             shots.AcceptedLayout = options.AcceptedLayout;
+            shots.ShotPieces = options.ShotPieces;
         }
     }
 

@@ -18,6 +18,9 @@ public sealed class ShotWatcher : Behaviour
     /// <summary>Layout findings meant as they are.</summary>
     public IReadOnlyList<AcceptedFinding> AcceptedLayout { get; set; } = [];
 
+    /// <summary>The pieces the screen is shown for: the check finds them hidden.</summary>
+    public IReadOnlyList<string> ShotPieces { get; set; } = [];
+
     /// <summary>True once the screen was seen (the run's screenshot shows it).</summary>
     public static bool Seen { get; private set; }
 
@@ -57,7 +60,7 @@ public sealed class ShotWatcher : Behaviour
     {
         if (!checkPending) return;
         checkPending = false;
-        Layout = LayoutReport.Of(Pelmora.Engine.UI.LayoutCheck.Run(), AcceptedLayout);
+        Layout = LayoutReport.Of(Pelmora.Engine.UI.LayoutCheck.Run(EngineRuntime.Current, ShotPieces), AcceptedLayout);
         foreach (var line in Layout.Lines) Console.WriteLine(line);
         if (Environment.GetEnvironmentVariable("PELMORA_LAYOUT_PIECES") is { Length: > 0 } file)
             File.WriteAllLines(file, Pelmora.Engine.UI.LayoutCheck.Describe(EngineRuntime.Current));

@@ -59,6 +59,9 @@ public sealed record TourOptions
     /// <summary>Layout findings meant as they are: a finding key ("*" matches any run of characters) and the reason.</summary>
     public IReadOnlyList<AcceptedFinding> AcceptedLayout { get; init; } = [];
 
+    /// <summary>The pieces the shot is for (object paths, "*" any run of characters): the layout check finds them hidden or not drawn.</summary>
+    public IReadOnlyList<string> ShotPieces { get; init; } = [];
+
     public static readonly string[] ShotScreens = ["loading", "terms", "maintenance", "login", "createuser", "house", "store", "levelup", "popup", "cameraview", "latteart", "influencer", "options", "coupon", "advertise", "events", "inventory", "story", "tutorial", "cashshop", "packageshop", "packageinfo", "itemshop", "adladder", "storebuy", "shopkeeper", "growthshop", "craft", "staffdetail", "research", "beaniefavor", "beaniecostume", "quests", "achievements", "collection", "chat", "worldmap", "truckmoveinfo", "marketinfo", "storeinfo", "dispatch", "survey", "mail", "schedule", "battleturn", "battleresult", "questbydate", "training", "mission", "accumpurchase", "cashbonus", "firstpurchase", "contest", "contestvote", "attendance", "profile", "profilepicture", "guild", "guildinfo", "memberprofile", "guildoffice", "guildnameedit", "guildscreen", "guilddecoshop", "guilddonate", "guildmarkedit", "guildpush", "guildsupport", "guildgift", "garage", "reports", "stagemode", "truckbuy", "timesale", "secondstore", "meet", .. ScriptedMapScreen.Screens];
 
     public const string Usage = """
@@ -87,6 +90,9 @@ public sealed record TourOptions
                               the first's store and plate and the first's guild line on the chat strip
           --check-layout      once the --shot-on screen has shown, check the layout of that frame: print one line
                               "layout: KEY — WHAT" per finding and exit with 5 when there is any not accepted
+          --shot-piece PATH   the piece the --shot-on screen is shown for (an object path, "*" any run of characters;
+                              repeatable): the layout check finds it when it is not drawn or lies hidden under what is
+                              drawn after it
           --accept-layout "KEY REASON"
                               accept the layout finding KEY ("*" matches any run of characters) for REASON (repeatable)
           --help              show this text
@@ -97,7 +103,7 @@ public sealed record TourOptions
     private static readonly HashSet<string> WithValue = new(StringComparer.Ordinal)
     {
         "--check-image", "--create-user", "--shot-on", "--visit", "--show", "--open", "--frame-times", "--drop-reward",
-        "--tile-prompt", "--meet", "--accept-layout",
+        "--tile-prompt", "--meet", "--accept-layout", "--shot-piece",
     };
 
     /// <summary>Parses the arguments: a tour's own, the rest as the game's; an error text for an unknown option or a bad value.</summary>
@@ -186,6 +192,11 @@ public sealed record TourOptions
                     if (AcceptedFinding.Parse(Next()) is not { } accepted) return (null, "--accept-layout needs a finding key and the reason it is accepted, in one argument.");
                     o = o with { AcceptedLayout = [.. o.AcceptedLayout, accepted] };
                     break;
+                case "--shot-piece":
+                    var piece = Next();
+                    if (string.IsNullOrWhiteSpace(piece)) return (null, "--shot-piece needs the path of the piece the shot is for.");
+                    o = o with { ShotPieces = [.. o.ShotPieces, piece] };
+                    break;
                 case "--help" or "-h":
                     o = o with { Help = true };
                     break;
@@ -195,6 +206,7 @@ public sealed record TourOptions
         if (gameOptions is null) return (null, error);
         o = o with { Game = gameOptions };
         if (o.CheckLayout && o.ShotOn is null) return (null, "--check-layout needs --shot-on: the screen whose layout it checks.");
+        if (o.ShotPieces.Count > 0 && !o.CheckLayout) return (null, "--shot-piece needs --check-layout: the check finds the piece hidden.");
         return (o, null);
     }
 }

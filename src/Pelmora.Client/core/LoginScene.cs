@@ -142,7 +142,7 @@ public static class LoginScene
         var panel = UIBuilder.Node("Video", root.Transform).Stretch().Image(new Color(0.08f, 0.05f, 0.04f))
             .Child("Label", l => l.Stretch().KeyedText("Login/TextUI_Prologue", 40, TextAnchor.MiddleCenter, new Color(1f, 0.92f, 0.8f)))
             .Child("Played", b => b.Anchors(0.2f, 0, 0.8f, 0).Pivot(0.5f, 0).Pos(0, 60).Size(0, 8).RoundedImage(new Color(1f, 0.92f, 0.8f, 0.25f))
-                .Child("Fill", f => f.Stretch().Image(UIStyle.Primary, null, i =>
+                .Child("Fill", f => f.Stretch().Image(UIStyle.Primary, UIStyle.Rounded, i =>
                 {
                     i.Type = ImageType.Filled;
                     i.FillMethod = FillMethod.Horizontal;

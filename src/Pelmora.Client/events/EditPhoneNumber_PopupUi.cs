@@ -53,7 +53,7 @@ public sealed class EditPhoneNumber_PopupUi : SingletonBehaviour<EditPhoneNumber
                     .Child("NewLabel", l => l.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(40, -172).Size(220, 56)
                         .KeyedText("EditPhone/TextUI_New", 22, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
                     .Child("Entry", e => e.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(270, -172).Size(-310, 56).RoundedImage(UIStyle.PanelEdge)
-                        .Child("NumberField", n => n.Stretch(3, 3, 3, 3).InputField("", PhoneNumbers.TypedLength, 26, x => x.LineType = InputLineType.SingleLine)))
+                        .Child("NumberField", n => n.Stretch(3, 3, 3, 3).FieldFill().InputField("", PhoneNumbers.TypedLength, 26, x => x.LineType = InputLineType.SingleLine)))
                     .Child("Consent", c => EventLayout.TickBox(c.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(40, -256).Size(470, 48),
                         nameof(EditPhoneNumber_PopupContext.OnAgreeCheckBoxClick), nameof(EditPhoneNumber_PopupContext.AgreeCheckBox), "Agree/TextUI_Consent", 420))
                     .Child("Rule", b => b.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-40, -252).Size(200, 56)

@@ -55,7 +55,7 @@ public sealed class Event_AgreePopupUI : SingletonBehaviour<Event_AgreePopupUI>,
                         .Child("Frame", f => f.Stretch().RoundedImage(UIStyle.PanelEdge)
                             .Child("NumberField", n =>
                             {
-                                n.Stretch(3, 3, 3, 3).InputField("", PhoneNumbers.TypedLength, 26, x => x.LineType = InputLineType.SingleLine);
+                                n.Stretch(3, 3, 3, 3).FieldFill().InputField("", PhoneNumbers.TypedLength, 26, x => x.LineType = InputLineType.SingleLine);
                                 UINode.Of(n.Transform.Find("Placeholder")!.GameObject).BindText(nameof(Event_AgreePopupContext.PhoneNumPlaceHolder));
                             })))
                     .Child("Preview", t => t.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(480, -290).Size(-514, 30)

@@ -184,7 +184,7 @@ public static class HouseStoreBuilding
                     .BindAmount(nameof(HouseStoreItemContext.GoldAnimValue), "+{0}")))
             .Child("Gauge", g => g.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 0).Size(-16, 8).RoundedImage(UIStyle.Track)
                 .With<Image>(i => i.RaycastTarget = false)
-                .Child("Fill", f => f.Stretch(1, 1, 1, 1).Image(UIStyle.Of("leaf"), null, i =>
+                .Child("Fill", f => f.Stretch(1, 1, 1, 1).Image(UIStyle.Of("leaf"), UIStyle.Rounded, i =>
                 {
                     i.Type = ImageType.Filled;
                     i.FillMethod = FillMethod.Horizontal;

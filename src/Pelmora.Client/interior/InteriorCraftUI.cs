@@ -147,7 +147,7 @@ public sealed class InteriorCraftUI : SingletonBehaviour<InteriorCraftUI>, UIBas
                     .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(6, 0).Size(44, 44).AtlasPicture(UIArt.CommonIconAtlas, "gold"))
                     .Child("Amount", a => a.Stretch(56, 26, 12, 2).Text("", 22, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false).BindAmount(Detail("RequireGold")))
                     .Child("Track", t => t.Anchors(0, 0, 1, 0).Pivot(0, 0).Pos(56, 8).Size(-68, 12).RoundedImage(UIStyle.Track)
-                        .Child("Fill", f => f.Stretch().Image(UIStyle.Of("gold"), configure: i => { i.Type = ImageType.Filled; i.FillMethod = FillMethod.Horizontal; })
+                        .Child("Fill", f => f.Stretch().Image(UIStyle.Of("gold"), UIStyle.Rounded, configure: i => { i.Type = ImageType.Filled; i.FillMethod = FillMethod.Horizontal; })
                             .Bind<ImageFillAmountSetter>(Detail("GoldGuage")))))
                 .Child("Time", t => t.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(304, -160).Size(240, 48).RoundedImage(UIStyle.Of("cream"))
                     .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(6, 0).Size(38, 38).AtlasPicture(UIArt.CommonIconAtlas, "craft_timer"))

@@ -26,10 +26,11 @@ public static class RewardCells
         cell.Child("Body", b => b.Stretch(0, 0, 0, 0).RoundedImage(UIStyle.PanelEdge)
                 .Child("Inner", i => i.Stretch(3, 3, 3, 3).RoundedImage(UIStyle.Panel)))
             .Child("Picture", p => p.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -8).Size(112, 104).RoundedImage(UIStyle.Of("cream"))
-                .Child("Icon", i => i.Stretch(10, 10, 10, 8).Image(Color.White, configure: x => x.PreserveAspect = true)
+                // The count has the band under the picture to itself: over the picture it blots out the coin's or tile's edge.
+                .Child("Icon", i => i.Stretch(10, 26, 10, 6).Image(Color.White, configure: x => x.PreserveAspect = true)
                     .Bind<ImageSetter>(nameof(RewardItemContext.IconInfo)).With<ImageShownWithSprite>())
                 .Child("Count", c => c.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 2).Size(-10, 24)
-                    .Text("", 19, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false).Intent(LayoutIntents.Badge)
+                    .Text("", 19, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false)
                     .Bind<FinanceFormatTextSetter>(nameof(RewardItemContext.Count), s => s.format = "x{0}")))
             .Child("Time", t => t.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 0.5f).Pos(0, -14).Size(96, 22).RoundedImage(UIStyle.Espresso)
                 .Child("Text", x => x.Stretch(4, 0, 4, 0).Text("", 15, TextAnchor.MiddleCenter, Color.White, y => y.Wrap = false)

@@ -154,7 +154,7 @@ public sealed class ScheduleMainUI : SingletonBehaviour<ScheduleMainUI>, UIBase
                 .Text("", 18, TextAnchor.MiddleLeft, UIStyle.SoftInk).BindText(nameof(ScheduleItemContext.RecommendedText))
                 .BindActive(nameof(ScheduleItemContext.ActiveRecommended)))
             .Child("Gauge", g => g.Anchors(0, 0, 1, 0).Pivot(0, 0).Pos(106, 16).Size(-290, 18).RoundedImage(UIStyle.Track)
-                .Child("Fill", f => f.Stretch(2, 2, 2, 2).Image(UIStyle.Fill, configure: i =>
+                .Child("Fill", f => f.Stretch(2, 2, 2, 2).Image(UIStyle.Fill, UIStyle.Rounded, configure: i =>
                 {
                     i.Type = ImageType.Filled;
                     i.FillMethod = FillMethod.Horizontal;

@@ -80,6 +80,9 @@ internal static class ShopLayout
     }
 
     private const float TabHeight = 68;
+
+    // The item tab's bar: the back button and the six sub-tabs at most this wide, side by side in the centre panel.
+    private const float SubTabBackWidth = 120, SubTabWidth = 100, SubTabSpacing = 6;
     private const float ShopkeeperWidth = 200;
 
     // The shopkeeper beside the tabs: her customer grade and favour gauge, her figure (a tap speaks), the talk balloon
@@ -97,7 +100,7 @@ internal static class ShopLayout
                     x.ResizeTextMaxSize = 18;
                 }).BindText(nameof(FortuneShopContext.CustomerGradeName)))
                 .Child("Gauge", b => b.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 8).Size(-20, 20).RoundedImage(UIStyle.Track)
-                    .Child("Fill", f => f.Stretch(2, 2, 2, 2).Image(UIStyle.Of("berry"), configure: i =>
+                    .Child("Fill", f => f.Stretch(2, 2, 2, 2).Image(UIStyle.Of("berry"), UIStyle.Rounded, configure: i =>
                     {
                         i.Type = ImageType.Filled;
                         i.FillMethod = FillMethod.Horizontal;
@@ -295,22 +298,25 @@ internal static class ShopLayout
                 .Child("Bar", b =>
                 {
                     b.Top(60, 0)
-                        .Child("Back", x => x.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(0, 0).Size(140, 52)
+                        .Child("Back", x => x.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(0, 0).Size(SubTabBackWidth, 52)
                             .KeyedButton(shop + nameof(ItemShopContext.OnShowCategoryClick), Keys + "TextUI_Categories", UIStyle.Header, 19, builtInKey: false));
+                    // The six sub-tabs share the bar's width beside the back button: all of them stay within the centre panel.
                     b.Child("SubTabs", s =>
                     {
-                        s.Stretch(152, 0, 0, 0).Horizontal(8, controlWidth: false, controlHeight: false, alignment: TextAnchor.MiddleLeft);
+                        s.Stretch(SubTabBackWidth + 8, 0, 0, 0).Horizontal(SubTabSpacing, controlWidth: true, controlHeight: false, expandWidth: true,
+                            alignment: TextAnchor.MiddleLeft);
                         foreach (var k in categories)
-                            s.Child(k.Category.ToString(), t => t.Size(130, 52).Preferred(130, 52).BindActive(shop + k.Shown)
+                            s.Child(k.Category.ToString(), t => t.Size(SubTabWidth, 52).Preferred(SubTabWidth, 52).BindActive(shop + k.Shown)
                                 .RoundedImage(Unselected).Bind<BinarySelectiveColorSetter>(shop + k.Current, x => (x.trueColor, x.falseColor) = (Selected, Unselected))
                                 .Button(shop + k.Command)
-                                .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(4, 0).Size(40, 40).AtlasPicture(ShopArt.Atlas, ShopArt.CategoryIcon(k.Category)))
-                                .Child("Label", x => x.Stretch(46, 0, 4, 0).KeyedText(CategoryKey(k.Category), 16, TextAnchor.MiddleCenter, UIStyle.Ink, y =>
+                                // The icon over the name: side by side they do not fit a tab that shares the bar six ways.
+                                .Child("Icon", i => i.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -3).Size(24, 24).AtlasPicture(ShopArt.Atlas, ShopArt.CategoryIcon(k.Category)))
+                                .Child("Label", x => x.Stretch(4, 2, 4, 27).KeyedText(CategoryKey(k.Category), 15, TextAnchor.MiddleCenter, UIStyle.Ink, y =>
                                 {
                                     y.Wrap = false;
                                     y.ResizeTextForBestFit = true;
                                     y.ResizeTextMinSize = 11;
-                                    y.ResizeTextMaxSize = 16;
+                                    y.ResizeTextMaxSize = 15;
                                 }, builtIn: false))
                                 .Child("New", n => n.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-2, -2).Size(14, 14).RoundedImage(UIStyle.Of("berry")).BindActive(shop + k.New)));
                     });
@@ -579,10 +585,11 @@ internal static class ShopLayout
             .Child("Step", s => s.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -10).Size(150, 26)
                 .Text("", 18, TextAnchor.MiddleCenter, UIStyle.SoftInk, x => x.Wrap = false).Bind<FinanceFormatTextSetter>(nameof(InGameAdPopupItemContext.Step), f => f.format = "#{0}"))
             .Child("Picture", p => p.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -40).Size(110, 96).RoundedImage(UIStyle.Of("cream"))
-                .Child("Icon", i => i.Stretch(10, 8, 10, 8).Image(Color.White, configure: x => x.PreserveAspect = true)
+                // The amount has the band under the picture to itself.
+                .Child("Icon", i => i.Stretch(10, 24, 10, 6).Image(Color.White, configure: x => x.PreserveAspect = true)
                     .Bind<ImageSetter>(nameof(InGameAdPopupItemContext.Icon)).With<ImageShownWithSprite>())
                 .Child("Amount", a => a.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 2).Size(-8, 22).Text("", 18, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false)
-                    .Intent(LayoutIntents.Badge).BindText(nameof(InGameAdPopupItemContext.Amount))))
+                    .BindText(nameof(InGameAdPopupItemContext.Amount))))
             .Child("Name", n => n.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -140).Size(-16, 40).Text("", 16, TextAnchor.MiddleCenter, UIStyle.Ink)
                 .BindText(nameof(InGameAdPopupItemContext.ItemName)));
         var locked = cell.AddChild("Locked", l => l.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 10).Size(-20, 44).RoundedImage(UIStyle.Track)

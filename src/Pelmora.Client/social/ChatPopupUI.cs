@@ -134,7 +134,7 @@ public sealed class ChatPopupUI : SingletonBehaviour<ChatPopupUI>, UIBase
                             .KeyedButton(nameof(ChatPopupContext.OnGuildJoinClicked), "Chat/TextUI_JoinButton", UIStyle.Primary, 22, builtInKey: false))))
                 .Child("Input", row => row.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 20).Size(-40, 96).BindActive(nameof(ChatPopupContext.ShowInputTextField))
                     .Child("Box", b => b.Stretch(0, 0, 170, 0).RoundedImage(UIStyle.PanelEdge)
-                        .Child("Field", f => f.Stretch(3, 3, 3, 3).InputField("", 0, MessageFontSize, x => x.LineType = InputLineType.MultiLineNewline).With<InputFieldExt>()
+                        .Child("Field", f => f.Stretch(3, 3, 3, 3).FieldFill().InputField("", 0, MessageFontSize, x => x.LineType = InputLineType.MultiLineNewline).With<InputFieldExt>()
                             .Bind<InteractableSetter>(nameof(ChatPopupContext.InputEnabled))))
                     .Child("Hint", h => h.Stretch(14, 6, 184, 6).Text("", MessageFontSize, TextAnchor.MiddleLeft, UIStyle.SoftInk)
                         .BindText(nameof(ChatPopupContext.PlaceHolderText)).Bind<GraphicColorSetter>(nameof(ChatPopupContext.PlaceHolderColor))

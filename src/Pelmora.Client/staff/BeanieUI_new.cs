@@ -428,7 +428,7 @@ public sealed class BeanieUI_new : SingletonBehaviour<BeanieUI_new>, UIBase
             .Child("Label", t => t.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -16).Size(-32, 34).KeyedText(Keys + "TextUI_GradeUpRunning", 22, TextAnchor.MiddleCenter, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
             .Child("Time", t => t.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -56).Size(-32, 56).Text("", 40, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false).BindText(G + nameof(CharacterGradeUpContext_new.TimeText)))
             .Child("Track", t => t.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -124).Size(-80, 20).RoundedImage(UIStyle.Track)
-                .Child("Fill", f => f.Stretch().Image(UIStyle.Of("leaf"), configure: i =>
+                .Child("Fill", f => f.Stretch().Image(UIStyle.Of("leaf"), UIStyle.Rounded, configure: i =>
                 {
                     i.Type = ImageType.Filled;
                     i.FillMethod = FillMethod.Horizontal;
@@ -457,7 +457,7 @@ public sealed class BeanieUI_new : SingletonBehaviour<BeanieUI_new>, UIBase
         .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(4, 0).Size(40, 40).AtlasPicture(UIArt.CommonIconAtlas, sprite))
         .Child("Amount", a => a.Stretch(46, 22, 6, 4).Text("", 18, TextAnchor.MiddleRight, UIStyle.Ink, t => t.Wrap = false).BindAmount(amountPath))
         .Child("Track", t => t.Anchors(0, 0, 1, 0).Pivot(0, 0).Pos(48, 8).Size(-56, 10).RoundedImage(UIStyle.Track)
-            .Child("Fill", f => f.Stretch().Image(UIStyle.Of("leaf"), configure: i =>
+            .Child("Fill", f => f.Stretch().Image(UIStyle.Of("leaf"), UIStyle.Rounded, configure: i =>
             {
                 i.Type = ImageType.Filled;
                 i.FillMethod = FillMethod.Horizontal;

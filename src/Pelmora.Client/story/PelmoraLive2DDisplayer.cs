@@ -16,6 +16,8 @@ public sealed class PelmoraLive2DDisplayer : Behaviour
         rawImage = GetComponent<RawImage>() ?? GameObject.AddComponent<RawImage>();
         rawImage.Color = Color.White;
         rawImage.RaycastTarget = false;
+        // The character camera's picture is the size of the screen and clear but for the figures: no cover of what is under it.
+        (GetComponent<LayoutIntent>() ?? GameObject.AddComponent<LayoutIntent>()).Intents |= LayoutIntents.Clear;
     }
 
     protected override void OnEnable() => Refresh();

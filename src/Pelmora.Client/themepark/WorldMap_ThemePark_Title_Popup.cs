@@ -145,7 +145,7 @@ public sealed class WorldMap_ThemePark_TitleAdd_Popup : SingletonBehaviour<World
                         .KeyedButton(nameof(WorldMapThemeParkTitleAddContext.OnCloseClicked), "Common/TextUI_CloseMark", UIStyle.Cancel, 24)))
                 .Child("Label", l => Label(l.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -100).Size(-60, 30), "TextUI_WorldTitleFind", 19, TextAnchor.MiddleLeft, UIStyle.SoftInk))
                 .Child("Field", f => f.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -136).Size(-60, 60).RoundedImage(UIStyle.PanelEdge)
-                    .Child("FindUserInput", n => n.Stretch(3, 3, 3, 3).InputField("", 12, 24, x => x.LineType = InputLineType.SingleLine)
+                    .Child("FindUserInput", n => n.Stretch(3, 3, 3, 3).FieldFill().InputField("", 12, 24, x => x.LineType = InputLineType.SingleLine)
                         .Child("Hint", h => Label(h.Stretch(12, 8, 8, 8), "TextUI_WorldTitleFindHint", 22, TextAnchor.MiddleLeft, UIStyle.SoftInk)
                             .BindActive(nameof(WorldMapThemeParkTitleAddContext.VisibleFindToPlaceHolder))))
                     .Child("Invalid", n => n.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-10, 0).Size(40, 40)

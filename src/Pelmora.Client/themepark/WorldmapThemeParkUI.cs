@@ -170,7 +170,7 @@ public sealed class WorldmapThemeParkUI : SingletonBehaviour<WorldmapThemeParkUI
                 .Child("Empty", t => Label(t.Stretch(12, 0, 12, 0), "TextUI_NoNotice", 17, TextAnchor.MiddleCenter, UIStyle.SoftInk)
                     .BindActive(nameof(WorldmapThemeParkContext.NoNotice)))
                 .Child("Tap", t => t.Stretch().Image(new Color(1, 1, 1, 0)).Button(nameof(WorldmapThemeParkContext.OnNoticeClick)))
-                .Child("NoticeInput", i => i.Stretch(3, 3, 3, 3).InputField("", 50, 19, x => x.LineType = InputLineType.SingleLine)
+                .Child("NoticeInput", i => i.Stretch(3, 3, 3, 3).FieldFill().InputField("", 50, 19, x => x.LineType = InputLineType.SingleLine)
                     .BindActive(nameof(WorldmapThemeParkContext.NoticeInputActivate))))
             .Child("Updated", u => u.Anchors(0, 0, 1, 0).Pivot(0.5f, 1).Pos(0, -2).Size(0, 18)
                 .Child("Day", d => d.Stretch(0, 0, 300, 0).Text("", 15, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false).BindText(nameof(WorldmapThemeParkContext.BattleDayText)))

@@ -64,11 +64,17 @@ public static class UIStyle
             return 0xFFFFFF00u | (uint)(a * 255);
         });
         var texture = Texture2D.FromPng(name, png)!;
-        return new Sprite(name, texture, new Rect(0, 0, size, size), border: new System.Numerics.Vector4(radius + 2));
+        return new Sprite(name, texture, new Rect(0, 0, size, size), border: new System.Numerics.Vector4(radius + 2)) { RoundCorners = true };
     }
 
     /// <summary>Makes this node a rounded panel of the colour.</summary>
     public static UINode RoundedImage(this UINode node, Color color) => node.Image(color, Rounded, i => i.Type = ImageType.Sliced);
+
+    /// <summary>
+    /// The white fill of a text field set in a rim: rounded as the rim is, so the rim shows whole around it (a plain
+    /// square fill would cover the rim's rounded ends).
+    /// </summary>
+    public static UINode FieldFill(this UINode node) => node.RoundedImage(Color.White);
 
     /// <summary>A full-screen dim that takes every touch under a popup.</summary>
     public static UINode Dimmer(this UINode node, Color? color = null) => node.Child("Dim", n => n.Stretch().Image(color ?? Dim).Intent(LayoutIntents.Dim));

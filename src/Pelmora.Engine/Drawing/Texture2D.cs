@@ -63,6 +63,12 @@ public sealed class Sprite
     public float PixelsPerUnit { get; }
     public Vector4 Border { get; }
 
+    /// <summary>
+    /// The borders are round corners: sliced smaller than they are, they shrink by one factor both ways and stay round
+    /// (a thin bar's ends are half circles, not flattened ellipses).
+    /// </summary>
+    public bool RoundCorners { get; init; }
+
     public bool IsPlaceholder => Texture is null;
 
     /// <summary>Size in world units.</summary>

@@ -58,7 +58,7 @@ public sealed class Image : Graphic, ILayoutElement
 
     private (Sprite?, ImageType, float, FillMethod, int, bool, bool) DrawnFields() => (sprite, type, fillAmount, FillMethod, FillOrigin, FillClockwise, PreserveAspect);
 
-    private float PixelScale => Sprite is null ? 1f : 100f / Sprite.PixelsPerUnit;
+    internal float PixelScale => Sprite is null ? 1f : 100f / Sprite.PixelsPerUnit;
 
     protected internal override void Populate(UIDrawContext ctx)
     {
@@ -102,18 +102,25 @@ public sealed class Image : Graphic, ILayoutElement
         AddSpriteQuad(ctx, key, texture, r, uv, color);
     }
 
-    private void PopulateSliced(UIDrawContext ctx, Rect r, Vector4 uv, Color color)
+    /// <summary>The nine slices over the rectangle; with <paramref name="cut"/>, only what of them lies in it (a filled bar's share).</summary>
+    private void PopulateSliced(UIDrawContext ctx, Rect r, Vector4 uv, Color color, Rect? cut = null)
     {
         var s = Sprite!;
         var tex = s.Texture!;
         var b = s.Border * PixelScale;
-        // Borders shrink together when the rectangle is smaller than they are.
+        // Borders shrink together when the rectangle is smaller than they are; round corners by one factor both ways.
         var kx = b.X + b.Z > r.Width ? r.Width / (b.X + b.Z) : 1f;
         var ky = b.Y + b.W > r.Height ? r.Height / (b.Y + b.W) : 1f;
+        if (s.RoundCorners) kx = ky = MathF.Min(kx, ky);
         Span<float> xs = [r.XMin, r.XMin + b.X * kx, r.XMax - b.Z * kx, r.XMax];
         Span<float> ys = [r.YMin, r.YMin + b.Y * ky, r.YMax - b.W * ky, r.YMax];
         Span<float> us = [uv.X, uv.X + s.Border.X / tex.Width, uv.Z - s.Border.Z / tex.Width, uv.Z];
         Span<float> vs = [uv.W, uv.W - s.Border.Y / tex.Height, uv.Y + s.Border.W / tex.Height, uv.Y];
+        if (cut is { } c)
+        {
+            Cut(xs, us, c.XMin, c.XMax);
+            Cut(ys, vs, c.YMin, c.YMax);
+        }
         // The slices share their corners: each of the grid's 16 points is mapped once.
         var t = Transform;
         Span<Vector2> grid = stackalloc Vector2[16];
@@ -132,6 +139,25 @@ public sealed class Image : Graphic, ILayoutElement
                 ctx.AddSprite(key, tex, grid[y * 4 + x], grid[y * 4 + x + 1], grid[(y + 1) * 4 + x + 1], grid[(y + 1) * 4 + x],
                     new Vector4(us[x], vs[y + 1], us[x + 1], vs[y]), color, alpha, gray);
             }
+        }
+    }
+
+    /// <summary>Clamps a grid line's positions into [min, max], moving their texture coordinates along with them.</summary>
+    private static void Cut(Span<float> at, Span<float> tex, float min, float max)
+    {
+        Span<float> p = stackalloc float[4];
+        Span<float> q = stackalloc float[4];
+        at.CopyTo(p);
+        tex.CopyTo(q);
+        for (var i = 0; i < 4; i++)
+        {
+            var x = Math.Clamp(p[i], min, max);
+            // The texture coordinate at x, within the slice of the grid that holds it.
+            var j = 0;
+            while (j < 2 && x > p[j + 1]) j++;
+            var span = p[j + 1] - p[j];
+            tex[i] = span > 0 ? q[j] + (q[j + 1] - q[j]) * (x - p[j]) / span : q[j];
+            at[i] = x;
         }
     }
 
@@ -177,6 +203,8 @@ public sealed class Image : Graphic, ILayoutElement
             }
         }
         if (Sprite is null) AddQuad(ctx, part, color);
+        // A bar's rounded picture fills as the whole bar sliced and cut at its share: its ends keep the bar's shape.
+        else if (FillMethod != FillMethod.Radial360 && Sprite.Texture is not null && Sprite.Border != Vector4.Zero) PopulateSliced(ctx, r, uv, color, part);
         else AddSpriteQuad(ctx, Sprite.Key, Sprite.Texture, part, puv, color);
     }
 

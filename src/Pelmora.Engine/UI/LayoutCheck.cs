@@ -10,7 +10,7 @@ namespace Pelmora.Engine.UI;
 /// heads-up display or under each other, and popups over the display with nothing that sets them off. What a screen
 /// means on purpose is marked with <see cref="LayoutIntent"/> (a badge, a frame, a dim) or a text fitter.
 /// </summary>
-public static class LayoutCheck
+public static partial class LayoutCheck
 {
     /// <summary>Pixels of slack before an edge counts as crossed.</summary>
     private const float Slack = 2f;
@@ -28,7 +28,13 @@ public static class LayoutCheck
     public static IReadOnlyList<LayoutFinding> Run() => Run(EngineRuntime.Current);
 
     /// <summary>The findings of a runtime's last frame, one per key, in the order of their kinds and keys.</summary>
-    public static IReadOnlyList<LayoutFinding> Run(EngineRuntime runtime)
+    public static IReadOnlyList<LayoutFinding> Run(EngineRuntime runtime) => Run(runtime, []);
+
+    /// <summary>
+    /// The findings of a runtime's last frame, with the pieces the frame is for (object paths, "*" any run of
+    /// characters): each must be drawn and in sight.
+    /// </summary>
+    public static IReadOnlyList<LayoutFinding> Run(EngineRuntime runtime, IReadOnlyList<string> targets)
     {
         var frame = LayoutFrame.Capture(runtime);
         var findings = new List<LayoutFinding>();
@@ -39,6 +45,11 @@ public static class LayoutCheck
         OffScreen(frame, findings);
         WorldLabels(frame, findings);
         PopupsOverHud(frame, findings);
+        CoveredPieces(frame, findings);
+        CountsOverPictures(frame, findings);
+        FieldFills(frame, findings);
+        TrackFills(frame, findings);
+        foreach (var target in targets) TargetInSight(frame, target, findings);
         return findings.GroupBy(f => f.Key).Select(g => g.First()).OrderBy(f => f.Kind).ThenBy(f => f.Key, StringComparer.Ordinal).ToList();
     }
 

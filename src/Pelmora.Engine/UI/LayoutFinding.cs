@@ -9,7 +9,10 @@ public enum LayoutFindingKind
     /// <summary>Two texts, or a text and a picture, drawn over each other.</summary>
     Overlap,
 
-    /// <summary>A button or input covered by something drawn later that is not a modal layer over a dim.</summary>
+    /// <summary>
+    /// A button or input covered by something drawn later that is not a modal layer over a dim; or any piece under an
+    /// opaque piece of another part of its screen drawn later.
+    /// </summary>
     Covered,
 
     /// <summary>An element of a screen lying partly off the screen.</summary>
@@ -20,6 +23,12 @@ public enum LayoutFindingKind
 
     /// <summary>A popup drawn over the heads-up display with neither a dim nor a frame between them.</summary>
     PopupOverHud,
+
+    /// <summary>A fill drawn past the border or the track it fills (a text field's, a gauge's), or its rounded picture stretched.</summary>
+    FillOutside,
+
+    /// <summary>The piece a screenshot is for, not drawn or hidden under what is drawn after it.</summary>
+    Hidden,
 }
 
 /// <summary>
@@ -36,6 +45,8 @@ public sealed record LayoutFinding(LayoutFindingKind Kind, string Key, string Me
         LayoutFindingKind.OffScreen => "offscreen",
         LayoutFindingKind.LabelCovered => "label",
         LayoutFindingKind.PopupOverHud => "popup",
+        LayoutFindingKind.FillOutside => "fill",
+        LayoutFindingKind.Hidden => "hidden",
         _ => kind.ToString().ToLowerInvariant(),
     };
 
@@ -46,7 +57,7 @@ public sealed record LayoutFinding(LayoutFindingKind Kind, string Key, string Me
     /// </summary>
     public bool Matches(string pattern) => Glob(pattern, Key);
 
-    private static bool Glob(string pattern, string text)
+    internal static bool Glob(string pattern, string text)
     {
         int p = 0, t = 0, star = -1, mark = 0;
         while (t < text.Length)

@@ -181,6 +181,8 @@ internal sealed class LayoutFrame
     private Piece? AddGraphic(Graphic g, Canvas canvas, bool world, Mask? clipMask, bool scrollClip, ScrollRect? scroll, Transform? row, LayoutIntents intents)
     {
         if (g.Drawn is not { Count: > 0 } drawn) return null;
+        // A see-through picture (a camera's figure) is drawn, but its box is no piece of the layout.
+        if ((intents & LayoutIntents.Clear) != 0 && g is not Text) return null;
         var first = int.MaxValue;
         var last = -1;
         var box = Empty;

@@ -23,6 +23,12 @@ public enum LayoutIntents
 
     /// <summary>A layer meant to pass over the screens below: a toast shown for a moment, a tutorial's cover.</summary>
     Overlay = 32,
+
+    /// <summary>
+    /// A picture clear but for what it shows (a camera's figure on a see-through ground): its box covers nothing and
+    /// is no layer of its own.
+    /// </summary>
+    Clear = 64,
 }
 
 /// <summary>Marks a node (and what is below it) with what it is meant to be.</summary>

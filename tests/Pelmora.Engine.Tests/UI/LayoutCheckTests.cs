@@ -18,6 +18,12 @@ public sealed class LayoutCheckTests : IDisposable
         return LayoutCheck.Run();
     }
 
+    private IReadOnlyList<LayoutFinding> Check(IReadOnlyList<string> targets)
+    {
+        ui.Tick();
+        return LayoutCheck.Run(EngineRuntime.Current, targets);
+    }
+
     private static LayoutFinding Only(IReadOnlyList<LayoutFinding> findings, LayoutFindingKind kind) => Assert.Single(findings, f => f.Kind == kind);
 
     // A text at the middle of the screen in a box of a size.
@@ -162,7 +168,7 @@ public sealed class LayoutCheckTests : IDisposable
             .Child("Truck", n => n.Anchor(0.5f, 0.5f).Size(60, 60).Image(Color.White, Icon))
             .Child("Name", n => Label(n, "Long caption", 160, 30).Pos(60, 0))
             .Child("Item", n => n.Anchor(0.5f, 0.5f).Pos(0, -200).Size(80, 80).Image(Color.White, Icon)
-                .Child("Count", c => c.Anchor(0.5f, 0.5f).Size(60, 30).Text("x3", 20, TextAnchor.MiddleRight, Color.Black)))
+                .Child("Caption", c => c.Anchor(0.5f, 0.5f).Size(60, 30).Text("Sale", 20, TextAnchor.MiddleRight, Color.Black)))
             .Build();
         var keys = Check().Where(f => f.Kind == LayoutFindingKind.Overlap).Select(f => f.Key).ToList();
         Assert.Equal(["overlap:S/Stock|S/Chevron", "overlap:S/Truck|S/Name"], keys.Order());
@@ -438,4 +444,144 @@ public sealed class LayoutCheckTests : IDisposable
     [InlineData("covered:S/A", "overlap:S/A", false)]
     public void An_accepted_key_matches_its_finding_with_wildcards(string pattern, string key, bool matches) =>
         Assert.Equal(matches, new LayoutFinding(LayoutFindingKind.Overlap, key, "").Matches(pattern));
+    // --- pieces under another part of the screen ---
+
+    // A right column with a box in it, and a row of tabs of the centre drawn after it reaching into the column by a width.
+    private static UINode ColumnAndTabs(float reach, Action<UINode>? between = null)
+    {
+        var screen = UIBuilder.Screen("Shop")
+            .Child("Column", c => c.Anchor(0.5f, 0.5f).Pos(400, 0).Size(200, 500).Image(Color.Gray)
+                .Child("Box", b => b.Anchor(0.5f, 1).Pivot(0.5f, 1).Pos(0, -10).Size(180, 60).Image(Color.White)
+                    .Child("Name", n => n.Stretch().Text("New guest", 20, TextAnchor.MiddleCenter, Color.Black))));
+        between?.Invoke(screen);
+        // The tabs' row ends at the column's left edge plus the reach.
+        return screen.Child("Tabs", t => t.Anchor(0.5f, 0.5f).Pivot(1, 1).Pos(300 + reach, 250).Size(500, 60)
+            .Child("Tab", b => b.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Size(140, 0).Image(Color.Red)));
+    }
+
+    [Theory]
+    [InlineData(170, true)]
+    [InlineData(0, false)]
+    public void A_piece_under_an_opaque_piece_of_another_part_of_its_screen_drawn_later_is_covered(float reach, bool covered)
+    {
+        ColumnAndTabs(reach).Build();
+        var keys = Check().Where(f => f.Kind == LayoutFindingKind.Covered).Select(f => f.Key).ToList();
+        // The box is reported, not each of its parts under the same tab.
+        Assert.Equal(covered ? ["covered:Shop/Column/Box|Shop/Tabs/Tab"] : [], keys);
+    }
+
+    [Fact]
+    public void A_see_through_picture_over_the_whole_screen_is_no_layer_that_hides_a_covered_piece()
+    {
+        // A camera's figure on a clear ground, the size of the screen, drawn between the column and the tabs.
+        ColumnAndTabs(170, s => s.Child("Figure", f => f.Stretch().Image(Color.White, Icon).Intent(LayoutIntents.Clear))).Build();
+        Assert.Contains(Check(), f => f.Key == "covered:Shop/Column/Box|Shop/Tabs/Tab");
+    }
+
+    [Fact]
+    public void A_card_set_on_a_panel_parts_of_one_cell_a_figure_on_its_rug_a_sliders_handle_and_a_popup_over_a_dim_cover_nothing()
+    {
+        UIBuilder.Screen("S")
+            .Child("Place", p => p.Anchor(0.1f, 0.5f).Size(200, 300)
+                .Child("Rug", r => r.Anchor(0.5f, 0).Pivot(0.5f, 0).Size(160, 60).Image(Color.Gray))
+                .Child("Figure", f => f.Anchor(0.5f, 0).Pivot(0.5f, 0).Pos(0, 20).Size(100, 200).Child("Picture", i => i.Stretch().Image(Color.White, Icon))))
+            .Child("Volume", v => v.Anchor(0.85f, 0.95f).Size(300, 40).Slider(0, 1, 0.5f))
+            .Child("Back", b => b.Anchor(0.5f, 0.5f).Size(600, 400).Image(Color.Gray))
+            .Child("Card", c => c.Anchor(0.5f, 0.5f).Size(200, 200).Image(Color.White)
+                .Child("Plate", p => p.Anchor(0.5f, 0.5f).Size(100, 100).Image(Color.Gray))
+                .Child("Ribbon", r => r.Anchor(0.5f, 0.5f).Size(140, 40).Image(Color.Red)))
+            .Child("Dim", d => d.Stretch().Image(new Color(0, 0, 0, 0.5f)).Intent(LayoutIntents.Dim))
+            .Child("Popup", p => p.Anchor(0.5f, 0.5f).Size(300, 300).Image(Color.White))
+            .Build();
+        Assert.DoesNotContain(Check(), f => f.Kind == LayoutFindingKind.Covered);
+    }
+
+    // --- counts over pictures ---
+
+    // A reward cell: a picture and its count, the count at a height over the cell's bottom, on a plate or not.
+    private static void RewardCell(float countY, bool badge = false, bool plate = false)
+    {
+        UIBuilder.Screen("S").Child("Cell", c => c.Anchor(0.5f, 0.5f).Size(76, 76).Image(Color.White)
+            .Child("Icon", i => i.Stretch(8, 22, 8, 4).Image(Color.White, Icon))
+            .Child("Count", n =>
+            {
+                n.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, countY).Size(-4, 20);
+                if (plate) n.Image(Color.Black).Child("Text", t => t.Stretch().Text("x1,000", 16, TextAnchor.MiddleCenter, Color.White));
+                else n.Text("x1,000", 16, TextAnchor.MiddleCenter, Color.Black);
+                if (badge) n.Intent(LayoutIntents.Badge);
+            })).Build();
+    }
+
+    [Theory]
+    [InlineData(14f, false, false, true)]
+    [InlineData(14f, true, false, true)]
+    [InlineData(14f, true, true, false)]
+    [InlineData(0f, false, false, false)]
+    public void A_count_over_its_picture_is_an_overlap_badge_mark_or_not_unless_it_sits_on_a_plate(float countY, bool badge, bool plate, bool over)
+    {
+        RewardCell(countY, badge, plate);
+        var findings = Check().Where(f => f.Kind == LayoutFindingKind.Overlap).ToList();
+        Assert.Equal(over ? ["overlap:S/Cell/Icon|S/Cell/Count"] : [], findings.Select(f => f.Key));
+    }
+
+    // --- fills past their borders and tracks ---
+
+    /// <summary>A rounded picture: a square whose borders are its corners.</summary>
+    private static readonly Sprite Rounded = new("test/rounded", Texture2D.FromPng("test/rounded", Pelmora.Engine.Tests.Drawing.HeaderPng.Of(48, 48))!,
+        border: new Vector4(20));
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_text_fields_square_fill_covers_the_rounded_ends_of_its_rim_a_rounded_one_keeps_within(bool roundedFill, bool past)
+    {
+        UIBuilder.Screen("S").Child("Rim", r => r.Anchor(0.5f, 0.5f).Size(500, 60).Image(Color.Gray, Rounded, i => i.Type = ImageType.Sliced)
+            .Child("Box", b =>
+            {
+                b.Stretch(3, 3, 3, 3);
+                if (roundedFill) b.Image(Color.White, Rounded, i => i.Type = ImageType.Sliced);
+                b.InputField("", 10);
+            })).Build();
+        var findings = Check().Where(f => f.Kind == LayoutFindingKind.FillOutside).ToList();
+        Assert.Equal(past ? ["fill:S/Rim/Box"] : [], findings.Select(f => f.Key));
+        if (past) Assert.Contains("over its rim S/Rim", findings[0].Message);
+    }
+
+    [Theory]
+    [InlineData(false, 0.05f, true)]
+    [InlineData(false, 1f, true)]
+    [InlineData(true, 0.05f, false)]
+    [InlineData(true, 1f, false)]
+    public void A_gauges_square_fill_pokes_past_the_rounded_ends_of_its_track_a_rounded_one_keeps_within(bool roundedFill, float amount, bool past)
+    {
+        UIBuilder.Screen("S").Child("Track", t => t.Anchor(0.5f, 0.5f).Size(400, 18).Image(Color.Gray, Rounded, i => i.Type = ImageType.Sliced)
+            .Child("Fill", f => f.Stretch(2, 2, 2, 2).Image(Color.Red, roundedFill ? Rounded : null, i =>
+            {
+                i.Type = ImageType.Filled;
+                i.FillAmount = amount;
+            }))).Build();
+        var findings = Check().Where(f => f.Kind == LayoutFindingKind.FillOutside).ToList();
+        Assert.Equal(past ? ["fill:S/Track/Fill"] : [], findings.Select(f => f.Key));
+        if (past) Assert.Contains("past the rounded end of its track", findings[0].Message);
+    }
+
+    // --- the piece a screenshot is for ---
+
+    [Fact]
+    public void The_piece_a_screen_is_shown_for_is_hidden_under_a_popup_not_drawn_or_under_a_dim_and_in_sight_alone()
+    {
+        UIBuilder.Screen("Craft")
+            .Child("Tabs", t => t.Anchor(0.5f, 1).Pivot(0.5f, 1).Size(800, 80).Image(Color.White))
+            .Child("List", l => l.Anchor(0.5f, 0.5f).Size(800, 400).Image(Color.White)
+                .Child("Row", r => r.Anchor(0.5f, 1).Pivot(0.5f, 1).Size(780, 80).Image(Color.Gray)))
+            .Build();
+        Assert.Empty(Check(["Craft/List", "Craft/Tabs"]));
+        UIBuilder.Screen("Detail", 5).Child("Panel", p => p.Anchor(0.5f, 0.5f).Size(900, 450).Image(Color.White)).Build();
+        var hidden = Only(Check(["Craft/List", "Craft/Tabs", "Craft/Missing"]).Where(f => f.Key == "hidden:Craft/List").ToList(), LayoutFindingKind.Hidden);
+        Assert.Contains("under the panel Panel (Detail/Panel)", hidden.Message);
+        var findings = Check(["Craft/*", "Craft/Missing"]).Where(f => f.Kind == LayoutFindingKind.Hidden).ToList();
+        Assert.Contains(findings, f => f.Key == "hidden:Craft/Missing" && f.Message.Contains("is not drawn"));
+        UIBuilder.Screen("Dimmed", 6).Child("Dim", d => d.Stretch().Image(new Color(0, 0, 0, 0.5f)).Intent(LayoutIntents.Dim)).Build();
+        Assert.Contains(Check(["Craft/Tabs"]), f => f.Key == "hidden:Craft/Tabs" && f.Message.Contains("under the layer"));
+    }
 }

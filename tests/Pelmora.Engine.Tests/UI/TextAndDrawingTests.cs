@@ -159,6 +159,54 @@ public sealed class TextAndDrawingTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false, 10f, 5f)]
+    [InlineData(true, 5f, 5f)]
+    public void A_sliced_picture_with_round_corners_shrinks_them_by_one_factor_on_a_thin_bar(bool round, float cornerWidth, float cornerHeight)
+    {
+        var texture = Texture2D.FromPng("pill", HeaderPng.Of(40, 40))!;
+        var sprite = new Sprite("pill", texture, border: new System.Numerics.Vector4(10)) { RoundCorners = round };
+        UIBuilder.Screen("S").Child("I", n => n.Size(200, 10).Image(Color.White, sprite, i => i.Type = ImageType.Sliced)).Build();
+        ui.Tick();
+        // The bottom-left slice is the corner: as wide as it is high when the corners are round.
+        var corner = ui.Host.LastFrame.OfType<SpriteCommand>().MinBy(q => q.BottomLeft.X + q.BottomLeft.Y)!;
+        Assert.Equal(cornerWidth, corner.BottomRight.X - corner.BottomLeft.X, 3);
+        Assert.Equal(cornerHeight, MathF.Abs(corner.TopLeft.Y - corner.BottomLeft.Y), 3);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 0, 6, 50f)]
+    [InlineData(0.05f, 0, 3, 5f)]
+    [InlineData(0.5f, 1, 6, 50f)]
+    public void A_filled_image_of_a_sliced_picture_draws_the_whole_bars_slices_cut_at_its_share(float amount, int origin, int slices, float width)
+    {
+        // A rounded bar's fill: its ends are the bar's ends, not its picture squeezed into the share.
+        var texture = Texture2D.FromPng("bar", HeaderPng.Of(40, 40))!;
+        var sprite = new Sprite("bar", texture, border: new System.Numerics.Vector4(10, 6, 10, 8));
+        Image? image = null;
+        UIBuilder.Screen("S").Child("I", n => n.Size(100, 60).Image(Color.White, sprite, i =>
+        {
+            i.Type = ImageType.Filled;
+            i.FillMethod = FillMethod.Horizontal;
+            i.FillOrigin = origin;
+            i.FillAmount = amount;
+            image = i;
+        })).Build();
+        ui.Tick();
+
+        var quads = ui.Host.LastFrame.OfType<SpriteCommand>().ToList();
+        Assert.Equal(slices, quads.Count);
+        var xs = quads.SelectMany(q => new[] { q.BottomLeft.X, q.BottomRight.X }).ToList();
+        Assert.Equal(width, xs.Max() - xs.Min(), 3);
+        var r = image!.RectTransform.Rect;
+        var end = origin == 0 ? image.Transform.TransformPoint(new System.Numerics.Vector3(r.XMin, 0, 0)).X : image.Transform.TransformPoint(new System.Numerics.Vector3(r.XMax, 0, 0)).X;
+        Assert.Equal(end, origin == 0 ? xs.Min() : xs.Max(), 3);
+        // The end the bar fills from is the bar's own end: a border-wide corner slice with the picture's corner in it.
+        var corner = quads.First(q => MathF.Abs((origin == 0 ? q.BottomLeft.X : q.BottomRight.X) - end) < 0.01f);
+        Assert.Equal(MathF.Min(10, width), MathF.Abs(corner.BottomRight.X - corner.BottomLeft.X), 3);
+        Assert.Equal(origin == 0 ? 0 : 1, origin == 0 ? corner.Uv.X : corner.Uv.Z, 3);
+    }
+
+    [Theory]
     // Wide enough for both borders: the nine slices.
     [InlineData(100f, 60f, 9)]
     // Narrower than the borders: they shrink together and the middle column is gone.

@@ -135,7 +135,7 @@ public sealed class Event_QuestByDateUI : SingletonBehaviour<Event_QuestByDateUI
                 .Text("", 20, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false).BindText(nameof(ItemEventQuestConditionContext.ProgressText)))
             .Child("Reward", r => r.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-178, 0).Size(70, 70).RoundedImage(UIStyle.Of("cream"))
                 .Button(nameof(ItemEventQuestConditionContext.OnRewardInfoPopupClick))
-                .Child("Icon", i => i.Stretch(8, 16, 8, 4).Image(Color.White, configure: x => x.PreserveAspect = true)
+                .Child("Icon", i => i.Stretch(10, 20, 10, 2).Image(Color.White, configure: x => x.PreserveAspect = true)
                     .Bind<ImageSetter>(nameof(ItemEventQuestConditionContext.RewardIconPath)).With<ImageShownWithSprite>())
                 .Child("Amount", a => a.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Size(-4, 20)
                     .Text("", 16, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false)

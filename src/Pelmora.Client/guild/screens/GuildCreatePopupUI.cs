@@ -70,7 +70,7 @@ public sealed class GuildCreatePopupUI : SingletonBehaviour<GuildCreatePopupUI>,
                             .BindText(nameof(GuildCreatePopupContext.ServerName))))
                     .Child("Search", s => s.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -134).Size(-48, 60)
                         .Child("Field", f => f.Stretch(0, 0, 200, 0).RoundedImage(UIStyle.PanelEdge)
-                            .Child("SearchInput", n => n.Stretch(3, 3, 3, 3).InputField("", 12, 24, x => x.LineType = InputLineType.SingleLine)
+                            .Child("SearchInput", n => n.Stretch(3, 3, 3, 3).FieldFill().InputField("", 12, 24, x => x.LineType = InputLineType.SingleLine)
                                 .Bind<InputFieldTextSetter>(nameof(GuildCreatePopupContext.InputText)).Get<InputFieldTextGetter>(nameof(GuildCreatePopupContext.InputText))
                                 .Child("Hint", h => h.Stretch(14, 6, 8, 6).Text("", 21, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false)
                                     .BindText(nameof(GuildCreatePopupContext.SearchPlaceHolderText)).BindActive(nameof(GuildCreatePopupContext.VisibleSearchPlaceHolder)))

@@ -155,7 +155,7 @@ public sealed class GuildInfoUI : SingletonBehaviour<GuildInfoUI>, UIBase
                             .KeyedButton(I + nameof(GuildInfoModify.OnNoticeModifyBtnClicked), Keys + "TextUI_EditNotice", UIStyle.Primary, 21, builtInKey: false)
                             .BindActive(I + nameof(GuildInfoModify.NoticeAdmin)))
                         .Child("NoticeBox", n => n.Stretch(24, 112, 24, 372).RoundedImage(UIStyle.PanelEdge)
-                            .Child("NoticeInput", f => f.Stretch(3, 3, 3, 3).InputField("", Pelmora.Tables.TableLocator.Constant.guildNoticeLength, 20,
+                            .Child("NoticeInput", f => f.Stretch(3, 3, 3, 3).FieldFill().InputField("", Pelmora.Tables.TableLocator.Constant.guildNoticeLength, 20,
                                 x => x.LineType = InputLineType.MultiLineNewline))
                             .BindActive(I + nameof(GuildInfoModify.NoticeInputFieldActivate)))
                         .Child("Admin", a => a.Anchors(0, 0, 1, 0).Pivot(0, 0).Pos(24, 24).Size(-300, 68)
@@ -249,7 +249,7 @@ public sealed class GuildInfoUI : SingletonBehaviour<GuildInfoUI>, UIBase
                     .Child("Name", t => t.Stretch(64, 0, 0, 0).Text("", 22, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false)
                         .BindText(S + "Grade" + n + "Name").BindActive(S + nameof(GuildSettingInfo.GradeNameChangeAdmin), invert: true))
                     .Child("Box", b => b.Stretch(64, 6, 0, 6).RoundedImage(UIStyle.PanelEdge)
-                        .Child("GradeNameInput" + n, f => f.Stretch(3, 3, 3, 3).InputField("", Pelmora.Tables.TableLocator.Constant.guildGradeNameLength, 22,
+                        .Child("GradeNameInput" + n, f => f.Stretch(3, 3, 3, 3).FieldFill().InputField("", Pelmora.Tables.TableLocator.Constant.guildGradeNameLength, 22,
                             x => x.LineType = InputLineType.SingleLine))
                         .BindActive(S + nameof(GuildSettingInfo.GradeNameChangeAdmin))));
             }

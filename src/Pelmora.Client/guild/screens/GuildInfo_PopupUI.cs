@@ -76,7 +76,7 @@ public sealed class GuildInfo_PopupUI : SingletonBehaviour<GuildInfo_PopupUI>, U
                 .Child("Text", x => x.Stretch(6, 0, 6, 0).Text("", 21, TextAnchor.MiddleCenter, Color.White, y => y.Wrap = false)
                     .BindText(P + nameof(GuildInfo_PopupContext.GuildLevel))))
             .Child("Exp", e => e.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(24, -332 - top).Size(204, 28).RoundedImage(UIStyle.Track)
-                .Child("Fill", f => f.Stretch(3, 3, 3, 3).Image(UIStyle.Fill, configure: i =>
+                .Child("Fill", f => f.Stretch(3, 3, 3, 3).Image(UIStyle.Fill, UIStyle.Rounded, configure: i =>
                 {
                     i.Type = ImageType.Filled;
                     i.FillMethod = FillMethod.Horizontal;

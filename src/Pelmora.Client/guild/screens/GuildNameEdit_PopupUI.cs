@@ -73,7 +73,7 @@ public sealed class GuildNameEdit_PopupUI : SingletonBehaviour<GuildNameEdit_Pop
                 .Child("Label", l => l.Anchors(0, 0, 0, 1).Pivot(0, 0.5f).Size(170, 0)
                     .KeyedText(Keys + label, 21, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
                 .Child("Box", b => b.Anchors(0, 0, 0, 1).Pivot(0, 0.5f).Pos(170, 0).Size(width, 0).RoundedImage(UIStyle.PanelEdge)
-                    .Child(inputName, n => n.Stretch(3, 3, 3, 3).InputField("", limit, 22, x => x.LineType = InputLineType.SingleLine)
+                    .Child(inputName, n => n.Stretch(3, 3, 3, 3).FieldFill().InputField("", limit, 22, x => x.LineType = InputLineType.SingleLine)
                         .Bind<InputFieldTextSetter>(path).Get<InputFieldTextGetter>(path)))
                 .Child("Rule", t => t.Anchors(0, 0, 1, 0).Pivot(0, 1).Pos(170, -4).Size(-170, 26)
                     .Text("", 17, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false).BindText(rule)

@@ -63,12 +63,12 @@ public sealed class AdvertisementSetUI : SingletonBehaviour<AdvertisementSetUI>,
                         .KeyedText("AdvertiseSet/TextUI_Held", 18, TextAnchor.MiddleRight, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
                     .Child("HeldValue", n => n.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-16, -16).Size(180, 30).Text("", 24, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false).BindAmount("UserAdPoint")))
                 .Child("Gauge", g => g.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -204).Size(600, 26).RoundedImage(UIStyle.Track)
-                    .Child("Add", f => f.Stretch().Image(UIStyle.Of("gold"), configure: i =>
+                    .Child("Add", f => f.Stretch().Image(UIStyle.Of("gold"), UIStyle.Rounded, configure: i =>
                     {
                         i.Type = ImageType.Filled;
                         i.FillMethod = FillMethod.Horizontal;
                     }).Bind<ImageFillAmountSetter>("GaugeAddFill"))
-                    .Child("Now", f => f.Stretch().Image(UIStyle.Of("primary"), configure: i =>
+                    .Child("Now", f => f.Stretch().Image(UIStyle.Of("primary"), UIStyle.Rounded, configure: i =>
                     {
                         i.Type = ImageType.Filled;
                         i.FillMethod = FillMethod.Horizontal;

@@ -21,6 +21,9 @@ public sealed class BuffUI : SingletonBehaviour<BuffUI>, UIBase
     internal const string ItemTemplatePath = "UI_new/Prefab/Buff/BuffItem";
     private const string Labels = "BuffUI/";
 
+    // The rounded rows stand a little in from their list's rounded back: flush against its edges its corners show as notches between them.
+    private static RectOffset ListPadding => new(6, 6, 6, 6);
+
     public BuffUIContext? context { get; private set; }
 
     /// <summary>[flag]: false keeps the bound view model; anything else makes a new one.</summary>
@@ -75,7 +78,7 @@ public sealed class BuffUI : SingletonBehaviour<BuffUI>, UIBase
                     .Child("ShieldTitle", t => t.Top(30, 0).KeyedText(Labels + "TextUI_Shield", 20, TextAnchor.MiddleLeft, UIStyle.Caramel, x => x.Wrap = false, builtIn: false))
                     .Child("Shield", r => SummaryRow(r.Top(84, -32), "ShieldBuff."))
                     .Child("EnhanceTitle", t => t.Top(30, -124).KeyedText(Labels + "TextUI_Enhance", 20, TextAnchor.MiddleLeft, UIStyle.Caramel, x => x.Wrap = false, builtIn: false))
-                    .Child("Enhance", l => l.Stretch(0, 0, 0, 156).Image(UIStyle.ScrollBack).PooledScroll("EnhanceBuffs", SummaryTemplate, spacing: 6)))
+                    .Child("Enhance", l => l.Stretch(0, 0, 0, 156).RoundedImage(UIStyle.ScrollBack).PooledScroll("EnhanceBuffs", SummaryTemplate, spacing: 6, padding: ListPadding)))
                 .Child("Right", r => r.Stretch(580, 20, 20, 86)
                     // The running world buff's card, or the way to the parks' buff list.
                     .Child("World", w => w.Top(170, 0).RoundedImage(UIStyle.Of("paper"))
@@ -98,7 +101,7 @@ public sealed class BuffUI : SingletonBehaviour<BuffUI>, UIBase
                     .Child("Selected", s => s.Stretch(0, 0, 0, 182).BindActive("BuffSelected")
                         .Child("Name", t => t.Top(40, 0).Text("", 22, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false).BindText("SelectedBuff.NameText"))
                         .Child("Back", b => b.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(0, 0).Size(120, 40).KeyedButton("OnClickDeselectBuff", Labels + "TextUI_Back", UIStyle.Cancel, 18, builtInKey: false))
-                        .Child("Items", l => l.Stretch(0, 0, 0, 48).Image(UIStyle.ScrollBack).PooledScroll("BuffItemList", ItemTemplate, spacing: 6)))));
+                        .Child("Items", l => l.Stretch(0, 0, 0, 48).RoundedImage(UIStyle.ScrollBack).PooledScroll("BuffItemList", ItemTemplate, spacing: 6, padding: ListPadding)))));
         screen.Get<BuffUI>();
         return screen.GameObject;
     }

@@ -61,7 +61,7 @@ public sealed class MailWrite_PopupUI : SingletonBehaviour<MailWrite_PopupUI>, U
                 ItemPopupLayout.Header(body, null, Keys + "TextUI_WriteTitle", nameof(MailWrite_PopupContext.OnCloseBtnClick));
                 body.Child("To", r => Row(r, -96, 60, "TextUI_To")
                         .Child("Field", f => f.Stretch(170, 0, 0, 0).RoundedImage(UIStyle.PanelEdge)
-                            .Child("SendToInput", n => n.Stretch(3, 3, 3, 3).InputField("", 12, 24, x => x.LineType = InputLineType.SingleLine)
+                            .Child("SendToInput", n => n.Stretch(3, 3, 3, 3).FieldFill().InputField("", 12, 24, x => x.LineType = InputLineType.SingleLine)
                                 .Child("Hint", h => Hint(h, "TextUI_ToHint", TextAnchor.MiddleLeft, nameof(MailWrite_PopupContext.VisibleSendToPlaceHolder)))
                                 .BindActive(nameof(MailWrite_PopupContext.IsRecipientTyped)))
                             .Child("Master", n => n.Stretch(14, 0, 8, 0).Text("", 24, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false)
@@ -73,10 +73,10 @@ public sealed class MailWrite_PopupUI : SingletonBehaviour<MailWrite_PopupUI>, U
                                 .BindActive(nameof(MailWrite_PopupContext.ValidUserName), invert: true))))
                     .Child("Title", r => Row(r, -170, 60, "TextUI_MailTitle")
                         .Child("Field", f => f.Stretch(170, 0, 0, 0).RoundedImage(UIStyle.PanelEdge)
-                            .Child("TitleInput", n => n.Stretch(3, 3, 3, 3).InputField("", 40, 24, x => x.LineType = InputLineType.SingleLine)
+                            .Child("TitleInput", n => n.Stretch(3, 3, 3, 3).FieldFill().InputField("", 40, 24, x => x.LineType = InputLineType.SingleLine)
                                 .Child("Hint", h => Hint(h, "TextUI_TitleHint", TextAnchor.MiddleLeft, nameof(MailWrite_PopupContext.VisibleTitlePlaceHolder))))))
                     .Child("Content", r => r.Stretch(40, 116, 40, 250).RoundedImage(UIStyle.PanelEdge)
-                        .Child("ContentInput", n => n.Stretch(3, 3, 3, 3).InputField("", 600, 22, x => x.LineType = InputLineType.MultiLineNewline)
+                        .Child("ContentInput", n => n.Stretch(3, 3, 3, 3).FieldFill().InputField("", 600, 22, x => x.LineType = InputLineType.MultiLineNewline)
                             .Child("Hint", h => Hint(h, "TextUI_ContentHint", TextAnchor.UpperLeft, nameof(MailWrite_PopupContext.VisibleContentPlaceHolder)))))
                     // The search result lies over the top of the message, below the title, which stays in view.
                     .Child("Result", r => r.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -244).Size(-80, 140).RoundedImage(UIStyle.PanelEdge)

@@ -175,7 +175,7 @@ public sealed class UserProfilePopup : SingletonBehaviour<UserProfilePopup>, UIB
                     .Child("Back", i => i.Stretch(3, 3, 3, 3).RoundedImage(Color.White))
                     .Child("Text", t => t.Stretch(14, 10, 14, 10).Text("", 20, TextAnchor.UpperLeft, UIStyle.Ink).BindText(nameof(UserProfilePopupContext.Comment)))
                     .Child("Tap", b => b.Stretch().Image(new Color(1, 1, 1, 0)).Button(nameof(UserProfilePopupContext.OnCommentClicked)).BindActive(P))
-                    .Child("CommentInput", n => n.Stretch(3, 3, 3, 3).InputField("", 80, 20, x => x.LineType = InputLineType.MultiLineSubmit)
+                    .Child("CommentInput", n => n.Stretch(3, 3, 3, 3).FieldFill().InputField("", 80, 20, x => x.LineType = InputLineType.MultiLineSubmit)
                         .BindActive(nameof(UserProfilePopupContext.CommentInputFieldActivate)))))
             .Child("Stores", s => s.Anchors(0, 0, 1, 1).Stretch(540, 96, 0, 0).RoundedImage(UIStyle.ScrollBack)
                 .Child("List", l => l.Stretch(8, 8, 8, 8).PooledScroll(nameof(UserProfilePopupContext.StoreInfoList), StoreRowTemplate, spacing: 8)))

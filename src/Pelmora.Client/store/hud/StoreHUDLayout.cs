@@ -170,6 +170,9 @@ internal static class StoreHUDLayout
                 .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(4, 0).Size(44, 44).AtlasPicture(UIArt.HudIconAtlas, "fever"))
                 .Child("Effect", e => e.Stretch(52, 0, 120, 0).Text("", 22, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false)
                     .BindText(top + nameof(StoreCommonTopHUDContext.FeverEffectText)).BindActive(top + nameof(StoreCommonTopHUDContext.HaveFeverEffect)))
+                // With no bonus or penalty to show, the button says what it is for.
+                .Child("Caption", e => e.Stretch(52, 0, 8, 0).KeyedText(Screen + "TextUI_Fever", 20, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false)
+                    .BindActive(top + nameof(StoreCommonTopHUDContext.HaveFeverEffect), invert: true))
                 // The count-down keeps its last text after the fever: it shows only while the fever runs.
                 .Child("Remain", e => e.Stretch(128, 0, 8, 0).Text("", 20, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false)
                     .BindText(top + nameof(StoreCommonTopHUDContext.FeverRemainTimeText)).BindActive(top + nameof(StoreCommonTopHUDContext.IsFever))));

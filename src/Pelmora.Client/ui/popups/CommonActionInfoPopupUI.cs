@@ -44,7 +44,7 @@ public sealed class CommonActionInfoPopupUI : SingletonBehaviour<CommonActionInf
             .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(4, 0).Size(44, 44).AtlasPicture(UIArt.CommonIconAtlas, sprite))
             .Child("Amount", a => a.Stretch(50, 22, 8, 4).Text("", 20, TextAnchor.MiddleRight, UIStyle.Ink, t => t.Wrap = false).BindAmount(amountPath))
             .Child("Track", t => t.Anchors(0, 0, 1, 0).Pivot(0, 0).Pos(52, 8).Size(-60, 12).RoundedImage(UIStyle.Track)
-                .Child("Fill", f => f.Stretch().Image(UIStyle.Of("leaf"), configure: i =>
+                .Child("Fill", f => f.Stretch().Image(UIStyle.Of("leaf"), UIStyle.Rounded, configure: i =>
                 {
                     i.Type = ImageType.Filled;
                     i.FillMethod = FillMethod.Horizontal;

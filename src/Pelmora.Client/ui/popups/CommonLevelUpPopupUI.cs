@@ -176,14 +176,15 @@ public sealed class CommonLevelUpPopupUI : SingletonBehaviour<CommonLevelUpPopup
     /// <summary>One reward cell: picture, amount and, for an interior object, its grade badge.</summary>
     internal static UITemplate RewardItemTemplate => UITemplates.Load(RewardItemTemplatePath) ?? UITemplates.Register(RewardItemTemplatePath, parent =>
         UIBuilder.Node("CommonRewardItem", parent).Size(76, 76).Preferred(76, 76).Holder(typeof(RewardItemContext)).RoundedImage(UIStyle.Panel)
-            .Child("Icon", i => i.Stretch(8, 14, 8, 4).Image(Color.White, configure: x => x.PreserveAspect = true).Bind<ImageSetter>("IconInfo").With<ImageShownWithSprite>())
+            // The count has the band under the picture to itself.
+            .Child("Icon", i => i.Stretch(10, 20, 10, 2).Image(Color.White, configure: x => x.PreserveAspect = true).Bind<ImageSetter>("IconInfo").With<ImageShownWithSprite>())
             .Child("Grade", g => g.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(2, -2).Size(24, 24).Image(Color.White).Bind<ImageSetter>("InteriorGradeIcon").With<ImageShownWithSprite>().BindActive("ShowInteriorGradeIcon"))
             // A timed item's duration on a band at the top, as the larger reward cells show it.
             .Child("Time", t => t.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 0.5f).Pos(0, -2).Size(52, 18).RoundedImage(UIStyle.Espresso).Intent(LayoutIntents.Badge)
                 .Child("Text", x => x.Stretch(2, 0, 2, 0).Text("", 12, TextAnchor.MiddleCenter, Color.White, y => y.Wrap = false)
                     .BindText("ItemTimeText").Bind<GraphicColorSetter>("ItemTimeTextColor"))
                 .BindActive("ShowItemTimeText"))
-            .Child("Count", c => c.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 0).Size(-4, 22).Text("", 17, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false)
-                .Intent(LayoutIntents.Badge).Bind<FinanceFormatTextSetter>("Count", s => s.format = "x{0}"))
+            .Child("Count", c => c.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 1).Size(-4, 19).Text("", 16, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false)
+                .Bind<FinanceFormatTextSetter>("Count", s => s.format = "x{0}"))
             .GameObject);
 }

@@ -62,7 +62,7 @@ public sealed class InitLoading : SingletonBehaviour<InitLoading>, ILoadingScree
                 .Child("Label", l => l.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -22).Size(-240, 40)
                     .Text("", 28, TextAnchor.MiddleCenter, UIStyle.Panel, t => t.Wrap = false).BindText("Text"))
                 .Child("Track", t => t.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 34).Size(-120, 34).RoundedImage(UIStyle.Panel.WithAlpha(0.25f))
-                    .Child("Fill", f => f.Stretch(5, 5, 5, 5).BindActive("Waiting", invert: true).Image(UIStyle.Fill, null, i =>
+                    .Child("Fill", f => f.Stretch(5, 5, 5, 5).BindActive("Waiting", invert: true).Image(UIStyle.Fill, UIStyle.Rounded, i =>
                         {
                             i.Type = ImageType.Filled;
                             i.FillMethod = FillMethod.Horizontal;

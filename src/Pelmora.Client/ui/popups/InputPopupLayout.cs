@@ -17,7 +17,7 @@ internal static class InputPopupLayout
                     .Child("Message", m => m.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -96).Size(-60, 60)
                         .Text("", 24, TextAnchor.MiddleCenter, UIStyle.Ink).BindText("Text"))
                     .Child("Field", f => f.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -166).Size(-100, 60).RoundedImage(UIStyle.PanelEdge)
-                        .Child("Box", b => b.Stretch(3, 3, 3, 3).InputField("", 0, 28, x => x.LineType = InputLineType.SingleLine).With<InputFieldExt>()))
+                        .Child("Box", b => b.Stretch(3, 3, 3, 3).FieldFill().InputField("", 0, 28, x => x.LineType = InputLineType.SingleLine).With<InputFieldExt>()))
                     .Child("Wrong", w => w.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -232).Size(-100, 30)
                         .Text("", 20, TextAnchor.MiddleLeft, UIStyle.Of("berry")).BindText("WrongText").BindActive("IsWrongName"))
                     .Child("Item", i => i.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -266).Size(-100, 56).RoundedImage(UIStyle.Of("cream"))

@@ -61,7 +61,7 @@ public sealed class WorldMapMiniMapUI : SingletonBehaviour<WorldMapMiniMapUI>, U
     private static UINode Field(UINode node, float y, string label, string path) => node.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, y).Size(-40, 56)
         .Child("Label", l => l.Anchors(0, 0, 0, 1).Pivot(0, 0.5f).Pos(0, 0).Size(60, 0).KeyedText(Labels + label, 24, TextAnchor.MiddleLeft, UIStyle.Ink, builtIn: false))
         .Child("Box", b => b.Stretch(64, 0, 0, 0).RoundedImage(UIStyle.PanelEdge)
-            .Child("Field", f => f.Stretch(3, 3, 3, 3).InputField("", 4, 26, x => x.LineType = InputLineType.SingleLine)
+            .Child("Field", f => f.Stretch(3, 3, 3, 3).FieldFill().InputField("", 4, 26, x => x.LineType = InputLineType.SingleLine)
                 .Bind<InputFieldTextSetter>(path).Get<InputFieldTextGetter>(path)));
 
     internal static GameObject Layout(Transform? parent)

@@ -58,7 +58,7 @@ public sealed class WorldMapBookMarkEditUI : SingletonBehaviour<WorldMapBookMark
                     .Child("Value", v => v.Stretch(200, 0, 0, 0).Text("", 24, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false)
                         .BindText(nameof(WorldMapBookMarkEditUIContext.PosText))))
                 .Child("Field", f => f.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -148).Size(-60, 60).RoundedImage(UIStyle.PanelEdge)
-                    .Child("Box", b => b.Stretch(3, 3, 3, 3).InputField("", WorldMapBookMarkEditUIContext.TitleLimit, 26, x => x.LineType = InputLineType.SingleLine)
+                    .Child("Box", b => b.Stretch(3, 3, 3, 3).FieldFill().InputField("", WorldMapBookMarkEditUIContext.TitleLimit, 26, x => x.LineType = InputLineType.SingleLine)
                         .With<InputFieldExt>()))
                 .Child("Marks", m => m.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -228).Size(360, 100)
                     .Horizontal(30, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.MiddleCenter)

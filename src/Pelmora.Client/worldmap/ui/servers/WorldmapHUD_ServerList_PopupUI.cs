@@ -56,7 +56,7 @@ public sealed class WorldmapHUD_ServerList_PopupUI : SingletonBehaviour<Worldmap
                 .Child("Search", s => s.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-24, -86).Size(360, 48)
                     .Child("Label", l => l.Anchors(0, 0, 0, 1).Pivot(0, 0.5f).Pos(0, 0).Size(120, 0).KeyedText(Labels + "TextUI_Search", 20, TextAnchor.MiddleRight, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
                     .Child("Box", b => b.Stretch(130, 0, 0, 0).RoundedImage(UIStyle.PanelEdge)
-                        .Child("Field", f => f.Stretch(3, 3, 3, 3).InputField("", 4, 24, x => x.LineType = InputLineType.SingleLine)
+                        .Child("Field", f => f.Stretch(3, 3, 3, 3).FieldFill().InputField("", 4, 24, x => x.LineType = InputLineType.SingleLine)
                             .Bind<InputFieldTextSetter>("SearchInputValue").Get<InputFieldTextGetter>("SearchInputValue"))))
                 .Child("List", l => l.Stretch(24, 24, 24, 150).RoundedImage(UIStyle.Of("paper"))
                     .Child("Rows", r => r.Stretch(8, 8, 8, 8).PooledScroll("ServerList", ItemTemplate, spacing: 8))));
