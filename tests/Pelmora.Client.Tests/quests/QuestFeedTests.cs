@@ -53,6 +53,29 @@ public sealed class QuestFeedTests : IDisposable
         Assert.Equal("EpisodeClose", feed.QuestDetailAnimTrigger);
     }
 
+    [Theory]
+    [InlineData("Is the House Blend on the menu?", false)]
+    [InlineData("Keep the House Blend on the menu.", true)]
+    public void A_cards_start_line_that_repeats_its_opening_line_is_said_once(string startChat, bool startShown)
+    {
+        var desc = new QuestDataDescriptor
+        {
+            type = QuestType.SUB, firstCharacterId = "staff000001", firstChat = "Is the House Blend on the menu?",
+            userChat = "I'll check.", startCharacterId = "staff000001", startChat = startChat,
+        };
+        var card = new SNSQuestDetailItemContext();
+        card.SetData(null, desc, 0, 1);
+        Assert.True(card.ShowFirstDialogue);
+        Assert.Equal(startShown, card.ShowStartDialogue);
+    }
+
+    [Fact]
+    public void No_main_quest_of_the_first_episode_says_its_opening_line_twice()
+    {
+        var episode = TableLocator.episodeData.Find("ep000001", false)!;
+        Assert.All(episode.quests, q => Assert.NotEqual(q.firstChat, q.startChat));
+    }
+
     [Fact]
     public void The_selected_quests_cards_and_condition_lines_are_drawn_and_follow_a_new_selection()
     {

@@ -74,11 +74,12 @@ internal static class StoreHUDLayout
                 .Child("Body", b => b.Stretch(3, 3, 3, 3).RoundedImage(UIStyle.Panel)
                     .Child("Tabs", t => t.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(10, -6).Size(-20, 44)
                         .Horizontal(8, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.MiddleLeft)
-                        .Child("All", b => b.Size(110, 40).Preferred(110, 40)
-                            .KeyedButton(List + nameof(StoreInteriorListUIContext.OnClickAllTab), "GuildOfficeHUD/TextUI_TabAll", UIStyle.Primary, 18, builtInKey: false))
-                        .Child("Floor", b => Tab(b, nameof(StoreInteriorListUIContext.OnClickFloorTab), "TextUI_TabFloor"))
-                        .Child("Wall", b => Tab(b, nameof(StoreInteriorListUIContext.OnClickWallTab), "TextUI_TabWall"))
-                        .Child("Tile", b => Tab(b, nameof(StoreInteriorListUIContext.OnClickTileTab), "TextUI_TabTile"))
+                        .Child("All", b => Selected(b.Size(110, 40).Preferred(110, 40)
+                            .KeyedButton(List + nameof(StoreInteriorListUIContext.OnClickAllTab), "GuildOfficeHUD/TextUI_TabAll", UIStyle.Primary, 18, builtInKey: false),
+                            nameof(StoreInteriorListUIContext.AllTabSelected)))
+                        .Child("Floor", b => Tab(b, nameof(StoreInteriorListUIContext.OnClickFloorTab), "TextUI_TabFloor", nameof(StoreInteriorListUIContext.FloorTabSelected)))
+                        .Child("Wall", b => Tab(b, nameof(StoreInteriorListUIContext.OnClickWallTab), "TextUI_TabWall", nameof(StoreInteriorListUIContext.WallTabSelected)))
+                        .Child("Tile", b => Tab(b, nameof(StoreInteriorListUIContext.OnClickTileTab), "TextUI_TabTile", nameof(StoreInteriorListUIContext.TileTabSelected)))
                         .Child("Theme", b => b.Size(170, 40).Preferred(170, 40).Button(List + nameof(StoreInteriorListUIContext.OnClickSelectTheme)).RoundedImage(UIStyle.Of("cream"))
                             .Child("Name", t => t.Stretch(8, 0, 8, 0).Text("", 17, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false)
                                 .BindText(List + nameof(StoreInteriorListUIContext.ThemeName)))
@@ -108,8 +109,13 @@ internal static class StoreHUDLayout
             .Child("Name", t => t.Stretch(26, 0, 6, 0).Text("", 17, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false).BindText(nameof(InteriorThemeContext.ThemeName)))
             .GameObject);
 
-    private static UINode Tab(UINode b, string command, string captionKey) =>
-        b.Size(130, 40).Preferred(130, 40).KeyedButton(List + command, Screen + captionKey, UIStyle.Primary, 18, builtInKey: false);
+    private static UINode Tab(UINode b, string command, string captionKey, string selected) =>
+        Selected(b.Size(130, 40).Preferred(130, 40).KeyedButton(List + command, Screen + captionKey, UIStyle.Primary, 18, builtInKey: false), selected);
+
+    // The tab shown carries a bar under its caption; the others are plain.
+    private static UINode Selected(UINode tab, string selected) =>
+        tab.Child("Selected", m => m.Stretch(20, 3, 20, 33).Image(UIStyle.Espresso)
+            .BindActive(List + selected));
 
     /// <summary>One interior cell: the item's picture, name, stack count and theme score; a press places it.</summary>
     internal static UITemplate InteriorCellTemplate => UITemplates.Load(InteriorCellTemplatePath) ?? UITemplates.Register(InteriorCellTemplatePath, parent =>
