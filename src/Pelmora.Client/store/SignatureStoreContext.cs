@@ -58,6 +58,13 @@ public sealed partial class SignatureStoreContext : Context, ISignatureMenuOwner
     public Collection<SignatureMenuContext> RegistedSigMenus { get => registedSigMenusProperty.Value; set => Refill(registedSigMenusProperty.Value, value); }
     public Collection<SignatureMenuContext> UnregistedSigMenus { get => unregistedSigMenusProperty.Value; set => Refill(unregistedSigMenusProperty.Value, value); }
     [Bound("")] public partial string? RegistedMenuCount { get; set; }
+
+    /// <summary>
+    /// How many signature menus a store can hold: its limit, but never more than the game has, so the count agrees with
+    /// the opened count beside it ("0/2", not "0/10" with two menus in the game).
+    /// </summary>
+    public static int RegistableCount() =>
+        Math.Min(TableLocator.Constant.signatureMenuMaxCountPerStore, TableLocator.signatureFoodData.All().Count());
     [Bound("")] public partial string? OpenedMenuCount { get; set; }
     [Bound] public partial int EnableRegistMenuCount { get; set; }
 
@@ -172,7 +179,7 @@ public sealed partial class SignatureStoreContext : Context, ISignatureMenuOwner
         {
             var cells = (store?.SignatureMenus ?? new List<string>()).Select(id => new SignatureMenuContext(id, this)).ToList();
             RegistedSigMenus = Sorted(cells, false);
-            RegistedMenuCount = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", cells.Count, TableLocator.Constant.signatureMenuMaxCountPerStore);
+            RegistedMenuCount = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", cells.Count, RegistableCount());
         }
         IsTargetStore = store is not null && TableLocator.storeData.Find(store.Id, false)?.sceneName is { } scene
             && Pelmora.Engine.EngineRuntime.HasCurrent && Pelmora.Engine.EngineRuntime.Current.Scenes.ActiveSceneName == scene;

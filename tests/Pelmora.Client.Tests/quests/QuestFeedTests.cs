@@ -70,6 +70,17 @@ public sealed class QuestFeedTests : IDisposable
     }
 
     [Fact]
+    public void A_quest_at_one_of_three_talks_fills_a_third_of_its_cells_bar()
+    {
+        f.Player.userQuestData.MainQuest = new QuestData(new QuestDto { id = "q_main_008", progress = [1] });
+        f.Player.userQuestData.EpisodeProgress = new KeyValuePair<int, int>(1, 6);
+        var cell = Open().MainQuest;
+        Assert.Equal((1L, 3L), (cell.Goal.CurCount, cell.Goal.MaxCount));
+        Assert.Equal(1f / 3, cell.ProgressBar, 3);
+        Assert.False(cell.IsCleared);
+    }
+
+    [Fact]
     public void No_main_quest_of_the_first_episode_says_its_opening_line_twice()
     {
         var episode = TableLocator.episodeData.Find("ep000001", false)!;
@@ -110,6 +121,24 @@ public sealed class QuestFeedTests : IDisposable
         Assert.EndsWith("...", text.Content);
         Assert.True(text.Content.Length < line.Length);
         Assert.Single(text.Measure().Lines);
+    }
+
+    [Fact]
+    public void A_cells_goal_keeps_clear_of_its_check_and_a_long_goal_takes_a_smaller_size_before_it_is_cut()
+    {
+        AtLastQuestOfEpisode();
+        var ui = UIManager.OpenUIPrefab<SNSMainUI>()!;
+        const string goal = "Put Lime Soda on the menu of Sunny Fruit Tea House";
+        f.Tick(30);
+        var goalRow = ui.GameObject.GetComponentsInChildren<Text>().First(t => t.GameObject.Name == "Detail" && t.Transform.Parent?.GameObject.Name == "Goal"
+            && t.GameObject.ActiveInHierarchy).Transform.Parent!;
+        var detail = goalRow.Find("Detail")!.GameObject.GetComponent<Text>()!;
+        detail.Content = goal;
+        detail.GameObject.GetComponent<OneLineFitter>()!.Fit();
+        var done = goalRow.Find("Done")!.GameObject.GetComponent<RectTransform>()!;
+        Assert.True(detail.RectTransform.ScreenRect.XMax <= done.ScreenRect.XMin, $"{detail.RectTransform.ScreenRect} over {done.ScreenRect}");
+        Assert.True(detail.PreferredWidth <= detail.RectTransform.Width + 1, $"{detail.PreferredWidth} in {detail.RectTransform.Width} at {detail.FontSize}");
+        Assert.StartsWith("Put Lime Soda on the menu of", detail.Content);
     }
 
     [Fact]

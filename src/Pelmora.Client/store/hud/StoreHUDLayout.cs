@@ -200,8 +200,9 @@ internal static class StoreHUDLayout
         row.Size(280, 36).Preferred(280, 36);
         if (icon is not null) row.Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(0, 0).Size(32, 32).AtlasPicture(UIArt.CommonIconAtlas, icon));
         // A stock row's figure is short: its caption gets the room to say it is the store's own stock.
-        row.Child("Caption", c => c.Stretch(38, 0, maxPath is null ? 150 : 120, 0).KeyedText(captionKey, 18, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false));
-        row.Child("Value", v => v.Stretch(maxPath is null ? 130 : 160, 0, maxPath is null ? 4 : 74, 0).Text("", 22, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false).BindAmount(valuePath));
+        // A gold row's caption says what the figure is ("Expected/min": the gold of the next minute, not a total to reach).
+        row.Child("Caption", c => c.Stretch(38, 0, 120, 0).KeyedText(captionKey, 18, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false));
+        row.Child("Value", v => v.Stretch(160, 0, maxPath is null ? 4 : 74, 0).Text("", 22, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false).BindAmount(valuePath));
         if (maxPath is not null)
             row.Child("Max", v => v.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(-4, 0).Size(68, 0)
                 .Child("Slash", x => x.Anchors(0, 0, 0, 1).Pivot(0, 0.5f).Pos(0, 0).Size(12, 0).Text("/", 18, TextAnchor.MiddleLeft, UIStyle.SoftInk))
