@@ -123,7 +123,13 @@ internal static class StoreHUDLayout
             .PressButton(nameof(StoreUIObjectItemContext.ButtonDown)).Button().RoundedImage(UIStyle.Of("cream"))
             .Child("Icon", i => i.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -6).Size(96, 84).Image(Color.White, configure: x => x.PreserveAspect = true)
                 .Bind<ImageSetter>(nameof(StoreUIObjectItemContext.Picture)))
-            .Child("Name", t => t.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 30).Size(-8, 26).Text("", 16, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false)
+            // A long name takes two lines and a smaller size within its cell, clear of its neighbours.
+            .Child("Name", t => t.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 28).Size(-8, 33).Text("", 15, TextAnchor.MiddleCenter, UIStyle.Ink, x =>
+                {
+                    x.ResizeTextForBestFit = true;
+                    x.ResizeTextMinSize = 11;
+                    x.ResizeTextMaxSize = 15;
+                })
                 .BindText(nameof(UIObjectItemContext.Name)))
             .Child("Score", t => t.Anchors(0, 0, 0.5f, 0).Pivot(0, 0).Pos(6, 4).Size(0, 24).Text("", 16, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false)
                 .BindText(nameof(StoreUIObjectItemContext.ThemeScore)))
