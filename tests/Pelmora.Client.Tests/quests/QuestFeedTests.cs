@@ -142,6 +142,18 @@ public sealed class QuestFeedTests : IDisposable
     }
 
     [Fact]
+    public void A_cells_long_goal_stays_fitted_frame_after_frame()
+    {
+        f.Player.userQuestData.MainQuest = new QuestData(new QuestDto { id = "q_main_002", progress = [1] });
+        f.Player.userQuestData.EpisodeProgress = new KeyValuePair<int, int>(1, 0);
+        var ui = UIManager.OpenUIPrefab<SNSMainUI>()!;
+        f.Tick(30);
+        var detail = ui.GameObject.GetComponentsInChildren<Text>().First(t => t.GameObject.Name == "Detail" && t.Transform.Parent?.GameObject.Name == "Goal"
+            && t.GameObject.ActiveInHierarchy);
+        Assert.True(detail.PreferredWidth <= detail.RectTransform.Width + 1, $"'{detail.Content}' {detail.PreferredWidth} in {detail.RectTransform.Width} at {detail.FontSize}");
+    }
+
+    [Fact]
     public void A_long_conversation_makes_its_cards_in_batches_and_pads_again_once_its_last_card_is_made()
     {
         AtLastQuestOfEpisode();
