@@ -142,6 +142,19 @@ public sealed class QuestFeedTests : IDisposable
     }
 
     [Fact]
+    public void The_hint_of_more_cards_hangs_under_the_conversation_not_over_its_rewards()
+    {
+        AtLastQuestOfEpisode();
+        var ui = UIManager.OpenUIPrefab<SNSMainUI>()!;
+        ui.context!.MainQuest.OnClickQuestItem();
+        f.Tick(30);
+        var hint = Utility.FindDeepChild(ui.Transform, SNSMainUI.MainArea)!.GameObject.GetComponent<ScrollMoreHint>()!;
+        var view = hint.GameObject.GetComponent<ScrollRect>()!.ViewRect.ScreenRect;
+        var mark = RectTransform.Of(hint.Mark!).ScreenRect;
+        Assert.False(mark.Overlaps(view), $"the hint {mark} lies over the view {view}");
+    }
+
+    [Fact]
     public void A_cells_long_goal_stays_fitted_frame_after_frame()
     {
         f.Player.userQuestData.MainQuest = new QuestData(new QuestDto { id = "q_main_002", progress = [1] });

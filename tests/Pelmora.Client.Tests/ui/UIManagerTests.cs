@@ -172,6 +172,17 @@ public sealed class UIManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_toast_passes_under_the_HUDs_row_of_counters()
+    {
+        var hud = UIManager.OpenUIPrefab<MainHUD>()!;
+        UIManager.OpenIndicatorUI()!.EnqueueData(new IndicatorData("research", "A toast", null));
+        host.Tick(3);
+        var bar = hud.Transform.FindDeep("ResourceBar")!.GameObject.GetComponent<Pelmora.Engine.UI.RectTransform>()!.ScreenRect;
+        var toast = UIManager.GetUIPrefab<IndicatorUI>()!.Transform.FindDeep("List")!.GameObject.GetComponent<Pelmora.Engine.UI.RectTransform>()!.ScreenRect;
+        Assert.False(bar.Overlaps(toast), $"the toasts {toast} cross the counters {bar}");
+    }
+
+    [Fact]
     public void Escape_on_the_main_HUD_asks_to_quit_and_Escape_again_closes_the_question()
     {
         var hud = UIManager.OpenUIPrefab<MainHUD>()!;

@@ -102,11 +102,15 @@ public sealed class IndicatorUI : SingletonBehaviour<IndicatorUI>, UIBase
         }
     }
 
+    /// <summary>How far under the screen's top the toasts begin: below the HUD's counters, which end 72 units down.</summary>
+    public const float ListTop = 76;
+
     internal static GameObject Layout(Transform? parent)
     {
-        // The toasts pass over whatever is on the screen for a moment.
+        // The toasts pass over whatever is on the screen for a moment, under the HUD's row of counters (the gold, gems and
+        // action power they often tell of stay readable).
         var screen = UIBuilder.Screen("commonIndicator", 800, parent).Intent(LayoutIntents.Overlay).Holder(typeof(IndicatorContext))
-            .Child("List", l => l.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -24).Size(640, 300)
+            .Child("List", l => l.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -ListTop).Size(640, 300)
                 .Vertical(10, controlHeight: false).Items("NoticeItems", ItemTemplate));
         screen.Get<IndicatorUI>();
         return screen.GameObject;
