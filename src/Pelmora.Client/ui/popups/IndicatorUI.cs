@@ -73,11 +73,22 @@ public sealed class IndicatorUI : SingletonBehaviour<IndicatorUI>, UIBase
         context.SetData(curNotice);
     }
 
+    /// <summary>The level-up celebration is on screen: the toasts wait under it, hidden, and go on once it closes.</summary>
+    public static bool HeldByCelebration =>
+        UIManager.GetUIPrefab<CommonLevelUpPopupUI>() is { IsDestroyed: false, GameObject.ActiveInHierarchy: true, context: not null };
+
     protected override void Update()
     {
         if (context is null) return;
         if (curNotice is null) UIManager.CloseUIPrefab<IndicatorUI>();
         var now = IndicatorContext.Now;
+        var held = HeldByCelebration;
+        if (Transform.Find("List")?.GameObject is { } list && list.ActiveSelf == held) list.SetActive(!held);
+        if (held)
+        {
+            startTime = now;
+            return;
+        }
         if (now > startTime + IndicatorContext.ShowTime)
         {
             if (Notices.Count > 0)
