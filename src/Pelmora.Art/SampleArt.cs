@@ -49,7 +49,7 @@ public static class SampleArt
     ];
 
     /// <summary>The store's figures: the guest kinds of the sample guest rows and the three staff roles.</summary>
-    public static readonly IReadOnlyList<string> NpcFigures = ["guest001", "guest002", "guest003", NPCFigureNames.Manager, NPCFigureNames.Barista, NPCFigureNames.Patissier, "guildofficer"];
+    public static readonly IReadOnlyList<string> NpcFigures = ["guest001", "guest002", "guest003", NPCFigureNames.Manager, NPCFigureNames.Barista, NPCFigureNames.Patissier, "guildofficer", .. NPCFigureNames.OwnFigures];
 
     /// <summary>The item table's icons, each drawn in the SVG of its sprite's name.</summary>
     public static readonly IReadOnlyList<string> ItemIcons =

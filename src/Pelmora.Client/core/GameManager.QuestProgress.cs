@@ -18,6 +18,9 @@ public sealed partial class GameManager
 {
     public const string QuestToastId = "QuestConditionComplete";
     public const string EventQuestToastId = "EventQuestConditionComplete";
+
+    /// <summary>The event quest toast's line: the event's name in brackets, a space, then the condition ("[Spring] Sell…").</summary>
+    public const string EventQuestToastFormat = "EVENT_QUEST_TOAST";
     public const string CompleteTextKey = "TEXT_COMPLETE";
 
     /// <summary>Watches the main quest, the sub-quests, the time quest and the mission-event quests.</summary>
@@ -122,14 +125,14 @@ public sealed partial class GameManager
     }
 
     /// <summary>
-    /// Queues a quest toast: the condition's line (an event quest's after its event name in brackets), or the quest's
+    /// Queues a quest toast: the condition's line (an event quest's after its event name in brackets and a space), or the quest's
     /// name when the condition has no line of its own.
     /// </summary>
     private static void QueueQuestToast(QuestDataDescriptor row, string eventName, QuestClearConditionDataDescriptor? condition, string second)
     {
         var description = condition?.Description is { Length: > 0 } line ? line : row.questName ?? "";
         var toast = row.type == QuestType.EVENT
-            ? new IndicatorData(EventQuestToastId, string.Format(CultureInfo.InvariantCulture, "[{0}]{1}", eventName, description), second)
+            ? new IndicatorData(EventQuestToastId, UIText.Format(UIText.Get(EventQuestToastFormat), eventName, description), second)
             : new IndicatorData(QuestToastId, description, second);
         UIManager.OpenIndicatorUI()?.EnqueueData(toast);
     }

@@ -107,6 +107,23 @@ public sealed class LoginManager : SingletonBehaviour<LoginManager>
         SignInWithAppleButton?.SetActive(AuthenticationManager.Current?.EnableSignInWithApple ?? false);
         UpdatePlatformButton();
         waiting = false;
+        if (UIManager.Exist) UIManager.Instance.BackKeyUnhandled += OnBackKey;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (UIManager.Exist) UIManager.Instance.BackKeyUnhandled -= OnBackKey;
+        base.OnDestroy();
+    }
+
+    /// <summary>
+    /// The back key on the title with its login choice shown and no popup over it asks whether to quit, as the HUDs
+    /// do; while a login runs or before the choice shows it does nothing.
+    /// </summary>
+    public void OnBackKey()
+    {
+        if (waiting || LoginButtonGroup is not { ActiveInHierarchy: true }) return;
+        UIManager.OpenUIPrefab<ExitGamePopupUI>();
     }
 
     /// <summary>Boot is over: log in again with the saved kind, or show the login buttons.</summary>

@@ -7,7 +7,7 @@ public static class TimeSyncCalculator
 {
     /// <summary>
     /// Averages the deltas of the samples whose round trip is at most the fastest one's plus 1 s. With 5 or more
-    /// such samples whose deltas do not sum to 0, the server clock is set to <c>Now</c> plus the average and the
+    /// such samples whose deltas do not sum to 0, the clock moves by the average (keeping its fraction of a second) and the
     /// regular interval is returned. Otherwise (too few samples, or a sum of 0) the clock is left alone and the retry
     /// interval is returned.
     /// </summary>
@@ -25,7 +25,7 @@ public static class TimeSyncCalculator
             count++;
         }
         if (count < 5 || sum == 0) return TimeSyncChecker.TIME_SYNC_RETRY_INTERVAL;
-        TimeUtility.SetServerTime((int)(TimeUtility.Now + sum / count));
+        TimeUtility.MoveServerTime((int)(sum / count));
         return TimeSyncChecker.TIME_SYNC_INTERVAL;
     }
 }

@@ -135,9 +135,10 @@ public sealed class EventUI : SingletonBehaviour<EventUI>, UIBase
                         .Child("Notice", b => Tab(b, nameof(EventUIContext.OnTabBasicClicked), nameof(EventUIContext.IsTabBasic), EventArt.TabNotice,
                             "Event/TextUI_TabNotice").BindActive(nameof(EventUIContext.ShowTabBasic))))
                     .Child("List", l => l.Stretch(24, 88, 24, 160).RoundedImage(UIStyle.Of("paper"))
-                        .Child("Scroll", s => s.Stretch(10, 10, 10, 10)
+                        // The hint of more banners hangs in a strip under the view, clear of the banners' buttons.
+                        .Child("Scroll", s => ScrollMoreHint.HangBelow(s.Stretch(10, 28, 10, 10)
                             .PooledScroll(nameof(EventUIContext.BannerCollection), BannerTemplate, spacing: 14, gridCell: new Vector2(BannerWidth, BannerHeight),
-                                padding: new RectOffset(8, 8, 8, 8)))
+                                padding: new RectOffset(8, 8, 8, 8)), 14))
                         .Child("Empty", e => e.Stretch(40, 40, 40, 40)
                             .KeyedText("Event/TextUI_Empty", 26, TextAnchor.MiddleCenter, UIStyle.SoftInk, builtIn: false)
                             .BindActive(nameof(EventUIContext.IsEmpty))))

@@ -207,6 +207,12 @@ public sealed partial class InteriorCraftContext : InteriorTabsContext
             ?? (storeId is not null ? ThemeTabList.FirstOrDefault(t => t.ThemeDesc.store == storeId) : null)
             ?? ThemeTabList.FirstOrDefault();
         IsEmpty = pick is null;
+        if (IsEmpty)
+        {
+            // Nothing to make yet: the screen keeps its title, and the list and the clerk say what opens a theme.
+            ThemeTitle = UIText.Get("INTERIOR_CRAFT_TITLE_NONE");
+            EmptyText = NoThemeText();
+        }
         if (pick is not null)
         {
             foreach (var other in ThemeTabList) if (!ReferenceEquals(other, pick)) other.ToggleIsOn = false;
@@ -301,9 +307,21 @@ public sealed partial class InteriorCraftContext : InteriorTabsContext
         BeanieFigure = NPCFigures.FrameKey(beanieFigureSet, false, pose);
     }
 
+    /// <summary>What the list says while no theme is open: the Beanie whose grade opens the first theme, when the tables name one.</summary>
+    public static string NoThemeText()
+    {
+        var first = TableLocator.interiorMakeData.MakeOrderedData.FirstOrDefault();
+        var maker = TableLocator.characterData.Find(InteriorBeanieId, false) ?? TableLocator.characterData.All().FirstOrDefault(c => c.IsInteriorMakeBeanie());
+        return first is null || maker is null
+            ? UIText.Get("INTERIOR_CRAFT_NO_THEME")
+            : UIText.Format(UIText.Get("INTERIOR_CRAFT_NO_THEME_OPENS"), maker.Name ?? "", first.Name ?? "");
+    }
+
+    [Bound] public partial string EmptyText { get; private set; }
+
     private void UpdateBeanieTalk()
     {
-        BeanieTalk = UIText.Get("INTERIOR_CRAFT_LIST_TEXT");
+        BeanieTalk = UIText.Get(IsEmpty ? "INTERIOR_CRAFT_WAIT_TEXT" : "INTERIOR_CRAFT_LIST_TEXT");
         BeanieVoicePath = Constant("INTERIOR_CRAFT_LIST_VOICE");
     }
 

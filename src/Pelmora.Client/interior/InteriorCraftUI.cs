@@ -108,7 +108,7 @@ public sealed class InteriorCraftUI : SingletonBehaviour<InteriorCraftUI>, UIBas
                 .Child("Scroll", s => ScrollMoreHint.HangBelow(s.Stretch(10, 34, 10, 10).Image(UIStyle.Of("cream"))
                     .PooledScroll(nameof(InteriorCraftContext.InteriorMakeContextList), CellTemplate, spacing: 10, gridCell: new Vector2(188, 220), padding: new RectOffset(4, 4, 4, 4))
                     .Bind<ScrollItemPosSetter>(nameof(InteriorCraftContext.ScrollIndex)), 13))
-                .Child("Empty", e => e.Stretch(30, 0, 30, 0).KeyedText(Keys + "TextUI_NoTheme", 24, TextAnchor.MiddleCenter, UIStyle.SoftInk, builtIn: false)
+                .Child("Empty", e => e.Stretch(30, 0, 30, 0).Text("", 24, TextAnchor.MiddleCenter, UIStyle.SoftInk).BindText(nameof(InteriorCraftContext.EmptyText))
                     .BindActive(nameof(InteriorCraftContext.IsEmpty))))
             .Child("Beanie", b => b.Anchors(1, 0, 1, 1).Pivot(1, 0).Pos(-20, 20).Size(400, -112).RoundedImage(UIStyle.Of("cream"))
                 .Child("Talk", t => t.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -16).Size(-32, 120).RoundedImage(UIStyle.Panel)

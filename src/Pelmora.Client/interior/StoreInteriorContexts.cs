@@ -70,7 +70,7 @@ public sealed partial class StoreInteriorListUIContext : Context
     /// <summary>The colour of the theme button while all themes are listed.</summary>
     public static readonly Color AllThemesColor = new(0.8f, 0.58431375f, 0.4f, 1f);
 
-    private readonly Property<InteriorTab> categoryProperty = new(InteriorTab.FloorObject);
+    private readonly Property<InteriorTab> categoryProperty = new(InteriorTab.None);
     private readonly Property<string?> themeIconProperty = new(AllThemesIcon);
     private readonly Property<Color> themeColorProperty = new(AllThemesColor);
     private InteriorMakeDataDescriptor? selectedTheme;
@@ -88,7 +88,25 @@ public sealed partial class StoreInteriorListUIContext : Context
     /// <summary>The store HUD the list belongs to.</summary>
     public object? Hud { get; }
 
-    public InteriorTab Category { get => categoryProperty.Value; set => categoryProperty.Value = value; }
+    /// <summary>The tab listed; the list opens on every tab (none).</summary>
+    public InteriorTab Category
+    {
+        get => categoryProperty.Value;
+        set
+        {
+            categoryProperty.Value = value;
+            AllTabSelected = value == InteriorTab.None;
+            FloorTabSelected = value == InteriorTab.FloorObject;
+            WallTabSelected = value == InteriorTab.WallObject;
+            TileTabSelected = value == InteriorTab.Tile;
+        }
+    }
+
+    /// <summary>Which tab shows as selected.</summary>
+    [Bound(true)] public partial bool AllTabSelected { get; private set; }
+    [Bound] public partial bool FloorTabSelected { get; private set; }
+    [Bound] public partial bool WallTabSelected { get; private set; }
+    [Bound] public partial bool TileTabSelected { get; private set; }
 
     [Bound(true)] public partial bool ShowObj { get; set; }
 

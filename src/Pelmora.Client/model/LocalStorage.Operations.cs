@@ -225,19 +225,22 @@ public static partial class LocalStorage
 
     /// <summary>
     /// Whether a question the game asks by itself (a reminder, a window opened without a tap) may be asked now: true
-    /// once per day of the game's time zone, and that day is kept in the player's file.
+    /// once per day of the game's time zone, and that day is kept in the player's file. With
+    /// <paramref name="notOnTheFirstDay"/> the day of the first chance only counts as asked: the question waits for
+    /// the player's next day.
     /// </summary>
-    public static bool AskOncePerDay(string question)
+    public static bool AskOncePerDay(string question, bool notOnTheFirstDay = false)
     {
         var key = "ASKED!" + question;
         var today = TimeUtility.ToTimeZoneDateTime(TimeUtility.Now).ToString("yyyyMMdd", System.Globalization.CultureInfo.InvariantCulture);
         lock (gate)
         {
             LoadData();
-            if (playerPreference.TryGetValue(key, out var asked) && asked == today) return false;
+            var before = playerPreference.TryGetValue(key, out var asked);
+            if (before && asked == today) return false;
             playerPreference[key] = today;
             SaveData();
-            return true;
+            return before || !notOnTheFirstDay;
         }
     }
 

@@ -29,7 +29,10 @@ public sealed class GameOptionHUD : SingletonBehaviour<GameOptionHUD>, UIBase
         context?.SoundMenu?.FinishDownloadVoice();
     }
 
-    /// <summary>The reminder to link a guest account, shown at the first opening of a day.</summary>
+    /// <summary>
+    /// The reminder to link a guest account, shown at the first opening of a day from the player's second day on: a
+    /// player who opens the settings for the first time came for the settings (the menus' mark tells of the link).
+    /// </summary>
     public const string LinkAccountReminder = "PlatformServiceAuthenticated";
 
     /// <summary>No arguments (main menu) or one tab number (2 opens the account menu).</summary>
@@ -39,7 +42,7 @@ public sealed class GameOptionHUD : SingletonBehaviour<GameOptionHUD>, UIBase
         if (GetComponent<ContextHolder>() is { } holder) holder.Context = context;
         IsOpen = true;
         if (GameManager.user?.userBlobData?.OneShotFlagState is { } flags && (flags & Pelmora.Model.OneShotFlag.CHANNELING) == 0
-            && Pelmora.Model.LocalStorage.AskOncePerDay(LinkAccountReminder))
+            && Pelmora.Model.LocalStorage.AskOncePerDay(LinkAccountReminder, notOnTheFirstDay: true))
             UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("PlatformServiceAuthenticated");
         if (args.Length == 1 && args[0] is int tab) context.CurrentTab = tab;
     }

@@ -425,11 +425,14 @@ public sealed partial class FortuneShopContext : Context
         UpdateAccumulatePurchase();
     }
 
-    /// <summary>The payback event's agreement, once, when the account was flagged for it.</summary>
+    /// <summary>
+    /// The payback event's agreement, once, when the account was flagged for it and has bought something: a payback
+    /// pays back a purchase, so a player who bought nothing is not asked for a phone number.
+    /// </summary>
     public void OfferPaybackAgreement()
     {
         if (GameManager.user?.userEventListData.PaybackEvent.FirstOrDefault(e => e.EventNo > 0) is not { } payback) return;
-        if (!LocalStorage.IsAccountPaybackPopup() || string.IsNullOrEmpty(payback.EventId)) return;
+        if (!LocalStorage.IsAccountPaybackPopup() || !LocalStorage.IsPurchased() || string.IsNullOrEmpty(payback.EventId)) return;
         UIManager.OpenUIPrefab<Event_AgreePopupUI>(1, payback.PhoneNumber, payback.EventNo, payback.EventId);
         LocalStorage.SetAccountPaybackPopup(false);
     }

@@ -113,8 +113,15 @@ public sealed class BeanieUI_new : SingletonBehaviour<BeanieUI_new>, UIBase
 
     public BeanieContext_new GetContext() => context;
 
-    /// <summary>Leaves the research page (the tree's back button and the back key).</summary>
-    public void OnCloseResearch() => context.OnCloseResearch();
+    /// <summary>
+    /// Leaves the research page (the tree's back button and the back key): back to the screen it was opened from when
+    /// it was opened on the research page, else to the Beanie's previous tab.
+    /// </summary>
+    public void OnCloseResearch()
+    {
+        if (openedOnResearch && context.IsResearchPage) Close();
+        else context.OnCloseResearch();
+    }
 
     /// <summary>The item of a research in the shown category, none when it is not shown.</summary>
     public ActionItemContext? GetResearchItem(string? researchId) => context.Research.ResearchTreeTab?.GetResearchItem(researchId);

@@ -60,6 +60,13 @@ public sealed partial class SignatureStoreContext : Context, ISignatureMenuOwner
     [Bound("")] public partial string? RegistedMenuCount { get; set; }
     /// <summary>The store has no signature menu registered: its row says so.</summary>
     [Bound] public partial bool NoRegistedMenu { get; set; }
+
+    /// <summary>
+    /// How many signature menus a store can hold: its limit, but never more than the game has, so the count agrees with
+    /// the opened count beside it ("0/2", not "0/10" with two menus in the game).
+    /// </summary>
+    public static int RegistableCount() =>
+        Math.Min(TableLocator.Constant.signatureMenuMaxCountPerStore, TableLocator.signatureFoodData.All().Count());
     [Bound("")] public partial string? OpenedMenuCount { get; set; }
     [Bound] public partial int EnableRegistMenuCount { get; set; }
 
@@ -174,7 +181,7 @@ public sealed partial class SignatureStoreContext : Context, ISignatureMenuOwner
         {
             var cells = (store?.SignatureMenus ?? new List<string>()).Select(id => new SignatureMenuContext(id, this)).ToList();
             RegistedSigMenus = Sorted(cells, false);
-            RegistedMenuCount = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", cells.Count, TableLocator.Constant.signatureMenuMaxCountPerStore);
+            RegistedMenuCount = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", cells.Count, RegistableCount());
             NoRegistedMenu = cells.Count == 0;
         }
         IsTargetStore = store is not null && TableLocator.storeData.Find(store.Id, false)?.sceneName is { } scene

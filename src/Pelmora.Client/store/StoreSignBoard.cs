@@ -17,8 +17,11 @@ public sealed class StoreSignBoard : FontObject
     /// <summary>The way the sign faces: along the left wall.</summary>
     public const FontObjectDirection WallDirection = FontObjectDirection.Deg45;
 
-    /// <summary>Where along the left wall the board's middle stands, as a share of the wall's length from the back corner.</summary>
-    public const float WallShare = 0.62f;
+    /// <summary>
+    /// Where along the left wall the board's middle stands, as a share of the wall's length from the back corner: far
+    /// enough from the corner that the counter's takings bubble does not cover the end of the name.
+    /// </summary>
+    public const float WallShare = 0.75f;
 
     /// <summary>
     /// Puts the sign of <paramref name="store"/> over the far part of the first module's left wall, facing along the

@@ -398,16 +398,27 @@ public sealed partial class UIManager : SingletonBehaviour<UIManager>
 
     private static int SiblingOf(UIBase ui) => ui is Component c && !c.IsDestroyed ? c.Transform.SiblingIndex : -1;
 
-    /// <summary>Offers the back key to the screens from the top down until one handles it; a tutorial on screen holds it.</summary>
+    /// <summary>
+    /// Offers the back key to the screens from the top down until one handles it; a tutorial on screen holds it. When
+    /// no screen takes it, the scene's <see cref="BackKeyUnhandled"/> hears of it.
+    /// </summary>
     public void ExecuteBackButtonEvent()
     {
-        while (!ScreenCover.CheckScreenCoverActive() && !(PlayingTutorial() && !Pelmora.Story.TutorialManager.StepHidden) && backButtonList.Count > 0)
+        while (!ScreenCover.CheckScreenCoverActive() && !(PlayingTutorial() && !Pelmora.Story.TutorialManager.StepHidden))
         {
+            if (backButtonList.Count == 0)
+            {
+                BackKeyUnhandled?.Invoke();
+                return;
+            }
             var top = backButtonList[^1];
             if (top.OnAndroidBackButtonClicked()) return;
             backButtonList.RemoveAt(backButtonList.Count - 1);
         }
     }
+
+    /// <summary>The back key no screen took: a scene without a screen of its own at the bottom (the title) answers it.</summary>
+    public event Action? BackKeyUnhandled;
 
     private static ref List<FullScreenMaker>? fullScreens => ref screensSessionState.fullScreens;
 

@@ -68,6 +68,17 @@ public static class TimeUtility
     }
 
     /// <summary>
+    /// Moves the clock by <paramref name="seconds"/> and keeps its fraction of a second: a synchronisation measures
+    /// whole seconds, so setting the clock to a whole second would move it by up to a second the samples never saw.
+    /// </summary>
+    public static void MoveServerTime(int seconds)
+    {
+        var real = RealTimeSinceStartup();
+        var now = __serverTime is { } baseTime ? baseTime.AddSeconds(real) : DeviceUtcNow();
+        __serverTime = now.AddSeconds(seconds - real);
+    }
+
+    /// <summary>
     /// Holds the clock at its present reading until the result is disposed: every read in between gives the same time
     /// (one server call's second, however long its rules take).
     /// </summary>

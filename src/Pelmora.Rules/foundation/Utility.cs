@@ -175,6 +175,8 @@ public static class Utility
         return itemType switch
         {
             ItemType.EXP => text["TEXT_EXP"] ?? "",
+            ItemType.STOREEXP => text["TEXT_STORE_EXP"] ?? "",
+            ItemType.STAFFEXP => text["TEXT_STAFF_EXP"] ?? "",
             ItemType.GOLD => text["TEXT_GOLD"] ?? "",
             ItemType.CASH or ItemType.SHOP_CASH or ItemType.BONUS_CASH => text["TEXT_CASH"] ?? "",
             ItemType.TEASPOON => text["TEXT_TEASPOON"] ?? "",

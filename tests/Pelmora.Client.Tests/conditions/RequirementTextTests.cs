@@ -208,7 +208,9 @@ public sealed class RequirementTextTests : IDisposable
         Assert.Equal("골목 카페 대결 챕터 클리어", Full(Row(T.StageModeClearStage, "chapter_01", 0), true, "custom"));
         Assert.Equal("집 방문하기", Full(Row(T.ClientCheck, "VISIT_SCENE_HOUSE", 1), true, "custom"));
         Assert.Equal("pkg {0}", Full(Row(T.PurchasePackage, "pkg_starter", 1), false, "pkg {0}"));
-        Assert.Equal("60초 동안 가게 운영하기", TableLocator.questData.Find("q_main_004")!.GetClearCondition(0)!.Description);
+        Assert.Equal("60초 동안 가게 운영하기", Full(Row(T.MenuSoldTime, "store000001,food_house_blend", 60), true, "{2}초 동안 가게 운영하기"));
+        // The first episode's run-the-store line counts in minutes, as its count ("0m/1m") and its opening line do.
+        Assert.Equal("가게를 1분 동안 운영하기", TableLocator.questData.Find("q_main_004")!.GetClearCondition(0)!.Description);
     }
 
     [Fact]

@@ -81,7 +81,7 @@ public sealed class QuestProgressTests : IDisposable
     }
 
     [Fact]
-    public void An_event_quest_toast_names_its_event_in_brackets_before_the_condition()
+    public void An_event_quest_toast_names_its_event_in_brackets_and_a_space_before_the_condition()
     {
         var quest = new QuestData("q_event_day0_1");
         GameManager.CheckQuestProgressEach(quest, "Spring");
@@ -89,7 +89,8 @@ public sealed class QuestProgressTests : IDisposable
         GameManager.CheckQuestProgressEach(quest, "Spring");
         var toast = Assert.Single(Toasts());
         Assert.Equal(GameManager.EventQuestToastId, toast.Id);
-        Assert.Equal("[Spring]" + (quest.Desc!.clearConditions![0].Description ?? ""), toast.text);
+        var line = quest.Desc!.clearConditions![0].Description is { Length: > 0 } own ? own : quest.Desc.questName;
+        Assert.Equal("[Spring] " + line, toast.text);
     }
 
     [Theory]
@@ -114,7 +115,7 @@ public sealed class QuestProgressTests : IDisposable
         var toast = Assert.Single(Toasts());
         var name = serverNamed ? serverName! : row.Name!;
         Assert.NotEmpty(name);
-        Assert.Equal($"[{name}]{quest.Desc!.clearConditions![0].Description}", toast.text);
+        Assert.Equal($"[{name}] {quest.Desc!.clearConditions![0].Description}", toast.text);
     }
 
     [Fact]
@@ -130,7 +131,7 @@ public sealed class QuestProgressTests : IDisposable
         GameManager.CheckQuestProgressEach(quest, "Spring");
         quest.SetProgress(0, 2);
         GameManager.CheckQuestProgressEach(quest, "Spring");
-        Assert.Equal("[Spring]" + row.questName, Assert.Single(Toasts()).text);
+        Assert.Equal("[Spring] " + row.questName, Assert.Single(Toasts()).text);
     }
 
     [Fact]

@@ -149,4 +149,21 @@ public sealed class TimeUtilityTests
         Assert.Equal(TimeSyncChecker.TIME_SYNC_RETRY_INTERVAL, TimeSyncCalculator.Apply(samples.Take(4).ToList()));
         Assert.Equal(1012, TimeUtility.Now);
     }
+
+    [Fact]
+    public void Synchronisation_moves_the_clock_by_whole_seconds_and_keeps_its_fraction()
+    {
+        // The device clock stands at 1000.2 s when the engine's counter reads 1.9 s; the samples see no offset worth
+        // a second, so the clock stays where the server's is instead of jumping ahead to 1000.9 s.
+        TimeUtility.DeviceUtcNow = () => TimeUtility.UnixTimeToDateTime(1000).AddMilliseconds(200 + (realTime - 1.9) * 1000);
+        realTime = 1.9;
+        var samples = Enumerable.Range(0, 10).Select(i => new TimeSyncChecker(0, i == 0 ? 1 : 0)).ToList();
+        Assert.Equal(TimeSyncChecker.TIME_SYNC_INTERVAL, TimeSyncCalculator.Apply(samples));
+        Assert.Equal(TimeUtility.UnixTimeToDateTime(1000).AddMilliseconds(200), TimeUtility.UtcNow);
+
+        samples = Enumerable.Range(0, 10).Select(_ => new TimeSyncChecker(0, 3)).ToList();
+        TimeSyncCalculator.Apply(samples);
+        realTime = 2.5;
+        Assert.Equal(TimeUtility.UnixTimeToDateTime(1003).AddMilliseconds(800), TimeUtility.UtcNow);
+    }
 }

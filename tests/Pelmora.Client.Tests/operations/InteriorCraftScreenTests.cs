@@ -70,6 +70,10 @@ public sealed class InteriorCraftScreenTests : IDisposable
         Assert.Empty(screen.InteriorMakeContextList);
         Assert.True(screen.IsEmpty);
         Assert.False(screen.CanRankUp);   // no theme, and so no research row: no rank-up
+        // The screen keeps a title, and the list and the clerk say what opens the first theme instead of "make something".
+        Assert.Equal(UIText.Get("INTERIOR_CRAFT_TITLE_NONE"), screen.ThemeTitle);
+        Assert.Contains(TableLocator.characterData.Find(InteriorCraftContext.InteriorBeanieId)!.Name!, screen.EmptyText);
+        Assert.Equal(UIText.Get("INTERIOR_CRAFT_WAIT_TEXT"), screen.BeanieTalk);
     }
 
     [Theory]

@@ -101,31 +101,38 @@ public sealed class GameOptionTests : IDisposable
     }
 
     [Fact]
-    public void An_account_never_linked_sees_the_link_notice_at_the_first_opening_of_a_day_and_the_mark_at_every_opening()
+    public void An_account_never_linked_sees_the_link_notice_at_the_first_opening_of_a_later_day_and_the_mark_at_every_opening()
     {
         var day = TimeUtility.ToUtcDateTime(new DateTime(2026, 3, 4, 9, 0, 0, DateTimeKind.Utc));
         TimeUtility.SetServerTime(TimeUtility.ToUnixTime(day));
         user.userBlobData.OneShotFlagState = 0;
+        // The first visit of the settings is for the settings: only the mark tells of the link.
         var screen = UIManager.OpenUIPrefab<GameOptionHUD>()!;
-        Assert.Equal("PlatformServiceAuthenticated", UIManager.GetUIPrefab<CommonPopupUI>()!.CurrentPopupId);
-        Assert.True(screen.context!.ShowSettingNoti);
-        UIManager.CloseUIPrefab<CommonPopupUI>();
-        UIManager.CloseUIPrefab<GameOptionHUD>();
-
-        TimeUtility.SetServerTime(TimeUtility.ToUnixTime(day.AddHours(6)));
-        screen = UIManager.OpenUIPrefab<GameOptionHUD>()!;
         Assert.True(screen.context!.ShowSettingNoti);
         Assert.False(UIManager.GetUIPrefab<CommonPopupUI>() is { IsOpen: true });
         UIManager.CloseUIPrefab<GameOptionHUD>();
 
         TimeUtility.SetServerTime(TimeUtility.ToUnixTime(day.AddDays(1)));
+        screen = UIManager.OpenUIPrefab<GameOptionHUD>()!;
+        Assert.Equal("PlatformServiceAuthenticated", UIManager.GetUIPrefab<CommonPopupUI>()!.CurrentPopupId);
+        Assert.True(screen.context!.ShowSettingNoti);
+        UIManager.CloseUIPrefab<CommonPopupUI>();
+        UIManager.CloseUIPrefab<GameOptionHUD>();
+
+        TimeUtility.SetServerTime(TimeUtility.ToUnixTime(day.AddDays(1).AddHours(6)));
+        screen = UIManager.OpenUIPrefab<GameOptionHUD>()!;
+        Assert.True(screen.context!.ShowSettingNoti);
+        Assert.False(UIManager.GetUIPrefab<CommonPopupUI>() is { IsOpen: true });
+        UIManager.CloseUIPrefab<GameOptionHUD>();
+
+        TimeUtility.SetServerTime(TimeUtility.ToUnixTime(day.AddDays(2)));
         UIManager.OpenUIPrefab<GameOptionHUD>();
         Assert.Equal("PlatformServiceAuthenticated", UIManager.GetUIPrefab<CommonPopupUI>()!.CurrentPopupId);
         UIManager.CloseUIPrefab<CommonPopupUI>();
         UIManager.CloseUIPrefab<GameOptionHUD>();
 
         user.AddOneShotFlag(OneShotFlag.CHANNELING);
-        TimeUtility.SetServerTime(TimeUtility.ToUnixTime(day.AddDays(2)));
+        TimeUtility.SetServerTime(TimeUtility.ToUnixTime(day.AddDays(3)));
         screen = UIManager.OpenUIPrefab<GameOptionHUD>()!;
         Assert.False(screen.context!.ShowSettingNoti);
         Assert.False(UIManager.GetUIPrefab<CommonPopupUI>() is { IsOpen: true });

@@ -53,6 +53,40 @@ public sealed class QuestFeedTests : IDisposable
         Assert.Equal("EpisodeClose", feed.QuestDetailAnimTrigger);
     }
 
+    [Theory]
+    [InlineData("Is the House Blend on the menu?", false)]
+    [InlineData("Keep the House Blend on the menu.", true)]
+    public void A_cards_start_line_that_repeats_its_opening_line_is_said_once(string startChat, bool startShown)
+    {
+        var desc = new QuestDataDescriptor
+        {
+            type = QuestType.SUB, firstCharacterId = "staff000001", firstChat = "Is the House Blend on the menu?",
+            userChat = "I'll check.", startCharacterId = "staff000001", startChat = startChat,
+        };
+        var card = new SNSQuestDetailItemContext();
+        card.SetData(null, desc, 0, 1);
+        Assert.True(card.ShowFirstDialogue);
+        Assert.Equal(startShown, card.ShowStartDialogue);
+    }
+
+    [Fact]
+    public void A_quest_at_one_of_three_talks_fills_a_third_of_its_cells_bar()
+    {
+        f.Player.userQuestData.MainQuest = new QuestData(new QuestDto { id = "q_main_008", progress = [1] });
+        f.Player.userQuestData.EpisodeProgress = new KeyValuePair<int, int>(1, 6);
+        var cell = Open().MainQuest;
+        Assert.Equal((1L, 3L), (cell.Goal.CurCount, cell.Goal.MaxCount));
+        Assert.Equal(1f / 3, cell.ProgressBar, 3);
+        Assert.False(cell.IsCleared);
+    }
+
+    [Fact]
+    public void No_main_quest_of_the_first_episode_says_its_opening_line_twice()
+    {
+        var episode = TableLocator.episodeData.Find("ep000001", false)!;
+        Assert.All(episode.quests, q => Assert.NotEqual(q.firstChat, q.startChat));
+    }
+
     [Fact]
     public void The_selected_quests_cards_and_condition_lines_are_drawn_and_follow_a_new_selection()
     {
@@ -87,6 +121,49 @@ public sealed class QuestFeedTests : IDisposable
         Assert.EndsWith("...", text.Content);
         Assert.True(text.Content.Length < line.Length);
         Assert.Single(text.Measure().Lines);
+    }
+
+    [Fact]
+    public void A_cells_goal_keeps_clear_of_its_check_and_a_long_goal_takes_a_smaller_size_before_it_is_cut()
+    {
+        AtLastQuestOfEpisode();
+        var ui = UIManager.OpenUIPrefab<SNSMainUI>()!;
+        const string goal = "Put Lime Soda on the menu of Sunny Fruit Tea House";
+        f.Tick(30);
+        var goalRow = ui.GameObject.GetComponentsInChildren<Text>().First(t => t.GameObject.Name == "Detail" && t.Transform.Parent?.GameObject.Name == "Goal"
+            && t.GameObject.ActiveInHierarchy).Transform.Parent!;
+        var detail = goalRow.Find("Detail")!.GameObject.GetComponent<Text>()!;
+        detail.Content = goal;
+        detail.GameObject.GetComponent<OneLineFitter>()!.Fit();
+        var done = goalRow.Find("Done")!.GameObject.GetComponent<RectTransform>()!;
+        Assert.True(detail.RectTransform.ScreenRect.XMax <= done.ScreenRect.XMin, $"{detail.RectTransform.ScreenRect} over {done.ScreenRect}");
+        Assert.True(detail.PreferredWidth <= detail.RectTransform.Width + 1, $"{detail.PreferredWidth} in {detail.RectTransform.Width} at {detail.FontSize}");
+        Assert.StartsWith("Put Lime Soda on the menu of", detail.Content);
+    }
+
+    [Fact]
+    public void The_hint_of_more_cards_hangs_under_the_conversation_not_over_its_rewards()
+    {
+        AtLastQuestOfEpisode();
+        var ui = UIManager.OpenUIPrefab<SNSMainUI>()!;
+        ui.context!.MainQuest.OnClickQuestItem();
+        f.Tick(30);
+        var hint = Utility.FindDeepChild(ui.Transform, SNSMainUI.MainArea)!.GameObject.GetComponent<ScrollMoreHint>()!;
+        var view = hint.GameObject.GetComponent<ScrollRect>()!.ViewRect.ScreenRect;
+        var mark = RectTransform.Of(hint.Mark!).ScreenRect;
+        Assert.False(mark.Overlaps(view), $"the hint {mark} lies over the view {view}");
+    }
+
+    [Fact]
+    public void A_cells_long_goal_stays_fitted_frame_after_frame()
+    {
+        f.Player.userQuestData.MainQuest = new QuestData(new QuestDto { id = "q_main_002", progress = [1] });
+        f.Player.userQuestData.EpisodeProgress = new KeyValuePair<int, int>(1, 0);
+        var ui = UIManager.OpenUIPrefab<SNSMainUI>()!;
+        f.Tick(30);
+        var detail = ui.GameObject.GetComponentsInChildren<Text>().First(t => t.GameObject.Name == "Detail" && t.Transform.Parent?.GameObject.Name == "Goal"
+            && t.GameObject.ActiveInHierarchy);
+        Assert.True(detail.PreferredWidth <= detail.RectTransform.Width + 1, $"'{detail.Content}' {detail.PreferredWidth} in {detail.RectTransform.Width} at {detail.FontSize}");
     }
 
     [Fact]

@@ -154,10 +154,22 @@ public sealed class ShopEventTests : IDisposable
     }
 
     [Fact]
+    public void A_player_who_bought_nothing_is_not_asked_for_a_phone_number_on_opening()
+    {
+        user.userEventListData.PaybackEvent.Add(new PaybackEventData(new PaybackEventDto { eventNo = 81, eventId = "payback100001" }));
+        LocalStorage.SetAccountPaybackPopup(true);
+        LocalStorage.SetPurchased(false);
+        Open();
+        Assert.False(Event_AgreePopupUI.Current is { IsActiveAndEnabled: true });
+        Assert.True(LocalStorage.IsAccountPaybackPopup());
+    }
+
+    [Fact]
     public void A_flagged_account_is_offered_the_payback_agreement_once_on_opening()
     {
         user.userEventListData.PaybackEvent.Add(new PaybackEventData(new PaybackEventDto { eventNo = 81, eventId = "payback100001" }));
         LocalStorage.SetAccountPaybackPopup(true);
+        LocalStorage.SetPurchased(true);
         Open();
         var agree = Event_AgreePopupUI.Current!;
         Assert.True(agree.IsActiveAndEnabled);

@@ -313,6 +313,22 @@ public sealed class BeanieScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_research_pages_back_button_leaves_a_screen_opened_on_it_and_returns_from_one_opened_on_the_profile()
+    {
+        var screen = UIManager.OpenUIPrefab<BeanieUI_new>(Beanie(), BeanieTab.Research)!;
+        host.Tick();
+        screen.Context.Research.ResearchTreeTab!.OnClickBackButton();
+        Assert.False(screen.IsOpen);
+
+        screen = UIManager.OpenUIPrefab<BeanieUI_new>(Beanie(), BeanieTab.Intro)!;
+        screen.Context.OnResearchClicked();
+        host.Tick();
+        screen.Context.Research.ResearchTreeTab!.OnClickBackButton();
+        Assert.True(screen.IsOpen);
+        Assert.True(screen.Context.IsIntroTab);
+    }
+
+    [Fact]
     public void A_tap_on_a_locked_line_shows_only_its_tip_and_a_second_tap_hides_it()
     {
         var screen = UIManager.OpenUIPrefab<BeanieUI_new>(Beanie(), BeanieTab.Intro)!;

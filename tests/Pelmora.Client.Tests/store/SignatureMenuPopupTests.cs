@@ -116,7 +116,12 @@ public sealed class SignatureMenuPopupTests : IDisposable
         Assert.True(page.SigMenuRegistEffect);
         Assert.NotEqual(1, page.TargetButtonType);
         Assert.Contains(page.RegistedSigMenus, c => c.foodDesc?.Id == Mocha);
-        Assert.Equal("1/" + TableLocator.Constant.signatureMenuMaxCountPerStore, page.RegistedMenuCount);
+        // Out of the menus a store can hold: its limit or, with fewer signature menus in the game, all of them.
+        var most = Math.Min(TableLocator.Constant.signatureMenuMaxCountPerStore, TableLocator.signatureFoodData.All().Count());
+        Assert.Equal("1/" + most, page.RegistedMenuCount);
+        Assert.Equal(most, SignatureStoreContext.RegistableCount());
+        Assert.EndsWith("/" + TableLocator.signatureFoodData.All().Count(), page.OpenedMenuCount);
+        Assert.True(TableLocator.signatureFoodData.All().Count() < TableLocator.Constant.signatureMenuMaxCountPerStore);
         Assert.False(page.NoRegistedMenu);
     }
 

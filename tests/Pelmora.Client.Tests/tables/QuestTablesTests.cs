@@ -54,7 +54,7 @@ public sealed class QuestTablesTests : IDisposable
         Assert.True(quest.ShowTalk(true));
         Assert.False(quest.ShowTalk(false));
         Assert.False(new QuestDataDescriptor { endTalkId = "talk_none" }.ShowTalk(true));
-        Assert.Equal("60초 동안 가게 운영하기", TableLocator.questData.Find("q_main_004")!.GetClearCondition(0)!.Description);
+        Assert.Equal("가게를 1분 동안 운영하기", TableLocator.questData.Find("q_main_004")!.GetClearCondition(0)!.Description);
         var withMissing = new QuestDataDescriptor { rewardIds = new() { "nothing", "reward_box_morning" } };
         withMissing.OnMakeLink();
         Assert.Equal(new[] { null, "reward_box_morning" }, withMissing.rewards.Select(r => r?.Id));

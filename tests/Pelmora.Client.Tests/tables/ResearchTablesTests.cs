@@ -45,7 +45,7 @@ public sealed class ResearchTablesTests : IDisposable
     [Theory]
     [InlineData("res000002", 1, "적재량 +5%")]
     [InlineData("res000003", 3, "테마 등급 A")]
-    [InlineData("res000001", 2, "골드 +68")]
+    [InlineData("res000001", 2, "판매가 68골드")]
     public void Step_descriptions_fill_the_value_text(string id, int step, string text) =>
         Assert.Equal(text, TableLocator.researchData.Find(id)!.GetStepDescription(step));
 

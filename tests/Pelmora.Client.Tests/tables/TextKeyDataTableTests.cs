@@ -84,4 +84,23 @@ public sealed class TextKeyDataTableTests
             TableLocator.Constant.Reset();
         }
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_hud_button_is_named_as_the_screen_it_opens(bool english)
+    {
+        using var tables = new SampleTables();
+        var before = TextLanguage.English;
+        TextLanguage.English = english;
+        try
+        {
+            static string? Label(string key) => TableLocator.uiTextKeyData.Find(key, false)?.text?.GetText();
+            Assert.Equal(Label("Achievement/TextUI_Title"), Label("MainHUD/TextUI_Achievement"));
+        }
+        finally
+        {
+            TextLanguage.English = before;
+        }
+    }
 }

@@ -79,6 +79,18 @@ public sealed class TextFormatterTests : IDisposable
         Assert.Equal(expected, shown);
     }
 
+    [Theory]
+    [InlineData(8 * 3600, 8 * 3600)]
+    [InlineData(8 * 3600 - 1, 8 * 3600)]   // a new 8-hour shield a moment later still reads "8h"
+    [InlineData(7 * 3600 + 1, 8 * 3600)]
+    [InlineData(7 * 3600, 7 * 3600)]
+    [InlineData(3599, 3600)]
+    [InlineData(61, 120)]
+    [InlineData(59, 59)]
+    [InlineData(0, 0)]
+    public void A_time_left_in_its_biggest_unit_counts_that_unit_up(long seconds, long shown) =>
+        Assert.Equal(shown, SecondToLocalizeTimeFormatter.RoundUpToShownUnit(seconds, includeDay: true));
+
     [Fact]
     public void The_price_reads_the_item_name_first_and_is_kept_when_only_the_name_changes()
     {

@@ -145,6 +145,44 @@ public sealed class UIManagerTests : IDisposable
     }
 
     [Fact]
+    public void Escape_on_the_title_asks_to_quit_once_the_login_choice_shows_and_a_popup_over_it_takes_the_key_first()
+    {
+        _ = UIManager.Instance;   // the login scene makes it first
+        var buttons = new GameObject("LoginButtons");
+        var holder = new GameObject("LoginManager");
+        holder.SetActive(false);
+        var login = holder.AddComponent<Pelmora.Core.LoginManager>();
+        login.LoginButtonGroup = buttons;
+        holder.SetActive(true);
+        buttons.SetActive(false);
+        PressEscape();
+        Assert.Null(UIManager.GetUIPrefab<ExitGamePopupUI>());
+
+        buttons.SetActive(true);
+        var popup = Message();
+        PressEscape();
+        Assert.False(popup.IsOpen);
+        Assert.Null(UIManager.GetUIPrefab<ExitGamePopupUI>());
+
+        PressEscape();
+        var exit = UIManager.GetUIPrefab<ExitGamePopupUI>();
+        Assert.True(exit is { IsActiveAndEnabled: true });
+        PressEscape();
+        Assert.False(exit!.IsActiveAndEnabled);
+    }
+
+    [Fact]
+    public void A_toast_passes_under_the_HUDs_row_of_counters()
+    {
+        var hud = UIManager.OpenUIPrefab<MainHUD>()!;
+        UIManager.OpenIndicatorUI()!.EnqueueData(new IndicatorData("research", "A toast", null));
+        host.Tick(3);
+        var bar = hud.Transform.FindDeep("ResourceBar")!.GameObject.GetComponent<Pelmora.Engine.UI.RectTransform>()!.ScreenRect;
+        var toast = UIManager.GetUIPrefab<IndicatorUI>()!.Transform.FindDeep("List")!.GameObject.GetComponent<Pelmora.Engine.UI.RectTransform>()!.ScreenRect;
+        Assert.False(bar.Overlaps(toast), $"the toasts {toast} cross the counters {bar}");
+    }
+
+    [Fact]
     public void Escape_on_the_main_HUD_asks_to_quit_and_Escape_again_closes_the_question()
     {
         var hud = UIManager.OpenUIPrefab<MainHUD>()!;

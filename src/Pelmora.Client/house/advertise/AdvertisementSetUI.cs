@@ -76,7 +76,7 @@ public sealed class AdvertisementSetUI : SingletonBehaviour<AdvertisementSetUI>,
                 .Child("Points", p => p.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -236).Size(600, 34)
                     .Child("Total", t => t.Stretch(0, 0, 310, 0).Text("", 24, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false).BindAmount("AdPoint"))
                     .Child("Slash", t => t.Stretch(290, 0, 290, 0).Text("/", 24, TextAnchor.MiddleCenter, UIStyle.SoftInk))
-                    .Child("Max", t => t.Stretch(310, 0, 0, 0).Text("", 24, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false).BindAmount("MaxAdPoint")))
+                    .Child("Max", t => t.Stretch(310, 0, 0, 0).Text("", 24, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false).BindAmount("CapacityAdPoint")))
                 .Child("Amount", c => c.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -284).Size(360, 60)
                     .Child("Sub", b => b.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(0, 0).Size(60, 56).RepeatButton("OnSubCountClicked").StyledButton(null, null, "-", UIStyle.Header))
                     .Child("Value", t => t.Stretch(70, 0, 70, 0).RoundedImage(UIStyle.Panel)

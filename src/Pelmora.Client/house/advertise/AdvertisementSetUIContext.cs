@@ -72,6 +72,7 @@ public sealed partial class AdvertisementSetUIContext : Context
             PrevPredictionGold = store.GetPredictionEarnGold(user, TableLocator.Constant.predictionEarnGoldTime, TimeUtility.Now);
             UserAdPoint = user.userGameData.ADPoint;
             MaxAdPoint = store.GetMaxADPoint(user);
+            CapacityAdPoint = MaxAdPoint;
             SliderMaxValue = Math.Min(MaxAdPoint - store.ADPoint, UserAdPoint);
             SliderMinValue = 1;
             SetAdPoint = 1;
@@ -100,6 +101,7 @@ public sealed partial class AdvertisementSetUIContext : Context
         IsStore = false;
         var user = GameManager.user;
         var truckMax = setting.Truck is { } truck && user is not null ? truck.GetMaxADPoint(user) : 0;
+        CapacityAdPoint = truckMax;
         MaxAdPoint = Math.Min(truckMax, user?.userGameData.ADPoint ?? 0);
         UserAdPoint = MaxAdPoint;
         SliderMaxValue = MaxAdPoint;
@@ -115,6 +117,12 @@ public sealed partial class AdvertisementSetUIContext : Context
     [Bound] public partial int StoreLevel { get; set; }
     [Bound] public partial int AdPoint { get; set; }
     [Bound] public partial int MaxAdPoint { get; set; }
+
+    /// <summary>
+    /// What the target takes at most, shown as the total's maximum and the gauge's whole: a truck's own capacity (as
+    /// the truck's screen counts it, "1/50"), not the smaller figure the player's points allow the slider.
+    /// </summary>
+    [Bound] public partial int CapacityAdPoint { get; private set; }
     [Bound] public partial int UserAdPoint { get; set; }
     [Bound] public partial int SliderMinValue { get; set; }
     [Bound] public partial int SliderMaxValue { get; set; }
@@ -166,7 +174,7 @@ public sealed partial class AdvertisementSetUIContext : Context
         else
         {
             GaugeFill = 0;
-            GaugeAddFill = Share(SetAdPoint);
+            GaugeAddFill = CapacityAdPoint <= 0 ? 0 : (float)SetAdPoint / CapacityAdPoint;
             if (stageModeTruckSettingPopupContext is { Truck: { } truck })
                 PredictionGold = DataCalculator.GetPVPDamage(truck, 0, TimeUtility.Now, SetAdPoint, true, null);
             else if (worldMapSettingContext is { } setting)

@@ -61,7 +61,8 @@ internal static class QuestFeedLayout
 
     /// <summary>A quest's next goal in one line: the condition's text, then its count, or a check once it is met.</summary>
     public static UINode Goal(UINode node, string prefix) => node
-        .Child("Detail", t => t.Stretch(0, 0, 80, 0).Text("", 17, TextAnchor.MiddleLeft, UIStyle.Ink).ShrinkToFit()
+        // Clear of the check before the count, and smaller before it is cut: a store's long name stays readable.
+        .Child("Detail", t => t.Stretch(0, 0, 106, 0).Text("", 17, TextAnchor.MiddleLeft, UIStyle.Ink).FitOnOneLine(12)
             .BindText(prefix + nameof(SNSQuestIndicatorItemContext.QuestDetail)))
         .Child("Count", t => t.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(0, 0).Size(76, 0).Text("", 17, TextAnchor.MiddleRight, UIStyle.Caramel, x => x.Wrap = false)
             .BindAmountOfMax(prefix + nameof(SNSQuestIndicatorItemContext.CurCount), prefix + nameof(SNSQuestIndicatorItemContext.MaxCount))

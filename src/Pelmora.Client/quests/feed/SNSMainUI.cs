@@ -216,11 +216,12 @@ public sealed class SNSMainUI : SingletonBehaviour<SNSMainUI>, UIBase
     internal const int CardsPerStep = 4;
 
     /// <summary>A scrolling conversation: its content "scrArea" holds the cards, made lazily, and, last, the spacer.</summary>
+    // The hint of more cards hangs in a strip under the view, clear of the rewards and lines cut at its foot.
     private static UINode DetailArea(UINode area, string listPath) =>
-        area.Stretch(8, 8, 8, 60).LazyScroll(listPath, QuestFeedLayout.CardTemplate, FirstCards, CardsPerStep, spacing: 12,
+        ScrollMoreHint.HangBelow(area.Stretch(8, 30, 8, 60).LazyScroll(listPath, QuestFeedLayout.CardTemplate, FirstCards, CardsPerStep, spacing: 12,
             padding: new RectOffset(6, 6, 6, 6), controlHeight: true, content: c =>
             {
                 c.GameObject.Name = TutorialTargets.QuestScrollName;
                 c.Child(SpacerName, s => s.Preferred(-1, 0));
-            });
+            }), 13);
 }

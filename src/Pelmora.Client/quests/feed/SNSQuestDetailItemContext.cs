@@ -71,7 +71,9 @@ public partial class SNSQuestDetailItemContext : Context
         Line(desc.firstCharacterId, desc.firstChat, v => ShowFirstDialogue = v, v => FirstBeanieIcon = v, v => FirstBeanieName = v, v => FirstBeanieText = v);
         ShowUserDialogue = !string.IsNullOrEmpty(desc.userChat);
         UserText = QuestLines.Named(desc.userChat);
-        if (Line(desc.startCharacterId, desc.startChat, v => ShowStartDialogue = v, v => StartBeanieIcon = v, v => StartBeanieName = v, v => StartBeanieText = v))
+        // A start line that only repeats the opening line of the same speaker is said once.
+        var repeated = ShowFirstDialogue && desc.startCharacterId == desc.firstCharacterId && desc.startChat == desc.firstChat;
+        if (Line(desc.startCharacterId, repeated ? null : desc.startChat, v => ShowStartDialogue = v, v => StartBeanieIcon = v, v => StartBeanieName = v, v => StartBeanieText = v))
             ShowStartReplay = HasTalk(desc.startTalkId);
         if (IsCurrentProgress)
         {

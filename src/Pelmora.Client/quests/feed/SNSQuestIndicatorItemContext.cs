@@ -33,7 +33,10 @@ public sealed partial class SNSQuestIndicatorItemContext : Context
         QuestTitle = desc.questName ?? "";
         QuestType = desc.type;
         if (desc.GetClearCondition(index) is not { } condition) return;
-        QuestDetail = condition.Description ?? "";
+        // Set only when it changes: the cell refreshes every frame, and a text set again is fitted again from its whole
+        // length, drawn uncut until its fitter runs.
+        var detail = condition.Description ?? "";
+        if (QuestDetail != detail) QuestDetail = detail;
         if (desc.type == QuestType.TIME)
         {
             IsCleared = record.IsClearedV2(user, now);

@@ -66,8 +66,20 @@ public partial class SNSQuestItemContext : Context
         if (questData is null || GameManager.user is not { } user) return;
         Progress = questData.GetTotalProgress(user, TimeUtility.Now);
         IsCleared = Progress >= 1;
-        ProgressBar = Math.Clamp(Progress, 0, 1);
         if (desc is not null) Goal.SetData(desc, SNSQuestIndicatorItemContext.NextConditionIndex(desc, questData));
+        ProgressBar = Bar(Progress, desc, Goal, IsCleared);
+    }
+
+    /// <summary>
+    /// The bar: the share of the conditions met, and of the next one the part its count has reached, so "1/3" fills a
+    /// third of a one-condition quest's bar.
+    /// </summary>
+    public static float Bar(float progress, QuestDataDescriptor? desc, SNSQuestIndicatorItemContext goal, bool cleared)
+    {
+        var bar = Math.Clamp(progress, 0, 1);
+        if (cleared || desc is not { type: not QuestType.TIME, clearConditions.Count: > 0 and var count } || goal is not { ShowCount: true, MaxCount: > 0 })
+            return bar;
+        return Math.Clamp(bar + (float)goal.CurCount / goal.MaxCount / count, 0, 1);
     }
 
     public override void Update() => UpdateProgress();

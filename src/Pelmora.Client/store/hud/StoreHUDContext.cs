@@ -283,7 +283,7 @@ public sealed partial class StoreHUDContext : StoreHUDBaseContext
     public void OnInventoryMenuButtonClicked()
     {
         if (ShowInteriorList) storeHUD?.CloseInteriorList(true);
-        else storeHUD?.OpenInteriorList(interiorList?.Category ?? InteriorTab.FloorObject);
+        else storeHUD?.OpenInteriorList(interiorList?.Category ?? InteriorTab.None);
     }
 
     public void OnEditUIButtonClicked() => EnableEditUI(true);

@@ -75,11 +75,12 @@ internal static class StoreHUDLayout
                 .Child("Body", b => b.Stretch(3, 3, 3, 3).RoundedImage(UIStyle.Panel)
                     .Child("Tabs", t => t.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(10, -6).Size(-20, 44)
                         .Horizontal(8, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.MiddleLeft)
-                        .Child("All", b => b.Size(110, 40).Preferred(110, 40)
-                            .KeyedButton(List + nameof(StoreInteriorListUIContext.OnClickAllTab), "GuildOfficeHUD/TextUI_TabAll", UIStyle.Primary, 18, builtInKey: false))
-                        .Child("Floor", b => Tab(b, nameof(StoreInteriorListUIContext.OnClickFloorTab), "TextUI_TabFloor"))
-                        .Child("Wall", b => Tab(b, nameof(StoreInteriorListUIContext.OnClickWallTab), "TextUI_TabWall"))
-                        .Child("Tile", b => Tab(b, nameof(StoreInteriorListUIContext.OnClickTileTab), "TextUI_TabTile"))
+                        .Child("All", b => Selected(b.Size(110, 40).Preferred(110, 40)
+                            .KeyedButton(List + nameof(StoreInteriorListUIContext.OnClickAllTab), "GuildOfficeHUD/TextUI_TabAll", UIStyle.Primary, 18, builtInKey: false),
+                            nameof(StoreInteriorListUIContext.AllTabSelected)))
+                        .Child("Floor", b => Tab(b, nameof(StoreInteriorListUIContext.OnClickFloorTab), "TextUI_TabFloor", nameof(StoreInteriorListUIContext.FloorTabSelected)))
+                        .Child("Wall", b => Tab(b, nameof(StoreInteriorListUIContext.OnClickWallTab), "TextUI_TabWall", nameof(StoreInteriorListUIContext.WallTabSelected)))
+                        .Child("Tile", b => Tab(b, nameof(StoreInteriorListUIContext.OnClickTileTab), "TextUI_TabTile", nameof(StoreInteriorListUIContext.TileTabSelected)))
                         .Child("Theme", b => b.Size(170, 40).Preferred(170, 40).Button(List + nameof(StoreInteriorListUIContext.OnClickSelectTheme)).RoundedImage(UIStyle.Of("cream"))
                             .Child("Name", t => t.Stretch(8, 0, 8, 0).Text("", 17, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false)
                                 .BindText(List + nameof(StoreInteriorListUIContext.ThemeName)))
@@ -109,8 +110,13 @@ internal static class StoreHUDLayout
             .Child("Name", t => t.Stretch(26, 0, 6, 0).Text("", 17, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false).BindText(nameof(InteriorThemeContext.ThemeName)))
             .GameObject);
 
-    private static UINode Tab(UINode b, string command, string captionKey) =>
-        b.Size(130, 40).Preferred(130, 40).KeyedButton(List + command, Screen + captionKey, UIStyle.Primary, 18, builtInKey: false);
+    private static UINode Tab(UINode b, string command, string captionKey, string selected) =>
+        Selected(b.Size(130, 40).Preferred(130, 40).KeyedButton(List + command, Screen + captionKey, UIStyle.Primary, 18, builtInKey: false), selected);
+
+    // The tab shown carries a bar under its caption; the others are plain.
+    private static UINode Selected(UINode tab, string selected) =>
+        tab.Child("Selected", m => m.Stretch(20, 3, 20, 33).Image(UIStyle.Espresso)
+            .BindActive(List + selected));
 
     /// <summary>One interior cell: the item's picture, name, stack count and theme score; a press places it.</summary>
     internal static UITemplate InteriorCellTemplate => UITemplates.Load(InteriorCellTemplatePath) ?? UITemplates.Register(InteriorCellTemplatePath, parent =>
@@ -118,7 +124,13 @@ internal static class StoreHUDLayout
             .PressButton(nameof(StoreUIObjectItemContext.ButtonDown)).Button().RoundedImage(UIStyle.Of("cream"))
             .Child("Icon", i => i.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -6).Size(96, 84).Image(Color.White, configure: x => x.PreserveAspect = true)
                 .Bind<ImageSetter>(nameof(StoreUIObjectItemContext.Picture)))
-            .Child("Name", t => t.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 30).Size(-8, 26).Text("", 16, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false)
+            // A long name takes two lines and a smaller size within its cell, clear of its neighbours.
+            .Child("Name", t => t.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 28).Size(-8, 33).Text("", 15, TextAnchor.MiddleCenter, UIStyle.Ink, x =>
+                {
+                    x.ResizeTextForBestFit = true;
+                    x.ResizeTextMinSize = 11;
+                    x.ResizeTextMaxSize = 15;
+                })
                 .BindText(nameof(UIObjectItemContext.Name)))
             .Child("Score", t => t.Anchors(0, 0, 0.5f, 0).Pivot(0, 0).Pos(6, 4).Size(0, 24).Text("", 16, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false)
                 .BindText(nameof(StoreUIObjectItemContext.ThemeScore)))
@@ -198,8 +210,9 @@ internal static class StoreHUDLayout
         row.Size(280, 36).Preferred(280, 36);
         if (icon is not null) row.Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(0, 0).Size(32, 32).AtlasPicture(UIArt.CommonIconAtlas, icon));
         // A stock row's figure is short: its caption gets the room to say it is the store's own stock.
-        row.Child("Caption", c => c.Stretch(38, 0, maxPath is null ? 150 : 120, 0).KeyedText(captionKey, 18, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false));
-        row.Child("Value", v => v.Stretch(maxPath is null ? 130 : 160, 0, maxPath is null ? 4 : 74, 0).Text("", 22, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false).BindAmount(valuePath));
+        // A gold row's caption says what the figure is ("Expected/min": the gold of the next minute, not a total to reach).
+        row.Child("Caption", c => c.Stretch(38, 0, 120, 0).KeyedText(captionKey, 18, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false));
+        row.Child("Value", v => v.Stretch(160, 0, maxPath is null ? 4 : 74, 0).Text("", 22, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false).BindAmount(valuePath));
         if (maxPath is not null)
             row.Child("Max", v => v.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(-4, 0).Size(68, 0)
                 .Child("Slash", x => x.Anchors(0, 0, 0, 1).Pivot(0, 0.5f).Pos(0, 0).Size(12, 0).Text("/", 18, TextAnchor.MiddleLeft, UIStyle.SoftInk))

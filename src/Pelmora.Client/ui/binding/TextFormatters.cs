@@ -161,8 +161,19 @@ public sealed class SecondToLocalizeTimeFormatter : Formatter
     protected override object? Format()
     {
         if (!FormatterInput.TryLong(value, out var seconds)) return "";
+        // A time left in its biggest unit only counts that unit up: a new 8-hour shield reads "8h left" until 7 hours
+        // are left, not "7h left" a second after it started.
+        if (showRemainText && biggestOnly) seconds = RoundUpToShownUnit(seconds, includeDay);
         var text = StringFormatter.FormatTimeSpanLocalize(TimeSpan.FromSeconds(seconds), biggestOnly, removeLastSpace, includeDay);
         return showRemainText ? FormatterInput.Remain(text) : text;
+    }
+
+    /// <summary>The seconds rounded up to a whole number of their biggest unit (days only with <paramref name="includeDay"/>).</summary>
+    public static long RoundUpToShownUnit(long seconds, bool includeDay)
+    {
+        if (seconds <= 0) return seconds;
+        long unit = includeDay && seconds >= 86_400 ? 86_400 : seconds >= 3_600 ? 3_600 : seconds >= 60 ? 60 : 1;
+        return (seconds + unit - 1) / unit * unit;
     }
 }
 

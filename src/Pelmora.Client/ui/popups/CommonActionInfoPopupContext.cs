@@ -51,6 +51,19 @@ public sealed partial class CommonActionInfoPopupContext : Context
     [Bound] public partial bool ShowTrainingLable { get; set; }
     [Bound] public partial bool ShowResearchInfo { get; set; }
 
+    /// <summary>Each resource of the cost shows only when the action needs some of it.</summary>
+    [Bound] public partial bool ShowBeans { get; private set; }
+    [Bound] public partial bool ShowMilks { get; private set; }
+    [Bound] public partial bool ShowFruits { get; private set; }
+    [Bound] public partial bool ShowGrains { get; private set; }
+    [Bound] public partial bool ShowGold { get; private set; }
+
+    /// <summary>
+    /// The first button answers: it starts an action that can start, or leads to what a signature menu lacks; an
+    /// action that cannot start has it disabled, its lines saying why.
+    /// </summary>
+    [Bound] public partial bool CanPressBtn1 { get; private set; }
+
     /// <summary>The rule check of the action shown (0 allows), last run by <see cref="Update"/>.</summary>
     public int StartCheck => startCheck;
 
@@ -88,11 +101,15 @@ public sealed partial class CommonActionInfoPopupContext : Context
                     var shown = research.type == ResearchType.GradeUp_Advertise
                         ? (int)(user.factorData?.researchTypeDic.GetValueOrDefault(ResearchType.GradeUp_Advertise) ?? 0) + 1
                         : step.step;
-                    DescriptionText = research.GetStepDescription(shown);
+                    // What the step gives, named: "Hazelnut Americano: Sells for 34 gold", not a bare "+34".
+                    var gives = research.GetStepDescription(shown);
+                    DescriptionText = research.GetName() is { Length: > 0 } researchName
+                        ? UIText.Format(UIText.Get("ACTIONINFO_RESEARCH_DESCRIPTION"), researchName, gives) : gives;
                     var r = HouseServiceV2.GetResearchDiscount(user);
                     matter.UpdateData(Discounted(step.useBeans, r), Discounted(step.useFruits, r), Discounted(step.useMilks, r), Discounted(step.useGrains, r));
                     RequireGold = Discounted(step.useGold, r);
                     AddItems(items, step.reqItem, step.amount);
+                    AddMenuOpenCondition(conditions, research);
                     AddConditions(conditions, step.ReqConds);
                     SetSignature(research);
                 }
@@ -113,6 +130,11 @@ public sealed partial class CommonActionInfoPopupContext : Context
                 break;
         }
         MatterUse = matter;
+        ShowBeans = matter.RequireBeans > 0;
+        ShowMilks = matter.RequireMilks > 0;
+        ShowFruits = matter.RequireFruits > 0;
+        ShowGrains = matter.RequireGrains > 0;
+        ShowGold = RequireGold > 0;
         GameManager.myUserContext?.SetTempUseData(actionItem.Type, chargeText, matter, RequireGold);
         var queue = new ActionConditionContext(Close);
         queue.SetActionProcess(actionItem.Type);
@@ -124,6 +146,29 @@ public sealed partial class CommonActionInfoPopupContext : Context
     {
         for (var i = 0; i < (ids?.Count ?? 0); i++)
             items.Add(new ItemConditionContext(TableLocator.itemData.Find(ids![i], false), amounts is not null && i < amounts.Count ? amounts[i] : 0));
+    }
+
+    /// <summary>
+    /// A menu research whose menu is not learned yet: the line of what opens the menu, the store level whose row opens
+    /// it (a signature menu says what it lacks on its own line).
+    /// </summary>
+    private void AddMenuOpenCondition(Collection<ActionConditionContext> conditions, ResearchDataDescriptor research)
+    {
+        if (user is null || research.FoodResearch is not { } food || user.menuDatas.GetMenuLevel(food.foodId) > 0) return;
+        if (food.foodDesc is { isSignature: true } || MenuOpenCondition(food.foodId) is not { } opens) return;
+        var line = new ActionConditionContext(Close);
+        line.SetReqCondition(opens, showGoto: true, showCurrentProgress: false);
+        conditions.Add(line);
+    }
+
+    /// <summary>The store level that opens <paramref name="menuId"/>: the first level of the first store row that opens it.</summary>
+    public static RequireConditionDataDescriptor? MenuOpenCondition(string? menuId)
+    {
+        if (string.IsNullOrEmpty(menuId)) return null;
+        foreach (var store in TableLocator.storeData.All())
+            if (store.GetFoodRequireLevel(menuId) is > 0 and var level)
+                return new RequireConditionDataDescriptor { type = RequireConditionType.StoreLevel, target = store.Id, arg1 = level };
+        return null;
     }
 
     private void AddConditions(Collection<ActionConditionContext> conditions, IReadOnlyList<string>? requirementIds)
@@ -202,6 +247,7 @@ public sealed partial class CommonActionInfoPopupContext : Context
         foreach (var line in RequireConditions) line.UpdateText();
         foreach (var item in RequireItems) item.Update();
         IsSatisfied = startCheck == 0 && RequireConditions.All(c => c.ConditionSatisfied);
+        CanPressBtn1 = IsSatisfied || SignatureMenuState != 0;
         ShowTrainingLable = trainingEventReqCondType != RequireConditionType.None
             && Pelmora.Conditions.ConditionUtility.HasRequireConditionTrainingEvent(user, trainingEventReqCondType, now);
     }
@@ -228,7 +274,7 @@ public sealed partial class CommonActionInfoPopupContext : Context
             default:
                 Update();
                 if (RequireConditions.FirstOrDefault(c => !c.ConditionSatisfied) is { } unmet)
-                    UIManager.OpenIndicatorUI()?.EnqueueData(new IndicatorData(unmet.Icon, unmet.IndicatorText, null));
+                    UIManager.OpenIndicatorUI()?.EnqueueData(new IndicatorData(string.IsNullOrEmpty(unmet.Icon) ? ActionIcon : unmet.Icon, unmet.IndicatorText, null));
                 else if (!IsSatisfied) TellWhyNotStarted();
                 else ActionItem?.StartAction();
                 break;
@@ -250,8 +296,10 @@ public sealed partial class CommonActionInfoPopupContext : Context
         else if (MenuNotLearned()) reason = "ACTION_NOT_STARTED_MENU";
         else reason = "ACTION_NOT_STARTED";
         LastRefusal = reason;
-        UIManager.OpenIndicatorUI()?.EnqueueData(new IndicatorData(ActionItem?.Type == ActionType.MakeInterior ? "interiorMake" : "research", UIText.Get(reason), null));
+        UIManager.OpenIndicatorUI()?.EnqueueData(new IndicatorData(ActionIcon, UIText.Get(reason), null));
     }
+
+    private string ActionIcon => ActionItem?.Type == ActionType.MakeInterior ? "interiorMake" : "research";
 
     private bool MenuNotLearned() =>
         ActionItem is { Type: ActionType.Research } item && user is not null

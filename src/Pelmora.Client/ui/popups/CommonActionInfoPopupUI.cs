@@ -39,8 +39,8 @@ public sealed class CommonActionInfoPopupUI : SingletonBehaviour<CommonActionInf
     public void Close() => UIManager.CloseUIPrefab<CommonActionInfoPopupUI>(false);
 
     /// <summary>One resource of the cost: its picture, the amount and a gauge of how much of it is owned.</summary>
-    private static void Gauge(UINode node, string name, string sprite, string amountPath, string gaugePath, float x) =>
-        node.Child(name, g => g.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(x, -150).Size(146, 64).RoundedImage(UIStyle.Of("cream"))
+    private static void Gauge(UINode node, string name, string sprite, string amountPath, string gaugePath, string shownPath) =>
+        node.Child(name, g => g.Size(146, 64).Preferred(146, 64).RoundedImage(UIStyle.Of("cream")).BindActive(shownPath)
             .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(4, 0).Size(44, 44).AtlasPicture(UIArt.CommonIconAtlas, sprite))
             .Child("Amount", a => a.Stretch(50, 22, 8, 4).Text("", 20, TextAnchor.MiddleRight, UIStyle.Ink, t => t.Wrap = false).BindAmount(amountPath))
             .Child("Track", t => t.Anchors(0, 0, 1, 0).Pivot(0, 0).Pos(52, 8).Size(-60, 12).RoundedImage(UIStyle.Track)
@@ -59,18 +59,25 @@ public sealed class CommonActionInfoPopupUI : SingletonBehaviour<CommonActionInf
                         .Child("Title", t => t.Stretch(20, 0, 20, 0).KeyedText("ActionInfo/TextUI_Title", 30, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false)))
                     .Child("Description", d => d.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -92).Size(-60, 48)
                         .Text("", 24, TextAnchor.MiddleCenter, UIStyle.Ink).BindText("DescriptionText"));
-                Gauge(body, "Beans", "beans", "MatterUse.RequireBeans", "BeanGuage", 30);
-                Gauge(body, "Milks", "milks", "MatterUse.RequireMilks", "MilkGuage", 186);
-                Gauge(body, "Fruits", "fruits", "MatterUse.RequireFruits", "FruitGuage", 342);
-                Gauge(body, "Grains", "grains", "MatterUse.RequireGrains", "GrainGuage", 498);
-                Gauge(body, "Gold", "gold", "RequireGold", "GoldGuage", 654);
+                // Only what the action needs: a cost of nothing is not shown.
+                body.Child("Costs", c =>
+                {
+                    c.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -150).Size(-60, 64)
+                        .Horizontal(10, controlWidth: false, controlHeight: false, expandHeight: false, alignment: TextAnchor.MiddleCenter);
+                    Gauge(c, "Beans", "beans", "MatterUse.RequireBeans", "BeanGuage", "ShowBeans");
+                    Gauge(c, "Milks", "milks", "MatterUse.RequireMilks", "MilkGuage", "ShowMilks");
+                    Gauge(c, "Fruits", "fruits", "MatterUse.RequireFruits", "FruitGuage", "ShowFruits");
+                    Gauge(c, "Grains", "grains", "MatterUse.RequireGrains", "GrainGuage", "ShowGrains");
+                    Gauge(c, "Gold", "gold", "RequireGold", "GoldGuage", "ShowGold");
+                });
                 body.Child("Items", l => l.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -226).Size(-60, 70)
                         .Horizontal(8, controlWidth: false, controlHeight: false, expandHeight: false).Items("RequireItems", ItemTemplate))
                     .Child("Conditions", c => c.Stretch(30, 110, 30, 306).RoundedImage(UIStyle.Of("paper"))
                         .Child("Scroll", s => s.Stretch(8, 8, 8, 8).Image(UIStyle.ScrollBack).PooledScroll("RequireConditions", ConditionTemplate, spacing: 6)))
                     .Child("Signature", g => g.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 96).Size(-60, 0).BindActive("ShowResearchInfo")
                         .Child("Hint", h => h.Stretch().Text("", 19, TextAnchor.MiddleCenter, UIStyle.SoftInk, t => t.Wrap = false).BindText("SignatureBtnInfoText")))
-                    .Child("Start", b => b.Anchors(0.5f, 0, 0.5f, 0).Pivot(0, 0).Pos(12, 24).Size(240, 66).StyledButton("OnBtn1Clicked", "Btn1Text"))
+                    .Child("Start", b => b.Anchors(0.5f, 0, 0.5f, 0).Pivot(0, 0).Pos(12, 24).Size(240, 66).StyledButton("OnBtn1Clicked", "Btn1Text")
+                        .Bind<InteractableSetter>("CanPressBtn1"))
                     .Child("Cancel", b => b.Anchors(0.5f, 0, 0.5f, 0).Pivot(1, 0).Pos(-12, 24).Size(240, 66).StyledButton("OnBtn2Clicked", "Btn2Text", color: UIStyle.Cancel));
             });
         screen.Get<CommonActionInfoPopupUI>();

@@ -73,11 +73,22 @@ public sealed class IndicatorUI : SingletonBehaviour<IndicatorUI>, UIBase
         context.SetData(curNotice);
     }
 
+    /// <summary>The level-up celebration is on screen: the toasts wait under it, hidden, and go on once it closes.</summary>
+    public static bool HeldByCelebration =>
+        UIManager.GetUIPrefab<CommonLevelUpPopupUI>() is { IsDestroyed: false, GameObject.ActiveInHierarchy: true, context: not null };
+
     protected override void Update()
     {
         if (context is null) return;
         if (curNotice is null) UIManager.CloseUIPrefab<IndicatorUI>();
         var now = IndicatorContext.Now;
+        var held = HeldByCelebration;
+        if (Transform.Find("List")?.GameObject is { } list && list.ActiveSelf == held) list.SetActive(!held);
+        if (held)
+        {
+            startTime = now;
+            return;
+        }
         if (now > startTime + IndicatorContext.ShowTime)
         {
             if (Notices.Count > 0)
@@ -102,11 +113,15 @@ public sealed class IndicatorUI : SingletonBehaviour<IndicatorUI>, UIBase
         }
     }
 
+    /// <summary>How far under the screen's top the toasts begin: below the HUD's counters, which end 72 units down.</summary>
+    public const float ListTop = 76;
+
     internal static GameObject Layout(Transform? parent)
     {
-        // The toasts pass over whatever is on the screen for a moment.
+        // The toasts pass over whatever is on the screen for a moment, under the HUD's row of counters (the gold, gems and
+        // action power they often tell of stay readable).
         var screen = UIBuilder.Screen("commonIndicator", 800, parent).Intent(LayoutIntents.Overlay).Holder(typeof(IndicatorContext))
-            .Child("List", l => l.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -24).Size(640, 300)
+            .Child("List", l => l.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -ListTop).Size(640, 300)
                 .Vertical(10, controlHeight: false).Items("NoticeItems", ItemTemplate));
         screen.Get<IndicatorUI>();
         return screen.GameObject;

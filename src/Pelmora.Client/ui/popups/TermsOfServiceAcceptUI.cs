@@ -51,8 +51,11 @@ public sealed class TermsOfServiceAcceptUI : SingletonBehaviour<TermsOfServiceAc
                 Row(body, "Privacy", -212, "TermsOfService/TextUI_Privacy", "PrivacyInfoHandlingAgree", "OnClickPrivacyInfoHandlingAgree", "OnClickSeePrivacyInfoHandling");
                 Row(body, "Promotion", -276, "TermsOfService/TextUI_Promotion", "PromotionInfoAgree", "OnClickPromotionInfoAgree", "OnClickSeePromotionInfoReceive");
                 Row(body, "Night", -340, "TermsOfService/TextUI_Night", "NightAlarmAgree", "OnClickNightAlarmAgree", null);
-                body.Child("Guide", g => g.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 110).Size(-60, 40).BindActive("ShowGuideLabel")
-                    .Child("Date", d => d.Stretch().Text("", 20, TextAnchor.MiddleCenter, UIStyle.Goto).BindText("AgreeDateText")));
+                // What was agreed and when, while the screen waits to close: the agreement is taken, the game goes on.
+                body.Child("Guide", g => g.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 102).Size(-60, 56).BindActive("ShowGuideLabel")
+                    .Child("Agreed", d => d.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, 0).Size(0, 30)
+                        .Text("", 19, TextAnchor.MiddleCenter, UIStyle.Goto, t => t.Wrap = false).BindText("AgreeDescription"))
+                    .Child("Date", d => d.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 0).Size(0, 26).Text("", 18, TextAnchor.MiddleCenter, UIStyle.SoftInk).BindText("AgreeDateText")));
                 body.Child("Agree", b => b.Anchors(0.5f, 0, 0.5f, 0).Pivot(1, 0).Pos(-12, 30).Size(250, 66)
                     .KeyedButton("OnClickAgreeButton", "TermsOfService/TextUI_Agree")
                     .Bind<InteractableSetter>("NecessaryTermsAgree"));

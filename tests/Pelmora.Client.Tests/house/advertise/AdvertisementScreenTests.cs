@@ -369,6 +369,22 @@ public sealed class AdvertisementScreenTests : IDisposable
         public void AdvertisementChange(int amount) => Changed = amount;
     }
 
+    [Fact]
+    public void A_truck_with_more_room_than_the_points_held_shows_its_own_capacity_as_the_truck_screen_does()
+    {
+        var store = HeldStore(0);
+        var truck = new FoodTruckData(78, TableLocator.foodTruckData.All().First().Id);
+        user.foodTruckData.Add(truck);
+        var capacity = truck.GetMaxADPoint(user);
+        Assert.True(capacity > 1);
+        user.userGameData.ADPoint = capacity - 1;
+        var context = UIManager.OpenUIPrefab<AdvertisementSetUI>(store, new Setting(truck, 1, 0))!.GetContext()!;
+        Assert.Equal((capacity - 1, capacity - 1, capacity), (context.UserAdPoint, context.SliderMaxValue, context.CapacityAdPoint));
+        context.OnAddCountClicked();
+        context.Update();
+        Assert.Equal(1f / capacity, context.GaugeAddFill, 4);
+    }
+
     [Theory]
     [InlineData(1, true)]
     [InlineData(5, false)]
@@ -384,6 +400,7 @@ public sealed class AdvertisementScreenTests : IDisposable
         var max = Math.Min(truck.GetMaxADPoint(user), 1000);
         Assert.False(context.IsStore);
         Assert.Equal((0, max, max, 2, 2), (context.SliderMinValue, context.SliderMaxValue, context.UserAdPoint, context.SetAdPoint, context.AdPoint));
+        Assert.Equal(truck.GetMaxADPoint(user), context.CapacityAdPoint);
         context.OnAddCountClicked();
         context.Update();
         Assert.Equal(previewed ? DataCalculator.GetPVPDamage(truck, 0, Now, 3, true, null) : 0, context.PredictionGold);

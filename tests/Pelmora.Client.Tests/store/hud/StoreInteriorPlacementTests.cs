@@ -130,6 +130,25 @@ public sealed class StoreInteriorPlacementTests : IDisposable
         Assert.Equal(StoreInteriorListUIContext.AllThemesIcon, List.ThemeIcon);
     }
 
+    [Fact]
+    public void The_storage_opens_on_every_tab_with_it_marked_and_a_tile_won_as_a_reward_in_it()
+    {
+        var reward = new RewardInfo { itemType = ItemType.WALLTILE, id = "wall_cream_stripe", amount = 1, uid = 77 };
+        Pelmora.Rules.DataServiceV2.ResultProcess(GameManager.user, [reward.ObjToString()]);
+        Hud.OnEditUIButtonClicked();
+        Hud.OnInventoryMenuButtonClicked();
+        Assert.Equal(InteriorTab.None, List.Category);
+        Assert.Contains(List.Items, c => c.ItemId == "wall_cream_stripe");
+        Assert.Equal((true, false, false, false), (List.AllTabSelected, List.FloorTabSelected, List.WallTabSelected, List.TileTabSelected));
+
+        List.OnClickFloorTab();
+        Assert.Equal((false, true), (List.AllTabSelected, List.FloorTabSelected));
+        Assert.DoesNotContain(List.Items, c => c.ItemId == "wall_cream_stripe");
+        List.OnClickTileTab();
+        Assert.True(List.TileTabSelected);
+        Assert.Contains(List.Items, c => c.ItemId == "wall_cream_stripe");
+    }
+
     [Theory]
     [InlineData("obj_chair_cushion", 0, 0, "obj_chair_cushion:0:0")]
     [InlineData("obj_chair_cushion", 2, 3, "obj_chair_cushion:2:3")]

@@ -104,13 +104,13 @@ public sealed class StoreMiniCharacterPlaceManagerTests : IDisposable
         // The NPC's own rig stands aside; the place's clip is what the body shows.
         Assert.False(npc.animator!.Enabled);
         world.Host.Tick(3);
-        Assert.Equal(NPCFigures.FrameKey(NPCFigures.Manager, false, NPCMotionClip.Order), rig.CurrentFrameKey);
+        Assert.Equal(NPCFigures.FrameKey(NPCFigures.FigureOf(npc.Id), false, NPCMotionClip.Order), rig.CurrentFrameKey);
         Assert.Same(rig.Body, npc.animator.Body);
 
         // A motion set on the NPC by its own code does not stay over the place's clip.
         npc.SetNPCMotion(NPCMotion.Sit);
         world.Host.Tick();
-        Assert.Equal(NPCFigures.FrameKey(NPCFigures.Manager, false, NPCMotionClip.Order), rig.Body!.Key);
+        Assert.Equal(NPCFigures.FrameKey(NPCFigures.FigureOf(npc.Id), false, NPCMotionClip.Order), rig.Body!.Key);
     }
 
     [Fact]

@@ -51,7 +51,7 @@ public sealed class NPCBaseTests : IDisposable
     {
         { "guest000002", "산책하는 할머니", "guest002", false },
         { "npc000001", "단골손님 미소", "guest001", false },    // a character row that is also a guest kind
-        { "staff000001", "하윤", NPCFigures.Manager, true },
+        { "staff000001", "하윤", "staff000001", true },   // her own figure, as her portrait shows her
         { "staff000002", "도겸", NPCFigures.Barista, true },
         { "staff000003", "서린", NPCFigures.Patissier, true },
         { "arbeit", CharacterDataDescriptor.defaultArbeitName, NPCFigures.Barista, true },

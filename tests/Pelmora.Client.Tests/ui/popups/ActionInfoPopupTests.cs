@@ -94,10 +94,46 @@ public sealed class ActionInfoPopupTests : IDisposable
         menu.Steps = [new ResearchStepDataDescriptor { step = 1, value = 5, useGold = 0 }];
         Assert.Equal(0, user.menuDatas.GetMenuLevel(menu.FoodResearch!.foodId));
         var context = Open(new ActionItemContext(ActionType.Research, menu.Id) { IntArg1 = 0, IntArg2 = 1 });
+        var opens = context.RequireConditions.FirstOrDefault(c => !c.ConditionSatisfied);
         context.OnBtn1Clicked();
         Assert.Empty(started);
-        Assert.Equal("ACTION_NOT_STARTED_MENU", context.LastRefusal);
-        Assert.Contains(Toasts(), t => t.Id == "research" && t.text == "Unlock this menu first to research it");
+        // The line of what opens the menu tells it; without such a line the refusal says the menu is not open yet.
+        if (opens is not null) Assert.Contains(Toasts(), t => t.text == opens.IndicatorText);
+        else
+        {
+            Assert.Equal("ACTION_NOT_STARTED_MENU", context.LastRefusal);
+            Assert.Contains(Toasts(), t => t.Id == "research" && t.text == "Unlock this menu first to research it");
+        }
+    }
+
+    [Fact]
+    public void A_menu_research_of_a_menu_not_learned_yet_shows_what_opens_the_menu_and_cannot_be_pressed()
+    {
+        var menu = TableLocator.researchData.All().First(r => r.FoodResearch is { foodDesc.isSignature: false } food
+            && TableLocator.storeData.All().Any(s => s.GetFoodRequireLevel(food.foodId) > 0) && r.parentCategory is not null);
+        menu.parentCategory!.reqConds = [];
+        menu.Steps = [new ResearchStepDataDescriptor { step = 1, value = 5, useGold = 0 }];
+        var context = Open(new ActionItemContext(ActionType.Research, menu.Id) { IntArg1 = 0, IntArg2 = 1 });
+        var opens = CommonActionInfoPopupContext.MenuOpenCondition(menu.FoodResearch!.foodId)!;
+        var line = Assert.Single(context.RequireConditions, c => !c.ConditionSatisfied);
+        Assert.Equal(Pelmora.Conditions.ConditionUtility.GetRequireConditionText(null, opens, false, null), line.Text);
+        Assert.False(string.IsNullOrEmpty(line.Text));
+        Assert.False(context.CanPressBtn1);
+        host.Tick(2);
+        var start = UIManager.GetUIPrefab<CommonActionInfoPopupUI>()!.Transform.FindDeep("Start")!.GameObject.GetComponent<Pelmora.Engine.UI.Button>()!;
+        Assert.False(start.Interactable);
+    }
+
+    [Fact]
+    public void A_cost_of_nothing_is_not_shown()
+    {
+        user.userGameData.SetMilks(500, Now);
+        var context = Open(Research());
+        Assert.Equal((false, true, false, false, false), (context.ShowBeans, context.ShowMilks, context.ShowFruits, context.ShowGrains, context.ShowGold));
+        host.Tick(2);
+        var costs = UIManager.GetUIPrefab<CommonActionInfoPopupUI>()!.Transform.FindDeep("Costs")!;
+        Assert.Equal(["Milks"], costs.Children.Where(c => c.GameObject.ActiveSelf).Select(c => c.GameObject.Name));
+        Assert.True(context.CanPressBtn1);
     }
 
     [Fact]

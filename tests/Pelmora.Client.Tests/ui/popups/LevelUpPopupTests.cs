@@ -55,6 +55,22 @@ public sealed class LevelUpPopupTests : IDisposable
     }
 
     [Fact]
+    public void A_toast_waits_hidden_under_the_level_up_and_shows_once_it_closes()
+    {
+        CommonLevelUpPopupUI.ReserveCommonLevelUpPopup(User(1, 2));
+        UIManager.OpenIndicatorUI()!.EnqueueData(new IndicatorData("research", "Quest complete", null));
+        host.Tick(3);
+        var toasts = UIManager.GetUIPrefab<IndicatorUI>()!;
+        Assert.True(IndicatorUI.HeldByCelebration);
+        Assert.False(toasts.Transform.Find("List")!.GameObject.ActiveSelf);
+        CloseShown();
+        host.Tick(2);
+        Assert.False(IndicatorUI.HeldByCelebration);
+        Assert.True(toasts.Transform.Find("List")!.GameObject.ActiveInHierarchy);
+        Assert.Equal("Quest complete", toasts.curNotice?.text);
+    }
+
+    [Fact]
     public void Duplicates_are_dropped_against_the_request_on_show_but_not_against_the_queue_behind_it()
     {
         CommonLevelUpPopupUI.ReserveCommonLevelUpPopup(User(1, 2));

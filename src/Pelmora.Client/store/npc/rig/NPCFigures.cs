@@ -25,14 +25,16 @@ public static class NPCFigures
     public static string FrameKey(string figure, bool back, string pose) => NPCFigureNames.FrameKey(figure, back, pose);
 
     /// <summary>
-    /// The figure of an NPC id: a staff character (and the part-timer) by its job; any other id by the guest row of
-    /// that id (the last part of its template path, lower-cased); else the default guest.
+    /// The figure of an NPC id: a staff character with a figure of its own by that one, else (and the part-timer) by
+    /// its job; any other id by the guest row of that id (the last part of its template path, lower-cased); else the
+    /// default guest.
     /// </summary>
     public static string FigureOf(string? id)
     {
         if (string.IsNullOrEmpty(id)) return DefaultFigure;
         if (id == CharacterDataDescriptor.defaultArbeitId) return Barista;
         var character = TableLocator.characterData.Find(id, false);
+        if (character?.StaffData is not null && NPCFigureNames.OwnFigures.Contains(id)) return id;
         if (character?.StaffData is { } staff)
             return staff.Job switch
             {
