@@ -137,7 +137,8 @@ public static partial class ConditionUtility
             case RequireConditionType.MenuSoldTime:
             {
                 if (!TrySplitPair(target, out var storeId, out var menuId)) return null;
-                return K("CONDITION_MENU_SOLD_TIME", StoreName(storeId), MenuName(menuId), tv);
+                // Counted in seconds, read in whole minutes as the quest lines count it.
+                return K("CONDITION_MENU_SOLD_TIME", StoreName(storeId), MenuName(menuId), tv / 60);
             }
             case RequireConditionType.StoreEarnGold:
             case RequireConditionType.StoreReward:
