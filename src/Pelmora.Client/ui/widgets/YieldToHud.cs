@@ -16,16 +16,26 @@ public sealed class YieldToHud : Behaviour
     /// <summary>The children of the title that the store's HUD names too.</summary>
     public static readonly string[] NamedByStoreHud = ["Sign"];
 
+    private readonly HashSet<string> yielded = new(StringComparer.Ordinal);
+
     protected override void LateUpdate()
     {
         var storeHud = StoreHUD.Current is { IsActiveAndEnabled: true };
         var hud = storeHud || MainHUD.Current is { IsActiveAndEnabled: true };
-        foreach (var name in Shared) Yield(name, hud);
-        foreach (var name in NamedByStoreHud) Yield(name, storeHud);
-    }
-
-    private void Yield(string name, bool hidden)
-    {
-        if (Transform.Find(name)?.GameObject is { } child && child.ActiveSelf == hidden) child.SetActive(!hidden);
+        foreach (var name in Shared)
+        {
+            if (Transform.Find(name)?.GameObject is { } child && child.ActiveSelf == hud) child.SetActive(!hud);
+        }
+        // Only what this hid comes back: another screen may keep the sign away for its own reasons.
+        foreach (var name in NamedByStoreHud)
+        {
+            if (Transform.Find(name)?.GameObject is not { } child) continue;
+            if (storeHud && child.ActiveSelf)
+            {
+                yielded.Add(name);
+                child.SetActive(false);
+            }
+            else if (!storeHud && yielded.Remove(name)) child.SetActive(true);
+        }
     }
 }

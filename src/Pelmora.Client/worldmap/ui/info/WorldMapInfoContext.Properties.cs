@@ -212,6 +212,9 @@ public partial class WorldMapInfoContext
     /// <summary>The object is the player's own (<see cref="ObjectState"/> 1).</summary>
     [Bound] public partial bool IsMine { get; private set; }
 
+    /// <summary>A store to battle: one of anybody else (<see cref="ObjectState"/> 3), neither the player's nor a guild member's.</summary>
+    [Bound] public partial bool OffersBattle { get; private set; }
+
     /// <summary>A market's supporters.</summary>
     [Bound] public partial int SupporterCount { get; private set; }
 
