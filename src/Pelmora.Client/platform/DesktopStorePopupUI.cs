@@ -73,10 +73,10 @@ public sealed class DesktopStorePopupUI : SingletonBehaviour<DesktopStorePopupUI
     {
         const string keys = "StoreStandIn/";
         var screen = UIBuilder.Screen("DesktopStorePopup", 950, parent).Holder(typeof(DesktopStorePopupContext)).Dimmer()
-            .Framed(640, 300, body => body
+            .Framed(640, 340, body => body
                 .Child("Header", h => h.Top(64, 0).RoundedImage(UIStyle.Espresso)
                     .Child("Title", t => t.Stretch(20, 0, 20, 0).KeyedText(keys + "TextUI_Title", 26, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false)))
-                .Child("Question", q => q.Stretch(36, 100, 36, 76).Text("", 26, TextAnchor.MiddleCenter, UIStyle.Ink).BindText(nameof(DesktopStorePopupContext.Question)))
+                .Child("Question", q => q.Stretch(36, 100, 36, 84).Text("", 26, TextAnchor.MiddleCenter, UIStyle.Ink).BindText(nameof(DesktopStorePopupContext.Question)))
                 .Child("Buttons", b => b.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 22).Size(-48, 62)
                     .Horizontal(16, controlWidth: true, controlHeight: true, expandWidth: true, expandHeight: true, alignment: TextAnchor.MiddleCenter)
                     .Child("Buy", n => n.KeyedButton(nameof(DesktopStorePopupContext.OnBuyClicked), keys + "TextUI_Buy", UIStyle.Goto, 24, builtInKey: false))

@@ -102,9 +102,11 @@ public sealed class WorldMapInfoContextTests : IDisposable
         var info = Model(Place(House(7, objectGuild, objectGuild == 0 ? "" : "BN", "mate")));
         Assert.Equal((2, false, false), (info.ObjectState, info.VisibleInviteGuildButton, info.OffersBattle));
 
-        // A stranger's store is one to battle.
+        // A stranger's store is one to battle, and so is a computer-run cafe (no owner).
         var rival = Model(Place(House(8, 0, "", "rival", x: 24, uid: 501)));
         Assert.Equal((3, true, true), (rival.ObjectState, rival.VisibleInviteGuildButton, rival.OffersBattle));
+        var cafe = Model(Place(House(0, 0, "", "", x: 28, uid: 502)));
+        Assert.Equal((0, true), (cafe.ObjectState, cafe.OffersBattle));
     }
 
     [Theory]

@@ -561,7 +561,7 @@ public partial class WorldMapInfoContext : Context
         if (ObjectStateProperty.Value == state) return;
         ObjectStateProperty.Value = state;
         IsMine = state == 1;
-        OffersBattle = state == 3;
+        OffersBattle = state is not (1 or 2);
         if (!objectStateChanged) return;
         UpdateResourceTileColor();
         UpdateEnemyState();
