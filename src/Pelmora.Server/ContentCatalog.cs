@@ -23,7 +23,19 @@ public sealed class ContentCatalog
     public static bool IsConfigurationName(string name) =>
         name.StartsWith("cdn_", StringComparison.Ordinal) && name.EndsWith("_Android.json", StringComparison.Ordinal) && name.Length > 17;
 
-    public static byte[] Configuration(ServerSettings settings, string host, int webPort, int loginPort)
+    /// <summary>
+    /// The notice a forced maintenance shows, as an operator writes one: its title, the window (from the hour it began,
+    /// two hours, in UTC since the server knows no player's zone), the heading and what the player should do.
+    /// </summary>
+    public static string MaintenanceNotice(int now)
+    {
+        var start = DateTimeOffset.FromUnixTimeSeconds(Math.Max(0, now) / 3600 * 3600L);
+        static string At(DateTimeOffset t) => t.ToString("M/d HH:mm", System.Globalization.CultureInfo.InvariantCulture) + " UTC";
+        return string.Join(',', "Scheduled maintenance", At(start), At(start.AddHours(2)), "Pelmora is resting",
+            "We are tidying the cafes for an update. Please come back once the maintenance is over.");
+    }
+
+    public static byte[] Configuration(ServerSettings settings, string host, int webPort, int loginPort, int now)
     {
         var maintenance = settings.Force.TryGetValue("content", out var forced) && forced == ForcedResult.Maintenance;
         var record = new Dictionary<string, object>
@@ -32,7 +44,7 @@ public sealed class ContentCatalog
             ["serverURL"] = host,
             ["loginPort"] = loginPort.ToString(System.Globalization.CultureInfo.InvariantCulture),
             ["serverPort"] = webPort.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            ["serverStateMessage"] = maintenance ? "Maintenance,now,soon,Pelmora is resting,The local server is in maintenance mode." : "",
+            ["serverStateMessage"] = maintenance ? MaintenanceNotice(now) : "",
             ["latestVersionOfClient"] = settings.LatestClientVersion,
             ["needUpdate"] = settings.NeedUpdate,
             ["bundleVersion"] = "1",

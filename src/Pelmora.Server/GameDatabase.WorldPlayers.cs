@@ -186,11 +186,19 @@ public sealed partial class GameDatabase
     /// <summary>Whether the player is a stored player of world <paramref name="serverNo"/>.</summary>
     public bool InWorld(ulong pid, int serverNo) => serverNo != 0 && WorldPlayerOf(pid)?.ServerNo == serverNo;
 
-    /// <summary>The world's leader: its player with the highest total store level, the lower id on a tie; 0 for a world without players.</summary>
+    /// <summary>The total store level every player starts with (the first store, at its first level).</summary>
+    public const int StartingStoreLevels = 1;
+
+    /// <summary>
+    /// The world's leader: its player with the highest total store level, the lower id on a tie, among those who have
+    /// grown their stores past where every player starts (a title is won, not handed to whoever came first); 0 for a
+    /// world without such a player.
+    /// </summary>
     public ulong WorldLeader(int serverNo)
     {
         RefreshWorldRows();
-        using var select = Command("SELECT pid FROM world_player WHERE server_no = $s ORDER BY total_store_level DESC, pid LIMIT 1", ("$s", serverNo));
+        using var select = Command("SELECT pid FROM world_player WHERE server_no = $s AND total_store_level > $l ORDER BY total_store_level DESC, pid LIMIT 1",
+            ("$s", serverNo), ("$l", StartingStoreLevels));
         return select.ExecuteScalar() is long pid ? (ulong)pid : 0;
     }
 

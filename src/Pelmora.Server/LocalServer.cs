@@ -275,7 +275,7 @@ public sealed class LocalServer : IAsyncDisposable
     {
         if (context.Request.IsHttps) return Results.NotFound();
         if (ContentCatalog.IsConfigurationName(path))
-            return Results.Bytes(ContentCatalog.Configuration(Settings, Host, WebPort, LoginPort), "application/json");
+            return Results.Bytes(ContentCatalog.Configuration(Settings, Host, WebPort, LoginPort, Api.Clock()), "application/json");
         if (path == BuiltInArtCatalog.PackPath) return Results.Bytes((await builtInArt.Value.ConfigureAwait(false)).Pack, "application/json");
         // Only a bundle file waits for the bundles (the pictures may still be drawn at a first start).
         if (path.StartsWith(AssetBundleCatalog.PathPrefix, StringComparison.Ordinal))

@@ -46,6 +46,16 @@ public sealed class MailContestRouteTests : IDisposable
     private (int Result, int ResKey, T? Answer) Post<T>(TestWebSession session, QuenloWebReqPacket packet, bool secure = false) where T : class =>
         session.Post<T>(api, keys, packet, secure);
 
+    [Fact]
+    public void The_sample_cafes_enter_in_an_order_of_their_own_so_no_entry_number_repeats_its_rank()
+    {
+        ContestSamples.Ensure(database, 1, Now);
+        var ranked = database.ContestEntries(1).OrderByDescending(e => e.Likes).ToList();
+        Assert.Equal(ContestSamples.Entries.Select(e => e.Name), ranked.Select(e => e.OwnerName));
+        Assert.All(ranked.Select((e, i) => (Rank: i + 1, e.SubmitNo)), r => Assert.NotEqual(r.Rank, r.SubmitNo));
+        Assert.Equal(ranked.Count, ranked.Select(e => e.SubmitNo).Distinct().Count());
+    }
+
     /// <summary>A player whose first store is at the level the contest asks for, with the contest's record.</summary>
     private (TestWebSession Session, ulong Pid, int EventNo) Contestant(string name)
     {
@@ -106,7 +116,8 @@ public sealed class MailContestRouteTests : IDisposable
         // Besides the three players, the contest holds the local server's sample cafes.
         var samples = ContestSamples.Pids(database, Now);
         Assert.Equal(3, ranking!.rankList.Count(e => !samples.Contains(e.ownerUid)));
-        Assert.Equal(ContestSamples.Entries.Select(e => e.Name), ranking.rankList.Where(e => samples.Contains(e.ownerUid)).Select(e => e.ownerName));
+        // Ranked by their likes, as the client sorts the list.
+        Assert.Equal(ContestSamples.Entries.Select(e => e.Name), ranking.rankList.Where(e => samples.Contains(e.ownerUid)).OrderByDescending(e => e.likeCount).Select(e => e.ownerName));
         Assert.Equal(chosen.likeCount + 1, ranking.rankList.Single(e => e.ownerUid == chosen.ownerUid).likeCount);
         var stored = QuenloJson.ToObject<UserDtoV2>(database.LoadPlayer(annaPid)!)!.userEventListDto!.shopDecorationEvent!.Single(r => r.eventNo == eventNo);
         Assert.Equal((1, 1), (stored.voteCount, stored.submitCount));

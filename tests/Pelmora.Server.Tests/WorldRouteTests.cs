@@ -774,6 +774,8 @@ public sealed class WorldRouteTests : IDisposable
         database.SaveGuildMember(new Pelmora.Guild.GuildMemberInfoDto { guildID = gid, userPID = pid, memberType = 5 });
         var player = Stored();
         player.userGameData.GuildID = gid;
+        // The player leads the world (its store grown past the start), so its guild holds the parks.
+        player.storeData.storeDataDic[Store].Level = 2;
         database.SavePlayer(pid, QuenloJson.ToString(player.ToDtoV2()), now);
         var power = Stored().userGameData.GetActionPower(now);
         var (started, _, start) = Post<StartThemeParkMallResponse>(Visit());

@@ -126,6 +126,25 @@ public sealed class WorldTitleRouteTests : IDisposable
     }
 
     [Fact]
+    public void Players_who_have_not_grown_their_stores_lead_no_world_and_their_guild_holds_no_park()
+    {
+        // Both players as new as they come: nobody has won the lead, however early one came.
+        Change(leaderPid, p => p.storeData.storeDataDic.Values.First().Level = 1);
+        Assert.Equal(0UL, Rules.WorldTitleRoutes.Leader(database, ServerNo));
+        Assert.Equal(0UL, Rules.WorldTitleRoutes.Titles(database, ServerNo)[0]);
+        var gid = Guild("Sprouts", "SPR", leaderPid, otherPid);
+        var park = Park();
+        var holder = Rules.WorldTitleRoutes.ParkHolder(database, ServerNo, park.Type);
+        Assert.Equal(database.GuildMember(Rules.WorldTitleRoutes.SampleParkMaster)!.guildID, holder);
+        Assert.NotEqual(gid, holder);
+
+        // Grown past the start, the player leads and the guild takes the parks.
+        Change(leaderPid, p => p.storeData.storeDataDic.Values.First().Level = 2);
+        Assert.Equal(leaderPid, Rules.WorldTitleRoutes.Leader(database, ServerNo));
+        Assert.Equal(gid, Rules.WorldTitleRoutes.ParkHolder(database, ServerNo, park.Type));
+    }
+
+    [Fact]
     public void A_player_joining_its_worlds_channel_hears_its_holders_and_a_holder_who_left_the_world_gives_the_title_up()
     {
         var world = ServerNo;
@@ -137,6 +156,9 @@ public sealed class WorldTitleRouteTests : IDisposable
 
         Change(otherPid, p => p.userGameData.ServerNo = world + 1);
         Assert.Equal([leaderPid, 0UL, 0UL], Load(leader).WorldTitleUserList);
+        // Alone in the next world, but with its store as it started: the player leads nothing there yet.
+        Assert.Equal(QuenloJson.ToString(new List<ulong> { 0, 0, 0 }), api.JoinedWorldTitles(otherPid, world + 1));
+        Change(otherPid, p => p.storeData.storeDataDic.Values.First().Level = 2);
         Assert.Equal(QuenloJson.ToString(new List<ulong> { otherPid, 0, 0 }), api.JoinedWorldTitles(otherPid, world + 1));
     }
 

@@ -72,6 +72,7 @@ public static class Program
         if (options.DropReward is { } reward) Add<RewardDropCheck>("RewardDropCheck").Kind = reward;
         if (options.TilePrompt is { } tileMode) Add<ScriptedTilePrompt>("ScriptedTilePrompt").Mode = tileMode;
         if (options.Meet is { } role) Add<ScriptedMeeting>("ScriptedMeeting").First = role == "first";
+        if (options.StoreAnswer is { } answer) Add<ScriptedStoreAnswer>("ScriptedStoreAnswer").Answer = answer;
         if (options.ShotOn is { } shotOn)
         {
             var shots = Add<ShotWatcher>("ShotWatcher");

@@ -10,9 +10,9 @@ namespace Pelmora.Tours;
 
 /// <summary>
 /// Two scripted players of one server who meet, each in a game window of its own (<c>--meet first</c> and
-/// <c>--meet second</c>), once the house's main HUD shows. The first names its world "host1", places its store, founds
+/// <c>--meet second</c>), once the house's main HUD shows. The first names its world "Juniper", places its store, founds
 /// a guild that takes join requests for approval, approves the second's request, waits for the second's greeting in
-/// the guild chat and answers it, then quits a moment later. The second names its world "guest2", places its store two
+/// the guild chat and answers it, then quits a moment later. The second names its world "Rowan", places its store two
 /// tiles from the first's, asks to join that guild (searching for it until the first has founded it), greets the guild
 /// once taken in, waits for the first's answer, turns the HUD chat strip to the guild channel and looks at the world map
 /// where both stores stand; the "meet" shot waits for the first's store with its plate and the first's line on the strip.
@@ -21,8 +21,8 @@ namespace Pelmora.Tours;
 public sealed class ScriptedMeeting : Behaviour
 {
     public const string GuildName = "MeetingCafe", GuildAlias = "MC";
-    public const string FirstWorldId = "host1", SecondWorldId = "guest2";
-    public const string Greeting = "Hello from guest2!", Answer = "Welcome to MeetingCafe, guest2!";
+    public const string FirstWorldId = "Juniper", SecondWorldId = "Rowan";
+    public const string Greeting = "Hello from Rowan!", Answer = "Welcome to MeetingCafe, Rowan!";
 
     /// <summary>
     /// The two stores' tiles, two tiles apart on one row, in the open ground beside the home town, away from the sample
@@ -191,7 +191,7 @@ public sealed class ScriptedMeeting : Behaviour
 
     /// <summary>
     /// Whether the second's window shows the meeting: the world map with the first's store drawn and its plate naming
-    /// "host1", the HUD chat strip on the guild channel with the first's answer, and nothing over them.
+    /// "Juniper", the HUD chat strip on the guild channel with the first's answer, and nothing over them.
     /// </summary>
     public static bool Shown() =>
         EngineRuntime.Current.Scenes.ActiveSceneName == GameManager.WORLDMAP_SCENE_NAME && WorldMapView.Current is { } map

@@ -144,7 +144,7 @@ public sealed class ScriptedOpen : Behaviour
                 if (string.IsNullOrEmpty(GameManager.user.userGameData.WorldId))
                 {
                     step = 5;
-                    ScriptedWorldId.Take("w" + GameManager.user.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), () => step = 4, () => step = 2);
+                    ScriptedWorldId.Take(ScriptedWorldId.Readable(GameManager.user.Id), () => step = 4, () => step = 2);
                     return;
                 }
                 step = 4;

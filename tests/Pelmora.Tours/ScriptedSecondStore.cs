@@ -53,7 +53,7 @@ public sealed class ScriptedSecondStore : Behaviour
         if (string.IsNullOrEmpty(user.userGameData.WorldId))
         {
             bool? joined = null;
-            ScriptedWorldId.Take("w" + user.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), () => joined = true, () => joined = false);
+            ScriptedWorldId.Take(ScriptedWorldId.Readable(user.Id), () => joined = true, () => joined = false);
             yield return Until(() => joined is not null);
             if (joined != true)
             {

@@ -149,10 +149,12 @@ public sealed class ScriptedShow : Behaviour
                 StartCoroutine(TapHearts());
                 break;
             case "gradeupcomplete":
-                // As a finished grade-up shows it: the player's first three interiors.
-                var objects = GameManager.user.invenData.ObjectItems.Values.Where(o => Pelmora.Tables.TableLocator.objectData.Find(o.ItemId, false) is not null)
-                    .OrderBy(o => o.UniqueID).Take(3).Select(o => o.UniqueID).ToList();
-                GameManager.ShowGradeUpComplete(objects);
+                // As a finished grade-up shows it: the player's first three interiors, each raised to its next grade.
+                var raised = GameManager.user.invenData.ObjectItems.Values
+                    .Where(o => Pelmora.Tables.TableLocator.objectData.Find(o.ItemId, false) is { } row && row.GradeDic.ContainsKey(o.Grade + 1))
+                    .OrderBy(o => o.UniqueID).Take(3).ToList();
+                foreach (var item in raised) item.SetGrade(item.Grade + 1);
+                GameManager.ShowGradeUpComplete(raised.Select(o => o.UniqueID).ToList());
                 Opened = Pelmora.Popup.InteriorGradeUpCompletePopupUI.Current;
                 break;
             case "questcomplete":

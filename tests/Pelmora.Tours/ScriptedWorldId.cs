@@ -10,6 +10,12 @@ namespace Pelmora.Tours;
 /// </summary>
 public static class ScriptedWorldId
 {
+    /// <summary>The cafe owners' names the tours' players take as their world ids, as a player names a world.</summary>
+    public static readonly string[] OwnerNames = ["Juniper", "Rowan", "Marigold", "Hazel", "Clover", "Willow", "Sorrel", "Basil", "Poppy", "Linden", "Bramble", "Tansy"];
+
+    /// <summary>A readable world id for the player <paramref name="pid"/>: one of <see cref="OwnerNames"/>, picked by the id.</summary>
+    public static string Readable(ulong pid) => OwnerNames[(int)(pid % (ulong)OwnerNames.Length)];
+
     /// <summary>The world id of try <paramref name="attempt"/> (0 the name itself), at most twelve characters.</summary>
     public static string Candidate(string name, int attempt)
     {

@@ -53,6 +53,9 @@ public sealed record TourOptions
     /// <summary>A scripted player who meets another on one server: "first" (the guild's founder) or "second" (<see cref="ScriptedMeeting"/>).</summary>
     public string? Meet { get; init; }
 
+    /// <summary>How the desktop store answers every purchase, without asking ("buy", "cancel" or "fail"); none: it asks.</summary>
+    public string? StoreAnswer { get; init; }
+
     /// <summary>Once the --shot-on screen has shown, checks the layout of that frame, prints each finding and exits with 5 when there is one.</summary>
     public bool CheckLayout { get; init; }
 
@@ -84,10 +87,13 @@ public sealed record TourOptions
           --tile-prompt MODE  in the store, put up the tile prompts: floor or wall (the first tile of that kind held), remove;
                               theme shows the theme view of edit mode instead
           --meet ROLE         once the house's main HUD shows, meet another player of the --server: first (names the world
-                              host1, places its store, founds a guild, approves the second's join request and answers
-                              its guild greeting) or second (names the world guest2, places its store beside, asks to
+                              Juniper, places its store, founds a guild, approves the second's join request and answers
+                              its guild greeting) or second (names the world Rowan, places its store beside, asks to
                               join, greets, and looks at the world map); --shot-on meet waits for the second's map with
                               the first's store and plate and the first's guild line on the chat strip
+          --store-answer ANSWER
+                              the desktop store answers every purchase at once, without its question: buy, cancel or
+                              fail (the store refuses the payment)
           --check-layout      once the --shot-on screen has shown, check the layout of that frame: print one line
                               "layout: KEY — WHAT" per finding and exit with 5 when there is any not accepted
           --shot-piece PATH   the piece the --shot-on screen is shown for (an object path, "*" any run of characters;
@@ -103,7 +109,7 @@ public sealed record TourOptions
     private static readonly HashSet<string> WithValue = new(StringComparer.Ordinal)
     {
         "--check-image", "--create-user", "--shot-on", "--visit", "--show", "--open", "--frame-times", "--drop-reward",
-        "--tile-prompt", "--meet", "--accept-layout", "--shot-piece",
+        "--tile-prompt", "--meet", "--store-answer", "--accept-layout", "--shot-piece",
     };
 
     /// <summary>Parses the arguments: a tour's own, the rest as the game's; an error text for an unknown option or a bad value.</summary>
@@ -184,6 +190,11 @@ public sealed record TourOptions
                     var role = Next();
                     if (role is not ("first" or "second")) return (null, "--meet needs: first or second.");
                     o = o with { Meet = role };
+                    break;
+                case "--store-answer":
+                    var answer = Next();
+                    if (answer is null || !ScriptedStoreAnswer.Answers.Contains(answer)) return (null, "--store-answer needs one of: " + string.Join(", ", ScriptedStoreAnswer.Answers) + ".");
+                    o = o with { StoreAnswer = answer };
                     break;
                 case "--check-layout":
                     o = o with { CheckLayout = true };

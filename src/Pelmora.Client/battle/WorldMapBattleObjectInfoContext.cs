@@ -71,6 +71,7 @@ public sealed partial class WorldMapBattleObjectInfoContext : Context
         if (TableLocator.foodTruckData.Find(truckSkinId, false) is { } row)
         {
             Icon = row.GetAtlasKey();
+            if (objectType == WorldMapObject.None) ObjectName = row.Name ?? "";
             for (var i = 0; i < row.PartCount; i++) slots.Add(Slot(TruckSlotType.Part));
             for (var i = 0; i < row.PropCount; i++) slots.Add(Slot(TruckSlotType.Prop));
             foreach (var (index, (kind, grade)) in decoList ?? [])
@@ -174,8 +175,9 @@ public sealed partial class WorldMapBattleObjectInfoContext : Context
     {
         UserName = userName ?? "";
         UserLevel = userLevel;
-        // A store kind the world-map table lacks is named by its store, as the report of the battle names it.
-        ObjectName = objectType != WorldMapObject.None ? TextOf(Pelmora.Reports.UserReportItemContext.NameOf(objectType)) : userName ?? "";
+        // A store kind the world-map table lacks is named by its store, as the report of the battle names it; a side
+        // without a map object (a stage battle's truck) is named by its truck, never by its owner a second time.
+        ObjectName = objectType != WorldMapObject.None ? TextOf(Pelmora.Reports.UserReportItemContext.NameOf(objectType)) : "";
         ObjectLevel = objectLevel;
         BrandPower = brandPower;
         AD = ad;

@@ -13,8 +13,8 @@ namespace Pelmora.Platform;
 public sealed record StoredTransaction(string ProductId, string TransactionId, string? Payload);
 
 /// <summary>
-/// The desktop stand-in of the platform store. Each purchase asks the player "Buy {id} for {price}?" (Buy, Cancel,
-/// Fail). A bought product gets a receipt the local server verifies (the product, a random number and their signature
+/// The desktop stand-in of the platform store. Each purchase asks the player "Buy {id} for {price}?" (Buy or Cancel;
+/// a refused payment, Fail, only through <see cref="Ask"/>, for tests and tours). A bought product gets a receipt the local server verifies (the product, a random number and their signature
 /// under the store key) as its transaction id; a transaction the game answers pending is kept in a small file of the
 /// user's data folder until the game confirms it, and is delivered again at the next initialisation. A file that does
 /// not read whole is kept aside, never overwritten unread; the entries that read whole are kept.

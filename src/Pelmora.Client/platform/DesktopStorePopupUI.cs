@@ -8,8 +8,10 @@ namespace Pelmora.Platform;
 
 /// <summary>
 /// The desktop store's own purchase question, drawn above every screen and cover as a platform store's dialog is:
-/// "Buy {product} for {price}?" (the product as the shop names it) with Buy, Cancel and Fail (the store reports the payment failed). Opened with (product
-/// id, price text, answer); the answer runs once, and closing it any other way (the back key included) cancels.
+/// "Buy {product} for {price}?" (the product as the shop names it) with Buy and Cancel, as a store asks. Opened with
+/// (product id, price text, answer); the answer runs once, and closing it any other way (the back key included)
+/// cancels. A refused payment is no answer of the player's: tests and tours take it through the store's
+/// <see cref="DesktopPurchaseStore.Ask"/>.
 /// </summary>
 [Singleton(DontDestroyOnLoad: false, CreateInstance: false, prefabPath: PrefabPath)]
 public sealed class DesktopStorePopupUI : SingletonBehaviour<DesktopStorePopupUI>, UIBase
@@ -74,20 +76,17 @@ public sealed class DesktopStorePopupUI : SingletonBehaviour<DesktopStorePopupUI
             .Framed(640, 340, body => body
                 .Child("Header", h => h.Top(64, 0).RoundedImage(UIStyle.Espresso)
                     .Child("Title", t => t.Stretch(20, 0, 20, 0).KeyedText(keys + "TextUI_Title", 26, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false)))
-                .Child("Question", q => q.Stretch(36, 120, 36, 84).Text("", 26, TextAnchor.MiddleCenter, UIStyle.Ink).BindText(nameof(DesktopStorePopupContext.Question)))
-                .Child("Note", q => q.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 96).Size(-60, 26)
-                    .KeyedText(keys + "TextUI_Note", 17, TextAnchor.MiddleCenter, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
+                .Child("Question", q => q.Stretch(36, 100, 36, 84).Text("", 26, TextAnchor.MiddleCenter, UIStyle.Ink).BindText(nameof(DesktopStorePopupContext.Question)))
                 .Child("Buttons", b => b.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 22).Size(-48, 62)
                     .Horizontal(16, controlWidth: true, controlHeight: true, expandWidth: true, expandHeight: true, alignment: TextAnchor.MiddleCenter)
                     .Child("Buy", n => n.KeyedButton(nameof(DesktopStorePopupContext.OnBuyClicked), keys + "TextUI_Buy", UIStyle.Goto, 24, builtInKey: false))
-                    .Child("Cancel", n => n.KeyedButton(nameof(DesktopStorePopupContext.OnCancelClicked), keys + "TextUI_Cancel", UIStyle.Cancel, 24, builtInKey: false))
-                    .Child("Fail", n => n.KeyedButton(nameof(DesktopStorePopupContext.OnFailClicked), keys + "TextUI_Fail", UIStyle.Of("berry"), 24, builtInKey: false))));
+                    .Child("Cancel", n => n.KeyedButton(nameof(DesktopStorePopupContext.OnCancelClicked), keys + "TextUI_Cancel", UIStyle.Cancel, 24, builtInKey: false))));
         screen.Get<DesktopStorePopupUI>();
         return screen.GameObject;
     }
 }
 
-/// <summary>The view model of <see cref="DesktopStorePopupUI"/>: the question and the three answers.</summary>
+/// <summary>The view model of <see cref="DesktopStorePopupUI"/>: the question and its two answers.</summary>
 public sealed partial class DesktopStorePopupContext : Context
 {
     private readonly DesktopStorePopupUI? screen;
@@ -104,6 +103,4 @@ public sealed partial class DesktopStorePopupContext : Context
     public void OnBuyClicked() => screen?.Reply(DesktopPurchaseStore.Answer.Buy);
 
     public void OnCancelClicked() => screen?.Reply(DesktopPurchaseStore.Answer.Cancel);
-
-    public void OnFailClicked() => screen?.Reply(DesktopPurchaseStore.Answer.Fail);
 }

@@ -141,8 +141,10 @@ public sealed partial class AchievementItemContext : Context
         }
         var target = requirement?.TargetValue ?? 0;
         ProgressRate = IsFinish || target <= 0 ? 0 : (float)((double)Progress / target);
+        // Times are counted in seconds and read in whole minutes, as the requirement's text names them.
+        var perUnit = requirement?.type is RequireConditionType.MenuSoldTime or RequireConditionType.TimeReduce ? 60 : 1;
         ProgressText = IsFinish ? MaxText
-            : StringFormatter.FormatFinance(Math.Min(Progress, target)) + "/" + StringFormatter.FormatFinance(target);
+            : StringFormatter.FormatFinance(Math.Min(Progress, target) / perUnit) + "/" + StringFormatter.FormatFinance(target / perUnit);
         SetReward(step);
     }
 

@@ -249,7 +249,7 @@ public sealed partial class ScheduleMainUIContext : Context
         foreach (var record in records)
         {
             if (list.Count >= MaxLogEntries) break;
-            var local = DateTimeOffset.FromUnixTimeSeconds(time(record)).ToLocalTime();
+            var local = TimeUtility.ToPlayerTime(DateTimeOffset.FromUnixTimeSeconds(time(record)).UtcDateTime);
             var key = string.Format(CultureInfo.InvariantCulture, "{0}/{1}/{2}", local.Year, local.Month, local.Day);
             list.Add(new UserReportItemContext(this, record, days.Add(key)));
         }

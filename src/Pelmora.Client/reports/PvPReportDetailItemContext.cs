@@ -12,7 +12,8 @@ namespace Pelmora.Reports;
 /// The detail of a store PvP battle (<see cref="WorldMapPVPResult"/>) or a fight over a resource field
 /// (<see cref="WorldMapResourcePVPResult"/>): the player's side (My…) against the other party (Opponent…), the outcome
 /// or the failure notice, the gold or resources taken, the AD points used, the truck's damage and the player's
-/// star strip. Every fill starts from a clean detail, so nothing of a record shown before is left.
+/// star strip. Each side's AD figure is the AD points that side put into the battle, the figure its replay shows.
+/// Every fill starts from a clean detail, so nothing of a record shown before is left.
 /// </summary>
 public sealed partial class PvPReportDetailItemContext : ReportDetailParentItemContext
 {
@@ -194,9 +195,9 @@ public sealed partial class PvPReportDetailItemContext : ReportDetailParentItemC
         GoldInfoVisible = false;
         IsResourcePlace = true;
         var attacker = UserReportItemContext.IsPlayer(record.atkUserPID);
-        var atk = new SideRecord(record.atkGuildName, record.atkUserWorldId, record.atkUserLevel, record.atkBrandPower, record.atkUserProfile, record.atkRemainAdPoint,
+        var atk = new SideRecord(record.atkGuildName, record.atkUserWorldId, record.atkUserLevel, record.atkBrandPower, record.atkUserProfile, record.atkAds,
             default, record.atkObjectType, record.atkStoreLevel, record.atkPvpDamage, 1, record.atkStaffDic, record.atkMenuDic);
-        var def = new SideRecord(record.defGuildName, record.defUserWorldId, record.defUserLevel, record.defBrandPower, record.defUserProfile, record.defRemainAdPoint,
+        var def = new SideRecord(record.defGuildName, record.defUserWorldId, record.defUserLevel, record.defBrandPower, record.defUserProfile, record.defAds,
             default, record.defObjectType, record.defStoreLevel, record.defPvpDamage, record.defStarPoint, record.defStaffDic, record.defMenuDic);
         if (record.failType < 1)
         {
@@ -259,10 +260,10 @@ public sealed partial class PvPReportDetailItemContext : ReportDetailParentItemC
     private readonly record struct SideRecord(string? GuildName, string? WorldId, int Level, int BrandPower, int Profile, int AdPoint, KeyValuePair<string, int> Theme,
         WorldMapObject StoreType, int StoreLevel, int PvpDamage, int StarPoint, Dictionary<StaffType, KeyValuePair<string, string>>? Staff, Dictionary<string, int>? Menus);
 
-    private static SideRecord Attacker(WorldMapPVPResult r) => new(r.atkGuildName, r.atkUserWorldId, r.atkUserLevel, r.atkBrandPower, r.atkUserProfile, r.atkRemainAdPoint,
+    private static SideRecord Attacker(WorldMapPVPResult r) => new(r.atkGuildName, r.atkUserWorldId, r.atkUserLevel, r.atkBrandPower, r.atkUserProfile, r.atkAds,
         default, r.atkObjectType, r.atkStoreLevel, r.atkPvpDamage, r.atkStarPoint, r.atkStaffDic, r.atkMenuDic);
 
-    private static SideRecord Defender(WorldMapPVPResult r) => new(r.defGuildName, WorldMapOwnerName.Of(r.defUserPID, r.defUserWorldId), r.defUserLevel, r.defBrandPower, r.defUserProfile, r.defRemainAdPoint,
+    private static SideRecord Defender(WorldMapPVPResult r) => new(r.defGuildName, WorldMapOwnerName.Of(r.defUserPID, r.defUserWorldId), r.defUserLevel, r.defBrandPower, r.defUserProfile, r.defAds,
         r.defMainTheme, r.defObjectType, r.defStoreLevel, r.defPvpDamage, r.defStarPoint, r.defStaffDic, r.defMenuDic);
 
     private void Fill(SideRecord side, bool isMine, bool withLineUp)

@@ -10,7 +10,7 @@ using Pelmora.WorldMap;
 namespace Pelmora.Reports;
 
 /// <summary>
-/// The header every report detail shows: the record's local date and time, its server and the map tile of its
+/// The header every report detail shows: the record's date and time in the player's zone, its server and the map tile of its
 /// target, with the jump to that tile; <see cref="Title"/> is composed by each detail.
 /// </summary>
 public partial class ReportDetailParentItemContext : Context
@@ -36,7 +36,7 @@ public partial class ReportDetailParentItemContext : Context
     public void SetCommonData(PostUserHistory history)
     {
         ArgumentNullException.ThrowIfNull(history);
-        var local = DateTimeOffset.FromUnixTimeSeconds(history.HistoryTime).ToLocalTime();
+        var local = TimeUtility.ToPlayerTime(DateTimeOffset.FromUnixTimeSeconds(history.HistoryTime).UtcDateTime);
         DateText = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", local.Month, local.Day);
         TimeText = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", local.Hour, local.Minute);
         ServerNo = history.ServerNo;

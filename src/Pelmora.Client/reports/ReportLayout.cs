@@ -84,7 +84,14 @@ public static class ReportLayout
                 .Bind<ImageSetter>(nameof(StaffPvpLogDataContext.Icon)).With<ImageShownWithSprite>().BindActive(nameof(StaffPvpLogDataContext.IsArbeit), invert: true))
             .Child("Grade", g => g.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(0, 0).Size(22, 22).RoundedImage(UIStyle.Of("deepGold")).BindActive(nameof(StaffPvpLogDataContext.ShowGrade))
                 .Child("Text", t => t.Stretch().Text("", 14, TextAnchor.MiddleCenter, Color.White).BindText(nameof(StaffPvpLogDataContext.Grade))))
-            .Child("Level", t => t.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 0).Size(0, 16).Text("", 13, TextAnchor.MiddleCenter, UIStyle.Ink)
+            .Child("Level", t => t.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 0).Size(0, 16).Text("", 13, TextAnchor.MiddleCenter, UIStyle.Ink, x =>
+                {
+                    // A part-timer's name in place of the level shrinks to the cell.
+                    x.Wrap = false;
+                    x.ResizeTextForBestFit = true;
+                    x.ResizeTextMinSize = 9;
+                    x.ResizeTextMaxSize = 13;
+                })
                 .BindText(nameof(StaffPvpLogDataContext.LevelText)))
             .GameObject;
 

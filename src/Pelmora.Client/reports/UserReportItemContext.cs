@@ -49,7 +49,7 @@ public sealed partial class UserReportItemContext : Context, IPooledContextData
             _ => throw new ArgumentException("a log entry is a world-map or a house record", nameof(record)),
         };
         IconColor = Color.White;
-        var local = DateTimeOffset.FromUnixTimeSeconds(time).ToLocalTime();
+        var local = TimeUtility.ToPlayerTime(DateTimeOffset.FromUnixTimeSeconds(time).UtcDateTime);
         if (includeDate) DateText = UIText.Format(UIText.Get("YEAR_MONTH_DAY_TEXT"), local.Year, local.Month, local.Day);
         LogTimeText = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", local.Hour, local.Minute);
         ThemeLogTimeText = LogTimeText;

@@ -214,7 +214,7 @@ public sealed partial class FortuneShopContext : Context
     public bool BallonOn { get => BallonOnProperty.Value; private set => BallonOnProperty.Value = value; }
     public BeanieGiftBubbleContext GiftBubbleContext => GiftBubbleContextProperty.Value;
 
-    /// <summary>Another screen is open over the shop (the screen sets it): the shopkeeper's figure is not drawn meanwhile.</summary>
+    /// <summary>Another screen is open over the shop (the screen sets it); the shopkeeper stays drawn under it, dimmed as the rest.</summary>
     [Bound] public partial bool IsCovered { get; set; }
 
     private static bool IsPackageCategory(FortuneShopCategory tab) =>

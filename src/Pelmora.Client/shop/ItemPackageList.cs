@@ -174,9 +174,12 @@ public sealed class ItemPackageList : Context
     /// <summary>Opens the package's info popup with this cell and its tab.</summary>
     public void OnPackageClick() => UIManager.OpenUIPrefabByName("PackageInfoPopupUI", this, parent);
 
+    /// <summary>Shows or hides the event points line; a package whose row earns no points never shows it (a "+0" line says nothing).</summary>
     public void SetShowAccumulatePurchasePoint(bool show)
     {
+        var points = Desc?.AccumPurchaseEventScore ?? 0;
+        show &= points > 0;
+        if (show) AccumulatePurchasePoint = points;
         ShowAccumulatePurchasePoint = show;
-        if (show && Desc is not null) AccumulatePurchasePoint = Desc.AccumPurchaseEventScore;
     }
 }

@@ -108,12 +108,12 @@ internal static class ShopLayout
                     .Child("Text", t => t.Stretch().Text("", 14, TextAnchor.MiddleCenter, UIStyle.Ink, x => { x.Wrap = false; x.RichText = true; })
                         .BindText(favor + nameof(Pelmora.Staff.CharacterFavorabilityContext_new.FavorText)))))
             .Child("Figure", f => f.Stretch().BindActive(nameof(FortuneShopContext.Live2DOn))
-                // The character camera's picture is drawn over the screens above the shop: the figure shows only while the shop is on top.
-                .Child("Display", d => d.Stretch().BindActive(nameof(FortuneShopContext.IsCovered), invert: true)
+                // Drawn in the shop's own place: a screen over the shop covers (and dims) the figure as it covers the rest.
+                .Child("Display", d => d.Stretch()
                     .With<RawImage>(x => x.RaycastTarget = false).With<Pelmora.Story.PelmoraLive2DDisplayer>())
                 .Child("Stand", r =>
                 {
-                    r.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 60).Size(0, 0).BindActive(nameof(FortuneShopContext.IsCovered), invert: true);
+                    r.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 60).Size(0, 0);
                     r.GameObject.Layer = Pelmora.Story.PelmoraLive2DRenderTexture.Layer;
                     r.GameObject.Transform.LocalScale = new Vector3(ShopkeeperScale, ShopkeeperScale, 1);
                     const string view = nameof(FortuneShopContext.Live2DContext) + ".";

@@ -81,7 +81,7 @@ public partial class ChatMessageContext : Context
         SetTime(chat.Time);
         HaveGuild = true;
         UserName = chat.UserName ?? "";
-        GuildAndId = "[" + (guild?.GuildName ?? "") + "]" + WorldId;
+        GuildAndId = "[" + (guild?.GuildName ?? "") + "]" + ShownWorldId(chat.UserName);
         ServerId = chat.WorldNo;
         if (ServerId == PlayerServerNo) ServerId = -1;
         else ServerName = Utility.GetFullServerName(chat.WorldNo);
@@ -182,9 +182,13 @@ public partial class ChatMessageContext : Context
     /// </summary>
     private static string Sender(string name, string guildAndId)
     {
-        var shown = name.EndsWith('·') ? name[..^1].TrimEnd() + " · " + guildAndId : name + " " + guildAndId;
+        var bare = name.EndsWith('·') ? name[..^1].TrimEnd() : name;
+        var shown = guildAndId.Length == 0 ? bare : name.EndsWith('·') ? bare + " · " + guildAndId : name + " " + guildAndId;
         return StringFormatter.EscapeRichText(shown.Trim());
     }
+
+    /// <summary>The world id as the sender line shows it: none when it reads as the sender's name, which the line already shows.</summary>
+    private string ShownWorldId(string? userName) => Pelmora.Guild.GuildTexts.SameName(userName, WorldId) ? "" : WorldId;
 
     /// <summary>"[" + guild tag + "]" + world id, or the world id alone.</summary>
     public string GuildAndId
@@ -241,7 +245,7 @@ public partial class ChatMessageContext : Context
         GuildAlias = alias ?? "";
         HaveGuild = GuildAlias.Length > 0;
         UserName = (userName ?? "") + (HaveGuild ? "" : "·");
-        GuildAndId = HaveGuild ? "[" + GuildAlias + "]" + WorldId : WorldId;
+        GuildAndId = HaveGuild ? "[" + GuildAlias + "]" + ShownWorldId(userName) : ShownWorldId(userName);
         serverNo = worldNo;
         // Only the player's own lines carry the label of the player's own guild's theme parks; another player's
         // line says nothing about the viewer's guild, so it shows none.

@@ -50,16 +50,17 @@ public sealed partial class StaffPvpLogDataContext : Context
         set
         {
             levelProperty.Value = value;
-            LevelText = IsArbeit ? NoLevel : "Lv." + value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            LevelText = IsArbeit ? PartTimerText : "Lv." + value.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
     }
 
-    /// <summary>The level as the report shows it: a part-timer has none, a dash stands in for it.</summary>
+    /// <summary>The level as the report shows it: a part-timer has none and is named instead, as the battle's replay names it.</summary>
     [Bound] public partial string LevelText { get; private set; }
 
     [Bound] public partial bool IsArbeit { get; private set; }
 
-    public const string NoLevel = "–";
+    /// <summary>The part-timer's name in a line-up, as the battle screen shows it.</summary>
+    public static string PartTimerText => Pelmora.UI.UIText.Label("Battle/TextUI_Arbeit");
 }
 
 /// <summary>One staff slot of a survey report line: icon and job, or a slot not revealed, or an empty one.</summary>

@@ -149,15 +149,17 @@ public static partial class ConditionUtility
                 var research = TableLocator.researchData.Find(target, false);
                 return research?.FoodResearch is { } food ? Fill(f, food.foodDesc?.name) : research?.name;
             }
-            case RequireConditionType.ResearchCount:
+            // Counted in seconds, read in whole minutes.
             case RequireConditionType.MenuSoldTime:
+            case RequireConditionType.TimeReduce:
+                return Fill(f, tv / 60);
+            case RequireConditionType.ResearchCount:
             case RequireConditionType.StoreEarnGold:
             case RequireConditionType.StoreReward:
             case RequireConditionType.StoreTalkBubbleCollect:
             case RequireConditionType.DayFirstLogin:
             case RequireConditionType.AdMake:
             case RequireConditionType.AdMakeQuantity:
-            case RequireConditionType.TimeReduce:
                 return Fill(f, tv);
             case RequireConditionType.InteriorHave:
             case RequireConditionType.InteriorMake:

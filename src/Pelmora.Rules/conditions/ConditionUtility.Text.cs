@@ -137,7 +137,9 @@ public static partial class ConditionUtility
             case RequireConditionType.MenuSoldTime:
             {
                 if (!TrySplitPair(target, out var storeId, out var menuId)) return null;
-                return K("CONDITION_MENU_SOLD_TIME", StoreName(storeId), MenuName(menuId), tv);
+                // Counted in seconds, read in whole minutes as the quest lines count it; a row's own format keeps the
+                // seconds it was written with.
+                return K("CONDITION_MENU_SOLD_TIME", StoreName(storeId), MenuName(menuId), custom is null ? tv / 60 : tv);
             }
             case RequireConditionType.StoreEarnGold:
             case RequireConditionType.StoreReward:

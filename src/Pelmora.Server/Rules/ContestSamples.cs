@@ -40,12 +40,18 @@ internal static class ContestSamples
     public static IReadOnlyList<ulong> Pids(GameDatabase database, int now) =>
         Entries.Select((_, i) => database.FindOrCreateAccount(Channel, "contest-sample-" + (i + 1), now).Pid).ToList();
 
+    /// <summary>
+    /// The order the sample cafes entered in, by their place in <see cref="Entries"/>: not the order of their likes, so
+    /// an entry's number (its place in the order of entry) is not its rank over again.
+    /// </summary>
+    private static readonly int[] EntryOrder = [4, 9, 0, 7, 2, 11, 5, 1, 10, 3, 8, 6];
+
     /// <summary>Enters the sample cafes in a contest that has none of them yet.</summary>
     public static void Ensure(GameDatabase database, int eventNo, int now)
     {
         var pids = Pids(database, now);
         if (database.ContestEntries(eventNo).Any(e => pids.Contains(e.Pid))) return;
-        for (var i = 0; i < Entries.Count; i++)
+        foreach (var i in EntryOrder.Where(i => i < Entries.Count).Concat(Enumerable.Range(0, Entries.Count).Where(i => !EntryOrder.Contains(i))))
             database.AddContestEntry(eventNo, pids[i], Entries[i].Name, LayoutOf(Entries[i].Name), 0, Entries[i].Likes);
     }
 }

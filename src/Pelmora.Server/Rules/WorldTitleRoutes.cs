@@ -13,7 +13,7 @@ namespace Pelmora.Server.Rules;
 
 /// <summary>
 /// A world's titles, buff and theme-park notices. The world leader (title slot 1) is the player of the world with the
-/// highest total store level (the earlier player on a tie), worked out whenever the titles are read and kept in the
+/// highest total store level (the earlier player on a tie) among those grown past where every player starts, worked out whenever the titles are read and kept in the
 /// database; the leader grants the other titles and sets the world buff, and the leader's guild holds the world's
 /// theme parks, so its members set their notices. Changes are pushed to every player of the world.
 /// </summary>

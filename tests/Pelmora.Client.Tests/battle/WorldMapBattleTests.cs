@@ -252,6 +252,18 @@ public sealed class WorldMapBattleTests : IDisposable
     }
 
     [Fact]
+    public void Each_side_of_a_stage_battle_names_its_owner_once_and_its_truck_below()
+    {
+        var stage = TableLocator.stageData.Find("stage_01_01", false)!;
+        var truck = StageTruck();
+        var context = new WorldMapBattleContext(truck, stage, null, StoreOperationFixture.Now, null);
+        Assert.Equal(TableLocator.foodTruckData.Find(truck.TableId, false)!.Name, context.MyObject.ObjectName);
+        Assert.Equal(TableLocator.foodTruckData.Find(stage.truckId, false)?.Name ?? "", context.TargetObject.ObjectName);
+        Assert.NotEqual(context.MyObject.UserName, context.MyObject.ObjectName);
+        Assert.NotEqual(context.TargetObject.UserName, context.TargetObject.ObjectName);
+    }
+
+    [Fact]
     public void The_player_side_of_a_stage_battle_shows_the_open_unlocked_slots_only()
     {
         var stage = TableLocator.stageData.Find("stage_01_01", false)!;

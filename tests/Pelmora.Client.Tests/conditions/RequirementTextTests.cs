@@ -66,7 +66,8 @@ public sealed class RequirementTextTests : IDisposable
         { "req_sample_theme_score", "모퉁이 원두집 아늑한 오두막 테마 점수 100 달성", "모퉁이 원두집 아늑한 오두막 테마 점수 올리기", "아늑한 오두막 테마 점수", "100", "모퉁이 원두집 아늑한 오두막 테마 점수 100 달성" },
         { "req_sample_clean_store", "모퉁이 원두집 청소하기", "모퉁이 원두집 청소하기", "모퉁이 원두집 청소하기", "1", "모퉁이 원두집 청소하기" },
         { "req_sample_set_menu", "모퉁이 원두집에 꿀 라떼 메뉴 놓기", "모퉁이 원두집에 꿀 라떼 메뉴 놓기", "꿀 라떼 메뉴", "1", "모퉁이 원두집에 꿀 라떼 메뉴 놓기" },
-        { "req_sample_menu_sold_time", "모퉁이 원두집에서 하우스 블렌드 600초 판매", "모퉁이 원두집에서 하우스 블렌드 판매", "판매 시간 600초", "600", "모퉁이 원두집에서 하우스 블렌드 600초 판매" },
+        // Selling and cut times are counted in seconds and read in whole minutes.
+        { "req_sample_menu_sold_time", "모퉁이 원두집에서 하우스 블렌드 10분 판매", "모퉁이 원두집에서 하우스 블렌드 판매", "판매 시간 10분", "600", "모퉁이 원두집에서 하우스 블렌드 10분 판매" },
         { "req_sample_store_reward", "모퉁이 원두집 수익 3번 받기", "모퉁이 원두집 수익 받기", "수익 3번 받기", "3", "모퉁이 원두집 수익 3번 받기" },
         { "req_sample_store_set_name", "모퉁이 원두집 이름 짓기", "모퉁이 원두집 이름 짓기", "가게 이름 짓기", "1", "모퉁이 원두집 이름 짓기" },
         { "req_sample_store_set_staff", "모퉁이 원두집에 도겸 배치", "모퉁이 원두집에 도겸 배치", "직원 배치", "1", "모퉁이 원두집에 도겸 배치" },
@@ -87,7 +88,7 @@ public sealed class RequirementTextTests : IDisposable
         { "req_sample_item_have", "원목 판재 5개 보유", "원목 판재 보유", "원목 판재 보유", "5", "원목 판재 5개 보유" },
         { "req_sample_item_use", "라벤더 꽃다발 1개 사용", "라벤더 꽃다발 1개 사용", "라벤더 꽃다발 사용", "1", null },
         { "req_sample_resources_use", "우유 300 사용", "우유 사용", "재료 사용", "300", "우유 300 사용" },
-        { "req_sample_time_reduce", "연구 시간 10분 단축", "연구 시간 단축", "시간 600분 단축", "600", "연구 시간 10분 단축" },
+        { "req_sample_time_reduce", "연구 시간 10분 단축", "연구 시간 단축", "시간 10분 단축", "600", "연구 시간 10분 단축" },
         { "req_sample_signature_menu", "시그니처 메뉴 1개 놓기", "시그니처 메뉴 놓기", "시그니처 메뉴", "1", "시그니처 메뉴 1개 놓기" },
         { "req_sample_truck_have", "푸드트럭 1대 보유", "푸드트럭 보유", "푸드트럭", "1", "푸드트럭 1대 보유" },
         { "req_sample_truck_deco", "트럭 파츠 2개 장착", "트럭 파츠 장착", "트럭 파츠", "2", "트럭 파츠 2개 장착" },
@@ -251,7 +252,7 @@ public sealed class RequirementTextTests : IDisposable
     [InlineData(T.ThemePark, "", 0, 0, "아무 테마파크")]
     [InlineData(T.ThemePark, "M_Stone", 0, 0, "")]
     [InlineData(T.ThemePark, "ThemePark_1", 0, 0, "솜사탕 테마파크")]
-    [InlineData(T.TimeReduce, "Research", 600, 0, "시간 600분 단축")]
+    [InlineData(T.TimeReduce, "Research", 600, 0, "시간 10분 단축")]
     [InlineData(T.Research, "res000002", 2, 0, "넉넉한 트럭 창고")]
     public void Short_texts(T type, string target, int arg1, int arg2, string expected)
     {

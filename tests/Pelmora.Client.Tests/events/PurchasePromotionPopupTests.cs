@@ -53,6 +53,30 @@ public sealed class PurchasePromotionPopupTests : IDisposable
     }
 
     [Fact]
+    public void The_first_purchase_gifts_featured_tags_name_what_its_rewards_hold()
+    {
+        var english = TextLanguage.English;
+        try
+        {
+            TextLanguage.English = true;
+            var record = new FirstPurchaseEventData { EventNo = 16, EventId = First };
+            var popup = new EventFirstPurchaseContext(record);
+            var items = TableLocator.eventBaseData.Find(First, false)!.FirstPurchaseEvent!.RewardIds!
+                .SelectMany(id => TableLocator.rewardData.Find(id, false)!.rewardItems!).ToList();
+            // The tags as the player reads them (a tag is the key of its text).
+            static string Read(string tag) => UIText.Get(tag) is { Length: > 0 } text ? text : tag;
+            Assert.Equal(("Floor & Wallpaper", "Time Savers"), (Read(popup.MainRewardDesc1), Read(popup.MainRewardDesc2)));
+            Assert.Contains(items, i => i.rewardType == ItemType.FLOORTILE);
+            Assert.Contains(items, i => i.rewardType == ItemType.WALLTILE);
+            Assert.Contains(items, i => i.rewardId?.StartsWith("item_timer", StringComparison.Ordinal) == true);
+        }
+        finally
+        {
+            TextLanguage.English = english;
+        }
+    }
+
+    [Fact]
     public void The_first_purchase_popup_shows_only_fixed_rewards_leads_to_the_shop_and_closes_once_the_purchase_is_recorded()
     {
         var record = new FirstPurchaseEventData { EventNo = 16, EventId = First };

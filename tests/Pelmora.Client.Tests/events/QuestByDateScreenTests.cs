@@ -61,8 +61,8 @@ public sealed class QuestByDateScreenTests : IDisposable
     [InlineData(new[] { 0, 1, 2 }, 0, 0, 0)]
     // Between two opening days the earlier one carries the mark.
     [InlineData(new[] { 0, 3, 5 }, 4 * Day + 60, 3, 3)]
-    // Past the last day the last button carries the mark.
-    [InlineData(new[] { 0, 1, 2 }, 10 * Day, 2, 2)]
+    // Past the last day the schedule is over: no day is today, and the last day is the one shown.
+    [InlineData(new[] { 0, 1, 2 }, 10 * Day, -1, 2)]
     public void The_today_mark_and_the_chosen_day_follow_todays_index(int[] turns, int offset, int marked, int chosen)
     {
         var screen = Open(Record(turns), Start + offset);
@@ -76,7 +76,12 @@ public sealed class QuestByDateScreenTests : IDisposable
             Assert.All(screen.QuestCondList, l => Assert.Equal((UIText.Get("PREAPPOINTMENT"), QuestState.None, false), (l.ProgressText, l.QuestStateValue, l.CanRecieveReward)));
             Assert.Equal(UIText.Format(UIText.Get("UPCOMING"), StringFormatter.FormatRemainingTime(-offset, false)), screen.RemainTimeText);
         }
-        if (offset >= 10 * Day) Assert.Equal((UIText.Get("SCHEDULE_END"), UIText.Get("SCHEDULE_END")), (screen.Period, screen.RemainTimeText));
+        if (offset >= 10 * Day)
+        {
+            Assert.Equal((UIText.Get("SCHEDULE_END"), UIText.Get("SCHEDULE_END")), (screen.Period, screen.RemainTimeText));
+            // Nothing is left to go and do once the schedule is over.
+            Assert.All(screen.QuestCondList, l => Assert.False(l.ShowGoto));
+        }
     }
 
     [Fact]

@@ -19,7 +19,7 @@ public sealed class GuildMembersScreenTests : IDisposable
 
     private static GuildMemberInfoDto Member(ulong pid, GuildMemberType grade, string name, int lastLogin = ItemPopupFixture.Now - 7200, int server = 0) => new()
     {
-        guildID = Gid, userPID = pid, userName = name, userWorldId = name.ToLowerInvariant(), memberType = (int)grade, brandPower = 12000, lastLoginTime = lastLogin,
+        guildID = Gid, userPID = pid, userName = name, userWorldId = name.ToLowerInvariant() + "_cafe", memberType = (int)grade, brandPower = 12000, lastLoginTime = lastLogin,
         serverNo = server,
     };
 
@@ -82,6 +82,18 @@ public sealed class GuildMembersScreenTests : IDisposable
     }
 
     [Theory]
+    [InlineData("Roaster", "Roaster")]
+    [InlineData("Roaster", "roaster")]
+    public void A_member_whose_world_id_reads_as_the_name_is_named_once(string name, string worldId)
+    {
+        var members = Join(MemberPid).Select(m => m.ToDto()).ToList();
+        members.Single(m => m.userPID == MasterPid).userWorldId = worldId;
+        var screen = UIManager.OpenUIPrefab<GuildInfoUI>(Gid)!;
+        f.Last<GuildInfoResonse>().Deliver(new GuildInfoResonse { GuildInfo = Guild(), GuildMemberInfoList = members });
+        Assert.Equal(name, Row(screen.context!, MasterPid).MemberName);
+    }
+
+    [Theory]
     // viewer, member, settings button, mail button
     [InlineData(MasterPid, MasterPid, false, false)]
     [InlineData(MasterPid, OfficerPid, true, false)]
@@ -100,7 +112,7 @@ public sealed class GuildMembersScreenTests : IDisposable
         Assert.Equal((settings, mail), (row.MemberAdminPermission, row.ShowMailButton));
         Assert.Equal(UIText.Get("CONSTANT_GUILDMEMBER5"), info.Members.GradeList[0].GradeName);
         // A player's own text is escaped; only the colour tag around the world id is markup.
-        Assert.Equal("\u2039b>Mocha\u2039/b> · <color=#9a7e72>\u2039b>mocha\u2039/b></color>".Replace('\u2039', StringFormatter.EscapedTagOpen), Row(info, OfficerPid).MemberName);
+        Assert.Equal("\u2039b>Mocha\u2039/b> · <color=#9a7e72>\u2039b>mocha\u2039/b>_cafe</color>".Replace('\u2039', StringFormatter.EscapedTagOpen), Row(info, OfficerPid).MemberName);
         Assert.Equal((true, false), (Row(info, OfficerPid).ShowServerName, Row(info, MemberPid).ShowServerName));
     }
 
@@ -111,7 +123,7 @@ public sealed class GuildMembersScreenTests : IDisposable
         Row(info, MasterPid).OnSendMailBtnClicked();
         var mail = Pelmora.Items.MailWrite_PopupUI.Shown!;
         mail.context!.Update();
-        Assert.Equal(("roaster", "roaster", false), (mail.SendToInput!.Text, mail.context.SendTo, mail.context.VisibleSendToPlaceHolder));
+        Assert.Equal(("roaster_cafe", "roaster_cafe", false), (mail.SendToInput!.Text, mail.context.SendTo, mail.context.VisibleSendToPlaceHolder));
     }
 
     [Fact]

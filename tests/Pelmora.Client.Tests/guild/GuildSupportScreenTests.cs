@@ -82,6 +82,28 @@ public sealed class GuildSupportScreenTests : IDisposable
             expireTime = Now + 7200, healthPoint = hp,
         };
 
+    [Theory]
+    [InlineData(1, 1, "Only members on Bean 1 server can be supported")]
+    [InlineData(2, 1, "Only members on Bean 2 server can be supported")]
+    // Before a world is chosen (server 0, no server) the guild's server is the one whose members can be supported.
+    [InlineData(0, 1, "Only members on Bean 1 server can be supported")]
+    [InlineData(0, 3, "Only members on Bean 3 server can be supported")]
+    public void The_server_line_names_a_server_the_guild_screens_name(int own, int guildServer, string line)
+    {
+        f.Player.userGameData.ServerNo = own;
+        f.Player.guildInfo!.GuildServerNo = guildServer;
+        Assert.Equal(line, Open().ServerDescriptionText);
+    }
+
+    [Theory]
+    [InlineData(1, "1 member request")]
+    [InlineData(2, "2 member requests")]
+    public void The_request_count_reads_in_its_number(int requests, string line)
+    {
+        for (var i = 0; i < requests; i++) Request(Bert, ActionType.Research, research);
+        Assert.Equal(line, Open().WorkSupport.RequestText);
+    }
+
     [Fact]
     public void The_work_tab_lists_own_open_requests_apart_and_only_members_requests_the_player_can_still_help()
     {
@@ -210,7 +232,7 @@ public sealed class GuildSupportScreenTests : IDisposable
         var level = TableLocator.worldMapData.Find(WorldMapObject.ThemePark_1)!.GetThemeParkLevelData()!;
         Assert.Equal(1 - 100f / level.hp, row.HpRatio, 4);
         Assert.Equal(("[BNC]n" + Bert, UIText.Format(UIText.Get("ThemePark_Supoort_Member_Count"), 2)), (row.UserName, row.UserCountText));
-        Assert.Equal((1, false, UIText.Format(UIText.Get("GUILD_THEME_PARK_SUPPROT_REQ_TEXT"), 1)), (parks.ThemeParkSupportCount, parks.ListEmpty, parks.RequestText));
+        Assert.Equal((1, false, UIText.Format(UIText.Get("GUILD_THEME_PARK_SUPPROT_REQ_TEXT_ONE"), 1)), (parks.ThemeParkSupportCount, parks.ListEmpty, parks.RequestText));
 
         // At the battle's end the list is built again, without the park.
         TimeUtility.DeviceUtcNow = () => DateTimeOffset.FromUnixTimeSeconds(Now + 601).UtcDateTime;

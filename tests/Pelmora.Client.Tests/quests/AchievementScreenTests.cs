@@ -49,6 +49,26 @@ public sealed class AchievementScreenTests : IDisposable
         return group;
     }
 
+    [Fact]
+    public void A_selling_time_goal_reads_in_minutes_in_its_text_and_its_count()
+    {
+        const string target = "store000001,food_house_blend";
+        var condition = new AchievementClearConditionDataDescriptor { type = RequireConditionType.MenuSoldTime, target = target, arg1 = 600 };
+        condition.OnDeserialized();
+        var group = new AchievementGroupDataDescriptor
+        {
+            Id = "sold", name = "Sold", Category = AchievementCategoryGroup.Store,
+            list = [new AchievementDataDescriptor { Id = "sold_1", Step = 1, Point = 5, RewardIds = [], ClearConditions = [condition] }],
+        };
+        group.OnMakeLink();
+        f.Player.userAchievementData.Progress[Pelmora.Model.UserAchievementData.ProgressKey(RequireConditionType.MenuSoldTime, target)] = 150;
+        var row = new AchievementItemContext(group);
+        Assert.EndsWith(" for 10 min", row.Description);
+        // The counted seconds (the stored 150 and what the store sells now) read as whole minutes of the ten.
+        Assert.True(row.Progress >= 150);
+        Assert.Equal((Math.Min(row.Progress, 600) / 60).ToString(System.Globalization.CultureInfo.InvariantCulture) + "/10", row.ProgressText);
+    }
+
     [Theory]
     [InlineData(15, 10, "10/10", 1.5f, true)]
     [InlineData(3, 10, "3/10", 0.3f, false)]

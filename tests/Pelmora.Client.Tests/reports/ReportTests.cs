@@ -1,4 +1,5 @@
 using Pelmora.Client.Tests.Items;
+using Pelmora.Foundation;
 using Pelmora.Items;
 using Pelmora.Model;
 using Pelmora.Quests;
@@ -177,12 +178,42 @@ public sealed class ReportTests : IDisposable
     [Theory]
     [InlineData(0, 0, "1, 1")]
     [InlineData(1023, 17, "1024, 18")]
-    public void The_header_shows_the_tile_from_one_and_the_local_date_and_time(int x, int y, string shown)
+    public void The_header_shows_the_tile_from_one_and_the_date_and_time_in_the_players_zone(int x, int y, string shown)
     {
-        var time = (int)new DateTimeOffset(2026, 3, 9, 7, 5, 0, TimeZoneInfo.Local.GetUtcOffset(new DateTime(2026, 3, 9, 7, 5, 0))).ToUnixTimeSeconds();
+        TimeUtility.PlayerTimeZone = TimeZoneInfo.CreateCustomTimeZone("plus9", TimeSpan.FromHours(9), "plus9", "plus9");
+        var time = (int)new DateTimeOffset(2026, 3, 8, 22, 5, 0, TimeSpan.Zero).ToUnixTimeSeconds();
         var detail = new ReportDetailParentItemContext(Entry(UserHistoryType.NONE, new object(), time, serverNo: 0));
         detail.SetPositionText(x, y);
         Assert.Equal((shown, "3/9", "07:05", ""), (detail.PositionText, detail.DateText, detail.TimeText, detail.ServerNameText));
+    }
+
+    [Fact]
+    public void The_list_and_the_detail_of_one_record_show_one_date_at_one_time()
+    {
+        // The last minutes of the year in UTC are already the new year's first morning for the player.
+        TimeUtility.PlayerTimeZone = TimeZoneInfo.CreateCustomTimeZone("plus9", TimeSpan.FromHours(9), "plus9", "plus9");
+        var entry = Entry(UserHistoryType.PVP_RESULT, Pvp(Me, true, true), (int)new DateTimeOffset(2026, 12, 31, 23, 50, 0, TimeSpan.Zero).ToUnixTimeSeconds());
+        var item = new UserReportItemContext(null, entry, true);
+        var detail = new PvPReportDetailItemContext(entry, UserHistoryType.PVP_RESULT);
+        Assert.Equal(("1/1/2027", "08:50"), (item.DateText, item.LogTimeText));
+        Assert.Equal(("1/1", "08:50"), (detail.DateText, detail.TimeText));
+        Assert.StartsWith(detail.DateText + "/", item.DateText);
+    }
+
+    [Fact]
+    public void Each_side_shows_the_ad_points_it_put_into_the_battle_and_a_part_timer_by_name_as_the_replay_does()
+    {
+        var pvp = new PvPReportDetailItemContext(Entry(UserHistoryType.PVP_RESULT, Pvp(Me, true, true)), UserHistoryType.PVP_RESULT);
+        Assert.Equal((120, 60, 120), (pvp.My.ADPoint, pvp.Opponent.ADPoint, pvp.UsedADPoint));
+        var defended = new PvPReportDetailItemContext(Entry(UserHistoryType.PVP_RESULT, Pvp(Me, false, false)), UserHistoryType.PVP_RESULT);
+        Assert.Equal((60, 120, 60), (defended.My.ADPoint, defended.Opponent.ADPoint, defended.UsedADPoint));
+        var field = new PvPReportDetailItemContext(Entry(UserHistoryType.RESOURCE_PVP_RESULT,
+            new WorldMapResourcePVPResult { atkUserPID = Me, atkAds = 40, defAds = 25, atkRemainAdPoint = 3, defRemainAdPoint = 2, destinationType = WorldMapObject.R_Milk }),
+            UserHistoryType.RESOURCE_PVP_RESULT);
+        Assert.Equal((40, 25), (field.My.ADPoint, field.Opponent.ADPoint));
+
+        // The rival's part-timers read as part-timers, not as a level-less dash.
+        Assert.All(pvp.Opponent.Staff, s => Assert.Equal((true, "Part-timer"), (s.IsArbeit, s.LevelText)));
     }
 
     [Fact]

@@ -128,7 +128,7 @@ public sealed class PackageShopTests : IDisposable
         FortuneShopUI.Current!.RefreshPackageList();
         var cell = shop.SpecialPackageShop.Items.Single(i => i.Desc!.Id == row.Id);
         Assert.Equal((false, false, true, true), (cell.NewMark, cell.HotMark, cell.SaleMark, cell.LimitedMark));
-        Assert.Equal(("5/3/2026 00:00", "7/3/2026 00:00"), (cell.StartTime, cell.EndTime));
+        Assert.Equal(("3/5/2026 00:00", "3/7/2026 00:00"), (cell.StartTime, cell.EndTime));
         Assert.True(cell.ShowRemainTime);
         Assert.Equal("1d", cell.RemainTime);
     }
@@ -144,7 +144,7 @@ public sealed class PackageShopTests : IDisposable
         var cell = shop.SpecialPackageShop.Items.Single(i => i.Desc!.Id == "pkg_t_rot");
         Assert.Equal(("2/2", true), (cell.RemainPurchaseText, cell.PossibleResetPurchase));
         Assert.Equal((Now - 3 * Day, Now + 4 * Day), (cell.startTime, cell.limitTime));
-        Assert.Equal("2/3/2026 00:00", cell.StartTime);
+        Assert.Equal("3/2/2026 00:00", cell.StartTime);
 
         var zero = shop.SpecialPackageShop.Items.Single(i => i.Desc!.Id == "pkg_t_rot0");
         Assert.Equal(("1/1", Now, Now + Day), (zero.RemainPurchaseText, zero.startTime, zero.limitTime));
@@ -157,6 +157,21 @@ public sealed class PackageShopTests : IDisposable
     }
 
     [Fact]
+    public void While_purchase_points_are_counted_only_a_package_that_earns_points_shows_its_points_line()
+    {
+        var earns = Row("pkg_t_points", FortuneShopCategory.Package, PackageType.NORMAL);
+        earns.AccumPurchaseEventScore = 30;
+        var none = Row("pkg_t_nopoints", FortuneShopCategory.Package, PackageType.NORMAL, order: 2);
+        var (withPoints, withoutPoints) = (new ItemPackageList(earns, null, null), new ItemPackageList(none, null, null));
+        withPoints.SetShowAccumulatePurchasePoint(true);
+        withoutPoints.SetShowAccumulatePurchasePoint(true);
+        Assert.Equal((true, 30), (withPoints.ShowAccumulatePurchasePoint, withPoints.AccumulatePurchasePoint));
+        Assert.False(withoutPoints.ShowAccumulatePurchasePoint);
+        withPoints.SetShowAccumulatePurchasePoint(false);
+        Assert.False(withPoints.ShowAccumulatePurchasePoint);
+    }
+
+    [Fact]
     public void A_thirty_day_membership_bought_twice_runs_sixty_days_from_the_midnight_of_its_first_purchase()
     {
         TableLocator.packageShopData.Add(Row("pkg_t_member", FortuneShopCategory.Membership, PackageType.FLAT_RATE, limit: 30));
@@ -166,7 +181,7 @@ public sealed class PackageShopTests : IDisposable
         var cell = shop.MembershipShop.Items.Single();
         Assert.True(cell.JoinShopMembership && cell.ShowGroupTermCount);
         Assert.False(cell.ShowRemainTime || cell.ShowPurchaseCount);
-        Assert.Equal(("23/2/2026 00:00", "24/4/2026 00:00"), (cell.StartTime, cell.EndTime));
+        Assert.Equal(("2/23/2026 00:00", "4/24/2026 00:00"), (cell.StartTime, cell.EndTime));
         Assert.Equal("50d left", cell.RemainTime);
         Assert.Equal("30-day pass", cell.MembershipDateText);
 

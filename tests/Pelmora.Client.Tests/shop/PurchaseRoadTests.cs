@@ -303,9 +303,21 @@ public sealed class PurchaseRoadTests : IDisposable
         Assert.Equal(DesktopPurchaseStore.Answer.Cancel, reply);
         var answers = new List<DesktopPurchaseStore.Answer>();
         DesktopStorePopupUI.Ask("cash_pack_60", "$0.99", answers.Add);
-        popup.context!.OnFailClicked();
+        popup.context!.OnCancelClicked();
         popup.context.OnBuyClicked();
-        Assert.Equal([DesktopPurchaseStore.Answer.Fail], answers);
+        Assert.Equal([DesktopPurchaseStore.Answer.Cancel], answers);
+    }
+
+    [Fact]
+    public void The_stores_question_offers_buying_and_cancelling_and_no_failure_of_its_own()
+    {
+        DesktopStorePopupUI.Ask("cash_pack_60", "$0.99", _ => { });
+        var popup = UIManager.GetUIPrefab<DesktopStorePopupUI>()!;
+        var buttons = popup.GameObject.GetComponentsInChildren<Pelmora.Engine.UI.Button>(true)
+            .Where(b => b.Transform.Parent?.GameObject.Name == "Buttons").Select(b => b.GameObject.Name).ToList();
+        Assert.Equal(["Buy", "Cancel"], buttons);
+        Assert.DoesNotContain(popup.GameObject.GetComponentsInChildren<Pelmora.Engine.UI.Text>(true), t => t.GameObject.Name == "Note");
+        Assert.True(popup.OnAndroidBackButtonClicked());
     }
 
     [Fact]

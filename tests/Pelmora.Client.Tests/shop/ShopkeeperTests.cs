@@ -57,6 +57,19 @@ public sealed class ShopkeeperTests : IDisposable
     private CharacterData Shopkeeper => user.characterData[Fortune];
 
 
+    [Fact]
+    public void She_stays_in_the_shop_under_the_stores_purchase_question()
+    {
+        var shop = Open(FortuneShopCategory.Cash);
+        var figure = FortuneShopUI.Current!.GameObject.GetComponentsInChildren<Pelmora.Story.PelmoraLive2DDisplayer>(true).Single().GameObject;
+        Assert.True(shop.Live2DOn && figure.ActiveInHierarchy);
+        Pelmora.Platform.DesktopStorePopupUI.Ask("cash_pack_60", "$0.99", _ => { });
+        host.Tick(2);
+        // Covered by the question (and dimmed with the rest), not taken away.
+        Assert.True(shop.IsCovered);
+        Assert.True(figure.ActiveInHierarchy);
+    }
+
     [Theory]
     [InlineData(0, 1, 0, 100)]
     [InlineData(150, 2, 50, 200)]

@@ -133,9 +133,12 @@ public sealed class ChatTests : IDisposable
         var plain = new ChatMessageContext(World(3, "hi", name: "lee", worldId: "lee9"));
         Assert.Equal((ChatKindType.MINE, ChatMessageContext.MineBgColor), (mine.ChatKindType, mine.BgColor));
         Assert.Equal((ChatKindType.ANOTHER, ChatMessageContext.AnotherBgColor), (other.ChatKindType, other.BgColor));
-        Assert.Equal(("kim", "[AB]kim", true), (other.UserName, other.GuildAndId, other.HaveGuild));
+        // A world id that reads as the name is not shown a second time.
+        Assert.Equal(("kim", "[AB]", true), (other.UserName, other.GuildAndId, other.HaveGuild));
         Assert.Equal(("lee·", "lee9", false), (plain.UserName, plain.GuildAndId, plain.HaveGuild));
-        Assert.Equal(("kim [AB]kim", "lee · lee9"), (other.ShownSender, plain.ShownSender));
+        Assert.Equal(("kim [AB]", "lee · lee9"), (other.ShownSender, plain.ShownSender));
+        var same = new ChatMessageContext(World(4, "hi", name: "Ann", worldId: "ann"));
+        Assert.Equal(("", "Ann"), (same.GuildAndId, same.ShownSender));
         Assert.Equal((ChatMessageContext.DefaultIdColor, ChatMessageContext.ChatMessageColor), (other.IdColor, other.MessageColor));
         Assert.Equal(ChatMessageContext.FormatTime(Now), other.TimeText);
         // The player's clock (UTC here), as the mail times beside it, not the game's zone.
@@ -143,9 +146,11 @@ public sealed class ChatTests : IDisposable
 
         // A guild line shows the player's own guild; the master's lines have their own colours; another server is named.
         JoinGuild(master: 2);
-        var master = new ChatMessageContext(new SCGuildChat { UserId = 2, UserName = "kim", WorldId = "kim", WorldNo = 1, Time = Now, Message = "hello" });
+        var master = new ChatMessageContext(new SCGuildChat { UserId = 2, UserName = "kim", WorldId = "kim7", WorldNo = 1, Time = Now, Message = "hello" });
         var away = new ChatMessageContext(new SCGuildChat { UserId = 3, UserName = "lee", WorldId = "lee", WorldNo = 2, Time = Now, Message = "hello" });
-        Assert.Equal(("kim", "[Beans]kim", true, -1), (master.UserName, master.GuildAndId, master.IsGuildMessage, master.ServerId));
+        Assert.Equal(("kim", "[Beans]kim7", true, -1), (master.UserName, master.GuildAndId, master.IsGuildMessage, master.ServerId));
+        // A guild line's world id that reads as the name is shown once too.
+        Assert.Equal("[Beans]", new ChatMessageContext(new SCGuildChat { UserId = 2, UserName = "Kim", WorldId = "kim", WorldNo = 1, Time = Now, Message = "hi" }).GuildAndId);
         Assert.Equal((ChatMessageContext.MasterIdColor, ChatMessageContext.MasterBgColor), (master.IdColor, master.BgColor));
         Assert.Equal((2, 2, ChatMessageContext.AnotherBgColor), (away.ServerId, away.serverNo, away.BgColor));
         Assert.Equal(ChatMessageContext.GuildNoticeColor, new ChatMessageContext(SERVER_NOTIFY.GUILD_JOIN, "x", Now, true, null).MessageColor);

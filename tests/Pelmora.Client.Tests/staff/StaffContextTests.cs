@@ -215,13 +215,16 @@ public sealed class StaffContextTests : IDisposable
     }
 
     [Theory]
-    [InlineData("", true, StaffType.Max, "–")]
-    [InlineData("arbeit", true, StaffType.Max, "–")]
+    // A part-timer is named where a level would stand, as the battle screen names it.
+    [InlineData("", true, StaffType.Max, "part-timer")]
+    [InlineData("arbeit", true, StaffType.Max, "part-timer")]
     [InlineData("staff_missing", false, StaffType.Max, "Lv.7")]
     [InlineData("staff000002", false, StaffType.Barista, "Lv.7")]
     public void Battle_report_entries_mark_the_part_timer_and_unknown_staff(string id, bool arbeit, StaffType type, string level)
     {
         var entry = new StaffPvpLogDataContext(id, 2, 7);
+        if (level == "part-timer") level = Pelmora.UI.UIText.Label("Battle/TextUI_Arbeit");
+        Assert.NotEqual("", level);
         Assert.Equal((arbeit, type, "GradeBean2", 7, level, !arbeit), (entry.IsArbeit, entry.Type, entry.GradeIcon, entry.Level, entry.LevelText, entry.ShowGrade));
         var survey = new StaffSurveyLogDataContext(StaffType.Manager, id);
         Assert.Equal(id.Length == 0, survey.IsMystery);

@@ -112,6 +112,12 @@ public abstract partial class ServerClientTest
         dto.characterDto.Add(new CharacterDtoV2 { ID = Pelmora.Rules.GuildService.FounderBeanieId, Grade = 5, GiftTime = int.MaxValue });
     }, pid);
 
+    /// <summary>Grows a stored player's first store past its starting level, so the player can lead its world.</summary>
+    protected void MakeStoredLeader(ulong pid) => EditStoredDto(dto =>
+    {
+        if (dto.storeDto?.FirstOrDefault(s => s?.StoreID == StarterPlayer.FirstStoreId) is { } store) store.Level = Math.Max(store.Level, 2);
+    }, pid);
+
     /// <summary>Every stored mail, in the order of its number.</summary>
     protected List<Pelmora.Model.PostInfoDto> AllStoredMails()
     {

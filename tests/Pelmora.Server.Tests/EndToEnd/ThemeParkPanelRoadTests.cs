@@ -54,6 +54,7 @@ public sealed class ThemeParkPanelRoadTests : ServerClientTest
         SetServerClock(window.End + 60);
         CreatePlayer("Master");
         MakeStoredFounder(GameManager.user!.Id);
+        MakeStoredLeader(GameManager.user!.Id);
         var joined = false;
         GameManager.SetUserWorldId("master1", () => joined = true, _ => false);
         Tick(() => joined, "the world id");

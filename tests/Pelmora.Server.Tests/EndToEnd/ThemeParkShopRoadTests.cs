@@ -33,6 +33,7 @@ public sealed class ThemeParkShopRoadTests : ServerClientTest
         SetServerClock(window.End + 60);
         CreatePlayer("Keeper");
         MakeStoredFounder(GameManager.user!.Id);
+        MakeStoredLeader(GameManager.user!.Id);
         // The park shop's rule asks a cash offer's price of the player's cash as well.
         EditStoredDto(dto => dto.userGameDto!.systemCash += 7000, GameManager.user!.Id);
         var joined = false;

@@ -104,6 +104,7 @@ public sealed class WorldTitleTests : ServerClientTest, IDisposable
         CreatePlayer("Leader");
         var leader = GameManager.user!;
         MakeStoredFounder(leader.Id);
+        MakeStoredLeader(leader.Id);
         JoinWorld(host, run, "leader1");
         Reload(host);
         leader = GameManager.user!;
@@ -181,6 +182,7 @@ public sealed class WorldTitleTests : ServerClientTest, IDisposable
         SetServerClock(window.End + 60);
         CreatePlayer("Leader");
         MakeStoredFounder(GameManager.user!.Id);
+        MakeStoredLeader(GameManager.user!.Id);
         // Loaded before the player has a world: the load answer carries no titles, every slot is free.
         Reload(host);
         var leader = GameManager.user!;

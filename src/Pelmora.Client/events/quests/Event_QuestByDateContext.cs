@@ -86,6 +86,9 @@ public sealed partial class Event_QuestByDateContext : Context
 
     private int Today() => eventData is null ? 0 : EventServiceV2.GetCurEventDayIdx(eventData, TimeUtility.Now);
 
+    /// <summary>Today lies past the schedule's last day: no day is today any more, and no quest line offers its way there.</summary>
+    private bool ScheduleOver(int today) => Plan()?.QuestByDateEventDesc is { } plan && today >= plan.GetTotalEventDays();
+
     private static string DateText(int unix) => TimeUtility.ToTimeZoneDateTime(unix).ToString("MM.dd", System.Globalization.CultureInfo.InvariantCulture);
 
     private static Color Parse(string html) => Color.TryParseHtml(html, out var c) ? c : Color.White;
@@ -112,8 +115,10 @@ public sealed partial class Event_QuestByDateContext : Context
             if (TableLocator.questData.Find(quest.Id, false) is not { } row) return null;
             questName = UIText.Format(UIText.Get("DATE_SCHEDULE"), row.questName ?? "");
             if (row.GetClearCondition(0) is not { } condition) continue;
-            lines.Add(new ItemEventQuestConditionContext(this, quest, row, condition, key, today,
-                quest.Id is not null && set.CondRewardRecieved.Contains(quest.Id), eventData!.EventNo, eventData.EventId));
+            var line = new ItemEventQuestConditionContext(this, quest, row, condition, key, today,
+                quest.Id is not null && set.CondRewardRecieved.Contains(quest.Id), eventData!.EventNo, eventData.EventId);
+            if (ScheduleOver(today)) line.ShowGoto = false;
+            lines.Add(line);
         }
         return lines;
     }
@@ -122,13 +127,17 @@ public sealed partial class Event_QuestByDateContext : Context
 
     private static bool AllCondRewardsTaken(QuestByDateData set) => set.CondRewardRecieved.Count == set.QuestList.Count;
 
-    /// <summary>One button per day set, each with its claim and complete marks; the last opened day carries the today mark.</summary>
+    /// <summary>
+    /// One button per day set, each with its claim and complete marks; the last opened day carries the today mark
+    /// while the schedule runs (once it is over, no day is today).
+    /// </summary>
     private void InitBtnList()
     {
         BtnList.Clear();
         if (eventData is null || Plan()?.QuestByDateEventDesc?.Quests is not { } lists) return;
         var now = TimeUtility.Now;
         var today = Today();
+        var over = ScheduleOver(today);
         var i = 0;
         foreach (var (_, walked) in eventData.TotalQuestList)
         {
@@ -143,9 +152,10 @@ public sealed partial class Event_QuestByDateContext : Context
                 BtnName = lists.FirstOrDefault(l => string.Equals(l.QuestId, walked.QuestId, StringComparison.Ordinal))?.Name ?? "",
                 ShowReward = lines.Any(l => l.CanRecieveReward) || claimableDay,
                 IsComplete = set.RewardRecieved && AllCondRewardsTaken(set),
-                IsToday = today == index,
+                IsToday = !over && today == index,
             });
         }
+        if (over) return;
         DayButtonContext? last = null;
         foreach (var button in BtnList)
         {

@@ -82,12 +82,12 @@ public partial class GuildInfo_PopupContext : Context
         GuildPeopleCount = string.Format(CultureInfo.InvariantCulture, "<color=#c17d34>{0}</color>/{1}", data.MemberCount, levelRow?.maxGuildMember ?? 0);
         var needed = nextRow is null ? 0 : nextRow.accumExp - (levelRow?.accumExp ?? 0);
         ExpText = GuildTexts.Amount(gained) + "/" + GuildTexts.Amount(needed);
-        // At the highest level nothing more is needed: the bar is full and reads 100 per cent.
+        // At the highest level nothing more is needed: the bar is full.
         var ratio = (float)gained / needed;
         if (float.IsNaN(ratio)) ratio = 1;
-        var percent = float.IsInfinity(ratio * 100) ? 100 : ratio * 100;
         CurrentExpPercent = float.IsInfinity(ratio) ? 1 : ratio;
-        GuildLevel = string.Format(CultureInfo.InvariantCulture, "LV.{0}\u00B7<color=#fff9c6>{1:f2}%</color>", data.Level, percent);
+        // The level alone: the bar under it and its "gained/needed" line already tell the progress.
+        GuildLevel = GuildTexts.Level(data.Level);
 
         GuildNotice = StringFormatter.EscapeRichText(data.GuildNotice);
         ProfileIcon = GuildTexts.ProfileIcon(record.masterProfile);

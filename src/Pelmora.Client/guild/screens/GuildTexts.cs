@@ -34,11 +34,15 @@ public static class GuildTexts
 
     /// <summary>
     /// A player's name line: the name, " · ", and the world id in its colour (the name alone while the player has no
-    /// world id yet); the player's texts escaped.
+    /// world id yet, or one that reads as the name); the player's texts escaped.
     /// </summary>
     public static string NameLine(string? userName, string? worldId) =>
-        string.IsNullOrEmpty(worldId) ? StringFormatter.EscapeRichText(userName)
+        string.IsNullOrEmpty(worldId) || SameName(userName, worldId) ? StringFormatter.EscapeRichText(userName)
         : StringFormatter.EscapeRichText(userName) + " · <color=#9a7e72>" + StringFormatter.EscapeRichText(worldId) + "</color>";
+
+    /// <summary>A world id that reads as the player's name (letter case aside): shown beside the name, it would only repeat it.</summary>
+    public static bool SameName(string? userName, string? worldId) =>
+        !string.IsNullOrEmpty(worldId) && string.Equals(userName?.Trim(), worldId.Trim(), StringComparison.OrdinalIgnoreCase);
 
     /// <summary>
     /// A character's line as it is said: a line held as a text key reads in the player's language (any other text as

@@ -24,9 +24,15 @@ public sealed partial class GuildSupportContext : Context
         MarketSupport = new MarketSupportContext();
         themeParkSupport = new ThemeParkSupportContext();
         WorkSupportTab = true;
-        ServerDescriptionText = UIText.Format(UIText.Get("GUILDSUPPORT_SERVER_DESCRIPTION"),
-            Utility.GetFullServerName(GameManager.user?.userGameData.ServerNo ?? 0));
+        ServerDescriptionText = UIText.Format(UIText.Get("GUILDSUPPORT_SERVER_DESCRIPTION"), Utility.GetFullServerName(SupportServerNo(GameManager.user)));
     }
+
+    /// <summary>
+    /// The server whose members can be supported: the player's own; before the player has chosen a world (server 0,
+    /// which names no server), the guild's, which the guild's screens name.
+    /// </summary>
+    public static int SupportServerNo(UserData? user) =>
+        user?.userGameData.ServerNo is > 0 and var own ? own : user?.guildInfo is { GuildID: not 0 } guild ? guild.GuildServerNo : 0;
 
     public WorkSupportContext WorkSupport { get; }
     public MarketSupportContext MarketSupport { get; }
@@ -91,6 +97,9 @@ public static class GuildSupportTexts
     /// <summary>A share of <paramref name="total"/> in percent, one decimal (midpoints away from zero), at most 100; 0 for no total.</summary>
     public static double Share(long part, long total) =>
         total <= 0 ? 0 : Math.Min(100, Math.Round(part / (double)total * 100, 1, MidpointRounding.AwayFromZero));
+
+    /// <summary>A count line: the key's "_ONE" form for one, the key's own (plural) form for any other count.</summary>
+    public static string Count(string key, int count) => UIText.Format(UIText.Get(count == 1 ? key + "_ONE" : key), count);
 
     /// <summary>A tile shown one-based, "x, y".</summary>
     public static string Tile(IntVector2 pos) => string.Format(Invariant, "{0}, {1}", pos.x + 1, pos.y + 1);
@@ -195,7 +204,7 @@ public sealed partial class WorkSupportContext : Context
         MyWorkListEmpty = MyWorkList.Count == 0;
         MemberWorkCount = MemberWorkList.Count;
         MemberWorkListEmpty = MemberWorkCount == 0;
-        RequestText = UIText.Format(UIText.Get("GUILD_SUPPROT_REQ_TEXT"), MemberWorkCount);
+        RequestText = GuildSupportTexts.Count("GUILD_SUPPROT_REQ_TEXT", MemberWorkCount);
     }
 
     /// <summary>Helps every request the player can; the operation sends nothing when none passes the rule.</summary>

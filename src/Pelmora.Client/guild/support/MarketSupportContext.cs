@@ -46,7 +46,7 @@ public sealed partial class MarketSupportContext : Context
         }
         MarketSupportCount = MarketList.Count;
         MarketListExist = MarketSupportCount > 0;
-        RequestText = UIText.Format(UIText.Get("GUILD_SUPPROT_JOIN_TEXT"), MarketSupportCount);
+        RequestText = GuildSupportTexts.Count("GUILD_SUPPROT_JOIN_TEXT", MarketSupportCount);
     }
 
     /// <summary>The object to show for an engagement: the world model's when it is as new as the sent one, else the sent one, put into the model.</summary>
@@ -194,7 +194,7 @@ public sealed partial class ThemeParkSupportContext : Context
         ThemeParkList = rows;
         ThemeParkSupportCount = rows.Count;
         ListEmpty = rows.Count == 0;
-        RequestText = UIText.Format(UIText.Get("GUILD_THEME_PARK_SUPPROT_REQ_TEXT"), ThemeParkSupportCount);
+        RequestText = GuildSupportTexts.Count("GUILD_THEME_PARK_SUPPROT_REQ_TEXT", ThemeParkSupportCount);
     }
 
     /// <summary>Per frame: each row's time and hit points; the first row whose battle is over rebuilds the list.</summary>

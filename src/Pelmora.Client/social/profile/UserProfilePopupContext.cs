@@ -84,7 +84,8 @@ public sealed partial class UserProfilePopupContext : Context
         SetComment(profile.userComment);
         UserName = StringFormatter.EscapeRichText(profile.userName);
         UserWorldId = profile.userWorldId ?? "";
-        ShowWorldId = UserWorldId.Length > 0;
+        // A world id that reads as the name would only repeat the line above it.
+        ShowWorldId = UserWorldId.Length > 0 && !Pelmora.Guild.GuildTexts.SameName(profile.userName, UserWorldId);
         UserLevel = profile.userLevel;
         BrandPower = profile.brandPower;
         ProfileIcon = ProfileKey(profile.userProfile);

@@ -43,9 +43,10 @@ public partial class NPCCommandManager
     };
 
     /// <summary>
-    /// A random guest of this store at the position: one of the guest rows that may spawn here, a kind not in the
-    /// store yet while there is one (so the guests are not three of one kind with one name). A store without such a
-    /// row logs it once and gets none; rows that cannot be made are each tried at most once.
+    /// A random guest of this store at the position: one of the guest rows that may spawn here, of a kind and a name
+    /// not in the store yet (a guest is one person: two of one name at once would be the same one twice); none while
+    /// every such kind is in. A store without such a row logs it once and gets none; rows that cannot be made are each
+    /// tried at most once.
     /// </summary>
     public NPCBase? CreateRandomNPC(Module module, IntVector3 position)
     {
@@ -61,15 +62,14 @@ public partial class NPCCommandManager
             }
             return null;
         }
-        var present = allGuests.Select(g => g.Id).ToHashSet(StringComparer.Ordinal);
-        foreach (var kinds in new[] { rows.Where(r => !present.Contains(r.Id ?? "")).ToList(), rows.Where(r => present.Contains(r.Id ?? "")).ToList() })
+        var present = allGuests.Where(g => !g.IsDestroyed).Select(g => g.Id).ToHashSet(StringComparer.Ordinal);
+        var presentNames = rows.Where(r => present.Contains(r.Id ?? "")).Select(r => r.Name ?? "").ToHashSet(StringComparer.Ordinal);
+        var kinds = rows.Where(r => !present.Contains(r.Id ?? "") && !presentNames.Contains(r.Name ?? "")).ToList();
+        while (kinds.Count > 0)
         {
-            while (kinds.Count > 0)
-            {
-                var index = NPCDirectorRandom.Index(kinds.Count);
-                if (CreateNPC(kinds[index].Id, module, position, null) is { } npc) return npc;
-                kinds.RemoveAt(index);
-            }
+            var index = NPCDirectorRandom.Index(kinds.Count);
+            if (CreateNPC(kinds[index].Id, module, position, null) is { } npc) return npc;
+            kinds.RemoveAt(index);
         }
         return null;
     }

@@ -61,6 +61,18 @@ public sealed class UserProfilePopupTests : IDisposable
         Assert.Null(card.GuildName);
     }
 
+    [Theory]
+    [InlineData("Roaster", "Roaster", false)]
+    [InlineData("Roaster", "roaster", false)]
+    [InlineData("Roaster", "RoasterCafe", true)]
+    public void Another_players_world_id_shows_under_the_name_only_where_it_is_not_the_name_again(string name, string worldId, bool shown)
+    {
+        var profile = Other();
+        (profile.userName, profile.userWorldId) = (name, worldId);
+        var card = OpenOther(profile);
+        Assert.Equal((name, shown), (card.UserName, card.ShowWorldId));
+    }
+
     [Fact]
     public void At_the_top_level_the_bar_is_full_and_a_world_id_shows_its_server()
     {

@@ -224,6 +224,17 @@ public sealed class StoreHUDTests : IDisposable
     }
 
     [Fact]
+    public void The_store_is_named_once_the_HUDs_top_bar_names_it_and_the_sign_shows_without_the_HUD()
+    {
+        var sign = GameObject.Find("SceneTitle")!.Transform.Find("Sign")!.GameObject;
+        host.Tick();
+        Assert.False(sign.ActiveSelf);
+        Hud.GameObject.SetActive(false);
+        host.Tick();
+        Assert.True(sign.ActiveSelf);
+    }
+
+    [Fact]
     public void The_bubbles_of_two_machines_side_by_side_are_spread_apart_until_they_meet_no_more()
     {
         host.Tick(8);

@@ -315,21 +315,38 @@ public sealed class NPCDirectorTests
     [InlineData(2)]
     [InlineData(3)]
     [InlineData(4)]
-    public void A_new_guest_is_of_a_kind_not_in_the_store_while_there_is_one(int seed)
+    public void A_new_guest_is_of_a_kind_not_in_the_store_and_none_comes_while_every_kind_is_in(int seed)
     {
         using var store = new DirectorFixture("store000001", seed: seed);
         store.Director.InitStoreNPCState(store.Store);
+        store.Director.allGuests.Clear();
         var (module, point) = store.Director.npcGenPoints![0];
         var kinds = TableLocator.storeGuestData.All().Where(r => r.CanSpawnIn("store000001")).Select(r => r.Id!).ToHashSet();
         Assert.True(kinds.Count >= 3);
-        for (var i = 0; i < 2 * kinds.Count; i++)
+        for (var i = 0; i < kinds.Count; i++)
         {
             var present = store.Director.allGuests.Select(g => g.Id).ToHashSet();
             var npc = store.Director.CreateRandomNPC(module, point)!;
-            if (kinds.Except(present).Any()) Assert.DoesNotContain(npc.Id, present);
+            Assert.DoesNotContain(npc.Id, present);
             store.Director.allGuests.Add(npc);
         }
         Assert.Equal(kinds, store.Director.allGuests.Select(g => g.Id!).ToHashSet());
+        // Every kind is in: a second guest of one name would be the same person twice.
+        Assert.Null(store.Director.CreateRandomNPC(module, point));
+    }
+
+    [Fact]
+    public void A_guest_row_of_another_id_but_a_name_already_in_the_store_is_not_sent_in()
+    {
+        using var store = new DirectorFixture("store000001", seed: 1);
+        store.Director.InitStoreNPCState(store.Store);
+        store.Director.allGuests.Clear();
+        var (module, point) = store.Director.npcGenPoints![0];
+        var rows = TableLocator.storeGuestData.All().Where(r => r.CanSpawnIn("store000001")).ToList();
+        foreach (var row in rows) row.Name = "Miso";
+        var first = store.Director.CreateRandomNPC(module, point)!;
+        store.Director.allGuests.Add(first);
+        Assert.Null(store.Director.CreateRandomNPC(module, point));
     }
 
     [Fact]

@@ -92,6 +92,24 @@ public sealed class WorldMapInfoContextTests : IDisposable
     }
 
     [Theory]
+    // The store's own guild says it, or (its object not caught up with the join yet) the guild's member list does.
+    [InlineData(9UL, false)]
+    [InlineData(0UL, true)]
+    public void A_guild_members_store_offers_neither_an_invite_nor_a_battle(ulong objectGuild, bool listed)
+    {
+        JoinGuild(9, 1, GuildAuthority.GUILD_INVITE);
+        if (listed) player.guildMemberList.Add(new GuildMemberInfoData(new GuildMemberInfoDto { guildID = 9, userPID = 7, userName = "Mate", userWorldId = "mate" }));
+        var info = Model(Place(House(7, objectGuild, objectGuild == 0 ? "" : "BN", "mate")));
+        Assert.Equal((2, false, false), (info.ObjectState, info.VisibleInviteGuildButton, info.OffersBattle));
+
+        // A stranger's store is one to battle, and so is a computer-run cafe (no owner).
+        var rival = Model(Place(House(8, 0, "", "rival", x: 24, uid: 501)));
+        Assert.Equal((3, true, true), (rival.ObjectState, rival.VisibleInviteGuildButton, rival.OffersBattle));
+        var cafe = Model(Place(House(0, 0, "", "", x: 28, uid: 502)));
+        Assert.Equal((0, true), (cafe.ObjectState, cafe.OffersBattle));
+    }
+
+    [Theory]
     [InlineData(0UL, true)]
     [InlineData(77UL, false)]
     public void A_strangers_store_offers_the_invite_only_without_a_guild_and_fills_in_its_owner_when_the_detail_arrives(ulong guild, bool invite)

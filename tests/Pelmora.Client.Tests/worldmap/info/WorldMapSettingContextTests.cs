@@ -120,6 +120,9 @@ public sealed class WorldMapSettingContextTests : IDisposable
         var popup = Open(store, Place(Target(kind)), watch);
         Assert.Equal((type, button, subIcon), (popup.SettingType, popup.ButtonType, popup.SubIcon));
         Assert.Equal(earnKey.Length == 0 ? "" : UIText.Get(earnKey), popup.EarnTypeText);
+        // A scout run's form is titled as one, every other run's as a truck dispatch.
+        Assert.Equal(UIText.Label(watch ? "WorldMapSetting/TextUI_WatchTitle" : "WorldMapSetting/TextUI_Title"), popup.TitleText);
+        Assert.NotEqual("", popup.TitleText);
         Assert.Equal((watch ? GameManager.WatchGold() : 0, !watch), (popup.RequireGold, popup.ShowAd));
         Assert.Equal((TruckId, kind is WorldMapObject.M_Steel or WorldMapObject.PVE), (popup.truckId, popup.HasRewards));
         Assert.Equal(WorldMapFunction.GetRequiredTime(store.StorePos, popup.targetData!.pos, popup.TruckSpeed), popup.RequireTime);

@@ -212,6 +212,9 @@ public partial class WorldMapInfoContext
     /// <summary>The object is the player's own (<see cref="ObjectState"/> 1).</summary>
     [Bound] public partial bool IsMine { get; private set; }
 
+    /// <summary>A store to battle: neither the player's nor a guild member's (<see cref="ObjectState"/> 1 or 2); a computer-run cafe is one.</summary>
+    [Bound(true)] public partial bool OffersBattle { get; private set; }
+
     /// <summary>A market's supporters.</summary>
     [Bound] public partial int SupporterCount { get; private set; }
 

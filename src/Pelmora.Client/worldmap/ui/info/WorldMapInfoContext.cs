@@ -108,8 +108,9 @@ public partial class WorldMapInfoContext : Context
         {
             LoadedDetailData = false;
             RequestUserDetail(house.pos);
+            // Nobody is invited who is in the player's guild already.
             VisibleInviteGuildButton = house.guildId == 0 && me?.guildInfo is { GuildID: not 0 } guild && guild.GuildServerNo == ViewNo
-                && (me.myGuildAuthority & GuildAuthority.GUILD_INVITE) != 0;
+                && (me.myGuildAuthority & GuildAuthority.GUILD_INVITE) != 0 && Relation(house.userId, house.guildId) != 2;
         }
         WorldTitle = new WorldTitleContext(house.userId);
     }
@@ -515,7 +516,9 @@ public partial class WorldMapInfoContext : Context
         if (ownerId == 0) return 0;
         var me = GameManager.user;
         if (me is not null && ownerId == me.Id) return 1;
-        return me?.guildInfo is { GuildID: not 0 } guild && guildId == guild.GuildID ? 2 : 3;
+        // A member of the player's guild is one whichever way it is known: by the object's guild, or by the guild's
+        // member list (the object's guild may not have caught up with a member who joined since).
+        return me?.guildInfo is { GuildID: not 0 } guild && (guildId == guild.GuildID || me.guildMemberList.Any(m => m.UserPID == ownerId)) ? 2 : 3;
     }
 
     // ---- store and cost ----
@@ -558,6 +561,7 @@ public partial class WorldMapInfoContext : Context
         if (ObjectStateProperty.Value == state) return;
         ObjectStateProperty.Value = state;
         IsMine = state == 1;
+        OffersBattle = state is not (1 or 2);
         if (!objectStateChanged) return;
         UpdateResourceTileColor();
         UpdateEnemyState();

@@ -265,12 +265,12 @@ internal static class WorldMapInfoLayout
                     Button(row, "Support", nameof(WorldMapInfoContext.OnSupport), "TextUI_Support", UIStyle.Primary, nameof(WorldMapInfoContext.BuildableTile));
                     break;
                 case Kind.Store:
-                    // Four at most: a rival's profile, invite, watch and battle; the own store's entry alone.
+                    // Four at most: a rival's profile, invite, watch and battle; the own store's entry alone; no battle with a guild member.
                     Button(row, "Profile", nameof(WorldMapInfoContext.OnClickProfile), "TextUI_Profile", UIStyle.Of("deepSky"), nameof(WorldMapInfoContext.ShowProfile), width: StoreButtonWidth);
                     Button(row, "Invite", nameof(WorldMapInfoContext.OnClickGuildInvite), "TextUI_GuildInvite", UIStyle.Of("leaf"), nameof(WorldMapInfoContext.VisibleInviteGuildButton), width: StoreButtonWidth);
                     Button(row, "Enter", nameof(WorldMapInfoContext.OnClickEnterStore), "TextUI_EnterStore", UIStyle.Primary, nameof(WorldMapInfoContext.ShowEnterStore), width: StoreButtonWidth);
                     Button(row, "Scout", nameof(WorldMapInfoContext.OnClickScout), "TextUI_Scout", UIStyle.Caramel, nameof(WorldMapInfoContext.IsMine), invert: true, width: StoreButtonWidth);
-                    Button(row, "Battle", nameof(WorldMapInfoContext.OnClickPVP), "TextUI_Battle", UIStyle.Primary, nameof(WorldMapInfoContext.IsMine), invert: true, width: StoreButtonWidth);
+                    Button(row, "Battle", nameof(WorldMapInfoContext.OnClickPVP), "TextUI_Battle", UIStyle.Primary, nameof(WorldMapInfoContext.OffersBattle), width: StoreButtonWidth);
                     break;
                 case Kind.PVE:
                     Cost(row);

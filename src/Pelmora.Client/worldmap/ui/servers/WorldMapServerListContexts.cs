@@ -113,7 +113,8 @@ public sealed partial class ItemServerListContext : Context
         OnConfirm = confirm;
         if (server is null) return;
         serverInfo = server;
-        ServerName = string.Format(CultureInfo.InvariantCulture, "{0} {1}", Utility.GetServerName(server.serverNo), TableLocator.textKeyData["SERVER_NAME_SUFFIX"]?.Trim());
+        // The name with its number, as the header and every other screen name a server.
+        ServerName = Utility.GetFullServerName(server.serverNo);
         ServerNumber = "#" + server.serverNo.ToString(CultureInfo.InvariantCulture);
         var (textKey, icon) = WorldMapServerList.Status(server.serverStatus);
         if (textKey is not null) ServerStateText = UIText.Get(textKey);

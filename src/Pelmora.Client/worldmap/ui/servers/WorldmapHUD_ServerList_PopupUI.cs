@@ -65,7 +65,7 @@ public sealed class WorldmapHUD_ServerList_PopupUI : SingletonBehaviour<Worldmap
     }
 
     /// <summary>
-    /// One server: its status lamp, name and number, status text, protection, the marks of the player's stores, the
+    /// One server: its status lamp, name (with its number), status text, protection, the marks of the player's stores, the
     /// guild and the viewed map, and its button (pick, back to the map, or the reason it cannot be picked).
     /// </summary>
     internal static UITemplate ItemTemplate => UITemplates.Load(ItemPath) ?? UITemplates.Register(ItemPath, parent =>
@@ -75,9 +75,7 @@ public sealed class WorldmapHUD_ServerList_PopupUI : SingletonBehaviour<Worldmap
                 .Bind<ImageSetter>(nameof(ItemServerListContext.ServerStateImage)).With<ImageShownWithSprite>())
             .Child("Name", t => t.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(90, -10).Size(250, 40).Text("", 24, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false)
                 .BindText(nameof(ItemServerListContext.ServerName)))
-            .Child("Number", t => t.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(90, -50).Size(90, 34).Text("", 21, TextAnchor.MiddleLeft, UIStyle.Caramel, x => x.Wrap = false)
-                .BindText(nameof(ItemServerListContext.ServerNumber)))
-            .Child("State", t => t.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(180, -50).Size(160, 34).Text("", 20, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false)
+            .Child("State", t => t.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(90, -50).Size(250, 34).Text("", 20, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false)
                 .BindText(nameof(ItemServerListContext.ServerStateText)))
             .Child("Protect", p => p.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(350, 0).Size(190, 60).BindActive(nameof(ItemServerListContext.IsProtecting))
                 .Child("Shield", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(0, 0).Size(44, 44).AtlasPicture(WorldMapServerList.Atlas, WorldMapServerList.ShieldSprite))

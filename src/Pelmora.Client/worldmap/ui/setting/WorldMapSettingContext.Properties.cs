@@ -17,6 +17,9 @@ public sealed partial class WorldMapSettingContext
 
     [Bound(New = true)] public partial Collection<WorldMapSettingStoreTabContext> StoreSelectTabList { get; set; }
     [Bound] public partial int SettingType { get; set; }
+
+    /// <summary>The form's title: a scout run's, or the dispatch of any other run.</summary>
+    [Bound] public partial string TitleText { get; private set; }
     [Bound] public partial int ButtonType { get; set; }
     [Bound] public partial string SubIcon { get; set; }
     [Bound] public partial int StoreLevel { get; set; }

@@ -145,6 +145,8 @@ public sealed partial class WorldMapSettingContext : Context, IWorldMapAdvertise
             TypePVP or TypePVE or TypeThemePark or TypeWatch => UIText.Get("PVP_PRED_EARN_GOLD"),
             _ => "",
         };
+        // A scout run is no delivery: its form says what the truck goes out for.
+        TitleText = UIText.Label(SettingType == TypeWatch ? "WorldMapSetting/TextUI_WatchTitle" : "WorldMapSetting/TextUI_Title");
         ShowCategoryIcon = false;
         IsLocalSetting = false;
         ShowAd = SettingType != TypeWatch;

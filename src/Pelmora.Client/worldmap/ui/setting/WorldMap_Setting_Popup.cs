@@ -70,7 +70,7 @@ public sealed class WorldMap_Setting_Popup : SingletonBehaviour<WorldMap_Setting
             .Framed(1000, 660, body =>
             {
                 body.Child("Header", h => h.Top(72, 0).RoundedImage(UIStyle.Header)
-                    .Child("Title", t => t.Stretch(24, 0, 90, 0).KeyedText(K + "Title", 28, TextAnchor.MiddleLeft, Color.White, x => x.Wrap = false, builtIn: false)
+                    .Child("Title", t => t.Stretch(24, 0, 90, 0).Text("", 28, TextAnchor.MiddleLeft, Color.White, x => x.Wrap = false).BindText("TitleText")
                         .BindActive("IsTruckDetail", invert: true))
                     .Child("DetailTitle", t => t.Stretch(24, 0, 90, 0).KeyedText(K + "DetailTitle", 28, TextAnchor.MiddleLeft, Color.White, x => x.Wrap = false, builtIn: false)
                         .BindActive("IsTruckDetail"))
