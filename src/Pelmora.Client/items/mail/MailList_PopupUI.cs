@@ -116,22 +116,7 @@ public sealed partial class MailList_PopupContext : Context
         VisibleGuildMailBtn = GameManager.user?.guildInfo is { GuildID: > 0 };
         EmptyMailListText = UIText.Get("EMPTY_MAIL_LIST");
         NewUserMail = NewSystemMail = NeedWorldIdNoti = false;
-        foreach (var mail in GameManager.MailInfoList)
-        {
-            if (lastMailID > 0 && mail.PostNo == lastMailID) break;
-            if ((mail.PostState & PostState.UNREAD) == 0) continue;
-            countedMails.Add(mail.PostNo);
-            if (MailService.IsUserMail(mail))
-            {
-                NewUserMail = true;
-                UserMailCount++;
-            }
-            else
-            {
-                NewSystemMail = true;
-                SystemMailCount++;
-            }
-        }
+        CountNewMails();
         if (NewUserMail || NewSystemMail)
         {
             firstUserNew = NewUserMail;
@@ -144,6 +129,13 @@ public sealed partial class MailList_PopupContext : Context
     /// counts and marks, and the tab shown lists the box as it is now.
     /// </summary>
     public void MailsArrived()
+    {
+        CountNewMails();
+        SortMail(UserToggleOn);
+    }
+
+    /// <summary>The unread mails above the last seen one, not counted yet, join their tab's count and mark.</summary>
+    private void CountNewMails()
     {
         foreach (var mail in GameManager.MailInfoList)
         {
@@ -160,7 +152,6 @@ public sealed partial class MailList_PopupContext : Context
                 SystemMailCount++;
             }
         }
-        SortMail(UserToggleOn);
     }
 
     public bool SystemToggleOn
