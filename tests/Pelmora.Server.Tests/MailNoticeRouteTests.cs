@@ -1,46 +1,22 @@
-using Pelmora.Net;
 using Pelmora.Net.Packet;
 using Pelmora.Net.PacketChat;
-using Pelmora.Platform;
 
 namespace Pelmora.Server.Tests;
 
 /// <summary>A player's mail is announced to its recipient over the socket, so an open game marks and lists it at once.</summary>
-public sealed class MailNoticeRouteTests : IDisposable
+public sealed class MailNoticeRouteTests : InProcessRouteTest
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "pelmora-mail-notice-test-" + Guid.NewGuid().ToString("N"));
-    private readonly GameDatabase database;
-    private readonly WebApiHandler api;
-    private readonly WebSettings keys = new();
     private readonly List<(ulong Pid, SERVER_NOTIFY Code)> notices = new();
-    private readonly int clock = 1_700_000_000;
 
-    public MailNoticeRouteTests()
-    {
-        AssetManager.Reset();
-        Tables.TableLocator.ClearTableData();
-        PackedSampleData.Install();
-        new Tables.TableLoadSequence().RunToEnd();
-        database = new GameDatabase(folder);
+    public MailNoticeRouteTests() : base(1_700_000_000, sampleTables: true) =>
         database.GuildNotice = (pid, code, _) => notices.Add((pid, code));
-        api = new WebApiHandler(new ServerSettings { DataFolder = folder }, database, keys) { Clock = () => clock };
-    }
-
-    public void Dispose()
-    {
-        database.Dispose();
-        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-        Directory.Delete(folder, true);
-        AssetManager.Reset();
-        Tables.TableLocator.ClearTableData();
-    }
 
     private (TestWebSession Session, ulong Pid) Player(string name)
     {
-        var session = new TestWebSession(keys);
-        var pid = session.CreatePlayer(api, keys, "device-" + name, name);
-        Assert.Equal(0, session.Post<SetUserWorldIdResponse>(api, keys, new SetUserWorldIdRequest { WorldId = name.ToLowerInvariant() }).Result);
-        return (session, pid);
+        var player = new TestWebSession(keys);
+        var pid = player.CreatePlayer(api, keys, "device-" + name, name);
+        Assert.Equal(0, player.Post<SetUserWorldIdResponse>(api, keys, new SetUserWorldIdRequest { WorldId = name.ToLowerInvariant() }).Result);
+        return (player, pid);
     }
 
     [Fact]

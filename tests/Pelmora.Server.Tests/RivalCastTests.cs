@@ -50,21 +50,8 @@ public sealed class RivalCastTests : IDisposable
 }
 
 /// <summary>A store the server opens and one the core makes anew start with the same part-timer roles.</summary>
-public sealed class NewStoreRolesTests : IDisposable
+public sealed class NewStoreRolesTests() : InProcessRouteTest(1_700_000_000, sampleTables: true)
 {
-    public NewStoreRolesTests()
-    {
-        AssetManager.Reset();
-        TableLocator.ClearTableData();
-        PackedSampleData.Install();
-        new TableLoadSequence().RunToEnd();
-    }
-
-    public void Dispose()
-    {
-        AssetManager.Reset();
-        TableLocator.ClearTableData();
-    }
 
     [Fact]
     public void Every_sample_store_opens_on_the_server_with_the_roles_its_slots_need()

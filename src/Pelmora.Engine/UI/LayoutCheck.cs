@@ -263,28 +263,10 @@ public static partial class LayoutCheck
             var covers = frame.Pieces.Where(p => p.First > piece.Last && p.Alpha >= SeenAlpha && !p.Is(LayoutIntents.Badge | LayoutIntents.Overlay) && p.Box.Overlaps(box)
                 && !p.Object.Transform.IsChildOf(selectable.Transform) && !(p.World && !piece.World)).ToList();
             if (covers.Count == 0) continue;
-            const int n = 10;
-            var hit = 0;
-            Piece? main = null;
-            var mainCount = 0;
-            var counts = new Dictionary<Piece, int>();
-            for (var y = 0; y < n; y++)
-            {
-                for (var x = 0; x < n; x++)
-                {
-                    var point = new Vector2(box.X + (x + 0.5f) * box.Width / n, box.Y + (y + 0.5f) * box.Height / n);
-                    var over = covers.LastOrDefault(c => c.Box.Contains(point));
-                    if (over is null) continue;
-                    hit++;
-                    counts[over] = counts.GetValueOrDefault(over) + 1;
-                    if (counts[over] > mainCount) (main, mainCount) = (over, counts[over]);
-                }
-            }
-            var middle = covers.LastOrDefault(c => c.Box.Contains(box.Center));
-            if (hit < CoveredShare * n * n && middle is null) continue;
-            var cover = middle ?? main!;
+            var (share, cover, middle) = Under(box, covers);
+            if (cover is null || (share < CoveredShare && !middle)) continue;
             findings.Add(Finding(LayoutFindingKind.Covered, [selectable.GameObject],
-                $"{Name(piece)} has {Percent(hit / (float)(n * n))} of it under {Name(cover)} ({Path(cover.Object)}){(middle is not null ? ", its middle too" : "")}"));
+                $"{Name(piece)} has {Percent(share)} of it under {Name(cover)} ({Path(cover.Object)}){(middle ? ", its middle too" : "")}"));
         }
     }
 
