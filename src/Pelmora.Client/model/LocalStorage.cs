@@ -226,16 +226,8 @@ public static partial class LocalStorage
     /// <summary>Moves an unreadable file aside, so the next write does not destroy what it held.</summary>
     private static void KeepAside(string path)
     {
-        var aside = $"{path}.unreadable-{DateTime.UtcNow:yyyyMMddHHmmssfff}";
-        try
-        {
-            File.Move(path, aside);
-            Log.Warning($"[LocalStorage] the unreadable file is kept as {aside}");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"[LocalStorage] cannot keep {path} aside: {e.Message}");
-        }
+        if (Pelmora.Platform.StoredForms.KeepAside(path, out var failure) is { } aside) Log.Warning($"[LocalStorage] the unreadable file is kept as {aside}");
+        else Log.Error($"[LocalStorage] cannot keep {path} aside: {failure}");
     }
 
     private static void StripTypeNames(JToken token)

@@ -304,19 +304,14 @@ public sealed class DesktopPurchaseStore : IPurchaseStore, IStoreController, IEx
     /// <summary>Moves an unreadable file aside so the next write cannot destroy what it held; when that fails, nothing is written.</summary>
     private bool KeepAside(string path, string reason)
     {
-        var aside = $"{path}.unreadable-{DateTime.UtcNow:yyyyMMddHHmmssfff}";
-        try
+        if (StoredForms.KeepAside(path, out var failure) is { } aside)
         {
-            File.Move(path, aside);
             Log.Error($"[Store] {path} does not read ({reason}); kept as {aside}");
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            writeRefused = true;
-            Log.Error($"[Store] {path} does not read ({reason}) and cannot be kept aside ({e.Message}); purchases are kept in memory this run");
-            return false;
-        }
+        writeRefused = true;
+        Log.Error($"[Store] {path} does not read ({reason}) and cannot be kept aside ({failure}); purchases are kept in memory this run");
+        return false;
     }
 
     private void Save()

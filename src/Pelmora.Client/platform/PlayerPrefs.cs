@@ -179,17 +179,13 @@ public static class PlayerPrefs
         /// <summary>Moves an unreadable file aside so the next write cannot destroy what it held; when that fails, nothing is written.</summary>
         private void KeepAside(string path, string reason)
         {
-            var aside = $"{path}.unreadable-{DateTime.UtcNow:yyyyMMddHHmmssfff}";
-            try
+            if (StoredForms.KeepAside(path, out var failure) is { } aside)
             {
-                File.Move(path, aside);
                 Log.Error($"[PlayerPrefs] {path} does not read ({reason}); kept as {aside}, starting empty");
+                return;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                writeRefused = true;
-                Log.Error($"[PlayerPrefs] {path} does not read ({reason}) and cannot be kept aside ({e.Message}); preferences stay in memory this run");
-            }
+            writeRefused = true;
+            Log.Error($"[PlayerPrefs] {path} does not read ({reason}) and cannot be kept aside ({failure}); preferences stay in memory this run");
         }
 
         public bool HasKey(string key)

@@ -22,6 +22,26 @@ public static class StoredForms
     /// <summary>The game's own database, refused by the local server it starts.</summary>
     public const string ServerDatabase = "server database";
 
+    /// <summary>
+    /// Moves a file that does not read aside ("FILE.unreadable-TIME"), so the next write cannot destroy what it held:
+    /// the copy's path, or null with the reason when the move failed.
+    /// </summary>
+    public static string? KeepAside(string path, out string? failure)
+    {
+        var aside = $"{path}.unreadable-{DateTime.UtcNow:yyyyMMddHHmmssfff}";
+        try
+        {
+            File.Move(path, aside);
+            failure = null;
+            return aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            failure = e.Message;
+            return null;
+        }
+    }
+
     /// <summary>The version a file's record holds; <see cref="Unversioned"/> without one, null when it is no number.</summary>
     public static int? VersionOf(JObject record) => record[VersionMember] switch
     {
