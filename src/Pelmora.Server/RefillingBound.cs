@@ -43,12 +43,6 @@ internal sealed class RefillingBound(long refillMilliseconds)
         return true;
     }
 
-    /// <summary>Gives back one use <see cref="TryTake"/> took of the key under <paramref name="bound"/> (what it paid for was not made).</summary>
-    public void GiveBack(string key, int bound)
-    {
-        if (bound > 0 && wholeAt.TryGetValue(key, out var whole)) wholeAt[key] = whole - Interval(bound);
-    }
-
     private long Interval(int bound) => Math.Max(1, refillMilliseconds / bound);
 
     /// <summary>Makes room for one more key: those whose room is whole, else the first found.</summary>

@@ -129,10 +129,4 @@ public sealed partial class WebApiHandler
         waitSeconds = (int)Math.Min(int.MaxValue, (wait + 999) / 1000);
         return taken;
     }
-
-    /// <summary>Gives back the new account <see cref="TakeNewAccount"/> took, when it could not be made.</summary>
-    private void GiveBackNewAccount(string group)
-    {
-        lock (limitGate) accountsOfGroup.GiveBack(group, settings.NewAccountsPerAddressPerHour);
-    }
 }

@@ -231,15 +231,13 @@ public sealed partial class WebApiHandler
             if (!secure) return ErrorAnswer(ResponseKey.ERROR_REQUEST_TYPE);
             var login = Decipher<LoginAccountRequest>(envelope.Data, keys.PreLoginRequestKey, keys.PreLoginRequestIV);
             if (login is null) return ErrorAnswer(ResponseKey.ERROR_DATA_STRING);
-            string? accountOf = null;
             try
             {
-                return InTransaction(() => Login(login, address, out accountOf));
+                return InTransaction(() => Login(login, address));
             }
             catch (Exception e) when (IsStorageFailure(e))
             {
-                // A new device's account could not be made: the client says why, and the new account is not counted.
-                if (accountOf is not null) GiveBackNewAccount(accountOf);
+                // A new device's account could not be made: the client says why.
                 Log.Error($"[Server] a login could not be stored: {e.Message}");
                 return LoginFailure(ResponseKey.ERROR_DB);
             }
@@ -405,13 +403,8 @@ public sealed partial class WebApiHandler
         }
     }
 
-    /// <summary>
-    /// The login's answer. <paramref name="accountOf"/> is the address group whose new account the login took (so a
-    /// failure to store it gives it back), none when it made none or was a call of the server's own process.
-    /// </summary>
-    private string Login(LoginAccountRequest login, string? address, out string? accountOf)
+    private string Login(LoginAccountRequest login, string? address)
     {
-        accountOf = null;
         var now = Clock();
         // A server whose configuration reports maintenance refuses logins as in maintenance, unless told otherwise.
         string? forced;
@@ -455,14 +448,10 @@ public sealed partial class WebApiHandler
         }
         if (account is null)
         {
-            if (group is not null)
+            if (group is not null && !TakeNewAccount(group, used, out var waitSeconds))
             {
-                if (!TakeNewAccount(group, used, out var waitSeconds))
-                {
-                    BoundRefusal.Log($"NewAccountsPerAddressPerHour {settings.NewAccountsPerAddressPerHour}", group, "none", $"a new account, room again in {waitSeconds} s");
-                    return LoginFailure(ResponseKey.ERROR_CREATE_ACCOUNT, waitSeconds);
-                }
-                accountOf = group;
+                BoundRefusal.Log($"NewAccountsPerAddressPerHour {settings.NewAccountsPerAddressPerHour}", group, "none", $"a new account, room again in {waitSeconds} s");
+                return LoginFailure(ResponseKey.ERROR_CREATE_ACCOUNT, waitSeconds);
             }
             account = database.FindOrCreateAccount(channel, id, now);
         }

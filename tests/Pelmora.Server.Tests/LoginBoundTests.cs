@@ -140,18 +140,6 @@ public sealed class LoginBoundTests : IDisposable
     }
 
     [Fact]
-    public void A_new_account_the_disk_could_not_store_is_not_counted()
-    {
-        settings.NewAccountsPerAddressPerHour = 1;
-        database.BeforeBatchLock = () => throw new Microsoft.Data.Sqlite.SqliteException("database or disk is full", 13);
-        var client = new TestWebSession(keys);
-        Assert.Equal((-1, ResponseKey.ERROR_DB), Key(LogIn(client, "device-1")));
-        database.BeforeBatchLock = null;
-        Assert.Equal(0, LogIn(client, "device-1").Result);
-        Assert.Equal(ResponseKey.ERROR_CREATE_ACCOUNT, LogIn(new TestWebSession(keys), "device-2").ResKey);
-    }
-
-    [Fact]
     public void On_a_full_table_a_login_ends_the_least_recently_used_session_whatever_it_holds_and_its_player_logs_in_again()
     {
         settings.MaxLiveSessions = 4;

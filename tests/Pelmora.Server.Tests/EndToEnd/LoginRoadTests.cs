@@ -230,7 +230,8 @@ public sealed class LoginRoadTests : IDisposable
             ClientLogin.Start(host, CType.None, null, "new-device");
             TickUntil(() => Popup is not null, allowPopup: true);
             Assert.Equal("createAccountLimit", Popup!.CurrentPopupId);
-            Assert.InRange(Assert.IsType<int>(Assert.Single(Popup.Args)), 1, 60);
+            // The hour's one account came free a moment ago: the wait is the hour, in minutes (however slow the machine).
+            Assert.InRange(Assert.IsType<int>(Assert.Single(Popup.Args)), 50, 60);
             Assert.True(buttons.ActiveSelf);
             Assert.False(login.waiting);
         });
