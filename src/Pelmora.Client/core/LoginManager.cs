@@ -354,7 +354,7 @@ public sealed class LoginManager : SingletonBehaviour<LoginManager>
     }
 
     /// <summary>The whole minutes a refusal's wait of <paramref name="seconds"/> asks for, at least one.</summary>
-    public static int WaitMinutes(int seconds) => Math.Max(1, (int)Math.Ceiling(Math.Max(0, seconds) / 60.0));
+    private static int WaitMinutes(int seconds) => Math.Max(1, (int)Math.Ceiling(Math.Max(0, seconds) / 60.0));
 
     /// <summary>The login refusals the server gives a reason for, and the message of each.</summary>
     public static readonly IReadOnlyDictionary<int, string> LoginRefusals = new Dictionary<int, string>
