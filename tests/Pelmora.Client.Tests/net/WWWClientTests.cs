@@ -369,8 +369,8 @@ public sealed class WWWClientTests
         web.TickUntil(() => request.IsDone);
         Assert.Equal(1, attempts);
         Assert.Equal(0, failure);
-        Assert.Equal(WWWClient.ClientCertificatePopup, web.Popup!.CurrentPopupId);
-        Assert.Equal("/srv/other/client-certificate.pem", Assert.Single(web.Popup.Args));
+        Assert.Equal(WWWClient.ClientCertificatePopup, web.Popup?.CurrentPopupId);
+        Assert.Equal("/srv/other/client-certificate.pem", Assert.Single(web.Popup!.Args));
         Assert.Equal(0, web.Client.QueueCount);
         Assert.All(new[] { WWWClient.ServerCertificatePopup, WWWClient.UntrustedServerPopup, WWWClient.ClientCertificatePopup },
             id => Assert.Contains(id, TestPopups.DownloadedIds));
@@ -412,7 +412,7 @@ public sealed class WWWClientTests
         web.TickUntil(() => web.Client.IsWaitingForRetry || request.IsDone);
         Assert.False(request.IsDone);
         Assert.Equal(WWWClient.RETRY_MAX, tls.Attempts);
-        Assert.Equal("networkRetryWait", web.Popup!.CurrentPopupId);
+        Assert.Equal("networkRetryWait", web.Popup?.CurrentPopupId);
         Assert.False(failed);
         Assert.Equal(1, web.Client.QueueCount);
     }
