@@ -82,6 +82,25 @@ public sealed class DesktopPurchaseStoreTests : IDisposable
     }
 
     [Fact]
+    public void Forty_damaged_starts_keep_only_the_newest_copies_aside_and_no_other_file()
+    {
+        var others = new[] { "prefs.json.unreadable-20200101000000000", DesktopPurchaseStore.FileName + ".unreadable-notes" };
+        foreach (var other in others) File.WriteAllText(Path.Combine(folder, other), "mine");
+        var damaged = Enumerable.Range(0, 40).Select(i => $$"""[{"ProductId":"gem_pack_{{i}}","TransactionId":""").ToList();
+        foreach (var text in damaged)
+        {
+            File.WriteAllText(file, text);
+            Assert.Empty(new DesktopPurchaseStore(folder).Pending);
+        }
+
+        var kept = Aside.Where(a => !a.EndsWith("notes", StringComparison.Ordinal)).Order(StringComparer.Ordinal).ToList();
+        Assert.Equal(StoredForms.KeptAsideCopies, kept.Count);
+        Assert.Equal(damaged.TakeLast(StoredForms.KeptAsideCopies), kept.Select(File.ReadAllText));
+        foreach (var other in others) Assert.Equal("mine", File.ReadAllText(Path.Combine(folder, other)));
+        Assert.Contains(log.Warnings, w => w.Contains($"the newest {StoredForms.KeptAsideCopies} copies of {file} kept aside stay", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_damaged_file_of_a_newer_version_is_left_as_it_is()
     {
         var text = """{"storedVersion":99,"pending":[{"ProductId":"gem_pack_1","TransactionId":"t.1"}""";
