@@ -71,6 +71,59 @@ public sealed class ServerLifetimeTests
         }
     }
 
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int SendSignal(int pid, int signal);
+
+    [Theory]
+    [InlineData(15)]
+    [InlineData(2)]
+    public async Task A_server_process_signalled_the_moment_it_prints_its_ready_line_exits_cleanly_and_leaves_no_database_log(int signal)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var data = Path.Combine(Path.GetTempPath(), "pelmora-ready-signal-" + Guid.NewGuid().ToString("N"));
+        var device = data + "-device";
+        // The default handling of SIGINT, whatever the test run inherited (a run in a shell's background has it ignored).
+        var info = new ProcessStartInfo("env")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            ArgumentList = { "--default-signal=INT,QUIT", "dotnet", Path.Combine(AppContext.BaseDirectory, "Pelmora.Server.dll"),
+                "--data", data, "--web-port", "0", "--login-port", "0", "--chat-port", "0" },
+        };
+        info.Environment["PELMORA_USER_DATA"] = device;
+        try
+        {
+            using var server = Process.Start(info)!;
+            var errors = new System.Collections.Concurrent.ConcurrentQueue<string>();
+            server.ErrorDataReceived += (_, e) => { if (e.Data is { } line) errors.Enqueue(line); };
+            server.BeginErrorReadLine();
+            // The signal goes from this thread the instant the line arrives: sooner than any caller could send it.
+            var signalled = Task.Run(() =>
+            {
+                while (server.StandardOutput.ReadLine() is { } line)
+                {
+                    if (!line.StartsWith("PELMORA_SERVER ", StringComparison.Ordinal)) continue;
+                    var sent = SendSignal(server.Id, signal) == 0;
+                    server.StandardOutput.ReadToEnd();
+                    return sent;
+                }
+                return false;
+            });
+            if (!server.WaitForExit(Hang.Bound)) server.Kill(true);
+            Assert.True(await Hang.Within(signalled, "the server's output"), "no ready line was signalled: " + string.Join("\n", errors));
+            Assert.True(server.HasExited, "the server did not stop");
+            Assert.True(server.ExitCode == 0, $"exit code {server.ExitCode}: " + string.Join("\n", errors));
+            Assert.True(File.Exists(Path.Combine(data, GameDatabase.FileName)));
+            Assert.False(File.Exists(Path.Combine(data, GameDatabase.FileName + "-wal")), "the database's log was left behind");
+        }
+        finally
+        {
+            foreach (var folder in new[] { data, device })
+                try { Directory.Delete(folder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+
     /// <summary>Output that hands each whole line written to <paramref name="onLine"/>.</summary>
     private sealed class LineWatcher(Action<string> onLine) : StringWriter
     {
