@@ -310,9 +310,11 @@ public sealed class MailFloodRouteTests : IDisposable
         var share = settings.MailPerYoungSenderPerDay;
         Assert.True(settings.MailFromYoungAccountsPerDay >= 5 * share);
 
-        // One throwaway has its own share of the young accounts' room, and is told it sent all it may to her.
+        // One throwaway sends her all it may: its own share of the young accounts' room, and it is told so.
         var (throwaway, throwawayPid) = Player("Throw0");
-        for (var i = 0; i < share; i++) Assert.Equal(0, Send(throwaway, "vera"));
+        var sent = 0;
+        while (sent <= settings.MailPerRecipientPerDay && Send(throwaway, "vera") == 0) sent++;
+        Assert.Equal(share, sent);
         Assert.Equal(ResponseKey.ERROR_MAIL_RECIPIENT_LIMIT, Send(throwaway, "vera"));
         Assert.True(Logged($"MailPerYoungSenderPerDay {share}", throwawayPid));
         // A new player's first mail to her arrives all the same.
