@@ -127,14 +127,27 @@ public sealed class ServerSettings
     public int MailPerSenderPerDay { get; set; } = 200;
 
     /// <summary>
-    /// Most player mails one player takes within 24 hours from young accounts (made within <see cref="YoungAccountDays"/>)
-    /// of strangers, all of them together: senders who are not officers (the master or a grade with the
-    /// member-management right) of the player's guild. Guild mail is not counted. Every other sender has only its own
-    /// bounds, so no one's mail uses up another sender's room.
+    /// Most player mails one young account (made within <see cref="YoungAccountDays"/>) may send within 24 hours to one
+    /// player it is a stranger to: neither a member of that player's guild nor someone that player wrote to within 30
+    /// days. Each young account has its own share; guild mail is a guild mate's and not counted.
     /// </summary>
-    public int MailFromYoungAccountsPerDay { get; set; } = 10;
+    public int MailPerYoungSenderPerDay { get; set; } = 5;
 
-    /// <summary>Days an account counts as young for <see cref="MailFromYoungAccountsPerDay"/>.</summary>
+    /// <summary>
+    /// Most player mails one player takes within 24 hours from the young accounts it is a stranger to, all of them
+    /// together: far more than one account's share (<see cref="MailPerYoungSenderPerDay"/>), so no one young account
+    /// uses up another's room. Every older sender has only its own bounds.
+    /// </summary>
+    public int MailFromYoungAccountsPerDay { get; set; } = 50;
+
+    /// <summary>
+    /// Most unread player mails of strangers (senders neither of the player's guild nor written to by it within 30
+    /// days) a mailbox holds, all strangers together; held below <see cref="MailboxMax"/>, so a friend's mail always
+    /// has room. A stranger's mail beyond it is refused until the player reads some.
+    /// </summary>
+    public int MailFromStrangersInBox { get; set; } = 200;
+
+    /// <summary>Days an account counts as young for <see cref="MailPerYoungSenderPerDay"/> and <see cref="MailFromYoungAccountsPerDay"/>.</summary>
     public int YoungAccountDays { get; set; } = 7;
 
     /// <summary>Seconds a chat socket connection has from its accept to finish its handshake (its first message under the session pair).</summary>

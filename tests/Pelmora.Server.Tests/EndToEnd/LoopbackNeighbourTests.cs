@@ -107,3 +107,78 @@ public sealed class LoopbackNeighbourFullTableTests : ServerClientTest
         Assert.Equal("Nina", GameManager.user!.userGameData.Name);
     }
 }
+
+/// <summary>
+/// The game's player on a server of the default bounds (its clock held, to make accounts older than a week), and
+/// beside it another program of the same machine mailing the player from many young and older accounts: a friend's
+/// mail still arrives in the player's box.
+/// </summary>
+public sealed class LoopbackNeighbourMailTests : ServerClientTest
+{
+    private const int Day = 24 * 3600;
+
+    public LoopbackNeighbourMailTests() : base("--test-hooks")
+    {
+    }
+
+    [Fact]
+    public void Many_young_and_older_strangers_mailing_a_player_leave_a_friends_mail_its_way_into_the_box()
+    {
+        var settings = new ServerSettings();
+        var now = (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+        using var stranger = new LoopbackPeer(server);
+        // Accounts the stranger made more than a week ago.
+        SetServerClock(now - (settings.YoungAccountDays + 1) * Day);
+        var older = Enumerable.Range(0, 15).Select(i => stranger.NewPlayer("older-" + i, "Older" + i)).ToList();
+        SetServerClock(now);
+
+        // The player, and a friend as young as every throwaway: the player wrote to it.
+        var vera = CreatePlayer("Vera", worldId: "vera1").Id;
+        var pal = stranger.NewPlayer("pal", "Pal");
+        Assert.Equal(0, stranger.Post<SetUserWorldIdResponse>(pal, new SetUserWorldIdRequest { WorldId = "pal1" }).ResKey);
+        GameManager.SendMail("pal1", "Hello", "Come by the cafe", false, false);
+        run.TickUntil(host, () => Popup is { CurrentPopupId: "sendMailSuccess" }, "the mail sent", allowPopup: true);
+        UIManager.CloseUIPrefab<CommonPopupUI>();
+        int Send(TestWebSession from) =>
+            stranger.Post<SendUserPostResponse>(from, new SendUserPostRequest { TargetUserName = "vera1", Title = "Hi", Memo = "a line" }).ResKey;
+
+        // Throwaway accounts send her all each may, until the young accounts' room of her day is full: each had its
+        // own share, so many took part.
+        var (young, throwaways) = (0, 0);
+        for (var refusal = 0; refusal != ResponseKey.ERROR_MAIL_YOUNG_ACCOUNTS_LIMIT; throwaways++)
+        {
+            Assert.True(throwaways < 100, "the young accounts' mail was never bounded");
+            var throwaway = stranger.NewPlayer("throwaway-" + throwaways, "Tossed" + throwaways);
+            while ((refusal = Send(throwaway)) == 0) young++;
+            Assert.Contains(refusal, new[] { ResponseKey.ERROR_MAIL_RECIPIENT_LIMIT, ResponseKey.ERROR_MAIL_YOUNG_ACCOUNTS_LIMIT });
+        }
+        Assert.Equal(settings.MailFromYoungAccountsPerDay, young);
+        Assert.True(throwaways > 5, $"{throwaways} throwaways took the young accounts' room");
+        Assert.Equal(0, Send(pal));
+        WaitForLog($"refused by the bound MailFromYoungAccountsPerDay {settings.MailFromYoungAccountsPerDay}: group the mailbox of player {vera}");
+
+        // The older accounts send her all each may: the strangers' room in her box fills, her box does not.
+        var refused = 0;
+        foreach (var account in older)
+            for (var i = 0; i < settings.MailPerRecipientPerDay; i++)
+                if (Send(account) is not 0 and var code)
+                {
+                    Assert.Equal(ResponseKey.ERROR_MAIL_BOX_FULL, code);
+                    refused++;
+                }
+        Assert.True(refused > 0, "the strangers' mail was never bounded");
+        Assert.Equal(0, Send(pal));
+        WaitForLog($"refused by the bound MailFromStrangersInBox {settings.MailFromStrangersInBox}: group the mailbox of player {vera}");
+
+        // She finds both of her friend's mails in her box.
+        var listed = false;
+        GameManager.GetMailList(0, 0, () => listed = true);
+        run.TickUntil(host, () => listed, "the mail list", allowPopup: true);
+        Assert.Equal(2, GameManager.MailInfoList.Count(m => m.SendName == "Pal"));
+    }
+
+    private static CommonPopupUI? Popup => CommonPopupUI.Current is { IsOpen: true } p ? p : null;
+
+    private void WaitForLog(string line) =>
+        Hang.Until(() => server.LogText(200).Contains(line, StringComparison.Ordinal), static () => Thread.Sleep(5), () => $"the log line \"{line}\":\n{server.LogText()}");
+}
