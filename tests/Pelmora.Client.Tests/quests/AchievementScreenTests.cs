@@ -70,10 +70,17 @@ public sealed class AchievementScreenTests : IDisposable
         };
         group.OnMakeLink();
         f.Player.userAchievementData.Progress[Pelmora.Model.UserAchievementData.ProgressKey(RequireConditionType.MenuSoldTime, target)] = sold;
-        var row = new AchievementItemContext(group);
-        Assert.EndsWith(text, row.Description);
-        Assert.Equal((count, claimable), (row.ProgressText, row.IsComplete));
-        Assert.Equal(bar, row.ProgressRate, 3);
+        // The row as the screen draws it: its condition, its count, its bar's share and its claim button.
+        var parent = new Pelmora.Engine.GameObject("Parent");
+        Pelmora.Engine.UI.RectTransform.Of(parent).SizeDelta = new System.Numerics.Vector2(1200, 112);
+        var drawn = AchievementUI.RowTemplate.Instantiate(parent.Transform);
+        drawn.GetComponent<Pelmora.Engine.Binding.ContextHolder>()!.Context = new AchievementItemContext(group);
+        f.Tick();
+        T Part<T>(string name) where T : Pelmora.Engine.Component => drawn.Transform.FindDeep(name)!.GameObject.GetComponent<T>()!;
+        Assert.EndsWith(text, Part<Pelmora.Engine.UI.Text>("Description").Content);
+        Assert.Equal((count, claimable), (Part<Pelmora.Engine.UI.Text>("Progress").Content, drawn.Transform.FindDeep("Claim")!.GameObject.ActiveInHierarchy));
+        Assert.Equal(bar, Part<Pelmora.Engine.UI.Image>("Fill").FillAmount, 3);
+        Pelmora.Engine.EngineObject.Destroy(parent);
     }
 
     [Theory]
