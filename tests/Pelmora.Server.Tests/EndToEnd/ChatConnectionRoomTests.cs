@@ -1,0 +1,108 @@
+using System.Net.Sockets;
+using Pelmora.Net.Packet;
+using Pelmora.Net.PacketChat;
+using Peer = Pelmora.Server.Tests.SocketChatServerTests.Peer;
+
+namespace Pelmora.Server.Tests.EndToEnd;
+
+/// <summary>
+/// The chat socket of a server on its default settings, spoken to as a second local program would: many accounts and
+/// devices from loopback holding what they may, logging out and in again, beside one player who behaves.
+/// </summary>
+[Collection(RealSocketsCollection.Name)]
+public sealed class ChatConnectionRoomTests : IDisposable
+{
+    private const int ConnectionsPerAccount = 4;
+    private readonly ServerProcess server = ServerProcess.Start();
+    private readonly List<IDisposable> held = new();
+
+    private T Held<T>(T item) where T : IDisposable
+    {
+        held.Add(item);
+        return item;
+    }
+
+    /// <summary>A connection of the account's live session, its handshake finished, on its world's channel.</summary>
+    private Peer Connect(LoopbackAccount account)
+    {
+        var peer = Held(new Peer(server.ChatPort));
+        peer.Join(account.Pid, account.WebSession);
+        peer.Send(PacketType.CSJoinWorldChannel, new CSJoinWorldChannel { WorldID = 1 });
+        // The world's title holders may come first.
+        while (peer.Next() is { } frame)
+            if (frame.Type == (int)PacketType.SCJoinWorldChannel) return peer;
+        Assert.Fail($"player {account.Pid}'s connection closed before its world channel was joined");
+        return peer;
+    }
+
+    /// <summary>The next message of <paramref name="type"/> the peer hears, past any other (the lines of its channels, a notice).</summary>
+    private static T Heard<T>(Peer peer, PacketType type) where T : class
+    {
+        while (true)
+        {
+            var frame = peer.Next();
+            Assert.True(frame is not null, $"the connection closed before a {type} came");
+            if (frame!.Type == (int)type) return Pelmora.Net.QuenloSocketPacketLib.SocketFrames.Read<T>(frame, peer.Key, peer.IV)!;
+        }
+    }
+
+    /// <summary>
+    /// A line sent on a connection whose session ended: the connection is closed, so after what was sent to it before
+    /// (the lines it heard) it ends, and its line never comes back.
+    /// </summary>
+    private static void AssertClosed(Peer peer)
+    {
+        try
+        {
+            peer.Send(PacketType.CSWorldChat, new CSWorldChat { Message = "still here?" });
+        }
+        catch (SocketException)
+        {
+        }
+        while (peer.Next() is { } frame)
+            Assert.False(frame.Type == (int)PacketType.SCWorldChat
+                         && Pelmora.Net.QuenloSocketPacketLib.SocketFrames.Read<SCWorldChat>(frame, peer.Key, peer.IV)?.Message == "still here?",
+                "a connection of an ended session still speaks on the world channel");
+    }
+
+    [Fact]
+    public void Throwaway_accounts_holding_every_connection_they_may_leave_the_player_beside_them_its_chat_and_mail_and_lose_theirs_with_their_sessions()
+    {
+        // Sixteen throwaway accounts, each holding the connections an account may hold.
+        var throwaways = Enumerable.Range(1, 16).Select(i => Held(LoopbackAccount.Player(server, $"Throw{i:00}"))).ToList();
+        var theirs = throwaways.ToDictionary(a => a, a => Enumerable.Range(0, ConnectionsPerAccount).Select(_ => Connect(a)).ToList());
+
+        // The player beside them logs in, makes its account, gets its chat connection and chats.
+        var player = Held(LoopbackAccount.Player(server, "Near1"));
+        var chat = Connect(player);
+        chat.Send(PacketType.CSWorldChat, new CSWorldChat { Message = "hello" });
+        var line = Heard<SCWorldChat>(chat, PacketType.SCWorldChat);
+        Assert.Equal(("hello", player.Pid), (line.Message, line.UserId));
+
+        // A mail reaches it at once on that connection; a connection that only names the player's id hears none of it.
+        var named = Held(new Peer(server.ChatPort));
+        Assert.Equal(0, named.Init(player.Pid).Result);
+        throwaways[0].Expect<SendUserPostResponse>(new SendUserPostRequest { TargetUserName = "Near1", Title = "hi", Memo = "a mail" });
+        Assert.Equal(SERVER_NOTIFY.USER_POST, Heard<SCWebNotice>(chat, PacketType.SCWebNotice).ServerNotify);
+        named.Send(PacketType.CSKeepAlive, new CSKeepAlive());
+        Assert.Equal((int)PacketType.SCKeepAlive, named.Next()!.Type);
+
+        // A throwaway logs out, another logs its device in again: the ended sessions' connections close at once.
+        throwaways[1].Expect<LogoutResponse>(new LogoutRequest());
+        var again = throwaways[2].LogInAgain();
+        Assert.True(again.Result == 0, $"the second login answered {again.ResKey}");
+        foreach (var peer in theirs[throwaways[1]].Concat(theirs[throwaways[2]])) AssertClosed(peer);
+
+        // The player's connection was never touched: it chats on and its mail comes.
+        chat.Send(PacketType.CSChat, new CSChat { Message = "still chatting" });
+        Assert.Equal("still chatting", Heard<SCChat>(chat, PacketType.SCChat).Message);
+        throwaways[3].Expect<SendUserPostResponse>(new SendUserPostRequest { TargetUserName = "Near1", Title = "hi", Memo = "another mail" });
+        Assert.Equal(SERVER_NOTIFY.USER_POST, Heard<SCWebNotice>(chat, PacketType.SCWebNotice).ServerNotify);
+    }
+
+    public void Dispose()
+    {
+        foreach (var item in held) item.Dispose();
+        server.Dispose();
+    }
+}
