@@ -335,9 +335,7 @@ public sealed class SocketChatServer : IAsyncDisposable
             proven = true;
         }
 
-        public IPAddress? Address { get; } = (socket.RemoteEndPoint as IPEndPoint)?.Address;
-
-        /// <summary>The group the per-address bounds count the connection's address in (<see cref="AddressWindow.GroupOf"/>).</summary>
+        /// <summary>The group the bound of unfinished handshakes counts the connection's address in, and the log names (<see cref="AddressWindow.GroupOf"/>).</summary>
         public string AddressGroup { get; } = AddressWindow.GroupOf((socket.RemoteEndPoint as IPEndPoint)?.Address.ToString() ?? "");
 
         /// <summary>When the connection was accepted (the server's <see cref="Milliseconds"/>).</summary>
