@@ -100,20 +100,25 @@ public sealed class ServerSettings
     public int SessionIdleSeconds { get; set; } = 2 * 3600;
 
     /// <summary>
-    /// Most live sessions at once. A login beyond it is refused ("server full") while every session is in use: idle
-    /// ones end first, then, for the login of an account that has a player, the least recently used session that
-    /// loaded no player; no session in play ends to make room for another's.
+    /// Most live sessions at once. On a full table, once the idle ones have ended, a login ends the least recently used
+    /// session, whatever it holds, except a session making its player (logged in within the last minutes, no player
+    /// loaded or made yet) while any other is left: so every login finds room, and none is lost (an ended session's
+    /// player logs in again).
     /// </summary>
     public int MaxLiveSessions { get; set; } = 1024;
 
     /// <summary>
-    /// Most logins from one address within a minute; one more is refused until the minute has passed. An address is
-    /// counted with its group: all of loopback, an IPv4 /24, an IPv6 /64.
+    /// Most logins of one account (its device or sign-in id) within a minute; one more is refused until the minute has
+    /// passed. Only logins that got their session count; no other account's logins do.
     /// </summary>
-    public int LoginsPerAddressPerMinute { get; set; } = 60;
+    public int LoginsPerAccountPerMinute { get; set; } = 20;
 
-    /// <summary>Most new accounts made from one address within an hour; a login that would make one more is refused.</summary>
-    public int NewAccountsPerAddressPerHour { get; set; } = 30;
+    /// <summary>
+    /// New accounts made from one address within an hour: at most this many in a row, then one more each
+    /// 3,600 / this seconds. An address is counted with its group: all of loopback, an IPv4 /24, an IPv6 /64. A login
+    /// that would make one more is refused and told how long to wait.
+    /// </summary>
+    public int NewAccountsPerAddressPerHour { get; set; } = 60;
 
     /// <summary>Most mails a mailbox keeps, and most a mail list or load answer carries (the newest).</summary>
     public int MailboxMax { get; set; } = 300;
