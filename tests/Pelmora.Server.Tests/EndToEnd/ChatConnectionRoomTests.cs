@@ -6,24 +6,25 @@ using Peer = Pelmora.Server.Tests.SocketChatServerTests.Peer;
 namespace Pelmora.Server.Tests.EndToEnd;
 
 /// <summary>
-/// The chat socket of a server on its default settings, spoken to as a second local program would: many accounts and
-/// devices from loopback holding what they may, logging out and in again, beside one player who behaves.
+/// The chat socket of a server process, spoken to as a second local program would: many accounts and devices from
+/// loopback holding what they may, logging out and in again, beside one player who behaves.
 /// </summary>
-[Collection(RealSocketsCollection.Name)]
-public sealed class ChatConnectionRoomTests : IDisposable
+public abstract class ChatConnectionTest : IDisposable
 {
-    private const int ConnectionsPerAccount = 4;
-    private readonly ServerProcess server = ServerProcess.Start();
+    protected const int ConnectionsPerAccount = 4;
+    protected readonly ServerProcess server;
     private readonly List<IDisposable> held = new();
 
-    private T Held<T>(T item) where T : IDisposable
+    protected ChatConnectionTest(params string[] serverArgs) => server = ServerProcess.Start(serverArgs);
+
+    protected T Held<T>(T item) where T : IDisposable
     {
         held.Add(item);
         return item;
     }
 
     /// <summary>A connection of the account's live session, its handshake finished, on its world's channel.</summary>
-    private Peer Connect(LoopbackAccount account)
+    private protected Peer Connect(LoopbackAccount account)
     {
         var peer = Held(new Peer(server.ChatPort));
         peer.Join(account.Pid, account.WebSession);
@@ -36,7 +37,7 @@ public sealed class ChatConnectionRoomTests : IDisposable
     }
 
     /// <summary>The next message of <paramref name="type"/> the peer hears, past any other (the lines of its channels, a notice).</summary>
-    private static T Heard<T>(Peer peer, PacketType type) where T : class
+    private protected static T Heard<T>(Peer peer, PacketType type) where T : class
     {
         while (true)
         {
@@ -50,7 +51,7 @@ public sealed class ChatConnectionRoomTests : IDisposable
     /// A line sent on a connection whose session ended: the connection is closed, so after what was sent to it before
     /// (the lines it heard) it ends, and its line never comes back.
     /// </summary>
-    private static void AssertClosed(Peer peer)
+    private protected static void AssertClosed(Peer peer)
     {
         try
         {
@@ -65,6 +66,18 @@ public sealed class ChatConnectionRoomTests : IDisposable
                 "a connection of an ended session still speaks on the world channel");
     }
 
+    public void Dispose()
+    {
+        foreach (var item in held) item.Dispose();
+        server.Dispose();
+        GC.SuppressFinalize(this);
+    }
+}
+
+/// <summary>The chat socket of a server on its default settings.</summary>
+[Collection(RealSocketsCollection.Name)]
+public sealed class ChatConnectionRoomTests : ChatConnectionTest
+{
     [Fact]
     public void Throwaway_accounts_holding_every_connection_they_may_leave_the_player_beside_them_its_chat_and_mail_and_lose_theirs_with_their_sessions()
     {
@@ -99,10 +112,48 @@ public sealed class ChatConnectionRoomTests : IDisposable
         throwaways[3].Expect<SendUserPostResponse>(new SendUserPostRequest { TargetUserName = "Near1", Title = "hi", Memo = "another mail" });
         Assert.Equal(SERVER_NOTIFY.USER_POST, Heard<SCWebNotice>(chat, PacketType.SCWebNotice).ServerNotify);
     }
+}
 
-    public void Dispose()
+/// <summary>
+/// The chat socket of a server of few sessions (the rest of its settings the defaults): a session ended for another's
+/// login loses its connections, whoever's it is.
+/// </summary>
+[Collection(RealSocketsCollection.Name)]
+public sealed class ChatConnectionFullTableTests : ChatConnectionTest
+{
+    private const int Sessions = 4;
+    private static readonly string SettingsFile = Path.Combine(Path.GetTempPath(), "pelmora-few-sessions-" + Guid.NewGuid().ToString("N") + ".json");
+
+    public ChatConnectionFullTableTests() : base("--settings", FewSessions()) => File.Delete(SettingsFile);
+
+    private static string FewSessions()
     {
-        foreach (var item in held) item.Dispose();
-        server.Dispose();
+        File.WriteAllText(SettingsFile, $"{{\"MaxLiveSessions\": {Sessions}}}");
+        return SettingsFile;
+    }
+
+    [Fact]
+    public void A_session_ended_for_another_s_login_closes_its_connections_and_its_player_s_next_login_chats_again()
+    {
+        var player = Held(LoopbackAccount.Player(server, "Near1"));
+        var chat = Connect(player);
+        // Throwaway players fill the table; the first holds connections.
+        var throwaways = new List<LoopbackAccount> { Held(LoopbackAccount.Player(server, "Throw00")) };
+        var theirs = Enumerable.Range(0, ConnectionsPerAccount).Select(_ => Connect(throwaways[0])).ToList();
+        while (throwaways.Count < Sessions - 1) throwaways.Add(Held(LoopbackAccount.Player(server, $"Throw{throwaways.Count:00}")));
+
+        // One more login: the player's session, the least recently used, ends, and with it its connection.
+        throwaways.Add(Held(LoopbackAccount.Player(server, "Throw99")));
+        AssertClosed(chat);
+
+        // The player logs in again (the first throwaway's session ends for it, and its connections with it) and chats.
+        var again = player.LogInAgain();
+        Assert.True(again.Result == 0, $"the player's login answered {again.ResKey}");
+        foreach (var peer in theirs) AssertClosed(peer);
+        chat = Connect(player);
+        chat.Send(PacketType.CSChat, new CSChat { Message = "back" });
+        Assert.Equal("back", Heard<SCChat>(chat, PacketType.SCChat).Message);
+        throwaways[^1].Expect<SendUserPostResponse>(new SendUserPostRequest { TargetUserName = "Near1", Title = "hi", Memo = "a mail" });
+        Assert.Equal(SERVER_NOTIFY.USER_POST, Heard<SCWebNotice>(chat, PacketType.SCWebNotice).ServerNotify);
     }
 }
