@@ -118,6 +118,7 @@ public sealed class LocalServer : IAsyncDisposable
         var chat = new SocketChatServer(settings, api.LiveSessionPair, api.ChatIdentity) { Clock = () => api.Clock() };
         chat.Start();
         settings.ChatPort = chat.Port;
+        api.SessionEnded = chat.EndSession;
         database.GuildNotice = (pid, code, text) => chat.Push(pid, (int)Pelmora.Net.PacketChat.PacketType.SCWebNotice,
             Pelmora.Foundation.QuenloCommonLib.Codec.QuenloObjectCodec.Encode(new Pelmora.Net.PacketChat.SCWebNotice { ServerNotify = code, NoticeString = text })!);
         database.WorldObjectShown = (serverNo, message) => chat.PushToWorld(serverNo, Pelmora.Net.PacketChat.PacketType.SCWorldObjectData, message);

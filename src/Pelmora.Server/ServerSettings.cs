@@ -58,7 +58,10 @@ public sealed class ServerSettings
     /// <summary>Largest frame length accepted on the chat socket; a larger one closes the connection.</summary>
     public int SocketMaxFrameBytes { get; set; } = 1024 * 1024;
 
-    /// <summary>Most chat socket connections open at once; one more is closed at once.</summary>
+    /// <summary>
+    /// Most proven chat socket connections (handshake finished) at once; a proven handshake beyond it ends the
+    /// connections of the least recently used other session.
+    /// </summary>
     public int SocketMaxConnections { get; set; } = 256;
 
     /// <summary>Seconds a chat socket connection may send nothing (keep-alives count) before it is dropped.</summary>
@@ -153,13 +156,13 @@ public sealed class ServerSettings
     /// <summary>Seconds a chat socket connection has from its accept to finish its handshake (its first message under the session pair).</summary>
     public double SocketHandshakeSeconds { get; set; } = 5;
 
-    /// <summary>Most chat socket connections open at once from one address.</summary>
-    public int SocketMaxConnectionsPerAddress { get; set; } = 64;
-
-    /// <summary>Most connections one address may hold in their handshake at once.</summary>
+    /// <summary>
+    /// Most connections one address (counted with its group) may hold in their handshake at once; a newer one pushes
+    /// out the oldest. Unfinished handshakes take no other place.
+    /// </summary>
     public int SocketMaxHandshakesPerAddress { get; set; } = 16;
 
-    /// <summary>Most chat socket connections of one account; a newer one ends the oldest.</summary>
+    /// <summary>Most proven chat socket connections of one account; a newer one ends the oldest.</summary>
     public int SocketMaxConnectionsPerAccount { get; set; } = 4;
 
     /// <summary>Route URL (or "content") to forced result: "queue" (or "queue:SECONDS"), "kickout", "withdrawn", "maintenance", "full" or a result key.</summary>

@@ -15,9 +15,11 @@ namespace Pelmora.Server;
 /// session of this server), a random session pair per connection sent enciphered under that web session's pair
 /// (<see cref="SocketSessionSeal"/>), keep-alive answers, chat, world and guild channel joins, and chat broadcast to
 /// the members of the sender's channel. Each connection sends from its own bounded queue (one that overflows is
-/// dropped, never waited for); connections are capped in number, per address and per account, closed when their
-/// handshake is not finished in time, and dropped when silent past the idle time. A guild's chat reaches, and comes
-/// from, only the guild's members as the guild book has them at that moment.
+/// dropped, never waited for). A connection counts once its handshake is finished (proven): only then is it pushed
+/// to, and only then does it take a place of its account's and of the server's; it belongs to its web session and
+/// closes when that session ends. Unfinished handshakes are few at a time per address and closed when not finished
+/// in time; connections silent past the idle time are dropped. A guild's chat reaches, and comes from, only the
+/// guild's members as the guild book has them at that moment.
 /// </summary>
 public sealed class SocketChatServer : IAsyncDisposable
 {
@@ -117,32 +119,21 @@ public sealed class SocketChatServer : IAsyncDisposable
             }
             socket.NoDelay = true;
             var c = new Connection(this, socket);
-            string? refusal = null;
             Connection? pushedOut = null;
             lock (connections)
             {
-                // An address counts with its group (all of loopback, an IPv4 /24, an IPv6 /64), as the web limits count it.
-                var fromThere = connections.Where(o => o.AddressGroup == c.AddressGroup).ToList();
-                if (connections.Count >= settings.SocketMaxConnections) refusal = $"{settings.SocketMaxConnections} connections are open";
-                else if (fromThere.Count >= settings.SocketMaxConnectionsPerAddress) refusal = $"{settings.SocketMaxConnectionsPerAddress} connections from {c.AddressGroup} are open";
-                else
-                {
-                    // Handshakes from one address are few at a time: a newer one pushes out the oldest, so connections
-                    // that never finish theirs cannot hold the place of those that do.
-                    var waiting = fromThere.Where(o => !o.Proven).OrderBy(o => o.AcceptedAt).ToList();
-                    if (waiting.Count >= settings.SocketMaxHandshakesPerAddress) pushedOut = waiting[0];
-                    connections.Add(c);
-                }
-            }
-            if (refusal is not null)
-            {
-                Log.Warning($"[Socket] connection refused: {refusal}");
-                c.Close();
-                continue;
+                // Unfinished handshakes from one address (counted with its group: all of loopback, an IPv4 /24, an
+                // IPv6 /64, as the web limits count it) are few at a time: a newer one pushes out the oldest, so
+                // connections that never finish theirs cannot hold the place of those that do. They take no other
+                // place: the bounds of the accounts and of the server count finished connections only.
+                var waiting = connections.Where(o => !o.Proven && o.AddressGroup == c.AddressGroup).OrderBy(o => o.AcceptedAt).ToList();
+                if (waiting.Count >= Math.Max(1, settings.SocketMaxHandshakesPerAddress)) pushedOut = waiting[0];
+                connections.Add(c);
             }
             if (pushedOut is not null)
             {
-                Log.Warning($"[Socket] closing a connection from {c.Address} still in its handshake: {settings.SocketMaxHandshakesPerAddress} are waiting");
+                BoundRefusal.Log($"{nameof(ServerSettings.SocketMaxHandshakesPerAddress)} {settings.SocketMaxHandshakesPerAddress}", pushedOut.AddressGroup,
+                    pushedOut.Claimant, "a connection still in its handshake closes for a newer one");
                 pushedOut.Close();
             }
             c.Start();
@@ -181,11 +172,11 @@ public sealed class SocketChatServer : IAsyncDisposable
         }
     }
 
-    /// <summary>Sends <paramref name="encoding"/> (a message's plain encoding) as a frame of <paramref name="type"/> to every initialised connection of the player; the number of connections reached.</summary>
+    /// <summary>Sends <paramref name="encoding"/> (a message's plain encoding) as a frame of <paramref name="type"/> to every proven connection of the player; the number of connections reached.</summary>
     public int Push(ulong pid, int type, byte[] encoding)
     {
         var reached = 0;
-        foreach (var c in Snapshot().Where(c => c.Pid == pid && c.Initialized))
+        foreach (var c in Snapshot().Where(c => c.Proven && c.Pid == pid))
         {
             c.Enqueue(SocketFrames.EncodeEncoded(type, encoding, c.Key, c.IV));
             reached++;
@@ -193,11 +184,11 @@ public sealed class SocketChatServer : IAsyncDisposable
         return reached;
     }
 
-    /// <summary>Sends a message to every initialised connection on a world's channel (its server number); the number reached.</summary>
+    /// <summary>Sends a message to every proven connection on a world's channel (its server number); the number reached.</summary>
     public int PushToWorld<T>(int serverNo, PacketType type, T message) where T : class
     {
         var reached = 0;
-        foreach (var c in Snapshot().Where(c => c.Initialized && c.WorldChannel == serverNo && serverNo != 0))
+        foreach (var c in Snapshot().Where(c => c.Proven && c.WorldChannel == serverNo && serverNo != 0))
         {
             c.Enqueue(SocketFrames.Encode(type, message, c.Key, c.IV));
             reached++;
@@ -205,14 +196,14 @@ public sealed class SocketChatServer : IAsyncDisposable
         return reached;
     }
 
-    /// <summary>The players with at least one initialised connection.</summary>
-    public IReadOnlyCollection<ulong> ConnectedPlayers() => Snapshot().Where(c => c.Initialized).Select(c => c.Pid).ToHashSet();
+    /// <summary>The players with at least one proven connection.</summary>
+    public IReadOnlyCollection<ulong> ConnectedPlayers() => Snapshot().Where(c => c.Proven).Select(c => c.Pid).ToHashSet();
 
-    /// <summary>Sends a message to every initialised connection of the player; the number of connections reached.</summary>
+    /// <summary>Sends a message to every proven connection of the player; the number of connections reached.</summary>
     public int PushMessage<T>(ulong pid, PacketType type, T message) where T : class
     {
         var reached = 0;
-        foreach (var c in Snapshot().Where(c => c.Pid == pid && c.Initialized))
+        foreach (var c in Snapshot().Where(c => c.Proven && c.Pid == pid))
         {
             c.Enqueue(SocketFrames.Encode(type, message, c.Key, c.IV));
             reached++;
@@ -230,18 +221,70 @@ public sealed class SocketChatServer : IAsyncDisposable
         lock (connections) connections.Remove(c);
     }
 
-    /// <summary>A connection finished its handshake: the account's oldest connections beyond its limit are closed.</summary>
-    private void Proved(Connection c)
+    /// <summary>
+    /// A connection finished its handshake: false (it is to close) when its web session is no longer the player's live
+    /// one. Else it counts from now on: the account's oldest connections beyond its bound close, and while the server
+    /// holds more than its most, the connections of the least recently used other session end, so a proven handshake
+    /// of a live session always finds room.
+    /// </summary>
+    private bool Proved(Connection c)
     {
-        List<Connection> older;
+        if (webSessionPair(c.Pid) is not { } live || SessionIdOf(live.Key) != c.SessionId) return false;
+        var ownClosed = new List<Connection>();
+        var ended = new List<(Connection[] Session, string Group)>();
+        int perAccount = Math.Max(1, settings.SocketMaxConnectionsPerAccount), most = Math.Max(1, settings.SocketMaxConnections);
         lock (connections)
-            older = connections.Where(o => o.Proven && o.Pid == c.Pid && o != c).OrderBy(o => o.AcceptedAt).ToList();
-        foreach (var old in older.Take(Math.Max(0, older.Count + 1 - settings.SocketMaxConnectionsPerAccount)))
         {
-            Log.Warning($"[Socket] closing player {c.Pid}'s oldest connection: {settings.SocketMaxConnectionsPerAccount} are open");
+            // Ended meanwhile (its session, or the server).
+            if (!connections.Contains(c)) return false;
+            c.MarkProven(Milliseconds());
+            var proven = connections.Where(o => o.Proven).ToList();
+            var own = proven.Where(o => o.Pid == c.Pid && o != c).OrderBy(o => o.AcceptedAt).ToList();
+            ownClosed.AddRange(own.Take(Math.Max(0, own.Count + 1 - perAccount)));
+            var left = proven.Count - ownClosed.Count;
+            // Each other session with its connections, least recently used first (a connection is used by what it asks, not by its keep-alives).
+            var others = proven.Except(ownClosed).Where(o => !(o.Pid == c.Pid && o.SessionId == c.SessionId))
+                .GroupBy(o => (o.Pid, o.SessionId))
+                .Select(g => g.ToArray())
+                .OrderBy(g => g.Max(o => o.LastUsed)).ThenBy(g => g.Min(o => o.AcceptedAt));
+            foreach (var session in others)
+            {
+                if (left <= most) break;
+                ended.Add((session, session[0].AddressGroup));
+                left -= session.Length;
+            }
+        }
+        foreach (var old in ownClosed)
+        {
+            BoundRefusal.Log($"{nameof(ServerSettings.SocketMaxConnectionsPerAccount)} {settings.SocketMaxConnectionsPerAccount}", old.AddressGroup, old.Pid.ToString(),
+                "its oldest connection closes for a newer one");
             old.Close();
         }
+        foreach (var (session, group) in ended)
+        {
+            BoundRefusal.Log($"{nameof(ServerSettings.SocketMaxConnections)} {settings.SocketMaxConnections}", group, session[0].Pid.ToString(),
+                $"the least recently used session: its {session.Length} connection(s) end for player {c.Pid}'s");
+            foreach (var old in session) old.Close();
+        }
+        return true;
     }
+
+    /// <summary>
+    /// The web session of <paramref name="pid"/> whose body key is <paramref name="key"/> ended (a logout, a newer
+    /// login, its idle time, or room for another's): its connections close, proven or not.
+    /// </summary>
+    public void EndSession(ulong pid, byte[] key)
+    {
+        var id = SessionIdOf(key);
+        Connection[] ending;
+        lock (connections) ending = connections.Where(c => c.Initialized && c.Pid == pid && c.SessionId == id).ToArray();
+        if (ending.Length == 0) return;
+        Log.Info($"[Socket] player {pid}'s session ended: closing its {ending.Length} connection(s)");
+        foreach (var c in ending) c.Close();
+    }
+
+    /// <summary>What tells one web session's connections from another's: its body key.</summary>
+    private static string SessionIdOf(byte[] key) => Convert.ToHexString(key);
 
     /// <summary>Whether the player is still a member of the guild; none lets everyone through.</summary>
     private bool InGuild(ulong pid, ulong guildId) => GuildMember?.Invoke(pid, guildId) != false;
@@ -263,15 +306,36 @@ public sealed class SocketChatServer : IAsyncDisposable
         private long queuedBytes;
         private int closed;
 
+        private volatile bool initialized;
+        private volatile bool proven;
+        private long lastUsed;
+
+        /// <summary>The player its handshake named (set before <see cref="Initialized"/>).</summary>
         public ulong Pid { get; private set; }
-        public bool Initialized { get; private set; }
+
+        /// <summary>The web session its handshake was sealed under (<see cref="SessionIdOf"/>; set before <see cref="Initialized"/>).</summary>
+        public string SessionId { get; private set; } = "";
+
+        /// <summary>The handshake named a player with a live web session and was answered with the sealed pair.</summary>
+        public bool Initialized => initialized;
 
         /// <summary>The handshake is finished: a message read under the session pair the handshake sealed.</summary>
-        public bool Proven { get; private set; }
+        public bool Proven => proven;
 
-        public IPAddress? Address { get; } = (socket.RemoteEndPoint as IPEndPoint)?.Address;
+        /// <summary>The account the connection named, for the log: "none" before its handshake.</summary>
+        public string Claimant => initialized ? Pid.ToString() : "none";
 
-        /// <summary>The group the per-address bounds count the connection's address in (<see cref="AddressWindow.GroupOf"/>).</summary>
+        /// <summary>When the connection was proven or last asked for something, keep-alives aside (<see cref="Milliseconds"/>).</summary>
+        public long LastUsed => Volatile.Read(ref lastUsed);
+
+        /// <summary>The connection counts from <paramref name="now"/> (under the server's lock of the connections).</summary>
+        public void MarkProven(long now)
+        {
+            Volatile.Write(ref lastUsed, now);
+            proven = true;
+        }
+
+        /// <summary>The group the bound of unfinished handshakes counts the connection's address in, and the log names (<see cref="AddressWindow.GroupOf"/>).</summary>
         public string AddressGroup { get; } = AddressWindow.GroupOf((socket.RemoteEndPoint as IPEndPoint)?.Address.ToString() ?? "");
 
         /// <summary>When the connection was accepted (the server's <see cref="Milliseconds"/>).</summary>
@@ -379,7 +443,8 @@ public sealed class SocketChatServer : IAsyncDisposable
             if (Volatile.Read(ref closed) != 0) return;
             if (Interlocked.Add(ref queuedBytes, bytes.Length) > server.settings.SocketSendQueueBytes)
             {
-                Log.Warning($"[Socket] dropping player {Pid}'s connection: it does not read ({server.settings.SocketSendQueueBytes} bytes waiting)");
+                BoundRefusal.Log($"{nameof(ServerSettings.SocketSendQueueBytes)} {server.settings.SocketSendQueueBytes}", AddressGroup, Claimant,
+                    "the connection does not read what is sent to it: dropped");
                 Close();
                 return;
             }
@@ -390,15 +455,20 @@ public sealed class SocketChatServer : IAsyncDisposable
 
         private bool unreadable;
 
+        // The session the handshake was sealed under ended before the handshake was finished.
+        private bool sessionGone;
+
         private T? Read<T>(QuenloSocketPacket packet) where T : class
         {
             var message = SocketFrames.Read<T>(packet, Key, IV);
             unreadable |= message is null;
-            if (message is not null && Initialized && !Proven)
+            if (message is null || !Initialized) return message;
+            if (!Proven && !server.Proved(this))
             {
-                Proven = true;
-                server.Proved(this);
+                sessionGone = true;
+                return null;
             }
+            Volatile.Write(ref lastUsed, server.Milliseconds());
             return message;
         }
 
@@ -478,6 +548,11 @@ public sealed class SocketChatServer : IAsyncDisposable
                     Broadcast(c => c.guildChannel == guild && c.StillInGuild(), PacketType.SCGuildChat, Copy<CSGuildChat, SCGuildChat>(chat));
                     break;
             }
+            if (sessionGone)
+            {
+                Log.Warning($"[Socket] closing player {Pid}'s connection: its web session ended before its handshake was finished");
+                return false;
+            }
             if (unreadable)
             {
                 // Not under this connection's pair: the peer never read the handshake's pair (no web session of its own).
@@ -528,8 +603,8 @@ public sealed class SocketChatServer : IAsyncDisposable
         {
             Key = server.socketSettings.InitCryptKey;
             IV = server.socketSettings.InitCryptIV;
-            Initialized = false;
-            Proven = false;
+            initialized = false;
+            proven = false;
             var init = Read<CSInit>(packet);
             var web = init is null ? null : server.webSessionPair(init.UserID);
             if (init is null || web is null)
@@ -545,15 +620,17 @@ public sealed class SocketChatServer : IAsyncDisposable
             var (cryptKey, cryptIV) = SocketSessionSeal.Seal(key, iv, web.Value.Key, web.Value.IV);
             Send(PacketType.SCInit, new SCInit { Result = 0, CryptKey = cryptKey, CryptIV = cryptIV });
             Pid = init.UserID;
+            SessionId = SessionIdOf(web.Value.Key);
             Key = key;
             IV = iv;
-            Initialized = true;
+            // Pushed to only once proven (its first message read under the pair): naming a player's id is not enough.
+            initialized = true;
             return true;
         }
 
         private void Broadcast<T>(Func<Connection, bool> member, PacketType type, T message) where T : class
         {
-            foreach (var c in server.Snapshot().Where(c => c.Initialized && member(c))) c.Send(type, message);
+            foreach (var c in server.Snapshot().Where(c => c.Proven && member(c))) c.Send(type, message);
         }
 
         // The CS and SC chat records have the same members in the same order, so one's encoding reads as the other.

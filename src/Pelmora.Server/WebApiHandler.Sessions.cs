@@ -84,8 +84,12 @@ public sealed partial class WebApiHandler
         sessionUse.AddLast(node);
     }
 
+    /// <summary>Told of each session that ends (its player and body key), under the sessions' lock: the chat server closes its connections.</summary>
+    public Action<ulong, byte[]>? SessionEnded { get; set; }
+
     private void EndSession(ServerSession session)
     {
+        SessionEnded?.Invoke(session.Pid, session.Key);
         sessions.Remove(session.Token);
         if (sessionOfPlayer.TryGetValue(session.Pid, out var token) && token == session.Token) sessionOfPlayer.Remove(session.Pid);
         if (session.UseOrder is { } node) sessionUse.Remove(node);

@@ -46,6 +46,28 @@ public sealed class SocketChatServerTests : IAsyncDisposable
         return pair;
     }
 
+    /// <summary>The server's log lines holding a fragment, from any thread, while it lives.</summary>
+    internal sealed class ServerLog : IDisposable
+    {
+        private readonly List<string> lines = new();
+        private readonly IDisposable sink;
+
+        public ServerLog(string fragment) => sink = Pelmora.Engine.Log.AddSink(e =>
+        {
+            if (e.Message.Contains(fragment, StringComparison.Ordinal)) lock (lines) lines.Add(e.Message);
+        });
+
+        public IReadOnlyList<string> Lines
+        {
+            get
+            {
+                lock (lines) return lines.ToList();
+            }
+        }
+
+        public void Dispose() => sink.Dispose();
+    }
+
     /// <summary>One raw client connection.</summary>
     internal sealed class Peer : IDisposable
     {
@@ -181,7 +203,7 @@ public sealed class SocketChatServerTests : IAsyncDisposable
     }
 
     [Fact]
-    public void Connections_are_capped_and_silent_ones_are_dropped_while_kept_alive_ones_stay()
+    public void Unfinished_connections_take_no_place_of_the_cap_and_silent_ones_are_dropped_while_kept_alive_ones_stay()
     {
         (settings.SocketMaxConnections, settings.SocketIdleSeconds) = (2, 1);
         long now = 0;
@@ -190,21 +212,25 @@ public sealed class SocketChatServerTests : IAsyncDisposable
         using var alive = new Peer(port);
         alive.Join(1, WebSession(1));
         using var silent = new Peer(port);
-        using var extra = new Peer(port);
-        Assert.Null(extra.Next());
+        // Beside one proven connection and one that never said anything, a second player still gets in.
+        using var other = new Peer(port);
+        other.Join(2, WebSession(2));
 
         // Keep-alives within each idle time keep a connection; one that said nothing for longer is dropped.
         for (var t = 400; t <= 2000; t += 400)
         {
             Volatile.Write(ref now, t);
-            alive.Send(PacketType.CSKeepAlive, new CSKeepAlive());
-            Assert.True(alive.Read<SCKeepAlive>(PacketType.SCKeepAlive).WorldServerEnable);
+            foreach (var peer in new[] { alive, other })
+            {
+                peer.Send(PacketType.CSKeepAlive, new CSKeepAlive());
+                Assert.True(peer.Read<SCKeepAlive>(PacketType.SCKeepAlive).WorldServerEnable);
+            }
             server.DropSilent();
         }
         Assert.Null(silent.Next());
-        Hang.Until(() => server.ConnectionCount == 1, "the silent connection to be removed");
-        alive.Send(PacketType.CSKeepAlive, new CSKeepAlive());
-        Assert.True(alive.Read<SCKeepAlive>(PacketType.SCKeepAlive).WorldServerEnable);
+        Hang.Until(() => server.ConnectionCount == 2, "the silent connection to be removed");
+        alive.Send(PacketType.CSChat, new CSChat { Message = "both here" });
+        Assert.Equal("both here", other.Read<SCChat>(PacketType.SCChat).Message);
     }
 
     [Fact]
@@ -364,9 +390,9 @@ public sealed class SocketChatServerTests : IAsyncDisposable
     [Fact]
     public void Connections_that_never_finish_their_handshake_are_closed_and_hold_no_place_of_those_that_do()
     {
-        (settings.SocketHandshakeSeconds, settings.SocketMaxHandshakesPerAddress, settings.SocketMaxConnectionsPerAddress) = (1, 3, 4);
+        (settings.SocketHandshakeSeconds, settings.SocketMaxHandshakesPerAddress) = (1, 3);
         var port = Server().Port;
-        // Kept open by keep-alives, but never through the handshake: as many as the address may open at all.
+        // Kept open by keep-alives, but never through the handshake: as many as the address may hold unfinished.
         var waiting = Enumerable.Range(0, 3).Select(_ => new Peer(port)).ToList();
         foreach (var peer in waiting) peer.Send(PacketType.CSKeepAlive, new CSKeepAlive());
         using var fourth = new Peer(port);
@@ -383,46 +409,188 @@ public sealed class SocketChatServerTests : IAsyncDisposable
     }
 
     [Fact]
-    public void Connections_from_other_loopback_addresses_count_as_one_address()
+    public void Handshakes_from_other_loopback_addresses_count_as_one_address_and_proven_connections_by_none()
     {
-        (settings.SocketHandshakeSeconds, settings.SocketMaxHandshakesPerAddress, settings.SocketMaxConnectionsPerAddress) = (600, 2, 3);
+        (settings.SocketHandshakeSeconds, settings.SocketMaxHandshakesPerAddress) = (600, 2);
         var port = Server().Port;
         // Unfinished handshakes from 127.0.0.2, .3 and .4: the machine's third pushes out its first.
         var waiting = Enumerable.Range(2, 3).Select(i => new Peer(port, from: "127.0.0." + i)).ToList();
         foreach (var peer in waiting) peer.Send(PacketType.CSKeepAlive, new CSKeepAlive());
         Assert.Null(waiting[0].Next());
-        // Three in all from the machine: beside two players, a connection from yet another loopback address is closed at once.
-        using var first = new Peer(port, from: "127.0.0.5");
-        first.Join(1, WebSession(1));
-        using var second = new Peer(port, from: "127.0.0.6");
-        second.Join(2, WebSession(2));
-        using var extra = new Peer(port, from: "127.0.0.7");
-        Assert.Null(extra.Next());
-        first.Send(PacketType.CSKeepAlive, new CSKeepAlive());
-        Assert.Equal((int)PacketType.SCKeepAlive, first.Next()!.Type);
-        foreach (var peer in waiting) peer.Dispose();
+        // Players from the machine's other addresses, as many as there are, each get a connection and hear each other.
+        var players = new List<Peer>();
+        for (ulong pid = 1; pid <= 6; pid++)
+        {
+            players.Add(new Peer(port, from: "127.0.0." + (pid + 4)));
+            players[^1].Join(pid, WebSession(pid));
+        }
+        players[0].Send(PacketType.CSChat, new CSChat { Message = "all of us" });
+        foreach (var peer in players) Assert.Equal("all of us", peer.Read<SCChat>(PacketType.SCChat).Message);
+        foreach (var peer in waiting.Concat(players)) peer.Dispose();
     }
 
     [Fact]
-    public void An_account_and_an_address_hold_only_so_many_connections()
+    public void An_account_holds_only_so_many_connections_and_the_accounts_beside_it_keep_theirs()
     {
-        (settings.SocketMaxConnectionsPerAccount, settings.SocketMaxConnectionsPerAddress) = (2, 3);
+        settings.SocketMaxConnectionsPerAccount = 2;
         var port = Server().Port;
         var web = WebSession(5);
         using var first = new Peer(port);
         using var second = new Peer(port);
         first.Join(5, web);
         second.Join(5, web);
+        using var other = new Peer(port);
+        other.Join(6, WebSession(6));
+        using var log = new ServerLog("SocketMaxConnectionsPerAccount");
         using var third = new Peer(port);
         third.Join(5, web);
         Assert.Null(first.Next()); // the account's oldest connection makes room
+        Assert.Contains("refused by the bound SocketMaxConnectionsPerAccount 2: group loopback, account 5", log.Lines.Single());
 
-        using var other = new Peer(port);
-        other.Join(6, WebSession(6));
-        using var extra = new Peer(port);
-        Assert.Null(extra.Next()); // a fourth from this address is closed at once
         third.Send(PacketType.CSChat, new CSChat { Message = "still here" });
         Assert.Equal("still here", second.Read<SCChat>(PacketType.SCChat).Message);
+        Assert.Equal("still here", other.Read<SCChat>(PacketType.SCChat).Message);
+    }
+
+    /// <summary>
+    /// Throwaway accounts, each with as many connections as an account may hold, far past what one address could hold
+    /// before; then another player's handshake on default settings.
+    /// </summary>
+    [Fact]
+    public void Throwaway_accounts_holding_their_connections_leave_room_for_another_players_handshake()
+    {
+        var port = Server().Port;
+        var held = new List<Peer>();
+        for (ulong account = 100; account < 120; account++)
+        {
+            var web = WebSession(account);
+            for (var i = 0; i < settings.SocketMaxConnectionsPerAccount; i++)
+            {
+                var peer = new Peer(port);
+                peer.Join(account, web);
+                held.Add(peer);
+            }
+        }
+        using var player = new Peer(port);
+        player.Join(1, WebSession(1));
+        player.Send(PacketType.CSChat, new CSChat { Message = "made it" });
+        Assert.Equal("made it", player.Read<SCChat>(PacketType.SCChat).Message);
+        Assert.Equal(1, server!.Push(1, (int)PacketType.SCWebNotice, Pelmora.Foundation.QuenloCommonLib.Codec.QuenloObjectCodec.Encode(new SCWebNotice { NoticeString = "mail" })!));
+        Assert.Equal("mail", player.Read<SCWebNotice>(PacketType.SCWebNotice).NoticeString);
+        foreach (var peer in held) peer.Dispose();
+    }
+
+    [Fact]
+    public void At_the_servers_most_connections_a_proven_handshake_ends_the_least_recently_used_session_and_an_unfinished_one_ends_none()
+    {
+        (settings.SocketMaxConnections, settings.SocketMaxConnectionsPerAccount) = (4, 2);
+        long now = 0;
+        Server().Milliseconds = () => Volatile.Read(ref now);
+        var port = server!.Port;
+        var (webA, webB) = (WebSession(1), WebSession(2));
+        using var a1 = new Peer(port);
+        using var a2 = new Peer(port);
+        using var b1 = new Peer(port);
+        using var b2 = new Peer(port);
+        a1.Join(1, webA);
+        Volatile.Write(ref now, 10);
+        b1.Join(2, webB);
+        b2.Join(2, webB);
+        Volatile.Write(ref now, 20);
+        a2.Join(1, webA);
+        // B keeps its connections alive but asks for nothing; A speaks last.
+        Volatile.Write(ref now, 30);
+        b1.Send(PacketType.CSKeepAlive, new CSKeepAlive());
+        Assert.Equal((int)PacketType.SCKeepAlive, b1.Next()!.Type);
+        a1.Send(PacketType.CSChat, new CSChat { Message = "a" });
+        foreach (var peer in new[] { a1, a2, b1, b2 }) Assert.Equal("a", peer.Read<SCChat>(PacketType.SCChat).Message);
+
+        // A connection that only names a player takes no place: nobody's ends.
+        Volatile.Write(ref now, 40);
+        var webC = WebSession(3);
+        using var named = new Peer(port);
+        Assert.Equal(0, named.Init(3).Result);
+        using var log = new ServerLog("SocketMaxConnections ");
+        b2.Send(PacketType.CSKeepAlive, new CSKeepAlive());
+        Assert.Equal((int)PacketType.SCKeepAlive, b2.Next()!.Type);
+        Assert.Empty(log.Lines);
+
+        // A player's proven handshake finds room: the least recently used session's connections end, the others stay.
+        using var c = new Peer(port);
+        c.Join(3, webC);
+        Assert.Null(b1.Next());
+        Assert.Null(b2.Next());
+        Assert.Contains("refused by the bound SocketMaxConnections 4: group loopback, account 2", log.Lines.Single());
+        c.Send(PacketType.CSChat, new CSChat { Message = "c" });
+        foreach (var peer in new[] { a1, a2, c }) Assert.Equal("c", peer.Read<SCChat>(PacketType.SCChat).Message);
+        Assert.Equal(4, server.ConnectionCount); // a1, a2, c and the one that named player 3
+    }
+
+    [Fact]
+    public void A_sessions_connections_close_when_it_ends_and_those_of_the_accounts_newer_session_stay()
+    {
+        // Nothing closes for silence or an unfinished handshake meanwhile.
+        (settings.SocketIdleSeconds, settings.SocketHandshakeSeconds) = (3600, 3600);
+        var port = Server().Port;
+        var old = WebSession(7);
+        using var before = new Peer(port);
+        before.Join(7, old);
+        using var named = new Peer(port);
+        Assert.Equal(0, named.Init(7).Result);
+        // The device logs in again: a new session, whose connection is made beside the old ones.
+        var renewed = WebSession(7);
+        using var after = new Peer(port);
+        after.Join(7, renewed);
+
+        server!.EndSession(7, old.Key);
+        Hang.Until(() => server.ConnectionCount == 1, "the ended session's connections to close");
+        Assert.Null(before.Next());
+        Assert.Null(named.Next());
+        after.Send(PacketType.CSChat, new CSChat { Message = "mine" });
+        Assert.Equal("mine", after.Read<SCChat>(PacketType.SCChat).Message);
+        Assert.Equal(1, server.PushMessage(7, PacketType.SCWebNotice, new SCWebNotice { NoticeString = "mail" }));
+        Assert.Equal("mail", after.Read<SCWebNotice>(PacketType.SCWebNotice).NoticeString);
+    }
+
+    [Fact]
+    public void A_handshake_whose_session_is_no_longer_live_when_it_is_finished_is_closed()
+    {
+        var port = Server().Port;
+        var web = WebSession(8);
+        using var peer = new Peer(port);
+        var init = peer.Init(8);
+        // The session ends (or goes idle) between the answer and the connection's first message.
+        lock (webSessions) webSessions.Remove(8);
+        (peer.Key, peer.IV) = SocketSessionSeal.Open(init.CryptKey, init.CryptIV, web.Key, web.IV)!.Value;
+        peer.Send(PacketType.CSJoinChatChannel, new CSJoinChatChannel());
+        Assert.Null(peer.Next());
+        Assert.Empty(server!.ConnectedPlayers());
+    }
+
+    [Fact]
+    public void A_connection_that_only_names_a_player_gets_none_of_its_pushes()
+    {
+        var port = Server().Port;
+        using var owner = new Peer(port);
+        owner.Join(7, WebSession(7));
+        WebSession(8);
+        using var named = new Peer(port);
+        Assert.Equal(0, named.Init(7).Result);
+        using var namedOnly = new Peer(port);
+        Assert.Equal(0, namedOnly.Init(8).Result);
+
+        var encoding = Pelmora.Foundation.QuenloCommonLib.Codec.QuenloObjectCodec.Encode(new SCWebNotice { NoticeString = "mail" })!;
+        Assert.Equal(1, server!.Push(7, (int)PacketType.SCWebNotice, encoding));
+        Assert.Equal(1, server.PushMessage(7, PacketType.SCWebNotice, new SCWebNotice { NoticeString = "mail again" }));
+        Assert.Equal(0, server.Push(8, (int)PacketType.SCWebNotice, encoding));
+        Assert.Equal([7UL], server.ConnectedPlayers());
+        Assert.Equal("mail", owner.Read<SCWebNotice>(PacketType.SCWebNotice).NoticeString);
+        // What was pushed came before the keep-alive's answer: the named connections heard none of it.
+        foreach (var peer in new[] { named, namedOnly })
+        {
+            peer.Send(PacketType.CSKeepAlive, new CSKeepAlive());
+            Assert.Equal((int)PacketType.SCKeepAlive, peer.Next()!.Type);
+        }
     }
 
     [Fact]

@@ -208,7 +208,7 @@ public sealed class GameInitializer : Behaviour
                 configurationWait.End();
                 configurationWait = new WaitSign(this, "connectingServer");
                 Reach("networkRetryWait");
-                BuiltInPopup("networkRetryWait", () => { retryWait = false; UIManager.CloseUIPrefab<CommonPopupUI>(); }, null, 0);
+                BuiltInPopup("networkRetryWait", () => { retryWait = false; UIManager.CloseUIPrefab<CommonPopupUI>(); }, ApplicationQuitter.Quit, 0);
                 while (retryWait) yield return null;
                 Screen.SetLoading(this, true);
                 break;

@@ -82,6 +82,7 @@ public partial class MainHUDContext : BaseHUDContext
     {
         base.Update();
         if (!ReferenceEquals(Chat, GameManager.myUserContext?.Chat)) Chat = GameManager.myUserContext?.Chat;
+        Chat?.FollowConnection();
         EnableWorldMap = ClientWorldMapInfoManager.myWorld is not null;
         var ratio = UserNextExp > 0 ? Math.Clamp((float)UserCurrentExp / UserNextExp, 0f, 1f) : 0f;
         if (ratio != UserExpRatio) UserExpRatio = ratio;

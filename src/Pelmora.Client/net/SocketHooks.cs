@@ -19,6 +19,9 @@ public static class SocketHooks
     /// <summary>The world map can open: the main socket joined the world chat and the world server is up.</summary>
     public static Func<bool> WorldMapAvailable { get => sessionState.WorldMapAvailable; set => sessionState.WorldMapAvailable = value; }
 
+    /// <summary>Chat and the map's live updates are unavailable while the main socket is tried again (<see cref="SocketManager.MainUnavailable"/>).</summary>
+    public static Func<bool> ChatUnavailable { get => sessionState.ChatUnavailable; set => sessionState.ChatUnavailable = value; }
+
     /// <summary>Makes world <c>serverNo</c> the player's world and joins its chat server (ip, port); the last argument runs once joined.</summary>
     public static Action<int, string, int, Action> JoinWorld { get => sessionState.JoinWorld; set => sessionState.JoinWorld = value; }
 
@@ -35,6 +38,8 @@ public static class SocketHooks
 
     private static bool DefaultWorldMapAvailable() =>
         SocketManager.Exist && SocketManager.Instance.ConnectWorldChat && SocketManager.Instance.WorldServerEnable;
+
+    private static bool DefaultChatUnavailable() => SocketManager.Exist && SocketManager.Instance.MainUnavailable;
 
     private static void DefaultConnectMain(string ip, int port)
     {
@@ -63,6 +68,7 @@ public static class SocketHooks
         public Action<string, int> ConnectMainSocket = DefaultConnectMain;
         public Action ClearWorldSection = DefaultClearWorldSection;
         public Func<bool> WorldMapAvailable = DefaultWorldMapAvailable;
+        public Func<bool> ChatUnavailable = DefaultChatUnavailable;
         public Action<int, string, int, Action> JoinWorld = DefaultJoinWorld;
     }
 

@@ -27,6 +27,24 @@ public sealed class SocketManager : SingletonBehaviour<SocketManager>
 
     public bool ConnectWorldChat => mainSocket?.ConnectWorldChat ?? false;
 
+    // An attempt of the wanted main connection failed and none has come up since.
+    private bool mainFailed;
+
+    /// <summary>
+    /// Chat and the map's live updates are unavailable: the main connection is down after a failed attempt (refused,
+    /// closed by the server, its handshake unanswered, or lost while the game sat idle), and it is tried again every
+    /// <see cref="SocketSettings.ReconnectSeconds"/>. False while a first attempt runs and once a connection is up.
+    /// </summary>
+    public bool MainUnavailable => mainFailed && mainSocket is not { initialized: true };
+
+    private void MainFailed(string ip, int port, string why)
+    {
+        if (!mainFailed)
+            Log.Warning($"[SocketManager] the chat connection {ip}:{port} is down ({why}): chat and the map's live updates are unavailable; "
+                        + $"trying again every {SocketSettings.Current.ReconnectSeconds} s");
+        mainFailed = true;
+    }
+
     /// <summary>The connection registered under (ip, port), or none.</summary>
     public C2ClientSocket? GetSocket(string ip, int port) =>
         clientSockets.TryGetValue(C2ClientSocket.GetIpPortString(ip, port), out var c) ? c : null;
@@ -56,6 +74,8 @@ public sealed class SocketManager : SingletonBehaviour<SocketManager>
         Connect(ip, port, true, () => request == mainRequest, c =>
         {
             mainSocket = c;
+            if (mainFailed) Log.Info($"[SocketManager] the chat connection {ip}:{port} is back");
+            mainFailed = false;
             OnConnected?.Invoke();
         });
     }
@@ -111,6 +131,7 @@ public sealed class SocketManager : SingletonBehaviour<SocketManager>
         connectTasks.Clear();
         mainSocket = null;
         viewSocket = null;
+        mainFailed = false;
     }
 
     private readonly List<Coroutine> connectTasks = new();
@@ -155,6 +176,7 @@ public sealed class SocketManager : SingletonBehaviour<SocketManager>
         }
         if (connect is null)
         {
+            if (isMainSocket) MainFailed(ip, port, "it cannot be made");
             socket.Dispose();
             yield return new WaitForSecondsRealtime((float)settings.ReconnectSeconds);
             StartConnect(ip, port, isMainSocket, wanted, OnConnected);
@@ -169,6 +191,7 @@ public sealed class SocketManager : SingletonBehaviour<SocketManager>
         if (connect.IsFaulted || connect.IsCanceled || !socket.Connected)
         {
             Log.Error($"[SocketManager] Failed to Connect Socket [{ip}:{port}] : {connect.Exception?.InnerException?.Message}");
+            if (isMainSocket) MainFailed(ip, port, "refused");
             socket.Dispose();
             yield return new WaitForSecondsRealtime((float)settings.ReconnectSeconds);
             StartConnect(ip, port, isMainSocket, wanted, OnConnected);
@@ -201,6 +224,8 @@ public sealed class SocketManager : SingletonBehaviour<SocketManager>
             var now = TimeUtility.RealTimeSinceStartup();
             if (c.tcpClient is null)
             {
+                // The server closed it before its handshake was answered.
+                if (isMainSocket) MainFailed(ip, port, "closed before its handshake");
                 if (now > initTime + settings.ReconnectSeconds)
                 {
                     StartConnect(ip, port, isMainSocket, wanted, OnConnected);
@@ -209,6 +234,7 @@ public sealed class SocketManager : SingletonBehaviour<SocketManager>
             }
             else if (now > initTime + (settings.HandshakeAnswerSeconds ?? settings.ReconnectSeconds))
             {
+                if (isMainSocket) MainFailed(ip, port, "its handshake is unanswered");
                 initTime = (int)Math.Truncate(now);
                 c.SendCSInit(GameManager.user?.Id ?? 0);
             }
@@ -237,6 +263,7 @@ public sealed class SocketManager : SingletonBehaviour<SocketManager>
         {
             if (c.tcpClient is not null) continue;
             c.CloseConnection();
+            if (ReferenceEquals(c, mainSocket)) MainFailed(c.socketUrl, c.socketPort, "lost");
             if (ReferenceEquals(c, mainSocket) || ReferenceEquals(c, viewSocket)) (reconnect ??= new()).Add(key);
             else (remove ??= new()).Add(key);
         }

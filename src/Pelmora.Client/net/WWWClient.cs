@@ -214,9 +214,9 @@ public sealed class WWWClient : SingletonBehaviour<WWWClient>, IQVWebClient
                     retryWait = false;
                     UIManager.CloseUIPrefab<CommonPopupUI>();
                 }
-                // Without the downloaded row (tables not read yet) the boot's own question asks: try again only.
+                // Without the downloaded row (tables not read yet, on the title) the boot's own question asks: try again or quit.
                 var popup = UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("networkRetryWait", Retry, GameManager.LoadLogin)
-                    ?? UIManager.OpenUIPrefab<CommonPopupUI>()?.SetBuiltInMessagePopup("networkRetryWait", Retry);
+                    ?? UIManager.OpenUIPrefab<CommonPopupUI>()?.SetBuiltInMessagePopup("networkRetryWait", Retry, ApplicationQuitter.Quit);
                 popup?.SetNoClose();
                 // A question nobody can answer would hold every later request: the request is tried again instead.
                 if (popup is null)

@@ -263,7 +263,7 @@ public sealed class AssetBundleLoader : SingletonBehaviour<AssetBundleLoader>
                 {
                     retry = true;
                     popup?.Close();
-                })?.SetNoClose();
+                }, ApplicationQuitter.Quit)?.SetNoClose();
                 while (!retry) yield return saved;
                 failures = 0;
             }

@@ -86,6 +86,16 @@ public partial class ChatContext : Context
     /// <summary>The HUD chat button's badge: lines arrived while the chat window was closed.</summary>
     [Bound] public partial bool IsNewChatNoti { get; set; }
 
+    /// <summary>The chat connection is down and being tried again: the strip says chat and the map's live updates are unavailable.</summary>
+    [Bound] public partial bool IsOffline { get; private set; }
+
+    /// <summary>Follows the chat connection (<see cref="Pelmora.Net.SocketHooks.ChatUnavailable"/>), every frame the strip shows.</summary>
+    public void FollowConnection()
+    {
+        var offline = Pelmora.Net.SocketHooks.ChatUnavailable();
+        if (IsOffline != offline) IsOffline = offline;
+    }
+
     /// <summary>The unread count of both guild channels (the HUD badge's number).</summary>
     public int NewGuildTotal => NewGuildMessageCount + NewGuildSupportMessageCount;
 

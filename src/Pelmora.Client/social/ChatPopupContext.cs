@@ -80,6 +80,7 @@ public sealed partial class ChatPopupContext : Context
         GuildMessages.AddRange(chat?.GuildChatList ?? (IEnumerable<ChatMessageContext>)[]);
         GuildSupportMessages.AddRange(chat?.GuildSupportChatList ?? (IEnumerable<ChatMessageContext>)[]);
         MakeList();
+        IsOffline = Pelmora.Net.SocketHooks.ChatUnavailable();
         fontHeight = preferredHeight("a");
         lineHeight = preferredHeight("a\na") - fontHeight;
         CheckChatBlock();
@@ -116,6 +117,9 @@ public sealed partial class ChatPopupContext : Context
     }
 
     [Bound] public partial bool IsSetInputText { get; private set; }
+
+    /// <summary>The chat connection is down and being tried again (<see cref="Pelmora.Net.SocketHooks.ChatUnavailable"/>): the window says so.</summary>
+    [Bound] public partial bool IsOffline { get; private set; }
     [Bound] public partial bool ShowGuildBtn { get; set; }
     public bool IsNormalChatBlock { get => isNormalChatBlockProperty.Value; set { if (isNormalChatBlockProperty.Value != value) isNormalChatBlockProperty.Value = value; } }
     public bool IsGuildChatBlock { get => isGuildChatBlockProperty.Value; set { if (isGuildChatBlockProperty.Value != value) isGuildChatBlockProperty.Value = value; } }
@@ -387,5 +391,7 @@ public sealed partial class ChatPopupContext : Context
     {
         base.Update();
         CheckChatBlock();
+        var offline = Pelmora.Net.SocketHooks.ChatUnavailable();
+        if (IsOffline != offline) IsOffline = offline;
     }
 }

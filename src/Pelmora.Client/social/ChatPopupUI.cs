@@ -8,7 +8,7 @@ namespace Pelmora.Social;
 /// <summary>
 /// The chat window, opened from the HUD chat strip with the selected channel (and from the world map's object panel
 /// with its position pre-filled): the world, guild and guild-support tabs, the lines of the shown channel, and the
-/// input that sends on the world or guild channel.
+/// input that sends on the world or guild channel; a band over the lines tells while the chat connection is down.
 /// </summary>
 [Singleton(DontDestroyOnLoad: false, CreateInstance: false, prefabPath: PrefabPath)]
 public sealed class ChatPopupUI : SingletonBehaviour<ChatPopupUI>, UIBase
@@ -131,7 +131,11 @@ public sealed class ChatPopupUI : SingletonBehaviour<ChatPopupUI>, UIBase
                         .Child("Text", t => t.Anchors(0, 0.5f, 1, 0.5f).Pivot(0.5f, 0).Pos(0, 10).Size(-80, 80)
                             .KeyedText("Chat/TextUI_JoinGuild", 24, TextAnchor.MiddleCenter, Color.White, builtIn: false))
                         .Child("Button", b => b.Anchors(0.5f, 0.5f, 0.5f, 0.5f).Pivot(0.5f, 1).Pos(0, -10).Size(280, 60)
-                            .KeyedButton(nameof(ChatPopupContext.OnGuildJoinClicked), "Chat/TextUI_JoinButton", UIStyle.Primary, 22, builtInKey: false))))
+                            .KeyedButton(nameof(ChatPopupContext.OnGuildJoinClicked), "Chat/TextUI_JoinButton", UIStyle.Primary, 22, builtInKey: false)))
+                    // While the chat connection is down: what is unavailable, and that it is tried again.
+                    .Child("Offline", o => o.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -8).Size(-16, 48).RoundedImage(UIStyle.Of("berry"))
+                        .BindActive(nameof(ChatPopupContext.IsOffline))
+                        .Child("Text", t => t.Stretch(16, 0, 16, 0).KeyedText("Chat/TextUI_Offline", 20, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false))))
                 .Child("Input", row => row.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 20).Size(-40, 96).BindActive(nameof(ChatPopupContext.ShowInputTextField))
                     .Child("Box", b => b.Stretch(0, 0, 170, 0).RoundedImage(UIStyle.PanelEdge)
                         .Child("Field", f => f.Stretch(3, 3, 3, 3).FieldFill().InputField("", 0, MessageFontSize, x => x.LineType = InputLineType.MultiLineNewline).With<InputFieldExt>()

@@ -51,6 +51,9 @@ public sealed class FakeChatServer : IDisposable
     /// <summary>Answer each handshake with a refusal and close the connection at once, as a server that does not know the session.</summary>
     public bool RefuseInit { get; set; }
 
+    /// <summary>Close each new connection at once, before any handshake, as a server with no room for it.</summary>
+    public bool CloseAtAccept { get; set; }
+
     /// <summary>Join requests refused before the first one is granted.</summary>
     public int RefuseJoins { get; set; }
 
@@ -82,8 +85,13 @@ public sealed class FakeChatServer : IDisposable
             {
                 return;
             }
-            lock (sockets) sockets.Add(socket);
             var number = Interlocked.Increment(ref connections);
+            if (CloseAtAccept)
+            {
+                socket.Dispose();
+                continue;
+            }
+            lock (sockets) sockets.Add(socket);
             _ = Task.Run(() => Serve(socket, number));
         }
     }

@@ -68,6 +68,21 @@ public sealed class BootPopupRoadTests : IDisposable
     }
 
     [Fact]
+    public void Without_network_the_title_s_question_offers_to_quit_as_well_as_to_try_again()
+    {
+        var quit = false;
+        ApplicationQuitter.QuitAction = () => quit = true;
+        TickUntil(() => Popup is not null);
+        Assert.Equal("networkRetryWait", Popup!.CurrentPopupId);
+        Assert.Equal(Pelmora.Tables.ButtonType.CANCEL, Popup.context!.Desc!.btn2Type);
+        Assert.Equal("Quit", Popup.context.Btn2Text);
+        Popup.PressButton(2);
+        host.Tick(70);
+        Assert.True(quit);
+        Assert.Equal(0, LoginManager.AssetLoadedCount);
+    }
+
+    [Fact]
     public void A_configuration_that_demands_an_update_stops_the_boot_on_its_popup()
     {
         handler.Body = """{"needUpdate": true, "bundleVersion": "1", "serverState": 1}""";

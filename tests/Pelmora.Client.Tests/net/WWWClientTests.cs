@@ -280,6 +280,22 @@ public sealed class WWWClientTests
     }
 
     [Fact]
+    public void Before_the_tables_are_read_the_retry_question_offers_to_quit_as_well_as_to_try_again()
+    {
+        var quit = false;
+        Pelmora.Platform.ApplicationQuitter.QuitAction = () => quit = true;
+        using var web = new WebClientHarness(new FakeWebServer(_ => Task.FromException<HttpResponseMessage>(new HttpRequestException("refused"))));
+        using var tables = new SampleTables();
+        // The downloaded tables are not read yet: only the built-in row is there.
+        CommonPopupUI.FindRow = (id, builtIn) => builtIn ? CommonPopupUI.DefaultFindRow(id, true) : null;
+        web.Client.PostRequest<CreateUserDataRequest, CreateUserDataResponse>(new CreateUserDataRequest(), _ => { });
+        web.TickUntil(() => web.Client.IsWaitingForRetry && web.Popup is { IsOpen: true });
+        Assert.Equal(("networkRetryWait", "Quit"), (web.Popup!.CurrentPopupId, web.Popup.context!.Btn2Text));
+        web.Popup.PressButton(2);
+        web.TickUntil(() => quit);
+    }
+
+    [Fact]
     public void The_retry_question_is_the_downloaded_tables_own_and_offers_the_way_back_to_the_title()
     {
         var attempts = 0;

@@ -401,6 +401,42 @@ public sealed class ChatTests : IDisposable
     }
 
     [Fact]
+    public void While_the_chat_connection_is_down_the_strip_and_the_window_say_chat_and_live_map_are_unavailable_until_it_is_back()
+    {
+        userContext.AddChat([new ChatMessageContext(World(2, "before the fall"))], false, false, false);
+        Assert.All(["MainHUD/TextUI_ChatOffline", "MainHUD/TextUI_ChatReconnecting", "Chat/TextUI_Offline"], key => Assert.NotEqual("", UIText.Label(key)));
+        var down = true;
+        Pelmora.Net.SocketHooks.ChatUnavailable = () => down;
+        var hud = UIManager.OpenUIPrefab<MainHUD>(false)!;
+        host.Tick(2);
+        var line = hud.Transform.FindDeep("ChatStrip")!.Find("Line")!;
+        bool Shown(Transform node, string path) => node.Find(path)!.GameObject.ActiveInHierarchy;
+        string TextOf(Transform node, string path) => node.Find(path)!.GameObject.GetComponent<Pelmora.Engine.UI.Text>()!.Content;
+        var drawn = () => host.LastFrame.OfType<TextCommand>().Select(c => c.Text).ToList();
+        Assert.Equal((true, false, false), (Shown(line, "Offline"), Shown(line, "Sender"), Shown(line, "Message")));
+        Assert.Equal(UIText.Label("MainHUD/TextUI_ChatOffline"), TextOf(line, "Offline/Title"));
+        Assert.Equal(UIText.Label("MainHUD/TextUI_ChatReconnecting"), TextOf(line, "Offline/Retry"));
+        Assert.Contains(UIText.Label("MainHUD/TextUI_ChatOffline"), drawn());
+        Assert.DoesNotContain("before the fall", drawn());
+
+        userContext.Chat.OnChatStripClicked();
+        host.Tick(2);
+        var window = ChatPopupUI.Current!.Transform.FindDeep("Lines")!;
+        Assert.True(Shown(window, "Offline"));
+        Assert.Equal(UIText.Label("Chat/TextUI_Offline"), TextOf(window, "Offline/Text"));
+        Assert.Contains(UIText.Label("Chat/TextUI_Offline"), drawn());
+
+        // Back: the window and the strip show the lines again.
+        down = false;
+        host.Tick(2);
+        Assert.False(Shown(window, "Offline"));
+        ChatPopupUI.Close();
+        host.Tick(2);
+        Assert.Equal((false, true), (Shown(line, "Offline"), Shown(line, "Message")));
+        Assert.Contains("before the fall", drawn());
+    }
+
+    [Fact]
     public void A_long_channel_makes_rows_for_its_newest_lines_first_and_older_ones_as_the_player_scrolls_up()
     {
         userContext.AddChat(Enumerable.Range(0, 60).Select(i => new ChatMessageContext(World(2, "line " + i))).ToList(), false, false, false);

@@ -151,6 +151,37 @@ public sealed class SocketManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_refused_chat_connection_and_one_lost_while_the_game_sits_idle_are_shown_unavailable_until_one_is_back()
+    {
+        server.CloseAtAccept = true;
+        var manager = SocketManager.Instance;
+        manager.ConnectMainSocket("127.0.0.1", server.Port, null);
+        TickUntil(() => manager.MainUnavailable);
+        Assert.True(SocketHooks.ChatUnavailable());
+        Assert.Null(manager.mainSocket);
+
+        // Tried again until the server takes it: then chat is back.
+        var refused = server.Connections;
+        TickUntil(() => server.Connections > refused);
+        server.CloseAtAccept = false;
+        TickUntil(() => manager.mainSocket is { initialized: true });
+        Assert.False(manager.MainUnavailable);
+        Assert.False(SocketHooks.ChatUnavailable());
+
+        // The server goes while nothing is sent: the connection is lost, and tried again.
+        server.Dispose();
+        TickUntil(() => manager.MainUnavailable);
+        TickUntil(() => log.Count("[SocketManager] Failed to Connect Socket") >= 2);
+        Assert.True(manager.MainUnavailable);
+        // One line a fall, not one a try.
+        Assert.Equal(2, log.Count("chat and the map's live updates are unavailable"));
+
+        // A new session starts clean.
+        manager.CloseAllSocket();
+        Assert.False(manager.MainUnavailable);
+    }
+
+    [Fact]
     public void Sends_without_a_main_socket_do_nothing_and_world_chat_needs_the_world_channel()
     {
         var manager = SocketManager.Instance;
