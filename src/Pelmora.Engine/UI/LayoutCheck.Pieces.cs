@@ -20,9 +20,10 @@ public static partial class LayoutCheck
     /// A piece with a fair share of it (or its middle) under an opaque panel (a box, a tab, a pill) drawn after it from
     /// another part of the screen: not its own child or parent, not a sibling of it (a cell's parts), not a part of the
     /// same control, not set on it (wholly within its box). Pictures drawn over others (a figure on its rug, the lines
-    /// of a tree) are how they are meant. Controls are judged as controls (see <see cref="CoveredControls"/>).
+    /// of a tree) are how they are meant. Controls are judged as controls (see <see cref="CoveredControls"/>), and the
+    /// parts of a covered control (its icon, its label) are reported with it.
     /// </summary>
-    private static void CoveredPieces(LayoutFrame frame, List<LayoutFinding> findings)
+    private static void CoveredPieces(LayoutFrame frame, List<LayoutFinding> findings, IReadOnlyList<Transform> coveredControls)
     {
         var controls = frame.Controls.Select(c => c.Piece).ToHashSet();
         var separators = frame.Pieces.Where(p => IsSeparator(frame, p)).ToList();
@@ -35,6 +36,7 @@ public static partial class LayoutCheck
             var box = a.Kind == PieceKind.Text ? a.Ink : a.Box;
             if (box.Width < 4 || box.Height < 4) continue;
             var at = a.Object.Transform;
+            if (coveredControls.Any(at.IsChildOf)) continue;
             var control = a.Object.GetComponentInParent<Selectable>()?.Transform;
             var over = covers.Where(b => b.First > a.Last && b.Owner == a.Owner && b.Box.Overlaps(box) && !Contains(Grow(a.Box, Slack), b.Box)
                 && !b.Object.Transform.IsChildOf(at) && !at.IsChildOf(b.Object.Transform) && b.Object.Transform.Parent != at.Parent

@@ -41,11 +41,12 @@ public static partial class LayoutCheck
         Overflows(frame, findings);
         RowsNeverWhole(frame, findings);
         Overlaps(frame, findings);
-        CoveredControls(frame, findings);
+        var coveredControls = new List<Transform>();
+        CoveredControls(frame, findings, coveredControls);
         OffScreen(frame, findings);
         WorldLabels(frame, findings);
         PopupsOverHud(frame, findings);
-        CoveredPieces(frame, findings);
+        CoveredPieces(frame, findings, coveredControls);
         CountsOverPictures(frame, findings);
         FieldFills(frame, findings);
         TrackFills(frame, findings);
@@ -229,12 +230,12 @@ public static partial class LayoutCheck
         {
             // An icon drawn over all of a text hides it (a screen over another); over part of it, it covers words.
             if (Contains(icon.Box, text.Ink)) return null;
-            return $"the icon {Name(icon)} covers part of {Quote(text.Content)}";
+            return $"{Name(icon)} covers part of {Quote(text.Content)}";
         }
         // A text on a picture: a caption or a count within it is how it is meant; one that runs over its edge is not.
         if (Contains(Grow(icon.Box, Slack), text.Ink)) return null;
         if (meet.Width * meet.Height < 0.15f * text.Ink.Width * text.Ink.Height) return null;
-        return $"{Quote(text.Content)} runs over the edge of the icon {Name(icon)}";
+        return $"{Quote(text.Content)} runs over the edge of {Name(icon)}";
     }
 
     /// <summary>Whether an opaque piece drawn between a and b hides where they meet (the first one is simply covered).</summary>
@@ -251,7 +252,8 @@ public static partial class LayoutCheck
 
     // --- controls under other pieces ---
 
-    private static void CoveredControls(LayoutFrame frame, List<LayoutFinding> findings)
+    /// <summary>The controls with too much of them under pieces drawn after them, each added to <paramref name="covered"/>.</summary>
+    private static void CoveredControls(LayoutFrame frame, List<LayoutFinding> findings, List<Transform> covered)
     {
         foreach (var (selectable, piece) in frame.Controls)
         {
@@ -265,6 +267,7 @@ public static partial class LayoutCheck
             if (covers.Count == 0) continue;
             var (share, cover, middle) = Under(box, covers);
             if (cover is null || (share < CoveredShare && !middle)) continue;
+            covered.Add(selectable.Transform);
             findings.Add(Finding(LayoutFindingKind.Covered, [selectable.GameObject],
                 $"{Name(piece)} has {Percent(share)} of it under {Name(cover)} ({Path(cover.Object)}){(middle ? ", its middle too" : "")}"));
         }

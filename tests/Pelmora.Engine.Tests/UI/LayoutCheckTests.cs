@@ -170,8 +170,10 @@ public sealed class LayoutCheckTests : IDisposable
             .Child("Item", n => n.Anchor(0.5f, 0.5f).Pos(0, -200).Size(80, 80).Image(Color.White, Icon)
                 .Child("Caption", c => c.Anchor(0.5f, 0.5f).Size(60, 30).Text("Sale", 20, TextAnchor.MiddleRight, Color.Black)))
             .Build();
-        var keys = Check().Where(f => f.Kind == LayoutFindingKind.Overlap).Select(f => f.Key).ToList();
-        Assert.Equal(["overlap:S/Stock|S/Chevron", "overlap:S/Truck|S/Name"], keys.Order());
+        var findings = Check().Where(f => f.Kind == LayoutFindingKind.Overlap).OrderBy(f => f.Key).ToList();
+        Assert.Equal(["overlap:S/Stock|S/Chevron", "overlap:S/Truck|S/Name"], findings.Select(f => f.Key));
+        Assert.Equal("the icon Chevron covers part of \"My stock\"", findings[0].Message);
+        Assert.Equal("\"Long caption\" runs over the edge of the icon Truck", findings[1].Message);
     }
 
     [Fact]
@@ -471,6 +473,32 @@ public sealed class LayoutCheckTests : IDisposable
     }
 
     [Fact]
+    public void A_piece_mostly_clear_but_covered_in_its_middle_is_covered()
+    {
+        // A thin column of another part of the screen drawn down the middle of a wide box: a tenth of the box, its middle.
+        UIBuilder.Screen("Shop")
+            .Child("Box", b => b.Anchor(0.5f, 0.5f).Size(400, 60).Image(Color.White))
+            .Child("Side", c => c.Anchor(0.5f, 0.5f).Size(40, 300).Child("Bar", r => r.Stretch().Image(Color.Gray)))
+            .Build();
+        var finding = Only(Check(), LayoutFindingKind.Covered);
+        Assert.Equal("covered:Shop/Box|Shop/Side/Bar", finding.Key);
+        Assert.EndsWith("under the panel Bar (Shop/Side/Bar), its middle too", finding.Message);
+    }
+
+    [Fact]
+    public void A_panel_over_a_button_with_its_icon_and_label_is_one_finding_for_the_button()
+    {
+        UIBuilder.Screen("S")
+            .Child("Go", b => b.Anchor(0.5f, 0.5f).Size(200, 60).Image(Color.White).Button()
+                .Child("Icon", i => i.Anchor(0, 0.5f).Pivot(0, 0.5f).Pos(10, 0).Size(40, 40).Image(Color.White, Icon))
+                .Child("Label", l => l.Stretch(60, 0, 0, 0).Text("Go out", 20, TextAnchor.MiddleLeft, Color.Black)))
+            .Child("Tip", t => t.Anchor(0.5f, 0.5f).Pivot(0, 0.5f).Pos(-120, 0).Size(400, 100).Child("Panel", p => p.Stretch().Image(Color.Gray)))
+            .Build();
+        var finding = Only(Check(), LayoutFindingKind.Covered);
+        Assert.Equal("covered:S/Go", finding.Key);
+    }
+
+    [Fact]
     public void A_see_through_picture_over_the_whole_screen_is_no_layer_that_hides_a_covered_piece()
     {
         // A camera's figure on a clear ground, the size of the screen, drawn between the column and the tabs.
@@ -563,6 +591,21 @@ public sealed class LayoutCheckTests : IDisposable
         var findings = Check().Where(f => f.Kind == LayoutFindingKind.FillOutside).ToList();
         Assert.Equal(past ? ["fill:S/Track/Fill"] : [], findings.Select(f => f.Key));
         if (past) Assert.Contains("past the rounded end of its track", findings[0].Message);
+    }
+
+    /// <summary>A picture with smaller rounded corners than <see cref="Rounded"/>.</summary>
+    private static readonly Sprite LessRounded = new("test/less-rounded", Texture2D.FromPng("test/less-rounded", Pelmora.Engine.Tests.Drawing.HeaderPng.Of(24, 24))!,
+        border: new Vector4(8));
+
+    [Theory]
+    [InlineData(3, true)]
+    [InlineData(12, false)]
+    public void A_fill_with_smaller_corners_than_its_rim_covers_the_rim_at_its_corners_unless_set_far_enough_in(float inset, bool past)
+    {
+        // The rim shows all round a fill set in by some pixels: at the corners too, where its own inner edge is rounder.
+        UIBuilder.Screen("S").Child("Rim", r => r.Anchor(0.5f, 0.5f).Size(500, 60).Image(Color.Gray, Rounded, i => i.Type = ImageType.Sliced)
+            .Child("Box", b => b.Stretch(inset, inset, inset, inset).Image(Color.White, LessRounded, i => i.Type = ImageType.Sliced).InputField("", 10))).Build();
+        Assert.Equal(past ? ["fill:S/Rim/Box"] : [], Check().Where(f => f.Kind == LayoutFindingKind.FillOutside).Select(f => f.Key));
     }
 
     // --- the piece a screenshot is for ---
