@@ -76,6 +76,38 @@ public static partial class LayoutCheck
         return (hit / (float)(n * n), middle ?? main, middle is not null);
     }
 
+    // --- rows that place their children past their own box ---
+
+    /// <summary>
+    /// A row or column (a horizontal or vertical layout group) whose children, as it places them, reach past its own
+    /// box along its axis: they need more room than it has, so the last runs into the margin of what holds the row.
+    /// One finding a group, for its first drawn child past it.
+    /// </summary>
+    private static void RowsOverfull(LayoutFrame frame, List<LayoutFinding> findings)
+    {
+        var reported = new HashSet<LayoutGroup>();
+        foreach (var p in frame.Pieces)
+        {
+            if (p.World || p.Alpha < SeenAlpha) continue;
+            for (var t = p.Object.Transform; t.Parent is { } parent; t = parent)
+            {
+                if (parent.GameObject.GetComponent<HorizontalOrVerticalLayoutGroup>() is not { IsActiveAndEnabled: true } group || reported.Contains(group)) continue;
+                if (t.Rect is not { } child || LayoutUtility.IsIgnored(child)) continue;
+                var row = group.RectTransform.ScreenRect;
+                var at = child.ScreenRect;
+                var vertical = group is VerticalLayoutGroup;
+                var before = vertical ? at.YMax - row.YMax : row.XMin - at.XMin;
+                var after = vertical ? row.YMin - at.YMin : at.XMax - row.XMax;
+                var past = MathF.Max(before, after);
+                if (past <= Slack) continue;
+                reported.Add(group);
+                var side = vertical ? (before > after ? "top" : "bottom") : before > after ? "left" : "right";
+                findings.Add(Finding(LayoutFindingKind.Overflow, [group.GameObject],
+                    $"the {(vertical ? "column" : "row")} places {child.GameObject.Name} {N(past)} px past its {side} edge: its children need more room than its {N(vertical ? row.Height : row.Width)} px"));
+            }
+        }
+    }
+
     // --- counts over their pictures ---
 
     /// <summary>

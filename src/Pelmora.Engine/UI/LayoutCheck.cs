@@ -21,6 +21,9 @@ public static partial class LayoutCheck
     /// <summary>A panel drawn with at least this alpha over part of a text veils those words: they read faded, cut off.</summary>
     private const float VeilAlpha = 0.6f;
 
+    /// <summary>A piece drawn with at least this alpha hides what is under it.</summary>
+    private const float OpaqueAlpha = 0.9f;
+
     /// <summary>The share of a control that may lie under other pieces (its middle never).</summary>
     private const float CoveredShare = 0.25f;
 
@@ -40,6 +43,7 @@ public static partial class LayoutCheck
         var findings = new List<LayoutFinding>();
         Overflows(frame, findings);
         RowsNeverWhole(frame, findings);
+        RowsOverfull(frame, findings);
         Overlaps(frame, findings);
         var coveredControls = new List<Transform>();
         CoveredControls(frame, findings, coveredControls);
@@ -266,12 +270,23 @@ public static partial class LayoutCheck
                 && !p.Object.Transform.IsChildOf(selectable.Transform) && !(p.World && !piece.World)).ToList();
             if (covers.Count == 0) continue;
             var (share, cover, middle) = Under(box, covers);
-            if (cover is null || (share < CoveredShare && !middle)) continue;
+            if (cover is not null && (share >= CoveredShare || middle))
+            {
+                covered.Add(selectable.Transform);
+                findings.Add(Finding(LayoutFindingKind.Covered, [selectable.GameObject],
+                    $"{Name(piece)} has {Percent(share)} of it under {Name(cover)} ({Path(cover.Object)}){(middle ? ", its middle too" : "")}"));
+                continue;
+            }
+            // A panel or picture of the control's own screen laid across its edge cuts it, however little it covers.
+            if (covers.FirstOrDefault(c => c.Owner == piece.Owner && c.Kind != PieceKind.Text && c.Alpha >= 0.9f && Crosses(c.Box, box)) is not { } edge) continue;
             covered.Add(selectable.Transform);
             findings.Add(Finding(LayoutFindingKind.Covered, [selectable.GameObject],
-                $"{Name(piece)} has {Percent(share)} of it under {Name(cover)} ({Path(cover.Object)}){(middle ? ", its middle too" : "")}"));
+                $"{Name(piece)} is cut by {Name(edge)} ({Path(edge.Object)}) laid over its edge"));
         }
     }
+
+    /// <summary>Two boxes that cross each other's edges by a few pixels each way, neither holding the other.</summary>
+    private static bool Crosses(Rect a, Rect b) => Sizeable(a.Intersect(b), 4) && !Contains(a, b) && !Contains(b, a);
 
     // --- off the screen ---
 
@@ -302,8 +317,8 @@ public static partial class LayoutCheck
 
     private static void WorldLabels(LayoutFrame frame, List<LayoutFinding> findings)
     {
-        // Behind a full-screen layer the world is meant to be out of sight.
-        if (frame.Pieces.Any(p => IsSeparator(frame, p))) return;
+        // Behind a full-screen layer the world is meant to be out of sight; through a dim it still shows.
+        if (frame.Pieces.Any(p => IsSeparator(frame, p) && p.Alpha >= OpaqueAlpha)) return;
         var labels = frame.Pieces.Where(p => p.World && p.Alpha >= SeenAlpha && p.Ink.Overlaps(frame.Screen) && !p.Is(LayoutIntents.Badge)).ToList();
         var hud = frame.Pieces.Where(p => !p.World && p.Alpha >= SeenAlpha && p.Is(LayoutIntents.Hud)).ToList();
         var covers = frame.Pieces.Where(p => !p.World && p.Alpha >= 0.9f && p.Kind != PieceKind.Text && !p.Is(LayoutIntents.Hud | LayoutIntents.Overlay)).ToList();

@@ -217,6 +217,21 @@ public sealed class LayoutCheckTests : IDisposable
         Assert.Contains("its middle too", finding.Message);
     }
 
+    [Theory]
+    [InlineData(-6, true)]   // the pill's top runs 6 px into the button's bottom
+    [InlineData(4, false)]   // the pill stands clear below it
+    public void A_button_cut_at_its_edge_by_a_panel_of_its_own_screen_is_covered_however_little_of_it_lies_under(float gap, bool cut)
+    {
+        // A round close button in a pane's corner and, drawn after it, a pill of the row below reaching under it.
+        UIBuilder.Screen("S")
+            .Child("Close", c => c.Anchor(0.5f, 0.5f).Pivot(1, 0).Pos(0, 0).Size(44, 44).Image(Color.Gray).Button())
+            .Child("Pill", p => p.Anchor(0.5f, 0.5f).Pivot(1, 1).Pos(-10, -gap).Size(150, 30).Image(Color.Green))
+            .Build();
+        var findings = Check().Where(f => f.Kind == LayoutFindingKind.Covered).ToList();
+        Assert.Equal(cut ? ["covered:S/Close"] : [], findings.Select(f => f.Key));
+        if (cut) Assert.Contains("is cut by the panel Pill (S/Pill) laid over its edge", findings[0].Message);
+    }
+
     [Fact]
     public void A_button_under_a_modal_layer_over_a_dim_its_own_label_or_a_badge_on_its_corner_is_not_covered()
     {
@@ -320,6 +335,20 @@ public sealed class LayoutCheckTests : IDisposable
         var finding = Assert.Single(findings);
         Assert.Equal("label:AdSpot/Label|Manage/Bar", finding.Key);
         Assert.Contains("is cut by the panel Bar", finding.Message);
+    }
+
+    [Theory]
+    [InlineData(0.7f, true)]   // a dim the world shows through: the talk box's top edge cuts the guest's name
+    [InlineData(1f, false)]    // a screen of its own: the world is out of sight
+    public void A_world_label_cut_by_a_panel_over_a_dim_it_shows_through_is_covered(float dimAlpha, bool cut)
+    {
+        Camera();
+        WorldLabel("Guest", "Local Painter", new Vector2(0, -160));
+        UIBuilder.Screen("Guide", 10).Child("Dim", d => d.Stretch().Image(new Color(0, 0, 0, dimAlpha)).Intent(LayoutIntents.Dim))
+            .Child("Talk", t => t.Anchor(0.5f, 0).Pivot(0.5f, 0).Pos(0, 16).Size(660, 190).Image(Color.White))
+            .Build();
+        var findings = Check().Where(f => f.Kind == LayoutFindingKind.LabelCovered).Select(f => f.Key);
+        Assert.Equal(cut ? ["label:Guest/Label|Guide/Talk"] : [], findings);
     }
 
     [Fact]
@@ -522,6 +551,25 @@ public sealed class LayoutCheckTests : IDisposable
             .Child("Popup", p => p.Anchor(0.5f, 0.5f).Size(300, 300).Image(Color.White))
             .Build();
         Assert.DoesNotContain(Check(), f => f.Kind == LayoutFindingKind.Covered);
+    }
+
+    // --- rows that place their children past their own box ---
+
+    [Theory]
+    [InlineData(100, true)]   // four chips of 100 with 8 between need 424 in a row 414 wide
+    [InlineData(96, false)]
+    public void A_row_whose_chips_need_more_room_than_it_has_places_them_past_its_edge(float chip, bool past)
+    {
+        UIBuilder.Screen("S").Child("Panel", p => p.Anchor(0.5f, 0.5f).Size(434, 128).Image(Color.White)
+            .Child("Stocks", r =>
+            {
+                r.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 10).Size(-20, 64).Horizontal(8, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.MiddleCenter);
+                foreach (var name in new[] { "Beans", "Milks", "Fruits", "Grains" })
+                    r.Child(name, c => c.Size(chip, 60).Preferred(chip, 60).Image(Color.Gray));
+            })).Build();
+        var findings = Check().Where(f => f.Kind == LayoutFindingKind.Overflow).ToList();
+        Assert.Equal(past ? ["overflow:S/Panel/Stocks"] : [], findings.Select(f => f.Key));
+        if (past) Assert.Contains("past its right edge", findings[0].Message);
     }
 
     // --- counts over pictures ---

@@ -68,8 +68,9 @@ public sealed class StoreNPCHudView : Behaviour
     }
 
     /// <summary>
-    /// What the names keep clear of, into <paramref name="areas"/>: the HUD over the scene (a name under it would be
-    /// cut), and the scene's own controls, the store's expansion tag (drawn under the names, it would be covered by them).
+    /// What the names keep clear of, into <paramref name="areas"/>: the HUD and the tutorial's talk box over the scene
+    /// (a name under them would be cut), and the scene's own controls, the store's expansion tag (drawn under the
+    /// names, it would be covered by them).
     /// </summary>
     private static void KeepClearAreas(List<(Vector2 Min, Vector2 Max)> areas, List<Pelmora.Engine.Rect> hud)
     {
@@ -77,6 +78,9 @@ public sealed class StoreNPCHudView : Behaviour
         if (Camera.Current is { } camera)
         {
             Pelmora.Engine.UI.HudArea.Collect(EngineRuntime.Current, hud);
+            if (Pelmora.UI.TutorialTalkPopup.Current is { } talk && EngineObject.IsAlive(talk) && talk.GameObject.ActiveInHierarchy
+                && talk.GetComponent<Pelmora.Engine.UI.RectTransform>() is { } talkBox)
+                hud.Add(talkBox.ScreenRect);
             foreach (var box in hud)
             {
                 var a = camera.ScreenToWorld(box.Min);

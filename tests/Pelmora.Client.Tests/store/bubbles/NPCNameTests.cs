@@ -51,6 +51,27 @@ public sealed class NPCNameTests : IDisposable
     }
 
     [Fact]
+    public void A_name_keeps_clear_of_the_tutorials_talk_box_while_it_shows()
+    {
+        var camera = new GameObject("Camera").AddComponent<Camera>();
+        camera.OrthographicSize = 360;
+        camera.Transform.Position = new Vector3(0, 0, -10);
+        // The talk box in the middle of the screen, over the middle of the scene.
+        var screen = Pelmora.Engine.UI.UIBuilder.Screen("Tutorial", 10).Build();
+        var talk = Pelmora.UI.TutorialTalkPopup.Layout(screen.Transform);
+        talk.SetActive(true);
+        var under = Name("Local Painter", 0, 0);
+        // The first frame lays the screen out; the names are spaced against it from the next.
+        host.Tick();
+        host.Tick();
+        Assert.Equal("", under.Label.Text);
+
+        talk.SetActive(false);
+        host.Tick();
+        Assert.Equal("Local Painter", under.Label.Text);
+    }
+
+    [Fact]
     public void A_name_keeps_clear_of_the_stores_expansion_tag()
     {
         using var tables = new SampleTables();
