@@ -277,8 +277,8 @@ public static partial class LayoutCheck
                     $"{Name(piece)} has {Percent(share)} of it under {Name(cover)} ({Path(cover.Object)}){(middle ? ", its middle too" : "")}"));
                 continue;
             }
-            // A panel or picture of the control's own screen laid across its edge cuts it, however little it covers.
-            if (covers.FirstOrDefault(c => c.Owner == piece.Owner && c.Kind != PieceKind.Text && c.Alpha >= 0.9f && Crosses(c.Box, box)) is not { } edge) continue;
+            // A panel of the control's own screen laid across its edge cuts it, however little it covers (a picture on its corner marks it).
+            if (covers.FirstOrDefault(c => c.Owner == piece.Owner && c.Kind == PieceKind.Panel && c.Alpha >= OpaqueAlpha && Crosses(c.Box, box)) is not { } edge) continue;
             covered.Add(selectable.Transform);
             findings.Add(Finding(LayoutFindingKind.Covered, [selectable.GameObject],
                 $"{Name(piece)} is cut by {Name(edge)} ({Path(edge.Object)}) laid over its edge"));
@@ -317,8 +317,9 @@ public static partial class LayoutCheck
 
     private static void WorldLabels(LayoutFrame frame, List<LayoutFinding> findings)
     {
-        // Behind a full-screen layer the world is meant to be out of sight; through a dim it still shows.
-        if (frame.Pieces.Any(p => IsSeparator(frame, p) && p.Alpha >= OpaqueAlpha)) return;
+        // Behind a full-screen layer or a popup's dim the world is set off, out of sight; through a cover left
+        // unmarked (a guide's shade, the world lit through it) it is still what the screen shows.
+        if (frame.Pieces.Any(p => IsSeparator(frame, p) && (p.Alpha >= OpaqueAlpha || p.Is(LayoutIntents.Dim)))) return;
         var labels = frame.Pieces.Where(p => p.World && p.Alpha >= SeenAlpha && p.Ink.Overlaps(frame.Screen) && !p.Is(LayoutIntents.Badge)).ToList();
         var hud = frame.Pieces.Where(p => !p.World && p.Alpha >= SeenAlpha && p.Is(LayoutIntents.Hud)).ToList();
         var covers = frame.Pieces.Where(p => !p.World && p.Alpha >= 0.9f && p.Kind != PieceKind.Text && !p.Is(LayoutIntents.Hud | LayoutIntents.Overlay)).ToList();
@@ -339,7 +340,8 @@ public static partial class LayoutCheck
                     $"{Quote(label.Content)} is cut by {Name(cut)} ({Path(cut.Object)}) drawn over part of it"));
                 continue;
             }
-            var other = labels.FirstOrDefault(o => o.Owner != label.Owner && o.First > label.First && Sizeable(label.Ink.Intersect(o.Kind == PieceKind.Text ? o.Ink : o.Box), label.Ink));
+            // A label drawn later hides this one's words under its own words, or under its plate.
+            var other = labels.FirstOrDefault(o => o.Owner != label.Owner && o.First > label.First && Sizeable(label.Ink.Intersect(o.Kind == PieceKind.Text ? o.Plate ?? o.Ink : o.Box), label.Ink));
             other ??= labels.FirstOrDefault(o => o.Owner != label.Owner && o.Kind == PieceKind.Text && o.First < label.First && Sizeable(label.Ink.Intersect(o.Ink), label.Ink, o.Ink));
             if (other is not null && pairs.Add((label.Owner, other.Owner)) && pairs.Add((other.Owner, label.Owner)))
             {

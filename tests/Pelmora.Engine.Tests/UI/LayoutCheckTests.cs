@@ -296,6 +296,31 @@ public sealed class LayoutCheckTests : IDisposable
         Assert.Equal(["label:Farm/Label|Ranch/Label", "label:Market/Label"], keys.Order());
     }
 
+    // A person's name in the scene as the store draws it: a world text under its point, on a pale plate.
+    private static void PersonName(string owner, string text, Vector2 at)
+    {
+        var person = new GameObject(owner);
+        person.Transform.Position = new Vector3(at, 0);
+        var label = new GameObject("Name");
+        label.Transform.SetParent(person.Transform, false);
+        var name = label.AddComponent<TextRenderer>();
+        (name.Text, name.FontSize, name.Anchor, name.Color, name.Backing) = (text, 13, TextAnchor.UpperCenter, Color.Black, new Color(1, 1, 1, 0.82f));
+    }
+
+    [Theory]
+    [InlineData(10, true)]    // the plates overlap by a third: the later one hides the top of the first name's words
+    [InlineData(20, false)]   // the plates stand apart
+    public void A_name_whose_plate_is_drawn_over_another_names_words_covers_it(float dy, bool covered)
+    {
+        var cam = new GameObject("Camera").AddComponent<Camera>();
+        cam.OrthographicSize = 180;
+        cam.Transform.Position = new Vector3(0, 0, -10);
+        PersonName("Guest", "Student with a Book", Vector2.Zero);
+        PersonName("Staff", "Part-timer", new Vector2(20, dy));
+        var keys = Check().Where(f => f.Kind == LayoutFindingKind.LabelCovered).Select(f => f.Key);
+        Assert.Equal(covered ? ["label:Guest/Name|Staff/Name"] : [], keys);
+    }
+
     // A sign in the scene: its text turned to lie along a wall, and another object's round mark (a bubble) near it.
     [Theory]
     [InlineData(30, true)]
@@ -338,13 +363,14 @@ public sealed class LayoutCheckTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0.7f, true)]   // a dim the world shows through: the talk box's top edge cuts the guest's name
-    [InlineData(1f, false)]    // a screen of its own: the world is out of sight
-    public void A_world_label_cut_by_a_panel_over_a_dim_it_shows_through_is_covered(float dimAlpha, bool cut)
+    [InlineData(0.7f, false, true)]    // a guide's shade, the world lit through it: the talk box's top edge cuts the guest's name
+    [InlineData(0.7f, true, false)]    // a popup's dim: the world behind it is set off
+    [InlineData(1f, false, false)]     // a screen of its own: the world is out of sight
+    public void A_world_label_cut_by_a_panel_over_a_shade_it_shows_through_is_covered(float alpha, bool dim, bool cut)
     {
         Camera();
         WorldLabel("Guest", "Local Painter", new Vector2(0, -160));
-        UIBuilder.Screen("Guide", 10).Child("Dim", d => d.Stretch().Image(new Color(0, 0, 0, dimAlpha)).Intent(LayoutIntents.Dim))
+        UIBuilder.Screen("Guide", 10).Child("Shade", d => d.Stretch().Image(new Color(0, 0, 0, alpha)).Intent(dim ? LayoutIntents.Dim : LayoutIntents.None))
             .Child("Talk", t => t.Anchor(0.5f, 0).Pivot(0.5f, 0).Pos(0, 16).Size(660, 190).Image(Color.White))
             .Build();
         var findings = Check().Where(f => f.Kind == LayoutFindingKind.LabelCovered).Select(f => f.Key);
