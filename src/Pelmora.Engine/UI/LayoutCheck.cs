@@ -277,8 +277,12 @@ public static partial class LayoutCheck
                     $"{Name(piece)} has {Percent(share)} of it under {Name(cover)} ({Path(cover.Object)}){(middle ? ", its middle too" : "")}"));
                 continue;
             }
-            // A panel of the control's own screen laid across its edge cuts it, however little it covers (a picture on its corner marks it).
-            if (covers.FirstOrDefault(c => c.Owner == piece.Owner && c.Kind == PieceKind.Panel && c.Alpha >= OpaqueAlpha && Crosses(c.Box, box)) is not { } edge) continue;
+            // A panel of another part of the control's screen laid across its edge cuts it, however little it covers (a
+            // picture on its corner, a tag of its own beside it, mark it; in the world, things stand before each other).
+            if (piece.World) continue;
+            var own = selectable.Transform.Parent;
+            if (covers.FirstOrDefault(c => c.Owner == piece.Owner && c.Kind == PieceKind.Panel && c.Alpha >= OpaqueAlpha && c.Object.Transform.Parent != own
+                && Crosses(c.Box, box)) is not { } edge) continue;
             covered.Add(selectable.Transform);
             findings.Add(Finding(LayoutFindingKind.Covered, [selectable.GameObject],
                 $"{Name(piece)} is cut by {Name(edge)} ({Path(edge.Object)}) laid over its edge"));

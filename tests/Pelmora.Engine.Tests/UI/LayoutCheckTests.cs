@@ -222,14 +222,19 @@ public sealed class LayoutCheckTests : IDisposable
     [InlineData(4, false)]   // the pill stands clear below it
     public void A_button_cut_at_its_edge_by_a_panel_of_its_own_screen_is_covered_however_little_of_it_lies_under(float gap, bool cut)
     {
-        // A round close button in a pane's corner and, drawn after it, a pill of the row below reaching under it.
+        // A round close button in a pane's corner and, drawn after it, a pill of the row below reaching under it; a
+        // button elsewhere with a tag of its own on its lower edge, beside it.
         UIBuilder.Screen("S")
             .Child("Close", c => c.Anchor(0.5f, 0.5f).Pivot(1, 0).Pos(0, 0).Size(44, 44).Image(Color.Gray).Button())
-            .Child("Pill", p => p.Anchor(0.5f, 0.5f).Pivot(1, 1).Pos(-10, -gap).Size(150, 30).Image(Color.Green))
+            .Child("Row", r => r.Anchor(0.5f, 0.5f).Pivot(1, 1).Pos(-10, -gap).Size(300, 30)
+                .Child("Pill", p => p.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Size(150, 0).Image(Color.Green)))
+            .Child("Buff", b => b.Anchor(0.2f, 0.5f).Size(68, 68)
+                .Child("Face", f => f.Stretch().Image(Color.Gray).Button())
+                .Child("Ad", a => a.Anchors(0.5f, 0, 0.5f, 0).Size(40, 20).Image(Color.Blue)))
             .Build();
         var findings = Check().Where(f => f.Kind == LayoutFindingKind.Covered).ToList();
         Assert.Equal(cut ? ["covered:S/Close"] : [], findings.Select(f => f.Key));
-        if (cut) Assert.Contains("is cut by the panel Pill (S/Pill) laid over its edge", findings[0].Message);
+        if (cut) Assert.Contains("is cut by the panel Pill (S/Row/Pill) laid over its edge", findings[0].Message);
     }
 
     [Fact]
