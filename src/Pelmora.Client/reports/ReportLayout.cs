@@ -393,8 +393,9 @@ public static class ReportLayout
                     mine ? UIStyle.Primary : UIStyle.Of("berry"), name, store, level, -58, brand, ad, ("Damage", "TextUI_Damage", damage))
                 .Child("Staff", l => l.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -100).Size(-16, 64)
                     .Horizontal(6, null, controlWidth: false, controlHeight: false, alignment: align).Items(staff, StaffCellTemplate))
+                // Five menus of the battle's width: the row narrows them a little to keep them within the card's edge.
                 .Child("Menus", l => l.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -166).Size(-6, 70)
-                    .Horizontal(1, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.MiddleCenter).Items(menus, WorldMapBattleLayout.MenuTemplate));
+                    .Horizontal(1, null, controlWidth: true, controlHeight: false, alignment: TextAnchor.MiddleCenter).Items(menus, WorldMapBattleLayout.MenuTemplate));
             if (shownWhen is not null) side.BindActive(shownWhen);
         });
     }

@@ -288,7 +288,7 @@ public sealed class StoreManagePopupUI : SingletonBehaviour<StoreManagePopupUI>,
             .Child("Body", b => b.Stretch(3, 3, 3, 3).RoundedImage(UIStyle.Panel)
                 .Child("Caption", c => c.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(12, -4).Size(180, 30)
                     .KeyedText(Screen + "TextUI_Prediction", 17, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
-                .Child("Prediction", p => p.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(190, -4).Size(140, 30).Button(Top + nameof(StoreCommonTopHUDContext.OnClickPredictionEarnGold))
+                .Child("Prediction", p => p.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(190, -4).Size(110, 30).Button(Top + nameof(StoreCommonTopHUDContext.OnClickPredictionEarnGold))
                     .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(0, 0).Size(28, 28).AtlasPicture(UIArt.CommonIconAtlas, "gold"))
                     .Child("Value", v => v.Stretch(32, 0, 0, 0).Text("", 21, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false)
                         .Bind<FinanceFormatTextSetter>(Data + nameof(StoreDataContext.PredEarnGoldEffect))))

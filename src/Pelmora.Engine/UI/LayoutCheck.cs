@@ -24,6 +24,9 @@ public static partial class LayoutCheck
     /// <summary>A piece drawn with at least this alpha hides what is under it.</summary>
     private const float OpaqueAlpha = 0.9f;
 
+    /// <summary>A piece at most this share of a control's width and height, over its edge, is a tag set on it.</summary>
+    private const float TagShare = 0.8f;
+
     /// <summary>The share of a control that may lie under other pieces (its middle never).</summary>
     private const float CoveredShare = 0.25f;
 
@@ -277,17 +280,19 @@ public static partial class LayoutCheck
                     $"{Name(piece)} has {Percent(share)} of it under {Name(cover)} ({Path(cover.Object)}){(middle ? ", its middle too" : "")}"));
                 continue;
             }
-            // A panel of another part of the control's screen laid across its edge cuts it, however little it covers (a
-            // picture on its corner, a tag of its own beside it, mark it; in the world, things stand before each other).
+            // A panel of the control's screen laid across its edge cuts it, however little it covers; a picture or a tag
+            // smaller than it each way (a count, a mark, an arrow on its edge) marks it. In the world things stand before each other.
             if (piece.World) continue;
-            var own = selectable.Transform.Parent;
-            if (covers.FirstOrDefault(c => c.Owner == piece.Owner && c.Kind == PieceKind.Panel && c.Alpha >= OpaqueAlpha && c.Object.Transform.Parent != own
+            if (covers.FirstOrDefault(c => c.Owner == piece.Owner && c.Kind == PieceKind.Panel && c.Alpha >= OpaqueAlpha && !Tag(c.Box, box)
                 && Crosses(c.Box, box)) is not { } edge) continue;
             covered.Add(selectable.Transform);
             findings.Add(Finding(LayoutFindingKind.Covered, [selectable.GameObject],
                 $"{Name(piece)} is cut by {Name(edge)} ({Path(edge.Object)}) laid over its edge"));
         }
     }
+
+    /// <summary>A box small enough, each way, beside another to be a tag set on it.</summary>
+    private static bool Tag(Rect tag, Rect on) => tag.Width <= TagShare * on.Width && tag.Height <= TagShare * on.Height;
 
     /// <summary>Two boxes that cross each other's edges by a few pixels each way, neither holding the other.</summary>
     private static bool Crosses(Rect a, Rect b) => Sizeable(a.Intersect(b), 4) && !Contains(a, b) && !Contains(b, a);

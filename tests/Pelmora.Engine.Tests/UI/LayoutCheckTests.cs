@@ -223,7 +223,7 @@ public sealed class LayoutCheckTests : IDisposable
     public void A_button_cut_at_its_edge_by_a_panel_of_its_own_screen_is_covered_however_little_of_it_lies_under(float gap, bool cut)
     {
         // A round close button in a pane's corner and, drawn after it, a pill of the row below reaching under it; a
-        // button elsewhere with a tag of its own on its lower edge, beside it.
+        // button elsewhere with a small tag of its own on its lower edge.
         UIBuilder.Screen("S")
             .Child("Close", c => c.Anchor(0.5f, 0.5f).Pivot(1, 0).Pos(0, 0).Size(44, 44).Image(Color.Gray).Button())
             .Child("Row", r => r.Anchor(0.5f, 0.5f).Pivot(1, 1).Pos(-10, -gap).Size(300, 30)
