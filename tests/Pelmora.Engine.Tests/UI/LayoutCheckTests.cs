@@ -238,6 +238,20 @@ public sealed class LayoutCheckTests : IDisposable
     }
 
     [Fact]
+    public void A_control_in_the_scene_with_a_plate_of_its_object_across_its_edge_is_not_cut()
+    {
+        // In the scene things stand before each other: a machine's tap area with its caption's plate over its lower edge.
+        Camera();
+        var machine = new GameObject("Machine");
+        var node = UIBuilder.Node("Hud", machine.Transform).Size(200, 200)
+            .Child("Tap", t => t.Anchor(0.5f, 0.5f).Size(80, 80).Image(Color.Gray).Button())
+            .Child("Plate", p => p.Anchor(0.5f, 0.5f).Pos(0, -40).Size(120, 30).Image(Color.White));
+        node.Get<Canvas>().RenderMode = CanvasRenderMode.WorldSpace;
+        node.Build();
+        Assert.DoesNotContain(Check(), f => f.Kind == LayoutFindingKind.Covered);
+    }
+
+    [Fact]
     public void A_button_under_a_modal_layer_over_a_dim_its_own_label_or_a_badge_on_its_corner_is_not_covered()
     {
         ButtonScreen("S", 0, s => s.Child("Dot", d => d.Anchor(0.5f, 0.5f).Pos(55, 25).Size(20, 20).Image(Color.Red, Icon))).Build();
