@@ -51,6 +51,26 @@ public sealed class NPCNameTests : IDisposable
     }
 
     [Fact]
+    public void A_name_that_comes_up_is_drawn_only_once_it_is_laid_out_among_the_others()
+    {
+        var front = Name("Miso the Regular", 0, 0);
+        host.Tick();
+        // People come into the store in the middle of a frame, after the names were laid out: the frame draws them as they are.
+        var over = Name("Part-timer", 10, 4);
+        var apart = Name("Local Painter", 300, 0);
+        Assert.Equal(["Miso the Regular", "", ""], new[] { front.Label.Text, over.Label.Text, apart.Label.Text });
+        host.Tick();
+        Assert.Equal(["Miso the Regular", "", "Local Painter"], new[] { front.Label.Text, over.Label.Text, apart.Label.Text });
+
+        // So does a name the view model shows again.
+        apart.Context.Show = false;
+        host.Tick();
+        apart.Context.Show = true;
+        apart.Label.GameObject.GetComponent<StoreNPCHudView>()!.Refresh();
+        Assert.Equal("", apart.Label.Text);
+    }
+
+    [Fact]
     public void A_name_keeps_clear_of_the_tutorials_talk_box_while_it_shows()
     {
         var camera = new GameObject("Camera").AddComponent<Camera>();
