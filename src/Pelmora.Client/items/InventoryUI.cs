@@ -63,6 +63,6 @@ public sealed class InventoryUI : SingletonBehaviour<InventoryUI>, UIBase, Inven
         return screen.GameObject;
 
         static void Tab(UINode tab, string flag, string command, string label) =>
-            ItemPopupLayout.Tab(tab.Size(158, 62).Preferred(158, 62), flag, command, Keys + label);
+            ItemPopupLayout.Tab(tab.Size(156, 62).Preferred(156, 62), flag, command, Keys + label);
     }
 }

@@ -114,9 +114,10 @@ public static class ReportLayout
             .Child("Close", c => c.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-10, -8).Size(44, 44)
                 .KeyedButton(nameof(ScheduleMainUIContext.CloseDetail), "Common/TextUI_CloseMark", UIStyle.Cancel, 22))
             .Child("Header", h => h.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(20, -46).Size(-40, 30)
-                .Child("When", w => w.Stretch(0, 0, 170, 0).Text("", 17, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false)
+                .Child("When", w => w.Stretch(0, 0, 210, 0).Text("", 17, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false)
                     .BindText(DetailPath(nameof(ReportDetailParentItemContext.WhenText))))
-                .Child("Position", p => p.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(0, 0).Size(150, 30)
+                // Left of the close button's column: the button reaches down into this row.
+                .Child("Position", p => p.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-40, 0).Size(150, 30)
                     .StyledButton(Detail + "." + nameof(UserReportDetailItemContext.OnPositionClicked), DetailPath("PositionText"), "", UIStyle.Goto, 17)
                     .BindActive(DetailPath(nameof(ReportDetailParentItemContext.HasPosition)))))
             .Child("Bodies", b => b.Stretch(16, 12, 16, 82).Bind<SelectiveActiveSetter>(Detail + "." + nameof(UserReportDetailItemContext.LogType), s => s.Targets =
@@ -392,8 +393,9 @@ public static class ReportLayout
                     mine ? UIStyle.Primary : UIStyle.Of("berry"), name, store, level, -58, brand, ad, ("Damage", "TextUI_Damage", damage))
                 .Child("Staff", l => l.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -100).Size(-16, 64)
                     .Horizontal(6, null, controlWidth: false, controlHeight: false, alignment: align).Items(staff, StaffCellTemplate))
+                // Five menus of the battle's width: the row narrows them a little to keep them within the card's edge.
                 .Child("Menus", l => l.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -166).Size(-6, 70)
-                    .Horizontal(1, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.MiddleCenter).Items(menus, WorldMapBattleLayout.MenuTemplate));
+                    .Horizontal(1, null, controlWidth: true, controlHeight: false, alignment: TextAnchor.MiddleCenter).Items(menus, WorldMapBattleLayout.MenuTemplate));
             if (shownWhen is not null) side.BindActive(shownWhen);
         });
     }

@@ -78,7 +78,8 @@ public sealed class StaffDetailUI_new : SingletonBehaviour<StaffDetailUI_new>, U
     }
 
     private static UINode RightPanel(UINode r) => r
-        .Child("Close", c => c.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(0, 0).Size(60, 60)
+        // Clear of the abilities' panel below it.
+        .Child("Close", c => c.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(0, 0).Size(52, 52)
             .KeyedButton(nameof(StaffDetailUIContext_new.OnCloseButtonClicked), "Common/TextUI_CloseMark", UIStyle.Cancel, 24))
         .Child("Grade", g => g.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(0, -6).Size(200, 40).Image(Color.White, configure: c => c.PreserveAspect = true)
             .Bind<ImageSetter>(C + nameof(StaffContextBase.GradeIcon)).With<ImageShownWithSprite>())

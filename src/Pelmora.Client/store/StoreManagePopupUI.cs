@@ -232,7 +232,7 @@ public sealed class StoreManagePopupUI : SingletonBehaviour<StoreManagePopupUI>,
                 .Child("Text", t => t.Stretch(6, 0, 6, 0).KeyedText(Screen + "TextUI_Refilled", 17, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false))
                 .BindActive(nameof(StoreManagePopupContext.ShowMatterCharge)))
             .Child("Stocks", s => s.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 10).Size(-20, 64)
-                .Horizontal(8, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.MiddleCenter)
+                .Horizontal(6, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.MiddleCenter)
                 .Child("Beans", c => Stock(c, "beans", "Bean"))
                 .Child("Milks", c => Stock(c, "milks", "Milk"))
                 .Child("Fruits", c => Stock(c, "fruits", "Fruit"))
@@ -240,7 +240,7 @@ public sealed class StoreManagePopupUI : SingletonBehaviour<StoreManagePopupUI>,
     }
 
     private static UINode Stock(UINode c, string icon, string gauge) =>
-        c.Size(100, 60).Preferred(100, 60).RoundedImage(UIStyle.Panel)
+        c.Size(98, 60).Preferred(98, 60).RoundedImage(UIStyle.Panel)
             .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(4, 0).Size(36, 36).AtlasPicture(UIArt.CommonIconAtlas, icon))
             .Child("Value", v => v.Stretch(40, 0, 6, 0).Text("", 19, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false).BindAmount(Data + gauge + ".Current"))
             .Child("Empty", e => e.Anchors(1, 1, 1, 1).Pivot(0.5f, 0.5f).Pos(-6, -6).Size(18, 18).RoundedImage(UIStyle.Of("berry"))
@@ -288,7 +288,7 @@ public sealed class StoreManagePopupUI : SingletonBehaviour<StoreManagePopupUI>,
             .Child("Body", b => b.Stretch(3, 3, 3, 3).RoundedImage(UIStyle.Panel)
                 .Child("Caption", c => c.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(12, -4).Size(180, 30)
                     .KeyedText(Screen + "TextUI_Prediction", 17, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
-                .Child("Prediction", p => p.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(190, -4).Size(140, 30).Button(Top + nameof(StoreCommonTopHUDContext.OnClickPredictionEarnGold))
+                .Child("Prediction", p => p.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(190, -4).Size(110, 30).Button(Top + nameof(StoreCommonTopHUDContext.OnClickPredictionEarnGold))
                     .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(0, 0).Size(28, 28).AtlasPicture(UIArt.CommonIconAtlas, "gold"))
                     .Child("Value", v => v.Stretch(32, 0, 0, 0).Text("", 21, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false)
                         .Bind<FinanceFormatTextSetter>(Data + nameof(StoreDataContext.PredEarnGoldEffect))))

@@ -271,6 +271,9 @@ public sealed class TextRenderer : Renderer
     /// <summary>The commands of the text's last drawing, one a line.</summary>
     internal IReadOnlyList<TextCommand> LastCommands => last;
 
+    /// <summary>The plate last drawn behind the lines, if any (a frame's draw list holds it only when drawn in that frame).</summary>
+    internal PolygonCommand? LastBacking => backing;
+
     private static Vector2 Project(Vector3 direction, Quaternion rotation)
     {
         var d = Vector3.Transform(direction, rotation);

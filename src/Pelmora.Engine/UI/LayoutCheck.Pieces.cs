@@ -20,9 +20,10 @@ public static partial class LayoutCheck
     /// A piece with a fair share of it (or its middle) under an opaque panel (a box, a tab, a pill) drawn after it from
     /// another part of the screen: not its own child or parent, not a sibling of it (a cell's parts), not a part of the
     /// same control, not set on it (wholly within its box). Pictures drawn over others (a figure on its rug, the lines
-    /// of a tree) are how they are meant. Controls are judged as controls (see <see cref="CoveredControls"/>).
+    /// of a tree) are how they are meant. Controls are judged as controls (see <see cref="CoveredControls"/>), and the
+    /// parts of a covered control (its icon, its label) are reported with it.
     /// </summary>
-    private static void CoveredPieces(LayoutFrame frame, List<LayoutFinding> findings)
+    private static void CoveredPieces(LayoutFrame frame, List<LayoutFinding> findings, IReadOnlyList<Transform> coveredControls)
     {
         var controls = frame.Controls.Select(c => c.Piece).ToHashSet();
         var separators = frame.Pieces.Where(p => IsSeparator(frame, p)).ToList();
@@ -35,6 +36,7 @@ public static partial class LayoutCheck
             var box = a.Kind == PieceKind.Text ? a.Ink : a.Box;
             if (box.Width < 4 || box.Height < 4) continue;
             var at = a.Object.Transform;
+            if (coveredControls.Any(at.IsChildOf)) continue;
             var control = a.Object.GetComponentInParent<Selectable>()?.Transform;
             var over = covers.Where(b => b.First > a.Last && b.Owner == a.Owner && b.Box.Overlaps(box) && !Contains(Grow(a.Box, Slack), b.Box)
                 && !b.Object.Transform.IsChildOf(at) && !at.IsChildOf(b.Object.Transform) && b.Object.Transform.Parent != at.Parent
@@ -72,6 +74,38 @@ public static partial class LayoutCheck
         }
         var middle = covers.LastOrDefault(c => c.Box.Contains(box.Center));
         return (hit / (float)(n * n), middle ?? main, middle is not null);
+    }
+
+    // --- rows that place their children past their own box ---
+
+    /// <summary>
+    /// A row or column (a horizontal or vertical layout group) whose children, as it places them, reach past its own
+    /// box along its axis: they need more room than it has, so the last runs into the margin of what holds the row.
+    /// One finding a group, for its first drawn child past it.
+    /// </summary>
+    private static void RowsOverfull(LayoutFrame frame, List<LayoutFinding> findings)
+    {
+        var reported = new HashSet<LayoutGroup>();
+        foreach (var p in frame.Pieces)
+        {
+            if (p.World || p.Alpha < SeenAlpha) continue;
+            for (var t = p.Object.Transform; t.Parent is { } parent; t = parent)
+            {
+                if (parent.GameObject.GetComponent<HorizontalOrVerticalLayoutGroup>() is not { IsActiveAndEnabled: true } group || reported.Contains(group)) continue;
+                if (t.Rect is not { } child || LayoutUtility.IsIgnored(child)) continue;
+                var row = group.RectTransform.ScreenRect;
+                var at = child.ScreenRect;
+                var vertical = group is VerticalLayoutGroup;
+                var before = vertical ? at.YMax - row.YMax : row.XMin - at.XMin;
+                var after = vertical ? row.YMin - at.YMin : at.XMax - row.XMax;
+                var past = MathF.Max(before, after);
+                if (past <= Slack) continue;
+                reported.Add(group);
+                var side = vertical ? (before > after ? "top" : "bottom") : before > after ? "left" : "right";
+                findings.Add(Finding(LayoutFindingKind.Overflow, [group.GameObject],
+                    $"the {(vertical ? "column" : "row")} places {child.GameObject.Name} {N(past)} px past its {side} edge: its children need more room than its {N(vertical ? row.Height : row.Width)} px"));
+            }
+        }
     }
 
     // --- counts over their pictures ---

@@ -21,6 +21,12 @@ public static partial class LayoutCheck
     /// <summary>A panel drawn with at least this alpha over part of a text veils those words: they read faded, cut off.</summary>
     private const float VeilAlpha = 0.6f;
 
+    /// <summary>A piece drawn with at least this alpha hides what is under it.</summary>
+    private const float OpaqueAlpha = 0.9f;
+
+    /// <summary>A piece at most this share of a control's width and height, over its edge, is a tag set on it.</summary>
+    private const float TagShare = 0.8f;
+
     /// <summary>The share of a control that may lie under other pieces (its middle never).</summary>
     private const float CoveredShare = 0.25f;
 
@@ -40,12 +46,14 @@ public static partial class LayoutCheck
         var findings = new List<LayoutFinding>();
         Overflows(frame, findings);
         RowsNeverWhole(frame, findings);
+        RowsOverfull(frame, findings);
         Overlaps(frame, findings);
-        CoveredControls(frame, findings);
+        var coveredControls = new List<Transform>();
+        CoveredControls(frame, findings, coveredControls);
         OffScreen(frame, findings);
         WorldLabels(frame, findings);
         PopupsOverHud(frame, findings);
-        CoveredPieces(frame, findings);
+        CoveredPieces(frame, findings, coveredControls);
         CountsOverPictures(frame, findings);
         FieldFills(frame, findings);
         TrackFills(frame, findings);
@@ -229,12 +237,12 @@ public static partial class LayoutCheck
         {
             // An icon drawn over all of a text hides it (a screen over another); over part of it, it covers words.
             if (Contains(icon.Box, text.Ink)) return null;
-            return $"the icon {Name(icon)} covers part of {Quote(text.Content)}";
+            return $"{Name(icon)} covers part of {Quote(text.Content)}";
         }
         // A text on a picture: a caption or a count within it is how it is meant; one that runs over its edge is not.
         if (Contains(Grow(icon.Box, Slack), text.Ink)) return null;
         if (meet.Width * meet.Height < 0.15f * text.Ink.Width * text.Ink.Height) return null;
-        return $"{Quote(text.Content)} runs over the edge of the icon {Name(icon)}";
+        return $"{Quote(text.Content)} runs over the edge of {Name(icon)}";
     }
 
     /// <summary>Whether an opaque piece drawn between a and b hides where they meet (the first one is simply covered).</summary>
@@ -251,7 +259,8 @@ public static partial class LayoutCheck
 
     // --- controls under other pieces ---
 
-    private static void CoveredControls(LayoutFrame frame, List<LayoutFinding> findings)
+    /// <summary>The controls with too much of them under pieces drawn after them, each added to <paramref name="covered"/>.</summary>
+    private static void CoveredControls(LayoutFrame frame, List<LayoutFinding> findings, List<Transform> covered)
     {
         foreach (var (selectable, piece) in frame.Controls)
         {
@@ -264,11 +273,29 @@ public static partial class LayoutCheck
                 && !p.Object.Transform.IsChildOf(selectable.Transform) && !(p.World && !piece.World)).ToList();
             if (covers.Count == 0) continue;
             var (share, cover, middle) = Under(box, covers);
-            if (cover is null || (share < CoveredShare && !middle)) continue;
+            if (cover is not null && (share >= CoveredShare || middle))
+            {
+                covered.Add(selectable.Transform);
+                findings.Add(Finding(LayoutFindingKind.Covered, [selectable.GameObject],
+                    $"{Name(piece)} has {Percent(share)} of it under {Name(cover)} ({Path(cover.Object)}){(middle ? ", its middle too" : "")}"));
+                continue;
+            }
+            // A panel of the control's screen laid across its edge cuts it, however little it covers; a picture or a tag
+            // smaller than it each way (a count, a mark, an arrow on its edge) marks it. In the world things stand before each other.
+            if (piece.World) continue;
+            if (covers.FirstOrDefault(c => c.Owner == piece.Owner && c.Kind == PieceKind.Panel && c.Alpha >= OpaqueAlpha && !Tag(c.Box, box)
+                && Crosses(c.Box, box)) is not { } edge) continue;
+            covered.Add(selectable.Transform);
             findings.Add(Finding(LayoutFindingKind.Covered, [selectable.GameObject],
-                $"{Name(piece)} has {Percent(share)} of it under {Name(cover)} ({Path(cover.Object)}){(middle ? ", its middle too" : "")}"));
+                $"{Name(piece)} is cut by {Name(edge)} ({Path(edge.Object)}) laid over its edge"));
         }
     }
+
+    /// <summary>A box small enough, each way, beside another to be a tag set on it.</summary>
+    private static bool Tag(Rect tag, Rect on) => tag.Width <= TagShare * on.Width && tag.Height <= TagShare * on.Height;
+
+    /// <summary>Two boxes that cross each other's edges by a few pixels each way, neither holding the other.</summary>
+    private static bool Crosses(Rect a, Rect b) => Sizeable(a.Intersect(b), 4) && !Contains(a, b) && !Contains(b, a);
 
     // --- off the screen ---
 
@@ -299,8 +326,9 @@ public static partial class LayoutCheck
 
     private static void WorldLabels(LayoutFrame frame, List<LayoutFinding> findings)
     {
-        // Behind a full-screen layer the world is meant to be out of sight.
-        if (frame.Pieces.Any(p => IsSeparator(frame, p))) return;
+        // Behind a full-screen layer or a popup's dim the world is set off, out of sight; through a cover left
+        // unmarked (a guide's shade, the world lit through it) it is still what the screen shows.
+        if (frame.Pieces.Any(p => IsSeparator(frame, p) && (p.Alpha >= OpaqueAlpha || p.Is(LayoutIntents.Dim)))) return;
         var labels = frame.Pieces.Where(p => p.World && p.Alpha >= SeenAlpha && p.Ink.Overlaps(frame.Screen) && !p.Is(LayoutIntents.Badge)).ToList();
         var hud = frame.Pieces.Where(p => !p.World && p.Alpha >= SeenAlpha && p.Is(LayoutIntents.Hud)).ToList();
         var covers = frame.Pieces.Where(p => !p.World && p.Alpha >= 0.9f && p.Kind != PieceKind.Text && !p.Is(LayoutIntents.Hud | LayoutIntents.Overlay)).ToList();
@@ -321,7 +349,8 @@ public static partial class LayoutCheck
                     $"{Quote(label.Content)} is cut by {Name(cut)} ({Path(cut.Object)}) drawn over part of it"));
                 continue;
             }
-            var other = labels.FirstOrDefault(o => o.Owner != label.Owner && o.First > label.First && Sizeable(label.Ink.Intersect(o.Kind == PieceKind.Text ? o.Ink : o.Box), label.Ink));
+            // A label drawn later hides this one's words under its own words, or under its plate.
+            var other = labels.FirstOrDefault(o => o.Owner != label.Owner && o.First > label.First && Sizeable(label.Ink.Intersect(o.Kind == PieceKind.Text ? o.Plate ?? o.Ink : o.Box), label.Ink));
             other ??= labels.FirstOrDefault(o => o.Owner != label.Owner && o.Kind == PieceKind.Text && o.First < label.First && Sizeable(label.Ink.Intersect(o.Ink), label.Ink, o.Ink));
             if (other is not null && pairs.Add((label.Owner, other.Owner)) && pairs.Add((other.Owner, label.Owner)))
             {

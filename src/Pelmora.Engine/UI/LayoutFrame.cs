@@ -57,6 +57,9 @@ internal sealed class Piece
 
     public string? Content { get; init; }
 
+    /// <summary>A world text's plate behind its lines, when it draws one.</summary>
+    public Rect? Plate { get; init; }
+
     public float Area => Box.Width * Box.Height;
 
     public bool Is(LayoutIntents intent) => (Intents & intent) != 0;
@@ -251,6 +254,15 @@ internal sealed class LayoutFrame
             alpha = MathF.Max(alpha, command.Color.A);
         }
         if (last < 0) return;
+        // The plate behind the lines hides what it is drawn over: it counts with the box, not with the ink.
+        Rect? plate = null;
+        if (renderer.LastBacking is { } backing && order.TryGetValue(backing, out var at))
+        {
+            plate = Bounds(backing, false);
+            box = Union(box, plate.Value);
+            first = Math.Min(first, at);
+            last = Math.Max(last, at);
+        }
         Pieces.Add(new Piece
         {
             Source = renderer,
@@ -259,6 +271,7 @@ internal sealed class LayoutFrame
             FullBox = box,
             Ink = ink,
             FullInk = ink,
+            Plate = plate,
             First = first,
             Last = last,
             World = true,

@@ -61,6 +61,22 @@ public sealed class WorldMapTruckListTests : IDisposable
     };
 
     [Fact]
+    public void Each_list_under_the_experience_bar_is_as_high_as_its_header_and_rows()
+    {
+        var screen = Pelmora.Engine.UI.UIBuilder.Screen("HUD");
+        WorldMapTruckListLayout.Build(screen, "Trucks");
+        var hud = screen.Build();
+        host.Tick();
+        foreach (var name in new[] { "Mine", "Enemies" })
+        {
+            var list = hud.Transform.FindDeep("TruckList")!.Find(name)!;
+            var box = Pelmora.Engine.UI.RectTransform.Of(list.GameObject).ScreenRect;
+            var header = Pelmora.Engine.UI.RectTransform.Of(list.Find("Header")!.GameObject).ScreenRect;
+            Assert.True(header.YMin >= box.YMin - 0.5f && header.YMax <= box.YMax + 0.5f, $"{name}'s header {header} lies out of its list {box}");
+        }
+    }
+
+    [Fact]
     public void An_own_truck_out_has_a_row_until_it_is_home_and_a_ready_truck_none()
     {
         var list = new WorldMapTruckUIContext();

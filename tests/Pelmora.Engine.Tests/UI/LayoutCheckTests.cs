@@ -170,8 +170,10 @@ public sealed class LayoutCheckTests : IDisposable
             .Child("Item", n => n.Anchor(0.5f, 0.5f).Pos(0, -200).Size(80, 80).Image(Color.White, Icon)
                 .Child("Caption", c => c.Anchor(0.5f, 0.5f).Size(60, 30).Text("Sale", 20, TextAnchor.MiddleRight, Color.Black)))
             .Build();
-        var keys = Check().Where(f => f.Kind == LayoutFindingKind.Overlap).Select(f => f.Key).ToList();
-        Assert.Equal(["overlap:S/Stock|S/Chevron", "overlap:S/Truck|S/Name"], keys.Order());
+        var findings = Check().Where(f => f.Kind == LayoutFindingKind.Overlap).OrderBy(f => f.Key).ToList();
+        Assert.Equal(["overlap:S/Stock|S/Chevron", "overlap:S/Truck|S/Name"], findings.Select(f => f.Key));
+        Assert.Equal("the icon Chevron covers part of \"My stock\"", findings[0].Message);
+        Assert.Equal("\"Long caption\" runs over the edge of the icon Truck", findings[1].Message);
     }
 
     [Fact]
@@ -213,6 +215,40 @@ public sealed class LayoutCheckTests : IDisposable
         var finding = Only(Check(), LayoutFindingKind.Covered);
         Assert.Equal("covered:S/Go", finding.Key);
         Assert.Contains("its middle too", finding.Message);
+    }
+
+    [Theory]
+    [InlineData(-6, true)]   // the pill's top runs 6 px into the button's bottom
+    [InlineData(4, false)]   // the pill stands clear below it
+    public void A_button_cut_at_its_edge_by_a_panel_of_its_own_screen_is_covered_however_little_of_it_lies_under(float gap, bool cut)
+    {
+        // A round close button in a pane's corner and, drawn after it, a pill of the row below reaching under it; a
+        // button elsewhere with a small tag of its own on its lower edge.
+        UIBuilder.Screen("S")
+            .Child("Close", c => c.Anchor(0.5f, 0.5f).Pivot(1, 0).Pos(0, 0).Size(44, 44).Image(Color.Gray).Button())
+            .Child("Row", r => r.Anchor(0.5f, 0.5f).Pivot(1, 1).Pos(-10, -gap).Size(300, 30)
+                .Child("Pill", p => p.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Size(150, 0).Image(Color.Green)))
+            .Child("Buff", b => b.Anchor(0.2f, 0.5f).Size(68, 68)
+                .Child("Face", f => f.Stretch().Image(Color.Gray).Button())
+                .Child("Ad", a => a.Anchors(0.5f, 0, 0.5f, 0).Size(40, 20).Image(Color.Blue)))
+            .Build();
+        var findings = Check().Where(f => f.Kind == LayoutFindingKind.Covered).ToList();
+        Assert.Equal(cut ? ["covered:S/Close"] : [], findings.Select(f => f.Key));
+        if (cut) Assert.Contains("is cut by the panel Pill (S/Row/Pill) laid over its edge", findings[0].Message);
+    }
+
+    [Fact]
+    public void A_control_in_the_scene_with_a_plate_of_its_object_across_its_edge_is_not_cut()
+    {
+        // In the scene things stand before each other: a machine's tap area with its caption's plate over its lower edge.
+        Camera();
+        var machine = new GameObject("Machine");
+        var node = UIBuilder.Node("Hud", machine.Transform).Size(200, 200)
+            .Child("Tap", t => t.Anchor(0.5f, 0.5f).Size(80, 80).Image(Color.Gray).Button())
+            .Child("Plate", p => p.Anchor(0.5f, 0.5f).Pos(0, -40).Size(120, 30).Image(Color.White));
+        node.Get<Canvas>().RenderMode = CanvasRenderMode.WorldSpace;
+        node.Build();
+        Assert.DoesNotContain(Check(), f => f.Kind == LayoutFindingKind.Covered);
     }
 
     [Fact]
@@ -279,6 +315,31 @@ public sealed class LayoutCheckTests : IDisposable
         Assert.Equal(["label:Farm/Label|Ranch/Label", "label:Market/Label"], keys.Order());
     }
 
+    // A person's name in the scene as the store draws it: a world text under its point, on a pale plate.
+    private static void PersonName(string owner, string text, Vector2 at)
+    {
+        var person = new GameObject(owner);
+        person.Transform.Position = new Vector3(at, 0);
+        var label = new GameObject("Name");
+        label.Transform.SetParent(person.Transform, false);
+        var name = label.AddComponent<TextRenderer>();
+        (name.Text, name.FontSize, name.Anchor, name.Color, name.Backing) = (text, 13, TextAnchor.UpperCenter, Color.Black, new Color(1, 1, 1, 0.82f));
+    }
+
+    [Theory]
+    [InlineData(10, true)]    // the plates overlap by a third: the later one hides the top of the first name's words
+    [InlineData(20, false)]   // the plates stand apart
+    public void A_name_whose_plate_is_drawn_over_another_names_words_covers_it(float dy, bool covered)
+    {
+        var cam = new GameObject("Camera").AddComponent<Camera>();
+        cam.OrthographicSize = 180;
+        cam.Transform.Position = new Vector3(0, 0, -10);
+        PersonName("Guest", "Student with a Book", Vector2.Zero);
+        PersonName("Staff", "Part-timer", new Vector2(20, dy));
+        var keys = Check().Where(f => f.Kind == LayoutFindingKind.LabelCovered).Select(f => f.Key);
+        Assert.Equal(covered ? ["label:Guest/Name|Staff/Name"] : [], keys);
+    }
+
     // A sign in the scene: its text turned to lie along a wall, and another object's round mark (a bubble) near it.
     [Theory]
     [InlineData(30, true)]
@@ -318,6 +379,21 @@ public sealed class LayoutCheckTests : IDisposable
         var finding = Assert.Single(findings);
         Assert.Equal("label:AdSpot/Label|Manage/Bar", finding.Key);
         Assert.Contains("is cut by the panel Bar", finding.Message);
+    }
+
+    [Theory]
+    [InlineData(0.7f, false, true)]    // a guide's shade, the world lit through it: the talk box's top edge cuts the guest's name
+    [InlineData(0.7f, true, false)]    // a popup's dim: the world behind it is set off
+    [InlineData(1f, false, false)]     // a screen of its own: the world is out of sight
+    public void A_world_label_cut_by_a_panel_over_a_shade_it_shows_through_is_covered(float alpha, bool dim, bool cut)
+    {
+        Camera();
+        WorldLabel("Guest", "Local Painter", new Vector2(0, -160));
+        UIBuilder.Screen("Guide", 10).Child("Shade", d => d.Stretch().Image(new Color(0, 0, 0, alpha)).Intent(dim ? LayoutIntents.Dim : LayoutIntents.None))
+            .Child("Talk", t => t.Anchor(0.5f, 0).Pivot(0.5f, 0).Pos(0, 16).Size(660, 190).Image(Color.White))
+            .Build();
+        var findings = Check().Where(f => f.Kind == LayoutFindingKind.LabelCovered).Select(f => f.Key);
+        Assert.Equal(cut ? ["label:Guest/Label|Guide/Talk"] : [], findings);
     }
 
     [Fact]
@@ -471,6 +547,32 @@ public sealed class LayoutCheckTests : IDisposable
     }
 
     [Fact]
+    public void A_piece_mostly_clear_but_covered_in_its_middle_is_covered()
+    {
+        // A thin column of another part of the screen drawn down the middle of a wide box: a tenth of the box, its middle.
+        UIBuilder.Screen("Shop")
+            .Child("Box", b => b.Anchor(0.5f, 0.5f).Size(400, 60).Image(Color.White))
+            .Child("Side", c => c.Anchor(0.5f, 0.5f).Size(40, 300).Child("Bar", r => r.Stretch().Image(Color.Gray)))
+            .Build();
+        var finding = Only(Check(), LayoutFindingKind.Covered);
+        Assert.Equal("covered:Shop/Box|Shop/Side/Bar", finding.Key);
+        Assert.EndsWith("under the panel Bar (Shop/Side/Bar), its middle too", finding.Message);
+    }
+
+    [Fact]
+    public void A_panel_over_a_button_with_its_icon_and_label_is_one_finding_for_the_button()
+    {
+        UIBuilder.Screen("S")
+            .Child("Go", b => b.Anchor(0.5f, 0.5f).Size(200, 60).Image(Color.White).Button()
+                .Child("Icon", i => i.Anchor(0, 0.5f).Pivot(0, 0.5f).Pos(10, 0).Size(40, 40).Image(Color.White, Icon))
+                .Child("Label", l => l.Stretch(60, 0, 0, 0).Text("Go out", 20, TextAnchor.MiddleLeft, Color.Black)))
+            .Child("Tip", t => t.Anchor(0.5f, 0.5f).Pivot(0, 0.5f).Pos(-120, 0).Size(400, 100).Child("Panel", p => p.Stretch().Image(Color.Gray)))
+            .Build();
+        var finding = Only(Check(), LayoutFindingKind.Covered);
+        Assert.Equal("covered:S/Go", finding.Key);
+    }
+
+    [Fact]
     public void A_see_through_picture_over_the_whole_screen_is_no_layer_that_hides_a_covered_piece()
     {
         // A camera's figure on a clear ground, the size of the screen, drawn between the column and the tabs.
@@ -494,6 +596,25 @@ public sealed class LayoutCheckTests : IDisposable
             .Child("Popup", p => p.Anchor(0.5f, 0.5f).Size(300, 300).Image(Color.White))
             .Build();
         Assert.DoesNotContain(Check(), f => f.Kind == LayoutFindingKind.Covered);
+    }
+
+    // --- rows that place their children past their own box ---
+
+    [Theory]
+    [InlineData(100, true)]   // four chips of 100 with 8 between need 424 in a row 414 wide
+    [InlineData(96, false)]
+    public void A_row_whose_chips_need_more_room_than_it_has_places_them_past_its_edge(float chip, bool past)
+    {
+        UIBuilder.Screen("S").Child("Panel", p => p.Anchor(0.5f, 0.5f).Size(434, 128).Image(Color.White)
+            .Child("Stocks", r =>
+            {
+                r.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 10).Size(-20, 64).Horizontal(8, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.MiddleCenter);
+                foreach (var name in new[] { "Beans", "Milks", "Fruits", "Grains" })
+                    r.Child(name, c => c.Size(chip, 60).Preferred(chip, 60).Image(Color.Gray));
+            })).Build();
+        var findings = Check().Where(f => f.Kind == LayoutFindingKind.Overflow).ToList();
+        Assert.Equal(past ? ["overflow:S/Panel/Stocks"] : [], findings.Select(f => f.Key));
+        if (past) Assert.Contains("past its right edge", findings[0].Message);
     }
 
     // --- counts over pictures ---
@@ -563,6 +684,21 @@ public sealed class LayoutCheckTests : IDisposable
         var findings = Check().Where(f => f.Kind == LayoutFindingKind.FillOutside).ToList();
         Assert.Equal(past ? ["fill:S/Track/Fill"] : [], findings.Select(f => f.Key));
         if (past) Assert.Contains("past the rounded end of its track", findings[0].Message);
+    }
+
+    /// <summary>A picture with smaller rounded corners than <see cref="Rounded"/>.</summary>
+    private static readonly Sprite LessRounded = new("test/less-rounded", Texture2D.FromPng("test/less-rounded", Pelmora.Engine.Tests.Drawing.HeaderPng.Of(24, 24))!,
+        border: new Vector4(8));
+
+    [Theory]
+    [InlineData(3, true)]
+    [InlineData(12, false)]
+    public void A_fill_with_smaller_corners_than_its_rim_covers_the_rim_at_its_corners_unless_set_far_enough_in(float inset, bool past)
+    {
+        // The rim shows all round a fill set in by some pixels: at the corners too, where its own inner edge is rounder.
+        UIBuilder.Screen("S").Child("Rim", r => r.Anchor(0.5f, 0.5f).Size(500, 60).Image(Color.Gray, Rounded, i => i.Type = ImageType.Sliced)
+            .Child("Box", b => b.Stretch(inset, inset, inset, inset).Image(Color.White, LessRounded, i => i.Type = ImageType.Sliced).InputField("", 10))).Build();
+        Assert.Equal(past ? ["fill:S/Rim/Box"] : [], Check().Where(f => f.Kind == LayoutFindingKind.FillOutside).Select(f => f.Key));
     }
 
     // --- the piece a screenshot is for ---

@@ -19,6 +19,9 @@ public sealed class StoreNPCHudView : Behaviour
     /// <summary>A nearer name covers this one's place: it is not drawn.</summary>
     public bool Covered { get; private set; }
 
+    /// <summary>The names have been laid out with this one among them; until then it is not drawn (it may lie over a nearer one).</summary>
+    private bool arranged;
+
     public void Bind(StoreNPCHudContext context, TextRenderer label)
     {
         this.context = context;
@@ -32,6 +35,7 @@ public sealed class StoreNPCHudView : Behaviour
     {
         Views.Remove(this);
         Covered = false;
+        arranged = false;
     }
 
     protected override void LateUpdate()
@@ -46,11 +50,11 @@ public sealed class StoreNPCHudView : Behaviour
         Refresh();
     }
 
-    /// <summary>The label shows the name while the view model says so and no nearer name covers it.</summary>
+    /// <summary>The label shows the name while the view model says so, once it is laid out among the others, and no nearer name covers it.</summary>
     public void Refresh()
     {
         if (context is null || label is null) return;
-        var text = context.Show && !Covered ? context.Name : "";
+        var text = context.Show && arranged && !Covered ? context.Name : "";
         if (label.Text != text) label.Text = text;
     }
 
@@ -68,8 +72,9 @@ public sealed class StoreNPCHudView : Behaviour
     }
 
     /// <summary>
-    /// What the names keep clear of, into <paramref name="areas"/>: the HUD over the scene (a name under it would be
-    /// cut), and the scene's own controls, the store's expansion tag (drawn under the names, it would be covered by them).
+    /// What the names keep clear of, into <paramref name="areas"/>: the HUD and the tutorial's talk box over the scene
+    /// (a name under them would be cut), and the scene's own controls, the store's expansion tag (drawn under the
+    /// names, it would be covered by them).
     /// </summary>
     private static void KeepClearAreas(List<(Vector2 Min, Vector2 Max)> areas, List<Pelmora.Engine.Rect> hud)
     {
@@ -77,6 +82,9 @@ public sealed class StoreNPCHudView : Behaviour
         if (Camera.Current is { } camera)
         {
             Pelmora.Engine.UI.HudArea.Collect(EngineRuntime.Current, hud);
+            if (Pelmora.UI.TutorialTalkPopup.Current is { } talk && EngineObject.IsAlive(talk) && talk.GameObject.ActiveInHierarchy
+                && talk.GetComponent<Pelmora.Engine.UI.RectTransform>() is { } talkBox)
+                hud.Add(talkBox.ScreenRect);
             foreach (var box in hud)
             {
                 var a = camera.ScreenToWorld(box.Min);
@@ -115,9 +123,10 @@ public sealed class StoreNPCHudView : Behaviour
         {
             if (area is not { } a)
             {
-                view.Covered = false;
+                (view.arranged, view.Covered) = (false, false);
                 continue;
             }
+            view.arranged = true;
             view.Covered = Overlaps(shown, a);
             if (!view.Covered) shown.Add(a);
         }

@@ -98,7 +98,7 @@ public sealed class StoreGameInfluencer : SingletonBehaviour<StoreGameInfluencer
     {
         var live = new[] { (int)BroadcastType.Live };
         var screen = UIBuilder.Screen("StoreGame_Influencer", 320, parent).Holder(typeof(StoreGameInfluencerContext))
-            .Child("Dim", d => d.Stretch().Image(new Color(0.08f, 0.05f, 0.03f, 0.55f)))
+            .Child("Dim", d => d.Stretch().Image(new Color(0.08f, 0.05f, 0.03f, 0.55f)).Intent(LayoutIntents.Dim))
             .Child("Phone", p => p.Anchors(0.5f, 0.5f, 0.5f, 0.5f).Size(420, 680).RoundedImage(UIStyle.Espresso)
                 .Child("Bg1", b => b.Stretch(12, 12, 12, 12).AtlasPicture(TouchArt.InfluencerAtlas, "Bg_Live01").Bind<EnumActiveSetter>("BgIndex", s => s.Values = [0, 1, 2]))
                 .Child("Bg2", b => b.Stretch(12, 12, 12, 12).AtlasPicture(TouchArt.InfluencerAtlas, "Bg_Live02").Bind<EnumActiveSetter>("BgIndex", s => s.Values = [3, 4, 5]))

@@ -348,6 +348,8 @@ public sealed class NPCBubbleTests : IDisposable
         var npc = NPCBase.CreateNPC("guest000003", store.Store.Transform)!;
         var view = npc.GameObject.GetComponentInChildren<StoreNPCHudView>()!;
         var label = view.GameObject.GetComponent<TextRenderer>()!;
+        // From the frame that lays the names out.
+        store.Host.Tick();
         Assert.Equal("바쁜 회사원", label.Text);
         npc.hudContext!.Show = false;
         view.Refresh();

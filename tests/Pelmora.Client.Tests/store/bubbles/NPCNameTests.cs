@@ -51,6 +51,47 @@ public sealed class NPCNameTests : IDisposable
     }
 
     [Fact]
+    public void A_name_that_comes_up_is_drawn_only_once_it_is_laid_out_among_the_others()
+    {
+        var front = Name("Miso the Regular", 0, 0);
+        host.Tick();
+        // People come into the store in the middle of a frame, after the names were laid out: the frame draws them as they are.
+        var over = Name("Part-timer", 10, 4);
+        var apart = Name("Local Painter", 300, 0);
+        Assert.Equal(["Miso the Regular", "", ""], new[] { front.Label.Text, over.Label.Text, apart.Label.Text });
+        host.Tick();
+        Assert.Equal(["Miso the Regular", "", "Local Painter"], new[] { front.Label.Text, over.Label.Text, apart.Label.Text });
+
+        // So does a name the view model shows again.
+        apart.Context.Show = false;
+        host.Tick();
+        apart.Context.Show = true;
+        apart.Label.GameObject.GetComponent<StoreNPCHudView>()!.Refresh();
+        Assert.Equal("", apart.Label.Text);
+    }
+
+    [Fact]
+    public void A_name_keeps_clear_of_the_tutorials_talk_box_while_it_shows()
+    {
+        var camera = new GameObject("Camera").AddComponent<Camera>();
+        camera.OrthographicSize = 360;
+        camera.Transform.Position = new Vector3(0, 0, -10);
+        // The talk box in the middle of the screen, over the middle of the scene.
+        var screen = Pelmora.Engine.UI.UIBuilder.Screen("Tutorial", 10).Build();
+        var talk = Pelmora.UI.TutorialTalkPopup.Layout(screen.Transform);
+        talk.SetActive(true);
+        var under = Name("Local Painter", 0, 0);
+        // The first frame lays the screen out; the names are spaced against it from the next.
+        host.Tick();
+        host.Tick();
+        Assert.Equal("", under.Label.Text);
+
+        talk.SetActive(false);
+        host.Tick();
+        Assert.Equal("Local Painter", under.Label.Text);
+    }
+
+    [Fact]
     public void A_name_keeps_clear_of_the_stores_expansion_tag()
     {
         using var tables = new SampleTables();
