@@ -17,10 +17,10 @@ public sealed class ShotWatcher : Behaviour
     /// <summary>The most frames a shown screen waits to settle: 30 s at the game's 30 frames a second.</summary>
     public const int MaxSettleWaitFrames = 900;
 
-    private int shownFrames;
-    private int settledFrames;
+    // The loading steps run several to a frame, so the loading screen lasts only some frames; the frame of the quit is
+    // shown, so it is in the picture.
+    private SettleWait? wait;
     private string[] openScreens = [];
-    private string? heldBy;
 
     public string Screen { get; set; } = "";
 
@@ -54,9 +54,10 @@ public sealed class ShotWatcher : Behaviour
         var screens = OpenScreens();
         var changed = ScreensChanged(openScreens, screens);
         openScreens = screens;
+        wait ??= new SettleWait(Screen == "loading" ? 2 : SettleFrames, MaxSettleWaitFrames);
         if (CloseLoginPopups(keepEvents: Screen == "events"))
         {
-            shownFrames = settledFrames = 0;
+            wait.NotShown();
             return;
         }
         var shown = IsShown(Screen) && (Screen != "loading" || bootStep == "tables");
@@ -65,28 +66,20 @@ public sealed class ShotWatcher : Behaviour
         if (Screen != "loading" && EngineRuntime.Current.Screen.IsLoading) shown = false;
         if (!shown)
         {
-            shownFrames = settledFrames = 0;
+            wait.NotShown();
             return;
         }
-        shownFrames++;
         // The loading screen is a step of the boot, which is busy by nature: it is taken as it shows.
         var hold = Screen == "loading" ? null : changed ?? Hold();
-        if (hold is null) settledFrames++;
-        else
+        var before = wait.HeldBy;
+        var outcome = wait.Shown(hold);
+        // Each new reason is told once, so a slow run's log shows what it waited for.
+        if (hold is not null && hold != before) Console.WriteLine($"{Screen} shows, waiting to settle: {hold}");
+        if (outcome != SettleWait.Outcome.Take)
         {
-            // Each new reason is told once, so a slow run's log shows what it waited for.
-            if (hold != heldBy) Console.WriteLine($"{Screen} shows, waiting to settle: {hold}");
-            settledFrames = 0;
-            heldBy = hold;
-        }
-        // The loading steps run several to a frame, so the loading screen lasts only some frames; the frame of the
-        // quit is shown, so it is in the picture.
-        var needed = Screen == "loading" ? 2 : SettleFrames;
-        if (settledFrames < needed)
-        {
-            Unsettled = heldBy;
-            if (shownFrames < needed + MaxSettleWaitFrames) return;
-            Console.WriteLine($"{Screen} did not settle in {MaxSettleWaitFrames} frames: {heldBy}");
+            Unsettled = wait.HeldBy;
+            if (outcome == SettleWait.Outcome.Wait) return;
+            Console.WriteLine($"{Screen} did not settle in {MaxSettleWaitFrames} frames: {wait.HeldBy}");
             Application.Quit();
             return;
         }
@@ -314,4 +307,36 @@ public sealed class ShotWatcher : Behaviour
         && Pelmora.Story.StageHUD.Current is { IsActiveAndEnabled: true } hud
         && hud.GameObject.GetComponentsInChildren<Pelmora.Story.PelmoraLive2D>(false).Count(r => r.model is not null) >= 2
         && Pelmora.Story.PelmoraLive2DRenderTexture.Instance?.Texture is { DrawCount: > 0 };
+}
+
+/// <summary>
+/// The wait of a shown screen to settle: it is taken once it has shown with nothing holding it for a number of frames
+/// in a row; one still held <c>maxWaitFrames</c> frames past that is given up. A frame in which the screen is not shown
+/// starts the wait again.
+/// </summary>
+public sealed class SettleWait(int settledFramesNeeded, int maxWaitFrames)
+{
+    public enum Outcome { Wait, Take, GiveUp }
+
+    private int shownFrames;
+    private int settledFrames;
+
+    /// <summary>What held the screen last; none before anything did.</summary>
+    public string? HeldBy { get; private set; }
+
+    public void NotShown() => shownFrames = settledFrames = 0;
+
+    /// <summary>A frame in which the screen shows, held by <paramref name="hold"/> (none: settled).</summary>
+    public Outcome Shown(string? hold)
+    {
+        shownFrames++;
+        if (hold is null) settledFrames++;
+        else
+        {
+            settledFrames = 0;
+            HeldBy = hold;
+        }
+        if (settledFrames >= settledFramesNeeded) return Outcome.Take;
+        return shownFrames >= settledFramesNeeded + maxWaitFrames ? Outcome.GiveUp : Outcome.Wait;
+    }
 }
