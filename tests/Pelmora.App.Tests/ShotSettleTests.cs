@@ -65,4 +65,35 @@ public sealed class ShotSettleTests
         UIManager.OpenIndicatorUI()!.curNotice = new IndicatorData("SomeToast") { text = "Research done" };
         Assert.Equal("a toast was passing (Research done, 0 waiting)", ShotWatcher.Hold());
     }
+
+    [Fact]
+    public void A_reward_band_holds_a_shot_of_another_screen_but_not_a_shot_of_itself()
+    {
+        using var host = new HeadlessHost();
+        var band = UIManager.OpenUIPrefab<CommonLevelUpLableUI>("Done", null, "", LevelUpLableType.Achieve)!;
+        Assert.NotNull(ShotWatcher.Hold());
+        Assert.Null(ShotWatcher.Hold(band));
+    }
+
+    [Fact]
+    public void The_running_watcher_takes_its_shot_only_once_the_wait_cover_is_gone_and_the_screen_stood_still()
+    {
+        using var host = new HeadlessHost();
+        UIManager.OpenUIPrefab<ScreenCover>();
+        UIManager.OpenUIPrefab<TermsOfServiceAcceptUI>();
+        new GameObject("ShotWatcher").AddComponent<ShotWatcher>().Screen = "terms";
+        // A request is out: the please-wait cover stays up over the shown screen, for longer than the frames it needs.
+        ScreenCover.OpenPacketWaitingPanel();
+        host.Tick(60);
+        Assert.False(host.Runtime.IsQuitRequested);
+        Assert.Equal("a web request was out (the please-wait cover was up)", ShotWatcher.Unsettled);
+
+        ScreenCover.ClosePacketWaitingPanel();
+        host.Tick(10);
+        Assert.False(host.Runtime.IsQuitRequested);
+        host.Tick(30);
+        Assert.True(host.Runtime.IsQuitRequested);
+        Assert.True(ShotWatcher.Seen);
+        Assert.Null(ShotWatcher.Unsettled);
+    }
 }

@@ -70,7 +70,7 @@ public sealed class ShotWatcher : Behaviour
             return;
         }
         // The loading screen is a step of the boot, which is busy by nature: it is taken as it shows.
-        var hold = Screen == "loading" ? null : changed ?? Hold();
+        var hold = Screen == "loading" ? null : changed ?? Hold(Screen == "popup" ? ScriptedShow.Opened : null);
         var before = wait.HeldBy;
         var outcome = wait.Shown(hold);
         // Each new reason is told once, so a slow run's log shows what it waited for.
@@ -125,16 +125,16 @@ public sealed class ShotWatcher : Behaviour
 
     /// <summary>
     /// What keeps the screen from being settled now, by the game's own state: a web request out (being sent or queued),
-    /// the cover over every screen (scene loading, input masking), a reward band on screen, a toast passing or waiting;
-    /// none when nothing does.
+    /// the cover over every screen (scene loading, input masking), a reward band on screen (unless it is
+    /// <paramref name="shot"/>, the screen the shot is of), a toast passing or waiting; none when nothing does.
     /// </summary>
-    public static string? Hold()
+    public static string? Hold(Component? shot = null)
     {
         if (Pelmora.Net.WWWClient.Current is { QueueCount: > 0 } web)
             return $"a web request was out ({web.FirstQueued?.GetContent().GetType().Name}, {web.QueueCount} queued)";
         if (ScreenCover.IsPacketWaitingOpen) return "a web request was out (the please-wait cover was up)";
         if (ScreenCover.CheckScreenCoverActive()) return "the screen cover was up";
-        if (CommonLevelUpLableUI.Current is { IsActiveAndEnabled: true, Held: false } band)
+        if (CommonLevelUpLableUI.Current is { IsActiveAndEnabled: true, Held: false } band && !ReferenceEquals(band, shot))
             return $"a reward band was on screen ({band.context?.Title}, {band.context?.Rewards.Count ?? 0} rewards)";
         if (IndicatorUI.Current is { IsActiveAndEnabled: true } toasts && (toasts.curNotice is not null || toasts.Notices.Count > 0))
             return $"a toast was passing ({toasts.curNotice?.text}, {toasts.Notices.Count} waiting)";
