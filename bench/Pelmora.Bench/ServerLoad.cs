@@ -229,10 +229,10 @@ public static class ServerLoad
                 RedirectStandardError = true,
                 UseShellExecute = false,
             };
-            // Every load player logs in from this one address: the server's per-address login bounds are set out of the way.
+            // Every load player is made from this one address: the server's bound of new accounts per address is set out of the way.
             Directory.CreateDirectory(data);
             var settings = Path.Combine(data, "load-settings.json");
-            File.WriteAllText(settings, "{\"LoginsPerAddressPerMinute\": 1000000, \"NewAccountsPerAddressPerHour\": 1000000}");
+            File.WriteAllText(settings, "{\"NewAccountsPerAddressPerHour\": 1000000}");
             foreach (var arg in new[] { dll, "--settings", settings, "--data", data, "--web-port", "0", "--login-port", "0", "--chat-port", "0", "--stdin-lifetime" })
                 info.ArgumentList.Add(arg);
             var process = Process.Start(info)!;

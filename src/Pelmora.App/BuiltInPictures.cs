@@ -6,17 +6,13 @@ namespace Pelmora.App;
 public static class BuiltInPictures
 {
     /// <summary>
-    /// The pack's files from the server whose content path is <paramref name="contentBase"/>. The wait is bounded by
-    /// progress: it ends when neither a byte of the answer nor a step of the server's picture making
+    /// The pack as it came from the server whose content path is <paramref name="contentBase"/>, not yet read. The
+    /// wait is bounded by progress: it ends when neither a byte of the answer nor a step of the server's picture making
     /// (<paramref name="madeAt"/>, a <see cref="Environment.TickCount64"/> stamp; a local server's first start makes
     /// them before it answers) came for <paramref name="stall"/>, or when the answer, once begun, is not in within
     /// <paramref name="body"/>: a <see cref="TimeoutException"/> then. An <see cref="InvalidDataException"/> for a pack
-    /// too long or unreadable, an <see cref="HttpRequestException"/> for a server that does not answer with one.
+    /// too long, an <see cref="HttpRequestException"/> for a server that does not answer with one.
     /// </summary>
-    public static async Task<IReadOnlyDictionary<string, byte[]>> Fetch(string contentBase, TimeSpan stall, TimeSpan body, Func<long>? madeAt = null) =>
-        BuiltInArtCatalog.Unpack(await FetchPack(contentBase, stall, body, madeAt).ConfigureAwait(false));
-
-    /// <summary>The pack as it came (see <see cref="Fetch"/>), not yet read.</summary>
     public static async Task<byte[]> FetchPack(string contentBase, TimeSpan stall, TimeSpan body, Func<long>? madeAt = null)
     {
         ArgumentOutOfRangeException.ThrowIfLessThanOrEqual(stall, TimeSpan.Zero);
@@ -87,7 +83,7 @@ public static class BuiltInPictures
     }
 
     /// <summary>
-    /// The pack's files from the server at <paramref name="contentBase"/> (see <see cref="Fetch"/>), kept as the copy
+    /// The pack's files from the server at <paramref name="contentBase"/> (see <see cref="FetchPack"/>), kept as the copy
     /// at <paramref name="kept"/>; without a server (none given, or one that did not start) or when the pack cannot be
     /// had, the copy a start before kept. Null, with the reason logged, when there is neither.
     /// </summary>

@@ -1,10 +1,10 @@
 namespace Pelmora.Server;
 
 /// <summary>
-/// What each address did within a sliding window of time: at most a bound of them in any one window. The times an
-/// address used pass out of the window as it slides, an address with none left is forgotten, and at most
-/// <see cref="MaxAddresses"/> addresses are kept (beyond it the ones with nothing in the window go first, then any).
-/// One caller at a time.
+/// What each key (an address group, a device) did within a sliding window of time: at most a bound of them in any one
+/// window. The times a key used pass out of the window as it slides, a key with none left is forgotten, and at most
+/// <see cref="MaxAddresses"/> keys are kept (beyond it the ones with nothing in the window go first, then any, which
+/// only gives room). One caller at a time.
 /// </summary>
 internal sealed class AddressWindow(long windowMilliseconds)
 {
@@ -14,7 +14,7 @@ internal sealed class AddressWindow(long windowMilliseconds)
     private readonly Dictionary<string, Queue<long>> used = new(StringComparer.Ordinal);
 
     /// <summary>
-    /// The group an address is counted in by the per-address limits: every loopback address is one (one machine), an
+    /// The group an address is counted in by the per-address bounds: every loopback address is one (one machine), an
     /// IPv4 address counts by its /24 and an IPv6 address by its /64 (what one party holds at once), an IPv4 address
     /// mapped into IPv6 as itself. A text that is no address counts as itself.
     /// </summary>

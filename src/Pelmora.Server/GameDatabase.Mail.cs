@@ -26,14 +26,52 @@ public sealed partial class GameDatabase
           delivered INTEGER NOT NULL);
         """);
 
-    /// <summary>The player mails each player took from strangers, for its daily bound.</summary>
-    private void CreateStrangerMailTable() => Execute("""
+    /// <summary>The table of young accounts' mails as version 10 made it, under its first name; version 11 moves its rows.</summary>
+    private void CreateVersion10YoungMailTable() => Execute("""
         CREATE TABLE IF NOT EXISTS mail_from_stranger (
           recipient INTEGER NOT NULL,
           sender INTEGER NOT NULL,
           at INTEGER NOT NULL);
         CREATE INDEX IF NOT EXISTS mail_from_stranger_to ON mail_from_stranger (recipient, at);
         """);
+
+    /// <summary>The player mails each player took from young accounts, for the young accounts' bound of its day.</summary>
+    private void CreateYoungAccountMailTable() => Execute("""
+        CREATE TABLE IF NOT EXISTS mail_from_young_account (
+          recipient INTEGER NOT NULL,
+          sender INTEGER NOT NULL,
+          at INTEGER NOT NULL);
+        CREATE INDEX IF NOT EXISTS mail_from_young_account_to ON mail_from_young_account (recipient, at);
+        """);
+
+    /// <summary>Whom each player last wrote to, and when: their mail to it is not a stranger's.</summary>
+    private void CreateMailWrittenTable() => Execute("""
+        CREATE TABLE IF NOT EXISTS mail_written (
+          writer INTEGER NOT NULL,
+          recipient INTEGER NOT NULL,
+          at INTEGER NOT NULL,
+          PRIMARY KEY (writer, recipient));
+        """);
+
+    /// <summary>
+    /// Moves the rows of the young accounts' mail from its first table (<c>mail_from_stranger</c>) to
+    /// <c>mail_from_young_account</c> and drops the first; makes the table of whom each player wrote to.
+    /// </summary>
+    private string RenameYoungAccountMail()
+    {
+        var made = MadeTables(() =>
+        {
+            CreateYoungAccountMailTable();
+            CreateMailWrittenTable();
+        });
+        using (var has = Command("SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'mail_from_stranger'"))
+            if ((long)has.ExecuteScalar()! == 0) return made;
+        int moved;
+        using (var copy = Command("INSERT INTO mail_from_young_account (recipient, sender, at) SELECT recipient, sender, at FROM mail_from_stranger"))
+            moved = copy.ExecuteNonQuery();
+        Execute("DROP TABLE mail_from_stranger");
+        return $"{made}; {moved} mails moved from mail_from_stranger, which was dropped";
+    }
 
     /// <summary>Puts a mail into the player's box; its number is the new row's. Returns the stored mail.</summary>
     public PostInfoDto AddMail(ulong pid, PostInfoDto mail)
@@ -115,17 +153,14 @@ public sealed partial class GameDatabase
     }
 
     /// <summary>
-    /// How many mails of young accounts' strangers the player took since <paramref name="since"/>: of senders whose
-    /// account was made less than <paramref name="youngSeconds"/> before it sent. Older records of the player are forgotten.
+    /// How many player mails of young accounts the player took since <paramref name="since"/>. Older records of the
+    /// player are forgotten.
     /// </summary>
-    public int YoungStrangerMailsSince(ulong recipient, int since, int youngSeconds)
+    public int YoungAccountMailsSince(ulong recipient, int since)
     {
-        using (var forget = Command("DELETE FROM mail_from_stranger WHERE recipient = $r AND at < $t", ("$r", (long)recipient), ("$t", since)))
+        using (var forget = Command("DELETE FROM mail_from_young_account WHERE recipient = $r AND at < $t", ("$r", (long)recipient), ("$t", since)))
             forget.ExecuteNonQuery();
-        using var count = Command("""
-            SELECT COUNT(*) FROM mail_from_stranger m JOIN account a ON a.pid = m.sender
-            WHERE m.recipient = $r AND m.at >= $t AND a.created > m.at - $y
-            """, ("$r", (long)recipient), ("$t", since), ("$y", (long)youngSeconds));
+        using var count = Command("SELECT COUNT(*) FROM mail_from_young_account WHERE recipient = $r AND at >= $t", ("$r", (long)recipient), ("$t", since));
         return (int)(long)count.ExecuteScalar()!;
     }
 
@@ -136,11 +171,31 @@ public sealed partial class GameDatabase
         return select.ExecuteScalar() is long created ? (int)created : null;
     }
 
-    /// <summary>Records a stranger's mail the player took, for the player's daily bound.</summary>
-    public void RecordStrangerMail(ulong recipient, ulong sender, int at)
+    /// <summary>Records a young account's mail the player took, for the young accounts' bound of its day.</summary>
+    public void RecordYoungAccountMail(ulong recipient, ulong sender, int at)
     {
-        using var insert = Command("INSERT INTO mail_from_stranger (recipient, sender, at) VALUES ($r, $s, $t)", ("$r", (long)recipient), ("$s", (long)sender), ("$t", at));
+        using var insert = Command("INSERT INTO mail_from_young_account (recipient, sender, at) VALUES ($r, $s, $t)", ("$r", (long)recipient), ("$s", (long)sender), ("$t", at));
         insert.ExecuteNonQuery();
+    }
+
+    /// <summary>Records that <paramref name="writer"/> wrote to <paramref name="recipient"/> at <paramref name="at"/>.</summary>
+    public void RecordMailWritten(ulong writer, ulong recipient, int at)
+    {
+        using var upsert = Command("INSERT INTO mail_written (writer, recipient, at) VALUES ($w, $r, $t) ON CONFLICT (writer, recipient) DO UPDATE SET at = excluded.at",
+            ("$w", (long)writer), ("$r", (long)recipient), ("$t", at));
+        upsert.ExecuteNonQuery();
+    }
+
+    /// <summary>The players <paramref name="writer"/> wrote to since <paramref name="since"/>. Its older records are forgotten.</summary>
+    public HashSet<ulong> WrittenToSince(ulong writer, int since)
+    {
+        using (var forget = Command("DELETE FROM mail_written WHERE writer = $w AND at < $t", ("$w", (long)writer), ("$t", since)))
+            forget.ExecuteNonQuery();
+        using var select = Command("SELECT recipient FROM mail_written WHERE writer = $w", ("$w", (long)writer));
+        using var reader = select.ExecuteReader();
+        var written = new HashSet<ulong>();
+        while (reader.Read()) written.Add((ulong)reader.GetInt64(0));
+        return written;
     }
 
     /// <summary>The answer a store transaction was delivered with, or none when it was never delivered.</summary>

@@ -25,7 +25,7 @@ public sealed class NewerDatabaseException(string file, long version, long suppo
 public sealed partial class GameDatabase
 {
     /// <summary>The version this server writes; a migration added below raises it.</summary>
-    public const int SchemaVersion = 10;
+    public const int SchemaVersion = 11;
 
     private readonly record struct Migration(int Version, string Name, Func<GameDatabase, string> Apply);
 
@@ -52,8 +52,9 @@ public sealed partial class GameDatabase
         new(10, "the contests' vote pairs and the mail players take from strangers", db => db.MadeTables(() =>
         {
             db.CreateVotePairTable();
-            db.CreateStrangerMailTable();
+            db.CreateVersion10YoungMailTable();
         })),
+        new(11, "the young accounts' mail under its own name and whom each player wrote to", db => db.RenameYoungAccountMail()),
     ];
 
     /// <summary>The version the file holds (0 for a new file or one from before versions were kept).</summary>
@@ -80,7 +81,8 @@ public sealed partial class GameDatabase
         CreateCouponTables();
         CreateGuildTables();
         CreateVotePairTable();
-        CreateStrangerMailTable();
+        CreateYoungAccountMailTable();
+        CreateMailWrittenTable();
         (worldTables, worldTitleTables, storeHistoryTable, marketTables) = (false, false, false, false);
         EnsureWorldTables();
         EnsureWorldTitleTables();

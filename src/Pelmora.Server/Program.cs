@@ -72,9 +72,21 @@ public static class Program
             return 1;
         }
         await using var server = started;
-        Console.WriteLine(server.ReadyLine);
-        Console.Out.Flush();
+        return await ServeAsync(server, Console.Out, stdinLifetime).ConfigureAwait(false);
+    }
 
+    /// <summary>Sets a handler of a signal (<see cref="PosixSignalRegistration.Create"/>); disposing it takes it off.</summary>
+    internal delegate IDisposable SignalHandling(PosixSignal signal, Action<PosixSignalContext> handler);
+
+    /// <summary>
+    /// Serves until stopped: by SIGTERM or SIGINT (set through <paramref name="handle"/>), the server's own stop, the
+    /// process's exit, or with <paramref name="stdinLifetime"/> the end of standard input. All of them are in place
+    /// before the ready line is written to <paramref name="output"/>, so a caller that signals the server the moment it
+    /// reads the line stops it cleanly. 0 once the server has stopped.
+    /// </summary>
+    internal static async Task<int> ServeAsync(LocalServer server, TextWriter output, bool stdinLifetime, SignalHandling? handle = null)
+    {
+        handle ??= PosixSignalRegistration.Create;
         // SIGTERM stops the server as SIGINT does; the request in hand is finished within the host's shutdown time.
         var stop = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         void Stop(PosixSignalContext context)
@@ -82,21 +94,31 @@ public static class Program
             context.Cancel = true;
             stop.TrySetResult();
         }
-        using var onTerm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
-        using var onInt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        void Exiting(object? sender, EventArgs e) => stop.TrySetResult();
+        using var onTerm = handle(PosixSignal.SIGTERM, Stop);
+        using var onInt = handle(PosixSignal.SIGINT, Stop);
         using var onStopping = server.Stopping.Register(() => stop.TrySetResult());
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => stop.TrySetResult();
-        if (stdinLifetime)
+        AppDomain.CurrentDomain.ProcessExit += Exiting;
+        try
         {
-            _ = Task.Run(() =>
+            if (stdinLifetime)
             {
-                while (Console.In.Read() >= 0) { }
-                stop.TrySetResult();
-            });
+                _ = Task.Run(() =>
+                {
+                    while (Console.In.Read() >= 0) { }
+                    stop.TrySetResult();
+                });
+            }
+            output.WriteLine(server.ReadyLine);
+            output.Flush();
+            await stop.Task.ConfigureAwait(false);
+            await server.StopAsync().ConfigureAwait(false);
+            return 0;
         }
-        await stop.Task.ConfigureAwait(false);
-        await server.StopAsync().ConfigureAwait(false);
-        return 0;
+        finally
+        {
+            AppDomain.CurrentDomain.ProcessExit -= Exiting;
+        }
     }
 }
 

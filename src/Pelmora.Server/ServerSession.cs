@@ -28,9 +28,12 @@ public sealed class ServerSession
     /// <summary>When the session was last used (its last request or its login), in milliseconds of <see cref="WebApiHandler.UseClock"/>.</summary>
     public long LastUsed { get; set; }
 
+    /// <summary>When the session's login was answered, in milliseconds of <see cref="WebApiHandler.UseClock"/>.</summary>
+    public long LoggedIn { get; set; }
+
     /// <summary>
-    /// The session has loaded its stored player (or made it): it is in play. A session that never has holds nothing
-    /// of a player, and ends to make room for the login of a player's account when every session is taken.
+    /// The session has loaded its stored player (or made it): it is in play. One that has not, logged in within the
+    /// last minutes, is making its player (a new player on the name screen) and is the last to end for another's login.
     /// </summary>
     public bool InPlay { get; set; }
 

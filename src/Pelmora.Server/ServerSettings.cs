@@ -97,20 +97,25 @@ public sealed class ServerSettings
     public int SessionIdleSeconds { get; set; } = 2 * 3600;
 
     /// <summary>
-    /// Most live sessions at once. A login beyond it is refused ("server full") while every session is in use: idle
-    /// ones end first, then, for the login of an account that has a player, the least recently used session that
-    /// loaded no player; no session in play ends to make room for another's.
+    /// Most live sessions at once. On a full table, once the idle ones have ended, a login ends the least recently used
+    /// session, whatever it holds, except a session making its player (logged in within the last minutes, no player
+    /// loaded or made yet) while any other is left: so every login finds room, and none is lost (an ended session's
+    /// player logs in again).
     /// </summary>
     public int MaxLiveSessions { get; set; } = 1024;
 
     /// <summary>
-    /// Most logins from one address within a minute; one more is refused until the minute has passed. An address is
-    /// counted with its group: all of loopback, an IPv4 /24, an IPv6 /64.
+    /// Most logins of one account (its device or sign-in id) within a minute; one more is refused until the minute has
+    /// passed. Only logins that got their session count; no other account's logins do.
     /// </summary>
-    public int LoginsPerAddressPerMinute { get; set; } = 60;
+    public int LoginsPerAccountPerMinute { get; set; } = 20;
 
-    /// <summary>Most new accounts made from one address within an hour; a login that would make one more is refused.</summary>
-    public int NewAccountsPerAddressPerHour { get; set; } = 30;
+    /// <summary>
+    /// New accounts made from one address within an hour: at most this many in a row, then one more each
+    /// 3,600 / this seconds. An address is counted with its group: all of loopback, an IPv4 /24, an IPv6 /64. A login
+    /// that would make one more is refused and told how long to wait.
+    /// </summary>
+    public int NewAccountsPerAddressPerHour { get; set; } = 60;
 
     /// <summary>Most mails a mailbox keeps, and most a mail list or load answer carries (the newest).</summary>
     public int MailboxMax { get; set; } = 300;
@@ -122,14 +127,27 @@ public sealed class ServerSettings
     public int MailPerSenderPerDay { get; set; } = 200;
 
     /// <summary>
-    /// Most player mails one player takes within 24 hours from young accounts (made within <see cref="YoungAccountDays"/>)
-    /// of strangers, all of them together: senders who are not officers (the master or a grade with the
-    /// member-management right) of the player's guild. Guild mail is not counted. Every other sender has only its own
-    /// bounds, so no one's mail uses up another sender's room.
+    /// Most player mails one young account (made within <see cref="YoungAccountDays"/>) may send within 24 hours to one
+    /// player it is a stranger to: neither a member of that player's guild nor someone that player wrote to within 30
+    /// days. Each young account has its own share; guild mail is a guild mate's and not counted.
     /// </summary>
-    public int MailFromYoungAccountsPerDay { get; set; } = 10;
+    public int MailPerYoungSenderPerDay { get; set; } = 5;
 
-    /// <summary>Days an account counts as young for <see cref="MailFromYoungAccountsPerDay"/>.</summary>
+    /// <summary>
+    /// Most player mails one player takes within 24 hours from the young accounts it is a stranger to, all of them
+    /// together: far more than one account's share (<see cref="MailPerYoungSenderPerDay"/>), so no one young account
+    /// uses up another's room. Every older sender has only its own bounds.
+    /// </summary>
+    public int MailFromYoungAccountsPerDay { get; set; } = 50;
+
+    /// <summary>
+    /// Most unread player mails of strangers (senders neither of the player's guild nor written to by it within 30
+    /// days) a mailbox holds, all strangers together; held below <see cref="MailboxMax"/>, so a friend's mail always
+    /// has room. A stranger's mail beyond it is refused until the player reads some.
+    /// </summary>
+    public int MailFromStrangersInBox { get; set; } = 200;
+
+    /// <summary>Days an account counts as young for <see cref="MailPerYoungSenderPerDay"/> and <see cref="MailFromYoungAccountsPerDay"/>.</summary>
     public int YoungAccountDays { get; set; } = 7;
 
     /// <summary>Seconds a chat socket connection has from its accept to finish its handshake (its first message under the session pair).</summary>

@@ -3,10 +3,10 @@ using Pelmora.Engine;
 namespace Pelmora.Server;
 
 // The live sessions: a session ends with the next login of its account, at logout and after SessionIdleSeconds without
-// a request. At most MaxLiveSessions live at once: a login beyond it is refused, never paid for by the session of a
-// player in play, so their memory stays bounded however many logins come; the login of an account that has a player
-// takes the place of a session that loaded none (the least recently used), so throwaway accounts cannot lock the
-// players out. They are read and changed under sessionGate.
+// a request. At most MaxLiveSessions live at once, so their memory stays bounded however many logins come: a login
+// beyond it ends the least recently used session, whatever it holds, but one making its player while any other is
+// left, so no number of throwaway sessions keeps a player out (an ended session's player logs in again and finds all
+// it had). They are read and changed under sessionGate.
 public sealed partial class WebApiHandler
 {
     public const string LogoutRoute = "/api/Account/Logout";
@@ -31,34 +31,42 @@ public sealed partial class WebApiHandler
 
     private bool IsIdle(ServerSession session, long now) => now - session.LastUsed > settings.SessionIdleSeconds * 1000L;
 
+    /// <summary>
+    /// How long after its login a session that has loaded or made no player is taken to be making its player (a new
+    /// player reading the opening and choosing a name), and is ended for another's login only when no other is left.
+    /// </summary>
+    public const long MakingPlayerMilliseconds = 15 * 60_000;
+
     private void AddSession(ServerSession session, long now)
     {
-        session.LastUsed = now;
+        session.LastUsed = session.LoggedIn = now;
         session.UseOrder = sessionUse.AddLast(session);
         sessions[session.Token] = session;
         sessionOfPlayer[session.Pid] = session.Token;
     }
 
+    private static bool IsMakingPlayer(ServerSession session, long now) => !session.InPlay && now - session.LoggedIn < MakingPlayerMilliseconds;
+
     /// <summary>
-    /// Whether a login of <paramref name="pid"/> (none: an account not made yet) finds a session's place at
-    /// <paramref name="now"/>: its own live session, which it replaces, or a place within the bound once the idle
-    /// sessions have ended. The login of an account with a player (<paramref name="hasPlayer"/>) ends, when it must,
-    /// the least recently used session that is not in play.
+    /// Makes room for one more session at <paramref name="now"/>: ends the idle sessions, then, while every session is
+    /// still taken, the least recently used one that is not making its player, or the least recently used of all when
+    /// each is.
     /// </summary>
-    private bool HasSessionRoom(ulong? pid, long now, bool hasPlayer = false)
+    private void EndSessionsForRoom(long now)
     {
-        if (pid is { } own && sessionOfPlayer.ContainsKey(own)) return true;
         ExpireSessions(now);
-        if (sessions.Count < Math.Max(1, settings.MaxLiveSessions)) return true;
-        if (!hasPlayer) return false;
-        for (var node = sessionUse.First; node is not null; node = node.Next)
-        {
-            if (node.Value.InPlay) continue;
-            Log.Warning($"[Server] every session is taken: player {node.Value.Pid}'s session, which loaded no player, ends for a player's login");
-            EndSession(node.Value);
-            return true;
-        }
-        return false;
+        if (sessions.Count < Math.Max(1, settings.MaxLiveSessions) || sessionUse.First is not { } oldest) return;
+        var ended = oldest.Value;
+        for (var node = oldest; node is not null; node = node.Next)
+            if (!IsMakingPlayer(node.Value, now))
+            {
+                ended = node.Value;
+                break;
+            }
+        Log.Warning($"[Server] every session is taken: player {ended.Pid}'s least recently used session"
+            + (ended.InPlay ? ", in play," : IsMakingPlayer(ended, now) ? ", making its player like every other," : ", which loaded no player,")
+            + " ends for a login");
+        EndSession(ended);
     }
 
     /// <summary>The session loaded (or made) its player: it is in play from now on.</summary>
@@ -92,26 +100,33 @@ public sealed partial class WebApiHandler
         while (sessionUse.First?.Value is { } oldest && IsIdle(oldest, now)) EndSession(oldest);
     }
 
-    // Logins and new accounts of each address in their windows, under limitGate (taken alone).
+    // Logins of each device and new accounts of each address group, under limitGate (taken alone).
     private readonly object limitGate = new();
-    private readonly AddressWindow loginsOfAddress = new(60_000);
-    private readonly AddressWindow accountsOfAddress = new(3_600_000);
+    private readonly AddressWindow loginsOfDevice = new(60_000);
+    private readonly RefillingBound accountsOfGroup = new(3_600_000);
 
-    /// <summary>Counts a login of the address; false when the address has had its logins of the minute.</summary>
-    private bool TakeLogin(string address, long now)
+    /// <summary>The key a login's device (or sign-in id) is counted by.</summary>
+    private static string DeviceKey(int channel, string id) => channel.ToString(System.Globalization.CultureInfo.InvariantCulture) + ":" + id;
+
+    /// <summary>Whether the device may log in once more at <paramref name="now"/>: it has not had its logins of the minute.</summary>
+    private bool MayLogIn(string device, long now)
     {
-        lock (limitGate) return loginsOfAddress.TryTake(AddressWindow.GroupOf(address), now, settings.LoginsPerAddressPerMinute);
+        lock (limitGate) return loginsOfDevice.Allows(device, now, settings.LoginsPerAccountPerMinute);
     }
 
-    /// <summary>Whether the address may make one more account now.</summary>
-    private bool MayMakeAccount(string address, long now)
+    /// <summary>Counts a login of the device that got its session; false when its logins of the minute were had meanwhile.</summary>
+    private bool TakeLogin(string device, long now)
     {
-        lock (limitGate) return accountsOfAddress.Allows(AddressWindow.GroupOf(address), now, settings.NewAccountsPerAddressPerHour);
+        lock (limitGate) return loginsOfDevice.TryTake(device, now, settings.LoginsPerAccountPerMinute);
     }
 
-    /// <summary>Counts a new account the address made.</summary>
-    private void MadeAccount(string address, long now)
+    /// <summary>Takes one new account of the address group; false, with the seconds to wait, when it has none left.</summary>
+    private bool TakeNewAccount(string group, long now, out int waitSeconds)
     {
-        lock (limitGate) accountsOfAddress.Take(AddressWindow.GroupOf(address), now);
+        long wait;
+        bool taken;
+        lock (limitGate) taken = accountsOfGroup.TryTake(group, now, settings.NewAccountsPerAddressPerHour, out wait);
+        waitSeconds = (int)Math.Min(int.MaxValue, (wait + 999) / 1000);
+        return taken;
     }
 }

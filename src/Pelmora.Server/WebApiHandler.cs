@@ -435,17 +435,25 @@ public sealed partial class WebApiHandler
             default:
                 return LoginFailure(ResponseKey.ERROR_REQUEST_DATA);
         }
-        // One address logs in and makes accounts only so often; a login never ends another player's session.
+        // A device logs in only so often, counting only the logins it was granted; an address group makes only so many
+        // accounts. The server's own calls are counted by neither.
         var used = UseClock();
-        if (address is not null && !TakeLogin(address, used)) return LoginFailure(ResponseKey.ERROR_REGISTER_SESSION);
+        var device = DeviceKey(channel, id);
+        var group = address is null ? null : AddressWindow.GroupOf(address);
         var account = database.FindBoundAccount(channel, id);
+        if (group is not null && !MayLogIn(device, used))
+        {
+            BoundRefusal.Log($"LoginsPerAccountPerMinute {settings.LoginsPerAccountPerMinute}", group, account?.Pid.ToString(CultureInfo.InvariantCulture) ?? "none");
+            return LoginFailure(ResponseKey.ERROR_REGISTER_SESSION);
+        }
         if (account is null)
         {
-            if (address is not null && !MayMakeAccount(address, used)) return LoginFailure(ResponseKey.ERROR_CREATE_ACCOUNT);
-            lock (sessionGate)
-                if (!HasSessionRoom(null, used)) return LoginFailure(ResponseKey.ERROR_USER_LIMIT);
+            if (group is not null && !TakeNewAccount(group, used, out var waitSeconds))
+            {
+                BoundRefusal.Log($"NewAccountsPerAddressPerHour {settings.NewAccountsPerAddressPerHour}", group, "none", $"a new account, room again in {waitSeconds} s");
+                return LoginFailure(ResponseKey.ERROR_CREATE_ACCOUNT, waitSeconds);
+            }
             account = database.FindOrCreateAccount(channel, id, now);
-            if (address is not null) MadeAccount(address, used);
         }
         if (forced == ForcedResult.Withdrawn && !account.Withdrawn)
         {
@@ -455,21 +463,25 @@ public sealed partial class WebApiHandler
         if (forced == ForcedResult.KickOut)
             return Answer(new LoginAccountResponse { PID = account.Pid, KickoutTime = now + 86400 }, 0, ResponseKey.ERROR_ACCOUNT_KICK_OUT,
                 keys.PreLoginResponseKey, keys.PreLoginResponseIV);
+        // Nothing refuses the login past here: it is counted now, and refused only when logins of the same device
+        // running beside it took its minute's last.
+        if (group is not null && !TakeLogin(device, used))
+        {
+            BoundRefusal.Log($"LoginsPerAccountPerMinute {settings.LoginsPerAccountPerMinute}", group, account.Pid.ToString(CultureInfo.InvariantCulture));
+            return LoginFailure(ResponseKey.ERROR_REGISTER_SESSION);
+        }
 
         var session = new ServerSession(account.Pid, id, Convert.ToBase64String(RandomNumberGenerator.GetBytes(32)),
             RandomNumberGenerator.GetBytes(16), RandomNumberGenerator.GetBytes(16));
-        // Only when every session is taken does it matter whether the account has a player.
-        bool full;
-        lock (sessionGate) full = !HasSessionRoom(account.Pid, used);
-        var hasPlayer = full && database.HasPlayer(account.Pid);
         lock (sessionGate)
         {
-            if (!HasSessionRoom(account.Pid, used, hasPlayer)) return LoginFailure(ResponseKey.ERROR_USER_LIMIT);
+            // The account's own session gives its place; otherwise every login finds room.
             if (sessionOfPlayer.TryGetValue(account.Pid, out var old) && sessions.TryGetValue(old, out var replaced))
             {
                 EndSession(replaced);
                 Replaced(old, now);
             }
+            else EndSessionsForRoom(used);
             AddSession(session, used);
         }
         var answer = new LoginAccountResponse
@@ -637,8 +649,9 @@ public sealed partial class WebApiHandler
         }
     }
 
-    private string LoginFailure(int key) =>
-        Answer(new LoginAccountResponse(), QuenloWebResPacket.Fail, key, keys.PreLoginResponseKey, keys.PreLoginResponseIV);
+    /// <summary>A refused login; <paramref name="waitSeconds"/> tells how long until it may be tried again, when known.</summary>
+    private string LoginFailure(int key, int waitSeconds = 0) =>
+        Answer(new LoginAccountResponse { WaitingTime = waitSeconds }, QuenloWebResPacket.Fail, key, keys.PreLoginResponseKey, keys.PreLoginResponseIV);
 
     private string LoadUserData(ServerSession session, int? forced)
     {

@@ -8,6 +8,9 @@ public sealed class BuiltInPicturesTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "pelmora-app-builtin-" + Guid.NewGuid().ToString("N"));
 
+    // Where the game keeps its copy of the fetched pack, in the test's folder: no copy is there before the fetch.
+    private string Kept => Path.Combine(folder, "kept", BuiltInPictures.KeptPackName);
+
     public void Dispose()
     {
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
@@ -29,8 +32,9 @@ public sealed class BuiltInPicturesTests : IDisposable
         await using var server = await LocalServer.StartAsync(settings, Task.FromResult<IReadOnlyDictionary<string, string>>(new Dictionary<string, string>()),
             Task.CompletedTask, builtInArt: Task.FromResult(new BuiltInArtCatalog(files)));
 
-        var fetched = await BuiltInPictures.Fetch($"http://127.0.0.1:{server.WebPort}{ContentCatalog.ContentPath}", Hang.Bound, Hang.Bound);
+        var fetched = await BuiltInPictures.FetchOrKept($"http://127.0.0.1:{server.WebPort}{ContentCatalog.ContentPath}", Kept, Hang.Bound, Hang.Bound);
 
+        Assert.NotNull(fetched);
         Assert.Equal(files.Keys.Order(), fetched.Keys.Order());
         Assert.All(files, file => Assert.Equal(file.Value, fetched[file.Key]));
     }
@@ -41,7 +45,7 @@ public sealed class BuiltInPicturesTests : IDisposable
         var settings = new ServerSettings { DataFolder = folder, WebPort = 0, LoginPort = 0, ChatPort = 0 };
         await using var server = await LocalServer.StartAsync(settings);
 
-        await Assert.ThrowsAsync<HttpRequestException>(() => BuiltInPictures.Fetch($"http://127.0.0.1:{server.WebPort}/nothing/", Hang.Bound, Hang.Bound));
+        await Assert.ThrowsAsync<HttpRequestException>(() => BuiltInPictures.FetchPack($"http://127.0.0.1:{server.WebPort}/nothing/", Hang.Bound, Hang.Bound));
     }
 
     /// <summary>
@@ -84,7 +88,7 @@ public sealed class BuiltInPicturesTests : IDisposable
         using var stop = new CancellationTokenSource();
         var serving = SlowServer(listener, pack, TimeSpan.FromSeconds(head), pieces, TimeSpan.FromSeconds(between), stop.Token);
         var url = $"http://127.0.0.1:{((System.Net.IPEndPoint)listener.LocalEndpoint).Port}/content/";
-        var failure = await Record.ExceptionAsync(() => BuiltInPictures.Fetch(url, TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(2)));
+        var failure = await Record.ExceptionAsync(() => BuiltInPictures.FetchPack(url, TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(2)));
         Assert.True(failure is TimeoutException, $"a server that {what}: {failure}");
         await stop.CancelAsync();
         await Record.ExceptionAsync(() => serving);
@@ -101,8 +105,8 @@ public sealed class BuiltInPicturesTests : IDisposable
         // The head comes after three stall bounds; the making is heard all along.
         var serving = SlowServer(listener, pack, TimeSpan.FromSeconds(1.5), 1, TimeSpan.Zero, stop.Token);
         var url = $"http://127.0.0.1:{((System.Net.IPEndPoint)listener.LocalEndpoint).Port}/content/";
-        var fetched = await BuiltInPictures.Fetch(url, TimeSpan.FromSeconds(0.5), Hang.Bound, () => Environment.TickCount64);
-        Assert.Equal([1, 2, 3], fetched["UI_new/Texture/Title/logo.png"]);
+        var fetched = await BuiltInPictures.FetchOrKept(url, Kept, TimeSpan.FromSeconds(0.5), Hang.Bound, () => Environment.TickCount64);
+        Assert.Equal([1, 2, 3], fetched?["UI_new/Texture/Title/logo.png"]);
         await stop.CancelAsync();
         await Record.ExceptionAsync(() => serving);
         listener.Stop();

@@ -97,6 +97,8 @@ public sealed class GameDatabaseMigrationTests : IDisposable
         Assert.Contains(lines, l => l.Contains("migration 8 (renamed quest ids in stored players): 1 players' quests renamed", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.Contains("migration 10 (the contests' vote pairs and the mail players take from strangers): "
             + "made index mail_from_stranger_to, table contest_vote_pair, table mail_from_stranger", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains("migration 11 (the young accounts' mail under its own name and whom each player wrote to): made index "
+            + "mail_from_young_account_to, table mail_from_young_account, table mail_written; 0 mails moved from mail_from_stranger, which was dropped", StringComparison.Ordinal));
         if (version == UpgradeFixtures.BeforeQuestRename)
             Assert.Contains(lines, l => l.Contains("migration 6 (market support and rewards): made table world_market_reward, table world_market_support", StringComparison.Ordinal));
         else
@@ -141,6 +143,38 @@ public sealed class GameDatabaseMigrationTests : IDisposable
         OpenAndClose(Path.Combine(folder, "fresh"));
         Assert.Equal(written, System.IO.File.GetLastWriteTimeUtc(copy));
         Assert.Empty(Directory.GetFiles(Path.Combine(folder, "fresh"), GameDatabase.FileName + ".version-*"));
+    }
+
+    [Fact]
+    public void A_database_of_version_10_keeps_the_young_accounts_mail_it_took_under_the_tables_new_name()
+    {
+        OpenAndClose(folder);
+        var today = Schema();
+        using (var connection = Open())
+        using (var command = connection.CreateCommand())
+        {
+            // The shape version 10 left: the young accounts' mail under its first name, and no record of whom players wrote to.
+            command.CommandText = """
+                DROP TABLE mail_from_young_account; DROP TABLE mail_written;
+                CREATE TABLE mail_from_stranger (recipient INTEGER NOT NULL, sender INTEGER NOT NULL, at INTEGER NOT NULL);
+                CREATE INDEX mail_from_stranger_to ON mail_from_stranger (recipient, at);
+                INSERT INTO mail_from_stranger VALUES (7, 8, 1000), (7, 9, 2000), (5, 8, 3000);
+                PRAGMA user_version = 10;
+                """;
+            command.ExecuteNonQuery();
+        }
+
+        using (var database = new GameDatabase(folder))
+        {
+            Assert.Equal(2, database.YoungAccountMailsSince(7, 0));
+            Assert.Equal(1, database.YoungAccountMailsSince(7, 1500));
+        }
+        SqliteConnection.ClearAllPools();
+
+        Assert.Equal(today, Schema());
+        Assert.Equal(["5 8 3000", "7 9 2000"], Column("SELECT recipient || ' ' || sender || ' ' || at FROM mail_from_young_account ORDER BY recipient, at"));
+        Assert.Contains("made index mail_from_young_account_to, table mail_from_young_account, table mail_written; 3 mails moved from mail_from_stranger, "
+            + "which was dropped", Assert.Single(MigrationLines()), StringComparison.Ordinal);
     }
 
     [Fact]

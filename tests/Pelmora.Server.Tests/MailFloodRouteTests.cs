@@ -23,9 +23,15 @@ public sealed class MailFloodRouteTests : IDisposable
     private readonly WebApiHandler api;
     private readonly WebSettings keys = new();
     private int clock = 1_700_000_000;
+    private readonly List<string> refusals = new();
+    private readonly IDisposable sink;
 
     public MailFloodRouteTests()
     {
+        sink = Pelmora.Engine.Log.AddSink(e =>
+        {
+            if (e.Message.Contains("refused by the bound", StringComparison.Ordinal)) lock (refusals) refusals.Add(e.Message);
+        });
         AssetManager.Reset();
         Tables.TableLocator.ClearTableData();
         PackedSampleData.Install();
@@ -37,6 +43,7 @@ public sealed class MailFloodRouteTests : IDisposable
 
     public void Dispose()
     {
+        sink.Dispose();
         database.Dispose();
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         Directory.Delete(folder, true);
@@ -99,6 +106,8 @@ public sealed class MailFloodRouteTests : IDisposable
     {
         var (bert, bertPid) = Player("Bert");
         var senders = new[] { Player("Anna").Session, Player("Cara").Session, Player("Dave").Session };
+        // Bert wrote to them: their mail is no stranger's and may fill the box.
+        foreach (var name in new[] { "anna", "cara", "dave" }) Assert.Equal(0, Send(bert, name));
         Assert.Equal(0, Send(senders[0], "bert", "m1"));
         Assert.Equal(0, Send(senders[0], "bert", "m2"));
         Assert.Equal(0, Send(senders[0], "bert", "m3"));
@@ -274,6 +283,112 @@ public sealed class MailFloodRouteTests : IDisposable
         var receipt = DesktopPurchaseStore.Receipt(Encoding.UTF8.GetBytes(settings.StoreReceiptKey), "cash_pack_60", "0001");
         Assert.Equal(0, bert.Post<BuyCashResponse>(api, keys, new BuyCashRequest { itemID = "cash_pack_60", TransactionId = receipt, shopType = ShopType.NormalShop }).Result);
         Assert.Equal(PostType.SHOP, database.Mails(bertPid, clock).Select(m => m.postType).Except([PostType.SYSTEM]).First());
+    }
+
+    /// <summary>The mail bounds a server started with its default settings has.</summary>
+    private void DefaultMailBounds()
+    {
+        var defaults = new ServerSettings { DataFolder = folder };
+        (settings.MailboxMax, settings.MailPerRecipientPerDay, settings.MailPerSenderPerDay) = (defaults.MailboxMax, defaults.MailPerRecipientPerDay, defaults.MailPerSenderPerDay);
+        (settings.MailPerYoungSenderPerDay, settings.MailFromYoungAccountsPerDay, settings.MailFromStrangersInBox) =
+            (defaults.MailPerYoungSenderPerDay, defaults.MailFromYoungAccountsPerDay, defaults.MailFromStrangersInBox);
+    }
+
+    /// <summary>Whether the log holds a refusal of the account by the bound (its setting's name and value).</summary>
+    private bool Logged(string bound, ulong account)
+    {
+        lock (refusals) return refusals.Any(l => l.Contains($"the bound {bound}: ", StringComparison.Ordinal) && l.Contains($"account {account} ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Each_young_account_has_a_share_of_its_own_so_throwaways_leave_a_new_players_and_a_friends_mail_its_room()
+    {
+        DefaultMailBounds();
+        var (vera, veraPid) = Player("Vera");
+        var (pal, _) = Player("Pal");
+        Assert.Equal(0, Send(vera, "pal"));
+        var share = settings.MailPerYoungSenderPerDay;
+        Assert.True(settings.MailFromYoungAccountsPerDay >= 5 * share);
+
+        // One throwaway sends her all it may: its own share of the young accounts' room, and it is told so.
+        var (throwaway, throwawayPid) = Player("Throw0");
+        var sent = 0;
+        while (sent <= settings.MailPerRecipientPerDay && Send(throwaway, "vera") == 0) sent++;
+        Assert.Equal(share, sent);
+        Assert.Equal(ResponseKey.ERROR_MAIL_RECIPIENT_LIMIT, Send(throwaway, "vera"));
+        Assert.True(Logged($"MailPerYoungSenderPerDay {share}", throwawayPid));
+        // A new player's first mail to her arrives all the same.
+        var (newcomer, newcomerPid) = Player("Newt");
+        Assert.Equal(0, Send(newcomer, "vera", "hello"));
+        Assert.Contains(database.Mails(veraPid, clock), m => m.sendPID == newcomerPid);
+
+        // Only many accounts together reach the young accounts' bound of her day.
+        var (young, number) = (share + 1, 1);
+        var (last, lastPid) = (throwaway, throwawayPid);
+        while (young < settings.MailFromYoungAccountsPerDay)
+        {
+            (last, lastPid) = Player("Throw" + number++);
+            for (var i = 0; i < share && young < settings.MailFromYoungAccountsPerDay; i++, young++) Assert.Equal(0, Send(last, "vera"));
+        }
+        Assert.Equal(ResponseKey.ERROR_MAIL_YOUNG_ACCOUNTS_LIMIT, Send(last, "vera"));
+        Assert.True(Logged($"MailFromYoungAccountsPerDay {settings.MailFromYoungAccountsPerDay}", lastPid));
+        Assert.Equal(settings.MailFromYoungAccountsPerDay, database.MailCount(veraPid, clock));
+        // Her friend's account is as young, and its mail is no stranger's: it arrives.
+        Assert.Equal(0, Send(pal, "vera", "from a friend"));
+        Assert.Equal("from a friend", Title(database.Mails(veraPid, clock)[0]));
+
+        clock += Day;
+        Assert.Equal(0, Send(Player("Later").Session, "vera"));
+    }
+
+    [Fact]
+    public void Strangers_fill_no_more_than_their_room_in_a_box_so_a_friends_and_a_guild_mates_mail_always_arrive()
+    {
+        DefaultMailBounds();
+        var (vera, veraPid) = Player("Vera");
+        var (pal, palPid) = Player("Pal");
+        var (mate, matePid) = Player("Mate");
+        Guild(veraPid, matePid);
+        Assert.Equal(0, Send(vera, "pal"));
+        var room = settings.MailFromStrangersInBox;
+        Assert.True(room < settings.MailboxMax);
+
+        // Fifteen accounts older than a week send her all each may: the strangers' room fills, the box does not.
+        var (delivered, refused) = (0, 0);
+        var strangers = new List<(TestWebSession Session, ulong Pid)>();
+        for (var n = 0; n < 15; n++)
+        {
+            var stranger = Player("Old" + n);
+            Age(stranger.Pid, settings.YoungAccountDays + 1);
+            strangers.Add(stranger);
+            for (var i = 0; i < settings.MailPerRecipientPerDay; i++)
+            {
+                var code = Send(stranger.Session, "vera", "s" + i);
+                if (code == 0) delivered++;
+                else
+                {
+                    Assert.Equal(ResponseKey.ERROR_MAIL_BOX_FULL, code);
+                    refused++;
+                }
+            }
+        }
+        Assert.Equal((room, 15 * settings.MailPerRecipientPerDay - room), (delivered, refused));
+        Assert.True(Logged($"MailFromStrangersInBox {room}", strangers[^1].Pid));
+
+        // Her friend's and her guild mate's mail arrive.
+        Assert.Equal(0, Send(pal, "vera", "from a friend"));
+        Assert.Equal(0, Send(mate, "vera", "from the guild"));
+        Assert.Equal(room + 2, database.MailCount(veraPid, clock));
+        Assert.Contains(database.Mails(veraPid, clock), m => m.sendPID == palPid);
+        Assert.Contains(database.Mails(veraPid, clock), m => m.sendPID == matePid);
+
+        // What she reads makes room for strangers again, as much as she read.
+        foreach (var mail in database.Mails(veraPid, clock).Where(m => m.sendPID == strangers[0].Pid).Take(10))
+            Assert.Equal(0, vera.Post<UpdatePostStateResponse>(api, keys, new UpdatePostStateRequest { updatePost = new() { postNo = mail.postNo } }).Result);
+        var (late, latePid) = Player("Late");
+        Age(latePid, settings.YoungAccountDays + 1);
+        for (var i = 0; i < 10; i++) Assert.Equal(0, Send(late, "vera"));
+        Assert.Equal(ResponseKey.ERROR_MAIL_BOX_FULL, Send(late, "vera"));
     }
 
     private static string Title(PostInfoDto mail) => Items.MailService.ParseMailString(mail.title).ElementAtOrDefault(1) ?? "";

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Net.Http;
+using System.Runtime.InteropServices;
 
 namespace Pelmora.Server.Tests;
 
@@ -24,6 +25,114 @@ public sealed class ServerLifetimeTests
         Assert.Equal(0, Signal(server.Process.Id, signal));
         Assert.True(server.Process.WaitForExit(Hang.Bound), "the server did not stop");
         Assert.Equal(0, server.Process.ExitCode);
+    }
+
+    [Fact]
+    public async Task A_termination_signal_the_moment_the_server_says_it_is_ready_stops_it_cleanly()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "pelmora-ready-stop-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var server = await LocalServer.StartAsync(new ServerSettings { DataFolder = data, WebPort = 0, LoginPort = 0, ChatPort = 0 });
+            var handlers = new Dictionary<PosixSignal, Action<PosixSignalContext>>();
+            var signal = new PosixSignalContext(PosixSignal.SIGTERM);
+            var handledAtReady = new List<PosixSignal>();
+            // The signal comes as the ready line is written: the soonest a caller that reads it can send one.
+            using var output = new LineWatcher(line =>
+            {
+                Assert.StartsWith("PELMORA_SERVER ", line, StringComparison.Ordinal);
+                lock (handlers)
+                {
+                    handledAtReady.AddRange(handlers.Keys);
+                    Assert.True(handlers.TryGetValue(PosixSignal.SIGTERM, out var handler), "no SIGTERM handler when the server said it was ready");
+                    handler(signal);
+                }
+            });
+            IDisposable Handle(PosixSignal on, Action<PosixSignalContext> handler)
+            {
+                lock (handlers) handlers[on] = handler;
+                return new Unhandled(() => { lock (handlers) handlers.Remove(on); });
+            }
+            await using (server)
+                Assert.Equal(0, await Hang.Within(Program.ServeAsync(server, output, stdinLifetime: false, Handle), "the server's stop"));
+
+            Assert.True(signal.Cancel, "the signal's default handling, the end of the process, was not cancelled");
+            Assert.Equal(new HashSet<PosixSignal> { PosixSignal.SIGTERM, PosixSignal.SIGINT }, handledAtReady.ToHashSet());
+            lock (handlers) Assert.Empty(handlers);
+            // Its connection closed, what the pool keeps of it lets the file go as the end of the process does.
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            Assert.True(File.Exists(Path.Combine(data, GameDatabase.FileName)));
+            Assert.False(File.Exists(Path.Combine(data, GameDatabase.FileName + "-wal")), "the database's log was left behind");
+        }
+        finally
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            Directory.Delete(data, true);
+        }
+    }
+
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int SendSignal(int pid, int signal);
+
+    [Theory]
+    [InlineData(15)]
+    [InlineData(2)]
+    public async Task A_server_process_signalled_the_moment_it_prints_its_ready_line_exits_cleanly_and_leaves_no_database_log(int signal)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var data = Path.Combine(Path.GetTempPath(), "pelmora-ready-signal-" + Guid.NewGuid().ToString("N"));
+        var device = data + "-device";
+        // The default handling of SIGINT, whatever the test run inherited (a run in a shell's background has it ignored).
+        var info = new ProcessStartInfo("env")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            ArgumentList = { "--default-signal=INT,QUIT", "dotnet", Path.Combine(AppContext.BaseDirectory, "Pelmora.Server.dll"),
+                "--data", data, "--web-port", "0", "--login-port", "0", "--chat-port", "0" },
+        };
+        info.Environment["PELMORA_USER_DATA"] = device;
+        try
+        {
+            using var server = Process.Start(info)!;
+            var errors = new System.Collections.Concurrent.ConcurrentQueue<string>();
+            server.ErrorDataReceived += (_, e) => { if (e.Data is { } line) errors.Enqueue(line); };
+            server.BeginErrorReadLine();
+            // The signal goes from this thread the instant the line arrives: sooner than any caller could send it.
+            var signalled = Task.Run(() =>
+            {
+                while (server.StandardOutput.ReadLine() is { } line)
+                {
+                    if (!line.StartsWith("PELMORA_SERVER ", StringComparison.Ordinal)) continue;
+                    var sent = SendSignal(server.Id, signal) == 0;
+                    server.StandardOutput.ReadToEnd();
+                    return sent;
+                }
+                return false;
+            });
+            if (!server.WaitForExit(Hang.Bound)) server.Kill(true);
+            Assert.True(await Hang.Within(signalled, "the server's output"), "no ready line was signalled: " + string.Join("\n", errors));
+            Assert.True(server.HasExited, "the server did not stop");
+            Assert.True(server.ExitCode == 0, $"exit code {server.ExitCode}: " + string.Join("\n", errors));
+            Assert.True(File.Exists(Path.Combine(data, GameDatabase.FileName)));
+            Assert.False(File.Exists(Path.Combine(data, GameDatabase.FileName + "-wal")), "the database's log was left behind");
+        }
+        finally
+        {
+            foreach (var folder in new[] { data, device })
+                try { Directory.Delete(folder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+
+    /// <summary>Output that hands each whole line written to <paramref name="onLine"/>.</summary>
+    private sealed class LineWatcher(Action<string> onLine) : StringWriter
+    {
+        public override void WriteLine(string? value) => onLine(value ?? "");
+    }
+
+    private sealed class Unhandled(Action off) : IDisposable
+    {
+        public void Dispose() => off();
     }
 
     [Theory]

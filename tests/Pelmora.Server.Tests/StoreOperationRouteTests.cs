@@ -138,6 +138,24 @@ public sealed class StoreOperationRouteTests : InProcessRouteTest
     }
 
     [Fact]
+    public void A_resume_buys_a_closed_store_back_three_stars_at_most_though_a_store_holds_more()
+    {
+        var pid = CreatePlayer();
+        var dto = Stored(pid);
+        dto.storeDto!.Single(s => s.StoreID == StarterPlayer.FirstStoreId).StarPoint = 0;
+        dto.userGameDto!.systemCash = 100_000;
+        database.SavePlayer(pid, QuenloJson.ToString(dto), Now);
+        var closed = database.LoadPlayer(pid);
+        Assert.True(TableLocator.Constant.starPointMax > global::Pelmora.Rules.StoreManageService.ResumeStarPoints);
+
+        // A hand-made request for the whole star maximum gains nothing the store screen does not offer.
+        Assert.Equal(1, Refused<StoreManageResumeResponse>(new StoreManageResumeRequest { StoreID = StarterPlayer.FirstStoreId, StarPoint = TableLocator.Constant.starPointMax, IsCash = true }));
+        Assert.Equal(closed, database.LoadPlayer(pid));
+        Assert.Equal(0, Post<StoreManageResumeResponse>(new StoreManageResumeRequest { StoreID = StarterPlayer.FirstStoreId, StarPoint = 3, IsCash = true }).Result);
+        Assert.Equal(3, Stored(pid).storeDto!.Single(s => s.StoreID == StarterPlayer.FirstStoreId).StarPoint);
+    }
+
+    [Fact]
     public void Without_a_rename_ticket_a_store_is_renamed_for_the_tickets_price_in_gems()
     {
         var pid = CreatePlayer();

@@ -243,7 +243,7 @@ public sealed class WebApiHandlerTests : IDisposable
     }
 
     [Fact]
-    public void A_login_beyond_the_live_session_bound_is_refused_and_ends_no_other_players_session()
+    public void A_login_on_a_full_table_finds_room_the_idle_sessions_ending_first_then_the_least_recently_used()
     {
         long used = 0;
         api.UseClock = () => used;
@@ -252,27 +252,28 @@ public sealed class WebApiHandlerTests : IDisposable
         for (var i = 1; i < 50; i++) Login("device-loop-" + i);
         Assert.Equal(50, api.LiveSessionCount);
 
-        // A newcomer is told the server is full, and no account is made for it; every session stays.
-        Assert.Equal((-1, ResponseKey.ERROR_USER_LIMIT), Result(LoginFrom("device-newcomer", null)));
-        Assert.Null(database.FindAccount(0, "device-newcomer"));
-        Assert.True(api.HasLiveSession(first.PID));
-        Assert.Equal(50, api.LiveSessionCount);
         // A player with a session logs in again in its place.
         Assert.Equal(0, LoginFrom("device-loop-7", null).Result);
         Assert.Equal(0, Post<ClientVersionResponse>(new ClientVersionRequest()).Header.Result);
-
-        // Sessions left idle end and make room.
-        used += (settings.SessionIdleSeconds + 1) * 1000L;
+        Assert.Equal(50, api.LiveSessionCount);
+        // A newcomer is let in, in the place of the session used least recently.
+        Assert.True(api.HasLiveSession(first.PID));
         Assert.Equal(0, LoginFrom("device-newcomer", null).Result);
+        Assert.False(api.HasLiveSession(first.PID));
+        Assert.Equal(50, api.LiveSessionCount);
+
+        // Sessions left idle end and make room: the next login ends no live one.
+        used += (settings.SessionIdleSeconds + 1) * 1000L;
+        Assert.Equal(0, LoginFrom("device-later", null).Result);
         Assert.Equal(1, api.LiveSessionCount);
     }
 
     [Fact]
-    public void One_address_makes_only_so_many_accounts_an_hour_and_logins_a_minute_and_a_flood_ends_no_session()
+    public void One_device_logs_in_only_so_often_one_network_makes_accounts_at_a_steady_rate_and_a_flood_ends_no_session()
     {
         long used = 0;
         api.UseClock = () => used;
-        (settings.NewAccountsPerAddressPerHour, settings.LoginsPerAddressPerMinute) = (3, 5);
+        (settings.NewAccountsPerAddressPerHour, settings.LoginsPerAccountPerMinute) = (3, 5);
         var victim = LoginFrom("device-victim", "10.0.0.1");
         Assert.Equal(0, victim.Result);
         var victimSession = (session.Token, session.Key, session.IV);
@@ -280,17 +281,20 @@ public sealed class WebApiHandlerTests : IDisposable
         for (var i = 0; i < 3; i++) Assert.Equal(0, LoginFrom("device-flood-" + i, "10.0.5.9").Result);
         Assert.Equal((-1, ResponseKey.ERROR_CREATE_ACCOUNT), Result(LoginFrom("device-flood-3", "10.0.5.9")));
         Assert.Null(database.FindAccount(0, "device-flood-3"));
-        // An account the address made logs in again, up to the logins of the minute.
-        Assert.Equal(0, LoginFrom("device-flood-0", "10.0.5.9").Result);
-        Assert.Equal((-1, ResponseKey.ERROR_REGISTER_SESSION), Result(LoginFrom("device-flood-1", "10.0.5.9")));
-        // Another address of another /24 is not held back.
+        // An account logs in up to its own logins of the minute; the other accounts of its address are not held back.
+        for (var i = 1; i < 5; i++) Assert.Equal(0, LoginFrom("device-flood-0", "10.0.5.9").Result);
+        Assert.Equal((-1, ResponseKey.ERROR_REGISTER_SESSION), Result(LoginFrom("device-flood-0", "10.0.5.9")));
+        Assert.Equal(0, LoginFrom("device-flood-1", "10.0.5.9").Result);
+        // Another address of another /24 makes its own accounts.
         Assert.Equal(0, LoginFrom("device-other", "10.0.1.9").Result);
 
         used += 60_000;
-        Assert.Equal(0, LoginFrom("device-flood-1", "10.0.5.9").Result);
+        Assert.Equal(0, LoginFrom("device-flood-0", "10.0.5.9").Result);
+        // New accounts come back one at a time: one each twenty minutes at three an hour.
         Assert.Equal((-1, ResponseKey.ERROR_CREATE_ACCOUNT), Result(LoginFrom("device-flood-4", "10.0.5.9")));
-        used += 3_600_000;
+        used += 20 * 60_000 - 60_000;
         Assert.Equal(0, LoginFrom("device-flood-4", "10.0.5.9").Result);
+        Assert.Equal((-1, ResponseKey.ERROR_CREATE_ACCOUNT), Result(LoginFrom("device-flood-5", "10.0.5.9")));
 
         // Through it all the victim's session lives on.
         (session.Token, session.Key, session.IV, session.Serial) = (victimSession.Token, victimSession.Key, victimSession.IV, 1);
@@ -317,7 +321,7 @@ public sealed class WebApiHandlerTests : IDisposable
     }
 
     [Fact]
-    public void Throwaway_accounts_from_other_loopback_addresses_cannot_fill_the_sessions_and_a_players_login_finds_room()
+    public void Throwaway_accounts_from_other_loopback_addresses_cannot_fill_the_sessions_and_every_login_finds_room()
     {
         long used = 0;
         api.UseClock = () => used;
@@ -330,7 +334,7 @@ public sealed class WebApiHandlerTests : IDisposable
         var bert = NewPlayer("device-bert", "Bert");
         var bertSession = (session.Token, session.Key, session.IV, session.Serial);
 
-        // One process makes accounts from other loopback addresses: the machine's hour of new accounts bounds them.
+        // One process makes accounts from other loopback addresses: the machine's new accounts bound them.
         settings.NewAccountsPerAddressPerHour = 3;
         var throwaways = new List<(string Token, byte[] Key, byte[] IV)>();
         for (var i = 2; i <= 4; i++)
@@ -341,33 +345,29 @@ public sealed class WebApiHandlerTests : IDisposable
         Assert.Equal((-1, ResponseKey.ERROR_CREATE_ACCOUNT), Result(LoginFrom("device-throwaway-5", "127.0.0.5")));
         Assert.Equal(4, api.LiveSessionCount);
 
-        // Every session is taken; a player's account takes the place of the oldest session that loaded no player.
+        // Bert plays on; once the throwaways' minutes of making a player are over, each login ends the session used
+        // least recently, whatever it holds: the players' logins find room, and so does a throwaway's.
+        used += WebApiHandler.MakingPlayerMilliseconds;
+        (session.Token, session.Key, session.IV, session.Serial) = bertSession;
+        Assert.Equal(0, Post<ClientVersionResponse>(new ClientVersionRequest()).Header.Result);
+        bertSession.Serial = session.Serial;
         Assert.Equal(0, LoginFrom("device-anna", "127.0.0.1").Result);
         Assert.Equal(0, Post<LoadUserDataResponse>(new LoadUserDataRequest()).Header.Result);
+        (session.Token, session.Key, session.IV, session.Serial) = (throwaways[0].Token, throwaways[0].Key, throwaways[0].IV, 1);
+        Assert.Equal(ResponseKey.ERROR_SESSION, Post<ClientVersionResponse>(new ClientVersionRequest(), advance: false).Header.ResKey);
+        Assert.Equal(0, LoginFrom("device-throwaway-2", "127.0.0.2").Result);
         Assert.Equal(0, LoginFrom("device-cara", "127.0.0.1").Result);
         Assert.Equal(0, Post<LoadUserDataResponse>(new LoadUserDataRequest()).Header.Result);
         Assert.Equal(4, api.LiveSessionCount);
-        (session.Token, session.Key, session.IV, session.Serial) = (throwaways[0].Token, throwaways[0].Key, throwaways[0].IV, 1);
-        Assert.Equal(ResponseKey.ERROR_SESSION, Post<ClientVersionResponse>(new ClientVersionRequest(), advance: false).Header.ResKey);
-
-        // An account without a player ends no session; nor does a player's login end a session in play.
-        Assert.Equal((-1, ResponseKey.ERROR_USER_LIMIT), Result(LoginFrom("device-throwaway-2", "127.0.0.2")));
-        Assert.Equal(0, LoginFrom("device-dave", "127.0.0.1").Result);
-        Assert.Equal(0, Post<LoadUserDataResponse>(new LoadUserDataRequest()).Header.Result);
-        Assert.Equal((-1, ResponseKey.ERROR_USER_LIMIT), Result(LoginFrom("device-throwaway-3", "127.0.0.3")));
-        NewPlayerRefused("device-eve");
         (session.Token, session.Key, session.IV, session.Serial) = bertSession;
         Assert.True(api.HasLiveSession(bert.PID));
         Assert.Equal(0, Post<ClientVersionResponse>(new ClientVersionRequest()).Header.Result);
-        Assert.Equal(4, api.LiveSessionCount);
     }
-
-    /// <summary>A newcomer's login while every session is in play: told the server is full.</summary>
-    private void NewPlayerRefused(string device) => Assert.Equal((-1, ResponseKey.ERROR_USER_LIMIT), Result(LoginFrom(device, "10.9.9.9")));
 
     [Fact]
     public void A_flood_of_fresh_device_ids_from_one_address_adds_a_bounded_number_of_accounts()
     {
+        api.UseClock = () => 0;
         var victim = Login("device-victim");
         var (token, key, iv) = (session.Token, session.Key, session.IV);
         var refused = 0;

@@ -115,11 +115,9 @@ public sealed partial class GameManager
         if (type == RequireConditionType.MenuSoldTime)
             return value >= target && previous < target ? UIText.Get(CompleteTextKey) : null;
         if (previous >= target && value >= target || value == previous) return null;
-        var minutes = type is RequireConditionType.TimeReduce;
-        var shown = minutes ? Math.Min(value / 60, target / 60) : Math.Min(value, target);
-        var limit = minutes ? target / 60 : target;
-        var reached = minutes ? value / 60 >= target / 60 : value >= target;
-        return reached
+        var (shown, limit) = ConditionUtility.ShownCount(type, value, target);
+        shown = Math.Min(shown, limit);
+        return value >= target
             ? string.Format(CultureInfo.InvariantCulture, "{0}/{1}", shown, limit)
             : string.Format(CultureInfo.InvariantCulture, "{0}<color=#ffffff>/{1}</color>", shown, limit);
     }

@@ -333,7 +333,8 @@ public sealed class LoginManager : SingletonBehaviour<LoginManager>
     public void LoginAccount(CType cidType, string? token, string id, int ticketNo = 0)
     {
         var client = WWWClient.Instance;
-        client.PostRequest<LoginAccountRequest, LoginAccountResponse>(
+        WWWRequest<LoginAccountResponse>? request = null;
+        request = client.PostRequest<LoginAccountRequest, LoginAccountResponse>(
             new LoginAccountRequest { ChannelType = cidType, LoginID = id, LoginToken = token, OsType = 1, WaitingTicketNo = ticketNo },
             res => OnLoginAnswer(client, res, cidType, token, id),
             key =>
@@ -345,10 +346,15 @@ public sealed class LoginManager : SingletonBehaviour<LoginManager>
                 }
                 // The server refused this login for now and says why: back to the login buttons, to try again later.
                 OnLoginFailed(false);
-                UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup(refusal);
+                var popup = UIManager.OpenUIPrefab<CommonPopupUI>();
+                if (key == ResponseKey.ERROR_CREATE_ACCOUNT) popup?.SetMessagePopup(refusal, null, null, 0, WaitMinutes(request?.Refusal?.WaitingTime ?? 0));
+                else popup?.SetMessagePopup(refusal);
                 return true;
             });
     }
+
+    /// <summary>The whole minutes a refusal's wait of <paramref name="seconds"/> asks for, at least one.</summary>
+    private static int WaitMinutes(int seconds) => Math.Max(1, (int)Math.Ceiling(Math.Max(0, seconds) / 60.0));
 
     /// <summary>The login refusals the server gives a reason for, and the message of each.</summary>
     public static readonly IReadOnlyDictionary<int, string> LoginRefusals = new Dictionary<int, string>

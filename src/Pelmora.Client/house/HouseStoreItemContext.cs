@@ -409,20 +409,8 @@ public sealed partial class HouseStoreItemContext : Context
     // A store not owned opens its open popup by its state; true when a popup was opened.
     private bool OpenPopupStep()
     {
-        var state = OpenableState;
         // Not decided yet (its requirements unmet or the HUD not up): the popup of the store's own state shows what is missing.
-        if (state is not (0 or 1) && GameManager.user is { } user) state = StoreServiceV2.GetStoreOpenState(user, storeId);
-        switch (state)
-        {
-            case 1:
-                UIManager.OpenUIPrefab<StoreOpenPVEPopupUI>(storeId, 1);
-                break;
-            case 0:
-                UIManager.OpenUIPrefab<StoreOpenPopupUI>(storeId);
-                break;
-            default:
-                return false;
-        }
+        if (StoreOpenPopups.OpenFor(storeId, OpenableState is 0 or 1 ? OpenableState : null) is null) return false;
         PlayObjectSound();
         return true;
     }

@@ -4,13 +4,13 @@ using Pelmora.Engine.Binding;
 namespace Pelmora.UI;
 
 /// <summary>
-/// A screen of interior rows under category tabs (all, floor, wall, tile), the crafting screen and the guild's
-/// decoration shop: the tab shown and which of the tab buttons is on.
+/// A screen of interior rows under category tabs (all, floor, wall, tile), the crafting screen, the guild's decoration
+/// shop and the store's interior list: the tab shown and which of the tab buttons is on (all, until a tab is chosen).
 /// </summary>
 public abstract class InteriorTabsContext : Context
 {
-    private readonly Property<InteriorTab> CategoryProperty = new();
-    private readonly Property<bool> IsAllTabProperty = new(), IsFloorTabProperty = new(), IsWallTabProperty = new(), IsTileTabProperty = new();
+    private readonly Property<InteriorTab> CategoryProperty = new(InteriorTab.None);
+    private readonly Property<bool> IsAllTabProperty = new(true), IsFloorTabProperty = new(), IsWallTabProperty = new(), IsTileTabProperty = new();
 
     public InteriorTab Category
     {
@@ -36,14 +36,28 @@ public abstract class InteriorTabsContext : Context
     /// <summary>Drops the selected row (the tab changes under it).</summary>
     protected abstract void ClearSelection();
 
-    /// <summary>A tab number (a boxed floating-point value, truncated); another tab clears the selection and shows its rows.</summary>
+    /// <summary>
+    /// A tab number (a boxed number, truncated); another tab clears the selection and shows its rows. What is no
+    /// number or no tab changes nothing.
+    /// </summary>
     public void OnClickCategory(object? value)
     {
-        var tab = (InteriorTab)(int)Convert.ToDouble(value, CultureInfo.InvariantCulture);
-        if (tab == Category) return;
+        if (TabOf(value) is not { } tab || tab == Category || !Enum.IsDefined(tab)) return;
         ClearSelection();
         Category = tab;
         UpdateCategoryItem();
+    }
+
+    private static InteriorTab? TabOf(object? value)
+    {
+        try
+        {
+            return value is IConvertible number ? (InteriorTab)(int)Math.Truncate(number.ToDouble(CultureInfo.InvariantCulture)) : null;
+        }
+        catch (Exception e) when (e is FormatException or InvalidCastException or OverflowException)
+        {
+            return null;
+        }
     }
 
     public void OnClickAll() => OnClickCategory(0.0);

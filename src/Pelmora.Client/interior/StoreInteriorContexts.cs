@@ -63,14 +63,13 @@ public sealed partial class InteriorThemeInfoContext : Context
 /// The list of the player's interiors in a store's edit mode: the tab shown, whether it lists objects, and one cell
 /// per stack of loose items of the tab (same item id, variation and grade; tiles of one id share a cell).
 /// </summary>
-public sealed partial class StoreInteriorListUIContext : Context
+public sealed partial class StoreInteriorListUIContext : InteriorTabsContext
 {
     public const string AllThemesIcon = "UI_new/Texture/Icon/InteriorTheme/Comicon_All";
 
     /// <summary>The colour of the theme button while all themes are listed.</summary>
     public static readonly Color AllThemesColor = new(0.8f, 0.58431375f, 0.4f, 1f);
 
-    private readonly Property<InteriorTab> categoryProperty = new(InteriorTab.None);
     private readonly Property<string?> themeIconProperty = new(AllThemesIcon);
     private readonly Property<Color> themeColorProperty = new(AllThemesColor);
     private InteriorMakeDataDescriptor? selectedTheme;
@@ -87,26 +86,6 @@ public sealed partial class StoreInteriorListUIContext : Context
 
     /// <summary>The store HUD the list belongs to.</summary>
     public object? Hud { get; }
-
-    /// <summary>The tab listed; the list opens on every tab (none).</summary>
-    public InteriorTab Category
-    {
-        get => categoryProperty.Value;
-        set
-        {
-            categoryProperty.Value = value;
-            AllTabSelected = value == InteriorTab.None;
-            FloorTabSelected = value == InteriorTab.FloorObject;
-            WallTabSelected = value == InteriorTab.WallObject;
-            TileTabSelected = value == InteriorTab.Tile;
-        }
-    }
-
-    /// <summary>Which tab shows as selected.</summary>
-    [Bound(true)] public partial bool AllTabSelected { get; private set; }
-    [Bound] public partial bool FloorTabSelected { get; private set; }
-    [Bound] public partial bool WallTabSelected { get; private set; }
-    [Bound] public partial bool TileTabSelected { get; private set; }
 
     [Bound(true)] public partial bool ShowObj { get; set; }
 
@@ -167,29 +146,13 @@ public sealed partial class StoreInteriorListUIContext : Context
         IsEmpty = Items.Count == 0;
     }
 
-    /// <summary>Open the tab's list.</summary>
-    public void OnClickTab(InteriorTab tab)
+    /// <summary>A tab chosen: the list is built again for it.</summary>
+    public override void UpdateCategoryItem() => Refresh();
+
+    /// <summary>The list keeps no selection of its own: a cell picks its item up at once.</summary>
+    protected override void ClearSelection()
     {
-        Category = tab;
-        Refresh();
     }
-
-    /// <summary>The tab number arrives as a boxed number; a tab already shown is not rebuilt.</summary>
-    public void OnClickCategory(object? value)
-    {
-        if (value is not IConvertible number) return;
-        var tab = (InteriorTab)(int)Math.Truncate(number.ToDouble(CultureInfo.InvariantCulture));
-        if (tab == Category || !Enum.IsDefined(tab)) return;
-        OnClickTab(tab);
-    }
-
-    public void OnClickAllTab() => OnClickCategory(0f);
-
-    public void OnClickFloorTab() => OnClickTab(InteriorTab.FloorObject);
-
-    public void OnClickWallTab() => OnClickTab(InteriorTab.WallObject);
-
-    public void OnClickTileTab() => OnClickTab(InteriorTab.Tile);
 
     public void OnClickSelectTheme() => ShowThemeSelect = !ShowThemeSelect;
 

@@ -2,7 +2,6 @@ using System.Globalization;
 using Pelmora.Foundation.QuenloCommonLib.Json;
 using Pelmora.Engine;
 using Pelmora.Guild;
-using Pelmora.Items;
 using Pelmora.Model;
 using Pelmora.Net.PacketChat;
 using Pelmora.Rules;
@@ -14,12 +13,12 @@ namespace Pelmora.Net;
 /// <summary>The pushed notices about the player's guild: members joining and leaving, and support requests.</summary>
 public sealed partial class C2ClientSocket
 {
-    /// <summary>A mail arrived: the HUD's mark and count, and an open mailbox loads the box again to list it.</summary>
+    /// <summary>A mail arrived: the HUD's mark and count, and the mailbox, when it is open, loads the box again.</summary>
     private static void NewMail()
     {
         UIManager.NewMailArrived = true;
         GameManager.hudContext?.NewMailArrived();
-        if (MailList_PopupUI.Shown is not null) GameManager.GetMailList(0, 0, () => MailList_PopupUI.Shown?.context?.MailsArrived());
+        GameManager.ReloadOpenMailbox();
     }
 
     private static void RefreshWorkList()
@@ -56,8 +55,6 @@ public sealed partial class C2ClientSocket
                     ["af_is_guild_master"] = "false",
                 });
             UIManager.AddGuildNotify(SERVER_NOTIFY.GUILD_JOIN, text, TimeUtility.Now);
-            // A guild popup open on the request ("waiting for approval") now shows the player in.
-            GuildInfo_PopupUI.Shown?.SetJoinRequestState(GuildJoinRequestState.AleadyJoined);
         });
     }
 

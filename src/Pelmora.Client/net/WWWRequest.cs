@@ -41,6 +41,9 @@ public sealed class WWWRequest<T> : IWWWRequest where T : class
     /// <summary>The parsed answer of a delivered request, when it parsed.</summary>
     public T? Response { get; private set; }
 
+    /// <summary>The parsed data of an answer that refused the request, when it parsed (a refusal may tell a wait).</summary>
+    public T? Refusal { get; private set; }
+
     public QuenloWebReqPacket GetContent() => body;
 
     public bool IsBlockEvent() => isBlockEvent;
@@ -109,6 +112,7 @@ public sealed class WWWRequest<T> : IWWWRequest where T : class
         if (header is null) throw new InvalidDataException("the answer header does not decipher");
         if (header.Result != QuenloWebResPacket.Success)
         {
+            Refusal = response;
             InvokeOnFailure(header.ResKey);
             return;
         }

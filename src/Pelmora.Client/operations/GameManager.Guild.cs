@@ -109,6 +109,8 @@ public sealed partial class GameManager
             player.guildSupportDataList.Clear();
             player.guildSupportDataList.AddRange(response.SupportList.Where(s => s is not null).Select(s => new GuildSupportData(s)));
             SocketManager.Instance.ConnectGuildChatChannel(guild.GuildID);
+            // A guild popup open on a request ("waiting for approval") shows the player in a guild now.
+            if (guild.GuildID != 0) GuildInfo_PopupUI.Shown?.SetJoinRequestState(GuildJoinRequestState.AleadyJoined);
             onSuccess?.Invoke();
         });
 

@@ -73,7 +73,10 @@ public sealed partial class GameManager
         if (id is not null) UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup(id, null, null, 0, arg);
     });
 
-    /// <summary>Loads the mailbox (from the first page when both numbers are 0), then <paramref name="onSuccess"/>.</summary>
+    /// <summary>
+    /// Loads the mailbox (from the first page when both numbers are 0), then <paramref name="onSuccess"/>; an open
+    /// mailbox lists the box as it came.
+    /// </summary>
     public static WWWRequest<PostInfoListResponse>? GetMailList(long lastMailNo, long lastHistoryNo, Action? onSuccess) =>
         Operate<PostInfoListResponse>(null,
             _ => new PostInfoListRequest { LastPostNo = lastMailNo, LastHistoryNo = lastHistoryNo },
@@ -81,8 +84,15 @@ public sealed partial class GameManager
             {
                 SetMailList(response.PostInfoList, true);
                 guildOffice?.RefreshHasNewMail();
+                MailList_PopupUI.Shown?.context?.MailsArrived();
                 onSuccess?.Invoke();
             });
+
+    /// <summary>A mail arrived: the mailbox, when it is open, loads the box again (and lists it); a closed one loads at its opening.</summary>
+    public static void ReloadOpenMailbox()
+    {
+        if (MailList_PopupUI.Shown is not null) GetMailList(0, 0, null);
+    }
 
     /// <summary>
     /// Marks a mail read, or deletes it. The answer's state replaces the mail's (a deleted mail leaves the list); the

@@ -253,52 +253,81 @@ public sealed class DesktopPurchaseStore : IPurchaseStore, IStoreController, IEx
     }
 
     /// <summary>
-    /// The whole entries of a cut or damaged file, up to its first fault, in either form (the bare list or the
-    /// versioned object), with the version read before the fault. An entry counts once it reads whole; one that
-    /// reads and is no purchase is passed over.
+    /// What a cut or damaged file still holds, in either form (the bare list or the versioned object): every entry that
+    /// reads whole as a purchase wherever it lies (before a fault, between two, after the last), each transaction once,
+    /// and the version read before the first fault. An entry that reads and is no purchase is passed over.
     /// </summary>
     private static (bool Versioned, int? Version, List<StoredTransaction> Entries) Salvage(string text)
     {
+        var (versioned, version) = VersionBeforeFault(text);
         var entries = new List<StoredTransaction>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        // Each opening brace may begin an entry: one that reads whole from there is taken, whatever lies around it.
+        for (var at = text.IndexOf('{'); at >= 0; at = text.IndexOf('{', at + 1))
+            if (EntryAt(text, at) is { } stored && seen.Add(stored.TransactionId)) entries.Add(stored);
+        return (versioned, version, entries);
+    }
+
+    /// <summary>The purchase the object starting at <paramref name="at"/> holds; none when it does not read whole or is none.</summary>
+    private static StoredTransaction? EntryAt(string text, int at)
+    {
+        using var reader = new JsonTextReader(new TextFrom(text, at));
+        try
+        {
+            return reader.Read() && reader.TokenType == JsonToken.StartObject ? TransactionOf(JObject.Load(reader)) : null;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Whether the file is the versioned object, and the version it names before its first fault.</summary>
+    private static (bool Versioned, int? Version) VersionBeforeFault(string text)
+    {
         var versioned = false;
         int? version = null;
         using var reader = new JsonTextReader(new StringReader(text));
         try
         {
-            if (!reader.Read()) return (false, null, entries);
-            if (reader.TokenType == JsonToken.StartObject)
+            if (!reader.Read() || reader.TokenType != JsonToken.StartObject) return (false, null);
+            while (reader.Read() && reader.TokenType == JsonToken.PropertyName)
             {
-                while (true)
+                var name = (string)reader.Value!;
+                if (!reader.Read()) break;
+                if (name == StoredForms.VersionMember)
                 {
-                    if (!reader.Read() || reader.TokenType != JsonToken.PropertyName) return (versioned, version, entries);
-                    var name = (string)reader.Value!;
-                    if (!reader.Read()) return (versioned, version, entries);
-                    if (name == StoredForms.VersionMember)
-                    {
-                        version = StoredForms.VersionOf(new JObject { [name] = JToken.Load(reader) });
-                        versioned = true;
-                        continue;
-                    }
-                    if (name == "pending" && reader.TokenType == JsonToken.StartArray) break;
-                    reader.Skip();
-                }
-            }
-            if (reader.TokenType != JsonToken.StartArray) return (versioned, version, entries);
-            while (reader.Read() && reader.TokenType != JsonToken.EndArray)
-            {
-                if (reader.TokenType != JsonToken.StartObject)
-                {
-                    reader.Skip();
+                    version = StoredForms.VersionOf(new JObject { [name] = JToken.Load(reader) });
+                    versioned = true;
                     continue;
                 }
-                if (TransactionOf(JObject.Load(reader)) is { } stored) entries.Add(stored);
+                if (name == "pending" && reader.TokenType == JsonToken.StartArray) break;
+                reader.Skip();
             }
         }
         catch (JsonException)
         {
-            // Everything whole before the fault is kept.
+            // What was read before the fault stands.
         }
-        return (versioned, version, entries);
+        return (versioned, version);
+    }
+
+    /// <summary>The text from <paramref name="at"/> on, read without a copy.</summary>
+    private sealed class TextFrom(string text, int at) : TextReader
+    {
+        private int position = at;
+
+        public override int Peek() => position < text.Length ? text[position] : -1;
+
+        public override int Read() => position < text.Length ? text[position++] : -1;
+
+        public override int Read(char[] buffer, int index, int count)
+        {
+            var read = Math.Max(0, Math.Min(count, text.Length - position));
+            text.CopyTo(position, buffer, index, read);
+            position += read;
+            return read;
+        }
     }
 
     /// <summary>Moves an unreadable file aside so the next write cannot destroy what it held; when that fails, nothing is written.</summary>

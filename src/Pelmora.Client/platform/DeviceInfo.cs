@@ -43,9 +43,8 @@ public sealed class DeviceInfo
         try
         {
             if (Valid(File.ReadAllText(file).Trim()) is { } id) return id;
-            var aside = $"{file}.unreadable-{DateTime.UtcNow:yyyyMMddHHmmssfff}";
-            File.Move(file, aside);
-            Pelmora.Engine.Log.Error($"[DeviceInfo] {file} holds no device id; kept as {aside}");
+            if (StoredForms.KeepAside(file, out var failure) is { } aside) Pelmora.Engine.Log.Error($"[DeviceInfo] {file} holds no device id; kept as {aside}");
+            else Pelmora.Engine.Log.Error($"[DeviceInfo] {file} holds no device id and could not be kept aside: {failure}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

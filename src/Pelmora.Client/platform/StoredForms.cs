@@ -22,24 +22,75 @@ public static class StoredForms
     /// <summary>The game's own database, refused by the local server it starts.</summary>
     public const string ServerDatabase = "server database";
 
+    /// <summary>Most copies of one file kept aside (<see cref="KeepAside"/>): the newest; an older one is deleted.</summary>
+    public const int KeptAsideCopies = 5;
+
+    private const string AsideMark = ".unreadable-";
+
+    private const string AsideTime = "yyyyMMddHHmmssfff";
+
     /// <summary>
-    /// Moves a file that does not read aside ("FILE.unreadable-TIME"), so the next write cannot destroy what it held:
-    /// the copy's path, or null with the reason when the move failed.
+    /// Moves a file that does not read aside ("FILE.unreadable-TIME"), so the next write cannot destroy what it held,
+    /// and keeps only the <see cref="KeptAsideCopies"/> newest such copies of it: the copy's path, or null with the
+    /// reason when the move failed.
     /// </summary>
     public static string? KeepAside(string path, out string? failure)
     {
-        var aside = $"{path}.unreadable-{DateTime.UtcNow:yyyyMMddHHmmssfff}";
+        var time = DateTime.UtcNow.ToString(AsideTime, System.Globalization.CultureInfo.InvariantCulture);
+        var aside = $"{path}{AsideMark}{time}";
+        // A second copy of the same millisecond is told apart by a number after the time, and so sorts after the first.
+        for (var n = 1; File.Exists(aside) && n < 100; n++) aside = $"{path}{AsideMark}{time}~{n:00}";
         try
         {
             File.Move(path, aside);
             failure = null;
-            return aside;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             failure = e.Message;
             return null;
         }
+        DropOlderCopies(path);
+        return aside;
+    }
+
+    /// <summary>Deletes the copies of the file kept aside beyond the <see cref="KeptAsideCopies"/> newest; a failure is logged.</summary>
+    private static void DropOlderCopies(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var prefix = Path.GetFileName(full) + AsideMark;
+        string[] copies;
+        try
+        {
+            copies = Directory.GetFiles(Path.GetDirectoryName(full)!, prefix + "*");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"[StoredForms] the copies of {path} kept aside could not be listed: {e.Message}");
+            return;
+        }
+        // Their names hold their times, so they sort oldest first.
+        var kept = copies.Where(c => IsAsideTime(Path.GetFileName(c)[prefix.Length..])).Order(StringComparer.Ordinal).ToList();
+        foreach (var old in kept.SkipLast(KeptAsideCopies))
+        {
+            try
+            {
+                File.Delete(old);
+                Log.Warning($"[StoredForms] {old} is deleted: the newest {KeptAsideCopies} copies of {path} kept aside stay");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"[StoredForms] {old}, an older copy of {path} kept aside, could not be deleted: {e.Message}");
+            }
+        }
+    }
+
+    /// <summary>Whether a copy's name ends in a time <see cref="KeepAside"/> writes (with its number within a millisecond).</summary>
+    private static bool IsAsideTime(string text)
+    {
+        var time = text.Split('~');
+        return time[0].Length == AsideTime.Length && time[0].All(char.IsAsciiDigit)
+            && (time.Length == 1 || (time.Length == 2 && time[1].Length == 2 && time[1].All(char.IsAsciiDigit)));
     }
 
     /// <summary>The version a file's record holds; <see cref="Unversioned"/> without one, null when it is no number.</summary>

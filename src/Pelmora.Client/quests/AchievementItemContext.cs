@@ -139,12 +139,10 @@ public sealed partial class AchievementItemContext : Context
                 NewlyCompleteList.Add(steps[i].Step);
             }
         }
-        var target = requirement?.TargetValue ?? 0;
-        ProgressRate = IsFinish || target <= 0 ? 0 : (float)((double)Progress / target);
-        // Times are counted in seconds and read in whole minutes, as the requirement's text names them.
-        var perUnit = requirement?.type is RequireConditionType.MenuSoldTime or RequireConditionType.TimeReduce ? 60 : 1;
-        ProgressText = IsFinish ? MaxText
-            : StringFormatter.FormatFinance(Math.Min(Progress, target) / perUnit) + "/" + StringFormatter.FormatFinance(target / perUnit);
+        // The bar fills by the figures the count reads (a time by whole minutes), so the two agree.
+        var (shown, goal) = ConditionUtility.ShownCount(requirement?.type ?? default, Progress, requirement?.TargetValue ?? 0);
+        ProgressRate = IsFinish || goal <= 0 ? 0 : (float)((double)shown / goal);
+        ProgressText = IsFinish ? MaxText : StringFormatter.FormatFinance(Math.Min(shown, goal)) + "/" + StringFormatter.FormatFinance(goal);
         SetReward(step);
     }
 

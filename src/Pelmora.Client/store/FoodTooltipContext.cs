@@ -60,8 +60,7 @@ public sealed partial class FoodTooltipContext : Context
         {
             IsLock = true;
             ShowResource = false;
-            if (TableLocator.storeData.All().FirstOrDefault(s => s.GetFoodRequireLevel(foodId) > 0) is { } unlocking)
-                SetReqStore(unlocking, unlocking.GetFoodRequireLevel(foodId));
+            if (TableLocator.storeData.MenuOpener(foodId) is (var unlocking, var level)) SetReqStore(unlocking, level);
         }
         BeforeGold = row.earnGold;
         if (IsLock)

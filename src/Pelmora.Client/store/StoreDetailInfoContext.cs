@@ -11,8 +11,8 @@ namespace Pelmora.UI;
 /// </summary>
 public sealed partial class StoreDetailInfoContext : Context
 {
-    /// <summary>Star points at which the recovery is no longer offered.</summary>
-    public const int FullStarPoints = 3;
+    /// <summary>Star points at which the recovery is no longer offered: those a resume may buy back up to.</summary>
+    public const int FullStarPoints = StoreManageService.ResumeStarPoints;
 
     private readonly Property<Collection<InteriorThemeInfoContext>> ThemeScoreCollectionProperty = new(new());
 

@@ -140,7 +140,7 @@ public sealed partial class StoreListPopupElementContext : Context
             // The list makes way: the opening step leads on to its battle screen, which must not open under it.
             if (GameManager.user is null || TableLocator.storeData.Find(storeId, false) is null) return;
             onDone?.Invoke();
-            OpenOpeningStep();
+            StoreOpenPopups.OpenFor(storeId);
             return;
         }
         if (operationType == StoreListPopupUI.OperationType.SubmitContest)
@@ -153,20 +153,6 @@ public sealed partial class StoreListPopupElementContext : Context
         if (IsSelected) return;
         GameManager.LoadStore(storeId, null);
         onDone?.Invoke();
-    }
-
-    private void OpenOpeningStep()
-    {
-        if (GameManager.user is not { } user || TableLocator.storeData.Find(storeId, false) is null) return;
-        switch (StoreServiceV2.GetStoreOpenState(user, storeId))
-        {
-            case 1:
-                UIManager.OpenUIPrefab<StoreOpenPVEPopupUI>(storeId, 1);
-                break;
-            case 0:
-                UIManager.OpenUIPrefab<StoreOpenPopupUI>(storeId);
-                break;
-        }
     }
 
     /// <summary>The per-frame refresh: an owned store's closed mark follows its star points.</summary>

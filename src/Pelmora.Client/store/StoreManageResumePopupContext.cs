@@ -7,9 +7,10 @@ using Pelmora.UI;
 namespace Pelmora.Store;
 
 /// <summary>
-/// Buying a store's star points back: three for a closed store, one for a store that still has one or two. Shows the
-/// ingredients and gold it costs (with what the player lacks and a refill for each) and the cash price; each road
-/// spends only from its button, the cash road after its confirmation. Prices are the rule service's.
+/// Buying a store's star points back: all a resume may bring (<see cref="StoreManageService.ResumeStarPoints"/>, three)
+/// for a closed store, one for a store that still has one or two. Shows the ingredients and gold it costs (with what
+/// the player lacks and a refill for each) and the cash price; each road spends only from its button, the cash road
+/// after its confirmation. Prices are the rule service's.
 /// </summary>
 public sealed partial class StoreManageResumePopupContext : Context
 {
@@ -31,7 +32,7 @@ public sealed partial class StoreManageResumePopupContext : Context
         StoreManageData = storeManageData;
         StoreData = storeData;
         var closed = (storeData?.StarPoint ?? storeManageData.StarPoint) < 1;
-        chargeCount = closed ? 3 : 1;
+        chargeCount = closed ? StoreManageService.ResumeStarPoints : 1;
         StoreResumeText = TableLocator.textKeyData[closed ? ClosedTextKey : SplitTextKey] ?? "";
         UpdateDatas();
     }

@@ -65,11 +65,14 @@ public sealed class StoreOpenPopupUI : SingletonBehaviour<StoreOpenPopupUI>, UIB
 /// <summary>Where a store not owned yet leads: the application, or the battle step once applied for.</summary>
 public static class StoreOpenPopups
 {
-    /// <summary>Opens the popup of the store's open state (0 the application, 1 the battle); none for a store owned or unknown.</summary>
-    public static UIBase? OpenFor(string storeId)
+    /// <summary>
+    /// Opens the popup of the store's open state (0 the application, 1 the battle): <paramref name="state"/> when known,
+    /// else the player's state now; none for a store owned or unknown.
+    /// </summary>
+    public static UIBase? OpenFor(string storeId, int? state = null)
     {
-        if (GameManager.user is not { } user) return null;
-        return Pelmora.Rules.StoreServiceV2.GetStoreOpenState(user, storeId) switch
+        state ??= GameManager.user is { } user ? Pelmora.Rules.StoreServiceV2.GetStoreOpenState(user, storeId) : null;
+        return state switch
         {
             0 => UIManager.OpenUIPrefab<StoreOpenPopupUI>(storeId),
             1 => UIManager.OpenUIPrefab<StoreOpenPVEPopupUI>(storeId, 1),

@@ -541,8 +541,8 @@ public sealed partial class StoreSelectMenuElementContext : Context
             UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup(LockedSignatureMessage);
             return;
         }
-        if (TableLocator.storeData.All().FirstOrDefault(s => s.GetFoodRequireLevel(Id) > 0) is { } opener)
-            UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup(LockedLevelMessage, null, null, 0, opener.storeName, opener.GetFoodRequireLevel(Id));
+        if (TableLocator.storeData.MenuOpener(Id) is (var opener, var level))
+            UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup(LockedLevelMessage, null, null, 0, opener.storeName, level);
     }
 
     public const string LockedLevelMessage = "menuLockedStoreLevel";

@@ -263,10 +263,10 @@ public sealed partial class StoreSelectMenuPopupContext : Context
         {
             ItemLock = true;
             ButtonState = SelectButtonState.Hide;
-            if (TableLocator.storeData.All().FirstOrDefault(r => r.GetFoodRequireLevel(food.Id) > 0) is { } opener)
+            if (TableLocator.storeData.MenuOpener(food.Id) is (var opener, var level))
             {
                 ReqCondition = opener.storeName;
-                ReqLevel = opener.GetFoodRequireLevel(food.Id);
+                ReqLevel = level;
                 reqFound = true;
             }
             else

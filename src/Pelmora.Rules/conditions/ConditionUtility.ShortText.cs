@@ -149,10 +149,9 @@ public static partial class ConditionUtility
                 var research = TableLocator.researchData.Find(target, false);
                 return research?.FoodResearch is { } food ? Fill(f, food.foodDesc?.name) : research?.name;
             }
-            // Counted in seconds, read in whole minutes.
             case RequireConditionType.MenuSoldTime:
             case RequireConditionType.TimeReduce:
-                return Fill(f, tv / 60);
+                return Fill(f, GoalMinutes(tv));
             case RequireConditionType.ResearchCount:
             case RequireConditionType.StoreEarnGold:
             case RequireConditionType.StoreReward:

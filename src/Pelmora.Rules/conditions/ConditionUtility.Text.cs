@@ -137,9 +137,8 @@ public static partial class ConditionUtility
             case RequireConditionType.MenuSoldTime:
             {
                 if (!TrySplitPair(target, out var storeId, out var menuId)) return null;
-                // Counted in seconds, read in whole minutes as the quest lines count it; a row's own format keeps the
-                // seconds it was written with.
-                return K("CONDITION_MENU_SOLD_TIME", StoreName(storeId), MenuName(menuId), custom is null ? tv / 60 : tv);
+                // A row's own format keeps the seconds it was written with.
+                return K("CONDITION_MENU_SOLD_TIME", StoreName(storeId), MenuName(menuId), custom is null ? GoalMinutes(tv) : tv);
             }
             case RequireConditionType.StoreEarnGold:
             case RequireConditionType.StoreReward:
@@ -213,8 +212,8 @@ public static partial class ConditionUtility
                 return TryMatter(target, out var used) ? K("CONDITION_RESOURCES_USE1", used, tv) : K("CONDITION_RESOURCES_USE2", tv);
             case RequireConditionType.TimeReduce:
                 return TryParseEnum<ActionType>(target, out var action)
-                    ? K("CONDITION_TIME_REDUCE1", ActionName(action), tv / 60)
-                    : K("CONDITION_TIME_REDUCE2", tv / 60);
+                    ? K("CONDITION_TIME_REDUCE1", ActionName(action), GoalMinutes(tv))
+                    : K("CONDITION_TIME_REDUCE2", GoalMinutes(tv));
             case RequireConditionType.SetSignatureMenu:
             {
                 if (!TrySplitPair(target, out var storeId, out var menuId)) return null;

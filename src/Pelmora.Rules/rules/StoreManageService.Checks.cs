@@ -296,12 +296,18 @@ public static partial class StoreManageService
     // ---- Star points ----
 
     /// <summary>
-    /// Buying <paramref name="addStarPoint"/> stars back: 1 for a negative count, more than the star maximum in all,
-    /// or no store row; with cash 204 when short, without 907 when the matter or gold is short.
+    /// The star points a store may be bought back up to, whatever the star maximum (<c>starPointMax</c>): the resume
+    /// screen buys three for a closed store and one below three, and offers nothing from three on.
+    /// </summary>
+    public const int ResumeStarPoints = 3;
+
+    /// <summary>
+    /// Buying <paramref name="addStarPoint"/> stars back: 1 for a negative count, more than <see cref="ResumeStarPoints"/>
+    /// in all, or no store row; with cash 204 when short, without 907 when the matter or gold is short.
     /// </summary>
     public static int CheckStoreManageResume(UserGameData userGameData, StoreManageData? storeManageData, int addStarPoint, int time, bool isCash)
     {
-        if (storeManageData is null || addStarPoint < 0 || (long)addStarPoint + storeManageData.StarPoint > TableLocator.Constant.starPointMax) return Fail;
+        if (storeManageData is null || addStarPoint < 0 || (long)addStarPoint + storeManageData.StarPoint > ResumeStarPoints) return Fail;
         if (TableLocator.storeData.Find(storeManageData.Id, false) is null) return Fail;
         var price = GetResumePrice(storeManageData, addStarPoint);
         if (isCash) return GeneralService.CheckReqCash(userGameData, price.Cash) ? Ok : CashShort;

@@ -16,6 +16,18 @@ public class StoreDataTable : GeneralTable<StoreDataDescriptor>
     /// <summary>The first store whose scene is <paramref name="name"/>, or null.</summary>
     public StoreDataDescriptor? FindBySceneName(string? name) => All().FirstOrDefault(s => s.sceneName == name);
 
+    /// <summary>
+    /// The store level that opens the menu <paramref name="foodId"/>: the first store row with a level that opens it,
+    /// and that level; none for a menu no level opens (a default or signature menu, or an unknown id).
+    /// </summary>
+    public (StoreDataDescriptor Store, int Level)? MenuOpener(string? foodId)
+    {
+        if (string.IsNullOrEmpty(foodId)) return null;
+        foreach (var store in All())
+            if (store.GetFoodRequireLevel(foodId) is > 0 and var level) return (store, level);
+        return null;
+    }
+
     /// <summary>Links the machines' and expansions' store levels and each opening contest's rival.</summary>
     public override void OnMakeLink()
     {

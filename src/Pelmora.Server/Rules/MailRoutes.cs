@@ -1,3 +1,4 @@
+using System.Globalization;
 using Pelmora.Events;
 using Pelmora.Foundation;
 using Pelmora.Guild;
@@ -88,8 +89,8 @@ internal static class MailRoutes
         if (target is null) return RuleAnswer.Refuse(request.ToGuildMaster ? ResponseKey.ERROR_REQUEST_DATA : ResponseKey.ERROR_INVALID_MAIL_SERACH_USER_NAME);
         var since = call.Now - EventSchedule.Day + 1;
         var (_, inAll) = call.Database.MailsSentSince(call.Player.Id, target.Value, since);
-        if (inAll >= call.Settings.MailPerSenderPerDay) return RuleAnswer.Refuse(ResponseKey.ERROR_MAIL_SEND_LIMIT);
-        var held = SendPlayerMail(call, target.Value, PlayerMail(call, request.ToGuildMaster ? PostType.TO_GUILD_MASTER : PostType.USER_SEND, request), since, false);
+        if (inAll >= call.Settings.MailPerSenderPerDay) return RuleAnswer.Refuse(SenderRefused(call));
+        var held = SendPlayerMail(call, target.Value, PlayerMail(call, request.ToGuildMaster ? PostType.TO_GUILD_MASTER : PostType.USER_SEND, request), since);
         return held == 0 ? new SendUserPostResponse() : RuleAnswer.Refuse(held);
     }
 
@@ -108,26 +109,68 @@ internal static class MailRoutes
 
     /// <summary>
     /// Puts the caller's mail into one player's box within the bounds of the day since <paramref name="since"/>: at most
-    /// <see cref="ServerSettings.MailPerRecipientPerDay"/> from the caller to that player, and, from a stranger's young
-    /// account (not a <paramref name="guildMail"/>), at most <see cref="ServerSettings.MailFromYoungAccountsPerDay"/>
-    /// of all young accounts for that player; a full box makes room for a mail of one of its guild's officers by giving
-    /// up its oldest unread stranger mail. 0 when the box took the mail, else what held it back:
-    /// <see cref="ResponseKey.ERROR_MAIL_RECIPIENT_LIMIT"/>, <see cref="ResponseKey.ERROR_MAIL_YOUNG_ACCOUNTS_LIMIT"/> or
-    /// <see cref="ResponseKey.ERROR_MAIL_BOX_FULL"/>.
+    /// <see cref="ServerSettings.MailPerRecipientPerDay"/> from the caller to that player. A stranger's mail (neither a
+    /// member of the player's guild nor someone the player wrote to within <see cref="MailDays"/> days) is bounded
+    /// further: from a young account, at most <see cref="ServerSettings.MailPerYoungSenderPerDay"/> of that account and
+    /// <see cref="ServerSettings.MailFromYoungAccountsPerDay"/> of all young accounts together; and a box holds at most
+    /// <see cref="StrangersRoom"/> unread strangers' mails, so its friends' mail always finds room. A full box makes room
+    /// for a mail of one of its guild's officers by giving up its oldest unread mail of anyone else. 0 when the box took
+    /// the mail, else what held it back (logged with its bound): <see cref="ResponseKey.ERROR_MAIL_RECIPIENT_LIMIT"/>,
+    /// <see cref="ResponseKey.ERROR_MAIL_YOUNG_ACCOUNTS_LIMIT"/> or <see cref="ResponseKey.ERROR_MAIL_BOX_FULL"/>.
     /// </summary>
-    private static int SendPlayerMail(RuleCall call, ulong recipient, PostInfoDto mail, int since, bool guildMail)
+    private static int SendPlayerMail(RuleCall call, ulong recipient, PostInfoDto mail, int since)
     {
-        var (db, sender) = (call.Database, call.Player.Id);
-        if (db.MailsSentSince(sender, recipient, since).ToRecipient >= call.Settings.MailPerRecipientPerDay) return ResponseKey.ERROR_MAIL_RECIPIENT_LIMIT;
-        var officers = OfficersOf(db, recipient);
-        var stranger = !officers.Contains(sender);
-        var young = stranger && !guildMail && IsYoung(call);
-        if (young && db.YoungStrangerMailsSince(recipient, since, YoungSeconds(call.Settings)) >= call.Settings.MailFromYoungAccountsPerDay)
-            return ResponseKey.ERROR_MAIL_YOUNG_ACCOUNTS_LIMIT;
-        if (Deliver(call, recipient, mail, refuseWhenFull: true, officers: stranger ? null : officers) is null) return ResponseKey.ERROR_MAIL_BOX_FULL;
+        var (db, sender, settings) = (call.Database, call.Player.Id, call.Settings);
+        var toRecipient = db.MailsSentSince(sender, recipient, since).ToRecipient;
+        if (toRecipient >= settings.MailPerRecipientPerDay)
+            return Refused(call, recipient, nameof(ServerSettings.MailPerRecipientPerDay), settings.MailPerRecipientPerDay, ResponseKey.ERROR_MAIL_RECIPIENT_LIMIT);
+        var (officers, friends) = CircleOf(call, recipient);
+        var stranger = !friends.Contains(sender);
+        var young = stranger && IsYoung(call);
+        if (young && toRecipient >= settings.MailPerYoungSenderPerDay)
+            return Refused(call, recipient, nameof(ServerSettings.MailPerYoungSenderPerDay), settings.MailPerYoungSenderPerDay, ResponseKey.ERROR_MAIL_RECIPIENT_LIMIT);
+        if (young && db.YoungAccountMailsSince(recipient, since) >= settings.MailFromYoungAccountsPerDay)
+            return Refused(call, recipient, nameof(ServerSettings.MailFromYoungAccountsPerDay), settings.MailFromYoungAccountsPerDay, ResponseKey.ERROR_MAIL_YOUNG_ACCOUNTS_LIMIT);
+        if (stranger && UnreadStrangersMails(call, recipient, friends) >= StrangersRoom(settings))
+            return Refused(call, recipient, nameof(ServerSettings.MailFromStrangersInBox), StrangersRoom(settings), ResponseKey.ERROR_MAIL_BOX_FULL);
+        if (Deliver(call, recipient, mail, refuseWhenFull: true, officers: officers.Contains(sender) ? officers : null) is null)
+            return Refused(call, recipient, nameof(ServerSettings.MailboxMax), settings.MailboxMax, ResponseKey.ERROR_MAIL_BOX_FULL);
         db.RecordMailSent(sender, recipient, call.Now);
-        if (young) db.RecordStrangerMail(recipient, sender, call.Now);
+        if (mail.postType != PostType.GUILD) db.RecordMailWritten(sender, recipient, call.Now);
+        if (young) db.RecordYoungAccountMail(recipient, sender, call.Now);
         return 0;
+    }
+
+    /// <summary>
+    /// Most unread strangers' mails a box holds: <see cref="ServerSettings.MailFromStrangersInBox"/>, and always less
+    /// than <see cref="ServerSettings.MailboxMax"/>.
+    /// </summary>
+    public static int StrangersRoom(ServerSettings settings) => Math.Max(0, Math.Min(settings.MailFromStrangersInBox, Math.Max(1, settings.MailboxMax) - 1));
+
+    /// <summary>The unread player mails in the box whose senders are none of its <paramref name="friends"/>.</summary>
+    private static int UnreadStrangersMails(RuleCall call, ulong pid, HashSet<ulong> friends) =>
+        call.Database.Mails(pid, call.Now).Count(m => IsPlayerMail(m.postType) && (m.postState & PostState.READED) == 0 && !friends.Contains(m.sendPID));
+
+    private static bool IsPlayerMail(PostType type) => type is PostType.USER_SEND or PostType.TO_GUILD_MASTER or PostType.GUILD;
+
+    /// <summary>
+    /// Logs the caller's mail to <paramref name="recipient"/> held back by <paramref name="bound"/> (its setting's name
+    /// and value), a bound of the recipient's box; answers <paramref name="code"/>.
+    /// </summary>
+    private static int Refused(RuleCall call, ulong recipient, string bound, int value, int code)
+    {
+        BoundRefusal.Log(string.Create(CultureInfo.InvariantCulture, $"{bound} {value}"), string.Create(CultureInfo.InvariantCulture, $"the mailbox of player {recipient}"),
+            call.Player.Id.ToString(CultureInfo.InvariantCulture), call.Route);
+        return code;
+    }
+
+    /// <summary>Logs the caller's mail held back by its own mail of the day in all; answers <see cref="ResponseKey.ERROR_MAIL_SEND_LIMIT"/>.</summary>
+    private static int SenderRefused(RuleCall call)
+    {
+        var account = call.Player.Id.ToString(CultureInfo.InvariantCulture);
+        BoundRefusal.Log(string.Create(CultureInfo.InvariantCulture, $"{nameof(ServerSettings.MailPerSenderPerDay)} {call.Settings.MailPerSenderPerDay}"),
+            $"the mail sent by player {account}", account, call.Route);
+        return ResponseKey.ERROR_MAIL_SEND_LIMIT;
     }
 
     private static int YoungSeconds(ServerSettings settings) => (int)Math.Clamp((long)settings.YoungAccountDays * EventSchedule.Day, 0, int.MaxValue);
@@ -137,16 +180,23 @@ internal static class MailRoutes
         call.Database.AccountCreated(call.Player.Id) is not { } created || (long)call.Now - created < YoungSeconds(call.Settings);
 
     /// <summary>
-    /// The officers of the player's guild whose mail a full box makes room for: its master and the grades with the
-    /// member-management right; none outside a guild.
+    /// The player's circle: the officers of its guild whose mail a full box makes room for (its master and the grades
+    /// with the member-management right), and its friends, whose mail is no stranger's: the other members of its guild
+    /// and the players it wrote to within <see cref="MailDays"/> days.
     /// </summary>
-    private static HashSet<ulong> OfficersOf(GameDatabase db, ulong pid)
+    private static (HashSet<ulong> Officers, HashSet<ulong> Friends) CircleOf(RuleCall call, ulong pid)
     {
+        var db = call.Database;
         var officers = new HashSet<ulong>();
-        if (db.GuildMember(pid) is not { guildID: not 0 } member || db.Guild(member.guildID) is not { } guild) return officers;
+        var friends = db.WrittenToSince(pid, call.Now - MailDays * EventSchedule.Day);
+        if (db.GuildMember(pid) is not { guildID: not 0 } member || db.Guild(member.guildID) is not { } guild) return (officers, friends);
         foreach (var other in db.GuildMembers(guild.guildID))
-            if (other.userPID != pid && GuildBook.Has(guild, other, GuildAuthority.GUILD_USER_MANAGE)) officers.Add(other.userPID);
-        return officers;
+        {
+            if (other.userPID == pid) continue;
+            friends.Add(other.userPID);
+            if (GuildBook.Has(guild, other, GuildAuthority.GUILD_USER_MANAGE)) officers.Add(other.userPID);
+        }
+        return (officers, friends);
     }
 
     /// <summary>
@@ -159,8 +209,8 @@ internal static class MailRoutes
 
     /// <summary>
     /// A guild mail: from a member to every other member the server stores, each copy one mail of the sender's day and
-    /// of its recipient's bounds (<see cref="SendPlayerMail"/>, not counted with strangers' mail); a member whose bound
-    /// is reached goes without. The answer tells how many members it reached of how many. Refused for a player outside a
+    /// of its recipient's bounds (<see cref="SendPlayerMail"/>: a guild mate's mail is no stranger's); a member whose
+    /// bound is reached goes without. The answer tells how many members it reached of how many. Refused for a player outside a
     /// guild, and when it reached no member: with what held back the most of them.
     /// </summary>
     private static RuleAnswer SendGuildMail(RuleCall call, SendUserPostRequest request)
@@ -176,10 +226,12 @@ internal static class MailRoutes
             if (member.userPID == call.Player.Id || !db.HasPlayer(member.userPID)) continue;
             members++;
             var code = inAll + sent >= call.Settings.MailPerSenderPerDay ? ResponseKey.ERROR_MAIL_SEND_LIMIT
-                : SendPlayerMail(call, member.userPID, PlayerMail(call, PostType.GUILD, request), since, true);
+                : SendPlayerMail(call, member.userPID, PlayerMail(call, PostType.GUILD, request), since);
             if (code == 0) sent++;
             else refusals.Add(code);
         }
+        // The sender's own bound is logged once for the mail, however many members it left without.
+        if (refusals.Contains(ResponseKey.ERROR_MAIL_SEND_LIMIT)) SenderRefused(call);
         if (sent == 0 && members > 0) return RuleAnswer.Refuse(refusals.GroupBy(c => c).OrderByDescending(g => g.Count()).First().Key);
         return new SendUserPostResponse { GuildMailReached = sent, GuildMailMembers = members };
     }
@@ -187,7 +239,7 @@ internal static class MailRoutes
     /// <summary>
     /// Puts a mail into a box that keeps at most <see cref="ServerSettings.MailboxMax"/> mails: expired mails leave
     /// first, then, while the box is full, the oldest read mails with nothing left to receive, and, for a mail of one of
-    /// the box's <paramref name="officers"/>, the oldest unread mails of strangers. A box still full takes no player
+    /// the box's <paramref name="officers"/>, the oldest unread player mails of anyone else. A box still full takes no player
     /// mail (none, with <paramref name="refuseWhenFull"/>); a system or shop mail always arrives, so nothing paid for
     /// or granted is ever lost. The stored mail otherwise.
     /// </summary>
@@ -200,7 +252,7 @@ internal static class MailRoutes
         {
             var oldestFirst = db.Mails(pid, now).AsEnumerable().Reverse().ToList();
             var giveUp = oldestFirst.Where(Settled);
-            if (officers is not null) giveUp = giveUp.Concat(oldestFirst.Where(m => !Settled(m) && IsStrangers(m, officers)));
+            if (officers is not null) giveUp = giveUp.Concat(oldestFirst.Where(m => !Settled(m) && GivesWayToOfficers(m, officers)));
             foreach (var old in giveUp.Take(count - max + 1).ToList())
             {
                 db.DeleteMail(pid, old.postNo);
@@ -223,9 +275,8 @@ internal static class MailRoutes
     };
 
     /// <summary>A player's mail with nothing to receive whose sender is none of the box's guild officers.</summary>
-    private static bool IsStrangers(PostInfoDto mail, HashSet<ulong> officers) =>
-        mail.postType is PostType.USER_SEND or PostType.TO_GUILD_MASTER or PostType.GUILD
-        && (mail.postState & PostState.AVAILABLE_REWARD) == 0 && !officers.Contains(mail.sendPID);
+    private static bool GivesWayToOfficers(PostInfoDto mail, HashSet<ulong> officers) =>
+        IsPlayerMail(mail.postType) && (mail.postState & PostState.AVAILABLE_REWARD) == 0 && !officers.Contains(mail.sendPID);
 
     /// <summary>A mail read and with nothing left to receive: the first a full box gives up.</summary>
     private static bool Settled(PostInfoDto mail) =>

@@ -158,8 +158,10 @@ public sealed class RequirementTextTests : IDisposable
     [InlineData(T.BeanieGrade, "beanie000001", 1, 0, true, "모카빈 등급 올리기")]
     [InlineData(T.StaffGrade, "staff000001", 3, 1, true, "하윤 3등급 달성")]
     [InlineData(T.StaffGrade, "", 3, 2, true, "3등급 직원 보유")]
-    [InlineData(T.TimeReduce, "Research", 90, 0, false, "연구 시간 1분 단축")]
-    [InlineData(T.TimeReduce, "Research", 59, 0, false, "연구 시간 0분 단축")]
+    // A time reads in whole minutes rounded up: a goal under a minute never reads "0".
+    [InlineData(T.TimeReduce, "Research", 90, 0, false, "연구 시간 2분 단축")]
+    [InlineData(T.TimeReduce, "Research", 59, 0, false, "연구 시간 1분 단축")]
+    [InlineData(T.MenuSoldTime, "store000001,food_house_blend", 45, 0, false, "모퉁이 원두집에서 하우스 블렌드 1분 판매")]
     [InlineData(T.TimeReduce, "Repair", 120, 0, false, "시간 2분 단축")]
     [InlineData(T.InteriorHave, "interior_theme_001", 5, 2, false, "B등급 아늑한 오두막 인테리어 5개 보유")]
     [InlineData(T.InteriorHave, "interior_theme_001", 5, 0, false, "아늑한 오두막 인테리어 5개 보유")]
@@ -253,6 +255,7 @@ public sealed class RequirementTextTests : IDisposable
     [InlineData(T.ThemePark, "M_Stone", 0, 0, "")]
     [InlineData(T.ThemePark, "ThemePark_1", 0, 0, "솜사탕 테마파크")]
     [InlineData(T.TimeReduce, "Research", 600, 0, "시간 10분 단축")]
+    [InlineData(T.TimeReduce, "Research", 45, 0, "시간 1분 단축")]
     [InlineData(T.Research, "res000002", 2, 0, "넉넉한 트럭 창고")]
     public void Short_texts(T type, string target, int arg1, int arg2, string expected)
     {

@@ -52,6 +52,8 @@ public sealed class QuestProgressTests : IDisposable
     [InlineData(RequireConditionType.SetMenu, 10, 10, 3, "3<color=#ffffff>/10</color>")]
     [InlineData(RequireConditionType.TimeReduce, 600, 0, 299, "4<color=#ffffff>/10</color>")]
     [InlineData(RequireConditionType.TimeReduce, 600, 299, 600, "10/10")]
+    [InlineData(RequireConditionType.TimeReduce, 45, 0, 30, "0<color=#ffffff>/1</color>")]   // a goal under a minute reads one minute
+    [InlineData(RequireConditionType.TimeReduce, 90, 0, 60, "1<color=#ffffff>/2</color>")]   // not reached before its ninety seconds
     [InlineData(RequireConditionType.MenuSoldTime, 60, 30, 59, null)]
     [InlineData(RequireConditionType.MenuSoldTime, 60, 59, 75, "complete")]
     [InlineData(RequireConditionType.MenuSoldTime, 60, 60, 75, null)]

@@ -67,28 +67,67 @@ public sealed class HouseStoreItemContextTests : IDisposable
     }
 
     [Fact]
-    public void The_manage_button_and_its_label_stand_clear_of_the_sign_and_the_roofs_eave()
+    public void The_manage_button_and_its_label_stand_clear_of_the_sign_and_of_the_drawn_front()
     {
-        Building(First);
+        var context = Building(First);
+        context.StoreData!.StarPoint = 0;   // a closed store: its shutters are drawn over the front too
         host.Tick(2);
         var store = house.Transform.Find("Store_" + First)!;
         Rect Box(string path)
         {
-            Span<Vector3> c = stackalloc Vector3[4];
             var parts = path.Split('/', 2);
             var node = store.FindDeep(parts[0])!;
             if (parts.Length > 1) node = node.Find(parts[1])!;
-            Pelmora.Engine.UI.RectTransform.Of(node.GameObject).GetWorldCorners(c);
-            return Pelmora.Engine.UI.RectTransform.ScreenBox(c, null);
+            return WorldBox(node);
         }
-        var front = Box("Front");
-        // The eave of the store pictures: a bar across the front, 168 to 179 over its foot, 138 each side of its middle.
-        var eave = new Rect(front.Center.X - 138, front.YMin + 168, 276, 11);
-        foreach (var piece in new[] { "Manage", "Manage/Label" })
+        // Each picture the front draws, as the art pipeline makes it, in the box it is drawn in.
+        var pictures = new[] { "Front/Building", "Front/Building/Closed" }.Select(path =>
         {
-            Assert.False(Box(piece).Overlaps(Box("Sign")), $"{piece} {Box(piece)} covers the sign {Box("Sign")}");
-            Assert.False(Box(piece).Overlaps(eave), $"{piece} {Box(piece)} covers the eave {eave}");
+            var node = store.Find(path)!;
+            Assert.True(node.GameObject.ActiveInHierarchy, $"{path} is drawn");
+            var key = node.GameObject.GetComponent<Pelmora.Engine.UI.Image>()!.Sprite!.Key;
+            var piece = Pelmora.Art.SampleArt.BundlePieces.Single(p => p.Asset == key + ".png");
+            var png = Pelmora.Art.SampleArt.Build([piece], Pelmora.Art.SampleArt.LocateFolder(), new Pelmora.Art.SvgRasterizer(null))[piece.Asset!];
+            return (Key: key, Box: WorldBox(node), Pixels: SkiaSharp.SKBitmap.Decode(png));
+        }).ToList();
+        try
+        {
+            foreach (var piece in new[] { "Manage", "Manage/Label" })
+            {
+                Assert.True(store.Find("Hud/" + piece)!.GameObject.ActiveInHierarchy, $"{piece} is shown");
+                Assert.False(Box(piece).Overlaps(Box("Sign")), $"{piece} {Box(piece)} covers the sign {Box("Sign")}");
+                foreach (var (key, box, pixels) in pictures)
+                {
+                    var covered = DrawnPixelsUnder(Box(piece), box, pixels);
+                    Assert.True(covered == 0, $"{piece} {Box(piece)} covers {covered} drawn pixels of {key} drawn at {box}");
+                }
+            }
         }
+        finally
+        {
+            foreach (var picture in pictures) picture.Pixels.Dispose();
+        }
+    }
+
+    private static Rect WorldBox(Transform node)
+    {
+        Span<Vector3> c = stackalloc Vector3[4];
+        Pelmora.Engine.UI.RectTransform.Of(node.GameObject).GetWorldCorners(c);
+        return Pelmora.Engine.UI.RectTransform.ScreenBox(c, null);
+    }
+
+    // The pixels of a picture drawn stretched over its box (y up, the picture's rows from the top) that are not
+    // clear and lie under a piece.
+    private static int DrawnPixelsUnder(Rect piece, Rect box, SkiaSharp.SKBitmap pixels)
+    {
+        var count = 0;
+        for (var row = 0; row < pixels.Height; row++)
+            for (var column = 0; column < pixels.Width; column++)
+            {
+                var at = new Vector2(box.XMin + (column + 0.5f) * box.Width / pixels.Width, box.YMax - (row + 0.5f) * box.Height / pixels.Height);
+                if (piece.Contains(at) && pixels.GetPixel(column, row).Alpha > 25) count++;
+            }
+        return count;
     }
 
     private static string Reward(ItemType type, long amount) =>

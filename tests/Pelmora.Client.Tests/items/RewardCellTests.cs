@@ -63,12 +63,12 @@ public sealed class RewardCellTests : IDisposable
     [InlineData(ItemType.FLOORTILE, "floor_oak_herringbone", 2, "floortile:floor_oak_herringbone", "")] // tiles get no badge
     [InlineData(ItemType.GOLD, null, 0, "gold", "")]
     [InlineData(ItemType.ITEM, "item_timer_1h", 0, "item:item_timer_1h", "")]
-    [InlineData(ItemType.STOREEXP, "store000001", 0, null, "")]   // a store's experience is named too
-    public void A_cell_from_a_reward_record_shows_its_icon_name_and_badge(ItemType type, string? id, int grade, string? icon, string badge)
+    [InlineData(ItemType.STOREEXP, "store000001", 0, "storeExp", "")]   // the icon table's store experience picture; named too
+    public void A_cell_from_a_reward_record_shows_its_icon_name_and_badge(ItemType type, string? id, int grade, string icon, string badge)
     {
         var reward = RewardInfo.StringToObj(Text(type, id, 3, grade));
         var cell = new RewardItemContext(reward);
-        Assert.Equal((icon ?? cell.IconInfo, 3L, Utility.GetItemName(type, reward.id), badge), (cell.IconInfo, cell.Count, cell.RewardText, cell.InteriorGradeIcon));
+        Assert.Equal((icon, 3L, Utility.GetItemName(type, reward.id), badge), (cell.IconInfo, cell.Count, cell.RewardText, cell.InteriorGradeIcon));
         Assert.NotEqual("", cell.RewardText);
     }
 

@@ -1,4 +1,9 @@
 using System.Net;
+using System.Net.Security;
+using System.Net.Sockets;
+using System.Security.Cryptography;
+using System.Security.Cryptography.X509Certificates;
+using System.Text;
 using Pelmora.Client.Tests.TestSupport;
 using Pelmora.Core;
 using Pelmora.Model;
@@ -297,29 +302,33 @@ public sealed class WWWClientTests
         web.TickUntil(() => attempts == 2 * WWWClient.RETRY_MAX && web.Client.IsWaitingForRetry);
     }
 
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void Without_the_downloaded_row_the_boot_question_asks_and_without_any_the_requests_go_on(bool builtInRow)
+    private static FakeWebServer Refusing(Action onAttempt) => new(_ =>
+    {
+        onAttempt();
+        return Task.FromException<HttpResponseMessage>(new HttpRequestException("refused"));
+    });
+
+    [Fact]
+    public void Without_the_downloaded_row_the_boot_question_asks_to_try_again()
+    {
+        using var web = new WebClientHarness(Refusing(() => { }));
+        CommonPopupUI.FindRow = (id, builtIn) => builtIn ? new Pelmora.Tables.CommonPopupDataDescriptor { Id = id, btn1Type = Pelmora.Tables.ButtonType.GENERAL } : null;
+        web.Client.PostRequest<CreateUserDataRequest, CreateUserDataResponse>(new CreateUserDataRequest(), _ => { });
+        web.TickUntil(() => web.Client.IsWaitingForRetry);
+        Assert.Equal("networkRetryWait", web.Popup!.CurrentPopupId);
+        Assert.True(web.Popup.NoClose);
+    }
+
+    [Fact]
+    public void Without_any_retry_question_the_request_is_tried_again_and_the_error_logged()
     {
         var attempts = 0;
-        using var web = new WebClientHarness(new FakeWebServer(_ =>
-        {
-            Interlocked.Increment(ref attempts);
-            return Task.FromException<HttpResponseMessage>(new HttpRequestException("refused"));
-        }));
+        using var web = new WebClientHarness(Refusing(() => Interlocked.Increment(ref attempts)));
         using var log = new LogCapture();
-        CommonPopupUI.FindRow = (id, builtIn) => builtIn && builtInRow ? new Pelmora.Tables.CommonPopupDataDescriptor { Id = id, btn1Type = Pelmora.Tables.ButtonType.GENERAL } : null;
+        CommonPopupUI.FindRow = (_, _) => null;
         web.Client.PostRequest<CreateUserDataRequest, CreateUserDataResponse>(new CreateUserDataRequest(), _ => { });
-        if (builtInRow)
-        {
-            web.TickUntil(() => web.Client.IsWaitingForRetry);
-            Assert.Equal("networkRetryWait", web.Popup!.CurrentPopupId);
-            Assert.True(web.Popup.NoClose);
-            return;
-        }
         // No question can be shown: the request is tried again rather than held behind a question nobody sees.
-        web.TickUntil(() => attempts > WWWClient.RETRY_MAX);
+        web.TickUntil(() => Volatile.Read(ref attempts) > WWWClient.RETRY_MAX);
         Assert.False(web.Client.IsWaitingForRetry);
         Assert.Contains(log.Errors, e => e.Contains("no retry question", StringComparison.Ordinal));
     }
@@ -360,11 +369,52 @@ public sealed class WWWClientTests
         web.TickUntil(() => request.IsDone);
         Assert.Equal(1, attempts);
         Assert.Equal(0, failure);
-        Assert.Equal(WWWClient.ClientCertificatePopup, web.Popup!.CurrentPopupId);
-        Assert.Equal("/srv/other/client-certificate.pem", Assert.Single(web.Popup.Args));
+        Assert.Equal(WWWClient.ClientCertificatePopup, web.Popup?.CurrentPopupId);
+        Assert.Equal("/srv/other/client-certificate.pem", Assert.Single(web.Popup!.Args));
         Assert.Equal(0, web.Client.QueueCount);
         Assert.All(new[] { WWWClient.ServerCertificatePopup, WWWClient.UntrustedServerPopup, WWWClient.ClientCertificatePopup },
             id => Assert.Contains(id, TestPopups.DownloadedIds));
+    }
+
+    /// <summary>
+    /// A server whose certificate the client trusts ends every secure connection without an answer: the sign of a
+    /// client certificate it does not take, or of a fault of its own. After its attempts, a login names the client
+    /// certificate; any other secure request waits for the player like any request that cannot be delivered.
+    /// </summary>
+    [Fact]
+    public void A_login_whose_connections_end_unanswered_names_the_client_certificate_after_its_attempts()
+    {
+        using var tls = new EndingTlsServer();
+        using var web = tls.Harness();
+        WebSettings.Current.ClientCertificateFile = "/srv/other/client-certificate.pem";
+        int? failure = null;
+        var request = web.Client.PostRequest<LoginAccountRequest, LoginAccountResponse>(new LoginAccountRequest(), _ => { }, key =>
+        {
+            failure = key;
+            return true;
+        });
+        web.TickUntil(() => request.IsDone);
+        Assert.Equal(WWWClient.RETRY_MAX, tls.Attempts);
+        Assert.Equal(0, failure);
+        Assert.Equal(WWWClient.ClientCertificatePopup, web.Popup!.CurrentPopupId);
+        Assert.Equal("/srv/other/client-certificate.pem", Assert.Single(web.Popup.Args));
+        Assert.Equal(0, web.Client.QueueCount);
+    }
+
+    [Fact]
+    public void A_secure_request_other_than_a_login_whose_connections_end_unanswered_asks_to_try_again()
+    {
+        using var tls = new EndingTlsServer();
+        using var web = tls.Harness();
+        WebSettings.Current.ClientCertificateFile = "/srv/other/client-certificate.pem";
+        var failed = false;
+        var request = web.Client.PostRequest<SecureRequest, CreateUserDataResponse>(new SecureRequest(), _ => { }, _ => failed = true);
+        web.TickUntil(() => web.Client.IsWaitingForRetry || request.IsDone);
+        Assert.False(request.IsDone);
+        Assert.Equal(WWWClient.RETRY_MAX, tls.Attempts);
+        Assert.Equal("networkRetryWait", web.Popup?.CurrentPopupId);
+        Assert.False(failed);
+        Assert.Equal(1, web.Client.QueueCount);
     }
 
     [Fact]
@@ -455,6 +505,114 @@ public sealed class WWWClientTests
         var request = web.Client.PostRequest<ServerInfoRequest, ServerInfoResponse>(new ServerInfoRequest(), r => url = r.ServerUrl);
         web.TickUntil(() => request.IsDone);
         Assert.Equal(1200, url!.Length);
+    }
+
+    [Pelmora.Net.QuenloWebPacketLib.QuenloWebRequest(Pelmora.Net.QuenloWebPacketLib.SERVERTYPE.Login, "/api/Test/Secure", true, "POST", 1, 20f)]
+    private sealed class SecureRequest : Pelmora.Net.QuenloWebPacketLib.QuenloWebReqPacket;
+
+    /// <summary>
+    /// A TLS server on the loopback whose certificate the client is set to trust: it takes each connection's
+    /// handshake and request and ends the connection without an answer.
+    /// </summary>
+    private sealed class EndingTlsServer : IDisposable
+    {
+        private readonly TcpListener listener = new(IPAddress.Loopback, 0);
+        private readonly CancellationTokenSource stop = new();
+        private readonly X509Certificate2 certificate;
+        private readonly Task serving;
+        private int attempts;
+
+        public EndingTlsServer()
+        {
+            using var rsa = RSA.Create(2048);
+            var made = new CertificateRequest("CN=127.0.0.1", rsa, HashAlgorithmName.SHA256, RSASignaturePadding.Pkcs1);
+            var names = new SubjectAlternativeNameBuilder();
+            names.AddIpAddress(IPAddress.Loopback);
+            made.CertificateExtensions.Add(names.Build());
+            certificate = made.CreateSelfSigned(DateTimeOffset.UtcNow.AddDays(-1), DateTimeOffset.UtcNow.AddDays(1));
+            listener.Start();
+            serving = Task.Run(Serve);
+        }
+
+        /// <summary>The requests read to their end before their connection was ended.</summary>
+        public int Attempts => Volatile.Read(ref attempts);
+
+        /// <summary>A web client whose secure road goes to this server and trusts its certificate.</summary>
+        public WebClientHarness Harness()
+        {
+            var web = new WebClientHarness(new FakeWebServer(_ => FakeWebServer.Answer(null)));
+            WWWClient.HandlerFactory = null;
+            WebSettings.Current.TrustedServerCertificate = certificate.ExportCertificatePem();
+            UrlData.InitHttps("127.0.0.1", ((IPEndPoint)listener.LocalEndpoint).Port);
+            return web;
+        }
+
+        private async Task Serve()
+        {
+            while (!stop.IsCancellationRequested)
+            {
+                TcpClient client;
+                try
+                {
+                    client = await listener.AcceptTcpClientAsync(stop.Token);
+                }
+                catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException)
+                {
+                    return;
+                }
+                _ = Task.Run(() => EndUnanswered(client));
+            }
+        }
+
+        private async Task EndUnanswered(TcpClient client)
+        {
+            using var _ = client;
+            try
+            {
+                await using var ssl = new SslStream(client.GetStream());
+                await ssl.AuthenticateAsServerAsync(new SslServerAuthenticationOptions { ServerCertificate = certificate }, stop.Token);
+                // The whole request is read first: a connection closed on unread bytes is reset, not ended.
+                var read = new List<byte>();
+                var buffer = new byte[4096];
+                int end;
+                while ((end = HeadEnd(read)) < 0)
+                {
+                    var n = await ssl.ReadAsync(buffer, stop.Token);
+                    if (n == 0) return;
+                    read.AddRange(buffer.AsSpan(0, n));
+                }
+                var head = Encoding.ASCII.GetString(read.ToArray(), 0, end);
+                var length = head.Split("\r\n").Select(l => l.Split(':', 2)).Where(p => p.Length == 2 && p[0].Trim().Equals("Content-Length", StringComparison.OrdinalIgnoreCase))
+                    .Select(p => int.Parse(p[1].Trim(), System.Globalization.CultureInfo.InvariantCulture)).FirstOrDefault();
+                while (read.Count < end + 4 + length)
+                {
+                    var n = await ssl.ReadAsync(buffer, stop.Token);
+                    if (n == 0) return;
+                    read.AddRange(buffer.AsSpan(0, n));
+                }
+                Interlocked.Increment(ref attempts);
+                await ssl.ShutdownAsync();
+            }
+            catch (Exception e) when (e is IOException or System.Security.Authentication.AuthenticationException or OperationCanceledException)
+            {
+            }
+        }
+
+        private static int HeadEnd(List<byte> read)
+        {
+            for (var i = 0; i + 3 < read.Count; i++)
+                if (read[i] == '\r' && read[i + 1] == '\n' && read[i + 2] == '\r' && read[i + 3] == '\n') return i;
+            return -1;
+        }
+
+        public void Dispose()
+        {
+            stop.Cancel();
+            listener.Stop();
+            serving.Wait(Hang.Bound);
+            certificate.Dispose();
+            stop.Dispose();
+        }
     }
 
     [Pelmora.Net.QuenloWebPacketLib.QuenloWebRequest(Pelmora.Net.QuenloWebPacketLib.SERVERTYPE.Web, "/api/Test/Refused", false, "POST", 1, 20f)]

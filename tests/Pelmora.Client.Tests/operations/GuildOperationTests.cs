@@ -421,6 +421,33 @@ public sealed class GuildOperationTests : IDisposable
         Assert.Empty(posted);
     }
 
+    [Theory]
+    [InlineData("obj_chair_cushion", 1)]    // the second of its two styles
+    [InlineData("obj_chair_cushion", 0)]
+    [InlineData("floor_terracotta", 0)]     // a tile has its one look
+    public void A_decoration_bought_in_a_style_it_has_is_sent_with_that_style(string item, int variation)
+    {
+        InGuild();
+        player.guildInfo.DecoPoint = 1000;
+        GameManager.BuyGuildDecoItem(item, variation, "", null);
+        var request = (BuyGuildDecoItemRequest)Sent<BuyGuildDecoItemResponse>().GetContent();
+        Assert.Equal((item, variation), (request.ItemID, request.Variation));
+    }
+
+    [Theory]
+    [InlineData("obj_chair_cushion", 2)]    // a style it does not have
+    [InlineData("obj_chair_cushion", -1)]
+    [InlineData("floor_terracotta", 3)]     // a tile has no styles
+    public void A_decoration_bought_in_a_style_it_has_not_is_refused_before_it_is_sent(string item, int variation)
+    {
+        InGuild();
+        player.guildInfo.DecoPoint = 1000;
+        GameManager.BuyGuildDecoItem(item, variation, "", null);
+        Assert.Empty(posted);
+        Assert.Equal(1000, player.guildInfo.DecoPoint);
+        Assert.Null(Popup());
+    }
+
     [Fact]
     public void A_tile_change_sends_the_tile_on_its_own_side_and_a_failure_only_calls_back()
     {

@@ -48,6 +48,12 @@ public sealed class InteriorCraftScreenTests : IDisposable
         Assert.All(screen.InteriorMakeContextList, e => Assert.IsType<TileDataDescriptor>(e.Row, exactMatch: false));
         screen.OnClickCategory(1.0);
         Assert.Equal(new[] { "obj_clock_wall", "obj_shelf_wall" }, screen.InteriorMakeContextList.Select(e => e.TargetId));
+
+        // What names no tab keeps the tab shown and its button lit.
+        screen.OnClickCategory(7.0);
+        screen.OnClickCategory("wall");
+        Assert.Equal((InteriorTab.WallObject, true), (screen.Category, screen.IsWallTab));
+        Assert.Equal(2, screen.InteriorMakeContextList.Count);
     }
 
     [Theory]

@@ -59,6 +59,12 @@ public sealed class DesktopPurchaseStoreTests : IDisposable
     [InlineData("""[{"ProductId":"gem_pack_1","TransactionId":"t.1","Payload":"p1"},{"ProductId":7},{"ProductId":"gem_pack_3","TransactionId":"t.3"}]""", "t.1,t.3")]
     [InlineData("""{"storedVersion":2,"pending":[{"ProductId":"gem_pack_1","TransactionId":"t.1","Payload":"p1"}] x""", "t.1")]
     [InlineData("\0\0\0\0", "")]
+    // A fault in the middle of a list, a quote lost in the second of three, NUL bytes inside the first or over the
+    // file's start: the whole entries after the fault are kept too.
+    [InlineData("""[{"ProductId":"gem_pack_1","TransactionId":"t.1","Payload":"p1"},{"ProductId":"gem_pack_2","TransactionId":"t.2" x,"Payload":null},{"ProductId":"gem_pack_3","TransactionId":"t.3","Payload":"p3"}]""", "t.1,t.3")]
+    [InlineData("""{"storedVersion":2,"pending":[{"ProductId":"gem_pack_1","TransactionId":"t.1","Payload":"p1"},{"ProductId":"gem_pack_2,"TransactionId":"t.2","Payload":null},{"ProductId":"gem_pack_3","TransactionId":"t.3","Payload":"p3"}]}""", "t.1,t.3")]
+    [InlineData("{\"storedVersion\":2,\"pending\":[{\"ProductId\":\"gem_pack_1\",\"TransactionId\0\0\0\0\0\0\0\0\0\0,\"Payload\":\"p1\"},{\"ProductId\":\"gem_pack_2\",\"TransactionId\":\"t.2\",\"Payload\":null},{\"ProductId\":\"gem_pack_3\",\"TransactionId\":\"t.3\",\"Payload\":\"p3\"}]}", "t.2,t.3")]
+    [InlineData("\0\0\0\0\0\0\0\0\0\0\0\0\0\0\0\0\0\0\0\0\0\0\0\0\0\0\0\0\0\0\0\0\0\0\0\0\"t.1\",\"Payload\":\"p1\"},{\"ProductId\":\"gem_pack_2\",\"TransactionId\":\"t.2\",\"Payload\":null}]}", "t.2")]
     public void A_damaged_file_of_either_form_keeps_what_reads_and_the_new_purchase_is_added_to_it(string text, string kept)
     {
         File.WriteAllText(file, text);
@@ -73,6 +79,25 @@ public sealed class DesktopPurchaseStoreTests : IDisposable
         Assert.Equal(DesktopPurchaseStore.FileVersion, (int)written[StoredForms.VersionMember]!);
         Assert.Equal(store.Pending.Count, ((JArray)written["pending"]!).Count);
         Assert.Equal(kept.Split(',', StringSplitOptions.RemoveEmptyEntries).Length + 1, new DesktopPurchaseStore(folder).Pending.Count);
+    }
+
+    [Fact]
+    public void Forty_damaged_starts_keep_only_the_newest_copies_aside_and_no_other_file()
+    {
+        var others = new[] { "prefs.json.unreadable-20200101000000000", DesktopPurchaseStore.FileName + ".unreadable-notes" };
+        foreach (var other in others) File.WriteAllText(Path.Combine(folder, other), "mine");
+        var damaged = Enumerable.Range(0, 40).Select(i => $$"""[{"ProductId":"gem_pack_{{i}}","TransactionId":""").ToList();
+        foreach (var text in damaged)
+        {
+            File.WriteAllText(file, text);
+            Assert.Empty(new DesktopPurchaseStore(folder).Pending);
+        }
+
+        var kept = Aside.Where(a => !a.EndsWith("notes", StringComparison.Ordinal)).Order(StringComparer.Ordinal).ToList();
+        Assert.Equal(StoredForms.KeptAsideCopies, kept.Count);
+        Assert.Equal(damaged.TakeLast(StoredForms.KeptAsideCopies), kept.Select(File.ReadAllText));
+        foreach (var other in others) Assert.Equal("mine", File.ReadAllText(Path.Combine(folder, other)));
+        Assert.Contains(log.Warnings, w => w.Contains($"the newest {StoredForms.KeptAsideCopies} copies of {file} kept aside stay", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -95,6 +95,20 @@ public sealed class PlayerPrefsTests : IDisposable
     }
 
     [Fact]
+    public void A_device_id_file_damaged_again_and_again_keeps_only_the_newest_copies_aside()
+    {
+        var id = DeviceInfo.UniqueIdentifier;
+        var idFile = Path.Combine(folder, DeviceInfo.FileName);
+        for (var i = 0; i < StoredForms.KeptAsideCopies + 3; i++)
+        {
+            File.WriteAllText(idFile, new string('\0', i + 1));
+            Assert.Equal(id, DeviceInfo.UniqueIdentifier);
+        }
+        var kept = Directory.GetFiles(folder, DeviceInfo.FileName + ".unreadable-*").Order(StringComparer.Ordinal).Select(File.ReadAllText);
+        Assert.Equal(Enumerable.Range(4, StoredForms.KeptAsideCopies).Select(n => new string('\0', n)), kept);
+    }
+
+    [Fact]
     public void A_file_that_is_not_an_object_is_never_overwritten_unread()
     {
         Directory.CreateDirectory(folder);

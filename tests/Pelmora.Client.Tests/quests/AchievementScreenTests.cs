@@ -49,11 +49,19 @@ public sealed class AchievementScreenTests : IDisposable
         return group;
     }
 
-    [Fact]
-    public void A_selling_time_goal_reads_in_minutes_in_its_text_and_its_count()
+    [Theory]
+    // seconds sold of a goal in seconds → the goal's text, the count and the bar the row shows, and whether it is claimable
+    [InlineData(30, 600, " for 10 min", "0/10", 0f, false)]      // half a minute of ten: neither the count nor the bar has moved
+    [InlineData(150, 600, " for 10 min", "2/10", 0.2f, false)]
+    [InlineData(599, 600, " for 10 min", "9/10", 0.9f, false)]
+    [InlineData(600, 600, " for 10 min", "10/10", 1f, true)]
+    [InlineData(30, 45, " for 1 min", "0/1", 0f, false)]         // a goal under a minute reads one minute, never "0"
+    [InlineData(45, 45, " for 1 min", "1/1", 1f, true)]
+    public void A_selling_time_goal_reads_in_whole_minutes_in_its_text_its_count_and_its_bar(long sold, int goal, string text, string count, float bar, bool claimable)
     {
-        const string target = "store000001,food_house_blend";
-        var condition = new AchievementClearConditionDataDescriptor { type = RequireConditionType.MenuSoldTime, target = target, arg1 = 600 };
+        // A store the player does not run: only the stored seconds count.
+        const string target = "store000002,food_house_blend";
+        var condition = new AchievementClearConditionDataDescriptor { type = RequireConditionType.MenuSoldTime, target = target, arg1 = goal };
         condition.OnDeserialized();
         var group = new AchievementGroupDataDescriptor
         {
@@ -61,12 +69,18 @@ public sealed class AchievementScreenTests : IDisposable
             list = [new AchievementDataDescriptor { Id = "sold_1", Step = 1, Point = 5, RewardIds = [], ClearConditions = [condition] }],
         };
         group.OnMakeLink();
-        f.Player.userAchievementData.Progress[Pelmora.Model.UserAchievementData.ProgressKey(RequireConditionType.MenuSoldTime, target)] = 150;
-        var row = new AchievementItemContext(group);
-        Assert.EndsWith(" for 10 min", row.Description);
-        // The counted seconds (the stored 150 and what the store sells now) read as whole minutes of the ten.
-        Assert.True(row.Progress >= 150);
-        Assert.Equal((Math.Min(row.Progress, 600) / 60).ToString(System.Globalization.CultureInfo.InvariantCulture) + "/10", row.ProgressText);
+        f.Player.userAchievementData.Progress[Pelmora.Model.UserAchievementData.ProgressKey(RequireConditionType.MenuSoldTime, target)] = sold;
+        // The row as the screen draws it: its condition, its count, its bar's share and its claim button.
+        var parent = new Pelmora.Engine.GameObject("Parent");
+        Pelmora.Engine.UI.RectTransform.Of(parent).SizeDelta = new System.Numerics.Vector2(1200, 112);
+        var drawn = AchievementUI.RowTemplate.Instantiate(parent.Transform);
+        drawn.GetComponent<Pelmora.Engine.Binding.ContextHolder>()!.Context = new AchievementItemContext(group);
+        f.Tick();
+        T Part<T>(string name) where T : Pelmora.Engine.Component => drawn.Transform.FindDeep(name)!.GameObject.GetComponent<T>()!;
+        Assert.EndsWith(text, Part<Pelmora.Engine.UI.Text>("Description").Content);
+        Assert.Equal((count, claimable), (Part<Pelmora.Engine.UI.Text>("Progress").Content, drawn.Transform.FindDeep("Claim")!.GameObject.ActiveInHierarchy));
+        Assert.Equal(bar, Part<Pelmora.Engine.UI.Image>("Fill").FillAmount, 3);
+        Pelmora.Engine.EngineObject.Destroy(parent);
     }
 
     [Theory]

@@ -291,6 +291,10 @@ public sealed class QuestFeedTests : IDisposable
     [InlineData(600, 0, "0m", "10m")]
     [InlineData(600, 300, "5m", "10m")]
     [InlineData(600, 1200, "10m", "10m")]
+    [InlineData(45, 30, "0m", "1m")]      // a goal under a minute reads one minute and is not met early
+    [InlineData(45, 45, "1m", "1m")]
+    [InlineData(90, 60, "1m", "2m")]
+    [InlineData(90, 90, "2m", "2m")]
     public void A_time_reduce_condition_counts_whole_minutes(int target, long seconds, string current, string max)
     {
         var condition = new Pelmora.Tables.QuestClearConditionDataDescriptor { type = Pelmora.Tables.RequireConditionType.TimeReduce, arg1 = target };
@@ -301,8 +305,13 @@ public sealed class QuestFeedTests : IDisposable
         progress[^1] = seconds;
         var record = new QuestData(new QuestDto { id = quest.Id, progress = [.. progress] });
         var line = new SNSQuestConditionItemContext(record, quest, condition);
+        // The same condition as a line of today's event quests: claimable exactly once met.
+        var eventLine = new Pelmora.Events.ItemEventQuestConditionContext(new EventOwner(), record, quest, condition, 0, 0, false, 1, "event");
         quest.clearConditions.Remove(condition);
         Assert.Equal((current, max), (line.CurCountText, line.MaxCountText));
         Assert.Equal(seconds >= target, line.Cleared);
+        Assert.Equal((seconds >= target, $"<color=#c17d34>{current}</color>/{max}"), (eventLine.CanRecieveReward, eventLine.ProgressText));
     }
+
+    private sealed class EventOwner : Pelmora.Engine.Binding.Context;
 }

@@ -36,12 +36,30 @@ public sealed class QuestIndicatorTests : IDisposable
         Assert.True(indicator.ShowIcon);   // a main quest
     }
 
-    [Fact]
-    public void Selling_time_is_counted_in_whole_minutes()
+    [Theory]
+    // seconds of selling asked for, seconds sold → the minutes shown of the minutes asked, and whether it is met
+    [InlineData(60, 90, 1, 1, true)]
+    [InlineData(90, 60, 1, 2, false)]    // a minute and a half reads two minutes, met only at ninety seconds
+    [InlineData(45, 30, 0, 1, false)]    // a goal under a minute reads one minute, never none
+    [InlineData(45, 45, 1, 1, true)]
+    public void Selling_time_is_counted_in_whole_minutes(int asked, long sold, long shown, long goal, bool cleared)
     {
-        // Sixty seconds of selling asked for, ninety sold: one minute of one.
-        var indicator = Indicator("q_main_004", 0, 90);
-        Assert.Equal((1L, 1L, true), (indicator.CurCount, indicator.MaxCount, indicator.IsCleared));
+        // The store settled just now: only the stored seconds count.
+        f.Player.storeData.storeDataDic["store000001"].LastCalculateTime = TimeUtility.Now;
+        var condition = Row("q_main_004").GetClearCondition(0)!;
+        var written = condition.arg1;
+        condition.arg1 = asked;
+        condition.OnDeserialized();
+        try
+        {
+            var indicator = Indicator("q_main_004", 0, sold);
+            Assert.Equal((shown, goal, cleared), (indicator.CurCount, indicator.MaxCount, indicator.IsCleared));
+        }
+        finally
+        {
+            condition.arg1 = written;
+            condition.OnDeserialized();
+        }
     }
 
     [Fact]

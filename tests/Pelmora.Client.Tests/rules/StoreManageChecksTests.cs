@@ -257,7 +257,7 @@ public sealed class StoreManageChecksTests : IDisposable
     [InlineData(0, 0, true, 0, 0)] // nothing bought, nothing paid
     [InlineData(0, 2, false, 0, 0)]
     [InlineData(0, -1, false, 0, 1)]
-    [InlineData(2, 2, false, 0, 1)] // 2 + 2 above the 3 stars of the constant
+    [InlineData(2, 2, false, 0, 1)] // 2 + 2 above the 3 stars a resume brings a store to
     [InlineData(2, 1, false, 0, 0)]
     public void CheckStoreManageResume_codes(int stars, int buy, bool cash, int heldCash, int expected)
     {
@@ -266,13 +266,18 @@ public sealed class StoreManageChecksTests : IDisposable
         Assert.Equal(expected, StoreManageService.CheckStoreManageResume(fixture.User.userGameData, Store, buy, Now, cash));
     }
 
-    [Fact]
-    public void The_resume_cap_follows_the_star_maximum_constant()
+    [Theory]
+    [InlineData(3, 2, 1, 0)]
+    [InlineData(3, 2, 2, 1)]
+    [InlineData(5, 2, 1, 0)]   // a larger star maximum lets a resume bring no more
+    [InlineData(5, 2, 2, 1)]
+    [InlineData(5, 0, 3, 0)]
+    [InlineData(5, 0, 5, 1)]
+    public void A_resume_brings_a_store_to_three_stars_at_most_whatever_the_star_maximum(int starMax, int stars, int buy, int code)
     {
-        TableLocator.Constant.starPointMax = 5;
-        Store.StarPoint = 2;
-        Assert.Equal(0, StoreManageService.CheckStoreManageResume(fixture.User.userGameData, Store, 3, Now, false));
-        Assert.Equal(1, StoreManageService.CheckStoreManageResume(fixture.User.userGameData, Store, 4, Now, false));
+        TableLocator.Constant.starPointMax = starMax;
+        Store.StarPoint = stars;
+        Assert.Equal(code, StoreManageService.CheckStoreManageResume(fixture.User.userGameData, Store, buy, Now, false));
     }
 
     [Fact]

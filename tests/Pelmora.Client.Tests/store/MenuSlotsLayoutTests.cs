@@ -34,11 +34,19 @@ public sealed class MenuSlotsLayoutTests : IDisposable
         var screen = StoreSelectMenuUI_New.Layout(null);
         screen.SetActive(true);
         host.Tick();
+        var body = screen.Transform.FindDeep("Body")!;
+        Rect Band(string name) => RectTransform.Of(body.Find(name)!.GameObject).ScreenRect;
+        var (header, slots, list) = (Band("Header"), Band("Slots"), Band("ListBack"));
         var covers = screen.GetComponentsInChildren<Image>()
-            .Where(i => i.GameObject.Name is not "Dim" && i.Color.A > 0.9f && i.GameObject.Transform.Parent?.GameObject.Name == "Body")
+            .Where(i => i.GameObject.Name != "Dim" && i.GameObject.ActiveInHierarchy && i.Color.A > 0.9f && i.GameObject.Transform.Parent == body)
             .Select(i => i.RectTransform.ScreenRect).ToList();
-        // Beside the slot row and the drop band, and between two slots (none is on a band, whichever way screen y runs).
-        foreach (var point in new Vector2[] { new(60, 303), new(60, 417), new(640, 257) })
-            Assert.True(covers.Any(r => r.Contains(point)), $"nothing of the screen covers {point}: {string.Join(", ", covers)}");
+        // Across the slot row's width, from the list's middle up to the header's (whichever way screen y runs): the
+        // bands, the gaps between them and the sides of the narrower drop band.
+        var (bottom, top) = (Math.Min(list.Center.Y, header.Center.Y), Math.Max(list.Center.Y, header.Center.Y));
+        var open = new List<Vector2>();
+        for (var y = bottom; y <= top; y += 4)
+            for (var x = slots.XMin; x <= slots.XMax; x += 4)
+                if (!covers.Any(r => r.Contains(new Vector2(x, y)))) open.Add(new Vector2(x, y));
+        Assert.True(open.Count == 0, $"the store shows through at {open.Count} points from the list up to the header, first {string.Join(", ", open.Take(5))}");
     }
 }

@@ -56,6 +56,20 @@ public sealed class StoreManageResumePopupTests : IDisposable
         Assert.Empty(f.Posted);   // showing the price spends nothing
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_popup_buys_what_the_check_allows_and_the_check_allows_no_more_though_a_store_holds_more(int stars)
+    {
+        Assert.True(C.starPointMax > StoreManageService.ResumeStarPoints);   // the sample data's maximum is five
+        f.Player.userGameData.AddShopCash(100_000);
+        var context = Open(stars);
+        int Check(int buy) => StoreManageService.CheckStoreManageResume(f.Player.userGameData, f.Store, buy, StoreOperationFixture.Now, true);
+        Assert.Equal(0, Check(context.chargeCount));
+        Assert.Equal(1, Check(StoreManageService.ResumeStarPoints - stars + 1));
+    }
+
     [Fact]
     public void A_capacity_of_0_costs_nothing_of_that_ingredient_and_cash_exactly_equal_to_the_price_is_no_lack()
     {

@@ -1,5 +1,7 @@
 using Pelmora.Client.Tests.Operations;
 using Pelmora.Engine;
+using Pelmora.Items;
+using Pelmora.Model;
 using Pelmora.SceneObjects;
 using Pelmora.Story;
 using Pelmora.Tables;
@@ -8,15 +10,16 @@ namespace Pelmora.Client.Tests.Story;
 
 /// <summary>
 /// The guides the store's quest gotos start in the first sample store: each points at what its quest names (the
-/// machine that sells the menu, the bean box and the fridge of a restock, the staff button).
+/// machine that sells the menu, the bean box and the fridge of a restock, the staff button, the piles to clean).
 /// </summary>
 public sealed class StoreGotoGuideTests : IDisposable
 {
     private readonly StoreOperationFixture f = new();
     private readonly HeadlessHost host = new(step: 0.25f);
-    private readonly Pelmora.Store.Store store;
+    private Pelmora.Store.Store? loaded;
 
-    public StoreGotoGuideTests() => store = f.LoadScene(host);
+    // Loaded on first use, so that a test can lay objects in the store before.
+    private Pelmora.Store.Store store => loaded ??= f.LoadScene(host);
 
     public void Dispose()
     {
@@ -28,6 +31,7 @@ public sealed class StoreGotoGuideTests : IDisposable
 
     private List<GameObject?> Guide(RequireConditionType type, string target)
     {
+        _ = store;
         TutorialManager.SetGotoInfo(new RequireConditionDataDescriptor { type = type, target = target, arg1 = 1 });
         Assert.Equal(type.ToString(), TutorialManager.CurrentTutorial?.Id);
         host.Tick();
@@ -57,4 +61,34 @@ public sealed class StoreGotoGuideTests : IDisposable
         var target = Assert.Single(Guide(RequireConditionType.StoreSetStaff, "store000001,staff000002"));
         Assert.Same(store.buildingHUD!.GameObject.Transform.Find("Main/RightButtons/Staff")!.GameObject, target);
     }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void A_cleaning_quest_points_at_each_pile_on_the_open_floor(int expandLevel, bool backPileOpen)
+    {
+        // One pile on the floor the store has from the start, one on the floor its first expansion opens.
+        if (QuenloDataLoader.GetDefaultBuildingData(StoreOperationFixture.StoreId) is null)
+            foreach (var _ in QuenloDataLoader.ReloadAllStoreAsync()) { }
+        var back = QuenloDataLoader.GetDefaultBuildingData(StoreOperationFixture.StoreId)!.GetAllExpandAreaFromExpandOrder(1)[0];
+        Pile(61, 1, new IntVector3(7, 0, 0));
+        Pile(62, back.moduleOrder, back.StartGridSizeIVec3);
+        var shop = store;
+        shop.ExpandLevel = expandLevel;
+        Assert.True(OnOpenFloor(61));
+        Assert.Equal(backPileOpen, OnOpenFloor(62));
+
+        GameObject[] expected = backPileOpen ? [Object(61).GameObject, Object(62).GameObject] : [Object(61).GameObject];
+        Assert.Equal(expected, Guide(RequireConditionType.CleanStore, StoreOperationFixture.StoreId));
+    }
+
+    private void Pile(ulong uid, int moduleOrder, IntVector3 at) => f.Player.invenData.AddOrUpdateInteriorItem(new UserObjectItemDtoV2
+    {
+        UniqueID = uid, Type = InventoryType.Object, DescID = "obj_box_pile",
+        Additional = new ItemInstallInfo(StoreOperationFixture.StoreId, moduleOrder, at, false, false).ToString(),
+    });
+
+    private TouchObject Object(ulong uid) => store.modules.Values.SelectMany(m => m.allDescTouchObject).Single(o => o.uniqueId == uid);
+
+    private bool OnOpenFloor(ulong uid) => store.modules.Values.Single(m => m.allDescTouchObject.Any(o => o.uniqueId == uid)).IsOpenModulePoint(Object(uid).GridPos);
 }

@@ -99,6 +99,18 @@ public sealed class StoreTablesTests : IDisposable
         Assert.Empty(store.GetAvaliableCategory(0));
     }
 
+    [Theory]
+    [InlineData("food_oat_cookie", "store000001", 3)]
+    [InlineData("food_lime_soda", "store000002", 2)]   // a menu the first store never opens
+    [InlineData("food_house_blend", null, 0)]          // a default menu: no level opens it
+    [InlineData("food_missing", null, 0)]
+    [InlineData("", null, 0)]
+    public void A_menu_is_opened_by_the_first_store_level_that_lists_it(string foodId, string? storeId, int level)
+    {
+        var opener = TableLocator.storeData.MenuOpener(foodId);
+        Assert.Equal((storeId, level), (opener?.Store.Id, opener?.Level ?? 0));
+    }
+
     [Fact]
     public void Wrong_categories_are_logged_and_skipped()
     {

@@ -1,6 +1,8 @@
+using Pelmora.Client.Tests.Operations;
 using Pelmora.Engine;
 using Pelmora.Engine.UI;
 using Pelmora.Events;
+using Pelmora.House;
 using Pelmora.Shop;
 using Pelmora.ThemePark;
 
@@ -14,7 +16,11 @@ public sealed class PopupOverPanelLayoutTests : IDisposable
 {
     private readonly HeadlessHost host = new();
 
-    public void Dispose() => host.Dispose();
+    public void Dispose()
+    {
+        GameManager.house = null;
+        host.Dispose();
+    }
 
     private Rect Frame(Func<Transform?, GameObject> layout, string path = "Frame")
     {
@@ -39,18 +45,32 @@ public sealed class PopupOverPanelLayoutTests : IDisposable
     }
 
     [Fact]
-    public void The_ad_ladder_stands_inside_the_shops_middle_panel()
+    public void The_ad_ladder_stands_inside_the_shops_middle_panel_and_leaves_its_columns_whole()
     {
-        var middle = Frame(ShopLayout.FortuneShop, "Frame/Body/Content");
+        var tabs = Frame(ShopLayout.FortuneShop, "Frame/Body/Tabs");
+        var keeper = Frame(ShopLayout.FortuneShop, "Frame/Body/Shopkeeper");
         var ladder = Frame(ShopLayout.AdLadder);
-        Assert.True(ladder.XMin >= middle.XMin - 12 && ladder.XMax <= middle.XMax + 12, $"the ladder {ladder} reaches past the shop's middle {middle}");
+        Assert.True(tabs.XMax < keeper.XMin, $"the tab column {tabs} stands left of the side column {keeper}");
+        Assert.True(ladder.XMin >= tabs.XMax && ladder.XMax <= keeper.XMin,
+            $"the ladder {ladder} reaches over the tab column {tabs} or the side column {keeper}");
     }
 
     [Fact]
     public void The_purchase_bonus_popup_reaches_over_the_house_buildings_sales_pills()
     {
-        // The house's store buildings carry their sales pill about 75 pixels under the top of the screen at the house's view.
+        // The house at its first view, its own store's building showing its sales pill.
+        using var store = new StoreOperationFixture();
+        HouseScene.Build(null!);
+        var house = GameObject.FindObjectOfType<HouseMain>()!;
+        GameManager.house = house;
+        host.Tick(2);
+        var pills = house.Transform.Children.Where(c => c.GameObject.Name.StartsWith("Store_", StringComparison.Ordinal))
+            .Select(c => c.FindDeep("Pill")).OfType<Transform>().Where(p => p.GameObject.ActiveInHierarchy)
+            .Select(p => RectTransform.Of(p.GameObject).ScreenRect).ToList();
+
         var frame = Frame(Event_CashPurchasePopupUI.Layout);
-        Assert.True(720 - frame.YMax <= 72 || frame.YMin <= 72, $"the popup {frame} starts under the sales pills");
+        var under = pills.Where(p => p.XMax > frame.XMin && p.XMin < frame.XMax).ToList();
+        Assert.NotEmpty(under);
+        foreach (var pill in under) Assert.True(Covers(frame, pill), $"the sales pill {pill} shows past the popup {frame}");
     }
 }

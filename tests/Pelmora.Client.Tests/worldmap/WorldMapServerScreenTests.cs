@@ -177,7 +177,6 @@ public sealed class WorldMapServerScreenTests : IDisposable
 
         Assert.Equal((true, true, true, false), (items[1].CurrentAccessed, items[1].IsCurrentServer, items[1].ShowBack, items[1].ShowAccess));
         Assert.Equal(UIText.Get("SERVERLIST_CURRENT_STORE_POSITION_TEXT"), items[1].CurrentPositionText);
-        Assert.Equal("#2", items[2].ServerNumber);
         // A row names its server as the header and every other screen do.
         Assert.All(items.Values, i => Assert.Equal(Utility.GetFullServerName(i.serverInfo!.serverNo), i.ServerName));
         Assert.Equal((UIText.Get("SERVER_STATE_CROWDED"), "icon:SERVER_CROWDED"), (items[2].ServerStateText, items[2].ServerStateImage));

@@ -208,18 +208,44 @@ public sealed class LoginRoadTests : IDisposable
     }
 
     [Fact]
-    public void A_login_from_an_address_past_its_logins_of_the_minute_is_refused_with_its_reason()
+    public void A_login_of_an_account_past_its_logins_of_the_minute_is_refused_with_its_reason()
     {
-        var settingsFile = Path.Combine(Path.GetTempPath(), "pelmora-login-limits-" + Guid.NewGuid().ToString("N") + ".json");
-        // No login at all is let through, so the very first shows how the server's own address check answers.
-        File.WriteAllText(settingsFile, "{\"LoginsPerAddressPerMinute\": 0}");
-        try
+        // No login at all is let through, so the very first shows how the server's own check answers.
+        WithSettings("{\"LoginsPerAccountPerMinute\": 0}", () =>
         {
-            StartWith(["--settings", settingsFile]);
             ClientLogin.Start(host, CType.None, null, "limited-device");
             TickUntil(() => Popup is not null, allowPopup: true);
             Assert.Equal("loginLimit", Popup!.CurrentPopupId);
             Assert.True(buttons.ActiveSelf);
+        });
+    }
+
+    [Fact]
+    public void A_new_player_refused_for_the_new_accounts_of_its_machine_is_told_the_minutes_to_wait()
+    {
+        WithSettings("{\"NewAccountsPerAddressPerHour\": 1}", () =>
+        {
+            // Another program of the machine made the hour's one new account a moment ago.
+            using (var stranger = new LoopbackPeer(server!)) Assert.Equal(0, stranger.LogIn("stranger-device").Result);
+            ClientLogin.Start(host, CType.None, null, "new-device");
+            TickUntil(() => Popup is not null, allowPopup: true);
+            Assert.Equal("createAccountLimit", Popup!.CurrentPopupId);
+            // The hour's one account came free a moment ago: the wait is the hour, in minutes (however slow the machine).
+            Assert.InRange(Assert.IsType<int>(Assert.Single(Popup.Args)), 50, 60);
+            Assert.True(buttons.ActiveSelf);
+            Assert.False(login.waiting);
+        });
+    }
+
+    /// <summary>Runs <paramref name="test"/> on a server started with the settings file <paramref name="json"/>.</summary>
+    private void WithSettings(string json, Action test)
+    {
+        var settingsFile = Path.Combine(Path.GetTempPath(), "pelmora-login-limits-" + Guid.NewGuid().ToString("N") + ".json");
+        File.WriteAllText(settingsFile, json);
+        try
+        {
+            StartWith(["--settings", settingsFile]);
+            test();
         }
         finally
         {

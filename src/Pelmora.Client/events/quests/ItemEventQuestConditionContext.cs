@@ -1,3 +1,4 @@
+using Pelmora.Conditions;
 using Pelmora.Core;
 using Pelmora.Engine.Binding;
 using Pelmora.Items;
@@ -51,20 +52,16 @@ public sealed partial class ItemEventQuestConditionContext : SNSQuestConditionIt
         {
             var value = user is not null && quest is QuestData data ? data.GetConditionValueV2(user, condition, now) : 0;
             var target = condition.condition.TargetValue;
-            switch (condition.type)
+            if (condition.type == RequireConditionType.StageModeClearStage)
             {
-                case RequireConditionType.MenuSoldTime or RequireConditionType.TimeReduce:
-                    MaxCount = target / 60;
-                    CurCount = Math.Min(value / 60, MaxCount);
-                    break;
-                case RequireConditionType.StageModeClearStage:
-                    MaxCount = 1;
-                    CurCount = value >= target ? 1 : 0;
-                    break;
-                default:
-                    MaxCount = target;
-                    CurCount = Math.Min(value, target);
-                    break;
+                MaxCount = 1;
+                CurCount = value >= target ? 1 : 0;
+            }
+            else
+            {
+                var (shown, goal) = ConditionUtility.ShownCount(condition.type, value, target);
+                MaxCount = goal;
+                CurCount = Math.Min(shown, goal);
             }
             CanRecieveReward = CurCount >= MaxCount && QuestStateValue == QuestState.InProgress;
             ShowTooltip = ShowTooltip && open && CurCount < MaxCount;

@@ -48,11 +48,11 @@ public partial class SNSQuestConditionItemContext : Context
                     MaxCount = 1;
                     break;
                 case RequireConditionType.TimeReduce:
-                    MaxCount = target / 60;
+                    MaxCount = ConditionUtility.GoalMinutes(target);
                     break;
                 case RequireConditionType.MenuSoldTime:
                     IsMenuSoldTimeQuest = true;
-                    MaxCount = target / 60;
+                    MaxCount = ConditionUtility.GoalMinutes(target);
                     MenuSoldTimeStep();
                     TimeText = MenuSoldTimeQuestText;
                     break;
@@ -130,7 +130,7 @@ public partial class SNSQuestConditionItemContext : Context
     private string CountOf(long value)
     {
         var text = StringFormatter.FormatFinance(value);
-        return conditionDesc?.type is RequireConditionType.MenuSoldTime or RequireConditionType.TimeReduce ? text + UIText.Get("TEXT_MINUTE") : text;
+        return conditionDesc is not null && ConditionUtility.CountsSeconds(conditionDesc.type) ? text + UIText.Get("TEXT_MINUTE") : text;
     }
 
     public override void Update()
@@ -160,13 +160,12 @@ public partial class SNSQuestConditionItemContext : Context
             return;
         }
         var value = questData is QuestData quest ? quest.GetConditionValueV2(user, conditionDesc, now) : 0;
-        if (conditionDesc.type == RequireConditionType.TimeReduce) value /= 60;
         if (conditionDesc.type == RequireConditionType.StageModeClearStage)
         {
             CurCount = value >= conditionDesc.condition.TargetValue ? 1 : 0;
             return;
         }
-        CurCount = Math.Min(value, MaxCount);
+        CurCount = Math.Min(ConditionUtility.ShownCount(conditionDesc.type, value, conditionDesc.condition.TargetValue).Progress, MaxCount);
     }
 
     private void MenuSoldTimeStep()
@@ -176,7 +175,7 @@ public partial class SNSQuestConditionItemContext : Context
         var target = conditionDesc.condition.TargetValue;
         var value = questData is QuestData quest ? quest.GetConditionValueV2(user, conditionDesc, now) : 0;
         IsMenuSoldTimeQuestProgress = ConditionUtility.GetCurrentConditionValueV2(user, conditionDesc.condition, now, "") > 0;
-        CurCount = value / 60;
+        CurCount = ConditionUtility.ShownCount(conditionDesc.type, value, target).Progress;
         MenuSoldTimeQuestGauge = target > 0 ? (float)value / target : 0;
         if (Cleared) MenuSoldTimeQuestText = StringFormatter.FormatRemainingTime(target, false);
         else if (IsMenuSoldTimeQuestProgress) MenuSoldTimeQuestText = StringFormatter.FormatRemainingTime((int)Math.Max(target - value, 0), false);

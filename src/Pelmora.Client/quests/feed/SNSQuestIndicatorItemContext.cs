@@ -1,3 +1,4 @@
+using Pelmora.Conditions;
 using Pelmora.Core;
 using Pelmora.Engine.Binding;
 using Pelmora.Model;
@@ -46,21 +47,16 @@ public sealed partial class SNSQuestIndicatorItemContext : Context
         {
             var value = record is QuestData quest ? quest.GetConditionValueV2(user, condition, now) : 0;
             var target = condition.condition.TargetValue;
-            switch (condition.type)
+            if (condition.type == RequireConditionType.StageModeClearStage)
             {
-                case RequireConditionType.MenuSoldTime or RequireConditionType.TimeReduce:
-                    MaxCount = target / 60;
-                    value /= 60;
-                    CurCount = Math.Min(value, MaxCount);
-                    break;
-                case RequireConditionType.StageModeClearStage:
-                    MaxCount = 1;
-                    CurCount = value >= target ? 1 : 0;
-                    break;
-                default:
-                    MaxCount = target;
-                    CurCount = Math.Min(value, MaxCount);
-                    break;
+                MaxCount = 1;
+                CurCount = value >= target ? 1 : 0;
+            }
+            else
+            {
+                var (shown, goal) = ConditionUtility.ShownCount(condition.type, value, target);
+                MaxCount = goal;
+                CurCount = Math.Min(shown, goal);
             }
             IsCleared = CurCount >= MaxCount;
             ShowCount = MaxCount > 0;

@@ -76,11 +76,11 @@ internal static class StoreHUDLayout
                     .Child("Tabs", t => t.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(10, -6).Size(-20, 44)
                         .Horizontal(8, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.MiddleLeft)
                         .Child("All", b => Selected(b.Size(110, 40).Preferred(110, 40)
-                            .KeyedButton(List + nameof(StoreInteriorListUIContext.OnClickAllTab), "GuildOfficeHUD/TextUI_TabAll", UIStyle.Primary, 18, builtInKey: false),
-                            nameof(StoreInteriorListUIContext.AllTabSelected)))
-                        .Child("Floor", b => Tab(b, nameof(StoreInteriorListUIContext.OnClickFloorTab), "TextUI_TabFloor", nameof(StoreInteriorListUIContext.FloorTabSelected)))
-                        .Child("Wall", b => Tab(b, nameof(StoreInteriorListUIContext.OnClickWallTab), "TextUI_TabWall", nameof(StoreInteriorListUIContext.WallTabSelected)))
-                        .Child("Tile", b => Tab(b, nameof(StoreInteriorListUIContext.OnClickTileTab), "TextUI_TabTile", nameof(StoreInteriorListUIContext.TileTabSelected)))
+                            .KeyedButton(List + nameof(StoreInteriorListUIContext.OnClickAll), "GuildOfficeHUD/TextUI_TabAll", UIStyle.Primary, 18, builtInKey: false),
+                            nameof(StoreInteriorListUIContext.IsAllTab)))
+                        .Child("Floor", b => Tab(b, nameof(StoreInteriorListUIContext.OnClickFloor), "TextUI_TabFloor", nameof(StoreInteriorListUIContext.IsFloorTab)))
+                        .Child("Wall", b => Tab(b, nameof(StoreInteriorListUIContext.OnClickWall), "TextUI_TabWall", nameof(StoreInteriorListUIContext.IsWallTab)))
+                        .Child("Tile", b => Tab(b, nameof(StoreInteriorListUIContext.OnClickTile), "TextUI_TabTile", nameof(StoreInteriorListUIContext.IsTileTab)))
                         .Child("Theme", b => b.Size(170, 40).Preferred(170, 40).Button(List + nameof(StoreInteriorListUIContext.OnClickSelectTheme)).RoundedImage(UIStyle.Of("cream"))
                             .Child("Name", t => t.Stretch(8, 0, 8, 0).Text("", 17, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false)
                                 .BindText(List + nameof(StoreInteriorListUIContext.ThemeName)))

@@ -162,14 +162,10 @@ public sealed partial class CommonActionInfoPopupContext : Context
     }
 
     /// <summary>The store level that opens <paramref name="menuId"/>: the first level of the first store row that opens it.</summary>
-    public static RequireConditionDataDescriptor? MenuOpenCondition(string? menuId)
-    {
-        if (string.IsNullOrEmpty(menuId)) return null;
-        foreach (var store in TableLocator.storeData.All())
-            if (store.GetFoodRequireLevel(menuId) is > 0 and var level)
-                return new RequireConditionDataDescriptor { type = RequireConditionType.StoreLevel, target = store.Id, arg1 = level };
-        return null;
-    }
+    public static RequireConditionDataDescriptor? MenuOpenCondition(string? menuId) =>
+        TableLocator.storeData.MenuOpener(menuId) is (var store, var level)
+            ? new RequireConditionDataDescriptor { type = RequireConditionType.StoreLevel, target = store.Id, arg1 = level }
+            : null;
 
     private void AddConditions(Collection<ActionConditionContext> conditions, IReadOnlyList<string>? requirementIds)
     {

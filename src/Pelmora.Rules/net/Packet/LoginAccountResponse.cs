@@ -12,5 +12,9 @@ public sealed class LoginAccountResponse : VoroduzudResPacket
     public bool IsWithdraw;
     public int KickoutTime;
     public int WaitingTicketNo;
+    /// <summary>
+    /// Seconds to wait: in the queue (with <see cref="WaitingTicketNo"/>), or, in a login refused for the new accounts
+    /// of its network (104), until one may be made again (0: not told).
+    /// </summary>
     public int WaitingTime;
 }

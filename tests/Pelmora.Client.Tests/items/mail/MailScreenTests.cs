@@ -70,6 +70,20 @@ public sealed class MailScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_box_loaded_while_the_list_is_open_is_listed_with_its_new_mail_counted()
+    {
+        Box(Mail(4, PostType.SYSTEM, PostState.READED));
+        var list = OpenList();
+        Assert.Equal((false, 0), (list.NewSystemMail, list.SystemMailCount));
+
+        // A purchase's mail, say: the load lists it, with no notice of its own.
+        GameManager.GetMailList(0, 0, null);
+        f.Last<PostInfoListResponse>().Deliver(new PostInfoListResponse { PostInfoList = [Mail(5, PostType.SHOP, PostState.UNREAD), Mail(4, PostType.SYSTEM, PostState.READED)] });
+        Assert.Equal([4L, 5L], Numbers(list).Order());
+        Assert.Equal((true, 1), (list.NewSystemMail, list.SystemMailCount));
+    }
+
+    [Fact]
     public void An_empty_tab_says_so_and_writing_without_a_world_id_shows_the_notice_each_time()
     {
         Box(Mail(3, PostType.SYSTEM, PostState.READED));

@@ -202,23 +202,68 @@ public sealed class NPCBubbleTests : IDisposable
         Assert.Equal("+30", amount.Text);
     }
 
+    // A guest standing at a place of the scene in the drawing order of that place (lower and greater is nearer).
+    private NPCBase Guest(string id, float x, float y, int order)
+    {
+        var npc = NPCBase.CreateNPC(id, store.Store.Transform)!;
+        npc.Transform.Position = new System.Numerics.Vector3(x, y, 0);
+        npc.SetSortOrder(order, null);
+        return npc;
+    }
+
+    // The scene's commands of the last frame, in the order they were drawn.
+    private List<DrawCommand> Drawn()
+    {
+        store.Host.Tick();
+        return store.Host.LastFrame.Where(c => c.Space == DrawSpace.World).ToList();
+    }
+
+    private static int Text(List<DrawCommand> drawn, string text) => drawn.FindIndex(c => c is TextCommand t && t.Text == text);
+
+    private static string NameOf(NPCBase npc) => npc.GameObject.GetComponentsInChildren<TextRenderer>(true).Single(r => r.GameObject.Name == "Name").Text;
+
     [Fact]
     public void An_open_line_is_drawn_over_the_people_and_names_around_it_and_an_icon_keeps_its_NPC_s_order()
     {
-        var npc = NPCBase.CreateNPC("guest000002", store.Store.Transform)!;
-        npc.SetTalkIcon("hi", StoreTalkIconType.Positive);
-        var talk = npc.talkIcon!;
-        npc.SetSortOrder(40, null);
-        talk.Refresh();
-        Assert.All(talk.Canvases, c => Assert.Equal(40, c.SortingOrder));
+        new GameObject("Camera").AddComponent<Camera>().OrthographicSize = 300;
+        var talker = Guest("guest000002", 0, 0, 40);
+        var nearer = Guest("guest000003", 4, -4, 41);   // a step in front of the talker, its name beside the talker's bubble
+        talker.SetTalkIcon("hi there", StoreTalkIconType.Positive);
+        var drawn = Drawn();
+        var bubble = drawn.FindIndex(c => c is SpriteCommand { Key: NPCBubbleArt.TalkBubble });
+        var icon = drawn.FindIndex(c => c is SpriteCommand { Key: NPCBubbleArt.TalkIcon });
+        var name = Text(drawn, NameOf(nearer));
+        Assert.True(bubble >= 0 && icon >= 0 && name >= 0, "the bubble, its icon and the nearer guest's name are drawn");
+        Assert.True(bubble < icon, "the icon is drawn on its bubble");
+        Assert.True(icon < name, "the icon is drawn under the name of the guest in front, as its own guest is");
 
-        talk.context!.OnClickIcon();
-        talk.Refresh();
-        Assert.Equal(40 + NPCHUDTalk.OpenLineLift, talk.Canvases[0].SortingOrder);
-        Assert.Equal(40 + NPCHUDTalk.OpenLineLift, talk.Canvases[2].SortingOrder);
-        npc.SetSortOrder(41, null);   // the NPC walks on: the line follows its new order
-        talk.Refresh();
-        Assert.Equal(41 + NPCHUDTalk.OpenLineLift, talk.Canvases[2].SortingOrder);
+        talker.talkIcon!.context!.OnClickIcon();
+        drawn = Drawn();
+        var line = Text(drawn, "hi there");
+        var back = drawn.FindLastIndex(c => c is SpriteCommand { Key: NPCBubbleArt.TalkBubble });
+        Assert.True(line >= 0 && back >= 0, "the open line is drawn");
+        var before = drawn.Take(Math.Min(line, back)).ToList();
+        Assert.Equal(drawn.Count - 2, before.Count);   // nothing of the scene is drawn over the open line
+        Assert.Contains(before, c => c is TextCommand t && t.Text == NameOf(nearer));
+        Assert.Contains(before, c => c is SpriteCommand { Key: var key } && key.Contains("guest003", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Of_two_open_lines_the_nearer_guests_is_drawn_over_and_they_change_places_as_the_guests_pass()
+    {
+        new GameObject("Camera").AddComponent<Camera>().OrthographicSize = 300;
+        var first = Guest("guest000002", 0, 0, 40);
+        var second = Guest("guest000003", 4, -4, 41);
+        first.SetTalkIcon("first line", StoreTalkIconType.Positive);
+        second.SetTalkIcon("second line", StoreTalkIconType.Positive);
+        first.talkIcon!.context!.OnClickIcon();
+        second.talkIcon!.context!.OnClickIcon();
+        var drawn = Drawn();
+        Assert.True(Text(drawn, "first line") < Text(drawn, "second line"), "the line in front is drawn over");
+
+        first.SetSortOrder(42, null);   // the first guest walks on in front of the second
+        drawn = Drawn();
+        Assert.True(Text(drawn, "second line") < Text(drawn, "first line"), "the line of the guest now in front is drawn over");
     }
 
     [Theory]

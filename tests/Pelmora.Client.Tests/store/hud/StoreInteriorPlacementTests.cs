@@ -95,10 +95,10 @@ public sealed class StoreInteriorPlacementTests : IDisposable
         Assert.False(List.IsEmpty);
         Assert.Equal("sprite:Object/obj_chair_cushion_v0", List.Items[1].Picture);
 
-        List.OnClickWallTab();
+        List.OnClickWall();
         Assert.Equal([("obj_shelf_wall", 35UL)], List.Items.Select(c => (c.ItemId, c.uniqueId)).ToList());
 
-        List.OnClickTileTab();
+        List.OnClickTile();
         var tile = Assert.Single(List.Items);
         Assert.Equal(("floor_terracotta", 41UL, 2, true, false), (tile.ItemId, tile.uniqueId, tile.ItemCount, tile.IsTile, tile.ShowRank));
         Assert.Equal("sprite:" + TableLocator.floorTileData.Find("floor_terracotta")!.Texture, tile.Picture);
@@ -108,7 +108,7 @@ public sealed class StoreInteriorPlacementTests : IDisposable
     public void The_all_tab_lists_every_tab_in_order_and_a_theme_choice_filters_and_resets_the_tab()
     {
         OpenTab(InteriorTab.WallObject);
-        List.OnClickAllTab();
+        List.OnClickAll();
         Assert.Equal(InteriorTab.None, List.Category);
         // Wall objects, then floor objects, then tiles: each tab after the one before.
         Assert.Equal(["obj_shelf_wall", "obj_table_round", "obj_chair_cushion", "obj_chair_cushion", "floor_terracotta"], List.Items.Select(c => c.ItemId));
@@ -116,7 +116,7 @@ public sealed class StoreInteriorPlacementTests : IDisposable
         List.OnClickCategory(0f);
         Assert.Equal(refreshes, List.Refreshes);
 
-        List.OnClickFloorTab();
+        List.OnClickFloor();
         var theme = TableLocator.storeObjectData.Find("obj_chair_cushion")!.GetTheme(0);
         var choice = new InteriorThemeContext(TableLocator.interiorMakeData.Find(theme), List.SelectInteriorTheme);
         choice.OnClickTheme();
@@ -139,13 +139,13 @@ public sealed class StoreInteriorPlacementTests : IDisposable
         Hud.OnInventoryMenuButtonClicked();
         Assert.Equal(InteriorTab.None, List.Category);
         Assert.Contains(List.Items, c => c.ItemId == "wall_cream_stripe");
-        Assert.Equal((true, false, false, false), (List.AllTabSelected, List.FloorTabSelected, List.WallTabSelected, List.TileTabSelected));
+        Assert.Equal((true, false, false, false), (List.IsAllTab, List.IsFloorTab, List.IsWallTab, List.IsTileTab));
 
-        List.OnClickFloorTab();
-        Assert.Equal((false, true), (List.AllTabSelected, List.FloorTabSelected));
+        List.OnClickFloor();
+        Assert.Equal((false, true), (List.IsAllTab, List.IsFloorTab));
         Assert.DoesNotContain(List.Items, c => c.ItemId == "wall_cream_stripe");
-        List.OnClickTileTab();
-        Assert.True(List.TileTabSelected);
+        List.OnClickTile();
+        Assert.True(List.IsTileTab);
         Assert.Contains(List.Items, c => c.ItemId == "wall_cream_stripe");
     }
 

@@ -86,33 +86,49 @@ public sealed class ActionInfoPopupTests : IDisposable
         Assert.False(UIManager.GetUIPrefab<CommonActionInfoPopupUI>()!.GameObject.ActiveSelf);
     }
 
-    [Fact]
-    public void A_menu_research_of_a_menu_not_learned_yet_says_so()
-    {
-        var menu = TableLocator.researchData.All().First(r => r.FoodResearch is not null && r.parentCategory is not null);
-        menu.parentCategory!.reqConds = [];
-        menu.Steps = [new ResearchStepDataDescriptor { step = 1, value = 5, useGold = 0 }];
-        Assert.Equal(0, user.menuDatas.GetMenuLevel(menu.FoodResearch!.foodId));
-        var context = Open(new ActionItemContext(ActionType.Research, menu.Id) { IntArg1 = 0, IntArg2 = 1 });
-        var opens = context.RequireConditions.FirstOrDefault(c => !c.ConditionSatisfied);
-        context.OnBtn1Clicked();
-        Assert.Empty(started);
-        // The line of what opens the menu tells it; without such a line the refusal says the menu is not open yet.
-        if (opens is not null) Assert.Contains(Toasts(), t => t.text == opens.IndicatorText);
-        else
-        {
-            Assert.Equal("ACTION_NOT_STARTED_MENU", context.LastRefusal);
-            Assert.Contains(Toasts(), t => t.Id == "research" && t.text == "Unlock this menu first to research it");
-        }
-    }
-
-    [Fact]
-    public void A_menu_research_of_a_menu_not_learned_yet_shows_what_opens_the_menu_and_cannot_be_pressed()
+    // A menu research of a plain menu the player has not learned, with nothing else in its way.
+    private ResearchDataDescriptor UnlearnedMenu()
     {
         var menu = TableLocator.researchData.All().First(r => r.FoodResearch is { foodDesc.isSignature: false } food
             && TableLocator.storeData.All().Any(s => s.GetFoodRequireLevel(food.foodId) > 0) && r.parentCategory is not null);
         menu.parentCategory!.reqConds = [];
         menu.Steps = [new ResearchStepDataDescriptor { step = 1, value = 5, useGold = 0 }];
+        Assert.Equal(0, user.menuDatas.GetMenuLevel(menu.FoodResearch!.foodId));
+        return menu;
+    }
+
+    [Fact]
+    public void A_menu_research_of_a_menu_a_store_level_opens_tells_what_opens_it()
+    {
+        var menu = UnlearnedMenu();
+        var context = Open(new ActionItemContext(ActionType.Research, menu.Id) { IntArg1 = 0, IntArg2 = 1 });
+        var opens = Assert.Single(context.RequireConditions, c => !c.ConditionSatisfied);
+        context.OnBtn1Clicked();
+        Assert.Empty(started);
+        Assert.Null(context.LastRefusal);
+        var toast = Assert.Single(Toasts());
+        Assert.Equal(opens.IndicatorText, toast.text);
+        Assert.False(string.IsNullOrEmpty(toast.text));
+    }
+
+    [Fact]
+    public void A_menu_research_of_a_menu_no_store_opens_says_to_unlock_the_menu_first()
+    {
+        var menu = UnlearnedMenu();
+        foreach (var level in TableLocator.storeData.All().SelectMany(s => s.Level)) level.menuOpen?.Remove(menu.FoodResearch!.foodId!);
+        var context = Open(new ActionItemContext(ActionType.Research, menu.Id) { IntArg1 = 0, IntArg2 = 1 });
+        Assert.All(context.RequireConditions, c => Assert.True(c.ConditionSatisfied));
+        context.OnBtn1Clicked();
+        Assert.Empty(started);
+        Assert.Equal("ACTION_NOT_STARTED_MENU", context.LastRefusal);
+        var toast = Assert.Single(Toasts());
+        Assert.Equal(("research", "Unlock this menu first to research it"), (toast.Id, toast.text));
+    }
+
+    [Fact]
+    public void A_menu_research_of_a_menu_not_learned_yet_shows_what_opens_the_menu_and_cannot_be_pressed()
+    {
+        var menu = UnlearnedMenu();
         var context = Open(new ActionItemContext(ActionType.Research, menu.Id) { IntArg1 = 0, IntArg2 = 1 });
         var opens = CommonActionInfoPopupContext.MenuOpenCondition(menu.FoodResearch!.foodId)!;
         var line = Assert.Single(context.RequireConditions, c => !c.ConditionSatisfied);

@@ -88,7 +88,6 @@ public sealed partial class ItemServerListContext : Context
     [Bound] public partial bool IsProtecting { get; private set; }
     [Bound] public partial string? RemainProtectTime { get; private set; }
     [Bound] public partial string? ServerName { get; private set; }
-    [Bound] public partial string? ServerNumber { get; private set; }
     [Bound] public partial string? ServerStateText { get; private set; }
     [Bound] public partial string? ServerStateImage { get; private set; }
     [Bound] public partial string? CurrentPositionText { get; private set; }
@@ -115,7 +114,6 @@ public sealed partial class ItemServerListContext : Context
         serverInfo = server;
         // The name with its number, as the header and every other screen name a server.
         ServerName = Utility.GetFullServerName(server.serverNo);
-        ServerNumber = "#" + server.serverNo.ToString(CultureInfo.InvariantCulture);
         var (textKey, icon) = WorldMapServerList.Status(server.serverStatus);
         if (textKey is not null) ServerStateText = UIText.Get(textKey);
         ServerStateImage = string.Format(CultureInfo.InvariantCulture, "{0}:{1}", "icon", icon);

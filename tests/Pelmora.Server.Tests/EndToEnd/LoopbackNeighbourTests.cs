@@ -1,0 +1,184 @@
+using Pelmora.Core;
+using Pelmora.Net;
+using Pelmora.Net.Packet;
+using Pelmora.UI;
+
+namespace Pelmora.Server.Tests.EndToEnd;
+
+/// <summary>
+/// The game on a server started with its default settings, and beside it another program of the same machine with many
+/// devices and accounts, refused and granted: the player still makes its account, logs in and plays.
+/// </summary>
+public sealed class LoopbackNeighbourTests : ServerClientTest
+{
+    [Fact]
+    public void A_stranger_polling_many_devices_and_accounts_keeps_no_new_player_from_its_account_nor_a_player_from_its_login()
+    {
+        using var stranger = new LoopbackPeer(server);
+        var settings = new ServerSettings();
+        // Forty new accounts in a row, then one of them polls its logins past its own bound.
+        var own = stranger.LogIn("stranger-0");
+        Assert.Equal(0, own.Result);
+        for (var i = 1; i < 40; i++) Assert.Equal(0, stranger.LogIn("stranger-" + i).Result);
+        var polled = Enumerable.Range(0, 2 * settings.LoginsPerAccountPerMinute).Select(_ => stranger.LogIn(own.Client, "stranger-0").ResKey).ToList();
+        Assert.Contains(ResponseKey.ERROR_REGISTER_SESSION, polled);
+        WaitForLog($"refused by the bound LoginsPerAccountPerMinute {settings.LoginsPerAccountPerMinute}: group loopback, account {own.Answer!.PID}");
+
+        // A brand-new player of the machine makes its account and its player, with no message on the way.
+        var device = "device-" + Guid.NewGuid().ToString("N");
+        var player = CreatePlayer("Anna", device);
+        var gold = player.userGameData.Gold;
+
+        // The stranger takes the rest of the new accounts and goes on with devices that have none, each refused and
+        // told how long until there is room.
+        var waits = new List<int>();
+        for (var i = 40; waits.Count < 20; i++)
+            if (stranger.LogIn("stranger-" + i) is { ResKey: ResponseKey.ERROR_CREATE_ACCOUNT } refused) waits.Add(refused.Answer!.WaitingTime);
+        Assert.All(waits, wait => Assert.InRange(wait, 1, 3600 / settings.NewAccountsPerAddressPerHour));
+        WaitForLog($"refused by the bound NewAccountsPerAddressPerHour {settings.NewAccountsPerAddressPerHour}: group loopback, account none");
+
+        // Between the stranger's rounds of polling (its account past its bound, new devices taking each account that
+        // comes free and refused after), the player logs in again, and again: its player each time, as it left it.
+        var late = 0;
+        for (var round = 0; round < 3; round++)
+        {
+            Assert.Contains(ResponseKey.ERROR_REGISTER_SESSION,
+                Enumerable.Range(0, 2 * settings.LoginsPerAccountPerMinute).Select(_ => stranger.LogIn(own.Client, "stranger-0").ResKey).ToList());
+            while (stranger.LogIn("stranger-late-" + late++).ResKey != ResponseKey.ERROR_CREATE_ACCOUNT) { }
+            var again = LogInAgain(device);
+            Assert.Equal(("Anna", gold), (again.userGameData.Name, again.userGameData.Gold));
+        }
+    }
+
+    private void WaitForLog(string line) =>
+        Hang.Until(() => server.LogText(200).Contains(line, StringComparison.Ordinal), static () => Thread.Sleep(5), () => $"the log line \"{line}\":\n{server.LogText()}");
+}
+
+/// <summary>
+/// The game on a server of few sessions (the rest of its settings the defaults), and beside it another program of the
+/// same machine filling them with throwaway players: the player whose session it ended is led back to the login and
+/// finds all it had, and a new player on the name screen keeps its session.
+/// </summary>
+public sealed class LoopbackNeighbourFullTableTests : ServerClientTest
+{
+    private const int Sessions = 6;
+    private static readonly string SettingsFile = Path.Combine(Path.GetTempPath(), "pelmora-few-sessions-" + Guid.NewGuid().ToString("N") + ".json");
+
+    public LoopbackNeighbourFullTableTests() : base("--settings", FewSessions()) => File.Delete(SettingsFile);
+
+    private static string FewSessions()
+    {
+        File.WriteAllText(SettingsFile, $"{{\"MaxLiveSessions\": {Sessions}}}");
+        return SettingsFile;
+    }
+
+    private static CommonPopupUI? Popup => CommonPopupUI.Current is { IsOpen: true } p ? p : null;
+
+    [Fact]
+    public void Throwaway_players_end_the_least_recently_used_session_which_logs_in_again_and_spare_a_new_player_on_the_name_screen()
+    {
+        var device = "device-" + Guid.NewGuid().ToString("N");
+        var anna = CreatePlayer("Anna", device);
+        var gold = anna.userGameData.Gold;
+
+        // While Anna does nothing, the stranger makes throwaway players, a request each, past the table's room.
+        using var stranger = new LoopbackPeer(server);
+        for (var i = 0; i < 2 * Sessions; i++) stranger.NewPlayer("throwaway-" + i, "Tossed" + i);
+
+        // Anna's next request is told her session ended: its popup leads back to the login, and she logs in to all she had.
+        WWWClient.Instance.PostRequest<ClientVersionRequest, ClientVersionResponse>(new ClientVersionRequest());
+        run.TickUntil(host, () => Popup is { CurrentPopupId: FailurePopups.SessionExpired }, "the session's end");
+        Popup!.PressButton(1);
+        Assert.Null(GameManager.user);
+        // The login scene it loads (which this run has none of) closes the popup.
+        UIManager.CloseUIPrefab<CommonPopupUI>();
+        var again = LogInAgain(device);
+        Assert.Equal(("Anna", gold), (again.userGameData.Name, again.userGameData.Gold));
+
+        // A new player reads the opening on the full table while the stranger goes on; it keeps its session and
+        // makes its player.
+        LogOut();
+        StartAccountCreation();
+        for (var i = 0; i < 2 * Sessions; i++) stranger.NewPlayer("throwaway-more-" + i, "Later" + i);
+        var started = false;
+        GameManager.SessionStarted += (_, _) => started = true;
+        ClientLogin.Creator("Nina").CreateUser();
+        TickUntil(() => started);
+        Assert.Equal("Nina", GameManager.user!.userGameData.Name);
+    }
+}
+
+/// <summary>
+/// The game's player on a server of the default bounds (its clock held, to make accounts older than a week), and
+/// beside it another program of the same machine mailing the player from many young and older accounts: a friend's
+/// mail still arrives in the player's box.
+/// </summary>
+public sealed class LoopbackNeighbourMailTests : ServerClientTest
+{
+    private const int Day = 24 * 3600;
+
+    public LoopbackNeighbourMailTests() : base("--test-hooks")
+    {
+    }
+
+    [Fact]
+    public void Many_young_and_older_strangers_mailing_a_player_leave_a_friends_mail_its_way_into_the_box()
+    {
+        var settings = new ServerSettings();
+        var now = (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+        using var stranger = new LoopbackPeer(server);
+        // Accounts the stranger made more than a week ago.
+        SetServerClock(now - (settings.YoungAccountDays + 1) * Day);
+        var older = Enumerable.Range(0, 15).Select(i => stranger.NewPlayer("older-" + i, "Older" + i)).ToList();
+        SetServerClock(now);
+
+        // The player, and a friend as young as every throwaway: the player wrote to it.
+        var vera = CreatePlayer("Vera", worldId: "vera1").Id;
+        var pal = stranger.NewPlayer("pal", "Pal");
+        Assert.Equal(0, stranger.Post<SetUserWorldIdResponse>(pal, new SetUserWorldIdRequest { WorldId = "pal1" }).ResKey);
+        GameManager.SendMail("pal1", "Hello", "Come by the cafe", false, false);
+        run.TickUntil(host, () => Popup is { CurrentPopupId: "sendMailSuccess" }, "the mail sent", allowPopup: true);
+        UIManager.CloseUIPrefab<CommonPopupUI>();
+        int Send(TestWebSession from) =>
+            stranger.Post<SendUserPostResponse>(from, new SendUserPostRequest { TargetUserName = "vera1", Title = "Hi", Memo = "a line" }).ResKey;
+
+        // Throwaway accounts send her all each may, until the young accounts' room of her day is full: each had its
+        // own share, so many took part.
+        var (young, throwaways) = (0, 0);
+        for (var refusal = 0; refusal != ResponseKey.ERROR_MAIL_YOUNG_ACCOUNTS_LIMIT; throwaways++)
+        {
+            Assert.True(throwaways < 100, "the young accounts' mail was never bounded");
+            var throwaway = stranger.NewPlayer("throwaway-" + throwaways, "Tossed" + throwaways);
+            while ((refusal = Send(throwaway)) == 0) young++;
+            Assert.Contains(refusal, new[] { ResponseKey.ERROR_MAIL_RECIPIENT_LIMIT, ResponseKey.ERROR_MAIL_YOUNG_ACCOUNTS_LIMIT });
+        }
+        Assert.Equal(settings.MailFromYoungAccountsPerDay, young);
+        Assert.True(throwaways > 5, $"{throwaways} throwaways took the young accounts' room");
+        Assert.Equal(0, Send(pal));
+        WaitForLog($"refused by the bound MailFromYoungAccountsPerDay {settings.MailFromYoungAccountsPerDay}: group the mailbox of player {vera}");
+
+        // The older accounts send her all each may: the strangers' room in her box fills, her box does not.
+        var refused = 0;
+        foreach (var account in older)
+            for (var i = 0; i < settings.MailPerRecipientPerDay; i++)
+                if (Send(account) is not 0 and var code)
+                {
+                    Assert.Equal(ResponseKey.ERROR_MAIL_BOX_FULL, code);
+                    refused++;
+                }
+        Assert.True(refused > 0, "the strangers' mail was never bounded");
+        Assert.Equal(0, Send(pal));
+        WaitForLog($"refused by the bound MailFromStrangersInBox {settings.MailFromStrangersInBox}: group the mailbox of player {vera}");
+
+        // She finds both of her friend's mails in her box.
+        var listed = false;
+        GameManager.GetMailList(0, 0, () => listed = true);
+        run.TickUntil(host, () => listed, "the mail list", allowPopup: true);
+        Assert.Equal(2, GameManager.MailInfoList.Count(m => m.SendName == "Pal"));
+    }
+
+    private static CommonPopupUI? Popup => CommonPopupUI.Current is { IsOpen: true } p ? p : null;
+
+    private void WaitForLog(string line) =>
+        Hang.Until(() => server.LogText(200).Contains(line, StringComparison.Ordinal), static () => Thread.Sleep(5), () => $"the log line \"{line}\":\n{server.LogText()}");
+}

@@ -1,0 +1,226 @@
+using Pelmora.Net;
+using Pelmora.Net.Packet;
+
+namespace Pelmora.Server.Tests;
+
+/// <summary>
+/// The login's bounds with the server's default settings, answered in-process as a second process on the same machine
+/// would meet them: every client speaks from loopback (one address group), a stranger beside the players with many
+/// devices and accounts, refused and granted, on a clock the test moves.
+/// </summary>
+public sealed class LoginBoundTests : IDisposable
+{
+    private const string PlayerAddress = "127.0.0.1";
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "pelmora-login-bound-test-" + Guid.NewGuid().ToString("N"));
+    private readonly ServerSettings settings;
+    private readonly GameDatabase database;
+    private readonly WebApiHandler api;
+    private readonly WebSettings keys = new();
+    private long used;
+    private int strangers;
+
+    public LoginBoundTests()
+    {
+        settings = new ServerSettings { DataFolder = folder };
+        database = new GameDatabase(folder);
+        api = new WebApiHandler(settings, database, keys) { Clock = () => 1_700_000_000, UseClock = () => used };
+    }
+
+    public void Dispose()
+    {
+        database.Dispose();
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        Directory.Delete(folder, true);
+    }
+
+    /// <summary>A login of <paramref name="device"/> by <paramref name="client"/> from <paramref name="address"/>: result and key, the answer.</summary>
+    private (int Result, int ResKey, LoginAccountResponse? Answer) LogIn(TestWebSession client, string device, string address = PlayerAddress) =>
+        client.LogIn(api, keys, device, address);
+
+    /// <summary>The stranger's login of a device never seen, from another of the machine's addresses.</summary>
+    private (int Result, int ResKey, LoginAccountResponse? Answer) StrangerNewDevice()
+    {
+        strangers++;
+        return LogIn(new TestWebSession(keys), "stranger-device-" + strangers, "127.0.0." + (2 + strangers % 200));
+    }
+
+    private static (int Result, int ResKey) Key((int Result, int ResKey, LoginAccountResponse? Answer) login) => (login.Result, login.ResKey);
+
+    private (int Result, int ResKey) Request(TestWebSession client) =>
+        client.Post<ClientVersionResponse>(api, keys, new ClientVersionRequest()) is var (result, key, _) ? (result, key) : default;
+
+    private (int Result, int ResKey) MakePlayer(TestWebSession client, string name) =>
+        client.Post<CreateUserDataResponse>(api, keys, new CreateUserDataRequest { UserName = name }) is var (result, key, _) ? (result, key) : default;
+
+    /// <summary>A new player from the player's address: logged in, its player made.</summary>
+    private TestWebSession NewPlayer(string device, string name)
+    {
+        var client = new TestWebSession(keys);
+        Assert.Equal((0, 0), Key(LogIn(client, device)));
+        Assert.Equal((0, 0), MakePlayer(client, name));
+        return client;
+    }
+
+    [Fact]
+    public void Logins_refused_for_another_cause_and_other_accounts_logins_never_keep_a_player_out()
+    {
+        var player = NewPlayer("device-player", "Anna");
+        // The stranger uses up the machine's new accounts, and keeps one account of its own to poll with.
+        var own = new TestWebSession(keys);
+        Assert.Equal(0, LogIn(own, "stranger-own", "127.0.0.9").Result);
+        while (StrangerNewDevice().Result == 0) { }
+
+        // For 130 s, twenty logins a second of devices with no account and twenty of its own account; the player logs
+        // in every 5 s, and is let in each time.
+        var (refusedNew, grantedOwn, refusedOwn, playerIn) = (0, 0, 0, 0);
+        for (var second = 0; second < 130; second++, used += 1000)
+        {
+            for (var i = 0; i < 20; i++)
+            {
+                if (StrangerNewDevice() is { Result: -1, ResKey: ResponseKey.ERROR_CREATE_ACCOUNT }) refusedNew++;
+                var polled = LogIn(own, "stranger-own", "127.0.0.9");
+                if (polled.Result == 0) grantedOwn++;
+                else if (polled.ResKey == ResponseKey.ERROR_REGISTER_SESSION) refusedOwn++;
+            }
+            if (second % 5 != 0) continue;
+            Assert.Equal((0, 0), Key(LogIn(player, "device-player")));
+            Assert.Equal((0, 0), Request(player));
+            playerIn++;
+        }
+        Assert.Equal(26, playerIn);
+        // The stranger's account had its own logins of each of the three minutes begun (its first before them), and
+        // no more.
+        Assert.Equal(3 * settings.LoginsPerAccountPerMinute - 1, grantedOwn);
+        Assert.Equal(130 * 20 - grantedOwn, refusedOwn);
+        // A new account a minute came free in that time (at 60 s and 120 s), each taken by the stranger, every other refused.
+        Assert.Equal(130 * 20 - 2, refusedNew);
+
+        // A device refused for the new accounts has spent none of its own logins: once there is room, it logs in.
+        var late = new TestWebSession(keys);
+        var wait = 0;
+        for (var i = 0; i < 2 * settings.LoginsPerAccountPerMinute; i++)
+        {
+            var refused = LogIn(late, "device-late");
+            Assert.Equal((-1, ResponseKey.ERROR_CREATE_ACCOUNT), Key(refused));
+            wait = refused.Answer!.WaitingTime;
+        }
+        Assert.InRange(wait, 1, 59);
+        used += wait * 1000L;
+        Assert.Equal(0, LogIn(late, "device-late").Result);
+        Assert.Equal((0, 0), MakePlayer(late, "Late"));
+    }
+
+    [Fact]
+    public void Forty_new_accounts_in_a_row_leave_room_for_the_next_new_player_and_the_room_comes_back_steadily_with_its_wait_told()
+    {
+        for (var i = 0; i < 40; i++) Assert.Equal(0, StrangerNewDevice().Result);
+        NewPlayer("device-newcomer", "Nina");
+
+        // The rest go to the stranger; the next is told how long until there is room: one account's share of the hour.
+        var share = 3600 / settings.NewAccountsPerAddressPerHour;
+        for (var i = 41; i < settings.NewAccountsPerAddressPerHour; i++) Assert.Equal(0, StrangerNewDevice().Result);
+        var refused = StrangerNewDevice();
+        Assert.Equal((-1, ResponseKey.ERROR_CREATE_ACCOUNT, share), (refused.Result, refused.ResKey, refused.Answer!.WaitingTime));
+        var newcomer = new TestWebSession(keys);
+        used += share * 1000 / 2;
+        var second = LogIn(newcomer, "device-second");
+        Assert.Equal((-1, ResponseKey.ERROR_CREATE_ACCOUNT, share - share / 2), (second.Result, second.ResKey, second.Answer!.WaitingTime));
+        Assert.Null(database.FindAccount(0, "device-second"));
+
+        // Room comes back one account at a time, not after an hour: the waiting newcomer gets in when told, and ten
+        // shares later ten more do.
+        used += share * 1000 - share * 1000 / 2;
+        Assert.Equal(0, LogIn(newcomer, "device-second").Result);
+        Assert.Equal((0, 0), MakePlayer(newcomer, "Otto"));
+        used += 10 * share * 1000;
+        for (var i = 0; i < 10; i++) Assert.Equal(0, StrangerNewDevice().Result);
+        Assert.Equal(ResponseKey.ERROR_CREATE_ACCOUNT, StrangerNewDevice().ResKey);
+        // An account once made logs in whatever the new accounts: the first player is let in.
+        Assert.Equal(0, LogIn(new TestWebSession(keys), "device-newcomer").Result);
+    }
+
+    [Fact]
+    public void On_a_full_table_a_login_ends_the_least_recently_used_session_whatever_it_holds_and_its_player_logs_in_again()
+    {
+        settings.MaxLiveSessions = 4;
+        var anna = NewPlayer("device-anna", "Anna");
+        var annaGold = StoredGold("device-anna");
+        used += 1000;
+        var bert = NewPlayer("device-bert", "Bert");
+
+        // The stranger makes a throwaway player per session, a request each, while Bert plays on.
+        for (var i = 0; i < 12; i++)
+        {
+            used += 1000;
+            var throwaway = new TestWebSession(keys);
+            Assert.Equal(0, LogIn(throwaway, "throwaway-" + i, "127.0.0." + (2 + i)).Result);
+            Assert.Equal((0, 0), MakePlayer(throwaway, "Tossed" + i));
+            Assert.Equal((0, 0), Request(bert));
+            Assert.True(api.LiveSessionCount <= settings.MaxLiveSessions);
+        }
+
+        // Anna's session, used least recently, was ended: she is told, and logs in again to all she had.
+        Assert.Equal((-1, ResponseKey.ERROR_SESSION), Request(anna));
+        Assert.Equal(0, LogIn(anna, "device-anna").Result);
+        var loaded = anna.Post<LoadUserDataResponse>(api, keys, new LoadUserDataRequest());
+        Assert.Equal(0, loaded.Result);
+        Assert.Equal(("Anna", annaGold), (loaded.Answer!.userData!.userGameDto!.name, loaded.Answer.userData.userGameDto.gold));
+        // A brand-new player finds room as well and makes its player; Bert, in play all along, still is.
+        used += 1000;
+        NewPlayer("device-newcomer", "Nina");
+        Assert.Equal((0, 0), Request(bert));
+        Assert.Equal(settings.MaxLiveSessions, api.LiveSessionCount);
+    }
+
+    [Fact]
+    public void On_a_full_table_a_session_making_its_player_is_not_ended_for_another_login()
+    {
+        settings.MaxLiveSessions = 3;
+        var anna = NewPlayer("device-anna", "Anna");
+        used += 1000;
+        var stranger = new TestWebSession(keys);
+        Assert.Equal(0, LogIn(stranger, "throwaway-0", "127.0.0.2").Result);
+        Assert.Equal((0, 0), MakePlayer(stranger, "Tossed0"));
+        used += 1000;
+        // Nina logs in to a full table and reads the opening, sending nothing, while the stranger makes players.
+        var nina = new TestWebSession(keys);
+        Assert.Equal(0, LogIn(nina, "device-nina").Result);
+        for (var i = 1; i <= 8; i++)
+        {
+            used += 30_000;
+            var throwaway = new TestWebSession(keys);
+            Assert.Equal(0, LogIn(throwaway, "throwaway-" + i, "127.0.0." + (2 + i)).Result);
+            Assert.Equal((0, 0), MakePlayer(throwaway, "Tossed" + i));
+        }
+        Assert.Equal((-1, ResponseKey.ERROR_SESSION), Request(anna));
+        Assert.Equal((0, 0), MakePlayer(nina, "Nina"));
+        Assert.Equal((0, 0), Request(nina));
+
+        // A session that has made no player within its minutes is one like any other: the second login after them ends it.
+        var idle = new TestWebSession(keys);
+        Assert.Equal(0, LogIn(idle, "device-idle").Result);
+        used += WebApiHandler.MakingPlayerMilliseconds;
+        Assert.Equal((0, 0), Request(nina));
+        for (var i = 0; i < 2; i++) Assert.Equal(0, LogIn(new TestWebSession(keys), "device-later-" + i).Result);
+        Assert.Equal((-1, ResponseKey.ERROR_SESSION), Request(idle));
+        Assert.Equal((0, 0), Request(nina));
+    }
+
+    [Fact]
+    public void When_every_session_is_making_its_player_a_login_still_finds_room()
+    {
+        settings.MaxLiveSessions = 3;
+        var first = new TestWebSession(keys);
+        Assert.Equal(0, LogIn(first, "device-first").Result);
+        for (var i = 0; i < 2; i++) Assert.Equal(0, LogIn(new TestWebSession(keys), "device-" + i).Result);
+
+        var player = new TestWebSession(keys);
+        Assert.Equal(0, LogIn(player, "device-player").Result);
+        Assert.Equal((0, 0), MakePlayer(player, "Anna"));
+        Assert.Equal((-1, ResponseKey.ERROR_SESSION), Request(first));
+        Assert.Equal(settings.MaxLiveSessions, api.LiveSessionCount);
+    }
+
+    private long StoredGold(string device) =>
+        Pelmora.Foundation.QuenloCommonLib.Json.QuenloJson.ToObject<Pelmora.Model.UserDtoV2>(database.LoadPlayer(database.FindAccount(0, device)!.Pid)!)!.userGameDto!.gold;
+}
