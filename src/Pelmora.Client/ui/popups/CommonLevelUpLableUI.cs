@@ -11,7 +11,7 @@ namespace Pelmora.UI;
 /// A reward notice over the current screen that closes itself after 1.5 s on screen. Opened with (title, content,
 /// content, kind); a notice opened while another is up replaces it and gets its own 1.5 s. It shows over the screens
 /// open when it opened; a screen opened after it that it would draw over (a popup the player opens, a popup the game
-/// brings up) holds it: the notice is hidden, its time standing still, until that screen closes. It never takes the
+/// brings up; not a HUD) holds it: the notice is hidden, its time standing still, until that screen closes. It never takes the
 /// back button.
 /// </summary>
 [Singleton(DontDestroyOnLoad: false, CreateInstance: false, prefabPath: PrefabPath)]
@@ -60,8 +60,11 @@ public sealed class CommonLevelUpLableUI : SingletonBehaviour<CommonLevelUpLable
         Hold(open.Any(s => s is Component c && !ReferenceEquals(s, this) && !shownOver.Contains(s) && DrawsUnder(c)));
     }
 
+    // A HUD (the house's or a store's display coming back after a story) is the ground the notice shows over, not a
+    // popup it would cover.
     private bool DrawsUnder(Component screen) =>
-        screen.GetComponent<Canvas>() is { } other && GetComponent<Canvas>() is { } own
+        (LayoutIntent.Of(screen.GameObject) & LayoutIntents.Hud) == 0
+        && screen.GetComponent<Canvas>() is { } other && GetComponent<Canvas>() is { } own
         && (other.EffectiveLayer, other.EffectiveOrder).CompareTo((own.EffectiveLayer, own.EffectiveOrder)) < 0;
 
     private void Hold(bool held)

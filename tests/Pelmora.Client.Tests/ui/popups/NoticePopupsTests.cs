@@ -104,6 +104,19 @@ public sealed class NoticePopupsTests : IDisposable
         Assert.False(Shown(label));
     }
 
+    [Fact]
+    public void A_HUD_coming_back_after_a_notice_opened_does_not_hold_it()
+    {
+        var label = UIManager.OpenUIPrefab<CommonLevelUpLableUI>("", Cells(5), "", LevelUpLableType.StoryOpen)!;
+        host.Tick(2);
+        UIManager.OpenUIPrefab<MainHUD>();
+        host.Tick(3);
+        Assert.False(label.Held);
+        Assert.True(BandShown(label));
+        host.Tick(12);
+        Assert.False(Shown(label));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
