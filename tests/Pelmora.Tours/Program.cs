@@ -10,7 +10,7 @@ namespace Pelmora.Tours;
 /// <summary>
 /// The CI tours: the game run through its host (<see cref="GameHost"/>) with scripted players that reach a screen,
 /// wait for it, save its picture and check its layout. Exit codes beside the game's: 3 when the awaited screen did
-/// not show, 5 for layout findings not accepted.
+/// not show, 4 when it showed but did not settle, 5 for layout findings not accepted.
 /// </summary>
 public static class Program
 {
@@ -39,6 +39,11 @@ public static class Program
         // The awaited screen is checked in the window only: a headless run draws no picture to wait for.
         if (!options.Game.Headless && options.ShotOn is { } screen && !ShotWatcher.Seen)
         {
+            if (ShotWatcher.Unsettled is { } held)
+            {
+                Console.Error.WriteLine($"The {screen} screen showed but did not settle: {held}.");
+                return 4;
+            }
             Console.Error.WriteLine($"The {screen} screen did not show.");
             return 3;
         }

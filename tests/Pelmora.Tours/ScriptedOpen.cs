@@ -383,7 +383,7 @@ public sealed class ScriptedOpen : Behaviour
     // Once the shop shows: the gems tab, the package tab, the item tab with its time savers, the free-gift button, or a gem pack's purchase.
     private void ActInShop()
     {
-        if (Pelmora.Shop.FortuneShopUI.Current is not { IsOpen: true, context: { } shop }) return;
+        if (Pelmora.Shop.FortuneShopUI.Current is not { IsOpen: true, context: { } shop } || ShotWatcher.RequestOut()) return;
         step = 2;
         switch (Screen)
         {

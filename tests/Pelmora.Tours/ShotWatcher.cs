@@ -4,11 +4,23 @@ using Pelmora.UI;
 
 namespace Pelmora.Tours;
 
-/// <summary>Quits the game (so the host saves its screenshot) once a named screen has shown for a moment.</summary>
+/// <summary>
+/// Quits the game (so the host saves its screenshot) once a named screen has shown, settled, for a moment: no web
+/// request out, no cover up, no reward band or toast passing over it, and the open screens unchanged (no popup coming
+/// up over it). A screen that shows but does not settle within <see cref="MaxSettleWaitFrames"/> ends the run,
+/// naming what held it.
+/// </summary>
 public sealed class ShotWatcher : Behaviour
 {
     private const int SettleFrames = 20;
-    private int shownFrames;
+
+    /// <summary>The most frames a shown screen waits to settle: 30 s at the game's 30 frames a second.</summary>
+    public const int MaxSettleWaitFrames = 900;
+
+    // The loading steps run several to a frame, so the loading screen lasts only some frames; the frame of the quit is
+    // shown, so it is in the picture.
+    private SettleWait? wait;
+    private string[] openScreens = [];
 
     public string Screen { get; set; } = "";
 
@@ -27,6 +39,9 @@ public sealed class ShotWatcher : Behaviour
     /// <summary>The layout check of the seen frame, once it ran.</summary>
     public static LayoutReport? Layout { get; private set; }
 
+    /// <summary>What held the shown screen when its wait to settle ran out, or when the run ended before it settled.</summary>
+    public static string? Unsettled { get; private set; }
+
     private bool checkPending;
 
     /// <summary>The boot step reached last (the loading shot is of the table step's loading screen).</summary>
@@ -36,19 +51,39 @@ public sealed class ShotWatcher : Behaviour
 
     protected override void Update()
     {
+        var screens = OpenScreens();
+        var changed = ScreensChanged(openScreens, screens);
+        openScreens = screens;
+        wait ??= new SettleWait(Screen == "loading" ? 2 : SettleFrames, MaxSettleWaitFrames);
         if (CloseLoginPopups(keepEvents: Screen == "events"))
         {
-            shownFrames = 0;
+            wait.NotShown();
             return;
         }
         var shown = IsShown(Screen) && (Screen != "loading" || bootStep == "tables");
         // Loading frames run unthrottled and are mostly not shown, so only play frames settle a screen (a loading cover
         // over it would otherwise be in the picture); the loading screen itself is a loading step.
         if (Screen != "loading" && EngineRuntime.Current.Screen.IsLoading) shown = false;
-        shownFrames = shown ? shownFrames + 1 : 0;
-        // The loading steps run several to a frame, so the loading screen lasts only some frames; the frame of the
-        // quit is shown, so it is in the picture.
-        if (shownFrames < (Screen == "loading" ? 2 : SettleFrames)) return;
+        if (!shown)
+        {
+            wait.NotShown();
+            return;
+        }
+        // The loading screen is a step of the boot, which is busy by nature: it is taken as it shows.
+        var hold = Screen == "loading" ? null : changed ?? Hold(Screen == "popup" ? ScriptedShow.Opened : null);
+        var before = wait.HeldBy;
+        var outcome = wait.Shown(hold);
+        // Each new reason is told once, so a slow run's log shows what it waited for.
+        if (hold is not null && hold != before) Console.WriteLine($"{Screen} shows, waiting to settle: {hold}");
+        if (outcome != SettleWait.Outcome.Take)
+        {
+            Unsettled = wait.HeldBy;
+            if (outcome == SettleWait.Outcome.Wait) return;
+            Console.WriteLine($"{Screen} did not settle in {MaxSettleWaitFrames} frames: {wait.HeldBy}");
+            Application.Quit();
+            return;
+        }
+        Unsettled = null;
         Seen = true;
         Console.WriteLine($"{Screen} is on screen");
         checkPending = CheckLayout;
@@ -87,6 +122,46 @@ public sealed class ShotWatcher : Behaviour
 
     /// <summary>Whether a toast is passing over the screen (the quest toast of the step just taken, say).</summary>
     public static bool ToastOnScreen() => IndicatorUI.Current is { IsActiveAndEnabled: true, curNotice: not null };
+
+    /// <summary>
+    /// What keeps the screen from being settled now, by the game's own state: a web request out (being sent or queued),
+    /// the cover over every screen (scene loading, input masking), a reward band on screen (unless it is
+    /// <paramref name="shot"/>, the screen the shot is of), a toast passing or waiting; none when nothing does.
+    /// </summary>
+    public static string? Hold(Component? shot = null)
+    {
+        if (Pelmora.Net.WWWClient.Current is { QueueCount: > 0 } web)
+            return $"a web request was out ({web.FirstQueued?.GetContent().GetType().Name}, {web.QueueCount} queued)";
+        if (ScreenCover.IsPacketWaitingOpen) return "a web request was out (the please-wait cover was up)";
+        if (ScreenCover.CheckScreenCoverActive()) return "the screen cover was up";
+        if (CommonLevelUpLableUI.Current is { IsActiveAndEnabled: true, Held: false } band && !ReferenceEquals(band, shot))
+            return $"a reward band was on screen ({band.context?.Title}, {band.context?.Rewards.Count ?? 0} rewards)";
+        if (IndicatorUI.Current is { IsActiveAndEnabled: true } toasts && (toasts.curNotice is not null || toasts.Notices.Count > 0))
+            return $"a toast was passing ({toasts.curNotice?.text}, {toasts.Notices.Count} waiting)";
+        return null;
+    }
+
+    /// <summary>
+    /// A web request is out (being sent or queued) or the cover over every screen is up: a player's tap is taken by
+    /// the cover meanwhile, so a scripted one waits too.
+    /// </summary>
+    public static bool RequestOut() => Pelmora.Net.WWWClient.Current is { QueueCount: > 0 } || ScreenCover.CheckScreenCoverActive();
+
+    /// <summary>The open screens (the screen manager's stack, bottom first) by type name.</summary>
+    private static string[] OpenScreens() =>
+        UIManager.Exist
+            ? UIManager.Instance.BackButtonList.OfType<Component>().Where(c => !c.IsDestroyed && c.GameObject.ActiveInHierarchy).Select(c => c.GetType().Name).ToArray()
+            : [];
+
+    /// <summary>What opened and closed between two frames' open screens; none when they are the same.</summary>
+    private static string? ScreensChanged(string[] before, string[] now)
+    {
+        if (before.SequenceEqual(now)) return null;
+        var opened = now.Except(before).ToList();
+        var closed = before.Except(now).ToList();
+        var what = string.Join(", ", [.. opened.Select(s => s + " opened"), .. closed.Select(s => s + " closed")]);
+        return $"the open screens changed ({(what.Length > 0 ? what : "their order")})";
+    }
 
     /// <summary>Whether the named screen is on screen now.</summary>
     public static bool IsShown(string screen)
@@ -164,7 +239,7 @@ public sealed class ShotWatcher : Behaviour
             "questbydate" => Pelmora.Events.Event_QuestByDateUI.Current is { IsActiveAndEnabled: true, context.BtnList.Count: > 0 } && !GameManager.isLoading,
             "contestvote" => Pelmora.Store.InteriorContestVotePopupUI.Current is { IsActiveAndEnabled: true, Left: not null, Right: not null } && !GameManager.isLoading,
             "attendance" => Pelmora.Events.AttendanceEvent_PopupUI.Current is { IsActiveAndEnabled: true, context: { } days }
-                && days.Items.Any(d => d.CheckState == Pelmora.Events.AttendanceState.Wait) && CommonLevelUpLableUI.Current is not { IsActiveAndEnabled: true }
+                && days.Items.Any(d => d.CheckState == Pelmora.Events.AttendanceState.Wait) && CommonLevelUpLableUI.Current is not { IsActiveAndEnabled: true, Held: false }
                 && !GameManager.isLoading,
             "contest" => Pelmora.Events.EventShopDecorationUI.Current is { IsActiveAndEnabled: true, context.RankList.Count: > 0 } && !GameManager.isLoading,
             "training" => Pelmora.Events.Event_TrainingUI.Current is { IsActiveAndEnabled: true, context.GoalMark.Count: > 0 } && !GameManager.isLoading,
@@ -223,7 +298,7 @@ public sealed class ShotWatcher : Behaviour
     /// <summary>A story plays or waits to start, or its reward banner still shows: the game screen underneath is not yet the player's.</summary>
     public static bool StoryOnScreen() =>
         GameManager.dialoguePlayer is { isDialoguePlaying: true } || GameManager.isConditionalStoryWaiting
-        || CommonLevelUpLableUI.Current is { IsActiveAndEnabled: true };
+        || CommonLevelUpLableUI.Current is { IsActiveAndEnabled: true, Held: false };
 
     /// <summary>A line of a story with two or more characters fully on the stage, waiting for a tap, drawn by the character camera.</summary>
     public static bool TwoCharacterLineShown() =>
@@ -232,4 +307,36 @@ public sealed class ShotWatcher : Behaviour
         && Pelmora.Story.StageHUD.Current is { IsActiveAndEnabled: true } hud
         && hud.GameObject.GetComponentsInChildren<Pelmora.Story.PelmoraLive2D>(false).Count(r => r.model is not null) >= 2
         && Pelmora.Story.PelmoraLive2DRenderTexture.Instance?.Texture is { DrawCount: > 0 };
+}
+
+/// <summary>
+/// The wait of a shown screen to settle: it is taken once it has shown with nothing holding it for a number of frames
+/// in a row; one still held <c>maxWaitFrames</c> frames past that is given up. A frame in which the screen is not shown
+/// starts the wait again.
+/// </summary>
+public sealed class SettleWait(int settledFramesNeeded, int maxWaitFrames)
+{
+    public enum Outcome { Wait, Take, GiveUp }
+
+    private int shownFrames;
+    private int settledFrames;
+
+    /// <summary>What held the screen last; none before anything did.</summary>
+    public string? HeldBy { get; private set; }
+
+    public void NotShown() => shownFrames = settledFrames = 0;
+
+    /// <summary>A frame in which the screen shows, held by <paramref name="hold"/> (none: settled).</summary>
+    public Outcome Shown(string? hold)
+    {
+        shownFrames++;
+        if (hold is null) settledFrames++;
+        else
+        {
+            settledFrames = 0;
+            HeldBy = hold;
+        }
+        if (settledFrames >= settledFramesNeeded) return Outcome.Take;
+        return shownFrames >= settledFramesNeeded + maxWaitFrames ? Outcome.GiveUp : Outcome.Wait;
+    }
 }

@@ -49,6 +49,9 @@ public sealed class WWWClient : SingletonBehaviour<WWWClient>, IQVWebClient
     public bool IsWaitingForRetry => retryWait;
     public int QueueCount => requests.Count;
 
+    /// <summary>The request being sent, or the next to go; none while the queue is empty.</summary>
+    public IWWWRequest? FirstQueued => requests.Count > 0 ? requests.Peek() : null;
+
     public int GetSeniorNo() => SerialByte;
     public byte GetSubByte() => SubSideIndex;
     public string GetSaveRandK() => SaveRandK;

@@ -33,14 +33,15 @@ public sealed class WorldMapSceneRoadTests() : ServerClientTest(["--trip-seconds
         CameraManager.Instance.SetCameraPosition(MapCoordinates.PosToWorld(tile));
         TickUntil(() => map.InfoAt(tile)?.Context is { ObjectType: 1, ObjectState: 1 });
 
-        // The ground of the four sections around the camera is drawn, the store's model and its neighbours' displays stand on it.
+        // The ground of the four sections around the camera is drawn, the store's model stands on it.
         Assert.Equal(4, map.meshData!.Values.Count(e => e.mf is { ActiveSelf: true }));
         map.Ground!.Build();
         Assert.True(map.Ground.QuadCount >= 4 * WorldMapMeshTemplate.TileCount);
         Assert.Contains(world.ObjectAt(tile)!.objectUId, map.PlacedObjects);
-        Assert.True(map.uiInfo!.Count >= 5, $"{map.uiInfo.Count} displays");
-        Assert.Contains(map.uiInfo.Values, h => h.Context is { ObjectType: 2, ObjectState: 0 });
-        Assert.Contains(map.uiInfo.Values, h => h.Context is { ObjectType: 3 });
+        // Its neighbours' displays come as their sections arrive, a few a frame: a free spot's and a market's among them.
+        run.TickUntil(host, () => map.uiInfo!.Count >= 5 && map.uiInfo.Values.Any(h => h.Context is { ObjectType: 2, ObjectState: 0 })
+            && map.uiInfo.Values.Any(h => h.Context is { ObjectType: 3 }), "the neighbours' displays", allowPopup: false,
+            detail: () => $"{map.uiInfo!.Count} displays ({string.Join(", ", map.uiInfo.Values.Select(h => $"{h.Context?.ObjectType}/{h.Context?.ObjectState}"))})");
 
         // The truck goes out to a free spot on the screen: its marker runs on a line of the player's colour.
         var spot = world.objectDatas.Values.OfType<WorldMapResourceObj>().Where(o => o.userId == 0).OrderBy(o => Vector3.Distance(MapCoordinates.PosToWorld(o.pos), MapCoordinates.PosToWorld(tile))).First();
@@ -57,7 +58,7 @@ public sealed class WorldMapSceneRoadTests() : ServerClientTest(["--trip-seconds
         Assert.Equal(WorldMapTruck.FacingOf(new Vector2(to.X - from.X, to.Y - from.Y)), marker.GetDir());
         var body = marker.truckObject.Transform.Position with { Z = 0 };
         Assert.Equal(Vector3.Distance(from, to), Vector3.Distance(from, body) + Vector3.Distance(body, to), 1);
-        Assert.Equal(2, map.InfoAt(spot.pos)?.Context?.ObjectType);
+        run.TickUntil(host, () => map.InfoAt(spot.pos)?.Context is { ObjectType: 2 }, "the spot's display", allowPopup: false);
 
         // Once out and collecting, the way home starts at the spot: the marker leaves from there.
         SetServerClock(start + 2 * LegSeconds + 1);

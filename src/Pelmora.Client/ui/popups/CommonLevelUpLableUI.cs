@@ -8,8 +8,11 @@ using Pelmora.Items;
 namespace Pelmora.UI;
 
 /// <summary>
-/// A reward notice over the current screen that closes itself 1.5 s after it opened. Opened with (title, content,
-/// content, kind); a notice opened while another is up replaces it and gets its own 1.5 s. It never takes the back button.
+/// A reward notice over the current screen that closes itself after 1.5 s on screen. Opened with (title, content,
+/// content, kind); a notice opened while another is up replaces it and gets its own 1.5 s. It shows over the screens
+/// open when it opened; a screen opened after it that it would draw over (a popup the player opens, a popup the game
+/// brings up; not a HUD) holds it: the notice is hidden, its time standing still, until that screen closes. It never takes the
+/// back button.
 /// </summary>
 [Singleton(DontDestroyOnLoad: false, CreateInstance: false, prefabPath: PrefabPath)]
 public sealed class CommonLevelUpLableUI : SingletonBehaviour<CommonLevelUpLableUI>, UIBase
@@ -19,7 +22,13 @@ public sealed class CommonLevelUpLableUI : SingletonBehaviour<CommonLevelUpLable
 
     private Coroutine? closing;
 
+    // The screens open when the notice opened: it shows over them.
+    private readonly HashSet<UIBase> shownOver = new(ReferenceEqualityComparer.Instance);
+
     public CommonLevelUpLableContext? context { get; private set; }
+
+    /// <summary>A screen opened after the notice lies under it: the notice is hidden and its time stands still.</summary>
+    public bool Held { get; private set; }
 
     public void OnOpen(object?[] args)
     {
@@ -33,7 +42,36 @@ public sealed class CommonLevelUpLableUI : SingletonBehaviour<CommonLevelUpLable
             _ => new CommonLevelUpLableContext(title, args[1]?.ToString(), args[2]?.ToString(), type),
         };
         if (GetComponent<ContextHolder>() is { } holder) holder.Context = context;
+        shownOver.Clear();
+        foreach (var screen in OpenScreens()) shownOver.Add(screen);
+        Hold(false);
         Close();
+    }
+
+    private static IEnumerable<UIBase> OpenScreens() =>
+        UIManager.Exist ? UIManager.Instance.BackButtonList.Where(s => s is Component { IsDestroyed: false, GameObject.ActiveInHierarchy: true }) : [];
+
+    // Held while a screen opened after the notice is drawn under it; a screen it showed over that closed is forgotten,
+    // so opening it again holds the notice too.
+    protected override void LateUpdate()
+    {
+        var open = OpenScreens().ToHashSet(ReferenceEqualityComparer.Instance);
+        shownOver.RemoveWhere(s => !open.Contains(s));
+        Hold(open.Any(s => s is Component c && !ReferenceEquals(s, this) && !shownOver.Contains(s) && DrawsUnder(c)));
+    }
+
+    // A HUD (the house's or a store's display coming back after a story) is the ground the notice shows over, not a
+    // popup it would cover.
+    private bool DrawsUnder(Component screen) =>
+        (LayoutIntent.Of(screen.GameObject) & LayoutIntents.Hud) == 0
+        && screen.GetComponent<Canvas>() is { } other && GetComponent<Canvas>() is { } own
+        && (other.EffectiveLayer, other.EffectiveOrder).CompareTo((own.EffectiveLayer, own.EffectiveOrder)) < 0;
+
+    private void Hold(bool held)
+    {
+        if (held == Held) return;
+        Held = held;
+        if (Transform.Find("Band")?.GameObject is { } band) band.SetActive(!held);
     }
 
     private static Collection<RewardItemContext>? Rewards(object? value) => value switch
@@ -58,9 +96,15 @@ public sealed class CommonLevelUpLableUI : SingletonBehaviour<CommonLevelUpLable
         closing = StartCoroutine(CloseAfterWait());
     }
 
+    // The notice's time on screen: the frames it is held do not count.
     private IEnumerator CloseAfterWait()
     {
-        yield return new WaitForSeconds(ShowSeconds);
+        var left = ShowSeconds;
+        while (left > 0)
+        {
+            yield return null;
+            if (!Held) left -= Time.DeltaTime;
+        }
         closing = null;
         UIManager.CloseUIPrefab<CommonLevelUpLableUI>(false);
     }

@@ -81,6 +81,57 @@ public sealed class NoticePopupsTests : IDisposable
         Assert.False(Shown(label));
     }
 
+    private static bool BandShown(CommonLevelUpLableUI label) => Shown(label) && label.Transform.Find("Band")!.GameObject.ActiveInHierarchy;
+
+    [Fact]
+    public void A_popup_opened_under_a_notice_holds_it_hidden_until_the_popup_closes()
+    {
+        var label = UIManager.OpenUIPrefab<CommonLevelUpLableUI>("Done", Cells(5), "", LevelUpLableType.Event)!;
+        host.Tick(5);
+        var popup = UIManager.OpenUIPrefab<ComingSoonPopupUI>()!;
+        host.Tick(30);
+        Assert.True(label.Held);
+        Assert.True(Shown(label));
+        Assert.False(BandShown(label));
+
+        popup.context!.OnClickClose();
+        host.Tick(1);
+        Assert.False(label.Held);
+        Assert.True(BandShown(label));
+        host.Tick(5);
+        Assert.True(BandShown(label));
+        host.Tick(10);
+        Assert.False(Shown(label));
+    }
+
+    [Fact]
+    public void A_HUD_coming_back_after_a_notice_opened_does_not_hold_it()
+    {
+        var label = UIManager.OpenUIPrefab<CommonLevelUpLableUI>("", Cells(5), "", LevelUpLableType.StoryOpen)!;
+        host.Tick(2);
+        UIManager.OpenUIPrefab<MainHUD>();
+        host.Tick(3);
+        Assert.False(label.Held);
+        Assert.True(BandShown(label));
+        host.Tick(12);
+        Assert.False(Shown(label));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_notice_shows_over_a_popup_open_before_it_and_under_one_drawn_above_it(bool popupFirst)
+    {
+        if (popupFirst) UIManager.OpenUIPrefab<ComingSoonPopupUI>();
+        var label = UIManager.OpenUIPrefab<CommonLevelUpLableUI>("Done", Cells(5), "", LevelUpLableType.Event)!;
+        if (!popupFirst) UIManager.OpenUIPrefab<CommonPopupUI>();
+        host.Tick(3);
+        Assert.False(label.Held);
+        Assert.True(BandShown(label));
+        host.Tick(14);
+        Assert.False(Shown(label));
+    }
+
     [Fact]
     public void A_notice_with_a_wrong_shape_does_not_open()
     {
