@@ -170,9 +170,12 @@ public sealed partial class GameManager
 
     // ---- World map ----
 
+    /// <summary>The notice that chat and the map's live updates are unavailable while the chat connection is tried again.</summary>
+    public const string ChatUnavailablePopup = "chatUnavailable";
+
     /// <summary>
-    /// The world map: first a world id (the popup), then the world chat and world server (else the maintenance
-    /// notice), then the placing mode for a store not yet on the map. On the world map already, the caller's action runs at once.
+    /// The world map: first a world id (the popup), then the world chat and world server (else the notice that chat
+    /// is unavailable while its connection is down, or the maintenance notice), then the placing mode for a store not yet on the map. On the world map already, the caller's action runs at once.
     /// </summary>
     public static void LoadWorldMap(Action? afterLoad)
     {
@@ -185,7 +188,8 @@ public sealed partial class GameManager
         }
         if (!SocketHooks.WorldMapAvailable())
         {
-            UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("worldMapMaintenance");
+            // The map needs the chat connection for its live updates: while it is down the player is told so, not "maintenance".
+            UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup(SocketHooks.ChatUnavailable() ? ChatUnavailablePopup : "worldMapMaintenance");
             return;
         }
         if (game.ServerNo != 0)

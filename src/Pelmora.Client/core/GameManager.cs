@@ -537,7 +537,8 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
 
     /// <summary>
     /// Sets the player's world id, as <see cref="SetUserName"/>. When the player had no world server yet, the
-    /// answer's server becomes the player's world and its chat server is joined before <paramref name="onSuccess"/>.
+    /// answer's server becomes the player's world and its chat server is joined before <paramref name="onSuccess"/>
+    /// (at once instead while the chat connection is down: <see cref="SocketHooks.ChatUnavailable"/>).
     /// Failures: 208 an invalid world id, 209 one already taken; either is the player's to mend, never the end of the
     /// session: unless <paramref name="onFail"/> handles it, a message says which it was.
     /// </summary>
@@ -558,7 +559,17 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
             game.ServerNo = res.ServerNo;
             // The new world's model is made before its channel is joined, so the holders the join brings have a place.
             _ = ClientWorldMapInfoManager.myWorld;
-            SocketHooks.JoinWorld(res.ServerNo, res.ChatServerIp ?? "", res.ChatServerPort, () => onSuccess?.Invoke());
+            // The join waits for the chat connection; while that is down the caller goes on at once (the world map then
+            // says chat is unavailable), and the join that comes later does not run it again.
+            var done = false;
+            void Once()
+            {
+                if (done) return;
+                done = true;
+                onSuccess?.Invoke();
+            }
+            SocketHooks.JoinWorld(res.ServerNo, res.ChatServerIp ?? "", res.ChatServerPort, Once);
+            if (SocketHooks.ChatUnavailable()) Once();
         }, Refusal.Message(WorldIdRefusal), key => onFail?.Invoke(key) == true || ShowWorldIdRefusal(key));
     }
 

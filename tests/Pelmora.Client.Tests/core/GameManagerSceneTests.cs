@@ -24,7 +24,9 @@ public sealed class GameManagerSceneTests : IDisposable
         // The game manager's first time-sync sample gets a plain answer.
         web = new WebClientHarness(new FakeWebServer(r => r.Url.EndsWith("/ProgressStory", StringComparison.Ordinal)
             ? FakeWebServer.Answer(new ProgressStoryResponse { storyId = GameManager.CreateUserClosingStoryId, talkId = "t_close", time = 100 })
-            : FakeWebServer.PreLoginAnswer(new TimeSyncResponse { ServerTime = TimeUtility.Now })));
+            : r.Url.EndsWith("/SetUserWorldId", StringComparison.Ordinal)
+                ? FakeWebServer.Answer(new SetUserWorldIdResponse { WorldId = "Cafe12", ServerNo = 1, ChatServerIp = "127.0.0.1", ChatServerPort = 1 })
+                : FakeWebServer.PreLoginAnswer(new TimeSyncResponse { ServerTime = TimeUtility.Now })));
         Directory.CreateDirectory(folder);
         FilePath.PersistentDataPath = folder;
         LocalStorage.ClearData();
@@ -200,13 +202,15 @@ public sealed class GameManagerSceneTests : IDisposable
     }
 
     [Theory]
-    [InlineData("", true, false, "setUserWorldId")]
-    [InlineData("Cafe12", false, false, "worldMapMaintenance")]
-    public void The_world_map_asks_for_a_world_id_first_then_needs_the_world_chat(string worldId, bool nameAsked, bool available, string popup)
+    [InlineData("", true, false, false, "setUserWorldId")]
+    [InlineData("Cafe12", false, false, false, "worldMapMaintenance")]
+    [InlineData("Cafe12", false, false, true, GameManager.ChatUnavailablePopup)]
+    public void The_world_map_asks_for_a_world_id_first_then_needs_the_world_chat(string worldId, bool nameAsked, bool available, bool chatDown, string popup)
     {
         Player(worldId: worldId, serverNo: worldId.Length > 0 ? 1 : 0);
         Rows(("Tables/InputPopupData.json", [new { id = "setUserWorldId", a = "INPUT_SET_WORLDID", b = 12 }]));
         SocketHooks.WorldMapAvailable = () => available;
+        SocketHooks.ChatUnavailable = () => chatDown;
         GameManager.LoadWorldMap(() => calls.Add("after load"));
         Settle();
         Assert.Empty(calls);
@@ -221,6 +225,43 @@ public sealed class GameManagerSceneTests : IDisposable
             Assert.True(names.OKEnabled);
         }
         else Assert.Equal(popup, web.Popup!.CurrentPopupId);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_world_id_taken_while_chat_is_down_says_so_at_once_and_the_later_join_does_not_open_the_map(bool chatDown)
+    {
+        Player();
+        Rows(("Tables/InputPopupData.json", [new { id = "setUserWorldId", a = "INPUT_SET_WORLDID", b = 12 }]));
+        Action? joined = null;
+        SocketHooks.JoinWorld = (_, _, _, onJoined) => joined = onJoined;
+        SocketHooks.ChatUnavailable = () => chatDown;
+        var available = false;
+        SocketHooks.WorldMapAvailable = () => available;
+        GameManager.LoadWorldMap(() => calls.Add("after load"));
+        Settle();
+        var names = UIManager.GetUIPrefab<NameEditPopupUI>()!;
+        names.ChangeText("Cafe12");
+        names.context!.onOK!("Cafe12");
+        TickUntil(() => joined is not null);
+        Settle();
+        Assert.Equal("Cafe12", GameManager.user!.userGameData.WorldId);
+        if (chatDown)
+        {
+            // Not left on the name popup waiting for a connection that is refused: told what is unavailable.
+            Assert.False(names.IsOpen);
+            Assert.Equal(GameManager.ChatUnavailablePopup, web.Popup!.CurrentPopupId);
+            web.Popup.Close();
+        }
+        else Assert.True(names.IsOpen);
+
+        // The connection comes back and the world channel is joined.
+        available = true;
+        joined!();
+        Settle();
+        if (chatDown) Assert.NotEqual("WorldMap", Scenes.ActiveSceneName);
+        else TickUntil(() => Scenes.ActiveSceneName == "WorldMap");
     }
 
     [Fact]

@@ -182,6 +182,20 @@ public sealed class SocketManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_chat_port_that_refuses_from_the_first_attempt_is_shown_unavailable()
+    {
+        var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        probe.Start();
+        var closed = ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        var manager = SocketManager.Instance;
+        manager.ConnectMainSocket("127.0.0.1", closed, null);
+        TickUntil(() => manager.MainUnavailable);
+        Assert.True(SocketHooks.ChatUnavailable());
+        Assert.Equal(1, log.Count("chat and the map's live updates are unavailable"));
+    }
+
+    [Fact]
     public void Sends_without_a_main_socket_do_nothing_and_world_chat_needs_the_world_channel()
     {
         var manager = SocketManager.Instance;
