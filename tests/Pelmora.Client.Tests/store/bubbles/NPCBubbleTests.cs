@@ -202,6 +202,15 @@ public sealed class NPCBubbleTests : IDisposable
         Assert.Equal("+30", amount.Text);
     }
 
+    // The store makes its staff, seats guests and sends passers-by at random places, whose names may stand over the
+    // tests' guests: a test of what is drawn among its own guests sends the store's people away and stops its director.
+    private void EmptyStore()
+    {
+        store.Host.Tick();
+        store.Store.Enabled = false;
+        foreach (var npc in store.Store.GameObject.GetComponentsInChildren<NPCBase>()) npc.GameObject.SetActive(false);
+    }
+
     // A guest standing at a place of the scene in the drawing order of that place (lower and greater is nearer).
     private NPCBase Guest(string id, float x, float y, int order)
     {
@@ -225,6 +234,7 @@ public sealed class NPCBubbleTests : IDisposable
     [Fact]
     public void An_open_line_is_drawn_over_the_people_and_names_around_it_and_an_icon_keeps_its_NPC_s_order()
     {
+        EmptyStore();
         new GameObject("Camera").AddComponent<Camera>().OrthographicSize = 300;
         var talker = Guest("guest000002", 0, 0, 40);
         var nearer = Guest("guest000003", 4, -4, 41);   // a step in front of the talker, its name beside the talker's bubble
@@ -251,6 +261,7 @@ public sealed class NPCBubbleTests : IDisposable
     [Fact]
     public void Of_two_open_lines_the_nearer_guests_is_drawn_over_and_they_change_places_as_the_guests_pass()
     {
+        EmptyStore();
         new GameObject("Camera").AddComponent<Camera>().OrthographicSize = 300;
         var first = Guest("guest000002", 0, 0, 40);
         var second = Guest("guest000003", 4, -4, 41);
@@ -345,6 +356,7 @@ public sealed class NPCBubbleTests : IDisposable
     [Fact]
     public void The_name_shows_while_the_name_view_model_says_so()
     {
+        EmptyStore();
         var npc = NPCBase.CreateNPC("guest000003", store.Store.Transform)!;
         var view = npc.GameObject.GetComponentInChildren<StoreNPCHudView>()!;
         var label = view.GameObject.GetComponent<TextRenderer>()!;
