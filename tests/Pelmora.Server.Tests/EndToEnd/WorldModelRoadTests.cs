@@ -63,8 +63,14 @@ public sealed class WorldModelRoadTests() : ServerClientTest(["--trip-seconds", 
         Assert.True(TimeUtility.Now < trip.endTime, "the client's clock passed the trip's end before its event came");
         SetServerClock(start + 10 * LegSeconds);
         TickUntil(() => truck.State == TruckState.Ready);
-        TimeUtility.SetServerTime(Math.Max(TimeUtility.Now, trip.endTime) + ClientWorldMapInfo.EXPIRE_EVENT_CHECK_DELAY + 1);
-        TickUntil(() => !own.userEvents.ContainsKey(eventUid));
+        // Past the trip's end and the sweep's delay the model lets it go; a push of the trip still on its way (its way
+        // home, with a later end) brings it back, and the clock is moved past that end in turn.
+        TickUntil(() =>
+        {
+            if (own.userEvents.TryGetValue(eventUid, out var kept))
+                TimeUtility.SetServerTime(Math.Max(TimeUtility.Now, kept.endTime) + ClientWorldMapInfo.EXPIRE_EVENT_CHECK_DELAY + 1);
+            return !own.userEvents.ContainsKey(eventUid);
+        });
 
         // Viewing server 2: its model fills over the view socket, with the second world's own sample cafes.
         GameManager.ChangeViewServer(2);
