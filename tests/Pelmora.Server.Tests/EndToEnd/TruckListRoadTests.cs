@@ -54,8 +54,11 @@ public sealed class TruckListRoadTests() : ServerClientTest(["--trip-seconds", "
         JoinWorld(user, "speedy1");
         GiveTruck(user, TruckUid);
         PlaceStore(Store, new IntVector2(8, 8));
+        // Both clocks stand at one second while the trip is under way: the client's, which runs with the engine's
+        // frames, can neither pass the sped-up leg's end (which would let the world model drop the trip) nor move
+        // between the speed-up and the saving measured from it.
         var start = TimeUtility.Now;
-        SetServerClock(start);
+        HoldClocks(start);
         Assert.NotNull(GameManager.StartResourceCollect(BeanSpot(), TruckUid, [], [], Store, 20, false));
         var truck = user.foodTruckData.Single(t => t.Id == TruckUid);
         TickUntil(() => truck.State == TruckState.Work && ClientWorldMapInfoManager.myWorld?.userEvents.ContainsKey(truck.WorldMapEventUID) == true);
@@ -72,10 +75,11 @@ public sealed class TruckListRoadTests() : ServerClientTest(["--trip-seconds", "
         panel.OnClickAccellerationTruck();
         var popup = Pelmora.UI.UIManager.GetUIPrefab<Pelmora.Items.ItemUsePopup>()!.context!;
         popup.BuyAndUseItem();
-        TickUntil(() => ClientWorldMapInfoManager.myWorld!.userEvents[trip.eventUId] is { foodTruckAccelCount: 1 } sped && sped.endTime < endBefore);
+        TickUntil(() => ClientWorldMapInfoManager.myWorld!.userEvents.GetValueOrDefault(trip.eventUId) is { foodTruckAccelCount: 1 } sped && sped.endTime < endBefore);
         // The changed trip comes over the socket, the item's answer over the web: either may come first.
         WaitForRequests();
-        var sped = ClientWorldMapInfoManager.myWorld!.userEvents[trip.eventUId];
+        var sped = ClientWorldMapInfoManager.myWorld!.userEvents.GetValueOrDefault(trip.eventUId);
+        Assert.NotNull(sped);
         var saved = DataCalculator.GetTruckAccelSavedSeconds(endBefore - start, TableLocator.Constant.foodTruckAccelItemMultiply);
         Assert.InRange(endBefore - sped.endTime, saved - 2, saved + 2);
         Assert.True(user.userGameData.TotalCash < cash);
