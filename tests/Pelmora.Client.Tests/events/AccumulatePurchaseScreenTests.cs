@@ -94,31 +94,4 @@ public sealed class AccumulatePurchaseScreenTests : IDisposable
         Assert.False(EventAccumulatePurchaseUI.Current.IsActiveAndEnabled);
         Assert.True(FortuneShopUI.Current is { IsActiveAndEnabled: true });
     }
-
-    [Fact]
-    public void A_goal_cards_rewards_stand_in_the_middle_of_its_strip_with_no_empty_band_under_them()
-    {
-        // The sample's goals: four rewards on the first card, one on the second.
-        var screen = new EventAccumulatePurchaseContext(Bar, record, Schedule(TimeUtility.Now - 10));
-        var ui = EventAccumulatePurchaseUI.Layout(null);
-        ui.GetComponent<Pelmora.Engine.Binding.ContextHolder>()!.Context = screen;
-        ui.SetActive(true);
-        for (var i = 0; i < 4; i++) f.Tick();
-        var cards = ui.GetComponentsInChildren<Pelmora.Engine.Binding.ContextHolder>()
-            .Where(h => h.Context is AccumulatePurchaseGoalItemContext && h.GameObject.ActiveSelf && h.GameObject.Name != GameObjectItemsSetter.ReuseItemName).ToList();
-        Assert.Equal(screen.GoalList.Count, cards.Count);
-        foreach (var card in cards)
-        {
-            var goal = (AccumulatePurchaseGoalItemContext)card.Context!;
-            var strip = Pelmora.Engine.UI.RectTransform.Of(card.Transform.Find("Rewards")!.GameObject).ScreenRect;
-            var scroll = card.GameObject.GetComponentInChildren<Pelmora.Engine.UI.ScrollRect>(true)!;
-            var cells = scroll.Content!.Transform.Children.Where(c => c.GameObject.ActiveSelf && c.GameObject.GetComponent<Pelmora.Engine.Binding.ContextHolder>() is { Context: not null })
-                .Select(c => Pelmora.Engine.UI.RectTransform.Of(c.GameObject).ScreenRect).ToList();
-            Assert.Equal(goal.RewardList.Count, cells.Count);
-            var (left, right) = (cells.Min(c => c.XMin) - strip.XMin, strip.XMax - cells.Max(c => c.XMax));
-            var (bottom, top) = (cells.Min(c => c.YMin) - strip.YMin, strip.YMax - cells.Max(c => c.YMax));
-            Assert.True(Math.Abs(left - right) < 2, $"{goal.GoalScoreText}: the rewards stand {left} px from the strip's left and {right} px from its right");
-            Assert.True(top < 8 && bottom < 8, $"{goal.GoalScoreText}: {top} px of the strip over the rewards and {bottom} px under them");
-        }
-    }
 }

@@ -55,7 +55,7 @@ public sealed class EventAccumulatePurchaseUI : SingletonBehaviour<EventAccumula
     internal static GameObject Layout(Transform? parent)
     {
         var screen = UIBuilder.Screen("EventAccumulatePurchase", 350, parent).Holder(typeof(EventAccumulatePurchaseContext)).Dimmer()
-            .Framed(1180, 626, body =>
+            .Framed(1180, 660, body =>
             {
                 EventLayout.Header(body, null, nameof(EventAccumulatePurchaseContext.EventName), nameof(EventAccumulatePurchaseContext.OnCloseButtonClicked));
                 body.Child("Banner", b => b.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(24, -94).Size(400, 100).RoundedImage(UIStyle.Of("cream")).Mask()
@@ -111,22 +111,18 @@ public sealed class EventAccumulatePurchaseUI : SingletonBehaviour<EventAccumula
 
     public static UITemplate ArrowTemplate => UITemplates.Load(ArrowTemplatePath) ?? UITemplates.Register(ArrowTemplatePath, Arrow);
 
-    /// <summary>A goal card's height: its score line, one row of reward cells and the reached mark.</summary>
-    public const float GoalHeight = 196;
-
     private static GameObject Goal(Transform? parent)
     {
-        var card = UIBuilder.Node("AccumulatePurchaseGoalItem", parent).Holder(typeof(AccumulatePurchaseGoalItemContext)).Size(360, GoalHeight).Preferred(360, GoalHeight)
+        var card = UIBuilder.Node("AccumulatePurchaseGoalItem", parent).Holder(typeof(AccumulatePurchaseGoalItemContext)).Size(360, 230).Preferred(360, 230)
             .AtlasPicture(EventArt.Atlas, EventArt.GoalCard);
         card.With<Image>(i => i.PreserveAspect = false);
         card.Child("Last", l => l.Stretch().AtlasPicture(EventArt.Atlas, EventArt.GoalCardLast).With<Image>(i => { i.PreserveAspect = false; i.RaycastTarget = false; })
                 .BindActive(nameof(AccumulatePurchaseGoalItemContext.IsLastGoal)))
             .Child("Score", s => s.Top(46, -10).Size(-24, 46).Text("", 24, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false)
                 .BindText(nameof(AccumulatePurchaseGoalItemContext.GoalScoreText)))
-            // One row of reward cells, centred while it is short of the strip; the band under it is the reached mark's.
-            .Child("Rewards", r => r.Stretch(14, 50, 14, 60).Image(UIStyle.ScrollBack)
+            .Child("Rewards", r => r.Stretch(14, 54, 14, 64).Image(UIStyle.ScrollBack)
                 .Child("Scroll", s => s.Stretch(4, 4, 4, 4)
-                    .PooledScroll(nameof(AccumulatePurchaseGoalItemContext.RewardList), CommonLevelUpPopupUI.RewardItemTemplate, horizontal: true, spacing: 6, centred: true)))
+                    .PooledScroll(nameof(AccumulatePurchaseGoalItemContext.RewardList), CommonLevelUpPopupUI.RewardItemTemplate, horizontal: true, spacing: 6)))
             .Child("Done", d => d.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 12).Size(170, 34).RoundedImage(UIStyle.Of("leaf"))
                 .BindActive(nameof(AccumulatePurchaseGoalItemContext.IsRewardReceived))
                 .Child("Text", t => t.Stretch().KeyedText(Keys + "TextUI_Reached", 19, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false)));

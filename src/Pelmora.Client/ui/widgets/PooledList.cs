@@ -15,11 +15,10 @@ public static class PooledList
     /// Makes this node a scroll view whose content lists the collection at <paramref name="path"/> with rows of
     /// <paramref name="template"/>: a column, a row (<paramref name="horizontal"/>, as tall as the view, its items
     /// centred on it), or a grid of <paramref name="gridCell"/>. A node without a graphic gets a clear one, so the
-    /// whole view takes the wheel and drags. A <paramref name="centred"/> row shorter than its view stands in the
-    /// middle of it (a row that does not place its view by item, which counts from the start).
+    /// whole view takes the wheel and drags.
     /// </summary>
     public static UINode PooledScroll(this UINode node, string path, UITemplate template, bool horizontal = false, float spacing = 0,
-        Vector2? gridCell = null, RectOffset? padding = null, bool centred = false)
+        Vector2? gridCell = null, RectOffset? padding = null)
     {
         var vertical = !horizontal;
         if (node.GameObject.GetComponent<Graphic>() is null) node.Image(new Color(1, 1, 1, 0));
@@ -28,7 +27,6 @@ public static class PooledList
         var content = viewport.AddChild("Content", n =>
         {
             if (vertical) n.Top(0);
-            else if (centred) n.Anchors(0.5f, 0, 0.5f, 1).Pivot(0.5f, 1).Size(0, 0);
             else n.Anchors(0, 0, 0, 1).Pivot(0, 1).Size(0, 0);
             if (gridCell is { } cell) n.Grid(cell, new Vector2(spacing, spacing), padding: padding).Get<GridLayoutGroup>().ChildAlignment = TextAnchor.UpperCenter;
             else if (vertical) n.Vertical(spacing, padding, controlHeight: false);
