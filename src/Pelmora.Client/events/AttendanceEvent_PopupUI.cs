@@ -19,6 +19,9 @@ public sealed class AttendanceEvent_PopupUI : SingletonBehaviour<AttendanceEvent
     /// <summary>A day cell's size: seven days (a week) stand on one row of the days panel.</summary>
     public const float CellWidth = 104, CellHeight = 168;
 
+    /// <summary>The perfect-attendance card's least height: its title, box, state line and button.</summary>
+    private const float PerfectCardHeight = 316;
+
     public AttendanceEvent_PopupContext? context { get; private set; }
 
     public void OnOpen(object?[] args)
@@ -54,20 +57,24 @@ public sealed class AttendanceEvent_PopupUI : SingletonBehaviour<AttendanceEvent
             .Framed(1160, 640, body =>
             {
                 EventLayout.Header(body, null, nameof(AttendanceEvent_PopupContext.EventName), nameof(AttendanceEvent_PopupContext.OnCloseClick));
+                UINode? days = null;
                 body.Child("Count", c => c.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(34, -92).Size(560, 40)
                         .Text("", 24, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false).BindText(nameof(AttendanceEvent_PopupContext.CountText)))
                     .Child("Days", l => l.Stretch(24, 24, 290, 140).RoundedImage(UIStyle.Of("paper"))
-                        .Child("Scroll", s => s.Stretch(8, 8, 8, 8)
+                        .Child("Scroll", s => days = s.Stretch(8, 8, 8, 8)
                             .PooledScroll(nameof(AttendanceEvent_PopupContext.Items), CellTemplate, spacing: 10, gridCell: new Vector2(CellWidth, CellHeight),
                                 padding: new RectOffset(6, 6, 6, 6))))
-                    .Child("Perfect", p => p.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(-24, -58).Size(250, -164).RoundedImage(UIStyle.Of("cream"))
+                    // The reward card from under the header down: it sets how short the popup can be.
+                    .Child("Perfect", p => p.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(-24, -36).Size(250, -120).RoundedImage(UIStyle.Of("cream"))
                         .BindActive(nameof(AttendanceEvent_PopupContext.IsPerfectReward))
-                        .Child("Title", t => t.Top(44, -14).KeyedText("Attendance/TextUI_Perfect", 24, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false, builtIn: false))
-                        .Child("Box", b => b.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -66).Size(170, 150).AtlasPicture(EventArt.Atlas, EventArt.PerfectBox))
-                        .Child("State", t => t.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -224).Size(-24, 64)
+                        .Child("Title", t => t.Top(44, -12).KeyedText("Attendance/TextUI_Perfect", 24, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false, builtIn: false))
+                        .Child("Box", b => b.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -60).Size(140, 120).AtlasPicture(EventArt.Atlas, EventArt.PerfectBox))
+                        .Child("State", t => t.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -184).Size(-24, 56)
                             .Text("", 19, TextAnchor.MiddleCenter, UIStyle.SoftInk).BindText(nameof(AttendanceEvent_PopupContext.PerfectStateText)))
-                        .Child("Show", b => b.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 20).Size(210, 58)
+                        .Child("Show", b => b.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 16).Size(210, 58)
                             .KeyedButton(nameof(AttendanceEvent_PopupContext.OnRewardListPopupClick), "Attendance/TextUI_ShowReward", UIStyle.Primary, 22, builtInKey: false)));
+                // As tall as the rows of days it holds (two rows in sight, more scroll), no shorter than the reward card needs.
+                body.FrameFitsList(days!, RectAxis.Vertical, PerfectCardHeight + 120 + 10);
             });
         screen.Get<AttendanceEvent_PopupUI>();
         return screen.GameObject;

@@ -11,6 +11,9 @@ public partial class ActionItemContext
     /// <summary>GuildDeco: the guild purchase check fails (not the master, no row, or too few decoration points).</summary>
     [Bound] public partial bool GoldNotiSatisfied { get; private set; }
 
+    /// <summary>GuildDeco: the decoration costs no guild points (its price reads as free).</summary>
+    [Bound] public partial bool IsFreeDeco { get; private set; }
+
     private void SetGuildDeco()
     {
         var deco = TableLocator.guildDecoData.Find(TargetId, false);
@@ -21,6 +24,7 @@ public partial class ActionItemContext
         UiVariation = 0;
         IntArg1 = GameManager.user?.guildInvenData?.ItemCount(TargetId) ?? 0;
         RequireGold = deco?.ReqGuildPoint ?? 0;
+        IsFreeDeco = deco is { ReqGuildPoint: 0 };
     }
 
     private void UpdateGuildDeco()

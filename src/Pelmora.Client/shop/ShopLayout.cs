@@ -507,7 +507,8 @@ internal static class ShopLayout
                         .PooledScroll(nameof(PackageInfoPopupContext.CondList), ConditionLine, spacing: 4)))
                 .Child("Rewards", r => r.Stretch(320, 110, 24, 90)
                     .Child("Caption", c => c.Top(30, 0).KeyedText(Keys + "TextUI_PackageNow", 20, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
-                    .Child("Now", n => RewardListLayout.Grid(n.Stretch(0, 0, 0, 34), nameof(PackageInfoPopupContext.InstantlyList))))
+                    // The popup as tall as the rows of rewards, no shorter than the summary needs.
+                    .Child("Now", n => body.FrameFitsList(RewardListLayout.Grid(n.Stretch(0, 0, 0, 34), nameof(PackageInfoPopupContext.InstantlyList)), RectAxis.Vertical, 520)))
                 .Child("Daily", d => d.Anchors(0, 0, 1, 0).Pivot(0, 0).Pos(320, 0).Size(-344, 0).BindActive(nameof(PackageInfoPopupContext.ShowLaterItemList))
                     .Child("Text", t => t.Anchors(0, 0, 1, 0).Pivot(0, 0).Pos(0, 96).Size(0, 40).Text("", 18, TextAnchor.MiddleLeft, UIStyle.Of("leaf"))
                         .BindText(nameof(PackageInfoPopupContext.LaterRewardText))))
@@ -563,10 +564,11 @@ internal static class ShopLayout
                         .KeyedButton(nameof(InGameAdPopupUIContext.OnCloseBtnClick), "Common/TextUI_CloseMark", UIStyle.Cancel, 24)))
                 .Child("Text", t => t.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -84).Size(-60, 40)
                     .KeyedText(Keys + "TextUI_AdText", 21, TextAnchor.MiddleCenter, UIStyle.SoftInk, builtIn: false))
+                // The popup as wide as the ladder's steps (a longer ladder scrolls), no narrower than its header and line need.
                 .Child("Ladder", l => l.Stretch(24, 110, 24, 136).RoundedImage(UIStyle.Of("paper"))
-                    .Child("Scroll", s => s.Stretch(10, 10, 10, 10)
+                    .Child("Scroll", s => body.FrameFitsList(s.Stretch(10, 10, 10, 10)
                         .PooledScroll(nameof(InGameAdPopupUIContext.AdItemContextList), AdStep, horizontal: true, spacing: 16, padding: new RectOffset(8, 8, 8, 8))
-                        .Bind<ScrollItemPosSetter>(nameof(InGameAdPopupUIContext.ScrollIndex))))
+                        .Bind<ScrollItemPosSetter>(nameof(InGameAdPopupUIContext.ScrollIndex)), RectAxis.Horizontal, 560)))
                 .Child("Watch", w => w.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 24).Size(320, 66)
                     .KeyedButton(nameof(InGameAdPopupUIContext.OnClickAD), Keys + "TextUI_Watch", UIStyle.Primary, 26, builtInKey: false)
                     .Bind<InteractableSetter>(nameof(InGameAdPopupUIContext.CanWatch))));

@@ -63,5 +63,21 @@ public sealed class AttendanceLayoutTests : IDisposable
         // The first day on the left, each next one to its right with a gap between them.
         for (var i = 1; i < cells.Count; i++)
             Assert.True(cells[i].Box.XMin > cells[i - 1].Box.XMax, $"day {i + 1} at {cells[i].Box} does not stand clear to the right of day {i} at {cells[i - 1].Box}");
+        // The popup ends under its one row of days (no row-high room left empty under it), and the perfect-attendance
+        // card beside it still holds its pieces.
+        var room = cells.Min(c => c.Box.YMin) - scroll.YMin;
+        Assert.True(room < AttendanceEvent_PopupUI.CellHeight / 2, $"{room} px of empty room under the row of days in {scroll}");
+        var perfect = screen.Transform.FindDeep("Perfect")!;
+        var card = RectTransform.Of(perfect.GameObject).ScreenRect;
+        foreach (var piece in perfect.Children)
+        {
+            var box = RectTransform.Of(piece.GameObject).ScreenRect;
+            Assert.True(box.YMin >= card.YMin - 0.5f && box.YMax <= card.YMax + 0.5f, $"the card's {piece.GameObject.Name} at {box} is outside it at {card}");
+        }
+        for (var i = 1; i < perfect.ChildCount; i++)
+        {
+            var (above, below) = (RectTransform.Of(perfect.GetChild(i - 1).GameObject).ScreenRect, RectTransform.Of(perfect.GetChild(i).GameObject).ScreenRect);
+            Assert.True(below.YMax <= above.YMin + 0.5f, $"the card's {perfect.GetChild(i).GameObject.Name} at {below} overlaps the piece above it at {above}");
+        }
     }
 }

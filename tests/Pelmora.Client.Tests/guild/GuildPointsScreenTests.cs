@@ -195,4 +195,53 @@ public sealed class GuildPointsScreenTests : IDisposable
         Assert.Equal("notImplemented", CommonPopupUI.Current!.CurrentPopupId);
         Assert.Contains(UIText.Get("GUILD_DONATION_RANK"), CommonPopupUI.Current.context!.ContentsText);
     }
+
+    /// <summary>The drawn texts under a node that are shown.</summary>
+    private static List<string> Shown(Pelmora.Engine.Transform node) =>
+        node.GameObject.GetComponentsInChildren<Pelmora.Engine.UI.Text>().Where(t => t.GameObject.ActiveInHierarchy).Select(t => t.Content).ToList();
+
+    [Fact]
+    public void A_grid_of_one_row_ends_under_it_and_says_how_many_decorations_are_still_to_open()
+    {
+        Join(MasterPid, 500);
+        OpenShop();
+        f.Tick(4);
+        var screen = GuildDecoShopUI.Current!.Transform;
+        var list = screen.FindDeep("List")!;
+        var scroll = list.GameObject.GetComponentInChildren<Pelmora.Engine.UI.ScrollRect>(true)!;
+        var view = scroll.Viewport!.ScreenRect;
+        var cells = scroll.Content!.Transform.Children.Where(c => c.GameObject.ActiveSelf && c.GameObject.GetComponent<Pelmora.Engine.Binding.ContextHolder>() is { Context: not null })
+            .Select(c => Pelmora.Engine.UI.RectTransform.Of(c.GameObject).ScreenRect).ToList();
+        Assert.Equal(3, cells.Count);
+        var room = cells.Min(c => c.YMin) - view.YMin;
+        Assert.True(room < 115, $"{room} px of empty room under the decorations' row in {view}");
+        // The plant waits for guild level 2: the line under the grid counts it, in both languages.
+        var line = UIText.Format(UIText.Label(GuildDecoShopContext.MoreLaterKey), "1");
+        Assert.Contains("1", line);
+        Assert.Contains(line, Shown(list));
+        var text = TableLocator.uiTextKeyData.Find(GuildDecoShopContext.MoreLaterKey)!.text!;
+        Assert.All(new[] { text.korean, text.english }, t => Assert.Contains("{0}", t));
+    }
+
+    [Fact]
+    public void A_decoration_the_server_sells_for_no_points_reads_free_not_zero()
+    {
+        Join(MasterPid, 0);
+        var shop = OpenShop();
+        Assert.Equal(0, TableLocator.guildDecoData.Find(Board)!.ReqGuildPoint);
+        f.Tick(4);
+        var screen = GuildDecoShopUI.Current!.Transform;
+        var free = UIText.Label(GuildDecoShopUI.FreeKey);
+        var board = screen.FindDeep("List")!.GameObject.GetComponentsInChildren<Pelmora.Engine.Binding.ContextHolder>()
+            .Single(h => h.Context is ActionItemContext { TargetId: Board } && h.GameObject.Name != GameObjectItemsSetter.ReuseItemName).Transform.Find("Price")!;
+        Assert.Equal([free], Shown(board));
+        var chair = screen.FindDeep("List")!.GameObject.GetComponentsInChildren<Pelmora.Engine.Binding.ContextHolder>()
+            .Single(h => h.Context is ActionItemContext { TargetId: Cushion } && h.GameObject.Name != GameObjectItemsSetter.ReuseItemName).Transform.Find("Price")!;
+        Assert.Equal(["120"], Shown(chair));
+
+        shop.ActionItem = Cell(shop, Board);
+        Assert.True(shop.DetailPopupContext.CanPurchase);
+        f.Tick(2);
+        Assert.Equal([free], Shown(screen.FindDeep("Detail")!.FindDeep("Price")!).Where(t => t != UIText.Label("Guild/TextUI_DecoPrice")));
+    }
 }

@@ -55,23 +55,38 @@ public sealed partial class GuildDecoShopContext : InteriorTabsContext
     [Bound] public partial bool CanDonate { get; set; }
     [Bound] public partial bool ShowTrainingLable { get; set; }
 
+    /// <summary>The key of the line under the cells that says how many decorations of the tab are still to open.</summary>
+    public const string MoreLaterKey = "Guild/TextUI_DecoMoreLater";
+
+    /// <summary>Whether some decorations of the tab are not offered yet (their requirement unmet), and the line saying how many.</summary>
+    [Bound] public partial bool HasMoreLater { get; private set; }
+    [Bound] public partial string MoreLaterText { get; private set; }
+
     /// <summary>
     /// The cells of the tab in table order: rows of another tab and rows whose requirement is unmet are left out (a
-    /// guild requirement is the guild's, see <see cref="GuildService.IsDecoItemOffered"/>).
+    /// guild requirement is the guild's, see <see cref="GuildService.IsDecoItemOffered"/>); the rows left out for
+    /// their requirement are counted for the line under the cells.
     /// </summary>
     public override void UpdateCategoryItem()
     {
         var list = new List<ActionItemContext>();
         var user = GameManager.user;
+        var later = 0;
         foreach (var row in TableLocator.guildDecoData.All())
         {
             var tab = TableLocator.storeObjectData.Find(row.Id, false)?.GetInteriorTab() ?? InteriorTab.Tile;
             if (Category != InteriorTab.None && tab != Category) continue;
-            if (!GuildService.IsDecoItemOffered(user, user?.guildInfo, user?.guildInvenData, row, TimeUtility.Now)) continue;
+            if (!GuildService.IsDecoItemOffered(user, user?.guildInfo, user?.guildInvenData, row, TimeUtility.Now))
+            {
+                later++;
+                continue;
+            }
             var cell = new ActionItemContext();
             cell.SetContext(ActionType.GuildDeco, row.Id);
             list.Add(cell);
         }
+        HasMoreLater = later > 0;
+        MoreLaterText = later > 0 ? UIText.Format(UIText.Label(MoreLaterKey), later.ToString("#,0", CultureInfo.InvariantCulture)) : "";
         InteriorMakeContextList.Clear();
         foreach (var cell in list) InteriorMakeContextList.Add(cell);
         ScrollIndex = 0;
@@ -132,6 +147,9 @@ public sealed partial class GuildDecoShopItemDetailPopupContext : Context
     public Collection<InteriorStyleSelectContext> Styles => styles;
     [Bound] public partial bool ShowStyle { get; private set; }
     [Bound] public partial long RequireGold { get; private set; }
+
+    /// <summary>The decoration costs no guild points: the price reads as free, not as 0.</summary>
+    [Bound] public partial bool IsFree { get; private set; }
     [Bound] public partial bool IsMaster { get; private set; }
     [Bound] public partial bool CanPurchase { get; private set; }
 
@@ -175,6 +193,7 @@ public sealed partial class GuildDecoShopItemDetailPopupContext : Context
                 break;
         }
         RequireGold = deco.ReqGuildPoint;
+        IsFree = RequireGold == 0;
         CanPurchase = parent.GuildDonationPoint >= RequireGold;
         if (user is not null) actionList = DataServiceV2.GetActionList(user, ActionType.GuildDeco);
     }

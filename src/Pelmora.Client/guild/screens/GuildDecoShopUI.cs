@@ -18,6 +18,9 @@ public sealed class GuildDecoShopUI : SingletonBehaviour<GuildDecoShopUI>, UIBas
     public const string CellPath = "UI_new/Prefab/Guild/GuildDecoCell";
     private const string Keys = "Guild/";
 
+    /// <summary>The price of a decoration that costs no guild points.</summary>
+    public const string FreeKey = "ItemCell/TextUI_Free";
+
     public GuildDecoShopContext? context { get; private set; }
 
     public void OnOpen(object?[] args)
@@ -69,10 +72,15 @@ public sealed class GuildDecoShopUI : SingletonBehaviour<GuildDecoShopUI>, UIBas
             .Child("Training", q => q.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-484, -108).Size(150, 34).RoundedImage(UIStyle.Of("deepSky"))
                 .BindActive(nameof(GuildDecoShopContext.ShowTrainingLable))
                 .Child("Text", t => t.Stretch().KeyedText("Advertise/TextUI_Training", 18, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false)))
-            .Child("List", l => l.Stretch(20, 20, 20, 172).RoundedImage(UIStyle.Of("cream"))
-                .Child("Scroll", s => s.Stretch(10, 10, 10, 10).Image(UIStyle.Of("cream"))
+            // The grid as tall as its rows (from under the tabs down to the foot at most, more rows scroll), the line
+            // saying how many decorations are still to open under it.
+            .Child("List", l => l.Pivot(0.5f, 1).Stretch(20, 64, 20, 172).RoundedImage(UIStyle.Of("cream"))
+                .Child("Scroll", s => l.FitsList(s.Stretch(10, 10, 10, 10).Image(UIStyle.Of("cream"))
                     .PooledScroll(nameof(GuildDecoShopContext.InteriorMakeContextList), CellTemplate, spacing: 10, gridCell: new Vector2(188, 230), padding: new RectOffset(4, 4, 4, 4))
-                    .Bind<ScrollItemPosSetter>(nameof(GuildDecoShopContext.ScrollIndex))))
+                    .Bind<ScrollItemPosSetter>(nameof(GuildDecoShopContext.ScrollIndex)), RectAxis.Vertical, 258))
+                .Child("MoreLater", m => m.Anchors(0, 0, 1, 0).Pivot(0.5f, 1).Pos(0, -8).Size(0, 36)
+                    .Text("", 20, TextAnchor.MiddleCenter, UIStyle.SoftInk, x => x.Wrap = false).BindText(nameof(GuildDecoShopContext.MoreLaterText))
+                    .BindActive(nameof(GuildDecoShopContext.HasMoreLater))))
             .Child("Detail", d => DetailPopup(d).Stretch().BindActive(nameof(GuildDecoShopContext.ItemSelected)));
         screen.Get<GuildDecoShopUI>();
         return screen.GameObject;
@@ -114,7 +122,10 @@ public sealed class GuildDecoShopUI : SingletonBehaviour<GuildDecoShopUI>, UIBas
                     .Child("Amount", a => a.Stretch(60, 0, 14, 0).Text("", 26, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false)
                         .BindAmount(Detail(nameof(GuildDecoShopItemDetailPopupContext.RequireGold)))
                         .Bind<BinarySelectiveColorSetter>(Detail(nameof(GuildDecoShopItemDetailPopupContext.CanPurchase)),
-                            s => (s.trueColor, s.falseColor) = (UIStyle.Ink, UIStyle.Of("berry")))))
+                            s => (s.trueColor, s.falseColor) = (UIStyle.Ink, UIStyle.Of("berry")))
+                        .BindActive(Detail(nameof(GuildDecoShopItemDetailPopupContext.IsFree)), invert: true))
+                    .Child("Free", a => a.Stretch(60, 0, 14, 0).KeyedText(FreeKey, 26, TextAnchor.MiddleRight, UIStyle.Of("leaf"), x => x.Wrap = false, builtIn: false)
+                        .BindActive(Detail(nameof(GuildDecoShopItemDetailPopupContext.IsFree)))))
                 .Child("MasterOnly", t => t.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(330, -292).Size(400, 60)
                     .KeyedText(Keys + "TextUI_DecoMasterOnly", 18, TextAnchor.UpperLeft, UIStyle.Of("berry"), builtIn: false)
                     .BindActive(Detail(nameof(GuildDecoShopItemDetailPopupContext.IsMaster)), invert: true))
@@ -140,6 +151,9 @@ public sealed class GuildDecoShopUI : SingletonBehaviour<GuildDecoShopUI>, UIBas
                 .Child("Text", x => x.Stretch(4, 0, 4, 0).Text("", 16, TextAnchor.MiddleCenter, UIStyle.SoftInk, y => y.Wrap = false).BindAmount(nameof(ActionItemContext.IntArg1), "x{0}")))
             .Child("Price", p => p.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 10).Size(-20, 30).RoundedImage(UIStyle.Espresso)
                 .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(4, 0).Size(26, 26).AtlasPicture(GuildOfficeObjectHUD.Atlas, "guild_point"))
-                .Child("Text", x => x.Stretch(32, 0, 8, 0).Text("", 18, TextAnchor.MiddleRight, Color.White, y => y.Wrap = false).BindAmount(nameof(ActionItemContext.RequireGold))))
+                .Child("Text", x => x.Stretch(32, 0, 8, 0).Text("", 18, TextAnchor.MiddleRight, Color.White, y => y.Wrap = false).BindAmount(nameof(ActionItemContext.RequireGold))
+                    .BindActive(nameof(ActionItemContext.IsFreeDeco), invert: true))
+                .Child("Free", x => x.Stretch(32, 0, 8, 0).KeyedText(FreeKey, 18, TextAnchor.MiddleRight, Color.White, y => y.Wrap = false, builtIn: false)
+                    .BindActive(nameof(ActionItemContext.IsFreeDeco))))
             .GameObject);
 }

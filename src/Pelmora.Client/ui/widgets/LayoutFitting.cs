@@ -332,3 +332,55 @@ public sealed class OneLineFitter : Behaviour, ITextFitter
         shown = target.Content;
     }
 }
+
+/// <summary>
+/// Sizes a panel to the list it holds along one axis: the panel grows or shrinks by what the list's content is short
+/// of its view (or past it), never beyond the size it was laid out with (a longer list scrolls there as before) and
+/// never under <see cref="MinSize"/> (what the panel's other pieces need). The panel keeps its pivot, so a panel
+/// pivoted at its top shrinks towards it.
+/// </summary>
+public sealed class FitToList : Behaviour
+{
+    public ScrollRect? Scroll;
+    public RectAxis Axis = RectAxis.Vertical;
+    public float MinSize;
+    private RectTransform? rect;
+    private float maxDelta = float.NaN;
+
+    protected override void LateUpdate() => Fit();
+
+    public void Fit()
+    {
+        if (Scroll is not { Viewport: { } view, Content: { } content }) return;
+        rect ??= RectTransform.Of(GameObject);
+        var i = Axis == RectAxis.Horizontal ? 0 : 1;
+        if (float.IsNaN(maxDelta)) maxDelta = i == 0 ? rect.SizeDelta.X : rect.SizeDelta.Y;
+        var size = i == 0 ? rect.Width : rect.Height;
+        var shortBy = i == 0 ? view.Width - content.Width : view.Height - content.Height;
+        var delta = i == 0 ? rect.SizeDelta.X : rect.SizeDelta.Y;
+        // The size the original delta gives, as the parent stands now.
+        var max = size - delta + maxDelta;
+        var want = Math.Clamp(size - shortBy, Math.Min(MinSize, max), max);
+        if (MathF.Abs(want - size) > 0.5f) rect.SetSizeWithCurrentAnchors(Axis, want);
+    }
+}
+
+/// <summary>Laying a panel out to fit its list.</summary>
+public static class FitToListLayout
+{
+    /// <summary>
+    /// Sizes <paramref name="panel"/> along <paramref name="axis"/> to the pooled list of <paramref name="list"/> (a node
+    /// made with <see cref="PooledList.PooledScroll"/> inside the panel, or a node holding one), at least <paramref name="minSize"/>.
+    /// </summary>
+    public static UINode FitsList(this UINode panel, UINode list, RectAxis axis, float minSize) =>
+        panel.With<FitToList>(f =>
+        {
+            f.Scroll = list.GameObject.GetComponent<ScrollRect>() ?? list.GameObject.GetComponentInChildren<ScrollRect>(true);
+            f.Axis = axis;
+            f.MinSize = minSize;
+        });
+
+    /// <summary>Sizes the frame around the body of a <see cref="UIStyle.Framed"/> panel to the list, as <see cref="FitsList"/>.</summary>
+    public static UINode FrameFitsList(this UINode body, UINode list, RectAxis axis, float minSize) =>
+        UINode.Of(body.Transform.Parent!.GameObject).FitsList(list, axis, minSize);
+}
