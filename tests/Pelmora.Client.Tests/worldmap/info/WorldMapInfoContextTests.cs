@@ -81,6 +81,7 @@ public sealed class WorldMapInfoContextTests : IDisposable
     public void The_players_own_store_reads_the_players_data_at_once_and_asks_nothing()
     {
         player.userGameData.BrandPower = 1234;
+        player.storeData.storeDataDic["store000001"].Level = 3;
         var store = Place(House(42, 0, "", "me"));
         var info = Model(store);
         Assert.Equal((player.storeData.storeDataDic["store000001"].StoreSignName, 1234, player.userGameData.Level.ToString(), true),
@@ -107,6 +108,30 @@ public sealed class WorldMapInfoContextTests : IDisposable
         Assert.Equal((3, true, true), (rival.ObjectState, rival.VisibleInviteGuildButton, rival.OffersBattle));
         var cafe = Model(Place(House(0, 0, "", "", x: 28, uid: 502)));
         Assert.Equal((0, true), (cafe.ObjectState, cafe.OffersBattle));
+    }
+
+    [Fact]
+    public void The_players_own_store_shows_the_level_of_its_own_record_though_the_map_object_was_not_told()
+    {
+        player.storeData.storeDataDic["store000001"].Level = 3;
+        var store = Place(House(42, 0, "", "me"));
+        store.level = 1;
+        Assert.Equal("3", Model(store).Level);
+        // A stranger's store keeps the map's level.
+        Assert.Equal("3", Model(Place(House(7, 0, "", "other", 30, 30, 501))).Level);
+    }
+
+    [Theory]
+    [InlineData(WorldMapObject.House_1, "store000001")]
+    [InlineData(WorldMapObject.House_2, "store000002")]
+    [InlineData(WorldMapObject.House_3, "store000003")]
+    public void Every_store_shows_the_picture_the_map_draws_it_with(WorldMapObject kind, string storeId)
+    {
+        player.storeData.storeDataDic[storeId] = new StoreManageData(storeId) { StorePos = new IntVector2(20, 20) };
+        var house = House(42, 0, "", "me");
+        house.type = kind;
+        var info = Model(Place(house));
+        Assert.Equal(AtlasKey.Make(WorldMapArt.ObjectAtlas, "store_" + (int)kind), info.IconPath);
     }
 
     [Theory]
