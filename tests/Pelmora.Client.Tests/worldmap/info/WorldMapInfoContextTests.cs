@@ -400,6 +400,31 @@ public sealed class WorldMapInfoContextTests : IDisposable
     }
 
     [Theory]
+    [InlineData(WorldMapObject.PVE)]
+    [InlineData(WorldMapObject.M_Steel)]
+    [InlineData(WorldMapObject.R_Bean)]
+    [InlineData(WorldMapObject.House_1)]
+    public void Every_button_of_a_window_lies_inside_its_card(WorldMapObject kind)
+    {
+        var marker = new GameObject("TileSelect");
+        IWorldMapInfoWindow window = kind switch
+        {
+            WorldMapObject.PVE => UIManager.OpenUIPrefab<WorldMap_PVE_Info>(new IntVector2(40, 40), Place(new WorldMapPVEObj(800, 1, 0, new IntVector2(40, 40), WorldMapObject.PVE, 1, now + 500)), marker)!,
+            WorldMapObject.M_Steel => UIManager.OpenUIPrefab<WorldMap_Market_Info>(new IntVector2(30, 30), Place(Market(WorldMapObject.M_Steel, 1)), marker)!,
+            WorldMapObject.R_Bean => UIManager.OpenUIPrefab<WorldMap_Farm_Info>(new IntVector2(50, 50), Place(new WorldMapResourceObj { objectUId = 900, level = 1, pos = new IntVector2(50, 50), type = kind }), marker)!,
+            _ => UIManager.OpenUIPrefab<WorldMap_Store_Info>(new IntVector2(20, 20), Place(House(7, 0, "", "other")), marker)!,
+        };
+        host.Tick(3);
+        var screen = ((Behaviour)window).GameObject;
+        var body = RectTransform.Of(screen.Transform.Find("Frame/Body")!.GameObject).ScreenRect;
+        var row = screen.Transform.Find("Frame/Body/Buttons")!;
+        var shown = row.Children.Where(c => c.GameObject.ActiveSelf).Select(c => (c.GameObject.Name, Rect: RectTransform.Of(c.GameObject).ScreenRect)).ToList();
+        Assert.NotEmpty(shown);
+        foreach (var (name, rect) in shown)
+            Assert.True(rect.XMin >= body.XMin - 0.5f && rect.XMax <= body.XMax + 0.5f, $"{name} {rect} sticks out of the card {body}");
+    }
+
+    [Theory]
     [InlineData(false, 1)]
     [InlineData(false, 6)]
     [InlineData(true, 6)]
