@@ -172,6 +172,13 @@ public sealed partial class GameDatabase
         update.ExecuteNonQuery();
     }
 
+    /// <summary>Sets an object's level (a house follows its store's level).</summary>
+    public void SetWorldObjectLevel(long uid, int level)
+    {
+        using var update = Command("UPDATE world_object SET level = $l WHERE uid = $u", ("$l", level), ("$u", uid));
+        update.ExecuteNonQuery();
+    }
+
     public void SetWorldObjectOwner(long uid, ulong ownerPid)
     {
         using var update = Command("UPDATE world_object SET owner_pid = $o WHERE uid = $u", ("$o", (long)ownerPid), ("$u", uid));

@@ -290,6 +290,22 @@ public sealed class WorldRouteTests : IDisposable
     }
 
     [Fact]
+    public void A_store_raised_a_level_stands_on_the_map_at_its_new_level()
+    {
+        PlacedPlayerWithTruck();
+        var player = Stored();
+        var store = player.storeData.storeDataDic[Store];
+        var row = TableLocator.storeData.Find(Store, false)!;
+        store.Exp = row.Level.First(l => l.level == 2).nextLevelExp;
+        database.SavePlayer(pid, QuenloJson.ToString(player.ToDtoV2()), now);
+        Assert.Equal(0, Post<StoreLevelUpResponse>(new StoreLevelUpRequest { storeId = Store }).Result);
+        Assert.Equal(3, Stored().storeData.storeDataDic[Store].Level);
+        var (_, _, info) = Post<WorldMapInfoResponse>(new WorldMapInfoRequest());
+        Assert.Equal(3, ClientWorldMapInfoManager.HouseObject(Assert.Single(info!.MyWorldMapInfoList))!.level);
+        Assert.Equal(3, database.HouseOf(1, pid, Store)!.Level);
+    }
+
+    [Fact]
     public void The_map_information_holds_the_houses_and_the_running_trips()
     {
         PlacedPlayerWithTruck();

@@ -341,7 +341,7 @@ public sealed partial class StageModeTruckSettingPopupContext
     {
         AdText = FormatAdText(AdAmount, MaxAdAmount);
         var key = AdBandKey(AdAmount, MaxAdAmount);
-        AdInfoText = UIText.Get(key);
+        AdInfoText = AdInfoLine(AdAmount, MaxAdAmount);
         AdGaugeColor = key switch
         {
             "WORLDMAP_SETTING_AD_UNDER_25_TEXT" => TableLocator.Constant.adUnder25GaugeColor,
@@ -359,6 +359,18 @@ public sealed partial class StageModeTruckSettingPopupContext
     public static string FormatAdText(int amount, int max) =>
         string.Format(CultureInfo.InvariantCulture, "<color={0}>{1}</color>/{2}", UIStyle.Palette["espresso"],
             StringFormatter.FormatFinance(amount), StringFormatter.FormatFinance(max));
+
+    /// <summary>
+    /// The line under the AD gauge: once <paramref name="amount"/> reaches the points that fill the AD bonus, that more
+    /// points add nothing (so the power shown stays as it is); below it, the gauge band's words.
+    /// </summary>
+    public static string AdInfoLine(int amount, int max)
+    {
+        var full = DataCalculator.AdPointsForFullBonus();
+        return full >= 1 && amount >= full
+            ? UIText.Format(UIText.Get("WORLDMAP_SETTING_AD_FULL_BONUS_TEXT"), StringFormatter.FormatFinance(full))
+            : UIText.Get(AdBandKey(amount, max));
+    }
 
     /// <summary>The text key of the gauge band of <paramref name="amount"/> out of <paramref name="max"/>; a capacity of 0 is the top band.</summary>
     public static string AdBandKey(int amount, int max)

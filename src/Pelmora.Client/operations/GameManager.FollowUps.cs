@@ -277,6 +277,8 @@ public sealed partial class GameManager
                 var before = held.Level;
                 if (StoreServiceV2.StoreLevelUp(current, storeId, response.openMenuId) != 0) return;
                 current.OnStoreLevelUp(storeId, before, held.Level);
+                // The store's house on the map is of the store's level too.
+                if (Pelmora.WorldMap.ClientWorldMapInfoManager.HouseOf(storeId) is { } house) house.level = held.Level;
                 building?.OnRefreshExpandHUD();
             });
     }

@@ -162,7 +162,7 @@ public sealed partial class GameManager
                 truck.SetUsingStoreId("");
                 truck.ClearSettingData();
                 if (response.Damage != 0) truck.Damaged(response.Damage);
-                UIManager.ShowIndicator("FoodtruckReturn", "");
+                TellTruckHome(storeId);
             }
             ReturnAdPoints(player, response.RemainAdPoint);
         });

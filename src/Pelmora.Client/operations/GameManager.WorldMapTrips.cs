@@ -175,9 +175,9 @@ public sealed partial class GameManager
         if (UIManager.GetUIPrefab<GuildSupportUI>() is not null) UIManager.CloseUIPrefab<GuildSupportUI>();
     }
 
-    /// <summary>A trip's report entry joins the report list through the one road every report takes.</summary>
+    /// <summary>A trip's report entry joins the report list through the one road every report takes, and waits for its truck to come home.</summary>
     private static void AddTripHistory(PostUserHistoryDto history) =>
-        AddUserHistoryList(history.historyType, history.history, history.historyTime, history.serverNo);
+        KeepTripResult(AddUserHistoryList(history.historyType, history.history, history.historyTime, history.serverNo));
 
     /// <summary>A battle's record is present when it says anything (the answer's default record is empty).</summary>
     private static PostUserHistoryDto? Present(PostUserHistoryDto? history) =>
@@ -270,6 +270,8 @@ public sealed partial class GameManager
                     var rewards = new List<KeyValuePair<int, string?>>();
                     player.userEventListData?.AddTrainingPoint(RequireConditionType.ResourceGain, "", response.CollectCount, 0, ref rewards);
                 }
+                // The report first: the truck's toast tells what it gathered.
+                AddTimedHistory(response.History);
                 if (player.foodTruckData?.FirstOrDefault(t => t.UsingStoreId == storeId) is { } truck)
                 {
                     truck.SetState(TruckState.Ready);
@@ -278,10 +280,9 @@ public sealed partial class GameManager
                     truck.SetEventUID(0);
                     truck.SetUsingStoreId("");
                     truck.ClearSettingData();
-                    UIManager.ShowIndicator("FoodtruckReturn", "");
+                    TellTruckHome(storeId);
                 }
                 ReturnAdPoints(player, response.RemainAdPoint);
-                AddTimedHistory(response.History);
             });
 
     /// <summary>The AD points a truck brought home go back to the player.</summary>

@@ -141,6 +141,24 @@ public static partial class DataCalculator
         return TableLocator.Constant.formulaFactor_StatCoeff * (float)Math.Pow(stat, TableLocator.Constant.formulaFactor_StatExp) + 1f;
     }
 
+    /// <summary>
+    /// The fewest AD points whose AD part of the menu earn ratio is full (Ad2 × points^Ad1 reaching AdMax): more points
+    /// add nothing to a truck's power. 0 when the part is never above 0; int.MaxValue when it never fills.
+    /// </summary>
+    public static int AdPointsForFullBonus()
+    {
+        float Part(long points) => MathF.Max(0f, MathF.Min(C.formulaFactor_AdMax, C.formulaFactor_Ad2 * (float)Math.Pow(points, C.formulaFactor_Ad1)));
+        if (C.formulaFactor_AdMax <= 0f || C.formulaFactor_Ad2 <= 0f) return 0;
+        if (C.formulaFactor_Ad1 <= 0f) return Part(1) >= C.formulaFactor_AdMax ? 1 : int.MaxValue;
+        var guess = Math.Pow(C.formulaFactor_AdMax / C.formulaFactor_Ad2, 1.0 / C.formulaFactor_Ad1);
+        if (double.IsNaN(guess) || guess >= int.MaxValue) return int.MaxValue;
+        var points = Math.Max(1L, (long)Math.Ceiling(guess));
+        // The float part is what the ratio reads: step to the first count that fills it.
+        for (var step = 0; step < 64 && points > 1 && Part(points - 1) >= C.formulaFactor_AdMax; step++) points--;
+        for (var step = 0; step < 64 && Part(points) < C.formulaFactor_AdMax; step++) points++;
+        return Part(points) >= C.formulaFactor_AdMax && points < int.MaxValue ? (int)points : int.MaxValue;
+    }
+
     /// <summary>The menu earn ratio: the staff part (at least 1), plus the AD part and the theme part (neither below 0).</summary>
     public static float GetMenuEarnGoldRatio(SmartDictionary<PassiveSkillType, int> skills, Dictionary<string, int>? themeScore,
         SmartDictionary<FoodType, int>? staffStats, int adPoint, FoodDataDescriptor foodDesc, float themeScoreBonus, float adFactorBonus)

@@ -62,6 +62,16 @@ public class WorldMapDataDescriptor : DescriptorBase
     private static IReadOnlyList<T> Sorted<T>(IEnumerable<T> rows) where T : BaseWorldMapLevelDataDescriptor =>
         rows.OrderBy(r => r.level).ToList().AsReadOnly();
 
+    /// <summary>
+    /// The levels of PvE band <paramref name="band"/> (1 to <see cref="PveBandCount"/>) by the constant table: from one
+    /// past the band before's highest (1 for the first) to the band's own highest.
+    /// </summary>
+    public static (int Min, int Max) PveBandLevels(int band)
+    {
+        static int Max(int b) => b < 1 ? 0 : TableLocator.constantData.Find("pveSectionLevel" + b + "Max", false)?.ToInt() ?? 0;
+        return (Max(band - 1) + 1, Max(band));
+    }
+
     /// <summary>Sorts the PvE levels into the five bands of the constant table; other kinds have nothing to link.</summary>
     public void OnMakeLink()
     {

@@ -81,6 +81,9 @@ internal static class FollowUpRoutes
             .SelectMany(l => l.menuOpen ?? new List<string>())
             .Where(id => !string.IsNullOrEmpty(id)).Distinct(StringComparer.Ordinal).ToList();
         StoreServiceV2.StoreLevelUp(call.Player, request.storeId!, opened);
+        // The store's house on the map shows the store's level to everyone who looks at it.
+        if (call.Database.HouseOf(call.Player.userGameData.ServerNo, call.Player.Id, request.storeId!) is { } house)
+            call.Database.SetWorldObjectLevel(house.Uid, store.Level);
         return new StoreLevelUpResponse { openMenuId = opened };
     }
 

@@ -193,6 +193,43 @@ public sealed class WorldMapTripOperationTests : IDisposable
         Assert.Null(GameManager.ClearFoodTruck(""));
     }
 
+    private static string Toast(UIManager.ToastRequest toast) => new IndicatorData(toast.Id, [.. toast.Args]).text;
+
+    private PostUserHistoryDto PveReport(bool won, params RewardInfo[] rewards) => new()
+    {
+        historyType = UserHistoryType.PVE_RESULT, historyTime = TimeUtility.Now, serverNo = 1,
+        history = new WorldMapPVEResult
+        {
+            atkUserPID = player.Id, atkStoreType = WorldMapObject.House_1, atkWin = won, defObjectType = WorldMapObject.PVE, defObjectLevel = 1,
+            rewardList = rewards.Length == 0 ? null : rewards.Select(r => r.ObjToString()).ToList(),
+        }.ObjToString(),
+    };
+
+    [Theory]
+    [InlineData(false, 0, "HISTORY_PVE_DEFEAT_LOG_TEXT")]
+    [InlineData(true, 800, "HISTORY_PVE_VICTORY_LOG_TEXT")]
+    public void A_truck_home_from_a_battle_tells_its_result_and_what_it_won(bool won, int gold, string key)
+    {
+        truck.SetUsingStoreId(StoreId);
+        truck.SetState(TruckState.Work);
+        var rewards = gold > 0 ? new[] { new RewardInfo { itemType = ItemType.GOLD, amount = gold, num = 1 } } : [];
+        GameManager.PVEResult()!.Deliver(new PVEResultResponse { PostHistory = PveReport(won, rewards), StoreID = StoreId, TargetLevel = 1, ResultTime = TimeUtility.Now });
+        var before = UIManager.Toasts.Count;
+        GameManager.ClearFoodTruck(StoreId)!.Deliver(new ClearFoodTruckResponse());
+        var toast = Assert.Single(UIManager.Toasts.Skip(before));
+        Assert.Equal(GameManager.TripResultToast, toast.Id);
+        var text = Toast(toast);
+        var cafe = TableLocator.worldMapData.Find(WorldMapObject.PVE)!.name!;
+        Assert.Contains(UIText.Format(UIText.Get(key), cafe), text);
+        Assert.StartsWith(UIText.Format(new IndicatorData(GameManager.TripResultToast, "").text, ""), text);
+        if (gold > 0) Assert.Contains(UIText.Format(UIText.Get("TRUCK_TRIP_RESULT_REWARD"), Utility.GetItemName(ItemType.GOLD, null) ?? "", "800"), text);
+        // The result is told once: the next trip home without a report only says the truck is back.
+        truck.SetUsingStoreId(StoreId);
+        GameManager.ClearFoodTruck(StoreId)!.Deliver(new ClearFoodTruckResponse());
+        Assert.Equal(GameManager.TruckHomeToast, UIManager.Toasts[^1].Id);
+        Assert.False(string.IsNullOrEmpty(Toast(UIManager.Toasts[^1])));
+    }
+
     [Fact]
     public void A_plain_decoration_removal_asks_no_restore_price()
     {

@@ -99,6 +99,23 @@ public sealed class WorldMapFormulaTests : IDisposable
         Assert.Equal(damage, DataCalculator.GetPVPDamage(0, Skills(), null, menus, null, null, null, 0, 3, null, 0, Now, isAtk));
     }
 
+    [Theory]
+    [InlineData(1f, 0.03125f, 1f, 32)]
+    [InlineData(1f, 1f, 1f, 1)]
+    [InlineData(0.5f, 0.1f, 1f, 100)]
+    [InlineData(2f, 0.25f, 1f, 2)]
+    [InlineData(1f, 0f, 1f, 0)]
+    public void The_AD_bonus_is_full_from_the_fewest_points_whose_part_reaches_its_cap(float ad1, float ad2, float max, int points)
+    {
+        (C.formulaFactor_Ad1, C.formulaFactor_Ad2, C.formulaFactor_AdMax) = (ad1, ad2, max);
+        Assert.Equal(points, DataCalculator.AdPointsForFullBonus());
+        if (points < 2) return;
+        var food = Pelmora.Tables.TableLocator.foodData.Find("f1", false)!;
+        float Ratio(int ad) => DataCalculator.GetMenuEarnGoldRatio(Skills(), null, null, ad, food, 1f, 1f);
+        Assert.True(Ratio(points - 1) < Ratio(points));
+        Assert.Equal(Ratio(points), Ratio(points + 10));
+    }
+
     [Fact]
     public void Truck_pvp_research_adds_to_the_ratio() =>
         Assert.Equal(750, DataCalculator.GetPVPDamage(0, Skills(), new Dictionary<ResearchType, int> { [ResearchType.EarnUp_FoodTruck] = 2500 },

@@ -261,19 +261,21 @@ public sealed class WorldMapSearchTests : IDisposable
     }
 
     [Theory]
-    [InlineData(3, 30, true)]
-    [InlineData(3, 36, true)]
-    [InlineData(3, 37, false)]
-    [InlineData(2, 29, true)]
-    [InlineData(1, 22, true)]
-    public void The_world_cafes_bands_hold_seven_levels_each_bounds_included(int toggle, int level, bool found)
+    [InlineData(1, 1, true)]
+    [InlineData(1, 3, true)]
+    [InlineData(1, 4, false)]
+    [InlineData(2, 4, true)]
+    [InlineData(2, 6, true)]
+    [InlineData(3, 7, true)]
+    [InlineData(3, 10, false)]
+    public void The_world_cafes_bands_are_the_constant_tables_bounds_included(int toggle, int level, bool found)
     {
         PlaceFirstStore(10, 10);
         Add(new WorldMapPVEObj { type = WorldMapObject.PVE, level = level, pos = new IntVector2(14, 14) });
         var detail = Detail(WorldMapObject.PVE);
         detail.SelectToggle(toggle - 1);
         Assert.Equal(found ? 1 : 0, detail.NormalResultCollection.Count);
-        Assert.Equal($"LV.{16 + 7 * (toggle - 1)} ~\nLV.{22 + 7 * (toggle - 1)}", toggle switch
+        Assert.Equal($"LV.{1 + 3 * (toggle - 1)} ~\nLV.{3 + 3 * (toggle - 1)}", toggle switch
         {
             1 => detail.Toggle1Name,
             2 => detail.Toggle2Name,
@@ -281,9 +283,22 @@ public sealed class WorldMapSearchTests : IDisposable
         });
     }
 
+    [Fact]
+    public void A_level_one_cafe_near_the_store_is_found_as_the_search_opens()
+    {
+        player.userGameData.Level = 5;
+        PlaceFirstStore(10, 10);
+        Add(new WorldMapPVEObj { type = WorldMapObject.PVE, level = 1, pos = new IntVector2(13, 13) });
+        var detail = Detail(WorldMapObject.PVE);
+        Assert.Equal("LV.1 ~\nLV.3", detail.Toggle1Name);
+        var found = Assert.Single(detail.NormalResultCollection);
+        Assert.Equal(1, found.Level);
+        Assert.False(detail.IsEmptyResult);
+    }
+
     [Theory]
     [InlineData(WorldMapObject.M_Steel, 2, "LV.2")]
-    [InlineData(WorldMapObject.PVE, 2, "LV.23 ~ LV.29")]
+    [InlineData(WorldMapObject.PVE, 2, "LV.4 ~ LV.6")]
     public void An_empty_result_names_the_band_and_the_kind(WorldMapObject kind, int toggle, string band)
     {
         PlaceFirstStore(10, 10);
@@ -382,7 +397,7 @@ public sealed class WorldMapSearchTests : IDisposable
     public void A_world_cafe_shows_its_hours_left_without_days(int left, string text, bool expired)
     {
         PlaceFirstStore(10, 10);
-        Add(new WorldMapPVEObj { type = WorldMapObject.PVE, level = 16, pos = new IntVector2(12, 12), expireTime = TimeUtility.Now + left });
+        Add(new WorldMapPVEObj { type = WorldMapObject.PVE, level = 1, pos = new IntVector2(12, 12), expireTime = TimeUtility.Now + left });
         var result = Assert.Single(Detail(WorldMapObject.PVE).NormalResultCollection);
         Assert.Equal((text, expired), (result.UpdateText, result.IsExpire));
     }

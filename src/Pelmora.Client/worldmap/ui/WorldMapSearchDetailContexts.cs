@@ -16,7 +16,8 @@ public sealed partial class WorldMapSearchDetailUIContext : Context
 {
     public const int MaxResults = 30;
 
-    private static readonly (int Min, int Max)[] PveBands = [(16, 22), (23, 29), (30, 36), (37, 43), (44, 50)];
+    // The world cafe's five level bands, as the constant table bounds them.
+    private static (int Min, int Max) PveBand(int index) => WorldMapDataDescriptor.PveBandLevels(index + 1);
 
     private readonly Property<bool>[] toggles = [new(), new(), new(), new(), new()];
     private readonly Property<string?>[] toggleNames = [new(""), new(""), new(""), new(""), new("")];
@@ -105,7 +106,7 @@ public sealed partial class WorldMapSearchDetailUIContext : Context
     {
         for (var i = 0; i < toggleNames.Length; i++)
             toggleNames[i].Value = targetType == WorldMapObject.PVE
-                ? string.Create(CultureInfo.InvariantCulture, $"LV.{PveBands[i].Min} ~\nLV.{PveBands[i].Max}")
+                ? string.Create(CultureInfo.InvariantCulture, $"LV.{PveBand(i).Min} ~\nLV.{PveBand(i).Max}")
                 : string.Create(CultureInfo.InvariantCulture, $"LV.{i + 1}");
     }
 
@@ -128,7 +129,7 @@ public sealed partial class WorldMapSearchDetailUIContext : Context
     {
         var on = Array.FindIndex(toggles, t => t.Value);
         if (on < 0) on = toggles.Length - 1;
-        (searchMinLevel, searchMaxLevel) = targetType == WorldMapObject.PVE ? PveBands[on] : (on + 1, on + 1);
+        (searchMinLevel, searchMaxLevel) = targetType == WorldMapObject.PVE ? PveBand(on) : (on + 1, on + 1);
         Search();
     }
 

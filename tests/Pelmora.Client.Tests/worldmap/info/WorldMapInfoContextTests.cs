@@ -81,6 +81,7 @@ public sealed class WorldMapInfoContextTests : IDisposable
     public void The_players_own_store_reads_the_players_data_at_once_and_asks_nothing()
     {
         player.userGameData.BrandPower = 1234;
+        player.storeData.storeDataDic["store000001"].Level = 3;
         var store = Place(House(42, 0, "", "me"));
         var info = Model(store);
         Assert.Equal((player.storeData.storeDataDic["store000001"].StoreSignName, 1234, player.userGameData.Level.ToString(), true),
@@ -107,6 +108,30 @@ public sealed class WorldMapInfoContextTests : IDisposable
         Assert.Equal((3, true, true), (rival.ObjectState, rival.VisibleInviteGuildButton, rival.OffersBattle));
         var cafe = Model(Place(House(0, 0, "", "", x: 28, uid: 502)));
         Assert.Equal((0, true), (cafe.ObjectState, cafe.OffersBattle));
+    }
+
+    [Fact]
+    public void The_players_own_store_shows_the_level_of_its_own_record_though_the_map_object_was_not_told()
+    {
+        player.storeData.storeDataDic["store000001"].Level = 3;
+        var store = Place(House(42, 0, "", "me"));
+        store.level = 1;
+        Assert.Equal("3", Model(store).Level);
+        // A stranger's store keeps the map's level.
+        Assert.Equal("3", Model(Place(House(7, 0, "", "other", 30, 30, 501))).Level);
+    }
+
+    [Theory]
+    [InlineData(WorldMapObject.House_1, "store000001")]
+    [InlineData(WorldMapObject.House_2, "store000002")]
+    [InlineData(WorldMapObject.House_3, "store000003")]
+    public void Every_store_shows_the_picture_the_map_draws_it_with(WorldMapObject kind, string storeId)
+    {
+        player.storeData.storeDataDic[storeId] = new StoreManageData(storeId) { StorePos = new IntVector2(20, 20) };
+        var house = House(42, 0, "", "me");
+        house.type = kind;
+        var info = Model(Place(house));
+        Assert.Equal(AtlasKey.Make(WorldMapArt.ObjectAtlas, "store_" + (int)kind), info.IconPath);
     }
 
     [Theory]
@@ -372,6 +397,31 @@ public sealed class WorldMapInfoContextTests : IDisposable
         var tile = UIManager.OpenUIPrefab<WorldMap_Tile_Info>(new IntVector2(2, 2), marker)!;
         tile.context!.OnCloseBtnClicked();
         Assert.False(marker.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(WorldMapObject.PVE)]
+    [InlineData(WorldMapObject.M_Steel)]
+    [InlineData(WorldMapObject.R_Bean)]
+    [InlineData(WorldMapObject.House_1)]
+    public void Every_button_of_a_window_lies_inside_its_card(WorldMapObject kind)
+    {
+        var marker = new GameObject("TileSelect");
+        IWorldMapInfoWindow window = kind switch
+        {
+            WorldMapObject.PVE => UIManager.OpenUIPrefab<WorldMap_PVE_Info>(new IntVector2(40, 40), Place(new WorldMapPVEObj(800, 1, 0, new IntVector2(40, 40), WorldMapObject.PVE, 1, now + 500)), marker)!,
+            WorldMapObject.M_Steel => UIManager.OpenUIPrefab<WorldMap_Market_Info>(new IntVector2(30, 30), Place(Market(WorldMapObject.M_Steel, 1)), marker)!,
+            WorldMapObject.R_Bean => UIManager.OpenUIPrefab<WorldMap_Farm_Info>(new IntVector2(50, 50), Place(new WorldMapResourceObj { objectUId = 900, level = 1, pos = new IntVector2(50, 50), type = kind }), marker)!,
+            _ => UIManager.OpenUIPrefab<WorldMap_Store_Info>(new IntVector2(20, 20), Place(House(7, 0, "", "other")), marker)!,
+        };
+        host.Tick(3);
+        var screen = ((Behaviour)window).GameObject;
+        var body = RectTransform.Of(screen.Transform.Find("Frame/Body")!.GameObject).ScreenRect;
+        var row = screen.Transform.Find("Frame/Body/Buttons")!;
+        var shown = row.Children.Where(c => c.GameObject.ActiveSelf).Select(c => (c.GameObject.Name, Rect: RectTransform.Of(c.GameObject).ScreenRect)).ToList();
+        Assert.NotEmpty(shown);
+        foreach (var (name, rect) in shown)
+            Assert.True(rect.XMin >= body.XMin - 0.5f && rect.XMax <= body.XMax + 0.5f, $"{name} {rect} sticks out of the card {body}");
     }
 
     [Theory]

@@ -228,6 +228,22 @@ public sealed class WorldMapSettingContextTests : IDisposable
     }
 
     [Fact]
+    public void Past_the_AD_points_that_fill_the_bonus_the_power_stays_and_the_line_under_the_gauge_says_why()
+    {
+        var full = DataCalculator.AdPointsForFullBonus();
+        Assert.InRange(full, 1, 4);
+        var popup = Open(store, Place(Target(WorldMapObject.PVE)));
+        popup.AdvertisementChange(0);
+        Assert.Equal(UIText.Get("WORLDMAP_SETTING_AD_UNDER_25_TEXT"), popup.AdInfoText);
+        popup.AdvertisementChange(5);
+        var five = (popup.PVPDamageText, popup.AdInfoText);
+        popup.AdvertisementChange(10);
+        Assert.Equal(five, (popup.PVPDamageText, popup.AdInfoText));
+        Assert.Equal(UIText.Format(UIText.Get("WORLDMAP_SETTING_AD_FULL_BONUS_TEXT"), StringFormatter.FormatFinance(full)), five.AdInfoText);
+        Assert.Contains(full.ToString(System.Globalization.CultureInfo.InvariantCulture), five.AdInfoText);
+    }
+
+    [Fact]
     public void The_AD_amount_never_exceeds_the_truck_s_room_or_the_player_s_points()
     {
         var popup = Open(store, Place(Target(WorldMapObject.House_2)));

@@ -59,7 +59,8 @@ public partial class WorldMapInfoContext : Context
                 case WorldMapThemeParkObj park when EnumUtil.IsThemeParkType(obj.type): BuildThemePark(park, row); break;
                 case WorldMapPVEObj pve when obj.type == WorldMapObject.PVE: BuildPVE(pve, row); break;
             }
-            IconPath = row?.GetSatisfiedIcon(obj.level) ?? "";
+            // A store shows the picture the map draws it with: the table has a row for the first store's kind only.
+            IconPath = EnumUtil.IsHouseType(obj.type) ? AtlasKey.Make(WorldMapArt.ObjectAtlas, $"store_{(int)obj.type}") : row?.GetSatisfiedIcon(obj.level) ?? "";
         }
         else
         {
@@ -406,8 +407,12 @@ public partial class WorldMapInfoContext : Context
     public void UpdateTargetData()
     {
         if (targetData is null) return;
-        Level = targetData.level.ToString(CultureInfo.InvariantCulture);
         var me = GameManager.user;
+        // The player's own store is of the level its own record holds, which the map object may not have been told yet.
+        var ownStore = targetData is WorldMapUserObj { } own && me is not null && own.userId == me.Id && EnumUtil.IsHouseType(own.type)
+            ? me.storeData.storeDataDic.GetValueOrDefault(WorldMapFunction.GetHouseID(own.type))
+            : null;
+        Level = (ownStore?.Level ?? targetData.level).ToString(CultureInfo.InvariantCulture);
         var now = TimeUtility.Now;
         switch (targetData)
         {

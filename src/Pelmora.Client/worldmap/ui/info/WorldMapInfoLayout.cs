@@ -231,8 +231,8 @@ internal static class WorldMapInfoLayout
     }
 
     // The action power a dispatch there costs, first in the button row.
-    private static void Cost(UINode row) =>
-        row.Child("Cost", c => c.Size(150, 64).Preferred(150, 64)
+    private static void Cost(UINode row, float width = 150) =>
+        row.Child("Cost", c => c.Size(width, 64).Preferred(width, 64)
             .Child("Label", x => x.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Size(0, 26).KeyedText(Keys + "TextUI_ActionPower", 17, TextAnchor.MiddleCenter, UIStyle.SoftInk, t => t.Wrap = false, builtIn: false))
             .Child("Icon", i => i.Anchors(0.5f, 0, 0.5f, 0).Pivot(1, 0).Pos(-4, 2).Size(32, 32).AtlasPicture(UIArt.ResourceIconAtlas, UIArt.ActionPowerIcon))
             .Child("Value", x => x.Anchors(0.5f, 0, 0.5f, 0).Pivot(0, 0).Pos(0, 0).Size(70, 36).Text("", 22, TextAnchor.MiddleLeft, UIStyle.Ink, t => t.Wrap = false)
@@ -273,10 +273,11 @@ internal static class WorldMapInfoLayout
                     Button(row, "Battle", nameof(WorldMapInfoContext.OnClickPVP), "TextUI_Battle", UIStyle.Primary, nameof(WorldMapInfoContext.OffersBattle), width: StoreButtonWidth);
                     break;
                 case Kind.PVE:
-                    Cost(row);
-                    Button(row, "Rewards", nameof(WorldMapInfoContext.OnClickRewardDetail), "TextUI_Rewards", UIStyle.Caramel, null);
-                    Button(row, "Scout", nameof(WorldMapInfoContext.OnPVESurvey), "TextUI_Scout", UIStyle.Caramel, null);
-                    Button(row, "Battle", nameof(WorldMapInfoContext.OnPVE), "TextUI_Battle", UIStyle.Primary, null);
+                    // Four side by side: each as narrow as a store's buttons, so the row keeps inside the card.
+                    Cost(row, StoreButtonWidth);
+                    Button(row, "Rewards", nameof(WorldMapInfoContext.OnClickRewardDetail), "TextUI_Rewards", UIStyle.Caramel, null, width: StoreButtonWidth);
+                    Button(row, "Scout", nameof(WorldMapInfoContext.OnPVESurvey), "TextUI_Scout", UIStyle.Caramel, null, width: StoreButtonWidth);
+                    Button(row, "Battle", nameof(WorldMapInfoContext.OnPVE), "TextUI_Battle", UIStyle.Primary, null, width: StoreButtonWidth);
                     break;
                 case Kind.Tile:
                     Button(row, "Move", nameof(WorldMapInfoContext.OnClickMove), "TextUI_MoveHere", UIStyle.Primary, nameof(WorldMapInfoContext.BuildableTile));

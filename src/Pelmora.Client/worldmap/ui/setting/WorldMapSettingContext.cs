@@ -512,7 +512,7 @@ public sealed partial class WorldMapSettingContext : Context, IWorldMapAdvertise
         {
             AdText = StageModeTruckSettingPopupContext.FormatAdText(AdAmount, MaxAdAmount);
             var band = StageModeTruckSettingPopupContext.AdBandKey(AdAmount, MaxAdAmount);
-            AdInfoText = UIText.Get(band);
+            AdInfoText = StageModeTruckSettingPopupContext.AdInfoLine(AdAmount, MaxAdAmount);
             AdGaugeColor = band switch
             {
                 "WORLDMAP_SETTING_AD_UNDER_25_TEXT" => TableLocator.Constant.adUnder25GaugeColor,
