@@ -179,7 +179,7 @@ public sealed class StoreObjectHUD : Behaviour
     private const float MarkBottom = 52;
 
     /// <summary>The width of the no-menu bubble, which says so in words.</summary>
-    public const float NoMenuWidth = 104;
+    public const float NoMenuWidth = 80;
 
     /// <summary>The width of the bubble a HUD shows; 0 when it shows none.</summary>
     private static float BubbleWidth(StoreObjectHUDContext c) =>
@@ -296,9 +296,9 @@ public sealed class StoreObjectHUD : Behaviour
                         .Bind<Pelmora.UI.ImageSetter>(nameof(StoreObjectHUDContext.MenuImage)))
                     .BindActive(nameof(StoreObjectHUDContext.MenuAnim)))
                 // A machine without a menu says so; a tap on it opens what a tap on the machine opens, the menu choice.
-                .Child("NoMenu", m => m.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 4).Size(NoMenuWidth, 40).RoundedImage(UIStyle.Of("stone"))
+                .Child("NoMenu", m => m.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 6).Size(NoMenuWidth, 34).RoundedImage(UIStyle.Of("stone"))
                     .Button(nameof(StoreObjectHUDContext.OnClickNoMenu))
-                    .Child("Mark", x => x.Stretch(6, 0, 6, 0).KeyedText("StoreObjectHUD/TextUI_NoMenu", 17, TextAnchor.MiddleCenter, Color.White,
+                    .Child("Mark", x => x.Stretch(4, 0, 4, 0).KeyedText("StoreObjectHUD/TextUI_NoMenu", 15, TextAnchor.MiddleCenter, Color.White,
                         t => t.Wrap = false, builtIn: false))
                     .BindActive(nameof(StoreObjectHUDContext.EmptyMenu)))
                 .Child("Empty", m => m.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 0).Size(44, 44).RoundedImage(UIStyle.Of("berry"))

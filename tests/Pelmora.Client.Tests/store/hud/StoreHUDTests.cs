@@ -663,8 +663,19 @@ public sealed class StoreHUDTests : IDisposable
         host.Tick();
         Assert.Equal(freeSlot, screen.context!.HaveEmptySlot);
         var hints = screen.Transform.FindDeep("Middle")!.GameObject.GetComponentsInChildren<Pelmora.Engine.UI.Text>(true)
-            .Where(t => t.GameObject.ActiveInHierarchy).Select(t => t.Content).ToList();
-        Assert.Equal([UIText.Label(shown)], hints);
+            .Where(t => t.GameObject.ActiveInHierarchy).ToList();
+        Assert.Equal([UIText.Label(shown)], hints.Select(t => t.Content));
+        // In either language the hint with no free slot takes one line and no more room than the one the band was laid out for.
+        var band = screen.Transform.FindDeep("Middle")!.Find("Hint")!;
+        var (fill, swap) = (band.Find("Text")!.GameObject.GetComponent<Pelmora.Engine.UI.Text>()!, band.Find("Swap")!.GameObject.GetComponent<Pelmora.Engine.UI.Text>()!);
+        foreach (var english in new[] { false, true })
+        {
+            TextLanguage.English = english;
+            (swap.Content, fill.Content) = (UIText.Label("StoreMenuSlots/TextUI_DropSwap"), UIText.Label("StoreMenuSlots/TextUI_Drop"));
+            var (wide, narrow) = (swap.Measure(), fill.Measure());
+            TextLanguage.English = false;
+            Assert.True(wide.VisibleLineCount == 1 && wide.Width <= narrow.Width, $"the hint ({(english ? "English" : "Korean")}) is {wide.Width} wide on {wide.VisibleLineCount} lines, beside {narrow.Width}");
+        }
     }
 
     [Fact]
