@@ -81,7 +81,7 @@ public partial class ChatMessageContext : Context
         SetTime(chat.Time);
         HaveGuild = true;
         UserName = chat.UserName ?? "";
-        GuildAndId = "[" + (guild?.GuildName ?? "") + "]" + ShownWorldId(chat.UserName);
+        SetGuildAndId("[" + (guild?.GuildName ?? "") + "]", ShownWorldId(chat.UserName));
         ServerId = chat.WorldNo;
         if (ServerId == PlayerServerNo) ServerId = -1;
         else ServerName = Utility.GetFullServerName(chat.WorldNo);
@@ -118,7 +118,7 @@ public partial class ChatMessageContext : Context
                 {
                     HaveGuild = true;
                     SetMarks(guild.CenterImage, guild.BackgroundImage);
-                    GuildAndId = "[" + (guild.GuildAlias ?? "") + "]" + (args.Count > 4 ? args[4] : "");
+                    SetGuildAndId("[" + (guild.GuildAlias ?? "") + "]", args.Count > 4 ? args[4] ?? "" : "");
                     ThemeParkLable = new Pelmora.ThemePark.ThemeParkLableContext(guild.GuildID);
                 }
                 if (args.Count > 0 && ulong.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out var sender)) WorldTitle = new WorldTitleContext(sender);
@@ -172,18 +172,28 @@ public partial class ChatMessageContext : Context
         private set
         {
             userNameProperty.Value = value;
-            ShownSender = Sender(value, GuildAndId);
+            ShownSender = Sender(value, senderTag, senderWorldId);
         }
     }
 
-    /// <summary>
-    /// The sender line as shown (escaped): the name, then the guild tag and world id; the "·" a name without a guild
-    /// carries stands between the two, with room on both sides ("lee · lee9", not "lee· lee9").
-    /// </summary>
-    private static string Sender(string name, string guildAndId)
+    // The two parts of GuildAndId, kept apart for the sender line.
+    private string senderTag = "", senderWorldId = "";
+
+    private void SetGuildAndId(string tag, string worldId)
     {
-        var bare = name.EndsWith('·') ? name[..^1].TrimEnd() : name;
-        var shown = guildAndId.Length == 0 ? bare : name.EndsWith('·') ? bare + " · " + guildAndId : name + " " + guildAndId;
+        (senderTag, senderWorldId) = (tag, worldId);
+        GuildAndId = tag + worldId;
+    }
+
+    /// <summary>
+    /// The sender line as shown (escaped): the name, its guild tag, then the world id after a "·" with room on both
+    /// sides ("lee · lee9", "kim [AB] · kim7"), so the id does not read as part of the tag or as a second name.
+    /// </summary>
+    private static string Sender(string name, string tag, string worldId)
+    {
+        var shown = name.EndsWith('·') ? name[..^1].TrimEnd() : name;
+        if (tag.Length > 0) shown += " " + tag;
+        if (worldId.Length > 0) shown += " · " + worldId;
         return StringFormatter.EscapeRichText(shown.Trim());
     }
 
@@ -197,7 +207,7 @@ public partial class ChatMessageContext : Context
         private set
         {
             guildAndIdProperty.Value = value;
-            ShownSender = Sender(UserName, value);
+            ShownSender = Sender(UserName, senderTag, senderWorldId);
         }
     }
 
@@ -245,7 +255,7 @@ public partial class ChatMessageContext : Context
         GuildAlias = alias ?? "";
         HaveGuild = GuildAlias.Length > 0;
         UserName = (userName ?? "") + (HaveGuild ? "" : "·");
-        GuildAndId = HaveGuild ? "[" + GuildAlias + "]" + ShownWorldId(userName) : ShownWorldId(userName);
+        SetGuildAndId(HaveGuild ? "[" + GuildAlias + "]" : "", ShownWorldId(userName));
         serverNo = worldNo;
         // Only the player's own lines carry the label of the player's own guild's theme parks; another player's
         // line says nothing about the viewer's guild, so it shows none.

@@ -78,6 +78,9 @@ public sealed partial class StoreExpansionPopupContext : Context
     [Bound] public partial long RequireGold { get; set; }
     [Bound] public partial bool IsSatisfiedRequireGold { get; set; }
 
+    /// <summary>Every line and the gold are met: the Expand button shows as ready (short gold still leads to its charge).</summary>
+    [Bound] public partial bool CanExpand { get; private set; }
+
     /// <summary>The popup is for a guild office (not a store).</summary>
     public bool IsGuildOffice => isGuildOffice;
 
@@ -95,6 +98,7 @@ public sealed partial class StoreExpansionPopupContext : Context
             ? (satisfied ? "" : expandDesc?.impossibleText ?? "")
             : (satisfied ? expandDesc?.possibleText : expandDesc?.impossibleText) ?? "";
         IsSatisfiedRequireGold = (GameManager.user?.userGameData.Gold ?? 0) >= RequireGold;
+        CanExpand = satisfied && IsSatisfiedRequireGold;
     }
 
     /// <summary>With every line met: too little gold opens the gold charge, else the server is asked to expand.</summary>

@@ -69,7 +69,7 @@ public sealed class StoreExpansionPopupUI : SingletonBehaviour<StoreExpansionPop
                                 .BindActive("IsSatisfiedRequireGold", invert: true)))
                         .Child("Expand", b => b.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 24).Size(300, 70)
                             .KeyedButton("OnClickOKButton", "StoreExpansion/TextUI_Expand", UIStyle.Primary, builtInKey: false)
-                            .Child("Unmet", u => u.Stretch().RoundedImage(new Color(0.75f, 0.75f, 0.75f, 0.55f)).BindActive("IsSatisfied", invert: true))))
+                            .Child("Unmet", u => u.Stretch().RoundedImage(new Color(0.75f, 0.75f, 0.75f, 0.55f)).BindActive("CanExpand", invert: true))))
                     .Child("Result", r => r.Stretch(0, 0, 0, 80).BindActive("IsResult")
                         .Child("Done", d => d.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -60).Size(-60, 60)
                             .KeyedText("StoreExpansion/TextUI_Done", 30, TextAnchor.MiddleCenter, UIStyle.Ink, builtIn: false))

@@ -53,7 +53,7 @@ public sealed class WorldMap_ThemePark_Title_Popup : SingletonBehaviour<WorldMap
         var screen = UIBuilder.Screen("WorldMap_ThemePark_Title_Popup", 440, parent).Holder(typeof(WorldMapThemeParkTitleContext)).Dimmer()
             .Framed(720, WorldmapThemeParkUI.Height, body => body
                 .Child("Header", h => h.Top(80, 0).RoundedImage(UIStyle.Header)
-                    .Child("Title", t => Label(t.Stretch(24, 0, 90, 0), "TextUI_WorldTitleTitle", 26, TextAnchor.MiddleLeft, UIStyle.Ink))
+                    .Child("Title", t => Label(t.Stretch(24, 0, 90, 0), "TextUI_WorldTitleTitle", 26, TextAnchor.MiddleLeft, Color.White))
                     .Child("Close", c => c.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-12, 0).Size(56, 56)
                         .KeyedButton(nameof(WorldMapThemeParkTitleContext.OnCloseBtnClicked), "Common/TextUI_CloseMark", UIStyle.Cancel, 24)))
                 .Child("Hint", h => Label(h.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -88).Size(-40, 30), "TextUI_WorldTitleHint", 17, TextAnchor.MiddleLeft, UIStyle.SoftInk))
@@ -139,7 +139,7 @@ public sealed class WorldMap_ThemePark_TitleAdd_Popup : SingletonBehaviour<World
                 .Child("Header", h => h.Top(80, 0).RoundedImage(UIStyle.Header)
                     .Child("Icon", i => i.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(16, 0).Size(60, 54).Image(Color.White, configure: x => x.PreserveAspect = true)
                         .Bind<ImageSetter>(nameof(WorldMapThemeParkTitleAddContext.TitleIcon)).With<ImageShownWithSprite>())
-                    .Child("Title", t => t.Stretch(90, 0, 90, 0).Text("", 25, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false)
+                    .Child("Title", t => t.Stretch(90, 0, 90, 0).Text("", 25, TextAnchor.MiddleLeft, Color.White, x => x.Wrap = false)
                         .BindText(nameof(WorldMapThemeParkTitleAddContext.GrantTitle)))
                     .Child("Close", x => x.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-12, 0).Size(56, 56)
                         .KeyedButton(nameof(WorldMapThemeParkTitleAddContext.OnCloseClicked), "Common/TextUI_CloseMark", UIStyle.Cancel, 24)))

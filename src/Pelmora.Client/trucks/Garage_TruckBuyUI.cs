@@ -413,7 +413,7 @@ public sealed partial class TruckBuyItemContext : Context
         if (ticketDesc is null)
         {
             ButtonState = TruckBuyItemButtonState.Lock;
-            ButtonGetText = UIText.Get("UNGETTABLE_STATE_TEXT");
+            ButtonGetText = LockedText();
             return;
         }
         var ticketId = ticketDesc.Id ?? "";
@@ -458,12 +458,16 @@ public sealed partial class TruckBuyItemContext : Context
         if (string.IsNullOrEmpty(where))
         {
             ButtonState = TruckBuyItemButtonState.Lock;
-            ButtonGetText = UIText.Get("UNGETTABLE_STATE_TEXT");
+            ButtonGetText = LockedText();
             return;
         }
         ButtonState = TruckBuyItemButtonState.Condition;
         ButtonGetText = where;
     }
+
+    /// <summary>A model with no way to its ticket: the player who owns one is told it is in the garage, anyone else that it cannot be had now.</summary>
+    private string LockedText() =>
+        UIText.Get(GameManager.user?.foodTruckData.Any(t => t.TableId == desc.Id) == true ? "TRUCK_BUY_OWNED_TEXT" : "UNGETTABLE_STATE_TEXT");
 
     /// <summary>Whether a mail's reward id gives the ticket: the item itself, a reward row, an item-shop row or a package holding it.</summary>
     private static bool MailGives(string? rewards, string ticketId)

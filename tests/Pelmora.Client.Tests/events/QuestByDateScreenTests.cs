@@ -84,6 +84,23 @@ public sealed class QuestByDateScreenTests : IDisposable
         }
     }
 
+    [Theory]
+    // Today's own set while the schedule runs.
+    [InlineData(4 * Day + 60, 3, true)]
+    // An earlier day, a day not open yet, and the last day once the schedule is over: none of them is today's.
+    [InlineData(4 * Day + 60, 0, false)]
+    [InlineData(4 * Day + 60, 5, false)]
+    [InlineData(10 * Day, 5, false)]
+    public void The_plans_heading_says_today_only_on_todays_set_and_names_any_other_by_its_day(int offset, int day, bool today)
+    {
+        var screen = Open(Record(0, 3, 5), Start + offset);
+        screen.BtnList.Single(b => b.BtnIndex == day).OnDayClick();
+        var quest = TableLocator.questData.Find(screen.eventData!.TotalQuestList[day].QuestList[^1].Id, false)!.questName;
+        var dayName = Row.QuestByDateEventDesc!.Quests!.Single(l => l.OpenTurm == day).Name;
+        Assert.Equal(today ? UIText.Format(UIText.Get("DATE_SCHEDULE"), quest) : UIText.Format(UIText.Get("DATE_SCHEDULE_DAY"), dayName, quest), screen.QuestName);
+        Assert.Equal(today, screen.QuestName.StartsWith(UIText.Get("DATE_SCHEDULE").Split('{')[0], StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_future_day_shows_the_time_until_it_opens_and_its_quests_as_not_open()
     {

@@ -166,6 +166,16 @@ public sealed class ChatTests : IDisposable
     }
 
     [Fact]
+    public void The_sender_line_sets_the_world_id_apart_from_the_guild_tag_so_it_reads_as_neither_the_tag_nor_a_second_name()
+    {
+        var other = new ChatMessageContext(World(2, "hi", alias: "AB", name: "kim", worldId: "kim7"));
+        Assert.Equal(("[AB]kim7", "kim [AB] · kim7"), (other.GuildAndId, other.ShownSender));
+        JoinGuild(master: 2);
+        var guild = new ChatMessageContext(new SCGuildChat { UserId = 2, UserName = "Host1", WorldId = "Juniper", WorldNo = 1, Time = Now, Message = "Welcome" });
+        Assert.Equal(("[Beans]Juniper", "Host1 [Beans] · Juniper"), (guild.GuildAndId, guild.ShownSender));
+    }
+
+    [Fact]
     public void A_support_call_jumps_to_its_place_on_its_server_with_the_player_s_guild_tag()
     {
         JoinGuild();
@@ -395,7 +405,7 @@ public sealed class ChatTests : IDisposable
         Pelmora.Engine.UI.Text Named(string name) => row.GetComponentsInChildren<Pelmora.Engine.UI.Text>().Single(t => t.GameObject.Name == name);
         Assert.Equal("hello there (1,2)", Named("Message").Content);
         Assert.True(Named("Message").Measure().VisibleLineCount > 0);
-        Assert.Equal("kim [AB]kim1", Named("Sender").Content);
+        Assert.Equal("kim [AB] · kim1", Named("Sender").Content);
         Assert.True(row.Transform.Find("Head/Who/Mark")!.GameObject.ActiveSelf);
         Assert.True(row.Transform.Find("Head/Jump")!.GameObject.ActiveSelf);
     }

@@ -153,6 +153,26 @@ public sealed class StoreExpansionPopupTests : IDisposable
         Assert.Equal(popup.TitleText, charge.TargetText);
     }
 
+    [Theory]
+    [InlineData(false, false, true)]  // all met
+    [InlineData(true, false, false)]  // short of gold alone
+    [InlineData(false, true, false)]  // a line unmet
+    public void The_expand_button_shows_as_not_ready_while_a_line_or_the_gold_is_short(bool shortOfGold, bool lineUnmet, bool ready)
+    {
+        var row = Bare();
+        row.gold = f.Player.userGameData.Gold + (shortOfGold ? 200 : 0);
+        if (lineUnmet)
+        {
+            row.reqItem.Add("item_material_wood");
+            row.amount.Add(10_000);
+        }
+        var popup = Open();
+        host.Tick(2);
+        Assert.Equal(ready, popup.CanExpand);
+        var greyed = UIManager.GetUIPrefab<StoreExpansionPopupUI>()!.Transform.Find("Frame/Body/Ask/Expand/Unmet")!.GameObject;
+        Assert.Equal(!ready, greyed.ActiveInHierarchy);
+    }
+
     [Fact]
     public void An_unmet_line_keeps_ok_from_doing_anything()
     {

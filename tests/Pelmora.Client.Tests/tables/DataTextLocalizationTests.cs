@@ -110,6 +110,18 @@ public sealed partial class DataTextLocalizationTests : IDisposable
         Assert.True(unmarked.Count == 0, "texts in columns without the mark:\n" + string.Join("\n", unmarked));
     }
 
+    [Theory]
+    [InlineData("favourite", "favorite")]
+    public void The_english_texts_spell_a_word_one_way(string kept, string other)
+    {
+        var word = new Regex(@"\b" + other, RegexOptions.IgnoreCase | RegexOptions.CultureInvariant);
+        var english = TableLocator.textKeyData.All().Concat(TableLocator.uiTextKeyData.All())
+            .Select(r => (r.Id, Text: r.text?.english ?? "")).ToList();
+        Assert.Contains(english, e => e.Text.Contains(kept, StringComparison.OrdinalIgnoreCase));
+        var others = english.Where(e => word.IsMatch(e.Text)).Select(e => $"{e.Id}: {e.Text}").ToList();
+        Assert.True(others.Count == 0, $"spelt \"{other}\" beside \"{kept}\":\n" + string.Join("\n", others));
+    }
+
     [Fact]
     public void The_pass_shows_english_and_switching_back_restores_the_korean()
     {

@@ -44,6 +44,17 @@ public sealed class PopupOverPanelLayoutTests : IDisposable
         Assert.True(Covers(frame, park), $"the {popup} {frame} leaves some of the park window {park} out");
     }
 
+    [Theory]
+    [InlineData("titles", "Frame/Body/Header/Title")]
+    [InlineData("grant", "Frame/Body/Header/Title")]
+    public void A_popups_heading_is_drawn_light_on_its_brown_bar_as_the_park_windows_own(string popup, string path)
+    {
+        Text Heading(Func<Transform?, GameObject> layout, string at) => layout(null).Transform.Find(at)!.GameObject.GetComponent<Text>()!;
+        var park = Heading(WorldmapThemeParkUI.Layout, "Frame/Body/Header/Name");
+        var heading = Heading(popup == "titles" ? WorldMap_ThemePark_Title_Popup.Layout : WorldMap_ThemePark_TitleAdd_Popup.Layout, path);
+        Assert.Equal(park.Color, heading.Color);
+    }
+
     [Fact]
     public void The_ad_ladder_stands_inside_the_shops_middle_panel_and_leaves_its_columns_whole()
     {

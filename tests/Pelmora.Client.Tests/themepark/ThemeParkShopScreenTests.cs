@@ -61,6 +61,17 @@ public sealed class ThemeParkShopScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_shop_names_its_own_keeper_not_one_of_the_stores_guests()
+    {
+        var shop = new WorldMapThemeParkShopContext(null, Park());
+        Assert.NotEqual("", shop.NpcNameText);
+        var guests = TableLocator.storeGuestData.All().ToList();
+        Assert.NotEmpty(guests);
+        Assert.DoesNotContain(shop.NpcNameText, guests.Select(g => g.Name));
+        Assert.DoesNotContain(shop.Live2DContext!.characterId, guests.Select(g => g.Id));
+    }
+
+    [Fact]
     public void A_park_without_its_detail_shows_an_empty_shop()
     {
         var shop = new WorldMapThemeParkShopContext(null, Park(detail: false));

@@ -61,6 +61,24 @@ public sealed class WorldTitlePopupTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_slot_nobody_holds_does_not_read_as_a_price(bool english)
+    {
+        TextLanguage.English = english;
+        try
+        {
+            var unheld = UIText.Label(WorldMap_ThemePark_Title_Popup.Keys + "TextUI_WorldTitleFree");
+            Assert.False(string.IsNullOrEmpty(unheld));
+            Assert.NotEqual(UIText.Label("ItemCell/TextUI_Free"), unheld);
+        }
+        finally
+        {
+            TextLanguage.English = false;
+        }
+    }
+
+    [Theory]
     [InlineData(Me, "Good", true)]      // the leader, a free slot
     [InlineData(Holder, "Good", false)] // not the leader
     [InlineData(Me, "Bad", false)]      // a held slot

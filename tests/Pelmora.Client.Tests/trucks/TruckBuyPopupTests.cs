@@ -48,7 +48,7 @@ public sealed class TruckBuyPopupTests : IDisposable
 
     [Theory]
     // the model, tickets held, a receivable mail with the ticket → the card's button, payment and text
-    [InlineData("truck000001", 0, false, State.Lock, 0, "Not available now")]
+    [InlineData("truck000001", 0, false, State.Lock, 0, "Already in your garage")]
     [InlineData(Berry, 0, false, State.Gold, 2, "")]
     [InlineData(Berry, 1, false, State.Trade, 0, "")]
     [InlineData("truck000002", 1, false, State.Trade, 0, "")]
@@ -76,6 +76,18 @@ public sealed class TruckBuyPopupTests : IDisposable
             Assert.Null(UIManager.GetUIPrefab<ItemUsePopup>());
             Assert.Empty(f.Posted);
         }
+    }
+
+    [Theory]
+    [InlineData(true, "TRUCK_BUY_OWNED_TEXT")]
+    [InlineData(false, "UNGETTABLE_STATE_TEXT")]
+    public void A_model_with_no_way_to_its_ticket_says_it_is_in_the_garage_when_owned_and_else_not_available(bool owned, string key)
+    {
+        if (!owned) f.Player.foodTruckData.Clear();
+        var card = Card(Open("text"), "truck000001");
+        Assert.Equal((State.Lock, owned), (card.ButtonState, card.HaveTruck));
+        Assert.Equal(UIText.Get(key), card.ButtonGetText);
+        Assert.NotEqual(UIText.Get(owned ? "UNGETTABLE_STATE_TEXT" : "TRUCK_BUY_OWNED_TEXT"), card.ButtonGetText);
     }
 
     [Fact]

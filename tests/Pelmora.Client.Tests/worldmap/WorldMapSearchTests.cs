@@ -5,6 +5,7 @@ using Pelmora.Model;
 using Pelmora.Net;
 using Pelmora.Net.Packet;
 using Pelmora.Store;
+using Pelmora.Tables;
 using Pelmora.UI;
 using Pelmora.WorldMap;
 
@@ -170,6 +171,29 @@ public sealed class WorldMapSearchTests : IDisposable
         Assert.False(search.FocusSearch);
         Assert.True(UIManager.GetUIPrefab<WorldMapSearchUI>()!.IsActiveAndEnabled);
         Assert.Throws<NotImplementedException>(() => UIManager.GetUIPrefab<WorldMapSearchUI>()!.OnOpen([1]));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_details_header_gives_the_place_the_search_was_opened_at_as_the_search_screen_does_not_as_the_kinds(bool english)
+    {
+        TextLanguage.English = english;
+        try
+        {
+            ClientWorldMapInfoManager.AddMyHouses([House(WorldMapObject.House_1, 10, 14)]);
+            var search = UIManager.OpenUIPrefab<WorldMapSearchUI>(11, 15)!.context!;
+            search.OnSelectItem(WorldMapObject.M_Steel);
+            search.SelectedItem!.OnSearchClicked();
+            var detail = UIManager.GetUIPrefab<WorldMapSearchDetailUI>()!.context!;
+            Assert.Contains(detail.targetName, detail.SearchPosText);
+            // The place reads as where the player stands ("Now at ..."), not as the market's own place in brackets after its name.
+            Assert.Contains(search.SearchPosText!, detail.SearchPosText);
+        }
+        finally
+        {
+            TextLanguage.English = false;
+        }
     }
 
     [Fact]

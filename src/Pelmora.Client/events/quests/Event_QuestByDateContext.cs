@@ -110,10 +110,15 @@ public sealed partial class Event_QuestByDateContext : Context
     private List<ItemEventQuestConditionContext>? QuestLines(int key, QuestByDateData set, int today, ref string questName)
     {
         var lines = new List<ItemEventQuestConditionContext>();
+        // "Today's plan" only on the set that is today's while the schedule runs; another day's plan is named by its day.
+        var isToday = !ScheduleOver(today) && eventData is not null && SetKeyFor(eventData, today) == key;
+        var day = Plan()?.QuestByDateEventDesc?.Quests?.FirstOrDefault(l => string.Equals(l.QuestId, set.QuestId, StringComparison.Ordinal))?.Name ?? "";
         foreach (var quest in set.QuestList)
         {
             if (TableLocator.questData.Find(quest.Id, false) is not { } row) return null;
-            questName = UIText.Format(UIText.Get("DATE_SCHEDULE"), row.questName ?? "");
+            questName = isToday
+                ? UIText.Format(UIText.Get("DATE_SCHEDULE"), row.questName ?? "")
+                : UIText.Format(UIText.Get("DATE_SCHEDULE_DAY"), day, row.questName ?? "");
             if (row.GetClearCondition(0) is not { } condition) continue;
             var line = new ItemEventQuestConditionContext(this, quest, row, condition, key, today,
                 quest.Id is not null && set.CondRewardRecieved.Contains(quest.Id), eventData!.EventNo, eventData.EventId);

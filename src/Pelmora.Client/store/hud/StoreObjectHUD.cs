@@ -30,6 +30,9 @@ public sealed class StoreObjectHUD : Behaviour
 
     public TouchObject? parent { get; set; }
 
+    /// <summary>How far the HUD's foot stands above its object's picture top (the object's units).</summary>
+    public float Lift { get; private set; }
+
     /// <summary>Where other bubbles of the object are placed.</summary>
     public Transform? anchor { get; set; }
 
@@ -54,9 +57,13 @@ public sealed class StoreObjectHUD : Behaviour
         node.Transform.LocalPosition = obj.Picture is { } picture
             ? new Vector3(picture.Transform.LocalPosition.X, picture.Transform.LocalPosition.Y + (picture.Size?.Y ?? 0) / 2 + 2, -5)
             : new Vector3(0, 14 * Math.Max(1, (int)row.Height) + 16, -5);
-        // The counter's gold floats higher, clear of the machines' bubbles behind it.
-        if (row.Category == NecessaryType.COUNTER) node.Transform.LocalPosition += new Vector3(0, CounterLift, 0);
         var hud = node.GetComponent<StoreObjectHUD>()!;
+        // The counter's gold floats higher, clear of the machines' bubbles behind it.
+        if (row.Category == NecessaryType.COUNTER)
+        {
+            node.Transform.LocalPosition += new Vector3(0, CounterLift, 0);
+            hud.Lift = CounterLift;
+        }
         hud.Init(obj);
         return hud;
     }
@@ -147,11 +154,12 @@ public sealed class StoreObjectHUD : Behaviour
         foreach (var hud in huds)
         {
             if (hud.IsDestroyed || !hud.GameObject.ActiveInHierarchy || hud.context is not { ShowBody: true } c) continue;
-            var bubble = c.ShowGold ? 110f : c.MenuAnim || c.EmptyMenu || c.ShowEmptyResource ? 48f : 0f;
+            var bubble = BubbleWidth(c);
+            var mark = hud.PlaceMark(bubble);
             if (bubble == 0 && !c.CanUpgrade) continue;
             var half = MathF.Max(bubble, c.CanUpgrade ? MarkSize : 0) / 2;
-            var bottom = bubble > 0 ? 0 : MarkBottom;
-            var top = c.CanUpgrade ? MarkBottom + MarkSize : c.ShowGold && c.ShowGoldPopup ? 78 : 48;
+            var bottom = bubble > 0 ? 0 : mark;
+            var top = c.CanUpgrade ? mark + MarkSize : c.ShowGold && c.ShowGoldPopup ? 78 : 48;
             var at = hud.Transform.Position;
             var scale = MathF.Abs(hud.Transform.LossyScale.Y);
             shown.Add((hud, new SpreadBox(at.X, half * MathF.Abs(hud.Transform.LossyScale.X), at.Y + bottom * scale, at.Y + top * scale)));
@@ -160,13 +168,35 @@ public sealed class StoreObjectHUD : Behaviour
         for (var i = 0; i < shown.Count; i++) shown[i].Hud.SetSpread(offsets[i]);
         foreach (var hud in huds)
         {
-            if (!shown.Any(s => s.Hud == hud)) hud.SetSpread(0);
+            if (shown.Any(s => s.Hud == hud)) continue;
+            hud.SetSpread(0);
+            if (hud is { IsDestroyed: false, context: { } c }) hud.PlaceMark(BubbleWidth(c));
         }
     }
 
     // The upgrade mark: its size and how high over the bubble's foot it stands (local units, as laid out).
     private const float MarkSize = 22;
     private const float MarkBottom = 52;
+
+    /// <summary>The width of the no-menu bubble, which says so in words.</summary>
+    public const float NoMenuWidth = 80;
+
+    /// <summary>The width of the bubble a HUD shows; 0 when it shows none.</summary>
+    private static float BubbleWidth(StoreObjectHUDContext c) =>
+        c.ShowGold ? 110f : MathF.Max(c.EmptyMenu ? NoMenuWidth : 0, c.MenuAnim || c.ShowEmptyResource ? 48f : 0);
+
+    /// <summary>
+    /// Puts the upgrade mark over the bubble, or, with no bubble, on the object itself (its middle on the top of the
+    /// object's picture); returns the mark's foot in local units.
+    /// </summary>
+    private float PlaceMark(float bubble)
+    {
+        var scale = MathF.Abs(Transform.LocalScale.Y);
+        var foot = bubble > 0 ? MarkBottom : -(Lift / (scale == 0 ? 1 : scale)) - 2 - MarkSize / 2;
+        if (Transform.Find("Body/Upgrade")?.GameObject is { } mark && RectTransform.Of(mark) is { } rect && rect.AnchoredPosition.Y != foot)
+            rect.AnchoredPosition = new Vector2(0, foot);
+        return foot;
+    }
 
     /// <summary>A HUD's drawn part in world units: its middle, half its width, its foot and its top.</summary>
     public readonly record struct SpreadBox(float X, float Half, float Bottom, float Top);
@@ -265,20 +295,22 @@ public sealed class StoreObjectHUD : Behaviour
                     .Child("Image", i => i.Stretch(6, 6, 6, 6).Image(Color.White, null, x => x.PreserveAspect = true)
                         .Bind<Pelmora.UI.ImageSetter>(nameof(StoreObjectHUDContext.MenuImage)))
                     .BindActive(nameof(StoreObjectHUDContext.MenuAnim)))
-                // A machine without a menu: a tap on its "?" opens what a tap on the machine opens, the menu choice.
-                .Child("NoMenu", m => m.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 0).Size(48, 48).RoundedImage(UIStyle.Of("stone"))
+                // A machine without a menu says so; a tap on it opens what a tap on the machine opens, the menu choice.
+                .Child("NoMenu", m => m.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 6).Size(NoMenuWidth, 34).RoundedImage(UIStyle.Of("stone"))
                     .Button(nameof(StoreObjectHUDContext.OnClickNoMenu))
-                    .Child("Mark", x => x.Stretch().Text("?", 30, TextAnchor.MiddleCenter, Color.White))
+                    .Child("Mark", x => x.Stretch(4, 0, 4, 0).KeyedText("StoreObjectHUD/TextUI_NoMenu", 15, TextAnchor.MiddleCenter, Color.White,
+                        t => t.Wrap = false, builtIn: false))
                     .BindActive(nameof(StoreObjectHUDContext.EmptyMenu)))
                 .Child("Empty", m => m.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 0).Size(44, 44).RoundedImage(UIStyle.Of("berry"))
                     .Child("Mark", x => x.Stretch().Text("!", 30, TextAnchor.MiddleCenter, Color.White))
                     .BindActive(nameof(StoreObjectHUDContext.ShowEmptyResource)))
                 .Child("Notify", n => n.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0.5f).Pos(26, 44).Size(16, 16).RoundedImage(UIStyle.Of("berry"))
                     .Intent(LayoutIntents.Badge).BindActive(nameof(StoreObjectHUDContext.ShowNotify)))
-                // Over the bubble, clear of the gold and menu it shows.
-                .Child("Upgrade", n => n.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 52).Size(22, 22)
+                // The level-up mark (as over a store on the house map): over the bubble, clear of the gold and menu it
+                // shows, or on the object when no bubble shows (placed once a frame by Spread).
+                .Child("Upgrade", n => n.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, MarkBottom).Size(MarkSize, MarkSize)
                     .Button(nameof(StoreObjectHUDContext.OnClickUpgrade)).RoundedImage(UIStyle.Of("leaf"))
-                    .Child("Mark", x => x.Stretch().Text("+", 18, TextAnchor.MiddleCenter, Color.White))
+                    .Child("Mark", x => x.Stretch().Text("▲", 12, TextAnchor.MiddleCenter, Color.White))
                     .BindActive(nameof(StoreObjectHUDContext.CanUpgrade)));
         });
         root.Child("GoldIcon", g => g.Anchors(0.5f, 0, 0.5f, 0).Pos(-40, 20).Size(1, 1));

@@ -267,6 +267,39 @@ public sealed class StoreHUDTests : IDisposable
     }
 
     [Fact]
+    public void An_upgrade_mark_sits_on_its_object_when_no_bubble_shows_and_on_the_bubble_when_one_does()
+    {
+        host.Tick(8);
+        var huds = store.necessaryObjDic.Values.Select(StoreObjectHUD.Of).OfType<StoreObjectHUD>().ToList();
+        var counter = StoreObjectHUD.Of(store.necessaryObjDic[NecessaryType.COUNTER])!;
+        Assert.True(counter.context!.ShowGold);
+        foreach (var hud in huds)
+        {
+            hud.context!.CanUpgrade = true;
+            if (hud == counter) continue;
+            hud.context.MenuAnim = hud.context.EmptyMenu = hud.context.ShowEmptyResource = false;
+        }
+        StoreObjectHUD.Spread(huds);
+        (float Bottom, float Top) Span(StoreObjectHUD hud, string part)
+        {
+            Span<System.Numerics.Vector3> c = stackalloc System.Numerics.Vector3[4];
+            Pelmora.Engine.UI.RectTransform.Of(hud.Transform.Find(part)!.GameObject).GetWorldCorners(c);
+            var ys = new[] { c[0].Y, c[1].Y, c[2].Y, c[3].Y };
+            return (ys.Min(), ys.Max());
+        }
+        foreach (var hud in huds.Where(h => h != counter))
+        {
+            var picture = hud.parent!.Picture!;
+            var top = picture.Transform.Position.Y + picture.Size!.Value.Y / 2 * MathF.Abs(picture.Transform.LossyScale.Y);
+            var mark = Span(hud, "Body/Upgrade");
+            Assert.True(mark.Bottom <= top && top <= mark.Top, $"the mark of {hud.parent.Desc!.Category} spans {mark}, off its object's top {top}");
+        }
+        var gold = Span(counter, "Body/Gold");
+        var over = Span(counter, "Body/Upgrade");
+        Assert.True(over.Bottom >= gold.Top && over.Bottom - gold.Top < (gold.Top - gold.Bottom) / 2, $"the counter's mark {over} is not on its gold bubble {gold}");
+    }
+
+    [Fact]
     public void A_covered_machine_shows_no_menu_bubble_and_no_no_menu_mark()
     {
         host.Tick(2);
@@ -609,10 +642,40 @@ public sealed class StoreHUDTests : IDisposable
         host.Tick();
         var mark = hud.Transform.FindDeep("NoMenu")!;
         Assert.True(mark.GameObject.ActiveInHierarchy);
+        // It says in words that the machine has no menu.
+        Assert.Equal(UIText.Label("StoreObjectHUD/TextUI_NoMenu"), mark.GameObject.GetComponentInChildren<Pelmora.Engine.UI.Text>()!.Content);
         mark.GetComponent<Pelmora.Engine.UI.Button>()!.Press();
         var screen = UIManager.GetUIPrefab<StoreSelectMenuUI_New>();
         Assert.True(screen is { IsActiveAndEnabled: true });
         Assert.Equal(type, screen!.context!.Type);
+    }
+
+    [Theory]
+    [InlineData(false, "StoreMenuSlots/TextUI_DropSwap")]
+    [InlineData(true, "StoreMenuSlots/TextUI_Drop")]
+    public void The_drop_band_offers_a_free_slot_only_when_one_is_free_and_else_says_to_drop_on_a_slot(bool freeSlot, string shown)
+    {
+        var data = store.storeDataContext!;
+        var drinks = data.Menu.Where(m => m.Type == FoodType.Drink && !m.IsLock).ToList();
+        Assert.All(drinks, m => Assert.False(m.IsEmpty));
+        if (freeSlot) data.ChangeMenu(data.Menu.IndexOf(drinks[0]), null);
+        var screen = UIManager.OpenUIPrefab<StoreSelectMenuUI_New>(Hud, FoodType.Drink)!;
+        host.Tick();
+        Assert.Equal(freeSlot, screen.context!.HaveEmptySlot);
+        var hints = screen.Transform.FindDeep("Middle")!.GameObject.GetComponentsInChildren<Pelmora.Engine.UI.Text>(true)
+            .Where(t => t.GameObject.ActiveInHierarchy).ToList();
+        Assert.Equal([UIText.Label(shown)], hints.Select(t => t.Content));
+        // In either language the hint with no free slot takes one line and no more room than the one the band was laid out for.
+        var band = screen.Transform.FindDeep("Middle")!.Find("Hint")!;
+        var (fill, swap) = (band.Find("Text")!.GameObject.GetComponent<Pelmora.Engine.UI.Text>()!, band.Find("Swap")!.GameObject.GetComponent<Pelmora.Engine.UI.Text>()!);
+        foreach (var english in new[] { false, true })
+        {
+            TextLanguage.English = english;
+            (swap.Content, fill.Content) = (UIText.Label("StoreMenuSlots/TextUI_DropSwap"), UIText.Label("StoreMenuSlots/TextUI_Drop"));
+            var (wide, narrow) = (swap.Measure(), fill.Measure());
+            TextLanguage.English = false;
+            Assert.True(wide.VisibleLineCount == 1 && wide.Width <= narrow.Width, $"the hint ({(english ? "English" : "Korean")}) is {wide.Width} wide on {wide.VisibleLineCount} lines, beside {narrow.Width}");
+        }
     }
 
     [Fact]
