@@ -51,9 +51,9 @@ public sealed partial class ItemMailListContext : Context
     [Bound] public partial bool VisibleRewardMark { get; set; }
     [Bound] public partial bool VisibleListItem { get; set; }
 
-    /// <summary>The arrival (30 days before the expiry) in the device's time zone, as a day and its time.</summary>
+    /// <summary>The arrival (30 days before the expiry) in the player's (the device's) time zone, as a day and its time.</summary>
     public static string ArrivalText(PostInfo mail) =>
-        StringFormatter.FormatMonthDayClock(DateTimeOffset.FromUnixTimeSeconds(ArrivalTime(mail)).ToLocalTime().DateTime);
+        StringFormatter.FormatMonthDayClock(TimeUtility.ToPlayerTime(DateTimeOffset.FromUnixTimeSeconds(ArrivalTime(mail)).UtcDateTime));
 
     public static long ArrivalTime(PostInfo mail) => (long)mail.ExpireTime - MailLifetime;
 
