@@ -18,7 +18,6 @@ public sealed partial class EventBannerItemContext : Context
     /// <summary>The growth package whose ownership hides the growth-package banner.</summary>
     public const string GrowthPackageId = "growthpackage000001";
 
-
     private readonly Property<EventState> StateProperty = new(EventState.InProgress);
 
     private int eventNo;
