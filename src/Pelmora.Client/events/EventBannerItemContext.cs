@@ -18,8 +18,6 @@ public sealed partial class EventBannerItemContext : Context
     /// <summary>The growth package whose ownership hides the growth-package banner.</summary>
     public const string GrowthPackageId = "growthpackage000001";
 
-    private const string PeriodFormat = "{0} ~ {1}";
-
     private readonly Property<EventState> StateProperty = new(EventState.InProgress);
 
     private int eventNo;
@@ -124,11 +122,10 @@ public sealed partial class EventBannerItemContext : Context
         TimeUtility.ToTimeZoneDateTime(TimeUtility.UnixTimeToDateTime((int)Math.Clamp(unix, int.MinValue, int.MaxValue)));
 
     private static string DatePeriod(DateTime start, DateTime end) =>
-        string.Format(CultureInfo.InvariantCulture, PeriodFormat, start.ToString("MM.dd", CultureInfo.InvariantCulture), end.ToString("MM.dd", CultureInfo.InvariantCulture));
+        StringFormatter.FormatDayPeriod(start, end);
 
     private static string ClockPeriod(long start, long end) =>
-        string.Format(CultureInfo.InvariantCulture, PeriodFormat, PlayerTime(start).ToString("MM.dd.HH:mm", CultureInfo.InvariantCulture),
-            PlayerTime(end).ToString("MM.dd.HH:mm", CultureInfo.InvariantCulture));
+        StringFormatter.FormatDayClockPeriod(PlayerTime(start), PlayerTime(end));
 
     /// <summary>A moment with its clock, in the player's zone; the game's days above stay in the game's zone.</summary>
     private static DateTime PlayerTime(long unix) =>

@@ -37,7 +37,7 @@ public sealed partial class ItemDayCheckEventContext : Context
         {
             var date = Pelmora.Rules.EventServiceV2.AttendanceCellDate(start, desc);
             cellDate = date;
-            DateText = UIText.Format(UIText.Get("ATTENDANCE_DATE"), date.Month, date.Day);
+            DateText = StringFormatter.FormatMonthDay(date);
             CheckState = state;
             var today = Pelmora.Rules.EventServiceV2.GameDate(TimeUtility.Now);
             // The cell of the coming game day counts down to the game's midnight.

@@ -213,7 +213,7 @@ public static class HouseScene
         phone.GameObject.AddComponent<EveryFrame>().Step = () =>
         {
             time.Text = $"{phoneContext.HourTens}{phoneContext.HourUnits}:{phoneContext.MinuteTens}{phoneContext.MinuteUnits}";
-            half.Text = phoneContext.IsAM ? "AM" : "PM";
+            half.Text = StringFormatter.ClockDesignator(phoneContext.IsAM);
         };
     }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Pelmora.Core;
 using Pelmora.Engine.Binding;
 using Pelmora.Model;
@@ -14,8 +13,6 @@ namespace Pelmora.Platform;
 /// </summary>
 public sealed partial class GameOptionPushAlarmMenuContext : Context
 {
-    public const string NoticeTimeFormat = "yyyy/MM/dd HH:mm";
-
     private readonly Property<bool> GameAlarmActiveProperty = new();
     private readonly Dictionary<PushSettingType, Property<bool>> kinds = new();
 
@@ -142,5 +139,5 @@ public sealed partial class GameOptionPushAlarmMenuContext : Context
     // The time the consent changed, in the player's own zone, as the phone's clock and the night hours are.
     private static void Notice(string popupId) =>
         UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup(popupId, null, null, 0,
-            TimeUtility.ToPlayerTime(TimeUtility.Now).ToString(NoticeTimeFormat, CultureInfo.InvariantCulture));
+            StringFormatter.FormatDateClock(TimeUtility.ToPlayerTime(TimeUtility.Now)));
 }

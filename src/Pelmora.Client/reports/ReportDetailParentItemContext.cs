@@ -37,8 +37,8 @@ public partial class ReportDetailParentItemContext : Context
     {
         ArgumentNullException.ThrowIfNull(history);
         var local = TimeUtility.ToPlayerTime(DateTimeOffset.FromUnixTimeSeconds(history.HistoryTime).UtcDateTime);
-        DateText = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", local.Month, local.Day);
-        TimeText = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", local.Hour, local.Minute);
+        DateText = StringFormatter.FormatMonthDay(local);
+        TimeText = StringFormatter.FormatClock(local);
         ServerNo = history.ServerNo;
         ServerNameText = ServerNo == 0 ? "" : Utility.GetFullServerName(ServerNo);
         WhenText = string.Join("  ", new[] { DateText, TimeText, ServerNameText }.Where(t => t.Length > 0));

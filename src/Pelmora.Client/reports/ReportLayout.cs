@@ -67,11 +67,12 @@ public static class ReportLayout
                     .Child("ThemeIcon", p => p.Stretch(3, 3, 3, 3).Image(Color.White, configure: x => x.PreserveAspect = true)
                         .Bind<ImageSetter>(nameof(UserReportItemContext.ThemeLogIconPath)).With<ImageShownWithSprite>()
                         .BindActive(nameof(UserReportItemContext.IsThemeLog))))
-                .Child("Time", t => t.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(56, 0).Size(64, 30)
-                    .Text("", 18, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false).BindText(nameof(UserReportItemContext.LogTimeText)))
-                .Child("Text", t => t.Stretch(124, 0, 10, 0).Text("", 17, TextAnchor.MiddleLeft, UIStyle.Ink)
+                // The clock with its designator ("10:32 PM"), then the entry's text.
+                .Child("Time", t => t.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(56, 0).Size(74, 30)
+                    .Text("", 16, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false).BindText(nameof(UserReportItemContext.LogTimeText)))
+                .Child("Text", t => t.Stretch(134, 0, 10, 0).Text("", 17, TextAnchor.MiddleLeft, UIStyle.Ink)
                     .BindText(nameof(UserReportItemContext.LogText)).BindActive(nameof(UserReportItemContext.IsThemeLog), invert: true))
-                .Child("ThemeText", t => t.Stretch(124, 0, 10, 0).Text("", 17, TextAnchor.MiddleLeft, UIStyle.Of("berry"))
+                .Child("ThemeText", t => t.Stretch(134, 0, 10, 0).Text("", 17, TextAnchor.MiddleLeft, UIStyle.Of("berry"))
                     .BindText(nameof(UserReportItemContext.ThemeLogText)).BindActive(nameof(UserReportItemContext.IsThemeLog))));
         return row.GameObject;
     }

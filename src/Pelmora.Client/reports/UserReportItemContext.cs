@@ -50,8 +50,8 @@ public sealed partial class UserReportItemContext : Context, IPooledContextData
         };
         IconColor = Color.White;
         var local = TimeUtility.ToPlayerTime(DateTimeOffset.FromUnixTimeSeconds(time).UtcDateTime);
-        if (includeDate) DateText = UIText.Format(UIText.Get("YEAR_MONTH_DAY_TEXT"), local.Year, local.Month, local.Day);
-        LogTimeText = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", local.Hour, local.Minute);
+        if (includeDate) DateText = StringFormatter.FormatDate(local);
+        LogTimeText = StringFormatter.FormatClock(local);
         ThemeLogTimeText = LogTimeText;
         if (record is PostUserHistory post) SetData(post);
         else SetData((UserHouseHistory)record);

@@ -151,13 +151,9 @@ public sealed class ItemPackageList : Context
         (RecommandMark, FirstBonusMark, FirstLimited, LimitedMark) = (Has(ShopPackageType.Recommand), Has(ShopPackageType.FirstBonus), Has(ShopPackageType.FirstLimited), Has(ShopPackageType.Limited));
     }
 
-    // The date in the player's time zone, then the hour and minute.
-    private static string DateText(int time)
-    {
-        var local = TimeUtility.ToPlayerTime(DateTimeOffset.FromUnixTimeSeconds(time).UtcDateTime);
-        return UIText.Format(UIText.Get("YEAR_MONTH_DAY_TEXT"), local.Year, local.Month, local.Day) + " "
-            + string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", local.Hour, local.Minute);
-    }
+    // The date and its time in the player's time zone.
+    private static string DateText(int time) =>
+        StringFormatter.FormatDateClock(TimeUtility.ToPlayerTime(DateTimeOffset.FromUnixTimeSeconds(time).UtcDateTime));
 
     private void UpdateRemainTime()
     {

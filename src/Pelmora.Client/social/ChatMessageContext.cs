@@ -289,22 +289,9 @@ public partial class ChatMessageContext : Context
         TimeText = FormatTime(seconds);
     }
 
-    /// <summary>The line's time in the player's zone, written with the format of "CHAT_NOTI_DATE_TEXT".</summary>
-    public static string FormatTime(int seconds)
-    {
-        var at = TimeUtility.ToPlayerTime(DateTimeOffset.FromUnixTimeSeconds(seconds).UtcDateTime);
-        var format = UIText.Get("CHAT_NOTI_DATE_TEXT");
-        if (format.Length == 0) format = "yyyy.MM.dd HH:mm";
-        try
-        {
-            return at.ToString(format, CultureInfo.InvariantCulture);
-        }
-        catch (FormatException)
-        {
-            Log.Warning($"[Chat] the date format \"{format}\" does not format");
-            return at.ToString("yyyy.MM.dd HH:mm", CultureInfo.InvariantCulture);
-        }
-    }
+    /// <summary>The line's time in the player's zone, as a day and its time.</summary>
+    public static string FormatTime(int seconds) =>
+        StringFormatter.FormatMonthDayClock(TimeUtility.ToPlayerTime(DateTimeOffset.FromUnixTimeSeconds(seconds).UtcDateTime));
 
     private static (int X, int Y)? TilePair(string? x, string? y) =>
         int.TryParse(x?.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var a)

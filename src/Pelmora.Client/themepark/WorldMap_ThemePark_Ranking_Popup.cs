@@ -202,9 +202,9 @@ public sealed partial class WorldMapThemeParkRankingContext : Context
             MyGulidProfitRatio = (float)Ratio(MyGulidProfit, hp);
         }
         var local = TimeUtility.ToPlayerTime(TimeUtility.UtcNow);
-        RenewalRankingDay = string.Format(CultureInfo.InvariantCulture, "{0}.{1:00}.{2:00}", local.Year, local.Month, local.Day);
+        RenewalRankingDay = StringFormatter.FormatDate(local);
         var asked = GameManager.ThemeParkGuildRankSupportRequestTimeDic.TryGetValue(kind, out var last) ? last : park.battleEndTime - TableLocator.Constant.themeParkBattleTime;
-        RenewalRankingTime = StringFormatter.FormatTimeSpan(TimeUtility.ToPlayerTime(asked).TimeOfDay, false, false);
+        RenewalRankingTime = StringFormatter.FormatClock(TimeUtility.ToPlayerTime(asked));
     }
 
     private static double Ratio(int support, int hp) => hp == 0 ? 0 : (float)support / hp * 100f;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Pelmora.Core;
 using Pelmora.Engine;
@@ -129,8 +128,8 @@ public sealed partial class WorldmapThemeParkContext : WorldMapInfoContext
         IsOnBattleTime = now < park.battleEndTime;
         NoGuild = park.guildId == 0;
         infoUpdateTime = TimeUtility.ToPlayerTime(park.infoUpdateTime);
-        BattleDayText = infoUpdateTime.ToString("yyyy.MM.dd", CultureInfo.InvariantCulture);
-        UpdateTimeText = UIText.Format(UIText.Get("ThemePark_Update_Time"), infoUpdateTime.ToString("HH:mm:ss", CultureInfo.InvariantCulture));
+        BattleDayText = StringFormatter.FormatDate(infoUpdateTime);
+        UpdateTimeText = UIText.Format(UIText.Get("ThemePark_Update_Time"), StringFormatter.FormatClock(infoUpdateTime));
         // Authority follows the detail: a detail that came before this ran is not forgotten.
         NoAuthority = detailData is null || detailData.guildMasterUID != GameManager.user?.Id;
         ruleDesc = TableLocator.worldMapThemeParkRuleData.Find(string.IsNullOrEmpty(park.ruleId) ? DefaultRuleId : park.ruleId, false);

@@ -70,7 +70,7 @@ public sealed class AttendancePopupTests : IDisposable
         var popup = Open(DatedWeek, "2024-03-26T01:00:00", "2024-03-29T05:00:00");
         Assert.Equal("RxT....", States(popup));
         Assert.Equal((0, 1, 7, AttendanceDayType.Days7), (popup.CheckType, popup.CurCount, popup.TotalCount, popup.DayType));
-        Assert.Equal(UIText.Format(UIText.Get("ATTENDANCE_DATE"), 3, 29), popup.Items[2].DateText);
+        Assert.Equal("03.29", popup.Items[2].DateText);
         Assert.True(popup.Items[2].CanRecieve);
 
         Attended("2024-03-27T03:00:00", "2024-03-29T05:00:00");
@@ -96,8 +96,8 @@ public sealed class AttendancePopupTests : IDisposable
         Attended(claimed);
         var popup = Open(DatedMonth, "2024-03-28T00:00:00", now);   // days from 29 March
         var cells = popup.Items;
-        Assert.Equal(UIText.Format(UIText.Get("ATTENDANCE_DATE"), 3, 31), cells[2].DateText);
-        Assert.Equal(UIText.Format(UIText.Get("ATTENDANCE_DATE"), 4, 1), cells[3].DateText);
+        Assert.Equal("03.31", cells[2].DateText);
+        Assert.Equal("04.01", cells[3].DateText);
         if (todayIndex == 3)
         {
             Assert.Equal((AttendanceState.Recieved, AttendanceState.Recievable), (cells[2].CheckState, cells[3].CheckState));

@@ -110,7 +110,7 @@ public sealed class ThemeParkBattlePopupTests : IDisposable
         Assert.Equal(2, popup.StateType);
         var from = TimeUtility.UnixTimeToDateTime(start).AddHours(-3);
         var to = TimeUtility.UnixTimeToDateTime(start + 1800).AddHours(-3);
-        Assert.Equal((from.ToString("MM.dd"), from.ToString("HH:mm"), to.ToString("MM.dd"), to.ToString("HH:mm")),
+        Assert.Equal((StringFormatter.FormatMonthDay(from), StringFormatter.FormatClock(from), StringFormatter.FormatMonthDay(to), StringFormatter.FormatClock(to)),
             (popup.StartDay, popup.StartTime, popup.EndDay, popup.EndTime));
         Assert.True(popup.ShowNext);
         Assert.False(popup.ShowRemain);

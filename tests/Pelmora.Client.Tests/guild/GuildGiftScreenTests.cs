@@ -116,7 +116,7 @@ public sealed class GuildGiftScreenTests : IDisposable
         Assert.Equal(can, screen.CanRecieveTodayReward);
         Assert.Equal(day - 86400 + 86400 * (now / 86400 + 1), GuildGiftContext.NextReset(day - 86400 + now));
         // The reset shows as the same time of day, 00:00 UTC on the player's clock (UTC+2 here), not in the game's zone.
-        Assert.Equal("AM 02:00", screen.TodayRewardResetTime);
+        Assert.Equal("02:00 AM", screen.TodayRewardResetTime);
     }
 
     [Fact]

@@ -108,7 +108,7 @@ public sealed class GameOptionAlarmCouponTests : IDisposable
         TimeUtility.PlayerTimeZone = TimeZoneInfo.CreateCustomTimeZone("Player", TimeSpan.FromHours(-5), "Player", "Player");
         var menu = OpenAlarms();
         menu.OnClickNightAlarm();
-        Assert.Equal(["2026/01/10 18:30"], UIManager.GetUIPrefab<CommonPopupUI>()!.Args);
+        Assert.Equal(["2026.01.10 오후 06:30"], UIManager.GetUIPrefab<CommonPopupUI>()!.Args);
         Assert.Equal(new DateTime(2026, 1, 10, 18, 30, 0), Pelmora.House.HouseSeams.ToLocal(now));
         Assert.False(PushNotificationManager.IsNight(TimeUtility.Now));
     }

@@ -172,7 +172,7 @@ public sealed class ReportTests : IDisposable
     {
         var item = new UserReportItemContext(null, Entry(UserHistoryType.NONE, new object()), true);
         Assert.Equal((null, false, "", true), (item.LogText, item.ButtonVisible, item.LogIconPath, item.IncludeDate));
-        Assert.Matches("^\\d\\d:\\d\\d$", item.LogTimeText);
+        Assert.Matches("^\\d\\d:\\d\\d [AP]M$", item.LogTimeText);
     }
 
     [Theory]
@@ -184,7 +184,7 @@ public sealed class ReportTests : IDisposable
         var time = (int)new DateTimeOffset(2026, 3, 8, 22, 5, 0, TimeSpan.Zero).ToUnixTimeSeconds();
         var detail = new ReportDetailParentItemContext(Entry(UserHistoryType.NONE, new object(), time, serverNo: 0));
         detail.SetPositionText(x, y);
-        Assert.Equal((shown, "3/9", "07:05", ""), (detail.PositionText, detail.DateText, detail.TimeText, detail.ServerNameText));
+        Assert.Equal((shown, "03/09", "07:05 AM", ""), (detail.PositionText, detail.DateText, detail.TimeText, detail.ServerNameText));
     }
 
     [Fact]
@@ -195,8 +195,8 @@ public sealed class ReportTests : IDisposable
         var entry = Entry(UserHistoryType.PVP_RESULT, Pvp(Me, true, true), (int)new DateTimeOffset(2026, 12, 31, 23, 50, 0, TimeSpan.Zero).ToUnixTimeSeconds());
         var item = new UserReportItemContext(null, entry, true);
         var detail = new PvPReportDetailItemContext(entry, UserHistoryType.PVP_RESULT);
-        Assert.Equal(("1/1/2027", "08:50"), (item.DateText, item.LogTimeText));
-        Assert.Equal(("1/1", "08:50"), (detail.DateText, detail.TimeText));
+        Assert.Equal(("01/01/2027", "08:50 AM"), (item.DateText, item.LogTimeText));
+        Assert.Equal(("01/01", "08:50 AM"), (detail.DateText, detail.TimeText));
         Assert.StartsWith(detail.DateText + "/", item.DateText);
     }
 

@@ -128,7 +128,7 @@ public sealed class PackageShopTests : IDisposable
         FortuneShopUI.Current!.RefreshPackageList();
         var cell = shop.SpecialPackageShop.Items.Single(i => i.Desc!.Id == row.Id);
         Assert.Equal((false, false, true, true), (cell.NewMark, cell.HotMark, cell.SaleMark, cell.LimitedMark));
-        Assert.Equal(("3/5/2026 00:00", "3/7/2026 00:00"), (cell.StartTime, cell.EndTime));
+        Assert.Equal(("03/05/2026 12:00 AM", "03/07/2026 12:00 AM"), (cell.StartTime, cell.EndTime));
         Assert.True(cell.ShowRemainTime);
         Assert.Equal("1d", cell.RemainTime);
     }
@@ -144,7 +144,7 @@ public sealed class PackageShopTests : IDisposable
         var cell = shop.SpecialPackageShop.Items.Single(i => i.Desc!.Id == "pkg_t_rot");
         Assert.Equal(("2/2", true), (cell.RemainPurchaseText, cell.PossibleResetPurchase));
         Assert.Equal((Now - 3 * Day, Now + 4 * Day), (cell.startTime, cell.limitTime));
-        Assert.Equal("3/2/2026 00:00", cell.StartTime);
+        Assert.Equal("03/02/2026 12:00 AM", cell.StartTime);
 
         var zero = shop.SpecialPackageShop.Items.Single(i => i.Desc!.Id == "pkg_t_rot0");
         Assert.Equal(("1/1", Now, Now + Day), (zero.RemainPurchaseText, zero.startTime, zero.limitTime));
@@ -181,7 +181,7 @@ public sealed class PackageShopTests : IDisposable
         var cell = shop.MembershipShop.Items.Single();
         Assert.True(cell.JoinShopMembership && cell.ShowGroupTermCount);
         Assert.False(cell.ShowRemainTime || cell.ShowPurchaseCount);
-        Assert.Equal(("2/23/2026 00:00", "4/24/2026 00:00"), (cell.StartTime, cell.EndTime));
+        Assert.Equal(("02/23/2026 12:00 AM", "04/24/2026 12:00 AM"), (cell.StartTime, cell.EndTime));
         Assert.Equal("50d left", cell.RemainTime);
         Assert.Equal("30-day pass", cell.MembershipDateText);
 

@@ -115,13 +115,12 @@ public sealed class ChatTests : IDisposable
     }
 
     [Theory]
-    [InlineData(-5)]
-    [InlineData(1)]
-    [InlineData(9)]
-    public void A_line_shows_its_time_on_the_player_clock(int hours)
+    [InlineData(-5, "03.04 오후 07:00")]
+    [InlineData(1, "03.05 오전 01:00")]
+    [InlineData(9, "03.05 오전 09:00")]
+    public void A_line_shows_its_time_on_the_player_clock(int hours, string expected)
     {
         TimeUtility.PlayerTimeZone = TimeZoneInfo.CreateCustomTimeZone("player", TimeSpan.FromHours(hours), "player", "player");
-        var expected = new DateTime(2026, 3, 5, 0, 0, 0).AddHours(hours).ToString(UIText.Get("CHAT_NOTI_DATE_TEXT"), System.Globalization.CultureInfo.InvariantCulture);
         Assert.Equal(expected, new ChatMessageContext(World(2, "hi")).TimeText);
     }
 
@@ -142,7 +141,7 @@ public sealed class ChatTests : IDisposable
         Assert.Equal((ChatMessageContext.DefaultIdColor, ChatMessageContext.ChatMessageColor), (other.IdColor, other.MessageColor));
         Assert.Equal(ChatMessageContext.FormatTime(Now), other.TimeText);
         // The player's clock (UTC here), as the mail times beside it, not the game's zone.
-        Assert.Equal(DateTimeOffset.FromUnixTimeSeconds(Now).UtcDateTime.ToString(UIText.Get("CHAT_NOTI_DATE_TEXT"), System.Globalization.CultureInfo.InvariantCulture), other.TimeText);
+        Assert.Equal(StringFormatter.FormatMonthDayClock(DateTimeOffset.FromUnixTimeSeconds(Now).UtcDateTime), other.TimeText);
 
         // A guild line shows the player's own guild; the master's lines have their own colours; another server is named.
         JoinGuild(master: 2);

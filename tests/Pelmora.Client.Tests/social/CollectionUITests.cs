@@ -96,10 +96,10 @@ public sealed class CollectionUITests : IDisposable
     }
 
     [Theory]
-    [InlineData(15, 7, "PM 03:07")]
-    [InlineData(0, 30, "AM 12:30")]
-    [InlineData(12, 0, "PM 12:00")]
-    [InlineData(9, 5, "AM 09:05")]
+    [InlineData(15, 7, "오후 03:07")]
+    [InlineData(0, 30, "오전 12:30")]
+    [InlineData(12, 0, "오후 12:00")]
+    [InlineData(9, 5, "오전 09:05")]
     public void The_header_shows_the_local_time_on_the_twelve_hour_clock(int hour, int minute, string shown)
     {
         TimeUtility.PlayerTimeZone = TimeZoneInfo.CreateCustomTimeZone("plus9", TimeSpan.FromHours(9), "plus9", "plus9");

@@ -77,8 +77,8 @@ public sealed class WorldmapThemeParkPanelTests : IDisposable
         TimeUtility.PlayerTimeZone = TimeZoneInfo.CreateCustomTimeZone("player", TimeSpan.FromHours(hours), "player", "player");
         var panel = Panel(Park(MyGuild, 600, 2400, false));
         var at = TimeUtility.UnixTimeToDateTime(f.Now).AddHours(hours);
-        Assert.Equal(at.ToString("yyyy.MM.dd", System.Globalization.CultureInfo.InvariantCulture), panel.BattleDayText);
-        Assert.Equal(UIText.Format(UIText.Get("ThemePark_Update_Time"), at.ToString("HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture)), panel.UpdateTimeText);
+        Assert.Equal(StringFormatter.FormatDate(at), panel.BattleDayText);
+        Assert.Equal(UIText.Format(UIText.Get("ThemePark_Update_Time"), StringFormatter.FormatClock(at)), panel.UpdateTimeText);
     }
 
     [Fact]

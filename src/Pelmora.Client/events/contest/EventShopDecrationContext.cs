@@ -45,7 +45,7 @@ public sealed partial class EventShopDecrationContext : Context
         var now = TimeUtility.Now;
         ConceptText = contest.Concept ?? "";
         EventName = info.EventName is { Length: > 0 } named ? named : desc.Name ?? "";
-        Period = UIText.Format("{0} ~ {1}", Day(EventServiceV2.GetEventStartTime(user, info)), Day(End(user)));
+        Period = StringFormatter.FormatPeriod(Day(EventServiceV2.GetEventStartTime(user, info)), Day(End(user)));
         NotEnoughUser = !(now > SubmitOnlyEnd && serverData.RankList.Count > 0) || serverData.IsNotEnoughUser;
         if (NotEnoughUser)
         {
@@ -117,7 +117,7 @@ public sealed partial class EventShopDecrationContext : Context
     private int SubmitOnlyEnd => Start + (desc?.ShopDecoEventDesc?.OnlySubmitTime ?? 0);
     private int End(UserData user) => info is null ? 0 : EventServiceV2.GetEventEndTime(user, info);
 
-    private static string Day(int unixTime) => TimeUtility.ToTimeZoneDateTime(unixTime).ToString("MM.dd", System.Globalization.CultureInfo.InvariantCulture);
+    private static string Day(int unixTime) => StringFormatter.FormatMonthDay(TimeUtility.ToTimeZoneDateTime(unixTime));
 
     /// <summary>The vote counter: the votes modulo the gift cycle (0 for a cycle of -1, the plain count for 0).</summary>
     public static int VoteCounter(int votes)

@@ -55,7 +55,7 @@ public partial class EventMissionContext : Context
                 IndividuallyEndTime = EventServiceV2.GetEventEndTime(user, infoDto);
                 Period = RemainText(IndividuallyEndTime - (long)now);
             }
-            else Period = UIText.Format("{0} ~ {1}", DateText(infoDto.StartTime), DateText(infoDto.EndTime));
+            else Period = StringFormatter.FormatPeriod(DateText(infoDto.StartTime), DateText(infoDto.EndTime));
         }
         ShowFinalReward = row.finalRewardDataList.Count > 0 && !string.IsNullOrEmpty(row.finalRewardDataList[0]?.Id);
         RefreshQuestCond(null);
@@ -97,7 +97,7 @@ public partial class EventMissionContext : Context
         Color.TryParseHtml(html, out var c) ? c : Color.TryParseHtml(MissionEventDataDescriptor.defaultBgColor, out var d) ? d : Color.Black;
 
     private static string DateText(int unix) =>
-        TimeUtility.ToTimeZoneDateTime(TimeUtility.UnixTimeToDateTime(unix)).ToString("MM.dd", CultureInfo.InvariantCulture);
+        StringFormatter.FormatMonthDay(TimeUtility.ToTimeZoneDateTime(TimeUtility.UnixTimeToDateTime(unix)));
 
     private static string RemainText(long seconds) =>
         UIText.Format(UIText.Get("TEXT_REMAIN"), StringFormatter.FormatTimeSpanLocalize(TimeSpan.FromSeconds(Math.Max(0, seconds)), true, true, true));

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Pelmora.Core;
 using Pelmora.Engine.Binding;
@@ -91,9 +90,8 @@ public sealed partial class EventAccumulatePurchaseContext : Context
         var end = TimeUtility.ToTimeZoneDateTime(TimeUtility.UnixTimeToDateTime(EndTime()));
         // The game's days when open; the days with their clocks, in the player's zone, before.
         EventPeriodText = IsOpen
-            ? string.Format(CultureInfo.InvariantCulture, "{0:MM.dd} ~ {1:MM.dd}", start, end)
-            : string.Format(CultureInfo.InvariantCulture, "{0:MM.dd (HH:mm)} ~ {1:MM.dd (HH:mm)}",
-                TimeUtility.ToPlayerTime(eventInfo.StartTime), TimeUtility.ToPlayerTime(EndTime()));
+            ? StringFormatter.FormatDayPeriod(start, end)
+            : StringFormatter.FormatDayClockPeriod(TimeUtility.ToPlayerTime(eventInfo.StartTime), TimeUtility.ToPlayerTime(EndTime()));
     }
 
     private void UpdateTotals()

@@ -49,7 +49,7 @@ public sealed partial class Event_QuestByDateContext : Context
         TotalCount = eventData?.TotalQuestList.Count ?? 0;
         var today = Today();
         if (infoDto is not null && GameManager.user is { } user)
-            Period = UIText.Format("{0} ~ {1}", DateText(EventServiceV2.GetEventStartTime(user, infoDto)), DateText(EventServiceV2.GetEventEndTime(user, infoDto)));
+            Period = StringFormatter.FormatPeriod(DateText(EventServiceV2.GetEventStartTime(user, infoDto)), DateText(EventServiceV2.GetEventEndTime(user, infoDto)));
         else Period = today < plan.GetTotalEventDays() ? UIText.Format(UIText.Get("DATE_PROGRESS"), today + 1) : UIText.Get("SCHEDULE_END");
         InitBtnList();
         var marked = BtnList.FirstOrDefault(b => b.IsToday);
@@ -89,7 +89,7 @@ public sealed partial class Event_QuestByDateContext : Context
     /// <summary>Today lies past the schedule's last day: no day is today any more, and no quest line offers its way there.</summary>
     private bool ScheduleOver(int today) => Plan()?.QuestByDateEventDesc is { } plan && today >= plan.GetTotalEventDays();
 
-    private static string DateText(int unix) => TimeUtility.ToTimeZoneDateTime(unix).ToString("MM.dd", System.Globalization.CultureInfo.InvariantCulture);
+    private static string DateText(int unix) => StringFormatter.FormatMonthDay(TimeUtility.ToTimeZoneDateTime(unix));
 
     private static Color Parse(string html) => Color.TryParseHtml(html, out var c) ? c : Color.White;
 

@@ -153,10 +153,8 @@ public sealed partial class EventThemeparkPopupContext : Context
             // A day with its clock: the player's zone, as every clock the player reads.
             var start = TimeUtility.ToPlayerTime(next.StartTime);
             var end = TimeUtility.ToPlayerTime(next.EndTime);
-            StartDay = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:MM.dd}", start);
-            StartTime = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:HH:mm}", start);
-            EndDay = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:MM.dd}", end);
-            EndTime = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:HH:mm}", end);
+            (StartDay, StartTime) = (StringFormatter.FormatMonthDay(start), StringFormatter.FormatClock(start));
+            (EndDay, EndTime) = (StringFormatter.FormatMonthDay(end), StringFormatter.FormatClock(end));
             StateType = 2;
         }
         else StateType = 0;

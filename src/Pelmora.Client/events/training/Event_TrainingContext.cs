@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Pelmora.Core;
 using Pelmora.Engine.Binding;
@@ -32,11 +31,11 @@ public sealed partial class Event_TrainingContext : Context
         {
             var start = ZoneTime(EventServiceV2.GetEventStartTime(user, infoDto));
             var end = ZoneTime(EventServiceV2.GetEventEndTime(user, infoDto));
-            EventDateText = string.Format(CultureInfo.InvariantCulture, "{0} ~ {1}", start.ToString("MM.dd", CultureInfo.InvariantCulture), end.ToString("MM.dd", CultureInfo.InvariantCulture));
+            EventDateText = StringFormatter.FormatDayPeriod(start, end);
             ShowComingSoon = TimeUtility.Now < infoDto.StartTime;
             // The days with their clocks: the player's zone, as every clock the player reads.
             if (ShowComingSoon)
-                Period = string.Format(CultureInfo.InvariantCulture, "{0:MM.dd(HH:mm)} ~ {1:MM.dd(HH:mm)}",
+                Period = StringFormatter.FormatDayClockPeriod(
                     TimeUtility.ToPlayerTime(EventServiceV2.GetEventStartTime(user, infoDto)), TimeUtility.ToPlayerTime(EventServiceV2.GetEventEndTime(user, infoDto)));
             else RemainTimeText = EndText(EventServiceV2.GetEventEndTime(user, infoDto) - (long)TimeUtility.Now);
         }

@@ -44,12 +44,9 @@ public sealed partial class GuildGiftContext : Context
     [Bound(true)] public partial bool EmptyPackageRewardList { get; private set; }
     [Bound(true)] public partial bool EmptyMarketRewardList { get; private set; }
 
-    /// <summary>The daily reset, 00:00 UTC, as the time of day of the player's zone ("tt hh:mm").</summary>
-    public static string ResetTimeText()
-    {
-        var reset = TimeUtility.ToPlayerTime(DateTime.SpecifyKind(DateTime.UtcNow.Date, DateTimeKind.Utc));
-        return reset.ToString("tt hh:mm", TextLanguage.English ? CultureInfo.GetCultureInfo("en-US") : CultureInfo.GetCultureInfo("ko-KR"));
-    }
+    /// <summary>The daily reset, 00:00 UTC, as the clock time of the player's zone.</summary>
+    public static string ResetTimeText() =>
+        StringFormatter.FormatClock(TimeUtility.ToPlayerTime(DateTime.SpecifyKind(DateTime.UtcNow.Date, DateTimeKind.Utc)));
 
     /// <summary>The next 00:00 UTC after <paramref name="now"/>, in Unix seconds.</summary>
     public static int NextReset(int now) => (int)((long)now / 86400 * 86400 + 86400);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Pelmora.Core;
 using Pelmora.Engine.Binding;
 using Pelmora.Model;
@@ -52,9 +51,9 @@ public sealed partial class ItemMailListContext : Context
     [Bound] public partial bool VisibleRewardMark { get; set; }
     [Bound] public partial bool VisibleListItem { get; set; }
 
-    /// <summary>The arrival (30 days before the expiry) in the device's time zone, "MM.dd HH:mm".</summary>
+    /// <summary>The arrival (30 days before the expiry) in the player's (the device's) time zone, as a day and its time.</summary>
     public static string ArrivalText(PostInfo mail) =>
-        DateTimeOffset.FromUnixTimeSeconds(ArrivalTime(mail)).ToLocalTime().ToString("MM.dd HH:mm", CultureInfo.InvariantCulture);
+        StringFormatter.FormatMonthDayClock(TimeUtility.ToPlayerTime(DateTimeOffset.FromUnixTimeSeconds(ArrivalTime(mail)).UtcDateTime));
 
     public static long ArrivalTime(PostInfo mail) => (long)mail.ExpireTime - MailLifetime;
 

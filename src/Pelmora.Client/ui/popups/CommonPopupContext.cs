@@ -104,16 +104,8 @@ public sealed partial class CommonPopupContext : PopupContextBase
 
     public void SetKickoutTime(int kickoutTime)
     {
-        var date = TimeUtility.ToPlayerTime(kickoutTime);
-        var format = UIText.Get("KICKOUT_DATE_TEXT");
-        try
-        {
-            KickoutTimeText = date.ToString(string.IsNullOrEmpty(format) ? "yyyy.MM.dd HH:mm" : format, System.Globalization.CultureInfo.InvariantCulture);
-        }
-        catch (FormatException)
-        {
-            KickoutTimeText = date.ToString("yyyy.MM.dd HH:mm", System.Globalization.CultureInfo.InvariantCulture);
-        }
+        var date = StringFormatter.FormatDateClock(TimeUtility.ToPlayerTime(kickoutTime));
+        KickoutTimeText = UIText.Get("KICKOUT_DATE_TEXT") is { Length: > 0 } until ? UIText.Format(until, date) : date;
         ItemType = 4;
     }
 

@@ -87,7 +87,7 @@ public sealed partial class TermsOfServiceAcceptContext : Context
             : PromotionInfoAgree ? "AGREEMENT_MARKETING" : "AGREEMENT_NIGHTALARM");
         ShowGuideLabel = true;
         var now = TimeUtility.DeviceUtcNow();
-        AgreeDateText = now.ToString("yyyy.MM.dd", System.Globalization.CultureInfo.InvariantCulture);
+        AgreeDateText = StringFormatter.FormatDate(now);
         var push = 2 + (PromotionInfoAgree ? 1 : 0) + (NightAlarmAgree ? 4 : 0);
         PlayerPrefs.SetInt(DeviceTermsOfService.GameToSKey, GameToSAgree ? 1 : 0);
         PlayerPrefs.SetInt(DeviceTermsOfService.PrivacyInfoHandlingKey, PrivacyInfoHandlingAgree ? 1 : 0);
