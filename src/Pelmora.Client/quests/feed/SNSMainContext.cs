@@ -31,6 +31,9 @@ public sealed partial class SNSMainContext : Context
     /// <summary>The completion on its way to the server, or none: the button sends one at a time.</summary>
     public IWWWRequest? completing;
 
+    /// <summary>The selection was made by the opening (<see cref="ShowLastFocusQuest"/>), not by a tap since.</summary>
+    private bool selectedOnOpening;
+
     public SNSMainContext(SNSMainUI? parent)
     {
         this.parent = parent;
@@ -151,19 +154,25 @@ public sealed partial class SNSMainContext : Context
         ShowSubQuests = SubQuestList.Count > 0;
     }
 
-    /// <summary>Selects again the quest clicked last (the main quest during a tutorial).</summary>
+    /// <summary>
+    /// Selects again the quest clicked last (the main quest during a tutorial). The player did not open that card on
+    /// this opening, so the first tap on it opens it rather than closing its detail.
+    /// </summary>
     public void ShowLastFocusQuest()
     {
         if (SelectedQuest is not null) return;
         if (TutorialManager.PlayingTutorial)
         {
             if (MainQuest.desc is not null) MainQuest.OnClickQuestItem();
-            return;
         }
-        var focus = PlayerPrefs.GetString(SNSQuestItemContext.FocusKey(GameManager.user), "");
-        if (string.IsNullOrEmpty(focus)) return;
-        if (MainQuest.desc?.Id == focus && ShowMainQuest) MainQuest.OnClickQuestItem();
-        else SubQuestList.FirstOrDefault(c => c.desc?.Id == focus)?.OnClickQuestItem();
+        else
+        {
+            var focus = PlayerPrefs.GetString(SNSQuestItemContext.FocusKey(GameManager.user), "");
+            if (string.IsNullOrEmpty(focus)) return;
+            if (MainQuest.desc?.Id == focus && ShowMainQuest) MainQuest.OnClickQuestItem();
+            else SubQuestList.FirstOrDefault(c => c.desc?.Id == focus)?.OnClickQuestItem();
+        }
+        selectedOnOpening = SelectedQuest is not null;
     }
 
     public void UpdateNoti()
@@ -188,10 +197,15 @@ public sealed partial class SNSMainContext : Context
         UpdateEpisodeProgress();
     }
 
-    /// <summary>The click of every cell: selects it and builds its cards; a click on the selected cell closes the detail.</summary>
+    /// <summary>
+    /// The click of every cell: selects it and builds its cards; a click on the cell the player opened closes the
+    /// detail, while the first click on a cell selected by the opening opens it as on any other cell.
+    /// </summary>
     public void OnClickQuestItem(SNSQuestItemContext? target)
     {
-        if (target is null || ReferenceEquals(target, SelectedQuest))
+        var opened = !selectedOnOpening;
+        selectedOnOpening = false;
+        if (target is null || (ReferenceEquals(target, SelectedQuest) && opened))
         {
             SelectedQuest = null;
             return;
