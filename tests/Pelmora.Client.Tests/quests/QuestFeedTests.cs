@@ -53,10 +53,12 @@ public sealed class QuestFeedTests : IDisposable
         Assert.Equal("EpisodeClose", feed.QuestDetailAnimTrigger);
     }
 
+    // Closed and opened again, the screen selects the card viewed last; hidden under a story and opened again, it keeps it.
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Opened_again_on_the_card_viewed_last_a_tap_on_that_card_opens_it_and_a_second_tap_closes_it(bool sub)
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void Opened_again_on_the_card_viewed_last_a_tap_on_that_card_opens_it_and_a_second_tap_closes_it(bool sub, bool hidden)
     {
         AtLastQuestOfEpisode();
         if (sub) f.Player.userQuestData.SubQuests.Add(new QuestData("q_sub_001"));
@@ -70,7 +72,8 @@ public sealed class QuestFeedTests : IDisposable
         bool DetailShown() => Utility.FindDeepChild(ui.Transform, Pelmora.Story.TutorialTargets.QuestInfoName)!.GameObject.ActiveInHierarchy;
         f.Tap(Card());
         Assert.Same(Cell(), feed.SelectedQuest);
-        UIManager.CloseUIPrefab<SNSMainUI>();
+        if (hidden) ui.GameObject.SetActive(false);
+        else UIManager.CloseUIPrefab<SNSMainUI>();
 
         UIManager.OpenUIPrefab<SNSMainUI>();
         f.Tick(5);

@@ -155,24 +155,27 @@ public sealed partial class SNSMainContext : Context
     }
 
     /// <summary>
-    /// Selects again the quest clicked last (the main quest during a tutorial). The player did not open that card on
-    /// this opening, so the first tap on it opens it rather than closing its detail.
+    /// Selects again the quest clicked last (the main quest during a tutorial) unless a cell is still selected (the
+    /// screen was only hidden). Either way the player did not pick that cell on this opening, so the first tap on it
+    /// opens it rather than closing its detail.
     /// </summary>
     public void ShowLastFocusQuest()
     {
-        if (SelectedQuest is not null) return;
+        if (SelectedQuest is null) SelectFocusQuest();
+        selectedOnOpening = SelectedQuest is not null;
+    }
+
+    private void SelectFocusQuest()
+    {
         if (TutorialManager.PlayingTutorial)
         {
             if (MainQuest.desc is not null) MainQuest.OnClickQuestItem();
+            return;
         }
-        else
-        {
-            var focus = PlayerPrefs.GetString(SNSQuestItemContext.FocusKey(GameManager.user), "");
-            if (string.IsNullOrEmpty(focus)) return;
-            if (MainQuest.desc?.Id == focus && ShowMainQuest) MainQuest.OnClickQuestItem();
-            else SubQuestList.FirstOrDefault(c => c.desc?.Id == focus)?.OnClickQuestItem();
-        }
-        selectedOnOpening = SelectedQuest is not null;
+        var focus = PlayerPrefs.GetString(SNSQuestItemContext.FocusKey(GameManager.user), "");
+        if (string.IsNullOrEmpty(focus)) return;
+        if (MainQuest.desc?.Id == focus && ShowMainQuest) MainQuest.OnClickQuestItem();
+        else SubQuestList.FirstOrDefault(c => c.desc?.Id == focus)?.OnClickQuestItem();
     }
 
     public void UpdateNoti()
