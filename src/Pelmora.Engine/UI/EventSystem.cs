@@ -182,6 +182,8 @@ public sealed class EventSystem
         data.EligibleForClick = true;
         data.PressPosition = data.Position;
         data.Dragging = false;
+        // A drag target may turn the threshold off for its own press (a slider does); the next press starts with it on.
+        data.UseDragThreshold = true;
 
         var selectable = FindSelectable(go);
         if (CurrentSelected is not null && selectable != CurrentSelected) SetSelected(null);

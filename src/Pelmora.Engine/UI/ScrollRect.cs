@@ -146,6 +146,13 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
         if (data.Button == PointerButton.Left) IsDragging = false;
     }
 
+    /// <summary>A view switched off gets no end of a drag under way: the drag ends here, so that shown again it springs back within its edges.</summary>
+    protected override void OnDisable()
+    {
+        IsDragging = false;
+        velocity = Vector2.Zero;
+    }
+
     public virtual void OnScroll(PointerEventData data)
     {
         if (!IsActiveAndEnabled || Content is null) return;

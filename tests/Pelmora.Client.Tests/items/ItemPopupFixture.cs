@@ -54,6 +54,19 @@ internal sealed class ItemPopupFixture : IDisposable
 
     public void Tick(int frames = 1) => host.Tick(frames);
 
+    /// <summary>The mouse of the headless engine.</summary>
+    public ScriptedInput Input => host.Input;
+
+    /// <summary>A press and release with the mouse at a share of a control's width across its middle, a frame each.</summary>
+    public void Tap(Pelmora.Engine.UI.RectTransform control, float across = 0.5f)
+    {
+        var r = control.ScreenRect;
+        Input.Press(new System.Numerics.Vector2(r.XMin + r.Width * across, r.Center.Y));
+        Tick();
+        Input.Release();
+        Tick();
+    }
+
     public void Dispose()
     {
         TextLanguage.English = english;

@@ -53,6 +53,44 @@ public sealed class QuestFeedTests : IDisposable
         Assert.Equal("EpisodeClose", feed.QuestDetailAnimTrigger);
     }
 
+    // Closed and opened again, the screen selects the card viewed last; hidden under a story and opened again, it keeps it.
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void Opened_again_on_the_card_viewed_last_a_tap_on_that_card_opens_it_and_a_second_tap_closes_it(bool sub, bool hidden)
+    {
+        AtLastQuestOfEpisode();
+        if (sub) f.Player.userQuestData.SubQuests.Add(new QuestData("q_sub_001"));
+        var ui = UIManager.OpenUIPrefab<SNSMainUI>()!;
+        var feed = ui.context!;
+        f.Tick(5);
+        SNSQuestItemContext Cell() => sub ? feed.SubQuestList.Single() : feed.MainQuest;
+        RectTransform Card() => (sub
+            ? ui.GameObject.GetComponentsInChildren<Pelmora.Engine.Binding.ContextHolder>().Single(h => ReferenceEquals(h.Context, Cell())).GameObject
+            : Utility.FindDeepChild(ui.Transform, "MainQuest")!.GameObject).GetComponent<RectTransform>()!;
+        bool DetailShown() => Utility.FindDeepChild(ui.Transform, Pelmora.Story.TutorialTargets.QuestInfoName)!.GameObject.ActiveInHierarchy;
+        f.Tap(Card());
+        Assert.Same(Cell(), feed.SelectedQuest);
+        if (hidden) ui.GameObject.SetActive(false);
+        else UIManager.CloseUIPrefab<SNSMainUI>();
+
+        UIManager.OpenUIPrefab<SNSMainUI>();
+        f.Tick(5);
+        Assert.Same(Cell(), feed.SelectedQuest);   // the card viewed last is shown again
+        Assert.True(DetailShown());
+        f.Tap(Card());
+        f.Tick(5);
+        Assert.Same(Cell(), feed.SelectedQuest);
+        Assert.True(DetailShown());
+        Assert.Equal(sub ? 1 : 10, sub ? feed.SubQuestDetailList.Count : feed.MainQuestDetailList.Count);
+
+        f.Tap(Card());
+        f.Tick(5);
+        Assert.Null(feed.SelectedQuest);
+        Assert.False(DetailShown());
+    }
+
     [Theory]
     [InlineData("Is the House Blend on the menu?", false)]
     [InlineData("Keep the House Blend on the menu.", true)]

@@ -357,4 +357,33 @@ public sealed class ItemListTests : IDisposable
         host.Tick();
         Assert.Equal(1, raised);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_list_switched_off_while_pulled_past_its_top_ends_the_drag_and_settles_within_its_edges_when_shown_again(bool lazy)
+    {
+        var list = lazy ? Lazy(20).List : Reusable(20).List;
+        list.Root.AddComponent<Image>();
+        host.Tick(2);
+        var centre = list.Scroll.ViewRect.ScreenRect.Center;
+        host.Input.Press(centre);
+        host.Tick();
+        for (var i = 1; i <= 6; i++)
+        {
+            host.Input.MousePosition = centre - new Vector2(0, 30 * i);
+            host.Tick();
+        }
+        Assert.True(list.Scroll.IsDragging);
+        Assert.True(list.ContentRect.AnchoredPosition.Y < -50);   // the content's top pulled below the view's top
+
+        list.Root.SetActive(false);
+        host.Input.Release();
+        host.Tick();
+        list.Root.SetActive(true);
+        host.Tick(120);
+        Assert.False(list.Scroll.IsDragging);
+        Assert.InRange(list.Scroll.VerticalNormalizedPosition, -0.001f, 1.001f);
+        Assert.True(list.ContentRect.AnchoredPosition.Y >= -0.1f);
+    }
 }

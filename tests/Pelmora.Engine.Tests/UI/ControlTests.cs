@@ -132,6 +132,31 @@ public sealed class ControlTests : IDisposable
     }
 
     [Fact]
+    public void After_a_slider_was_pressed_a_tap_on_a_button_in_a_scroll_view_still_clicks()
+    {
+        var clicks = 0;
+        var root = UIBuilder.Screen("S")
+            .Child("S", n => n.Anchor(0.5f, 0.9f).Size(400, 40).Slider(0, 100))
+            .Child("Scroll", n => n.Anchor(0.5f, 0.4f).Size(400, 300).ScrollView(c =>
+            {
+                for (var i = 0; i < 10; i++) c.Child($"Item{i}", it => it.Preferred(height: 100).Button());
+            }))
+            .Build();
+        ui.Tick();
+        foreach (var b in root.GetComponentsInChildren<Button>()) b.OnClick!.AddListener(() => clicks++);
+        var slider = root.GetComponentInChildren<Slider>()!;
+        var track = slider.RectTransform.ScreenRect;
+        ui.Tap(track.XMin + track.Width * 0.75f, track.Center.Y);
+        Assert.Equal(75, slider.Value, 1);
+
+        var list = root.GetComponentInChildren<ScrollRect>()!.ViewRect.ScreenRect;
+        ui.Tap(list.Center.X, list.Center.Y);
+        ui.Tap(list.Center.X, list.Center.Y);
+        Assert.Equal(2, clicks);
+        Assert.Equal(0, root.GetComponentInChildren<ScrollRect>()!.Content!.AnchoredPosition.Y, 2);
+    }
+
+    [Fact]
     public void Toggles_of_a_group_switch_each_other_off()
     {
         var root = UIBuilder.Screen("S").With<ToggleGroup>()

@@ -62,6 +62,30 @@ public sealed class ScrollRectTests : IDisposable
     }
 
     [Fact]
+    public void A_view_switched_off_during_a_drag_ends_it_and_springs_back_inside_when_shown_again()
+    {
+        var s = List(ScrollMovementType.Elastic);
+        ui.Input.Press(new Vector2(640, 300));
+        ui.Tick();
+        for (var y = 280; y >= 100; y -= 30)
+        {
+            ui.Input.MousePosition = new Vector2(640, y);
+            ui.Tick();
+        }
+        Assert.True(s.IsDragging);
+        Assert.True(s.Content!.AnchoredPosition.Y < -20);
+
+        s.GameObject.SetActive(false);
+        ui.Input.Release();
+        ui.Tick();
+        Assert.False(s.IsDragging);
+        s.GameObject.SetActive(true);
+        ui.Tick(120);
+        Assert.Equal(0, s.Content.AnchoredPosition.Y, 1);
+        Assert.Equal(Vector2.Zero, s.Velocity);
+    }
+
+    [Fact]
     public void A_fling_keeps_moving_with_decaying_velocity_and_reports_positions()
     {
         var s = List(ScrollMovementType.Clamped);

@@ -31,6 +31,9 @@ public sealed partial class SNSMainContext : Context
     /// <summary>The completion on its way to the server, or none: the button sends one at a time.</summary>
     public IWWWRequest? completing;
 
+    /// <summary>The selection was made by the opening (<see cref="ShowLastFocusQuest"/>), not by a tap since.</summary>
+    private bool selectedOnOpening;
+
     public SNSMainContext(SNSMainUI? parent)
     {
         this.parent = parent;
@@ -151,10 +154,19 @@ public sealed partial class SNSMainContext : Context
         ShowSubQuests = SubQuestList.Count > 0;
     }
 
-    /// <summary>Selects again the quest clicked last (the main quest during a tutorial).</summary>
+    /// <summary>
+    /// Selects again the quest clicked last (the main quest during a tutorial) unless a cell is still selected (the
+    /// screen was only hidden). Either way the player did not pick that cell on this opening, so the first tap on it
+    /// opens it rather than closing its detail.
+    /// </summary>
     public void ShowLastFocusQuest()
     {
-        if (SelectedQuest is not null) return;
+        if (SelectedQuest is null) SelectFocusQuest();
+        selectedOnOpening = SelectedQuest is not null;
+    }
+
+    private void SelectFocusQuest()
+    {
         if (TutorialManager.PlayingTutorial)
         {
             if (MainQuest.desc is not null) MainQuest.OnClickQuestItem();
@@ -188,10 +200,15 @@ public sealed partial class SNSMainContext : Context
         UpdateEpisodeProgress();
     }
 
-    /// <summary>The click of every cell: selects it and builds its cards; a click on the selected cell closes the detail.</summary>
+    /// <summary>
+    /// The click of every cell: selects it and builds its cards; a click on the cell the player opened closes the
+    /// detail, while the first click on a cell selected by the opening opens it as on any other cell.
+    /// </summary>
     public void OnClickQuestItem(SNSQuestItemContext? target)
     {
-        if (target is null || ReferenceEquals(target, SelectedQuest))
+        var opened = !selectedOnOpening;
+        selectedOnOpening = false;
+        if (target is null || (ReferenceEquals(target, SelectedQuest) && opened))
         {
             SelectedQuest = null;
             return;

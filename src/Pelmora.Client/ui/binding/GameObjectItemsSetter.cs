@@ -496,6 +496,7 @@ public class ReusableScrollRect : ScrollRect
 
     protected override void OnDisable()
     {
+        base.OnDisable();
         if (isFixedItem) return;
         if (Vertical) VerticalNormalizedPosition = 0;
         else HorizontalNormalizedPosition = 0;

@@ -348,6 +348,7 @@ public class LazyLoadScrollRect : ScrollRect
 
     protected override void OnDisable()
     {
+        base.OnDisable();
         if (GameObject.ActiveSelf) return;
         if (Vertical) VerticalNormalizedPosition = 0;
         else HorizontalNormalizedPosition = 0;
