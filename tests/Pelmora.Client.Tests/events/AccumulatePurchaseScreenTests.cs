@@ -47,6 +47,8 @@ public sealed class AccumulatePurchaseScreenTests : IDisposable
         record.Score = 250;
         var screen = new EventAccumulatePurchaseContext(Bar, record, Schedule(TimeUtility.Now - 10));
         Assert.Equal([true, true, false], screen.GoalList.Select(c => c.IsRewardReceived));
+        // A card not reached says at its foot how far it is; a reached one says it is reached instead.
+        Assert.Equal(["", "", UIText.Format(UIText.Get("ACCUM_PURCHASE_TO_GO_TEXT"), "250")], screen.GoalList.Select(c => c.ToGoText));
         Assert.Equal([false, false, true], screen.GoalList.Select(c => c.IsLastGoal));
         Assert.Equal([new Vector3(160, 12.5f, 0), new Vector3(400, 12.5f, 0)], screen.GoalArrowList.Select(a => a.AnchorPosition));
         Assert.Equal([true, true], screen.GoalArrowList.Select(a => a.IsRewardReceived));
@@ -59,6 +61,7 @@ public sealed class AccumulatePurchaseScreenTests : IDisposable
         record.Score = 600;
         screen.RefreshUI();
         Assert.Same(card, screen.GoalList[2]);
+        Assert.Equal((true, ""), (card.IsRewardReceived, card.ToGoText));
         Assert.Equal((0, 1.2f, true), (screen.NextGoalScore, screen.ScoreRatio, screen.IsReceivedAllRewards));
     }
 

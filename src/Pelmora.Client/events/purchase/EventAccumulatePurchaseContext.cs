@@ -44,7 +44,7 @@ public sealed partial class EventAccumulatePurchaseContext : Context
         {
             var goal = goals[i];
             var last = i == goals.Count - 1;
-            GoalList.Add(new AccumulatePurchaseGoalItemContext(goal, TotalScore >= goal.Goalpoint, last));
+            GoalList.Add(new AccumulatePurchaseGoalItemContext(goal, TotalScore, last));
             if (!last)
                 GoalArrowList.Add(new AccumulatePurchaseGoalArrowContext(goal.Goalpoint, TotalScore >= goal.Goalpoint,
                     new Vector3(LastGoalScore == 0 ? 0 : (float)goal.Goalpoint / LastGoalScore * barSize.X, ArrowHeight, 0)));
@@ -125,7 +125,7 @@ public sealed partial class EventAccumulatePurchaseContext : Context
         TotalScore = eventData?.Score ?? 0;
         if (Row() is not { AccumulatePurchaseEvent: not null } row) return;
         BannerImage = row.ImgPath ?? "";
-        foreach (var card in GoalList) card.IsRewardReceived = TotalScore >= card.GoalScore;
+        foreach (var card in GoalList) card.Follow(TotalScore);
         foreach (var arrow in GoalArrowList) arrow.IsRewardReceived = TotalScore >= arrow.GoalScore;
         NextGoalScore = GoalList.FirstOrDefault(c => c.GoalScore > TotalScore)?.GoalScore ?? 0;
         UpdateTotals();
@@ -146,11 +146,11 @@ public sealed partial class AccumulatePurchaseGoalItemContext : Context
 {
     public readonly int GoalScore;
 
-    public AccumulatePurchaseGoalItemContext(AccumulatePurchaseEventGoalDescriptor goal, bool reached, bool isLast)
+    public AccumulatePurchaseGoalItemContext(AccumulatePurchaseEventGoalDescriptor goal, int score, bool isLast)
     {
         GoalScore = goal.Goalpoint;
         GoalScoreText = UIText.Format(UIText.Get("TEXT_ACHIEVE_SCORE"), StringFormatter.FormatFinance(goal.Goalpoint));
-        IsRewardReceived = reached;
+        Follow(score);
         IsLastGoal = isLast;
         foreach (var id in goal.RewardIds ?? [])
         {
@@ -160,9 +160,17 @@ public sealed partial class AccumulatePurchaseGoalItemContext : Context
         }
     }
 
+    /// <summary>The card at a score: reached, or (at its foot, where a reached card says so) the points still to go.</summary>
+    public void Follow(int score)
+    {
+        IsRewardReceived = score >= GoalScore;
+        ToGoText = IsRewardReceived ? "" : UIText.Format(UIText.Get("ACCUM_PURCHASE_TO_GO_TEXT"), StringFormatter.FormatFinance(GoalScore - score));
+    }
+
     public Collection<RewardItemContext> RewardList { get; } = new();
     [Bound] public partial bool IsRewardReceived { get; set; }
     [Bound] public partial string GoalScoreText { get; set; }
+    [Bound] public partial string ToGoText { get; set; }
     [Bound] public partial bool IsLastGoal { get; set; }
 }
 

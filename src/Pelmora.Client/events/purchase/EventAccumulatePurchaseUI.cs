@@ -125,7 +125,11 @@ public sealed class EventAccumulatePurchaseUI : SingletonBehaviour<EventAccumula
                     .PooledScroll(nameof(AccumulatePurchaseGoalItemContext.RewardList), CommonLevelUpPopupUI.RewardItemTemplate, horizontal: true, spacing: 6)))
             .Child("Done", d => d.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 12).Size(170, 34).RoundedImage(UIStyle.Of("leaf"))
                 .BindActive(nameof(AccumulatePurchaseGoalItemContext.IsRewardReceived))
-                .Child("Text", t => t.Stretch().KeyedText(Keys + "TextUI_Reached", 19, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false)));
+                .Child("Text", t => t.Stretch().KeyedText(Keys + "TextUI_Reached", 19, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false)))
+            .Child("ToGo", d => d.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 12).Size(300, 34)
+                .Text("", 19, TextAnchor.MiddleCenter, UIStyle.SoftInk, x => x.Wrap = false)
+                .BindText(nameof(AccumulatePurchaseGoalItemContext.ToGoText))
+                .BindActive(nameof(AccumulatePurchaseGoalItemContext.IsRewardReceived), invert: true));
         return card.GameObject;
     }
 
