@@ -2,7 +2,7 @@ using Pelmora.UI;
 
 namespace Pelmora.Art;
 
-/// <summary>The store's own screens: the menu slot frames, the profit arrows, the drop marks, the machine popups' pictures, the signature menus and the star-point help.</summary>
+/// <summary>The store's own screens: the menu slot frames, the profit arrows, the drop marks, the machine popups' pictures, the signature menus, the star-point help and the help pages of raising the store and of making interiors.</summary>
 public static class StoreScreenArt
 {
     public static IEnumerable<SampleArt.Piece> Pieces()
@@ -23,5 +23,13 @@ public static class StoreScreenArt
         yield return new("hud_star.svg", 200, 150, Asset: "Info/store_star.png");
         yield return new("hud_fever.svg", 200, 150, Asset: "Info/store_fever.png");
         yield return new("house_store_closed.svg", 200, 150, Asset: "Info/store_closed.png");
+        // Raising the store: a machine to set menus on, the store experience the sales bring, the bean box to refill.
+        yield return new("obj_coffee_machine_brass_v0.svg", 200, 150, Asset: "Info/store_01.png");
+        yield return new("reward_store_exp.svg", 200, 150, Asset: "Info/store_02.png");
+        yield return new("store_drop_beanbox.svg", 200, 150, Asset: "Info/store_03.png");
+        // Making interiors: the workbench of a theme's furniture, a grade badge and the edit mode's roller.
+        yield return new("action_interiorMake.svg", 200, 150, Asset: "Info/int_01.png");
+        yield return new("grade_rank_2.svg", 200, 150, Asset: "Info/int_02.png");
+        yield return new("hud_edit.svg", 200, 150, Asset: "Info/int_03.png");
     }
 }

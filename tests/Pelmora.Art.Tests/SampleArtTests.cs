@@ -394,6 +394,39 @@ public sealed partial class SampleArtTests
         Assert.All(pieces.Where(p => p.Svg == figure), p => Assert.Contains(p, drawn));
     }
 
+    [Fact]
+    public void Every_running_house_row_of_the_schedule_shows_its_picture()
+    {
+        var missing = WithDownloadedArt(() =>
+        {
+            var found = new List<string>();
+            void Check(Pelmora.Model.ActionType kind, string id)
+            {
+                var row = new Pelmora.Quests.HouseScheduleItemContext();
+                row.SetData(new Pelmora.Model.ActionList.ActionData(kind, id, 0, 600, 0));
+                if (!Shows(row.Icon, false)) found.Add($"{kind} {id}: {row.Icon}");
+            }
+            foreach (var research in TableLocator.researchData.All()) Check(Pelmora.Model.ActionType.Research, research.Id!);
+            foreach (var beanie in TableLocator.characterData.All().Where(c => c.Type == CharacterType.Beanie)) Check(Pelmora.Model.ActionType.BeanieLevelUp, beanie.Id!);
+            Check(Pelmora.Model.ActionType.MakeInterior, "1");
+            return found;
+        });
+        Assert.True(missing.Count == 0, "schedule rows without a picture: " + string.Join(", ", missing));
+    }
+
+    [Fact]
+    public void Every_picture_of_a_help_page_is_made_by_the_art()
+    {
+        var wanted = WithDownloadedArt(() => TableLocator.infoData.All()
+            .SelectMany(row => (row.Pages ?? []).SelectMany(page => page.Colums ?? []).Select(column => (row.Id, column.image)))
+            .Where(c => !string.IsNullOrEmpty(c.image))
+            .ToList());
+        Assert.NotEmpty(wanted);
+        var made = SampleArt.BuiltInPieces.Concat(SampleArt.BundlePieces).Select(p => p.Asset).ToHashSet();
+        var missing = wanted.Where(c => !made.Contains(c.image + ".png")).Select(c => $"{c.Id}: {c.image}").ToList();
+        Assert.True(missing.Count == 0, "help pictures the art does not make: " + string.Join(", ", missing));
+    }
+
     private static bool Shows(string? iconId, bool big) => IconUtility.GetIconImage(iconId, big, out _, out _) is { Texture: not null };
 
     /// <summary>Runs <paramref name="check"/> with the sample tables loaded and the downloaded art's atlases in place.</summary>

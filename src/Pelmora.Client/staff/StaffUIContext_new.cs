@@ -30,9 +30,21 @@ public sealed partial class StaffUIContext_new : Context
     [Bound] public partial string ItemNoTargetText { get; private set; }
 
     /// <summary>The list shows nothing in an item mode.</summary>
-    public bool IsEmptyInMode => (IsExpMode || IsSuperHoneyDropMode) && Staffs.Count == 0;
-    public bool IsNormalMode => !IsExpMode && !IsSuperHoneyDropMode;
-    public bool IsItemMode => !IsNormalMode;
+    [Bound] public partial bool IsEmptyInMode { get; private set; }
+
+    /// <summary>Neither item mode; bound, so the header's title and buttons follow a change of mode.</summary>
+    [Bound(true)] public partial bool IsNormalMode { get; private set; }
+
+    [Bound] public partial bool IsItemMode { get; private set; }
+
+    /// <summary>Enters or leaves the item modes; the mode flags the view binds follow.</summary>
+    private void SetModes(bool exp, bool superHoneyDrop)
+    {
+        IsExpMode = exp;
+        IsSuperHoneyDropMode = superHoneyDrop;
+        IsNormalMode = !exp && !superHoneyDrop;
+        IsItemMode = !IsNormalMode;
+    }
 
     /// <summary>The item of the active item mode; set only in the super soulbean mode.</summary>
     public string? useItemId { get; set; }
@@ -92,6 +104,7 @@ public sealed partial class StaffUIContext_new : Context
             Staffs.AddRange(list);
         }
         HaveStaffNum = haveCount;
+        IsEmptyInMode = IsItemMode && Staffs.Count == 0;
         SuperHoneyDropAmount = user?.invenData.ItemCount(ItemDataTable.SuperSoulbean) ?? 0;
         HasSuperHoneyDrop = SuperHoneyDropAmount > 0;
     }
@@ -111,7 +124,7 @@ public sealed partial class StaffUIContext_new : Context
     public void OpenExpChargeMode(bool haveNormalStaff)
     {
         AnimTrigger = "Open";
-        IsExpMode = true;
+        SetModes(true, false);
         CheckAndRemakeStaffList();
         this.haveNormalStaff = haveNormalStaff;
         ItemNoTargetText = UIText.Get("NO_TARGET_EXP_ITEM_TEXT");
@@ -121,7 +134,7 @@ public sealed partial class StaffUIContext_new : Context
     {
         AnimTrigger = "Open";
         useItemId = ItemDataTable.SuperSoulbean;
-        IsSuperHoneyDropMode = true;
+        SetModes(false, true);
         ItemNoTargetText = UIText.Get("NO_TARGET_SUPER_HONEYDROP_TEXT");
         CheckAndRemakeStaffList();
     }
@@ -131,7 +144,7 @@ public sealed partial class StaffUIContext_new : Context
         var changed = false;
         if (IsExpMode)
         {
-            IsExpMode = false;
+            SetModes(false, false);
             changed = true;
             if (haveNormalStaff) AnimTrigger = "Close";
             else
@@ -142,7 +155,7 @@ public sealed partial class StaffUIContext_new : Context
         }
         else if (IsSuperHoneyDropMode)
         {
-            IsSuperHoneyDropMode = false;
+            SetModes(false, false);
             AnimTrigger = "Clear";
             changed = true;
         }

@@ -471,8 +471,14 @@ public sealed partial class StoreSelectMenuElementContext : Context
         {
             isLockProperty.Value = value;
             UpdateColor();
+            LockHint = value ? LockHintOf() : "";
+            ShowLockHint = LockHint.Length > 0;
         }
     }
+
+    /// <summary>What opens a locked menu, on its cell: the store level (and the store, when another store's level opens it).</summary>
+    [Bound("")] public partial string LockHint { get; private set; }
+    [Bound] public partial bool ShowLockHint { get; private set; }
 
     public bool IsUsed
     {
@@ -544,6 +550,17 @@ public sealed partial class StoreSelectMenuElementContext : Context
         if (TableLocator.storeData.MenuOpener(Id) is (var opener, var level))
             UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup(LockedLevelMessage, null, null, 0, opener.storeName, level);
     }
+
+    private string LockHintOf()
+    {
+        if (desc is null || desc.isSignature || TableLocator.storeData.MenuOpener(Id) is not (var opener, var level)) return "";
+        return opener.Id == Parent?.Store?.Id
+            ? UIText.Format(UIText.Label(OpensAtLevelKey), level)
+            : UIText.Format(UIText.Label(OpensAtStoreLevelKey), opener.storeName, level);
+    }
+
+    public const string OpensAtLevelKey = "StoreSelectMenu/TextUI_OpensAtLevel";
+    public const string OpensAtStoreLevelKey = "StoreSelectMenu/TextUI_OpensAtStoreLevel";
 
     public const string LockedLevelMessage = "menuLockedStoreLevel";
     public const string LockedSignatureMessage = "menuLockedSignature";

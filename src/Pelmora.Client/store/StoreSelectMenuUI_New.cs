@@ -337,6 +337,11 @@ public sealed class StoreSelectMenuUI_New : SingletonBehaviour<StoreSelectMenuUI
             .Child("Lock", l => l.Stretch().Button(nameof(StoreSelectMenuElementContext.OnClickLocked)).RoundedImage(new Color(0.35f, 0.26f, 0.2f, 0.55f))
                 .Child("Chip", c => c.Anchors(1, 1, 1, 1).Pivot(1, 0.5f).Pos(-4, -16).Size(68, 22).RoundedImage(UIStyle.Espresso).Intent(LayoutIntents.Badge)
                     .Child("Text", t => t.Stretch(3, 0, 3, 0).KeyedText(Keys + "TextUI_Locked", 13, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false)))
+                // What opens it: a tag over the foot of the picture, clear of the name and the gold.
+                .Child("Opens", o => o.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -80).Size(136, 32).RoundedImage(UIStyle.Espresso).Intent(LayoutIntents.Badge)
+                    .Child("Text", t => t.Stretch(4, 2, 4, 2).Text("", 13, TextAnchor.MiddleCenter, Color.White).FitInBox(10)
+                        .BindText(nameof(StoreSelectMenuElementContext.LockHint)))
+                    .BindActive(nameof(StoreSelectMenuElementContext.ShowLockHint)))
                 .BindActive(nameof(StoreSelectMenuElementContext.ShowLock)))
             .Child("Signature", s => s.Anchors(0, 1, 0, 1).Pivot(0.5f, 0.5f).Pos(18, -18).Size(40, 40).AtlasPicture(UIArt.HudIconAtlas, "signature")
                 .BindActive(nameof(StoreSelectMenuElementContext.IsSignature)))

@@ -255,6 +255,39 @@ public sealed class DialoguePlayerTests : IDisposable
     }
 
     [Fact]
+    public void The_name_plate_stands_on_the_speakers_side_of_the_box()
+    {
+        Play("t_depth");
+        var sides = new List<(string, bool)>();
+        for (var line = 0; line < 4; line++)
+        {
+            Settle();
+            sides.Add((Stage.TalkContext.DialogName, Stage.TalkContext.NameOnRight));
+            Tap();
+        }
+        // The left and middle speakers keep the plate at the left end, the right one takes it to the right end.
+        Assert.Equal([("Ana", false), ("Bo", false), ("Cy", true), ("Bo", false)], sides);
+        var plate = StageHUD.Current!.GameObject.GetComponentsInChildren<Pelmora.Engine.UI.Text>(true)
+            .Where(t => t.Content == "Bo" && t.GameObject.ActiveInHierarchy).Select(t => t.Transform.Parent!.Parent!.GameObject.Name);
+        Assert.Equal(["Left"], plate);
+    }
+
+    [Fact]
+    public void An_illustrated_character_stands_on_its_place_as_a_rigged_one_does()
+    {
+        var screen = Pelmora.Engine.UI.UIBuilder.Screen("Stage", 0).Build();
+        var figure = StageHUD.CharacterTemplate.Instantiate(screen.Transform);
+        var character = new Live2DContext("chA", "") { Position = new System.Numerics.Vector3(-346, 0, 100) };
+        figure.GetComponent<Pelmora.Engine.Binding.ContextHolder>()!.Context = character;
+        character.UseLive2D = false;
+        character.Illust = Sprite.Placeholder("Illust/figure");
+        for (var i = 0; i < 3; i++) web.Host.Tick();
+        var picture = figure.GetComponentsInChildren<SpriteRenderer>(true).Single();
+        var foot = picture.Transform.Position.Y - picture.Sprite!.Pivot.Y * picture.Size!.Value.Y;
+        Assert.Equal(figure.Transform.Position.Y, foot, 0.5f);
+    }
+
+    [Fact]
     public void The_speaker_comes_to_the_front_and_earlier_speakers_step_back()
     {
         Play("t_depth");

@@ -131,12 +131,18 @@ public sealed partial class StoreHUDContext : StoreHUDBaseContext
 
     // ---- edit mode ----
 
+    /// <summary>The camera's place and size when edit mode opened; leaving edit mode goes back to them.</summary>
+    private (Vector3 Position, float Size)? viewBeforeEdit;
+
+    private static PelmoraCamera? SceneCamera => CameraManager.Exist ? CameraManager.Instance.current : null;
+
     public override void EnableEditUI(bool enable)
     {
         StoreData?.ResetPredEarnGold();
         var building = parentStore;
         if (enable)
         {
+            if (!ShowEditUI && SceneCamera is { } camera) viewBeforeEdit = (camera.Position, camera.orthographicSize);
             ShowEditUI = true;
             ShowHUDMain = false;
             if (building is not null && building.objEditType == ObjEditType.None) building.objEditType = ObjEditType.Edit;
@@ -150,6 +156,10 @@ public sealed partial class StoreHUDContext : StoreHUDBaseContext
             building?.ShowTileSetUI(false, false, false, "", 0);
             interiorEdit?.Close();
             storeHUD?.CloseInteriorList(true);
+            // The view panned or zoomed while editing returns, so the store's bubbles sit clear of the HUD's buttons again.
+            if (viewBeforeEdit is { } view && SceneCamera is { } camera)
+                camera.Lerp(view.Position - camera.BGPosition, view.Size, Building.FocusMoveSeconds, null, true);
+            viewBeforeEdit = null;
         }
         if (interiorList is { } list) list.ShowObj = building is null || building.objEditType == ObjEditType.None;
         // The expansion tag is made anew for the mode: hidden while editing.

@@ -39,6 +39,8 @@ public sealed class DialogueTalkSequence : DialogueSequence
             if (Color.TryParseHtml(speaker.GetDialogueNameTextColor(), out var fg)) talk.NameTextColor = fg;
             if (!string.IsNullOrEmpty(Desc.voice)) Speak(hud, speaker.Id!);
             hud.SortLive2DZ(speaker.Id!, Desc.order);
+            // The plate over the speaker's own picture: the right end for a speaker right of the middle.
+            talk.NameOnRight = hud.FindLive2DContext(speaker.Id) is { } shown && shown.Position.X > 0;
         }
         hud.UiVisible = true;
         hud.Live2DVisible = true;

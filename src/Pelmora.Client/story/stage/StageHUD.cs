@@ -130,14 +130,10 @@ public sealed class StageHUD : SingletonBehaviour<StageHUD>, UIBase
         .Image(Color.White, configure: NoTouch).Bind<ImageSpriteSetter>("TalkContext.DialogBg")
         .With<StoryAnimation>(x => x.On("Normal", StoryAnimation.Kind.Pop, 0.16f).On("Scream", StoryAnimation.Kind.Punch, 0.25f).On("Narration", StoryAnimation.Kind.Pop, 0.3f))
         .Bind<StoryAnimationSetter>("TalkContext.AnimTrigger")
-        .Child("Name", n => n.Anchors(0, 1, 0, 1).Pivot(0, 0.5f).Pos(44, 4).Size(250, 54).BindActive("TalkContext.IsComment", invert: true)
-            .Child("Plate", p => p.Stretch().BindActive("TalkContext.IsMyDialog", invert: true)
-                .Image(Color.White, UIStyle.Picture(NamePlate), NoTouch).Bind<GraphicColorSetter>("TalkContext.NameBgColor")
-                .Child("Text", t => t.Stretch(12, 2, 12, 2).Text("", 26, TextAnchor.MiddleCenter, Color.White, x =>
-                {
-                    x.Wrap = false;
-                    x.RaycastTarget = false;
-                }).BindText("TalkContext.DialogName").Bind<GraphicColorSetter>("TalkContext.NameTextColor"))))
+        // The name plate stands at the end of the box on the speaker's side of the stage.
+        .Child("Name", n => n.Stretch().BindActive("TalkContext.IsComment", invert: true)
+            .Child("Left", l => NamePlateOn(l.Anchors(0, 1, 0, 1).Pivot(0, 0.5f).Pos(44, 4)).BindActive("TalkContext.NameOnRight", invert: true))
+            .Child("Right", r => NamePlateOn(r.Anchors(1, 1, 1, 1).Pivot(1, 0.5f).Pos(-44, 4)).BindActive("TalkContext.NameOnRight")))
         .Child("Line", l => l.Stretch(60, 30, 60, 44).Text("", 28, TextAnchor.UpperLeft, UIStyle.Ink, x =>
         {
             x.Wrap = true;
@@ -147,6 +143,15 @@ public sealed class StageHUD : SingletonBehaviour<StageHUD>, UIBase
         .Child("More", m => m.Anchors(1, 0, 1, 0).Pivot(1, 0).Pos(-40, 22).Size(32, 24).Image(Color.White, UIStyle.Picture(NextMark), NoTouch)
             .With<StoryAnimation>(x => x.On("Normal", StoryAnimation.Kind.FadeIn, 0.6f).On("Scream", StoryAnimation.Kind.FadeIn, 0.6f).On("Narration", StoryAnimation.Kind.FadeIn, 0.6f))
             .Bind<StoryAnimationSetter>("TalkContext.AnimTrigger"));
+
+    private static UINode NamePlateOn(UINode place) => place.Size(250, 54)
+        .Child("Plate", p => p.Stretch().BindActive("TalkContext.IsMyDialog", invert: true)
+            .Image(Color.White, UIStyle.Picture(NamePlate), NoTouch).Bind<GraphicColorSetter>("TalkContext.NameBgColor")
+            .Child("Text", t => t.Stretch(12, 2, 12, 2).Text("", 26, TextAnchor.MiddleCenter, Color.White, x =>
+            {
+                x.Wrap = false;
+                x.RaycastTarget = false;
+            }).BindText("TalkContext.DialogName").Bind<GraphicColorSetter>("TalkContext.NameTextColor")));
 
     /// <summary>One character on the stage: its rig or its illustration, drawn by the character camera, and its favour badge.</summary>
     internal static UITemplate CharacterTemplate => UITemplates.Load(CharacterTemplatePath) ?? UITemplates.Register(CharacterTemplatePath, parent =>

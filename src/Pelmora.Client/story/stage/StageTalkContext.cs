@@ -25,6 +25,9 @@ public sealed partial class StageTalkContext : Context
     [Bound] public partial bool VisibleBg { get; set; }
     [Bound] public partial bool IsPlaceTalk { get; set; }
 
+    /// <summary>The speaker stands right of the stage's middle: the name plate goes to the box's right end.</summary>
+    [Bound] public partial bool NameOnRight { get; set; }
+
     /// <summary>The line box's animation: "Normal", "Scream" or "Narration"; every assignment plays it.</summary>
     [Bound] public partial string AnimTrigger { get; set; }
 

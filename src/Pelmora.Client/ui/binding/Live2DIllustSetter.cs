@@ -18,6 +18,10 @@ public sealed class Live2DIllustSetter : ComponentValueSetter<SpriteRenderer, Sp
         if (value is null) return;
         var aspect = value.Rect.Height > 0 ? value.Rect.Width / value.Rect.Height : 1f;
         target.Size = new System.Numerics.Vector2(Height * aspect, Height);
-        target.Transform.LocalPosition = target.Transform.LocalPosition with { Y = Height / 2 };
+        // The picture's foot on the character's place: raised by the part of it below its pivot. The node is laid out
+        // as a rectangle, so the rise goes into its anchored position (a local position the layout would undo).
+        var rise = value.Pivot.Y * Height;
+        if (target.GetComponent<Pelmora.Engine.UI.RectTransform>() is { } rect) rect.AnchoredPosition = rect.AnchoredPosition with { Y = rise };
+        else target.Transform.LocalPosition = target.Transform.LocalPosition with { Y = rise };
     }
 }

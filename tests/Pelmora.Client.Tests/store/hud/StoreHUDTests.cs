@@ -75,6 +75,44 @@ public sealed class StoreHUDTests : IDisposable
         Assert.Contains(opener.GetFoodRequireLevel(locked.Id).ToString(System.Globalization.CultureInfo.InvariantCulture), popup.context!.ContentsText);
     }
 
+    [Theory]
+    [InlineData(FoodType.Drink)]
+    [InlineData(FoodType.Dessert)]
+    public void A_locked_menu_says_on_its_cell_the_store_level_that_opens_it(FoodType type)
+    {
+        var screen = UIManager.OpenUIPrefab<StoreSelectMenuUI_New>(Hud, type)!;
+        var locked = screen.context!.TotalMenu.Where(c => c.IsLock && c.desc is { isSignature: false }).ToList();
+        Assert.NotEmpty(locked);
+        foreach (var cell in locked)
+        {
+            var (opener, level) = TableLocator.storeData.MenuOpener(cell.Id)!.Value;
+            var expected = opener.Id == f.Store.Id
+                ? UIText.Format(UIText.Label(StoreSelectMenuElementContext.OpensAtLevelKey), level)
+                : UIText.Format(UIText.Label(StoreSelectMenuElementContext.OpensAtStoreLevelKey), opener.storeName, level);
+            Assert.Contains(level.ToString(System.Globalization.CultureInfo.InvariantCulture), expected);
+            Assert.Equal((expected, true), (cell.LockHint, cell.ShowLockHint));
+        }
+        Assert.All(screen.context.TotalMenu.Where(c => !c.IsLock), c => Assert.False(c.ShowLockHint));
+    }
+
+    [Fact]
+    public void Done_in_edit_mode_brings_back_the_view_edit_mode_opened_on()
+    {
+        var camera = CameraManager.Instance.current!;
+        var (position, size) = (camera.Position, camera.orthographicSize);
+
+        Context.OnEditUIButtonClicked();
+        camera.ChangeScale(size * 1.5f);
+        camera.TranslateCamera(new System.Numerics.Vector3(160, -120, 0));
+        Assert.NotEqual(position, camera.Position);
+
+        Context.OnEditFinishButtonClicked();
+        for (var i = 0; i < 40 && (camera.isLerping || camera.QueuedWorks > 0); i++) host.Tick();
+        Assert.False(Context.ShowEditUI);
+        Assert.True(System.Numerics.Vector3.Distance(position, camera.Position) < 0.5f, $"{camera.Position} is not back at {position}");
+        Assert.Equal(size, camera.orthographicSize, 0.5f);
+    }
+
     [Fact]
     public void The_store_level_name_and_theme_points_open_the_store_information()
     {
