@@ -98,6 +98,9 @@ public sealed class BuffScreenTests : IDisposable
         // The owned shield is listed once, before the shields to buy; the 24-hour one has no shop row and is not sold.
         Assert.Equal(["item_buff_shield_8h", "item_buff_shield_8h"], rows.Select(r => r.itemDesc!.Id));
         Assert.Equal((true, false, 1), (rows[1].ShowUse, rows[1].ShowBuy, rows[1].ItemCount));
+        // The same item offered for an ad and held: the two rows are not titled alike.
+        Assert.NotEqual(rows[1].NameText, rows[0].NameText);
+        Assert.StartsWith(rows[1].NameText!, rows[0].NameText);
 
         screen.OnClickDeselectBuff();
         Assert.False(screen.BuffSelected);

@@ -79,6 +79,8 @@ public sealed partial class BuffItemContext : Context
     {
         isIngameAdItem = true;
         IsAdRow = true;
+        // The advertisement's row offers the item the shop sells beside it: its name says how this one is had.
+        NameText = UIText.Format(UIText.Get("BUFF_AD_OFFER_NAME"), NameText);
         ShowUse = ShowBuy = false;
         IsActiveIngameAd = AbleToIngameAdShield(buffType, ingameAdId);
         (isCheckPlayTutorial, isCheckTimeUnder) = (TutorialManager.PlayingTutorial, UnderAdLimit(buffType));
