@@ -6,7 +6,7 @@ namespace Pelmora.Story;
 
 /// <summary>
 /// The arrows of a goto guide whose arrow path is "ConditionTarget": they stand on the objects the requirement is
-/// about (the store's machines, its sign, the house's store building), and the camera moves onto the first one.
+/// about (the store's machines, its sign board, the house's store building), and the camera moves onto the first one.
 /// </summary>
 public static class TutorialConditionTargets
 {
@@ -17,14 +17,6 @@ public static class TutorialConditionTargets
         ArgumentNullException.ThrowIfNull(step);
         var parts = (req.target ?? "").Split(',');
         var second = parts.Length > 1 ? parts[1] : "";
-        if (req.type == RequireConditionType.StoreSetName)
-        {
-            if (GameManager.store?.StoreSign is not { } sign) return;
-            var centre = sign.SignCenterWorldPosition;
-            manager.AddKeyArrow(step, new ObjectPositionPosKey(manager, new Vector2(centre.X, centre.Y)));
-            MoveCamera(centre);
-            return;
-        }
         var objects = Objects(req, parts[0], second).Where(o => o is not null && !o.IsDestroyed).ToList();
         if (objects.Count == 0) return;
         manager.AddObjectArrows(step.arrowTemplate!, step.ArrowPos, (float)step.arrowDir, objects!);
@@ -63,6 +55,9 @@ public static class TutorialConditionTargets
                 if (GameManager.store is not { } dirty) return [];
                 return dirty.modules.Values.SelectMany(module => module.allDescTouchObject
                     .Where(o => o.Desc?.IsRemoveObj == true && module.IsOpenModulePoint(o.GridPos)).Select(o => (GameObject?)o.GameObject)).ToList();
+            case RequireConditionType.StoreSetName:
+                // The board over the store's wall, whose tap opens the rename.
+                return [GameManager.store?.Sign?.Transform.FindDeep("Board")?.GameObject];
             case RequireConditionType.StoreOpen:
                 var name = Utility.GetHouseStoreObjectId(req.target ?? "");
                 return [GameObject.Find(name) is { ActiveInHierarchy: true } building ? building : null];
