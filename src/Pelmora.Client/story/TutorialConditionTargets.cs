@@ -17,6 +17,15 @@ public static class TutorialConditionTargets
         ArgumentNullException.ThrowIfNull(step);
         var parts = (req.target ?? "").Split(',');
         var second = parts.Length > 1 ? parts[1] : "";
+        if (req.type == RequireConditionType.StoreSetName)
+        {
+            // The sign whose tap opens the rename is the board over the store's wall.
+            if (GameManager.store?.Sign?.Transform.FindDeep("Board") is not { } board) return;
+            var centre = board.Position;
+            manager.AddKeyArrow(step, new ObjectPositionPosKey(manager, new Vector2(centre.X, centre.Y)));
+            MoveCamera(centre);
+            return;
+        }
         var objects = Objects(req, parts[0], second).Where(o => o is not null && !o.IsDestroyed).ToList();
         if (objects.Count == 0) return;
         manager.AddObjectArrows(step.arrowTemplate!, step.ArrowPos, (float)step.arrowDir, objects!);
@@ -55,9 +64,6 @@ public static class TutorialConditionTargets
                 if (GameManager.store is not { } dirty) return [];
                 return dirty.modules.Values.SelectMany(module => module.allDescTouchObject
                     .Where(o => o.Desc?.IsRemoveObj == true && module.IsOpenModulePoint(o.GridPos)).Select(o => (GameObject?)o.GameObject)).ToList();
-            case RequireConditionType.StoreSetName:
-                // The board over the store's wall, whose tap opens the rename.
-                return [GameManager.store?.Sign?.Transform.FindDeep("Board")?.GameObject];
             case RequireConditionType.StoreOpen:
                 var name = Utility.GetHouseStoreObjectId(req.target ?? "");
                 return [GameObject.Find(name) is { ActiveInHierarchy: true } building ? building : null];

@@ -32,16 +32,17 @@ public sealed class StoreGotoGuideTests : IDisposable
     }
 
     private List<GameObject?> Guide(RequireConditionType type, string target) =>
-        Guide(new RequireConditionDataDescriptor { type = type, target = target, arg1 = 1 });
+        Start(new RequireConditionDataDescriptor { type = type, target = target, arg1 = 1 })
+            .Select(a => Assert.IsType<ObjectPosKey>(a.startKey).Target).ToList();
 
-    private List<GameObject?> Guide(RequireConditionDataDescriptor row)
+    private IReadOnlyList<TutorialObject> Start(RequireConditionDataDescriptor row)
     {
         _ = store;
         TutorialManager.SetGotoInfo(row);
         Assert.Equal(row.type.ToString(), TutorialManager.CurrentTutorial?.Id);
         host.Tick();
         Assert.True(TutorialManager.IsRunning, "the guide still runs over the store screen");
-        return TutorialManager.tutorialArrows.Select(a => Assert.IsType<ObjectPosKey>(a.startKey).Target).ToList();
+        return TutorialManager.tutorialArrows;
     }
 
     private GameObject Machine(NecessaryType kind) => store.necessaryObjDic[kind].GameObject;
@@ -73,10 +74,10 @@ public sealed class StoreGotoGuideTests : IDisposable
         var naming = TableLocator.questData.All().Where(q => q.type == QuestType.MAIN).SelectMany(q => q.clearConditions ?? [])
             .First(c => c.type == RequireConditionType.StoreSetName).condition;
         Assert.Equal(StoreOperationFixture.StoreId, naming.target);
-        var board = store.Sign!.Transform.FindDeep("Board")!.GameObject;
-        Assert.Same(board, Assert.Single(Guide(naming)));
+        var middle = store.Sign!.Transform.FindDeep("Board")!.Position;
+        var arrow = Assert.IsType<ObjectPositionPosKey>(Assert.Single(Start(naming)).startKey);
+        Assert.Equal(new System.Numerics.Vector2(middle.X, middle.Y), arrow.arrowLocalPos);
 
-        var middle = TutorialTargets.WorldCentre(board);
         Assert.True(store.OnClick(new InputManager.InputFinger { worldPosition = middle }));
         var rename = UIManager.GetUIPrefab<InputPopupUI>();
         Assert.True(rename is { IsActiveAndEnabled: true });

@@ -59,14 +59,15 @@ public sealed class StoreNamingQuestRoadTests : ServerClientTest
         TickUntil(() => GameManager.store is { StoreId: First } && !GameManager.isLoading && !ScreenCover.IsSceneLoadingOpen);
         if (EventUI.OpenHub is { } hub) hub.context!.OnCloseClicked();
         var store = GameManager.store!;
-        var board = store.Sign!.Transform.FindDeep("Board")!.GameObject;
+        var middle = store.Sign!.Transform.FindDeep("Board")!.Position;
         run.TickUntil(host, () => TutorialManager.GotoRequirement?.type == RequireConditionType.StoreSetName && TutorialManager.tutorialArrows.Count == 1,
             "the naming guide", allowPopup: false,
             detail: () => $"tutorial {TutorialManager.CurrentTutorial?.Id}, guide {TutorialManager.GotoRequirement?.type}, {TutorialManager.tutorialArrows.Count} arrows");
-        Assert.Same(board, Assert.IsType<ObjectPosKey>(TutorialManager.tutorialArrows[0].startKey).Target);
+        var arrow = Assert.IsType<ObjectPositionPosKey>(TutorialManager.tutorialArrows[0].startKey);
+        Assert.Equal(new System.Numerics.Vector2(middle.X, middle.Y), arrow.arrowLocalPos);
 
         // A tap on the board opens the rename, which the ticket pays for.
-        Assert.True(store.OnClick(new InputManager.InputFinger { worldPosition = TutorialTargets.WorldCentre(board) }));
+        Assert.True(store.OnClick(new InputManager.InputFinger { worldPosition = middle }));
         var rename = UIManager.GetUIPrefab<InputPopupUI>()!.context!;
         rename.inputField!.InputText = NewName;
         Assert.Equal(ItemUseBtnType.UseItem, rename.BtnTypeNum);
