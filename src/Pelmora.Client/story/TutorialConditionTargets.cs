@@ -19,10 +19,11 @@ public static class TutorialConditionTargets
         var second = parts.Length > 1 ? parts[1] : "";
         if (req.type == RequireConditionType.StoreSetName)
         {
-            // The sign whose tap opens the rename is the board over the store's wall.
+            // The sign whose tap opens the rename is the board over the store's wall; the arrow stands the step's
+            // offset from its centre, clear of the name.
             if (GameManager.store?.Sign?.Transform.FindDeep("Board") is not { } board) return;
             var centre = board.Position;
-            manager.AddKeyArrow(step, new ObjectPositionPosKey(manager, new Vector2(centre.X, centre.Y)));
+            manager.AddKeyArrow(step, new ObjectPositionPosKey(manager, new Vector2(centre.X, centre.Y) + step.ArrowPos));
             MoveCamera(centre);
             return;
         }

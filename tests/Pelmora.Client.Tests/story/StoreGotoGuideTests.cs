@@ -76,7 +76,8 @@ public sealed class StoreGotoGuideTests : IDisposable
         Assert.Equal(StoreOperationFixture.StoreId, naming.target);
         var middle = store.Sign!.Transform.FindDeep("Board")!.Position;
         var arrow = Assert.IsType<ObjectPositionPosKey>(Assert.Single(Start(naming)).startKey);
-        Assert.Equal(new System.Numerics.Vector2(middle.X, middle.Y), arrow.arrowLocalPos);
+        // Straight over the board's middle, pointing down at it.
+        Assert.Equal((middle.X, true), (arrow.arrowLocalPos.X, arrow.arrowLocalPos.Y > middle.Y));
 
         Assert.True(store.OnClick(new InputManager.InputFinger { worldPosition = middle }));
         var rename = UIManager.GetUIPrefab<InputPopupUI>();

@@ -64,7 +64,8 @@ public sealed class StoreNamingQuestRoadTests : ServerClientTest
             "the naming guide", allowPopup: false,
             detail: () => $"tutorial {TutorialManager.CurrentTutorial?.Id}, guide {TutorialManager.GotoRequirement?.type}, {TutorialManager.tutorialArrows.Count} arrows");
         var arrow = Assert.IsType<ObjectPositionPosKey>(TutorialManager.tutorialArrows[0].startKey);
-        Assert.Equal(new System.Numerics.Vector2(middle.X, middle.Y), arrow.arrowLocalPos);
+        // Straight over the board's middle, pointing down at it.
+        Assert.Equal((middle.X, true), (arrow.arrowLocalPos.X, arrow.arrowLocalPos.Y > middle.Y));
 
         // A tap on the board opens the rename, which the ticket pays for.
         Assert.True(store.OnClick(new InputManager.InputFinger { worldPosition = middle }));
@@ -73,6 +74,7 @@ public sealed class StoreNamingQuestRoadTests : ServerClientTest
         Assert.Equal(ItemUseBtnType.UseItem, rename.BtnTypeNum);
         rename.OnAgreeButtonClicked();
         TickUntil(() => user.storeData.storeDataDic[First].Name == NewName);
+        Assert.Equal(NewName, store.Sign.Text);
         WaitForRequests();
 
         Complete("q_main_011");
