@@ -77,6 +77,13 @@ public class Store : StoreBuilding
             {
                 if (IsMyBuilding) StoreSign?.OpenSetStoreNamePopup();
             };
+            // A rename shows on the board at once.
+            if (storeManageData is { } record && !ReferenceEquals(namedRecord, record))
+            {
+                if (namedRecord is not null) namedRecord.onNameChanged -= OnNameChanged;
+                namedRecord = record;
+                record.onNameChanged += OnNameChanged;
+            }
         }
         BindSign();
         isStoreStop = storeDataContext is not null && storeDataContext.StarPoint < 1;
@@ -196,6 +203,12 @@ public class Store : StoreBuilding
     public bool IsInteractable => true;
 
     private StoreSignBoard? sign;
+    private StoreManageData? namedRecord;
+
+    private void OnNameChanged(string? name)
+    {
+        if (sign is not null && !sign.IsDestroyed) sign.Text = StoreSignBoard.SignText(storeManageData);
+    }
 
     /// <summary>The store's sign board over its wall; none before the store is built.</summary>
     public StoreSignBoard? Sign => sign;
@@ -323,6 +336,8 @@ public class Store : StoreBuilding
 
     protected override void OnDestroy()
     {
+        if (namedRecord is not null) namedRecord.onNameChanged -= OnNameChanged;
+        namedRecord = null;
         storeDataContext?.Dispose();
         base.OnDestroy();
     }

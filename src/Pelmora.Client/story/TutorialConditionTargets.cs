@@ -6,7 +6,7 @@ namespace Pelmora.Story;
 
 /// <summary>
 /// The arrows of a goto guide whose arrow path is "ConditionTarget": they stand on the objects the requirement is
-/// about (the store's machines, its sign, the house's store building), and the camera moves onto the first one.
+/// about (the store's machines, its sign board, the house's store building), and the camera moves onto the first one.
 /// </summary>
 public static class TutorialConditionTargets
 {
@@ -19,9 +19,11 @@ public static class TutorialConditionTargets
         var second = parts.Length > 1 ? parts[1] : "";
         if (req.type == RequireConditionType.StoreSetName)
         {
-            if (GameManager.store?.StoreSign is not { } sign) return;
-            var centre = sign.SignCenterWorldPosition;
-            manager.AddKeyArrow(step, new ObjectPositionPosKey(manager, new Vector2(centre.X, centre.Y)));
+            // The sign whose tap opens the rename is the board over the store's wall; the arrow stands the step's
+            // offset from its centre, clear of the name.
+            if (GameManager.store?.Sign?.Transform.FindDeep("Board") is not { } board) return;
+            var centre = board.Position;
+            manager.AddKeyArrow(step, new ObjectPositionPosKey(manager, new Vector2(centre.X, centre.Y) + step.ArrowPos));
             MoveCamera(centre);
             return;
         }

@@ -58,6 +58,7 @@ public sealed class StoreSignTests : IDisposable
         queued.Deliver(new SetStoreNameResponse { time = StoreOperationFixture.Now });
         Assert.Equal((NewName, NewName), (f.Store.Name, Sign.Shown));
         Assert.Equal(NewName, store.storeDataContext!.Name);
+        Assert.Equal(NewName, store.Sign!.Text);   // the board over the wall too
     }
 
     [Fact]

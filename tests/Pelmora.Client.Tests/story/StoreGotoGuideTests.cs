@@ -5,12 +5,14 @@ using Pelmora.Model;
 using Pelmora.SceneObjects;
 using Pelmora.Story;
 using Pelmora.Tables;
+using Pelmora.UI;
 
 namespace Pelmora.Client.Tests.Story;
 
 /// <summary>
 /// The guides the store's quest gotos start in the first sample store: each points at what its quest names (the
-/// machine that sells the menu, the bean box and the fridge of a restock, the staff button, the piles to clean).
+/// machine that sells the menu, the bean box and the fridge of a restock, the staff button, the piles to clean, the
+/// sign board of a rename).
 /// </summary>
 public sealed class StoreGotoGuideTests : IDisposable
 {
@@ -29,14 +31,18 @@ public sealed class StoreGotoGuideTests : IDisposable
         f.Dispose();
     }
 
-    private List<GameObject?> Guide(RequireConditionType type, string target)
+    private List<GameObject?> Guide(RequireConditionType type, string target) =>
+        Start(new RequireConditionDataDescriptor { type = type, target = target, arg1 = 1 })
+            .Select(a => Assert.IsType<ObjectPosKey>(a.startKey).Target).ToList();
+
+    private IReadOnlyList<TutorialObject> Start(RequireConditionDataDescriptor row)
     {
         _ = store;
-        TutorialManager.SetGotoInfo(new RequireConditionDataDescriptor { type = type, target = target, arg1 = 1 });
-        Assert.Equal(type.ToString(), TutorialManager.CurrentTutorial?.Id);
+        TutorialManager.SetGotoInfo(row);
+        Assert.Equal(row.type.ToString(), TutorialManager.CurrentTutorial?.Id);
         host.Tick();
         Assert.True(TutorialManager.IsRunning, "the guide still runs over the store screen");
-        return TutorialManager.tutorialArrows.Select(a => Assert.IsType<ObjectPosKey>(a.startKey).Target).ToList();
+        return TutorialManager.tutorialArrows;
     }
 
     private GameObject Machine(NecessaryType kind) => store.necessaryObjDic[kind].GameObject;
@@ -60,6 +66,23 @@ public sealed class StoreGotoGuideTests : IDisposable
     {
         var target = Assert.Single(Guide(RequireConditionType.StoreSetStaff, "store000001,staff000002"));
         Assert.Same(store.buildingHUD!.GameObject.Transform.Find("Main/RightButtons/Staff")!.GameObject, target);
+    }
+
+    [Fact]
+    public void The_naming_main_quest_points_at_the_sign_board_whose_tap_opens_the_rename()
+    {
+        var naming = TableLocator.questData.All().Where(q => q.type == QuestType.MAIN).SelectMany(q => q.clearConditions ?? [])
+            .First(c => c.type == RequireConditionType.StoreSetName).condition;
+        Assert.Equal(StoreOperationFixture.StoreId, naming.target);
+        var middle = store.Sign!.Transform.FindDeep("Board")!.Position;
+        var arrow = Assert.IsType<ObjectPositionPosKey>(Assert.Single(Start(naming)).startKey);
+        // Straight over the board's middle, pointing down at it.
+        Assert.Equal((middle.X, true), (arrow.arrowLocalPos.X, arrow.arrowLocalPos.Y > middle.Y));
+
+        Assert.True(store.OnClick(new InputManager.InputFinger { worldPosition = middle }));
+        var rename = UIManager.GetUIPrefab<InputPopupUI>();
+        Assert.True(rename is { IsActiveAndEnabled: true });
+        Assert.Equal(ItemDataTable.StoreNameChange, rename!.context!.itemTableID);
     }
 
     [Theory]

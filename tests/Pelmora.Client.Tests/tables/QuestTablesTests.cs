@@ -1,4 +1,5 @@
 using Pelmora.Client.Tests.TestSupport;
+using Pelmora.Foundation;
 using Pelmora.Tables;
 
 namespace Pelmora.Client.Tests.Tables;
@@ -42,12 +43,39 @@ public sealed class QuestTablesTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// A main quest that asks for a store's rename can be met without gems: the main quests before it and the episodes
+    /// finished on the way reward at least as many rename tickets as the renames asked for up to it.
+    /// </summary>
+    [Fact]
+    public void The_main_road_rewards_a_rename_ticket_before_each_rename_it_asks_for()
+    {
+        var ticket = ItemDataTable.StoreNameChange;
+        Assert.NotNull(ticket);
+        int Tickets(IEnumerable<string>? rewardIds) => (rewardIds ?? []).Select(id => TableLocator.rewardData.Find(id, false))
+            .SelectMany(r => r?.rewardItems ?? []).Where(i => i.rewardType == ItemType.ITEM && i.rewardId == ticket).Sum(i => i.min);
+        var held = 0;
+        var renamingQuests = 0;
+        for (var episode = TableLocator.episodeData.firstEpisode; episode is not null; episode = episode.nextEpisode)
+        {
+            foreach (var quest in episode.quests)
+            {
+                var renames = (quest.clearConditions ?? []).Where(c => c.type == RequireConditionType.StoreSetName).Sum(c => Math.Max(1, c.arg1));
+                Assert.True(held >= renames, $"{quest.Id} asks for {renames} renames with {held} tickets rewarded before it");
+                if (renames > 0) renamingQuests++;
+                held += Tickets(quest.rewardIds) - renames;
+            }
+            held += Tickets(episode.rewardIds);
+        }
+        Assert.True(renamingQuests > 0, "no main quest asks for a rename");
+    }
+
     [Fact]
     public void Quest_links_resolve_ids_in_place_and_talks_are_found_by_id()
     {
         var quest = TableLocator.questData.Find("q_main_010")!;
         Assert.Same(TableLocator.requireConditionData.Find("req_store1_open"), Assert.Single(quest.openConditions));
-        Assert.Same(TableLocator.rewardData.Find("reward_quest_daily"), Assert.Single(quest.rewards));
+        Assert.Equal(new[] { TableLocator.rewardData.Find("reward_quest_daily"), TableLocator.rewardData.Find("reward_quest_store_name") }, quest.rewards);
         Assert.Equal(3, quest.GetClearCondition(0)!.condition.TargetValue);
         Assert.Null(quest.GetClearCondition(-1));
         Assert.Null(quest.GetClearCondition(2));

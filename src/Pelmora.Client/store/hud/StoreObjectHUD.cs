@@ -301,7 +301,9 @@ public sealed class StoreObjectHUD : Behaviour
                     .Child("Mark", x => x.Stretch(4, 0, 4, 0).KeyedText("StoreObjectHUD/TextUI_NoMenu", 15, TextAnchor.MiddleCenter, Color.White,
                         t => t.Wrap = false, builtIn: false))
                     .BindActive(nameof(StoreObjectHUDContext.EmptyMenu)))
+                // A low ingredient: a tap on its "!" opens the refill, as a tap on the bean box or fridge does.
                 .Child("Empty", m => m.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 0).Size(44, 44).RoundedImage(UIStyle.Of("berry"))
+                    .Button(nameof(StoreObjectHUDContext.OnClickEmptyResource))
                     .Child("Mark", x => x.Stretch().Text("!", 30, TextAnchor.MiddleCenter, Color.White))
                     .BindActive(nameof(StoreObjectHUDContext.ShowEmptyResource)))
                 .Child("Notify", n => n.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0.5f).Pos(26, 44).Size(16, 16).RoundedImage(UIStyle.Of("berry"))

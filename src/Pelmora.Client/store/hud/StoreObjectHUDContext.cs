@@ -230,6 +230,12 @@ public partial class StoreObjectHUDContext : Context
         if (EmptyMenu) OnClick();
     }
 
+    /// <summary>The "!" of a low ingredient: a tap on it opens the refill, as a tap on the bean box or fridge does.</summary>
+    public void OnClickEmptyResource()
+    {
+        if (ShowEmptyResource) OnClick();
+    }
+
     /// <summary>The upgrade mark: the offer of the object's next level over the store HUD.</summary>
     public void OnClickUpgrade()
     {

@@ -716,6 +716,29 @@ public sealed class StoreHUDTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(NecessaryType.BEANBOX)]
+    [InlineData(NecessaryType.FRIDGE)]
+    public void A_tap_on_the_low_stock_mark_opens_the_refill_of_its_bean_box_or_fridge(NecessaryType kind)
+    {
+        if (kind == NecessaryType.BEANBOX) f.Store.Beans = 7;
+        else f.Store.Milks = 7;
+        At(StoreOperationFixture.Now + 1);
+        var mark = StoreObjectHUD.Of(store.necessaryObjDic[kind])!.Transform.FindDeep("Empty")!.GameObject;
+        Assert.True(host.TickUntil(() => mark.ActiveInHierarchy), "the low stock shows its mark");
+        Assert.Null(UIManager.GetUIPrefab<StoreMatterChargeUI>());
+
+        // The player's tap on the mark, where it is drawn.
+        var at = Pelmora.Engine.UI.RectTransform.Of(mark).ScreenRect.Center;
+        host.Input.Press(at);
+        host.Tick();
+        host.Input.Release();
+        host.Tick();
+        var refill = UIManager.GetUIPrefab<StoreMatterChargeUI>();
+        Assert.True(refill is { IsActiveAndEnabled: true }, $"a tap at {at} on the mark opens no refill");
+        Assert.Equal(kind, refill!.context!.necessaryType);
+    }
+
     [Fact]
     public void The_upgrade_mark_opens_the_upgrade_popup_of_its_object()
     {
