@@ -57,6 +57,7 @@ public static partial class LayoutCheck
         CountsOverPictures(frame, findings);
         FieldFills(frame, findings);
         TrackFills(frame, findings);
+        HandlesPastTracks(frame, findings);
         foreach (var target in targets) TargetInSight(frame, target, findings);
         return findings.GroupBy(f => f.Key).Select(g => g.First()).OrderBy(f => f.Kind).ThenBy(f => f.Key, StringComparer.Ordinal).ToList();
     }
