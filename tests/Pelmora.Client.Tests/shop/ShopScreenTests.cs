@@ -231,6 +231,25 @@ public sealed class ShopScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_rail_tabs_new_badge_stands_clear_of_its_label_and_of_the_tab_above()
+    {
+        Open(FortuneShopCategory.Cash);
+        host.Tick();
+        var drawn = DrawnPieces.Now();
+        var badges = drawn.Where(p => p.Kind == "Panel" && p.Path.EndsWith("/New", StringComparison.Ordinal) && p.Path.Contains("/Tabs/", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(badges);
+        var tabs = drawn.Where(p => p.Kind == "Panel" && p.Path.Contains("/Tabs/", StringComparison.Ordinal) && p.Path.Count(c => c == '/') == badges[0].Path.Count(c => c == '/') - 1).ToList();
+        foreach (var badge in badges)
+        {
+            var tab = badge.Path[..badge.Path.LastIndexOf('/')];
+            var label = drawn.At(tab + "/Label");
+            Assert.True(DrawnPieces.Gap(badge.Box, label.Ink) >= 4, $"{badge} touches {label.Content} at {label.Ink}");
+            foreach (var other in tabs.Where(t => t.Path != tab))
+                Assert.True(DrawnPieces.Gap(badge.Box, other.Box) >= 4, $"{badge} touches {other}");
+        }
+    }
+
+    [Fact]
     public void A_cash_product_is_new_until_the_cash_tab_has_listed_it_and_a_tap_opens_the_popup_in_its_money_form()
     {
         Assert.True(CashShopContext.IsNew());
