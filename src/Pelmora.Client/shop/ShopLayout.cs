@@ -351,6 +351,7 @@ internal static class ShopLayout
             .Child("Name", n => n.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -138).Size(-14, 44)
                 .Text("", 17, TextAnchor.MiddleCenter, UIStyle.Ink, x =>
                 {
+                    x.BalanceLines = true;
                     x.ResizeTextForBestFit = true;
                     x.ResizeTextMinSize = 12;
                     x.ResizeTextMaxSize = 17;
