@@ -21,7 +21,7 @@ namespace Pelmora.WorldMap;
 public partial class WorldMapInfoContext : Context
 {
     /// <summary>The owner line of a computer-run cafe: no player owns it.</summary>
-    public const string NoOwnerKey = "WorldMapInfo/TextUI_NoOwner";
+    public const string NoOwnerKey = "WORLDMAP_USER_NAME_NO_OWNER";
 
     private const string GatherColor = "#fffaae";
 
