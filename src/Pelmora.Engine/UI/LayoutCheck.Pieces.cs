@@ -173,6 +173,10 @@ public static partial class LayoutCheck
             var track = slider.RectTransform.ScreenRect;
             var box = handle.Box;
             var across = slider.Direction is SliderDirection.LeftToRight or SliderDirection.RightToLeft;
+            // A slider laid out with no room for its handle (a row template at no width) has no track to judge.
+            var room = across ? slider.RectTransform.Size.X : slider.RectTransform.Size.Y;
+            var handleSize = across ? rect.Size.X : rect.Size.Y;
+            if (room < handleSize + 1 || (rect.ParentRect is { } area && (across ? area.Size.X : area.Size.Y) <= 0)) continue;
             var past = across ? MathF.Max(track.XMin - box.XMin, box.XMax - track.XMax) : MathF.Max(track.YMin - box.YMin, box.YMax - track.YMax);
             if (past <= Slack) continue;
             findings.Add(Finding(LayoutFindingKind.FillOutside, [handle.Object],
