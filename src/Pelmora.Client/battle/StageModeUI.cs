@@ -110,8 +110,9 @@ public sealed class StageModeUI : SingletonBehaviour<StageModeUI>, UIBase
     /// </summary>
     internal static UITemplate StageTemplate => UITemplates.Load(StageTemplatePath) ?? UITemplates.Register(StageTemplatePath, parent =>
     {
+        // The frame's corners are small enough that the square stage picture set in it keeps within them.
         var cell = UIBuilder.Node("StageModeStageCell", parent).Size(StageWidth, StageHeight).Preferred(StageWidth, StageHeight).Holder(typeof(ItemStageInfoContext))
-            .RoundedImage(UIStyle.PanelEdge);
+            .Image(UIStyle.PanelEdge, UIStyle.RoundedSmall, i => i.Type = ImageType.Sliced);
         cell.Child("Picture", p => p.Stretch(3, 3, 3, 3).Image(Color.White).Bind<ImageSetter>(nameof(ItemStageInfoContext.BgPath)).With<ImageShownWithSprite>())
             .Child("Name", t => t.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -10).Size(-20, 36).RoundedImage(new Color(1, 0.98f, 0.94f, 0.9f))
                 .Child("Text", x => x.Stretch(6, 0, 6, 0).Text("", 20, TextAnchor.MiddleCenter, UIStyle.Ink, y => y.Wrap = false).BindText(nameof(ItemStageInfoContext.StageName))))
@@ -122,7 +123,7 @@ public sealed class StageModeUI : SingletonBehaviour<StageModeUI>, UIBase
                     .Text("", 18, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false).BindAmount("RewardItem." + nameof(RewardItemContext.Count), "x{0}")))
             .Child("Won", w => w.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 26).Size(110, 110).AtlasPicture(Atlas, "stage_clear")
                 .BindActive(nameof(ItemStageInfoContext.IsWon)))
-            .Child("Locked", l => l.Stretch().RoundedImage(new Color(0.25f, 0.17f, 0.11f, 0.45f))
+            .Child("Locked", l => l.Stretch().Image(new Color(0.25f, 0.17f, 0.11f, 0.45f), UIStyle.RoundedSmall, i => i.Type = ImageType.Sliced)
                 .Child("Icon", i => i.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 40).Size(72, 72).AtlasPicture(Atlas, "stage_lock"))
                 .BindActive(nameof(ItemStageInfoContext.IsLocked)))
             .Child("Play", p => p.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 10).Size(-16, 140)

@@ -91,12 +91,14 @@ internal static class MainHUDLayout
             .Child("Server", t => t.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(0, 0).Size(100, 44).Text("", 20, TextAnchor.MiddleLeft, UIStyle.Ink).BindText(nameof(MainHUDContext.ServerName)))
             .Child("BookMark", b => b.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(0, 0).Size(52, 52).Button(nameof(MainHUDContext.OnClickBookMark)).RoundedImage(UIStyle.Panel)
                 .Child("Icon", i => i.Stretch(6, 6, 6, 6).AtlasPicture(Pelmora.WorldMap.WorldMapBookMarks.Atlas, Pelmora.WorldMap.WorldMapBookMarks.MarkPicture(0))))
-            .Child("Stores", st => st.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 0).Size(300, 52)
-                .Child("Prev", b => b.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Size(48, 48).KeyedButton("WorldMapInfo.OnClickPrevStore", "InfoPopup/TextUI_Prev", UIStyle.Caramel, 30, builtInKey: false)
+            // The store the map is about, right under the place it shows and on the same dark plate: one bar of the
+            // display, not a label lost over the map.
+            .Child("Stores", st => st.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -46).Size(300, 40)
+                .Child("Prev", b => b.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Size(40, 40).KeyedButton("WorldMapInfo.OnClickPrevStore", "InfoPopup/TextUI_Prev", UIStyle.Caramel, 26, builtInKey: false)
                     .BindActive("WorldMapInfo.ShowStoreChange"))
-                .Child("Name", n => n.Stretch(56, 0, 56, 0).Button("WorldMapInfo.StoreArrowClicked").RoundedImage(UIStyle.Panel)
-                    .Child("Text", t => t.Stretch(8, 0, 8, 0).Text("", 20, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false).BindText("WorldMapInfo.TargetStoreName")))
-                .Child("Next", b => b.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Size(48, 48).KeyedButton("WorldMapInfo.OnClickNextStore", "InfoPopup/TextUI_Next", UIStyle.Caramel, 30, builtInKey: false)
+                .Child("Name", n => n.Stretch(48, 0, 48, 0).Button("WorldMapInfo.StoreArrowClicked").RoundedImage(UIStyle.Espresso.WithAlpha(0.85f))
+                    .Child("Text", t => t.Stretch(8, 0, 8, 0).Text("", 19, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false).BindText("WorldMapInfo.TargetStoreName")))
+                .Child("Next", b => b.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Size(40, 40).KeyedButton("WorldMapInfo.OnClickNextStore", "InfoPopup/TextUI_Next", UIStyle.Caramel, 26, builtInKey: false)
                     .BindActive("WorldMapInfo.ShowStoreChange")))
             .BindActive(nameof(MainHUDContext.IsWorldMap)));
         // A panel without its world-map context (in the house) shows nothing of the map's.

@@ -19,6 +19,9 @@ public sealed class InteriorCraftUI : SingletonBehaviour<InteriorCraftUI>, UIBas
     public const string PrefabPath = "UI_new/Prefab/InteriorCraft/InteriorCraftUI";
     internal const string ThemeTabPath = "UI_new/Prefab/InteriorCraft/ThemeTab";
     internal const string CellPath = "UI_new/Prefab/InteriorCraft/CraftCell";
+
+    // A cell of the list: two rows of them fill the list's view whole, their pills in sight.
+    private const float CellWidth = 188, CellHeight = 200;
     internal const string StylePath = "UI_new/Prefab/InteriorCraft/StyleButton";
     internal const string GradePath = "UI_new/Prefab/InteriorCraft/GradeButton";
     internal const string ItemPath = "UI_new/Prefab/InteriorCraft/NeedItem";
@@ -104,9 +107,9 @@ public sealed class InteriorCraftUI : SingletonBehaviour<InteriorCraftUI>, UIBas
                 .Child("Wall", b => Category(b, nameof(InteriorCraftContext.OnClickWall), "TextUI_Wall", nameof(InteriorCraftContext.IsWallTab)))
                 .Child("Tile", b => Category(b, nameof(InteriorCraftContext.OnClickTile), "TextUI_Tile", nameof(InteriorCraftContext.IsTileTab))))
             .Child("List", l => l.Anchors(0, 0, 0, 1).Pivot(0, 0).Pos(20, 20).Size(820, -252).RoundedImage(UIStyle.Of("cream"))
-                // The hint of more rows in a strip under the view, clear of the times of the cells cut at its foot.
+                // The hint of more rows in a strip under the view, which shows two rows whole.
                 .Child("Scroll", s => ScrollMoreHint.HangBelow(s.Stretch(10, 34, 10, 10).Image(UIStyle.Of("cream"))
-                    .PooledScroll(nameof(InteriorCraftContext.InteriorMakeContextList), CellTemplate, spacing: 10, gridCell: new Vector2(188, 220), padding: new RectOffset(4, 4, 4, 4))
+                    .PooledScroll(nameof(InteriorCraftContext.InteriorMakeContextList), CellTemplate, spacing: 10, gridCell: new Vector2(CellWidth, CellHeight), padding: new RectOffset(4, 4, 4, 4))
                     .Bind<ScrollItemPosSetter>(nameof(InteriorCraftContext.ScrollIndex)), 13))
                 .Child("Empty", e => e.Stretch(30, 0, 30, 0).Text("", 24, TextAnchor.MiddleCenter, UIStyle.SoftInk).BindText(nameof(InteriorCraftContext.EmptyText))
                     .BindActive(nameof(InteriorCraftContext.IsEmpty))))
@@ -185,11 +188,11 @@ public sealed class InteriorCraftUI : SingletonBehaviour<InteriorCraftUI>, UIBas
             .GameObject);
 
     internal static UITemplate CellTemplate => UITemplates.Load(CellPath) ?? UITemplates.Register(CellPath, parent =>
-        UIBuilder.Node("CraftCell", parent).Size(188, 220).Preferred(188, 220).Holder(typeof(ActionItemContext)).Image(new Color(1, 1, 1, 0))
+        UIBuilder.Node("CraftCell", parent).Size(CellWidth, CellHeight).Preferred(CellWidth, CellHeight).Holder(typeof(ActionItemContext)).Image(new Color(1, 1, 1, 0))
             .Button(nameof(ActionItemContext.OnClickAction))
             .Child("Focus", f => f.Stretch().RoundedImage(UIStyle.Of("gold")).BindActive(nameof(ActionItemContext.IsFocused)))
             .Child("Body", b => b.Stretch(4, 4, 4, 4).RoundedImage(UIStyle.Panel))
-            .Child("Image", m => m.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -14).Size(140, 120).Image(Color.White, configure: c => c.PreserveAspect = true)
+            .Child("Image", m => m.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -12).Size(140, 108).Image(Color.White, configure: c => c.PreserveAspect = true)
                 .Bind<ImageSetter>(nameof(ActionItemContext.IconPath)).With<ImageShownWithSprite>())
             .Child("Rank", r => r.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(10, -10).Size(40, 40).Image(Color.White, configure: c => c.PreserveAspect = true)
                 .Bind<ImageSetter>(nameof(ActionItemContext.RankIconPath)).With<ImageShownWithSprite>())

@@ -82,6 +82,9 @@ internal static class ItemPopupLayout
             knob.Sprite = UIStyle.AtlasPicture(UIArt.ItemPopupAtlas, UIArt.SliderHandle);
             knob.PreserveAspect = true;
             handle.SizeDelta = new Vector2(48, 12);
+            // The wider knob slides half its width in from each end, as the slider's own knob does.
+            handle.ParentRect?.Stretch(24, 0, 24, 0);
+            slider.FillRect?.ParentRect?.Stretch(0, 8, 24, 8);
         }
     }
 

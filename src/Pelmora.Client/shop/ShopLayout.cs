@@ -46,7 +46,7 @@ internal static class ShopLayout
                         .KeyedButton(nameof(FortuneShopContext.OnCloseBtnClick), "Common/TextUI_CloseMark", UIStyle.Cancel, 24)))
                 .Child("Tabs", r =>
                 {
-                    r.Anchors(0, 0, 0, 1).Pivot(0, 1).Pos(16, -92).Size(190, -160).Vertical(8, controlWidth: true, controlHeight: false);
+                    r.Anchors(0, 0, 0, 1).Pivot(0, 1).Pos(16, -92).Size(190, -160).Vertical(12, controlWidth: true, controlHeight: false);
                     foreach (var (name, command, icon, current, isNew, shown) in Tabs)
                         r.Child(name, t => Tab(t, command, icon, Keys + "TextUI_Tab" + name, current, isNew, shown));
                 })
@@ -226,7 +226,8 @@ internal static class ShopLayout
                     x.ResizeTextMinSize = 14;
                     x.ResizeTextMaxSize = 21;
                 }, builtIn: false))
-            .Child("New", n => NewBadge(n).Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-4, -4).BindActive(isNew));
+            // A tag on the tab's corner, over its top edge: clear of the label below it and of the tab above.
+            .Child("New", n => NewBadge(n).Size(44, 20).Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-4, 4).BindActive(isNew));
 
     // A package tab: its packages in a grid, or a note when it has none.
     private static void PackagePanel(UINode panel, string shop, string current)
@@ -350,6 +351,7 @@ internal static class ShopLayout
             .Child("Name", n => n.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -138).Size(-14, 44)
                 .Text("", 17, TextAnchor.MiddleCenter, UIStyle.Ink, x =>
                 {
+                    x.BalanceLines = true;
                     x.ResizeTextForBestFit = true;
                     x.ResizeTextMinSize = 12;
                     x.ResizeTextMaxSize = 17;

@@ -232,8 +232,10 @@ public sealed class BeanieUI_new : SingletonBehaviour<BeanieUI_new>, UIBase
 
     /// <summary>The Beanie: its pattern, illustration (a tap speaks), balloon, bubbles, name plate and arrows.</summary>
     private static UINode CharacterPanel(UINode l) => l.RoundedImage(UIStyle.Of("cream"))
+        // Under the costume's illustration (its own rounded frame) the square pattern is off: its corners would show past the frame's.
         .Child("Pattern", p => p.Stretch(6, 6, 6, 6).Image(Color.White, configure: c => c.PreserveAspect = false)
-            .Bind<ImageSetter>(nameof(BeanieContext_new.Pattern)).With<ImageShownWithSprite>())
+            .Bind<ImageSetter>(nameof(BeanieContext_new.Pattern)).With<ImageShownWithSprite>()
+            .BindActive(nameof(BeanieContext_new.ShowCostumeIllust), invert: true))
         .Child("Character", c => c.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 96).Size(380, 400).BindActive(nameof(BeanieContext_new.Live2DOn))
             .Child("Model", m => m.Stretch().BindActive(L + nameof(Live2DContext.UseLive2D))
                 .Child("Display", d => d.Stretch().BindActive(nameof(BeanieContext_new.IsCovered), invert: true)

@@ -56,7 +56,9 @@ public sealed class StaffDetailUI_new : SingletonBehaviour<StaffDetailUI_new>, U
                     .Child("Portrait", p => p.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 70).Size(420, 420).Image(Color.White, configure: c => c.PreserveAspect = true)
                         .Bind<ImageSetter>(C + nameof(StaffContextBase.CostumeIcon)).With<ImageShownWithSprite>()
                         .Button(nameof(StaffDetailUIContext_new.OnClickStaff)))
-                    .Child("Talk", t => t.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -14).Size(430, 84).RoundedImage(UIStyle.Panel)
+                    // A bubble with the card's rim laid over the pattern: the dots end at its rim.
+                    .Child("Talk", t => t.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -16).Size(420, 84).RoundedImage(UIStyle.Of("sky"))
+                        .Child("Inner", i => i.Stretch(3, 3, 3, 3).RoundedImage(UIStyle.Panel).With<Image>(x => x.RaycastTarget = false))
                         .Child("Text", x => x.Stretch(16, 6, 16, 6).Text("", 20, TextAnchor.MiddleCenter, UIStyle.Ink).BindText(nameof(StaffDetailUIContext_new.StaffTalk)))
                         .BindActive(nameof(StaffDetailUIContext_new.StaffTalkAnimOpen)))
                     .Child("Name", n => n.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 12).Size(-24, 52).RoundedImage(UIStyle.Espresso)

@@ -164,6 +164,26 @@ public static partial class LayoutCheck
         }
     }
 
+    /// <summary>A slider's handle keeps within the slider along the way it slides: at either end it stops at the track's end.</summary>
+    private static void HandlesPastTracks(LayoutFrame frame, List<LayoutFinding> findings)
+    {
+        foreach (var (selectable, handle) in frame.Controls)
+        {
+            if (handle.World || handle.Alpha < SeenAlpha || selectable is not Slider { HandleRect: { } rect } slider || rect.GameObject != handle.Object) continue;
+            var track = slider.RectTransform.ScreenRect;
+            var box = handle.Box;
+            var across = slider.Direction is SliderDirection.LeftToRight or SliderDirection.RightToLeft;
+            // A slider laid out with no room for its handle (a row template at no width) has no track to judge.
+            var room = across ? slider.RectTransform.Size.X : slider.RectTransform.Size.Y;
+            var handleSize = across ? rect.Size.X : rect.Size.Y;
+            if (room < handleSize + 1 || (rect.ParentRect is { } area && (across ? area.Size.X : area.Size.Y) <= 0)) continue;
+            var past = across ? MathF.Max(track.XMin - box.XMin, box.XMax - track.XMax) : MathF.Max(track.YMin - box.YMin, box.YMax - track.YMax);
+            if (past <= Slack) continue;
+            findings.Add(Finding(LayoutFindingKind.FillOutside, [handle.Object],
+                $"the slider's handle reaches {N(past)} px past the end of its track {Path(slider.GameObject)}"));
+        }
+    }
+
     /// <summary>The picture of the object a piece is set in (its border, its track), drawn before it.</summary>
     private static Piece? Below(LayoutFrame frame, Piece piece)
     {

@@ -57,6 +57,7 @@ public static partial class LayoutCheck
         CountsOverPictures(frame, findings);
         FieldFills(frame, findings);
         TrackFills(frame, findings);
+        HandlesPastTracks(frame, findings);
         foreach (var target in targets) TargetInSight(frame, target, findings);
         return findings.GroupBy(f => f.Key).Select(g => g.First()).OrderBy(f => f.Kind).ThenBy(f => f.Key, StringComparer.Ordinal).ToList();
     }
@@ -68,7 +69,8 @@ public static partial class LayoutCheck
         foreach (var p in frame.Pieces)
         {
             var b = p.Box;
-            yield return $"{p.First,5} {p.Kind,-5} {(p.World ? "world" : "screen")} a={p.Alpha:0.00} [{N(b.X)},{N(b.Y)} {N(b.Width)}x{N(b.Height)}] {p.Intents} {Path(p.Object)}"
+            var ink = p.Kind == PieceKind.Text ? $" ink=[{N(p.Ink.X)},{N(p.Ink.Y)} {N(p.Ink.Width)}x{N(p.Ink.Height)}]" : "";
+            yield return $"{p.First,5} {p.Kind,-5} {(p.World ? "world" : "screen")} a={p.Alpha:0.00} [{N(b.X)},{N(b.Y)} {N(b.Width)}x{N(b.Height)}]{ink} {p.Intents} {Path(p.Object)}"
                 + (p.Content is { } c ? $" {Quote(c)}" : "") + (IsSeparator(frame, p) ? " SEPARATOR" : "");
         }
     }

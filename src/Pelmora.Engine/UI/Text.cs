@@ -8,10 +8,11 @@ public sealed class Text : Graphic, ILayoutElement
 {
     private string text = "";
     private TextLayout? cached;
-    private (string, float, float, float, bool, bool, bool, float, bool, float, float, IFontMetrics?) cacheKey;
+    private (string, float, float, float, bool, bool, bool, float, bool, float, float, IFontMetrics?, bool) cacheKey;
 
     private float fontSize = 24;
     private bool wrap = true;
+    private bool balanceLines;
     private bool richText = true;
     private float lineSpacing = 1f;
 
@@ -38,6 +39,12 @@ public sealed class Text : Graphic, ILayoutElement
     public bool Truncate { get; set; } = true;
 
     public bool RichText { get => richText; set => SetLayoutField(ref richText, value); }
+
+    /// <summary>
+    /// Even out wrapped lines: a text that wraps onto several lines is broken at the narrowest width that keeps that
+    /// many lines, so its last line is no word left alone.
+    /// </summary>
+    public bool BalanceLines { get => balanceLines; set => SetLayoutField(ref balanceLines, value); }
 
     public float LineSpacing { get => lineSpacing; set => SetLayoutField(ref lineSpacing, value); }
 
@@ -101,7 +108,7 @@ public sealed class Text : Graphic, ILayoutElement
     {
         var size = RectTransform.Size;
         var fonts = Fonts;
-        var key = (text, FontSize, size.X, size.Y, Wrap, Truncate, RichText, LineSpacing, ResizeTextForBestFit, ResizeTextMinSize, ResizeTextMaxSize, fonts);
+        var key = (text, FontSize, size.X, size.Y, Wrap, Truncate, RichText, LineSpacing, ResizeTextForBestFit, ResizeTextMinSize, ResizeTextMaxSize, fonts, BalanceLines);
         if (cached is not null && cacheKey.Equals(key)) return cached;
         cacheKey = key;
         cached = Layout(size.X, size.Y, fonts);
@@ -109,6 +116,39 @@ public sealed class Text : Graphic, ILayoutElement
     }
 
     private TextLayout Layout(float width, float height, IFontMetrics fonts)
+    {
+        var layout = SizedLayout(width, height, fonts);
+        return BalanceLines && Wrap ? Balanced(layout, width, height, fonts) : layout;
+    }
+
+    /// <summary>The layout broken at the narrowest width (to a pixel) that keeps its lines as many and its characters all shown.</summary>
+    private TextLayout Balanced(TextLayout layout, float width, float height, IFontMetrics fonts)
+    {
+        var lines = layout.Lines.Count;
+        if (lines < 2) return layout;
+        var shown = layout.VisibleCharacterCount;
+        TextLayout At(float w) => TextLayout.Create(text, layout.FontSize, w, height, true, Truncate, RichText, LineSpacing, fonts);
+        var low = MathF.Floor(layout.Width / lines);
+        var high = MathF.Ceiling(MathF.Min(width, layout.Width));
+        var best = layout;
+        while (high - low > 1)
+        {
+            var mid = MathF.Floor((low + high) / 2);
+            var tried = At(mid);
+            if (tried.Lines.Count == lines && tried.VisibleCharacterCount >= shown && tried.Width <= mid + 0.01f)
+            {
+                best = tried;
+                high = mid;
+            }
+            else
+            {
+                low = mid;
+            }
+        }
+        return best;
+    }
+
+    private TextLayout SizedLayout(float width, float height, IFontMetrics fonts)
     {
         if (!ResizeTextForBestFit) return TextLayout.Create(text, FontSize, width, height, Wrap, Truncate, RichText, LineSpacing, fonts);
         TextLayout? layout = null;

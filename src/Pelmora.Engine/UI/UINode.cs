@@ -201,12 +201,15 @@ public sealed class UINode
     /// <summary>Makes this node a horizontal slider with a background, a fill and a handle.</summary>
     public UINode Slider(float min = 0, float max = 1, float value = 0, Action<Slider>? configure = null)
     {
+        // The handle slides between half its width in from each end, so at either end it stops at the track's end;
+        // the fill ends under the handle.
+        const float half = 10;
         Child("Background", n => n.Stretch(0, 8, 0, 8).Image(new Color(0.8f, 0.8f, 0.8f)));
-        var fillArea = AddChild("Fill Area", n => n.Stretch(0, 8, 0, 8));
+        var fillArea = AddChild("Fill Area", n => n.Stretch(0, 8, half, 8));
         var fill = fillArea.AddChild("Fill", n => n.Stretch().Image(new Color(0.3f, 0.6f, 0.9f)));
         fill.Get<Image>().RaycastTarget = false;
-        var handleArea = AddChild("Handle Slide Area", n => n.Stretch());
-        var handle = handleArea.AddChild("Handle", n => n.Anchors(0, 0, 0, 1).Size(20, 0).Image(Color.White));
+        var handleArea = AddChild("Handle Slide Area", n => n.Stretch(half, 0, half, 0));
+        var handle = handleArea.AddChild("Handle", n => n.Anchors(0, 0, 0, 1).Size(2 * half, 0).Image(Color.White));
         var s = Get<Slider>();
         s.FillRect = fill.Rect;
         s.HandleRect = handle.Rect;

@@ -1,3 +1,4 @@
+using Pelmora.Client.Tests.TestSupport;
 using Pelmora.Client.Tests.Items;
 using Pelmora.Engine;
 using Pelmora.Engine.UI;
@@ -89,6 +90,27 @@ public sealed class QuestFeedTests : IDisposable
         f.Tick(5);
         Assert.Null(feed.SelectedQuest);
         Assert.False(DetailShown());
+    }
+
+    [Fact]
+    public void An_open_quest_shows_one_close_for_the_window_and_a_back_mark_on_the_other_side_that_closes_it()
+    {
+        AtLastQuestOfEpisode();
+        var feed = Open();
+        feed.SelectedQuest = feed.MainQuest;
+        f.Tick(5);
+        var drawn = DrawnPieces.Now().Where(p => p.Path.StartsWith("UIRoot/SNSMainUI/", StringComparison.Ordinal) && p.Kind == "Text").ToList();
+        var closes = drawn.Where(p => p.Content == "X").ToList();
+        var close = Assert.Single(closes);
+        var back = Assert.Single(drawn, p => p.Content == "<");
+        // The two sit apart, on the two sides of the window's top: neither is stacked in the other's column.
+        Assert.True(back.Box.XMax < close.Box.XMin - 400, $"{back} beside {close}");
+        var button = UIManager.GetUIPrefab<SNSMainUI>()!.GameObject.GetComponentsInChildren<Pelmora.Engine.UI.Button>()
+            .Single(b => b.GameObject.Name == "Back");
+        button.OnClick!.Invoke();
+        Assert.Null(feed.SelectedQuest);
+        f.Tick(5);
+        Assert.DoesNotContain(DrawnPieces.Now(), p => p.Path.EndsWith("/Back/Text", StringComparison.Ordinal));
     }
 
     [Theory]

@@ -116,6 +116,32 @@ public sealed class ShopScreenTests : IDisposable
     }
 
     [Fact]
+    public void An_item_cells_name_on_two_lines_leaves_no_word_alone_on_the_second()
+    {
+        var shop = Open(FortuneShopCategory.Item);
+        shop.ItemShop.OnTimeReducerClick();
+        host.Tick();
+        // A name one short word too long for a line, as the sample's research notes read in English: wrapped plainly
+        // at the cell's width, its last word stands alone.
+        var width = UIManager.GetUIPrefab<FortuneShopUI>()!.GameObject.GetComponentsInChildren<Pelmora.Engine.UI.Text>()
+            .First(t => t.GameObject.Name == "Name" && t.GameObject.Transform.Parent?.GameObject.Name == "ItemShopListItem").RectTransform.Size.X;
+        var name = Enumerable.Range(1, 8).Select(k => "Research"[..k] + " notes, 30 min")
+            .First(n => Pelmora.Engine.UI.TextLayout.Create(n, 17, width, 44, true, true, false, 1, EngineRuntime.Current.Fonts) is { Lines.Count: 2 } l
+                && !n[l.Lines[^1].Start..l.Lines[^1].End].Trim().Contains(' '));
+        shop.ItemShop.Items[0].ItemName = name;
+        host.Tick(2);
+        var names = UIManager.GetUIPrefab<FortuneShopUI>()!.GameObject.GetComponentsInChildren<Pelmora.Engine.UI.Text>()
+            .Where(t => t.GameObject.Name == "Name" && t.GameObject.Transform.Parent?.GameObject.Name == "ItemShopListItem" && t.IsActiveAndEnabled && t.Content.Length > 0).ToList();
+        Assert.Contains(names, t => t.Content == name && t.Measure().Lines.Count == 2);
+        foreach (var cell in names)
+        {
+            var lines = cell.Measure().Lines;
+            Assert.True(lines.Count == 1 || cell.Content[lines[^1].Start..lines[^1].End].Trim().Contains(' '),
+                $"\"{cell.Content}\" ends on the lone word \"{cell.Content[lines[^1].Start..lines[^1].End].Trim()}\"");
+        }
+    }
+
+    [Fact]
     public void The_open_shop_shows_the_rows_of_each_list_as_it_is_rebuilt()
     {
         var shop = UIManager.OpenUIPrefab<FortuneShopUI>(FortuneShopCategory.Cash)!;
@@ -228,6 +254,25 @@ public sealed class ShopScreenTests : IDisposable
         host.Tick(2);
         Assert.False(shop.CashShop.ShowCashEvent);
         Assert.All(shop.CashShop.Items, i => Assert.False(i.FirstBonusMark));
+    }
+
+    [Fact]
+    public void A_rail_tabs_new_badge_stands_clear_of_its_label_and_of_the_tab_above()
+    {
+        Open(FortuneShopCategory.Cash);
+        host.Tick();
+        var drawn = DrawnPieces.Now();
+        var badges = drawn.Where(p => p.Kind == "Panel" && p.Path.EndsWith("/New", StringComparison.Ordinal) && p.Path.Contains("/Tabs/", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(badges);
+        var tabs = drawn.Where(p => p.Kind == "Panel" && p.Path.Contains("/Tabs/", StringComparison.Ordinal) && p.Path.Count(c => c == '/') == badges[0].Path.Count(c => c == '/') - 1).ToList();
+        foreach (var badge in badges)
+        {
+            var tab = badge.Path[..badge.Path.LastIndexOf('/')];
+            var label = drawn.At(tab + "/Label");
+            Assert.True(DrawnPieces.Gap(badge.Box, label.Ink) >= 4, $"{badge} touches {label.Content} at {label.Ink}");
+            foreach (var other in tabs.Where(t => t.Path != tab))
+                Assert.True(DrawnPieces.Gap(badge.Box, other.Box) >= 4, $"{badge} touches {other}");
+        }
     }
 
     [Fact]

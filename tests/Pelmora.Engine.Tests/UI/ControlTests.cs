@@ -190,10 +190,11 @@ public sealed class ControlTests : IDisposable
         var root = UIBuilder.Screen("S").Child("S", n => n.Size(400, 40).Slider(0, 100)).Build();
         var s = root.GetComponentInChildren<Slider>()!;
         s.WholeNumbers = true;
-        ui.Input.Press(new Vector2(440 + 100, 360));
+        // The handle's middle goes under the pointer: it slides between half its width (10) in from each end.
+        ui.Input.Press(new Vector2(440 + 10 + 95, 360));
         ui.Tick();
         Assert.Equal(25, s.Value);
-        ui.Input.MousePosition = new Vector2(440 + 300, 360);
+        ui.Input.MousePosition = new Vector2(440 + 10 + 285, 360);
         ui.Tick();
         ui.Input.Release();
         ui.Tick();

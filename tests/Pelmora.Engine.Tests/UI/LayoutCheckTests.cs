@@ -701,6 +701,30 @@ public sealed class LayoutCheckTests : IDisposable
         Assert.Equal(past ? ["fill:S/Rim/Box"] : [], Check().Where(f => f.Kind == LayoutFindingKind.FillOutside).Select(f => f.Key));
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.5f)]
+    [InlineData(1f)]
+    public void A_sliders_handle_stops_at_the_ends_of_its_track(float value)
+    {
+        Slider slider = null!;
+        UIBuilder.Screen("S").Child("Volume", v => v.Anchor(0.5f, 0.5f).Size(400, 36).Slider(0, 1, value, s => slider = s)).Build();
+        Assert.DoesNotContain(Check(), f => f.Kind == LayoutFindingKind.FillOutside);
+        var track = slider.RectTransform.ScreenRect;
+        var handle = slider.HandleRect!.ScreenRect;
+        Assert.InRange(handle.XMin, track.XMin - 0.5f, track.XMax - handle.Width + 0.5f);
+    }
+
+    [Fact]
+    public void A_sliders_handle_centred_on_the_end_of_its_track_reaches_past_it()
+    {
+        UIBuilder.Screen("S").Child("Volume", v => v.Anchor(0.5f, 0.5f).Size(400, 36).Slider(0, 1, 1, s =>
+            s.HandleRect!.ParentRect!.Stretch(0, 0, 0, 0))).Build();
+        var finding = Only(Check(), LayoutFindingKind.FillOutside);
+        Assert.Equal("fill:S/Volume/Handle_Slide_Area/Handle", finding.Key);
+        Assert.Contains("reaches 10 px past the end of its track S/Volume", finding.Message);
+    }
+
     // --- the piece a screenshot is for ---
 
     [Fact]

@@ -74,7 +74,8 @@ public sealed class TestScreenTests : IDisposable
         Assert.False(root.Transform.Find("Sound")!.GameObject.GetComponent<Toggle>()!.IsOn);
 
         var volume = root.Transform.Find("Volume")!.GameObject.GetComponent<RectTransform>()!.ScreenRect;
-        ui.Tap(volume.X + volume.Width * 0.75f, volume.Center.Y);
+        // Three quarters along the way the handle slides (half its width, 10, in from each end).
+        ui.Tap(volume.X + 10 + (volume.Width - 20) * 0.75f, volume.Center.Y);
         Assert.Equal(0.75f, ctx.Volume.Value, 2);
 
         var name = Center(root, "Name");

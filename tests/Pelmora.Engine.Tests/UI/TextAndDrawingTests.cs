@@ -52,6 +52,34 @@ public sealed class TextAndDrawingTests : IDisposable
         Assert.True(m.Width <= 120);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Balanced_lines_leave_no_word_alone_on_the_last_line(bool best)
+    {
+        const string name = "Research notes, 30 min";
+        var width = Fonts.MeasureWidth("Research notes, 30", 17) + 2;
+        Text plain = null!, balanced = null!;
+        UIBuilder.Screen("S")
+            .Child("Plain", n => n.Size(width, 44).Text(name, 17, TextAnchor.MiddleCenter, configure: t => plain = t))
+            .Child("Even", n => n.Size(width, 44).Text(name, 17, TextAnchor.MiddleCenter, configure: t =>
+            {
+                balanced = t;
+                t.BalanceLines = true;
+                t.ResizeTextForBestFit = best;
+                t.ResizeTextMaxSize = 17;
+                t.ResizeTextMinSize = 12;
+            }))
+            .Build();
+        string Last(TextLayout m) => name[m.Lines[^1].Start..m.Lines[^1].End].Trim();
+        Assert.Equal("min", Last(plain.Measure()));
+        var even = balanced.Measure();
+        Assert.Equal(2, even.Lines.Count);
+        Assert.Equal(name.Length, even.VisibleCharacterCount);
+        Assert.Contains(' ', Last(even));
+        Assert.True(even.Width <= width);
+    }
+
     [Fact]
     public void The_canvas_draws_screen_commands_on_the_ui_layer_clipped_by_masks_and_faded_by_groups()
     {

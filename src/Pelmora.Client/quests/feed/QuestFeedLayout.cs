@@ -26,12 +26,13 @@ internal static class QuestFeedLayout
         register(LinePath, Line);
     }
 
-    public static UINode PopupHeader(UINode body, string? titleKey, string? titlePath, string closeCommand) =>
+    public static UINode PopupHeader(UINode body, string? titleKey, string? titlePath, string closeCommand, Action<UINode>? left = null) =>
         body.Child("Header", h =>
         {
             h.Top(74, 0).RoundedImage(UIStyle.Header)
                 .Child("Close", c => c.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-12, 0).Size(54, 54)
                     .KeyedButton(closeCommand, "Common/TextUI_CloseMark", UIStyle.Cancel, 24));
+            if (left is not null) h.Child("Back", b => left(b.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(12, 0).Size(54, 54)));
             h.Child("Title", t =>
             {
                 t.Stretch(80, 0, 80, 0).Text("", 30, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false);

@@ -165,8 +165,6 @@ public sealed class SNSMainUI : SingletonBehaviour<SNSMainUI>, UIBase
                 body.Child(TutorialTargets.QuestInfoName, d => d.Anchors(0, 0, 1, 1).Stretch(502, 16, 16, 96).RoundedImage(UIStyle.Of("paper"))
                     .Child(MainArea, a => DetailArea(a, nameof(SNSMainContext.MainQuestDetailList)).BindActive(nameof(SNSMainContext.ShowMainQuestDetail)))
                     .Child(SubArea, a => DetailArea(a, nameof(SNSMainContext.SubQuestDetailList)).BindActive(nameof(SNSMainContext.ShowMainQuestDetail), invert: true))
-                    .Child("Close", c => c.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-8, -8).Size(46, 46)
-                        .KeyedButton(nameof(SNSMainContext.OnClickCloseDetail), "Common/TextUI_CloseMark", UIStyle.Cancel, 20))
                     .BindActive(nameof(SNSMainContext.ShowDetail)));
                 body.Child("Empty", e => e.Stretch(502, 16, 16, 96)
                     .Child("Text", t => t.Stretch(40, 0, 40, 0).KeyedText(Keys + "TextUI_SelectQuest", 24, TextAnchor.MiddleCenter, UIStyle.SoftInk, builtIn: false))
@@ -181,8 +179,14 @@ public sealed class SNSMainUI : SingletonBehaviour<SNSMainUI>, UIBase
         return screen.GameObject;
     }
 
-    private static void PopupHeader(UINode body) =>
-        QuestFeedLayout.PopupHeader(body, Keys + "TextUI_Title", null, nameof(SNSMainContext.OnClickClose));
+    // The window's close on the header's right; on its left, while a quest is open, the back mark that closes its
+    // conversation (one close a column, none stacked under the other).
+    private static void PopupHeader(UINode body)
+    {
+        QuestFeedLayout.PopupHeader(body, Keys + "TextUI_Title", null, nameof(SNSMainContext.OnClickClose), b => b
+            .KeyedButton(nameof(SNSMainContext.OnClickCloseDetail), "Option/TextUI_Back", UIStyle.Cancel, 24, builtInKey: false)
+            .BindActive(nameof(SNSMainContext.ShowDetail)));
+    }
 
     private static UINode EpisodeHeader(UINode e) =>
         e.Size(0, 112).Preferred(-1, 112).RoundedImage(UIStyle.Of("caramel")).BindActive(nameof(SNSMainContext.ShowMainQuest))
@@ -218,7 +222,7 @@ public sealed class SNSMainUI : SingletonBehaviour<SNSMainUI>, UIBase
     /// <summary>A scrolling conversation: its content "scrArea" holds the cards, made lazily, and, last, the spacer.</summary>
     // The hint of more cards hangs in a strip under the view, clear of the rewards and lines cut at its foot.
     private static UINode DetailArea(UINode area, string listPath) =>
-        ScrollMoreHint.HangBelow(area.Stretch(8, 30, 8, 60).LazyScroll(listPath, QuestFeedLayout.CardTemplate, FirstCards, CardsPerStep, spacing: 12,
+        ScrollMoreHint.HangBelow(area.Stretch(8, 30, 8, 12).LazyScroll(listPath, QuestFeedLayout.CardTemplate, FirstCards, CardsPerStep, spacing: 12,
             padding: new RectOffset(6, 6, 6, 6), controlHeight: true, content: c =>
             {
                 c.GameObject.Name = TutorialTargets.QuestScrollName;

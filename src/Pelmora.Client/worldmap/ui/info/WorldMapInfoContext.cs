@@ -20,6 +20,9 @@ namespace Pelmora.WorldMap;
 /// </summary>
 public partial class WorldMapInfoContext : Context
 {
+    /// <summary>The owner line of a computer-run cafe: no player owns it.</summary>
+    public const string NoOwnerKey = "WORLDMAP_USER_NAME_NO_OWNER";
+
     private const string GatherColor = "#fffaae";
 
     public readonly UIBase? parent;
@@ -427,7 +430,10 @@ public partial class WorldMapInfoContext : Context
                     }
                     else RequestUserDetail(house.pos);
                 }
-                UserName = house.userId == 0 ? WorldMapOwnerName.Of(house.userId, house.worldId) : OwnerLine(HaveGuild ? house.guildAlias ?? "" : null, house.worldId);
+                // A computer-run cafe has no player to name: its owner line says so (its record's name, when it has one).
+                UserName = house.userId == 0
+                    ? string.IsNullOrEmpty(house.worldId) ? UIText.Get(NoOwnerKey) : house.worldId
+                    : OwnerLine(HaveGuild ? house.guildAlias ?? "" : null, house.worldId);
                 IsStoreClose = house.isStoreClose;
                 SetObjectState(Relation(house.userId, house.guildId));
                 break;

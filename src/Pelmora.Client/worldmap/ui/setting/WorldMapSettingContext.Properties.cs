@@ -118,4 +118,10 @@ public sealed partial class WorldMapSettingContext
 
     /// <summary>The menu slots in slot order, for the view's row.</summary>
     public Collection<WorldMapSettingMenuContext> MenuCells { get; } = new();
+
+    /// <summary>The drink slots of <see cref="MenuCells"/>, in slot order: the view's drinks group.</summary>
+    public Collection<WorldMapSettingMenuContext> DrinkCells { get; } = new();
+
+    /// <summary>The dessert slots of <see cref="MenuCells"/>, in slot order: the view's desserts group.</summary>
+    public Collection<WorldMapSettingMenuContext> DessertCells { get; } = new();
 }

@@ -428,6 +428,10 @@ public sealed partial class WorldMapSettingContext : Context, IWorldMapAdvertise
         Menu = menuItems;
         MenuCells.Clear();
         MenuCells.AddRange(menuItems.OrderBy(e => e.Key).Select(e => e.Value));
+        DrinkCells.Clear();
+        DrinkCells.AddRange(MenuCells.Where(c => c.MenuType == FoodType.Drink));
+        DessertCells.Clear();
+        DessertCells.AddRange(MenuCells.Where(c => c.MenuType == FoodType.Dessert));
 
         // 16. Fill the copy.
         var truckStaff = new List<FoodTruckStaffData>();
