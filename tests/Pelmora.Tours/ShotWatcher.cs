@@ -235,7 +235,7 @@ public sealed class ShotWatcher : Behaviour
             "staffdetail" => Pelmora.Staff.StaffDetailUI_new.Current is { IsActiveAndEnabled: true, context.StaffContext: not null }
                 && CommonPopupUI.Current is not { IsActiveAndEnabled: true } && !GameManager.isLoading,
             "events" => Pelmora.Events.EventUI.OpenHub is { context.BannerCollection.Count: > 0 } && CommonPopupUI.Current is not { IsActiveAndEnabled: true }
-                && !GameManager.isLoading,
+                && !StoryOnScreen() && !GameManager.isLoading,
             "questbydate" => Pelmora.Events.Event_QuestByDateUI.Current is { IsActiveAndEnabled: true, context.BtnList.Count: > 0 } && !GameManager.isLoading,
             "contestvote" => Pelmora.Store.InteriorContestVotePopupUI.Current is { IsActiveAndEnabled: true, Left: not null, Right: not null } && !GameManager.isLoading,
             "attendance" => Pelmora.Events.AttendanceEvent_PopupUI.Current is { IsActiveAndEnabled: true, context: { } days }
