@@ -3,9 +3,10 @@ using System.Runtime.CompilerServices;
 namespace Pelmora.Tests.Shared;
 
 /// <summary>
-/// Keeps the tests' preference and local-storage files out of the user's own game folder: unless PELMORA_USER_DATA is
-/// set, the run gets a folder of its own under the temporary folder, removed at exit, and each session a folder under
-/// it. Linked into each test project.
+/// Keeps the tests' preference and local-storage files out of the user's own game folder: the run gets a folder of its
+/// own under the temporary folder, removed at exit, and each session a folder under it. A PELMORA_USER_DATA the run
+/// was started with is set aside: sessions numbered from 1 in a folder kept between runs would read an earlier run's
+/// files. Linked into each test project.
 /// </summary>
 internal static class TestUserDataFolder
 {
@@ -14,7 +15,6 @@ internal static class TestUserDataFolder
     {
         // Tests run many sessions side by side; each keeps its files apart.
         Pelmora.Platform.FilePath.FolderPerSession = true;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PELMORA_USER_DATA"))) return;
         // Named for this run alone: a folder an earlier run left behind (killed, or a process id used again) is never read.
         var folder = Path.Combine(Path.GetTempPath(), $"pelmora-tests-{Environment.ProcessId}-{Guid.NewGuid():N}");
         Environment.SetEnvironmentVariable("PELMORA_USER_DATA", folder);
