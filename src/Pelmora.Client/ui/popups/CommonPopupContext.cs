@@ -105,7 +105,8 @@ public sealed partial class CommonPopupContext : PopupContextBase
     public void SetKickoutTime(int kickoutTime)
     {
         var date = StringFormatter.FormatDateClock(TimeUtility.ToPlayerTime(kickoutTime));
-        KickoutTimeText = UIText.Get("KICKOUT_DATE_TEXT") is { Length: > 0 } until ? UIText.Format(until, date) : date;
+        // The date takes the screens' one form; "KICKOUT_DATE_TEXT" keeps the date pattern older tables hold under it.
+        KickoutTimeText = UIText.Get("KICKOUT_UNTIL_TEXT") is { Length: > 0 } until ? UIText.Format(until, date) : date;
         ItemType = 4;
     }
 
