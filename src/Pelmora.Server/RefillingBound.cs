@@ -15,7 +15,10 @@ internal sealed class RefillingBound(long refillMilliseconds)
     // When each key's room is whole again, in milliseconds of the caller's clock.
     private readonly Dictionary<string, long> wholeAt = new(StringComparer.Ordinal);
 
-    /// <summary>Number of keys remembered (for checks of the bound).</summary>
+    /// <summary>
+    /// Number of keys remembered. Nothing in the server reads it: it is there for the tests that hold the memory to
+    /// <see cref="MaxKeys"/>, which is what keeps a flood of addresses from growing the server.
+    /// </summary>
     public int KeyCount => wholeAt.Count;
 
     /// <summary>

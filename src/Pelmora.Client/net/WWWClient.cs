@@ -49,7 +49,10 @@ public sealed class WWWClient : SingletonBehaviour<WWWClient>, IQVWebClient
     public bool IsWaitingForRetry => retryWait;
     public int QueueCount => requests.Count;
 
-    /// <summary>The request being sent, or the next to go; none while the queue is empty.</summary>
+    /// <summary>
+    /// The request being sent, or the next to go; none while the queue is empty. The game never reads it: the CI tours,
+    /// which run the shipped game and see only its public members, name it when a request holds a screenshot back.
+    /// </summary>
     public IWWWRequest? FirstQueued => requests.Count > 0 ? requests.Peek() : null;
 
     public int GetSeniorNo() => SerialByte;

@@ -35,8 +35,6 @@ public class StoreSign : Behaviour
     /// <summary>The world bounds of the sign (centre and size) the rename popup aims the camera at.</summary>
     public (Vector3 Center, Vector3 Size) SignBounds { get; set; }
 
-    public Vector3 SignCenterWorldPosition => SignBounds.Center;
-
     /// <summary>The name shown now.</summary>
     public string Shown => Label?.Content ?? shown;
 

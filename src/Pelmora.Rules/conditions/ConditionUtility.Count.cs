@@ -13,10 +13,11 @@ public static partial class ConditionUtility
     /// <summary>
     /// The figures of a requirement's count: the progress (not capped at the goal) and the goal. A time reads in whole
     /// minutes, its goal rounded up and its progress down, so the progress reads the goal's figure exactly once the
-    /// seconds reach the goal.
+    /// seconds reach the goal. A stage to clear reads 0/1 or 1/1: its value is the stage reached, not a count.
     /// </summary>
     public static (long Progress, long Goal) ShownCount(RequireConditionType type, long value, long target)
     {
+        if (type == RequireConditionType.StageModeClearStage) return (value >= target ? 1 : 0, 1);
         if (!CountsSeconds(type)) return (value, target);
         var goal = GoalMinutes(target);
         var minutes = Math.Max(value, 0) / 60;

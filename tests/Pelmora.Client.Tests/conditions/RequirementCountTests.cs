@@ -20,6 +20,9 @@ public sealed class RequirementCountTests
     [InlineData(T.TimeReduce, 90, 90, 2, 2)]
     [InlineData(T.TimeReduce, -5, 60, 0, 1)]
     [InlineData(T.SetMenu, 15, 10, 15, 10)]             // other counts read as counted
+    [InlineData(T.StageModeClearStage, -1, 3, 0, 1)]    // a stage to clear: its value is the stage reached (-1 none)
+    [InlineData(T.StageModeClearStage, 2, 3, 0, 1)]
+    [InlineData(T.StageModeClearStage, 5, 3, 1, 1)]
     public void A_count_reads_the_goal_exactly_when_it_is_reached(T type, long value, long target, long progress, long goal) =>
         Assert.Equal((progress, goal), ConditionUtility.ShownCount(type, value, target));
 }

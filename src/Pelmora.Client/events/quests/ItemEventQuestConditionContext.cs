@@ -52,17 +52,9 @@ public sealed partial class ItemEventQuestConditionContext : SNSQuestConditionIt
         {
             var value = user is not null && quest is QuestData data ? data.GetConditionValueV2(user, condition, now) : 0;
             var target = condition.condition.TargetValue;
-            if (condition.type == RequireConditionType.StageModeClearStage)
-            {
-                MaxCount = 1;
-                CurCount = value >= target ? 1 : 0;
-            }
-            else
-            {
-                var (shown, goal) = ConditionUtility.ShownCount(condition.type, value, target);
-                MaxCount = goal;
-                CurCount = Math.Min(shown, goal);
-            }
+            var (shown, goal) = ConditionUtility.ShownCount(condition.type, value, target);
+            MaxCount = goal;
+            CurCount = Math.Min(shown, goal);
             CanRecieveReward = CurCount >= MaxCount && QuestStateValue == QuestState.InProgress;
             ShowTooltip = ShowTooltip && open && CurCount < MaxCount;
             ShowGoto = open && CurCount < MaxCount && !ShowTooltip;

@@ -160,11 +160,6 @@ public partial class SNSQuestConditionItemContext : Context
             return;
         }
         var value = questData is QuestData quest ? quest.GetConditionValueV2(user, conditionDesc, now) : 0;
-        if (conditionDesc.type == RequireConditionType.StageModeClearStage)
-        {
-            CurCount = value >= conditionDesc.condition.TargetValue ? 1 : 0;
-            return;
-        }
         CurCount = Math.Min(ConditionUtility.ShownCount(conditionDesc.type, value, conditionDesc.condition.TargetValue).Progress, MaxCount);
     }
 

@@ -47,17 +47,9 @@ public sealed partial class SNSQuestIndicatorItemContext : Context
         {
             var value = record is QuestData quest ? quest.GetConditionValueV2(user, condition, now) : 0;
             var target = condition.condition.TargetValue;
-            if (condition.type == RequireConditionType.StageModeClearStage)
-            {
-                MaxCount = 1;
-                CurCount = value >= target ? 1 : 0;
-            }
-            else
-            {
-                var (shown, goal) = ConditionUtility.ShownCount(condition.type, value, target);
-                MaxCount = goal;
-                CurCount = Math.Min(shown, goal);
-            }
+            var (shown, goal) = ConditionUtility.ShownCount(condition.type, value, target);
+            MaxCount = goal;
+            CurCount = Math.Min(shown, goal);
             IsCleared = CurCount >= MaxCount;
             ShowCount = MaxCount > 0;
         }
