@@ -170,4 +170,27 @@ public sealed class AmountSliderDragTests : IDisposable
         var use = f.Sent<UseItemRequest>();
         Assert.Equal(("item_charge_milks", n, UseItemType.UseCash), (use.itemId, use.amount, use.useType));
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_action_power_popup_dragged_to_an_amount_shows_the_total_and_uses_that_many(int n)
+    {
+        f.Player.userGameData.SetActionPower(10, ItemPopupFixture.Now);
+        f.Hold("item_charge_power_s", 4);
+        var popup = UIManager.OpenUIPrefab<ItemEnergyPopupUI>(1_000L, "", 0)!;
+        popup.context!.SetStackableItem(popup.context.Items.Single());
+        f.Tick(2);
+        var charge = Row("item_charge_power_s").TypeAmount;
+        Assert.Equal(4, AmountSlider(popup, "Bottom").Value);   // enough towards the target, at most what is held
+
+        f.DragSlider(AmountSlider(popup, "Bottom"), n);
+        Assert.Equal(n, AmountSlider(popup, "Bottom").Value);
+        Assert.StartsWith(StringFormatter.FormatFinance(10 + n * charge) + "/", Shown(popup, "Power", "Amount"));
+        Assert.Equal((n > 1, true), Steps(popup, "Bottom"));
+
+        Press(popup, "Bottom", "Buttons", "Use");
+        var use = f.Sent<UseItemRequest>();
+        Assert.Equal(("item_charge_power_s", n), (use.itemId, use.amount));
+    }
 }
