@@ -1,6 +1,9 @@
 namespace Pelmora.Engine.Binding;
 
-/// <summary>Reads a value from a component (by default the one on its own object) and writes it into the bound context property whenever the component reports a change.</summary>
+/// <summary>
+/// Reads a value from a component (by default the one on its own object) and writes it into the bound context property
+/// whenever the component reports a change, through the property's public setter where it has one.
+/// </summary>
 public abstract class ComponentValueGetter<TSource> : BindingOperator where TSource : class
 {
     private TSource? subscribed;

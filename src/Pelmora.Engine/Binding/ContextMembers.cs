@@ -54,6 +54,33 @@ public static class ContextMembers
         return (ContextMemberKind.None, null);
     }
 
+    /// <summary>
+    /// The public, writable property a path segment names on objects of a type when its value is held elsewhere (a
+    /// plain value, or one backed by "NameProperty"): what a control writes goes through its setter, so the setter's
+    /// own work runs. None for a property that holds a bindable itself, an init-only one, or one without a public setter.
+    /// </summary>
+    public static PropertyInfo? PublicSetter(Type owner, string name) =>
+        Setters.GetOrAdd((owner, name), static key => FindSetter(key.Item1, key.Item2));
+
+    private static readonly ConcurrentDictionary<(Type, string), PropertyInfo?> Setters = new();
+
+    private static PropertyInfo? FindSetter(Type type, string name)
+    {
+        if (typeof(IDictionary).IsAssignableFrom(type)) return null;
+        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
+        {
+            var p = t.GetProperties(BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly)
+                .FirstOrDefault(x => string.Equals(x.Name, name, StringComparison.Ordinal) && x.GetIndexParameters().Length == 0);
+            if (p is null) continue;
+            if (IsBindable(p.PropertyType)) return null;
+            if (p.SetMethod is { IsPublic: true } set)
+                return set.ReturnParameter.GetRequiredCustomModifiers().Contains(typeof(System.Runtime.CompilerServices.IsExternalInit)) ? null : p;
+            // An override of the getter alone keeps the setter its base declares.
+            if (p.GetMethod is not { } get || get.GetBaseDefinition() == get) return null;
+        }
+        return null;
+    }
+
     private static (ContextMemberKind, Type?) ClassifyType(Type t)
     {
         if (typeof(IBindableProperty).IsAssignableFrom(t))

@@ -55,7 +55,7 @@ public sealed class DataBinding
         return ValueConverter.Convert<T>(Value);
     }
 
-    /// <summary>Writes into the bound context property; false when the binding names none.</summary>
+    /// <summary>Writes a control's value into the context, through its property's public setter where there is one; false when the binding names nothing to write.</summary>
     public bool SetValue(object? value) => connector?.SetValue(value) == true;
 
     internal void Connect(Context? ctx)

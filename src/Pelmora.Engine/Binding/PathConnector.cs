@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Pelmora.Engine.Binding;
 
 /// <summary>
@@ -11,6 +13,10 @@ public sealed class PathConnector
     private readonly string[] segments;
     private readonly List<IBindableProperty> watched = new();
     private object? finalValue;
+    private PropertyInfo? setter;
+    private object? setterOwner;
+    private bool writing;
+    private int notices;
 
     public PathConnector(string path)
     {
@@ -62,12 +68,59 @@ public sealed class PathConnector
         Clear();
     }
 
-    /// <summary>Writes into the bound property; false when the path names no property.</summary>
+    /// <summary>
+    /// Writes a value (a control's) into what the path names: through the public setter of the property the path
+    /// ends on, once, so its own work runs; without one, into the backing property. False when the path names
+    /// neither. A setter that refuses or changes the value leaves the readers showing what the context holds.
+    /// </summary>
     public bool SetValue(object? value)
     {
-        if (Property is null) return false;
-        Property.Value = value;
+        if (setter is null || setterOwner is null)
+        {
+            if (Property is null) return false;
+            Property.Value = value;
+            return true;
+        }
+        var converted = ValueConverter.Convert(value, setter.PropertyType);
+        // The readers showing the value the setter left (a slider moved back to it) write that value again while
+        // the setter's notice runs: it is already held.
+        if (writing && Equals(converted, Held())) return true;
+        var wasWriting = writing;
+        writing = true;
+        var before = notices;
+        try
+        {
+            setter.SetValue(setterOwner, converted, BindingFlags.DoNotWrapExceptions, null, null, null);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"Writing the bound value '{value}' into '{Path}' failed");
+        }
+        finally
+        {
+            writing = wasWriting;
+        }
+        if (Kind == ContextMemberKind.Value) finalValue = Held();
+        // Nothing was written (a refusal, a failure, a setter that keeps an equal value): the readers show the
+        // context's value again, unless it is the value written.
+        else if (notices == before && Property is not null && !Equals(converted, Held()))
+        {
+            writing = true;
+            try { Property.Value = Property.Value; }
+            finally { writing = wasWriting; }
+        }
         return true;
+    }
+
+    /// <summary>The value the path's final member holds, read as a control would write it.</summary>
+    private object? Held()
+    {
+        if (setter is { CanRead: true } p && p.GetMethod is { IsPublic: true } && setterOwner is not null)
+        {
+            try { return p.GetValue(setterOwner); }
+            catch (Exception e) { Log.Exception(e, $"Reading the bound value of '{Path}' failed"); }
+        }
+        return Property is null ? finalValue : ValueConverter.Convert(Property.Value, setter?.PropertyType ?? Property.ValueType);
     }
 
     private void Clear()
@@ -77,6 +130,8 @@ public sealed class PathConnector
         Collection = null;
         Command = null;
         finalValue = null;
+        setter = null;
+        setterOwner = null;
     }
 
     private void Resolve()
@@ -103,6 +158,12 @@ public sealed class PathConnector
             if (last)
             {
                 Kind = kind;
+                if (kind is ContextMemberKind.Property or ContextMemberKind.Value && current is not System.Collections.IDictionary
+                    && ContextMembers.PublicSetter(current.GetType(), segments[i]) is { } found)
+                {
+                    setter = found;
+                    setterOwner = current;
+                }
                 switch (kind)
                 {
                     case ContextMemberKind.Property:
@@ -145,10 +206,15 @@ public sealed class PathConnector
         watched.Clear();
     }
 
-    private void OnFinalChanged() => Changed?.Invoke();
+    private void OnFinalChanged()
+    {
+        notices++;
+        Changed?.Invoke();
+    }
 
     private void OnIntermediateChanged()
     {
+        notices++;
         Unsubscribe();
         Resolve();
         Changed?.Invoke();

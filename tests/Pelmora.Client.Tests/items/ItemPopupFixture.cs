@@ -67,6 +67,32 @@ internal sealed class ItemPopupFixture : IDisposable
         Tick();
     }
 
+    /// <summary>
+    /// Drags a slider's handle with the mouse, a frame a step, from where it stands to where <paramref name="value"/>
+    /// lies along its track (the handle slides between half its width in from each end), and lets go there.
+    /// </summary>
+    public void DragSlider(Pelmora.Engine.UI.Slider slider, float value, int steps = 4)
+    {
+        var area = (slider.HandleRect?.ParentRect ?? slider.RectTransform).ScreenRect;
+        System.Numerics.Vector2 At(float v)
+        {
+            var range = slider.MaxValue - slider.MinValue;
+            var t = range <= 0 ? 0 : (v - slider.MinValue) / range;
+            return new System.Numerics.Vector2(area.XMin + area.Width * t, area.Center.Y);
+        }
+        var from = At(slider.Value);
+        var to = At(value);
+        Input.Press(from);
+        Tick();
+        for (var i = 1; i <= steps; i++)
+        {
+            Input.MousePosition = System.Numerics.Vector2.Lerp(from, to, i / (float)steps);
+            Tick();
+        }
+        Input.Release();
+        Tick();
+    }
+
     public void Dispose()
     {
         TextLanguage.English = english;

@@ -1,5 +1,6 @@
 using Pelmora.Client.Tests.TestSupport;
 using Pelmora.Engine;
+using Pelmora.Engine.UI;
 using Pelmora.Model;
 using Pelmora.Net;
 using Pelmora.Net.Packet;
@@ -79,6 +80,30 @@ public sealed class GameOptionAlarmCouponTests : IDisposable
         Assert.True(menu.DetailSettingPopupActive);
         menu.OnCloseDetailSettingClicked();
         Assert.False(menu.DetailSettingPopupActive);
+    }
+
+    [Fact]
+    public void A_kind_checkbox_pressed_with_the_mouse_stores_its_switch_and_shows_it()
+    {
+        var menu = OpenAlarms();
+        menu.OnDetailSettingClicked();
+        host.Tick(2);
+        var screen = UIManager.GetUIPrefab<GameOptionHUD>()!;
+        Toggle Box(string kind) => Utility.FindDeepChild(screen.Transform, kind)!.GameObject.GetComponent<Toggle>()!;
+        void Press(Toggle box)
+        {
+            host.Input.Press(box.RectTransform.ScreenRect.Center);
+            host.Tick();
+            host.Input.Release();
+            host.Tick();
+        }
+
+        Assert.Equal((false, true), (Box("Battle").IsOn, Box("Mail").IsOn));
+        Press(Box("Battle"));
+        Press(Box("Mail"));
+        Assert.Equal(PushSettingType.GlobalSetting | PushSettingType.Battle, push.currentUserPushSetting);
+        Assert.Equal((true, false), (menu.BattleAlarmActive, menu.MailAlarmActive));
+        Assert.Equal((true, false), (Box("Battle").IsOn, Box("Mail").IsOn));
     }
 
     [Fact]
