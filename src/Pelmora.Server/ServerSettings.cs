@@ -101,9 +101,9 @@ public sealed class ServerSettings
 
     /// <summary>
     /// Most live sessions at once. On a full table, once the idle ones have ended, a login ends the least recently used
-    /// session, whatever it holds, except a session making its player (logged in within the last minutes, no player
-    /// loaded or made yet) while any other is left: so every login finds room, and none is lost (an ended session's
-    /// player logs in again).
+    /// session that has no player, but a new player's (its account made within the last minutes); without one, the
+    /// least recently used player in play; and a new player's only when every session is one: so every login finds
+    /// room, and none is lost (an ended session's player logs in again).
     /// </summary>
     public int MaxLiveSessions { get; set; } = 1024;
 
