@@ -59,8 +59,8 @@ public sealed class ServerSettings
     public int SocketMaxFrameBytes { get; set; } = 1024 * 1024;
 
     /// <summary>
-    /// Most proven chat socket connections (handshake finished) at once; a proven handshake beyond it ends the
-    /// connections of the least recently used other session.
+    /// Most proven chat socket connections (handshake finished) at once; a proven handshake beyond it closes the least
+    /// recently used connection of the account that holds the most.
     /// </summary>
     public int SocketMaxConnections { get; set; } = 256;
 
