@@ -93,9 +93,18 @@ public sealed class SocketChatServer : IAsyncDisposable
     /// <summary>Whether a player's line may go out on the world (true) or guild channel now; none lets every line out.</summary>
     public Func<ulong, bool, bool>? MaySpeak { get; set; }
 
+    /// <summary>Listens; an <see cref="IOException"/> naming the address when the port cannot be had (another program holds it), as the web host's ports tell it.</summary>
     public void Start()
     {
-        listener.Start();
+        try
+        {
+            listener.Start();
+        }
+        catch (SocketException e)
+        {
+            var why = e.SocketErrorCode == SocketError.AddressAlreadyInUse ? "address already in use" : e.Message;
+            throw new IOException($"Failed to bind the chat socket to {IPAddress.Loopback}:{settings.ChatPort}: {why}.", e);
+        }
         Port = ((IPEndPoint)listener.LocalEndpoint).Port;
         acceptLoop = Task.Run(AcceptLoop);
         idleLoop = Task.Run(IdleLoop);
