@@ -175,9 +175,13 @@ public static class ChatHandshakeLoad
         {
             foreach (var clients in options.Clients)
             {
-                double MedianOf(string tree, Func<Sample, double> of) => Median(runs.Where(r => r.Tree == tree && r.Clients == clients).Select(of));
+                var theirs = runs.Where(r => r.Tree == first && r.Clients == clients).ToList();
+                var these = runs.Where(r => r.Tree == name && r.Clients == clients).ToList();
+                double MedianOf(List<Sample> of, Func<Sample, double> value) => Median(of.Select(value));
+                // The runs of one round came one after the other, under much the same load: their ratios, paired.
+                double Paired(Func<Sample, double> value) => Median(these.Zip(theirs, (a, b) => value(a) / value(b)));
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"// {name} over {first}, {clients} clients: CPU a handshake {MedianOf(name, r => r.CpuPerHandshake) / MedianOf(first, r => r.CpuPerHandshake):F2}x, throughput {MedianOf(name, r => r.PerSecond) / MedianOf(first, r => r.PerSecond):F2}x"));
+                    $"// {name} over {first}, {clients} clients: CPU a handshake {MedianOf(these, r => r.CpuPerHandshake) / MedianOf(theirs, r => r.CpuPerHandshake):F2}x (paired rounds {Paired(r => r.CpuPerHandshake):F2}x), throughput {MedianOf(these, r => r.PerSecond) / MedianOf(theirs, r => r.PerSecond):F2}x (paired {Paired(r => r.PerSecond):F2}x)"));
             }
         }
     }
