@@ -70,7 +70,7 @@ public sealed partial class WebApiHandler
         }
         var ended = playerless ?? inPlay ?? oldest.Value;
         Log.Warning($"[Server] every session is taken: player {ended.Pid}'s least recently used session"
-            + (ended == playerless ? ", which loaded no player," : ended == inPlay ? ", in play, beside no other without a player but new ones'," : ", a new player's like every other,")
+            + (ended == playerless ? ", which loaded no player," : ended == inPlay ? ", in play (every session without a player is a new player's)," : ", a new player's like every other,")
             + " ends for a login");
         EndSession(ended);
     }
