@@ -195,6 +195,7 @@ public static class ServerLoad
             this.data = data;
             WebBase = $"http://127.0.0.1:{(int)ready["webPort"]!}/api/";
             LoginBase = $"https://127.0.0.1:{(int)ready["loginPort"]!}/api/";
+            ChatPort = (int)ready["chatPort"]!;
             ServerCertificate = X509CertificateLoader.LoadCertificateFromFile((string)ready["serverCertificate"]!);
             var clientPem = File.ReadAllText((string)ready["clientCertificate"]!);
             using var pem = X509Certificate2.CreateFromPem(clientPem, clientPem);
@@ -204,6 +205,7 @@ public static class ServerLoad
         public string Name { get; }
         public string WebBase { get; }
         public string LoginBase { get; }
+        public int ChatPort { get; }
         public X509Certificate2 ServerCertificate { get; }
         public X509Certificate2 ClientCertificate { get; }
 
@@ -217,7 +219,8 @@ public static class ServerLoad
             process.WaitForExit();
         }
 
-        public static LoadServer Start(string name, string dir, string? dataFolder = null)
+        /// <param name="settingsJson">The server's settings file; by default the new accounts' bound out of the way.</param>
+        public static LoadServer Start(string name, string dir, string? dataFolder = null, string? settingsJson = null)
         {
             var dll = Path.GetFullPath(Path.Combine(dir, "src", "Pelmora.Server", "bin", "Release", "net10.0", "Pelmora.Server.dll"));
             if (!File.Exists(dll)) throw new FileNotFoundException($"{name}: no Release build of the server at {dll}");
@@ -232,7 +235,7 @@ public static class ServerLoad
             // Every load player is made from this one address: the server's bound of new accounts per address is set out of the way.
             Directory.CreateDirectory(data);
             var settings = Path.Combine(data, "load-settings.json");
-            File.WriteAllText(settings, "{\"NewAccountsPerAddressPerHour\": 1000000}");
+            File.WriteAllText(settings, settingsJson ?? "{\"NewAccountsPerAddressPerHour\": 1000000}");
             foreach (var arg in new[] { dll, "--settings", settings, "--data", data, "--web-port", "0", "--login-port", "0", "--chat-port", "0", "--stdin-lifetime" })
                 info.ArgumentList.Add(arg);
             var process = Process.Start(info)!;
@@ -323,6 +326,12 @@ public static class ServerLoad
         /// <summary>The account's login id.</summary>
         public string LoginId { get; private set; } = "";
 
+        /// <summary>The account's player id, as its login answered.</summary>
+        public ulong Pid { get; private set; }
+
+        /// <summary>The body pair of the session, which opens the chat socket's handshake.</summary>
+        public (byte[] Key, byte[] IV) WebPair => (key, iv);
+
         /// <summary>Logs in over TLS, makes the player, loads it and finds what its mix can set and move.</summary>
         public static LoadPlayer Create(LoadServer server, int number, int only = -1)
         {
@@ -353,6 +362,7 @@ public static class ServerLoad
             player.token = login.UTeamIax;
             player.key = login.TeamIax!;
             player.iv = login.FlowIax!;
+            player.Pid = login.PID;
             return player;
         }
 

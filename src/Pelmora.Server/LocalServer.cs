@@ -116,26 +116,39 @@ public sealed class LocalServer : IAsyncDisposable
         var database = await openingDatabase.ConfigureAwait(false);
         var api = new WebApiHandler(settings, database, new WebSettings());
         var chat = new SocketChatServer(settings, api.LiveSessionPair, api.ChatIdentity) { Clock = () => api.Clock() };
-        chat.Start();
-        settings.ChatPort = chat.Port;
-        api.SessionEnded = chat.EndSession;
-        database.GuildNotice = (pid, code, text) => chat.Push(pid, (int)Pelmora.Net.PacketChat.PacketType.SCWebNotice,
-            Pelmora.Foundation.QuenloCommonLib.Codec.QuenloObjectCodec.Encode(new Pelmora.Net.PacketChat.SCWebNotice { ServerNotify = code, NoticeString = text })!);
-        database.WorldObjectShown = (serverNo, message) => chat.PushToWorld(serverNo, Pelmora.Net.PacketChat.PacketType.SCWorldObjectData, message);
-        database.ConnectedPlayers = chat.ConnectedPlayers;
-        chat.GuildMember = api.IsGuildMember;
-        chat.WorldSections = api.WorldSections;
-        chat.ThemeParkSupport = api.ThemeParkSupport;
-        chat.GuildSupport = api.GuildSupport;
-        chat.World = api;
-        chat.WorldTitles = api.JoinedWorldTitles;
-        chat.StoredWorld = api.ChannelWorldOf;
-        chat.MaySpeak = api.MaySpeak;
-        var server = new LocalServer(app, settings, certificates, database, api, chat) { rulesReady = rulesReady };
-        server.builtInArt = builtInArt is null ? new(() => Task.Run(() => BuiltInArtCatalog.FromSampleArt())) : new(builtInArt);
-        server.Map(Catalog(tableFiles), bundles);
-        await app.StartAsync().ConfigureAwait(false);
-        server.ReadPorts();
+        LocalServer server;
+        try
+        {
+            chat.Start();
+            settings.ChatPort = chat.Port;
+            api.SessionEnded = chat.EndSession;
+            database.GuildNotice = (pid, code, text) => chat.Push(pid, (int)Pelmora.Net.PacketChat.PacketType.SCWebNotice,
+                Pelmora.Foundation.QuenloCommonLib.Codec.QuenloObjectCodec.Encode(new Pelmora.Net.PacketChat.SCWebNotice { ServerNotify = code, NoticeString = text })!);
+            database.WorldObjectShown = (serverNo, message) => chat.PushToWorld(serverNo, Pelmora.Net.PacketChat.PacketType.SCWorldObjectData, message);
+            database.ConnectedPlayers = chat.ConnectedPlayers;
+            chat.GuildMember = api.IsGuildMember;
+            chat.WorldSections = api.WorldSections;
+            chat.ThemeParkSupport = api.ThemeParkSupport;
+            chat.GuildSupport = api.GuildSupport;
+            chat.World = api;
+            chat.WorldTitles = api.JoinedWorldTitles;
+            chat.StoredWorld = api.ChannelWorldOf;
+            chat.MaySpeak = api.MaySpeak;
+            server = new LocalServer(app, settings, certificates, database, api, chat) { rulesReady = rulesReady };
+            server.builtInArt = builtInArt is null ? new(() => Task.Run(() => BuiltInArtCatalog.FromSampleArt())) : new(builtInArt);
+            server.Map(Catalog(tableFiles), bundles);
+            await app.StartAsync().ConfigureAwait(false);
+            server.ReadPorts();
+        }
+        catch
+        {
+            // A port another program holds (or any failure to start): what was opened is closed again, the database
+            // with its log, and the caller tells why.
+            await chat.DisposeAsync().ConfigureAwait(false);
+            await app.DisposeAsync().ConfigureAwait(false);
+            database.Dispose();
+            throw;
+        }
         server.worldClock = server.RunWorldClock();
         return server;
     }

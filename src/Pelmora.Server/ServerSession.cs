@@ -28,12 +28,16 @@ public sealed class ServerSession
     /// <summary>When the session was last used (its last request or its login), in milliseconds of <see cref="WebApiHandler.UseClock"/>.</summary>
     public long LastUsed { get; set; }
 
-    /// <summary>When the session's login was answered, in milliseconds of <see cref="WebApiHandler.UseClock"/>.</summary>
-    public long LoggedIn { get; set; }
+    /// <summary>
+    /// When the session's account was made, in milliseconds of <see cref="WebApiHandler.UseClock"/> (its stored age
+    /// at the login counted back from then).
+    /// </summary>
+    public long AccountMade { get; set; }
 
     /// <summary>
-    /// The session has loaded its stored player (or made it): it is in play. One that has not, logged in within the
-    /// last minutes, is making its player (a new player on the name screen) and is the last to end for another's login.
+    /// The session has loaded its stored player (or made it): it is in play. One that has not is ended for another's
+    /// login before any in play, unless its account is new (<see cref="WebApiHandler.MakingPlayerMilliseconds"/>): a
+    /// new player on the name screen, the last to end.
     /// </summary>
     public bool InPlay { get; set; }
 

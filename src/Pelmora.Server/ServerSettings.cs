@@ -59,8 +59,8 @@ public sealed class ServerSettings
     public int SocketMaxFrameBytes { get; set; } = 1024 * 1024;
 
     /// <summary>
-    /// Most proven chat socket connections (handshake finished) at once; a proven handshake beyond it ends the
-    /// connections of the least recently used other session.
+    /// Most proven chat socket connections (handshake finished) at once; a proven handshake beyond it closes the least
+    /// recently used connection of the account that holds the most.
     /// </summary>
     public int SocketMaxConnections { get; set; } = 256;
 
@@ -101,9 +101,9 @@ public sealed class ServerSettings
 
     /// <summary>
     /// Most live sessions at once. On a full table, once the idle ones have ended, a login ends the least recently used
-    /// session, whatever it holds, except a session making its player (logged in within the last minutes, no player
-    /// loaded or made yet) while any other is left: so every login finds room, and none is lost (an ended session's
-    /// player logs in again).
+    /// session that has no player, but a new player's (its account made within the last minutes); without one, the
+    /// least recently used player in play; and a new player's only when every session is one: so every login finds
+    /// room, and none is lost (an ended session's player logs in again).
     /// </summary>
     public int MaxLiveSessions { get; set; } = 1024;
 

@@ -33,6 +33,12 @@ public sealed class SocketChatServer : IAsyncDisposable
     private readonly SocketSettings socketSettings;
     private readonly CancellationTokenSource stop = new();
     private readonly List<Connection> connections = new();
+
+    // The proven connections of each account, and how many there are in all: what the bounds of the accounts and of
+    // the server count (under the connections' lock), kept as connections are proven and removed, so a handshake
+    // below the server's most looks at its own account's only.
+    private readonly Dictionary<ulong, List<Connection>> provenOf = new();
+    private int provenCount;
     private Task? acceptLoop;
     private Task? idleLoop;
 
@@ -87,9 +93,18 @@ public sealed class SocketChatServer : IAsyncDisposable
     /// <summary>Whether a player's line may go out on the world (true) or guild channel now; none lets every line out.</summary>
     public Func<ulong, bool, bool>? MaySpeak { get; set; }
 
+    /// <summary>Listens; an <see cref="IOException"/> naming the address when the port cannot be had (another program holds it), as the web host's ports tell it.</summary>
     public void Start()
     {
-        listener.Start();
+        try
+        {
+            listener.Start();
+        }
+        catch (SocketException e)
+        {
+            var why = e.SocketErrorCode == SocketError.AddressAlreadyInUse ? "address already in use" : e.Message;
+            throw new IOException($"Failed to bind the chat socket to {IPAddress.Loopback}:{settings.ChatPort}: {why}.", e);
+        }
         Port = ((IPEndPoint)listener.LocalEndpoint).Port;
         acceptLoop = Task.Run(AcceptLoop);
         idleLoop = Task.Run(IdleLoop);
@@ -129,6 +144,7 @@ public sealed class SocketChatServer : IAsyncDisposable
                 var waiting = connections.Where(o => !o.Proven && o.AddressGroup == c.AddressGroup).OrderBy(o => o.AcceptedAt).ToList();
                 if (waiting.Count >= Math.Max(1, settings.SocketMaxHandshakesPerAddress)) pushedOut = waiting[0];
                 connections.Add(c);
+                c.Listed = true;
             }
             if (pushedOut is not null)
             {
@@ -218,53 +234,94 @@ public sealed class SocketChatServer : IAsyncDisposable
 
     private void Remove(Connection c)
     {
-        lock (connections) connections.Remove(c);
+        lock (connections)
+        {
+            if (!c.Listed) return;
+            c.Listed = false;
+            connections.Remove(c);
+            Uncount(c);
+        }
+    }
+
+    /// <summary>The connection no longer counts for its account and the server (under the connections' lock).</summary>
+    private void Uncount(Connection c)
+    {
+        if (!c.Counted) return;
+        c.Counted = false;
+        provenCount--;
+        var own = provenOf[c.Pid];
+        own.Remove(c);
+        if (own.Count == 0) provenOf.Remove(c.Pid);
+    }
+
+    /// <summary>
+    /// The connection that gives way at the server's most for <paramref name="proven"/>'s: the least recently used of
+    /// the account holding the most (of those holding as many, the one whose connection was used least recently), never
+    /// <paramref name="proven"/> itself; none when it is the only one. Its account's count comes with it, for the log.
+    /// </summary>
+    private (Connection Connection, int Held)? GivingWay(Connection proven)
+    {
+        (Connection Connection, int Held)? found = null;
+        foreach (var own in provenOf.Values)
+        {
+            if (found is { } f && own.Count < f.Held) continue;
+            foreach (var o in own)
+            {
+                if (o == proven) continue;
+                if (found is not { } best || own.Count > best.Held || Earlier(o, best.Connection)) found = (o, own.Count);
+            }
+        }
+        return found;
+
+        static bool Earlier(Connection a, Connection b) => a.LastUsed < b.LastUsed || (a.LastUsed == b.LastUsed && a.AcceptedAt < b.AcceptedAt);
     }
 
     /// <summary>
     /// A connection finished its handshake: false (it is to close) when its web session is no longer the player's live
     /// one. Else it counts from now on: the account's oldest connections beyond its bound close, and while the server
-    /// holds more than its most, the connections of the least recently used other session end, so a proven handshake
-    /// of a live session always finds room.
+    /// holds more than its most, the least recently used connection of the account holding the most gives way, so a
+    /// proven handshake of a live session always finds room, and a player's one connection outlasts a stranger's many.
     /// </summary>
     private bool Proved(Connection c)
     {
         if (webSessionPair(c.Pid) is not { } live || SessionIdOf(live.Key) != c.SessionId) return false;
-        var ownClosed = new List<Connection>();
-        var ended = new List<(Connection[] Session, string Group)>();
+        List<Connection>? ownClosed = null;
+        List<(Connection Connection, int Held)>? gaveWay = null;
         int perAccount = Math.Max(1, settings.SocketMaxConnectionsPerAccount), most = Math.Max(1, settings.SocketMaxConnections);
         lock (connections)
         {
             // Ended meanwhile (its session, or the server).
-            if (!connections.Contains(c)) return false;
+            if (!c.Listed) return false;
             c.MarkProven(Milliseconds());
-            var proven = connections.Where(o => o.Proven).ToList();
-            var own = proven.Where(o => o.Pid == c.Pid && o != c).OrderBy(o => o.AcceptedAt).ToList();
-            ownClosed.AddRange(own.Take(Math.Max(0, own.Count + 1 - perAccount)));
-            var left = proven.Count - ownClosed.Count;
-            // Each other session with its connections, least recently used first (a connection is used by what it asks, not by its keep-alives).
-            var others = proven.Except(ownClosed).Where(o => !(o.Pid == c.Pid && o.SessionId == c.SessionId))
-                .GroupBy(o => (o.Pid, o.SessionId))
-                .Select(g => g.ToArray())
-                .OrderBy(g => g.Max(o => o.LastUsed)).ThenBy(g => g.Min(o => o.AcceptedAt));
-            foreach (var session in others)
+            if (!provenOf.TryGetValue(c.Pid, out var own)) provenOf[c.Pid] = own = new List<Connection>(Math.Min(perAccount, 8));
+            while (own.Count >= perAccount)
             {
-                if (left <= most) break;
-                ended.Add((session, session[0].AddressGroup));
-                left -= session.Length;
+                var oldest = own[0];
+                foreach (var o in own) if (o.AcceptedAt < oldest.AcceptedAt) oldest = o;
+                Uncount(oldest);
+                (ownClosed ??= new()).Add(oldest);
+                if (own.Count == 0) provenOf[c.Pid] = own;
+            }
+            own.Add(c);
+            c.Counted = true;
+            provenCount++;
+            while (provenCount > most && GivingWay(c) is { } giving)
+            {
+                Uncount(giving.Connection);
+                (gaveWay ??= new()).Add(giving);
             }
         }
-        foreach (var old in ownClosed)
+        foreach (var old in ownClosed ?? [])
         {
             BoundRefusal.Log($"{nameof(ServerSettings.SocketMaxConnectionsPerAccount)} {settings.SocketMaxConnectionsPerAccount}", old.AddressGroup, old.Pid.ToString(),
                 "its oldest connection closes for a newer one");
             old.Close();
         }
-        foreach (var (session, group) in ended)
+        foreach (var (old, held) in gaveWay ?? [])
         {
-            BoundRefusal.Log($"{nameof(ServerSettings.SocketMaxConnections)} {settings.SocketMaxConnections}", group, session[0].Pid.ToString(),
-                $"the least recently used session: its {session.Length} connection(s) end for player {c.Pid}'s");
-            foreach (var old in session) old.Close();
+            BoundRefusal.Log($"{nameof(ServerSettings.SocketMaxConnections)} {settings.SocketMaxConnections}", old.AddressGroup, old.Pid.ToString(),
+                $"the account holding the most connections, {held}: its least recently used ends for player {c.Pid}'s");
+            old.Close();
         }
         return true;
     }
@@ -325,8 +382,14 @@ public sealed class SocketChatServer : IAsyncDisposable
         /// <summary>The account the connection named, for the log: "none" before its handshake.</summary>
         public string Claimant => initialized ? Pid.ToString() : "none";
 
-        /// <summary>When the connection was proven or last asked for something, keep-alives aside (<see cref="Milliseconds"/>).</summary>
+        /// <summary>When the connection was proven or last asked for something, keep-alives included (<see cref="Milliseconds"/>).</summary>
         public long LastUsed => Volatile.Read(ref lastUsed);
+
+        /// <summary>The connection is in the server's list (under the server's lock of the connections).</summary>
+        public bool Listed { get; set; }
+
+        /// <summary>The connection counts for its account and the server (under the server's lock of the connections).</summary>
+        public bool Counted { get; set; }
 
         /// <summary>The connection counts from <paramref name="now"/> (under the server's lock of the connections).</summary>
         public void MarkProven(long now)
@@ -481,6 +544,8 @@ public sealed class SocketChatServer : IAsyncDisposable
             switch (type)
             {
                 case PacketType.CSKeepAlive:
+                    // The game's connection idle in the house sends nothing else: it is in use all the same.
+                    Volatile.Write(ref lastUsed, server.Milliseconds());
                     Send(PacketType.SCKeepAlive, new SCKeepAlive { WorldServerEnable = true });
                     break;
                 case PacketType.CSJoinChatChannel when Read<CSJoinChatChannel>(packet) is { } join:

@@ -4,9 +4,9 @@ namespace Pelmora.Server;
 
 // The live sessions: a session ends with the next login of its account, at logout and after SessionIdleSeconds without
 // a request. At most MaxLiveSessions live at once, so their memory stays bounded however many logins come: a login
-// beyond it ends the least recently used session, whatever it holds, but one making its player while any other is
-// left, so no number of throwaway sessions keeps a player out (an ended session's player logs in again and finds all
-// it had). They are read and changed under sessionGate.
+// beyond it ends a session that loaded no player before any player in play, and a new player's (its account made
+// within the minutes) last, so no number of throwaway accounts or sessions keeps a player out (an ended session's
+// player logs in again and finds all it had). They are read and changed under sessionGate.
 public sealed partial class WebApiHandler
 {
     public const string LogoutRoute = "/api/Account/Logout";
@@ -32,39 +32,45 @@ public sealed partial class WebApiHandler
     private bool IsIdle(ServerSession session, long now) => now - session.LastUsed > settings.SessionIdleSeconds * 1000L;
 
     /// <summary>
-    /// How long after its login a session that has loaded or made no player is taken to be making its player (a new
-    /// player reading the opening and choosing a name), and is ended for another's login only when no other is left.
+    /// How long after its account was made a session that has loaded or made no player is taken to be a new player's
+    /// (reading the opening and choosing a name): such a session is ended for another's login only when no other is
+    /// left.
     /// </summary>
     public const long MakingPlayerMilliseconds = 15 * 60_000;
 
     private void AddSession(ServerSession session, long now)
     {
-        session.LastUsed = session.LoggedIn = now;
+        session.LastUsed = now;
         session.UseOrder = sessionUse.AddLast(session);
         sessions[session.Token] = session;
         sessionOfPlayer[session.Pid] = session.Token;
     }
 
-    private static bool IsMakingPlayer(ServerSession session, long now) => !session.InPlay && now - session.LoggedIn < MakingPlayerMilliseconds;
+    /// <summary>
+    /// The session has no player in play and its account was made within <see cref="MakingPlayerMilliseconds"/>: a new
+    /// player's. Logging an older account in again earns nothing.
+    /// </summary>
+    private static bool IsNewPlayer(ServerSession session, long now) => !session.InPlay && now - session.AccountMade < MakingPlayerMilliseconds;
 
     /// <summary>
     /// Makes room for one more session at <paramref name="now"/>: ends the idle sessions, then, while every session is
-    /// still taken, the least recently used one that is not making its player, or the least recently used of all when
-    /// each is.
+    /// still taken, the least recently used one that has no player in play and is not a new player's; without one, the
+    /// least recently used player in play; and when every session is a new player's, the least recently used of all.
     /// </summary>
     private void EndSessionsForRoom(long now)
     {
         ExpireSessions(now);
         if (sessions.Count < Math.Max(1, settings.MaxLiveSessions) || sessionUse.First is not { } oldest) return;
-        var ended = oldest.Value;
-        for (var node = oldest; node is not null; node = node.Next)
-            if (!IsMakingPlayer(node.Value, now))
-            {
-                ended = node.Value;
-                break;
-            }
+        ServerSession? playerless = null, inPlay = null;
+        for (var node = oldest; node is not null && playerless is null; node = node.Next)
+        {
+            var session = node.Value;
+            if (session.InPlay) inPlay ??= session;
+            else if (!IsNewPlayer(session, now)) playerless = session;
+        }
+        var ended = playerless ?? inPlay ?? oldest.Value;
         Log.Warning($"[Server] every session is taken: player {ended.Pid}'s least recently used session"
-            + (ended.InPlay ? ", in play," : IsMakingPlayer(ended, now) ? ", making its player like every other," : ", which loaded no player,")
+            + (ended == playerless ? ", which loaded no player," : ended == inPlay ? ", in play (every session without a player is a new player's)," : ", a new player's like every other,")
             + " ends for a login");
         EndSession(ended);
     }

@@ -441,6 +441,9 @@ public sealed partial class WebApiHandler
         var device = DeviceKey(channel, id);
         var group = address is null ? null : AddressWindow.GroupOf(address);
         var account = database.FindBoundAccount(channel, id);
+        // How long ago the account was made (0 for one made by this login), which a session without a player is judged
+        // by on a full table.
+        var accountAge = account is null ? 0 : Math.Max(0, now - (database.AccountCreated(account.Pid) ?? now));
         if (group is not null && !MayLogIn(device, used))
         {
             BoundRefusal.Log($"LoginsPerAccountPerMinute {settings.LoginsPerAccountPerMinute}", group, account?.Pid.ToString(CultureInfo.InvariantCulture) ?? "none");
@@ -472,7 +475,7 @@ public sealed partial class WebApiHandler
         }
 
         var session = new ServerSession(account.Pid, id, Convert.ToBase64String(RandomNumberGenerator.GetBytes(32)),
-            RandomNumberGenerator.GetBytes(16), RandomNumberGenerator.GetBytes(16));
+            RandomNumberGenerator.GetBytes(16), RandomNumberGenerator.GetBytes(16)) { AccountMade = used - accountAge * 1000L };
         lock (sessionGate)
         {
             // The account's own session gives its place; otherwise every login finds room.

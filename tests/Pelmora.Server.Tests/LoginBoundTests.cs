@@ -206,6 +206,55 @@ public sealed class LoginBoundTests : IDisposable
         Assert.Equal((0, 0), Request(nina));
     }
 
+    /// <summary>
+    /// A stranger's player-less accounts, made long before, log in one a second, one more of them than the table has
+    /// room for beside the player; the player in play asks something every <paramref name="requestSeconds"/> s
+    /// (logging in again when told), and a new player logs in during the churn and names its player 20 s later.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    public void On_a_full_table_player_less_sessions_of_old_accounts_end_before_a_player_in_play_and_a_new_player_names_its_player(int requestSeconds)
+    {
+        settings.MaxLiveSessions = 6;
+        api.Clock = () => (int)(1_700_000_000 + used / 1000);
+        var throwaways = Enumerable.Range(0, settings.MaxLiveSessions + 1).Select(_ => new TestWebSession(keys)).ToList();
+        for (var i = 0; i < throwaways.Count; i++) Assert.Equal(0, LogIn(throwaways[i], "throwaway-" + i, "127.0.0." + (2 + i)).Result);
+        used += WebApiHandler.MakingPlayerMilliseconds + 60_000;
+        var player = NewPlayer("device-player", "Anna");
+        var nina = new TestWebSession(keys);
+        using var log = new SocketChatServerTests.ServerLog("every session is taken");
+
+        var (refused, ninaNamed) = (0, false);
+        for (var second = 0; second < 60; second++, used += 1000)
+        {
+            var i = second % throwaways.Count;
+            Assert.Equal(0, LogIn(throwaways[i], "throwaway-" + i, "127.0.0." + (2 + i)).Result);
+            if (second == 20) Assert.Equal(0, LogIn(nina, "device-nina").Result);
+            if (second == 40)
+            {
+                Assert.Equal((0, 0), MakePlayer(nina, "Nina"));
+                ninaNamed = true;
+            }
+            if (second % requestSeconds != 0) continue;
+            if (Request(player) is (-1, ResponseKey.ERROR_SESSION))
+            {
+                refused++;
+                Assert.Equal(0, LogIn(player, "device-player").Result);
+            }
+        }
+        Assert.Equal((0, true), (refused, ninaNamed));
+        Assert.Equal((0, 0), Request(nina));
+        // Every session ended was a throwaway's, and the log says so.
+        var throwawayPids = throwaways.Select((_, i) => database.FindAccount(0, "throwaway-" + i)!.Pid.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToHashSet();
+        Assert.NotEmpty(log.Lines);
+        Assert.All(log.Lines, line =>
+        {
+            Assert.Contains(", which loaded no player,", line);
+            Assert.Contains(System.Text.RegularExpressions.Regex.Match(line, @"player (\d+)'s").Groups[1].Value, throwawayPids);
+        });
+    }
+
     [Fact]
     public void When_every_session_is_making_its_player_a_login_still_finds_room()
     {

@@ -124,6 +124,57 @@ public sealed class ServerLifetimeTests
         }
     }
 
+    /// <summary>
+    /// A port of the server's already held by another program of the machine: the server says so in one line and
+    /// exits with 1, whichever port it is, printing no ready line and leaving its database closed.
+    /// </summary>
+    [Theory]
+    [InlineData("--web-port")]
+    [InlineData("--login-port")]
+    [InlineData("--chat-port")]
+    public async Task A_server_started_on_a_port_another_program_holds_says_so_in_one_line_and_exits_with_1(string option)
+    {
+        var data = Path.Combine(Path.GetTempPath(), "pelmora-held-port-" + Guid.NewGuid().ToString("N"));
+        var device = data + "-device";
+        using var holder = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        holder.Start();
+        var held = ((System.Net.IPEndPoint)holder.LocalEndpoint).Port;
+        var ports = new Dictionary<string, string> { ["--web-port"] = "0", ["--login-port"] = "0", ["--chat-port"] = "0", [option] = held.ToString(System.Globalization.CultureInfo.InvariantCulture) };
+        var info = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            ArgumentList = { Path.Combine(AppContext.BaseDirectory, "Pelmora.Server.dll"), "--data", data },
+        };
+        foreach (var (name, value) in ports)
+        {
+            info.ArgumentList.Add(name);
+            info.ArgumentList.Add(value);
+        }
+        info.Environment["PELMORA_USER_DATA"] = device;
+        try
+        {
+            using var server = Process.Start(info)!;
+            var output = server.StandardOutput.ReadToEndAsync();
+            var errors = server.StandardError.ReadToEndAsync();
+            if (!server.WaitForExit(Hang.Bound)) server.Kill(true);
+            var said = (await Hang.Within(errors, "the server's errors")).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            Assert.True(server.HasExited, "the server did not stop");
+            Assert.True(said.Length == 1, "not one line: " + string.Join("\n", said));
+            Assert.StartsWith("[Server] not started: Failed to bind", said[0], StringComparison.Ordinal);
+            Assert.EndsWith($"127.0.0.1:{held}: address already in use.", said[0], StringComparison.Ordinal);
+            Assert.Equal(1, server.ExitCode);
+            Assert.DoesNotContain("PELMORA_SERVER", await Hang.Within(output, "the server's output"), StringComparison.Ordinal);
+            Assert.False(File.Exists(Path.Combine(data, GameDatabase.FileName + "-wal")), "the database's log was left behind");
+        }
+        finally
+        {
+            foreach (var folder in new[] { data, device })
+                try { Directory.Delete(folder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+
     /// <summary>Output that hands each whole line written to <paramref name="onLine"/>.</summary>
     private sealed class LineWatcher(Action<string> onLine) : StringWriter
     {

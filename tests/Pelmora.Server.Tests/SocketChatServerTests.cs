@@ -481,49 +481,84 @@ public sealed class SocketChatServerTests : IAsyncDisposable
     }
 
     [Fact]
-    public void At_the_servers_most_connections_a_proven_handshake_ends_the_least_recently_used_session_and_an_unfinished_one_ends_none()
+    public void At_the_servers_most_a_proven_handshake_closes_the_least_recently_used_connection_of_the_account_holding_the_most_and_an_unfinished_one_closes_none()
     {
-        (settings.SocketMaxConnections, settings.SocketMaxConnectionsPerAccount) = (4, 2);
+        (settings.SocketMaxConnections, settings.SocketMaxConnectionsPerAccount) = (4, 3);
         long now = 0;
         Server().Milliseconds = () => Volatile.Read(ref now);
         var port = server!.Port;
         var (webA, webB) = (WebSession(1), WebSession(2));
-        using var a1 = new Peer(port);
-        using var a2 = new Peer(port);
+        // A's one connection is the least recently used of all: it asks for nothing after its join.
+        using var a = new Peer(port);
+        a.Join(1, webA);
         using var b1 = new Peer(port);
         using var b2 = new Peer(port);
-        a1.Join(1, webA);
-        Volatile.Write(ref now, 10);
-        b1.Join(2, webB);
-        b2.Join(2, webB);
-        Volatile.Write(ref now, 20);
-        a2.Join(1, webA);
-        // B keeps its connections alive but asks for nothing; A speaks last.
+        using var b3 = new Peer(port);
+        foreach (var (peer, at) in new[] { (b1, 10), (b2, 20), (b3, 25) })
+        {
+            Volatile.Write(ref now, at);
+            peer.Join(2, webB);
+        }
         Volatile.Write(ref now, 30);
-        b1.Send(PacketType.CSKeepAlive, new CSKeepAlive());
-        Assert.Equal((int)PacketType.SCKeepAlive, b1.Next()!.Type);
-        a1.Send(PacketType.CSChat, new CSChat { Message = "a" });
-        foreach (var peer in new[] { a1, a2, b1, b2 }) Assert.Equal("a", peer.Read<SCChat>(PacketType.SCChat).Message);
+        b1.Send(PacketType.CSChat, new CSChat { Message = "b" });
+        foreach (var peer in new[] { a, b1, b2, b3 }) Assert.Equal("b", peer.Read<SCChat>(PacketType.SCChat).Message);
 
-        // A connection that only names a player takes no place: nobody's ends.
+        // A connection that only names a player takes no place: nobody's closes.
         Volatile.Write(ref now, 40);
         var webC = WebSession(3);
         using var named = new Peer(port);
         Assert.Equal(0, named.Init(3).Result);
         using var log = new ServerLog("SocketMaxConnections ");
-        b2.Send(PacketType.CSKeepAlive, new CSKeepAlive());
-        Assert.Equal((int)PacketType.SCKeepAlive, b2.Next()!.Type);
+        b2.Send(PacketType.CSJoinChatChannel, new CSJoinChatChannel());
+        Assert.Equal(0, b2.Read<SCJoinChatChannel>(PacketType.SCJoinChatChannel).Result);
         Assert.Empty(log.Lines);
 
-        // A player's proven handshake finds room: the least recently used session's connections end, the others stay.
+        // A player's proven handshake finds room: B holds the most, and its least recently used connection gives way.
+        Volatile.Write(ref now, 50);
         using var c = new Peer(port);
         c.Join(3, webC);
-        Assert.Null(b1.Next());
-        Assert.Null(b2.Next());
-        Assert.Contains("refused by the bound SocketMaxConnections 4: group loopback, account 2", log.Lines.Single());
+        Assert.Null(b3.Next());
+        Assert.Contains("refused by the bound SocketMaxConnections 4: group loopback, account 2 (the account holding the most connections, 3:", log.Lines.Single());
         c.Send(PacketType.CSChat, new CSChat { Message = "c" });
-        foreach (var peer in new[] { a1, a2, c }) Assert.Equal("c", peer.Read<SCChat>(PacketType.SCChat).Message);
-        Assert.Equal(4, server.ConnectionCount); // a1, a2, c and the one that named player 3
+        foreach (var peer in new[] { a, b1, b2, c }) Assert.Equal("c", peer.Read<SCChat>(PacketType.SCChat).Message);
+        Assert.Equal(5, server.ConnectionCount); // a, b1, b2, c and the one that named player 3
+
+        // When the proving account holds the most, its own connection gives way.
+        Volatile.Write(ref now, 60);
+        using var c2 = new Peer(port);
+        using var c3 = new Peer(port);
+        c2.Join(3, webC);
+        Assert.Null(b1.Next());
+        Volatile.Write(ref now, 70);
+        c3.Join(3, webC);
+        Assert.Null(c.Next());
+        c3.Send(PacketType.CSChat, new CSChat { Message = "c3" });
+        foreach (var peer in new[] { a, b2, c2, c3 }) Assert.Equal("c3", peer.Read<SCChat>(PacketType.SCChat).Message);
+    }
+
+    [Fact]
+    public void A_keep_alive_is_use_a_connection_that_only_keeps_alive_outlasts_one_that_asked_for_nothing_since()
+    {
+        (settings.SocketMaxConnections, settings.SocketIdleSeconds) = (2, 3600);
+        long now = 0;
+        Server().Milliseconds = () => Volatile.Read(ref now);
+        var port = server!.Port;
+        using var idle = new Peer(port);
+        idle.Join(1, WebSession(1));
+        Volatile.Write(ref now, 10);
+        using var quiet = new Peer(port);
+        quiet.Join(2, WebSession(2));
+        // The game's connection idle in the house sends keep-alives only.
+        Volatile.Write(ref now, 20);
+        idle.Send(PacketType.CSKeepAlive, new CSKeepAlive());
+        Assert.Equal((int)PacketType.SCKeepAlive, idle.Next()!.Type);
+
+        Volatile.Write(ref now, 30);
+        using var newcomer = new Peer(port);
+        newcomer.Join(3, WebSession(3));
+        Assert.Null(quiet.Next());
+        newcomer.Send(PacketType.CSChat, new CSChat { Message = "here" });
+        Assert.Equal("here", idle.Read<SCChat>(PacketType.SCChat).Message);
     }
 
     [Fact]

@@ -157,3 +157,77 @@ public sealed class ChatConnectionFullTableTests : ChatConnectionTest
         Assert.Equal(SERVER_NOTIFY.USER_POST, Heard<SCWebNotice>(chat, PacketType.SCWebNotice).ServerNotify);
     }
 }
+
+/// <summary>
+/// The chat socket of a server that holds few connections (the rest of its settings the defaults): throwaway accounts
+/// holding every connection they may, beside a player whose one connection idles in the house.
+/// </summary>
+[Collection(RealSocketsCollection.Name)]
+public sealed class ChatConnectionMostTests : ChatConnectionTest
+{
+    private const int Most = 16;
+    private static readonly string SettingsFile = Path.Combine(Path.GetTempPath(), "pelmora-few-connections-" + Guid.NewGuid().ToString("N") + ".json");
+
+    public ChatConnectionMostTests() : base("--settings", FewConnections()) => File.Delete(SettingsFile);
+
+    private static string FewConnections()
+    {
+        File.WriteAllText(SettingsFile, $"{{\"SocketMaxConnections\": {Most}}}");
+        return SettingsFile;
+    }
+
+    /// <summary>Whether the connection is still open: its keep-alive is answered.</summary>
+    private static bool Alive(Peer peer)
+    {
+        try
+        {
+            peer.Send(PacketType.CSKeepAlive, new CSKeepAlive());
+        }
+        catch (SocketException)
+        {
+            return false;
+        }
+        while (peer.Next() is { } frame)
+            if (frame.Type == (int)PacketType.SCKeepAlive) return true;
+        return false;
+    }
+
+    [Fact]
+    public void At_the_servers_most_the_throwaways_own_connections_give_way_and_the_players_idle_one_is_never_knocked_off()
+    {
+        var player = Held(LoopbackAccount.Player(server, "Near1"));
+        var chat = Connect(player);
+        // Five throwaway accounts want four connections each, more than the server holds beside the player's: each
+        // round they keep theirs alive and prove a new one for each that was closed, while the player's connection
+        // sends a keep-alive only now and then.
+        var throwaways = Enumerable.Range(1, 5).Select(i => Held(LoopbackAccount.Player(server, $"Throw{i:00}"))).ToList();
+        var theirs = throwaways.Select(a => Enumerable.Range(0, ConnectionsPerAccount).Select(_ => Connect(a)).ToArray()).ToList();
+        var (knockedOff, gaveWay) = (0, 0);
+        for (var round = 0; round < 12; round++)
+        {
+            for (var t = 0; t < throwaways.Count; t++)
+            for (var i = 0; i < ConnectionsPerAccount; i++)
+            {
+                if (Alive(theirs[t][i])) continue;
+                gaveWay++;
+                theirs[t][i] = Connect(throwaways[t]);
+            }
+            if (round % 4 != 3) continue;
+            if (Alive(chat)) continue;
+            knockedOff++;
+            chat = Connect(player);
+        }
+        Assert.Equal(0, knockedOff);
+        Assert.True(gaveWay >= 12, $"the throwaways' connections gave way {gaveWay} times");
+
+        // The player's connection chats and hears its mail; every connection that gave way was a throwaway's.
+        chat.Send(PacketType.CSChat, new CSChat { Message = "still here" });
+        Assert.Equal("still here", Heard<SCChat>(chat, PacketType.SCChat).Message);
+        throwaways[0].Expect<SendUserPostResponse>(new SendUserPostRequest { TargetUserName = "Near1", Title = "hi", Memo = "a mail" });
+        Assert.Equal(SERVER_NOTIFY.USER_POST, Heard<SCWebNotice>(chat, PacketType.SCWebNotice).ServerNotify);
+        var pids = throwaways.Select(a => a.Pid.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToHashSet();
+        var lines = server.LogText(200).Split('\n').Where(l => l.Contains($"refused by the bound SocketMaxConnections {Most}:", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(lines);
+        Assert.All(lines, line => Assert.Contains(System.Text.RegularExpressions.Regex.Match(line, @"account (\d+)").Groups[1].Value, pids));
+    }
+}
