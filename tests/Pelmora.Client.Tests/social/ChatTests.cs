@@ -143,13 +143,15 @@ public sealed class ChatTests : IDisposable
         // The player's clock (UTC here), as the mail times beside it, not the game's zone.
         Assert.Equal(StringFormatter.FormatMonthDayClock(DateTimeOffset.FromUnixTimeSeconds(Now).UtcDateTime), other.TimeText);
 
-        // A guild line shows the player's own guild; the master's lines have their own colours; another server is named.
+        // A guild line shows the player's own guild by its tag, not its name; the master's lines have their own colours;
+        // another server is named.
         JoinGuild(master: 2);
         var master = new ChatMessageContext(new SCGuildChat { UserId = 2, UserName = "kim", WorldId = "kim7", WorldNo = 1, Time = Now, Message = "hello" });
         var away = new ChatMessageContext(new SCGuildChat { UserId = 3, UserName = "lee", WorldId = "lee", WorldNo = 2, Time = Now, Message = "hello" });
-        Assert.Equal(("kim", "[Beans]kim7", true, -1), (master.UserName, master.GuildAndId, master.IsGuildMessage, master.ServerId));
+        Assert.Equal(("kim", "[AB]kim7", true, -1), (master.UserName, master.GuildAndId, master.IsGuildMessage, master.ServerId));
+        Assert.DoesNotContain("Beans", master.ShownSender);
         // A guild line's world id that reads as the name is shown once too.
-        Assert.Equal("[Beans]", new ChatMessageContext(new SCGuildChat { UserId = 2, UserName = "Kim", WorldId = "kim", WorldNo = 1, Time = Now, Message = "hi" }).GuildAndId);
+        Assert.Equal("[AB]", new ChatMessageContext(new SCGuildChat { UserId = 2, UserName = "Kim", WorldId = "kim", WorldNo = 1, Time = Now, Message = "hi" }).GuildAndId);
         Assert.Equal((ChatMessageContext.MasterIdColor, ChatMessageContext.MasterBgColor), (master.IdColor, master.BgColor));
         Assert.Equal((2, 2, ChatMessageContext.AnotherBgColor), (away.ServerId, away.serverNo, away.BgColor));
         Assert.Equal(ChatMessageContext.GuildNoticeColor, new ChatMessageContext(SERVER_NOTIFY.GUILD_JOIN, "x", Now, true, null).MessageColor);
@@ -171,7 +173,7 @@ public sealed class ChatTests : IDisposable
         Assert.Equal(("[AB]kim7", "kim [AB] · kim7"), (other.GuildAndId, other.ShownSender));
         JoinGuild(master: 2);
         var guild = new ChatMessageContext(new SCGuildChat { UserId = 2, UserName = "Host1", WorldId = "Juniper", WorldNo = 1, Time = Now, Message = "Welcome" });
-        Assert.Equal(("[Beans]Juniper", "Host1 [Beans] · Juniper"), (guild.GuildAndId, guild.ShownSender));
+        Assert.Equal(("[AB]Juniper", "Host1 [AB] · Juniper"), (guild.GuildAndId, guild.ShownSender));
     }
 
     [Fact]

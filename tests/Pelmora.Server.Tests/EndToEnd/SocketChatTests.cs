@@ -113,7 +113,7 @@ public sealed class SocketChatTests : IDisposable
         Push(PacketType.SCGuildChat, new SCGuildChat { UserId = 424242, UserName = "lee", WorldId = "lee1", WorldNo = 1, Time = TimeUtility.Now, Message = "come to (7,8)" });
         TickUntil(() => context.CurMessages.Count > 0);
         var guildLine = context.CurMessages.Single();
-        Assert.Equal(("lee", "[Beans]lee1", Pelmora.Social.ChatKindType.ANOTHER, "8,9", true),
+        Assert.Equal(("lee", "[AB]lee1", Pelmora.Social.ChatKindType.ANOTHER, "8,9", true),
             (guildLine.UserName, guildLine.GuildAndId, guildLine.ChatKindType, string.Join(",", guildLine.Params), guildLine.ButtonEnabled));
         Assert.Equal(0, chat.NewGuildMessageCount); // its channel is the one shown
     }
@@ -151,8 +151,9 @@ public sealed class SocketChatTests : IDisposable
         // The guild's join notices come first; the line follows them.
         TickUntil(() => context.CurMessages.Any(m => m.ChatKindType != Pelmora.Social.ChatKindType.NOTI));
         var line = context.CurMessages.Single(m => m.ChatKindType != Pelmora.Social.ChatKindType.NOTI);
-        var guildName = GameManager.user!.guildInfo!.GuildName;
-        Assert.Equal(("Lee", "[" + guildName + "]lee1", Pelmora.Social.ChatKindType.ANOTHER, "8,9", true),
+        var guildTag = GameManager.user!.guildInfo!.GuildAlias;
+        Assert.NotEqual(GameManager.user.guildInfo.GuildName, guildTag);
+        Assert.Equal(("Lee", "[" + guildTag + "]lee1", Pelmora.Social.ChatKindType.ANOTHER, "8,9", true),
             (line.UserName, line.GuildAndId, line.ChatKindType, string.Join(",", line.Params), line.ButtonEnabled));
         Assert.Equal(lee, line.UserId);
     }
