@@ -336,8 +336,25 @@ public sealed class ChatTests : IDisposable
         window.OnSendMessage();
         var cool = TableLocator.Constant.consecutiveChatBlockTime;
         Assert.True(cool > 0);
-        Assert.Equal((cool, false, ChatPopupContext.BlockedPlaceHolderColor), (window.RemainBlockTime, window.InputEnabled, window.PlaceHolderColor));
+        // The cool-down keeps the input: the next line is typed while it runs, and a send then keeps it and says why.
+        Assert.Equal((cool, true, ChatPopupContext.BlockedPlaceHolderColor), (window.RemainBlockTime, window.InputEnabled, window.PlaceHolderColor));
         Assert.Equal(UIText.Format(UIText.Get("CHAT_BLOCK_PLACE_HOLDER"), cool), window.PlaceHolderText);
+        window.OnChangeText("two");
+        window.OnSendMessage();
+        Assert.Equal(["one"], channels.Sent.Select(m => m.Text));
+        Assert.Equal(("two", "one"), (window.InputText, window.prevInputText));
+        Assert.Equal((ChatPopupContext.ChatNotSentYet, window.PlaceHolderText), (UIManager.Toasts[^1].Id, UIManager.Toasts[^1].Args.Single()));
+        var language = TextLanguage.English;
+        foreach (var english in new[] { false, true })
+        {
+            TextLanguage.English = english;
+            TableLocator.FollowTextLanguage();
+            var toast = new Pelmora.UI.IndicatorData(ChatPopupContext.ChatNotSentYet, window.PlaceHolderText);
+            Assert.True(toast.Valid);
+            Assert.EndsWith(window.PlaceHolderText, toast.text);
+            Assert.NotEqual(window.PlaceHolderText, toast.text);
+        }
+        TextLanguage.English = language;
 
         // The guild tab keeps its own cool-down.
         window.OnGuildChatClicked();
@@ -349,14 +366,19 @@ public sealed class ChatTests : IDisposable
         GameManager.ChatBlockEndTime = Now + 7200;
         window.CheckChatBlock();
         Assert.Equal(UIText.Format(UIText.Get("CHAT_BLOCK_USER_PLACE_HOLDER"), StringFormatter.FormatTimeSpanLocalize(TimeSpan.FromSeconds(7200), true, true, true)), window.PlaceHolderText);
+        Assert.False(window.InputEnabled);
         GameManager.ChatBlockEndTime = Now + 2;
         TimeUtility.SetServerTime(Now + 2);
         window.CheckChatBlock();
-        Assert.Equal(cool - 2, window.RemainBlockTime);
+        Assert.Equal((cool - 2, true), (window.RemainBlockTime, window.InputEnabled));
         Assert.Equal(UIText.Format(UIText.Get("CHAT_BLOCK_PLACE_HOLDER"), cool - 2), window.PlaceHolderText);
         TimeUtility.SetServerTime(Now + cool + 1);
         window.CheckChatBlock();
         Assert.Equal((0, true), (window.RemainBlockTime, window.InputEnabled));
+        // The line kept through the cool-down goes now.
+        window.OnSendMessage();
+        Assert.Equal(["one", "two"], channels.Sent.Select(m => m.Text));
+        Assert.Equal("", window.InputText);
     }
 
     [Fact]
