@@ -253,6 +253,7 @@ public sealed class ShotWatcher : Behaviour
             "collection" => Pelmora.Social.CollectionUI.Current is { IsActiveAndEnabled: true, context.StoryToggleOn: true }
                 && CommonPopupUI.Current is not { IsActiveAndEnabled: true } && !StoryOnScreen() && !GameManager.isLoading,
             "meet" => ScriptedMeeting.Shown(),
+            "guildjoin" => ScriptedMeeting.CardShown(),
             "chat" => Pelmora.Social.ChatPopupUI.Current is { IsActiveAndEnabled: true, context.CurMessages.Count: > 0 }
                 && CommonPopupUI.Current is not { IsActiveAndEnabled: true } && !StoryOnScreen() && !GameManager.isLoading,
             "cashshop" => Pelmora.Shop.FortuneShopUI.Current is { IsActiveAndEnabled: true, Category: Pelmora.Tables.FortuneShopCategory.Cash, context.CashShop.Items.Count: > 0 }

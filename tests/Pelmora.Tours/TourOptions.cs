@@ -50,7 +50,7 @@ public sealed record TourOptions
     /// <summary>Once the store shows, puts up its tile prompts (floor, wall or remove).</summary>
     public string? TilePrompt { get; init; }
 
-    /// <summary>A scripted player who meets another on one server: "first" (the guild's founder) or "second" (<see cref="ScriptedMeeting"/>).</summary>
+    /// <summary>A scripted player who meets another on one server: "first" (the guild's founder), "second" or "joiner" (<see cref="ScriptedMeeting"/>).</summary>
     public string? Meet { get; init; }
 
     /// <summary>How the desktop store answers every purchase, without asking ("buy", "cancel" or "fail"); none: it asks.</summary>
@@ -65,7 +65,7 @@ public sealed record TourOptions
     /// <summary>The pieces the shot is for (object paths, "*" any run of characters): the layout check finds them hidden or not drawn.</summary>
     public IReadOnlyList<string> ShotPieces { get; init; } = [];
 
-    public static readonly string[] ShotScreens = ["loading", "terms", "maintenance", "login", "createuser", "house", "store", "levelup", "popup", "cameraview", "latteart", "influencer", "options", "coupon", "advertise", "events", "inventory", "story", "tutorial", "cashshop", "packageshop", "packageinfo", "itemshop", "adladder", "storebuy", "shopkeeper", "growthshop", "craft", "staffdetail", "research", "beaniefavor", "beaniecostume", "quests", "achievements", "collection", "chat", "worldmap", "truckmoveinfo", "marketinfo", "storeinfo", "dispatch", "survey", "mail", "mailwrite", "schedule", "battleturn", "battleresult", "questbydate", "training", "mission", "accumpurchase", "cashbonus", "firstpurchase", "contest", "contestvote", "attendance", "profile", "profilepicture", "guild", "guildinfo", "memberprofile", "guildoffice", "guildnameedit", "guildscreen", "guilddecoshop", "guilddonate", "guildmarkedit", "guildpush", "guildsupport", "guildgift", "garage", "reports", "stagemode", "truckbuy", "timesale", "secondstore", "meet", .. ScriptedMapScreen.Screens];
+    public static readonly string[] ShotScreens = ["loading", "terms", "maintenance", "login", "createuser", "house", "store", "levelup", "popup", "cameraview", "latteart", "influencer", "options", "coupon", "advertise", "events", "inventory", "story", "tutorial", "cashshop", "packageshop", "packageinfo", "itemshop", "adladder", "storebuy", "shopkeeper", "growthshop", "craft", "staffdetail", "research", "beaniefavor", "beaniecostume", "quests", "achievements", "collection", "chat", "worldmap", "truckmoveinfo", "marketinfo", "storeinfo", "dispatch", "survey", "mail", "mailwrite", "schedule", "battleturn", "battleresult", "questbydate", "training", "mission", "accumpurchase", "cashbonus", "firstpurchase", "contest", "contestvote", "attendance", "profile", "profilepicture", "guild", "guildinfo", "memberprofile", "guildoffice", "guildnameedit", "guildscreen", "guilddecoshop", "guilddonate", "guildmarkedit", "guildpush", "guildsupport", "guildgift", "garage", "reports", "stagemode", "truckbuy", "timesale", "secondstore", "meet", "guildjoin", .. ScriptedMapScreen.Screens];
 
     public const string Usage = """
         Usage: Pelmora.Tours [options]   (the game driven to a screen, for CI, tests and benchmarks)
@@ -89,8 +89,10 @@ public sealed record TourOptions
           --meet ROLE         once the house's main HUD shows, meet another player of the --server: first (names the world
                               Juniper, places its store, founds a guild, approves the second's join request and answers
                               its guild greeting) or second (names the world Rowan, places its store beside, asks to
-                              join, greets, and looks at the world map); --shot-on meet waits for the second's map with
-                              the first's store and plate and the first's guild line on the chat strip
+                              join, greets, and looks at the world map) or joiner (the second, asking from the guild's
+                              card and leaving it open); --shot-on meet waits for the second's map with the first's store
+                              and plate and the first's guild line on the chat strip, --shot-on guildjoin for the
+                              joiner's card counting it once the first took it in
           --store-answer ANSWER
                               the desktop store answers every purchase at once, without its question: buy, cancel or
                               fail (the store refuses the payment)
@@ -188,7 +190,7 @@ public sealed record TourOptions
                     break;
                 case "--meet":
                     var role = Next();
-                    if (role is not ("first" or "second")) return (null, "--meet needs: first or second.");
+                    if (role is not ("first" or "second" or "joiner")) return (null, "--meet needs: first, second or joiner.");
                     o = o with { Meet = role };
                     break;
                 case "--store-answer":
