@@ -76,7 +76,12 @@ public static class Program
         if (options.BootTimes) Add<BootTimes>("BootTimes");
         if (options.DropReward is { } reward) Add<RewardDropCheck>("RewardDropCheck").Kind = reward;
         if (options.TilePrompt is { } tileMode) Add<ScriptedTilePrompt>("ScriptedTilePrompt").Mode = tileMode;
-        if (options.Meet is { } role) Add<ScriptedMeeting>("ScriptedMeeting").First = role == "first";
+        if (options.Meet is { } role)
+        {
+            var meeting = Add<ScriptedMeeting>("ScriptedMeeting");
+            meeting.First = role == "first";
+            meeting.ThroughCard = role == "joiner";
+        }
         if (options.StoreAnswer is { } answer) Add<ScriptedStoreAnswer>("ScriptedStoreAnswer").Answer = answer;
         if (options.ShotOn is { } shotOn)
         {

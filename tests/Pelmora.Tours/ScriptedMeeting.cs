@@ -1,6 +1,7 @@
 using Pelmora.Core;
 using Pelmora.Engine;
 using Pelmora.Foundation;
+using Pelmora.Guild;
 using Pelmora.SceneObjects;
 using Pelmora.Social;
 using Pelmora.UI;
@@ -60,6 +61,12 @@ public sealed class ScriptedMeeting : Behaviour
     /// <summary>The first player (the guild's founder), else the second.</summary>
     public bool First { get; set; }
 
+    /// <summary>
+    /// The second asks to join as a player does, from the guild's card (the HUD's guild button, a search, the row),
+    /// and leaves the card open: once taken in and answered, it stays there (<see cref="CardShown"/>).
+    /// </summary>
+    public bool ThroughCard { get; set; }
+
     protected override void Update()
     {
         if (GameManager.user is not { } user || EngineRuntime.Current.Screen.IsLoading || GameManager.isLoading || ShotWatcher.StoryOnScreen()) return;
@@ -107,6 +114,12 @@ public sealed class ScriptedMeeting : Behaviour
                     }
                     return;
                 }
+                if (ThroughCard)
+                {
+                    busy = false;
+                    AskThroughCard();
+                    return;
+                }
                 if (frames % AskEvery != 0)
                 {
                     busy = false;
@@ -146,6 +159,9 @@ public sealed class ScriptedMeeting : Behaviour
             case Step.Answered when First:
                 if (frames >= StayFrames) Application.Quit();
                 return;
+            case Step.Answered when ThroughCard:
+                if (HeardFrom(FirstWorldId, Answer)) step = Step.Done;
+                return;
             case Step.Answered:
                 if (!HeardFrom(FirstWorldId, Answer)) return;
                 // The strip shows the guild channel, and the map where the two stores stand.
@@ -168,6 +184,43 @@ public sealed class ScriptedMeeting : Behaviour
         step = next;
         busy = false;
     }
+
+    /// <summary>
+    /// One step of asking through the card: the HUD's guild button opens the search, the guild's name is searched
+    /// (again now and then until the first has founded it), its row opens the card, and the card's join button asks.
+    /// </summary>
+    private void AskThroughCard()
+    {
+        if (GuildInfo_PopupUI.Shown?.context is { } card)
+        {
+            if (card.JoinRequestState == GuildJoinRequestState.WaitApproval) step = Step.Waiting;
+            else if (card.JoinRequestState == GuildJoinRequestState.NotJoined && frames % AskEvery == 0) card.OnClickJoinBtn();
+            return;
+        }
+        if (GuildCreatePopupUI.Shown?.context is not { } search)
+        {
+            if (frames % AskEvery == 0) MainHUD.Current?.Context.OnGuildClicked();
+            return;
+        }
+        if (search.Guilds.FirstOrDefault(r => r.ItemGuildInfo?.GuildName == GuildName) is { } row)
+        {
+            row.ClickGuildListItem();
+            return;
+        }
+        if (frames % AskEvery != 0) return;
+        search.InputText = GuildName;
+        search.OnSearchGuildClicked();
+    }
+
+    /// <summary>
+    /// Whether the joiner's window shows the guild's card as the master's accept left it: the player in the guild,
+    /// the guild counting its two members, the first's answer heard, and nothing over the card.
+    /// </summary>
+    public static bool CardShown() =>
+        GuildInfo_PopupUI.Shown?.context is { JoinRequestState: GuildJoinRequestState.AleadyJoined, GuildPeopleCount: { } count } card
+        && GameManager.user is { guildInfo.GuildID: not 0 } user && card.GuildUID == user.guildInfo.GuildID && count.Contains(">2<", StringComparison.Ordinal)
+        && HeardFrom(FirstWorldId, Answer) && ChatPopupUI.Current is not { IsActiveAndEnabled: true }
+        && CommonPopupUI.Current is not { IsActiveAndEnabled: true } && !GameManager.isLoading && !ShotWatcher.StoryOnScreen();
 
     /// <summary>Whether the guild channel holds the line from the player of that world id.</summary>
     private static bool HeardFrom(string worldId, string line) =>

@@ -21,7 +21,7 @@ public sealed class ScriptedOpen : Behaviour
 
     private int mapFrames;
 
-    /// <summary>"options", "coupon", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "packageshop", "packageinfo", "itemshop", "adladder", "storebuy", "shopkeeper", "growthshop", "inventory", "beaniefavor", "beaniecostume", "staff", "research", "quests", "collection", "chat", "mail", "schedule", "questbydate", "training", "mission", "accumpurchase", "cashbonus", "firstpurchase", "contest", "contestvote", "attendance", "profile", "profilepicture", "guild", "guildinfo", "memberprofile", "guildscreen", "guilddecoshop", "guilddonate", "guildmarkedit", "guildpush", "guildsupport", "guildgift", "garage", "stagemode", "truckbuy", "timesale" or "worldmap", "marketinfo", "storeinfo", "dispatch" or "survey".</summary>
+    /// <summary>"options", "coupon", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "packageshop", "packageinfo", "itemshop", "adladder", "storebuy", "shopkeeper", "growthshop", "inventory", "beaniefavor", "beaniecostume", "staff", "research", "quests", "collection", "chat", "mail", "mailwrite", "schedule", "questbydate", "training", "mission", "accumpurchase", "cashbonus", "firstpurchase", "contest", "contestvote", "attendance", "profile", "profilepicture", "guild", "guildinfo", "memberprofile", "guildscreen", "guilddecoshop", "guilddonate", "guildmarkedit", "guildpush", "guildsupport", "guildgift", "garage", "stagemode", "truckbuy", "timesale" or "worldmap", "marketinfo", "storeinfo", "dispatch" or "survey".</summary>
     public string? Screen { get; set; }
 
     protected override void Update()
@@ -320,6 +320,12 @@ public sealed class ScriptedOpen : Behaviour
             if (Screen == "chat")
             {
                 GameObject.AddComponent<ScriptedChat>();
+                step = 2;
+                return;
+            }
+            if (Screen == "mailwrite")
+            {
+                GameObject.AddComponent<ScriptedMailWrite>();
                 step = 2;
                 return;
             }

@@ -210,6 +210,8 @@ public sealed class ShotWatcher : Behaviour
             "guildpush" => Pelmora.Guild.GuildPush_PopupUI.Shown?.context is { BallonOn: true },
             "guilddonate" => Pelmora.Guild.GuildPointDonateUI.Current is { IsActiveAndEnabled: true, context: not null },
             "mail" => Pelmora.Items.MailList_PopupUI.Shown is { context.MailList.Count: > 0 },
+            "mailwrite" => Pelmora.Items.MailWrite_PopupUI.Shown is { context: { VisibleUserSearchResult: true, ValidUserName: true, MailContent.Length: > 0 } }
+                && CommonPopupUI.Current is not { IsActiveAndEnabled: true } && !GameManager.isLoading,
             "guild" => Pelmora.Guild.GuildCreatePopupUI.Shown is { context.Guilds.Count: > 0 },
             "guildgift" => Pelmora.Guild.GuildGiftUI.Shown is { context.PackageRewardNum: > 0 } && CommonPopupUI.Current is not { IsActiveAndEnabled: true },
             "guildsupport" => Pelmora.Guild.GuildSupportUI.Shown is { context.WorkSupport.MemberWorkCount: > 0 } && CommonPopupUI.Current is not { IsActiveAndEnabled: true },
@@ -251,6 +253,7 @@ public sealed class ShotWatcher : Behaviour
             "collection" => Pelmora.Social.CollectionUI.Current is { IsActiveAndEnabled: true, context.StoryToggleOn: true }
                 && CommonPopupUI.Current is not { IsActiveAndEnabled: true } && !StoryOnScreen() && !GameManager.isLoading,
             "meet" => ScriptedMeeting.Shown(),
+            "guildjoin" => ScriptedMeeting.CardShown(),
             "chat" => Pelmora.Social.ChatPopupUI.Current is { IsActiveAndEnabled: true, context.CurMessages.Count: > 0 }
                 && CommonPopupUI.Current is not { IsActiveAndEnabled: true } && !StoryOnScreen() && !GameManager.isLoading,
             "cashshop" => Pelmora.Shop.FortuneShopUI.Current is { IsActiveAndEnabled: true, Category: Pelmora.Tables.FortuneShopCategory.Cash, context.CashShop.Items.Count: > 0 }

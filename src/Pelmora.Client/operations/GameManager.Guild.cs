@@ -109,8 +109,13 @@ public sealed partial class GameManager
             player.guildSupportDataList.Clear();
             player.guildSupportDataList.AddRange(response.SupportList.Where(s => s is not null).Select(s => new GuildSupportData(s)));
             SocketManager.Instance.ConnectGuildChatChannel(guild.GuildID);
-            // A guild popup open on a request ("waiting for approval") shows the player in a guild now.
-            if (guild.GuildID != 0) GuildInfo_PopupUI.Shown?.SetJoinRequestState(GuildJoinRequestState.AleadyJoined);
+            // A guild popup open on a request ("waiting for approval") shows the player in a guild now; open on the
+            // guild just joined, it shows that guild as it now is (the new member counted).
+            if (guild.GuildID != 0 && GuildInfo_PopupUI.Shown is { } card)
+            {
+                if (card.context?.GuildUID == guild.GuildID) card.UpdateGuildInfo(guild);
+                card.SetJoinRequestState(GuildJoinRequestState.AleadyJoined);
+            }
             onSuccess?.Invoke();
         });
 

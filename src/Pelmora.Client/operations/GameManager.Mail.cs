@@ -18,7 +18,8 @@ public sealed partial class GameManager
 
     /// <summary>
     /// Writes a mail to a player, the guild or the guild master. A title or body of the wrong length, or holding a
-    /// forbidden word, is refused with its message and nothing is sent. On success "sendMailSuccess"; for a guild mail
+    /// forbidden word, is refused with its message and nothing is sent; a length the server refuses shows the same
+    /// message (the message names both ends: an empty text and one too long share one code). On success "sendMailSuccess"; for a guild mail
     /// whose answer tells how many members it reached, "guildMailSent" with that count and the members'. A mail the
     /// server holds back names what held it back (<see cref="MailHeldBackPopup"/>).
     /// </summary>
@@ -39,6 +40,12 @@ public sealed partial class GameManager
             refusal: MailRefusal(() => word),
             onFailure: code =>
             {
+                // The server's own length check answers as the client's does: the same message, and the popup stays.
+                if (code is ResponseKey.ERROR_INVALID_MAIL_TITLE_LENGTH or ResponseKey.ERROR_INVALID_MAIL_CONTENT_LENGTH)
+                {
+                    ShowMailTextRefusal(code, "");
+                    return true;
+                }
                 if (MailHeldBackPopup(code) is not { } id) return false;
                 UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup(id, null);
                 return true;
@@ -61,17 +68,20 @@ public sealed partial class GameManager
         _ => null,
     };
 
-    private static Refusal MailRefusal(Func<string> word) => Refusal.Custom((_, code) =>
+    private static Refusal MailRefusal(Func<string> word) => Refusal.Custom((_, code) => ShowMailTextRefusal(code, word()));
+
+    private static void ShowMailTextRefusal(int code, string word)
     {
         var (id, arg) = code switch
         {
-            ResponseKey.ERROR_INVALID_MAIL_TITLE_LENGTH => ("invalidMailiTitleLength", (object?)TableLocator.Constant.mailTitleMax),
-            ResponseKey.ERROR_INVALID_MAIL_CONTENT_LENGTH => ("invalidMailContentLength", TableLocator.Constant.mailContentMax),
-            ResponseKey.ERROR_INVALID_MAIL_TEXT => ("MailFiltered", word()),
+            // One code for an empty text and one too long: the message names both ends, the longest the rule lets through.
+            ResponseKey.ERROR_INVALID_MAIL_TITLE_LENGTH => ("invalidMailiTitleLength", (object?)(TableLocator.Constant.mailTitleMax - 1)),
+            ResponseKey.ERROR_INVALID_MAIL_CONTENT_LENGTH => ("invalidMailContentLength", TableLocator.Constant.mailContentMax - 1),
+            ResponseKey.ERROR_INVALID_MAIL_TEXT => ("MailFiltered", word),
             _ => ((string?)null, (object?)null),
         };
         if (id is not null) UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup(id, null, null, 0, arg);
-    });
+    }
 
     /// <summary>
     /// Loads the mailbox (from the first page when both numbers are 0), then <paramref name="onSuccess"/>; an open

@@ -71,7 +71,7 @@ public partial class ChatMessageContext : Context
         FromPlayerLine(chat.UserId, chat.WorldId, chat.UserName, chat.GuildAlias, chat.GuildMarkIcon, chat.GuildMarkBg, chat.ProfileImage, chat.Time, chat.WorldNo, chat.Message);
     }
 
-    /// <summary>A line of the guild chat (pushed, or read back from the stored guild log): always the player's own guild.</summary>
+    /// <summary>A line of the guild chat (pushed, or read back from the stored guild log): always the player's own guild, by its tag.</summary>
     public ChatMessageContext(SCGuildChat chat)
     {
         ArgumentNullException.ThrowIfNull(chat);
@@ -81,7 +81,8 @@ public partial class ChatMessageContext : Context
         SetTime(chat.Time);
         HaveGuild = true;
         UserName = chat.UserName ?? "";
-        SetGuildAndId("[" + (guild?.GuildName ?? "") + "]", ShownWorldId(chat.UserName));
+        // The bracket holds the guild's tag, as on every other line; the guild packet carries none, so it is the own guild's.
+        SetGuildAndId("[" + (guild?.GuildAlias ?? "") + "]", ShownWorldId(chat.UserName));
         ServerId = chat.WorldNo;
         if (ServerId == PlayerServerNo) ServerId = -1;
         else ServerName = Utility.GetFullServerName(chat.WorldNo);

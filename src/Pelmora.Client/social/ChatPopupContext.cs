@@ -43,6 +43,9 @@ public sealed partial class ChatPopupContext : Context
     public static readonly Color NormalPlaceHolderColor = Color.FromBytes(0x76, 0x67, 0x5E);
     public static readonly Color BlockedPlaceHolderColor = Color.FromBytes(0xDD, 0x77, 0x63);
 
+    /// <summary>The toast of a send refused while the channel's cool-down or the server's block runs: {0} the placeholder's text.</summary>
+    public const string ChatNotSentYet = "ChatNotSentYet";
+
     private readonly Property<int> chatModeProperty = new();
     private readonly Property<int> chatTabProperty = new();
     private readonly Property<string> inputTextProperty = new("");
@@ -126,7 +129,7 @@ public sealed partial class ChatPopupContext : Context
     [Bound] public partial string PlaceHolderText { get; set; }
     public Color PlaceHolderColor { get => placeHolderColorProperty.Value; set => placeHolderColorProperty.Value = value; }
 
-    /// <summary>The input takes text (off while a cool-down or the server's block runs).</summary>
+    /// <summary>The input takes text (off while the server's block runs; a send's cool-down keeps it).</summary>
     public bool InputEnabled
     {
         get => inputEnabledProperty.Value;
@@ -154,12 +157,14 @@ public sealed partial class ChatPopupContext : Context
                 ShowNormalPlaceHolder();
                 return;
             }
-            var now = TimeUtility.Now;
-            PlaceHolderText = ChatMode != 0 || now >= GameManager.ChatBlockEndTime
+            var serverBlock = ChatMode == 0 && TimeUtility.Now < GameManager.ChatBlockEndTime;
+            PlaceHolderText = !serverBlock
                 ? UIText.Format(UIText.Get("CHAT_BLOCK_PLACE_HOLDER"), value)
                 : UIText.Format(UIText.Get("CHAT_BLOCK_USER_PLACE_HOLDER"), StringFormatter.FormatTimeSpanLocalize(TimeSpan.FromSeconds(value), true, true, true));
             PlaceHolderColor = BlockedPlaceHolderColor;
-            InputEnabled = false;
+            // The few seconds after a send keep the input, so the next line can be typed while they run; the
+            // server's block takes it.
+            InputEnabled = !serverBlock;
         }
     }
 
@@ -333,7 +338,12 @@ public sealed partial class ChatPopupContext : Context
         }
         var message = CheckInputTextLength(InputText);
         if (!StringFilter.IsValidUserMessage(message)) return;
-        if (RemainBlockTime > 0) return;
+        if (RemainBlockTime > 0)
+        {
+            // Not yet: the line stays in the input, and the player hears why and for how long.
+            UIManager.ShowIndicator(ChatNotSentYet, PlaceHolderText);
+            return;
+        }
         message = MaskForbiddenWords(message);
         var world = ChatMode == 0;
         if (!channels.IsJoined(world))

@@ -108,7 +108,32 @@ public sealed class MailOperationTests
         Assert.Null(GameManager.SendMail("friend", title, body, false, false));
         Assert.Empty(f.Posted);
         Assert.Equal(message, f.Popup?.CurrentPopupId);
-        Assert.Equal(message == "invalidMailiTitleLength" ? TableLocator.Constant.mailTitleMax : TableLocator.Constant.mailContentMax, f.Popup!.Args.Single());
+        Assert.Equal((message == "invalidMailiTitleLength" ? TableLocator.Constant.mailTitleMax : TableLocator.Constant.mailContentMax) - 1, f.Popup!.Args.Single());
+    }
+
+    /// <summary>
+    /// An empty text and one too long share one code, so the message names both ends, in both languages: whether the
+    /// client's check or the server's answer refused it. The write popup stays for the player to mend the text.
+    /// </summary>
+    [Theory]
+    [InlineData(0, "Body", false, "invalidMailiTitleLength", "1 to 29 characters", "1~29자")]
+    [InlineData(-1, "Body", false, "invalidMailiTitleLength", "1 to 29 characters", "1~29자")]
+    [InlineData(5, "", false, "invalidMailContentLength", "1 to 499 characters", "1~499자")]
+    [InlineData(5, "Body", true, "invalidMailContentLength", "1 to 499 characters", "1~499자")]
+    public void A_mail_of_the_wrong_length_is_told_the_shortest_and_the_longest_it_may_be(int titleLength, string body, bool serverRefuses, string popup,
+        string english, string korean)
+    {
+        using var f = new OperationSession();
+        var title = new string('a', titleLength < 0 ? TableLocator.Constant.mailTitleMax : titleLength);
+        var sent = GameManager.SendMail("friend", title, body, false, false);
+        if (serverRefuses) sent!.InvokeOnFailure(ResponseKey.ERROR_INVALID_MAIL_CONTENT_LENGTH);
+        else Assert.Null(sent);
+        Assert.Equal(popup, f.Popup?.CurrentPopupId);
+
+        var row = TableLocator.commonPopupData.Find(popup, false)!;
+        var text = TableLocator.textKeyData.All().Select(r => r.text).Single(t => t is not null && (t.korean == row.textFormat || t.english == row.textFormat))!;
+        Assert.Contains(english, Pelmora.UI.UIText.Format(text.english!, f.Popup!.Args));
+        Assert.Contains(korean, Pelmora.UI.UIText.Format(text.korean!, f.Popup.Args));
     }
 
     [Fact]

@@ -143,13 +143,15 @@ public sealed class ChatTests : IDisposable
         // The player's clock (UTC here), as the mail times beside it, not the game's zone.
         Assert.Equal(StringFormatter.FormatMonthDayClock(DateTimeOffset.FromUnixTimeSeconds(Now).UtcDateTime), other.TimeText);
 
-        // A guild line shows the player's own guild; the master's lines have their own colours; another server is named.
+        // A guild line shows the player's own guild by its tag, not its name; the master's lines have their own colours;
+        // another server is named.
         JoinGuild(master: 2);
         var master = new ChatMessageContext(new SCGuildChat { UserId = 2, UserName = "kim", WorldId = "kim7", WorldNo = 1, Time = Now, Message = "hello" });
         var away = new ChatMessageContext(new SCGuildChat { UserId = 3, UserName = "lee", WorldId = "lee", WorldNo = 2, Time = Now, Message = "hello" });
-        Assert.Equal(("kim", "[Beans]kim7", true, -1), (master.UserName, master.GuildAndId, master.IsGuildMessage, master.ServerId));
+        Assert.Equal(("kim", "[AB]kim7", true, -1), (master.UserName, master.GuildAndId, master.IsGuildMessage, master.ServerId));
+        Assert.DoesNotContain("Beans", master.ShownSender);
         // A guild line's world id that reads as the name is shown once too.
-        Assert.Equal("[Beans]", new ChatMessageContext(new SCGuildChat { UserId = 2, UserName = "Kim", WorldId = "kim", WorldNo = 1, Time = Now, Message = "hi" }).GuildAndId);
+        Assert.Equal("[AB]", new ChatMessageContext(new SCGuildChat { UserId = 2, UserName = "Kim", WorldId = "kim", WorldNo = 1, Time = Now, Message = "hi" }).GuildAndId);
         Assert.Equal((ChatMessageContext.MasterIdColor, ChatMessageContext.MasterBgColor), (master.IdColor, master.BgColor));
         Assert.Equal((2, 2, ChatMessageContext.AnotherBgColor), (away.ServerId, away.serverNo, away.BgColor));
         Assert.Equal(ChatMessageContext.GuildNoticeColor, new ChatMessageContext(SERVER_NOTIFY.GUILD_JOIN, "x", Now, true, null).MessageColor);
@@ -171,7 +173,7 @@ public sealed class ChatTests : IDisposable
         Assert.Equal(("[AB]kim7", "kim [AB] · kim7"), (other.GuildAndId, other.ShownSender));
         JoinGuild(master: 2);
         var guild = new ChatMessageContext(new SCGuildChat { UserId = 2, UserName = "Host1", WorldId = "Juniper", WorldNo = 1, Time = Now, Message = "Welcome" });
-        Assert.Equal(("[Beans]Juniper", "Host1 [Beans] · Juniper"), (guild.GuildAndId, guild.ShownSender));
+        Assert.Equal(("[AB]Juniper", "Host1 [AB] · Juniper"), (guild.GuildAndId, guild.ShownSender));
     }
 
     [Fact]
@@ -334,8 +336,25 @@ public sealed class ChatTests : IDisposable
         window.OnSendMessage();
         var cool = TableLocator.Constant.consecutiveChatBlockTime;
         Assert.True(cool > 0);
-        Assert.Equal((cool, false, ChatPopupContext.BlockedPlaceHolderColor), (window.RemainBlockTime, window.InputEnabled, window.PlaceHolderColor));
+        // The cool-down keeps the input: the next line is typed while it runs, and a send then keeps it and says why.
+        Assert.Equal((cool, true, ChatPopupContext.BlockedPlaceHolderColor), (window.RemainBlockTime, window.InputEnabled, window.PlaceHolderColor));
         Assert.Equal(UIText.Format(UIText.Get("CHAT_BLOCK_PLACE_HOLDER"), cool), window.PlaceHolderText);
+        window.OnChangeText("two");
+        window.OnSendMessage();
+        Assert.Equal(["one"], channels.Sent.Select(m => m.Text));
+        Assert.Equal(("two", "one"), (window.InputText, window.prevInputText));
+        Assert.Equal((ChatPopupContext.ChatNotSentYet, window.PlaceHolderText), (UIManager.Toasts[^1].Id, UIManager.Toasts[^1].Args.Single()));
+        var language = TextLanguage.English;
+        foreach (var english in new[] { false, true })
+        {
+            TextLanguage.English = english;
+            TableLocator.FollowTextLanguage();
+            var toast = new Pelmora.UI.IndicatorData(ChatPopupContext.ChatNotSentYet, window.PlaceHolderText);
+            Assert.True(toast.Valid);
+            Assert.EndsWith(window.PlaceHolderText, toast.text);
+            Assert.NotEqual(window.PlaceHolderText, toast.text);
+        }
+        TextLanguage.English = language;
 
         // The guild tab keeps its own cool-down.
         window.OnGuildChatClicked();
@@ -347,14 +366,19 @@ public sealed class ChatTests : IDisposable
         GameManager.ChatBlockEndTime = Now + 7200;
         window.CheckChatBlock();
         Assert.Equal(UIText.Format(UIText.Get("CHAT_BLOCK_USER_PLACE_HOLDER"), StringFormatter.FormatTimeSpanLocalize(TimeSpan.FromSeconds(7200), true, true, true)), window.PlaceHolderText);
+        Assert.False(window.InputEnabled);
         GameManager.ChatBlockEndTime = Now + 2;
         TimeUtility.SetServerTime(Now + 2);
         window.CheckChatBlock();
-        Assert.Equal(cool - 2, window.RemainBlockTime);
+        Assert.Equal((cool - 2, true), (window.RemainBlockTime, window.InputEnabled));
         Assert.Equal(UIText.Format(UIText.Get("CHAT_BLOCK_PLACE_HOLDER"), cool - 2), window.PlaceHolderText);
         TimeUtility.SetServerTime(Now + cool + 1);
         window.CheckChatBlock();
         Assert.Equal((0, true), (window.RemainBlockTime, window.InputEnabled));
+        // The line kept through the cool-down goes now.
+        window.OnSendMessage();
+        Assert.Equal(["one", "two"], channels.Sent.Select(m => m.Text));
+        Assert.Equal("", window.InputText);
     }
 
     [Fact]

@@ -151,6 +151,22 @@ public sealed partial class DataTextLocalizationTests : IDisposable
         Assert.Contains(TableLocator.eventBaseData.All(), e => e.BannerEventDesc?.Title == "모카빈 생일");
     }
 
+    /// <summary>A gift's line that names the character it pleases names it as that character is called, in each language.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_gifts_text_names_the_character_it_pleases_by_that_characters_name(bool english)
+    {
+        TableLocator.FollowTextLanguage();
+        TextLanguage.English = english;
+        var gifts = TableLocator.itemData.All()
+            .Where(r => r.Type == Pelmora.Foundation.InventoryType.Gift && !string.IsNullOrEmpty(r.TypeTarget) && !string.IsNullOrEmpty(r.Description))
+            .Select(r => (row: r, liker: TableLocator.characterData.Find(r.TypeTarget, false))).ToList();
+        Assert.Contains(gifts, g => g.row.Id == "item_gift_macaron");
+        Assert.All(gifts, g => Assert.True(g.liker is { Name.Length: > 0 } && g.row.Description!.Contains(g.liker.Name, StringComparison.Ordinal),
+            $"{g.row.Id}: \"{g.row.Description}\" does not name {g.liker?.Name ?? g.row.TypeTarget}"));
+    }
+
     [Fact]
     public void A_korean_text_without_an_english_row_stays_as_it_is()
     {

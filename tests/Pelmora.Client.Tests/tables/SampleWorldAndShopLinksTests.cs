@@ -77,6 +77,21 @@ public sealed class SampleWorldAndShopLinksTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// The item shop's time-saver category holds the time savers and nothing else: a rename ticket or a truck's
+    /// decoration kit filed there is not where a player looks for it.
+    /// </summary>
+    [Fact]
+    public void The_item_shops_time_saver_category_lists_time_savers_only()
+    {
+        var rows = TableLocator.itemShopData.All().Where(r => r.Sellable)
+            .Select(row => (row, type: TableLocator.itemData.Find(row.Id, false)?.Type)).ToList();
+        Assert.Contains(rows, p => p.row.Category == ItemShopCategory.TimeReducer);
+        Assert.All(rows, p => Assert.True(
+            p.row.Category == ItemShopCategory.TimeReducer == (p.type == Pelmora.Foundation.InventoryType.TimeReducer),
+            $"{p.row.Id} ({p.type}) is filed under {p.row.Category}"));
+    }
+
     /// <summary>A time saver sold for gems costs what finishing the same time at once costs, so no road is cheaper.</summary>
     [Fact]
     public void Time_savers_sold_for_gems_cost_what_finishing_their_time_now_costs()

@@ -113,7 +113,7 @@ public sealed class SocketChatTests : IDisposable
         Push(PacketType.SCGuildChat, new SCGuildChat { UserId = 424242, UserName = "lee", WorldId = "lee1", WorldNo = 1, Time = TimeUtility.Now, Message = "come to (7,8)" });
         TickUntil(() => context.CurMessages.Count > 0);
         var guildLine = context.CurMessages.Single();
-        Assert.Equal(("lee", "[Beans]lee1", Pelmora.Social.ChatKindType.ANOTHER, "8,9", true),
+        Assert.Equal(("lee", "[AB]lee1", Pelmora.Social.ChatKindType.ANOTHER, "8,9", true),
             (guildLine.UserName, guildLine.GuildAndId, guildLine.ChatKindType, string.Join(",", guildLine.Params), guildLine.ButtonEnabled));
         Assert.Equal(0, chat.NewGuildMessageCount); // its channel is the one shown
     }
@@ -151,10 +151,74 @@ public sealed class SocketChatTests : IDisposable
         // The guild's join notices come first; the line follows them.
         TickUntil(() => context.CurMessages.Any(m => m.ChatKindType != Pelmora.Social.ChatKindType.NOTI));
         var line = context.CurMessages.Single(m => m.ChatKindType != Pelmora.Social.ChatKindType.NOTI);
-        var guildName = GameManager.user!.guildInfo!.GuildName;
-        Assert.Equal(("Lee", "[" + guildName + "]lee1", Pelmora.Social.ChatKindType.ANOTHER, "8,9", true),
+        var guildTag = GameManager.user!.guildInfo!.GuildAlias;
+        Assert.NotEqual(GameManager.user.guildInfo.GuildName, guildTag);
+        Assert.Equal(("Lee", "[" + guildTag + "]lee1", Pelmora.Social.ChatKindType.ANOTHER, "8,9", true),
             (line.UserName, line.GuildAndId, line.ChatKindType, string.Join(",", line.Params), line.ButtonEnabled));
         Assert.Equal(lee, line.UserId);
+    }
+
+    [Fact]
+    public void A_line_typed_during_the_cool_down_is_kept_and_the_window_says_it_was_not_sent()
+    {
+        LogIn("Cool1");
+        // The client's tables are not loaded here: its cool-down is the sample's, as the server's is.
+        ref var coolDown = ref Pelmora.Tables.TableLocator.Constant.consecutiveChatBlockTime;
+        var kept = coolDown;
+        var cool = coolDown = 10;
+        try
+        {
+            CoolDownRun(cool);
+        }
+        finally
+        {
+            Pelmora.Tables.TableLocator.Constant.consecutiveChatBlockTime = kept;
+        }
+    }
+
+    private void CoolDownRun(int cool)
+    {
+        var manager = SocketManager.Instance;
+        TickUntil(() => manager.mainSocket is { initialized: true });
+        SetWorldId("cool1");
+        TickUntil(() => manager.ConnectWorldChat);
+        _ = UIManager.Instance;
+        GameManager.myUserContext!.Chat.OpenChatPopup(false);
+        host.Tick(2);
+        var window = UIManager.GetUIPrefab<Pelmora.Social.ChatPopupUI>()!;
+        var context = window.context!;
+        var field = Pelmora.Engine.UI.RectTransform.Of(window.InputField!.GameObject);
+        var send = Pelmora.Engine.UI.RectTransform.Of(window.Transform.FindDeep("Send")!.GameObject);
+
+        // The player presses in the input, types a line and presses Send: it goes out, and the cool-down starts.
+        Tap(field);
+        host.Input.Type("first line");
+        host.Tick();
+        Tap(send);
+        Assert.Equal((cool, UIText.Format(UIText.Get("CHAT_BLOCK_PLACE_HOLDER"), cool)), (context.RemainBlockTime, context.PlaceHolderText));
+        TickUntil(() => context.CurMessages.Any(m => m.Message == "first line"));
+
+        // While "You can send again in Ns" shows, the next line is typed and sent: it stays, and the window says so.
+        Tap(field);
+        host.Input.Type("second line");
+        host.Tick();
+        Assert.Equal("second line", window.InputField.InputText);
+        var waiting = context.PlaceHolderText;
+        Tap(send);
+        Assert.True(context.RemainBlockTime > 0);
+        Assert.Equal(("second line", "second line"), (window.InputField.InputText, context.InputText));
+        Assert.Equal(Pelmora.Social.ChatPopupContext.ChatNotSentYet, UIManager.Toasts[^1].Id);
+        Assert.Equal([waiting], UIManager.Toasts[^1].Args);
+        Assert.Single(context.CurMessages, m => m.ChatKindType == Pelmora.Social.ChatKindType.MINE);
+    }
+
+    private void Tap(Pelmora.Engine.UI.RectTransform control)
+    {
+        var r = control.ScreenRect;
+        host.Input.Press(new System.Numerics.Vector2(r.Center.X, r.Center.Y));
+        host.Tick();
+        host.Input.Release();
+        host.Tick();
     }
 
     private void SetWorldId(string worldId)

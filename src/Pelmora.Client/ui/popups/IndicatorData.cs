@@ -65,7 +65,7 @@ public sealed class IndicatorData
                 if (long.TryParse(A(2), NumberStyles.Integer, CultureInfo.InvariantCulture, out var points))
                     text = UIText.Format(format, EventName(A(0)), points);
                 break;
-            case "GuildSupportReceive" or "FoodtruckTripResult":
+            case "GuildSupportReceive" or "FoodtruckTripResult" or "ChatNotSentYet":
                 text = UIText.Format(format, A(0));
                 break;
             case "GetMissionEventItem":

@@ -271,6 +271,53 @@ public sealed class MailScreenTests : IDisposable
         Assert.False(result.Overlaps(title), $"the result {result} covers the title {title}");
     }
 
+    /// <summary>
+    /// A player types the recipient, moves on to the title (leaving the recipient looks it up) and then presses in the
+    /// message box while the search result shows: the press focuses the message box wherever it lands in it, and what
+    /// is typed next is the message.
+    /// </summary>
+    [Theory]
+    [InlineData(0.15f)]
+    [InlineData(0.5f)]
+    [InlineData(0.85f)]
+    public void A_press_in_the_message_box_while_the_search_result_shows_writes_the_message_there(float down)
+    {
+        f.Player.userGameData.WorldId = "me1";
+        var ui = UIManager.OpenUIPrefab<MailWrite_PopupUI>(true, false)!;
+        f.Tick();
+        var to = Pelmora.Engine.UI.RectTransform.Of(ui.SendToInput!.GameObject);
+        var title = Pelmora.Engine.UI.RectTransform.Of(ui.TitleInput!.GameObject);
+        var content = Pelmora.Engine.UI.RectTransform.Of(ui.ContentInput!.GameObject);
+        f.Tap(to);
+        f.Input.Type("bert1");
+        f.Tick();
+        f.Tap(title);
+        Assert.Equal("bert1", Searches().Single().TargetWorldId);
+        f.Input.Type("Hello");
+        f.Tick();
+        f.Last<SearchUserNameResponse>().Deliver(new SearchUserNameResponse { GuildAlias = "RST", ServerNo = 1 });
+        f.Tick();
+        var result = Pelmora.Engine.UI.RectTransform.Of(ui.GameObject.Transform.FindDeep("Result")!.GameObject);
+        Assert.True(ui.context!.VisibleUserSearchResult && result.GameObject.ActiveInHierarchy);
+        foreach (var field in new[] { to, title, content })
+            Assert.False(result.ScreenRect.Overlaps(field.ScreenRect), $"the result {result.ScreenRect} covers {field.GameObject.Name} {field.ScreenRect}");
+
+        var box = content.ScreenRect;
+        f.Input.Press(new System.Numerics.Vector2(box.Center.X, box.YMin + box.Height * down));
+        f.Tick();
+        f.Input.Release();
+        f.Tick();
+        Assert.True(ui.ContentInput.IsFocused);
+        f.Input.Type("A fine cafe");
+        f.Tick();
+        Assert.Equal(("A fine cafe", "A fine cafe", "Hello", "bert1"), (ui.ContentInput.Text, ui.context.MailContent, ui.TitleInput.Text, ui.SendToInput.Text));
+
+        // The result's own buttons still answer where they are drawn.
+        f.Tap(Pelmora.Engine.UI.RectTransform.Of(result.GameObject.Transform.FindDeep("Confirm")!.GameObject));
+        Assert.True(ui.context.isCheckedUser);
+        Assert.False(ui.context.VisibleUserSearchResult);
+    }
+
     [Fact]
     public void A_guild_mail_needs_no_recipient_and_a_reopened_popup_starts_empty()
     {
