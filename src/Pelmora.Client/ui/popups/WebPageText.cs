@@ -19,6 +19,8 @@ public static partial class WebPageText
     public static async Task<string> ReadAsync(string url)
     {
         if (!WebViewUI.IsAllowed(url)) throw new ArgumentException("address not taken by the web view", nameof(url));
+        // Read on the caller's thread: the rest runs on a worker, outside the game's session.
+        var language = GameLanguage;
         using var answer = await Client.GetAsync(url, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
         answer.EnsureSuccessStatusCode();
         await using var body = await answer.Content.ReadAsStreamAsync().ConfigureAwait(false);
@@ -26,7 +28,7 @@ public static partial class WebPageText
         var total = 0;
         int n;
         while (total < buffer.Length && (n = await body.ReadAsync(buffer.AsMemory(total)).ConfigureAwait(false)) > 0) total += n;
-        return FromHtml(System.Text.Encoding.UTF8.GetString(buffer, 0, total), GameLanguage);
+        return FromHtml(System.Text.Encoding.UTF8.GetString(buffer, 0, total), language);
     }
 
     /// <summary>The language code of the game's texts, as a page marks its parts ("en", "ko").</summary>
