@@ -25,12 +25,13 @@ public sealed class ContentCatalog
 
     /// <summary>
     /// The notice a forced maintenance shows, as an operator writes one: its title, the window (from the hour it began,
-    /// two hours, in UTC since the server knows no player's zone), the heading and what the player should do.
+    /// two hours, as ISO 8601 moments in UTC, which the game shows in the player's zone), the heading and what the
+    /// player should do.
     /// </summary>
     public static string MaintenanceNotice(int now)
     {
         var start = DateTimeOffset.FromUnixTimeSeconds(Math.Max(0, now) / 3600 * 3600L);
-        static string At(DateTimeOffset t) => t.ToString("M/d HH:mm", System.Globalization.CultureInfo.InvariantCulture) + " UTC";
+        static string At(DateTimeOffset t) => t.ToString("yyyy-MM-dd'T'HH:mm:ss'Z'", System.Globalization.CultureInfo.InvariantCulture);
         return string.Join(',', "Scheduled maintenance", At(start), At(start.AddHours(2)), "Pelmora is resting",
             "We are tidying the cafes for an update. Please come back once the maintenance is over.");
     }

@@ -35,5 +35,5 @@ public sealed partial class MenuPvpLogDataContext : Context
     [Bound] public partial bool SignatureBonus { get; private set; }
 
     /// <summary>The level as shown under the menu ("Lv.3"); none for an empty slot.</summary>
-    public string LevelText => IsEmpty ? "" : "Lv." + Level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public string LevelText => IsEmpty ? "" : StringFormatter.FormatLevel(Level);
 }

@@ -48,8 +48,8 @@ public sealed partial class WorldMapBattleObjectInfoContext : Context
     /// <summary>The side has an interior theme to show (a store side with a known theme).</summary>
     public bool HasTheme => !IsTruck && ThemeColor.A > 0;
 
-    public string UserLevelText => "Lv." + UserLevel.ToString(CultureInfo.InvariantCulture);
-    public string ObjectLevelText => "Lv." + ObjectLevel.ToString(CultureInfo.InvariantCulture);
+    public string UserLevelText => StringFormatter.FormatLevel(UserLevel);
+    public string ObjectLevelText => StringFormatter.FormatLevel(ObjectLevel);
 
     public void SetSkillEffect(int skillEffectType) => SkillEffectType = skillEffectType;
 

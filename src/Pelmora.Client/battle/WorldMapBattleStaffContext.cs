@@ -42,7 +42,7 @@ public sealed partial class WorldMapBattleStaffContext : Context
     [Bound] public partial int SkillAnimation { get; set; }
 
     /// <summary>The grade as shown (a row of beans is drawn from it); none for a part-timer.</summary>
-    public string LevelText => IsArbeit ? "" : "Lv." + Level.ToString(CultureInfo.InvariantCulture);
+    public string LevelText => IsArbeit ? "" : StringFormatter.FormatLevel(Level);
 
     public void PlaySkillAnimation(bool hasSkill) => SkillAnimation = hasSkill ? 1 : 2;
 }

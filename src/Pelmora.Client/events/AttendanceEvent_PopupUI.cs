@@ -19,8 +19,11 @@ public sealed class AttendanceEvent_PopupUI : SingletonBehaviour<AttendanceEvent
     /// <summary>A day cell's size: seven days (a week) stand on one row of the days panel.</summary>
     public const float CellWidth = 104, CellHeight = 168;
 
-    /// <summary>The perfect-attendance card's least height: its title, box, state line and button.</summary>
-    private const float PerfectCardHeight = 316;
+    /// <summary>
+    /// The perfect-attendance card's least height: its title, box, state lines and button, packed so that a week's one
+    /// row of days sets the popup's height and leaves no empty band under it.
+    /// </summary>
+    public const float PerfectCardHeight = 250;
 
     public AttendanceEvent_PopupContext? context { get; private set; }
 
@@ -67,12 +70,12 @@ public sealed class AttendanceEvent_PopupUI : SingletonBehaviour<AttendanceEvent
                     // The reward card from under the header down: it sets how short the popup can be.
                     .Child("Perfect", p => p.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(-24, -36).Size(250, -120).RoundedImage(UIStyle.Of("cream"))
                         .BindActive(nameof(AttendanceEvent_PopupContext.IsPerfectReward))
-                        .Child("Title", t => t.Top(44, -12).KeyedText("Attendance/TextUI_Perfect", 24, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false, builtIn: false))
-                        .Child("Box", b => b.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -60).Size(140, 120).AtlasPicture(EventArt.Atlas, EventArt.PerfectBox))
-                        .Child("State", t => t.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -184).Size(-24, 56)
-                            .Text("", 19, TextAnchor.MiddleCenter, UIStyle.SoftInk).BindText(nameof(AttendanceEvent_PopupContext.PerfectStateText)))
-                        .Child("Show", b => b.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 16).Size(210, 58)
-                            .KeyedButton(nameof(AttendanceEvent_PopupContext.OnRewardListPopupClick), "Attendance/TextUI_ShowReward", UIStyle.Primary, 22, builtInKey: false)));
+                        .Child("Title", t => t.Top(40, -8).KeyedText("Attendance/TextUI_Perfect", 23, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false, builtIn: false))
+                        .Child("Box", b => b.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -50).Size(112, 96).AtlasPicture(EventArt.Atlas, EventArt.PerfectBox))
+                        .Child("State", t => t.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -148).Size(-20, 42)
+                            .Text("", 17, TextAnchor.MiddleCenter, UIStyle.SoftInk).BindText(nameof(AttendanceEvent_PopupContext.PerfectStateText)))
+                        .Child("Show", b => b.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 12).Size(210, 48)
+                            .KeyedButton(nameof(AttendanceEvent_PopupContext.OnRewardListPopupClick), "Attendance/TextUI_ShowReward", UIStyle.Primary, 21, builtInKey: false)));
                 // As tall as the rows of days it holds (two rows in sight, more scroll), no shorter than the reward card needs.
                 body.FrameFitsList(days!, RectAxis.Vertical, PerfectCardHeight + 120 + 10);
             });

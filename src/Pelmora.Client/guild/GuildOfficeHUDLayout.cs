@@ -76,7 +76,7 @@ internal static class GuildOfficeHUDLayout
             .Child("Body", b => b.Stretch(3, 3, 3, 3).RoundedImage(UIStyle.Panel)
                 .Child("Level", l => l.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(10, -8).Size(84, 34).RoundedImage(UIStyle.Espresso)
                     .Child("Value", v => v.Stretch(6, 0, 6, 0).Text("", 20, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false)
-                        .BindAmount(nameof(GuildOfficeHUDContext.GuildLevel), "LV.{0}")))
+                        .BindLevel(nameof(GuildOfficeHUDContext.GuildLevel))))
                 .Child("Name", n => n.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(104, -8).Size(-114, 34)
                     .Text("", 22, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false).BindText(nameof(GuildOfficeHUDContext.GuildName)))
                 .Child("Exp", e => e.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(10, -50).Size(-20, 18).RoundedImage(UIStyle.Track)

@@ -303,7 +303,7 @@ public partial class BaseHUDContext
                 break;
             case UserHistoryType.PVE_RESULT:
                 if (WorldMapPVEResult.StringToObj(history.History) is { failType: 0 } pve && TableLocator.worldMapData.Find(pve.defObjectType) is { } row)
-                    text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "Lv.{0} {1}", pve.defObjectLevel, TextOf(row.name));
+                    text = StringFormatter.FormatLevel(pve.defObjectLevel) + " " + TextOf(row.name);
                 break;
             case UserHistoryType.STORE_OPEN_PVE_RESULT:
                 if (QuenloJson.ToObject<StoreOpenPVEResult>(history.History) is { } open

@@ -79,9 +79,7 @@ internal static class MainHUDLayout
         // On the world map: the tile under the camera, the way to the player's store, store switching and the move mode.
         screen.Child("WorldMapPanel", w => w.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -80).Size(420, 110)
             .Child("Location", l => l.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, 0).Size(260, 44).RoundedImage(UIStyle.Espresso.WithAlpha(0.85f))
-                .Child("X", x => x.Stretch(12, 0, 130, 0).Text("", 22, TextAnchor.MiddleRight, Color.White).BindText("WorldMapInfo.CurrentLocationX"))
-                .Child("Comma", c => c.Stretch(128, 0, 122, 0).KeyedText(Screen + "TextUI_Comma", 22, TextAnchor.MiddleCenter, Color.White, builtIn: false))
-                .Child("Y", y => y.Stretch(136, 0, 12, 0).Text("", 22, TextAnchor.MiddleLeft, Color.White).BindText("WorldMapInfo.CurrentLocationY")))
+                .Child("Place", x => x.Stretch(12, 0, 12, 0).Text("", 22, TextAnchor.MiddleCenter, Color.White, t => t.Wrap = false).BindText("WorldMapInfo.CurrentLocationText")))
             .Child("Search", b => b.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-8, 0).Size(44, 44).Button("WorldMapInfo.SearchBtnClicked").RoundedImage(UIStyle.Panel)
                 .Child("Icon", i => i.Stretch(6, 6, 6, 6).AtlasPicture(UIArt.HudIconAtlas, "worldmap")).BindActive("WorldMapInfo.ShowTileSearch"))
             .Child("Find", b => b.Anchors(1, 1, 1, 1).Pivot(0, 1).Pos(4, 0).Size(44, 44).Button(nameof(MainHUDContext.OnClickWorldMapSearch)).RoundedImage(UIStyle.Panel)

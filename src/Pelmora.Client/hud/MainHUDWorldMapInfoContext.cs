@@ -14,6 +14,7 @@ public sealed class MainHUDWorldMapInfoContext : Context
 {
     private readonly Property<int> currentLocationXProperty = new();
     private readonly Property<int> currentLocationYProperty = new();
+    private readonly Property<string> currentLocationTextProperty = new("");
     private readonly Property<string?> targetStoreNameProperty = new("");
     private readonly Property<string?> targetStoreIconProperty = new();
     private readonly Property<float> targetDirectionProperty = new();
@@ -29,9 +30,12 @@ public sealed class MainHUDWorldMapInfoContext : Context
 
     /// <summary>The tile under the camera, counted from 0, before clamping.</summary>
     public IntVector2 currentPos;
+    private (int X, int Y) shownLocation;
 
     public int CurrentLocationX { get => currentLocationXProperty.Value; private set => Set(currentLocationXProperty, value); }
     public int CurrentLocationY { get => currentLocationYProperty.Value; private set => Set(currentLocationYProperty, value); }
+    /// <summary>The tile under the camera as the player reads it ("11, 15").</summary>
+    public string CurrentLocationText { get => currentLocationTextProperty.Value; private set => Set(currentLocationTextProperty, value); }
     public string? TargetStoreName { get => targetStoreNameProperty.Value; private set => Set(targetStoreNameProperty, value); }
     public string? TargetStoreIcon { get => targetStoreIconProperty.Value; private set => Set(targetStoreIconProperty, value); }
 
@@ -81,6 +85,11 @@ public sealed class MainHUDWorldMapInfoContext : Context
         currentPos = Pelmora.WorldMap.WorldMap.WorldToPos(cameraPos);
         CurrentLocationX = Math.Clamp(currentPos.x, 0, WorldMapTileData.Size - 1) + 1;
         CurrentLocationY = Math.Clamp(currentPos.y, 0, WorldMapTileData.Size - 1) + 1;
+        if (CurrentLocationText.Length == 0 || shownLocation != (CurrentLocationX, CurrentLocationY))
+        {
+            shownLocation = (CurrentLocationX, CurrentLocationY);
+            CurrentLocationText = StringFormatter.FormatMapPlace(CurrentLocationX, CurrentLocationY);
+        }
         ShowStoreInfo = ClientWorldMapInfoManager.IsMovingNow;
         if (ShowStoreInfo)
         {

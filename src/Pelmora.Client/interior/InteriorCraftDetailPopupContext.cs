@@ -91,7 +91,7 @@ public sealed partial class InteriorCraftDetailPopupContext : Context
         private set
         {
             RequireStoreLevelProperty.Value = value;
-            StoreLevelText = string.Format(CultureInfo.InvariantCulture, "LV.{0}", value);
+            StoreLevelText = StringFormatter.FormatLevel(value);
         }
     }
 

@@ -315,11 +315,14 @@ public sealed class PushNotificationManager : SingletonBehaviour<PushNotificatio
         RefreshTruckReturnPush();
     }
 
+    /// <summary>The night window's hours of the local clock: from 21:00:00 to 08:00:59.</summary>
+    public const int NightFromHour = 21, NightToHour = 8;
+
     /// <summary>Whether a Unix time lies in the night window, 21:00:00 to 08:00:59 local time.</summary>
     public static bool IsNight(long unixTime)
     {
         var local = TimeZoneInfo.ConvertTime(DateTimeOffset.FromUnixTimeSeconds(unixTime), LocalTimeZone);
-        return local.Hour < 8 || (local.Hour == 8 && local.Minute == 0) || local.Hour > 20;
+        return local.Hour < NightToHour || (local.Hour == NightToHour && local.Minute == 0) || local.Hour >= NightFromHour;
     }
 
     public List<PushNotificationData> GetAllNotifications() =>

@@ -62,6 +62,6 @@ public sealed partial class FarmReportDetailItemContext : ReportDetailParentItem
             key = "HISTORY_DETAIL_RESOURCE_TITLE";
         }
         // A field the tables lack reads with an empty name.
-        Title = UIText.Format(UIText.Get(key), record.resourceLevel, row?.name ?? "");
+        Title = UIText.Format(UIText.Get(key), StringFormatter.FormatLevel(record.resourceLevel), row?.name ?? "");
     }
 }

@@ -139,12 +139,12 @@ public sealed partial class MarketReportDetailItemContext : ReportDetailParentIt
             Rewards = ReportSides.Rewards(rewards);
             if (row?.marketLevels?.FirstOrDefault(l => l.level == level) is { } levelRow)
                 CategoryItems = ReportSides.Of(levelRow.bonusCategory.Select(c => new WorldMapInfoFoodCategoryItemContext(c, false, null)));
-            Title = UIText.Format(UIText.Get("HISTORY_DETAIL_SHOPPING_MALL_TITLE"), level, name);
+            Title = UIText.Format(UIText.Get("HISTORY_DETAIL_SHOPPING_MALL_TITLE"), StringFormatter.FormatLevel(level), name);
         }
         else
         {
             var suffix = FailType.ToString(CultureInfo.InvariantCulture);
-            Title = UIText.Format(UIText.Get("HISTORY_DETAIL_SHOPPING_MALL_FAIL_TITLE_" + suffix), level, name);
+            Title = UIText.Format(UIText.Get("HISTORY_DETAIL_SHOPPING_MALL_FAIL_TITLE_" + suffix), StringFormatter.FormatLevel(level), name);
             NoticeText = UIText.Format(UIText.Get("HISTORY_DETAIL_SHOPPING_MALL_FAIL_NOTICE_" + suffix), name);
         }
         var kind = row?.objectType ?? WorldMapObject.None;

@@ -132,7 +132,7 @@ public sealed partial class PvEReportDetailItemContext : ReportDetailParentItemC
         UserTruckDamage = record.atkDamage;
         UserBrandPower = record.atkBrandPower;
         UserLineUp(record.atkStaffDic, record.atkMenuDic);
-        Title = UIText.Format(UIText.Get("HISTORY_DETAIL_PVP_TITLE"), record.defObjectLevel, EnemyStoreName);
+        Title = UIText.Format(UIText.Get("HISTORY_DETAIL_PVP_TITLE"), StringFormatter.FormatLevel(record.defObjectLevel), EnemyStoreName);
     }
 
     public void SetData(StoreOpenPVEResult record, int historyTime)

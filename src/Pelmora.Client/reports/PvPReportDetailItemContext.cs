@@ -314,8 +314,8 @@ public sealed partial class PvPReportDetailItemContext : ReportDetailParentItemC
     }
 
     private string OpponentTitle() => string.IsNullOrEmpty(Opponent.GuildName)
-        ? UIText.Format(UIText.Get("HISTORY_DETAIL_PVP_TITLE"), Opponent.Level, Opponent.Name)
-        : UIText.Format(UIText.Get("HISTORY_DETAIL_PVP_GUILD_TITLE"), Opponent.Level, Opponent.GuildName, Opponent.Name);
+        ? UIText.Format(UIText.Get("HISTORY_DETAIL_PVP_TITLE"), StringFormatter.FormatLevel(Opponent.Level), Opponent.Name)
+        : UIText.Format(UIText.Get("HISTORY_DETAIL_PVP_GUILD_TITLE"), StringFormatter.FormatLevel(Opponent.Level), Opponent.GuildName, Opponent.Name);
 
     private int StarMax => Math.Max(0, TableLocator.Constant.starPointMax);
 

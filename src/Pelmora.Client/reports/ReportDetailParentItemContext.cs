@@ -47,7 +47,7 @@ public partial class ReportDetailParentItemContext : Context
     public void SetPositionText(int x, int y)
     {
         Position = new IntVector2(x, y);
-        PositionText = string.Format(CultureInfo.InvariantCulture, "{0}, {1}", x + 1, y + 1);
+        PositionText = StringFormatter.FormatMapTile(Position);
         HasPosition = true;
     }
 

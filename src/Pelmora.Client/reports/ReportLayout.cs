@@ -222,9 +222,9 @@ public static class ReportLayout
                 .Child("Levels", g => g.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(0, -56).Size(0, 26).BindActive(d + "Revealed")
                     .Child("Caption", c => c.Stretch(0, 0, 160, 0).KeyedText(Keys + "TextUI_AverageLevels", 17, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
                     .Child("Staff", v => v.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(-84, 0).Size(76, 0).Text("", 17, TextAnchor.MiddleRight, UIStyle.Ink)
-                        .Bind<FinanceFormatTextSetter>(d + "TargetUserStaffAvgLevel", f => f.format = "Lv.{0} /"))
+                        .BindLevel(d + "TargetUserStaffAvgLevel", "{0} /"))
                     .Child("Menu", v => v.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(0, 0).Size(80, 0).Text("", 17, TextAnchor.MiddleRight, UIStyle.Ink)
-                        .Bind<FinanceFormatTextSetter>(d + "TargetUserMenuAvgLevel", f => f.format = "Lv.{0}")))
+                        .BindLevel(d + "TargetUserMenuAvgLevel")))
                 .Child("Truck", g => g.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(0, -84).Size(0, 26)
                     .Child("Caption", c => c.Stretch(0, 0, 120, 0).KeyedText(Keys + "TextUI_TruckDamage", 17, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
                     .Child("Value", v => v.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(0, 0).Size(120, 0).Text("", 17, TextAnchor.MiddleRight, UIStyle.Of("berry"))
@@ -420,7 +420,7 @@ public static class ReportLayout
                 .Child("Level", n => n.Anchors(1 - ax, 0, 1 - ax, 1).Pivot(1 - ax, 0.5f).Pos(0, 0).Size(70, 0)
                     .Text("", 16, left ? TextAnchor.MiddleRight : TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false).Then(x =>
                     {
-                        if (level is not null) x.Bind<FinanceFormatTextSetter>(level, f => f.format = "Lv.{0}");
+                        if (level is not null) x.BindLevel(level);
                     })))
             .Child("Stats", s => s.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, statsY).Size(-20, 40)
                 .Child("Brand", c => Stat(c, 0, "TextUI_BrandPower", brand))

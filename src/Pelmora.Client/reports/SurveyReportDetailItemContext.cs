@@ -146,7 +146,7 @@ public sealed class SurveyReportDetailItemContext : ReportDetailParentItemContex
             ResultType.Value = SurveyedStore;
             TargetUserADPoint.Value = info.targetAds;
             SetUserInfo(WorldMapOwnerName.Of(info.targetUserPID, info.targetUserWorldId), info.destinationLevel, info.targetBrandPower, info.targetUserProfile, info.targetGuildAlias, info.targetGuildName);
-            Title = UIText.Format(UIText.Get("HISTORY_DETAIL_SURVEY_TITLE"), TargetUserLevel.Value, TargetUserName.Value);
+            Title = UIText.Format(UIText.Get("HISTORY_DETAIL_SURVEY_TITLE"), StringFormatter.FormatLevel(TargetUserLevel.Value), TargetUserName.Value);
             MinPredictionGold.Value = info.minPredictionGold;
             MaxPredictionGold.Value = info.maxPredictionGold;
             CollectCount.Value = info.resultGold;
@@ -179,7 +179,7 @@ public sealed class SurveyReportDetailItemContext : ReportDetailParentItemContex
             if (info.failType == 1)
             {
                 FailType.Value = 1;
-                Title = UIText.Format(UIText.Get("HISTORY_DETAIL_SURVEY_FAIL_RESOURCE_TITLE_2"), info.destinationLevel, row?.name ?? "");
+                Title = UIText.Format(UIText.Get("HISTORY_DETAIL_SURVEY_FAIL_RESOURCE_TITLE_2"), StringFormatter.FormatLevel(info.destinationLevel), row?.name ?? "");
                 ContentText.Value = UIText.Get("HISTORY_DETAIL_SURVEY_FAIL4");
             }
             else
@@ -201,7 +201,7 @@ public sealed class SurveyReportDetailItemContext : ReportDetailParentItemContex
             CollectCount.Value = info.collectCount;
             SetStaffAndMenu(info.staffs, info.menus, info.averageStaffLevel, info.averageMenulevel);
             SetUserInfo(info.targetUserWorldId, info.targetStoreLevel, info.targetBrandPower, info.targetUserProfile, info.targetGuildAlias, info.targetGuildName);
-            Title = UIText.Format(UIText.Get("HISTORY_DETAIL_SURVEY_TITLE"), TargetUserLevel.Value, TargetUserName.Value);
+            Title = UIText.Format(UIText.Get("HISTORY_DETAIL_SURVEY_TITLE"), StringFormatter.FormatLevel(TargetUserLevel.Value), TargetUserName.Value);
         }
         else
         {
@@ -253,7 +253,7 @@ public sealed class SurveyReportDetailItemContext : ReportDetailParentItemContex
             TargetUserName.Value = row?.name ?? "";
             TargetUserLevel.Value = info.targetLevel;
             TargetUserBrandPower.Value = info.targetBrandPower;
-            Title = UIText.Format(UIText.Get("HISTORY_DETAIL_SURVEY_TITLE"), TargetUserLevel.Value, TargetUserName.Value);
+            Title = UIText.Format(UIText.Get("HISTORY_DETAIL_SURVEY_TITLE"), StringFormatter.FormatLevel(TargetUserLevel.Value), TargetUserName.Value);
             MinPredictionGold.Value = info.minPredictionGold;
             MaxPredictionGold.Value = info.maxPredictionGold;
             CollectCount.Value = 0;

@@ -122,22 +122,22 @@ public sealed partial class UserReportItemContext : Context, IPooledContextData
             case UserHistoryType.SHOPPING_MALL:
                 if (WorldMapEndShoppingMallMsg.StringToObj(text) is not { } mall) return;
                 if (mall.failType != 0)
-                    Fill(Icon("ICON_FAIL"), Sentence("HISTORY_DETAIL_SHOPPING_MALL_FAIL_TITLE_" + mall.failType.ToString(CultureInfo.InvariantCulture), mall.objectLevel, NameOf(mall.objectType)), ReportColors.Red);
-                else Fill(Icon("ICON_MARKET_SUPPORT_DEF"), Sentence("HISTORY_SHOPPING_MALL_LOG_TEXT", mall.objectLevel, NameOf(mall.objectType)), ReportColors.Gold);
+                    Fill(Icon("ICON_FAIL"), Sentence("HISTORY_DETAIL_SHOPPING_MALL_FAIL_TITLE_" + mall.failType.ToString(CultureInfo.InvariantCulture), StringFormatter.FormatLevel(mall.objectLevel), NameOf(mall.objectType)), ReportColors.Red);
+                else Fill(Icon("ICON_MARKET_SUPPORT_DEF"), Sentence("HISTORY_SHOPPING_MALL_LOG_TEXT", StringFormatter.FormatLevel(mall.objectLevel), NameOf(mall.objectType)), ReportColors.Gold);
                 break;
             case UserHistoryType.SHOPPING_MALL_REWARD:
                 if (WorldMapRewardShoppingMallMsg.StringToObj(text) is not { } reward) return;
-                Fill(Icon("ICON_MARKET_SUPPORT_COMPLETE"), Sentence("HISTORY_SHOPPING_MALL_FINISH_LOG_TEXT", reward.objectLevel, NameOf(reward.objectType)), ReportColors.Gold);
+                Fill(Icon("ICON_MARKET_SUPPORT_COMPLETE"), Sentence("HISTORY_SHOPPING_MALL_FINISH_LOG_TEXT", StringFormatter.FormatLevel(reward.objectLevel), NameOf(reward.objectType)), ReportColors.Gold);
                 break;
             case UserHistoryType.RESOURCE:
                 if (WorldMapEndResourceMsg.StringToObj(text) is not { } resource) return;
                 if (resource.collectCount < 1)
                 {
                     if (TableLocator.worldMapData.Find(resource.resourceType) is { } row)
-                        Fill(Icon("ICON_FAIL"), Sentence("HISTORY_WORLDMAP_RESOURCE_FAIL_LOG_TEXT", resource.resourceLevel, row.name), ReportColors.Red);
+                        Fill(Icon("ICON_FAIL"), Sentence("HISTORY_WORLDMAP_RESOURCE_FAIL_LOG_TEXT", StringFormatter.FormatLevel(resource.resourceLevel), row.name), ReportColors.Red);
                     else Fill(Icon("ICON_FAIL"), UIText.Get("HISTORY_WORLDMAP_NO_RESOURCE_FAIL_LOG_TEXT"), ReportColors.Red);
                 }
-                else Fill(EnumUtil.GetResourceIconPath(resource.resourceType, false), Sentence("HISTORY_WORLDMAP_RESOURCE_LOG_TEXT", resource.resourceLevel, NameOf(resource.resourceType)), ReportColors.Gold);
+                else Fill(EnumUtil.GetResourceIconPath(resource.resourceType, false), Sentence("HISTORY_WORLDMAP_RESOURCE_LOG_TEXT", StringFormatter.FormatLevel(resource.resourceLevel), NameOf(resource.resourceType)), ReportColors.Gold);
                 break;
             case UserHistoryType.THEME_PARK:
                 if (WorldMapEndThemeParkMsg.StringToObj(text) is not { } park) return;

@@ -41,7 +41,7 @@ public sealed class FortuneGiftPopupUI : SingletonBehaviour<FortuneGiftPopupUI>,
                         .BindText(nameof(FortuneGiftPopupcontext.Title))))
                 .Child("Grade", g => g.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -96).Size(300, 40).RoundedImage(UIStyle.Espresso)
                     .Child("Text", t => t.Stretch(10, 0, 10, 0).Text("", 20, TextAnchor.MiddleCenter, UIStyle.Of("gold"), x => x.Wrap = false)
-                        .BindAmount(nameof(FortuneGiftPopupcontext.FortuneFavorLevel), "Lv.{0}")))
+                        .BindLevel(nameof(FortuneGiftPopupcontext.FortuneFavorLevel))))
                 .Child("Item", i => i.Anchors(0.5f, 0.5f, 0.5f, 0.5f).Pivot(0.5f, 0.5f).Pos(0, 0).Size(520, 130).BindActive(nameof(FortuneGiftPopupcontext.HasItem))
                     .Child("Back", b => b.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(20, 0).Size(120, 120).RoundedImage(UIStyle.Of("cream"))
                         .Child("Icon", x => x.Stretch(10, 10, 10, 10).Image(Color.White, configure: c => c.PreserveAspect = true)

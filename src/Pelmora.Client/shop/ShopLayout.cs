@@ -483,9 +483,13 @@ internal static class ShopLayout
 
     internal const string ConditionLinePath = "UI_new/Prefab/Shop/PackageConditionLine";
 
+    /// <summary>The package popup's least height, and what its frame has beyond the summary column (header, buttons, rims).</summary>
+    internal const float PackageInfoLeast = 420, PackageSummaryMargin = 210;
+
     public static GameObject PackageInfo(Transform? parent)
     {
         const string item = nameof(PackageInfoPopupContext.PackageItem) + ".";
+        UINode? summary = null;
         var screen = UIBuilder.Screen("PackageInfoPopupUI", 420, parent).Holder(typeof(PackageInfoPopupContext)).Dimmer()
             .Framed(940, 620, body => body
                 .Child("Header", h => h.Top(72, 0).RoundedImage(UIStyle.Header)
@@ -494,9 +498,9 @@ internal static class ShopLayout
                         .KeyedButton(nameof(PackageInfoPopupContext.OnCloseClick), "Common/TextUI_CloseMark", UIStyle.Cancel, 24)))
                 // The package's picture, its line and what limits it, stacked in the middle of the panel: a short
                 // description leaves no empty room under it.
-                .Child("Summary", s => s.Anchors(0, 0, 0, 1).Pivot(0, 1).Pos(24, -90).Size(280, -200).RoundedImage(UIStyle.Of("cream"))
-                    .Vertical(12, new RectOffset(14, 14, 16, 16), alignment: TextAnchor.MiddleCenter)
-                    .Child("Picture", p => p.Preferred(-1, 150).Image(Color.White, configure: x => x.PreserveAspect = true)
+                .Child("Summary", s => (summary = s).Anchors(0, 0, 0, 1).Pivot(0, 1).Pos(24, -90).Size(280, -200).RoundedImage(UIStyle.Of("cream"))
+                    .Vertical(10, new RectOffset(14, 14, 12, 12), alignment: TextAnchor.MiddleCenter)
+                    .Child("Picture", p => p.Preferred(-1, 130).Image(Color.White, configure: x => x.PreserveAspect = true)
                         .Bind<ImageSetter>(item + nameof(ItemPackageList.ItemIconPath)).With<ImageShownWithSprite>())
                     .Child("Description", d => d.Text("", 19, TextAnchor.UpperCenter, UIStyle.Ink).BindText(item + nameof(ItemPackageList.Description)))
                     .Child("Remain", r => r.Preferred(-1, 24).BindActive(item + nameof(ItemPackageList.ShowRemainTime))
@@ -509,8 +513,10 @@ internal static class ShopLayout
                         .PooledScroll(nameof(PackageInfoPopupContext.CondList), ConditionLine, spacing: 4)))
                 .Child("Rewards", r => r.Stretch(320, 110, 24, 90)
                     .Child("Caption", c => c.Top(30, 0).KeyedText(Keys + "TextUI_PackageNow", 20, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
-                    // The popup as tall as the rows of rewards, no shorter than the summary needs.
-                    .Child("Now", n => body.FrameFitsList(RewardListLayout.Grid(n.Stretch(0, 0, 0, 34), nameof(PackageInfoPopupContext.InstantlyList)), RectAxis.Vertical, 520)))
+                    // The popup as tall as the rows of rewards, no shorter than what the summary shows needs (its
+                    // column is the frame's height less the header, the buttons and the rims).
+                    .Child("Now", n => body.FrameFitsList(RewardListLayout.Grid(n.Stretch(0, 0, 0, 34), nameof(PackageInfoPopupContext.InstantlyList)), RectAxis.Vertical,
+                        PackageInfoLeast, summary, PackageSummaryMargin)))
                 .Child("Daily", d => d.Anchors(0, 0, 1, 0).Pivot(0, 0).Pos(320, 0).Size(-344, 0).BindActive(nameof(PackageInfoPopupContext.ShowLaterItemList))
                     .Child("Text", t => t.Anchors(0, 0, 1, 0).Pivot(0, 0).Pos(0, 96).Size(0, 40).Text("", 18, TextAnchor.MiddleLeft, UIStyle.Of("leaf"))
                         .BindText(nameof(PackageInfoPopupContext.LaterRewardText))))

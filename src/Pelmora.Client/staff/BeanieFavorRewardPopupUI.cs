@@ -57,7 +57,7 @@ public sealed class BeanieFavorRewardPopupUI : SingletonBehaviour<BeanieFavorRew
             .Child("Level", l => l.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(12, 0).Size(120, 70)
                 .Child("Heart", h => h.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(0, 0).Size(60, 56).Picture(BeanieUI_new.HeartPicture))
                 .Child("Value", t => t.Stretch(62, 0, 0, 0).Text("", 26, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false)
-                    .BindAmount(nameof(BeanieFavorRewardItemContext.Favorability), "Lv.{0}")))
+                    .BindLevel(nameof(BeanieFavorRewardItemContext.Favorability))))
             .Child("Entries", e => e.Stretch(140, 8, 130, 8).Horizontal(8, controlWidth: false, controlHeight: false, expandHeight: false)
                 .Items(nameof(BeanieFavorRewardItemContext.FavorRewardCollection), EntryTemplate))
             .Child("Received", m => m.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-12, 0).Size(110, 36).RoundedImage(UIStyle.Goto)

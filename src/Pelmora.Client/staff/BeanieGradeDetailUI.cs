@@ -56,7 +56,7 @@ public sealed class BeanieGradeDetailUI : SingletonBehaviour<BeanieGradeDetailUI
     internal static UITemplate RowTemplate => UITemplates.Load(RowTemplatePath) ?? UITemplates.Register(RowTemplatePath, parent =>
         UIBuilder.Node("BeanieGradeAbilityRow", parent).Size(560, 44).Preferred(560, 44).Holder(typeof(GradeAbilityContext)).RoundedImage(UIStyle.Panel)
             .Child("Grade", t => t.Anchors(0, 0, 0, 1).Pivot(0, 0.5f).Pos(10, 0).Size(140, 0).Text("", 20, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false)
-                .BindAmount(nameof(GradeAbilityContext.Level), "Lv.{0}"))
+                .BindLevel(nameof(GradeAbilityContext.Level)))
             .Child("Role1", t => t.Anchors(0, 0, 0, 1).Pivot(0, 0.5f).Pos(160, 0).Size(200, 0).Text("", 20, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false).BindText(nameof(GradeAbilityContext.Role1)))
             .Child("Role2", t => t.Anchors(0, 0, 0, 1).Pivot(0, 0.5f).Pos(370, 0).Size(200, 0).Text("", 20, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false).BindText(nameof(GradeAbilityContext.Role2))
                 .BindActive(nameof(GradeAbilityContext.HasRole2)))

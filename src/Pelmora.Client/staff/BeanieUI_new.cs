@@ -368,7 +368,7 @@ public sealed class BeanieUI_new : SingletonBehaviour<BeanieUI_new>, UIBase
     private static UINode FavorPage(UINode page) => page
         .Child("Level", l => l.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(20, -18).Size(150, 60).RoundedImage(UIStyle.Of("berry"))
             .Child("Heart", h => h.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(8, 0).Size(46, 42).Picture(HeartPicture))
-            .Child("Value", t => t.Stretch(56, 0, 6, 0).Text("", 28, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false).BindAmount(F + nameof(CharacterFavorabilityContext_new.Favorability), "Lv.{0}")))
+            .Child("Value", t => t.Stretch(56, 0, 6, 0).Text("", 28, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false).BindLevel(F + nameof(CharacterFavorabilityContext_new.Favorability))))
         .Child("Nickname", t => t.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(186, -18).Size(-386, 28).Text("", 21, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false)
             .BindText(F + nameof(CharacterFavorabilityContext_new.FavorNickname)))
         .Child("Gauge", g => g.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(186, -52).Size(320, 28).Picture(GaugePicture, preserveAspect: false)
@@ -409,10 +409,10 @@ public sealed class BeanieUI_new : SingletonBehaviour<BeanieUI_new>, UIBase
     private static UINode GradeUpPage(UINode page) => page
         .Child("Grades", g => g.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -12).Size(-24, 52).RoundedImage(UIStyle.Espresso)
             .Child("Caption", t => t.Anchors(0, 0, 0, 1).Pivot(0, 0.5f).Pos(14, 0).Size(160, 0).KeyedText(Keys + "TextUI_Grade", 20, TextAnchor.MiddleLeft, UIStyle.Panel, x => x.Wrap = false, builtIn: false))
-            .Child("Before", t => t.Anchors(0, 0, 0, 1).Pivot(0, 0.5f).Pos(180, 0).Size(90, 0).Text("", 24, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false).BindAmount(G + nameof(CharacterGradeUpContext_new.GradeBefore), "Lv.{0}"))
+            .Child("Before", t => t.Anchors(0, 0, 0, 1).Pivot(0, 0.5f).Pos(180, 0).Size(90, 0).Text("", 24, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false).BindLevel(G + nameof(CharacterGradeUpContext_new.GradeBefore)))
             .Child("Arrow", t => t.Anchors(0, 0, 0, 1).Pivot(0, 0.5f).Pos(270, 0).Size(40, 0).KeyedText(Keys + "TextUI_Arrow", 22, TextAnchor.MiddleCenter, UIStyle.Of("gold"), x => x.Wrap = false, builtIn: false)
                 .BindActive(nameof(BeanieContext_new.IsGradeMax), invert: true))
-            .Child("After", t => t.Anchors(0, 0, 0, 1).Pivot(0, 0.5f).Pos(310, 0).Size(90, 0).Text("", 24, TextAnchor.MiddleCenter, UIStyle.Of("gold"), x => x.Wrap = false).BindAmount(G + nameof(CharacterGradeUpContext_new.GradeAfter), "Lv.{0}")
+            .Child("After", t => t.Anchors(0, 0, 0, 1).Pivot(0, 0.5f).Pos(310, 0).Size(90, 0).Text("", 24, TextAnchor.MiddleCenter, UIStyle.Of("gold"), x => x.Wrap = false).BindLevel(G + nameof(CharacterGradeUpContext_new.GradeAfter))
                 .BindActive(nameof(BeanieContext_new.IsGradeMax), invert: true))
             .Child("Detail", b => b.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-8, 0).Size(150, 40)
                 .KeyedButton(G + nameof(CharacterGradeUpContext_new.OpenDetail), Keys + "TextUI_GradeDetail", UIStyle.Goto, 18, builtInKey: false)))

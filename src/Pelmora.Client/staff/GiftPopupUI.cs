@@ -59,7 +59,7 @@ public sealed class GiftPopupUI : SingletonBehaviour<GiftPopupUI>, UIBase
                     .Child("Value", x => x.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(0, 0).Size(80, 0).Text("", 22, TextAnchor.MiddleRight, UIStyle.Of("berry"), y => y.Wrap = false).BindAmount("TotalGiftFavorAmount", "+{0}")))
                 .Child("Level", l => l.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(40, -214).Size(120, 40).RoundedImage(UIStyle.Of("berry"))
                     .Child("Heart", h => h.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(6, 0).Size(30, 28).Picture(BeanieUI_new.HeartPicture))
-                    .Child("Value", x => x.Stretch(38, 0, 6, 0).Text("", 22, TextAnchor.MiddleCenter, Color.White, y => y.Wrap = false).BindAmount("LevelValue", "Lv.{0}")))
+                    .Child("Value", x => x.Stretch(38, 0, 6, 0).Text("", 22, TextAnchor.MiddleCenter, Color.White, y => y.Wrap = false).BindLevel("LevelValue")))
                 .Child("Gauge", g => g.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(170, -221).Size(GaugeSize.X, GaugeSize.Y).RoundedImage(UIStyle.Track)
                     .Child("Added", f => f.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(0, 0).Size(0, GaugeSize.Y).RoundedImage(UIStyle.Of("blush")).Bind<RectTransformSizeSetter>("GaugeTotalSize"))
                     .Child("Held", f => f.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(0, 0).Size(0, GaugeSize.Y).RoundedImage(UIStyle.Of("berry")).Bind<RectTransformSizeSetter>("GaugeSize"))

@@ -70,7 +70,7 @@ public sealed partial class StaffItemUseContext : StaffContextBase
     /// <summary>"Lv.n (p%)", the share of the level's span gained (0 for a level of no span), or "Lv.n (MAX)".</summary>
     public static string LevelText(int level, long exp, bool atCap)
     {
-        var lv = UIText.Format(UIText.Get("TEXT_LV"), level);
+        var lv = StringFormatter.FormatLevel(level);
         if (atCap) return string.Format(CultureInfo.InvariantCulture, "{0} ({1})", lv, "MAX");
         var lo = TableLocator.constantData.GetStaffLevelExp(level - 1);
         var hi = TableLocator.constantData.GetStaffLevelExp(level);

@@ -50,7 +50,7 @@ public sealed partial class StaffPvpLogDataContext : Context
         set
         {
             levelProperty.Value = value;
-            LevelText = IsArbeit ? PartTimerText : "Lv." + value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            LevelText = IsArbeit ? PartTimerText : StringFormatter.FormatLevel(value);
         }
     }
 

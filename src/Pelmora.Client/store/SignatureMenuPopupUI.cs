@@ -139,7 +139,7 @@ public sealed class SignatureMenuPopupUI : SingletonBehaviour<SignatureMenuPopup
                     .Child("Name", t => t.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(12, -6).Size(-140, 32)
                         .Text("", 22, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false).BindText(page + nameof(SignatureStoreContext.StoreName)))
                     .Child("Level", t => t.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-12, -6).Size(120, 32)
-                        .Text("", 20, TextAnchor.MiddleRight, UIStyle.SoftInk, x => x.Wrap = false).BindAmount(page + nameof(SignatureStoreContext.StoreLevel), "Lv.{0}"))
+                        .Text("", 20, TextAnchor.MiddleRight, UIStyle.SoftInk, x => x.Wrap = false).BindLevel(page + nameof(SignatureStoreContext.StoreLevel)))
                     .Child("Staff", r => r.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(12, -44).Size(180, 56)
                         .Horizontal(4, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.MiddleLeft)
                         .Items(page + nameof(SignatureStoreContext.StaffIcons), StaffIconTemplate))

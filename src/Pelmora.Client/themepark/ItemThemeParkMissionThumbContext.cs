@@ -39,7 +39,7 @@ public sealed partial class ItemThemeParkMissionThumbContext : Context
             case ThemeParkRuleType.StaffGrade:
             case ThemeParkRuleType.StaffLevel:
                 if (int.TryParse(ruleCondition, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var least)) ActiveValue = least;
-                ValueText = UIText.Format(UIText.Get(type == (int)ThemeParkRuleType.StaffGrade ? "THEMEPARK_MISSION_GRADE" : "THEMEPARK_MISSION_LEVEL"), ActiveValue);
+                ValueText = type == (int)ThemeParkRuleType.StaffGrade ? UIText.Format(UIText.Get("THEMEPARK_MISSION_GRADE"), ActiveValue) : StringFormatter.FormatLevel(ActiveValue);
                 break;
             case ThemeParkRuleType.MenuCategory:
                 string? icon = null;

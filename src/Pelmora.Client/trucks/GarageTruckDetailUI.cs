@@ -283,8 +283,8 @@ public sealed partial class GarageTruckDetailContext : Context
                 ? own.StoreSignName
                 : WorldMapOwnerName.Of(house.userId, house.worldId);
         else name = LocalizationHelper.LocalizeDescriptor(TableLocator.worldMapData.Find(target.type)?.name ?? "");
-        return UIText.Format(UIText.Get("GARAGE_TARGET"), StringFormatter.EscapeRichText(name), target.level,
-            string.Format(CultureInfo.InvariantCulture, "{0}, {1}", e.targetPos.x + 1, e.targetPos.y + 1));
+        return UIText.Format(UIText.Get("GARAGE_TARGET"), StringFormatter.EscapeRichText(name), StringFormatter.FormatLevel(target.level),
+            StringFormatter.FormatMapTile(e.targetPos));
     }
 
     public override void Update()

@@ -147,7 +147,7 @@ public sealed partial class WorldMapTruckInfoContext : Context
             GaugeColor = truckCollectBgColor;
             IsCollect = true;
         }
-        TargetPosition = string.Format(CultureInfo.InvariantCulture, "{0}, {1}", newEvent.targetPos.x + 1, newEvent.targetPos.y + 1);
+        TargetPosition = StringFormatter.FormatMapTile(newEvent.targetPos);
         var span = (double)newEvent.endTime - newEvent.StartTime;
         GaugeRatio = span <= 0 ? 1f : (float)Math.Clamp((now - newEvent.StartTime) / span, 0, 1);
         RemainTime = newEvent.endTime - now;

@@ -114,7 +114,7 @@ public sealed partial class WorldMapTruckMoveInfoContext : Context
         var max = TableLocator.Constant.foodTruckAccelMaxCount;
         EnableAccelTruck = IsMine && e.foodTruckAccelCount < max;
         EnableReturnTruck = IsMine && EnumUtil.IsTruckMoveEvent(e.eventStatus);
-        TargetPosition = string.Format(CultureInfo.InvariantCulture, "{0}, {1}", e.targetPos.x + 1, e.targetPos.y + 1);
+        TargetPosition = StringFormatter.FormatMapTile(e.targetPos);
         RemainTime = e.endTime - now;
         var left = (max - e.foodTruckAccelCount).ToString(CultureInfo.InvariantCulture);
         RemainTruckAccelCountText = EnableAccelTruck

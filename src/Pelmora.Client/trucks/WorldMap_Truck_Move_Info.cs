@@ -54,7 +54,7 @@ public sealed class WorldMap_Truck_Move_Info : SingletonBehaviour<WorldMap_Truck
                     // Whose truck: level, guild tag and world name; a tap opens the owner's profile.
                     .Child("Owner", o => o.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(14, -8).Size(372, 36).Button("OnClickUserProfile").RoundedImage(UIStyle.Of("cream"))
                         .Child("Level", t => t.Anchors(0, 0, 0, 1).Pivot(0, 0.5f).Pos(10, 0).Size(80, 0).Text("", 20, TextAnchor.MiddleLeft, UIStyle.Caramel, x => x.Wrap = false)
-                            .BindAmount("UserLevel", "Lv.{0}"))
+                            .BindLevel("UserLevel"))
                         .Child("Guild", t => t.Anchors(0, 0, 0, 1).Pivot(0, 0.5f).Pos(90, 0).Size(90, 0).Text("", 20, TextAnchor.MiddleLeft, UIStyle.Of("primary"), x => x.Wrap = false)
                             .BindText("GuildName").BindActive("HaveGuild"))
                         .Child("Name", t => t.Stretch(184, 0, 10, 0).Text("", 22, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false).BindText("UserName")))

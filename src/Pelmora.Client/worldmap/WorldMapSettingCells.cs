@@ -149,7 +149,7 @@ public partial class WorldMapSettingStaffContext : Context
         Name = "";
     }
 
-    internal static string LevelText(int level) => string.Format(CultureInfo.InvariantCulture, "Lv.{0}", level);
+    internal static string LevelText(int level) => StringFormatter.FormatLevel(level);
 }
 
 /// <summary>
@@ -188,7 +188,7 @@ public partial class WorldMapSettingMenuContext : Context
         }
         else
         {
-            Level = string.Format(CultureInfo.InvariantCulture, "Lv.{0}", level);
+            Level = StringFormatter.FormatLevel(level);
             MenuIcon = row?.GetAtlasKey() ?? "";
             MenuIconState = StateSet;
             BonusMenu = row is not null && bonusCategories is not null && bonusCategories.Contains(row.category);

@@ -6,8 +6,9 @@ namespace Pelmora.Foundation;
 /// <summary>
 /// Dates and clock times as the player reads them, in one form on every screen: the text keys below hold each
 /// language's order of month, day and year and where the AM/PM designator stands ("12/31/2026", "12/31",
-/// "04:05 PM" in English; "2026.12.31", "12.31", "오후 04:05" in Korean). The caller picks the time zone; times
-/// that are stored or sent keep their own fixed forms and never come here.
+/// "04:05 PM" in English; "2026.12.31", "12.31", "오후 04:05" in Korean), in the downloaded text table and, for the
+/// screens before the download, in the built-in one. The caller picks the time zone; times that are stored or sent
+/// keep their own fixed forms and never come here.
 /// </summary>
 public static partial class StringFormatter
 {
@@ -62,7 +63,7 @@ public static partial class StringFormatter
     private static string Dated(DateTime at, string key, string fallback)
     {
         var info = ClockFormats();
-        var form = UIText.Get(key);
+        var form = FormText(key);
         if (form.Length < 2) return at.ToString(fallback, info);
         try
         {
@@ -75,7 +76,10 @@ public static partial class StringFormatter
         }
     }
 
-    private static string Designator(string key, string fallback) => UIText.Get(key) is { Length: > 0 } text ? text : fallback;
+    private static string Designator(string key, string fallback) => FormText(key) is { Length: > 0 } text ? text : fallback;
+
+    // The downloaded table's text of a form key, else the built-in table's.
+    private static string FormText(string key) => UIText.Get(key) is { Length: > 0 } text ? text : UIText.BuiltIn(key);
 
     // Fixed separators and digits whatever the device's culture; only the designators come from the texts.
     private static DateTimeFormatInfo ClockFormats()

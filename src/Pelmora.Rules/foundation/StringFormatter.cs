@@ -56,8 +56,6 @@ public static partial class StringFormatter
 
     public static string FormatColor(string hex, object? value) => F("<color={0}>{1}</color>", hex, value);
 
-    public static string FormatLevel(int level) => F("Lv.{0}", level);
-
     public static string FormatBold(string value) => F("<b>{0}</b>", value);
 
     public static string FormatSize(int size, object? value) => F("<size={0}>{1}</size>", size, value);

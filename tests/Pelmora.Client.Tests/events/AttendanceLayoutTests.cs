@@ -67,6 +67,9 @@ public sealed class AttendanceLayoutTests : IDisposable
         // card beside it still holds its pieces.
         var room = cells.Min(c => c.Box.YMin) - scroll.YMin;
         Assert.True(room < AttendanceEvent_PopupUI.CellHeight / 2, $"{room} px of empty room under the row of days in {scroll}");
+        // Nor a band of the panel a player sees as left empty: the row fills the days panel but for its margins.
+        var panel = RectTransform.Of(screen.Transform.FindDeep("Days")!.GameObject).ScreenRect;
+        Assert.True(room <= panel.Height / 12, $"{room} px of the days panel's {panel.Height} px left empty under its row");
         var perfect = screen.Transform.FindDeep("Perfect")!;
         var card = RectTransform.Of(perfect.GameObject).ScreenRect;
         foreach (var piece in perfect.Children)

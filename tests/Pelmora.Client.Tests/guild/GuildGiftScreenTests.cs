@@ -41,7 +41,7 @@ public sealed class GuildGiftScreenTests : IDisposable
     {
         var screen = Open(Gift(1, Package), Gift(2, Market), Gift(3, Package, box: 2), Gift(4, "no-such-gift"));
         Assert.Equal((2, 1, false, false), (screen.PackageRewardNum, screen.SupportRewardNum, screen.EmptyPackageRewardList, screen.EmptyMarketRewardList));
-        Assert.Equal(("LV.3", "LV.2", "Gift/today_2"), (screen.GuildLevelText, screen.GuildRewardLevelText, screen.GuildRewardIcon));
+        Assert.Equal(("Lv.3", "Lv.2", "Gift/today_2"), (screen.GuildLevelText, screen.GuildRewardLevelText, screen.GuildRewardIcon));
 
         screen.OnBuyPackageRewardBtnClick();
         var list = GuildGiftList_PopupUI.Shown!.context!;

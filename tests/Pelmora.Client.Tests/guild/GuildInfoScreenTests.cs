@@ -61,7 +61,7 @@ public sealed class GuildInfoScreenTests : IDisposable
 
         var screen = Open(MasterPid);
         var info = screen.context!;
-        Assert.Equal((TableLocator.characterData.Find(CharacterDataDescriptor.guildNpcId)!.Name, "LV. 1"), (info.StaffName, info.StaffLevel));
+        Assert.Equal((TableLocator.characterData.Find(CharacterDataDescriptor.guildNpcId)!.Name, "Lv.1"), (info.StaffName, info.StaffLevel));
         Assert.Equal(CharacterDataDescriptor.guildNpcId, info.CharacterView!.characterId);
         screen.Talk(0);
         Assert.Equal(lines[0], info.NpcTalkText);

@@ -137,7 +137,7 @@ public sealed class GuildSearchScreenTests : IDisposable
         Assert.DoesNotContain("<color=red>", info.GuildNotice);
         Assert.Equal(("12,345", "678", "<color=#c17d34>3</color>/15", "400/1,000"), (info.BrandPower, info.DecoPoint, info.GuildPeopleCount, info.ExpText));
         // The level alone: the bar and its "400/1,000" carry the progress, so no per cent repeats it.
-        Assert.Equal(("LV.1", 0.4f), (info.GuildLevel, info.CurrentExpPercent));
+        Assert.Equal(("Lv.1", 0.4f), (info.GuildLevel, info.CurrentExpPercent));
 
         info.OnClickJoinBtn();
         Assert.Equal(7UL, Request<GuildJoinRequest>().GuildUID);
@@ -155,7 +155,7 @@ public sealed class GuildSearchScreenTests : IDisposable
         (dto.guildLevel, dto.guildExp) = (top, row.accumExp + 300);
         var info = new GuildInfo_PopupContext(null, new GuildInfoData(dto));
         Assert.Equal(("300/0", 1f), (info.ExpText, info.CurrentExpPercent));
-        Assert.Equal("LV." + top, info.GuildLevel);
+        Assert.Equal("Lv." + top, info.GuildLevel);
 
         Assert.Null(UIManager.OpenUIPrefab<GuildInfo_PopupUI>("7"));
         Assert.Null(UIManager.OpenUIPrefab<GuildCreatePopupUI>(1));

@@ -127,7 +127,7 @@ public sealed class GuildSupportScreenTests : IDisposable
         Assert.Equal(("[BNC]", GuildTexts.GradeIcon(GuildMemberType.Normal_2)), (work.MyGuild, work.MyGradeIconPath));
 
         var row = work.MemberWorkList[0];
-        Assert.Equal(("LV.4", "2", 0.4f, true), (row.WorkLevel, row.CurrentCountText, row.SliderValue, row.IsResearch));
+        Assert.Equal(("Lv.4", "2", 0.4f, true), (row.WorkLevel, row.CurrentCountText, row.SliderValue, row.IsResearch));
         Assert.Contains(TableLocator.researchData.Find(research, false)!.GetName()!, row.WorkName);
         Assert.Equal(GuildTexts.ProfileIcon(0), work.MemberWorkList[1].UserProfilePath); // a former member has no profile of record
     }
@@ -181,7 +181,7 @@ public sealed class GuildSupportScreenTests : IDisposable
         Assert.Equal(UIText.Format(UIText.Get("GUILD_MARKET_SUPPORT_LIST_MY_SUPPORT"), share), row.MySupportRateText);
         // Two members support it (the former member does not count): the first names the row.
         Assert.Equal(UIText.Format(UIText.Get("GUILD_MARKET_SUPPORT_LIST_TITLE"), "n" + Cleo, "1"), row.Title);
-        Assert.Equal(("5, 7", "X:5 Y:7", 3600), (row.MarketLocation, row.UserLocation, row.RemainTime));
+        Assert.Equal(("5, 7", "5, 7", 3600), (row.MarketLocation, row.UserLocation, row.RemainTime));
     }
 
     [Fact]

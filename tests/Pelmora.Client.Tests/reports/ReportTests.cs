@@ -52,12 +52,12 @@ public sealed class ReportTests : IDisposable
                 Text("HISTORY_PVP_VICTORY_LOG_TEXT", "\uFF1Ci>Oak\uFF1C/i>", Name(WorldMapObject.R_Milk)), "ICON_PVP", ReportColors.Pink),
             "field pvp lost" => (Entry(UserHistoryType.RESOURCE_PVP_RESULT, new WorldMapResourcePVPResult { atkUserPID = Me, defUserWorldId = "Ivy", destinationType = WorldMapObject.R_Milk }),
                 Text("HISTORY_PVP_DEFEAT_LOG_TEXT", "Ivy", Name(WorldMapObject.R_Milk)), "ICON_FAIL", ReportColors.Red),
-            "market failed" => (Entry(UserHistoryType.SHOPPING_MALL, Market(3)), Text("HISTORY_DETAIL_SHOPPING_MALL_FAIL_TITLE_3", 2, Name(WorldMapObject.M_Steel)), "ICON_FAIL", ReportColors.Red),
-            "market done" => (Entry(UserHistoryType.SHOPPING_MALL, Market(0)), Text("HISTORY_SHOPPING_MALL_LOG_TEXT", 2, Name(WorldMapObject.M_Steel)), "ICON_MARKET_SUPPORT_DEF", ReportColors.Gold),
+            "market failed" => (Entry(UserHistoryType.SHOPPING_MALL, Market(3)), Text("HISTORY_DETAIL_SHOPPING_MALL_FAIL_TITLE_3", "Lv.2", Name(WorldMapObject.M_Steel)), "ICON_FAIL", ReportColors.Red),
+            "market done" => (Entry(UserHistoryType.SHOPPING_MALL, Market(0)), Text("HISTORY_SHOPPING_MALL_LOG_TEXT", "Lv.2", Name(WorldMapObject.M_Steel)), "ICON_MARKET_SUPPORT_DEF", ReportColors.Gold),
             "market reward" => (Entry(UserHistoryType.SHOPPING_MALL_REWARD, new WorldMapRewardShoppingMallMsg { objectType = WorldMapObject.M_Steel, objectLevel = 2, rewardList = [] }),
-                Text("HISTORY_SHOPPING_MALL_FINISH_LOG_TEXT", 2, Name(WorldMapObject.M_Steel)), "ICON_MARKET_SUPPORT_COMPLETE", ReportColors.Gold),
+                Text("HISTORY_SHOPPING_MALL_FINISH_LOG_TEXT", "Lv.2", Name(WorldMapObject.M_Steel)), "ICON_MARKET_SUPPORT_COMPLETE", ReportColors.Gold),
             "no resource" => (Entry(UserHistoryType.RESOURCE, Gathering(0, (WorldMapObject)99)), Text("HISTORY_WORLDMAP_NO_RESOURCE_FAIL_LOG_TEXT"), "ICON_FAIL", ReportColors.Red),
-            "gathering failed" => (Entry(UserHistoryType.RESOURCE, Gathering(0)), Text("HISTORY_WORLDMAP_RESOURCE_FAIL_LOG_TEXT", 3, Name(WorldMapObject.R_Bean)), "ICON_FAIL", ReportColors.Red),
+            "gathering failed" => (Entry(UserHistoryType.RESOURCE, Gathering(0)), Text("HISTORY_WORLDMAP_RESOURCE_FAIL_LOG_TEXT", "Lv.3", Name(WorldMapObject.R_Bean)), "ICON_FAIL", ReportColors.Red),
             "survey" => (Entry(UserHistoryType.HOUSE_SURVEY, Survey(Me)), Text("HISTORY_SURVEY_LOG_TEXT", "Ivy\uFF1C3"), "ICON_WATCH", ReportColors.Gold),
             "survey failed" => (Entry(UserHistoryType.HOUSE_SURVEY, new WorldMapEndHouseSurveyResult { failType = 2, atkUserPID = Me, destinationType = WorldMapObject.House_2, targetUserWorldId = "" }),
                 Text("HISTORY_SURVEY_FAIL_LOG_TEXT", Name(WorldMapObject.House_2)), "ICON_FAIL", ReportColors.Red),
@@ -228,7 +228,7 @@ public sealed class ReportTests : IDisposable
         Assert.Equal([5, 5], new[] { pvp.My.Menu.Count, pvp.Opponent.Menu.Count });
         Assert.Equal([false, false, false, true, true], pvp.Opponent.Menu.Select(m => m.IsEmpty));
         Assert.Equal((1, 2), (pvp.My.Staff.Count, pvp.Opponent.Staff.Count));
-        Assert.Equal(("1024, 18", Text("HISTORY_DETAIL_PVP_TITLE", 6, "\uFF1Cb>Maple\uFF1C/b>")), (pvp.PositionText, pvp.Title));
+        Assert.Equal(("1024, 18", Text("HISTORY_DETAIL_PVP_TITLE", "Lv.6", "\uFF1Cb>Maple\uFF1C/b>")), (pvp.PositionText, pvp.Title));
         Assert.Equal(UIText.Get("HISTORY_DETIAL_PVP_USED_AD_POINT"), pvp.PvpUsedADText);
     }
 
@@ -290,7 +290,7 @@ public sealed class ReportTests : IDisposable
         Assert.NotNull(container.PveDetail);
         container.SetData(null, Entry(UserHistoryType.SHOPPING_MALL, Market(0)));
         Assert.Equal((UserReportDetailItemContext.MarketLog, null, false), (container.LogType, container.PveDetail, container.CanReplay));
-        Assert.Equal(Text("HISTORY_DETAIL_SHOPPING_MALL_TITLE", 2, Name(WorldMapObject.M_Steel)), container.Title);
+        Assert.Equal(Text("HISTORY_DETAIL_SHOPPING_MALL_TITLE", "Lv.2", Name(WorldMapObject.M_Steel)), container.Title);
         container.SetData(null, Entry(UserHistoryType.RESOURCE, Gathering(5)));
         Assert.Equal((UserReportDetailItemContext.FarmLog, null), (container.LogType, container.MarketDetail));
         Assert.Same(container.FarmDetail, container.Detail);
@@ -310,7 +310,7 @@ public sealed class ReportTests : IDisposable
         record.failType = failType;
         var farm = new FarmReportDetailItemContext(Entry(UserHistoryType.RESOURCE, record));
         Assert.Equal((count < 1, disappeared, notice.Length == 0 ? "" : UIText.Get(notice)), (farm.IsFail, farm.DisappearFailType, farm.NoticeText));
-        Assert.Equal(Text(count < 1 ? "HISTORY_DETAIL_RESOURCE_FAIL_TITLE" : "HISTORY_DETAIL_RESOURCE_TITLE", 3, Name(field)), farm.Title);
+        Assert.Equal(Text(count < 1 ? "HISTORY_DETAIL_RESOURCE_FAIL_TITLE" : "HISTORY_DETAIL_RESOURCE_TITLE", "Lv.3", Name(field)), farm.Title);
         if (count > 0) Assert.Equal((250L, IconUtility.GetIconId(ItemType.MILKS, null) ?? ""), (farm.Rewards.Single().Count, farm.Rewards.Single().IconInfo));
         else Assert.Empty(farm.Rewards);
     }
@@ -346,13 +346,13 @@ public sealed class ReportTests : IDisposable
         var market = new MarketReportDetailItemContext(history);
         var name = Name(WorldMapObject.M_Steel);
         Assert.Equal((false, true, 2), (market.IsSuccess, market.IsFailed, market.FailType));
-        Assert.Equal((Text("HISTORY_DETAIL_SHOPPING_MALL_FAIL_TITLE_2", 2, name), Text("HISTORY_DETAIL_SHOPPING_MALL_FAIL_NOTICE_2", name)), (market.Title, market.NoticeText));
+        Assert.Equal((Text("HISTORY_DETAIL_SHOPPING_MALL_FAIL_TITLE_2", "Lv.2", name), Text("HISTORY_DETAIL_SHOPPING_MALL_FAIL_NOTICE_2", name)), (market.Title, market.NoticeText));
         Assert.Empty(market.Rewards);
 
         market.SetData(Entry(UserHistoryType.SHOPPING_MALL_REWARD, new WorldMapRewardShoppingMallMsg { objectType = WorldMapObject.M_Steel, objectLevel = 2, rewardList = [] }));
         Assert.Equal((true, false, 0, ""), (market.IsFinish, market.IsSuccess, market.FailType, market.FinishTitle));
         Assert.Equal(UIText.Get("HISTORY_DETAIL_SHOPPING_MALL_COMPLETE_DESCRIPTION2"), market.FinishDescription);
-        Assert.Equal(Text("HISTORY_DETAIL_SHOPPING_MALL_FAIL_TITLE_0", 2, name), market.Title);
+        Assert.Equal(Text("HISTORY_DETAIL_SHOPPING_MALL_FAIL_TITLE_0", "Lv.2", name), market.Title);
 
         var done = new WorldMapRewardShoppingMallMsg { objectType = WorldMapObject.M_Steel, objectLevel = 2, damage = 40, lastAttackerName = "<b>Ivy</b>", rewardList = ["not a reward"] };
         market.SetData(Entry(UserHistoryType.SHOPPING_MALL_REWARD, done));
@@ -429,7 +429,7 @@ public sealed class ReportTests : IDisposable
             "store shielded" => (UserHistoryType.HOUSE_SURVEY, new WorldMapEndHouseSurveyResult { failType = 3, atkUserPID = Me, destinationType = WorldMapObject.House_2, targetUserWorldId = "Ivy" },
                 2, "HISTORY_DETAIL_SURVEY_FAIL3", UIText.Get("HISTORY_DETAIL_SURVEY_FAIL_STORE_TITLE")),
             "field without truck" => (UserHistoryType.HOUSE_SURVEY, new WorldMapEndResourceSurveyResult { failType = 1, atkUserPID = Me, destinationType = WorldMapObject.R_Milk, destinationLevel = 2 },
-                1, "HISTORY_DETAIL_SURVEY_FAIL4", Text("HISTORY_DETAIL_SURVEY_FAIL_RESOURCE_TITLE_2", 2, Name(WorldMapObject.R_Milk))),
+                1, "HISTORY_DETAIL_SURVEY_FAIL4", Text("HISTORY_DETAIL_SURVEY_FAIL_RESOURCE_TITLE_2", "Lv.2", Name(WorldMapObject.R_Milk))),
             _ => (UserHistoryType.PVE_SURVEY, new WorldMapEndPVESurveyResult { failType = 1, atkUserPID = Me, targetType = WorldMapObject.PVE }, 1, "HISTORY_DETAIL_SURVEY_FAIL5",
                 UIText.Get("HISTORY_DETAIL_SURVEY_FAIL_PVE_TITLE")),
         };
@@ -448,7 +448,7 @@ public sealed class ReportTests : IDisposable
         Assert.Equal(Text("HISTORY_SURVEY_LOG_TEXT", rival), new UserReportItemContext(null, surveyed, false).LogText);
         var survey = new SurveyReportDetailItemContext(surveyed);
         Assert.Equal((rival, rival), (survey.TargetUserName.Value, survey.CardName.Value));
-        Assert.Equal(Text("HISTORY_DETAIL_SURVEY_TITLE", survey.TargetUserLevel.Value, rival), survey.Title);
+        Assert.Equal(Text("HISTORY_DETAIL_SURVEY_TITLE", "Lv." + survey.TargetUserLevel.Value, rival), survey.Title);
 
         var battle = Pvp(Me, true, true);
         (battle.defUserPID, battle.defUserWorldId) = (0, null);

@@ -7,7 +7,24 @@ public sealed class EventTablesTests : IDisposable
 {
     private readonly SampleTables tables = new();
 
-    public void Dispose() => tables.Dispose();
+    public void Dispose()
+    {
+        TextLanguage.English = false;
+        tables.Dispose();
+    }
+
+    [Theory]
+    [InlineData(EventIndex.DATE_7, 7, "One-Week Stamp Card")]
+    [InlineData(EventIndex.DATE_15, 15, "Half-Month Stamp Card")]
+    [InlineData(EventIndex.DATE_30, 30, "One-Month Stamp Card")]
+    public void A_dated_stamp_card_is_named_for_as_many_days_as_it_stamps(EventIndex kind, int days, string englishName)
+    {
+        TableLocator.FollowTextLanguage();
+        TextLanguage.English = true;
+        var card = TableLocator.eventBaseData.Find(kind)!;
+        Assert.Equal((days, englishName), (card.AttendanceEventItems!.Count, card.Name));
+        Assert.Equal(Enumerable.Range(1, days), card.AttendanceEventItems.Select(d => d.AddDayNum).Order());
+    }
 
     [Fact]
     public void Every_event_kind_of_the_sample_is_found_with_its_settings()

@@ -75,6 +75,10 @@ public sealed class PanelFitTests : IDisposable
         Assert.Equal(context.InstantlyList.Count, list.Cells.Count);
         var room = RoomBelow(list);
         Assert.True(room < RewardCells.Height / 2, $"{room} px of empty room under the rewards' row in {list.View}");
+        // Nor does the drawn panel of rewards keep a band a player sees as empty under its row.
+        var panel = RectTransform.Of(screen.Transform.FindDeep("Now")!.GameObject).ScreenRect;
+        var band = list.Cells.Min(c => c.YMin) - panel.YMin;
+        Assert.True(band <= panel.Height / 5, $"{band} px of the rewards panel's {panel.Height} px left empty under its row");
         // The summary still holds its picture and lines.
         var summary = RectTransform.Of(screen.Transform.FindDeep("Summary")!.GameObject).ScreenRect;
         foreach (var piece in new[] { "Picture", "Description" })

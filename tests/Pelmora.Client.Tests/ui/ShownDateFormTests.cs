@@ -54,4 +54,14 @@ public sealed class ShownDateFormTests : IDisposable
         popup.SetKickoutTime(Moment);
         Assert.Equal("until 12/31/2026 04:05 PM", popup.context!.KickoutTimeText);
     }
+
+    [Theory]
+    [InlineData("2026-12-31T21:00:00Z", "2026-12-31T23:00:00Z", "12/31 04:00 PM ~ 12/31 06:00 PM")]
+    [InlineData("2027-01-01T02:30Z", "2027-01-01 04:30", "12/31 09:30 PM ~ 12/31 11:30 PM")]
+    [InlineData("2027-01-01T09:00:00+09:00", "tomorrow morning", "12/31 07:00 PM ~ tomorrow morning")]
+    public void The_maintenance_window_shows_its_moments_as_the_other_screens_and_an_operator_s_words_as_written(string start, string end, string shown)
+    {
+        var notice = new CDNData.ServerStateMessage(CDNData.ServerStateMessage.MakeServerStateMessage("Maintenance", start, end, "Resting", "Back soon"));
+        Assert.Equal(shown, new ServerMaintenanceContext(notice).TimeText);
+    }
 }

@@ -42,4 +42,32 @@ public sealed class WebViewTests
                             + "<p>Play  fairly &amp; kindly.<br>Second <b>line</b></p><script>alert(1)</script></body></html>";
         Assert.Equal("Terms\nPlay fairly & kindly.\nSecond line", WebPageText.FromHtml(html));
     }
+
+    [Theory]
+    [InlineData(true, "The autumn menu is here", "가을")]
+    [InlineData(false, "가을 메뉴 출시 안내", "autumn")]
+    public void A_notice_page_in_both_languages_shows_the_part_in_the_game_s_language(bool english, string heading, string otherWord)
+    {
+        var page = File.ReadAllText(Path.Combine(SampleDataSet.FindRoot()!, "Notice", "notice100010.html"));
+        var before = TextLanguage.English;
+        try
+        {
+            TextLanguage.English = english;
+            var text = WebPageText.FromHtml(page, WebPageText.GameLanguage);
+            Assert.StartsWith(heading + "\n", text, StringComparison.Ordinal);
+            Assert.DoesNotContain(otherWord, text, StringComparison.OrdinalIgnoreCase);
+            Assert.Equal(3, text.Split('\n').Length);
+        }
+        finally
+        {
+            TextLanguage.English = before;
+        }
+    }
+
+    [Theory]
+    [InlineData("<body><div lang=\"en-US\"><p>One</p></div><div lang=\"ko\"><p>하나</p></div></body>", "en", "One")]
+    [InlineData("<body><p>Only one language</p><p lang=\"ko\">한 줄</p></body>", "en", "Only one language\n한 줄")]
+    [InlineData("<html lang=\"en\"><body><p>Whole page</p></body></html>", "ko", "Whole page")]
+    public void Parts_in_another_language_are_left_out_only_when_the_page_has_one_in_the_language(string html, string language, string shown) =>
+        Assert.Equal(shown, WebPageText.FromHtml(html, language));
 }

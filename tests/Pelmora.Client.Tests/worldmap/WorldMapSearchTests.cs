@@ -63,7 +63,7 @@ public sealed class WorldMapSearchTests : IDisposable
     public void The_screen_lists_the_tables_kinds_by_section_and_names_every_park_under_one_entry()
     {
         var search = UIManager.OpenUIPrefab<WorldMapSearchUI>(1, 1)!.context!;
-        Assert.Equal(UIText.Format(UIText.Get("WORLDMAP_SEARCH_POSITION"), 1, 1), search.SearchPosText);
+        Assert.Equal(UIText.Format(UIText.Get("WORLDMAP_SEARCH_POSITION"), "1, 1"), search.SearchPosText);
         Assert.Equal(["wm_resource_bean", "wm_resource_milk"], search.FarmList.Select(e => e.id));
         Assert.Equal(["wm_market_steel"], search.MarketList.Select(e => e.id));
         Assert.Equal(["wm_market_manager"], search.StaffMarketList.Select(e => e.id));
@@ -299,7 +299,7 @@ public sealed class WorldMapSearchTests : IDisposable
         var detail = Detail(WorldMapObject.PVE);
         detail.SelectToggle(toggle - 1);
         Assert.Equal(found ? 1 : 0, detail.NormalResultCollection.Count);
-        Assert.Equal($"LV.{1 + 3 * (toggle - 1)} ~\nLV.{3 + 3 * (toggle - 1)}", toggle switch
+        Assert.Equal($"Lv.{1 + 3 * (toggle - 1)} ~\nLv.{3 + 3 * (toggle - 1)}", toggle switch
         {
             1 => detail.Toggle1Name,
             2 => detail.Toggle2Name,
@@ -314,15 +314,15 @@ public sealed class WorldMapSearchTests : IDisposable
         PlaceFirstStore(10, 10);
         Add(new WorldMapPVEObj { type = WorldMapObject.PVE, level = 1, pos = new IntVector2(13, 13) });
         var detail = Detail(WorldMapObject.PVE);
-        Assert.Equal("LV.1 ~\nLV.3", detail.Toggle1Name);
+        Assert.Equal("Lv.1 ~\nLv.3", detail.Toggle1Name);
         var found = Assert.Single(detail.NormalResultCollection);
         Assert.Equal(1, found.Level);
         Assert.False(detail.IsEmptyResult);
     }
 
     [Theory]
-    [InlineData(WorldMapObject.M_Steel, 2, "LV.2")]
-    [InlineData(WorldMapObject.PVE, 2, "LV.4 ~ LV.6")]
+    [InlineData(WorldMapObject.M_Steel, 2, "Lv.2")]
+    [InlineData(WorldMapObject.PVE, 2, "Lv.4 ~ Lv.6")]
     public void An_empty_result_names_the_band_and_the_kind(WorldMapObject kind, int toggle, string band)
     {
         PlaceFirstStore(10, 10);
@@ -404,7 +404,7 @@ public sealed class WorldMapSearchTests : IDisposable
         Assert.Equal(("01:00:00", false), (a.UpdateText, a.IsExpire));
         Assert.Equal("00:00:10", b.UpdateText);
         Assert.False(a.ShowShareCaption);
-        Assert.Equal(($"X {a.PositionX}, Y {a.PositionY}", "X 13, Y 13"), (a.PlaceText, b.PlaceText));
+        Assert.Equal(($"{a.PositionX}, {a.PositionY}", "13, 13"), (a.PlaceText, b.PlaceText));
 
         clock = clock.AddSeconds(1);
         a.Update();

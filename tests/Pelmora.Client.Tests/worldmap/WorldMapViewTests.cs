@@ -493,8 +493,7 @@ public sealed class WorldMapViewTests : IDisposable
         Assert.Equal((true, false, 31, 41), (opened.context!.IsMoveStore, opened.context.IsGuildServerChange, opened.context.PosX, opened.context.PosY));
         host.Tick();
         var shown = opened.GameObject.GetComponentsInChildren<Pelmora.Engine.UI.Text>().Where(t => t.GameObject.ActiveInHierarchy).Select(t => t.Content).ToList();
-        Assert.Contains("31", shown);
-        Assert.Contains("41", shown);
+        Assert.Contains("31, 41", shown);
     }
 
     [Fact]

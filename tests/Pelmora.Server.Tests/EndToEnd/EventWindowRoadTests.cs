@@ -73,6 +73,30 @@ public sealed class EventWindowRoadTests : ServerClientTest
         Assert.Equal(2, StoredPlayerDto().userEventListDto!.accumulateEvent!.Single(e => e.eventNo == counted.eventNo).count);
     }
 
+    [Theory]
+    [InlineData(true, "The autumn menu is here", "가을")]
+    [InlineData(false, "가을 메뉴 출시 안내", "autumn")]
+    public void A_notice_page_served_in_both_languages_shows_the_game_s_language(bool english, string heading, string otherWord)
+    {
+        EnterHouse(english ? "Reader" : "Dokja");
+        var before = TextLanguage.English;
+        try
+        {
+            TextLanguage.English = english;
+            // The game's web host is the local server, as the game's host sets it.
+            ContentSettings.PolicyHost = new Uri(ContentSettings.ContentBaseUrl).GetLeftPart(UriPartial.Authority) + "/";
+            var notice = GameManager.user!.userEventListData.NoticeEvent.First();
+            var page = UIManager.OpenUIPrefab<CommonWebViewPopupUI>(EventBannerItemContext.NoticeAddress(notice.NoticeUrl)!)!.context!;
+            TickUntil(() => page.PageText.Length > 0);
+            Assert.StartsWith(heading + "\n", page.PageText, StringComparison.Ordinal);
+            Assert.DoesNotContain(otherWord, page.PageText, StringComparison.OrdinalIgnoreCase);
+        }
+        finally
+        {
+            TextLanguage.English = before;
+        }
+    }
+
     [Fact]
     public void The_window_opens_by_itself_at_the_first_login_of_a_day_and_not_at_the_next_login_that_day()
     {

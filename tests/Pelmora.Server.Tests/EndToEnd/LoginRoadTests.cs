@@ -276,9 +276,10 @@ public sealed class LoginRoadTests : IDisposable
         Assert.False(buttons.ActiveSelf);
         Assert.False(loading.ActiveSelf);
         Assert.Null(GameManager.user);
-        // The notice reads as an operator's: a window of two clock times, and a line for the player.
+        // The notice reads as an operator's: a window of two whole hours, shown in the player's zone as every screen
+        // shows a day and its time, and a line for the player.
         var notice = UIManager.GetUIPrefab<ServerMaintenanceUI>()!.context!;
-        Assert.Matches(@"^\d{1,2}/\d{1,2} \d\d:00 UTC ~ \d{1,2}/\d{1,2} \d\d:00 UTC$", notice.TimeText);
+        Assert.Matches(@"^\d\d[/.]\d\d (?:\S+ )?\d\d:00(?: \S+)? ~ \d\d[/.]\d\d (?:\S+ )?\d\d:00(?: \S+)?$", notice.TimeText);
         Assert.Equal(("Pelmora is resting", "Scheduled maintenance"), (notice.Title, notice.TimeTitle));
         Assert.DoesNotContain("server", notice.Description, StringComparison.OrdinalIgnoreCase);
     }

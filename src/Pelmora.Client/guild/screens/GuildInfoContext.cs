@@ -149,7 +149,7 @@ public sealed partial class GuildInfoContext : Context
         InfoModify.RefreshModifiedGuildInfo(data, myAuthority);
         if (memberList is not null) Members?.RefreshMemberList(memberList, data, myAuthority);
         GuildSetting?.RefreshGuildSettingInfo(data, myAuthority);
-        StaffLevel = "LV. 1";
+        StaffLevel = StringFormatter.FormatLevel(1);
         StaffName = TableLocator.characterData.Find(CharacterDataDescriptor.guildNpcId, false)?.Name ?? "";
         if (VisibleJoinRequestListTab) JoinRequestInfo ??= new JoinRequestListInfo();
     }

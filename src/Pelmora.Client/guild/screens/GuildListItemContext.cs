@@ -25,7 +25,7 @@ public sealed partial class GuildListItemContext : Context
     {
         if (ItemGuildInfo is not { } guild)
         {
-            (GuildName, GuildLevel, GuildPower) = ("[]", "Lv.0", "-1");
+            (GuildName, GuildLevel, GuildPower) = ("[]", StringFormatter.FormatLevel(0), "-1");
             GuildImgbackground = GuildTexts.MarkIcon(GuildMarkType.Background, 0);
             GuildImgCenter = GuildTexts.MarkIcon(GuildMarkType.CenterImage, 0);
             return;

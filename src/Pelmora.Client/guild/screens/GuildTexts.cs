@@ -55,7 +55,7 @@ public static class GuildTexts
         return Pelmora.Story.PelmoraRichText.ParseNameText(keyed.Length > 0 ? keyed : text, Pelmora.Core.GameManager.user?.userGameData?.Name);
     }
 
-    public static string Level(int level) => "LV." + level.ToString(Invariant);
+    public static string Level(int level) => StringFormatter.FormatLevel(level);
 
     public static string Amount(long value) => value.ToString("#,##0", Invariant);
 

@@ -102,7 +102,7 @@ public static class GuildSupportTexts
     public static string Count(string key, int count) => UIText.Format(UIText.Get(count == 1 ? key + "_ONE" : key), count);
 
     /// <summary>A tile shown one-based, "x, y".</summary>
-    public static string Tile(IntVector2 pos) => string.Format(Invariant, "{0}, {1}", pos.x + 1, pos.y + 1);
+    public static string Tile(IntVector2 pos) => StringFormatter.FormatMapTile(pos);
 
     /// <summary>The member record of a player of the player's guild; none for a player who is not (or no longer) a member.</summary>
     public static GuildMemberInfoData? Member(ulong pid) =>

@@ -79,12 +79,12 @@ public sealed partial class ItemSupportMarketListContext : Context
         MarketUID = market.objectUId;
         ThumbIndex = (int)market.type - (int)WorldMapObject.HM_Manager;
         IconPath = row.icons?.FirstOrDefault(i => i is not null && i.Satisfied(market.level))?.icon;
-        MarketName = string.Format(Invariant, "Lv.{0} {1}", market.level, row.name);
+        MarketName = StringFormatter.FormatLevel(market.level) + " " + row.name;
         SliderValue = level.hp <= 0 ? 0 : (level.hp - market.supportPoint) / (float)level.hp;
         RemainProfit = string.Format(Invariant, "{0:F2}%", SliderValue * 100);
         RemainTime = Math.Max(0, market.expireTime - now);
         MarketLocation = GuildSupportTexts.Tile(market.pos);
-        UserLocation = string.Format(Invariant, "X:{0} Y:{1}", info.pos.x + 1, info.pos.y + 1);
+        UserLocation = StringFormatter.FormatMapTile(info.pos);
         if (GuildSupportTexts.MyAlias() is { } alias) GuildName = "[" + alias + "]";
         UserName = StringFormatter.EscapeRichText(first.UserName);
         ProfileIcon = GuildTexts.ProfileIcon(first.UserProfile);

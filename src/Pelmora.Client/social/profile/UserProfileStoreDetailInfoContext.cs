@@ -45,7 +45,7 @@ public sealed partial class UserProfileStoreDetailInfoContext : Context
     [Bound] public partial bool IsStarPointMax { get; private set; }
 
     /// <summary>The map position as the card shows it.</summary>
-    public string StorePositionText => $"({StorePosition.x}, {StorePosition.y})";
+    public string StorePositionText => StringFormatter.FormatMapPlace(StorePosition.x, StorePosition.y);
 
     public void OnRightStoreClicked()
     {

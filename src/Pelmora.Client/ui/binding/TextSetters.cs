@@ -27,6 +27,27 @@ public sealed class FinanceFormatTextSetter : ComponentValueSetter<Text, long>
     private long shownValue;
 }
 
+/// <summary>A level as its mark ("Lv.7"), placed into <see cref="format"/>'s "{0}" when one is given.</summary>
+public sealed class LevelTextSetter : ComponentValueSetter<Text, long>
+{
+    public string format { get; set; } = "";
+
+    protected override void SetValue(Text target, long value)
+    {
+        if (shown is null || value != shownValue || !ReferenceEquals(format, shownFormat) || !ReferenceEquals(target.Content, shown))
+        {
+            var level = StringFormatter.FormatLevel(value);
+            shown = string.IsNullOrEmpty(format) ? level : format.Replace("{0}", level, StringComparison.Ordinal);
+            (shownValue, shownFormat) = (value, format);
+        }
+        target.Content = shown;
+    }
+
+    private string? shown;
+    private string? shownFormat;
+    private long shownValue;
+}
+
 /// <summary>A real-money price from a product row, in the storefront's currency of the shown language.</summary>
 public sealed class StorePriceTextSetter : ComponentValueSetter<Text, long>
 {

@@ -120,7 +120,7 @@ public sealed class IndicatorData
         var level = research switch
         {
             null => "",
-            _ when research.IsTreeResearch() || research.IsFoodResearch() => "Lv." + (step + 1).ToString(CultureInfo.InvariantCulture),
+            _ when research.IsTreeResearch() || research.IsFoodResearch() => StringFormatter.FormatLevel(step + 1),
             _ when research.IsThemeResearch() => UIText.Format(UIText.Get("TEXT_GRADE"), Utility.IntGradeToCharGrade(step + 1)),
             _ => "",
         };

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Pelmora.Engine.Binding;
 
 namespace Pelmora.UI;
@@ -10,8 +11,17 @@ public sealed partial class ServerMaintenanceContext : Context
         Title = message.title;
         Description = message.description;
         TimeTitle = message.maintenanceTitle;
-        TimeText = string.Format("{0} ~ {1}", message.maintenanceStartTime, message.maintenanceEndTime);
+        TimeText = StringFormatter.FormatPeriod(Moment(message.maintenanceStartTime), Moment(message.maintenanceEndTime));
     }
+
+    // The notice's moments as every screen shows a day and its time, in the player's zone; a time not written as an
+    // ISO 8601 moment ("2027-01-01T03:00:00Z", no zone read as UTC) is an operator's own words and shown as written.
+    private static readonly string[] MomentForms = ["yyyy-MM-dd'T'HH:mm:ssK", "yyyy-MM-dd'T'HH:mmK", "yyyy-MM-dd HH:mm:ssK", "yyyy-MM-dd HH:mmK"];
+
+    internal static string Moment(string text) =>
+        DateTimeOffset.TryParseExact(text.Trim(), MomentForms, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal, out var at)
+            ? StringFormatter.FormatMonthDayClock(TimeUtility.ToPlayerTime(at.UtcDateTime))
+            : text;
 
     [Bound] public partial string Title { get; set; }
     [Bound] public partial string Description { get; set; }

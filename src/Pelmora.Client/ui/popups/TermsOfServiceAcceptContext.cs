@@ -13,7 +13,24 @@ public sealed partial class TermsOfServiceAcceptContext : Context
 
     private readonly Action closeScreen;
 
-    public TermsOfServiceAcceptContext(Action closeScreen) => this.closeScreen = closeScreen;
+    public TermsOfServiceAcceptContext(Action closeScreen)
+    {
+        this.closeScreen = closeScreen;
+        NightText = NightLabel();
+    }
+
+    /// <summary>The night consent's label, "{0}" and "{1}" the night window's start and end.</summary>
+    public const string NightKey = "TermsOfService/TextUI_Night";
+
+    /// <summary>The night consent with the night window in the clock form of every screen ("09:00 PM ~ 08:00 AM").</summary>
+    [Bound("")] public partial string NightText { get; private set; }
+
+    public static string NightLabel()
+    {
+        var day = DateTime.MinValue.Date;
+        return UIText.Format(UIText.BuiltInLabel(NightKey), StringFormatter.FormatClock(day.AddHours(PushNotificationManager.NightFromHour)),
+            StringFormatter.FormatClock(day.AddHours(PushNotificationManager.NightToHour)));
+    }
 
     public float showGuideTime;
 
@@ -87,7 +104,7 @@ public sealed partial class TermsOfServiceAcceptContext : Context
             : PromotionInfoAgree ? "AGREEMENT_MARKETING" : "AGREEMENT_NIGHTALARM");
         ShowGuideLabel = true;
         var now = TimeUtility.DeviceUtcNow();
-        AgreeDateText = StringFormatter.FormatDate(now);
+        AgreeDateText = StringFormatter.FormatDate(TimeUtility.ToPlayerTime(now));
         var push = 2 + (PromotionInfoAgree ? 1 : 0) + (NightAlarmAgree ? 4 : 0);
         PlayerPrefs.SetInt(DeviceTermsOfService.GameToSKey, GameToSAgree ? 1 : 0);
         PlayerPrefs.SetInt(DeviceTermsOfService.PrivacyInfoHandlingKey, PrivacyInfoHandlingAgree ? 1 : 0);

@@ -25,14 +25,20 @@ public sealed class TermsOfServiceAcceptUI : SingletonBehaviour<TermsOfServiceAc
 
     internal static GameObject Layout(Transform? parent)
     {
-        static UINode Row(UINode body, string name, float y, string labelKey, string flag, string toggle, string? see)
+        // A row's label is its key's text, or with labelPath the context's text.
+        static UINode Row(UINode body, string name, float y, string labelKey, string flag, string toggle, string? see, string? labelPath = null)
             => body.Child(name, r => r.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, y).Size(-60, 58).RoundedImage(new Color(0.96f, 0.92f, 0.86f))
                 // A rimmed box, as the screens' check boxes are, so it reads as one on the row's cream.
                 .Child("Check", c => c.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(14, 0).Size(38, 38).RoundedImage(UIStyle.PanelEdge)
                     .Button(toggle, configure: b => b.PressedColor = new Color(0.8f, 0.8f, 0.8f))
                     .Child("Face", f => f.Stretch(3, 3, 3, 3).RoundedImage(Color.White).With<Image>(i => i.RaycastTarget = false))
                     .Child("Mark", m => m.Stretch(7, 7, 7, 7).RoundedImage(UIStyle.Goto).BindActive(flag)))
-                .Child("Label", l => l.Stretch(66, 0, see is null ? 14 : 130, 0).KeyedText(labelKey, 23, TextAnchor.MiddleLeft, UIStyle.Ink, t => t.Wrap = false))
+                .Child("Label", l =>
+                {
+                    l.Stretch(66, 0, see is null ? 14 : 130, 0);
+                    if (labelPath is null) l.KeyedText(labelKey, 23, TextAnchor.MiddleLeft, UIStyle.Ink, t => t.Wrap = false);
+                    else l.Text("", 23, TextAnchor.MiddleLeft, UIStyle.Ink, t => t.Wrap = false).BindText(labelPath);
+                })
                 .Child("See", s =>
                 {
                     s.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-12, 0).Size(104, 40);
@@ -50,7 +56,7 @@ public sealed class TermsOfServiceAcceptUI : SingletonBehaviour<TermsOfServiceAc
                 Row(body, "GameToS", -148, "TermsOfService/TextUI_GameToS", "GameToSAgree", "OnClickGameToSAgree", "OnClickSeeGameTermsOfService");
                 Row(body, "Privacy", -212, "TermsOfService/TextUI_Privacy", "PrivacyInfoHandlingAgree", "OnClickPrivacyInfoHandlingAgree", "OnClickSeePrivacyInfoHandling");
                 Row(body, "Promotion", -276, "TermsOfService/TextUI_Promotion", "PromotionInfoAgree", "OnClickPromotionInfoAgree", "OnClickSeePromotionInfoReceive");
-                Row(body, "Night", -340, "TermsOfService/TextUI_Night", "NightAlarmAgree", "OnClickNightAlarmAgree", null);
+                Row(body, "Night", -340, TermsOfServiceAcceptContext.NightKey, "NightAlarmAgree", "OnClickNightAlarmAgree", null, nameof(TermsOfServiceAcceptContext.NightText));
                 // What was agreed and when, while the screen waits to close: the agreement is taken, the game goes on.
                 body.Child("Guide", g => g.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 102).Size(-60, 56).BindActive("ShowGuideLabel")
                     .Child("Agreed", d => d.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, 0).Size(0, 30)

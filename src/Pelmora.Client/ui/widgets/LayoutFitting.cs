@@ -336,14 +336,17 @@ public sealed class OneLineFitter : Behaviour, ITextFitter
 /// <summary>
 /// Sizes a panel to the list it holds along one axis: the panel grows or shrinks by what the list's content is short
 /// of its view (or past it), never beyond the size it was laid out with (a longer list scrolls there as before) and
-/// never under <see cref="MinSize"/> (what the panel's other pieces need). The panel keeps its pivot, so a panel
-/// pivoted at its top shrinks towards it.
+/// never under <see cref="MinSize"/> (what the panel's other pieces need) nor under what <see cref="Floor"/>'s
+/// content asks for plus <see cref="FloorMargin"/> (a column beside the list whose height follows what it shows).
+/// The panel keeps its pivot, so a panel pivoted at its top shrinks towards it.
 /// </summary>
 public sealed class FitToList : Behaviour
 {
     public ScrollRect? Scroll;
     public RectAxis Axis = RectAxis.Vertical;
     public float MinSize;
+    public RectTransform? Floor;
+    public float FloorMargin;
     private RectTransform? rect;
     private float maxDelta = float.NaN;
 
@@ -360,7 +363,8 @@ public sealed class FitToList : Behaviour
         var delta = i == 0 ? rect.SizeDelta.X : rect.SizeDelta.Y;
         // The size the original delta gives, as the parent stands now.
         var max = size - delta + maxDelta;
-        var want = Math.Clamp(size - shortBy, Math.Min(MinSize, max), max);
+        var least = Floor is null ? MinSize : MathF.Max(MinSize, LayoutUtility.GetPreferredSize(Floor, Axis) + FloorMargin);
+        var want = Math.Clamp(size - shortBy, Math.Min(least, max), max);
         if (MathF.Abs(want - size) > 0.5f) rect.SetSizeWithCurrentAnchors(Axis, want);
     }
 }
@@ -372,15 +376,18 @@ public static class FitToListLayout
     /// Sizes <paramref name="panel"/> along <paramref name="axis"/> to the pooled list of <paramref name="list"/> (a node
     /// made with <see cref="PooledList.PooledScroll"/> inside the panel, or a node holding one), at least <paramref name="minSize"/>.
     /// </summary>
-    public static UINode FitsList(this UINode panel, UINode list, RectAxis axis, float minSize) =>
+    /// <remarks>With <paramref name="floor"/>, also at least that node's preferred size plus <paramref name="floorMargin"/>.</remarks>
+    public static UINode FitsList(this UINode panel, UINode list, RectAxis axis, float minSize, UINode? floor = null, float floorMargin = 0) =>
         panel.With<FitToList>(f =>
         {
             f.Scroll = list.GameObject.GetComponent<ScrollRect>() ?? list.GameObject.GetComponentInChildren<ScrollRect>(true);
             f.Axis = axis;
             f.MinSize = minSize;
+            f.Floor = floor?.Rect;
+            f.FloorMargin = floorMargin;
         });
 
     /// <summary>Sizes the frame around the body of a <see cref="UIStyle.Framed"/> panel to the list, as <see cref="FitsList"/>.</summary>
-    public static UINode FrameFitsList(this UINode body, UINode list, RectAxis axis, float minSize) =>
-        UINode.Of(body.Transform.Parent!.GameObject).FitsList(list, axis, minSize);
+    public static UINode FrameFitsList(this UINode body, UINode list, RectAxis axis, float minSize, UINode? floor = null, float floorMargin = 0) =>
+        UINode.Of(body.Transform.Parent!.GameObject).FitsList(list, axis, minSize, floor, floorMargin);
 }

@@ -14,6 +14,10 @@ public static class NumberText
     public static UINode BindAmount(this UINode node, string path, string format = "") =>
         node.Bind<FinanceFormatTextSetter>(path, s => s.format = format);
 
+    /// <summary>Shows the level at <paramref name="path"/> as its mark ("Lv.7"), placed into <paramref name="format"/>'s "{0}" when one is given.</summary>
+    public static UINode BindLevel(this UINode node, string path, string format = "") =>
+        node.Bind<LevelTextSetter>(path, s => s.format = format);
+
     /// <summary>Shows the money at <paramref name="path"/> in the short form: in full below 100,000, shortened with a unit word above.</summary>
     public static UINode BindMoney(this UINode node, string path) => node.Bind<KMBFormatTextSetter>(path);
 

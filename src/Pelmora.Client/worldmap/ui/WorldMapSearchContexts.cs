@@ -38,7 +38,7 @@ public sealed partial class WorldMapSearchUIContext : Context
             };
             list?.Add(new WorldMapSearchFarmMarketItemContext(this, row));
         }
-        SearchPosText = UIText.Format(UIText.Get("WORLDMAP_SEARCH_POSITION"), x, y);
+        SearchPosText = UIText.Format(UIText.Get("WORLDMAP_SEARCH_POSITION"), StringFormatter.FormatMapPlace(x, y));
         ScrollIndex = 0;
     }
 

@@ -106,8 +106,8 @@ public sealed partial class WorldMapSearchDetailUIContext : Context
     {
         for (var i = 0; i < toggleNames.Length; i++)
             toggleNames[i].Value = targetType == WorldMapObject.PVE
-                ? string.Create(CultureInfo.InvariantCulture, $"LV.{PveBand(i).Min} ~\nLV.{PveBand(i).Max}")
-                : string.Create(CultureInfo.InvariantCulture, $"LV.{i + 1}");
+                ? StringFormatter.FormatLevelRange(PveBand(i).Min, PveBand(i).Max, " ~\n")
+                : StringFormatter.FormatLevel(i + 1);
     }
 
     /// <summary>A level band's toggle: the others are switched off first, then this one on.</summary>
@@ -142,7 +142,7 @@ public sealed partial class WorldMapSearchDetailUIContext : Context
         StoreManageData? owned = null;
         if (id is not null) GameManager.user?.storeData.storeDataDic.TryGetValue(id, out owned);
         SearchStoreText = UIText.Format(UIText.Get("WORLDMAP_SEARCH_POSITION_DETAIL2"), owned?.Name is { Length: > 0 } name ? StringFormatter.EscapeRichText(name) : row?.storeName ?? "");
-        SearchPosText = UIText.Format(UIText.Get("WORLDMAP_SEARCH_POSITION_DETAIL"), searchPos.x, searchPos.y, targetName);
+        SearchPosText = UIText.Format(UIText.Get("WORLDMAP_SEARCH_POSITION_DETAIL"), StringFormatter.FormatMapPlace(searchPos.x, searchPos.y), targetName);
         var house = ClientWorldMapInfoManager.HouseOf(id);
         HasOrigin = house is not null;
         if (house is null)
@@ -173,9 +173,7 @@ public sealed partial class WorldMapSearchDetailUIContext : Context
         }
         IsEmptyResult = NormalResultCollection.Count == 0 && ThemeResultCollection.Count == 0;
         if (!IsEmptyResult) return;
-        var level = searchMinLevel == searchMaxLevel
-            ? UIText.Format("LV.{0}", searchMinLevel)
-            : UIText.Format("LV.{0} ~ LV.{1}", searchMinLevel, searchMaxLevel);
+        var level = StringFormatter.FormatLevelRange(searchMinLevel, searchMaxLevel);
         EmptyResultText = UIText.Format(UIText.Get("WORLDMAP_SEARCH_RESULT_EMPTY"), level, targetName);
     }
 
@@ -231,7 +229,7 @@ public sealed partial class WorldMapSearchResultItemContext : Context
         this.objectData = objectData ?? throw new ArgumentNullException(nameof(objectData));
         PositionX = objectData.pos.x + 1;
         PositionY = objectData.pos.y + 1;
-        PlaceText = UIText.Format(UIText.Get("WORLDMAP_SEARCH_RESULT_PLACE"), PositionX, PositionY);
+        PlaceText = StringFormatter.FormatMapPlace(PositionX, PositionY);
         Level = objectData.level;
         desc = TableLocator.worldMapData.All().FirstOrDefault(r => r.objectType == objectData.type);
         Name = desc?.name ?? "";
@@ -334,7 +332,7 @@ public sealed partial class WorldMapSearchResultThemeParkItemContext : Context
         Name = desc.name;
         PositionX = desc.fixedPos.x + 1;
         PositionY = desc.fixedPos.y + 1;
-        PlaceText = UIText.Format(UIText.Get("WORLDMAP_SEARCH_RESULT_PLACE"), PositionX, PositionY);
+        PlaceText = StringFormatter.FormatMapPlace(PositionX, PositionY);
         DistanceText = UIText.Format(UIText.Get("WORLDMAP_SEARCH_RESULT_DISTANCE"), distance);
         if (ColorsOf(desc.objectType) is not var (bg, text, deco)) return;
         BgColor = WorldMapSearchFarmMarketItemContext.Html(bg, 255);

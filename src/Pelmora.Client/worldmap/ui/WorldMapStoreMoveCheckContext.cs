@@ -34,6 +34,8 @@ public sealed partial class WorldMapStoreMoveCheckContext : Context
     /// <summary>The target tile counted from 1.</summary>
     [Bound] public partial int PosX { get; private set; }
     [Bound] public partial int PosY { get; private set; }
+    /// <summary>The tile as the player reads it ("11, 15").</summary>
+    [Bound("")] public partial string PosText { get; private set; }
 
     [Bound] public partial string? ItemName { get; private set; }
     [Bound] public partial string? IconPath { get; private set; }
@@ -97,6 +99,7 @@ public sealed partial class WorldMapStoreMoveCheckContext : Context
                 itemDesc = TableLocator.itemData.Find(ItemDataTable.MoveStore, false);
                 PosX = a + 1;
                 PosY = b + 1;
+                PosText = StringFormatter.FormatMapPlace(PosX, PosY);
                 var off = new IntVector2(-1, -1);
                 IsNoCharge = stores?.Values.Any(s => s.StorePos == off) == true
                              || ClientWorldMapInfoManager.currentMyStore is not { } current || current.StorePos == off;

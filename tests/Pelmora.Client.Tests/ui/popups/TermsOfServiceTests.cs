@@ -10,6 +10,7 @@ public sealed class TermsOfServiceTests : IDisposable
 {
     private readonly HeadlessHost host;
     private readonly string folder = Path.Combine(Path.GetTempPath(), "pelmora-terms-" + Guid.NewGuid().ToString("N"));
+    private readonly bool english = TextLanguage.English;
 
     public TermsOfServiceTests()
     {
@@ -24,6 +25,7 @@ public sealed class TermsOfServiceTests : IDisposable
     public void Dispose()
     {
         host.Dispose();
+        TextLanguage.English = english;
         PlayerPrefs.StorePath = null;
         try { Directory.Delete(folder, true); } catch (IOException) { }
     }
@@ -47,5 +49,26 @@ public sealed class TermsOfServiceTests : IDisposable
         Assert.True(line.GameObject.ActiveInHierarchy);
         Assert.Equal(UIText.BuiltIn(agreed), line.Content);
         Assert.NotEqual("", line.Content);
+    }
+
+    [Theory]
+    [InlineData(true, "Notices at night, 09:00 PM ~ 08:00 AM (optional)")]
+    [InlineData(false, "야간 알림 수신 오후 09:00 ~ 오전 08:00 (선택)")]
+    public void The_night_consent_reads_its_window_in_the_clock_form_of_the_other_screens_before_any_download(bool inEnglish, string shown)
+    {
+        // A first start: the game's data is not downloaded yet, only the built-in tables are there.
+        TableLocator.ClearTableData();
+        AssetManager.Reset();
+        var builtIn = new MemoryAssetSource();
+        foreach (var (path, text) in SampleDataSet.Locate().PackAll())
+            if (path.Contains("builtin", StringComparison.OrdinalIgnoreCase)) builtIn.Add(path, text);
+        AssetManager.BuiltIn = builtIn;
+        Assert.Equal("", UIText.Get(Pelmora.Foundation.StringFormatter.ClockFormKey));
+        TextLanguage.English = inEnglish;
+        var screen = UIManager.OpenUIPrefab<TermsOfServiceAcceptUI>()!;
+        host.Tick(2);
+        var label = screen.GameObject.GetComponentsInChildren<Pelmora.Engine.UI.Text>(true)
+            .Single(t => t.GameObject.Name == "Label" && t.Transform.Parent?.GameObject.Name == "Night");
+        Assert.Equal(shown, label.Content);
     }
 }

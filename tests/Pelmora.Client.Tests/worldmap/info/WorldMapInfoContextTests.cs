@@ -88,7 +88,7 @@ public sealed class WorldMapInfoContextTests : IDisposable
             (info.TargetName, info.BrandPower, info.UserLevel, info.LoadedDetailData));
         Assert.Equal((1, false, false), (info.ObjectState, info.VisibleInviteGuildButton, info.IsEnemy));
         Assert.Empty(socket.Sent);
-        Assert.Equal(("21, 21", "3", WorldMapBookMarks.NoMark), (info.Position, info.Level, info.BookMarkIndex));
+        Assert.Equal(("21, 21", "Lv.3", WorldMapBookMarks.NoMark), (info.Position, info.Level, info.BookMarkIndex));
         Assert.False(info.IsBookMarked);
     }
 
@@ -116,9 +116,9 @@ public sealed class WorldMapInfoContextTests : IDisposable
         player.storeData.storeDataDic["store000001"].Level = 3;
         var store = Place(House(42, 0, "", "me"));
         store.level = 1;
-        Assert.Equal("3", Model(store).Level);
+        Assert.Equal("Lv.3", Model(store).Level);
         // A stranger's store keeps the map's level.
-        Assert.Equal("3", Model(Place(House(7, 0, "", "other", 30, 30, 501))).Level);
+        Assert.Equal("Lv.3", Model(Place(House(7, 0, "", "other", 30, 30, 501))).Level);
     }
 
     [Theory]

@@ -74,7 +74,7 @@ public partial class WorldMapInfoContext : Context
         TilePicture = AtlasKey.Make(WorldMapArt.TileAtlas, WorldMapArt.TileSprite(tileKind));
         UpdateTargetData();
         RefreshStoreData(store, null);
-        Position = string.Create(CultureInfo.InvariantCulture, $"{pos.x + 1}, {pos.y + 1}");
+        Position = StringFormatter.FormatMapTile(pos);
         BookMarkIndex = WorldMapBookMarks.MarkAt(pos);
         var viewed = ClientWorldMapInfoManager.viewWorldNo;
         IsDifferentServer = GameManager.user?.userGameData is { } game && viewed != game.ServerNo;
@@ -415,7 +415,7 @@ public partial class WorldMapInfoContext : Context
         var ownStore = targetData is WorldMapUserObj { } own && me is not null && own.userId == me.Id && EnumUtil.IsHouseType(own.type)
             ? me.storeData.storeDataDic.GetValueOrDefault(WorldMapFunction.GetHouseID(own.type))
             : null;
-        Level = (ownStore?.Level ?? targetData.level).ToString(CultureInfo.InvariantCulture);
+        Level = StringFormatter.FormatLevel(ownStore?.Level ?? targetData.level);
         var now = TimeUtility.Now;
         switch (targetData)
         {

@@ -92,8 +92,7 @@ internal static class WorldMapInfoLayout
                     .Bind<ImageSetter>(kind == Kind.Tile ? nameof(WorldMapInfoContext.TilePicture) : nameof(WorldMapInfoContext.IconPath)).With<ImageShownWithSprite>()))
             .Child("Name", t => t.Stretch(84, 40, HasInfo(kind) ? 280 : 214, 0).Text("", 25, TextAnchor.MiddleLeft, Color.White, x => x.Wrap = false).BindText(nameof(WorldMapInfoContext.TargetName)))
             .Child("Level", l => l.Stretch(84, 14, 150, 36).BindActive(nameof(WorldMapInfoContext.HasLevel))
-                .Child("Label", x => x.Stretch(0, 0, 300, 0).KeyedText(Keys + "TextUI_Level", 19, TextAnchor.MiddleLeft, UIStyle.Of("cream"), t => t.Wrap = false, builtIn: false))
-                .Child("Value", x => x.Stretch(44, 0, 0, 0).Text("", 19, TextAnchor.MiddleLeft, Color.White, t => t.Wrap = false).BindText(nameof(WorldMapInfoContext.Level))))
+                .Child("Value", x => x.Stretch().Text("", 19, TextAnchor.MiddleLeft, UIStyle.Of("cream"), t => t.Wrap = false).BindText(nameof(WorldMapInfoContext.Level))))
             .Child("Info", m =>
             {
                 m.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-208, 0).Size(60, 60).Active(HasInfo(kind));

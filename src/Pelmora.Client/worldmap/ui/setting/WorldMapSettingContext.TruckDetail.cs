@@ -92,7 +92,7 @@ public sealed partial class WorldMapSettingContext
         CanSpeedUp = repairing || (trip is not null && trip.eventStatus != UserEventStatus.COLLECT && trip.foodTruckAccelCount < max);
         SpeedUpCountText = trip is null || repairing ? "" : string.Format(CultureInfo.InvariantCulture, "{0}/{1}", Math.Max(0, max - trip.foodTruckAccelCount), max);
         DetailTarget = TargetInfo is { TargetName: { Length: > 0 } name } ? name
-            : trip is null ? "" : string.Format(CultureInfo.InvariantCulture, "{0}, {1}", trip.targetPos.x + 1, trip.targetPos.y + 1);
+            : trip is null ? "" : StringFormatter.FormatMapTile(trip.targetPos);
         DetailStateText = UIText.Get(repairing ? "WORLDMAP_TRUCK_DETAIL_REPAIRING"
             : trip is null ? "WORLDMAP_TRUCK_DETAIL_AWAY"
             : trip.eventStatus == UserEventStatus.COLLECT ? "WORLDMAP_TRUCK_DETAIL_COLLECTING"

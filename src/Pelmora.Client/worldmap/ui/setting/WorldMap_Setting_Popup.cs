@@ -203,12 +203,15 @@ public sealed class WorldMap_Setting_Popup : SingletonBehaviour<WorldMap_Setting
             cell.Anchors(column / 3f, 0, (column + 1) / 3f, 1).Pivot(0.5f, 0.5f).Pos(0, 0).Size(0, 0)
                 .Child("Caption", c => c.Top(18, 0).KeyedText(r + key, 13, TextAnchor.MiddleCenter, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
                 .Child("Value", v => v.Stretch(0, 0, 0, 18).Text("", 17, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false).Bind<FinanceFormatTextSetter>(value));
-        static UINode Pair(UINode line, string key, string first, string second, string firstFormat, string secondFormat) =>
+        // Two amounts, or two levels as their marks, after a caption.
+        static UINode Pair(UINode line, string key, string first, string second, string firstFormat, string secondFormat, bool levels = false) =>
             line.Child("Caption", c => c.Stretch(0, 0, 170, 0).KeyedText(key, 16, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
-                .Child("First", v => v.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(-86, 0).Size(84, 0).Text("", 16, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false)
-                    .Bind<FinanceFormatTextSetter>(d + first, f => f.format = firstFormat))
-                .Child("Second", v => v.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(0, 0).Size(84, 0).Text("", 16, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false)
-                    .Bind<FinanceFormatTextSetter>(d + second, f => f.format = secondFormat));
+                .Child("First", v => Value(v.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(-86, 0).Size(84, 0).Text("", 16, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false),
+                    d + first, firstFormat, levels))
+                .Child("Second", v => Value(v.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(0, 0).Size(84, 0).Text("", 16, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false),
+                    d + second, secondFormat, levels));
+        static UINode Value(UINode text, string path, string format, bool level) =>
+            level ? text.BindLevel(path, format) : text.Bind<FinanceFormatTextSetter>(path, f => f.format = format);
         holder.Child("Panel", p => p.Stretch().BindActive("ShowSurvey").RoundedImage(UIStyle.Of("paper"))
             .Child("Band", b => b.Top(34, 0).RoundedImage(UIStyle.Of("berry"))
                 .Child("Name", t => t.Stretch(12, 0, 250, 0).Text("", 19, TextAnchor.MiddleLeft, Color.White, x => x.Wrap = false).BindText(d + "CardName"))
@@ -219,7 +222,7 @@ public sealed class WorldMap_Setting_Popup : SingletonBehaviour<WorldMap_Setting
                 .Child("Store", t => t.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -4).Size(-16, 24)
                     .Child("Name", n => n.Stretch(0, 0, 64, 0).Text("", 16, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false).BindText(d + "TargetStoreName"))
                     .Child("Level", n => n.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(0, 0).Size(64, 0).Text("", 16, TextAnchor.MiddleRight, UIStyle.SoftInk, x => x.Wrap = false)
-                        .Bind<FinanceFormatTextSetter>(d + "TargetStoreLevel", f => f.format = "Lv.{0}")))
+                        .BindLevel(d + "TargetStoreLevel")))
                 .Child("Stats", s => s.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 8).Size(-12, 44).BindActive(d + "Revealed")
                     .Child("Brand", x => Stat(x, 0, "BrandPower", d + "TargetUserBrandPower"))
                     .Child("AD", x => Stat(x, 1, "AD", d + "TargetUserADPoint"))
@@ -232,7 +235,7 @@ public sealed class WorldMap_Setting_Popup : SingletonBehaviour<WorldMap_Setting
                     .Child("Caption", c => c.Stretch(0, 0, 130, 0).KeyedText(r + "SurveyGold", 16, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
                     .Child("Value", v => v.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(0, 0).Size(130, 0).Text("", 16, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false)
                         .Bind<FinanceFormatTextSetter>(d + "CollectCount")))
-                .Child("Levels", x => Pair(x.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(0, -64).Size(0, 28), K + "SurveyLevels", "TargetUserStaffAvgLevel", "TargetUserMenuAvgLevel", "Lv.{0} /", "Lv.{0}"))
+                .Child("Levels", x => Pair(x.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(0, -64).Size(0, 28), K + "SurveyLevels", "TargetUserStaffAvgLevel", "TargetUserMenuAvgLevel", "{0} /", "{0}", levels: true))
                 .Child("Truck", g => g.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(0, -96).Size(0, 28)
                     .Child("Caption", c => c.Stretch(0, 0, 130, 0).KeyedText(r + "TruckDamage", 16, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
                     .Child("Value", v => v.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(0, 0).Size(130, 0).Text("", 16, TextAnchor.MiddleRight, UIStyle.Of("berry"), x => x.Wrap = false)

@@ -60,6 +60,6 @@ public static class WorldMapBookMarks
     public static string ShownPos(string? posString)
     {
         var tile = Tile(posString);
-        return tile.x < 0 || tile.y < 0 ? "" : new IntVector2(tile.x + 1, tile.y + 1).GetPosString();
+        return tile.x < 0 || tile.y < 0 ? "" : StringFormatter.FormatMapTile(tile);
     }
 }
