@@ -20,8 +20,8 @@ public enum ChatKindType
 
 /// <summary>
 /// One chat line: its text, time, channel, sender (name, guild tag and marks, picture, server) and colours, and the
-/// world-map tile its jump button goes to: the first "(x,y)" of its text with both numbers in 0..1023, or the
-/// position a notice carries. Texts are kept as received; <see cref="ShownMessage"/> and the name are escaped for the
+/// world-map tile its jump button goes to: the first "(x,y)" of its text with both numbers in 1..1024 (a place as the
+/// screens write it, counted from 1, as a shared tile's line holds it), or the position a notice carries. Texts are kept as received; <see cref="ShownMessage"/> and the name are escaped for the
 /// rich-text views.
 /// </summary>
 public partial class ChatMessageContext : Context
@@ -305,16 +305,20 @@ public partial class ChatMessageContext : Context
         ButtonEnabled = true;
     }
 
-    /// <summary>Takes the first "(x,y)" of the text with both numbers a tile (0..1023) as the jump target, then keeps the text.</summary>
+    /// <summary>
+    /// Takes the first "(x,y)" of the text with both numbers a place on the map (1..1024) as the jump target, then
+    /// keeps the text. The numbers are read as every screen writes a place and as the info window shares one, counted
+    /// from 1: read from 0, a shared tile's link jumped one tile past it.
+    /// </summary>
     public void ParseMessage(string? message)
     {
         message ??= "";
         foreach (Match match in Parenthesised.Matches(message))
         {
             var parts = match.Groups[1].Value.Split(',');
-            if (parts.Length != 2 || TilePair(parts[0], parts[1]) is not { } tile) continue;
-            if (tile.X is < 0 or > MaxTile || tile.Y is < 0 or > MaxTile) continue;
-            AddJump(tile.X, tile.Y);
+            if (parts.Length != 2 || TilePair(parts[0], parts[1]) is not { } place) continue;
+            if (place.X is < 1 or > MaxTile + 1 || place.Y is < 1 or > MaxTile + 1) continue;
+            AddJump(place.X - 1, place.Y - 1);
             break;
         }
         Message = message;

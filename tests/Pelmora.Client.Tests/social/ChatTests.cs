@@ -44,15 +44,17 @@ public sealed class ChatTests : IDisposable
         new() { UserId = from, UserName = name, WorldId = worldId, GuildAlias = alias, Time = Now, WorldNo = 1, Message = text };
 
     [Theory]
-    [InlineData("meet at (0,0)", "1,1")]
-    [InlineData("(1023,1023)", "1024,1024")]
-    [InlineData("(1024,5)", "")]
+    // A place as the screens write it, counted from 1: the first tile is (1,1), the last (1024,1024).
+    [InlineData("meet at (1,1)", "1,1")]
+    [InlineData("(1024,1024)", "1024,1024")]
+    [InlineData("(0,0)", "")]
+    [InlineData("(1025,5)", "")]
     [InlineData("(-1,3)", "")]
     [InlineData("(3)", "")]
     [InlineData("(a,b)", "")]
     [InlineData("(1,2,3)", "")]
-    [InlineData("in the text see (x,y) or (10, 20) and (30,40)", "11,21")]
-    [InlineData("( +7 , 8 )", "8,9")]
+    [InlineData("in the text see (x,y) or (10, 20) and (30,40)", "10,20")]
+    [InlineData("( +7 , 8 )", "7,8")]
     [InlineData("no position here", "")]
     public void The_first_valid_position_in_parentheses_is_the_jump_target(string text, string expected)
     {
@@ -103,8 +105,8 @@ public sealed class ChatTests : IDisposable
     [Theory]
     [InlineData(SERVER_NOTIFY.THEME_PARK_BATTLE_END_SOON, new[] { "4", "9" }, "the park", "5,10")]
     [InlineData(SERVER_NOTIFY.THEME_PARK_BATTLE_END_SOON, new[] { "4" }, "the park", "")]
-    [InlineData(SERVER_NOTIFY.THEME_PARK_BATTLE_END_SOON, new[] { "4" }, "the park (2,3)", "3,4")]
-    [InlineData(SERVER_NOTIFY.START_THEME_PARK_BATTLE, new[] { "0", "0" }, "see (7,7)", "1,1,8,8")]
+    [InlineData(SERVER_NOTIFY.THEME_PARK_BATTLE_END_SOON, new[] { "4" }, "the park (2,3)", "2,3")]
+    [InlineData(SERVER_NOTIFY.START_THEME_PARK_BATTLE, new[] { "0", "0" }, "see (7,7)", "1,1,7,7")]
     [InlineData(SERVER_NOTIFY.GUILD_JOIN, new[] { "4", "9" }, "kim joined", "")]
     public void A_notice_jumps_to_its_arguments_and_a_text_position_only_follows(SERVER_NOTIFY type, string[] args, string text, string expected)
     {

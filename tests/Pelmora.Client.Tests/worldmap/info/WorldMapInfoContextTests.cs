@@ -326,6 +326,9 @@ public sealed class WorldMapInfoContextTests : IDisposable
         var chat = UIManager.GetUIPrefab<Pelmora.Social.ChatPopupUI>()!;
         Assert.Equal(channel, chat.context!.ChatMode);
         Assert.Equal($"[{info.TargetName}] (31,31)", chat.context.InputText);
+        // The shared line's jump goes to the tile shared, not one past it.
+        var line = new Pelmora.Social.ChatMessageContext(new Pelmora.Net.PacketChat.SCWorldChat { UserId = 2, UserName = "kim", WorldId = "kim1", Message = chat.context.InputText });
+        Assert.Equal((market.pos.x, market.pos.y), line.JumpTile);
         UIManager.CloseUIPrefab<Pelmora.Social.ChatPopupUI>();
     }
 
