@@ -201,6 +201,64 @@ public sealed class QuestFeedTests : IDisposable
         Assert.StartsWith("Put Lime Soda on the menu of", detail.Content);
     }
 
+    // The last quest of the first episode, both conditions met: the store's level (a line with a tip, no Go) and 2,000 gold.
+    [Fact]
+    public void At_the_last_quest_of_an_episode_a_met_lines_cleared_mark_stands_alone_at_its_end()
+    {
+        TextLanguage.English = true;
+        AtLastQuestOfEpisode();
+        var ui = UIManager.OpenUIPrefab<SNSMainUI>()!;
+        ui.context!.MainQuest.OnClickQuestItem();
+        f.Tick(30);
+        var page = Utility.FindDeepChild(ui.Transform, SNSMainUI.MainArea)!.GameObject.GetComponent<ScrollRect>()!;
+        var lines = ui.context.MainQuestDetailList[^1].ConditionList;
+        Assert.Equal(2, lines.Count);
+        Assert.All(lines, l => Assert.True(l.Cleared));
+
+        // The condition lines, each scrolled to the middle of the view in turn: the marks at its right end keep off each other.
+        var rows = ui.GameObject.GetComponentsInChildren<Pelmora.Engine.Binding.ContextHolder>()
+            .Where(h => h.Context is SNSQuestConditionItemContext && h.GameObject.ActiveInHierarchy).Select(h => RectTransform.Of(h.GameObject)).ToList();
+        Assert.Equal(2, rows.Count);
+        foreach (var row in rows)
+        {
+            page.VerticalNormalizedPosition = 0;
+            f.Tick(2);
+            var view = page.ViewRect.ScreenRect;
+            page.VerticalNormalizedPosition = (row.ScreenRect.Center.Y - view.Center.Y) / (page.Content!.ScreenRect.Height - view.Height);
+            f.Tick(5);
+            Assert.True(view.Contains(row.ScreenRect.Center), $"the line {row.ScreenRect} is out of the view {view}");
+            var marks = DrawnPieces.Now().Where(p => p.Path.StartsWith(LayoutCheck.Path(row.GameObject) + "/", StringComparison.Ordinal)
+                && p.Path.Split('/')[^1] is "Tip" or "Cleared" or "Goto" or "Start").ToList();
+            Assert.NotEmpty(marks);
+            foreach (var a in marks)
+                foreach (var b in marks.Where(b => !ReferenceEquals(a, b)))
+                    Assert.False(a.Box.Overlaps(b.Box), $"{a} over {b}");
+        }
+
+    }
+
+    // The feed cell's goal of 2,000 gold, nearly met and met: its text, its count (or its check) clear of each other,
+    // the count whole in its box.
+    [Theory]
+    [InlineData(1999, false)]
+    [InlineData(2000, true)]
+    public void A_cells_goal_of_thousands_keeps_its_count_or_its_check_clear_of_its_text(int gold, bool met)
+    {
+        TextLanguage.English = true;
+        AtLastQuestOfEpisode();
+        f.Player.userQuestData.MainQuest = new QuestData(new QuestDto { id = "q_main_010", progress = [3, gold] });
+        UIManager.OpenUIPrefab<SNSMainUI>();
+        f.Tick(30);
+        var findings = LayoutCheck.Run(EngineRuntime.Current).Where(x => x.Key.Contains("/MainQuest/Goal/", StringComparison.Ordinal)).ToList();
+        Assert.True(findings.Count == 0, string.Join("\n", findings.Select(x => x.Message)));
+        var goal = DrawnPieces.Now().Where(p => p.Path.Contains("/MainQuest/Goal/", StringComparison.Ordinal)).ToList();
+        Assert.Equal(met, goal.Any(p => p.Path.EndsWith("/Done", StringComparison.Ordinal)));
+        Assert.Equal(!met, goal.Any(p => p.Content == gold.ToString("N0", System.Globalization.CultureInfo.InvariantCulture) + "/2,000"));
+        foreach (var a in goal)
+            foreach (var b in goal.Where(b => !ReferenceEquals(a, b)))
+                Assert.False(a.Ink.Overlaps(b.Ink), $"{a} over {b}");
+    }
+
     [Fact]
     public void The_hint_of_more_cards_hangs_under_the_conversation_not_over_its_rewards()
     {

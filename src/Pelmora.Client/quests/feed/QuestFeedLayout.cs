@@ -15,6 +15,9 @@ internal static class QuestFeedLayout
     public const string LinePath = "UI_new/Prefab/SNSQuestConditionItem";
     public const float CellHeight = 112;
 
+    /// <summary>The width of a goal's count at the right end of a feed cell, where the check stands once the goal is met.</summary>
+    public const float GoalCountWidth = 112;
+
     public static UITemplate CellTemplate => UITemplates.Load(CellPath) ?? UITemplates.Register(CellPath, p => Cell(p));
     public static UITemplate CardTemplate => UITemplates.Load(CardPath) ?? UITemplates.Register(CardPath, Card);
     public static UITemplate LineTemplate => UITemplates.Load(LinePath) ?? UITemplates.Register(LinePath, Line);
@@ -62,13 +65,17 @@ internal static class QuestFeedLayout
 
     /// <summary>A quest's next goal in one line: the condition's text, then its count, or a check once it is met.</summary>
     public static UINode Goal(UINode node, string prefix) => node
-        // Clear of the check before the count, and smaller before it is cut: a store's long name stays readable.
-        .Child("Detail", t => t.Stretch(0, 0, 106, 0).Text("", 17, TextAnchor.MiddleLeft, UIStyle.Ink).FitOnOneLine(12)
+        // Clear of the count, and smaller before it is cut: a store's long name stays readable.
+        .Child("Detail", t => t.Stretch(0, 0, GoalCountWidth + 6, 0).Text("", 17, TextAnchor.MiddleLeft, UIStyle.Ink).FitOnOneLine(12)
             .BindText(prefix + nameof(SNSQuestIndicatorItemContext.QuestDetail)))
-        .Child("Count", t => t.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(0, 0).Size(76, 0).Text("", 17, TextAnchor.MiddleRight, UIStyle.Caramel, x => x.Wrap = false)
-            .BindAmountOfMax(prefix + nameof(SNSQuestIndicatorItemContext.CurCount), prefix + nameof(SNSQuestIndicatorItemContext.MaxCount))
-            .BindActive(prefix + nameof(SNSQuestIndicatorItemContext.ShowCount)))
-        .Child("Done", d => d.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-80, 0).Size(22, 22).AtlasPicture(Pelmora.Battle.StageModeUI.Atlas, "rule_met")
+        // Wide enough for "2,000/2,000"; a larger goal's count gets smaller rather than run over the text. A met goal
+        // shows its check in the count's place.
+        .Child("Counting", c => c.Stretch().BindActive(prefix + nameof(SNSQuestIndicatorItemContext.IsCleared), invert: true)
+            .Child("Count", t => t.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(0, 0).Size(GoalCountWidth, 0).Text("", 17, TextAnchor.MiddleRight, UIStyle.Caramel)
+                .FitOnOneLine(12)
+                .BindAmountOfMax(prefix + nameof(SNSQuestIndicatorItemContext.CurCount), prefix + nameof(SNSQuestIndicatorItemContext.MaxCount))
+                .BindActive(prefix + nameof(SNSQuestIndicatorItemContext.ShowCount))))
+        .Child("Done", d => d.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(0, 0).Size(22, 22).AtlasPicture(Pelmora.Battle.StageModeUI.Atlas, "rule_met")
             .BindActive(prefix + nameof(SNSQuestIndicatorItemContext.IsCleared)));
 
     public static UINode Cell(UINode node, string prefix)
