@@ -259,6 +259,36 @@ public sealed class QuestFeedTests : IDisposable
                 Assert.False(a.Ink.Overlaps(b.Ink), $"{a} over {b}");
     }
 
+    // The first quest, its goal not met (a short card: the conversation placed with it at the top of the view), and the
+    // episode's last (a card taller than the view), its goals not met and met (its complete button under the rewards).
+    [Theory]
+    [InlineData("q010001", 0, true)]
+    [InlineData("q_main_010", 0, false)]
+    [InlineData("q_main_010", 2000, false)]
+    public void The_running_quests_card_shows_its_every_reward_cell_whole_where_the_screen_places_it(string questId, int gold, bool whole)
+    {
+        f.Player.userQuestData.MainQuest = new QuestData(new QuestDto { id = questId, progress = questId == "q010001" ? [0] : [3, gold] });
+        f.Player.userQuestData.EpisodeProgress = questId == "q010001" ? default : new KeyValuePair<int, int>(1, 8);
+        var ui = UIManager.OpenUIPrefab<SNSMainUI>()!;
+        ui.context!.MainQuest.OnClickQuestItem();
+        f.Tick(30);
+        var running = ui.context.MainQuestDetailList[^1];
+        Assert.True(running.IsCurrentProgress);
+        var page = Utility.FindDeepChild(ui.Transform, SNSMainUI.MainArea)!.GameObject.GetComponent<ScrollRect>()!;
+        var view = page.ViewRect.ScreenRect;
+        var cells = ui.GameObject.GetComponentsInChildren<Pelmora.Engine.Binding.ContextHolder>()
+            .Where(h => h.Context is Pelmora.Items.RewardItemContext cell && h.GameObject.ActiveInHierarchy && running.RewardList.Contains(cell))
+            .Select(h => RectTransform.Of(h.GameObject).ScreenRect).ToList();
+        Assert.Equal(running.RewardList.Count, cells.Count);
+        Assert.All(cells, c => Assert.True(Inside(c, view), $"the reward cell {c} is cut by the view {view}"));
+        // The first quest's card, its opening lines with its rewards, fits the view.
+        var card = ui.GameObject.GetComponentsInChildren<Pelmora.Engine.Binding.ContextHolder>().Single(h => ReferenceEquals(h.Context, running));
+        Assert.True(whole == Inside(RectTransform.Of(card.GameObject).ScreenRect, view), $"the card {RectTransform.Of(card.GameObject).ScreenRect} in the view {view}");
+    }
+
+    private static bool Inside(Pelmora.Engine.Rect r, Pelmora.Engine.Rect view) =>
+        r.XMin >= view.XMin - 1 && r.XMax <= view.XMax + 1 && r.YMin >= view.YMin - 1 && r.YMax <= view.YMax + 1;
+
     [Fact]
     public void The_hint_of_more_cards_hangs_under_the_conversation_not_over_its_rewards()
     {

@@ -18,6 +18,9 @@ internal static class QuestFeedLayout
     /// <summary>The width of a goal's count at the right end of a feed cell, where the check stands once the goal is met.</summary>
     public const float GoalCountWidth = 112;
 
+    /// <summary>The side of a reward cell on a conversation's running card.</summary>
+    public const float RewardCellSize = 76;
+
     public static UITemplate CellTemplate => UITemplates.Load(CellPath) ?? UITemplates.Register(CellPath, p => Cell(p));
     public static UITemplate CardTemplate => UITemplates.Load(CardPath) ?? UITemplates.Register(CardPath, Card);
     public static UITemplate LineTemplate => UITemplates.Load(LinePath) ?? UITemplates.Register(LinePath, Line);
@@ -134,9 +137,10 @@ internal static class QuestFeedLayout
                 .Child("ItemQuestList", l => l.Vertical(6, null, controlWidth: true, controlHeight: true).Fit(FitMode.Unconstrained, FitMode.PreferredSize)
                     .Items(nameof(SNSQuestDetailItemContext.ConditionList), LineTemplate))
                 .Child("RewardCaption", c => c.Size(0, 28).Preferred(-1, 28).KeyedText("SNS/TextUI_Reward", 19, TextAnchor.MiddleLeft, UIStyle.Espresso, builtIn: false))
-                // A grid, so that a long reward list wraps within the card instead of widening it.
-                .Child("Rewards", g => g.Grid(new Vector2(RewardCells.Width, RewardCells.Height), new Vector2(10, 10))
-                    .Items(nameof(SNSQuestDetailItemContext.RewardList), RewardCells.Template))
+                // A grid, so that a long reward list wraps within the card instead of widening it; the small cells the
+                // quest-complete popup shows, a quest's rewards in a row, so that the running card fits its view.
+                .Child("Rewards", g => g.Grid(new Vector2(RewardCellSize, RewardCellSize), new Vector2(10, 10))
+                    .Items(nameof(SNSQuestDetailItemContext.RewardList), CommonLevelUpPopupUI.RewardItemTemplate))
                 .Child("Complete", c => c.Size(0, 64).Preferred(-1, 64).BindActive(nameof(SNSQuestDetailItemContext.ShowComplete))
                     .Child("Button", b => b.Anchors(0.5f, 0.5f, 0.5f, 0.5f).Size(280, 60)
                         .KeyedButton(nameof(SNSQuestDetailItemContext.OnClickComplete), "SNS/TextUI_Complete", UIStyle.Primary, 24, builtInKey: false))))
