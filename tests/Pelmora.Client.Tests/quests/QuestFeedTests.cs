@@ -284,6 +284,8 @@ public sealed class QuestFeedTests : IDisposable
         // The first quest's card, its opening lines with its rewards, fits the view.
         var card = ui.GameObject.GetComponentsInChildren<Pelmora.Engine.Binding.ContextHolder>().Single(h => ReferenceEquals(h.Context, running));
         Assert.True(whole == Inside(RectTransform.Of(card.GameObject).ScreenRect, view), $"the card {RectTransform.Of(card.GameObject).ScreenRect} in the view {view}");
+        // Nothing of the card lies under the view: no hint of more hangs there.
+        Assert.False(page.GameObject.GetComponent<ScrollMoreHint>()!.MoreBeyond);
     }
 
     private static bool Inside(Pelmora.Engine.Rect r, Pelmora.Engine.Rect view) =>
