@@ -69,10 +69,16 @@ public static class Program
         if (options.CreateUserName is { } name) Add<ScriptedAccountCreation>("ScriptedAccountCreation").PlayerName = name;
         // A scripted new player reads the stories that come (holding still on the story shot's line).
         if (options.GuestLogin || options.CreateUserName is not null)
-            Add<Pelmora.Devtools.StoryReader>("StoryReader").HoldWhile = options.ShotOn == "story" ? ShotWatcher.TwoCharacterLineShown : null;
+            Add<Pelmora.Devtools.StoryReader>("StoryReader").HoldWhile = options.ShotOn switch
+            {
+                "story" => ShotWatcher.TwoCharacterLineShown,
+                "questlaststory" => ScriptedLastQuest.PictureLineShown,
+                _ => null,
+            };
         if (options.Visit is not null) Add<ScriptedVisit>("ScriptedVisit");
         if (options.Show is { } popup) Add<ScriptedShow>("ScriptedShow").Popup = popup;
-        if (options.OpenScreen is { } screen) Add<ScriptedOpen>("ScriptedOpen").Screen = screen;
+        if (options.OpenScreen is { } screen && ScriptedLastQuest.Opens.Contains(screen)) Add<ScriptedLastQuest>("ScriptedLastQuest").Screen = screen;
+        else if (options.OpenScreen is { } other) Add<ScriptedOpen>("ScriptedOpen").Screen = other;
         if (options.BootTimes) Add<BootTimes>("BootTimes");
         if (options.DropReward is { } reward) Add<RewardDropCheck>("RewardDropCheck").Kind = reward;
         if (options.TilePrompt is { } tileMode) Add<ScriptedTilePrompt>("ScriptedTilePrompt").Mode = tileMode;

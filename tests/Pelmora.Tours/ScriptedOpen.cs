@@ -17,6 +17,11 @@ namespace Pelmora.Tours;
 /// </summary>
 public sealed class ScriptedOpen : Behaviour
 {
+    /// <summary>The research category that opens with the first store on the map.</summary>
+    public const string AdResearch = "resc000017";
+
+    private const string FirstStore = "store000001";
+
     private int step;
 
     private int mapFrames;
@@ -85,6 +90,14 @@ public sealed class ScriptedOpen : Behaviour
             return;
         }
         if (step == 5) return;
+        if (step == 13)
+        {
+            // The research tab shown: the player taps "Ad research", as a tap on its tab does.
+            if (Pelmora.Staff.BeanieUI_new.Current is not { IsActiveAndEnabled: true, Context.IsResearchPage: true } screen) return;
+            if (screen.Context.Research.ToggleList.FirstOrDefault(t => t.researchCategoryDesc.Id == AdResearch) is { IsNotSatisfied: false } ad) ad.OnClick();
+            step = 2;
+            return;
+        }
         if (step == 12)
         {
             UIManager.CloseUIPrefab<Pelmora.Items.ItemResChargePopupUI>();
@@ -257,12 +270,16 @@ public sealed class ScriptedOpen : Behaviour
                 step = 6;
                 return;
             }
-            if (Screen == "research")
+            if (Screen is "research" or "researchad")
             {
+                // The ad research opens with the first store on the map: the client's record of it placed, as the map's
+                // placing leaves it (the server is not asked).
+                if (Screen == "researchad" && GameManager.user.storeData.storeDataDic.GetValueOrDefault(FirstStore) is { } first && first.StorePos == new Pelmora.Foundation.IntVector2(-1, -1))
+                    first.StorePos = new Pelmora.Foundation.IntVector2(40, 10);
                 // The research Beanie house's work button: the Beanie screen on its research tab.
                 if (GameManager.user.characterData.GetValueOrDefault("beanie000001") is { } beanie)
                     UIManager.OpenUIPrefab<Pelmora.Staff.BeanieUI_new>(beanie, Pelmora.Staff.BeanieTab.Research);
-                step = 2;
+                step = Screen == "researchad" ? 13 : 2;
                 return;
             }
             if (Screen == "beaniecostume")

@@ -229,6 +229,7 @@ public sealed class ShotWatcher : Behaviour
             "storeinfo" => ScriptedWorldMapTrip.InfoShown(Pelmora.WorldMap.WorldMap_Store_Info.Current),
             "dispatch" or "survey" => ScriptedDispatch.Shown(),
             _ when ScriptedMapScreen.Screens.Contains(screen) => ScriptedMapScreen.Shown(screen),
+            _ when ScriptedLastQuest.Shots.Contains(screen) => ScriptedLastQuest.Shown(screen),
             "truckmoveinfo" => ScriptedWorldMapTrip.TripShown() && Pelmora.UI.WorldMap_Truck_Move_Info.Current is { IsActiveAndEnabled: true, context.LoadedTargetData: true },
             "battleturn" => Pelmora.Battle.WorldMapBattleUI.Current is { IsActiveAndEnabled: true, context: { TargetStaffAnimation: > 0, ShowResult: false } } && !StoryOnScreen() && !GameManager.isLoading,
             "battleresult" => Pelmora.Battle.WorldMapBattleUI.Current is { IsActiveAndEnabled: true, context.ResultCounted: true } && !StoryOnScreen() && !GameManager.isLoading,
@@ -277,6 +278,7 @@ public sealed class ShotWatcher : Behaviour
                 && CommonPopupUI.Current is not { IsActiveAndEnabled: true } && !StoryOnScreen() && !GameManager.isLoading,
             "research" => Pelmora.Staff.BeanieUI_new.Current is { IsActiveAndEnabled: true, Context.IsResearchPage: true } && CommonPopupUI.Current is not { IsActiveAndEnabled: true } && !StoryOnScreen()
                 && !GameManager.isLoading,
+            "researchad" => IsShown("research") && Pelmora.Staff.BeanieUI_new.Current?.Context.Research.ResearchTreeTab?.researchCategoryId == ScriptedOpen.AdResearch,
             _ => false,
         };
     }

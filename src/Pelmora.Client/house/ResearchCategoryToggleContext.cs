@@ -43,12 +43,13 @@ public sealed partial class ResearchCategoryToggleContext : Context
         }
     }
 
-    /// <summary>Selects the category; a locked one does nothing.</summary>
+    /// <summary>Selects the category and moves the highlight to it; a locked one does nothing.</summary>
     public void OnClick()
     {
         if (IsNotSatisfied) return;
         parentContext.SelectResearchName = Name;
-        parentContext.ResearchTreeTab?.SetResearchCategory(researchCategoryDesc.Id, false);
+        // The tab is a button, not a toggle of a group: the tree turns every toggle to the category it now shows.
+        parentContext.ResearchTreeTab?.SetResearchCategory(researchCategoryDesc.Id, true);
     }
 
     public void SetToggle(bool isOnToggle)

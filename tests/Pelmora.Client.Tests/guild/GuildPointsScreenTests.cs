@@ -224,6 +224,26 @@ public sealed class GuildPointsScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_shop_of_one_row_is_a_window_as_tall_as_what_it_holds_in_the_middle_of_the_screen()
+    {
+        TextLanguage.English = true;
+        Join(MasterPid, 500);
+        OpenShop();
+        f.Tick(4);
+        var drawn = Pelmora.Client.Tests.TestSupport.DrawnPieces.Now().Where(p => p.Path.StartsWith("UIRoot/GuildDecoShopUI/", StringComparison.Ordinal)).ToList();
+        var line = drawn.Single(p => p.Path.EndsWith("/MoreLater", StringComparison.Ordinal));
+        // The shop's ground: the opaque panels under its pieces, a dim over the office aside.
+        var ground = drawn.Where(p => p.Kind == "Panel" && p.Alpha >= 0.9f && p.Box.Width >= 1000).ToList();
+        Assert.NotEmpty(ground);
+        var foot = ground.Min(p => p.Box.YMin);
+        var top = ground.Max(p => p.Box.YMax);
+        Assert.True(line.Box.YMin - foot < 60, $"{line.Box.YMin - foot} px of empty ground under the line {line}");
+        // The window as far from the top of the screen as from its foot.
+        var screen = Pelmora.Engine.EngineRuntime.Current.Screen.Height;
+        Assert.True(MathF.Abs(foot - (screen - top)) <= 2, $"the window runs from {foot} to {top} of {screen}");
+    }
+
+    [Fact]
     public void A_decoration_the_server_sells_for_no_points_reads_free_not_zero()
     {
         Join(MasterPid, 0);

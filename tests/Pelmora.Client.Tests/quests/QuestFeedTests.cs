@@ -201,6 +201,96 @@ public sealed class QuestFeedTests : IDisposable
         Assert.StartsWith("Put Lime Soda on the menu of", detail.Content);
     }
 
+    // The last quest of the first episode, both conditions met: the store's level (a line with a tip, no Go) and 2,000 gold.
+    [Fact]
+    public void At_the_last_quest_of_an_episode_a_met_lines_cleared_mark_stands_alone_at_its_end()
+    {
+        TextLanguage.English = true;
+        AtLastQuestOfEpisode();
+        var ui = UIManager.OpenUIPrefab<SNSMainUI>()!;
+        ui.context!.MainQuest.OnClickQuestItem();
+        f.Tick(30);
+        var page = Utility.FindDeepChild(ui.Transform, SNSMainUI.MainArea)!.GameObject.GetComponent<ScrollRect>()!;
+        var lines = ui.context.MainQuestDetailList[^1].ConditionList;
+        Assert.Equal(2, lines.Count);
+        Assert.All(lines, l => Assert.True(l.Cleared));
+
+        // The condition lines, each scrolled to the middle of the view in turn: the marks at its right end keep off each other.
+        var rows = ui.GameObject.GetComponentsInChildren<Pelmora.Engine.Binding.ContextHolder>()
+            .Where(h => h.Context is SNSQuestConditionItemContext && h.GameObject.ActiveInHierarchy).Select(h => RectTransform.Of(h.GameObject)).ToList();
+        Assert.Equal(2, rows.Count);
+        foreach (var row in rows)
+        {
+            page.VerticalNormalizedPosition = 0;
+            f.Tick(2);
+            var view = page.ViewRect.ScreenRect;
+            page.VerticalNormalizedPosition = (row.ScreenRect.Center.Y - view.Center.Y) / (page.Content!.ScreenRect.Height - view.Height);
+            f.Tick(5);
+            Assert.True(view.Contains(row.ScreenRect.Center), $"the line {row.ScreenRect} is out of the view {view}");
+            var marks = DrawnPieces.Now().Where(p => p.Path.StartsWith(LayoutCheck.Path(row.GameObject) + "/", StringComparison.Ordinal)
+                && p.Path.Split('/')[^1] is "Tip" or "Cleared" or "Goto" or "Start").ToList();
+            Assert.NotEmpty(marks);
+            foreach (var a in marks)
+                foreach (var b in marks.Where(b => !ReferenceEquals(a, b)))
+                    Assert.False(a.Box.Overlaps(b.Box), $"{a} over {b}");
+        }
+
+    }
+
+    // The feed cell's goal of 2,000 gold, nearly met and met: its text, its count (or its check) clear of each other,
+    // the count whole in its box.
+    [Theory]
+    [InlineData(1999, false)]
+    [InlineData(2000, true)]
+    public void A_cells_goal_of_thousands_keeps_its_count_or_its_check_clear_of_its_text(int gold, bool met)
+    {
+        TextLanguage.English = true;
+        AtLastQuestOfEpisode();
+        f.Player.userQuestData.MainQuest = new QuestData(new QuestDto { id = "q_main_010", progress = [3, gold] });
+        UIManager.OpenUIPrefab<SNSMainUI>();
+        f.Tick(30);
+        var findings = LayoutCheck.Run(EngineRuntime.Current).Where(x => x.Key.Contains("/MainQuest/Goal/", StringComparison.Ordinal)).ToList();
+        Assert.True(findings.Count == 0, string.Join("\n", findings.Select(x => x.Message)));
+        var goal = DrawnPieces.Now().Where(p => p.Path.Contains("/MainQuest/Goal/", StringComparison.Ordinal)).ToList();
+        Assert.Equal(met, goal.Any(p => p.Path.EndsWith("/Done", StringComparison.Ordinal)));
+        Assert.Equal(!met, goal.Any(p => p.Content == gold.ToString("N0", System.Globalization.CultureInfo.InvariantCulture) + "/2,000"));
+        foreach (var a in goal)
+            foreach (var b in goal.Where(b => !ReferenceEquals(a, b)))
+                Assert.False(a.Ink.Overlaps(b.Ink), $"{a} over {b}");
+    }
+
+    // The first quest, its goal not met (a short card: the conversation placed with it at the top of the view), and the
+    // episode's last (a card taller than the view), its goals not met and met (its complete button under the rewards).
+    [Theory]
+    [InlineData("q010001", 0, true)]
+    [InlineData("q_main_010", 0, false)]
+    [InlineData("q_main_010", 2000, false)]
+    public void The_running_quests_card_shows_its_every_reward_cell_whole_where_the_screen_places_it(string questId, int gold, bool whole)
+    {
+        f.Player.userQuestData.MainQuest = new QuestData(new QuestDto { id = questId, progress = questId == "q010001" ? [0] : [3, gold] });
+        f.Player.userQuestData.EpisodeProgress = questId == "q010001" ? default : new KeyValuePair<int, int>(1, 8);
+        var ui = UIManager.OpenUIPrefab<SNSMainUI>()!;
+        ui.context!.MainQuest.OnClickQuestItem();
+        f.Tick(30);
+        var running = ui.context.MainQuestDetailList[^1];
+        Assert.True(running.IsCurrentProgress);
+        var page = Utility.FindDeepChild(ui.Transform, SNSMainUI.MainArea)!.GameObject.GetComponent<ScrollRect>()!;
+        var view = page.ViewRect.ScreenRect;
+        var cells = ui.GameObject.GetComponentsInChildren<Pelmora.Engine.Binding.ContextHolder>()
+            .Where(h => h.Context is Pelmora.Items.RewardItemContext cell && h.GameObject.ActiveInHierarchy && running.RewardList.Contains(cell))
+            .Select(h => RectTransform.Of(h.GameObject).ScreenRect).ToList();
+        Assert.Equal(running.RewardList.Count, cells.Count);
+        Assert.All(cells, c => Assert.True(Inside(c, view), $"the reward cell {c} is cut by the view {view}"));
+        // The first quest's card, its opening lines with its rewards, fits the view.
+        var card = ui.GameObject.GetComponentsInChildren<Pelmora.Engine.Binding.ContextHolder>().Single(h => ReferenceEquals(h.Context, running));
+        Assert.True(whole == Inside(RectTransform.Of(card.GameObject).ScreenRect, view), $"the card {RectTransform.Of(card.GameObject).ScreenRect} in the view {view}");
+        // Nothing of the card lies under the view: no hint of more hangs there.
+        Assert.False(page.GameObject.GetComponent<ScrollMoreHint>()!.MoreBeyond);
+    }
+
+    private static bool Inside(Pelmora.Engine.Rect r, Pelmora.Engine.Rect view) =>
+        r.XMin >= view.XMin - 1 && r.XMax <= view.XMax + 1 && r.YMin >= view.YMin - 1 && r.YMax <= view.YMax + 1;
+
     [Fact]
     public void The_hint_of_more_cards_hangs_under_the_conversation_not_over_its_rewards()
     {

@@ -301,6 +301,32 @@ public sealed class BeanieScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_tap_on_an_open_research_category_moves_the_highlight_to_it()
+    {
+        TextLanguage.English = true;
+        User.storeData.storeDataDic["store000001"] = new Pelmora.Store.StoreManageData("store000001") { StorePos = new Pelmora.Foundation.IntVector2(4, 7) };
+        var screen = UIManager.OpenUIPrefab<BeanieUI_new>(Beanie(), BeanieTab.Research)!;
+        host.Tick(2);
+        var toggles = screen.GameObject.Transform.FindDeep("Toggles")!;
+        var drink = toggles.GetChild(0);
+        var ad = toggles.GetChild(1);
+        bool Lit(Transform toggle) => toggle.Find("On")!.GameObject.ActiveInHierarchy;
+        Assert.True(Lit(drink) && !Lit(ad), "the screen opens on the drink research");
+        Assert.False(screen.Context.Research.ToggleList[1].IsNotSatisfied);
+
+        // The player's tap on "Ad research", where it is drawn.
+        var at = Pelmora.Engine.UI.RectTransform.Of(ad.GameObject).ScreenRect.Center;
+        host.Input.Press(at);
+        host.Tick();
+        host.Input.Release();
+        host.Tick();
+        Assert.Equal("resc000017", screen.Context.Research.ResearchTreeTab!.researchCategoryId);
+        Assert.True(Lit(ad), $"a tap at {at} leaves \"Ad research\" unlit");
+        Assert.False(Lit(drink), "\"Drink Research\" stays lit after the tap on \"Ad research\"");
+        Assert.Equal(screen.Context.Research.ToggleList[1].Name, screen.Context.Research.SelectResearchName);
+    }
+
+    [Fact]
     public void The_collection_button_says_the_collection_is_not_open_yet()
     {
         TextLanguage.English = true;

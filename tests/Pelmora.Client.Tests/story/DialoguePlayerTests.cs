@@ -287,6 +287,29 @@ public sealed class DialoguePlayerTests : IDisposable
         Assert.Equal(figure.Transform.Position.Y, foot, 0.5f);
     }
 
+    // A costume's picture smaller than a figure on the stage (a round portrait) is drawn at its own size, not blown up,
+    // where the top of a figure would be, clear of the line box over the figures' feet; a larger one is drawn a figure
+    // tall from the foot.
+    [Theory]
+    [InlineData(160, 160f, true)]
+    [InlineData(1040, Live2DIllustSetter.Height, false)]
+    public void An_illustrated_characters_picture_is_never_drawn_larger_than_it_is(int pixels, float drawn, bool raised)
+    {
+        var screen = Pelmora.Engine.UI.UIBuilder.Screen("Stage", 0).Build();
+        var figure = StageHUD.CharacterTemplate.Instantiate(screen.Transform);
+        var character = new Live2DContext("chA", "") { Position = new System.Numerics.Vector3(-346, 0, 100) };
+        figure.GetComponent<Pelmora.Engine.Binding.ContextHolder>()!.Context = character;
+        character.UseLive2D = false;
+        character.Illust = new Sprite("Illust/portrait", Texture2D.FromPng("Illust/portrait", Pelmora.Platform.PngImage.Encode(pixels, pixels, (_, _) => 0xF2C14EFF)));
+        for (var i = 0; i < 3; i++) web.Host.Tick();
+        var picture = figure.GetComponentsInChildren<SpriteRenderer>(true).Single();
+        Assert.Equal(drawn, picture.Size!.Value.Y, 0.5f);
+        var foot = picture.Transform.Position.Y - picture.Sprite!.Pivot.Y * drawn;
+        var top = foot + drawn;
+        Assert.Equal(figure.Transform.Position.Y + Live2DIllustSetter.Height, top, 0.5f);
+        Assert.Equal(raised, foot > figure.Transform.Position.Y + 0.5f);
+    }
+
     [Fact]
     public void The_speaker_comes_to_the_front_and_earlier_speakers_step_back()
     {

@@ -23,6 +23,9 @@ public sealed class GuildDecoShopUI : SingletonBehaviour<GuildDecoShopUI>, UIBas
 
     public GuildDecoShopContext? context { get; private set; }
 
+    // The window over the office at its tallest (the screen less a margin), and the room above and under its grid.
+    private const float WindowWidth = 1240, WindowHeight = 700, ListTop = 167, ListFoot = 59;
+
     public void OnOpen(object?[] args)
     {
         context = new GuildDecoShopContext();
@@ -50,37 +53,42 @@ public sealed class GuildDecoShopUI : SingletonBehaviour<GuildDecoShopUI>, UIBas
 
     internal static GameObject Layout(Transform? parent)
     {
-        var screen = UIBuilder.Screen("GuildDecoShopUI", 420, parent).Holder(typeof(GuildDecoShopContext))
-            .Child("Back", b => b.Stretch().Image(UIStyle.Of("paper")))
-            .Child("Header", h => h.Top(84, 0).RoundedImage(UIStyle.Header)
-                .Child("Title", t => t.Stretch(24, 0, 700, 0).KeyedText(Keys + "TextUI_DecoShopTitle", 30, TextAnchor.MiddleLeft, Color.White, x => x.Wrap = false, builtIn: false))
-                .Child("Mine", m => Points(m, -440, "TextUI_MyContribution", nameof(GuildDecoShopContext.CurrentMyDonationPoint)))
-                .Child("Guild", m => Points(m, -150, "TextUI_GuildPoints", nameof(GuildDecoShopContext.GuildDonationPoint)))
-                .Child("Close", c => c.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-14, 0).Size(60, 60)
-                    .KeyedButton(nameof(GuildDecoShopContext.OnCloseBtnClick), "Common/TextUI_CloseMark", UIStyle.Cancel, 26)))
-            .Child("Categories", c => c.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(20, -100).Size(820, 52)
-                .Horizontal(10, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.MiddleLeft)
-                .Child("All", b => Category(b, nameof(GuildDecoShopContext.OnClickAll), "InteriorCraft/TextUI_All", nameof(GuildDecoShopContext.IsAllTab)))
-                .Child("Floor", b => Category(b, nameof(GuildDecoShopContext.OnClickFloor), "InteriorCraft/TextUI_Floor", nameof(GuildDecoShopContext.IsFloorTab)))
-                .Child("Wall", b => Category(b, nameof(GuildDecoShopContext.OnClickWall), "InteriorCraft/TextUI_Wall", nameof(GuildDecoShopContext.IsWallTab)))
-                .Child("Tile", b => Category(b, nameof(GuildDecoShopContext.OnClickTile), "InteriorCraft/TextUI_Tile", nameof(GuildDecoShopContext.IsTileTab))))
-            .Child("Donate", b => b.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-20, -98).Size(240, 56)
-                .KeyedButton(nameof(GuildDecoShopContext.OnDonationBtnClick), Keys + "TextUI_Donate", UIStyle.Goto, 22, builtInKey: false)
-                .Bind<InteractableSetter>(nameof(GuildDecoShopContext.CanDonate)))
-            .Child("Rank", b => b.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-272, -98).Size(200, 56)
-                .KeyedButton(nameof(GuildDecoShopContext.OnDonationRankBtnClick), Keys + "TextUI_DonationRank", UIStyle.Of("caramel"), 21, builtInKey: false))
-            .Child("Training", q => q.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-484, -108).Size(150, 34).RoundedImage(UIStyle.Of("deepSky"))
-                .BindActive(nameof(GuildDecoShopContext.ShowTrainingLable))
-                .Child("Text", t => t.Stretch().KeyedText("Advertise/TextUI_Training", 18, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false)))
-            // The grid as tall as its rows (from under the tabs down to the foot at most, more rows scroll), the line
-            // saying how many decorations are still to open under it.
-            .Child("List", l => l.Pivot(0.5f, 1).Stretch(20, 64, 20, 172).RoundedImage(UIStyle.Of("cream"))
-                .Child("Scroll", s => l.FitsList(s.Stretch(10, 10, 10, 10).Image(UIStyle.Of("cream"))
-                    .PooledScroll(nameof(GuildDecoShopContext.InteriorMakeContextList), CellTemplate, spacing: 10, gridCell: new Vector2(188, 230), padding: new RectOffset(4, 4, 4, 4))
-                    .Bind<ScrollItemPosSetter>(nameof(GuildDecoShopContext.ScrollIndex)), RectAxis.Vertical, 258))
-                .Child("MoreLater", m => m.Anchors(0, 0, 1, 0).Pivot(0.5f, 1).Pos(0, -8).Size(0, 36)
-                    .Text("", 20, TextAnchor.MiddleCenter, UIStyle.SoftInk, x => x.Wrap = false).BindText(nameof(GuildDecoShopContext.MoreLaterText))
-                    .BindActive(nameof(GuildDecoShopContext.HasMoreLater))))
+        // A window over the office, as tall as what it holds: the header, the tabs, the grid (more rows scroll once it
+        // reaches the screen's height) and the line saying how many decorations are still to open.
+        var screen = UIBuilder.Screen("GuildDecoShopUI", 420, parent).Holder(typeof(GuildDecoShopContext)).Dimmer()
+            .Framed(WindowWidth, WindowHeight, body =>
+            {
+                UINode? grid = null;
+                body.Child("Header", h => h.Top(84, 0).RoundedImage(UIStyle.Header)
+                        .Child("Title", t => t.Stretch(24, 0, 700, 0).KeyedText(Keys + "TextUI_DecoShopTitle", 30, TextAnchor.MiddleLeft, Color.White, x => x.Wrap = false, builtIn: false))
+                        .Child("Mine", m => Points(m, -440, "TextUI_MyContribution", nameof(GuildDecoShopContext.CurrentMyDonationPoint)))
+                        .Child("Guild", m => Points(m, -150, "TextUI_GuildPoints", nameof(GuildDecoShopContext.GuildDonationPoint)))
+                        .Child("Close", c => c.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-14, 0).Size(60, 60)
+                            .KeyedButton(nameof(GuildDecoShopContext.OnCloseBtnClick), "Common/TextUI_CloseMark", UIStyle.Cancel, 26)))
+                    .Child("Categories", c => c.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(15, -100).Size(820, 52)
+                        .Horizontal(10, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.MiddleLeft)
+                        .Child("All", b => Category(b, nameof(GuildDecoShopContext.OnClickAll), "InteriorCraft/TextUI_All", nameof(GuildDecoShopContext.IsAllTab)))
+                        .Child("Floor", b => Category(b, nameof(GuildDecoShopContext.OnClickFloor), "InteriorCraft/TextUI_Floor", nameof(GuildDecoShopContext.IsFloorTab)))
+                        .Child("Wall", b => Category(b, nameof(GuildDecoShopContext.OnClickWall), "InteriorCraft/TextUI_Wall", nameof(GuildDecoShopContext.IsWallTab)))
+                        .Child("Tile", b => Category(b, nameof(GuildDecoShopContext.OnClickTile), "InteriorCraft/TextUI_Tile", nameof(GuildDecoShopContext.IsTileTab))))
+                    .Child("Donate", b => b.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-15, -98).Size(240, 56)
+                        .KeyedButton(nameof(GuildDecoShopContext.OnDonationBtnClick), Keys + "TextUI_Donate", UIStyle.Goto, 22, builtInKey: false)
+                        .Bind<InteractableSetter>(nameof(GuildDecoShopContext.CanDonate)))
+                    .Child("Rank", b => b.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-267, -98).Size(200, 56)
+                        .KeyedButton(nameof(GuildDecoShopContext.OnDonationRankBtnClick), Keys + "TextUI_DonationRank", UIStyle.Of("caramel"), 21, builtInKey: false))
+                    .Child("Training", q => q.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(-479, -108).Size(150, 34).RoundedImage(UIStyle.Of("deepSky"))
+                        .BindActive(nameof(GuildDecoShopContext.ShowTrainingLable))
+                        .Child("Text", t => t.Stretch().KeyedText("Advertise/TextUI_Training", 18, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false)))
+                    .Child("List", l => l.Stretch(15, ListFoot, 15, ListTop).RoundedImage(UIStyle.Of("cream"))
+                        .Child("Scroll", sc => grid = sc.Stretch(10, 10, 10, 10).Image(UIStyle.Of("cream"))
+                            .PooledScroll(nameof(GuildDecoShopContext.InteriorMakeContextList), CellTemplate, spacing: 10, gridCell: new Vector2(188, 230), padding: new RectOffset(4, 4, 4, 4))
+                            .Bind<ScrollItemPosSetter>(nameof(GuildDecoShopContext.ScrollIndex)))
+                        .Child("MoreLater", m => m.Anchors(0, 0, 1, 0).Pivot(0.5f, 1).Pos(0, -8).Size(0, 36)
+                            .Text("", 20, TextAnchor.MiddleCenter, UIStyle.SoftInk, x => x.Wrap = false).BindText(nameof(GuildDecoShopContext.MoreLaterText))
+                            .BindActive(nameof(GuildDecoShopContext.HasMoreLater))));
+                // One row of the grid at least, with the header and the tabs above it and the line's room under it.
+                body.FrameFitsList(grid!, RectAxis.Vertical, ListTop + ListFoot + 258 + 10);
+            })
             .Child("Detail", d => DetailPopup(d).Stretch().BindActive(nameof(GuildDecoShopContext.ItemSelected)));
         screen.Get<GuildDecoShopUI>();
         return screen.GameObject;
@@ -97,7 +105,7 @@ public sealed class GuildDecoShopUI : SingletonBehaviour<GuildDecoShopUI>, UIBas
             .Child("On", o => o.Stretch(4, 4, 4, 4).RoundedImage(UIStyle.Of("deepGold")).BindActive(onPath)
                 .Child("Label", l => l.Stretch().KeyedText(key, 21, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false)));
 
-    private static UINode DetailPopup(UINode d) => d.Child("Dim", x => x.Stretch(0, 0, 0, 84).Image(UIStyle.Dim).Button(Detail(nameof(GuildDecoShopItemDetailPopupContext.OnCloseBtnClick))))
+    private static UINode DetailPopup(UINode d) => d.Child("Dim", x => x.Stretch().Image(UIStyle.Dim).Button(Detail(nameof(GuildDecoShopItemDetailPopupContext.OnCloseBtnClick))))
         .Child("Panel", p => p.Anchor(0.5f, 0.5f).Pos(0, -40).Size(760, 520).RoundedImage(UIStyle.PanelEdge)
             .Child("Body", b => b.Stretch(5, 5, 5, 5).RoundedImage(UIStyle.Panel)
                 .Child("Header", h => h.Top(70, 0).RoundedImage(UIStyle.Header)

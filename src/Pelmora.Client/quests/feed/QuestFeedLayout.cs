@@ -15,6 +15,12 @@ internal static class QuestFeedLayout
     public const string LinePath = "UI_new/Prefab/SNSQuestConditionItem";
     public const float CellHeight = 112;
 
+    /// <summary>The width of a goal's count at the right end of a feed cell, where the check stands once the goal is met.</summary>
+    public const float GoalCountWidth = 112;
+
+    /// <summary>The side of a reward cell on a conversation's running card.</summary>
+    public const float RewardCellSize = 76;
+
     public static UITemplate CellTemplate => UITemplates.Load(CellPath) ?? UITemplates.Register(CellPath, p => Cell(p));
     public static UITemplate CardTemplate => UITemplates.Load(CardPath) ?? UITemplates.Register(CardPath, Card);
     public static UITemplate LineTemplate => UITemplates.Load(LinePath) ?? UITemplates.Register(LinePath, Line);
@@ -62,13 +68,17 @@ internal static class QuestFeedLayout
 
     /// <summary>A quest's next goal in one line: the condition's text, then its count, or a check once it is met.</summary>
     public static UINode Goal(UINode node, string prefix) => node
-        // Clear of the check before the count, and smaller before it is cut: a store's long name stays readable.
-        .Child("Detail", t => t.Stretch(0, 0, 106, 0).Text("", 17, TextAnchor.MiddleLeft, UIStyle.Ink).FitOnOneLine(12)
+        // Clear of the count, and smaller before it is cut: a store's long name stays readable.
+        .Child("Detail", t => t.Stretch(0, 0, GoalCountWidth + 6, 0).Text("", 17, TextAnchor.MiddleLeft, UIStyle.Ink).FitOnOneLine(12)
             .BindText(prefix + nameof(SNSQuestIndicatorItemContext.QuestDetail)))
-        .Child("Count", t => t.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(0, 0).Size(76, 0).Text("", 17, TextAnchor.MiddleRight, UIStyle.Caramel, x => x.Wrap = false)
-            .BindAmountOfMax(prefix + nameof(SNSQuestIndicatorItemContext.CurCount), prefix + nameof(SNSQuestIndicatorItemContext.MaxCount))
-            .BindActive(prefix + nameof(SNSQuestIndicatorItemContext.ShowCount)))
-        .Child("Done", d => d.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-80, 0).Size(22, 22).AtlasPicture(Pelmora.Battle.StageModeUI.Atlas, "rule_met")
+        // Wide enough for "2,000/2,000"; a larger goal's count gets smaller rather than run over the text. A met goal
+        // shows its check in the count's place.
+        .Child("Counting", c => c.Stretch().BindActive(prefix + nameof(SNSQuestIndicatorItemContext.IsCleared), invert: true)
+            .Child("Count", t => t.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(0, 0).Size(GoalCountWidth, 0).Text("", 17, TextAnchor.MiddleRight, UIStyle.Caramel)
+                .FitOnOneLine(12)
+                .BindAmountOfMax(prefix + nameof(SNSQuestIndicatorItemContext.CurCount), prefix + nameof(SNSQuestIndicatorItemContext.MaxCount))
+                .BindActive(prefix + nameof(SNSQuestIndicatorItemContext.ShowCount))))
+        .Child("Done", d => d.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(0, 0).Size(22, 22).AtlasPicture(Pelmora.Battle.StageModeUI.Atlas, "rule_met")
             .BindActive(prefix + nameof(SNSQuestIndicatorItemContext.IsCleared)));
 
     public static UINode Cell(UINode node, string prefix)
@@ -127,9 +137,10 @@ internal static class QuestFeedLayout
                 .Child("ItemQuestList", l => l.Vertical(6, null, controlWidth: true, controlHeight: true).Fit(FitMode.Unconstrained, FitMode.PreferredSize)
                     .Items(nameof(SNSQuestDetailItemContext.ConditionList), LineTemplate))
                 .Child("RewardCaption", c => c.Size(0, 28).Preferred(-1, 28).KeyedText("SNS/TextUI_Reward", 19, TextAnchor.MiddleLeft, UIStyle.Espresso, builtIn: false))
-                // A grid, so that a long reward list wraps within the card instead of widening it.
-                .Child("Rewards", g => g.Grid(new Vector2(RewardCells.Width, RewardCells.Height), new Vector2(10, 10))
-                    .Items(nameof(SNSQuestDetailItemContext.RewardList), RewardCells.Template))
+                // A grid, so that a long reward list wraps within the card instead of widening it; the small cells the
+                // quest-complete popup shows, a quest's rewards in a row, so that the running card fits its view.
+                .Child("Rewards", g => g.Grid(new Vector2(RewardCellSize, RewardCellSize), new Vector2(10, 10))
+                    .Items(nameof(SNSQuestDetailItemContext.RewardList), CommonLevelUpPopupUI.RewardItemTemplate))
                 .Child("Complete", c => c.Size(0, 64).Preferred(-1, 64).BindActive(nameof(SNSQuestDetailItemContext.ShowComplete))
                     .Child("Button", b => b.Anchors(0.5f, 0.5f, 0.5f, 0.5f).Size(280, 60)
                         .KeyedButton(nameof(SNSQuestDetailItemContext.OnClickComplete), "SNS/TextUI_Complete", UIStyle.Primary, 24, builtInKey: false))))

@@ -86,7 +86,10 @@ public sealed class SNSMainUI : SingletonBehaviour<SNSMainUI>, UIBase
 
     public void RebuildQuestDetail() => detailRebuildIn = DetailSettleFrames;
 
-    /// <summary>Pads each shown container so its last card can reach the top of the view, and scrolls to that card (to the end when cleared).</summary>
+    /// <summary>
+    /// Pads each shown container so its last card can reach the top of the view, and scrolls to that card; to the end
+    /// when cleared, or when the card is taller than the view (its goal lines and rewards, at its foot, show whole).
+    /// </summary>
     public void RebuildQuestSpace(Transform? target)
     {
         foreach (var content in QuestDetails())
@@ -96,13 +99,17 @@ public sealed class SNSMainUI : SingletonBehaviour<SNSMainUI>, UIBase
             var last = content.Children.LastOrDefault(c => !ReferenceEquals(c, spacer) && c.GameObject.ActiveSelf);
             if (target is not null && !ReferenceEquals(last, target)) return;
             var view = Height(viewport);
-            var a = last is null ? float.MinValue : view - Height(last);
+            // The room under the last card at the end: the spacer, the gap before it and the list's foot padding.
+            var foot = content.GameObject.GetComponent<HorizontalOrVerticalLayoutGroup>() is { } group ? group.Spacing + group.Padding.Bottom : 0;
+            var a = last is null ? float.MinValue : view - Height(last) - foot;
             if (spacer?.GameObject.GetComponent<LayoutElement>() is { } pad) pad.PreferredHeight = Math.Max(a, 0);
             if (spacer is not null) spacer.SiblingIndex = content.Children.Count - 1;
             context?.SelectedQuest?.UpdateProgress();
             if (ScrollOf(content) is not { } scroll) continue;
             var height = Height(content);
-            var p = context?.SelectedQuest?.IsCleared == true || a > 0 || height < view ? 0 : -a / (height - view);
+            // A card taller than the view shows its foot, the goal lines and rewards, rather than its first lines with
+            // the rewards cut off; a shorter one stands at the top of the view.
+            var p = context?.SelectedQuest?.IsCleared == true || a > 0 || height < view || Height(last) > view ? 0 : -a / (height - view);
             // The conversation is placed, not carried on by what is left of an earlier motion.
             scroll.StopMovement();
             scroll.VerticalNormalizedPosition = last is null ? 1 : Math.Clamp(p, 0, 1);

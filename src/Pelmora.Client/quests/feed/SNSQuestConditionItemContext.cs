@@ -88,8 +88,14 @@ public partial class SNSQuestConditionItemContext : Context
             CurCountText = CountOf(value);
             CountText = CurCountText + "/" + MaxCountText;
             if (value >= MaxCount) Cleared = true;
-            // A met condition has nowhere left to go: its cleared mark stands where the Go stood.
+            // A met condition has nowhere left to go and nothing left to learn: its cleared mark stands where the Go or
+            // the tip stood.
             if (Cleared && ShowGoto) ShowGoto = false;
+            if (Cleared && ShowTooltip)
+            {
+                ShowTooltip = false;
+                ShowToolTipPopup = false;
+            }
         }
     }
 

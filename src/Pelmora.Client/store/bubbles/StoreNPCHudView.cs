@@ -72,8 +72,8 @@ public sealed class StoreNPCHudView : Behaviour
     }
 
     /// <summary>
-    /// What the names keep clear of, into <paramref name="areas"/>: the HUD and the tutorial's talk box over the scene
-    /// (a name under them would be cut), and the scene's own controls, the store's expansion tag (drawn under the
+    /// What the names keep clear of, into <paramref name="areas"/>: the HUD, the tutorial's talk box and the
+    /// influencer's phone over the scene (a name under them would be cut), and the scene's own controls, the store's expansion tag (drawn under the
     /// names, it would be covered by them).
     /// </summary>
     private static void KeepClearAreas(List<(Vector2 Min, Vector2 Max)> areas, List<Pelmora.Engine.Rect> hud)
@@ -85,6 +85,10 @@ public sealed class StoreNPCHudView : Behaviour
             if (Pelmora.UI.TutorialTalkPopup.Current is { } talk && EngineObject.IsAlive(talk) && talk.GameObject.ActiveInHierarchy
                 && talk.GetComponent<Pelmora.Engine.UI.RectTransform>() is { } talkBox)
                 hud.Add(talkBox.ScreenRect);
+            // The influencer's phone stands in the middle of the store it dims: a name at its edge would be cut by its frame.
+            if (StoreGameInfluencer.Current is { } live && EngineObject.IsAlive(live) && live.GameObject.ActiveInHierarchy
+                && live.Transform.Find(StoreGameInfluencer.PhoneName)?.GameObject.GetComponent<Pelmora.Engine.UI.RectTransform>() is { } phone)
+                hud.Add(phone.ScreenRect);
             foreach (var box in hud)
             {
                 var a = camera.ScreenToWorld(box.Min);

@@ -18,6 +18,10 @@ namespace Pelmora.Store;
 public sealed class StoreGameInfluencer : SingletonBehaviour<StoreGameInfluencer>, UIBase
 {
     public const string PrefabPath = "UI_new/Prefab/StoreGame_Influencer";
+
+    /// <summary>The phone that holds the broadcast, the names of the store behind it keep clear of.</summary>
+    public const string PhoneName = "Phone";
+
     public const float CloseDelay = 3f;
 
     public delegate void Endbroadcasting(RewardInfo reward);
@@ -99,7 +103,7 @@ public sealed class StoreGameInfluencer : SingletonBehaviour<StoreGameInfluencer
         var live = new[] { (int)BroadcastType.Live };
         var screen = UIBuilder.Screen("StoreGame_Influencer", 320, parent).Holder(typeof(StoreGameInfluencerContext))
             .Child("Dim", d => d.Stretch().Image(new Color(0.08f, 0.05f, 0.03f, 0.55f)).Intent(LayoutIntents.Dim))
-            .Child("Phone", p => p.Anchors(0.5f, 0.5f, 0.5f, 0.5f).Size(420, 680).RoundedImage(UIStyle.Espresso)
+            .Child(PhoneName, p => p.Anchors(0.5f, 0.5f, 0.5f, 0.5f).Size(420, 680).RoundedImage(UIStyle.Espresso)
                 .Child("Bg1", b => b.Stretch(12, 12, 12, 12).AtlasPicture(TouchArt.InfluencerAtlas, "Bg_Live01").Bind<EnumActiveSetter>("BgIndex", s => s.Values = [0, 1, 2]))
                 .Child("Bg2", b => b.Stretch(12, 12, 12, 12).AtlasPicture(TouchArt.InfluencerAtlas, "Bg_Live02").Bind<EnumActiveSetter>("BgIndex", s => s.Values = [3, 4, 5]))
                 .Child("Influencer", i => i.Anchors(0.5f, 0.5f, 0.5f, 0.5f).Pos(0, 20).Size(300, 300).Image(Color.White, configure: x => x.PreserveAspect = true)

@@ -6,7 +6,8 @@ namespace Pelmora.UI;
 
 /// <summary>
 /// A small chevron at the far edge of a scrolling list (its bottom, or its right end for a row), shown while rows lie
-/// beyond that edge: a list whose last row is cut says that it scrolls on. It takes no touch.
+/// beyond that edge (not mere padding or a spacer after the last row): a list whose last row is cut says that it
+/// scrolls on. It takes no touch.
 /// </summary>
 public sealed class ScrollMoreHint : Behaviour
 {
@@ -32,9 +33,30 @@ public sealed class ScrollMoreHint : Behaviour
         if (Scroll?.Content is not { } content || !Scroll.IsActiveAndEnabled) return false;
         var view = Scroll.ViewRect.Rect;
         var shown = content.Rect;
-        // The list's start is at its top (its left end): more lies beyond while the view has not reached its far end.
-        if (Scroll.Vertical) return shown.Height > view.Height + Reach && Scroll.VerticalNormalizedPosition * (shown.Height - view.Height) > Reach;
-        return shown.Width > view.Width + Reach && (1 - Scroll.HorizontalNormalizedPosition) * (shown.Width - view.Width) > Reach;
+        var room = TrailingRoom(content, Scroll.Vertical);
+        // The list's start is at its top (its left end): more lies beyond while the view has not reached its last row.
+        if (Scroll.Vertical) return shown.Height - room > view.Height + Reach && Scroll.VerticalNormalizedPosition * (shown.Height - view.Height) - room > Reach;
+        return shown.Width - room > view.Width + Reach && (1 - Scroll.HorizontalNormalizedPosition) * (shown.Width - view.Width) - room > Reach;
+    }
+
+    /// <summary>
+    /// The room at the content's far end that holds no row: its group's padding there and, after the last row, empty
+    /// nodes (a spacer that lets a short last row reach the top of the view) with the gaps before them.
+    /// </summary>
+    private static float TrailingRoom(RectTransform content, bool vertical)
+    {
+        if (content.GameObject.GetComponent<HorizontalOrVerticalLayoutGroup>() is not { } group) return 0;
+        var room = (float)(vertical ? group.Padding.Bottom : group.Padding.Right);
+        var children = content.Transform.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            var child = children[i].GameObject;
+            if (!child.ActiveSelf) continue;
+            if (child.Transform.ChildCount > 0 || child.GetComponent<Graphic>() is not null || child.GetComponent<Pelmora.Engine.Binding.ContextHolder>() is not null) break;
+            var r = RectTransform.Of(child);
+            room += (vertical ? r.Height : r.Width) + group.Spacing;
+        }
+        return room;
     }
 
     /// <summary>Adds the hint to a scroll view node: a dark pill with a pale chevron at its bottom (or right) middle.</summary>

@@ -92,6 +92,26 @@ public sealed class NPCNameTests : IDisposable
     }
 
     [Fact]
+    public void A_name_keeps_clear_of_the_influencers_phone_while_the_broadcast_shows()
+    {
+        var camera = new GameObject("Camera").AddComponent<Camera>();
+        camera.OrthographicSize = 360;
+        camera.Transform.Position = new Vector3(0, 0, -10);
+        // The phone stands in the middle of the screen, 420 wide: a name at its right edge would be cut by its frame.
+        var live = StoreGameInfluencer.Layout(null);
+        live.SetActive(true);
+        var atEdge = Name("Local Painter", 210, 0);
+        var aside = Name("Miso the Regular", 420, 0);
+        host.Tick();
+        host.Tick();
+        Assert.Equal(["", "Miso the Regular"], new[] { atEdge.Label.Text, aside.Label.Text });
+
+        live.SetActive(false);
+        host.Tick();
+        Assert.Equal("Local Painter", atEdge.Label.Text);
+    }
+
+    [Fact]
     public void A_name_keeps_clear_of_the_stores_expansion_tag()
     {
         using var tables = new SampleTables();
