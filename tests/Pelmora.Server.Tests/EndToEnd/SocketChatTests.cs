@@ -90,7 +90,7 @@ public sealed class SocketChatTests : IDisposable
         context.OnSendMessage();
         TickUntil(() => context.CurMessages.Count > 0);
         var line = context.CurMessages.Single();
-        Assert.Equal(("meet me at (5,6)", Pelmora.Social.ChatKindType.MINE, "6,7"), (line.Message, line.ChatKindType, string.Join(",", line.Params)));
+        Assert.Equal(("meet me at (5,6)", Pelmora.Social.ChatKindType.MINE, "5,6"), (line.Message, line.ChatKindType, string.Join(",", line.Params)));
         Assert.Same(line, chat.WorldChat);
         Assert.False(chat.IsNewChatNoti); // the window was open
 
@@ -113,7 +113,7 @@ public sealed class SocketChatTests : IDisposable
         Push(PacketType.SCGuildChat, new SCGuildChat { UserId = 424242, UserName = "lee", WorldId = "lee1", WorldNo = 1, Time = TimeUtility.Now, Message = "come to (7,8)" });
         TickUntil(() => context.CurMessages.Count > 0);
         var guildLine = context.CurMessages.Single();
-        Assert.Equal(("lee", "[AB]lee1", Pelmora.Social.ChatKindType.ANOTHER, "8,9", true),
+        Assert.Equal(("lee", "[AB]lee1", Pelmora.Social.ChatKindType.ANOTHER, "7,8", true),
             (guildLine.UserName, guildLine.GuildAndId, guildLine.ChatKindType, string.Join(",", guildLine.Params), guildLine.ButtonEnabled));
         Assert.Equal(0, chat.NewGuildMessageCount); // its channel is the one shown
     }
@@ -153,7 +153,7 @@ public sealed class SocketChatTests : IDisposable
         var line = context.CurMessages.Single(m => m.ChatKindType != Pelmora.Social.ChatKindType.NOTI);
         var guildTag = GameManager.user!.guildInfo!.GuildAlias;
         Assert.NotEqual(GameManager.user.guildInfo.GuildName, guildTag);
-        Assert.Equal(("Lee", "[" + guildTag + "]lee1", Pelmora.Social.ChatKindType.ANOTHER, "8,9", true),
+        Assert.Equal(("Lee", "[" + guildTag + "]lee1", Pelmora.Social.ChatKindType.ANOTHER, "7,8", true),
             (line.UserName, line.GuildAndId, line.ChatKindType, string.Join(",", line.Params), line.ButtonEnabled));
         Assert.Equal(lee, line.UserId);
     }
