@@ -170,6 +170,8 @@ public sealed class WorldRouteTests : IDisposable
         Assert.Equal(new[] { SERVER_NOTIFY.PVE_RESULT }, Advance(1));
         var record = WorldMapPVEResult.StringToObj(pushed[^1].NoticeString)!;
         Assert.Equal((pid, 0, WorldVisitRoutesCost, true), (record.atkUserPID, record.failType, record.atkAds, record.atkWin));
+        // The truck's AD points that fought, beside the ones the battle used up.
+        Assert.Equal(20, record.atkADPoint);
         // The truck's line-up fought: the cafe's row of its level defended.
         Assert.Equal(BattleLineUp.MenuList.Order(), record.atkMenuDic.Keys.Order());
         Assert.Equal(BattleLineUp.Staff, record.atkStaffDic.OrderBy(s => s.Key).Select(s => s.Value.Key));
