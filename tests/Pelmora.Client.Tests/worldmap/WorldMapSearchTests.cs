@@ -187,8 +187,10 @@ public sealed class WorldMapSearchTests : IDisposable
             search.SelectedItem!.OnSearchClicked();
             var detail = UIManager.GetUIPrefab<WorldMapSearchDetailUI>()!.context!;
             Assert.Contains(detail.targetName, detail.SearchPosText);
-            // The place reads as where the player stands ("Now at ..."), not as the market's own place in brackets after its name.
+            // The place reads as the player's view of the map, not as the market's own place.
             Assert.Contains(search.SearchPosText!, detail.SearchPosText);
+            Assert.Equal(english ? "Finding Steel Market · Your view: X 11, Y 15" : "Steel Market 찾기 · 내가 보는 곳 X 11, Y 15",
+                detail.SearchPosText!.Replace(detail.targetName!, "Steel Market", StringComparison.Ordinal));
         }
         finally
         {
