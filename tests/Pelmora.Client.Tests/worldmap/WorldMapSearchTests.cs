@@ -367,6 +367,21 @@ public sealed class WorldMapSearchTests : IDisposable
     }
 
     [Fact]
+    public void A_store_just_opened_and_not_yet_placed_leaves_the_search_to_one_that_stands_on_the_map()
+    {
+        // The second store has just been opened: the map selects it, but it stands nowhere yet.
+        ClientWorldMapInfoManager.AddMyHouses([House(WorldMapObject.House_1, 10, 10)]);
+        var opened = new Pelmora.Store.StoreManageData("store000002") { StorePos = new IntVector2(-1, -1) };
+        GameManager.user!.storeData.storeDataDic["store000002"] = opened;
+        ClientWorldMapInfoManager.SetCurrentStore(opened);
+        Market(WorldMapObject.M_Steel, 1, 12, 10);
+        var detail = Detail(WorldMapObject.M_Steel);
+        Assert.Equal(detail.storeList.IndexOf("store000001"), detail.StoreIndex);
+        Assert.True(detail.HasOrigin);
+        Assert.Single(detail.NormalResultCollection);
+    }
+
+    [Fact]
     public void With_one_store_on_the_map_stepping_comes_back_without_searching_again()
     {
         PlaceFirstStore(10, 10);
