@@ -281,6 +281,22 @@ public sealed class HUDContextTests : IDisposable
         }
     }
 
+    [Fact]
+    public void The_battle_toast_hides_none_of_the_world_maps_plate_and_its_time_sale_banner()
+    {
+        var hud = UIManager.OpenUIPrefab<MainHUD>(true)!;
+        hud.Context.PlayBattleNoti(History(UserHistoryType.PVE_RESULT,
+            $$"""{"failType":0,"atkUserPID":42,"atkWin":true,"defObjectLevel":1,"defObjectType":{{(int)Pelmora.WorldMap.WorldMapObject.PVE}}}"""));
+        host.Tick(2);
+        static Pelmora.Engine.Rect RectOf(Pelmora.Engine.Transform node) => node.GameObject.GetComponent<Pelmora.Engine.UI.RectTransform>()!.ScreenRect;
+        var toast = hud.Transform.FindDeep("BattleNoti")!;
+        Assert.True(toast.GameObject.ActiveInHierarchy);
+        var under = RectOf(toast);
+        var panel = hud.Transform.FindDeep("WorldMapPanel")!;
+        foreach (var piece in new[] { panel.Find("Location")!, panel.Find("Stores")!, panel.Find("BookMark")!, hud.Transform.FindDeep("TimeSale")!.Find("Map")! })
+            Assert.False(RectOf(piece).Overlaps(under), $"the toast {under} lies over {piece.GameObject.Name} {RectOf(piece)}");
+    }
+
     [Theory]
     [InlineData("Name", nameof(UserDataContext.OpenProfile))]
     [InlineData("Level", nameof(UserDataContext.OpenProfile))]
