@@ -170,6 +170,8 @@ public sealed class WorldRouteTests : IDisposable
         Assert.Equal(new[] { SERVER_NOTIFY.PVE_RESULT }, Advance(1));
         var record = WorldMapPVEResult.StringToObj(pushed[^1].NoticeString)!;
         Assert.Equal((pid, 0, WorldVisitRoutesCost, true), (record.atkUserPID, record.failType, record.atkAds, record.atkWin));
+        // The truck's AD points that fought, beside the ones the battle used up.
+        Assert.Equal(20, record.atkADPoint);
         // The truck's line-up fought: the cafe's row of its level defended.
         Assert.Equal(BattleLineUp.MenuList.Order(), record.atkMenuDic.Keys.Order());
         Assert.Equal(BattleLineUp.Staff, record.atkStaffDic.OrderBy(s => s.Key).Select(s => s.Value.Key));
@@ -212,8 +214,8 @@ public sealed class WorldRouteTests : IDisposable
 
     [Theory]
     [InlineData(4, false, true)]    // the line-up of a store at level 3 beats the level's cafe
-    [InlineData(3, false, false)]   // without the second dessert it falls short
-    [InlineData(3, true, true)]     // the world's PvE attack buff makes up for it
+    [InlineData(1, false, false)]   // with the house blend alone it falls short
+    [InlineData(1, true, true)]     // the world's PvE attack buff makes up for it
     [InlineData(0, true, false)]    // no menus: no buff makes up for that
     public void A_computer_run_cafe_is_fought_with_the_trucks_line_up_and_the_worlds_attack_buff(int menus, bool buff, bool wins)
     {

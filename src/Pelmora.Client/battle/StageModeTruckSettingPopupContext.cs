@@ -97,7 +97,8 @@ public sealed partial class StageModeTruckSettingPopupContext : Context, ITruckS
         IsStoreOpenPVE = true;
         var start = TableLocator.storeData.Find(desc.myStore, false);
         StartPlaceIcon = start?.GetAtlasKey() ?? "";
-        StageName = UIText.Format(UIText.Get("TruckStartStoreTitle"), start?.storeName ?? "");
+        // The truck leaves from the store as its sign reads: the name the player gave it, else its row's.
+        StageName = UIText.Format(UIText.Get("TruckStartStoreTitle"), Pelmora.Conditions.ConditionUtility.GetStoreName(GameManager.user?.storeData, desc.myStore));
         StoreOpenPVEDetail = new StoreOpenPVEEnemyDataContext(desc);
         ShowFirstTruck();
         TargetPredEarnGold = DataCalculator.GetPVPDamage(desc, TimeUtility.Now, null);

@@ -19,6 +19,12 @@ public partial class BaseHUDContext
 
     public const string BattleNotiKey = "HUD_WORLDMAP_BATTLE_NOTI_TEXT";
 
+    /// <summary>The battle toast of a battle that went the player's way.</summary>
+    public const string BattleNotiWonKey = "HUD_WORLDMAP_BATTLE_NOTI_WON";
+
+    /// <summary>The battle toast of a battle that did not.</summary>
+    public const string BattleNotiLostKey = "HUD_WORLDMAP_BATTLE_NOTI_LOST";
+
     // Per store, its view data, which keeps the store's sales plan from its last settlement.
     private readonly Dictionary<string, StoreDataContext> storeViews = new(StringComparer.Ordinal);
 
@@ -318,7 +324,14 @@ public partial class BaseHUDContext
         ShowBattleNoti = false;
         ShowBattleNoti = true;
         notiHistory = history;
-        BattleNotiText = UIText.Format(UIText.Get(BattleNotiKey), StringFormatter.EscapeRichText(text));
+        // The toast tells how it went, as the report's line and the truck's return do.
+        var key = Pelmora.Reports.ReportLines.Won(history, GameManager.user) switch
+        {
+            true => BattleNotiWonKey,
+            false => BattleNotiLostKey,
+            null => BattleNotiKey,
+        };
+        BattleNotiText = UIText.Format(UIText.Get(key), StringFormatter.EscapeRichText(text));
         battleNotiEndTime = TimeUtility.Now + BattleNotiSeconds;
     }
 

@@ -115,8 +115,9 @@ internal static class MainHUDLayout
 
         WorldMapTruckListLayout.Build(screen, nameof(MainHUDContext.WorldmapTruckContext));
 
-        // The battle toast and the schedule notice.
-        screen.Child("BattleNoti", n => n.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -150).Size(520, 56)
+        // The battle toast and the schedule notice. The toast hangs under the world map's plate (place, store and its
+        // switch, the bookmark) and its time-sale banner: for its seconds it hides none of them.
+        screen.Child("BattleNoti", n => n.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -262).Size(520, 56)
             .Button("OnPlayBattleClicked").RoundedImage(UIStyle.Espresso)
             .Child("Text", t => t.Stretch(14, 0, 14, 0).Text("", 20, TextAnchor.MiddleCenter, Color.White).BindText(nameof(MainHUDContext.BattleNotiText)))
             .BindActive(nameof(MainHUDContext.ShowBattleNoti)));

@@ -37,10 +37,10 @@ public sealed partial class GameManager
         UIManager.ShowIndicator(TripResultToast, line);
     }
 
-    /// <summary>The report's line (as the schedule's log writes it), with the rewards it names.</summary>
+    /// <summary>The report's line (the one the schedule's log writes), with the rewards it names.</summary>
     internal static string? TripResultLine(PostUserHistory entry)
     {
-        var line = new UserReportItemContext(null, entry, false).LogText;
+        var line = ReportLines.Of(entry, user)?.Text;
         if (string.IsNullOrEmpty(line)) return null;
         var rewards = RewardsOf(entry)
             .Where(r => r is { IsEmpty: false, amount: > 0 })

@@ -156,7 +156,9 @@ public sealed partial class PvEReportDetailItemContext : ReportDetailParentItemC
         EnemyStoreDamage = record.enemyDamage;
         UserName = UserReportItemContext.Escaped(record.myWorldID);
         UserGuildName = UserReportItemContext.Escaped(record.myGuildName);
-        UserStoreName = record.myStoreName ?? "";
+        // The store that fought goes by the name its sign reads now; the record keeps a name only when one was given.
+        UserStoreName = GameManager.user?.storeData.storeDataDic.GetValueOrDefault(record.myStoreId ?? "")?.StoreSignName
+            ?? record.myStoreName ?? TableLocator.storeData.Find(record.myStoreId, false)?.storeName ?? "";
         UserProfile = ReportSides.Profile(record.myProfile);
         UserStoreLevel = record.myStoreLevel;
         UserADPoint = record.myADPoint;
@@ -176,7 +178,10 @@ public sealed partial class PvEReportDetailItemContext : ReportDetailParentItemC
     {
         UserName = UserReportItemContext.Escaped(record.atkUserWorldId);
         UserGuildName = UserReportItemContext.Escaped(record.atkGuildName);
-        UserStoreName = TableLocator.storeData.Find(WorldMapFunction.GetHouseID(record.atkStoreType), false)?.storeName ?? "";
+        // The player's own store goes by the name its sign reads now, whatever it was called when the battle was fought.
+        UserStoreName = UserReportItemContext.IsPlayer(record.atkUserPID)
+            ? ReportSides.OwnStoreName(record.atkStoreType)
+            : TableLocator.storeData.Find(WorldMapFunction.GetHouseID(record.atkStoreType), false)?.storeName ?? "";
         UserProfile = ReportSides.Profile(record.atkUserProfile);
         UserStoreLevel = record.atkStoreLevel;
     }

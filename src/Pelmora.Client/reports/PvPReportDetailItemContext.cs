@@ -291,7 +291,8 @@ public sealed partial class PvPReportDetailItemContext : ReportDetailParentItemC
         var row = TableLocator.worldMapData.Find(storeType);
         var side = isMine ? My : Opponent;
         side.StoreIcon = row?.GetSatisfiedIcon(storeLevel) ?? "";
-        side.StoreName = UserReportItemContext.NameOf(storeType);
+        // The player's own store goes by the name its sign reads now, whatever it was called when the record was made.
+        side.StoreName = isMine ? ReportSides.OwnStoreName(storeType) : UserReportItemContext.NameOf(storeType);
         side.StoreLevel = storeLevel;
         side.PvPDamage = pvpDamage;
         side.StoreStarPoint = starPoint;

@@ -5,6 +5,7 @@ using Pelmora.Foundation;
 using Pelmora.Items;
 using Pelmora.Staff;
 using Pelmora.UI;
+using Pelmora.WorldMap;
 
 namespace Pelmora.Reports;
 
@@ -30,6 +31,15 @@ internal static class ReportSides
         }
         return cells;
     }
+
+    /// <summary>
+    /// The name of the player's own store of <paramref name="storeType"/> as its sign reads now (the name the player
+    /// gave it, else its row's); a kind without a store of the player's takes the kind's name.
+    /// </summary>
+    public static string OwnStoreName(WorldMapObject storeType) =>
+        EnumUtil.IsHouseType(storeType) && GameManager.user?.storeData.storeDataDic.GetValueOrDefault(WorldMapFunction.GetHouseID(storeType)) is { } store
+            ? store.StoreSignName
+            : UserReportItemContext.NameOf(storeType);
 
     public static (int Grade, int Level) GradeLevel(string? text)
     {

@@ -111,162 +111,38 @@ public sealed partial class UserReportItemContext : Context, IPooledContextData
         IconBgColor = ReportColors.Of(ReportColors.Brown);
         BarColor = ReportColors.Of(ReportColors.Clear);
         IsRawImage = false;
-        var text = record.History;
-        switch (record.HistoryType)
+        if (record.HistoryType == UserHistoryType.THEME_PARK_FINAL_RESULT)
         {
-            case UserHistoryType.PVP_RESULT:
-                if (WorldMapPVPResult.StringToObj(text) is not { } pvp) return;
-                Fill(Lines[record.HistoryType].Of(pvp.failType >= 1, PlayerWon(pvp.atkUserPID, pvp.atkWin)),
-                    Escaped(IsPlayer(pvp.atkUserPID) ? WorldMapOwnerName.Of(pvp.defUserPID, pvp.defUserWorldId) : pvp.atkUserWorldId), NameOf(pvp.defObjectType));
-                break;
-            case UserHistoryType.SHOPPING_MALL:
-                if (WorldMapEndShoppingMallMsg.StringToObj(text) is not { } mall) return;
-                if (mall.failType != 0)
-                    Fill(Icon("ICON_FAIL"), Sentence("HISTORY_DETAIL_SHOPPING_MALL_FAIL_TITLE_" + mall.failType.ToString(CultureInfo.InvariantCulture), StringFormatter.FormatLevel(mall.objectLevel), NameOf(mall.objectType)), ReportColors.Red);
-                else Fill(Icon("ICON_MARKET_SUPPORT_DEF"), Sentence("HISTORY_SHOPPING_MALL_LOG_TEXT", StringFormatter.FormatLevel(mall.objectLevel), NameOf(mall.objectType)), ReportColors.Gold);
-                break;
-            case UserHistoryType.SHOPPING_MALL_REWARD:
-                if (WorldMapRewardShoppingMallMsg.StringToObj(text) is not { } reward) return;
-                Fill(Icon("ICON_MARKET_SUPPORT_COMPLETE"), Sentence("HISTORY_SHOPPING_MALL_FINISH_LOG_TEXT", StringFormatter.FormatLevel(reward.objectLevel), NameOf(reward.objectType)), ReportColors.Gold);
-                break;
-            case UserHistoryType.RESOURCE:
-                if (WorldMapEndResourceMsg.StringToObj(text) is not { } resource) return;
-                if (resource.collectCount < 1)
-                {
-                    if (TableLocator.worldMapData.Find(resource.resourceType) is { } row)
-                        Fill(Icon("ICON_FAIL"), Sentence("HISTORY_WORLDMAP_RESOURCE_FAIL_LOG_TEXT", StringFormatter.FormatLevel(resource.resourceLevel), row.name), ReportColors.Red);
-                    else Fill(Icon("ICON_FAIL"), UIText.Get("HISTORY_WORLDMAP_NO_RESOURCE_FAIL_LOG_TEXT"), ReportColors.Red);
-                }
-                else Fill(EnumUtil.GetResourceIconPath(resource.resourceType, false), Sentence("HISTORY_WORLDMAP_RESOURCE_LOG_TEXT", StringFormatter.FormatLevel(resource.resourceLevel), NameOf(resource.resourceType)), ReportColors.Gold);
-                break;
-            case UserHistoryType.THEME_PARK:
-                if (WorldMapEndThemeParkMsg.StringToObj(text) is not { } park) return;
-                Fill(Lines[record.HistoryType].Of(false, park.failType == 0), NameOf(park.objectType));
-                break;
-            case UserHistoryType.RESOURCE_PVP_RESULT:
-                if (WorldMapResourcePVPResult.StringToObj(text) is not { } field) return;
-                Fill(Lines[record.HistoryType].Of(field.failType >= 1, PlayerWon(field.atkUserPID, field.atkWin)),
-                    Escaped(IsPlayer(field.atkUserPID) ? field.defUserWorldId : field.atkUserWorldId), NameOf(field.destinationType));
-                break;
-            case UserHistoryType.HOUSE_SURVEY:
-                FillHouseSurvey(text);
-                break;
-            case UserHistoryType.PVE_RESULT:
-                if (WorldMapPVEResult.StringToObj(text) is not { } pve) return;
-                Fill(Lines[record.HistoryType].Of(pve.failType != 0, pve.atkWin), NameOf(pve.defObjectType));
-                break;
-            case UserHistoryType.PVE_SURVEY:
-                if (WorldMapEndPVESurveyResult.StringToObj(text) is not { } pveSurvey) return;
-                Fill(Lines[record.HistoryType].Of(false, pveSurvey.failType == 0), NameOf(pveSurvey.targetType));
-                break;
-            case UserHistoryType.THEME_PARK_FINAL_RESULT:
-                if (WorldMapThemeParkFinalResultMsg.StringToObj(text) is not { } final) return;
-                {
-                    var outcome = ParkOutcome(final);
-                    ThemeLogIconPath = Icon(final.objectType switch
-                    {
-                        WorldMapObject.ThemePark_1 => "Icon_ThemePark_Main",
-                        WorldMapObject.ThemePark_2 => "Icon_ThemePark_Concert",
-                        WorldMapObject.ThemePark_3 => "Icon_ThemePark_Garden",
-                        WorldMapObject.ThemePark_4 => "Icon_ThemePark_WaterPark",
-                        WorldMapObject.ThemePark_5 => "Icon_ThemePark_Resort",
-                        _ => "",
-                    });
-                    ThemeLogText = Sentence("HISTORY_THEME_PARK_FINAL_RESULT_LOG_TEXT_" + outcome.ToString(CultureInfo.InvariantCulture), NameOf(final.objectType));
-                    var colour = ReportColors.Of(outcome == 0 ? ReportColors.Pink : ReportColors.Red);
-                    IconBgColor = colour;
-                    BarColor = colour;
-                    ButtonVisible = true;
-                }
-                break;
-            case UserHistoryType.THEME_PARK_GUILD_MALL:
-                if (WorldMapEndThemeParkGuildMallMsg.StringToObj(text) is not { } parkMall) return;
-                Fill(Lines[record.HistoryType].Of(false, parkMall.failType == 0), NameOf(parkMall.objectType));
-                break;
-            case UserHistoryType.STORE_OPEN_PVE_RESULT:
-                if (StoreOpenPVEResult.StringToObj(text) is not { } open) return;
-                Fill(Lines[record.HistoryType].Of(false, open.isWin), TableLocator.storeData.Find(open.storeId, false)?.storeName ?? "");
-                break;
-            case UserHistoryType.STAGE_MODE_RESULT:
-                if (StageModeBattleResult.StringToObj(text) is not { } stage) return;
-                Fill(Lines[record.HistoryType].Of(false, stage.isWin));
-                break;
+            if (WorldMapThemeParkFinalResultMsg.StringToObj(record.History) is { } final) FillFinalResult(final);
+            return;
         }
-    }
-
-    private void FillHouseSurvey(string? text)
-    {
-        var store = WorldMapEndHouseSurveyResult.StringToObj(text);
-        var field = WorldMapEndResourceSurveyResult.StringToObj(text);
-        var lines = Lines[UserHistoryType.HOUSE_SURVEY];
-        if (store is not null && EnumUtil.IsHouseType(store.destinationType))
-            FillSurvey(lines, store, string.IsNullOrEmpty(store.targetUserWorldId) ? NameOf(store.destinationType) : Escaped(store.targetUserWorldId));
-        else if (field is not null && EnumUtil.IsResourceType(field.destinationType))
-            FillSurvey(lines, field, field.targetUserPID != 0 ? Escaped(field.targetUserWorldId) : NameOf(field.destinationType));
-        else if (store is { failType: 1 })
-            Fill(lines.Of(true, false), string.IsNullOrEmpty(store.targetUserWorldId) ? NameOf(store.destinationType) : Escaped(store.targetUserWorldId));
-    }
-
-    /// <summary>A survey: failed (of <paramref name="failedTarget"/>), made by the player, or made of the player.</summary>
-    private void FillSurvey(Outcomes lines, WorldMapSurveyResult survey, string failedTarget)
-    {
-        var failed = survey.failType != 0;
-        var mine = IsPlayer(survey.atkUserPID);
-        var target = survey is WorldMapEndHouseSurveyResult house ? WorldMapOwnerName.Of(house.targetUserPID, house.targetUserWorldId) : survey.targetUserWorldId;
-        Fill(lines.Of(failed, mine), failed ? failedTarget : Escaped(mine ? target : survey.atkWorldId));
-    }
-
-    private void Fill(string icon, string text, string colour) => Fill(icon, text, colour, colour);
-
-    private void Fill(string icon, string text, string iconBg, string bar)
-    {
-        LogIconPath = icon;
-        LogText = text;
-        IconBgColor = ReportColors.Of(iconBg);
-        BarColor = ReportColors.Of(bar);
+        if (ReportLines.Of(record, GameManager.user) is not { } line) return;
+        LogIconPath = line.Icon;
+        LogText = line.Text;
+        IconBgColor = ReportColors.Of(line.IconBg);
+        BarColor = ReportColors.Of(line.Bar);
         ButtonVisible = true;
     }
 
-    /// <summary>A line of the table; a line without arguments is its text as it stands.</summary>
-    private void Fill(LogLine line, params object?[] args) =>
-        Fill(Icon(line.Icon), args.Length == 0 ? UIText.Get(line.Key) : Sentence(line.Key, args), line.IconBg, line.Bar ?? line.IconBg);
-
-    /// <summary>One sentence of the log: its icon-table id, its text key, the icon backing and the bar colour (the backing's when none).</summary>
-    private readonly record struct LogLine(string Icon, string Key, string IconBg, string? Bar = null);
-
-    /// <summary>
-    /// A record kind's sentences: the run that went the player's way (won, done, or a survey the player made), the one
-    /// that did not (lost, failed, or a survey made of the player), and for kinds that tell it apart, the run that
-    /// failed to take place.
-    /// </summary>
-    private sealed record Outcomes(LogLine Won, LogLine Lost, LogLine? Failed = null)
+    /// <summary>A theme park's final result, in a style of its own: the park's icon, and pink when the player's guild won it.</summary>
+    private void FillFinalResult(WorldMapThemeParkFinalResultMsg final)
     {
-        public LogLine Of(bool failed, bool won) => failed && Failed is { } line ? line : won ? Won : Lost;
+        var outcome = ParkOutcome(final);
+        ThemeLogIconPath = Icon(final.objectType switch
+        {
+            WorldMapObject.ThemePark_1 => "Icon_ThemePark_Main",
+            WorldMapObject.ThemePark_2 => "Icon_ThemePark_Concert",
+            WorldMapObject.ThemePark_3 => "Icon_ThemePark_Garden",
+            WorldMapObject.ThemePark_4 => "Icon_ThemePark_WaterPark",
+            WorldMapObject.ThemePark_5 => "Icon_ThemePark_Resort",
+            _ => "",
+        });
+        ThemeLogText = Sentence("HISTORY_THEME_PARK_FINAL_RESULT_LOG_TEXT_" + outcome.ToString(CultureInfo.InvariantCulture), NameOf(final.objectType));
+        var colour = ReportColors.Of(outcome == 0 ? ReportColors.Pink : ReportColors.Red);
+        IconBgColor = colour;
+        BarColor = colour;
+        ButtonVisible = true;
     }
-
-    private static readonly LogLine PvPWon = new("ICON_PVP", "HISTORY_PVP_VICTORY_LOG_TEXT", ReportColors.Pink);
-    private static readonly LogLine PvPLost = new("ICON_FAIL", "HISTORY_PVP_DEFEAT_LOG_TEXT", ReportColors.Red);
-    private static readonly LogLine Surveyed = new("ICON_WATCH", "HISTORY_SURVEY_LOG_TEXT", ReportColors.Gold);
-    private static readonly LogLine SurveyFailed = new("ICON_FAIL", "HISTORY_SURVEY_FAIL_LOG_TEXT", ReportColors.Red);
-    private static readonly LogLine ParkDone = new("ICON_MARKET_SUPPORT_DEF", "HISTORY_THEME_PARK_TITLE_1", ReportColors.Brown, ReportColors.Purple);
-    private static readonly LogLine ParkFailed = new("ICON_FAIL", "HISTORY_THEME_PARK_FAIL_TITLE_1", ReportColors.DarkRed, ReportColors.Red);
-
-    /// <summary>The sentences of the record kinds that end one of two or three ways.</summary>
-    private static readonly Dictionary<UserHistoryType, Outcomes> Lines = new()
-    {
-        [UserHistoryType.PVP_RESULT] = new(PvPWon, PvPLost, new("ICON_PVP", "HISTORY_PVP_FAIL_LOG_TEXT", ReportColors.Red)),
-        [UserHistoryType.RESOURCE_PVP_RESULT] = new(PvPWon, PvPLost, new("ICON_FAIL", "HISTORY_PVP_FAIL_LOG_TEXT", ReportColors.Red)),
-        [UserHistoryType.PVE_RESULT] = new(new("ICON_PVP", "HISTORY_PVE_VICTORY_LOG_TEXT", ReportColors.Pink), new("ICON_FAIL", "HISTORY_PVE_DEFEAT_LOG_TEXT", ReportColors.Red),
-            new("ICON_PVP", "HISTORY_PVE_FAIL_LOG_TEXT", ReportColors.Red)),
-        [UserHistoryType.STORE_OPEN_PVE_RESULT] = new(new("ICON_PVP", "HISTORY_STORE_OPEN_PVE_VICTORY_LOG_TEXT", ReportColors.Pink),
-            new("ICON_FAIL", "HISTORY_STORE_OPEN_PVE_DEFEAT_LOG_TEXT", ReportColors.Red)),
-        [UserHistoryType.STAGE_MODE_RESULT] = new(new("ICON_PVP", "HISTORY_STAGE_MODE_VICTORY_LOG_TEXT", ReportColors.Pink),
-            new("ICON_FAIL", "HISTORY_STAGE_MODE_DEFEAT_LOG_TEXT", ReportColors.Red)),
-        [UserHistoryType.HOUSE_SURVEY] = new(Surveyed, new("ICON_FAIL", "HISTORY_SURVEYED_LOG_TEXT", ReportColors.Red), SurveyFailed),
-        [UserHistoryType.PVE_SURVEY] = new(Surveyed, SurveyFailed),
-        [UserHistoryType.THEME_PARK] = new(ParkDone, ParkFailed),
-        [UserHistoryType.THEME_PARK_GUILD_MALL] = new(ParkDone with { Key = "HISTORY_THEME_PARK_TITLE_2" }, ParkFailed with { Key = "HISTORY_THEME_PARK_FAIL_TITLE_2" }),
-    };
 
     /// <summary>0 the player's guild won the park, 1 another guild did, 2 nobody holds it.</summary>
     private static int ParkOutcome(WorldMapThemeParkFinalResultMsg final)
@@ -435,22 +311,18 @@ public sealed partial class UserReportItemContext : Context, IPooledContextData
 
     // ---- shared terms ----
 
-    internal static bool IsPlayer(ulong pid) => GameManager.user is { } user && user.Id == pid;
+    internal static bool IsPlayer(ulong pid) => ReportLines.IsPlayer(GameManager.user, pid);
 
     /// <summary>The player won: attacked and won, or defended and the attack failed.</summary>
-    internal static bool PlayerWon(ulong atkUserPID, bool atkWin) => IsPlayer(atkUserPID) ? atkWin : !atkWin;
+    internal static bool PlayerWon(ulong atkUserPID, bool atkWin) => ReportLines.PlayerWon(GameManager.user, atkUserPID, atkWin);
 
-    /// <summary>
-    /// The name of a world-map object kind; a store kind the world-map table lacks takes its store's name; empty when
-    /// neither table has it.
-    /// </summary>
-    internal static string NameOf(WorldMapObject type) => TableLocator.worldMapData.Find(type)?.name
-        ?? (EnumUtil.IsHouseType(type) ? TableLocator.storeData.Find(WorldMapFunction.GetHouseID(type), false)?.storeName : null) ?? "";
+    /// <summary>The name of a world-map object kind, as the report's lines name it.</summary>
+    internal static string NameOf(WorldMapObject type) => ReportLines.NameOf(type);
 
     /// <summary>The atlas key of an icon-table row; empty when the table lacks it.</summary>
-    internal static string Icon(string id) => string.IsNullOrEmpty(id) ? "" : TableLocator.iconData.Find(id, false)?.GetAtlasKey(false) ?? "";
+    internal static string Icon(string id) => ReportLines.Icon(id);
 
-    internal static string Escaped(string? text) => StringFormatter.EscapeRichText(text);
+    internal static string Escaped(string? text) => ReportLines.Escaped(text);
 
-    internal static string Sentence(string key, params object?[] args) => UIText.Format(UIText.Get(key), args);
+    internal static string Sentence(string key, params object?[] args) => ReportLines.Sentence(key, args);
 }

@@ -148,7 +148,8 @@ public static partial class ConditionUtility
                 return name.Length == 0 ? K(baseKey + "2", tv) : K(baseKey + "1", name, tv);
             }
             case RequireConditionType.StoreSetName:
-                return TableLocator.storeData.Find(target, false) is { } named ? K("CONDITION_STORE_SET_NAME", named.storeName) : null;
+                // The store as its sign reads: once named, the line names it by its new name.
+                return TableLocator.storeData.Find(target, false) is not null ? K("CONDITION_STORE_SET_NAME", StoreName(target)) : null;
             case RequireConditionType.StoreSetStaff:
             {
                 if (!TrySplitPair(target, out var storeId, out var staffId)) return null;

@@ -250,6 +250,8 @@ internal static class WorldVisitRoutes
         {
             (record.atkStaffDic, record.atkMenuDic) = TruckBattle.LineUp(fighter);
             record.atkTruckDescId = fighter.TableId;
+            // The AD points the truck fought with, beside the ones the battle used up.
+            record.atkADPoint = fighter.ADPoint;
         }
         return QuenloJson.ToString(record);
     }

@@ -80,6 +80,17 @@ public sealed class StoreOpenTruckSettingTests : IDisposable
         Assert.Contains(TableLocator.storeData.Find(Opening().myStore, false)!.storeName!, popup.StageName);
     }
 
+    [Fact]
+    public void The_truck_leaves_from_the_store_by_the_name_the_player_gave_it()
+    {
+        Truck(5);
+        f.Store.Name = "Moonlight Corner";
+        var popup = UIManager.OpenUIPrefab<StageModeTruckSettingPopupUI>(Opening())!;
+        host.Tick();
+        var title = popup.Transform.FindDeep("Header")!.Find("Title")!.GameObject.GetComponent<Pelmora.Engine.UI.Text>()!;
+        Assert.Equal(UIText.Format(UIText.Get("TruckStartStoreTitle"), "Moonlight Corner"), title.Content);
+    }
+
     [Theory]
     [InlineData("민트 푸드트럭", "Mint Food Truck")]   // the row's name, as the server keeps it
     [InlineData("", "Mint Food Truck")]

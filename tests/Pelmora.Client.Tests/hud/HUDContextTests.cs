@@ -196,6 +196,31 @@ public sealed class HUDContextTests : IDisposable
         Assert.Equal((false, -1), (hud.ShowBattleNoti, hud.battleNotiEndTime));
     }
 
+    [Theory]
+    [InlineData(UserHistoryType.PVE_RESULT, 42, true, "You won the battle with Lv.1 Practice Cafe")]
+    [InlineData(UserHistoryType.PVE_RESULT, 42, false, "You lost the battle with Lv.1 Practice Cafe")]
+    [InlineData(UserHistoryType.PVP_RESULT, 42, true, "You won the battle with Rook")]      // the player's attack
+    [InlineData(UserHistoryType.PVP_RESULT, 7, true, "You lost the battle with Wren")]      // an attack on the player's store
+    [InlineData(UserHistoryType.PVP_RESULT, 7, false, "You won the battle with Wren")]      // held off
+    public void A_battle_toast_says_whether_the_player_won(UserHistoryType type, ulong attacker, bool attackWon, string toast)
+    {
+        var english = TextLanguage.English;
+        TextLanguage.English = true;
+        try
+        {
+            var hud = new BaseHUDContext();
+            var record = type == UserHistoryType.PVE_RESULT
+                ? $$"""{"failType":0,"atkUserPID":{{attacker}},"atkWin":{{(attackWon ? "true" : "false")}},"defObjectLevel":1,"defObjectType":{{(int)Pelmora.WorldMap.WorldMapObject.PVE}}}"""
+                : $$"""{"failType":0,"atkUserPID":{{attacker}},"atkUserWorldId":"Wren","defUserPID":42,"defUserWorldId":"Rook","atkWin":{{(attackWon ? "true" : "false")}}}""";
+            hud.PlayBattleNoti(History(type, record));
+            Assert.Equal(toast, hud.BattleNotiText);
+        }
+        finally
+        {
+            TextLanguage.English = english;
+        }
+    }
+
     [Fact]
     public void A_lost_or_failed_battle_record_shows_no_toast()
     {
@@ -254,6 +279,22 @@ public sealed class HUDContextTests : IDisposable
             var rect = RectOf(hud.Transform.FindDeep("MoveStore")!.Find(button)!);
             Assert.False(rect.Overlaps(chat), $"{button} {rect} under the chat strip {chat}");
         }
+    }
+
+    [Fact]
+    public void The_battle_toast_hides_none_of_the_world_maps_plate_and_its_time_sale_banner()
+    {
+        var hud = UIManager.OpenUIPrefab<MainHUD>(true)!;
+        hud.Context.PlayBattleNoti(History(UserHistoryType.PVE_RESULT,
+            $$"""{"failType":0,"atkUserPID":42,"atkWin":true,"defObjectLevel":1,"defObjectType":{{(int)Pelmora.WorldMap.WorldMapObject.PVE}}}"""));
+        host.Tick(2);
+        static Pelmora.Engine.Rect RectOf(Pelmora.Engine.Transform node) => node.GameObject.GetComponent<Pelmora.Engine.UI.RectTransform>()!.ScreenRect;
+        var toast = hud.Transform.FindDeep("BattleNoti")!;
+        Assert.True(toast.GameObject.ActiveInHierarchy);
+        var under = RectOf(toast);
+        var panel = hud.Transform.FindDeep("WorldMapPanel")!;
+        foreach (var piece in new[] { panel.Find("Location")!, panel.Find("Stores")!, panel.Find("BookMark")!, hud.Transform.FindDeep("TimeSale")!.Find("Map")! })
+            Assert.False(RectOf(piece).Overlaps(under), $"the toast {under} lies over {piece.GameObject.Name} {RectOf(piece)}");
     }
 
     [Theory]

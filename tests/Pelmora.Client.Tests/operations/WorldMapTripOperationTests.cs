@@ -231,6 +231,28 @@ public sealed class WorldMapTripOperationTests : IDisposable
     }
 
     [Fact]
+    public void A_trip_result_told_at_home_stays_on_screen_long_enough_to_read_it()
+    {
+        truck.SetUsingStoreId(StoreId);
+        truck.SetState(TruckState.Work);
+        GameManager.PVEResult()!.Deliver(new PVEResultResponse { PostHistory = PveReport(false), StoreID = StoreId, TargetLevel = 1, ResultTime = TimeUtility.Now });
+        GameManager.ClearFoodTruck(StoreId)!.Deliver(new ClearFoodTruckResponse());
+        var line = Toast(UIManager.Toasts[^1]);
+        // The drawn toast lines that show the result.
+        bool Drawn() => UIManager.GetUIPrefab<IndicatorUI>() is { IsDestroyed: false } toasts
+            && toasts.GameObject.GetComponentsInChildren<Pelmora.Engine.UI.Text>().Any(t => t.GameObject.ActiveInHierarchy && t.Content == line);
+        host.Tick();
+        Assert.True(Drawn());
+
+        // A sentence or two takes longer to read than a short toast stays: it stays for the result's time, then goes.
+        Assert.True(IndicatorData.ResultShowTime > IndicatorContext.ShowTime + 2);
+        host.Tick((int)((IndicatorData.ResultShowTime - 0.5f) * 60));
+        Assert.True(Drawn(), $"\"{line}\" is gone before {IndicatorData.ResultShowTime} s");
+        host.Tick(2 * 60);
+        Assert.False(Drawn());
+    }
+
+    [Fact]
     public void A_plain_decoration_removal_asks_no_restore_price()
     {
         truck.DecoList[1] = "deco_without_row";

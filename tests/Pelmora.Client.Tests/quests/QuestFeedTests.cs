@@ -411,6 +411,21 @@ public sealed class QuestFeedTests : IDisposable
     }
 
     [Fact]
+    public void A_time_quests_line_says_what_it_counts_the_hour_from_its_start()
+    {
+        // A time quest is done when its hour is up: its line names that hour, never a goal of its type it does not count.
+        foreach (var row in TableLocator.questData.All().Where(q => q.type == QuestType.TIME))
+            Assert.All(row.clearConditions ?? [], c => Assert.False(string.IsNullOrEmpty(c.description), $"{row.Id}'s line takes its type's wording"));
+        var quest = TableLocator.questData.Find("q091101")!;
+        var record = new TimeQuestData("q091101", TimeUtility.Now - 59 * 60);
+        f.Player.userQuestData.TimeQuest = record;
+        var line = new SNSQuestConditionItemContext(record, quest, quest.clearConditions![0]);
+        Assert.Equal((true, quest.typeNum, 59 * 60L), (line.IsTimeQuest, line.MaxCount, line.CurCount));
+        Assert.Equal($"{f.Player.storeData.storeDataDic["store000001"].StoreSignName}에서 점심 피크 한 시간 버티기", line.Detail);
+        Assert.Equal(StringFormatter.FormatRemainingTime(60, false), line.TimeText);
+    }
+
+    [Fact]
     public void A_chain_whose_reward_popup_cannot_follow_still_ends_the_hold()
     {
         CommonLevelUpPopupUI.LockPopup = true;

@@ -372,6 +372,21 @@ public sealed class ReportTests : IDisposable
         Assert.Equal(Text("HISTORY_DETAIL_PVE_FAIL_TITLE", Name(WorldMapObject.PVE)), pve.Title);
     }
 
+    [Theory]
+    [InlineData("")]                   // not named yet: the row's name
+    [InlineData("Moonlight Corner")]   // renamed after the battles: the name its sign reads now
+    public void The_players_own_store_in_a_battle_detail_goes_by_the_name_its_sign_reads(string given)
+    {
+        f.Player.storeData.storeDataDic["store000001"].Name = given;
+        var shown = given.Length > 0 ? given : TableLocator.storeData.Find("store000001", false)!.storeName;
+        var pve = new PvEReportDetailItemContext(Entry(UserHistoryType.PVE_RESULT, Pve(Me, true)), UserHistoryType.PVE_RESULT);
+        var opening = new PvEReportDetailItemContext(Entry(UserHistoryType.STORE_OPEN_PVE_RESULT, StoreOpen(true)), UserHistoryType.STORE_OPEN_PVE_RESULT);
+        var attack = new PvPReportDetailItemContext(Entry(UserHistoryType.PVP_RESULT, Pvp(Me, true, true)), UserHistoryType.PVP_RESULT);
+        Assert.Equal((shown, shown, shown), (pve.UserStoreName, opening.UserStoreName, attack.My.StoreName));
+        // The other side keeps its own name.
+        Assert.Equal(Name(WorldMapObject.House_2), attack.Opponent.StoreName);
+    }
+
     [Fact]
     public void A_store_opening_battle_shows_the_rival_of_the_store_and_its_opening_line()
     {

@@ -114,16 +114,16 @@ public sealed class WorldMapLevelTablesTests : IDisposable
     [Fact]
     public void A_PvE_store_builds_the_battle_maps_and_splits_its_rewards()
     {
-        var level = TableLocator.worldMapData.Find(WorldMapObject.PVE)!.GetPVELevelData(3)!;
+        var level = TableLocator.worldMapData.Find(WorldMapObject.PVE)!.GetPVELevelData(5)!;
         var store = level.GetVariation(2)!;
         Assert.Same(level.StoreDatas![1], store);
         Assert.Null(level.GetVariation(5));
-        Assert.Equal(new Dictionary<string, int> { ["food_house_blend"] = 3, ["food_honey_latte"] = 1, ["food_carrot_cake"] = 1 }, store.menus);
+        Assert.Equal(new Dictionary<string, int> { ["food_house_blend"] = 5, ["food_honey_latte"] = 1, ["food_carrot_cake"] = 1 }, store.menus);
         Assert.Equal(new[] { "staff000001", "staff000002", "staff000003" }, store.staffList);
-        Assert.Equal((2, 3), store.characterLevelDic["staff000001"]);
-        Assert.Equal(("staff000002", "1,3"), store.infoLogStaffList[StaffType.Barista]);
+        Assert.Equal((2, 5), store.characterLevelDic["staff000001"]);
+        Assert.Equal(("staff000002", "1,5"), store.infoLogStaffList[StaffType.Barista]);
         Assert.Equal("store000001", store.storeId);
-        Assert.Equal(240, store.themeScoreDic["interior_theme_001"]);
+        Assert.Equal(400, store.themeScoreDic["interior_theme_001"]);
         var win = TableLocator.rewardData.Find("reward_pve_win")!.rewardItems!;
         Assert.Equal(new[] { win[1], win[0] }, store.mainRewards);
         Assert.Equal(new[] { win[2] }, store.subRewards);

@@ -187,8 +187,10 @@ public sealed class WorldMapSearchTests : IDisposable
             search.SelectedItem!.OnSearchClicked();
             var detail = UIManager.GetUIPrefab<WorldMapSearchDetailUI>()!.context!;
             Assert.Contains(detail.targetName, detail.SearchPosText);
-            // The place reads as where the player stands ("Now at ..."), not as the market's own place in brackets after its name.
+            // The place reads as the player's view of the map, not as the market's own place.
             Assert.Contains(search.SearchPosText!, detail.SearchPosText);
+            Assert.Equal(english ? "Finding Steel Market · Your view: 11, 15" : "Steel Market 찾기 · 내가 보는 곳 11, 15",
+                detail.SearchPosText!.Replace(detail.targetName!, "Steel Market", StringComparison.Ordinal));
         }
         finally
         {
@@ -362,6 +364,21 @@ public sealed class WorldMapSearchTests : IDisposable
         Assert.Equal(UIText.Format(UIText.Get("WORLDMAP_SEARCH_POSITION_DETAIL2"), TableLocator.storeData.Find("store000003")!.storeName), detail.SearchStoreText);
         detail.OnPrevStore();
         Assert.Equal(first, detail.StoreIndex);
+    }
+
+    [Fact]
+    public void A_store_just_opened_and_not_yet_placed_leaves_the_search_to_one_that_stands_on_the_map()
+    {
+        // The second store has just been opened: the map selects it, but it stands nowhere yet.
+        ClientWorldMapInfoManager.AddMyHouses([House(WorldMapObject.House_1, 10, 10)]);
+        var opened = new Pelmora.Store.StoreManageData("store000002") { StorePos = new IntVector2(-1, -1) };
+        GameManager.user!.storeData.storeDataDic["store000002"] = opened;
+        ClientWorldMapInfoManager.SetCurrentStore(opened);
+        Market(WorldMapObject.M_Steel, 1, 12, 10);
+        var detail = Detail(WorldMapObject.M_Steel);
+        Assert.Equal(detail.storeList.IndexOf("store000001"), detail.StoreIndex);
+        Assert.True(detail.HasOrigin);
+        Assert.Single(detail.NormalResultCollection);
     }
 
     [Fact]

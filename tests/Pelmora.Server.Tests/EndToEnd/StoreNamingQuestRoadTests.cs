@@ -76,6 +76,10 @@ public sealed class StoreNamingQuestRoadTests : ServerClientTest
         TickUntil(() => user.storeData.storeDataDic[First].Name == NewName);
         Assert.Equal(NewName, store.Sign.Text);
         WaitForRequests();
+        // The met quest's line names the store as its sign reads now.
+        var met = new SNSQuestConditionItemContext(main, quest, quest.clearConditions![0]);
+        Assert.True(met.Cleared);
+        Assert.Equal(UIText.Format(UIText.Get("CONDITION_STORE_SET_NAME"), NewName), met.Detail);
 
         Complete("q_main_011");
         var stored = StoredPlayer();

@@ -47,7 +47,7 @@ public sealed class AdvertisementSetUI : SingletonBehaviour<AdvertisementSetUI>,
     internal static GameObject Layout(Transform? parent)
     {
         var screen = UIBuilder.Screen("AdvertisementSetUI", 332, parent).Holder(typeof(AdvertisementSetUIContext)).Dimmer()
-            .Framed(820, 520, body => body
+            .Framed(820, 560, body => body
                 .Child("Header", h => h.Top(72, 0).RoundedImage(UIStyle.Header)
                     .Child("Title", t => t.Stretch(90, 0, 90, 0).KeyedText("AdvertiseSet/TextUI_Title", 30, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false))
                     .Child("Close", c => c.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-12, 0).Size(54, 48)
@@ -82,6 +82,8 @@ public sealed class AdvertisementSetUI : SingletonBehaviour<AdvertisementSetUI>,
                     .Child("Value", t => t.Stretch(70, 0, 70, 0).RoundedImage(UIStyle.Panel)
                         .Child("Text", x => x.Stretch().Text("", 28, TextAnchor.MiddleCenter, UIStyle.Ink, y => y.Wrap = false).BindAmount("SetAdPoint")))
                     .Child("Add", b => b.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(0, 0).Size(60, 56).RepeatButton("OnAddCountClicked").StyledButton(null, null, "+", UIStyle.Header)))
+                .Child("AdInfo", t => t.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -352).Size(600, 34)
+                    .Text("", 20, TextAnchor.MiddleCenter, UIStyle.SoftInk, x => x.Wrap = false).BindText("AdInfoText").BindActive("IsStore", invert: true))
                 .Child("Preview", p => p.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 110).Size(-60, 44).RoundedImage(UIStyle.Of("paper"))
                     .Child("Label", l => l.Stretch(16, 0, 320, 0).KeyedText("AdvertiseSet/TextUI_Preview", 20, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
                     .Child("Before", t => t.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(-190, 0).Size(120, 0).Text("", 22, TextAnchor.MiddleRight, UIStyle.SoftInk, x => x.Wrap = false).BindAmount("PrevPredictionGold"))

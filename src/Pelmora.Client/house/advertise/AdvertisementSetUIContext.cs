@@ -153,6 +153,9 @@ public sealed partial class AdvertisementSetUIContext : Context
         }
     }
 
+    /// <summary>The line under a truck's count: the AD bonus full from so many points, or the band's words; empty for a store.</summary>
+    [Bound] public partial string AdInfoText { get; private set; }
+
     public void OnAddCountClicked() => SetAdPoint += 1;
 
     public void OnSubCountClicked() => SetAdPoint -= 1;
@@ -175,6 +178,9 @@ public sealed partial class AdvertisementSetUIContext : Context
         {
             GaugeFill = 0;
             GaugeAddFill = CapacityAdPoint <= 0 ? 0 : (float)SetAdPoint / CapacityAdPoint;
+            // A truck's power takes no more from AD points once its bonus is full: the line under the count says from
+            // how many, as the dispatch's gauge line does.
+            AdInfoText = StageModeTruckSettingPopupContext.AdInfoLine(SetAdPoint, CapacityAdPoint);
             if (stageModeTruckSettingPopupContext is { Truck: { } truck })
                 PredictionGold = DataCalculator.GetPVPDamage(truck, 0, TimeUtility.Now, SetAdPoint, true, null);
             else if (worldMapSettingContext is { } setting)

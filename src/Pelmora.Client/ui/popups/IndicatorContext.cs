@@ -19,12 +19,15 @@ public sealed partial class IndicatorContext : Context
     public void SetData(IndicatorData data)
     {
         if (NoticeItems.Count >= CountMax) Dequeue();
-        var item = new IndicatorItemContext { IconInfo = data.iconId, Text = data.text, ValueText = data.arg };
+        var item = new IndicatorItemContext { IconInfo = data.iconId, Text = data.text, ValueText = data.arg, showTime = data.showTime };
         NoticeItems.Add(item);
         item.AnimationState = true;
         item.startTime = NoticeItems.Count == 1 ? Now : -1;
         IsFull = NoticeItems.Count >= CountMax;
     }
+
+    /// <summary>How long the oldest toast on screen stays; the usual time while none is.</summary>
+    public float OldestShowTime => NoticeItems.Count > 0 ? NoticeItems[0].showTime : ShowTime;
 
     public void Dequeue()
     {

@@ -11,6 +11,9 @@ public sealed class IndicatorData
     public string text = "";
     public string arg = "";
 
+    /// <summary>Seconds the toast stays once it is the oldest on screen: the usual time, longer for a line that takes longer to read.</summary>
+    public float showTime = IndicatorContext.ShowTime;
+
     /// <summary>
     /// Builds a toast from a row of the toast table and the caller's arguments, formatted per id; an id without a
     /// rule of its own keeps an empty text and shows its icon alone.
@@ -65,8 +68,13 @@ public sealed class IndicatorData
                 if (long.TryParse(A(2), NumberStyles.Integer, CultureInfo.InvariantCulture, out var points))
                     text = UIText.Format(format, EventName(A(0)), points);
                 break;
-            case "GuildSupportReceive" or "FoodtruckTripResult" or "ChatNotSentYet":
+            case "GuildSupportReceive" or "ChatNotSentYet":
                 text = UIText.Format(format, A(0));
+                break;
+            case "FoodtruckTripResult":
+                // What a trip came to is a sentence or two, and its rewards: it stays as long as the battle toast does.
+                text = UIText.Format(format, A(0));
+                showTime = MathF.Max(showTime, ResultShowTime);
                 break;
             case "GetMissionEventItem":
                 text = A(0);
@@ -88,6 +96,9 @@ public sealed class IndicatorData
     }
 
     public string Id { get; }
+
+    /// <summary>Seconds a toast that tells a result in a sentence or two stays, at the least: long enough to read it through.</summary>
+    public const float ResultShowTime = 8f;
 
     /// <summary>False for an id the toast table lacks: no toast is made.</summary>
     public bool Valid { get; }

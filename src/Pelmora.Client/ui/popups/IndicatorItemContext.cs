@@ -9,6 +9,9 @@ public sealed partial class IndicatorItemContext : Context
 
     public float startTime = -1;
 
+    /// <summary>Seconds the toast stays once it is the oldest on screen.</summary>
+    public float showTime = IndicatorContext.ShowTime;
+
     [Bound] public partial string IconInfo { get; set; }
     [Bound] public partial string Text { get; set; }
 
@@ -35,6 +38,6 @@ public sealed partial class IndicatorItemContext : Context
 
     public override void Update()
     {
-        if (startTime >= 0 && IndicatorContext.Now > startTime + IndicatorContext.ShowTime - 0.43f) AnimationState = false;
+        if (startTime >= 0 && IndicatorContext.Now > startTime + showTime - 0.43f) AnimationState = false;
     }
 }

@@ -89,7 +89,7 @@ public sealed class IndicatorUI : SingletonBehaviour<IndicatorUI>, UIBase
             startTime = now;
             return;
         }
-        if (now > startTime + IndicatorContext.ShowTime)
+        if (now > startTime + context.OldestShowTime)
         {
             if (Notices.Count > 0)
             {

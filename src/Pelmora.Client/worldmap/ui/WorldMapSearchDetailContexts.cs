@@ -86,10 +86,13 @@ public sealed partial class WorldMapSearchDetailUIContext : Context
     [Bound] public partial bool IsEmptyResult { get; private set; }
     [Bound("")] public partial string? EmptyResultText { get; private set; }
 
-    /// <summary>The map's current store, else the player's first store (in store order) that stands on the map.</summary>
+    /// <summary>
+    /// The map's current store when it stands on the map, else the player's first store (in store order) that does: a
+    /// store just opened and not placed yet measures nothing.
+    /// </summary>
     private static string? OriginStore()
     {
-        if (ClientWorldMapInfoManager.currentMyStore is { } current) return current.Id;
+        if (ClientWorldMapInfoManager.currentMyStore is { } current && ClientWorldMapInfoManager.GetMyHouseInfo(current.Id).info is not null) return current.Id;
         return GameManager.user?.storeData.storeDataDic.Keys.FirstOrDefault(id => ClientWorldMapInfoManager.GetMyHouseInfo(id).info is not null);
     }
 

@@ -411,6 +411,41 @@ public sealed class AdvertisementScreenTests : IDisposable
         Assert.False(screen.GameObject.ActiveInHierarchy);
     }
 
+    [Fact]
+    public void A_trucks_count_says_from_how_many_points_the_AD_bonus_is_full_and_a_stores_says_nothing_of_it()
+    {
+        var truck = new FoodTruckData(77, TableLocator.foodTruckData.All().First().Id);
+        user.foodTruckData.Add(truck);
+        user.userGameData.ADPoint = 1000;
+        var screen = UIManager.OpenUIPrefab<AdvertisementSetUI>(HeldStore(0), new Setting(truck, 1, 0))!;
+        var line = screen.Transform.FindDeep("AdInfo")!.GameObject;
+        var text = line.GetComponent<Pelmora.Engine.UI.Text>()!;
+        host.Tick();
+        Assert.True(line.ActiveInHierarchy);
+        Assert.Equal(UIText.Get(StageModeTruckSettingPopupContext.AdBandKey(0, screen.GetContext()!.CapacityAdPoint)), text.Content);
+
+        // The "+" pressed where it is drawn: from the first point on the bonus is full, and the line says so.
+        var full = DataCalculator.AdPointsForFullBonus();
+        var plus = screen.Transform.FindDeep("Amount")!.Find("Add")!.GameObject.GetComponent<Pelmora.Engine.UI.RectTransform>()!.ScreenRect;
+        for (var i = 0; i < full; i++)
+        {
+            host.Input.Press(new System.Numerics.Vector2(plus.Center.X, plus.Center.Y));
+            host.Tick();
+            host.Input.Release();
+            host.Tick();
+        }
+        Assert.Equal(full, screen.GetContext()!.SetAdPoint);
+        Assert.Equal(UIText.Format(UIText.Get("WORLDMAP_SETTING_AD_FULL_BONUS_TEXT"), full.ToString(System.Globalization.CultureInfo.InvariantCulture)), text.Content);
+        var label = line.GetComponent<Pelmora.Engine.UI.RectTransform>()!;
+        Assert.True(text.Measure().Width <= label.Width, $"{text.Content} is {text.Measure().Width} wide in {label.Width}");
+        UIManager.CloseUIPrefab<AdvertisementSetUI>();
+
+        // Points placed into a store keep it running: no such line there.
+        var store = UIManager.OpenUIPrefab<AdvertisementSetUI>(HeldStore(0))!;
+        host.Tick();
+        Assert.False(store.Transform.FindDeep("AdInfo")!.GameObject.ActiveInHierarchy);
+    }
+
     [Theory]
     [InlineData(3, 10, 99, 1000, 1300)]
     [InlineData(8, 10, 5, 1000, 1500)]

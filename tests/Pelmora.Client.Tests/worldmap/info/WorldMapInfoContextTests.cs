@@ -427,6 +427,35 @@ public sealed class WorldMapInfoContextTests : IDisposable
             Assert.True(rect.XMin >= body.XMin - 0.5f && rect.XMax <= body.XMax + 0.5f, $"{name} {rect} sticks out of the card {body}");
     }
 
+    [Fact]
+    public void A_cafe_that_stays_for_good_says_so_where_its_time_left_stands_and_its_reward_names_keep_to_their_cells()
+    {
+        var marker = new GameObject("TileSelect");
+        var window = UIManager.OpenUIPrefab<WorldMap_PVE_Info>(new IntVector2(40, 40),
+            Place(new WorldMapPVEObj(800, 1, 0, new IntVector2(40, 40), WorldMapObject.PVE, 1, WorldMapObjectInfoContext.NoEnd)), marker)!;
+        var screen = window.GameObject;
+        // Its own rewards and the longest item name of the table.
+        var longest = TableLocator.itemData.All().Where(i => !string.IsNullOrEmpty(i.Name)).MaxBy(i => i.Name!.Length)!;
+        window.context!.DropItems.Add(new WorldMapInfoDropItemContext(longest, null));
+        host.Tick(3);
+        var remain = screen.Transform.FindDeep("Remain")!;
+        Assert.False(remain.Find("Value")!.GameObject.ActiveInHierarchy);
+        Assert.False(remain.Find("Over")!.GameObject.ActiveInHierarchy);
+        var endless = remain.Find("Endless")!.GameObject;
+        Assert.True(endless.ActiveInHierarchy);
+        Assert.Equal(UIText.Label("WorldMapInfo/TextUI_NoEnd"), endless.GetComponent<Text>()!.Content);
+
+        var names = screen.GetComponentsInChildren<ContextHolder>().Where(h => h.Context is WorldMapInfoDropItemContext && h.GameObject.ActiveInHierarchy && h.Transform.Find("Name") is not null)
+            .Select(h => h.Transform.Find("Name")!.GameObject).ToList();
+        Assert.Contains(names, n => n.GetComponent<Text>()!.Content == longest.Name || n.GetComponent<Text>()!.Content.EndsWith('…'));
+        foreach (var name in names)
+        {
+            var text = name.GetComponent<Text>()!;
+            var box = RectTransform.Of(name);
+            Assert.True(text.Measure().Width <= box.Width + 0.5f, $"\"{text.Content}\" is {text.Measure().Width} wide in its cell's {box.Width}");
+        }
+    }
+
     [Theory]
     [InlineData(false, 1)]
     [InlineData(false, 6)]

@@ -534,6 +534,29 @@ public sealed class WorldMapSettingContextTests : IDisposable
         Assert.False(panel.GameObject.ActiveInHierarchy);
     }
 
+    [Theory]
+    [InlineData(0, false)]     // whole: the repair rule refuses it, and the button is greyed
+    [InlineData(100, true)]    // worn
+    public void The_repair_button_is_greyed_on_a_whole_truck_and_a_press_where_it_is_drawn_opens_nothing(int wear, bool repairs)
+    {
+        var max = DataServiceV2.GetFoodTruckMaxDurability(player, TruckId, TableLocator.foodTruckData.Find(truck.TableId, false)!.Durability);
+        truck.Durability = max - wear;
+        Assert.Equal(repairs, HouseServiceV2.NeedsRepair(truck, max));
+        var screen = UIManager.OpenUIPrefab<WorldMap_Setting_Popup>(store, Place(Spot()))!;
+        host.Tick(3);
+        var repair = screen.Transform.FindDeep("Truck")!.Find("Repair")!;
+        Assert.True(repair.GameObject.ActiveInHierarchy);
+        Assert.Equal(!repairs, repair.Find("Unmet")!.GameObject.ActiveInHierarchy);
+
+        var at = Pelmora.Engine.UI.RectTransform.Of(repair.GameObject).ScreenRect;
+        var hits = string.Join(", ", Pelmora.Engine.UI.EventSystem.Current.RaycastAll(new System.Numerics.Vector2(at.Center.X, at.Center.Y)).Take(3).Select(g => g.GameObject.Name));
+        host.Input.Press(new System.Numerics.Vector2(at.Center.X, at.Center.Y));
+        host.Tick();
+        host.Input.Release();
+        host.Tick();
+        Assert.True(repairs == UIManager.GetUIPrefab<GarageTruckRepairPopupUI>() is { GameObject.ActiveSelf: true }, $"under the press: {hits}");
+    }
+
     [Fact]
     public void Without_a_report_the_popup_shows_no_report_button()
     {

@@ -99,8 +99,12 @@ public partial class WorldMapInfoContext
             remainTimeProperty.Value = value;
             ShowRemainTime = !endless && value > 0;
             IsExpired = !endless && value <= 0;
+            IsEndless = endless;
         }
     }
+
+    /// <summary>The object stays for good: its time-left line says so instead of a time.</summary>
+    [Bound] public partial bool IsEndless { get; private set; }
 
     /// <summary>A market or PvE store that stays for good: it has no time left to show.</summary>
     private bool endless;

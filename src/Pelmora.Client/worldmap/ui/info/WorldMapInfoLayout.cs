@@ -194,7 +194,9 @@ internal static class WorldMapInfoLayout
             .Child("Value", x => x.Stretch(200, 0, 0, 0).Text("", 21, TextAnchor.MiddleRight, UIStyle.Ink, t => t.Wrap = false)
                 .Bind<TimeFormatTextSetter>(nameof(WorldMapInfoContext.RemainTime)).BindActive(nameof(WorldMapInfoContext.ShowRemainTime)))
             .Child("Over", x => x.Stretch(200, 0, 0, 0).KeyedText(Keys + "TextUI_Expired", 21, TextAnchor.MiddleRight, UIStyle.Of("berry"), t => t.Wrap = false, builtIn: false)
-                .BindActive(nameof(WorldMapInfoContext.IsExpired))));
+                .BindActive(nameof(WorldMapInfoContext.IsExpired)))
+            .Child("Endless", x => x.Stretch(200, 0, 0, 0).KeyedText(Keys + "TextUI_NoEnd", 21, TextAnchor.MiddleRight, UIStyle.Ink, t => t.Wrap = false, builtIn: false)
+                .BindActive(nameof(WorldMapInfoContext.IsEndless))));
         return y - 44;
     }
 
@@ -309,8 +311,9 @@ internal static class WorldMapInfoLayout
             .With<DropItemAnchor>()
             .Child("Icon", i => i.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -6).Size(68, 68).Image(Color.White, configure: x => x.PreserveAspect = true)
                 .Bind<ImageSetter>(nameof(WorldMapInfoDropItemContext.DropItemIcon)).With<ImageShownWithSprite>())
+            // A long reward name gets smaller, then ends in dots, within its cell; the tap's tooltip tells it whole.
             .Child("Name", t => t.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 5).Size(-10, 28).Text("", 15, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false)
-                .BindText(nameof(WorldMapInfoDropItemContext.DropItemName)));
+                .FitOnOneLine(11).BindText(nameof(WorldMapInfoDropItemContext.DropItemName)));
         return cell.GameObject;
     }
 

@@ -176,7 +176,7 @@ public sealed partial class WorldMapSettingContext
 
     public void OnClickRepair()
     {
-        if (truckData is null) return;
+        if (truckData is null || !CanRepair) return;
         UIManager.OpenUIPrefab<GarageTruckRepairPopupUI>(truckData);
     }
 

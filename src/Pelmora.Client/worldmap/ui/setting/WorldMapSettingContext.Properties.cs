@@ -29,6 +29,9 @@ public sealed partial class WorldMapSettingContext
     [Bound] public partial int TruckUIState { get; set; }
     [Bound] public partial int TruckMaxDurability { get; set; }
     [Bound] public partial int TruckDurability { get; set; }
+
+    /// <summary>The truck may be repaired (it is worn) or is being repaired: the repair button is lit.</summary>
+    [Bound] public partial bool CanRepair { get; private set; }
     [Bound] public partial int TruckStorage { get; set; }
     [Bound] public partial int CollectStorage { get; set; }
     [Bound] public partial int TruckSpeed { get; set; }

@@ -321,6 +321,7 @@ public sealed partial class WorldMapSettingContext : Context, IWorldMapAdvertise
             truckData = null;
             TruckState = TruckAway;
             TruckUIState = 0;
+            CanRepair = false;
             RequireTime = 0;
             StartUnavailable = true;
             SetTooltip("WORLDMAP_SETTING_NO_TRUCK");
@@ -339,6 +340,8 @@ public sealed partial class WorldMapSettingContext : Context, IWorldMapAdvertise
         TruckName = StringFormatter.EscapeRichText(copy.ShownName);
         TruckMaxDurability = DataServiceV2.GetFoodTruckMaxDurability(user, copy.Id, row?.Durability ?? 0);
         TruckDurability = copy.Durability;
+        // The repair rule takes only a worn truck; one under repair still opens its repair to be sped up.
+        CanRepair = copy.State == Pelmora.Trucks.TruckState.Repair || HouseServiceV2.NeedsRepair(copy, TruckMaxDurability);
 
         // 8–9. Speed and storage.
         var collect = targetData is null ? PassiveSkillType.NONE : Pelmora.Foundation.Character.EnumUtil.GetTargetResourceCollectSkill(targetData.type);

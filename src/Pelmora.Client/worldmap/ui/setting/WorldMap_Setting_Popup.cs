@@ -101,7 +101,9 @@ public sealed class WorldMap_Setting_Popup : SingletonBehaviour<WorldMap_Setting
                     r.Child("SelectTruck", x => x.Anchors(0, 0, 0, 0).Pivot(0, 0).Pos(12, 12).Size(166, 46)
                         .KeyedButton("OnClickSelectTruck", K + "SelectTruck", UIStyle.Of("leaf"), 18, builtInKey: false).BindActive("IsTruckDetail", invert: true));
                     r.Child("Repair", x => x.Anchors(1, 0, 1, 0).Pivot(1, 0).Pos(-12, 12).Size(100, 46)
-                        .KeyedButton("OnClickRepair", K + "Repair", UIStyle.Of("berry"), 18, builtInKey: false).BindActive("IsTruckDetail", invert: true));
+                        .KeyedButton("OnClickRepair", K + "Repair", UIStyle.Of("berry"), 18, builtInKey: false).BindActive("IsTruckDetail", invert: true)
+                        // Greyed, as an unmet button is, while the truck is whole.
+                        .Child("Unmet", u => u.Stretch().RoundedImage(new Color(0.75f, 0.75f, 0.75f, 0.55f)).BindActive("CanRepair", invert: true)));
                 });
 
                 // The staff and menus the truck takes along.
