@@ -439,11 +439,11 @@ public sealed partial class WebApiHandler
         // accounts. The server's own calls are counted by neither.
         var used = UseClock();
         var device = DeviceKey(channel, id);
-        var group = address is null ? null : AddressWindow.GroupOf(address);
+        var group = address is null ? null : AddressGroups.Of(address);
         var account = database.FindBoundAccount(channel, id);
         if (group is not null && !MayLogIn(device, used))
         {
-            BoundRefusal.Log($"LoginsPerAccountPerMinute {settings.LoginsPerAccountPerMinute}", group, account?.Pid.ToString(CultureInfo.InvariantCulture) ?? "none");
+            BoundRefusal.Log($"LoginsPerDevicePerMinute {settings.LoginsPerDevicePerMinute}", group, account?.Pid.ToString(CultureInfo.InvariantCulture) ?? "none");
             return LoginFailure(ResponseKey.ERROR_REGISTER_SESSION);
         }
         if (account is null)
@@ -467,7 +467,7 @@ public sealed partial class WebApiHandler
         // running beside it took its minute's last.
         if (group is not null && !TakeLogin(device, used))
         {
-            BoundRefusal.Log($"LoginsPerAccountPerMinute {settings.LoginsPerAccountPerMinute}", group, account.Pid.ToString(CultureInfo.InvariantCulture));
+            BoundRefusal.Log($"LoginsPerDevicePerMinute {settings.LoginsPerDevicePerMinute}", group, account.Pid.ToString(CultureInfo.InvariantCulture));
             return LoginFailure(ResponseKey.ERROR_REGISTER_SESSION);
         }
 
