@@ -141,24 +141,38 @@ public sealed partial class GameDatabase
     }
 
     /// <summary>
-    /// The unread player mails in <paramref name="pid"/>'s box, not expired at <paramref name="now"/>, whose senders are
-    /// strangers to it; none when <paramref name="sender"/> is no stranger. Its friends are the players it wrote to
-    /// since <paramref name="writtenSince"/> and the mates of its guild that joined the guild by <paramref name="joinedBy"/>.
+    /// Whether <paramref name="other"/> is a friend of <paramref name="pid"/>, whose mail is no stranger's: a player it
+    /// wrote to since <paramref name="writtenSince"/>, or a mate of its guild that joined the guild by
+    /// <paramref name="settledBy"/>.
     /// </summary>
-    public int? UnreadStrangersMails(ulong pid, ulong sender, int now, int writtenSince, int joinedBy)
+    public bool IsFriend(ulong pid, ulong other, int writtenSince, int settledBy)
     {
         using var look = Command("""
-            WITH friend (pid) AS (
-              SELECT recipient FROM mail_written WHERE writer = $p AND at >= $w
-              UNION ALL
-              SELECT mate.pid FROM guild_member me JOIN guild_member mate ON mate.gid = me.gid
-              WHERE me.pid = $p AND mate.pid <> $p AND mate.joined <= $j)
-            SELECT CASE WHEN $s IN (SELECT pid FROM friend) THEN -1
-              ELSE (SELECT COUNT(*) FROM mail WHERE pid = $p AND unread_from IS NOT NULL AND expire >= $t
-                AND unread_from NOT IN (SELECT pid FROM friend)) END
-            """, ("$p", (long)pid), ("$s", (long)sender), ("$t", now), ("$w", writtenSince), ("$j", joinedBy));
-        var count = (long)look.ExecuteScalar()!;
-        return count < 0 ? null : (int)count;
+            SELECT EXISTS (SELECT 1 FROM mail_written WHERE writer = $p AND recipient = $o AND at >= $w)
+              OR EXISTS (SELECT 1 FROM guild_member me CROSS JOIN guild_member mate ON mate.pid = $o AND mate.gid = me.gid
+                WHERE me.pid = $p AND mate.pid <> $p AND mate.joined <= $j)
+            """, ("$p", (long)pid), ("$o", (long)other), ("$w", writtenSince), ("$j", settledBy));
+        return (long)look.ExecuteScalar()! != 0;
+    }
+
+    /// <summary>
+    /// The unread player mails in <paramref name="pid"/>'s box, not expired at <paramref name="now"/>, whose senders are
+    /// strangers to it (<see cref="IsFriend"/>, with the same <paramref name="writtenSince"/> and <paramref name="settledBy"/>):
+    /// all its unread player mails but its friends' (each friend counted once, a written-to mate as written to).
+    /// </summary>
+    public int UnreadStrangersMails(ulong pid, int now, int writtenSince, int settledBy)
+    {
+        using var count = Command("""
+            SELECT (SELECT COUNT(*) FROM mail WHERE pid = $p AND unread_from IS NOT NULL AND expire >= $t)
+              - (SELECT COUNT(*) FROM mail_written w
+                   CROSS JOIN mail m ON m.pid = $p AND m.unread_from = w.recipient AND m.unread_from IS NOT NULL AND m.expire >= $t
+                 WHERE w.writer = $p AND w.at >= $w)
+              - (SELECT COUNT(*) FROM guild_member me CROSS JOIN guild_member mate ON mate.gid = me.gid
+                   CROSS JOIN mail m ON m.pid = $p AND m.unread_from = mate.pid AND m.unread_from IS NOT NULL AND m.expire >= $t
+                 WHERE me.pid = $p AND mate.pid <> $p AND mate.joined <= $j
+                   AND NOT EXISTS (SELECT 1 FROM mail_written w WHERE w.writer = $p AND w.recipient = mate.pid AND w.at >= $w))
+            """, ("$p", (long)pid), ("$t", now), ("$w", writtenSince), ("$j", settledBy));
+        return (int)(long)count.ExecuteScalar()!;
     }
 
     /// <summary>

@@ -229,9 +229,9 @@ public sealed class GameDatabaseMigrationTests : IDisposable
         using (var database = new GameDatabase(folder))
         {
             // 8 and 7 are friends to their writers: their mail to them is no stranger's; 9's still is.
-            Assert.Null(database.UnreadStrangersMails(7, 8, Upgrade, Upgrade - 30 * 86400, 0));
-            Assert.Null(database.UnreadStrangersMails(5, 7, Upgrade, Upgrade - 30 * 86400, 0));
-            Assert.Equal(0, database.UnreadStrangersMails(7, 9, Upgrade, Upgrade - 30 * 86400, 0));
+            Assert.True(database.IsFriend(7, 8, Upgrade - 30 * 86400, 0));
+            Assert.True(database.IsFriend(5, 7, Upgrade - 30 * 86400, 0));
+            Assert.False(database.IsFriend(7, 9, Upgrade - 30 * 86400, 0));
         }
         SqliteConnection.ClearAllPools();
 
@@ -261,8 +261,8 @@ public sealed class GameDatabaseMigrationTests : IDisposable
             var after = (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds();
             Assert.InRange(database.GuildJoined(7) ?? 0, before, after);
             // Each is a guild mate settled in the guild only as long after the upgrade as after a join that day.
-            Assert.Equal(0, database.UnreadStrangersMails(7, 8, after, after, before - 1));
-            Assert.Null(database.UnreadStrangersMails(7, 8, after, after, after));
+            Assert.False(database.IsFriend(7, 8, after, before - 1));
+            Assert.True(database.IsFriend(7, 8, after, after));
         }
         SqliteConnection.ClearAllPools();
 
@@ -288,8 +288,8 @@ public sealed class GameDatabaseMigrationTests : IDisposable
 
         using (var database = new GameDatabase(folder))
         {
-            Assert.Equal(2, database.UnreadStrangersMails(7, 9, Upgrade, Upgrade, 0));
-            Assert.Equal(3, database.UnreadStrangersMails(7, 9, Upgrade - 100, Upgrade, 0));
+            Assert.Equal(2, database.UnreadStrangersMails(7, Upgrade, Upgrade, 0));
+            Assert.Equal(3, database.UnreadStrangersMails(7, Upgrade - 100, Upgrade, 0));
         }
         SqliteConnection.ClearAllPools();
 

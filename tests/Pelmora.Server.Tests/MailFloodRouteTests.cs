@@ -441,6 +441,10 @@ public sealed class MailFloodRouteTests : IDisposable
         Assert.Equal(0, Send(throwaways[1].Session, "vera", "settled"));
         Assert.Equal(0, SendToGuild(throwaways[2].Session, "settled too"));
         Assert.Equal(room + 4, database.MailCount(veraPid, clock));
+        // Their mail is a friend's, each counted once (the mate she wrote to too): the strangers' room is as full as it was.
+        var (late, latePid) = Player("Late");
+        Age(latePid, settings.YoungAccountDays + 1);
+        Assert.Equal(ResponseKey.ERROR_MAIL_BOX_FULL, Send(late, "vera"));
     }
 
     private static string Title(PostInfoDto mail) => Items.MailService.ParseMailString(mail.title).ElementAtOrDefault(1) ?? "";

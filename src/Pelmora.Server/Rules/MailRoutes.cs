@@ -130,17 +130,17 @@ internal static class MailRoutes
         if (toRecipient >= settings.MailPerRecipientPerDay)
             return Refused(call, recipient, nameof(ServerSettings.MailPerRecipientPerDay), settings.MailPerRecipientPerDay, ResponseKey.ERROR_MAIL_RECIPIENT_LIMIT);
         var officers = OfficersOf(db, recipient);
-        // The box's unread strangers' mails, counted only when the sender is a stranger to it (none for a friend).
-        var strangersMails = db.UnreadStrangersMails(recipient, sender, call.Now, WrittenSince(call), SettledBy(call));
-        var stranger = strangersMails is not null;
+        var stranger = !db.IsFriend(recipient, sender, WrittenSince(call), SettledBy(call));
         var young = stranger && IsYoung(call);
         if (young && toRecipient >= settings.MailPerYoungSenderPerDay)
             return Refused(call, recipient, nameof(ServerSettings.MailPerYoungSenderPerDay), settings.MailPerYoungSenderPerDay, ResponseKey.ERROR_MAIL_RECIPIENT_LIMIT);
         if (young && db.YoungAccountMailsSince(recipient, since) >= settings.MailFromYoungAccountsPerDay)
             return Refused(call, recipient, nameof(ServerSettings.MailFromYoungAccountsPerDay), settings.MailFromYoungAccountsPerDay, ResponseKey.ERROR_MAIL_YOUNG_ACCOUNTS_LIMIT);
-        if (stranger && strangersMails >= StrangersRoom(settings))
-            return Refused(call, recipient, nameof(ServerSettings.MailFromStrangersInBox), StrangersRoom(settings), ResponseKey.ERROR_MAIL_BOX_FULL);
-        if (Deliver(call, recipient, mail, refuseWhenFull: true, officers: officers.Contains(sender) ? officers : null) is null)
+        // A box of fewer mails than the strangers' room cannot hold that many of theirs: they are counted only when it might.
+        var (inBox, room) = (db.MailCount(recipient, call.Now), StrangersRoom(settings));
+        if (stranger && inBox >= room && db.UnreadStrangersMails(recipient, call.Now, WrittenSince(call), SettledBy(call)) >= room)
+            return Refused(call, recipient, nameof(ServerSettings.MailFromStrangersInBox), room, ResponseKey.ERROR_MAIL_BOX_FULL);
+        if (Deliver(call, recipient, mail, refuseWhenFull: true, officers: officers.Contains(sender) ? officers : null, inBox: inBox) is null)
             return Refused(call, recipient, nameof(ServerSettings.MailboxMax), settings.MailboxMax, ResponseKey.ERROR_MAIL_BOX_FULL);
         db.RecordMailSent(sender, recipient, call.Now);
         if (mail.postType != PostType.GUILD) db.RecordMailWritten(sender, recipient, call.Now, WrittenSince(call));
@@ -244,13 +244,14 @@ internal static class MailRoutes
     /// first, then, while the box is full, the oldest read mails with nothing left to receive, and, for a mail of one of
     /// the box's <paramref name="officers"/>, the oldest unread player mails of anyone else. A box still full takes no player
     /// mail (none, with <paramref name="refuseWhenFull"/>); a system or shop mail always arrives, so nothing paid for
-    /// or granted is ever lost. The stored mail otherwise.
+    /// or granted is ever lost. The stored mail otherwise. <paramref name="inBox"/>: the box's mails not expired, when
+    /// the caller counted them in this call already.
     /// </summary>
-    public static PostInfoDto? Deliver(RuleCall call, ulong pid, PostInfoDto mail, bool refuseWhenFull, HashSet<ulong>? officers = null)
+    public static PostInfoDto? Deliver(RuleCall call, ulong pid, PostInfoDto mail, bool refuseWhenFull, HashSet<ulong>? officers = null, int? inBox = null)
     {
         var (db, now, max) = (call.Database, call.Now, Math.Max(1, call.Settings.MailboxMax));
         db.DeleteExpiredMails(pid, now);
-        var count = db.MailCount(pid, now);
+        var count = inBox ?? db.MailCount(pid, now);
         if (count >= max)
         {
             var oldestFirst = db.Mails(pid, now).AsEnumerable().Reverse().ToList();
