@@ -12,13 +12,15 @@ namespace Pelmora.Bench;
 /// brought, so every run meets the same boxes. The trees' runs are taken in turns, so the machine's load falls on them
 /// alike; prints each run's mails a second and the server's CPU time a mail (from /proc), then the min and median of the
 /// rounds, side by side.
-/// <para><c>--mail-load [--tree NAME=DIR]... [--clients 1,8] [--rounds 3] [--boxes 200] [--mails 2000] [--unread 150]</c>:
+/// <para><c>--mail-load [--tree NAME=DIR]... [--clients 1,8] [--rounds 3] [--boxes 200] [--mails 2000] [--unread 150] [--read 0] [--room 900]</c>:
 /// <c>--boxes</c> players in each client's ring, <c>--mails</c> mails each client sends a run (so a box takes
-/// <c>mails / boxes</c> a run above its <c>--unread</c>).</para>
+/// <c>mails / boxes</c> a run above its <c>--unread</c>); <c>--read</c> read copies of the stranger's mail beside them
+/// in each box, <c>--room</c> the strangers' room of a box (<c>MailFromStrangersInBox</c>, where the tree has it), so
+/// a box that holds as many mails as the room has its strangers counted.</para>
 /// </summary>
 internal static class MailLoad
 {
-    private sealed record Options(List<(string Name, string Dir)> Trees, int[] Clients, int Rounds, int Boxes, int Mails, int Unread);
+    private sealed record Options(List<(string Name, string Dir)> Trees, int[] Clients, int Rounds, int Boxes, int Mails, int Unread, int Read, int Room);
 
     private sealed record Sample(string Tree, int Clients, int Sent, int Failed, double Seconds, double CpuMs)
     {
@@ -31,13 +33,14 @@ internal static class MailLoad
 
     /// <summary>
     /// The bounds of a fair player's day set out of the way for the load (every mail is a young account's to a
-    /// stranger), the box kept below its bound; the names of both trees' settings, each reading its own.
+    /// stranger), the box kept below its bound, the strangers' room <paramref name="room"/>; the names of both trees'
+    /// settings, each reading its own.
     /// </summary>
-    private const string Settings = """
+    private static string Settings(int room) => string.Create(CultureInfo.InvariantCulture, $$"""
         {"NewAccountsPerAddressPerHour": 1000000, "LoginsPerAddressPerMinute": 1000000, "MaxLiveSessions": 100000,
-         "MailboxMax": 1000, "MailFromStrangersInBox": 900, "MailPerRecipientPerDay": 1000000, "MailPerSenderPerDay": 1000000,
+         "MailboxMax": 1000, "MailFromStrangersInBox": {{room}}, "MailPerRecipientPerDay": 1000000, "MailPerSenderPerDay": 1000000,
          "MailPerYoungSenderPerDay": 1000000, "MailFromYoungAccountsPerDay": 1000000}
-        """;
+        """);
 
     /// <summary>One player of a ring: its session, its world id and the last mail of its seeded box.</summary>
     private sealed record Owner(ServerLoad.LoadPlayer Player, string WorldId, long LastSeeded);
@@ -58,7 +61,8 @@ internal static class MailLoad
         {
             var most = options.Clients.Max();
             foreach (var (name, dir) in options.Trees) trees.Add(Prepare(name, dir, most, options));
-            Console.WriteLine($"// {most} rings of {options.Boxes} players on each server, each box {options.Unread} unread; warming up");
+            Console.WriteLine($"// {most} rings of {options.Boxes} players on each server, each box {options.Unread} unread and {options.Read} read, "
+                + $"a strangers' room of {options.Room}; warming up");
             foreach (var tree in trees) Measure(tree, most, options.Mails / 2);
             var runs = new List<Sample>();
             for (var round = 0; round < options.Rounds; round++)
@@ -87,7 +91,7 @@ internal static class MailLoad
     {
         var trees = new List<(string, string)>();
         int[] clients = [1, 8];
-        int rounds = 3, boxes = 200, mails = 2000, unread = 150;
+        int rounds = 3, boxes = 200, mails = 2000, unread = 150, read = 0, room = 900;
         for (var i = 0; i < args.Length; i++)
         {
             string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
@@ -104,14 +108,16 @@ internal static class MailLoad
                 case "--boxes": boxes = Number(); break;
                 case "--mails": mails = Number(); break;
                 case "--unread": unread = Number(); break;
+                case "--read": read = Number(); break;
+                case "--room": room = Number(); break;
                 default: throw new ArgumentException($"unknown option {args[i]}");
             }
         }
         if (trees.Count == 0) trees.Add(("this", "."));
         if (clients.Length == 0 || clients.Any(c => c is < 1 or > 64)) throw new ArgumentException("--clients: 1 to 64 each");
-        if (rounds is < 1 or > 20 || boxes <= 2 * Reach || mails < boxes || unread is < 1 or > 800)
-            throw new ArgumentException($"--rounds 1-20, --boxes above {2 * Reach}, --mails at least --boxes, --unread 1-800");
-        return new Options(trees, clients, rounds, boxes, mails, unread);
+        if (rounds is < 1 or > 20 || boxes <= 2 * Reach || mails < boxes || unread is < 1 || read < 0 || unread + read > 800 || room is < 1 or > 999)
+            throw new ArgumentException($"--rounds 1-20, --boxes above {2 * Reach}, --mails at least --boxes, --unread at least 1 and with --read at most 800, --room 1-999");
+        return new Options(trees, clients, rounds, boxes, mails, unread, read, room);
     }
 
     /// <summary>
@@ -121,7 +127,7 @@ internal static class MailLoad
     private static Tree Prepare(string name, string dir, int rings, Options options)
     {
         var tag = Guid.NewGuid().ToString("N")[..4];
-        var first = ServerLoad.LoadServer.Start(name, dir, settingsJson: Settings);
+        var first = ServerLoad.LoadServer.Start(name, dir, settingsJson: Settings(options.Room));
         string data;
         try
         {
@@ -148,8 +154,8 @@ internal static class MailLoad
         {
             first.Dispose(keepData: true);
         }
-        var lastSeeded = Seed(Path.Combine(data, "pelmora.db"), options.Unread);
-        var server = ServerLoad.LoadServer.Start(name, dir, data, Settings);
+        var lastSeeded = Seed(Path.Combine(data, "pelmora.db"), options.Unread, options.Read);
+        var server = ServerLoad.LoadServer.Start(name, dir, data, Settings(options.Room));
         var owners = new List<Owner>[rings];
         Parallel.For(0, rings, new ParallelOptions { MaxDegreeOfParallelism = rings }, ring =>
         {
@@ -168,10 +174,11 @@ internal static class MailLoad
     private static string WorldId(string tag, int ring, int i) => $"m{tag}{ring}x{i}";
 
     /// <summary>
-    /// Copies each box's one player mail (the stranger's) until the box holds <paramref name="unread"/> of them, whatever
-    /// columns the tree's mail table has; the last mail number of each box by its owner's world id.
+    /// Copies each box's one player mail (the stranger's) until the box holds <paramref name="unread"/> of them unread
+    /// and <paramref name="read"/> read, whatever columns the tree's mail table has (a read copy holds no sender of an
+    /// unread mail where the table keeps one); the last mail number of each box by its owner's world id.
     /// </summary>
-    private static Dictionary<string, long> Seed(string file, int unread)
+    private static Dictionary<string, long> Seed(string file, int unread, int read)
     {
         using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, Pooling = false }.ToString());
         connection.Open();
@@ -194,10 +201,16 @@ internal static class MailLoad
         using var copy = connection.CreateCommand();
         copy.CommandText = $"INSERT INTO mail ({list}) SELECT {list} FROM mail WHERE post_no = $n; UPDATE mail SET data = json_set(data, '$.pn', post_no) WHERE post_no = last_insert_rowid()";
         var seed = copy.Parameters.Add("$n", SqliteType.Integer);
+        using var readCopy = connection.CreateCommand();
+        readCopy.CommandText = $"INSERT INTO mail ({list}) SELECT {list} FROM mail WHERE post_no = $n; "
+            + "UPDATE mail SET data = json_set(data, '$.pn', post_no, '$.st', 2)" + (columns.Contains("unread_from") ? ", unread_from = NULL" : "")
+            + " WHERE post_no = last_insert_rowid()";
+        var readSeed = readCopy.Parameters.Add("$n", SqliteType.Integer);
         foreach (var number in seeds)
         {
-            seed.Value = number;
+            (seed.Value, readSeed.Value) = (number, number);
             for (var i = 1; i < unread; i++) copy.ExecuteNonQuery();
+            for (var i = 0; i < read; i++) readCopy.ExecuteNonQuery();
         }
         var last = new Dictionary<string, long>(StringComparer.Ordinal);
         using (var boxes = connection.CreateCommand())

@@ -92,9 +92,9 @@ internal static class MailRoutes
             : call.Database.WorldIdOwner(request.TargetUserName);
         if (target is null) return RuleAnswer.Refuse(request.ToGuildMaster ? ResponseKey.ERROR_REQUEST_DATA : ResponseKey.ERROR_INVALID_MAIL_SERACH_USER_NAME);
         var since = call.Now - EventSchedule.Day + 1;
-        var (_, inAll) = call.Database.MailsSentSince(call.Player.Id, target.Value, since);
+        var (toTarget, inAll) = call.Database.MailsSentSince(call.Player.Id, target.Value, since);
         if (inAll >= call.Settings.MailPerSenderPerDay) return RuleAnswer.Refuse(SenderRefused(call));
-        var held = SendPlayerMail(call, target.Value, PlayerMail(call, request.ToGuildMaster ? PostType.TO_GUILD_MASTER : PostType.USER_SEND, request), since);
+        var held = SendPlayerMail(call, target.Value, PlayerMail(call, request.ToGuildMaster ? PostType.TO_GUILD_MASTER : PostType.USER_SEND, request), since, toTarget);
         return held == 0 ? new SendUserPostResponse() : RuleAnswer.Refuse(held);
     }
 
@@ -122,11 +122,12 @@ internal static class MailRoutes
     /// for a mail of one of its guild's officers by giving up its oldest unread mail of anyone else. 0 when the box took
     /// the mail, else what held it back (logged with its bound): <see cref="ResponseKey.ERROR_MAIL_RECIPIENT_LIMIT"/>,
     /// <see cref="ResponseKey.ERROR_MAIL_YOUNG_ACCOUNTS_LIMIT"/> or <see cref="ResponseKey.ERROR_MAIL_BOX_FULL"/>.
+    /// <paramref name="sentToRecipient"/>: the caller's mails to that player since then, when it counted them in this call already.
     /// </summary>
-    private static int SendPlayerMail(RuleCall call, ulong recipient, PostInfoDto mail, int since)
+    private static int SendPlayerMail(RuleCall call, ulong recipient, PostInfoDto mail, int since, int? sentToRecipient = null)
     {
         var (db, sender, settings) = (call.Database, call.Player.Id, call.Settings);
-        var toRecipient = db.MailsSentSince(sender, recipient, since).ToRecipient;
+        var toRecipient = sentToRecipient ?? db.MailsSentSince(sender, recipient, since).ToRecipient;
         if (toRecipient >= settings.MailPerRecipientPerDay)
             return Refused(call, recipient, nameof(ServerSettings.MailPerRecipientPerDay), settings.MailPerRecipientPerDay, ResponseKey.ERROR_MAIL_RECIPIENT_LIMIT);
         var officers = OfficersOf(db, recipient);
