@@ -14,6 +14,7 @@ public static class Program
         if (args is ["--server-load", ..]) return ServerLoad.RunAll(args);
         if (args is ["--world-load", ..]) return WorldLoad.Run(args);
         if (args is ["--chat-handshakes", ..]) return ChatHandshakeLoad.Run(args);
+        if (args is ["--mail-load", ..]) return MailLoad.Run(args);
         if (args is ["--quick-frames"])
         {
             QuickFrames.Run();

@@ -219,7 +219,10 @@ public static class ServerLoad
             process.WaitForExit();
         }
 
-        /// <param name="settingsJson">The server's settings file; by default the new accounts' bound out of the way.</param>
+        /// <summary>
+        /// Starts the tree's server on <paramref name="dataFolder"/> (a new scratch folder when none) with the settings
+        /// <paramref name="settingsJson"/> (a JSON object), by default only the new accounts' bound set out of the way.
+        /// </summary>
         public static LoadServer Start(string name, string dir, string? dataFolder = null, string? settingsJson = null)
         {
             var dll = Path.GetFullPath(Path.Combine(dir, "src", "Pelmora.Server", "bin", "Release", "net10.0", "Pelmora.Server.dll"));
@@ -311,11 +314,15 @@ public static class ServerLoad
         private int turn;
         private int only = -1;
 
-        private LoadPlayer(LoadServer server)
+        private LoadPlayer(LoadServer server, HttpClient? shared = null)
         {
             this.server = server;
-            web = new HttpClient(new SocketsHttpHandler { UseProxy = false, MaxConnectionsPerServer = 1 }) { Timeout = TimeSpan.FromMinutes(2) };
+            web = shared ?? NewConnection();
         }
+
+        /// <summary>A client of one connection, which players sending from one thread may share.</summary>
+        public static HttpClient NewConnection() =>
+            new(new SocketsHttpHandler { UseProxy = false, MaxConnectionsPerServer = 1 }) { Timeout = TimeSpan.FromMinutes(2) };
 
         public int GetSeniorNo() => serial;
         public byte GetSubByte() => 0;
@@ -348,10 +355,10 @@ public static class ServerLoad
             return player;
         }
 
-        /// <summary>A new session of the account <paramref name="loginId"/> (over TLS).</summary>
-        public static LoadPlayer LogIn(LoadServer server, string loginId)
+        /// <summary>A new session of the account <paramref name="loginId"/> (over TLS), sending on <paramref name="web"/> when given.</summary>
+        public static LoadPlayer LogIn(LoadServer server, string loginId, HttpClient? web = null)
         {
-            var player = new LoadPlayer(server) { LoginId = loginId };
+            var player = new LoadPlayer(server, web) { LoginId = loginId };
             var handler = new SocketsHttpHandler { UseProxy = false };
             handler.SslOptions.ClientCertificates = new X509CertificateCollection { server.ClientCertificate };
             handler.SslOptions.RemoteCertificateValidationCallback = (_, certificate, _, _) =>
@@ -368,6 +375,20 @@ public static class ServerLoad
 
         /// <summary>Gives the player a world id, which also places it in the joining world.</summary>
         public void JoinWorld(string worldId) => Expect<SetUserWorldIdResponse>(new SetUserWorldIdRequest { WorldId = worldId });
+
+        /// <summary>Makes the account's player, named <paramref name="name"/>.</summary>
+        public void MakePlayer(string name) => Expect<CreateUserDataResponse>(new CreateUserDataRequest { UserName = name });
+
+        /// <summary>Writes a mail to the player of the world id <paramref name="worldId"/>: its result and result key.</summary>
+        public (int Result, int ResKey) SendMail(string worldId, string title) =>
+            Outcome(Send<SendUserPostResponse>(new SendUserPostRequest { TargetUserName = worldId, Title = title, Memo = "A line from the load client." }));
+
+        /// <summary>The player's mailbox, the newest first, as far as the server lists it.</summary>
+        public List<PostInfoDto> MailBox() => Expect<PostInfoListResponse>(new PostInfoListRequest()).PostInfoList;
+
+        /// <summary>Deletes one mail of the player's box.</summary>
+        public void DeleteMail(long postNo) =>
+            Expect<UpdatePostStateResponse>(new UpdatePostStateRequest { updatePost = new UpdatePostState { postNo = postNo, isDelete = true } });
 
         /// <summary>The stored player, as the server loads it.</summary>
         public UserDtoV2 LoadData() => Expect<LoadUserDataResponse>(new LoadUserDataRequest()).userData

@@ -8,8 +8,8 @@ internal static class BoundRefusal
 {
     /// <summary>
     /// Writes the refusal of <paramref name="account"/> (a player id, a device, or "none" before an account exists) by
-    /// <paramref name="bound"/> (the setting's name and value, "LoginsPerAccountPerMinute 10") in
-    /// <paramref name="group"/>, what the bound counts: an address group (<see cref="AddressWindow.GroupOf"/>), or for
+    /// <paramref name="bound"/> (the setting's name and value, "LoginsPerDevicePerMinute 10") in
+    /// <paramref name="group"/>, what the bound counts: an address group (<see cref="AddressGroups.Of"/>), or for
     /// a mail the recipient's box or the sender's day.
     /// </summary>
     public static void Log(string bound, string group, string account, string? detail = null) =>

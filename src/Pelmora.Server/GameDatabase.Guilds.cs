@@ -260,11 +260,37 @@ public sealed partial class GameDatabase
         return list.OrderByDescending(m => m.memberType).ToList();
     }
 
-    public void SaveGuildMember(GuildMemberInfoDto member)
+    /// <summary>
+    /// Stores the membership; a new member, or one that comes from another guild, joined it at <paramref name="now"/>,
+    /// and a member of the same guild keeps the time it joined.
+    /// </summary>
+    public void SaveGuildMember(GuildMemberInfoDto member, int now)
     {
-        using var upsert = Command("INSERT INTO guild_member (pid, gid, data) VALUES ($p, $g, $d) ON CONFLICT(pid) DO UPDATE SET gid = $g, data = $d",
-            ("$p", (long)member.userPID), ("$g", (long)member.guildID), ("$d", QuenloJson.ToString(member)));
+        using var upsert = Command("""
+            INSERT INTO guild_member (pid, gid, data, joined) VALUES ($p, $g, $d, $j)
+            ON CONFLICT(pid) DO UPDATE SET joined = CASE WHEN gid = excluded.gid THEN joined ELSE excluded.joined END, gid = excluded.gid, data = excluded.data
+            """, ("$p", (long)member.userPID), ("$g", (long)member.guildID), ("$d", QuenloJson.ToString(member)), ("$j", now));
         upsert.ExecuteNonQuery();
+    }
+
+    /// <summary>When the player joined its guild (server seconds); none outside a guild.</summary>
+    public int? GuildJoined(ulong pid)
+    {
+        using var select = Command("SELECT joined FROM guild_member WHERE pid = $p", ("$p", (long)pid));
+        return select.ExecuteScalar() is long joined ? (int)joined : null;
+    }
+
+    /// <summary>
+    /// Gives each membership the time it joined its guild. The members a database already holds were not given one:
+    /// they are taken as joining at the upgrade (<paramref name="now"/>), so none counts as a settled guild mate sooner
+    /// than a member joining that day would.
+    /// </summary>
+    private string AddGuildJoinTimes(int now)
+    {
+        if (HasColumn("guild_member", "joined")) return NothingMade;
+        Execute("ALTER TABLE guild_member ADD COLUMN joined INTEGER NOT NULL DEFAULT 0");
+        using var stamp = Command("UPDATE guild_member SET joined = $t", ("$t", now));
+        return $"added guild_member.joined; {stamp.ExecuteNonQuery()} members taken as joined at the upgrade";
     }
 
     public void RemoveGuildMember(ulong pid)

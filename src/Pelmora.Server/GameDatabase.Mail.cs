@@ -1,3 +1,4 @@
+using Pelmora.Foundation;
 using Pelmora.Foundation.QuenloCommonLib.Json;
 using Pelmora.Model;
 
@@ -105,9 +106,105 @@ public sealed partial class GameDatabase
 
     public void SaveMail(ulong pid, PostInfoDto mail)
     {
-        using var update = Command("UPDATE mail SET data = $d, expire = $e WHERE pid = $p AND post_no = $n",
-            ("$d", QuenloJson.ToString(mail)), ("$e", mail.expireTime), ("$p", (long)pid), ("$n", mail.postNo));
+        using var update = Command("UPDATE mail SET data = $d, expire = $e, unread_from = $u WHERE pid = $p AND post_no = $n",
+            ("$d", QuenloJson.ToString(mail)), ("$e", mail.expireTime), ("$u", UnreadFrom(mail)), ("$p", (long)pid), ("$n", mail.postNo));
         update.ExecuteNonQuery();
+    }
+
+    /// <summary>Whether a mail of this kind is a player's: written by one to a player, to a guild's master, or to its guild.</summary>
+    public static bool IsPlayerMail(PostType type) => type is PostType.USER_SEND or PostType.TO_GUILD_MASTER or PostType.GUILD;
+
+    /// <summary>What the box's <c>unread_from</c> column holds for a mail: the sender of an unread player mail, else nothing.</summary>
+    private static object UnreadFrom(PostInfoDto mail) =>
+        IsPlayerMail(mail.postType) && (mail.postState & PostState.READED) == 0 ? (long)mail.sendPID : DBNull.Value;
+
+    /// <summary>The index a box's strangers' unread mails are counted by: over the unread player mails only.</summary>
+    private void CreateUnreadFromIndex() =>
+        Execute("CREATE INDEX IF NOT EXISTS mail_unread_from ON mail (pid, unread_from, expire) WHERE unread_from IS NOT NULL");
+
+    /// <summary>
+    /// Gives the mail table its <c>unread_from</c> column (the sender of each unread player mail), filled from the
+    /// stored mails, and the index a box's strangers' mails are counted by.
+    /// </summary>
+    private string AddUnreadFrom()
+    {
+        var added = !HasColumn("mail", "unread_from");
+        if (added) Execute("ALTER TABLE mail ADD COLUMN unread_from INTEGER");
+        var made = MadeTables(CreateUnreadFromIndex);
+        using var mark = Command("""
+            UPDATE mail SET unread_from = coalesce(json_extract(data, '$.si'), 0)
+            WHERE unread_from IS NULL AND json_valid(data) AND json_extract(data, '$.pt') IN ($a, $b, $c)
+              AND (coalesce(json_extract(data, '$.st'), 0) & $r) = 0
+            """, ("$a", (int)PostType.USER_SEND), ("$b", (int)PostType.TO_GUILD_MASTER), ("$c", (int)PostType.GUILD), ("$r", (int)PostState.READED));
+        var marked = mark.ExecuteNonQuery();
+        return (added ? "added mail.unread_from; " : "") + $"{made}; {marked} unread player mails marked with their sender";
+    }
+
+    /// <summary>
+    /// Whether <paramref name="other"/> is a friend of <paramref name="pid"/>, whose mail is no stranger's: a player it
+    /// wrote to since <paramref name="writtenSince"/>, or a mate of its guild that joined the guild by
+    /// <paramref name="settledBy"/>.
+    /// </summary>
+    public bool IsFriend(ulong pid, ulong other, int writtenSince, int settledBy)
+    {
+        using var look = Command("""
+            SELECT EXISTS (SELECT 1 FROM mail_written WHERE writer = $p AND recipient = $o AND at >= $w)
+              OR EXISTS (SELECT 1 FROM guild_member me CROSS JOIN guild_member mate ON mate.pid = $o AND mate.gid = me.gid
+                WHERE me.pid = $p AND mate.pid <> $p AND mate.joined <= $j)
+            """, ("$p", (long)pid), ("$o", (long)other), ("$w", writtenSince), ("$j", settledBy));
+        return (long)look.ExecuteScalar()! != 0;
+    }
+
+    /// <summary>
+    /// The unread player mails in <paramref name="pid"/>'s box, not expired at <paramref name="now"/>, whose senders are
+    /// strangers to it (<see cref="IsFriend"/>, with the same <paramref name="writtenSince"/> and <paramref name="settledBy"/>):
+    /// all its unread player mails but its friends' (each friend counted once, a written-to mate as written to).
+    /// </summary>
+    public int UnreadStrangersMails(ulong pid, int now, int writtenSince, int settledBy)
+    {
+        using var count = Command("""
+            SELECT (SELECT COUNT(*) FROM mail WHERE pid = $p AND unread_from IS NOT NULL AND expire >= $t)
+              - (SELECT COUNT(*) FROM mail_written w
+                   CROSS JOIN mail m ON m.pid = $p AND m.unread_from = w.recipient AND m.unread_from IS NOT NULL AND m.expire >= $t
+                 WHERE w.writer = $p AND w.at >= $w)
+              - (SELECT COUNT(*) FROM guild_member me CROSS JOIN guild_member mate ON mate.gid = me.gid
+                   CROSS JOIN mail m ON m.pid = $p AND m.unread_from = mate.pid AND m.unread_from IS NOT NULL AND m.expire >= $t
+                 WHERE me.pid = $p AND mate.pid <> $p AND mate.joined <= $j
+                   AND NOT EXISTS (SELECT 1 FROM mail_written w WHERE w.writer = $p AND w.recipient = mate.pid AND w.at >= $w))
+            """, ("$p", (long)pid), ("$t", now), ("$w", writtenSince), ("$j", settledBy));
+        return (int)(long)count.ExecuteScalar()!;
+    }
+
+    /// <summary>
+    /// A mail's life in the builds before version 12: how long after its sending each stored mail expires, which tells
+    /// a guild mail's copy from the second it was sent.
+    /// </summary>
+    private const int MailLifeBeforeVersion12 = 30 * 86400;
+
+    /// <summary>Whether the table has the column.</summary>
+    private bool HasColumn(string table, string column)
+    {
+        using var has = Command("SELECT count(*) FROM pragma_table_info($t) WHERE name = $c", ("$t", table), ("$c", column));
+        return (long)has.ExecuteScalar()! != 0;
+    }
+
+    /// <summary>
+    /// Fills the record of whom each player wrote to from the mail it sent (the last day's, which the sending limits
+    /// keep), the latest time for each recipient. A guild mail makes nobody a friend: a copy of one still in its
+    /// recipient's box (of that sender, expiring a mail's life after that second) leaves its record out.
+    /// </summary>
+    private string FillMailWrittenFromSent()
+    {
+        using var fill = Command("""
+            INSERT INTO mail_written (writer, recipient, at)
+            SELECT s.sender, s.recipient, max(s.at) FROM mail_sent s
+            WHERE NOT EXISTS (
+              SELECT 1 FROM mail m WHERE m.pid = s.recipient AND m.expire = s.at + $l AND json_valid(m.data)
+                AND json_extract(m.data, '$.pt') = $g AND coalesce(json_extract(m.data, '$.si'), 0) = s.sender)
+            GROUP BY s.sender, s.recipient
+            ON CONFLICT (writer, recipient) DO UPDATE SET at = max(at, excluded.at)
+            """, ("$l", MailLifeBeforeVersion12), ("$g", (int)PostType.GUILD));
+        return $"{fill.ExecuteNonQuery()} records of whom players wrote to filled from mail_sent";
     }
 
     public void DeleteMail(ulong pid, long postNo)
@@ -178,24 +275,17 @@ public sealed partial class GameDatabase
         insert.ExecuteNonQuery();
     }
 
-    /// <summary>Records that <paramref name="writer"/> wrote to <paramref name="recipient"/> at <paramref name="at"/>.</summary>
-    public void RecordMailWritten(ulong writer, ulong recipient, int at)
+    /// <summary>
+    /// Records that <paramref name="writer"/> wrote to <paramref name="recipient"/> at <paramref name="at"/>; its records
+    /// older than <paramref name="forgetBefore"/>, which make no friend any more, are forgotten.
+    /// </summary>
+    public void RecordMailWritten(ulong writer, ulong recipient, int at, int forgetBefore)
     {
+        using (var forget = Command("DELETE FROM mail_written WHERE writer = $w AND at < $t", ("$w", (long)writer), ("$t", forgetBefore)))
+            forget.ExecuteNonQuery();
         using var upsert = Command("INSERT INTO mail_written (writer, recipient, at) VALUES ($w, $r, $t) ON CONFLICT (writer, recipient) DO UPDATE SET at = excluded.at",
             ("$w", (long)writer), ("$r", (long)recipient), ("$t", at));
         upsert.ExecuteNonQuery();
-    }
-
-    /// <summary>The players <paramref name="writer"/> wrote to since <paramref name="since"/>. Its older records are forgotten.</summary>
-    public HashSet<ulong> WrittenToSince(ulong writer, int since)
-    {
-        using (var forget = Command("DELETE FROM mail_written WHERE writer = $w AND at < $t", ("$w", (long)writer), ("$t", since)))
-            forget.ExecuteNonQuery();
-        using var select = Command("SELECT recipient FROM mail_written WHERE writer = $w", ("$w", (long)writer));
-        using var reader = select.ExecuteReader();
-        var written = new HashSet<ulong>();
-        while (reader.Read()) written.Add((ulong)reader.GetInt64(0));
-        return written;
     }
 
     /// <summary>The answer a store transaction was delivered with, or none when it was never delivered.</summary>

@@ -25,7 +25,7 @@ public sealed class NewerDatabaseException(string file, long version, long suppo
 public sealed partial class GameDatabase
 {
     /// <summary>The version this server writes; a migration added below raises it.</summary>
-    public const int SchemaVersion = 11;
+    public const int SchemaVersion = 14;
 
     private readonly record struct Migration(int Version, string Name, Func<GameDatabase, string> Apply);
 
@@ -55,6 +55,9 @@ public sealed partial class GameDatabase
             db.CreateVersion10YoungMailTable();
         })),
         new(11, "the young accounts' mail under its own name and whom each player wrote to", db => db.RenameYoungAccountMail()),
+        new(12, "whom each player wrote to, from the mail it sent", db => db.FillMailWrittenFromSent()),
+        new(13, "when each guild member joined its guild", db => db.AddGuildJoinTimes((int)DateTimeOffset.UtcNow.ToUnixTimeSeconds())),
+        new(14, "the sender of each unread player mail, counted by the database", db => db.AddUnreadFrom()),
     ];
 
     /// <summary>The version the file holds (0 for a new file or one from before versions were kept).</summary>
@@ -89,6 +92,7 @@ public sealed partial class GameDatabase
         EnsureStoreHistoryTable();
         EnsureMarketTables();
         CreateWorldPlayerTable();
+        CreateUnreadFromIndex();
     }
 
     /// <summary>

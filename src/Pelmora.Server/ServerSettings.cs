@@ -1,5 +1,5 @@
 using System.Globalization;
-using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 
 namespace Pelmora.Server;
 
@@ -108,10 +108,11 @@ public sealed class ServerSettings
     public int MaxLiveSessions { get; set; } = 1024;
 
     /// <summary>
-    /// Most logins of one account (its device or sign-in id) within a minute; one more is refused until the minute has
-    /// passed. Only logins that got their session count; no other account's logins do.
+    /// Most logins of one device (the id it logs in with, on its channel) within a minute; one more is refused until the
+    /// minute has passed. Only logins that got their session count; no other device's logins do. Named
+    /// <c>LoginsPerAccountPerMinute</c> before, which a settings file may still give.
     /// </summary>
-    public int LoginsPerAccountPerMinute { get; set; } = 20;
+    public int LoginsPerDevicePerMinute { get; set; } = 20;
 
     /// <summary>
     /// New accounts made from one address within an hour: at most this many in a row, then one more each
@@ -131,8 +132,8 @@ public sealed class ServerSettings
 
     /// <summary>
     /// Most player mails one young account (made within <see cref="YoungAccountDays"/>) may send within 24 hours to one
-    /// player it is a stranger to: neither a member of that player's guild nor someone that player wrote to within 30
-    /// days. Each young account has its own share; guild mail is a guild mate's and not counted.
+    /// player it is a stranger to: neither someone that player wrote to within 30 days nor a mate of its guild that has
+    /// been in the guild for <see cref="YoungAccountDays"/>. Each young account has its own share.
     /// </summary>
     public int MailPerYoungSenderPerDay { get; set; } = 5;
 
@@ -144,13 +145,17 @@ public sealed class ServerSettings
     public int MailFromYoungAccountsPerDay { get; set; } = 50;
 
     /// <summary>
-    /// Most unread player mails of strangers (senders neither of the player's guild nor written to by it within 30
-    /// days) a mailbox holds, all strangers together; held below <see cref="MailboxMax"/>, so a friend's mail always
-    /// has room. A stranger's mail beyond it is refused until the player reads some.
+    /// Most unread player mails of strangers (senders neither written to by the player within 30 days nor mates of its
+    /// guild that have been in the guild for <see cref="YoungAccountDays"/>) a mailbox holds, all strangers together;
+    /// held below <see cref="MailboxMax"/>, so a friend's mail always has room. A stranger's mail beyond it is refused
+    /// until the player reads some.
     /// </summary>
     public int MailFromStrangersInBox { get; set; } = 200;
 
-    /// <summary>Days an account counts as young for <see cref="MailPerYoungSenderPerDay"/> and <see cref="MailFromYoungAccountsPerDay"/>.</summary>
+    /// <summary>
+    /// Days an account counts as young for <see cref="MailPerYoungSenderPerDay"/> and <see cref="MailFromYoungAccountsPerDay"/>,
+    /// and days a guild's new member stays a stranger to the other members' boxes.
+    /// </summary>
     public int YoungAccountDays { get; set; } = 7;
 
     /// <summary>Seconds a chat socket connection has from its accept to finish its handshake (its first message under the session pair).</summary>
@@ -251,7 +256,7 @@ public sealed class ServerSettings
         if (file >= 0)
         {
             if (file + 1 >= args.Length) throw new ArgumentException("--settings needs a file");
-            settings = JsonConvert.DeserializeObject<ServerSettings>(File.ReadAllText(args[file + 1])) ?? settings;
+            settings = ReadFile(args[file + 1]);
             settings.Force = new Dictionary<string, string>(settings.Force, StringComparer.Ordinal);
             settings.StarterCharacters = new Dictionary<string, int>(settings.StarterCharacters ?? new Dictionary<string, int>(), StringComparer.Ordinal);
         }
@@ -292,6 +297,42 @@ public sealed class ServerSettings
             }
         }
         return settings;
+    }
+
+    /// <summary>Settings renamed since a settings file could name them, by their old name: a file's old name is read as the new one.</summary>
+    private static readonly IReadOnlyDictionary<string, string> RenamedSettings = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase)
+    {
+        ["LoginsPerAccountPerMinute"] = nameof(LoginsPerDevicePerMinute),
+    };
+
+    /// <summary>
+    /// The settings of a JSON file. A setting under its old name is read under its new one (unless the file gives the
+    /// new one too); a name of no setting (one removed, or mistyped) is not used; either is said in one log line.
+    /// </summary>
+    private static ServerSettings ReadFile(string path)
+    {
+        var text = File.ReadAllText(path);
+        if (string.IsNullOrWhiteSpace(text)) return new ServerSettings();
+        var token = JToken.Parse(text);
+        if (token is not JObject file) return token.ToObject<ServerSettings>() ?? new ServerSettings();
+        var known = typeof(ServerSettings).GetProperties().Where(p => p.CanWrite).Select(p => p.Name).ToHashSet(StringComparer.OrdinalIgnoreCase);
+        var (readAs, unused) = (new List<string>(), new List<string>());
+        foreach (var property in file.Properties().ToList())
+        {
+            if (known.Contains(property.Name)) continue;
+            property.Remove();
+            if (RenamedSettings.TryGetValue(property.Name, out var renamed) && !file.Properties().Any(p => string.Equals(p.Name, renamed, StringComparison.OrdinalIgnoreCase)))
+            {
+                file[renamed] = property.Value;
+                readAs.Add($"{property.Name} as {renamed}");
+            }
+            else unused.Add(renamed is null ? $"{property.Name} (no setting has this name)" : $"{property.Name} (the file gives its new name {renamed} too)");
+        }
+        var notes = new List<string>();
+        if (readAs.Count > 0) notes.Add("read " + string.Join(", ", readAs));
+        if (unused.Count > 0) notes.Add("not used: " + string.Join(", ", unused));
+        if (notes.Count > 0) Pelmora.Engine.Log.Warning($"[Server] settings file {path}: {string.Join("; ", notes)}");
+        return file.ToObject<ServerSettings>() ?? new ServerSettings();
     }
 
     /// <summary>A starting character "ID:GRADE": an id of letters and digits and a grade of 1 or more.</summary>

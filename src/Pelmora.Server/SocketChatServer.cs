@@ -398,8 +398,8 @@ public sealed class SocketChatServer : IAsyncDisposable
             proven = true;
         }
 
-        /// <summary>The group the bound of unfinished handshakes counts the connection's address in, and the log names (<see cref="AddressWindow.GroupOf"/>).</summary>
-        public string AddressGroup { get; } = AddressWindow.GroupOf((socket.RemoteEndPoint as IPEndPoint)?.Address.ToString() ?? "");
+        /// <summary>The group the bound of unfinished handshakes counts the connection's address in, and the log names (<see cref="AddressGroups.Of"/>).</summary>
+        public string AddressGroup { get; } = AddressGroups.Of((socket.RemoteEndPoint as IPEndPoint)?.Address.ToString() ?? "");
 
         /// <summary>When the connection was accepted (the server's <see cref="Milliseconds"/>).</summary>
         public long AcceptedAt { get; } = server.Milliseconds();

@@ -112,7 +112,7 @@ public sealed partial class WebApiHandler
 
     // Logins of each device and new accounts of each address group, under limitGate (taken alone).
     private readonly object limitGate = new();
-    private readonly AddressWindow loginsOfDevice = new(60_000);
+    private readonly SlidingWindowBound loginsOfDevice = new(60_000);
     private readonly RefillingBound accountsOfGroup = new(3_600_000);
 
     /// <summary>The key a login's device (or sign-in id) is counted by.</summary>
@@ -121,13 +121,13 @@ public sealed partial class WebApiHandler
     /// <summary>Whether the device may log in once more at <paramref name="now"/>: it has not had its logins of the minute.</summary>
     private bool MayLogIn(string device, long now)
     {
-        lock (limitGate) return loginsOfDevice.Allows(device, now, settings.LoginsPerAccountPerMinute);
+        lock (limitGate) return loginsOfDevice.Allows(device, now, settings.LoginsPerDevicePerMinute);
     }
 
     /// <summary>Counts a login of the device that got its session; false when its logins of the minute were had meanwhile.</summary>
     private bool TakeLogin(string device, long now)
     {
-        lock (limitGate) return loginsOfDevice.TryTake(device, now, settings.LoginsPerAccountPerMinute);
+        lock (limitGate) return loginsOfDevice.TryTake(device, now, settings.LoginsPerDevicePerMinute);
     }
 
     /// <summary>Takes one new account of the address group; false, with the seconds to wait, when it has none left.</summary>

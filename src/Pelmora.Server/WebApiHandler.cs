@@ -439,14 +439,14 @@ public sealed partial class WebApiHandler
         // accounts. The server's own calls are counted by neither.
         var used = UseClock();
         var device = DeviceKey(channel, id);
-        var group = address is null ? null : AddressWindow.GroupOf(address);
+        var group = address is null ? null : AddressGroups.Of(address);
         var account = database.FindBoundAccount(channel, id);
         // How long ago the account was made (0 for one made by this login), which a session without a player is judged
         // by on a full table.
         var accountAge = account is null ? 0 : Math.Max(0, now - (database.AccountCreated(account.Pid) ?? now));
         if (group is not null && !MayLogIn(device, used))
         {
-            BoundRefusal.Log($"LoginsPerAccountPerMinute {settings.LoginsPerAccountPerMinute}", group, account?.Pid.ToString(CultureInfo.InvariantCulture) ?? "none");
+            BoundRefusal.Log($"LoginsPerDevicePerMinute {settings.LoginsPerDevicePerMinute}", group, account?.Pid.ToString(CultureInfo.InvariantCulture) ?? "none");
             return LoginFailure(ResponseKey.ERROR_REGISTER_SESSION);
         }
         if (account is null)
@@ -470,7 +470,7 @@ public sealed partial class WebApiHandler
         // running beside it took its minute's last.
         if (group is not null && !TakeLogin(device, used))
         {
-            BoundRefusal.Log($"LoginsPerAccountPerMinute {settings.LoginsPerAccountPerMinute}", group, account.Pid.ToString(CultureInfo.InvariantCulture));
+            BoundRefusal.Log($"LoginsPerDevicePerMinute {settings.LoginsPerDevicePerMinute}", group, account.Pid.ToString(CultureInfo.InvariantCulture));
             return LoginFailure(ResponseKey.ERROR_REGISTER_SESSION);
         }
 

@@ -174,7 +174,129 @@ public sealed class GameDatabaseMigrationTests : IDisposable
         Assert.Equal(today, Schema());
         Assert.Equal(["5 8 3000", "7 9 2000"], Column("SELECT recipient || ' ' || sender || ' ' || at FROM mail_from_young_account ORDER BY recipient, at"));
         Assert.Contains("made index mail_from_young_account_to, table mail_from_young_account, table mail_written; 3 mails moved from mail_from_stranger, "
-            + "which was dropped", Assert.Single(MigrationLines()), StringComparison.Ordinal);
+            + "which was dropped", Assert.Single(MigrationLines(), l => l.Contains(" migration 11 ", StringComparison.Ordinal)), StringComparison.Ordinal);
+    }
+
+    /// <summary>Brings today's new database back to the shape version <paramref name="version"/> (10 to 13) left, with its version.</summary>
+    private void ShapeOfVersion(int version)
+    {
+        using var connection = Open();
+        using var command = connection.CreateCommand();
+        var sql = new List<string> { "DROP INDEX mail_unread_from", "ALTER TABLE mail DROP COLUMN unread_from" };
+        if (version < 13) sql.Add("ALTER TABLE guild_member DROP COLUMN joined");
+        if (version < 11)
+            sql.AddRange([
+                "DROP TABLE mail_from_young_account", "DROP TABLE mail_written",
+                "CREATE TABLE mail_from_stranger (recipient INTEGER NOT NULL, sender INTEGER NOT NULL, at INTEGER NOT NULL)",
+                "CREATE INDEX mail_from_stranger_to ON mail_from_stranger (recipient, at)",
+            ]);
+        sql.Add($"PRAGMA user_version = {version}");
+        command.CommandText = string.Join(";\n", sql);
+        command.ExecuteNonQuery();
+    }
+
+    /// <summary>Accounts of these players, which their mail refers to.</summary>
+    private void Accounts(params int[] pids) =>
+        Run("INSERT INTO account (pid, channel, login_id, created) VALUES " + string.Join(", ", pids.Select(p => $"({p}, 0, 'device-{p}', 0)")));
+
+    private void Run(string sql)
+    {
+        using var connection = Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    private const int Upgrade = 1_800_000_000;
+    private const int MailLife = 30 * 86400;
+
+    [Theory]
+    [InlineData(10)]
+    [InlineData(11)]
+    public void An_upgrade_from_version_11_or_before_knows_whom_each_player_wrote_to_from_the_mail_it_sent_guild_mail_left_out(int version)
+    {
+        OpenAndClose(folder);
+        var today = Schema();
+        ShapeOfVersion(version);
+        // Player 7 wrote to 8 twice and to the guild (9 among its members, whose copy is in 9's box); 5 wrote to 7.
+        Accounts(5, 7, 8, 9);
+        Run($"""
+            INSERT INTO mail_sent (sender, recipient, at) VALUES (7, 8, {Upgrade - 3600}), (7, 8, {Upgrade - 180}), (7, 9, {Upgrade - 600}), (5, 7, {Upgrade - 60});
+            INSERT INTO mail (pid, data, expire) VALUES (9, '{"{"}"pt":3,"si":7{"}"}', {Upgrade - 600 + MailLife});
+            """);
+        if (version == 11) Run($"INSERT INTO mail_written (writer, recipient, at) VALUES (5, 7, {Upgrade - 30})");
+
+        using (var database = new GameDatabase(folder))
+        {
+            // 8 and 7 are friends to their writers: their mail to them is no stranger's; 9's still is.
+            Assert.True(database.IsFriend(7, 8, Upgrade - 30 * 86400, 0));
+            Assert.True(database.IsFriend(5, 7, Upgrade - 30 * 86400, 0));
+            Assert.False(database.IsFriend(7, 9, Upgrade - 30 * 86400, 0));
+        }
+        SqliteConnection.ClearAllPools();
+
+        Assert.Equal(today, Schema());
+        Assert.Equal([$"5 7 {Upgrade - 30 * (version == 11 ? 1 : 2)}", $"7 8 {Upgrade - 180}"],
+            Column("SELECT writer || ' ' || recipient || ' ' || at FROM mail_written ORDER BY writer, recipient"));
+        Assert.Contains($"migration 12 (whom each player wrote to, from the mail it sent): 2 records of whom players wrote to filled from mail_sent",
+            Assert.Single(MigrationLines(), l => l.Contains(" migration 12 ", StringComparison.Ordinal)), StringComparison.Ordinal);
+        // The unmigrated file is kept as every migration keeps it.
+        Assert.True(System.IO.File.Exists(GameDatabase.UnmigratedCopy(File, version)));
+    }
+
+    [Fact]
+    public void Guild_members_from_before_join_times_were_kept_are_taken_as_joining_at_the_upgrade()
+    {
+        OpenAndClose(folder);
+        var today = Schema();
+        ShapeOfVersion(12);
+        Run("""
+            INSERT INTO guild (gid, name, alias, info, office) VALUES (1, 'Roasters', 'RST', '{}', '{}');
+            INSERT INTO guild_member (pid, gid, data) VALUES (7, 1, '{}'), (8, 1, '{}');
+            """);
+        var before = (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+
+        using (var database = new GameDatabase(folder))
+        {
+            var after = (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+            Assert.InRange(database.GuildJoined(7) ?? 0, before, after);
+            // Each is a guild mate settled in the guild only as long after the upgrade as after a join that day.
+            Assert.False(database.IsFriend(7, 8, after, before - 1));
+            Assert.True(database.IsFriend(7, 8, after, after));
+        }
+        SqliteConnection.ClearAllPools();
+
+        Assert.Equal(today, Schema());
+        Assert.Contains("migration 13 (when each guild member joined its guild): added guild_member.joined; 2 members taken as joined at the upgrade",
+            Assert.Single(MigrationLines(), l => l.Contains(" migration 13 ", StringComparison.Ordinal)), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_unread_player_mails_a_box_held_before_the_upgrade_are_counted_by_their_senders()
+    {
+        OpenAndClose(folder);
+        var today = Schema();
+        ShapeOfVersion(13);
+        // Unread mail of player 5 and of its guild, a read one, the game's own, a guild master's unread one, and one that does not read.
+        Accounts(7);
+        Run($"""
+            INSERT INTO mail (pid, data, expire) VALUES
+              (7, '{"{"}"pt":2,"si":5,"st":1{"}"}', {Upgrade + 100}), (7, '{"{"}"pt":3,"si":5{"}"}', {Upgrade + 100}),
+              (7, '{"{"}"pt":2,"si":5,"st":2{"}"}', {Upgrade + 100}), (7, '{"{"}"pt":1,"si":1,"st":5{"}"}', {Upgrade + 100}),
+              (7, '{"{"}"pt":6,"si":6,"st":1{"}"}', {Upgrade - 100}), (7, 'not a mail', {Upgrade + 100});
+            """);
+
+        using (var database = new GameDatabase(folder))
+        {
+            Assert.Equal(2, database.UnreadStrangersMails(7, Upgrade, Upgrade, 0));
+            Assert.Equal(3, database.UnreadStrangersMails(7, Upgrade - 100, Upgrade, 0));
+        }
+        SqliteConnection.ClearAllPools();
+
+        Assert.Equal(today, Schema());
+        Assert.Equal(["5", "5", "6"], Column("SELECT unread_from FROM mail WHERE unread_from IS NOT NULL ORDER BY post_no"));
+        Assert.Contains("migration 14 (the sender of each unread player mail, counted by the database): added mail.unread_from; made index mail_unread_from; "
+            + "3 unread player mails marked with their sender", Assert.Single(MigrationLines()), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -90,7 +90,7 @@ public sealed class LoginBoundTests : IDisposable
         Assert.Equal(26, playerIn);
         // The stranger's account had its own logins of each of the three minutes begun (its first before them), and
         // no more.
-        Assert.Equal(3 * settings.LoginsPerAccountPerMinute - 1, grantedOwn);
+        Assert.Equal(3 * settings.LoginsPerDevicePerMinute - 1, grantedOwn);
         Assert.Equal(130 * 20 - grantedOwn, refusedOwn);
         // A new account a minute came free in that time (at 60 s and 120 s), each taken by the stranger, every other refused.
         Assert.Equal(130 * 20 - 2, refusedNew);
@@ -98,7 +98,7 @@ public sealed class LoginBoundTests : IDisposable
         // A device refused for the new accounts has spent none of its own logins: once there is room, it logs in.
         var late = new TestWebSession(keys);
         var wait = 0;
-        for (var i = 0; i < 2 * settings.LoginsPerAccountPerMinute; i++)
+        for (var i = 0; i < 2 * settings.LoginsPerDevicePerMinute; i++)
         {
             var refused = LogIn(late, "device-late");
             Assert.Equal((-1, ResponseKey.ERROR_CREATE_ACCOUNT), Key(refused));

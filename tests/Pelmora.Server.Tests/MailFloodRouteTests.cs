@@ -137,7 +137,10 @@ public sealed class MailFloodRouteTests : IDisposable
         Assert.Equal(listed.PostInfoList.Select(m => m.postNo), loaded!.postInfoList!.Select(m => m.postNo));
     }
 
-    /// <summary>A guild of these players on the first world: the first is its master, the others its plain members.</summary>
+    /// <summary>
+    /// A guild of these players on the first world, settled in it (they joined as long ago as an account stays young):
+    /// the first is its master, the others its plain members.
+    /// </summary>
     private ulong Guild(params ulong[] members)
     {
         var info = new Pelmora.Guild.GuildInfoDto
@@ -151,7 +154,7 @@ public sealed class MailFloodRouteTests : IDisposable
             database.SaveGuildMember(new Pelmora.Guild.GuildMemberInfoDto
             {
                 guildID = gid, userPID = pid, memberType = (int)(pid == members[0] ? Tables.GuildMemberType.Master : Tables.GuildMemberType.Normal_1),
-            });
+            }, clock - settings.YoungAccountDays * Day);
         return gid;
     }
 
@@ -388,6 +391,59 @@ public sealed class MailFloodRouteTests : IDisposable
         var (late, latePid) = Player("Late");
         Age(latePid, settings.YoungAccountDays + 1);
         for (var i = 0; i < 10; i++) Assert.Equal(0, Send(late, "vera"));
+        Assert.Equal(ResponseKey.ERROR_MAIL_BOX_FULL, Send(late, "vera"));
+    }
+
+    [Fact]
+    public void Accounts_an_open_guild_takes_in_at_once_are_strangers_to_its_members_until_they_settle_so_a_friends_mail_still_arrives()
+    {
+        DefaultMailBounds();
+        var (vera, veraPid) = Player("Vera");
+        var (pal, palPid) = Player("Pal");
+        Assert.Equal(0, Send(vera, "pal"));
+        // Her guild takes everyone at once.
+        var guild = database.Guild(Guild(veraPid))!;
+        guild.privacy = 2;
+        database.SaveGuild(guild);
+        // Older strangers have filled the strangers' room of her box.
+        var room = settings.MailFromStrangersInBox;
+        for (var n = 0; database.MailCount(veraPid, clock) < room; n++)
+        {
+            var stranger = Player("Old" + n);
+            Age(stranger.Pid, settings.YoungAccountDays + 1);
+            for (var i = 0; i < settings.MailPerRecipientPerDay && database.MailCount(veraPid, clock) < room; i++) Assert.Equal(0, Send(stranger.Session, "vera"));
+        }
+
+        // Five throwaways join her guild and mail her all they may, to her and to the guild: the box takes none of it.
+        var throwaways = Enumerable.Range(0, 5).Select(i => Player("Throw" + i)).ToList();
+        foreach (var (session, pid) in throwaways)
+        {
+            Assert.True(session.Post<GuildJoinResonse>(api, keys, new GuildJoinRequest { GuildUID = guild.guildID }).Answer!.IsJoinSuccess);
+            for (var i = 0; i < settings.MailPerRecipientPerDay; i++)
+            {
+                Assert.Equal(ResponseKey.ERROR_MAIL_BOX_FULL, Send(session, "vera"));
+                SendToGuild(session);
+            }
+            Assert.True(Logged($"MailFromStrangersInBox {room}", pid));
+        }
+        Assert.Equal(room, database.MailCount(veraPid, clock));
+        Assert.DoesNotContain(database.Mails(veraPid, clock), m => throwaways.Any(t => t.Pid == m.sendPID));
+
+        // The friend she wrote to has room, and so has a guild mate she writes to.
+        Assert.Equal(0, Send(pal, "vera", "from a friend"));
+        Assert.Contains(database.Mails(veraPid, clock), m => m.sendPID == palPid);
+        Assert.Equal(0, Send(vera, "throw0"));
+        Assert.Equal(0, Send(throwaways[0].Session, "vera", "written to"));
+        // The other mates are friends once they have been in her guild as long as an account stays young.
+        clock += settings.YoungAccountDays * Day - 1;
+        Assert.Equal(ResponseKey.ERROR_MAIL_BOX_FULL, Send(throwaways[1].Session, "vera"));
+        clock += 1;
+        Assert.Equal(0, Send(throwaways[1].Session, "vera", "settled"));
+        Assert.Equal(0, SendToGuild(throwaways[2].Session, "settled too"));
+        Assert.Equal(room + 4, database.MailCount(veraPid, clock));
+        // Their mail is a friend's, each counted once (the mate she wrote to too): the strangers' room is as full as it was.
+        var (late, latePid) = Player("Late");
+        Age(latePid, settings.YoungAccountDays + 1);
         Assert.Equal(ResponseKey.ERROR_MAIL_BOX_FULL, Send(late, "vera"));
     }
 

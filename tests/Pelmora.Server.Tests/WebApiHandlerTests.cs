@@ -273,7 +273,7 @@ public sealed class WebApiHandlerTests : IDisposable
     {
         long used = 0;
         api.UseClock = () => used;
-        (settings.NewAccountsPerAddressPerHour, settings.LoginsPerAccountPerMinute) = (3, 5);
+        (settings.NewAccountsPerAddressPerHour, settings.LoginsPerDevicePerMinute) = (3, 5);
         var victim = LoginFrom("device-victim", "10.0.0.1");
         Assert.Equal(0, victim.Result);
         var victimSession = (session.Token, session.Key, session.IV);
@@ -520,7 +520,7 @@ public sealed class WebApiHandlerTests : IDisposable
         // A member shows its guild's tag and marks as the guild book has them.
         var guild = new Pelmora.Guild.GuildInfoDto { guildName = "Roasters", guildAlias = "RST", centerImage = 4, backgroundImage = 7, masterID = pid };
         var gid = database.CreateGuild(guild, new GameDatabase.GuildOfficeRecord(), false);
-        database.SaveGuildMember(new Pelmora.Guild.GuildMemberInfoDto { guildID = gid, userPID = pid, memberType = 5 });
+        database.SaveGuildMember(new Pelmora.Guild.GuildMemberInfoDto { guildID = gid, userPID = pid, memberType = 5 }, 0);
         Assert.Equal(new ChatSender("Cafe12", "Anna", "RST", 4, 7, 0, 1), api.ChatIdentity(pid));
     }
 

@@ -789,7 +789,7 @@ public sealed class WorldRouteTests : IDisposable
         Assert.Equal((-1, ResponseKey.ERROR_WORLDMAP_THEME_PARK_NOT_JOIN_GUILD), Keys(Post<StartThemeParkMallResponse>(Visit())));
         var guild = new Pelmora.Guild.GuildInfoDto { guildName = "Roasters", guildAlias = "RST", guildServerNo = 1, masterID = pid };
         var gid = database.CreateGuild(guild, new GameDatabase.GuildOfficeRecord(), false);
-        database.SaveGuildMember(new Pelmora.Guild.GuildMemberInfoDto { guildID = gid, userPID = pid, memberType = 5 });
+        database.SaveGuildMember(new Pelmora.Guild.GuildMemberInfoDto { guildID = gid, userPID = pid, memberType = 5 }, now);
         var player = Stored();
         player.userGameData.GuildID = gid;
         // The player leads the world (its store grown past the start), so its guild holds the parks.

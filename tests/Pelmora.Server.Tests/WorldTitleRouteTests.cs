@@ -96,7 +96,7 @@ public sealed class WorldTitleRouteTests : IDisposable
             database.SaveGuildMember(new GuildMemberInfoDto
             {
                 guildID = gid, userPID = pid, serverNo = ServerNo, memberType = pid == members[0] ? (int)GuildMemberType.Master : (int)GuildMemberType.Normal_1,
-            });
+            }, 0);
         return gid;
     }
 

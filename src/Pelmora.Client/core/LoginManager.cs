@@ -333,8 +333,7 @@ public sealed class LoginManager : SingletonBehaviour<LoginManager>
     public void LoginAccount(CType cidType, string? token, string id, int ticketNo = 0)
     {
         var client = WWWClient.Instance;
-        WWWRequest<LoginAccountResponse>? request = null;
-        request = client.PostRequest<LoginAccountRequest, LoginAccountResponse>(
+        client.PostRequest<LoginAccountRequest, LoginAccountResponse>(
             new LoginAccountRequest { ChannelType = cidType, LoginID = id, LoginToken = token, OsType = 1, WaitingTicketNo = ticketNo },
             res => OnLoginAnswer(client, res, cidType, token, id),
             key =>
@@ -345,16 +344,13 @@ public sealed class LoginManager : SingletonBehaviour<LoginManager>
                     return true;
                 }
                 // The server refused this login for now and says why: back to the login buttons, to try again later.
+                // A new account's refusal tells no time: the wait the server names is the room of a whole address
+                // group, which another program of the same machine or network can take first.
                 OnLoginFailed(false);
-                var popup = UIManager.OpenUIPrefab<CommonPopupUI>();
-                if (key == ResponseKey.ERROR_CREATE_ACCOUNT) popup?.SetMessagePopup(refusal, null, null, 0, WaitMinutes(request?.Refusal?.WaitingTime ?? 0));
-                else popup?.SetMessagePopup(refusal);
+                UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup(refusal);
                 return true;
             });
     }
-
-    /// <summary>The whole minutes a refusal's wait of <paramref name="seconds"/> asks for, at least one.</summary>
-    private static int WaitMinutes(int seconds) => Math.Max(1, (int)Math.Ceiling(Math.Max(0, seconds) / 60.0));
 
     /// <summary>The login refusals the server gives a reason for, and the message of each.</summary>
     public static readonly IReadOnlyDictionary<int, string> LoginRefusals = new Dictionary<int, string>

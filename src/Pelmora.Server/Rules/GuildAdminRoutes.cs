@@ -149,7 +149,7 @@ internal static class GuildAdminRoutes
             || (int)request.MemberType >= member.memberType)
             return RuleAnswer.Refuse(GuildBook.NoRight);
         target.memberType = (int)request.MemberType;
-        call.Database.SaveGuildMember(target);
+        call.Database.SaveGuildMember(target, call.Now);
         return new ChangeMemberTypeResonse { MemberInfoDto = target };
     }
 
@@ -181,8 +181,8 @@ internal static class GuildAdminRoutes
             return RuleAnswer.Refuse(ResponseKey.ERROR_NOT_MEMBER);
         target.memberType = (int)GuildMemberType.Master;
         member.memberType = (int)GuildMemberType.Normal_4;
-        call.Database.SaveGuildMember(target);
-        call.Database.SaveGuildMember(member);
+        call.Database.SaveGuildMember(target, call.Now);
+        call.Database.SaveGuildMember(member, call.Now);
         guild.masterID = target.userPID;
         guild.masterName = target.userName;
         guild.masterWorldId = target.userWorldId;

@@ -101,7 +101,7 @@ internal static class GuildBook
     public static GuildMemberInfoDto Join(RuleCall call, GuildInfoDto guild, GuildMemberType grade)
     {
         var member = NewMember(call.Player, guild.guildID, grade, call.Now);
-        call.Database.SaveGuildMember(member);
+        call.Database.SaveGuildMember(member, call.Now);
         call.Database.RemoveJoinRequest(0, call.Player.Id);
         call.Database.RemoveInvitation(0, call.Player.Id);
         guild.memberCount = call.Database.GuildMembers(guild.guildID).Count;
@@ -215,7 +215,7 @@ internal static class GuildBook
                     guildID = gid, userPID = i == 0 ? master : ++pid, userWorldId = names[i], userName = names[i], serverNo = 1,
                     memberType = i == 0 ? (int)GuildMemberType.Master : (int)GuildMemberType.Normal_1, contribution = 100 * (names.Length - i),
                     brandPower = 2400 - 300 * i, lastLoginTime = now - 5400 * (i + 1),
-                });
+                }, now);
             }
             AddComputerRequests(database, gid, pid + 2 - (ulong)names.Length, names);
             if (TableLocator.guildGiftListData.All().FirstOrDefault() is { } giftRow)

@@ -123,7 +123,7 @@ internal static class GuildGiftRoutes
         guild.decoPoint += point;
         AddExp(call, guild, exp);
         member.contribution = (int)Math.Clamp(member.contribution + point, 0, int.MaxValue);
-        call.Database.SaveGuildMember(member);
+        call.Database.SaveGuildMember(member, call.Now);
         call.Database.SaveGuild(guild);
         call.Player.SetGuildInfo(new GuildInfoData(guild));
         call.Player.myGuildPoint = member.contribution;

@@ -132,7 +132,7 @@ internal static class GuildRoutes
         }
         else
         {
-            call.Database.SaveGuildMember(member);
+            call.Database.SaveGuildMember(member, call.Now);
             call.Database.RemoveJoinRequest(0, member.userPID);
             call.Database.RemoveInvitation(0, member.userPID);
             var joined = call.Database.Guild(guild.guildID)!;

@@ -19,7 +19,11 @@ namespace Pelmora.Server.Rules;
 /// </summary>
 internal static class MailRoutes
 {
-    public const int MailDays = 30;
+    /// <summary>Days a mail the server puts into a box (a player's, the game's, a shop's) stays before it expires.</summary>
+    public const int MailExpiryDays = 30;
+
+    /// <summary>Days a player's mail to another makes that other's mail to it a friend's, no stranger's.</summary>
+    public const int WrittenToDays = 30;
 
     [RuleRoute("/api/Post/PostInfoList")]
     private static RuleAnswer PostInfoList(RuleCall call, PostInfoListRequest _)
@@ -88,13 +92,13 @@ internal static class MailRoutes
             : call.Database.WorldIdOwner(request.TargetUserName);
         if (target is null) return RuleAnswer.Refuse(request.ToGuildMaster ? ResponseKey.ERROR_REQUEST_DATA : ResponseKey.ERROR_INVALID_MAIL_SERACH_USER_NAME);
         var since = call.Now - EventSchedule.Day + 1;
-        var (_, inAll) = call.Database.MailsSentSince(call.Player.Id, target.Value, since);
+        var (toTarget, inAll) = call.Database.MailsSentSince(call.Player.Id, target.Value, since);
         if (inAll >= call.Settings.MailPerSenderPerDay) return RuleAnswer.Refuse(SenderRefused(call));
-        var held = SendPlayerMail(call, target.Value, PlayerMail(call, request.ToGuildMaster ? PostType.TO_GUILD_MASTER : PostType.USER_SEND, request), since);
+        var held = SendPlayerMail(call, target.Value, PlayerMail(call, request.ToGuildMaster ? PostType.TO_GUILD_MASTER : PostType.USER_SEND, request), since, toTarget);
         return held == 0 ? new SendUserPostResponse() : RuleAnswer.Refuse(held);
     }
 
-    /// <summary>A mail a player writes, unread, expiring in <see cref="MailDays"/> days.</summary>
+    /// <summary>A mail a player writes, unread, expiring in <see cref="MailExpiryDays"/> days.</summary>
     private static PostInfoDto PlayerMail(RuleCall call, PostType type, SendUserPostRequest request) => new()
     {
         postType = type,
@@ -104,54 +108,61 @@ internal static class MailRoutes
         memo = MailService.CreateMailString("", request.Memo),
         rewards = "",
         postState = PostState.UNREAD,
-        expireTime = call.Now + MailDays * EventSchedule.Day,
+        expireTime = call.Now + MailExpiryDays * EventSchedule.Day,
     };
 
     /// <summary>
     /// Puts the caller's mail into one player's box within the bounds of the day since <paramref name="since"/>: at most
-    /// <see cref="ServerSettings.MailPerRecipientPerDay"/> from the caller to that player. A stranger's mail (neither a
-    /// member of the player's guild nor someone the player wrote to within <see cref="MailDays"/> days) is bounded
-    /// further: from a young account, at most <see cref="ServerSettings.MailPerYoungSenderPerDay"/> of that account and
+    /// <see cref="ServerSettings.MailPerRecipientPerDay"/> from the caller to that player. A stranger's mail is bounded
+    /// further (a stranger: neither someone the player wrote to within <see cref="WrittenToDays"/> days nor a mate of
+    /// its guild that has been in the guild as long as an account stays young, <see cref="ServerSettings.YoungAccountDays"/>):
+    /// from a young account, at most <see cref="ServerSettings.MailPerYoungSenderPerDay"/> of that account and
     /// <see cref="ServerSettings.MailFromYoungAccountsPerDay"/> of all young accounts together; and a box holds at most
     /// <see cref="StrangersRoom"/> unread strangers' mails, so its friends' mail always finds room. A full box makes room
     /// for a mail of one of its guild's officers by giving up its oldest unread mail of anyone else. 0 when the box took
     /// the mail, else what held it back (logged with its bound): <see cref="ResponseKey.ERROR_MAIL_RECIPIENT_LIMIT"/>,
     /// <see cref="ResponseKey.ERROR_MAIL_YOUNG_ACCOUNTS_LIMIT"/> or <see cref="ResponseKey.ERROR_MAIL_BOX_FULL"/>.
+    /// <paramref name="sentToRecipient"/>: the caller's mails to that player since then, when it counted them in this call already.
     /// </summary>
-    private static int SendPlayerMail(RuleCall call, ulong recipient, PostInfoDto mail, int since)
+    private static int SendPlayerMail(RuleCall call, ulong recipient, PostInfoDto mail, int since, int? sentToRecipient = null)
     {
         var (db, sender, settings) = (call.Database, call.Player.Id, call.Settings);
-        var toRecipient = db.MailsSentSince(sender, recipient, since).ToRecipient;
+        var toRecipient = sentToRecipient ?? db.MailsSentSince(sender, recipient, since).ToRecipient;
         if (toRecipient >= settings.MailPerRecipientPerDay)
             return Refused(call, recipient, nameof(ServerSettings.MailPerRecipientPerDay), settings.MailPerRecipientPerDay, ResponseKey.ERROR_MAIL_RECIPIENT_LIMIT);
-        var (officers, friends) = CircleOf(call, recipient);
-        var stranger = !friends.Contains(sender);
+        var officers = OfficersOf(db, recipient);
+        var stranger = !db.IsFriend(recipient, sender, WrittenSince(call), SettledBy(call));
         var young = stranger && IsYoung(call);
         if (young && toRecipient >= settings.MailPerYoungSenderPerDay)
             return Refused(call, recipient, nameof(ServerSettings.MailPerYoungSenderPerDay), settings.MailPerYoungSenderPerDay, ResponseKey.ERROR_MAIL_RECIPIENT_LIMIT);
         if (young && db.YoungAccountMailsSince(recipient, since) >= settings.MailFromYoungAccountsPerDay)
             return Refused(call, recipient, nameof(ServerSettings.MailFromYoungAccountsPerDay), settings.MailFromYoungAccountsPerDay, ResponseKey.ERROR_MAIL_YOUNG_ACCOUNTS_LIMIT);
-        if (stranger && UnreadStrangersMails(call, recipient, friends) >= StrangersRoom(settings))
-            return Refused(call, recipient, nameof(ServerSettings.MailFromStrangersInBox), StrangersRoom(settings), ResponseKey.ERROR_MAIL_BOX_FULL);
-        if (Deliver(call, recipient, mail, refuseWhenFull: true, officers: officers.Contains(sender) ? officers : null) is null)
+        // A box of fewer mails than the strangers' room cannot hold that many of theirs: they are counted only when it might.
+        var (inBox, room) = (db.MailCount(recipient, call.Now), StrangersRoom(settings));
+        if (stranger && inBox >= room && db.UnreadStrangersMails(recipient, call.Now, WrittenSince(call), SettledBy(call)) >= room)
+            return Refused(call, recipient, nameof(ServerSettings.MailFromStrangersInBox), room, ResponseKey.ERROR_MAIL_BOX_FULL);
+        if (Deliver(call, recipient, mail, refuseWhenFull: true, officers: officers.Contains(sender) ? officers : null, inBox: inBox) is null)
             return Refused(call, recipient, nameof(ServerSettings.MailboxMax), settings.MailboxMax, ResponseKey.ERROR_MAIL_BOX_FULL);
         db.RecordMailSent(sender, recipient, call.Now);
-        if (mail.postType != PostType.GUILD) db.RecordMailWritten(sender, recipient, call.Now);
+        if (mail.postType != PostType.GUILD) db.RecordMailWritten(sender, recipient, call.Now, WrittenSince(call));
         if (young) db.RecordYoungAccountMail(recipient, sender, call.Now);
         return 0;
     }
+
+    /// <summary>Since when a player's mail to another makes it that other's friend (<see cref="WrittenToDays"/>).</summary>
+    private static int WrittenSince(RuleCall call) => call.Now - WrittenToDays * EventSchedule.Day;
+
+    /// <summary>
+    /// By when a guild mate must have joined its guild to be a friend to the other members: as long ago as an account
+    /// stays young, so accounts made for it and taken in at once by a guild that takes everyone are strangers still.
+    /// </summary>
+    private static int SettledBy(RuleCall call) => (int)Math.Max(int.MinValue, (long)call.Now - YoungSeconds(call.Settings));
 
     /// <summary>
     /// Most unread strangers' mails a box holds: <see cref="ServerSettings.MailFromStrangersInBox"/>, and always less
     /// than <see cref="ServerSettings.MailboxMax"/>.
     /// </summary>
     public static int StrangersRoom(ServerSettings settings) => Math.Max(0, Math.Min(settings.MailFromStrangersInBox, Math.Max(1, settings.MailboxMax) - 1));
-
-    /// <summary>The unread player mails in the box whose senders are none of its <paramref name="friends"/>.</summary>
-    private static int UnreadStrangersMails(RuleCall call, ulong pid, HashSet<ulong> friends) =>
-        call.Database.Mails(pid, call.Now).Count(m => IsPlayerMail(m.postType) && (m.postState & PostState.READED) == 0 && !friends.Contains(m.sendPID));
-
-    private static bool IsPlayerMail(PostType type) => type is PostType.USER_SEND or PostType.TO_GUILD_MASTER or PostType.GUILD;
 
     /// <summary>
     /// Logs the caller's mail to <paramref name="recipient"/> held back by <paramref name="bound"/> (its setting's name
@@ -180,23 +191,16 @@ internal static class MailRoutes
         call.Database.AccountCreated(call.Player.Id) is not { } created || (long)call.Now - created < YoungSeconds(call.Settings);
 
     /// <summary>
-    /// The player's circle: the officers of its guild whose mail a full box makes room for (its master and the grades
-    /// with the member-management right), and its friends, whose mail is no stranger's: the other members of its guild
-    /// and the players it wrote to within <see cref="MailDays"/> days.
+    /// The officers of the player's guild whose mail a full box makes room for: its master and the grades with the
+    /// member-management right.
     /// </summary>
-    private static (HashSet<ulong> Officers, HashSet<ulong> Friends) CircleOf(RuleCall call, ulong pid)
+    private static HashSet<ulong> OfficersOf(GameDatabase db, ulong pid)
     {
-        var db = call.Database;
         var officers = new HashSet<ulong>();
-        var friends = db.WrittenToSince(pid, call.Now - MailDays * EventSchedule.Day);
-        if (db.GuildMember(pid) is not { guildID: not 0 } member || db.Guild(member.guildID) is not { } guild) return (officers, friends);
+        if (db.GuildMember(pid) is not { guildID: not 0 } member || db.Guild(member.guildID) is not { } guild) return officers;
         foreach (var other in db.GuildMembers(guild.guildID))
-        {
-            if (other.userPID == pid) continue;
-            friends.Add(other.userPID);
-            if (GuildBook.Has(guild, other, GuildAuthority.GUILD_USER_MANAGE)) officers.Add(other.userPID);
-        }
-        return (officers, friends);
+            if (other.userPID != pid && GuildBook.Has(guild, other, GuildAuthority.GUILD_USER_MANAGE)) officers.Add(other.userPID);
+        return officers;
     }
 
     /// <summary>
@@ -209,7 +213,7 @@ internal static class MailRoutes
 
     /// <summary>
     /// A guild mail: from a member to every other member the server stores, each copy one mail of the sender's day and
-    /// of its recipient's bounds (<see cref="SendPlayerMail"/>: a guild mate's mail is no stranger's); a member whose
+    /// of its recipient's bounds (<see cref="SendPlayerMail"/>: the mail of a mate settled in the guild is no stranger's); a member whose
     /// bound is reached goes without. The answer tells how many members it reached of how many. Refused for a player outside a
     /// guild, and when it reached no member: with what held back the most of them.
     /// </summary>
@@ -241,13 +245,14 @@ internal static class MailRoutes
     /// first, then, while the box is full, the oldest read mails with nothing left to receive, and, for a mail of one of
     /// the box's <paramref name="officers"/>, the oldest unread player mails of anyone else. A box still full takes no player
     /// mail (none, with <paramref name="refuseWhenFull"/>); a system or shop mail always arrives, so nothing paid for
-    /// or granted is ever lost. The stored mail otherwise.
+    /// or granted is ever lost. The stored mail otherwise. <paramref name="inBox"/>: the box's mails not expired, when
+    /// the caller counted them in this call already.
     /// </summary>
-    public static PostInfoDto? Deliver(RuleCall call, ulong pid, PostInfoDto mail, bool refuseWhenFull, HashSet<ulong>? officers = null)
+    public static PostInfoDto? Deliver(RuleCall call, ulong pid, PostInfoDto mail, bool refuseWhenFull, HashSet<ulong>? officers = null, int? inBox = null)
     {
         var (db, now, max) = (call.Database, call.Now, Math.Max(1, call.Settings.MailboxMax));
         db.DeleteExpiredMails(pid, now);
-        var count = db.MailCount(pid, now);
+        var count = inBox ?? db.MailCount(pid, now);
         if (count >= max)
         {
             var oldestFirst = db.Mails(pid, now).AsEnumerable().Reverse().ToList();
@@ -276,7 +281,7 @@ internal static class MailRoutes
 
     /// <summary>A player's mail with nothing to receive whose sender is none of the box's guild officers.</summary>
     private static bool GivesWayToOfficers(PostInfoDto mail, HashSet<ulong> officers) =>
-        IsPlayerMail(mail.postType) && (mail.postState & PostState.AVAILABLE_REWARD) == 0 && !officers.Contains(mail.sendPID);
+        GameDatabase.IsPlayerMail(mail.postType) && (mail.postState & PostState.AVAILABLE_REWARD) == 0 && !officers.Contains(mail.sendPID);
 
     /// <summary>A mail read and with nothing left to receive: the first a full box gives up.</summary>
     private static bool Settled(PostInfoDto mail) =>
@@ -292,7 +297,7 @@ internal static class MailRoutes
             memo = MailService.CreateMailString(memoKey),
             rewards = rewards,
             postState = PostState.UNREAD | (string.IsNullOrEmpty(rewards) ? 0 : PostState.AVAILABLE_REWARD),
-            expireTime = call.Now + MailDays * EventSchedule.Day,
+            expireTime = call.Now + MailExpiryDays * EventSchedule.Day,
             isParse = true,
         }, refuseWhenFull: false)!;
 
@@ -312,7 +317,7 @@ internal static class MailRoutes
             memo = MailService.CreateMailString("WELCOME_MAIL_CONTENT"),
             rewards = WelcomeReward,
             postState = PostState.UNREAD | PostState.AVAILABLE_REWARD,
-            expireTime = now + MailDays * EventSchedule.Day,
+            expireTime = now + MailExpiryDays * EventSchedule.Day,
             isParse = true,
         });
     }

@@ -312,7 +312,7 @@ internal static class ShopRoutes
             memo = MailService.CreateMailString("BUY_ITEM_BONUS_MAIL_CONTENT", bonus, id),
             rewards = MailService.CreateMailString(new RewardInfo { itemType = ItemType.CASH, amount = bonus, num = 1 }.ObjToString()),
             postState = PostState.UNREAD | PostState.AVAILABLE_REWARD,
-            expireTime = now + MailRoutes.MailDays * EventSchedule.Day,
+            expireTime = now + MailRoutes.MailExpiryDays * EventSchedule.Day,
             isParse = true,
         }, refuseWhenFull: false)!;
         return mail.postNo;
@@ -349,7 +349,7 @@ internal static class ShopRoutes
             memo = memo,
             rewards = productId,
             postState = PostState.UNREAD | PostState.AVAILABLE_REWARD,
-            expireTime = call.Now + MailRoutes.MailDays * EventSchedule.Day,
+            expireTime = call.Now + MailRoutes.MailExpiryDays * EventSchedule.Day,
             isParse = true,
         }, refuseWhenFull: false)!;
 

@@ -211,7 +211,7 @@ public sealed class LoginRoadTests : IDisposable
     public void A_login_of_an_account_past_its_logins_of_the_minute_is_refused_with_its_reason()
     {
         // No login at all is let through, so the very first shows how the server's own check answers.
-        WithSettings("{\"LoginsPerAccountPerMinute\": 0}", () =>
+        WithSettings("{\"LoginsPerDevicePerMinute\": 0}", () =>
         {
             ClientLogin.Start(host, CType.None, null, "limited-device");
             TickUntil(() => Popup is not null, allowPopup: true);
@@ -221,7 +221,7 @@ public sealed class LoginRoadTests : IDisposable
     }
 
     [Fact]
-    public void A_new_player_refused_for_the_new_accounts_of_its_machine_is_told_the_minutes_to_wait()
+    public void A_new_player_refused_for_the_new_accounts_of_its_machine_is_told_to_try_later_and_promised_no_time()
     {
         WithSettings("{\"NewAccountsPerAddressPerHour\": 1}", () =>
         {
@@ -230,8 +230,10 @@ public sealed class LoginRoadTests : IDisposable
             ClientLogin.Start(host, CType.None, null, "new-device");
             TickUntil(() => Popup is not null, allowPopup: true);
             Assert.Equal("createAccountLimit", Popup!.CurrentPopupId);
-            // The hour's one account came free a moment ago: the wait is the hour, in minutes (however slow the machine).
-            Assert.InRange(Assert.IsType<int>(Assert.Single(Popup.Args)), 50, 60);
+            // The server names the group's wait, but another program of the machine can take that room first: the
+            // popup names no time.
+            Assert.Empty(Popup.Args);
+            Assert.DoesNotContain(Popup.context!.ContentsText, char.IsAsciiDigit);
             Assert.True(buttons.ActiveSelf);
             Assert.False(login.waiting);
         });

@@ -20,9 +20,9 @@ public sealed class LoopbackNeighbourTests : ServerClientTest
         var own = stranger.LogIn("stranger-0");
         Assert.Equal(0, own.Result);
         for (var i = 1; i < 40; i++) Assert.Equal(0, stranger.LogIn("stranger-" + i).Result);
-        var polled = Enumerable.Range(0, 2 * settings.LoginsPerAccountPerMinute).Select(_ => stranger.LogIn(own.Client, "stranger-0").ResKey).ToList();
+        var polled = Enumerable.Range(0, 2 * settings.LoginsPerDevicePerMinute).Select(_ => stranger.LogIn(own.Client, "stranger-0").ResKey).ToList();
         Assert.Contains(ResponseKey.ERROR_REGISTER_SESSION, polled);
-        WaitForLog($"refused by the bound LoginsPerAccountPerMinute {settings.LoginsPerAccountPerMinute}: group loopback, account {own.Answer!.PID}");
+        WaitForLog($"refused by the bound LoginsPerDevicePerMinute {settings.LoginsPerDevicePerMinute}: group loopback, account {own.Answer!.PID}");
 
         // A brand-new player of the machine makes its account and its player, with no message on the way.
         var device = "device-" + Guid.NewGuid().ToString("N");
@@ -43,7 +43,7 @@ public sealed class LoopbackNeighbourTests : ServerClientTest
         for (var round = 0; round < 3; round++)
         {
             Assert.Contains(ResponseKey.ERROR_REGISTER_SESSION,
-                Enumerable.Range(0, 2 * settings.LoginsPerAccountPerMinute).Select(_ => stranger.LogIn(own.Client, "stranger-0").ResKey).ToList());
+                Enumerable.Range(0, 2 * settings.LoginsPerDevicePerMinute).Select(_ => stranger.LogIn(own.Client, "stranger-0").ResKey).ToList());
             while (stranger.LogIn("stranger-late-" + late++).ResKey != ResponseKey.ERROR_CREATE_ACCOUNT) { }
             var again = LogInAgain(device);
             Assert.Equal(("Anna", gold), (again.userGameData.Name, again.userGameData.Gold));
