@@ -305,6 +305,27 @@ public sealed class StoreHUDTests : IDisposable
     }
 
     [Fact]
+    public void The_counters_gold_bubble_stays_where_a_tap_finds_it_while_the_marks_and_bubbles_beside_it_come_and_go()
+    {
+        host.Tick(8);
+        var counter = StoreObjectHUD.Of(store.necessaryObjDic[NecessaryType.COUNTER])!;
+        Assert.True(counter.context!.ShowGold);
+        var gold = counter.Transform.Find("Body/Gold")!.GameObject;
+        var others = store.necessaryObjDic.Values.Select(StoreObjectHUD.Of).OfType<StoreObjectHUD>().Where(h => h != counter).ToList();
+        var before = Pelmora.Engine.UI.RectTransform.Of(gold).ScreenRect.Center;
+        // Frame after frame the objects beside it can be raised a grade or not, and a machine loses its menu or gets it back.
+        for (var frame = 0; frame < 12; frame++)
+        {
+            foreach (var hud in others) hud.context!.CanUpgrade = frame % 2 == 0;
+            var machine = others.First(h => h.parent!.Desc!.Category == NecessaryType.COFFEEMACHINE).context!;
+            (machine.MenuAnim, machine.EmptyMenu) = frame % 3 == 0 ? (false, true) : (true, false);
+            host.Tick();
+            var now = Pelmora.Engine.UI.RectTransform.Of(gold).ScreenRect.Center;
+            Assert.True(System.Numerics.Vector2.Distance(before, now) < 0.5f, $"frame {frame}: the gold bubble moved from {before} to {now}");
+        }
+    }
+
+    [Fact]
     public void An_upgrade_mark_sits_on_its_object_when_no_bubble_shows_and_on_the_bubble_when_one_does()
     {
         host.Tick(8);
@@ -726,6 +747,8 @@ public sealed class StoreHUDTests : IDisposable
         At(StoreOperationFixture.Now + 1);
         var mark = StoreObjectHUD.Of(store.necessaryObjDic[kind])!.Transform.FindDeep("Empty")!.GameObject;
         Assert.True(host.TickUntil(() => mark.ActiveInHierarchy), "the low stock shows its mark");
+        // The stock was set between frames: the frame the player sees spreads the new mark clear of the bubbles beside it.
+        host.Tick();
         Assert.Null(UIManager.GetUIPrefab<StoreMatterChargeUI>());
 
         // The player's tap on the mark, where it is drawn.
