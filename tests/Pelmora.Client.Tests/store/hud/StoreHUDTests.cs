@@ -96,6 +96,37 @@ public sealed class StoreHUDTests : IDisposable
     }
 
     [Fact]
+    public void While_the_server_is_gone_the_store_says_chat_and_live_map_are_offline_as_the_house_does_until_it_is_back()
+    {
+        var down = true;
+        var before = Pelmora.Net.SocketHooks.ChatUnavailable;
+        Pelmora.Net.SocketHooks.ChatUnavailable = () => down;
+        try
+        {
+            List<string> Drawn() => host.LastFrame.OfType<TextCommand>().Select(c => c.Text).ToList();
+            host.Tick(2);
+            Assert.All(["MainHUD/TextUI_ChatOffline", "MainHUD/TextUI_ChatReconnecting"], key => Assert.NotEqual("", UIText.Label(key)));
+            Assert.Contains(UIText.Label("MainHUD/TextUI_ChatOffline"), Drawn());
+            Assert.Contains(UIText.Label("MainHUD/TextUI_ChatReconnecting"), Drawn());
+            // Where it stands it covers none of the store's buttons.
+            var notice = Hud.GameObject.Transform.Find("Main/Offline")!.GameObject.GetComponent<Pelmora.Engine.UI.RectTransform>()!.ScreenRect;
+            foreach (var button in Hud.GameObject.GetComponentsInChildren<Pelmora.Engine.UI.Button>().Where(b => b.GameObject.ActiveInHierarchy && !b.Transform.IsChildOf(Hud.GameObject.Transform.Find("Main/Offline")!)))
+            {
+                var meet = button.GetComponent<Pelmora.Engine.UI.RectTransform>()!.ScreenRect.Intersect(notice);
+                Assert.False(meet.Width > 0 && meet.Height > 0, $"the notice at {notice} covers {button.GameObject.Name}");
+            }
+
+            down = false;
+            host.Tick(2);
+            Assert.DoesNotContain(UIText.Label("MainHUD/TextUI_ChatOffline"), Drawn());
+        }
+        finally
+        {
+            Pelmora.Net.SocketHooks.ChatUnavailable = before;
+        }
+    }
+
+    [Fact]
     public void Done_in_edit_mode_brings_back_the_view_edit_mode_opened_on()
     {
         var camera = CameraManager.Instance.current!;
