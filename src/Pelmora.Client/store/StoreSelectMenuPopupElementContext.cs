@@ -25,6 +25,7 @@ public sealed partial class StoreSelectMenuPopupElementContext : Context
         ShowCategoryIcon = desc.category is not (FoodCategory.DefaultDrink or FoodCategory.DefaultDessert);
         CategoryIcon = ShowCategoryIcon ? FoodCategoryUtil.GetCategoryIcon(desc.category) ?? "" : "";
         IsLock = isLock;
+        LockLine = isLock ? StoreSelectMenuElementContext.LockLine(desc, parent.StoreId) : "";
         IsUsed = false;
         IsCurMenu = false;
         Name = desc.name;
@@ -43,6 +44,9 @@ public sealed partial class StoreSelectMenuPopupElementContext : Context
     [Bound] public partial int Price { get; set; }
     [Bound] public partial int Level { get; set; }
     [Bound] public partial bool IsLock { get; set; }
+
+    /// <summary>What opens the menu while it is locked, as the menu slots say it.</summary>
+    [Bound("")] public partial string LockLine { get; private set; }
     [Bound] public partial bool IsUsed { get; set; }
     [Bound] public partial bool IsCurMenu { get; set; }
     [Bound] public partial bool IsSelected { get; set; }

@@ -75,24 +75,64 @@ public sealed class StoreHUDTests : IDisposable
         Assert.Contains(opener.GetFoodRequireLevel(locked.Id).ToString(System.Globalization.CultureInfo.InvariantCulture), popup.context!.ContentsText);
     }
 
-    [Theory]
-    [InlineData(FoodType.Drink)]
-    [InlineData(FoodType.Dessert)]
-    public void A_locked_menu_says_on_its_cell_the_store_level_that_opens_it(FoodType type)
+    public static TheoryData<string, FoodType, string[]> LockedMenus => new()
     {
-        var screen = UIManager.OpenUIPrefab<StoreSelectMenuUI_New>(Hud, type)!;
-        var locked = screen.context!.TotalMenu.Where(c => c.IsLock && c.desc is { isSignature: false }).ToList();
-        Assert.NotEmpty(locked);
-        foreach (var cell in locked)
+        { StoreOperationFixture.StoreId, FoodType.Drink, ["food_hazelnut_americano: Opens at Lv. 2", "food_honey_latte: Opens at Lv. 3"] },
+        { StoreOperationFixture.StoreId, FoodType.Dessert, ["food_carrot_cake: Opens at Lv. 4", "food_oat_cookie: Opens at Lv. 3"] },
+        // The second store lists two menus no store level opens: they say so, never nothing.
+        { "store000002", FoodType.Drink, ["food_lime_soda: Opens at Lv. 2", "food_plum_ade: Not available yet", "food_yuja_tea: Not available yet"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(LockedMenus))]
+    public void A_locked_menu_says_on_its_cell_the_store_level_that_opens_it(string storeId, FoodType type, string[] expected)
+    {
+        TextLanguage.English = true;
+        try
         {
-            var (opener, level) = TableLocator.storeData.MenuOpener(cell.Id)!.Value;
-            var expected = opener.Id == f.Store.Id
-                ? UIText.Format(UIText.Label(StoreSelectMenuElementContext.OpensAtLevelKey), level)
-                : UIText.Format(UIText.Label(StoreSelectMenuElementContext.OpensAtStoreLevelKey), opener.storeName, level);
-            Assert.Contains(level.ToString(System.Globalization.CultureInfo.InvariantCulture), expected);
-            Assert.Equal((expected, true), (cell.LockHint, cell.ShowLockHint));
+            var hud = Hud;
+            if (storeId != f.Store.Id)
+            {
+                f.AddStore(storeId);
+                hud = f.LoadScene(host, storeId).buildingHUD!;
+            }
+            var screen = UIManager.OpenUIPrefab<StoreSelectMenuUI_New>(hud, type)!;
+            host.Tick(2);
+            var drawn = host.LastFrame.OfType<TextCommand>().Select(c => c.Text).ToHashSet();
+            string Shown(Pelmora.Engine.Transform cell, string path) =>
+                cell.Find(path) is { GameObject.ActiveInHierarchy: true } node && node.GameObject.GetComponent<Pelmora.Engine.UI.Text>()!.Content is { } text && drawn.Contains(text) ? text : "";
+            // Each locked cell as drawn (its menu, and the line over its picture).
+            var cells = screen.Transform.FindDeep("List")!.GameObject.GetComponentsInChildren<Pelmora.Engine.Binding.ContextHolder>()
+                .Where(h => h.Context is StoreSelectMenuElementContext && h.Transform.Find("Lock") is { GameObject.ActiveInHierarchy: true })
+                .Select(h => $"{((StoreSelectMenuElementContext)h.Context!).Id}: {Shown(h.Transform, "Lock/Opens/Text")}").Order(StringComparer.Ordinal).ToList();
+            Assert.Equal(expected, cells);
         }
-        Assert.All(screen.context.TotalMenu.Where(c => !c.IsLock), c => Assert.False(c.ShowLockHint));
+        finally
+        {
+            TextLanguage.English = false;
+        }
+    }
+
+    [Fact]
+    public void A_locked_menu_in_the_menu_choice_says_what_opens_it_in_the_words_of_the_menu_slots()
+    {
+        TextLanguage.English = true;
+        try
+        {
+            var popup = UIManager.OpenUIPrefab<StoreSelectMenuPopupUI>(Context, store.storeDataContext!.Menu.First(m => m.Type == FoodType.Drink && !m.IsLock))!;
+            host.Tick(2);
+            var drawn = host.LastFrame.OfType<TextCommand>().Select(c => c.Text).ToHashSet();
+            var cells = popup.GameObject.GetComponentsInChildren<Pelmora.Engine.Binding.ContextHolder>()
+                .Where(h => h.Context is StoreSelectMenuPopupElementContext && h.Transform.Find("Lock") is { GameObject.ActiveInHierarchy: true })
+                .Select(h => $"{((StoreSelectMenuPopupElementContext)h.Context!).desc.Id}: "
+                    + string.Join(" ", h.Transform.Find("Lock")!.GameObject.GetComponentsInChildren<Pelmora.Engine.UI.Text>().Select(t => t.Content).Where(drawn.Contains)))
+                .Order(StringComparer.Ordinal).ToList();
+            Assert.Equal(["food_hazelnut_americano: Opens at Lv. 2", "food_honey_latte: Opens at Lv. 3"], cells);
+        }
+        finally
+        {
+            TextLanguage.English = false;
+        }
     }
 
     [Fact]

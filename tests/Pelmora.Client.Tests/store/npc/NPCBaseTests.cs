@@ -276,8 +276,8 @@ public sealed class NPCBaseTests : IDisposable
     public void An_NPC_in_front_of_the_counter_draws_over_it_and_one_behind_it_under_it()
     {
         var counter = store.Object("obj_counter_walnut");
-        var front = Guest(P(3, 3));
-        var behind = Guest(P(3, 1));
+        var front = Guest(P(3, 4));
+        var behind = Guest(P(3, 2));
         Room.RefreshObjectOrder();
         Assert.True(front.sortOrder > counter.sortOrder);
         Assert.True(behind.sortOrder < counter.sortOrder);
