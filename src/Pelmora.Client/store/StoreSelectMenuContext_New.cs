@@ -488,6 +488,7 @@ public sealed partial class StoreSelectMenuElementContext : Context
             isUsedProperty.Value = value;
             UpdateColor();
             QuestLabel = QuestLabelOf();
+            UpdateNew();
         }
     }
 
@@ -536,7 +537,8 @@ public sealed partial class StoreSelectMenuElementContext : Context
         SignatureBonus = ConditionUtility.SignatureMenuConditionSatisfied(desc, staffList, menus);
     }
 
-    public void UpdateNew() => IsNew = !IsLock && !LocalStorage.GetNewTagData(NewTagType.MenuOpen, NewTagKey);
+    /// <summary>"New" until the menu is seen (its tooltip opened, or put on sale); a menu on sale is never new.</summary>
+    public void UpdateNew() => IsNew = !IsLock && !IsUsed && !LocalStorage.GetNewTagData(NewTagType.MenuOpen, NewTagKey);
 
     /// <summary>A tap on a locked menu says what opens it: the signature menu of its kind on sale, or the store level that opens it.</summary>
     public void OnClickLocked()

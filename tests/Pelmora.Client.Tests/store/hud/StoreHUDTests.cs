@@ -114,6 +114,44 @@ public sealed class StoreHUDTests : IDisposable
     }
 
     [Fact]
+    public void A_new_menu_put_on_sale_from_the_list_is_new_no_more_while_it_sells()
+    {
+        const string americano = "food_hazelnut_americano";
+        f.Store.Level = 2;
+        f.Player.menuDatas.MenuLevelUp(americano);
+        var screen = UIManager.OpenUIPrefab<StoreSelectMenuUI_New>(Hud, FoodType.Drink)!;
+        host.Tick(2);
+        bool NewShown() => screen.Transform.FindDeep("List")!.GameObject.GetComponentsInChildren<Pelmora.Engine.Binding.ContextHolder>()
+            .Where(h => h.Context is StoreSelectMenuElementContext { Id: americano } && h.Transform.Find("New") is not null).Select(h => h.Transform.Find("New")!.GameObject).Single(n => n.Transform.Parent!.GameObject.ActiveInHierarchy).ActiveInHierarchy;
+        Assert.True(NewShown(), "the menu the store's level opened is new");
+
+        // Dragged by the pointer from its cell into the drink slot (no tap on the cell before), then selling for twenty minutes.
+        Pelmora.Engine.UI.RectTransform Cell(Func<object?, bool> which) => screen.GameObject.GetComponentsInChildren<Pelmora.Engine.Binding.ContextHolder>()
+            .First(h => which(h.Context) && h.GameObject.ActiveInHierarchy).GameObject.GetComponent<Pelmora.Engine.UI.RectTransform>()!;
+        var from = Cell(c => c is StoreSelectMenuElementContext { Id: americano }).ScreenRect.Center;
+        var to = Cell(c => c is StoreMenuContext { Type: FoodType.Drink, IsLock: false }).ScreenRect.Center;
+        host.Input.Press(from);
+        host.Tick();
+        for (var step = 1; step <= 8; step++)
+        {
+            host.Input.MousePosition = System.Numerics.Vector2.Lerp(from, to, step / 8f);
+            host.Tick();
+        }
+        host.Input.Release();
+        host.Tick();
+        f.Single<Pelmora.Net.Packet.StoreSetMenuResponse>().Deliver(new Pelmora.Net.Packet.StoreSetMenuResponse { LastCalculateTime = StoreOperationFixture.Now });
+        Assert.Equal(americano, f.Store.Menus[0]);
+        At(StoreOperationFixture.Now + 20 * 60);
+        host.Tick(2);
+        Assert.False(NewShown(), "the menu on sale still says it is new");
+        screen.context!.OnClosePopup();
+        host.Tick();
+        screen = UIManager.OpenUIPrefab<StoreSelectMenuUI_New>(Hud, FoodType.Drink)!;
+        host.Tick(2);
+        Assert.False(NewShown(), "the menu on sale says it is new when the slots open again");
+    }
+
+    [Fact]
     public void A_locked_menu_in_the_menu_choice_says_what_opens_it_in_the_words_of_the_menu_slots()
     {
         TextLanguage.English = true;
