@@ -133,6 +133,12 @@ public sealed class StoreNPCHudView : Behaviour
         placed.Clear();
     }
 
+    /// <summary>
+    /// Whether a world box meets what the names keep clear of in this frame (the HUD, the tutorial's talk box, the
+    /// expansion tag): a guest's bubble there would lie under the HUD's bars, so it waits as a name does.
+    /// </summary>
+    public static bool MeetsKeepClear(Vector2 min, Vector2 max) => Overlaps(state.keepClear, (min, max));
+
     private static bool Overlaps(List<(Vector2 Min, Vector2 Max)> shown, (Vector2 Min, Vector2 Max) a)
     {
         foreach (var s in shown)

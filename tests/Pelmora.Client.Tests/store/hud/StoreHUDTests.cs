@@ -205,6 +205,31 @@ public sealed class StoreHUDTests : IDisposable
     }
 
     [Fact]
+    public void A_guests_bubble_under_the_gem_counter_waits_unseen_until_its_guest_walks_clear()
+    {
+        var gems = GameObject.Find("SceneTitle")!.Transform.FindDeep("Cash")!.GameObject.GetComponent<Pelmora.Engine.UI.RectTransform>()!.ScreenRect;
+        var camera = CameraManager.Current!.current!.pelmoraCamera!;
+        var guest = NPCBase.CreateNPC("guest000002", store.Transform)!;
+        guest.SetTalkIcon("I would love something sweet today.", StoreTalkIconType.Positive);
+        var talk = guest.talkIcon!;
+        var back = (SpriteRenderer)talk.Canvases[0];
+        // The guest stands where its bubble comes over the middle of the gem counter.
+        void BubbleAt(System.Numerics.Vector2 screen)
+        {
+            var world = camera.ScreenToWorld(screen);
+            guest.Transform.Position += new System.Numerics.Vector3(world.X - back.Transform.Position.X, world.Y - back.Transform.Position.Y, 0);
+            host.Tick(2);
+        }
+        BubbleAt(gems.Center);
+        Assert.True(talk.BubbleShow);
+        Assert.False(back.Enabled, "the bubble is drawn under the gem counter");
+        Assert.True(talk.UnderHud);
+        BubbleAt(new System.Numerics.Vector2(gems.Center.X, gems.YMin - 120));
+        Assert.True(back.Enabled, "the bubble clear of the HUD is drawn");
+        Assert.False(talk.UnderHud);
+    }
+
+    [Fact]
     public void Done_in_edit_mode_brings_back_the_view_edit_mode_opened_on()
     {
         var camera = CameraManager.Instance.current!;
