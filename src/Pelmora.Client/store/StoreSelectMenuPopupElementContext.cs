@@ -111,7 +111,8 @@ public sealed partial class StoreSelectMenuPopupElementContext : Context
     public void UpdateSignature(List<string>? menuList, List<string>? staffList) =>
         SignatureBonus = ConditionUtility.SignatureMenuConditionSatisfied(desc, staffList, menuList);
 
-    private void UpdateNew() => IsNew = !IsLock && LocalStorage.NeedNewTag(NewTagType.MenuOpen, NewTagKey);
+    /// <summary>"New" until the menu is seen (its cell tapped, or put on sale); a menu on sale, in this slot or another, is never new.</summary>
+    public void UpdateNew() => IsNew = !IsLock && !IsCurMenu && !IsUsed && LocalStorage.NeedNewTag(NewTagType.MenuOpen, NewTagKey);
 
     private static QuestLabelType QuestLabelOf(StoreSelectMenuPopupContext parent, string? menuId)
     {
