@@ -192,14 +192,25 @@ public sealed class StoreObjectHUD : Behaviour
     private static float BubbleWidth(StoreObjectHUDContext c) =>
         c.ShowGold ? 110f : MathF.Max(c.EmptyMenu ? NoMenuWidth : 0, c.MenuAnim || c.ShowEmptyResource ? 48f : 0);
 
+    /// <summary>The height over the cell they stand on that the heads of the store's people reach (world units).</summary>
+    public static float StandingHead => NPCBase.FigureSize.Y * NPCCommandManager.FigureScale;
+
     /// <summary>
-    /// Puts the upgrade mark over the bubble, or, with no bubble, on the object itself (its middle on the top of the
-    /// object's picture); returns the mark's foot in local units.
+    /// Puts the upgrade mark over the bubble, or, with no bubble, on the object itself: just over the top of its
+    /// picture, and over the heads of the people at its places (the staff working at a machine or behind the counter
+    /// stand before or behind it, and a mark on its top covered their heads); returns the mark's foot in local units.
     /// </summary>
     private float PlaceMark(float bubble)
     {
         var scale = MathF.Abs(Transform.LocalScale.Y);
-        var foot = bubble > 0 ? MarkBottom : -(Lift / (scale == 0 ? 1 : scale)) - 2 - MarkSize / 2;
+        var foot = bubble > 0 ? MarkBottom : -(Lift / (scale == 0 ? 1 : scale));
+        if (bubble == 0 && parent?.Picture is { Size: { } size } picture && MathF.Abs(Transform.LossyScale.Y) is > 0 and var world)
+        {
+            var over = picture.Transform.Position.Y + size.Y / 2 * MathF.Abs(picture.Transform.LossyScale.Y);
+            if (parent.parentModule is { } module)
+                foreach (var place in parent.npcPlaces) over = MathF.Max(over, NPCBase.CellMiddle(module, place.gridPos).Y + StandingHead);
+            foot = (over + 2 - Transform.Position.Y) / world;
+        }
         if (Transform.Find("Body/Upgrade")?.GameObject is { } mark && RectTransform.Of(mark) is { } rect && rect.AnchoredPosition.Y != foot)
             rect.AnchoredPosition = new Vector2(0, foot);
         return foot;

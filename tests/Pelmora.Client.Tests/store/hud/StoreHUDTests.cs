@@ -460,7 +460,7 @@ public sealed class StoreHUDTests : IDisposable
     }
 
     [Fact]
-    public void An_upgrade_mark_sits_on_its_object_when_no_bubble_shows_and_on_the_bubble_when_one_does()
+    public void An_upgrade_mark_sits_over_its_object_when_no_bubble_shows_and_on_the_bubble_when_one_does()
     {
         host.Tick(8);
         var huds = store.necessaryObjDic.Values.Select(StoreObjectHUD.Of).OfType<StoreObjectHUD>().ToList();
@@ -484,8 +484,10 @@ public sealed class StoreHUDTests : IDisposable
         {
             var picture = hud.parent!.Picture!;
             var top = picture.Transform.Position.Y + picture.Size!.Value.Y / 2 * MathF.Abs(picture.Transform.LossyScale.Y);
+            // Just over its object's top, and over the heads of the people at its places.
+            var foot = hud.parent.npcPlaces.Select(p => NPCBase.CellMiddle(hud.parent.parentModule!, p.gridPos).Y + StoreObjectHUD.StandingHead).Append(top).Max();
             var mark = Span(hud, "Body/Upgrade");
-            Assert.True(mark.Bottom <= top && top <= mark.Top, $"the mark of {hud.parent.Desc!.Category} spans {mark}, off its object's top {top}");
+            Assert.True(mark.Bottom >= foot && mark.Bottom <= foot + 4, $"the mark of {hud.parent.Desc!.Category} spans {mark}, off its object's top {top} (foot {foot})");
         }
         var gold = Span(counter, "Body/Gold");
         var over = Span(counter, "Body/Upgrade");
