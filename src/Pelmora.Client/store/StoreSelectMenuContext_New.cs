@@ -488,6 +488,7 @@ public sealed partial class StoreSelectMenuElementContext : Context
             isUsedProperty.Value = value;
             UpdateColor();
             QuestLabel = QuestLabelOf();
+            UpdateNew();
         }
     }
 
@@ -536,7 +537,8 @@ public sealed partial class StoreSelectMenuElementContext : Context
         SignatureBonus = ConditionUtility.SignatureMenuConditionSatisfied(desc, staffList, menus);
     }
 
-    public void UpdateNew() => IsNew = !IsLock && !LocalStorage.GetNewTagData(NewTagType.MenuOpen, NewTagKey);
+    /// <summary>"New" until the menu is seen (its tooltip opened, or put on sale); a menu on sale is never new.</summary>
+    public void UpdateNew() => IsNew = !IsLock && !IsUsed && !LocalStorage.GetNewTagData(NewTagType.MenuOpen, NewTagKey);
 
     /// <summary>A tap on a locked menu says what opens it: the signature menu of its kind on sale, or the store level that opens it.</summary>
     public void OnClickLocked()
@@ -551,16 +553,27 @@ public sealed partial class StoreSelectMenuElementContext : Context
             UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup(LockedLevelMessage, null, null, 0, opener.storeName, level);
     }
 
-    private string LockHintOf()
+    private string LockHintOf() => LockLine(desc, Parent?.Store?.Id);
+
+    /// <summary>
+    /// What a locked menu says wherever it shows (the slots' list, the menu choice): the store level that opens it
+    /// (<see cref="StoreDataTable.MenuOpener"/>), in the store shown or another; a signature menu that another
+    /// signature menu of its kind holds back; and a menu no store level opens, that it cannot be opened yet.
+    /// </summary>
+    public static string LockLine(FoodDataDescriptor? food, string? storeId)
     {
-        if (desc is null || desc.isSignature || TableLocator.storeData.MenuOpener(Id) is not (var opener, var level)) return "";
-        return opener.Id == Parent?.Store?.Id
+        if (food is null) return "";
+        if (food.isSignature) return UIText.Label(SignatureHeldKey);
+        if (TableLocator.storeData.MenuOpener(food.Id) is not (var opener, var level)) return UIText.Label(NotOpenedKey);
+        return opener.Id == storeId
             ? UIText.Format(UIText.Label(OpensAtLevelKey), level)
             : UIText.Format(UIText.Label(OpensAtStoreLevelKey), opener.storeName, level);
     }
 
     public const string OpensAtLevelKey = "StoreSelectMenu/TextUI_OpensAtLevel";
     public const string OpensAtStoreLevelKey = "StoreSelectMenu/TextUI_OpensAtStoreLevel";
+    public const string SignatureHeldKey = "StoreSelectMenu/TextUI_SignatureHeld";
+    public const string NotOpenedKey = "StoreSelectMenu/TextUI_NotOpened";
 
     public const string LockedLevelMessage = "menuLockedStoreLevel";
     public const string LockedSignatureMessage = "menuLockedSignature";

@@ -188,6 +188,7 @@ public sealed partial class StoreSelectMenuPopupContext : Context
                 cell.IsCurMenu = true;
             }
             else if (menuList.Contains(id)) cell.IsUsed = true;
+            cell.UpdateNew();
             if (row.isSignature) totalSignatureMenuList.Add(cell);
             cells.Add(cell);
         }

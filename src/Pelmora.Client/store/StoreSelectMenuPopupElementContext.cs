@@ -25,6 +25,7 @@ public sealed partial class StoreSelectMenuPopupElementContext : Context
         ShowCategoryIcon = desc.category is not (FoodCategory.DefaultDrink or FoodCategory.DefaultDessert);
         CategoryIcon = ShowCategoryIcon ? FoodCategoryUtil.GetCategoryIcon(desc.category) ?? "" : "";
         IsLock = isLock;
+        LockLine = isLock ? StoreSelectMenuElementContext.LockLine(desc, parent.StoreId) : "";
         IsUsed = false;
         IsCurMenu = false;
         Name = desc.name;
@@ -43,6 +44,9 @@ public sealed partial class StoreSelectMenuPopupElementContext : Context
     [Bound] public partial int Price { get; set; }
     [Bound] public partial int Level { get; set; }
     [Bound] public partial bool IsLock { get; set; }
+
+    /// <summary>What opens the menu while it is locked, as the menu slots say it.</summary>
+    [Bound("")] public partial string LockLine { get; private set; }
     [Bound] public partial bool IsUsed { get; set; }
     [Bound] public partial bool IsCurMenu { get; set; }
     [Bound] public partial bool IsSelected { get; set; }
@@ -107,7 +111,8 @@ public sealed partial class StoreSelectMenuPopupElementContext : Context
     public void UpdateSignature(List<string>? menuList, List<string>? staffList) =>
         SignatureBonus = ConditionUtility.SignatureMenuConditionSatisfied(desc, staffList, menuList);
 
-    private void UpdateNew() => IsNew = !IsLock && LocalStorage.NeedNewTag(NewTagType.MenuOpen, NewTagKey);
+    /// <summary>"New" until the menu is seen (its cell tapped, or put on sale); a menu on sale, in this slot or another, is never new.</summary>
+    public void UpdateNew() => IsNew = !IsLock && !IsCurMenu && !IsUsed && LocalStorage.NeedNewTag(NewTagType.MenuOpen, NewTagKey);
 
     private static QuestLabelType QuestLabelOf(StoreSelectMenuPopupContext parent, string? menuId)
     {

@@ -167,8 +167,10 @@ public sealed class StoreSelectMenuPopupUI : SingletonBehaviour<StoreSelectMenuP
                 .Child("Quest", c => Mark(c, "TextUI_Quest", UIStyle.Primary, nameof(StoreSelectMenuPopupElementContext.ShowNormalQuest)))
                 .Child("Event", c => Mark(c, "TextUI_Event", UIStyle.Of("berry"), nameof(StoreSelectMenuPopupElementContext.ShowEventQuest))))
             .Child("Lock", l => l.Stretch(4, 4, 4, 4).RoundedImage(new Color(0.35f, 0.26f, 0.2f, 0.45f))
-                .Child("Chip", c => c.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-12, 0).Size(110, 34).RoundedImage(UIStyle.Espresso)
-                    .Child("Text", t => t.Stretch(6, 0, 6, 0).KeyedText(Keys + "TextUI_Locked", 17, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false)))
+                // What opens it, in the words the menu slots use.
+                .Child("Chip", c => c.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-12, 0).Size(210, 44).RoundedImage(UIStyle.Espresso)
+                    .Child("Text", t => t.Stretch(6, 2, 6, 2).Text("", 17, TextAnchor.MiddleCenter, Color.White).FitInBox(12)
+                        .BindText(nameof(StoreSelectMenuPopupElementContext.LockLine))))
                 .BindActive(nameof(StoreSelectMenuPopupElementContext.IsLock)))
             // On the picture's corner, inside the cell (at its edge the list cut it).
             .Child("New", n => n.Anchors(0, 1, 0, 1).Pivot(0, 0.5f).Pos(8, -12).Size(52, 24).RoundedImage(UIStyle.Of("berry")).Intent(LayoutIntents.Badge)

@@ -48,8 +48,10 @@ public static class TutorialConditionTargets
                 return Machine(Enum.TryParse<NecessaryType>(second, false, out var kind) ? kind : null);
             case RequireConditionType.SetMenu:
             case RequireConditionType.MenuSoldTime:
+                // The bubble over the machine, which opens its menu as a tap on the machine does: the machine itself
+                // may stand half hidden behind the counter and the staff, where a tap under the arrow meets them.
                 var food = TableLocator.foodData.Find(second, false);
-                return Machine(food?.type switch { FoodType.Drink => NecessaryType.COFFEEMACHINE, FoodType.Dessert => NecessaryType.DESSERTMACHINE, _ => NecessaryType.NONE });
+                return MachineBubble(food?.type switch { FoodType.Drink => NecessaryType.COFFEEMACHINE, FoodType.Dessert => NecessaryType.DESSERTMACHINE, _ => NecessaryType.NONE });
             case RequireConditionType.StoreRechargeResource:
                 // A restock of every matter ("ALL") is done at both the bean box and the fridge.
                 if (!Enum.TryParse<MatterType>(second, false, out var matter) || matter == MatterType.None)
@@ -78,6 +80,12 @@ public static class TutorialConditionTargets
         if (kind is not { } k || GameManager.store is not { } store) return [];
         return store.necessaryObjDic.TryGetValue(k, out var obj) && EngineObject.IsAlive(obj) ? [obj.GameObject] : [];
     }
+
+    /// <summary>The menu bubble of a machine's HUD (the point under it that moves with it); the machine without a HUD.</summary>
+    private static IEnumerable<GameObject?> MachineBubble(NecessaryType kind) =>
+        Machine(kind).Select(machine => machine?.GetComponent<TouchObject>() is { } obj && Pelmora.Store.StoreObjectHUD.Of(obj)?.GuidePoint is { } point
+            ? point
+            : machine);
 
     /// <summary>Moves the scene camera onto a world point.</summary>
     public static void MoveCamera(Vector3 world)

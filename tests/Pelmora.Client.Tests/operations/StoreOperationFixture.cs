@@ -34,10 +34,19 @@ public sealed class StoreOperationFixture : IDisposable
         Player.userGameData.SetFruits(1000, Now - 100);
         Player.userGameData.SetMilks(1000, Now - 100);
         Player.userGameData.SetGrains(1000, Now - 100);
-        var row = TableLocator.storeData.Find(StoreId, false)!;
+        AddStore(StoreId);
+        Player.characterData["staff000001"] = new Pelmora.Rules.CharacterData("staff000001", 1);
+        GameManager.user = Player;
+        GameManager.Poster = Posted.Add;
+    }
+
+    /// <summary>Gives the player a store of the row <paramref name="id"/> as it opens (its row's menus and level-1 machines, the first staff member as manager, full stock).</summary>
+    public StoreManageData AddStore(string id)
+    {
+        var row = TableLocator.storeData.Find(id, false)!;
         var dto = new UserStoreDtoV2
         {
-            StoreID = StoreId, Level = 1, StarPoint = 3, DrinkSlotCount = 1, DessertSlotCount = 1,
+            StoreID = id, Level = 1, StarPoint = 3, DrinkSlotCount = 1, DessertSlotCount = 1,
             Beans = row.reopenBeans, Fruits = row.reopenFruits, Milks = row.reopenMilks, Grains = row.reopenGrains,
             MaxBeans = row.reopenBeans, MaxFruits = row.reopenFruits, MaxMilks = row.reopenMilks, MaxGrains = row.reopenGrains,
             LastCalculateTime = Now - 100, LastCollectTime = Now - 1000, StorePosX = -1, StorePosY = -1,
@@ -47,26 +56,24 @@ public sealed class StoreOperationFixture : IDisposable
         foreach (var machine in row.Necessaries.Where(m => m.level == 1).GroupBy(m => m.category))
             dto.MachineInfo.Add(new UserStoreMachineDto { NecessaryType = machine.Key, Level = 1, InstallInfo = "" });
         dto.StaffInfo.Add(new UserStoreStaffDto { StaffID = "staff000001", StaffSlot = (byte)StaffType.Manager });
-        Player.storeData.storeDataDic[StoreId] = new StoreManageData(dto);
+        var store = Player.storeData.storeDataDic[id] = new StoreManageData(dto);
         foreach (var menu in TableLocator.Constant.defaultMenus.Concat(row.Menus.Select(m => m.MenuId)).Where(m => !string.IsNullOrEmpty(m)).Distinct())
             Player.menuDatas.MenuLevelUp(menu!);
-        Player.characterData["staff000001"] = new Pelmora.Rules.CharacterData("staff000001", 1);
-        GameManager.user = Player;
-        GameManager.Poster = Posted.Add;
+        return store;
     }
 
     /// <summary>
     /// The player's store loaded to its end in a store scene's shell as the game's store, with the screens' templates
     /// registered and the stores' default layouts read; one frame of <paramref name="host"/> run, the requests of the load dropped.
     /// </summary>
-    public Pelmora.Store.Store LoadScene(Pelmora.Engine.HeadlessHost host)
+    public Pelmora.Store.Store LoadScene(Pelmora.Engine.HeadlessHost host, string storeId = StoreId)
     {
         Pelmora.UI.ScreenTemplates.EnsureRegistered();
-        if (QuenloDataLoader.GetDefaultBuildingData(StoreId) is null)
+        if (QuenloDataLoader.GetDefaultBuildingData(storeId) is null)
             foreach (var _ in QuenloDataLoader.ReloadAllStoreAsync()) { }
         Pelmora.Store.Store? built = null;
         StoreScene.BuildShell(root => built = root.AddComponent<Pelmora.Store.Store>(), "Store", null, "caption");
-        var load = built!.Load(Store, Player.invenData);
+        var load = built!.Load(Player.storeData.storeDataDic[storeId], Player.invenData);
         while (load.MoveNext()) { }
         GameManager.store = built;
         host.Tick();

@@ -279,13 +279,23 @@ public sealed class StoreSelectMenuPopupTests : IDisposable
     [Fact]
     public void Tapping_an_unlocked_cell_clears_its_new_badge_for_good()
     {
+        f.Store.Level = 2;   // opens the americano, which is on sale in no slot
         var popup = Open(FirstDrinkSlot);
-        var blend = Cell(popup, Blend);
-        Assert.True(blend.IsNew);
-        blend.OnClick();
+        var americano = Cell(popup, Americano);
+        Assert.True(americano.IsNew);
+        americano.OnClick();
+        Assert.False(americano.IsNew);
+        Assert.True(LocalStorage.GetNewTagData(NewTagType.MenuOpen, StoreOperationFixture.StoreId + "!" + Americano));
+        Assert.False(Cell(Open(FirstDrinkSlot), Americano).IsNew);
+    }
+
+    [Fact]
+    public void A_menu_on_sale_in_this_slot_or_another_shows_no_new_badge()
+    {
+        var blend = Cell(Open(FirstDrinkSlot), Blend);
+        Assert.True(blend.IsCurMenu);
+        Assert.False(LocalStorage.GetNewTagData(NewTagType.MenuOpen, StoreOperationFixture.StoreId + "!" + Blend));
         Assert.False(blend.IsNew);
-        Assert.True(LocalStorage.GetNewTagData(NewTagType.MenuOpen, StoreOperationFixture.StoreId + "!" + Blend));
-        Assert.False(Cell(Open(FirstDrinkSlot), Blend).IsNew);
     }
 
     [Fact]

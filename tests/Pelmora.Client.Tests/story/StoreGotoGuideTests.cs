@@ -3,6 +3,7 @@ using Pelmora.Engine;
 using Pelmora.Items;
 using Pelmora.Model;
 using Pelmora.SceneObjects;
+using Pelmora.Store;
 using Pelmora.Story;
 using Pelmora.Tables;
 using Pelmora.UI;
@@ -11,7 +12,7 @@ namespace Pelmora.Client.Tests.Story;
 
 /// <summary>
 /// The guides the store's quest gotos start in the first sample store: each points at what its quest names (the
-/// machine that sells the menu, the bean box and the fridge of a restock, the staff button, the piles to clean, the
+/// bubble over the machine that sells the menu, the bean box and the fridge of a restock, the staff button, the piles to clean, the
 /// sign board of a rename).
 /// </summary>
 public sealed class StoreGotoGuideTests : IDisposable
@@ -56,9 +57,9 @@ public sealed class StoreGotoGuideTests : IDisposable
     [Theory]
     [InlineData(RequireConditionType.SetMenu, "store000001,food_house_blend")]
     [InlineData(RequireConditionType.MenuSoldTime, "store000001,food_house_blend")]
-    public void A_menu_quest_points_at_the_machine_that_makes_the_menu(RequireConditionType type, string target)
+    public void A_menu_quest_points_at_the_bubble_over_the_machine_that_makes_the_menu(RequireConditionType type, string target)
     {
-        Assert.Equal([Machine(NecessaryType.COFFEEMACHINE)], Guide(type, target));
+        Assert.Equal([StoreObjectHUD.Of(store.necessaryObjDic[NecessaryType.COFFEEMACHINE])!.GuidePoint], Guide(type, target));
     }
 
     [Fact]

@@ -43,6 +43,9 @@ public sealed class StoreDirectorEndToEndTests : ServerClientTest
         var director = OpenFirstStore(user);
         var camera = new GameObject("Camera").AddComponent<Camera>();
         camera.OrthographicSize = 300;
+        // The camera the taps go through is the one the bubbles keep clear of the HUD by.
+        camera.Depth = 100;
+        Assert.Same(camera, Camera.Current);
         var gold = user.userGameData.Gold;
 
         // The third tap lands just beside the bubble, as a finger does on a guest walking by.
@@ -52,6 +55,11 @@ public sealed class StoreDirectorEndToEndTests : ServerClientTest
             guest.UpdateAIType();
             director.SetGuestTalkIcon(guest);
             var bubble = Assert.IsType<Pelmora.Store.NPCHUDTalk>(guest.talkIcon);
+            // The view on the guest, as a player scrolls to one: a bubble under the HUD's bars waits unseen.
+            var over = bubble.Canvases[0].Transform.Position;
+            camera.Transform.Position = new Vector3(over.X, over.Y, camera.Transform.Position.Z);
+            host.Tick();
+            Assert.False(bubble.UnderHud, "the bubble in the middle of the view lies under the HUD");
             var centre = bubble.Canvases[0].Transform.Position;
             var at = camera.WorldToScreen(new Vector3(centre.X + offset.X, centre.Y + offset.Y, 0));
             input.Step([new Touch(0, TouchPhase.Began, at, Vector2.Zero)], 0, camera);

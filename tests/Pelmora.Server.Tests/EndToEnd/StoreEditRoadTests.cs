@@ -69,9 +69,9 @@ public sealed class StoreEditRoadTests : ServerClientTest
 
         // A machine moves through the store's machine record.
         var showcase = store.necessaryObjDic[NecessaryType.SHOWCASE];
-        DragTo(store, showcase, new IntVector3(3, 0, 4));
+        DragTo(store, showcase, new IntVector3(0, 0, 4));
         store.ConfirmEdit();
-        TickUntil(() => StoredStore(First).MachineInfo.Single(m => m.NecessaryType == NecessaryType.SHOWCASE).InstallInfo == "1_3_0_4_f_f");
+        TickUntil(() => StoredStore(First).MachineInfo.Single(m => m.NecessaryType == NecessaryType.SHOWCASE).InstallInfo == "1_0_0_4_f_f");
 
         // A machine is never taken out of the scene.
         showcase.Remove(false, store);

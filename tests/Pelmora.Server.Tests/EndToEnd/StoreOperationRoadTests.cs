@@ -66,8 +66,8 @@ public sealed class StoreOperationRoadTests() : ServerClientTest("--test-hooks")
         // On open floor clear of the machines and the starting furniture, as the store scene takes it.
         Answer(GameManager.InstallStoreObject(module, made, false, false, new IntVector3(0, 0, 4), null));
         Assert.Equal(new ItemInstallInfo(First, module.Desc.order, new IntVector3(0, 0, 4), false, false).ToString(), StoredItem(made).Additional);
-        Answer(GameManager.InstallStoreObject(module, made, true, false, new IntVector3(3, 0, 4), null));
-        Assert.Equal(new ItemInstallInfo(First, module.Desc.order, new IntVector3(3, 0, 4), true, false).ToString(), StoredItem(made).Additional);
+        Answer(GameManager.InstallStoreObject(module, made, true, false, new IntVector3(0, 0, 2), null));
+        Assert.Equal(new ItemInstallInfo(First, module.Desc.order, new IntVector3(0, 0, 2), true, false).ToString(), StoredItem(made).Additional);
         Assert.Equal(GameManager.user!.invenData.GetInteriorItem(made)!.Additional, StoredItem(made).Additional);
 
         // The earnings collected.

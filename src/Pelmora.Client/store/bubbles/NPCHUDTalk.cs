@@ -206,9 +206,12 @@ public sealed class NPCHUDTalk : Behaviour
         }
     }
 
+    /// <summary>The bubble would lie under the HUD (or another area the names keep clear of): it is not drawn until clear.</summary>
+    public bool UnderHud { get; private set; }
+
     private bool OnTap(InputManager.InputFinger finger)
     {
-        if (finger is null || finger.used || context is null || !BubbleShow) return false;
+        if (finger is null || finger.used || context is null || !BubbleShow || UnderHud) return false;
         if (!NPCBubbleArt.Hit(back, new Vector2(finger.worldPosition.X, finger.worldPosition.Y), TapMargin)) return false;
         finger.Used();
         if (context.TalkType && !context.TalkShow && !context.AdType) context.OnClickIcon();
@@ -233,7 +236,11 @@ public sealed class NPCHUDTalk : Behaviour
         // The icon renderer is never lifted, so it carries the order the NPC gives.
         var order = shown && !iconOnly ? icon.SortingOrder + OpenLineLift : icon.SortingOrder;
         if (back.SortingOrder != order) back.SortingOrder = label.SortingOrder = reward.SortingOrder = rewardAmount.SortingOrder = order;
-        if (!shown || context is null) return;
+        if (!shown || context is null)
+        {
+            UnderHud = false;
+            return;
+        }
         if (iconOnly)
         {
             Shift(0);
@@ -245,6 +252,7 @@ public sealed class NPCHUDTalk : Behaviour
                 icon.Size = context.AdType ? new Vector2(12, 12) : new Vector2(14, 5);
             }
             icon.Color = context.AdType ? Color.White : NPCBubbleArt.IconColor((StoreTalkIconType)context.IconType);
+            HideUnderHud();
             return;
         }
         if (label.Text != context.Text) label.Text = context.Text;
@@ -261,6 +269,17 @@ public sealed class NPCHUDTalk : Behaviour
             if (rewardAmount.Text != text) rewardAmount.Text = text;
         }
         Shift(InView(back.Size?.X ?? IconSize.X));
+        HideUnderHud();
+    }
+
+    // A bubble whose place meets the HUD's bars waits unseen until its guest moves clear, as the names do.
+    private void HideUnderHud()
+    {
+        var centre = back.Transform.Position;
+        var half = (back.Size ?? IconSize) / 2;
+        UnderHud = StoreNPCHudView.MeetsKeepClear(new Vector2(centre.X - half.X, centre.Y - half.Y), new Vector2(centre.X + half.X, centre.Y + half.Y + (reward.Enabled ? 16 : 0)));
+        if (!UnderHud) return;
+        back.Enabled = icon.Enabled = label.Enabled = reward.Enabled = rewardAmount.Enabled = false;
     }
 
     /// <summary>

@@ -40,14 +40,19 @@ public sealed class StoreNPCHudView : Behaviour
 
     protected override void LateUpdate()
     {
-        var frame = EngineRuntime.Current.Time.FrameCount;
-        if (state.arrangedFrame != frame)
-        {
-            state.arrangedFrame = frame;
-            KeepClearAreas(state.keepClear, state.hud);
-            Arrange(Views, state.keepClear, state.placed);
-        }
+        ArrangeOnce();
         Refresh();
+    }
+
+    /// <summary>The names are laid out among what they keep clear of, once a frame, by the first that asks.</summary>
+    private static void ArrangeOnce()
+    {
+        var frame = EngineRuntime.Current.Time.FrameCount;
+        if (state.arrangedFrame == frame) return;
+        state.arrangedFrame = frame;
+        KeepClearAreas(state.keepClear, state.hud);
+        state.keptClear = state.keepClear.Count;
+        Arrange(Views, state.keepClear, state.placed);
     }
 
     /// <summary>The label shows the name while the view model says so, once it is laid out among the others, and no nearer name covers it.</summary>
@@ -137,12 +142,30 @@ public sealed class StoreNPCHudView : Behaviour
         placed.Clear();
     }
 
+    /// <summary>
+    /// Whether a world box meets what the names keep clear of in this frame (the HUD, the tutorial's talk box, the
+    /// expansion tag): a guest's bubble there would lie under the HUD's bars, so it waits as a name does.
+    /// </summary>
+    public static bool MeetsKeepClear(Vector2 min, Vector2 max)
+    {
+        // Of this frame, whether or not a name has asked yet: a store showing no names keeps no older areas. The names
+        // shown are added after the areas: a bubble over a guest's name is not under the HUD.
+        ArrangeOnce();
+        var a = (min, max);
+        for (var i = 0; i < state.keptClear && i < state.keepClear.Count; i++)
+            if (Overlaps(state.keepClear[i], a)) return true;
+        return false;
+    }
+
     private static bool Overlaps(List<(Vector2 Min, Vector2 Max)> shown, (Vector2 Min, Vector2 Max) a)
     {
         foreach (var s in shown)
-            if (a.Min.X < s.Max.X + Gap && s.Min.X < a.Max.X + Gap && a.Min.Y < s.Max.Y + Gap && s.Min.Y < a.Max.Y + Gap) return true;
+            if (Overlaps(s, a)) return true;
         return false;
     }
+
+    private static bool Overlaps((Vector2 Min, Vector2 Max) s, (Vector2 Min, Vector2 Max) a) =>
+        a.Min.X < s.Max.X + Gap && s.Min.X < a.Max.X + Gap && a.Min.Y < s.Max.Y + Gap && s.Min.Y < a.Max.Y + Gap;
 
     private static List<StoreNPCHudView> Views => state.views;
 
@@ -151,6 +174,8 @@ public sealed class StoreNPCHudView : Behaviour
         public readonly List<StoreNPCHudView> views = new();
         public long arrangedFrame = -1;
         public readonly List<(Vector2 Min, Vector2 Max)> keepClear = new();
+        // How many of keepClear are the areas themselves, before the names shown this frame.
+        public int keptClear;
         public readonly List<Pelmora.Engine.Rect> hud = new();
         public readonly List<(StoreNPCHudView View, (Vector2 Min, Vector2 Max)? Area)> placed = new();
         public readonly Vector3[] corners = new Vector3[4];

@@ -62,6 +62,8 @@ public partial class StoreHUDBaseContext : InteriorEditHUDContext
         if (storeManageData?.Id is not { } id) return;
         GameManager.StoreSetMenu(id, menuContext.slotNum, menuId, () =>
         {
+            // A menu put on sale has been seen: its "new" badge goes, however it was put there (a drop from the list too).
+            if (!string.IsNullOrEmpty(menuId)) LocalStorage.AddNewTagData(NewTagType.MenuOpen, id + "!" + menuId, true);
             if (popupClose) CloseByName("StoreSelectMenuPopupUI");
             StoreData?.ChangeMenu(menuContext.slotNum, menuId);
             onSuccess?.Invoke();

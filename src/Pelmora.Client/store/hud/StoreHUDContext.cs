@@ -52,6 +52,12 @@ public sealed partial class StoreHUDContext : StoreHUDBaseContext
     /// <summary>The quest button's count badge: the player has quests, as on the main HUD.</summary>
     [Bound] public partial bool ShowQuestCount { get; private set; }
 
+    /// <summary>
+    /// The connection to the server is down and tried again (<see cref="Pelmora.Net.SocketHooks.ChatUnavailable"/>): the
+    /// store says so as the house's chat strip does, since the figures it counts meanwhile reach the server only later.
+    /// </summary>
+    [Bound] public partial bool IsOffline { get; private set; }
+
     // ---- edit ----
 
     [Bound] public partial bool IsUpgradableObject { get; set; }
@@ -111,6 +117,8 @@ public sealed partial class StoreHUDContext : StoreHUDBaseContext
     {
         base.Update();
         if (ShowQuestCount != SNSCount > 0) ShowQuestCount = SNSCount > 0;
+        var offline = Pelmora.Net.SocketHooks.ChatUnavailable();
+        if (IsOffline != offline) IsOffline = offline;
         TopHUDContext?.Update();
         var user = GameManager.user;
         if (ShowReform && user is not null) ReformGoldNotSatisfied = user.userGameData.Gold < ReformGold;

@@ -37,6 +37,13 @@ internal static class StoreHUDLayout
                     nameof(StoreHUDContext.SNSCount)))
                 .Child("Schedule", b => RoundButton(b, nameof(StoreHUDContext.OnScheduleClicked), "schedule", "TextUI_Schedule", null))
                 .Child("Capture", b => RoundButton(b, nameof(StoreHUDContext.OnCaptureClicked), "camera", "TextUI_Capture", null)))
+            // While the server's connection is tried again: the notice the house's chat strip shows, where that strip stands.
+            .Child("Offline", o => o.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(70, 16).Size(420, 64).RoundedImage(UIStyle.Espresso.WithAlpha(0.88f))
+                .Child("Title", t => t.Stretch(16, 34, 12, 4).KeyedText("MainHUD/TextUI_ChatOffline", 16, TextAnchor.MiddleLeft, Pelmora.Social.ChatPopupContext.BlockedPlaceHolderColor,
+                    x => x.Wrap = false, builtIn: false))
+                .Child("Retry", t => t.Stretch(16, 4, 12, 26).KeyedText("MainHUD/TextUI_ChatReconnecting", 18, TextAnchor.MiddleLeft, Pelmora.Social.ChatMessageContext.ChatMessageColor,
+                    x => x.Wrap = false, builtIn: false))
+                .BindActive(nameof(StoreHUDContext.IsOffline)))
             .Child("GuildPush", g => g.Anchors(1, 0, 1, 0).Pivot(1, 0).Pos(-16, 24).Size(220, 56)
                 .Button(nameof(StoreHUDContext.OnGuildPushButtonClick)).RoundedImage(UIStyle.Of("deepSky"))
                 .Child("Caption", c => c.Stretch(10, 24, 10, 2).KeyedText(Screen + "TextUI_GuildPush", 18, TextAnchor.MiddleCenter, Color.White, builtIn: false))

@@ -39,6 +39,12 @@ public sealed class StoreObjectHUD : Behaviour
     /// <summary>Start point of the collection pop-ups.</summary>
     public Transform? goldIcon { get; set; }
 
+    /// <summary>The node under the bubble a guide's arrow points at.</summary>
+    public const string GuidePointName = "GuidePoint";
+
+    /// <summary>Where a guide's arrow points at the bubble (it opens what a tap on the object opens).</summary>
+    public GameObject? GuidePoint => Transform.Find("Body/" + GuidePointName)?.GameObject;
+
     /// <summary>The HUD of an object, when it has one.</summary>
     public static StoreObjectHUD? Of(TouchObject? obj) =>
         obj is null || obj.IsDestroyed ? null : obj.Transform.Find(NodeName)?.GameObject.GetComponent<StoreObjectHUD>();
@@ -162,7 +168,8 @@ public sealed class StoreObjectHUD : Behaviour
             var top = c.CanUpgrade ? mark + MarkSize : c.ShowGold && c.ShowGoldPopup ? 78 : 48;
             var at = hud.Transform.Position;
             var scale = MathF.Abs(hud.Transform.LossyScale.Y);
-            shown.Add((hud, new SpreadBox(at.X, half * MathF.Abs(hud.Transform.LossyScale.X), at.Y + bottom * scale, at.Y + top * scale)));
+            // The counter's gold is what a player taps to collect: it stays over the counter and the others make room.
+            shown.Add((hud, new SpreadBox(at.X, half * MathF.Abs(hud.Transform.LossyScale.X), at.Y + bottom * scale, at.Y + top * scale, c.ShowGold)));
         }
         var offsets = SpreadOffsets(shown.Select(s => s.Box).ToList());
         for (var i = 0; i < shown.Count; i++) shown[i].Hud.SetSpread(offsets[i]);
@@ -185,26 +192,39 @@ public sealed class StoreObjectHUD : Behaviour
     private static float BubbleWidth(StoreObjectHUDContext c) =>
         c.ShowGold ? 110f : MathF.Max(c.EmptyMenu ? NoMenuWidth : 0, c.MenuAnim || c.ShowEmptyResource ? 48f : 0);
 
+    /// <summary>The height over the cell they stand on that the heads of the store's people reach (world units).</summary>
+    public static float StandingHead => NPCBase.FigureSize.Y * NPCCommandManager.FigureScale;
+
     /// <summary>
-    /// Puts the upgrade mark over the bubble, or, with no bubble, on the object itself (its middle on the top of the
-    /// object's picture); returns the mark's foot in local units.
+    /// Puts the upgrade mark over the bubble, or, with no bubble, on the object itself: just over the top of its
+    /// picture, and over the heads of the people at its places (the staff working at a machine or behind the counter
+    /// stand before or behind it, and a mark on its top covered their heads); returns the mark's foot in local units.
     /// </summary>
     private float PlaceMark(float bubble)
     {
         var scale = MathF.Abs(Transform.LocalScale.Y);
-        var foot = bubble > 0 ? MarkBottom : -(Lift / (scale == 0 ? 1 : scale)) - 2 - MarkSize / 2;
+        var foot = bubble > 0 ? MarkBottom : -(Lift / (scale == 0 ? 1 : scale));
+        if (bubble == 0 && parent?.Picture is { Size: { } size } picture && MathF.Abs(Transform.LossyScale.Y) is > 0 and var world)
+        {
+            var over = picture.Transform.Position.Y + size.Y / 2 * MathF.Abs(picture.Transform.LossyScale.Y);
+            if (parent.parentModule is { } module)
+                foreach (var place in parent.npcPlaces) over = MathF.Max(over, NPCBase.CellMiddle(module, place.gridPos).Y + StandingHead);
+            foot = (over + 2 - Transform.Position.Y) / world;
+        }
         if (Transform.Find("Body/Upgrade")?.GameObject is { } mark && RectTransform.Of(mark) is { } rect && rect.AnchoredPosition.Y != foot)
             rect.AnchoredPosition = new Vector2(0, foot);
         return foot;
     }
 
-    /// <summary>A HUD's drawn part in world units: its middle, half its width, its foot and its top.</summary>
-    public readonly record struct SpreadBox(float X, float Half, float Bottom, float Top);
+    /// <summary>A HUD's drawn part in world units: its middle, half its width, its foot and its top; a pinned one is not moved.</summary>
+    public readonly record struct SpreadBox(float X, float Half, float Bottom, float Top, bool Pinned = false);
 
     /// <summary>
     /// How far to move each box sideways so that no two boxes at heights that meet cover each other, with
-    /// <see cref="BubbleGap"/> between them: each pair that meets is pushed apart by half the overlap each, over and
-    /// over until none meets (or a bound of passes).
+    /// <see cref="BubbleGap"/> between them: each pair that meets is pushed apart by half the overlap each (all of it
+    /// the other's when one is pinned), over and over until none meets (or a bound of passes). The boxes keep the
+    /// left-to-right order of their middles, so a bubble never swaps sides with its neighbour, and a bubble that comes
+    /// or goes moves the others no further than the room it takes or gives back.
     /// </summary>
     public static float[] SpreadOffsets(IReadOnlyList<SpreadBox> boxes)
     {
@@ -218,14 +238,14 @@ public sealed class StoreObjectHUD : Behaviour
             {
                 for (var b = a + 1; b < order.Length; b++)
                 {
-                    var (i, j) = (order[a], order[b]);
-                    var (p, q) = (boxes[i], boxes[j]);
-                    if (p.Bottom >= q.Top + BubbleGap || q.Bottom >= p.Top + BubbleGap) continue;
-                    var (left, right) = p.X + offsets[i] <= q.X + offsets[j] ? (i, j) : (j, i);
-                    var overlap = boxes[left].Half + boxes[right].Half + BubbleGap - (boxes[right].X + offsets[right] - (boxes[left].X + offsets[left]));
+                    var (left, right) = (order[a], order[b]);
+                    var (p, q) = (boxes[left], boxes[right]);
+                    if (p.Bottom >= q.Top + BubbleGap || q.Bottom >= p.Top + BubbleGap || (p.Pinned && q.Pinned)) continue;
+                    var overlap = p.Half + q.Half + BubbleGap - (q.X + offsets[right] - (p.X + offsets[left]));
                     if (overlap <= 0.01f) continue;
-                    offsets[left] -= overlap / 2;
-                    offsets[right] += overlap / 2;
+                    var leftShare = p.Pinned ? 0 : q.Pinned ? 1 : 0.5f;
+                    offsets[left] -= overlap * leftShare;
+                    offsets[right] += overlap * (1 - leftShare);
                     moved = true;
                 }
             }
@@ -290,7 +310,10 @@ public sealed class StoreObjectHUD : Behaviour
                     .Child("Value", v => v.Stretch(22, 0, 6, 0).Text("", 18, TextAnchor.MiddleCenter, UIStyle.Ink, t => t.Wrap = false)
                         .BindAmount(nameof(StoreObjectHUDContext.GoldAnimValue)))
                     .BindActive(nameof(StoreObjectHUDContext.ShowGoldPopup)))
+                // The machine's menu: a tap on it opens the machine's menu slots, as a tap on the machine does (the
+                // bubble takes the press, so without its own button the tap would reach nothing).
                 .Child("Menu", m => m.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 0).Size(48, 48).RoundedImage(UIStyle.PanelEdge)
+                    .Button(nameof(StoreObjectHUDContext.OnClickMenu))
                     .Child("Face", f => f.Stretch(2, 2, 2, 2).RoundedImage(UIStyle.Panel))
                     .Child("Image", i => i.Stretch(6, 6, 6, 6).Image(Color.White, null, x => x.PreserveAspect = true)
                         .Bind<Pelmora.UI.ImageSetter>(nameof(StoreObjectHUDContext.MenuImage)))
@@ -313,7 +336,9 @@ public sealed class StoreObjectHUD : Behaviour
                 .Child("Upgrade", n => n.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, MarkBottom).Size(MarkSize, MarkSize)
                     .Button(nameof(StoreObjectHUDContext.OnClickUpgrade)).RoundedImage(UIStyle.Of("leaf"))
                     .Child("Mark", x => x.Stretch().Text("▲", 12, TextAnchor.MiddleCenter, Color.White))
-                    .BindActive(nameof(StoreObjectHUDContext.CanUpgrade)));
+                    .BindActive(nameof(StoreObjectHUDContext.CanUpgrade)))
+                // Where a guide's arrow points at the bubble: its foot, moved with it when bubbles are spread.
+                .Child(GuidePointName, g => g.Anchors(0.5f, 0, 0.5f, 0).Pos(0, 0).Size(1, 1));
         });
         root.Child("GoldIcon", g => g.Anchors(0.5f, 0, 0.5f, 0).Pos(-40, 20).Size(1, 1));
         root.Child("Anchor", a => a.Anchors(0.5f, 1, 0.5f, 1).Pos(0, 10).Size(1, 1));

@@ -230,6 +230,12 @@ public partial class StoreObjectHUDContext : Context
         if (EmptyMenu) OnClick();
     }
 
+    /// <summary>A machine's menu bubble: a tap on it opens the machine's menu slots, as a tap on the machine does.</summary>
+    public void OnClickMenu()
+    {
+        if (MenuAnim && objCategory is NecessaryType.COFFEEMACHINE or NecessaryType.DESSERTMACHINE) OnClick();
+    }
+
     /// <summary>The "!" of a low ingredient: a tap on it opens the refill, as a tap on the bean box or fridge does.</summary>
     public void OnClickEmptyResource()
     {

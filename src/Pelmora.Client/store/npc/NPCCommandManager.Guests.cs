@@ -75,12 +75,15 @@ public partial class NPCCommandManager
     }
 
     /// <summary>One NPC of a character or guest id at the position, at half scale; none when it cannot be made.</summary>
+    /// <summary>The scale of the store's people: their figures stand <see cref="NPCBase.FigureSize"/> times this tall.</summary>
+    public const float FigureScale = 0.5f;
+
     public NPCBase? CreateNPC(string? id, Module module, IntVector3 position, string? costumeId)
     {
         ArgumentNullException.ThrowIfNull(module);
         if (string.IsNullOrEmpty(id)) return null;
         if (NPCBase.CreateNPC(id, module.NPCPlace.Transform, costumeId) is not { } npc) return null;
-        npc.SetScale(0.5f);
+        npc.SetScale(FigureScale);
         npc.Attach(module, position);
         return npc;
     }

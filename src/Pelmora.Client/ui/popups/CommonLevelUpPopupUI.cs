@@ -151,8 +151,10 @@ public sealed class CommonLevelUpPopupUI : SingletonBehaviour<CommonLevelUpPopup
                             .Child("Value", x => x.Size(60, 30).Preferred(60, 30).Text("", 24, TextAnchor.MiddleLeft, Color.White, y => y.Wrap = false).BindText("Level")))))
                 .Child("Description", d => d.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -214).Size(-60, 40)
                     .Text("", 25, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false).BindText("Description"))
+                // The rows fill the list's width: its "more" chevron hangs in a strip of its own under them, clear of their words.
                 .Child("Unlocks", u => u.Stretch(30, 190, 30, 262).RoundedImage(UIStyle.Of("paper")).BindActive("HasUnlocks")
-                    .Child("Scroll", s => s.Stretch(8, 8, 8, 8).Image(UIStyle.ScrollBack).PooledScroll("LevelUpEnableItemList", EnableItemTemplate, spacing: 6)))
+                    .Child("Scroll", s => ScrollMoreHint.HangBelow(s.Stretch(8, 26, 8, 8).Image(UIStyle.ScrollBack)
+                        .PooledScroll("LevelUpEnableItemList", EnableItemTemplate, spacing: 6), 13)))
                 .Child("Rewards", r => r.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 100).Size(-60, 84).RoundedImage(UIStyle.Of("cream")).BindActive("HasRewards")
                     .Child("Label", l => l.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(12, 0).Size(110, 40)
                         .KeyedText("LevelUp/TextUI_Rewards", 22, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))

@@ -130,4 +130,14 @@ public sealed class NPCNameTests : IDisposable
         host.Tick();
         Assert.Equal("Local Painter", over.Label.Text);
     }
+
+    [Fact]
+    public void A_box_over_a_shown_name_is_not_under_the_hud_though_the_names_keep_clear_of_each_other()
+    {
+        var shown = Name("Miso the Regular", 0, 0);
+        host.Tick();
+        Assert.Equal("Miso the Regular", shown.Label.Text);
+        // A guest's talk bubble standing over another guest's name waits for the HUD's bars alone.
+        Assert.False(StoreNPCHudView.MeetsKeepClear(new Vector2(-20, -10), new Vector2(20, 5)));
+    }
 }

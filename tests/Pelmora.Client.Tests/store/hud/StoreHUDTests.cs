@@ -75,24 +75,158 @@ public sealed class StoreHUDTests : IDisposable
         Assert.Contains(opener.GetFoodRequireLevel(locked.Id).ToString(System.Globalization.CultureInfo.InvariantCulture), popup.context!.ContentsText);
     }
 
-    [Theory]
-    [InlineData(FoodType.Drink)]
-    [InlineData(FoodType.Dessert)]
-    public void A_locked_menu_says_on_its_cell_the_store_level_that_opens_it(FoodType type)
+    public static TheoryData<string, FoodType, string[]> LockedMenus => new()
     {
-        var screen = UIManager.OpenUIPrefab<StoreSelectMenuUI_New>(Hud, type)!;
-        var locked = screen.context!.TotalMenu.Where(c => c.IsLock && c.desc is { isSignature: false }).ToList();
-        Assert.NotEmpty(locked);
-        foreach (var cell in locked)
+        { StoreOperationFixture.StoreId, FoodType.Drink, ["food_hazelnut_americano: Opens at level 2", "food_honey_latte: Opens at level 3"] },
+        { StoreOperationFixture.StoreId, FoodType.Dessert, ["food_carrot_cake: Opens at level 4", "food_oat_cookie: Opens at level 3"] },
+        // The second store lists two menus no store level opens: they say so, never nothing.
+        { "store000002", FoodType.Drink, ["food_lime_soda: Opens at level 2", "food_plum_ade: Not available yet", "food_yuja_tea: Not available yet"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(LockedMenus))]
+    public void A_locked_menu_says_on_its_cell_the_store_level_that_opens_it(string storeId, FoodType type, string[] expected)
+    {
+        TextLanguage.English = true;
+        try
         {
-            var (opener, level) = TableLocator.storeData.MenuOpener(cell.Id)!.Value;
-            var expected = opener.Id == f.Store.Id
-                ? UIText.Format(UIText.Label(StoreSelectMenuElementContext.OpensAtLevelKey), level)
-                : UIText.Format(UIText.Label(StoreSelectMenuElementContext.OpensAtStoreLevelKey), opener.storeName, level);
-            Assert.Contains(level.ToString(System.Globalization.CultureInfo.InvariantCulture), expected);
-            Assert.Equal((expected, true), (cell.LockHint, cell.ShowLockHint));
+            var hud = Hud;
+            if (storeId != f.Store.Id)
+            {
+                f.AddStore(storeId);
+                hud = f.LoadScene(host, storeId).buildingHUD!;
+            }
+            var screen = UIManager.OpenUIPrefab<StoreSelectMenuUI_New>(hud, type)!;
+            host.Tick(2);
+            var drawn = host.LastFrame.OfType<TextCommand>().Select(c => c.Text).ToHashSet();
+            string Shown(Pelmora.Engine.Transform cell, string path) =>
+                cell.Find(path) is { GameObject.ActiveInHierarchy: true } node && node.GameObject.GetComponent<Pelmora.Engine.UI.Text>()!.Content is { } text && drawn.Contains(text) ? text : "";
+            // Each locked cell as drawn (its menu, and the line over its picture).
+            var cells = screen.Transform.FindDeep("List")!.GameObject.GetComponentsInChildren<Pelmora.Engine.Binding.ContextHolder>()
+                .Where(h => h.Context is StoreSelectMenuElementContext && h.Transform.Find("Lock") is { GameObject.ActiveInHierarchy: true })
+                .Select(h => $"{((StoreSelectMenuElementContext)h.Context!).Id}: {Shown(h.Transform, "Lock/Opens/Text")}").Order(StringComparer.Ordinal).ToList();
+            Assert.Equal(expected, cells);
         }
-        Assert.All(screen.context.TotalMenu.Where(c => !c.IsLock), c => Assert.False(c.ShowLockHint));
+        finally
+        {
+            TextLanguage.English = false;
+        }
+    }
+
+    [Fact]
+    public void A_new_menu_put_on_sale_from_the_list_is_new_no_more_while_it_sells()
+    {
+        const string americano = "food_hazelnut_americano";
+        f.Store.Level = 2;
+        f.Player.menuDatas.MenuLevelUp(americano);
+        var screen = UIManager.OpenUIPrefab<StoreSelectMenuUI_New>(Hud, FoodType.Drink)!;
+        host.Tick(2);
+        bool NewShown() => screen.Transform.FindDeep("List")!.GameObject.GetComponentsInChildren<Pelmora.Engine.Binding.ContextHolder>()
+            .Where(h => h.Context is StoreSelectMenuElementContext { Id: americano } && h.Transform.Find("New") is not null).Select(h => h.Transform.Find("New")!.GameObject).Single(n => n.Transform.Parent!.GameObject.ActiveInHierarchy).ActiveInHierarchy;
+        Assert.True(NewShown(), "the menu the store's level opened is new");
+
+        // Dragged by the pointer from its cell into the drink slot (no tap on the cell before), then selling for twenty minutes.
+        Pelmora.Engine.UI.RectTransform Cell(Func<object?, bool> which) => screen.GameObject.GetComponentsInChildren<Pelmora.Engine.Binding.ContextHolder>()
+            .First(h => which(h.Context) && h.GameObject.ActiveInHierarchy).GameObject.GetComponent<Pelmora.Engine.UI.RectTransform>()!;
+        var from = Cell(c => c is StoreSelectMenuElementContext { Id: americano }).ScreenRect.Center;
+        var to = Cell(c => c is StoreMenuContext { Type: FoodType.Drink, IsLock: false }).ScreenRect.Center;
+        host.Input.Press(from);
+        host.Tick();
+        for (var step = 1; step <= 8; step++)
+        {
+            host.Input.MousePosition = System.Numerics.Vector2.Lerp(from, to, step / 8f);
+            host.Tick();
+        }
+        host.Input.Release();
+        host.Tick();
+        f.Single<Pelmora.Net.Packet.StoreSetMenuResponse>().Deliver(new Pelmora.Net.Packet.StoreSetMenuResponse { LastCalculateTime = StoreOperationFixture.Now });
+        Assert.Equal(americano, f.Store.Menus[0]);
+        At(StoreOperationFixture.Now + 20 * 60);
+        host.Tick(2);
+        Assert.False(NewShown(), "the menu on sale still says it is new");
+        screen.context!.OnClosePopup();
+        host.Tick();
+        screen = UIManager.OpenUIPrefab<StoreSelectMenuUI_New>(Hud, FoodType.Drink)!;
+        host.Tick(2);
+        Assert.False(NewShown(), "the menu on sale says it is new when the slots open again");
+    }
+
+    [Fact]
+    public void A_locked_menu_in_the_menu_choice_says_what_opens_it_in_the_words_of_the_menu_slots()
+    {
+        TextLanguage.English = true;
+        try
+        {
+            var popup = UIManager.OpenUIPrefab<StoreSelectMenuPopupUI>(Context, store.storeDataContext!.Menu.First(m => m.Type == FoodType.Drink && !m.IsLock))!;
+            host.Tick(2);
+            var drawn = host.LastFrame.OfType<TextCommand>().Select(c => c.Text).ToHashSet();
+            var cells = popup.GameObject.GetComponentsInChildren<Pelmora.Engine.Binding.ContextHolder>()
+                .Where(h => h.Context is StoreSelectMenuPopupElementContext && h.Transform.Find("Lock") is { GameObject.ActiveInHierarchy: true })
+                .Select(h => $"{((StoreSelectMenuPopupElementContext)h.Context!).desc.Id}: "
+                    + string.Join(" ", h.Transform.Find("Lock")!.GameObject.GetComponentsInChildren<Pelmora.Engine.UI.Text>().Select(t => t.Content).Where(drawn.Contains)))
+                .Order(StringComparer.Ordinal).ToList();
+            Assert.Equal(["food_hazelnut_americano: Opens at level 2", "food_honey_latte: Opens at level 3"], cells);
+        }
+        finally
+        {
+            TextLanguage.English = false;
+        }
+    }
+
+    [Fact]
+    public void While_the_server_is_gone_the_store_says_chat_and_live_map_are_offline_as_the_house_does_until_it_is_back()
+    {
+        var down = true;
+        var before = Pelmora.Net.SocketHooks.ChatUnavailable;
+        Pelmora.Net.SocketHooks.ChatUnavailable = () => down;
+        try
+        {
+            List<string> Drawn() => host.LastFrame.OfType<TextCommand>().Select(c => c.Text).ToList();
+            host.Tick(2);
+            Assert.All(["MainHUD/TextUI_ChatOffline", "MainHUD/TextUI_ChatReconnecting"], key => Assert.NotEqual("", UIText.Label(key)));
+            Assert.Contains(UIText.Label("MainHUD/TextUI_ChatOffline"), Drawn());
+            Assert.Contains(UIText.Label("MainHUD/TextUI_ChatReconnecting"), Drawn());
+            // Where it stands it covers none of the store's buttons.
+            var notice = Hud.GameObject.Transform.Find("Main/Offline")!.GameObject.GetComponent<Pelmora.Engine.UI.RectTransform>()!.ScreenRect;
+            foreach (var button in Hud.GameObject.GetComponentsInChildren<Pelmora.Engine.UI.Button>().Where(b => b.GameObject.ActiveInHierarchy && !b.Transform.IsChildOf(Hud.GameObject.Transform.Find("Main/Offline")!)))
+            {
+                var meet = button.GetComponent<Pelmora.Engine.UI.RectTransform>()!.ScreenRect.Intersect(notice);
+                Assert.False(meet.Width > 0 && meet.Height > 0, $"the notice at {notice} covers {button.GameObject.Name}");
+            }
+
+            down = false;
+            host.Tick(2);
+            Assert.DoesNotContain(UIText.Label("MainHUD/TextUI_ChatOffline"), Drawn());
+        }
+        finally
+        {
+            Pelmora.Net.SocketHooks.ChatUnavailable = before;
+        }
+    }
+
+    [Fact]
+    public void A_guests_bubble_under_the_gem_counter_waits_unseen_until_its_guest_walks_clear()
+    {
+        var gems = GameObject.Find("SceneTitle")!.Transform.FindDeep("Cash")!.GameObject.GetComponent<Pelmora.Engine.UI.RectTransform>()!.ScreenRect;
+        var camera = CameraManager.Current!.current!.pelmoraCamera!;
+        var guest = NPCBase.CreateNPC("guest000002", store.Transform)!;
+        guest.SetTalkIcon("I would love something sweet today.", StoreTalkIconType.Positive);
+        var talk = guest.talkIcon!;
+        var back = (SpriteRenderer)talk.Canvases[0];
+        // The guest stands where its bubble comes over the middle of the gem counter.
+        void BubbleAt(System.Numerics.Vector2 screen)
+        {
+            var world = camera.ScreenToWorld(screen);
+            guest.Transform.Position += new System.Numerics.Vector3(world.X - back.Transform.Position.X, world.Y - back.Transform.Position.Y, 0);
+            host.Tick(2);
+        }
+        BubbleAt(gems.Center);
+        Assert.True(talk.BubbleShow);
+        Assert.False(back.Enabled, "the bubble is drawn under the gem counter");
+        Assert.True(talk.UnderHud);
+        BubbleAt(new System.Numerics.Vector2(gems.Center.X, gems.YMin - 120));
+        Assert.True(back.Enabled, "the bubble clear of the HUD is drawn");
+        Assert.False(talk.UnderHud);
     }
 
     [Fact]
@@ -305,7 +439,28 @@ public sealed class StoreHUDTests : IDisposable
     }
 
     [Fact]
-    public void An_upgrade_mark_sits_on_its_object_when_no_bubble_shows_and_on_the_bubble_when_one_does()
+    public void The_counters_gold_bubble_stays_where_a_tap_finds_it_while_the_marks_and_bubbles_beside_it_come_and_go()
+    {
+        host.Tick(8);
+        var counter = StoreObjectHUD.Of(store.necessaryObjDic[NecessaryType.COUNTER])!;
+        Assert.True(counter.context!.ShowGold);
+        var gold = counter.Transform.Find("Body/Gold")!.GameObject;
+        var others = store.necessaryObjDic.Values.Select(StoreObjectHUD.Of).OfType<StoreObjectHUD>().Where(h => h != counter).ToList();
+        var before = Pelmora.Engine.UI.RectTransform.Of(gold).ScreenRect.Center;
+        // Frame after frame the objects beside it can be raised a grade or not, and a machine loses its menu or gets it back.
+        for (var frame = 0; frame < 12; frame++)
+        {
+            foreach (var hud in others) hud.context!.CanUpgrade = frame % 2 == 0;
+            var machine = others.First(h => h.parent!.Desc!.Category == NecessaryType.COFFEEMACHINE).context!;
+            (machine.MenuAnim, machine.EmptyMenu) = frame % 3 == 0 ? (false, true) : (true, false);
+            host.Tick();
+            var now = Pelmora.Engine.UI.RectTransform.Of(gold).ScreenRect.Center;
+            Assert.True(System.Numerics.Vector2.Distance(before, now) < 0.5f, $"frame {frame}: the gold bubble moved from {before} to {now}");
+        }
+    }
+
+    [Fact]
+    public void An_upgrade_mark_sits_over_its_object_when_no_bubble_shows_and_on_the_bubble_when_one_does()
     {
         host.Tick(8);
         var huds = store.necessaryObjDic.Values.Select(StoreObjectHUD.Of).OfType<StoreObjectHUD>().ToList();
@@ -329,8 +484,10 @@ public sealed class StoreHUDTests : IDisposable
         {
             var picture = hud.parent!.Picture!;
             var top = picture.Transform.Position.Y + picture.Size!.Value.Y / 2 * MathF.Abs(picture.Transform.LossyScale.Y);
+            // Just over its object's top, and over the heads of the people at its places.
+            var foot = hud.parent.npcPlaces.Select(p => NPCBase.CellMiddle(hud.parent.parentModule!, p.gridPos).Y + StoreObjectHUD.StandingHead).Append(top).Max();
             var mark = Span(hud, "Body/Upgrade");
-            Assert.True(mark.Bottom <= top && top <= mark.Top, $"the mark of {hud.parent.Desc!.Category} spans {mark}, off its object's top {top}");
+            Assert.True(mark.Bottom >= foot && mark.Bottom <= foot + 4, $"the mark of {hud.parent.Desc!.Category} spans {mark}, off its object's top {top} (foot {foot})");
         }
         var gold = Span(counter, "Body/Gold");
         var over = Span(counter, "Body/Upgrade");
@@ -726,6 +883,8 @@ public sealed class StoreHUDTests : IDisposable
         At(StoreOperationFixture.Now + 1);
         var mark = StoreObjectHUD.Of(store.necessaryObjDic[kind])!.Transform.FindDeep("Empty")!.GameObject;
         Assert.True(host.TickUntil(() => mark.ActiveInHierarchy), "the low stock shows its mark");
+        // The stock was set between frames: the frame the player sees spreads the new mark clear of the bubbles beside it.
+        host.Tick();
         Assert.Null(UIManager.GetUIPrefab<StoreMatterChargeUI>());
 
         // The player's tap on the mark, where it is drawn.

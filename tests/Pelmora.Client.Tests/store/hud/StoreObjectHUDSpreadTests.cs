@@ -38,4 +38,25 @@ public sealed class StoreObjectHUDSpreadTests
         var offsets = StoreObjectHUD.SpreadOffsets([new(0, 24, 0, 48), new(10, 24, 60, 108), new(200, 24, 0, 48)]);
         Assert.All(offsets, o => Assert.Equal(0, o));
     }
+
+    [Fact]
+    public void A_pinned_box_stays_and_the_boxes_that_meet_it_make_all_the_room()
+    {
+        Box[] boxes = [new(0, 55, 0, 40, Pinned: true), new(50, 24, 10, 58), new(-40, 11, 20, 42)];
+        var offsets = StoreObjectHUD.SpreadOffsets(boxes);
+        Assert.Equal(0, offsets[0]);
+        AssertApart(boxes, offsets);
+    }
+
+    [Fact]
+    public void Boxes_keep_the_left_to_right_order_of_their_objects()
+    {
+        // A wide box between narrower ones at one height, as the counter's gold stands among the machines' bubbles.
+        Box[] boxes = [new(30, 24, 0, 48), new(0, 55, 0, 48), new(45, 24, 0, 48), new(90, 40, 0, 48)];
+        var offsets = StoreObjectHUD.SpreadOffsets(boxes);
+        AssertApart(boxes, offsets);
+        var byObject = Enumerable.Range(0, boxes.Length).OrderBy(i => boxes[i].X).ToList();
+        var byBubble = Enumerable.Range(0, boxes.Length).OrderBy(i => boxes[i].X + offsets[i]).ToList();
+        Assert.Equal(byObject, byBubble);
+    }
 }

@@ -276,8 +276,8 @@ public sealed class NPCBaseTests : IDisposable
     public void An_NPC_in_front_of_the_counter_draws_over_it_and_one_behind_it_under_it()
     {
         var counter = store.Object("obj_counter_walnut");
-        var front = Guest(P(3, 3));
-        var behind = Guest(P(3, 1));
+        var front = Guest(P(3, 4));
+        var behind = Guest(P(3, 2));
         Room.RefreshObjectOrder();
         Assert.True(front.sortOrder > counter.sortOrder);
         Assert.True(behind.sortOrder < counter.sortOrder);
@@ -345,13 +345,13 @@ public sealed class NPCBaseTests : IDisposable
     public void Back_in_the_store_an_NPC_on_a_blocked_cell_steps_to_the_nearest_free_one_and_its_state_reissues()
     {
         var npc = Guest(P(0, 3));
-        npc.MoveToGridPosition(P(3, 2), Room);   // on the counter
+        npc.MoveToGridPosition(P(3, 3), Room);   // on the counter
         var state = new DoAction(npc, 100, NPCMotion.Greeting);
         npc.SetAI(state);
         npc.SetNPCMotion(NPCMotion.Idle);
         npc.OnReturnStore();
         Assert.True(Room.CanWalk(npc.GridPos));
-        Assert.Equal(1, IntVector3.GridDistance(npc.GridPos, P(3, 2)));
+        Assert.Equal(1, IntVector3.GridDistance(npc.GridPos, P(3, 3)));
         Assert.Equal(NPCMotion.Greeting, npc.currentMotion);
     }
 

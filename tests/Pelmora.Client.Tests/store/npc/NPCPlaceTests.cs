@@ -15,11 +15,11 @@ public sealed class NPCPlaceTests : IDisposable
 
     public static TheoryData<NPCAction, bool, string, int, int> FirstPlaces => new()
     {
-        { NPCAction.CounterWork, true, "obj_counter_walnut", 3, 1 },
-        { NPCAction.CounterPass, true, "obj_counter_walnut", 2, 1 },
-        { NPCAction.CounterOrder, false, "obj_counter_walnut", 3, 3 },
-        { NPCAction.CounterWait, false, "obj_counter_walnut", 4, 3 },
-        { NPCAction.Trash, false, "obj_counter_walnut", 1, 3 },
+        { NPCAction.CounterWork, true, "obj_counter_walnut", 3, 2 },
+        { NPCAction.CounterPass, true, "obj_counter_walnut", 2, 2 },
+        { NPCAction.CounterOrder, false, "obj_counter_walnut", 3, 4 },
+        { NPCAction.CounterWait, false, "obj_counter_walnut", 4, 4 },
+        { NPCAction.Trash, false, "obj_counter_walnut", 1, 4 },
         { NPCAction.CoffeeMake, true, "obj_coffee_machine_brass", 2, 1 },
         { NPCAction.DessertMake, true, "obj_dessert_oven_brick", 4, 1 },
         { NPCAction.ShowCase, true, "obj_showcase_glass", 5, 1 },
@@ -52,7 +52,7 @@ public sealed class NPCPlaceTests : IDisposable
         Assert.Same(guest, first!.usingNPC);
         var second = NPCPlaceManager.GetEmptyNPCPlace(NPCAction.CounterWait, false)!;
         Assert.NotSame(first, second);
-        Assert.Equal(P(2, 3), second.gridPos);
+        Assert.Equal(P(2, 4), second.gridPos);
 
         // Taking another place frees the first.
         NPCPlaceManager.AssignNPCPlaceToNPC(guest, second);

@@ -275,4 +275,28 @@ public sealed class LevelUpPopupTests : IDisposable
         Assert.Equal(popup.context!.LevelUpRewardItemList.Count, popup.GameObject.GetComponentsInChildren<Pelmora.Engine.Binding.ContextHolder>()
             .Count(h => h.Context is Pelmora.Items.RewardItemContext && h.GameObject.Name != Pelmora.UI.GameObjectItemsSetter.ReuseItemName));
     }
+
+    [Fact]
+    public void A_store_level_up_with_more_lines_than_show_says_so_under_them_clear_of_their_words()
+    {
+        CommonLevelUpPopupUI.ReserveCommonLevelUpPopup(Store("store000001", 1, 3));
+        host.Tick(3);
+        var popup = UIManager.GetUIPrefab<CommonLevelUpPopupUI>()!;
+        var list = popup.Transform.FindDeep("Unlocks")!;
+        var more = list.FindDeep("More")!.GameObject;
+        Assert.True(popup.context!.LevelUpEnableItemList.Count > 2, "the store's first levels unlock more lines than two");
+        Assert.True(more.ActiveInHierarchy, "the list says it scrolls on");
+        var mark = Pelmora.Engine.UI.RectTransform.Of(more).ScreenRect;
+        var view = Pelmora.Engine.UI.RectTransform.Of(list.Find("Scroll")!.GameObject).ScreenRect;
+        var words = list.GameObject.GetComponentsInChildren<Pelmora.Engine.UI.Text>()
+            .Where(t => t.GameObject.ActiveInHierarchy && t.Content.Length > 0 && t.Transform.Parent?.GameObject.ActiveInHierarchy == true).ToList();
+        Assert.NotEmpty(words);
+        foreach (var text in words)
+        {
+            // Of a row the list's view cuts, only the part in the view is drawn.
+            var drawn = Pelmora.Engine.UI.RectTransform.Of(text.GameObject).ScreenRect.Intersect(view);
+            var meet = drawn.Intersect(mark);
+            Assert.False(drawn.Height > 0 && meet.Width > 0 && meet.Height > 0, $"the chevron at {mark} lies over \"{text.Content}\" drawn at {drawn}");
+        }
+    }
 }

@@ -1,0 +1,116 @@
+using System.Numerics;
+using Pelmora.Client.Tests.Operations;
+using Pelmora.Client.Tests.TestSupport;
+using Pelmora.Engine;
+using Pelmora.SceneObjects;
+using Pelmora.Story;
+using Pelmora.Store;
+using Pelmora.UI;
+using Rect = Pelmora.Engine.Rect;
+
+namespace Pelmora.Client.Tests.Store;
+
+/// <summary>
+/// A machine's menu slots as a player opens them in the first sample store drawn with its real pictures, figures and
+/// tap areas: by a tap where the machine shows, on the bubble over it, and under the arrow of a menu quest's guide.
+/// </summary>
+public sealed class StoreMachineTapTests : IDisposable
+{
+    private readonly StoreOperationFixture f = new();
+    private readonly HeadlessHost host = new(step: 0.25f);
+    private readonly StoreArtBundle art = new();
+    private readonly Pelmora.Store.Store store;
+
+    public StoreMachineTapTests()
+    {
+        store = f.LoadScene(host);
+        host.Tick(4);
+    }
+
+    public void Dispose()
+    {
+        TutorialManager.ClearTutorialData();
+        GameManager.store = null;
+        host.Dispose();
+        f.Dispose();
+        art.Dispose();
+    }
+
+    private Camera SceneCamera => CameraManager.Current!.current!.pelmoraCamera!;
+
+    // The screen box of a machine's picture, and the sprite it draws.
+    private (Rect Box, string Key) Picture(NecessaryType kind)
+    {
+        var picture = store.necessaryObjDic[kind].Picture!;
+        var (centre, size) = (picture.Transform.Position, picture.Size!.Value);
+        var (low, high) = (SceneCamera.WorldToScreen(centre - new Vector3(size / 2, 0)), SceneCamera.WorldToScreen(centre + new Vector3(size / 2, 0)));
+        return (Rect.FromMinMax(Vector2.Min(low, high), Vector2.Max(low, high)), picture.Sprite!.Key);
+    }
+
+    private void Tap(Vector2 at)
+    {
+        host.Input.Press(at);
+        host.Tick();
+        host.Input.Release();
+        host.Tick();
+    }
+
+    private void AssertMenuSlotsOpen(FoodType type, string what)
+    {
+        var screen = UIManager.GetUIPrefab<StoreSelectMenuUI_New>();
+        var opened = UIManager.GetUIPrefab<StoreMatterChargeUI>() is { IsActiveAndEnabled: true } ? "the refill" : "nothing else";
+        Assert.True(screen is { IsActiveAndEnabled: true }, $"{what} opens no menu slots ({opened})");
+        Assert.True(screen!.context!.Type == type, $"{what} opens the {screen.context.Type} slots, not the {type} ones");
+    }
+
+    [Theory]
+    [InlineData(NecessaryType.COFFEEMACHINE, FoodType.Drink)]
+    [InlineData(NecessaryType.DESSERTMACHINE, FoodType.Dessert)]
+    public void A_machine_shows_and_a_tap_where_it_shows_opens_its_menu_slots(NecessaryType kind, FoodType type)
+    {
+        var (box, key) = Picture(kind);
+        var whole = DrawnSprites.PointsOf(host, key, box, alone: true);
+        var shown = DrawnSprites.PointsOf(host, key, box);
+        // Nothing stands so far in front of the machine that a player cannot find it.
+        Assert.True(shown.Count * 3 >= whole.Count, $"{kind} shows {shown.Count} of its {whole.Count} points");
+
+        var at = DrawnSprites.Inmost(shown);
+        Tap(at);
+        AssertMenuSlotsOpen(type, $"a tap at {at}, where {kind} shows,");
+    }
+
+    [Fact]
+    public void The_cup_bubble_over_a_machine_with_a_menu_opens_its_menu_slots()
+    {
+        var hud = StoreObjectHUD.Of(store.necessaryObjDic[NecessaryType.COFFEEMACHINE])!;
+        var bubble = hud.Transform.FindDeep("Menu")!.GameObject;
+        Assert.True(host.TickUntil(() => bubble.ActiveInHierarchy), "the machine with a menu shows its bubble");
+        Assert.False(hud.context!.EmptyMenu);
+
+        var at = Pelmora.Engine.UI.RectTransform.Of(bubble).ScreenRect.Center;
+        Tap(at);
+        AssertMenuSlotsOpen(FoodType.Drink, $"a tap at {at} on the cup bubble");
+    }
+
+    [Theory]
+    [InlineData(RequireConditionType.SetMenu, "store000001,food_honey_latte", FoodType.Drink)]
+    [InlineData(RequireConditionType.SetMenu, "store000001,food_carrot_cake", FoodType.Dessert)]
+    public void A_tap_under_the_arrow_of_a_menu_quests_guide_opens_the_machines_menu_slots(RequireConditionType quest, string target, FoodType type)
+    {
+        // The first store's own tutorial, which a new player has played by the time such a quest comes, ends.
+        TutorialManager.ClearTutorialData();
+        TutorialManager.SetGotoInfo(new RequireConditionDataDescriptor { type = quest, target = target, arg1 = 1 });
+        host.Tick();
+        var camera = CameraManager.Current!.current!;
+        for (var i = 0; i < 40 && (camera.isLerping || camera.QueuedWorks > 0); i++) host.Tick();
+        host.Tick(2);
+        Assert.True(TutorialManager.IsRunning, "the guide runs");
+        var arrow = Assert.Single(TutorialManager.tutorialArrows).obj!;
+        Assert.True(arrow.GameObject.ActiveInHierarchy, "the arrow shows");
+        // The arrow points down: the player taps just under its tip.
+        var tip = arrow.ScreenRect;
+        var at = new Vector2(tip.Center.X, tip.YMin - 6);
+        Tap(at);
+        AssertMenuSlotsOpen(type, $"a tap at {at}, under the arrow's tip,");
+    }
+}
