@@ -26,7 +26,7 @@ public sealed class ScriptedOpen : Behaviour
 
     private int mapFrames;
 
-    /// <summary>"options", "coupon", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "packageshop", "packageinfo", "itemshop", "adladder", "storebuy", "shopkeeper", "growthshop", "inventory", "beaniefavor", "beaniecostume", "staff", "research", "quests", "collection", "chat", "mail", "mailwrite", "schedule", "questbydate", "training", "mission", "accumpurchase", "cashbonus", "firstpurchase", "contest", "contestvote", "attendance", "profile", "profilepicture", "guild", "guildinfo", "memberprofile", "guildscreen", "guilddecoshop", "guilddonate", "guildmarkedit", "guildpush", "guildsupport", "guildgift", "garage", "stagemode", "truckbuy", "timesale" or "worldmap", "marketinfo", "storeinfo", "dispatch" or "survey".</summary>
+    /// <summary>"options", "coupon", "advertise", "craft", "storeopen", "placestore", "events", "cashshop", "packageshop", "packageinfo", "itemshop", "adladder", "storebuy", "shopkeeper", "growthshop", "inventory", "beaniefavor", "beaniecostume", "staff", "research", "quests", "questrewards", "collection", "chat", "mail", "mailwrite", "schedule", "questbydate", "training", "mission", "accumpurchase", "cashbonus", "firstpurchase", "contest", "contestvote", "attendance", "profile", "profilepicture", "guild", "guildinfo", "memberprofile", "guildscreen", "guilddecoshop", "guilddonate", "guildmarkedit", "guildpush", "guildsupport", "guildgift", "garage", "stagemode", "truckbuy", "timesale" or "worldmap", "marketinfo", "storeinfo", "dispatch" or "survey".</summary>
     public string? Screen { get; set; }
 
     protected override void Update()
@@ -163,12 +163,15 @@ public sealed class ScriptedOpen : Behaviour
                 step = 4;
                 return;
             }
-            if (Screen == "quests")
+            if (Screen is "quests" or "questrewards")
             {
-                // A player who has read the first quest's opening talk presses the quest button and taps the main quest.
+                // A player who has read the first quest's opening talk presses the quest button and taps the main quest;
+                // "questrewards" then presses the episode header's reward button.
                 if (GameManager.user.userQuestData.MainQuest?.Id is { } mainId) Pelmora.Model.LocalStorage.AddNewTagData(Pelmora.Model.NewTagType.QuestStatus, mainId, true);
                 MainHUD.Current!.Context.OnSNSClicked();
-                Pelmora.Quests.SNSMainUI.Current?.context?.MainQuest.OnClickQuestItem();
+                var feed = Pelmora.Quests.SNSMainUI.Current?.context;
+                feed?.MainQuest.OnClickQuestItem();
+                if (Screen == "questrewards") feed?.OnClickShowEpisodeReward();
                 step = 2;
                 return;
             }

@@ -194,6 +194,8 @@ public sealed class ShotWatcher : Behaviour
                 && CommonPopupUI.Current is not { IsActiveAndEnabled: true },
             "achievements" => Pelmora.Quests.AchievementUI.Current is { IsActiveAndEnabled: true, context.AchievementItems.Count: > 0 } && !StoryOnScreen(),
             "quests" => Pelmora.Quests.SNSMainUI.Current is { IsActiveAndEnabled: true, context: { ShowDetail: true, MainQuestDetailList: [.., { ConditionList.Count: > 0 }] } } && !StoryOnScreen(),
+            "questrewards" => Pelmora.Quests.SNSMainUI.Current is { IsActiveAndEnabled: true, context: { ShowDetail: true, ShowEpisodeRewardDetail: true, EpisodeRewardList.Count: > 0 } }
+                && !StoryOnScreen(),
             "inventory" => Pelmora.Items.InventoryUI.Current is { IsActiveAndEnabled: true, context.HaveItem: true },
             "garage" => Pelmora.Trucks.GarageUI.OpenScreen is { context.TruckCollection.Count: > 0 } && CommonPopupUI.Current is not { IsActiveAndEnabled: true }
                 && !StoryOnScreen() && !GameManager.isLoading,

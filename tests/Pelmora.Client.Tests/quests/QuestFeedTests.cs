@@ -291,6 +291,76 @@ public sealed class QuestFeedTests : IDisposable
     private static bool Inside(Pelmora.Engine.Rect r, Pelmora.Engine.Rect view) =>
         r.XMin >= view.XMin - 1 && r.XMax <= view.XMax + 1 && r.YMin >= view.YMin - 1 && r.YMax <= view.YMax + 1;
 
+    private static RectTransform EpisodeRewardButton(SNSMainUI ui) =>
+        RectTransform.Of(Utility.FindDeepChild(Utility.FindDeepChild(ui.Transform, "Episode"), "Reward")!.GameObject);
+
+    private static GameObject EpisodeRewardBox(SNSMainUI ui) => Utility.FindDeepChild(ui.Transform, SNSMainUI.EpisodeRewardName)!.GameObject;
+
+    // The first episode's six rewards (experience, two of gold, action power, a floor and a wallpaper), at its first quest
+    // and at its last, and with four more (a second row): a tap on the episode header's reward button shows every cell
+    // whole in the box, on the screen.
+    [Theory]
+    [InlineData("q010001", 0)]
+    [InlineData("q_main_010", 0)]
+    [InlineData("q010001", 4)]
+    public void The_episode_reward_button_shows_every_reward_of_the_episode_within_its_box(string questId, int more)
+    {
+        TextLanguage.English = true;
+        f.Player.userQuestData.MainQuest = new QuestData(new QuestDto { id = questId, progress = questId == "q010001" ? [0] : [3, 0] });
+        f.Player.userQuestData.EpisodeProgress = questId == "q010001" ? default : new KeyValuePair<int, int>(1, 8);
+        var ui = UIManager.OpenUIPrefab<SNSMainUI>()!;
+        ui.context!.MainQuest.OnClickQuestItem();
+        var rewards = ui.context.EpisodeRewardList;
+        for (var i = 0; i < more; i++) rewards.Add(new Pelmora.Items.RewardItemContext("gold", 100 + i, "Gold", 0));
+        f.Tick(30);
+        f.Tap(EpisodeRewardButton(ui));
+        f.Tick(5);
+
+        var box = EpisodeRewardBox(ui);
+        Assert.True(box.ActiveInHierarchy);
+        Assert.Equal(6 + more, rewards.Count);
+        Assert.Contains(rewards, r => r.IconInfo == "walltile:wall_cream_stripe");
+        var area = RectTransform.Of(box).ScreenRect;
+        var screen = new Pelmora.Engine.Rect(0, 0, EngineRuntime.Current.Screen.Width, EngineRuntime.Current.Screen.Height);
+        var cells = box.GetComponentsInChildren<Pelmora.Engine.Binding.ContextHolder>()
+            .Where(h => h.Context is Pelmora.Items.RewardItemContext cell && h.GameObject.ActiveInHierarchy && rewards.Contains(cell)).ToList();
+        Assert.Equal(rewards.Count, cells.Count);
+        foreach (var cell in cells)
+        {
+            var r = RectTransform.Of(cell.GameObject).ScreenRect;
+            var name = ((Pelmora.Items.RewardItemContext)cell.Context!).IconInfo;
+            Assert.True(Inside(r, area), $"the reward cell {name} {r} hangs past its box {area}");
+            Assert.True(Inside(r, screen), $"the reward cell {name} {r} runs off the screen {screen}");
+        }
+        var findings = LayoutCheck.Run(EngineRuntime.Current)
+            .Where(x => x.Key.Contains("/" + SNSMainUI.EpisodeRewardName + "/", StringComparison.Ordinal) && x.Kind is LayoutFindingKind.Overflow or LayoutFindingKind.OffScreen).ToList();
+        Assert.True(findings.Count == 0, string.Join("\n", findings.Select(x => x.Message)));
+    }
+
+    // Shown, then the screen closed (or hidden under a story) and opened again: the episode's rewards are put away, and
+    // the button's next tap shows them again.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_episode_rewards_shown_are_put_away_when_the_feed_opens_again(bool hidden)
+    {
+        AtLastQuestOfEpisode();
+        var ui = UIManager.OpenUIPrefab<SNSMainUI>()!;
+        f.Tick(5);
+        f.Tap(EpisodeRewardButton(ui));
+        Assert.True(EpisodeRewardBox(ui).ActiveInHierarchy);
+        if (hidden) ui.GameObject.SetActive(false);
+        else UIManager.CloseUIPrefab<SNSMainUI>();
+
+        UIManager.OpenUIPrefab<SNSMainUI>();
+        f.Tick(5);
+        Assert.False(ui.context!.ShowEpisodeRewardDetail);
+        Assert.False(EpisodeRewardBox(ui).ActiveInHierarchy);
+
+        f.Tap(EpisodeRewardButton(ui));
+        Assert.True(EpisodeRewardBox(ui).ActiveInHierarchy);
+    }
+
     [Fact]
     public void The_hint_of_more_cards_hangs_under_the_conversation_not_over_its_rewards()
     {

@@ -258,6 +258,13 @@ public sealed partial class SNSMainContext : Context
         else ShowEpisodeRewardDetail = false;
     }
 
+    /// <summary>Puts the episode's rewards away at once; the reward button's next tap shows them.</summary>
+    public void HideEpisodeReward()
+    {
+        EpisodeRewardAnimBoolean = false;
+        ShowEpisodeRewardDetail = false;
+    }
+
     /// <summary>The popups after a completed quest: rewards, the episode's rewards after its last quest, then the rest.</summary>
     public void OnCompleteQuest(QuestDataDescriptor? questDesc)
     {

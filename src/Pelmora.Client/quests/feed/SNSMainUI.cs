@@ -45,6 +45,10 @@ public sealed class SNSMainUI : SingletonBehaviour<SNSMainUI>, UIBase
             list.OnAfterLastItemAdded += RebuildQuestDetail;
             list.OnAfterItemResized += CardResized;
         }
+        // The episode's rewards are shown on a tap within one showing: an opening, or the opening after a story, starts
+        // with them put away.
+        episodeRewardCloseIn = -1;
+        context.HideEpisodeReward();
         if (GameObject.ActiveInHierarchy) RebuildQuestDetail();
     }
 
@@ -150,6 +154,7 @@ public sealed class SNSMainUI : SingletonBehaviour<SNSMainUI>, UIBase
     internal const string MainArea = "MainDetail";
     internal const string SubArea = "SubDetail";
     internal const string SpacerName = "QuestSpace";
+    internal const string EpisodeRewardName = "EpisodeReward";
     internal const string FeedContent = "questList";
     private const string Keys = "SNS/";
 
@@ -176,10 +181,18 @@ public sealed class SNSMainUI : SingletonBehaviour<SNSMainUI>, UIBase
                 body.Child("Empty", e => e.Stretch(502, 16, 16, 96)
                     .Child("Text", t => t.Stretch(40, 0, 40, 0).KeyedText(Keys + "TextUI_SelectQuest", 24, TextAnchor.MiddleCenter, UIStyle.SoftInk, builtIn: false))
                     .BindActive(nameof(SNSMainContext.ShowDetail), invert: true));
-                body.Child("EpisodeReward", r => r.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(496, -90).Size(560, 200).RoundedImage(Color.White)
-                    .Child("Caption", c => c.Top(36, -6).KeyedText(Keys + "TextUI_EpisodeReward", 20, TextAnchor.MiddleCenter, UIStyle.Espresso, builtIn: false))
-                    .Child("Rewards", g => g.Stretch(14, 10, 14, 44).Horizontal(10, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.MiddleCenter)
-                        .Items(nameof(SNSMainContext.EpisodeRewardList), RewardCells.Template))
+                // The episode's rewards over the top of the conversation, in the small cells its cards show, as a grid
+                // that wraps within the box, the box as tall as its rows: a row of the large cells ran past the box and
+                // the window for an episode of six rewards.
+                body.Child(EpisodeRewardName, r => r.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(496, -90).Size(560, 0).RoundedImage(Color.White)
+                    .Vertical(4, new RectOffset(14, 14, 4, 14), controlWidth: true, controlHeight: true).Fit(FitMode.Unconstrained, FitMode.PreferredSize)
+                    .Child("Caption", c => c.Size(0, 32).Preferred(-1, 32).KeyedText(Keys + "TextUI_EpisodeReward", 20, TextAnchor.MiddleCenter, UIStyle.Espresso, builtIn: false))
+                    .Child("Rewards", g =>
+                    {
+                        g.Grid(new System.Numerics.Vector2(QuestFeedLayout.RewardCellSize, QuestFeedLayout.RewardCellSize), new System.Numerics.Vector2(10, 10))
+                            .Items(nameof(SNSMainContext.EpisodeRewardList), CommonLevelUpPopupUI.RewardItemTemplate);
+                        g.Get<GridLayoutGroup>().ChildAlignment = TextAnchor.UpperCenter;
+                    })
                     .BindActive(nameof(SNSMainContext.ShowEpisodeRewardDetail)));
             });
         screen.Get<SNSMainUI>();
