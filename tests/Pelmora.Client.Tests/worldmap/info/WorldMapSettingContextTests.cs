@@ -409,6 +409,16 @@ public sealed class WorldMapSettingContextTests : IDisposable
     }
 
     [Fact]
+    public void Opened_from_a_store_not_on_the_map_the_popup_starts_from_a_placed_store_and_its_time()
+    {
+        var unplaced = Own(Store2, new IntVector2(-1, -1));
+        var popup = Open(unplaced, Place(Spot()));
+        var tabs = popup.StoreSelectTabList.ToDictionary(t => t.storeId);
+        Assert.Equal((store, true, false), (popup.storeData, tabs[Store1].IsOnToggle, tabs[Store2].IsOnToggle));
+        Assert.Equal(WorldMapFunction.GetRequiredTime(store.StorePos, popup.targetData!.pos, popup.TruckSpeed), popup.RequireTime);
+    }
+
+    [Fact]
     public void The_popup_refuses_other_argument_lists()
     {
         var screen = new GameObject("popup").AddComponent<WorldMap_Setting_Popup>();

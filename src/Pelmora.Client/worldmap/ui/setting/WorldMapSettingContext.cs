@@ -150,8 +150,10 @@ public sealed partial class WorldMapSettingContext : Context, IWorldMapAdvertise
         ShowCategoryIcon = false;
         IsLocalSetting = false;
         ShowAd = SettingType != TypeWatch;
-        // A popup opened without a store starts from the player's first store on the map.
-        storeData ??= user?.storeData?.storeDataDic.Values.FirstOrDefault(s => s.StorePos.x >= 0 && s.StorePos.y >= 0);
+        // A popup opened without a store, or from one not on the map (a store just opened), starts from the player's
+        // first store on the map: a truck leaves only from a placed store, and the times would be measured from nowhere.
+        if (storeData is null || storeData.StorePos.x < 0 || storeData.StorePos.y < 0)
+            storeData = user?.storeData?.storeDataDic.Values.FirstOrDefault(s => s.StorePos.x >= 0 && s.StorePos.y >= 0) ?? storeData;
         var tabs = new Collection<WorldMapSettingStoreTabContext>();
         foreach (var row in TableLocator.storeData.All()) tabs.Add(new WorldMapSettingStoreTabContext(this, row.Id ?? ""));
         StoreSelectTabList = tabs;
