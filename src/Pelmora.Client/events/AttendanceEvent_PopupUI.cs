@@ -76,7 +76,8 @@ public sealed class AttendanceEvent_PopupUI : SingletonBehaviour<AttendanceEvent
                             .Text("", 17, TextAnchor.MiddleCenter, UIStyle.SoftInk).BindText(nameof(AttendanceEvent_PopupContext.PerfectStateText)))
                         .Child("Show", b => b.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 12).Size(210, 48)
                             .KeyedButton(nameof(AttendanceEvent_PopupContext.OnRewardListPopupClick), "Attendance/TextUI_ShowReward", UIStyle.Primary, 21, builtInKey: false)));
-                // As tall as the rows of days it holds (two rows in sight, more scroll), no shorter than the reward card needs.
+                // Fitted to its rows of days, so one row leaves no row-high room empty under it (two rows show, more
+                // scroll); no shorter than the reward card beside them needs.
                 body.FrameFitsList(days!, RectAxis.Vertical, PerfectCardHeight + 120 + 10);
             });
         screen.Get<AttendanceEvent_PopupUI>();

@@ -135,7 +135,7 @@ public sealed class EventUI : SingletonBehaviour<EventUI>, UIBase
                         .Child("Notice", b => Tab(b, nameof(EventUIContext.OnTabBasicClicked), nameof(EventUIContext.IsTabBasic), EventArt.TabNotice,
                             "Event/TextUI_TabNotice").BindActive(nameof(EventUIContext.ShowTabBasic))))
                     .Child("List", l => l.Stretch(24, 88, 24, 160).RoundedImage(UIStyle.Of("paper"))
-                        // The hint of more banners hangs in a strip under the view, clear of the banners' buttons.
+                        // The hint of more hangs under the view: in it, it would lie across the edges of the banners at its foot.
                         .Child("Scroll", s => ScrollMoreHint.HangBelow(s.Stretch(10, 28, 10, 10)
                             .PooledScroll(nameof(EventUIContext.BannerCollection), BannerTemplate, spacing: 14, gridCell: new Vector2(BannerWidth, BannerHeight),
                                 padding: new RectOffset(8, 8, 8, 8)), 14))

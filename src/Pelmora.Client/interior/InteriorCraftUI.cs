@@ -107,7 +107,7 @@ public sealed class InteriorCraftUI : SingletonBehaviour<InteriorCraftUI>, UIBas
                 .Child("Wall", b => Category(b, nameof(InteriorCraftContext.OnClickWall), "TextUI_Wall", nameof(InteriorCraftContext.IsWallTab)))
                 .Child("Tile", b => Category(b, nameof(InteriorCraftContext.OnClickTile), "TextUI_Tile", nameof(InteriorCraftContext.IsTileTab))))
             .Child("List", l => l.Anchors(0, 0, 0, 1).Pivot(0, 0).Pos(20, 20).Size(820, -252).RoundedImage(UIStyle.Of("cream"))
-                // The hint of more rows in a strip under the view, which shows two rows whole.
+                // The hint of more hangs under the view: in it, it would lie on the lower row's cells.
                 .Child("Scroll", s => ScrollMoreHint.HangBelow(s.Stretch(10, 34, 10, 10).Image(UIStyle.Of("cream"))
                     .PooledScroll(nameof(InteriorCraftContext.InteriorMakeContextList), CellTemplate, spacing: 10, gridCell: new Vector2(CellWidth, CellHeight), padding: new RectOffset(4, 4, 4, 4))
                     .Bind<ScrollItemPosSetter>(nameof(InteriorCraftContext.ScrollIndex)), 13))

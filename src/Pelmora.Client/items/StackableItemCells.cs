@@ -26,7 +26,7 @@ public static class StackableItemCells
         cell.Child("Focus", f => f.Stretch().RoundedImage(UIStyle.Of("gold")).BindActive(nameof(StackableItemContext.IsFocused)))
             .Child("Body", b => b.Stretch(4, 4, 4, 4).RoundedImage(UIStyle.Panel))
             .Child("Picture", p => p.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -12).Size(120, 112).RoundedImage(UIStyle.Of("cream"))
-                // The count has the band under the picture to itself.
+                // The count has the band under the picture to itself: a long count over the picture hides part of it.
                 .Child("Icon", i => i.Stretch(10, 26, 10, 6).Image(Color.White, configure: x => x.PreserveAspect = true)
                     .Bind<ImageSetter>(nameof(StackableItemContext.IconInfo)).With<ImageShownWithSprite>())
                 .Child("Count", c => c.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 2).Size(-10, 24)

@@ -67,7 +67,7 @@ public static class ReportLayout
                     .Child("ThemeIcon", p => p.Stretch(3, 3, 3, 3).Image(Color.White, configure: x => x.PreserveAspect = true)
                         .Bind<ImageSetter>(nameof(UserReportItemContext.ThemeLogIconPath)).With<ImageShownWithSprite>()
                         .BindActive(nameof(UserReportItemContext.IsThemeLog))))
-                // The clock with its designator ("10:32 PM"), then the entry's text.
+                // Wide enough for a clock with its designator ("10:32 PM"); the entry's text starts after it.
                 .Child("Time", t => t.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(56, 0).Size(74, 30)
                     .Text("", 16, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false).BindText(nameof(UserReportItemContext.LogTimeText)))
                 .Child("Text", t => t.Stretch(134, 0, 10, 0).Text("", 17, TextAnchor.MiddleLeft, UIStyle.Ink)

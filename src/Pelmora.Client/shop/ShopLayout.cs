@@ -81,7 +81,7 @@ internal static class ShopLayout
 
     private const float TabHeight = 68;
 
-    // The item tab's bar: the back button and the six sub-tabs at most this wide, side by side in the centre panel.
+    // The item tab's bar: a back button and six sub-tabs, each at most this wide (they narrow to share the centre panel).
     private const float SubTabBackWidth = 120, SubTabWidth = 100, SubTabSpacing = 6;
     private const float ShopkeeperWidth = 200;
 
@@ -513,8 +513,8 @@ internal static class ShopLayout
                         .PooledScroll(nameof(PackageInfoPopupContext.CondList), ConditionLine, spacing: 4)))
                 .Child("Rewards", r => r.Stretch(320, 110, 24, 90)
                     .Child("Caption", c => c.Top(30, 0).KeyedText(Keys + "TextUI_PackageNow", 20, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
-                    // The popup as tall as the rows of rewards, no shorter than what the summary shows needs (its
-                    // column is the frame's height less the header, the buttons and the rims).
+                    // Fitted to the rewards, so a short row leaves no empty room under it; no shorter than what the
+                    // summary shows needs (its column is the frame's height less the header, the buttons and the rims).
                     .Child("Now", n => body.FrameFitsList(RewardListLayout.Grid(n.Stretch(0, 0, 0, 34), nameof(PackageInfoPopupContext.InstantlyList)), RectAxis.Vertical,
                         PackageInfoLeast, summary, PackageSummaryMargin)))
                 .Child("Daily", d => d.Anchors(0, 0, 1, 0).Pivot(0, 0).Pos(320, 0).Size(-344, 0).BindActive(nameof(PackageInfoPopupContext.ShowLaterItemList))
@@ -572,7 +572,8 @@ internal static class ShopLayout
                         .KeyedButton(nameof(InGameAdPopupUIContext.OnCloseBtnClick), "Common/TextUI_CloseMark", UIStyle.Cancel, 24)))
                 .Child("Text", t => t.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -84).Size(-60, 40)
                     .KeyedText(Keys + "TextUI_AdText", 21, TextAnchor.MiddleCenter, UIStyle.SoftInk, builtIn: false))
-                // The popup as wide as the ladder's steps (a longer ladder scrolls), no narrower than its header and line need.
+                // Fitted to the ladder's steps, so a short ladder leaves no empty room beside them (a longer one scrolls);
+                // no narrower than the header and line need.
                 .Child("Ladder", l => l.Stretch(24, 110, 24, 136).RoundedImage(UIStyle.Of("paper"))
                     .Child("Scroll", s => body.FrameFitsList(s.Stretch(10, 10, 10, 10)
                         .PooledScroll(nameof(InGameAdPopupUIContext.AdItemContextList), AdStep, horizontal: true, spacing: 16, padding: new RectOffset(8, 8, 8, 8))
@@ -595,7 +596,7 @@ internal static class ShopLayout
             .Child("Step", s => s.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -10).Size(150, 26)
                 .Text("", 18, TextAnchor.MiddleCenter, UIStyle.SoftInk, x => x.Wrap = false).Bind<FinanceFormatTextSetter>(nameof(InGameAdPopupItemContext.Step), f => f.format = "#{0}"))
             .Child("Picture", p => p.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 1).Pos(0, -40).Size(110, 96).RoundedImage(UIStyle.Of("cream"))
-                // The amount has the band under the picture to itself.
+                // The amount has the band under the picture to itself: a long amount over the picture hides part of it.
                 .Child("Icon", i => i.Stretch(10, 24, 10, 6).Image(Color.White, configure: x => x.PreserveAspect = true)
                     .Bind<ImageSetter>(nameof(InGameAdPopupItemContext.Icon)).With<ImageShownWithSprite>())
                 .Child("Amount", a => a.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 2).Size(-8, 22).Text("", 18, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false)

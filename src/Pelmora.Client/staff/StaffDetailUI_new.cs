@@ -80,7 +80,7 @@ public sealed class StaffDetailUI_new : SingletonBehaviour<StaffDetailUI_new>, U
     }
 
     private static UINode RightPanel(UINode r) => r
-        // Clear of the abilities' panel below it.
+        // No taller than the room above the abilities' panel: a taller one covers the panel's corner.
         .Child("Close", c => c.Anchors(1, 1, 1, 1).Pivot(1, 1).Pos(0, 0).Size(52, 52)
             .KeyedButton(nameof(StaffDetailUIContext_new.OnCloseButtonClicked), "Common/TextUI_CloseMark", UIStyle.Cancel, 24))
         .Child("Grade", g => g.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(0, -6).Size(200, 40).Image(Color.White, configure: c => c.PreserveAspect = true)
@@ -232,7 +232,6 @@ public sealed class StaffDetailUI_new : SingletonBehaviour<StaffDetailUI_new>, U
 
     /// <summary>One profile line; a locked one reads its requirement.</summary>
     internal static UITemplate ProfileTemplate => UITemplates.Load(ProfileTemplatePath) ?? UITemplates.Register(ProfileTemplatePath, parent =>
-        // Each value under its label: height, birthday, likes, dislikes, memo.
         UIBuilder.Node("StaffProfileLine", parent).Size(250, 52).Preferred(250, 52).Holder(typeof(StaffProfileContext))
             .Child("Title", t => t.Stretch(8, 32, 8, 2).Text("", 14, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false).BindText(nameof(StaffProfileContext.Title)))
             .Child("Text", t => t.Stretch(8, 2, 8, 20).Text("", 17, TextAnchor.MiddleLeft, UIStyle.Ink).FitInBox(12).BindText(nameof(StaffProfileContext.Text)))

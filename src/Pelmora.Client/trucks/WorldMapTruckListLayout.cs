@@ -23,7 +23,7 @@ internal static class WorldMapTruckListLayout
     /// </summary>
     internal static void Build(UINode screen, string path, float top = -120, float left = 16) =>
         screen.Child("TruckList", panel => panel.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(left, top).Size(RowWidth, 6 * (RowHeight + 6))
-            // Each list as high as its header and rows.
+            // Each list (made with no height) as high as its header and rows, so the next starts under its rows, not over them.
             .Vertical(6, null, controlWidth: false, controlHeight: true, alignment: TextAnchor.UpperLeft)
             .Child("Mine", l => l.Size(RowWidth, 0).Vertical(6, null, controlWidth: false, controlHeight: false, alignment: TextAnchor.UpperLeft)
                 .Child("Header", h => Header(h, path + ".OnTruckListClicked", "TruckInfo/TextUI_MyTrucks", UIStyle.Caramel))

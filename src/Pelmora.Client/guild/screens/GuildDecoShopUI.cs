@@ -53,8 +53,8 @@ public sealed class GuildDecoShopUI : SingletonBehaviour<GuildDecoShopUI>, UIBas
 
     internal static GameObject Layout(Transform? parent)
     {
-        // A window over the office, as tall as what it holds: the header, the tabs, the grid (more rows scroll once it
-        // reaches the screen's height) and the line saying how many decorations are still to open.
+        // A window over the office, as tall as what it holds, so no empty room stands under a short grid (more rows
+        // scroll once it reaches the screen's height).
         var screen = UIBuilder.Screen("GuildDecoShopUI", 420, parent).Holder(typeof(GuildDecoShopContext)).Dimmer()
             .Framed(WindowWidth, WindowHeight, body =>
             {

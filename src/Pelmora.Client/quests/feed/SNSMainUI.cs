@@ -199,8 +199,8 @@ public sealed class SNSMainUI : SingletonBehaviour<SNSMainUI>, UIBase
         return screen.GameObject;
     }
 
-    // The window's close on the header's right; on its left, while a quest is open, the back mark that closes its
-    // conversation (one close a column, none stacked under the other).
+    // While a quest is open, the back mark that closes its conversation sits on the header's left, across from the
+    // window's close: under that close it would take a band of the conversation's view.
     private static void PopupHeader(UINode body)
     {
         QuestFeedLayout.PopupHeader(body, Keys + "TextUI_Title", null, nameof(SNSMainContext.OnClickClose), b => b
@@ -240,7 +240,7 @@ public sealed class SNSMainUI : SingletonBehaviour<SNSMainUI>, UIBase
     internal const int CardsPerStep = 4;
 
     /// <summary>A scrolling conversation: its content "scrArea" holds the cards, made lazily, and, last, the spacer.</summary>
-    // The hint of more cards hangs in a strip under the view, clear of the rewards and lines cut at its foot.
+    // The hint of more hangs under the view: in it, it would lie on the rewards and lines cut at the view's foot.
     private static UINode DetailArea(UINode area, string listPath) =>
         ScrollMoreHint.HangBelow(area.Stretch(8, 30, 8, 12).LazyScroll(listPath, QuestFeedLayout.CardTemplate, FirstCards, CardsPerStep, spacing: 12,
             padding: new RectOffset(6, 6, 6, 6), controlHeight: true, content: c =>

@@ -51,7 +51,7 @@ public sealed class SNSRewardPopupUI : SingletonBehaviour<SNSRewardPopupUI>, UIB
                     .Child("Portrait", p => QuestFeedLayout.Portrait(p.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(0, 0).Size(130, 130), nameof(SNSRewardPopupContext.BeanieIcon)))
                     .Child("Bubble", x => QuestFeedLayout.Bubble(x.Stretch(150, 10, 0, 10), nameof(SNSRewardPopupContext.BeanieText), false)));
                 // The small reward cells, seven to a row and two rows in sight: a quest's every reward shows at once.
-                // The popup as tall as the rows of rewards (one or two).
+                // Fitted to the rewards, so a quest's one row leaves no row-high room empty under it.
                 UINode? rewards = null;
                 body.Child("Rewards", r => r.Stretch(24, 110, 24, 254).RoundedImage(UIStyle.Of("paper"))
                     .Child("Scroll", s => rewards = s.Stretch(10, 10, 10, 10).PooledScroll(nameof(SNSRewardPopupContext.RewardList), CommonLevelUpPopupUI.RewardItemTemplate,

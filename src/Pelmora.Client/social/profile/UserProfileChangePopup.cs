@@ -56,7 +56,7 @@ public sealed class UserProfileChangePopup : SingletonBehaviour<UserProfileChang
                     .Child("Favorite", x => Tab(x, nameof(UserProfileChangePopupContext.OnFavoriteTabClicked), "TextUI_TabFavorite", nameof(UserProfileChangePopupContext.IsFavoriteTab)))
                     .Child("Beanie", x => Tab(x, nameof(UserProfileChangePopupContext.OnBeanieTabClicked), "TextUI_TabBeanie", nameof(UserProfileChangePopupContext.IsBeanieTab)))
                     .Child("Staff", x => Tab(x, nameof(UserProfileChangePopupContext.OnStaffTabClicked), "TextUI_TabStaff", nameof(UserProfileChangePopupContext.IsStaffTab))));
-                // Apart from the tabs, at the right end of the grid under it.
+                // Set right, at the grid's right end, so a long count still stands apart from the last tab.
                 body.Child("Count", c => c.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(634, -84).Size(56, 50)
                     .Text("", 22, TextAnchor.MiddleRight, UIStyle.Ink, x => x.Wrap = false).FitOnOneLine(14)
                     .BindAmountOfMax(nameof(UserProfileChangePopupContext.HaveCount), nameof(UserProfileChangePopupContext.TotalCount)));
@@ -126,7 +126,7 @@ public sealed class UserProfileChangePopup : SingletonBehaviour<UserProfileChang
             .Child("Current", m => m.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 6).Size(-24, 26).RoundedImage(UIStyle.Goto)
                 .Child("Text", t => t.Stretch().KeyedText(Keys + "TextUI_InUse", 15, TextAnchor.MiddleCenter, Color.White, y => y.Wrap = false, builtIn: false))
                 .BindActive(nameof(ProfileImageItemContext.IsCurrent)))
-            // The selection follows the card's rounded corners.
+            // Rounded as the card is: a square one would show its corners past the card's.
             .Child("Selected", m => m.Stretch(-3, -3, -3, -3).RoundedImage(new Color(0.93f, 0.55f, 0.24f, 0.35f)).BindActive(nameof(ProfileImageItemContext.IsSelected)));
         return cell.GameObject;
     }

@@ -120,7 +120,7 @@ internal static class StoreHUDLayout
     private static UINode Tab(UINode b, string command, string captionKey, string selected) =>
         Selected(b.Size(130, 40).Preferred(130, 40).KeyedButton(List + command, Screen + captionKey, UIStyle.Primary, 18, builtInKey: false), selected);
 
-    // The tab shown carries a bar under its caption; the others are plain.
+    // The tabs are all of one colour: a bar under its caption marks the one the list shows.
     private static UINode Selected(UINode tab, string selected) =>
         tab.Child("Selected", m => m.Stretch(20, 3, 20, 33).Image(UIStyle.Espresso)
             .BindActive(List + selected));

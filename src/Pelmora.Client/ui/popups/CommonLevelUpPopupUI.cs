@@ -178,7 +178,7 @@ public sealed class CommonLevelUpPopupUI : SingletonBehaviour<CommonLevelUpPopup
     /// <summary>One reward cell: picture, amount and, for an interior object, its grade badge.</summary>
     internal static UITemplate RewardItemTemplate => UITemplates.Load(RewardItemTemplatePath) ?? UITemplates.Register(RewardItemTemplatePath, parent =>
         UIBuilder.Node("CommonRewardItem", parent).Size(76, 76).Preferred(76, 76).Holder(typeof(RewardItemContext)).RoundedImage(UIStyle.Panel)
-            // The count has the band under the picture to itself.
+            // The count has the band under the picture to itself: a long count over the picture hides part of it.
             .Child("Icon", i => i.Stretch(10, 20, 10, 2).Image(Color.White, configure: x => x.PreserveAspect = true).Bind<ImageSetter>("IconInfo").With<ImageShownWithSprite>())
             .Child("Grade", g => g.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(2, -2).Size(24, 24).Image(Color.White).Bind<ImageSetter>("InteriorGradeIcon").With<ImageShownWithSprite>().BindActive("ShowInteriorGradeIcon"))
             // A timed item's duration on a band at the top, as the larger reward cells show it.

@@ -117,7 +117,6 @@ public sealed class WorldMap_Setting_Popup : SingletonBehaviour<WorldMap_Setting
                     r.Child("Staff", l => l.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(14, -40).Size(-28, 100)
                         .Horizontal(10, controlWidth: false, controlHeight: false, expandHeight: false).Items("StaffCells", StaffTemplate));
                     r.Child("MenuCaption", c => c.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(14, -146).Size(200, 26).KeyedText(K + "Menu", 18, TextAnchor.MiddleLeft, UIStyle.SoftInk, builtIn: false));
-                    // The drinks and the desserts, each group under its own label.
                     r.Child("Menus", l => l.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(14, -170).Size(-28, 112)
                         .Horizontal(24, controlWidth: false, controlHeight: false, expandHeight: false)
                         .Child("Drinks", g => MenuGroup(g, K + "Drinks", "DrinkCells"))
@@ -277,14 +276,14 @@ public sealed class WorldMap_Setting_Popup : SingletonBehaviour<WorldMap_Setting
                 .Child("Text", x => x.Stretch(4, 4, 4, 4).KeyedText(K + "Working", 16, TextAnchor.MiddleCenter, Color.White, builtIn: false)))
             .GameObject);
 
-    /// <summary>One menu slot: the menu's picture and level, or the empty and locked marks.</summary>
-    // A group of menu slots of one kind: its label over its row of cells, as wide as its cells.
+    // A group of menu slots of one kind under its label, as wide as its cells so the next group follows them.
     private static UINode MenuGroup(UINode group, string labelKey, string cells) =>
         group.Vertical(2, null, controlWidth: true, controlHeight: false).Fit(FitMode.PreferredSize, FitMode.PreferredSize)
             .Child("Label", t => t.Size(0, 20).Preferred(-1, 20).KeyedText(labelKey, 15, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
             .Child("Cells", c => c.Size(0, 88).Preferred(-1, 88).Horizontal(6, controlWidth: false, controlHeight: false, expandHeight: false)
                 .Fit(FitMode.PreferredSize, FitMode.Unconstrained).Items(cells, MenuTemplate));
 
+    /// <summary>One menu slot: the menu's picture and level, or the empty and locked marks.</summary>
     internal static UITemplate MenuTemplate => UITemplates.Load(MenuTemplatePath) ?? UITemplates.Register(MenuTemplatePath, parent =>
     {
         var item = UIBuilder.Node("WorldMapSettingMenuItem", parent).Size(72, 88).Preferred(72, 88).Holder(typeof(WorldMapSettingMenuContext)).RoundedImage(UIStyle.Panel)
