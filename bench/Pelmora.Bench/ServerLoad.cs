@@ -3,15 +3,14 @@ using System.Globalization;
 using System.Net.Http;
 using System.Net.Security;
 using System.Security.Cryptography.X509Certificates;
-using System.Text;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
-using Pelmora.Foundation.QuenloCommonLib.Json;
 using Pelmora.Items;
 using Pelmora.Model;
 using Pelmora.Net;
 using Pelmora.Net.Packet;
 using Pelmora.Net.QuenloWebPacketLib;
+using Pelmora.Tests.Shared;
 
 namespace Pelmora.Bench;
 
@@ -193,18 +192,16 @@ public static class ServerLoad
             Name = name;
             this.process = process;
             this.data = data;
-            WebBase = $"http://127.0.0.1:{(int)ready["webPort"]!}/api/";
-            LoginBase = $"https://127.0.0.1:{(int)ready["loginPort"]!}/api/";
+            WebOrigin = $"http://127.0.0.1:{(int)ready["webPort"]!}";
+            LoginOrigin = $"https://127.0.0.1:{(int)ready["loginPort"]!}";
             ChatPort = (int)ready["chatPort"]!;
             ServerCertificate = X509CertificateLoader.LoadCertificateFromFile((string)ready["serverCertificate"]!);
-            var clientPem = File.ReadAllText((string)ready["clientCertificate"]!);
-            using var pem = X509Certificate2.CreateFromPem(clientPem, clientPem);
-            ClientCertificate = X509CertificateLoader.LoadPkcs12(pem.Export(X509ContentType.Pkcs12), null);
+            ClientCertificate = ClientWebSession.CertificateWithKey((string)ready["clientCertificate"]!);
         }
 
         public string Name { get; }
-        public string WebBase { get; }
-        public string LoginBase { get; }
+        public string WebOrigin { get; }
+        public string LoginOrigin { get; }
         public int ChatPort { get; }
         public X509Certificate2 ServerCertificate { get; }
         public X509Certificate2 ClientCertificate { get; }
@@ -297,17 +294,14 @@ public static class ServerLoad
     }
 
     /// <summary>One client: its player's web session, its connection, and the mix it sends.</summary>
-    internal sealed class LoadPlayer : IQVWebClient
+    internal sealed class LoadPlayer
     {
         private static readonly WebSettings Keys = new();
         private const string StoreId = "store000001";
 
         private readonly LoadServer server;
         private readonly HttpClient web;
-        private int serial = 1;
-        private string token = "";
-        private byte[] key = Keys.PreLoginRequestKey;
-        private byte[] iv = Keys.PreLoginRequestIV;
+        private readonly ClientWebSession session = new(Keys);
         private string menu = "";
         private UserObjectItemDtoV2 placed = null!;
         private ItemInstallInfo place = null!;
@@ -324,20 +318,14 @@ public static class ServerLoad
         public static HttpClient NewConnection() =>
             new(new SocketsHttpHandler { UseProxy = false, MaxConnectionsPerServer = 1 }) { Timeout = TimeSpan.FromMinutes(2) };
 
-        public int GetSeniorNo() => serial;
-        public byte GetSubByte() => 0;
-        public string GetSaveRandK() => token;
-        public byte[] CreeperID => key;
-        public byte[] SlotFiller => iv;
-
         /// <summary>The account's login id.</summary>
         public string LoginId { get; private set; } = "";
 
         /// <summary>The account's player id, as its login answered.</summary>
-        public ulong Pid { get; private set; }
+        public ulong Pid => session.Pid;
 
         /// <summary>The body pair of the session, which opens the chat socket's handshake.</summary>
-        public (byte[] Key, byte[] IV) WebPair => (key, iv);
+        public (byte[] Key, byte[] IV) WebPair => (session.Key, session.IV);
 
         /// <summary>Logs in over TLS, makes the player, loads it and finds what its mix can set and move.</summary>
         public static LoadPlayer Create(LoadServer server, int number, int only = -1)
@@ -359,17 +347,10 @@ public static class ServerLoad
         public static LoadPlayer LogIn(LoadServer server, string loginId, HttpClient? web = null)
         {
             var player = new LoadPlayer(server, web) { LoginId = loginId };
-            var handler = new SocketsHttpHandler { UseProxy = false };
-            handler.SslOptions.ClientCertificates = new X509CertificateCollection { server.ClientCertificate };
-            handler.SslOptions.RemoteCertificateValidationCallback = (_, certificate, _, _) =>
-                certificate is not null && certificate.GetCertHashString() == server.ServerCertificate.GetCertHashString();
-            using var secure = new HttpClient(handler);
-            var (result, _, login) = player.Post<LoginAccountResponse>(secure, server.LoginBase, new LoginAccountRequest { LoginID = loginId });
+            using var secure = new HttpClient(ClientWebSession.SecureHandler(server.ClientCertificate, server.ServerCertificate));
+            var (result, _, login) = player.session.Post<LoginAccountResponse>(secure, server.LoginOrigin, Keys, new LoginAccountRequest { LoginID = loginId });
             if (result != 0 || login?.UTeamIax is null) throw new InvalidOperationException($"{server.Name}: login {loginId} failed");
-            player.token = login.UTeamIax;
-            player.key = login.TeamIax!;
-            player.iv = login.FlowIax!;
-            player.Pid = login.PID;
+            player.session.TakeSession(login);
             return player;
         }
 
@@ -472,25 +453,6 @@ public static class ServerLoad
             return answer;
         }
 
-        private (int Result, int ResKey, T? Answer) Send<T>(QuenloWebReqPacket packet) where T : class => Post<T>(web, server.WebBase, packet);
-
-        private (int Result, int ResKey, T? Answer) Post<T>(HttpClient http, string baseUrl, QuenloWebReqPacket packet) where T : class
-        {
-            var route = QuenloWebPacketUtil.GetRequestAttribute(packet.GetType())!.Url;
-            var envelope = new QuenloWebRequest { Header = packet.SerializeHeader(this, Keys.HeaderKey, Keys.HeaderIV), Data = packet.SerializeContent(this) };
-            using var request = new HttpRequestMessage(HttpMethod.Post, baseUrl + route["/api/".Length..])
-            {
-                Content = new StringContent(QuenloJson.ToString(envelope), Encoding.UTF8, "application/json"),
-            };
-            using var response = http.Send(request);
-            using var reader = new StreamReader(response.Content.ReadAsStream());
-            var text = reader.ReadToEnd();
-            var preLogin = typeof(T) == typeof(LoginAccountResponse);
-            var header = QuenloWebPacketUtil.DeserializeResponse(Keys.HeaderKey, Keys.HeaderIV, preLogin ? Keys.PreLoginResponseKey : key,
-                preLogin ? Keys.PreLoginResponseIV : iv, JsonConvert.DeserializeObject<QuenloWebResponse>(text), out _, out var data)
-                ?? throw new InvalidOperationException($"{route}: the answer does not read");
-            if (!preLogin) serial++;
-            return (header.Result, header.ResKey, QuenloJson.ToObject<T>(data));
-        }
+        private (int Result, int ResKey, T? Answer) Send<T>(QuenloWebReqPacket packet) where T : class => session.Post<T>(web, server.WebOrigin, Keys, packet);
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Security.Cryptography.X509Certificates;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
@@ -15,6 +16,8 @@ public sealed class ServerProcess : IDisposable
 {
     private readonly ServerHost host;
     private readonly bool ownProcess;
+    private readonly Lazy<X509Certificate2> serverCertificate;
+    private readonly Lazy<X509Certificate2> clientCertificate;
 
     private ServerProcess(ServerHost host, JObject ready, string dataFolder, bool ownProcess)
     {
@@ -27,6 +30,8 @@ public sealed class ServerProcess : IDisposable
         ContentBaseUrl = (string)ready["contentBaseUrl"]!;
         ServerCertificatePath = (string)ready["serverCertificate"]!;
         ClientCertificatePath = (string)ready["clientCertificate"]!;
+        serverCertificate = new(() => X509CertificateLoader.LoadCertificateFromFile(ServerCertificatePath));
+        clientCertificate = new(() => ClientWebSession.CertificateWithKey(ClientCertificatePath));
     }
 
     /// <summary>The server's process (to signal it).</summary>
@@ -42,6 +47,12 @@ public sealed class ServerProcess : IDisposable
     public string ContentBaseUrl { get; }
     public string ServerCertificatePath { get; }
     public string ClientCertificatePath { get; }
+
+    /// <summary>The certificate the server's login port presents, read once.</summary>
+    public X509Certificate2 ServerCertificate => serverCertificate.Value;
+
+    /// <summary>The client certificate (with its key) the server's login port asks for, read once.</summary>
+    public X509Certificate2 ClientCertificate => clientCertificate.Value;
 
     /// <summary>A new server with <paramref name="extraArgs"/>, in a kept server process that serves nothing else meanwhile.</summary>
     public static ServerProcess Start(params string[] extraArgs)
@@ -60,6 +71,28 @@ public sealed class ServerProcess : IDisposable
         var host = ServerHost.Rent(ServerArgs(data, extraArgs), out var ready);
         return new ServerProcess(host, ready, data, ownProcess: false);
     }
+
+    /// <summary>
+    /// A new server whose settings file holds <paramref name="settingsJson"/> (a JSON object; the rest of its
+    /// settings the defaults), with <paramref name="extraArgs"/>. The file is read at the start and gone after it.
+    /// </summary>
+    public static ServerProcess StartWithSettings(string settingsJson, params string[] extraArgs)
+    {
+        var file = Path.Combine(Path.GetTempPath(), "pelmora-server-settings-" + Guid.NewGuid().ToString("N") + ".json");
+        File.WriteAllText(file, settingsJson);
+        try
+        {
+            return Start(["--settings", file, .. extraArgs]);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    /// <summary>A new server whose table of live sessions holds only <paramref name="sessions"/>, the rest of its settings the defaults.</summary>
+    public static ServerProcess StartWithFewSessions(int sessions) =>
+        StartWithSettings($"{{\"MaxLiveSessions\": {sessions.ToString(System.Globalization.CultureInfo.InvariantCulture)}}}");
 
     /// <summary>
     /// The server in a process of its own, with the default handling of SIGINT and SIGQUIT, whatever the test run
@@ -88,6 +121,8 @@ public sealed class ServerProcess : IDisposable
 
     public void Dispose()
     {
+        if (serverCertificate.IsValueCreated) serverCertificate.Value.Dispose();
+        if (clientCertificate.IsValueCreated) clientCertificate.Value.Dispose();
         if (ownProcess) host.Dispose();
         else host.Return();
         try { Directory.Delete(DataFolder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }

@@ -41,9 +41,6 @@ public sealed class WWWRequest<T> : IWWWRequest where T : class
     /// <summary>The parsed answer of a delivered request, when it parsed.</summary>
     public T? Response { get; private set; }
 
-    /// <summary>The parsed data of an answer that refused the request, when it parsed (a refusal may tell a wait).</summary>
-    public T? Refusal { get; private set; }
-
     public QuenloWebReqPacket GetContent() => body;
 
     public bool IsBlockEvent() => isBlockEvent;
@@ -107,15 +104,14 @@ public sealed class WWWRequest<T> : IWWWRequest where T : class
         var envelope = JsonConvert.DeserializeObject<QuenloWebResponse>(res)
             ?? throw new InvalidDataException("the answer is not an envelope");
         var header = QuenloWebPacketUtil.DeserializeResponse(client.HeaderID, client.HeaderSeed, key, seed, envelope, out _, out var dataJson);
-        var response = QuenloJson.ToObject<T>(dataJson);
         if (!UsesPreLoginResponsePair) client.EvenByte();
         if (header is null) throw new InvalidDataException("the answer header does not decipher");
         if (header.Result != QuenloWebResPacket.Success)
         {
-            Refusal = response;
             InvokeOnFailure(header.ResKey);
             return;
         }
+        var response = QuenloJson.ToObject<T>(dataJson);
         if (response is null && !string.IsNullOrEmpty(dataJson))
         {
             // Data that came but does not read is a failure the caller hears of, not a silent end.

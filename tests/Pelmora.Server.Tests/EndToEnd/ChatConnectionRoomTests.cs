@@ -15,13 +15,21 @@ public abstract class ChatConnectionTest : IDisposable
     protected readonly ServerProcess server;
     private readonly List<IDisposable> held = new();
 
-    protected ChatConnectionTest(params string[] serverArgs) => server = ServerProcess.Start(serverArgs);
+    protected ChatConnectionTest() : this(ServerProcess.Start())
+    {
+    }
+
+    /// <summary>The chat socket of <paramref name="server"/>, started for the test (which stops it).</summary>
+    protected ChatConnectionTest(ServerProcess server) => this.server = server;
 
     protected T Held<T>(T item) where T : IDisposable
     {
         held.Add(item);
         return item;
     }
+
+    /// <summary>A new account of a new device with its player made, named <paramref name="name"/> and in the world of that id.</summary>
+    private protected LoopbackAccount Player(string name) => LoopbackAccount.Player(server, name, worldId: name);
 
     /// <summary>A connection of the account's live session, its handshake finished, on its world's channel.</summary>
     private protected Peer Connect(LoopbackAccount account)
@@ -82,11 +90,11 @@ public sealed class ChatConnectionRoomTests : ChatConnectionTest
     public void Throwaway_accounts_holding_every_connection_they_may_leave_the_player_beside_them_its_chat_and_mail_and_lose_theirs_with_their_sessions()
     {
         // Sixteen throwaway accounts, each holding the connections an account may hold.
-        var throwaways = Enumerable.Range(1, 16).Select(i => Held(LoopbackAccount.Player(server, $"Throw{i:00}"))).ToList();
+        var throwaways = Enumerable.Range(1, 16).Select(i => Player($"Throw{i:00}")).ToList();
         var theirs = throwaways.ToDictionary(a => a, a => Enumerable.Range(0, ConnectionsPerAccount).Select(_ => Connect(a)).ToList());
 
         // The player beside them logs in, makes its account, gets its chat connection and chats.
-        var player = Held(LoopbackAccount.Player(server, "Near1"));
+        var player = Player("Near1");
         var chat = Connect(player);
         chat.Send(PacketType.CSWorldChat, new CSWorldChat { Message = "hello" });
         var line = Heard<SCWorldChat>(chat, PacketType.SCWorldChat);
@@ -122,28 +130,23 @@ public sealed class ChatConnectionRoomTests : ChatConnectionTest
 public sealed class ChatConnectionFullTableTests : ChatConnectionTest
 {
     private const int Sessions = 4;
-    private static readonly string SettingsFile = Path.Combine(Path.GetTempPath(), "pelmora-few-sessions-" + Guid.NewGuid().ToString("N") + ".json");
 
-    public ChatConnectionFullTableTests() : base("--settings", FewSessions()) => File.Delete(SettingsFile);
-
-    private static string FewSessions()
+    public ChatConnectionFullTableTests() : base(ServerProcess.StartWithFewSessions(Sessions))
     {
-        File.WriteAllText(SettingsFile, $"{{\"MaxLiveSessions\": {Sessions}}}");
-        return SettingsFile;
     }
 
     [Fact]
     public void A_session_ended_for_another_s_login_closes_its_connections_and_its_player_s_next_login_chats_again()
     {
-        var player = Held(LoopbackAccount.Player(server, "Near1"));
+        var player = Player("Near1");
         var chat = Connect(player);
         // Throwaway players fill the table; the first holds connections.
-        var throwaways = new List<LoopbackAccount> { Held(LoopbackAccount.Player(server, "Throw00")) };
+        var throwaways = new List<LoopbackAccount> { Player("Throw00") };
         var theirs = Enumerable.Range(0, ConnectionsPerAccount).Select(_ => Connect(throwaways[0])).ToList();
-        while (throwaways.Count < Sessions - 1) throwaways.Add(Held(LoopbackAccount.Player(server, $"Throw{throwaways.Count:00}")));
+        while (throwaways.Count < Sessions - 1) throwaways.Add(Player($"Throw{throwaways.Count:00}"));
 
         // One more login: the player's session, the least recently used, ends, and with it its connection.
-        throwaways.Add(Held(LoopbackAccount.Player(server, "Throw99")));
+        throwaways.Add(Player("Throw99"));
         AssertClosed(chat);
 
         // The player logs in again (the first throwaway's session ends for it, and its connections with it) and chats.
@@ -166,14 +169,9 @@ public sealed class ChatConnectionFullTableTests : ChatConnectionTest
 public sealed class ChatConnectionMostTests : ChatConnectionTest
 {
     private const int Most = 16;
-    private static readonly string SettingsFile = Path.Combine(Path.GetTempPath(), "pelmora-few-connections-" + Guid.NewGuid().ToString("N") + ".json");
 
-    public ChatConnectionMostTests() : base("--settings", FewConnections()) => File.Delete(SettingsFile);
-
-    private static string FewConnections()
+    public ChatConnectionMostTests() : base(ServerProcess.StartWithSettings($"{{\"SocketMaxConnections\": {Most}}}"))
     {
-        File.WriteAllText(SettingsFile, $"{{\"SocketMaxConnections\": {Most}}}");
-        return SettingsFile;
     }
 
     /// <summary>Whether the connection is still open: its keep-alive is answered.</summary>
@@ -195,12 +193,12 @@ public sealed class ChatConnectionMostTests : ChatConnectionTest
     [Fact]
     public void At_the_servers_most_the_throwaways_own_connections_give_way_and_the_players_idle_one_is_never_knocked_off()
     {
-        var player = Held(LoopbackAccount.Player(server, "Near1"));
+        var player = Player("Near1");
         var chat = Connect(player);
         // Five throwaway accounts want four connections each, more than the server holds beside the player's: each
         // round they keep theirs alive and prove a new one for each that was closed, while the player's connection
         // sends a keep-alive only now and then.
-        var throwaways = Enumerable.Range(1, 5).Select(i => Held(LoopbackAccount.Player(server, $"Throw{i:00}"))).ToList();
+        var throwaways = Enumerable.Range(1, 5).Select(i => Player($"Throw{i:00}")).ToList();
         var theirs = throwaways.Select(a => Enumerable.Range(0, ConnectionsPerAccount).Select(_ => Connect(a)).ToArray()).ToList();
         var (knockedOff, gaveWay) = (0, 0);
         for (var round = 0; round < 12; round++)

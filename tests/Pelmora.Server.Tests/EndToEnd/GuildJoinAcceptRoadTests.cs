@@ -32,7 +32,7 @@ public sealed class GuildJoinAcceptRoadTests : ServerClientTest
     [Fact]
     public void The_new_members_open_guild_card_counts_it_once_the_master_in_another_session_takes_it_in()
     {
-        using var master = LoopbackAccount.Player(server, "Host1");
+        var master = LoopbackAccount.Player(server, "Host1", worldId: "Host1");
         var guild = master.Expect<GuildCreateResonse>(new GuildCreateRequest
         {
             GuildName = "MeetingCafe", GuildAlias = "MC", Notice = "Meet here", BackgroundImage = 1, CenterImage = 1, Privacy = 1,

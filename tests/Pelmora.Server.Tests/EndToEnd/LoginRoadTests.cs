@@ -28,12 +28,12 @@ public sealed class LoginRoadTests : IDisposable
     }
 
     /// <summary>A server answering as told, its configuration read, and a login screen with its row of buttons.</summary>
-    private void Start(params string[] force) => StartWith(force.SelectMany(f => new[] { "--force", f }).ToArray());
+    private void Start(params string[] force) => StartWith(ServerProcess.Start(force.SelectMany(f => new[] { "--force", f }).ToArray()));
 
-    /// <summary>A server started with <paramref name="args"/>, its configuration read, and a login screen with its row of buttons.</summary>
-    private void StartWith(string[] args)
+    /// <summary>The server <paramref name="started"/>, its configuration read, and a login screen with its row of buttons.</summary>
+    private void StartWith(ServerProcess started)
     {
-        server = ServerProcess.Start(args);
+        server = started;
         ClientRun.Trust(server);
         CDNData.DownloadCDNData();
         TickUntil(() => CDNData.initialize);
@@ -226,7 +226,7 @@ public sealed class LoginRoadTests : IDisposable
         WithSettings("{\"NewAccountsPerAddressPerHour\": 1}", () =>
         {
             // Another program of the machine made the hour's one new account a moment ago.
-            using (var stranger = new LoopbackPeer(server!)) Assert.Equal(0, stranger.LogIn("stranger-device").Result);
+            Assert.Equal(0, LoopbackAccount.LogIn(server!, "stranger-device").Result);
             ClientLogin.Start(host, CType.None, null, "new-device");
             TickUntil(() => Popup is not null, allowPopup: true);
             Assert.Equal("createAccountLimit", Popup!.CurrentPopupId);
@@ -242,17 +242,8 @@ public sealed class LoginRoadTests : IDisposable
     /// <summary>Runs <paramref name="test"/> on a server started with the settings file <paramref name="json"/>.</summary>
     private void WithSettings(string json, Action test)
     {
-        var settingsFile = Path.Combine(Path.GetTempPath(), "pelmora-login-limits-" + Guid.NewGuid().ToString("N") + ".json");
-        File.WriteAllText(settingsFile, json);
-        try
-        {
-            StartWith(["--settings", settingsFile]);
-            test();
-        }
-        finally
-        {
-            File.Delete(settingsFile);
-        }
+        StartWith(ServerProcess.StartWithSettings(json));
+        test();
     }
 
     [Fact]

@@ -1,7 +1,3 @@
-using System.Security.Cryptography.X509Certificates;
-using System.Text;
-using Newtonsoft.Json;
-using Pelmora.Foundation.QuenloCommonLib.Json;
 using Pelmora.Net;
 using Pelmora.Net.Packet;
 using Pelmora.Net.QuenloWebPacketLib;
@@ -9,19 +5,17 @@ using Pelmora.Net.QuenloWebPacketLib;
 namespace Pelmora.Server.Tests.EndToEnd;
 
 /// <summary>
-/// One device's account on a server process, spoken to as another local program would: the login over TLS with the
-/// client certificate, then the web requests under the session's pair. Its web session pair opens the chat socket's
-/// handshake (<see cref="SocketChatServerTests.Peer.Join"/>).
+/// One device's account on a server process, spoken to as another program of the machine would: the login over TLS
+/// with the client certificate the server wrote, then the web requests under the session's pair over plain HTTP. Its
+/// web session pair opens the chat socket's handshake (<see cref="SocketChatServerTests.Peer.Join"/>). An account holds
+/// no connection of its own: the accounts' web requests share one pool, as one program's would.
 /// </summary>
-public sealed class LoopbackAccount : IQVWebClient, IDisposable
+public sealed class LoopbackAccount
 {
     private static readonly WebSettings Keys = new();
+    private static readonly HttpClient Web = new(new SocketsHttpHandler { UseProxy = false }) { Timeout = Hang.Bound };
     private readonly ServerProcess server;
-    private readonly HttpClient web = new(new SocketsHttpHandler { UseProxy = false }) { Timeout = Hang.Bound };
-    private int serial = 1;
-    private string token = "";
-    private byte[] key = Keys.PreLoginRequestKey;
-    private byte[] iv = Keys.PreLoginRequestIV;
+    private readonly ClientWebSession session = new(Keys);
 
     private LoopbackAccount(ServerProcess server, string device)
     {
@@ -29,57 +23,43 @@ public sealed class LoopbackAccount : IQVWebClient, IDisposable
         Device = device;
     }
 
-    public int GetSeniorNo() => serial;
-    public byte GetSubByte() => 0;
-    public string GetSaveRandK() => token;
-    public byte[] CreeperID => key;
-    public byte[] SlotFiller => iv;
-
     /// <summary>The device id the account is bound to.</summary>
     public string Device { get; }
 
-    public ulong Pid { get; private set; }
+    /// <summary>The player id its last granted login answered.</summary>
+    public ulong Pid => session.Pid;
 
     /// <summary>The body pair of the account's live web session.</summary>
-    public (byte[] Key, byte[] IV) WebSession => (key, iv);
+    public (byte[] Key, byte[] IV) WebSession => (session.Key, session.IV);
 
-    /// <summary>A login of <paramref name="device"/> (a new account for a new device): its answer's result and result key.</summary>
-    public static (LoopbackAccount Account, int Result, int ResKey) LogIn(ServerProcess server, string device)
+    /// <summary>A login of <paramref name="device"/> (a new account for a new device): the account and its login's answer.</summary>
+    public static (LoopbackAccount Account, int Result, int ResKey, LoginAccountResponse? Answer) LogIn(ServerProcess server, string device)
     {
         var account = new LoopbackAccount(server, device);
-        var (result, resKey, _) = account.LogInAgain();
-        return (account, result, resKey);
+        var (result, resKey, answer) = account.LogInAgain();
+        return (account, result, resKey, answer);
     }
 
-    /// <summary>A new account of a new device, with its player made: its name and world id are <paramref name="name"/>.</summary>
-    public static LoopbackAccount Player(ServerProcess server, string name)
+    /// <summary>
+    /// A new account of <paramref name="device"/> (a new device when none) with its player, named <paramref name="name"/>,
+    /// made; with the world id <paramref name="worldId"/> when given.
+    /// </summary>
+    public static LoopbackAccount Player(ServerProcess server, string name, string? device = null, string? worldId = null)
     {
-        var (account, result, resKey) = LogIn(server, "device-" + Guid.NewGuid().ToString("N"));
+        var (account, result, resKey, _) = LogIn(server, device ?? "device-" + Guid.NewGuid().ToString("N"));
         Assert.True(result == 0, $"the login of {name} answered {resKey}");
         account.Expect<CreateUserDataResponse>(new CreateUserDataRequest { UserName = name });
-        account.Expect<SetUserWorldIdResponse>(new SetUserWorldIdRequest { WorldId = name });
+        if (worldId is not null) account.Expect<SetUserWorldIdResponse>(new SetUserWorldIdRequest { WorldId = worldId });
         return account;
     }
 
-    /// <summary>Logs the device in again: a new session, which ends its last one.</summary>
+    /// <summary>Logs the device in again, as a login is sent before any session: a new session when granted, which ends its last one.</summary>
     public (int Result, int ResKey, LoginAccountResponse? Answer) LogInAgain()
     {
-        var handler = new SocketsHttpHandler { UseProxy = false };
-        var clientPem = File.ReadAllText(server.ClientCertificatePath);
-        using var pem = X509Certificate2.CreateFromPem(clientPem, clientPem);
-        using var client = X509CertificateLoader.LoadPkcs12(pem.Export(X509ContentType.Pkcs12), null);
-        using var trusted = X509CertificateLoader.LoadCertificateFromFile(server.ServerCertificatePath);
-        handler.SslOptions.ClientCertificates = new X509CertificateCollection { client };
-        handler.SslOptions.RemoteCertificateValidationCallback = (_, certificate, _, _) =>
-            certificate is not null && certificate.GetCertHashString() == trusted.GetCertHashString();
-        using var secure = new HttpClient(handler) { Timeout = Hang.Bound };
-        // A login is sent as before any session.
-        (token, key, iv, serial) = ("", Keys.PreLoginRequestKey, Keys.PreLoginRequestIV, 1);
-        var answer = Post<LoginAccountResponse>(secure, $"https://127.0.0.1:{server.LoginPort}", new LoginAccountRequest { LoginID = Device });
-        if (answer is { Result: 0, Answer.UTeamIax: { } session })
-        {
-            (token, key, iv, serial, Pid) = (session, answer.Answer.TeamIax!, answer.Answer.FlowIax!, 1, answer.Answer.PID);
-        }
+        session.Restart();
+        using var secure = new HttpClient(ClientWebSession.SecureHandler(server.ClientCertificate, server.ServerCertificate)) { Timeout = Hang.Bound };
+        var answer = session.Post<LoginAccountResponse>(secure, $"https://127.0.0.1:{server.LoginPort}", Keys, new LoginAccountRequest { LoginID = Device });
+        if (answer is { Result: 0, Answer: { UTeamIax: not null } granted }) session.TakeSession(granted);
         return answer;
     }
 
@@ -91,26 +71,7 @@ public sealed class LoopbackAccount : IQVWebClient, IDisposable
         return answer!;
     }
 
-    public (int Result, int ResKey, T? Answer) Send<T>(QuenloWebReqPacket packet) where T : class => Post<T>(web, $"http://127.0.0.1:{server.WebPort}", packet);
-
-    private (int Result, int ResKey, T? Answer) Post<T>(HttpClient http, string origin, QuenloWebReqPacket packet) where T : class
-    {
-        var route = QuenloWebPacketUtil.GetRequestAttribute(packet.GetType())!.Url;
-        var envelope = new QuenloWebRequest { Header = packet.SerializeHeader(this, Keys.HeaderKey, Keys.HeaderIV), Data = packet.SerializeContent(this) };
-        using var request = new HttpRequestMessage(HttpMethod.Post, origin + route)
-        {
-            Content = new StringContent(QuenloJson.ToString(envelope), Encoding.UTF8, "application/json"),
-        };
-        using var response = http.Send(request);
-        using var reader = new StreamReader(response.Content.ReadAsStream());
-        var text = reader.ReadToEnd();
-        var preLogin = typeof(T) == typeof(LoginAccountResponse);
-        var header = QuenloWebPacketUtil.DeserializeResponse(Keys.HeaderKey, Keys.HeaderIV, preLogin ? Keys.PreLoginResponseKey : key,
-            preLogin ? Keys.PreLoginResponseIV : iv, JsonConvert.DeserializeObject<QuenloWebResponse>(text), out _, out var data);
-        Assert.True(header is not null, $"{route}: the answer does not read: {text}");
-        if (!preLogin) serial++;
-        return (header!.Result, header.ResKey, QuenloJson.ToObject<T>(data));
-    }
-
-    public void Dispose() => web.Dispose();
+    /// <summary>Sends a request of the session: its answer's result, result key and data.</summary>
+    public (int Result, int ResKey, T? Answer) Send<T>(QuenloWebReqPacket packet) where T : class =>
+        session.Post<T>(Web, $"http://127.0.0.1:{server.WebPort}", Keys, packet);
 }

@@ -14,13 +14,12 @@ public sealed class LoopbackNeighbourTests : ServerClientTest
     [Fact]
     public void A_stranger_polling_many_devices_and_accounts_keeps_no_new_player_from_its_account_nor_a_player_from_its_login()
     {
-        using var stranger = new LoopbackPeer(server);
         var settings = new ServerSettings();
         // Forty new accounts in a row, then one of them polls its logins past its own bound.
-        var own = stranger.LogIn("stranger-0");
+        var own = Stranger("stranger-0");
         Assert.Equal(0, own.Result);
-        for (var i = 1; i < 40; i++) Assert.Equal(0, stranger.LogIn("stranger-" + i).Result);
-        var polled = Enumerable.Range(0, 2 * settings.LoginsPerDevicePerMinute).Select(_ => stranger.LogIn(own.Client, "stranger-0").ResKey).ToList();
+        for (var i = 1; i < 40; i++) Assert.Equal(0, Stranger("stranger-" + i).Result);
+        var polled = Enumerable.Range(0, 2 * settings.LoginsPerDevicePerMinute).Select(_ => own.Account.LogInAgain().ResKey).ToList();
         Assert.Contains(ResponseKey.ERROR_REGISTER_SESSION, polled);
         WaitForLog($"refused by the bound LoginsPerDevicePerMinute {settings.LoginsPerDevicePerMinute}: group loopback, account {own.Answer!.PID}");
 
@@ -33,7 +32,7 @@ public sealed class LoopbackNeighbourTests : ServerClientTest
         // told how long until there is room.
         var waits = new List<int>();
         for (var i = 40; waits.Count < 20; i++)
-            if (stranger.LogIn("stranger-" + i) is { ResKey: ResponseKey.ERROR_CREATE_ACCOUNT } refused) waits.Add(refused.Answer!.WaitingTime);
+            if (Stranger("stranger-" + i) is { ResKey: ResponseKey.ERROR_CREATE_ACCOUNT } refused) waits.Add(refused.Answer!.WaitingTime);
         Assert.All(waits, wait => Assert.InRange(wait, 1, 3600 / settings.NewAccountsPerAddressPerHour));
         WaitForLog($"refused by the bound NewAccountsPerAddressPerHour {settings.NewAccountsPerAddressPerHour}: group loopback, account none");
 
@@ -43,12 +42,15 @@ public sealed class LoopbackNeighbourTests : ServerClientTest
         for (var round = 0; round < 3; round++)
         {
             Assert.Contains(ResponseKey.ERROR_REGISTER_SESSION,
-                Enumerable.Range(0, 2 * settings.LoginsPerDevicePerMinute).Select(_ => stranger.LogIn(own.Client, "stranger-0").ResKey).ToList());
-            while (stranger.LogIn("stranger-late-" + late++).ResKey != ResponseKey.ERROR_CREATE_ACCOUNT) { }
+                Enumerable.Range(0, 2 * settings.LoginsPerDevicePerMinute).Select(_ => own.Account.LogInAgain().ResKey).ToList());
+            while (Stranger("stranger-late-" + late++).ResKey != ResponseKey.ERROR_CREATE_ACCOUNT) { }
             var again = LogInAgain(device);
             Assert.Equal(("Anna", gold), (again.userGameData.Name, again.userGameData.Gold));
         }
     }
+
+    /// <summary>A login of the stranger's <paramref name="device"/>.</summary>
+    private (LoopbackAccount Account, int Result, int ResKey, LoginAccountResponse? Answer) Stranger(string device) => LoopbackAccount.LogIn(server, device);
 
     private void WaitForLog(string line) =>
         Hang.Until(() => server.LogText(200).Contains(line, StringComparison.Ordinal), static () => Thread.Sleep(5), () => $"the log line \"{line}\":\n{server.LogText()}");
@@ -62,14 +64,9 @@ public sealed class LoopbackNeighbourTests : ServerClientTest
 public sealed class LoopbackNeighbourFullTableTests : ServerClientTest
 {
     private const int Sessions = 6;
-    private static readonly string SettingsFile = Path.Combine(Path.GetTempPath(), "pelmora-few-sessions-" + Guid.NewGuid().ToString("N") + ".json");
 
-    public LoopbackNeighbourFullTableTests() : base("--settings", FewSessions()) => File.Delete(SettingsFile);
-
-    private static string FewSessions()
+    public LoopbackNeighbourFullTableTests() : base(ServerProcess.StartWithFewSessions(Sessions))
     {
-        File.WriteAllText(SettingsFile, $"{{\"MaxLiveSessions\": {Sessions}}}");
-        return SettingsFile;
     }
 
     private static CommonPopupUI? Popup => CommonPopupUI.Current is { IsOpen: true } p ? p : null;
@@ -82,8 +79,7 @@ public sealed class LoopbackNeighbourFullTableTests : ServerClientTest
         var gold = anna.userGameData.Gold;
 
         // While Anna does nothing, the stranger makes throwaway players, a request each, past the table's room.
-        using var stranger = new LoopbackPeer(server);
-        for (var i = 0; i < 2 * Sessions; i++) stranger.NewPlayer("throwaway-" + i, "Tossed" + i);
+        for (var i = 0; i < 2 * Sessions; i++) LoopbackAccount.Player(server, "Tossed" + i, "throwaway-" + i);
 
         // Anna's next request is told her session ended: its popup leads back to the login, and she logs in to all she had.
         WWWClient.Instance.PostRequest<ClientVersionRequest, ClientVersionResponse>(new ClientVersionRequest());
@@ -99,7 +95,7 @@ public sealed class LoopbackNeighbourFullTableTests : ServerClientTest
         // makes its player.
         LogOut();
         StartAccountCreation();
-        for (var i = 0; i < 2 * Sessions; i++) stranger.NewPlayer("throwaway-more-" + i, "Later" + i);
+        for (var i = 0; i < 2 * Sessions; i++) LoopbackAccount.Player(server, "Later" + i, "throwaway-more-" + i);
         var started = false;
         GameManager.SessionStarted += (_, _) => started = true;
         ClientLogin.Creator("Nina").CreateUser();
@@ -126,21 +122,19 @@ public sealed class LoopbackNeighbourMailTests : ServerClientTest
     {
         var settings = new ServerSettings();
         var now = (int)DateTimeOffset.UtcNow.ToUnixTimeSeconds();
-        using var stranger = new LoopbackPeer(server);
         // Accounts the stranger made more than a week ago.
         SetServerClock(now - (settings.YoungAccountDays + 1) * Day);
-        var older = Enumerable.Range(0, 15).Select(i => stranger.NewPlayer("older-" + i, "Older" + i)).ToList();
+        var older = Enumerable.Range(0, 15).Select(i => LoopbackAccount.Player(server, "Older" + i, "older-" + i)).ToList();
         SetServerClock(now);
 
         // The player, and a friend as young as every throwaway: the player wrote to it.
         var vera = CreatePlayer("Vera", worldId: "vera1").Id;
-        var pal = stranger.NewPlayer("pal", "Pal");
-        Assert.Equal(0, stranger.Post<SetUserWorldIdResponse>(pal, new SetUserWorldIdRequest { WorldId = "pal1" }).ResKey);
+        var pal = LoopbackAccount.Player(server, "Pal", "pal", worldId: "pal1");
         GameManager.SendMail("pal1", "Hello", "Come by the cafe", false, false);
         run.TickUntil(host, () => Popup is { CurrentPopupId: "sendMailSuccess" }, "the mail sent", allowPopup: true);
         UIManager.CloseUIPrefab<CommonPopupUI>();
-        int Send(TestWebSession from) =>
-            stranger.Post<SendUserPostResponse>(from, new SendUserPostRequest { TargetUserName = "vera1", Title = "Hi", Memo = "a line" }).ResKey;
+        int Send(LoopbackAccount from) =>
+            from.Send<SendUserPostResponse>(new SendUserPostRequest { TargetUserName = "vera1", Title = "Hi", Memo = "a line" }).ResKey;
 
         // Throwaway accounts send her all each may, until the young accounts' room of her day is full: each had its
         // own share, so many took part.
@@ -148,7 +142,7 @@ public sealed class LoopbackNeighbourMailTests : ServerClientTest
         for (var refusal = 0; refusal != ResponseKey.ERROR_MAIL_YOUNG_ACCOUNTS_LIMIT; throwaways++)
         {
             Assert.True(throwaways < 100, "the young accounts' mail was never bounded");
-            var throwaway = stranger.NewPlayer("throwaway-" + throwaways, "Tossed" + throwaways);
+            var throwaway = LoopbackAccount.Player(server, "Tossed" + throwaways, "throwaway-" + throwaways);
             while ((refusal = Send(throwaway)) == 0) young++;
             Assert.Contains(refusal, new[] { ResponseKey.ERROR_MAIL_RECIPIENT_LIMIT, ResponseKey.ERROR_MAIL_YOUNG_ACCOUNTS_LIMIT });
         }

@@ -21,9 +21,14 @@ public abstract partial class ServerClientTest : IDisposable
     protected readonly ClientRun run = new();
 
     /// <summary>The client and a server started with <paramref name="serverArgs"/>.</summary>
-    protected ServerClientTest(params string[] serverArgs)
+    protected ServerClientTest(params string[] serverArgs) : this(ServerProcess.Start(serverArgs))
     {
-        server = ServerProcess.Start(serverArgs);
+    }
+
+    /// <summary>The client and <paramref name="server"/>, started for it (which it stops).</summary>
+    protected ServerClientTest(ServerProcess server)
+    {
+        this.server = server;
         TestPopups.StubRows();
         FilePath.PersistentDataPath = dataFolder;
         AssetManager.Reset();
