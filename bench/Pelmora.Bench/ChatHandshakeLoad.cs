@@ -88,8 +88,7 @@ public static class ChatHandshakeLoad
 
     private static Options Parse(string[] args)
     {
-        var trees = new List<(string, string)>();
-        int[] clients = [8, 32];
+        var shared = new LoadArgs([8, 32]);
         double seconds = 5;
         int heldCount = 180, rounds = 3;
         for (var i = 0; i < args.Length; i++)
@@ -98,22 +97,18 @@ public static class ChatHandshakeLoad
             switch (args[i])
             {
                 case "--chat-handshakes": break;
-                case "--tree":
-                    var tree = Next().Split('=', 2);
-                    trees.Add(tree.Length == 2 ? (tree[0], tree[1]) : (Path.GetFileName(Path.GetFullPath(tree[0])), tree[0]));
-                    break;
                 case "--held": heldCount = int.Parse(Next(), CultureInfo.InvariantCulture); break;
-                case "--clients": clients = Next().Split(',').Select(c => int.Parse(c, CultureInfo.InvariantCulture)).ToArray(); break;
                 case "--seconds": seconds = double.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--rounds": rounds = int.Parse(Next(), CultureInfo.InvariantCulture); break;
-                default: throw new ArgumentException($"unknown option {args[i]}");
+                default:
+                    if (!shared.Take(args[i], Next)) throw new ArgumentException($"unknown option {args[i]}");
+                    break;
             }
         }
-        if (trees.Count == 0) trees.Add(("this", "."));
-        if (clients.Length == 0 || clients.Any(c => c is < 1 or > 64)) throw new ArgumentException("--clients: 1 to 64 each");
+        shared.Check();
         // The runs of the other trees lie between a tree's keep-alives: they must end well within the idle time.
         if (seconds is <= 0 or > 10 || rounds is < 1 or > 20 || heldCount is < 0 or > 200) throw new ArgumentException("--seconds 0-10, --rounds 1-20, --held 0-200");
-        return new Options(trees, heldCount, clients, seconds, rounds);
+        return new Options(shared.Trees, heldCount, shared.Clients, seconds, rounds);
     }
 
     /// <summary><paramref name="clients"/> accounts open, finish and close handshakes at once for <paramref name="seconds"/>; the server's CPU time is read before and after.</summary>

@@ -89,8 +89,7 @@ internal static class MailLoad
 
     private static Options Parse(string[] args)
     {
-        var trees = new List<(string, string)>();
-        int[] clients = [1, 8];
+        var shared = new LoadArgs([1, 8]);
         int rounds = 3, boxes = 200, mails = 2000, unread = 150, read = 0, room = 900;
         for (var i = 0; i < args.Length; i++)
         {
@@ -99,25 +98,21 @@ internal static class MailLoad
             switch (args[i])
             {
                 case "--mail-load": break;
-                case "--tree":
-                    var tree = Next().Split('=', 2);
-                    trees.Add(tree.Length == 2 ? (tree[0], tree[1]) : (Path.GetFileName(Path.GetFullPath(tree[0])), tree[0]));
-                    break;
-                case "--clients": clients = Next().Split(',').Select(c => int.Parse(c, CultureInfo.InvariantCulture)).ToArray(); break;
                 case "--rounds": rounds = Number(); break;
                 case "--boxes": boxes = Number(); break;
                 case "--mails": mails = Number(); break;
                 case "--unread": unread = Number(); break;
                 case "--read": read = Number(); break;
                 case "--room": room = Number(); break;
-                default: throw new ArgumentException($"unknown option {args[i]}");
+                default:
+                    if (!shared.Take(args[i], Next)) throw new ArgumentException($"unknown option {args[i]}");
+                    break;
             }
         }
-        if (trees.Count == 0) trees.Add(("this", "."));
-        if (clients.Length == 0 || clients.Any(c => c is < 1 or > 64)) throw new ArgumentException("--clients: 1 to 64 each");
+        shared.Check();
         if (rounds is < 1 or > 20 || boxes <= 2 * Reach || mails < boxes || unread is < 1 || read < 0 || unread + read > 800 || room is < 1 or > 999)
             throw new ArgumentException($"--rounds 1-20, --boxes above {2 * Reach}, --mails at least --boxes, --unread at least 1 and with --read at most 800, --room 1-999");
-        return new Options(trees, clients, rounds, boxes, mails, unread, read, room);
+        return new Options(shared.Trees, shared.Clients, rounds, boxes, mails, unread, read, room);
     }
 
     /// <summary>

@@ -75,8 +75,7 @@ public static class ServerLoad
 
     internal static Options Parse(string[] args)
     {
-        var trees = new List<(string, string)>();
-        int[] clients = [1, 8];
+        var shared = new LoadArgs([1, 8]);
         double seconds = 8;
         int requests = 20000, rounds = 3, kills = 0, only = -1;
         for (var i = 0; i < args.Length; i++)
@@ -85,11 +84,6 @@ public static class ServerLoad
             switch (args[i])
             {
                 case "--server-load": break;
-                case "--tree":
-                    var tree = Next().Split('=', 2);
-                    trees.Add(tree.Length == 2 ? (tree[0], tree[1]) : (Path.GetFileName(Path.GetFullPath(tree[0])), tree[0]));
-                    break;
-                case "--clients": clients = Next().Split(',').Select(c => int.Parse(c, CultureInfo.InvariantCulture)).ToArray(); break;
                 case "--seconds": seconds = double.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--requests": requests = int.Parse(Next(), CultureInfo.InvariantCulture); break;
                 case "--rounds": rounds = int.Parse(Next(), CultureInfo.InvariantCulture); break;
@@ -98,13 +92,14 @@ public static class ServerLoad
                     only = Array.IndexOf(MixNames, Next());
                     if (only < 0) throw new ArgumentException("--only: " + string.Join(", ", MixNames));
                     break;
-                default: throw new ArgumentException($"unknown option {args[i]}");
+                default:
+                    if (!shared.Take(args[i], Next)) throw new ArgumentException($"unknown option {args[i]}");
+                    break;
             }
         }
-        if (trees.Count == 0) trees.Add(("this", "."));
-        if (clients.Length == 0 || clients.Any(c => c is < 1 or > 64)) throw new ArgumentException("--clients: 1 to 64 each");
+        shared.Check();
         if (seconds is <= 0 or > 120 || requests < 1 || rounds is < 1 or > 20) throw new ArgumentException("--seconds 0-120, --requests > 0, --rounds 1-20");
-        return new Options(trees, clients, seconds, requests, rounds, kills, only);
+        return new Options(shared.Trees, shared.Clients, seconds, requests, rounds, kills, only);
     }
 
     /// <summary>
