@@ -159,7 +159,10 @@ public sealed class ServerLifetimeTests
             var output = server.StandardOutput.ReadToEndAsync();
             var errors = server.StandardError.ReadToEndAsync();
             if (!server.WaitForExit(Hang.Bound)) server.Kill(true);
-            var said = (await Hang.Within(errors, "the server's errors")).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            // The sample data's report is the start's own line, written whenever its loading (in the background) ends
+            // before the failure does; every other line is about the failure.
+            var said = (await Hang.Within(errors, "the server's errors")).Split('\n', StringSplitOptions.RemoveEmptyEntries)
+                .Where(line => !line.StartsWith("[Server] sample data: ", StringComparison.Ordinal)).ToArray();
             Assert.True(server.HasExited, "the server did not stop");
             Assert.True(said.Length == 1, "not one line: " + string.Join("\n", said));
             Assert.StartsWith("[Server] not started: Failed to bind", said[0], StringComparison.Ordinal);
