@@ -368,6 +368,13 @@ public sealed partial class StoreSelectMenuContext_New : Context
         var next = rows.FirstOrDefault(r => r.category == machine && r.level == record.Level + 1);
         if (current is null) return;
         var canUpgrade = StoreData?.CanUpgrade.GetValueOrDefault(machine) ?? false;
+        // The open button shows its price before the machine's next level may be bought: say what is still missing
+        // rather than let the tap go nowhere.
+        if (!canUpgrade && next is not null && UnmetRequirements(user, current) is { Length: > 0 } missing)
+        {
+            UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup(SlotLockedMessage, null, null, 0, missing);
+            return;
+        }
         if (canUpgrade && current.reqGold > 0 && !GeneralService.CheckReqGold(user.userGameData, current.reqGold))
         {
             var drink = Type != FoodType.Dessert;
@@ -388,6 +395,21 @@ public sealed partial class StoreSelectMenuContext_New : Context
             DelayEmptySlotNoti = empty == 1;
             HaveEmptySlot = empty > 0;
         });
+    }
+
+    /// <summary>What a slot's open button says while the machine's next level is out of reach: its popup row.</summary>
+    public const string SlotLockedMessage = "menuSlotLocked";
+
+    /// <summary>The sentences of the requirements of a machine's level row that do not hold yet, joined by commas; empty when all hold.</summary>
+    private static string UnmetRequirements(UserData user, StoreNecessariesDataDescriptor row)
+    {
+        if (row.reqID is not { Count: > 0 } ids) return "";
+        var now = TimeUtility.Now;
+        var lines = ids.Where(id => !string.IsNullOrEmpty(id) && TableLocator.requireConditionData.Find(id, false) is { } req
+                && !ConditionUtility.ConditionSatisfiedV2(user, req, now, ""))
+            .Select(id => ConditionUtility.GetRequireConditionText(id, 0))
+            .Where(text => !string.IsNullOrEmpty(text));
+        return string.Join(", ", lines);
     }
 
     public void OnMenuFromSlotClick(StoreMenuContext? slot)

@@ -351,11 +351,13 @@ public sealed class StoreSelectMenuUI_New : SingletonBehaviour<StoreSelectMenuUI
             .Child("New", n => n.Anchors(0, 1, 0, 1).Pivot(0, 0.5f).Pos(6, -16).Size(52, 22).RoundedImage(UIStyle.Of("berry")).Intent(LayoutIntents.Badge)
                 .Child("Text", t => t.Stretch().KeyedText(Keys + "TextUI_New", 13, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false))
                 .BindActive(nameof(StoreSelectMenuElementContext.IsNew)))
-            .Child("Quest", n => n.Anchors(1, 1, 1, 1).Pivot(1, 0.5f).Pos(-6, -116).Size(64, 22).RoundedImage(UIStyle.Primary)
-                .Child("Text", t => t.Stretch().KeyedText(Keys + "TextUI_Quest", 13, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false))
+            // Down the picture's right edge, under the corner chip and the profit mark: clear of the drink, of the
+            // lock line over the picture's foot and of the name under it.
+            .Child("Quest", n => n.Anchors(1, 1, 1, 1).Pivot(1, 0.5f).Pos(-2, -51).Size(44, 22).RoundedImage(UIStyle.Primary).Intent(LayoutIntents.Badge)
+                .Child("Text", t => t.Stretch(2, 0, 2, 0).KeyedText(Keys + "TextUI_Quest", 13, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false).FitOnOneLine(10))
                 .BindActive(nameof(StoreSelectMenuElementContext.ShowNormalQuest)))
-            .Child("Event", n => n.Anchors(1, 1, 1, 1).Pivot(1, 0.5f).Pos(-6, -116).Size(64, 22).RoundedImage(UIStyle.Of("deepSky"))
-                .Child("Text", t => t.Stretch().KeyedText(Keys + "TextUI_Event", 13, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false))
+            .Child("Event", n => n.Anchors(1, 1, 1, 1).Pivot(1, 0.5f).Pos(-2, -51).Size(44, 22).RoundedImage(UIStyle.Of("deepSky")).Intent(LayoutIntents.Badge)
+                .Child("Text", t => t.Stretch(2, 0, 2, 0).KeyedText(Keys + "TextUI_Event", 13, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false).FitOnOneLine(10))
                 .BindActive(nameof(StoreSelectMenuElementContext.ShowEventQuest)))
             .GameObject);
 }

@@ -28,6 +28,29 @@ public sealed class MenuSlotsLayoutTests : IDisposable
         Assert.False(chip.Overlaps(middle), $"the chip {chip} covers the drink {middle}");
     }
 
+    [Theory]
+    [InlineData("Quest")]
+    [InlineData("Event")]
+    public void A_quest_menus_chip_leaves_its_name_its_lock_line_and_the_drinks_middle_clear(string chipName)
+    {
+        var canvas = UIBuilder.Screen("Cells", 10).Build();
+        var cell = StoreSelectMenuUI_New.CellTemplate.Instantiate(canvas.Transform);
+        // A locked menu a quest asks for: its lock line over the picture's foot, the quest's chip with it.
+        cell.Transform.Find("Lock")!.GameObject.SetActive(true);
+        cell.Transform.Find("Lock/Opens")!.GameObject.SetActive(true);
+        var chip = cell.Transform.Find(chipName)!.GameObject;
+        chip.SetActive(true);
+        host.Tick();
+        Rect Of(string path) => RectTransform.Of(cell.Transform.Find(path)!.GameObject).ScreenRect;
+        var (box, name, opens, picture) = (RectTransform.Of(chip).ScreenRect, Of("Name"), Of("Lock/Opens"), Of("Picture/Image"));
+        var middle = new Rect(picture.X + picture.Width * 0.2f, picture.Y + picture.Height * 0.2f, picture.Width * 0.6f, picture.Height * 0.6f);
+        Assert.False(box.Overlaps(name), $"the {chipName} chip {box} covers the name {name}");
+        Assert.False(box.Overlaps(opens), $"the {chipName} chip {box} covers the lock line {opens}");
+        Assert.False(box.Overlaps(middle), $"the {chipName} chip {box} covers the drink {middle}");
+        var whole = RectTransform.Of(cell).ScreenRect;
+        Assert.True(whole.Contains(box.Min) && whole.Contains(box.Max), $"the {chipName} chip {box} lies within its cell {whole}");
+    }
+
     [Fact]
     public void No_store_shows_between_the_slot_row_the_drop_band_and_the_list()
     {
