@@ -96,4 +96,28 @@ public sealed class ShotSettleTests
         Assert.True(ShotWatcher.Seen);
         Assert.Null(ShotWatcher.Unsettled);
     }
+
+    [Fact]
+    public void The_loading_shot_is_taken_only_in_a_frame_whose_boot_steps_left_the_loading_screen_up()
+    {
+        using var host = new HeadlessHost();
+        var loading = InitLoading.Create().GetComponent<InitLoading>()!;
+        ((Pelmora.Core.ILoadingScreen)loading).InitLoading("Loading tables", 0.5f);
+        var watcher = new GameObject("ShotWatcher").AddComponent<ShotWatcher>();
+        watcher.Screen = "loading";
+        watcher.BootStep = "tables";
+        // The boot's steps resume after the updates: in the frame the screen would be taken, they end the loading.
+        var frame = 0;
+        host.Runtime.BeforeLateUpdate += () =>
+        {
+            if (++frame == 2) loading.Show(false);
+        };
+        host.Tick(3);
+        Assert.False(host.Runtime.IsQuitRequested, "the shot was taken in a frame drawn without the loading screen");
+
+        ((Pelmora.Core.ILoadingScreen)loading).InitLoading("Loading tables", 0.6f);
+        host.Tick(3);
+        Assert.True(host.Runtime.IsQuitRequested);
+        Assert.True(loading.IsActiveAndEnabled);
+    }
 }

@@ -45,11 +45,23 @@ public sealed class ShotWatcher : Behaviour
     private bool checkPending;
 
     /// <summary>The boot step reached last (the loading shot is of the table step's loading screen).</summary>
-    private string bootStep = "";
+    internal string BootStep { get; set; } = "";
 
-    protected override void Awake() => GameInitializer.StepReached += step => bootStep = step;
+    protected override void Awake() => GameInitializer.StepReached += step => BootStep = step;
 
     protected override void Update()
+    {
+        if (Screen != "loading") Watch();
+    }
+
+    // The boot's steps resume after the updates and may hide the loading screen in the very frame it was seen: it is
+    // looked at once they have run, as the frame will be drawn.
+    protected override void LateUpdate()
+    {
+        if (Screen == "loading") Watch();
+    }
+
+    private void Watch()
     {
         var screens = OpenScreens();
         var changed = ScreensChanged(openScreens, screens);
@@ -60,7 +72,7 @@ public sealed class ShotWatcher : Behaviour
             wait.NotShown();
             return;
         }
-        var shown = IsShown(Screen) && (Screen != "loading" || bootStep == "tables");
+        var shown = IsShown(Screen) && (Screen != "loading" || BootStep == "tables");
         // Loading frames run unthrottled and are mostly not shown, so only play frames settle a screen (a loading cover
         // over it would otherwise be in the picture); the loading screen itself is a loading step.
         if (Screen != "loading" && EngineRuntime.Current.Screen.IsLoading) shown = false;
