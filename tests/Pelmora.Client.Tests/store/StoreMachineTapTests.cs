@@ -93,6 +93,28 @@ public sealed class StoreMachineTapTests : IDisposable
     }
 
     [Theory]
+    [InlineData(NecessaryType.COFFEEMACHINE)]
+    [InlineData(NecessaryType.FRIDGE)]
+    public void A_tap_on_a_guests_talk_bubble_in_front_of_an_object_takes_the_talk_and_opens_nothing_behind_it(NecessaryType kind)
+    {
+        var (box, key) = Picture(kind);
+        var at = DrawnSprites.Inmost(DrawnSprites.PointsOf(host, key, box));
+        var talk = NPCHUDTalk.Create(null);
+        talk.SetText("line", StoreTalkIconType.Normal, 0);
+        var opened = 0;
+        talk.onClickIcon = _ => opened++;
+        // The bubble's back stands half its height above the bubble's foot: the foot goes under the point.
+        var world = SceneCamera.ScreenToWorld(at);
+        talk.Transform.Position = world - new Vector3(0, 10, 0);
+        host.Tick();
+
+        Tap(at);
+        Assert.Equal(1, opened);
+        Assert.False(UIManager.GetUIPrefab<StoreSelectMenuUI_New>() is { IsActiveAndEnabled: true }, $"the tap at {at} on the bubble also opens the menu slots");
+        Assert.False(UIManager.GetUIPrefab<StoreMatterChargeUI>() is { IsActiveAndEnabled: true }, $"the tap at {at} on the bubble also opens the refill");
+    }
+
+    [Theory]
     [InlineData(RequireConditionType.SetMenu, "store000001,food_honey_latte", FoodType.Drink)]
     [InlineData(RequireConditionType.SetMenu, "store000001,food_carrot_cake", FoodType.Dessert)]
     public void A_tap_under_the_arrow_of_a_menu_quests_guide_opens_the_machines_menu_slots(RequireConditionType quest, string target, FoodType type)
