@@ -92,6 +92,31 @@ public sealed class StoreMachineTapTests : IDisposable
         AssertMenuSlotsOpen(FoodType.Drink, $"a tap at {at} on the cup bubble");
     }
 
+    [Fact]
+    public void A_machines_new_menu_dot_shows_only_on_its_menu_bubble()
+    {
+        var hud = StoreObjectHUD.Of(store.necessaryObjDic[NecessaryType.COFFEEMACHINE])!;
+        var context = hud.context!;
+        var data = context.StoreData!;
+        // The store's next level opens a drink the player has not seen yet.
+        data.StoreManageData.SetLevel(Math.Max(2, data.StoreManageData.Level));
+        Assert.True(GameManager.CheckNewMenuNoti(data.Id!, FoodType.Drink, out _), "a new drink waits to be seen");
+        var bubble = hud.Transform.FindDeep("Menu")!.GameObject;
+        var dot = hud.Transform.FindDeep("Notify")!.GameObject;
+        string Drawn() => $"bubble {bubble.ActiveInHierarchy}, dot {dot.ActiveInHierarchy}";
+
+        data.DrinkMachinePower = true;
+        context.UpdateHUD();
+        Assert.True(bubble.ActiveInHierarchy && dot.ActiveInHierarchy, Drawn());
+        // Just after a collection nothing has sold yet: the bubble goes, and its dot with it.
+        data.DrinkMachinePower = false;
+        context.UpdateHUD();
+        Assert.False(bubble.ActiveInHierarchy || dot.ActiveInHierarchy, Drawn());
+        data.DrinkMachinePower = true;
+        context.UpdateHUD();
+        Assert.True(bubble.ActiveInHierarchy && dot.ActiveInHierarchy, Drawn());
+    }
+
     [Theory]
     [InlineData(NecessaryType.COFFEEMACHINE)]
     [InlineData(NecessaryType.FRIDGE)]

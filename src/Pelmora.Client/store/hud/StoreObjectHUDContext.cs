@@ -516,25 +516,31 @@ public abstract class StoreObjectHUDMachineContext : StoreObjectHUDContext
     public override void UpdateHUD()
     {
         if (StoreData is not { } data) return;
+        // The new-menu dot sits on the menu bubble: it shows only while the bubble does.
         if (MachineLevel == 0)
         {
             // A covered machine makes nothing yet: no menu bubble and no "no menu" mark.
             EmptyMenu = false;
             MenuAnim = false;
+            if (ShowNotify) ShowNotify = false;
             return;
         }
         if (!data.Menu.Any(m => m.Type == Food && !m.IsEmpty))
         {
             EmptyMenu = true;
             MenuAnim = false;
+            if (ShowNotify) ShowNotify = false;
             return;
         }
         if (!MachinePower(data))
         {
             EmptyMenu = false;
             MenuAnim = false;
+            if (ShowNotify) ShowNotify = false;
             return;
         }
+        EmptyMenu = false;
+        MenuAnim = true;
         if (data.Id is { } id && GameManager.CheckNewMenuNoti(id, Food, out _))
         {
             ShowNotify = true;
@@ -543,8 +549,6 @@ public abstract class StoreObjectHUDMachineContext : StoreObjectHUDContext
         }
         if (ShowNotify) ShowNotify = false;
         NotiAnimTrigger = "Close";
-        EmptyMenu = false;
-        MenuAnim = true;
     }
 
     public override void Update()
