@@ -93,6 +93,28 @@ public sealed class StoreMachineTapTests : IDisposable
     }
 
     [Fact]
+    public void A_machine_none_of_whose_menus_has_its_ingredients_shows_no_empty_menu_bubble()
+    {
+        var hud = StoreObjectHUD.Of(store.necessaryObjDic[NecessaryType.COFFEEMACHINE])!;
+        var context = hud.context!;
+        var data = context.StoreData!;
+        var bubble = hud.Transform.FindDeep("Menu")!.GameObject;
+        var drinks = data.Menu.Where(m => m.Type == FoodType.Drink && !m.IsEmpty).ToList();
+        Assert.NotEmpty(drinks);
+
+        // The beans ran out while the period's sales still count as the machine having made something.
+        data.DrinkMachinePower = true;
+        foreach (var slot in drinks) slot.EmptyResource = true;
+        context.UpdateHUD();
+        context.Update();
+        Assert.False(bubble.ActiveInHierarchy, $"the bubble shows with no menu to picture ('{context.MenuImage}')");
+
+        drinks[0].EmptyResource = false;
+        context.UpdateHUD();
+        Assert.True(bubble.ActiveInHierarchy, "a menu with its ingredients brings the bubble back");
+    }
+
+    [Fact]
     public void A_machines_new_menu_dot_shows_only_on_its_menu_bubble()
     {
         var hud = StoreObjectHUD.Of(store.necessaryObjDic[NecessaryType.COFFEEMACHINE])!;

@@ -532,7 +532,9 @@ public abstract class StoreObjectHUDMachineContext : StoreObjectHUDContext
             if (ShowNotify) ShowNotify = false;
             return;
         }
-        if (!MachinePower(data))
+        // Making nothing: no sale in the period, or every menu of the machine lacks an ingredient (the refill's "!"
+        // says which), when the bubble would have no menu to picture.
+        if (!MachinePower(data) || !data.Menu.Any(m => m.Type == Food && !m.IsEmpty && !m.EmptyResource))
         {
             EmptyMenu = false;
             MenuAnim = false;
