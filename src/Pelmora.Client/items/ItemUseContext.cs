@@ -457,8 +457,15 @@ public sealed partial class ItemUseContext : Context
         return ClientWorldMapInfoManager.myWorld?.GetFoodTruckEvent(ref eventId, user.Id, truck.UsingStoreId);
     }
 
-    public void SetTitle() =>
+    public void SetTitle()
+    {
         PopupTitle = UIText.Get(BtnType is ButtonType.Cash or ButtonType.Money or ButtonType.Gold ? "TEXT_BUY_ITEM" : "TEXT_USE_ITEM");
+        // The cash button of a held item's popup buys what is missing and uses it at once; in the shop it only buys.
+        CashCaption = UseLableItemNumBG ? UIText.Get("BUY_USE") : UIText.Label("ItemPopup/TextUI_Buy");
+    }
+
+    /// <summary>The cash button's word: buy and use for a held item's popup, buy in the shop.</summary>
+    [Bound] public partial string CashCaption { get; private set; }
 
     // ---- Amount ----
 

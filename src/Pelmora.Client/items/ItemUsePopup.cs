@@ -175,7 +175,7 @@ public sealed class ItemUsePopup : SingletonBehaviour<ItemUsePopup>, UIBase
             var use = row.AddChild("Use", n => n.Stretch(290, 0, 0, 0)
                 .KeyedButton(nameof(ItemUseContext.UseItem), Keys + "TextUI_Use", UIStyle.Primary, 26, builtInKey: false));
             var cash = row.AddChild("Cash", n => ItemPopupLayout.PriceButton(n.Stretch(290, 0, 0, 0), nameof(ItemUseContext.BuyAndUseItem),
-                null, Keys + "TextUI_Buy", nameof(ItemUseContext.TotalPrice), nameof(ItemUseContext.CanBuy), UIArt.CashIcon));
+                nameof(ItemUseContext.CashCaption), null, nameof(ItemUseContext.TotalPrice), nameof(ItemUseContext.CanBuy), UIArt.CashIcon));
             var donate = row.AddChild("Donate", n => n.Stretch(290, 0, 0, 0)
                 .KeyedButton(nameof(ItemUseContext.DonateItem), Keys + "TextUI_Donate", UIStyle.Goto, 26, builtInKey: false));
             var gold = row.AddChild("Gold", n => ItemPopupLayout.PriceButton(n.Stretch(290, 0, 0, 0), nameof(ItemUseContext.BuyItem),

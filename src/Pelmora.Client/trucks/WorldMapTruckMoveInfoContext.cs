@@ -53,9 +53,19 @@ public sealed partial class WorldMapTruckMoveInfoContext : Context
                 ClientWorldMapInfoManager.AddReserveObjectDetailAction(server, owner, SetDetailData);
             });
         }
+        LoadTargetName(e.targetPos);
+    }
+
+    // The tile whose object names the target; a trip that turns home keeps its event but takes the store as target.
+    private IntVector2? namedTarget;
+
+    private void LoadTargetName(IntVector2 pos)
+    {
+        namedTarget = pos;
         LoadedTargetData = false;
-        ClientWorldMapInfoManager.AddReserveObjectAction(WorldNo, e.targetPos, obj =>
+        ClientWorldMapInfoManager.AddReserveObjectAction(WorldNo, pos, obj =>
         {
+            if (namedTarget != pos) return;
             TargetName = TargetNameOf(obj);
             LoadedTargetData = true;
         });
@@ -114,6 +124,7 @@ public sealed partial class WorldMapTruckMoveInfoContext : Context
         var max = TableLocator.Constant.foodTruckAccelMaxCount;
         EnableAccelTruck = IsMine && e.foodTruckAccelCount < max;
         EnableReturnTruck = IsMine && EnumUtil.IsTruckMoveEvent(e.eventStatus);
+        if (namedTarget != e.targetPos) LoadTargetName(e.targetPos);
         TargetPosition = StringFormatter.FormatMapTile(e.targetPos);
         RemainTime = e.endTime - now;
         var left = (max - e.foodTruckAccelCount).ToString(CultureInfo.InvariantCulture);

@@ -213,6 +213,19 @@ public sealed class ItemUsePopupTests : IDisposable
         else Assert.Equal((UseItemType.UseCash, "item_charge_milks", 1), (f.Sent<UseItemRequest>().useType, f.Sent<UseItemRequest>().itemId, f.Sent<UseItemRequest>().amount));
     }
 
+    [Theory]
+    [InlineData(true, "Buy and use")]
+    [InlineData(false, "Buy")]
+    public void The_cash_button_says_buy_and_use_where_it_uses_what_it_buys_and_buy_in_the_shop(bool held, string caption)
+    {
+        var popup = held
+            ? UIManager.OpenUIPrefab<ItemUsePopup>(null, "item_charge_milks", 0, "", 0UL, ItemUseContext.ButtonType.Cash, false)!
+            : UIManager.OpenUIPrefab<ItemUsePopup>(null, "item_charge_milks", 0, 0UL, ItemUseContext.ButtonType.Cash, false)!;
+        var button = popup.Transform.FindDeep("Cash")!;
+        Assert.True(button.GameObject.ActiveInHierarchy, "the cash button shows");
+        Assert.Equal(caption, button.Find("Caption")!.GameObject.GetComponent<Pelmora.Engine.UI.Text>()!.Content);
+    }
+
     [Fact]
     public void A_cash_pack_starts_the_store_purchase_and_closes_without_an_item_purchase()
     {

@@ -92,6 +92,75 @@ public sealed class StoreMachineTapTests : IDisposable
         AssertMenuSlotsOpen(FoodType.Drink, $"a tap at {at} on the cup bubble");
     }
 
+    [Fact]
+    public void A_machine_none_of_whose_menus_has_its_ingredients_shows_no_empty_menu_bubble()
+    {
+        var hud = StoreObjectHUD.Of(store.necessaryObjDic[NecessaryType.COFFEEMACHINE])!;
+        var context = hud.context!;
+        var data = context.StoreData!;
+        var bubble = hud.Transform.FindDeep("Menu")!.GameObject;
+        var drinks = data.Menu.Where(m => m.Type == FoodType.Drink && !m.IsEmpty).ToList();
+        Assert.NotEmpty(drinks);
+
+        // The beans ran out while the period's sales still count as the machine having made something.
+        data.DrinkMachinePower = true;
+        foreach (var slot in drinks) slot.EmptyResource = true;
+        context.UpdateHUD();
+        context.Update();
+        Assert.False(bubble.ActiveInHierarchy, $"the bubble shows with no menu to picture ('{context.MenuImage}')");
+
+        drinks[0].EmptyResource = false;
+        context.UpdateHUD();
+        Assert.True(bubble.ActiveInHierarchy, "a menu with its ingredients brings the bubble back");
+    }
+
+    [Fact]
+    public void A_machines_new_menu_dot_shows_only_on_its_menu_bubble()
+    {
+        var hud = StoreObjectHUD.Of(store.necessaryObjDic[NecessaryType.COFFEEMACHINE])!;
+        var context = hud.context!;
+        var data = context.StoreData!;
+        // The store's next level opens a drink the player has not seen yet.
+        data.StoreManageData.SetLevel(Math.Max(2, data.StoreManageData.Level));
+        Assert.True(GameManager.CheckNewMenuNoti(data.Id!, FoodType.Drink, out _), "a new drink waits to be seen");
+        var bubble = hud.Transform.FindDeep("Menu")!.GameObject;
+        var dot = hud.Transform.FindDeep("Notify")!.GameObject;
+        string Drawn() => $"bubble {bubble.ActiveInHierarchy}, dot {dot.ActiveInHierarchy}";
+
+        data.DrinkMachinePower = true;
+        context.UpdateHUD();
+        Assert.True(bubble.ActiveInHierarchy && dot.ActiveInHierarchy, Drawn());
+        // Just after a collection nothing has sold yet: the bubble goes, and its dot with it.
+        data.DrinkMachinePower = false;
+        context.UpdateHUD();
+        Assert.False(bubble.ActiveInHierarchy || dot.ActiveInHierarchy, Drawn());
+        data.DrinkMachinePower = true;
+        context.UpdateHUD();
+        Assert.True(bubble.ActiveInHierarchy && dot.ActiveInHierarchy, Drawn());
+    }
+
+    [Theory]
+    [InlineData(NecessaryType.COFFEEMACHINE)]
+    [InlineData(NecessaryType.FRIDGE)]
+    public void A_tap_on_a_guests_talk_bubble_in_front_of_an_object_takes_the_talk_and_opens_nothing_behind_it(NecessaryType kind)
+    {
+        var (box, key) = Picture(kind);
+        var at = DrawnSprites.Inmost(DrawnSprites.PointsOf(host, key, box));
+        var talk = NPCHUDTalk.Create(null);
+        talk.SetText("line", StoreTalkIconType.Normal, 0);
+        var opened = 0;
+        talk.onClickIcon = _ => opened++;
+        // The bubble's back stands half its height above the bubble's foot: the foot goes under the point.
+        var world = SceneCamera.ScreenToWorld(at);
+        talk.Transform.Position = world - new Vector3(0, 10, 0);
+        host.Tick();
+
+        Tap(at);
+        Assert.Equal(1, opened);
+        Assert.False(UIManager.GetUIPrefab<StoreSelectMenuUI_New>() is { IsActiveAndEnabled: true }, $"the tap at {at} on the bubble also opens the menu slots");
+        Assert.False(UIManager.GetUIPrefab<StoreMatterChargeUI>() is { IsActiveAndEnabled: true }, $"the tap at {at} on the bubble also opens the refill");
+    }
+
     [Theory]
     [InlineData(RequireConditionType.SetMenu, "store000001,food_honey_latte", FoodType.Drink)]
     [InlineData(RequireConditionType.SetMenu, "store000001,food_carrot_cake", FoodType.Dessert)]

@@ -112,7 +112,8 @@ public partial class Building
     {
         if (IsScreenShotPaused) return true;
         var hud = EditHUD;
-        if (finger is null || hud is null || hud.IsTileSelected()) return false;
+        // A tap a bubble in front already took is not the object's behind it.
+        if (finger is null || finger.used || hud is null || hud.IsTileSelected()) return false;
         var obj = FindTouchedObject(new Vector2(finger.worldPosition.X, finger.worldPosition.Y));
         if (!CanObjectTouchable(obj)) return objEditType == ObjEditType.None && OpenExpansionAt(finger.worldPosition);
         if (!hud.IsShowReform && objEditType != ObjEditType.None && obj!.Desc?.IsRemoveObj != true && IsMyBuilding)

@@ -112,9 +112,10 @@ public sealed class NPCHUDTalk : Behaviour
         Refresh();
     }
 
+    // Ahead of the building's tap, which would otherwise also open the machine or fridge the bubble stands in front of.
     protected override void OnEnable()
     {
-        if (InputManager.Current is { } input) input.OnClick.Add(OnTap);
+        if (InputManager.Current is { } input) input.OnClick.Insert(0, OnTap);
     }
 
     protected override void OnDisable()

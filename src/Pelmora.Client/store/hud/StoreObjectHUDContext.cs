@@ -516,25 +516,33 @@ public abstract class StoreObjectHUDMachineContext : StoreObjectHUDContext
     public override void UpdateHUD()
     {
         if (StoreData is not { } data) return;
+        // The new-menu dot sits on the menu bubble: it shows only while the bubble does.
         if (MachineLevel == 0)
         {
             // A covered machine makes nothing yet: no menu bubble and no "no menu" mark.
             EmptyMenu = false;
             MenuAnim = false;
+            if (ShowNotify) ShowNotify = false;
             return;
         }
         if (!data.Menu.Any(m => m.Type == Food && !m.IsEmpty))
         {
             EmptyMenu = true;
             MenuAnim = false;
+            if (ShowNotify) ShowNotify = false;
             return;
         }
-        if (!MachinePower(data))
+        // Making nothing: no sale in the period, or every menu of the machine lacks an ingredient (the refill's "!"
+        // says which), when the bubble would have no menu to picture.
+        if (!MachinePower(data) || !data.Menu.Any(m => m.Type == Food && !m.IsEmpty && !m.EmptyResource))
         {
             EmptyMenu = false;
             MenuAnim = false;
+            if (ShowNotify) ShowNotify = false;
             return;
         }
+        EmptyMenu = false;
+        MenuAnim = true;
         if (data.Id is { } id && GameManager.CheckNewMenuNoti(id, Food, out _))
         {
             ShowNotify = true;
@@ -543,8 +551,6 @@ public abstract class StoreObjectHUDMachineContext : StoreObjectHUDContext
         }
         if (ShowNotify) ShowNotify = false;
         NotiAnimTrigger = "Close";
-        EmptyMenu = false;
-        MenuAnim = true;
     }
 
     public override void Update()

@@ -121,7 +121,9 @@ public sealed partial class CommonLevelUpPopupContext : Context
             Description = UIText.Format(UIText.Get("STORE_LEVELUP_TEXT"), "");
             return;
         }
-        Description = UIText.Format(UIText.Get("STORE_LEVELUP_TEXT"), store.storeName ?? "");
+        // The store as its sign reads: the name the player gave it, else the row's.
+        var own = GameManager.user?.storeData.storeDataDic.GetValueOrDefault(store.Id ?? "");
+        Description = UIText.Format(UIText.Get("STORE_LEVELUP_TEXT"), own is not null ? StringFormatter.EscapeRichText(own.StoreSignName) : store.storeName ?? "");
         ThumbnailIcon = store.GetAtlasKey();
         foreach (var necessary in store.Necessaries)
         {

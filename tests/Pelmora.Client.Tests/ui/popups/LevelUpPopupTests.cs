@@ -194,6 +194,19 @@ public sealed class LevelUpPopupTests : IDisposable
         row.GetType().GetProperty("reqStoreLevel")!.SetValue(row, level);
 
     [Fact]
+    public void A_renamed_store_reaches_its_new_level_under_the_name_on_its_sign()
+    {
+        var row = TableLocator.storeData.Find("store000001")!;
+        Assert.Equal($"{row.storeName} reached a new level!", new CommonLevelUpPopupContext(Store("store000001", 1, 2)).Description);
+        var store = new Pelmora.Store.StoreManageData("store000001") { Name = "Hana Brew" };
+        GameManager.user!.storeData.storeDataDic[store.Id] = store;
+        CommonLevelUpPopupUI.ReserveCommonLevelUpPopup(Store("store000001", 1, 2));
+        var popup = UIManager.GetUIPrefab<CommonLevelUpPopupUI>()!;
+        Assert.Equal("Hana Brew reached a new level!", popup.context!.Description);
+        Assert.Equal("Hana Brew reached a new level!", popup.Transform.FindDeep("Description")!.GameObject.GetComponent<Pelmora.Engine.UI.Text>()!.Content);
+    }
+
+    [Fact]
     public void A_store_level_up_lists_each_kind_of_machine_once_then_menus_advertisements_and_areas()
     {
         var store = TableLocator.storeData.Find("store000001")!;
