@@ -22,6 +22,10 @@ public class StoreData
 
     public Dictionary<string, StoreManageData> storeDataDic { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>The name on the sign of the store: the name the player gave it, else the store row's name.</summary>
+    public string SignNameOf(string storeId) =>
+        storeDataDic.GetValueOrDefault(storeId)?.StoreSignName ?? TableLocator.storeData.Find(storeId, false)?.storeName ?? "";
+
     /// <summary>Whether any role of any store holds the staff (the part-timer id counts like any other).</summary>
     public bool IsStaffWork(string? staffId) => storeDataDic.Values.Any(s => s.IsStaffWork(staffId));
 

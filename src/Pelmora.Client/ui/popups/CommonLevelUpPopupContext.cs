@@ -122,8 +122,8 @@ public sealed partial class CommonLevelUpPopupContext : Context
             return;
         }
         // The store as its sign reads: the name the player gave it, else the row's.
-        var own = GameManager.user?.storeData.storeDataDic.GetValueOrDefault(store.Id ?? "");
-        Description = UIText.Format(UIText.Get("STORE_LEVELUP_TEXT"), own is not null ? StringFormatter.EscapeRichText(own.StoreSignName) : store.storeName ?? "");
+        var name = GameManager.user?.storeData.SignNameOf(store.Id ?? "") ?? store.storeName ?? "";
+        Description = UIText.Format(UIText.Get("STORE_LEVELUP_TEXT"), StringFormatter.EscapeRichText(name));
         ThumbnailIcon = store.GetAtlasKey();
         foreach (var necessary in store.Necessaries)
         {

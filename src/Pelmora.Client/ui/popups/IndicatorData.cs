@@ -110,11 +110,8 @@ public sealed class IndicatorData
             : "";
 
     /// <summary>The name the player gave the store, else the store row's name.</summary>
-    private static string StoreSignName(string storeId)
-    {
-        if (GameManager.user?.storeData.storeDataDic.GetValueOrDefault(storeId) is { Name: { Length: > 0 } own }) return own;
-        return TableLocator.storeData.Find(storeId, false)?.storeName ?? "";
-    }
+    private static string StoreSignName(string storeId) =>
+        GameManager.user?.storeData.SignNameOf(storeId) ?? TableLocator.storeData.Find(storeId, false)?.storeName ?? "";
 
     private static string EventName(string eventNo)
     {
