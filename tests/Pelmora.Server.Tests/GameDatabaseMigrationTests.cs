@@ -57,6 +57,28 @@ public sealed class GameDatabaseMigrationTests : IDisposable
         lock (log) return log.Where(l => l.StartsWith($"[Server] database {File} migration ", StringComparison.Ordinal)).ToList();
     }
 
+    /// <summary>A server process on this test's data folder, run to its end: its exit code, standard output and standard error.</summary>
+    private async Task<(int ExitCode, string Output, string Errors)> ServerOnTheFolder()
+    {
+        var info = new System.Diagnostics.ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+            UseShellExecute = false,
+        };
+        info.Environment["PELMORA_USER_DATA"] = Path.Combine(folder, "device");
+        foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Pelmora.Server.dll"), "--data", folder, "--web-port", "0", "--login-port", "0", "--chat-port", "0", "--stdin-lifetime" })
+            info.ArgumentList.Add(arg);
+        using var process = System.Diagnostics.Process.Start(info)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        var stopped = process.WaitForExit((int)Hang.Bound.TotalMilliseconds);
+        if (!stopped) process.Kill(true);
+        Assert.True(stopped, "the server did not stop");
+        return (process.ExitCode, await output, await errors);
+    }
+
     private static void OpenAndClose(string folder)
     {
         using (new GameDatabase(folder)) { }
@@ -317,28 +339,15 @@ public sealed class GameDatabaseMigrationTests : IDisposable
         }
         SqliteConnection.ClearAllPools();
         var hash = SHA256.HashData(System.IO.File.ReadAllBytes(File));
-        var info = new System.Diagnostics.ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            RedirectStandardInput = true,
-            UseShellExecute = false,
-        };
-        info.Environment["PELMORA_USER_DATA"] = Path.Combine(folder, "device");
-        foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Pelmora.Server.dll"), "--data", folder, "--web-port", "0", "--login-port", "0", "--chat-port", "0", "--stdin-lifetime" })
-            info.ArgumentList.Add(arg);
-        using var process = System.Diagnostics.Process.Start(info)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        Assert.True(process.WaitForExit((int)Hang.Bound.TotalMilliseconds), "the server did not stop");
+        var (exitCode, output, errors) = await ServerOnTheFolder();
 
         // The sample data's report and the copy kept before the migration are lines of their own; the failure is one.
         var copy = GameDatabase.UnmigratedCopy(File, 11);
-        var lines = (await errors).Split('\n', StringSplitOptions.RemoveEmptyEntries)
+        var lines = errors.Split('\n', StringSplitOptions.RemoveEmptyEntries)
             .Where(l => !l.StartsWith("[Server] sample data: ", StringComparison.Ordinal) && !l.EndsWith($"is kept as {copy} before it is migrated", StringComparison.Ordinal)).ToArray();
         Assert.Equal([$"[Server] not started: {File} {said.Replace("COPY", copy, StringComparison.Ordinal)}"], lines);
-        Assert.Equal(1, process.ExitCode);
-        Assert.DoesNotContain("PELMORA_SERVER", await output, StringComparison.Ordinal);
+        Assert.Equal(1, exitCode);
+        Assert.DoesNotContain("PELMORA_SERVER", output, StringComparison.Ordinal);
         Assert.Equal(hash, SHA256.HashData(System.IO.File.ReadAllBytes(File)));
     }
 
@@ -458,24 +467,11 @@ public sealed class GameDatabaseMigrationTests : IDisposable
             command.ExecuteNonQuery();
         }
         var hash = SHA256.HashData(System.IO.File.ReadAllBytes(File));
-        var info = new System.Diagnostics.ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            RedirectStandardInput = true,
-            UseShellExecute = false,
-        };
-        info.Environment["PELMORA_USER_DATA"] = Path.Combine(folder, "device");
-        foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Pelmora.Server.dll"), "--data", folder, "--web-port", "0", "--login-port", "0", "--chat-port", "0", "--stdin-lifetime" })
-            info.ArgumentList.Add(arg);
-        using var process = System.Diagnostics.Process.Start(info)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        Assert.True(process.WaitForExit((int)Hang.Bound.TotalMilliseconds), "the server did not stop");
+        var (exitCode, output, errors) = await ServerOnTheFolder();
 
-        Assert.Equal(Program.NewerDataExitCode, process.ExitCode);
-        Assert.DoesNotContain("PELMORA_SERVER", await output, StringComparison.Ordinal);
-        Assert.Contains($"[Server] not started: {File} was written by a newer version of the server", await errors, StringComparison.Ordinal);
+        Assert.Equal(Program.NewerDataExitCode, exitCode);
+        Assert.DoesNotContain("PELMORA_SERVER", output, StringComparison.Ordinal);
+        Assert.Contains($"[Server] not started: {File} was written by a newer version of the server", errors, StringComparison.Ordinal);
         Assert.Equal(hash, SHA256.HashData(System.IO.File.ReadAllBytes(File)));
     }
 
