@@ -195,6 +195,8 @@ public sealed partial class GameDatabase
     /// </summary>
     private string FillMailWrittenFromSent()
     {
+        using var count = Command("SELECT count(*) FROM mail_written");
+        var before = (long)count.ExecuteScalar()!;
         using var fill = Command("""
             INSERT INTO mail_written (writer, recipient, at)
             SELECT s.sender, s.recipient, max(s.at) FROM mail_sent s
@@ -202,9 +204,12 @@ public sealed partial class GameDatabase
               SELECT 1 FROM mail m WHERE m.pid = s.recipient AND m.expire = s.at + $l AND json_valid(m.data)
                 AND json_extract(m.data, '$.pt') = $g AND coalesce(json_extract(m.data, '$.si'), 0) = s.sender)
             GROUP BY s.sender, s.recipient
-            ON CONFLICT (writer, recipient) DO UPDATE SET at = max(at, excluded.at)
+            ON CONFLICT (writer, recipient) DO UPDATE SET at = excluded.at WHERE excluded.at > at
             """, ("$l", MailLifeBeforeVersion12), ("$g", (int)PostType.GUILD));
-        return $"{fill.ExecuteNonQuery()} records of whom players wrote to filled from mail_sent";
+        // Rows written: those added and those given a later time; a record already as late is left and not counted.
+        var written = fill.ExecuteNonQuery();
+        var added = (long)count.ExecuteScalar()! - before;
+        return $"{added} records of whom players wrote to filled from mail_sent" + (written > added ? $", {written - added} given a later time" : "");
     }
 
     public void DeleteMail(ulong pid, long postNo)

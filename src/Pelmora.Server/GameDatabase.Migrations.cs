@@ -15,6 +15,15 @@ public sealed class NewerDatabaseException(string file, long version, long suppo
 }
 
 /// <summary>
+/// A database this server could not open or migrate (a damaged file, one that lacks a table or key a migration reads):
+/// a migration's writes are taken back, so the file stays as it was.
+/// </summary>
+public sealed class DatabaseNotOpenedException(string message, Exception cause) : IOException(message, cause);
+
+/// <summary>What a database lacks that a migration reads.</summary>
+internal sealed class DatabaseLacksException(string what) : Exception(what);
+
+/// <summary>
 /// The database's version (<c>PRAGMA user_version</c>) and the numbered migrations that bring an older one to
 /// <see cref="SchemaVersion"/>. Opening runs the missing ones in order in one transaction and then sets the version,
 /// so a database is either wholly migrated or left as it was; each migration logs once what it changed. A database
@@ -55,7 +64,11 @@ public sealed partial class GameDatabase
             db.CreateVersion10YoungMailTable();
         })),
         new(11, "the young accounts' mail under its own name and whom each player wrote to", db => db.RenameYoungAccountMail()),
-        new(12, "whom each player wrote to, from the mail it sent", db => db.FillMailWrittenFromSent()),
+        new(12, "whom each player wrote to, from the mail it sent", db =>
+        {
+            db.RequireKey("mail_written", "writer", "recipient");
+            return db.FillMailWrittenFromSent();
+        }),
         new(13, "when each guild member joined its guild", db => db.AddGuildJoinTimes((int)DateTimeOffset.UtcNow.ToUnixTimeSeconds())),
         new(14, "the sender of each unread player mail, counted by the database", db => db.AddUnreadFrom()),
     ];
@@ -106,24 +119,37 @@ public sealed partial class GameDatabase
         if (!fresh && version < SchemaVersion) KeepUnmigrated(file, version);
         var done = new List<string>();
         string late;
-        Execute("BEGIN IMMEDIATE");
+        var step = "its transaction";
         try
         {
-            foreach (var migration in Migrations)
+            Execute("BEGIN IMMEDIATE");
+            try
             {
-                if (migration.Version <= version) continue;
-                done.Add($"[Server] database {file} migration {migration.Version} ({migration.Name}): {migration.Apply(this)}");
+                foreach (var migration in Migrations)
+                {
+                    if (migration.Version <= version) continue;
+                    step = $"migration {migration.Version} ({migration.Name})";
+                    done.Add($"[Server] database {file} {step}: {migration.Apply(this)}");
+                }
+                step = "the making of today's tables";
+                late = MadeTables(CreateTodaysTables);
+                step = "its commit";
+                if (version < SchemaVersion) Execute($"PRAGMA user_version = {SchemaVersion.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+                Execute("COMMIT");
             }
-            late = MadeTables(CreateTodaysTables);
-            if (version < SchemaVersion) Execute($"PRAGMA user_version = {SchemaVersion.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
-            Execute("COMMIT");
+            catch
+            {
+                Execute("ROLLBACK");
+                // The tables the failed run made went with it.
+                (worldTables, worldTitleTables, storeHistoryTable, marketTables) = (false, false, false, false);
+                throw;
+            }
         }
-        catch
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            Execute("ROLLBACK");
-            // What the failed run set up in memory is read again from the file as it stays.
-            LoadHistoryHolders();
-            throw;
+            var kept = !fresh && version < SchemaVersion ? $", its copy before the migration is {UnmigratedCopy(file, version)}" : "";
+            throw new DatabaseNotOpenedException($"{file} (database version {version}) was not migrated: {step} failed, {Lack(e)}. "
+                + $"It was left as it was{kept}.", e);
         }
         if (fresh)
         {
@@ -136,6 +162,34 @@ public sealed partial class GameDatabase
     }
 
     private const string NothingMade = "all there already";
+
+    /// <summary>What a failure of a database's migration or opening says the file lacks, or else SQLite's (or the code's) own words.</summary>
+    private static string Lack(Exception e)
+    {
+        if (e is DatabaseLacksException lacks) return "the file lacks " + lacks.Message;
+        if (e is not SqliteException sqlite) return e.Message;
+        // "SQLite Error 1: 'no such table: mail_sent'."
+        var (first, last) = (sqlite.Message.IndexOf('\''), sqlite.Message.LastIndexOf('\''));
+        var words = first >= 0 && last > first ? sqlite.Message[(first + 1)..last] : sqlite.Message;
+        foreach (var kind in new[] { "table", "column", "index" })
+            if (words.StartsWith($"no such {kind}: ", StringComparison.Ordinal)) return $"the file lacks the {kind} {words[$"no such {kind}: ".Length..]}";
+        return words;
+    }
+
+    /// <summary>Refuses a table without a primary key or unique index of exactly <paramref name="columns"/>, which its writes rely on.</summary>
+    private void RequireKey(string table, params string[] columns)
+    {
+        if (!TableNames().Contains("table " + table)) throw new DatabaseLacksException($"the table {table}");
+        using var keys = Command("""
+            SELECT group_concat(info.name, ',') FROM pragma_index_list($t) list, pragma_index_info(list.name) info
+            WHERE list."unique" = 1 GROUP BY list.name
+            """, ("$t", table));
+        using var reader = keys.ExecuteReader();
+        var wanted = string.Join(',', columns.Order(StringComparer.Ordinal));
+        while (reader.Read())
+            if (string.Join(',', reader.GetString(0).Split(',').Order(StringComparer.Ordinal)) == wanted) return;
+        throw new DatabaseLacksException($"the key ({string.Join(", ", columns)}) of the table {table}");
+    }
 
     /// <summary>The copy of a database of <paramref name="version"/> kept beside it before it is migrated.</summary>
     public static string UnmigratedCopy(string file, long version) =>

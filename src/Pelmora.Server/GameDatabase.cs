@@ -89,21 +89,29 @@ public sealed partial class GameDatabase : IDisposable
         // A request waits this long for a lock another connection on the file holds (a tool or a test reading it).
         var connectionText = new SqliteConnectionStringBuilder { DataSource = file, DefaultTimeout = BusySeconds }.ToString();
         connection = new SqliteConnection(connectionText);
-        connection.Open();
         walFile = file + "-wal";
         // The file's version is read before anything is written to it: a newer database is refused untouched.
         try
         {
-            RefuseNewer(file);
-            OwnerOnlyFiles.Restrict(file);
-            // Readers of the file then never block the server's commits, nor its commits them. A work's commit returns
-            // once the log is synced to disk, so an answered request survives a crash of the process or of the machine.
-            // A commit writes the log without waiting for the disk; the works of a batch wait for their own sync of the
-            // log (see WaitSynced), which runs outside the connection, so the next batch runs while the disk writes.
-            // The log is copied into the file by a thread of its own (see CheckpointLoop), not by the commit that finds
-            // it full: a request never waits for that copy and its sync.
-            Execute("PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA wal_autocheckpoint = 0; PRAGMA busy_timeout = "
-                    + (BusySeconds * 1000).ToString(System.Globalization.CultureInfo.InvariantCulture) + ";");
+            try
+            {
+                connection.Open();
+                RefuseNewer(file);
+                OwnerOnlyFiles.Restrict(file);
+                // Readers of the file then never block the server's commits, nor its commits them. A work's commit returns
+                // once the log is synced to disk, so an answered request survives a crash of the process or of the machine.
+                // A commit writes the log without waiting for the disk; the works of a batch wait for their own sync of the
+                // log (see WaitSynced), which runs outside the connection, so the next batch runs while the disk writes.
+                // The log is copied into the file by a thread of its own (see CheckpointLoop), not by the commit that finds
+                // it full: a request never waits for that copy and its sync.
+                Execute("PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA wal_autocheckpoint = 0; PRAGMA busy_timeout = "
+                        + (BusySeconds * 1000).ToString(System.Globalization.CultureInfo.InvariantCulture) + ";");
+            }
+            catch (SqliteException e)
+            {
+                // A file that is no database, or that cannot be read or set to its log: none of its records was written.
+                throw new DatabaseNotOpenedException($"{file} could not be opened: {Lack(e)}. It was left as it was.", e);
+            }
             // Made here, outside any request: a table made inside a request that is taken back would go with it.
             Migrate(file);
         }

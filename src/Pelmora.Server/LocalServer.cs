@@ -79,6 +79,8 @@ public sealed class LocalServer : IAsyncDisposable
     public static async Task<LocalServer> StartAsync(ServerSettings settings, Task<IReadOnlyDictionary<string, string>> tableFiles, Task rulesReady,
         Task<AssetBundleCatalog>? bundles = null, Task<BuiltInArtCatalog>? builtInArt = null)
     {
+        // A setting outside its range is refused before anything is opened.
+        settings.Check();
         bundles ??= Task.Run(() => AssetBundleCatalog.FromSampleAssets());
         Pelmora.Platform.OwnerOnlyFiles.EnsureFolder(settings.DataFolder);
         // Making the certificates at a first start (key generation) and opening the database run beside the web host's set-up.

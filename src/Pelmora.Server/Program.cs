@@ -33,6 +33,12 @@ public static class Program
         {
             settings = ServerSettings.Parse(args.Where(a => a is not "--stdin-lifetime" and not "--progress" and not TestRestarts.Option).ToArray());
         }
+        catch (SettingOutOfRangeException e)
+        {
+            // One line names the setting, its value and its range; nothing was opened.
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
         catch (Exception e) when (e is ArgumentException or IOException or Newtonsoft.Json.JsonException)
         {
             Console.Error.WriteLine(e.Message);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
 namespace Pelmora.Server;
@@ -245,10 +246,85 @@ public sealed class ServerSettings
                                 options, or "stop") stops the running server and starts the next (for a test run)
           --progress            print "PELMORA_PROGRESS pictures DONE TOTAL" lines while the pictures are made (for a parent process)
           --help                this text
+        A setting outside its range (docs/server.md gives each), in the file or as an option, stops the start in one line (exit code 2).
         A stop (SIGINT, SIGTERM) finishes the request in hand and ends within a second.
         """;
 
-    /// <summary>The settings of a command line; an <see cref="ArgumentException"/> for a bad one.</summary>
+    /// <summary>The highest grade the game's characters reach.</summary>
+    public const int TopGrade = 5;
+
+    /// <summary>The most worlds a server runs: the server list names every one, and the world clock looks at each.</summary>
+    public const int MostWorlds = 100;
+
+    /// <summary>The most days a length in days may be while it stays within the 32-bit clock in seconds.</summary>
+    private const int MostDays = int.MaxValue / 86400;
+
+    private const int MostPort = 65535;
+
+    /// <summary>
+    /// The range of every setting (docs/server.md gives the same). A settings file's values and the command line's are
+    /// checked against it before anything is opened; a value outside it stops the start with one line.
+    /// </summary>
+    public static readonly IReadOnlyList<SettingRange> Ranges =
+    [
+        SettingRange.Text(nameof(DataFolder), empty: false),
+        SettingRange.Whole(nameof(WebPort), 0, MostPort),
+        SettingRange.Whole(nameof(LoginPort), 0, MostPort),
+        SettingRange.Whole(nameof(ChatPort), 0, MostPort),
+        SettingRange.Whole(nameof(WorldServerNo), 1, MostWorlds),
+        SettingRange.Whole(nameof(WorldCount), 1, MostWorlds),
+        SettingRange.WholeList(nameof(FullWorlds), 1, MostWorlds),
+        SettingRange.WholeList(nameof(ProtectedWorlds), 1, MostWorlds),
+        SettingRange.Whole(nameof(WorldProtectionDays), 1, MostDays),
+        SettingRange.Whole(nameof(SocketMaxFrameBytes), 1024, 16 * 1024 * 1024),
+        SettingRange.Whole(nameof(SocketMaxConnections), 1, int.MaxValue),
+        SettingRange.Number(nameof(SocketIdleSeconds), 1, 86400),
+        SettingRange.Whole(nameof(SocketSendQueueBytes), 1024, int.MaxValue),
+        SettingRange.Whole(nameof(ServerBaseTick), 0, int.MaxValue),
+        SettingRange.Text(nameof(LatestClientVersion), empty: false),
+        SettingRange.Flag(nameof(NeedUpdate)),
+        SettingRange.Whole(nameof(CompressAbove), 0, int.MaxValue),
+        SettingRange.Whole(nameof(MaxRequestBytes), 1024, int.MaxValue),
+        SettingRange.Whole(nameof(SessionMaxSeconds), 1, int.MaxValue),
+        SettingRange.Whole(nameof(MaxReplacedTokens), 0, int.MaxValue),
+        SettingRange.Whole(nameof(SessionIdleSeconds), 1, int.MaxValue),
+        SettingRange.Whole(nameof(MaxLiveSessions), 1, int.MaxValue),
+        SettingRange.Whole(nameof(LoginsPerDevicePerMinute), 1, int.MaxValue),
+        SettingRange.Whole(nameof(NewAccountsPerAddressPerHour), 1, int.MaxValue),
+        SettingRange.Whole(nameof(MailboxMax), 1, int.MaxValue),
+        SettingRange.Whole(nameof(MailPerRecipientPerDay), 1, int.MaxValue),
+        SettingRange.Whole(nameof(MailPerSenderPerDay), 1, int.MaxValue),
+        SettingRange.Whole(nameof(MailPerYoungSenderPerDay), 1, int.MaxValue),
+        SettingRange.Whole(nameof(MailFromYoungAccountsPerDay), 1, int.MaxValue),
+        SettingRange.Whole(nameof(MailFromStrangersInBox), 1, int.MaxValue),
+        SettingRange.Whole(nameof(YoungAccountDays), 0, MostDays),
+        SettingRange.Number(nameof(SocketHandshakeSeconds), 1, 86400),
+        SettingRange.Whole(nameof(SocketMaxHandshakesPerAddress), 1, int.MaxValue),
+        SettingRange.Whole(nameof(SocketMaxConnectionsPerAccount), 1, int.MaxValue),
+        SettingRange.ForcedResults(nameof(Force)),
+        SettingRange.Flag(nameof(TestHooks)),
+        SettingRange.Flag(nameof(Cheats)),
+        SettingRange.Whole(nameof(TripSeconds), 0, 86400),
+        SettingRange.Whole(nameof(StarterGold), 0, long.MaxValue),
+        SettingRange.Whole(nameof(StarterCash), 0, int.MaxValue),
+        SettingRange.Grades(nameof(StarterCharacters), 1, TopGrade),
+        SettingRange.Text(nameof(StoreReceiptKey), empty: false),
+        SettingRange.Accounts(nameof(TestAccounts), 1, 3),
+    ];
+
+    private static readonly IReadOnlyDictionary<string, SettingRange> RangeOf = Ranges.ToDictionary(r => r.Name, StringComparer.OrdinalIgnoreCase);
+
+    /// <summary>Refuses a setting outside its range (<see cref="SettingOutOfRangeException"/>): the settings a caller made itself are held to the ranges a file's are.</summary>
+    public void Check()
+    {
+        var all = JObject.FromObject(this);
+        foreach (var range in Ranges) range.Check(all[range.Name] ?? JValue.CreateNull(), "the server's settings");
+    }
+
+    /// <summary>
+    /// The settings of a command line; an <see cref="ArgumentException"/> for a bad one, a
+    /// <see cref="SettingOutOfRangeException"/> for a value outside its setting's range, the file's and the command line's alike.
+    /// </summary>
     public static ServerSettings Parse(string[] args)
     {
         var settings = new ServerSettings();
@@ -258,46 +334,53 @@ public sealed class ServerSettings
             if (file + 1 >= args.Length) throw new ArgumentException("--settings needs a file");
             settings = ReadFile(args[file + 1]);
             settings.Force = new Dictionary<string, string>(settings.Force, StringComparer.Ordinal);
-            settings.StarterCharacters = new Dictionary<string, int>(settings.StarterCharacters ?? new Dictionary<string, int>(), StringComparer.Ordinal);
+            settings.StarterCharacters = new Dictionary<string, int>(settings.StarterCharacters, StringComparer.Ordinal);
         }
         for (var i = 0; i < args.Length; i++)
         {
-            string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
-            switch (args[i])
+            var option = args[i];
+            string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{option} needs a value");
+            T Value<T>(string name) => Checked(name, OptionValue(Next()), option).ToObject<T>()!;
+            switch (option)
             {
-                case "--data": settings.DataFolder = Next(); break;
-                case "--web-port": settings.WebPort = Port(Next()); break;
-                case "--login-port": settings.LoginPort = Port(Next()); break;
-                case "--chat-port": settings.ChatPort = Port(Next()); break;
+                case "--data": settings.DataFolder = Checked(nameof(DataFolder), new JValue(Next()), option).ToObject<string>()!; break;
+                case "--web-port": settings.WebPort = Value<int>(nameof(WebPort)); break;
+                case "--login-port": settings.LoginPort = Value<int>(nameof(LoginPort)); break;
+                case "--chat-port": settings.ChatPort = Value<int>(nameof(ChatPort)); break;
                 case "--settings": i++; break;
                 case "--test-hooks": settings.TestHooks = true; break;
                 case "--cheats": settings.Cheats = true; break;
-                case "--trip-seconds":
-                    settings.TripSeconds = int.TryParse(Next(), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var seconds)
-                        ? seconds : throw new ArgumentException("--trip-seconds needs a number of seconds");
-                    break;
-                case "--starter-gold":
-                    settings.StarterGold = long.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out var gold)
-                        ? gold : throw new ArgumentException("--starter-gold needs an amount of gold");
-                    break;
-                case "--starter-cash":
-                    settings.StarterCash = int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out var cash)
-                        ? cash : throw new ArgumentException("--starter-cash needs an amount of gems");
-                    break;
+                case "--trip-seconds": settings.TripSeconds = Value<int>(nameof(TripSeconds)); break;
+                case "--starter-gold": settings.StarterGold = Value<long>(nameof(StarterGold)); break;
+                case "--starter-cash": settings.StarterCash = Value<int>(nameof(StarterCash)); break;
                 case "--starter-character":
-                    var (character, grade) = ParseCharacter(Next());
-                    settings.StarterCharacters[character] = grade;
+                    var (character, grade) = SplitCharacter(Next());
+                    settings.StarterCharacters[character] = Checked(nameof(StarterCharacters), new JObject(new JProperty(character, OptionValue(grade))), option)[character]!.ToObject<int>();
                     break;
                 case "--force":
-                    var (route, result) = ParseForce(Next());
+                    var (route, result) = SplitForce(Next());
                     if (result.Length == 0) settings.Force.Remove(route);
-                    else settings.Force[route] = result;
+                    else settings.Force[route] = Checked(nameof(Force), new JObject(new JProperty(route, result)), option)[route]!.ToObject<string>()!;
                     break;
-                default: throw new ArgumentException($"unknown option {args[i]}");
+                default: throw new ArgumentException($"unknown option {option}");
             }
         }
         return settings;
     }
+
+    /// <summary><paramref name="value"/> of the setting, refused when outside its range; <paramref name="source"/> says where it was given.</summary>
+    private static JToken Checked(string name, JToken value, string source)
+    {
+        RangeOf[name].Check(value, source);
+        return value;
+    }
+
+    /// <summary>A command line's value as the JSON value a settings file would give: a number where it reads as one, else text.</summary>
+    private static JToken OptionValue(string text) =>
+        long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var whole) ? new JValue(whole)
+        : double.TryParse(text, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent, CultureInfo.InvariantCulture, out var number)
+            ? new JValue(number)
+            : new JValue(text);
 
     /// <summary>Settings renamed since a settings file could name them, by their old name: a file's old name is read as the new one.</summary>
     private static readonly IReadOnlyDictionary<string, string> RenamedSettings = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase)
@@ -307,7 +390,8 @@ public sealed class ServerSettings
 
     /// <summary>
     /// The settings of a JSON file. A setting under its old name is read under its new one (unless the file gives the
-    /// new one too); a name of no setting (one removed, or mistyped) is not used; either is said in one log line.
+    /// new one too); a name of no setting (one removed, or mistyped) is not used; either is said in one log line. A value
+    /// outside its setting's range is refused.
     /// </summary>
     private static ServerSettings ReadFile(string path)
     {
@@ -332,31 +416,33 @@ public sealed class ServerSettings
         if (readAs.Count > 0) notes.Add("read " + string.Join(", ", readAs));
         if (unused.Count > 0) notes.Add("not used: " + string.Join(", ", unused));
         if (notes.Count > 0) Pelmora.Engine.Log.Warning($"[Server] settings file {path}: {string.Join("; ", notes)}");
-        return file.ToObject<ServerSettings>() ?? new ServerSettings();
+        foreach (var property in file.Properties()) Checked(property.Name, property.Value, $"settings file {path}");
+        // A list the file gives is the list, not added to the default one (the sign-in stand-in's accounts among them).
+        return file.ToObject<ServerSettings>(JsonSerializer.Create(new JsonSerializerSettings { ObjectCreationHandling = ObjectCreationHandling.Replace }))
+               ?? new ServerSettings();
     }
 
-    /// <summary>A starting character "ID:GRADE": an id of letters and digits and a grade of 1 or more.</summary>
-    public static (string Id, int Grade) ParseCharacter(string text)
+    /// <summary>A starting character "ID:GRADE", split at its last colon; its id and grade are the setting's range to judge.</summary>
+    private static (string Id, string Grade) SplitCharacter(string text)
     {
         var colon = text.LastIndexOf(':');
-        var id = colon > 0 ? text[..colon] : "";
-        if (id.Length == 0 || !id.All(char.IsAsciiLetterOrDigit)
-            || !int.TryParse(text[(colon + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out var grade) || grade < 1)
-            throw new ArgumentException($"a starting character is ID:GRADE, such as beanie000003:5, not \"{text}\"");
-        return (id, grade);
+        if (colon <= 0) throw new ArgumentException($"a starting character is ID:GRADE, such as beanie000003:5, not \"{text}\"");
+        return (text[..colon], text[(colon + 1)..]);
     }
 
-    public static (string Route, string Result) ParseForce(string text)
+    /// <summary>A forced result "ROUTE=RESULT" (an empty result clears the route's), split at its first equals sign.</summary>
+    private static (string Route, string Result) SplitForce(string text)
     {
         var eq = text.IndexOf('=');
         if (eq <= 0) throw new ArgumentException($"a forced result is ROUTE=RESULT, not \"{text}\"");
-        var result = text[(eq + 1)..].Trim();
-        if (result.Length > 0 && !ForcedResult.IsKnown(result)) throw new ArgumentException($"unknown forced result \"{result}\"");
-        return (text[..eq].Trim(), result);
+        return (text[..eq].Trim(), text[(eq + 1)..].Trim());
     }
 
-    private static int Port(string text) =>
-        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var port) && port <= 65535
-            ? port
-            : throw new ArgumentException($"\"{text}\" is not a port");
+    /// <summary>A forced result "ROUTE=RESULT" of a known result, or "ROUTE=" to clear the route's.</summary>
+    public static (string Route, string Result) ParseForce(string text)
+    {
+        var (route, result) = SplitForce(text);
+        if (result.Length > 0 && !ForcedResult.IsKnown(result)) throw new ArgumentException($"unknown forced result \"{result}\"");
+        return (route, result);
+    }
 }

@@ -28,8 +28,8 @@ public static class StarterPlayer
 
     /// <summary>
     /// A new player's record; <paramref name="characters"/> (character id to grade) adds characters of the sample data
-    /// at a grade, or sets the grade of a starting one (an id without a row is left out, logged; a grade is held to the
-    /// row's grades).
+    /// at a grade, or sets the grade of a starting one (an id without a row, or a grade the row does not reach, is left
+    /// out, logged).
     /// </summary>
     public static UserDtoV2 Create(ulong pid, string? loginId, string name, string? fcmToken, int now, long gold = StarterGold, int cash = StarterCash,
         IReadOnlyDictionary<string, int>? characters = null)
@@ -103,9 +103,14 @@ public static class StarterPlayer
             return;
         }
         var top = Math.Max(1, row.GradeDatas?.Max(g => g.Grade) ?? 1);
+        if (grade < 1 || grade > top)
+        {
+            Pelmora.Engine.Log.Warning($"[Server] a starting character {id} at grade {grade} is outside its grades, 1 to {top}; left out");
+            return;
+        }
         var held = owned.Find(c => c.ID == id);
         if (held is null) owned.Add(held = new CharacterDtoV2 { ID = id, GiftTime = int.MaxValue });
-        held.Grade = Math.Clamp(grade, 1, top);
+        held.Grade = grade;
     }
 
     private static List<Pelmora.Trucks.FoodTruckDto> StarterTrucks()

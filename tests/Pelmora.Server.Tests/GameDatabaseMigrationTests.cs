@@ -57,6 +57,28 @@ public sealed class GameDatabaseMigrationTests : IDisposable
         lock (log) return log.Where(l => l.StartsWith($"[Server] database {File} migration ", StringComparison.Ordinal)).ToList();
     }
 
+    /// <summary>A server process on this test's data folder, run to its end: its exit code, standard output and standard error.</summary>
+    private async Task<(int ExitCode, string Output, string Errors)> ServerOnTheFolder()
+    {
+        var info = new System.Diagnostics.ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+            UseShellExecute = false,
+        };
+        info.Environment["PELMORA_USER_DATA"] = Path.Combine(folder, "device");
+        foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Pelmora.Server.dll"), "--data", folder, "--web-port", "0", "--login-port", "0", "--chat-port", "0", "--stdin-lifetime" })
+            info.ArgumentList.Add(arg);
+        using var process = System.Diagnostics.Process.Start(info)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        var stopped = process.WaitForExit((int)Hang.Bound.TotalMilliseconds);
+        if (!stopped) process.Kill(true);
+        Assert.True(stopped, "the server did not stop");
+        return (process.ExitCode, await output, await errors);
+    }
+
     private static void OpenAndClose(string folder)
     {
         using (new GameDatabase(folder)) { }
@@ -238,10 +260,95 @@ public sealed class GameDatabaseMigrationTests : IDisposable
         Assert.Equal(today, Schema());
         Assert.Equal([$"5 7 {Upgrade - 30 * (version == 11 ? 1 : 2)}", $"7 8 {Upgrade - 180}"],
             Column("SELECT writer || ' ' || recipient || ' ' || at FROM mail_written ORDER BY writer, recipient"));
-        Assert.Contains($"migration 12 (whom each player wrote to, from the mail it sent): 2 records of whom players wrote to filled from mail_sent",
+        // Version 11 knew already that 5 wrote to 7, later than its mail_sent says: one record is added.
+        Assert.Contains($"migration 12 (whom each player wrote to, from the mail it sent): {(version == 11 ? 1 : 2)} records of whom players wrote to filled from mail_sent",
             Assert.Single(MigrationLines(), l => l.Contains(" migration 12 ", StringComparison.Ordinal)), StringComparison.Ordinal);
         // The unmigrated file is kept as every migration keeps it.
         Assert.True(System.IO.File.Exists(GameDatabase.UnmigratedCopy(File, version)));
+    }
+
+    [Fact]
+    public void Migration_12_counts_the_records_it_added_and_those_it_gave_a_later_time_not_those_already_there()
+    {
+        OpenAndClose(folder);
+        ShapeOfVersion(11);
+        Accounts(5, 6, 7, 8);
+        // 7 to 8 is known as late as mail_sent has it, 5 to 7 earlier; 6 to 7 is not known at all.
+        Run($"""
+            INSERT INTO mail_sent (sender, recipient, at) VALUES (7, 8, {Upgrade - 3600}), (7, 8, {Upgrade - 180}), (5, 7, {Upgrade - 60}), (6, 7, {Upgrade - 100});
+            INSERT INTO mail_written (writer, recipient, at) VALUES (7, 8, {Upgrade - 180}), (5, 7, {Upgrade - 600});
+            """);
+
+        OpenAndClose(folder);
+
+        Assert.Equal([$"5 7 {Upgrade - 60}", $"6 7 {Upgrade - 100}", $"7 8 {Upgrade - 180}"],
+            Column("SELECT writer || ' ' || recipient || ' ' || at FROM mail_written ORDER BY writer, recipient"));
+        Assert.EndsWith("migration 12 (whom each player wrote to, from the mail it sent): 1 records of whom players wrote to filled from mail_sent, 1 given a later time",
+            Assert.Single(MigrationLines(), l => l.Contains(" migration 12 ", StringComparison.Ordinal)), StringComparison.Ordinal);
+    }
+
+    /// <summary>Damages of a version-11 file that its next migrations meet, and the words the refusal says of each.</summary>
+    public static TheoryData<string, string> Version11Damages => new()
+    {
+        { "DROP TABLE mail_sent", "migration 12 (whom each player wrote to, from the mail it sent) failed, the file lacks the table mail_sent" },
+        { "DROP TABLE mail_written", "migration 12 (whom each player wrote to, from the mail it sent) failed, the file lacks the table mail_written" },
+        { "DROP TABLE mail_written; CREATE TABLE mail_written (writer INTEGER NOT NULL, recipient INTEGER NOT NULL, at INTEGER NOT NULL)",
+            "migration 12 (whom each player wrote to, from the mail it sent) failed, the file lacks the key (writer, recipient) of the table mail_written" },
+        { "DROP TABLE guild_member", "migration 13 (when each guild member joined its guild) failed, the file lacks the table guild_member" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Version11Damages))]
+    public void A_version_11_database_lacking_what_a_migration_reads_is_left_as_it_was_and_the_refusal_names_what_it_lacks(string damage, string said)
+    {
+        OpenAndClose(folder);
+        ShapeOfVersion(11);
+        Run(damage);
+        var schema = Schema();
+
+        var refused = Assert.Throws<DatabaseNotOpenedException>(() => new GameDatabase(folder));
+        SqliteConnection.ClearAllPools();
+
+        Assert.Equal($"{File} (database version 11) was not migrated: {said}. It was left as it was, its copy before the migration is {GameDatabase.UnmigratedCopy(File, 11)}.",
+            refused.Message);
+        Assert.Equal(11L, (long)Scalar("PRAGMA user_version")!);
+        Assert.Equal(schema, Schema());
+        Assert.Equal(schema, Schema(GameDatabase.UnmigratedCopy(File, 11)));
+        Assert.Empty(MigrationLines());
+    }
+
+    /// <summary>
+    /// A database the server cannot migrate, or a file that is no database: the server says why in one line, as for any
+    /// database it cannot open, and exits with 1, the file left as it was.
+    /// </summary>
+    [Theory]
+    [InlineData("DROP TABLE mail_sent", "(database version 11) was not migrated: migration 12 (whom each player wrote to, from the mail it sent) failed, the file lacks the table mail_sent. It was left as it was, its copy before the migration is COPY.")]
+    [InlineData("", "could not be opened: file is not a database. It was left as it was.")]
+    public async Task The_server_does_not_start_on_a_database_it_cannot_migrate_or_open_and_says_why_in_one_line(string damage, string said)
+    {
+        if (damage.Length > 0)
+        {
+            OpenAndClose(folder);
+            ShapeOfVersion(11);
+            Run(damage);
+        }
+        else
+        {
+            Directory.CreateDirectory(folder);
+            System.IO.File.WriteAllBytes(File, [.. Enumerable.Range(0, 8192).Select(i => (byte)(i * 7919 % 251))]);
+        }
+        SqliteConnection.ClearAllPools();
+        var hash = SHA256.HashData(System.IO.File.ReadAllBytes(File));
+        var (exitCode, output, errors) = await ServerOnTheFolder();
+
+        // The sample data's report and the copy kept before the migration are lines of their own; the failure is one.
+        var copy = GameDatabase.UnmigratedCopy(File, 11);
+        var lines = errors.Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Where(l => !l.StartsWith("[Server] sample data: ", StringComparison.Ordinal) && !l.EndsWith($"is kept as {copy} before it is migrated", StringComparison.Ordinal)).ToArray();
+        Assert.Equal([$"[Server] not started: {File} {said.Replace("COPY", copy, StringComparison.Ordinal)}"], lines);
+        Assert.Equal(1, exitCode);
+        Assert.DoesNotContain("PELMORA_SERVER", output, StringComparison.Ordinal);
+        Assert.Equal(hash, SHA256.HashData(System.IO.File.ReadAllBytes(File)));
     }
 
     [Fact]
@@ -360,24 +467,11 @@ public sealed class GameDatabaseMigrationTests : IDisposable
             command.ExecuteNonQuery();
         }
         var hash = SHA256.HashData(System.IO.File.ReadAllBytes(File));
-        var info = new System.Diagnostics.ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            RedirectStandardInput = true,
-            UseShellExecute = false,
-        };
-        info.Environment["PELMORA_USER_DATA"] = Path.Combine(folder, "device");
-        foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Pelmora.Server.dll"), "--data", folder, "--web-port", "0", "--login-port", "0", "--chat-port", "0", "--stdin-lifetime" })
-            info.ArgumentList.Add(arg);
-        using var process = System.Diagnostics.Process.Start(info)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        Assert.True(process.WaitForExit((int)Hang.Bound.TotalMilliseconds), "the server did not stop");
+        var (exitCode, output, errors) = await ServerOnTheFolder();
 
-        Assert.Equal(Program.NewerDataExitCode, process.ExitCode);
-        Assert.DoesNotContain("PELMORA_SERVER", await output, StringComparison.Ordinal);
-        Assert.Contains($"[Server] not started: {File} was written by a newer version of the server", await errors, StringComparison.Ordinal);
+        Assert.Equal(Program.NewerDataExitCode, exitCode);
+        Assert.DoesNotContain("PELMORA_SERVER", output, StringComparison.Ordinal);
+        Assert.Contains($"[Server] not started: {File} was written by a newer version of the server", errors, StringComparison.Ordinal);
         Assert.Equal(hash, SHA256.HashData(System.IO.File.ReadAllBytes(File)));
     }
 
@@ -394,9 +488,12 @@ public sealed class GameDatabaseMigrationTests : IDisposable
         }
         var schema = Schema();
 
-        Assert.Throws<SqliteException>(() => new GameDatabase(folder));
+        var refused = Assert.Throws<DatabaseNotOpenedException>(() => new GameDatabase(folder));
         SqliteConnection.ClearAllPools();
 
+        // The line names the migration and SQLite's own words for what failed, not a table the taking back removed.
+        Assert.Equal($"{File} (database version 0) was not migrated: migration 8 (renamed quest ids in stored players) failed, refused. "
+            + $"It was left as it was, its copy before the migration is {GameDatabase.UnmigratedCopy(File, 0)}.", refused.Message);
         Assert.Equal(0L, (long)Scalar("PRAGMA user_version")!);
         Assert.Equal(schema, Schema());
         Assert.Equal("q_main_001", (string?)StoredPlayer()["userQuestDto"]!["mainQuest"]!["qid"]);

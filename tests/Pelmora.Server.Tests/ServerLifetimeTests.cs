@@ -178,6 +178,50 @@ public sealed class ServerLifetimeTests
         }
     }
 
+    /// <summary>
+    /// A setting outside its range, given in a settings file or on the command line: the server says so in one line
+    /// and exits with 2 before it opens anything, so no database (nor its log) is left in its data folder.
+    /// </summary>
+    [Theory]
+    [InlineData("""{"ChatPort": 70000}""", "", "settings file FILE: ChatPort 70000 is outside its range, a whole number from 0 to 65,535")]
+    [InlineData("""{"WebPort": -1}""", "", "settings file FILE: WebPort -1 is outside its range, a whole number from 0 to 65,535")]
+    [InlineData("""{"SessionIdleSeconds": 0}""", "", "settings file FILE: SessionIdleSeconds 0 is outside its range, a whole number from 1 to 2,147,483,647")]
+    [InlineData("{}", "--chat-port 70000", "--chat-port: ChatPort 70000 is outside its range, a whole number from 0 to 65,535")]
+    public async Task A_server_given_a_setting_outside_its_range_says_so_in_one_line_and_exits_with_2_opening_nothing(string json, string options, string said)
+    {
+        var data = Path.Combine(Path.GetTempPath(), "pelmora-bad-setting-" + Guid.NewGuid().ToString("N"));
+        var file = data + "-settings.json";
+        File.WriteAllText(file, json);
+        var info = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            ArgumentList = { Path.Combine(AppContext.BaseDirectory, "Pelmora.Server.dll"), "--data", data, "--settings", file, "--web-port", "0", "--login-port", "0" },
+        };
+        foreach (var option in options.Split(' ', StringSplitOptions.RemoveEmptyEntries)) info.ArgumentList.Add(option);
+        info.Environment["PELMORA_USER_DATA"] = data + "-device";
+        try
+        {
+            using var server = Process.Start(info)!;
+            var output = server.StandardOutput.ReadToEndAsync();
+            var errors = server.StandardError.ReadToEndAsync();
+            if (!server.WaitForExit(Hang.Bound)) server.Kill(true);
+            var lines = (await Hang.Within(errors, "the server's errors")).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            Assert.True(server.HasExited, "the server did not stop");
+            Assert.Equal([said.Replace("FILE", file, StringComparison.Ordinal)], lines);
+            Assert.Equal(2, server.ExitCode);
+            Assert.DoesNotContain("PELMORA_SERVER", await Hang.Within(output, "the server's output"), StringComparison.Ordinal);
+            Assert.False(Directory.Exists(data), "the data folder was made: " + string.Join(", ", Directory.Exists(data) ? Directory.GetFiles(data) : []));
+        }
+        finally
+        {
+            File.Delete(file);
+            foreach (var folder in new[] { data, data + "-device" })
+                try { Directory.Delete(folder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+
     /// <summary>Output that hands each whole line written to <paramref name="onLine"/>.</summary>
     private sealed class LineWatcher(Action<string> onLine) : StringWriter
     {

@@ -20,10 +20,17 @@ public sealed class ServerSettingsTests
     [InlineData("--force", "nothing")]
     [InlineData("--what", "")]
     public void A_bad_command_line_is_refused(string option, string value) =>
-        Assert.Throws<ArgumentException>(() => ServerSettings.Parse(value.Length == 0 ? [option] : [option, value]));
+        Assert.ThrowsAny<ArgumentException>(() => ServerSettings.Parse(value.Length == 0 ? [option] : [option, value]));
 
     /// <summary>The settings of a settings file holding <paramref name="json"/>, and the lines the server logged of that file.</summary>
     private static (ServerSettings Settings, List<string> Lines) ReadSettingsFile(string json)
+    {
+        var (settings, lines, _) = WithSettingsFile(json, file => ServerSettings.Parse(["--settings", file]));
+        return (settings, lines);
+    }
+
+    /// <summary>Runs <paramref name="read"/> on a settings file holding <paramref name="json"/>; what it gave, the lines logged of the file and its path.</summary>
+    private static (T Result, List<string> Lines, string File) WithSettingsFile<T>(string json, Func<string, T> read)
     {
         var file = Path.Combine(Path.GetTempPath(), "pelmora-settings-test-" + Guid.NewGuid().ToString("N") + ".json");
         File.WriteAllText(file, json);
@@ -34,12 +41,101 @@ public sealed class ServerSettingsTests
         });
         try
         {
-            return (ServerSettings.Parse(["--settings", file]), lines);
+            return (read(file), lines, file);
         }
         finally
         {
             File.Delete(file);
         }
+    }
+
+    /// <summary>The one line a settings file holding <paramref name="json"/> is refused with.</summary>
+    private static string FileRefusal(string json)
+    {
+        var (refused, _, file) = WithSettingsFile(json, file => Assert.Throws<SettingOutOfRangeException>(() => ServerSettings.Parse(["--settings", file])));
+        Assert.StartsWith($"settings file {file}: ", refused.Message, StringComparison.Ordinal);
+        return refused.Message[$"settings file {file}: ".Length..];
+    }
+
+    /// <summary>
+    /// A value outside its setting's range is refused with one line naming the setting, the value and the range, the
+    /// settings file's as the command line's: the file's port of 70000 is no more taken than the option's.
+    /// </summary>
+    [Theory]
+    [InlineData("ChatPort", "70000", "--chat-port", "70000", "70000", "a whole number from 0 to 65,535")]
+    [InlineData("WebPort", "-1", "--web-port", "-1", "-1", "a whole number from 0 to 65,535")]
+    [InlineData("LoginPort", "\"four\"", "--login-port", "four", "\"four\"", "a whole number from 0 to 65,535")]
+    [InlineData("StarterGold", "-5", "--starter-gold", "-5", "-5", "a whole number from 0 to 9,223,372,036,854,775,807")]
+    [InlineData("TripSeconds", "1.5", "--trip-seconds", "1.5", "1.5", "a whole number from 0 to 86,400")]
+    [InlineData("StarterCharacters", "{\"beanie000003\": -3}", "--starter-character", "beanie000003:-3", "{\"beanie000003\":-3}",
+        "character ids (letters and digits), each to a grade, a whole number from 1 to 5")]
+    [InlineData("StarterCharacters", "{\"beanie000003\": 2000000000}", "--starter-character", "beanie000003:2000000000", "{\"beanie000003\":2000000000}",
+        "character ids (letters and digits), each to a grade, a whole number from 1 to 5")]
+    [InlineData("Force", "{\"/api/Login\": \"bogus\"}", "--force", "/api/Login=bogus", "{\"/api/Login\":\"bogus\"}",
+        "routes (such as /api/Login, or content), each to queue (or queue:SECONDS), kickout, withdrawn, maintenance, full or a result key")]
+    public void A_value_outside_its_range_is_refused_alike_from_the_settings_file_and_the_command_line(string setting, string json, string option,
+        string argument, string shown, string range)
+    {
+        var said = $"{setting} {shown} is outside its range, {range}";
+        Assert.Equal(said, FileRefusal($"{{\"{setting}\": {json}}}"));
+        Assert.Equal($"{option}: {said}", Assert.Throws<SettingOutOfRangeException>(() => ServerSettings.Parse([option, argument])).Message);
+        Assert.Equal(range, Assert.Single(ServerSettings.Ranges, r => r.Name == setting).Range);
+    }
+
+    /// <summary>Settings values that cannot mean anything: each is refused with the setting, its value and its range.</summary>
+    [Theory]
+    [InlineData("{\"SessionIdleSeconds\": 0}", "SessionIdleSeconds 0 is outside its range, a whole number from 1 to 2,147,483,647")]
+    [InlineData("{\"SessionIdleSeconds\": -1}", "SessionIdleSeconds -1 is outside its range, a whole number from 1 to 2,147,483,647")]
+    [InlineData("{\"LoginsPerDevicePerMinute\": 0}", "LoginsPerDevicePerMinute 0 is outside its range, a whole number from 1 to 2,147,483,647")]
+    [InlineData("{\"LoginsPerAccountPerMinute\": 0}", "LoginsPerDevicePerMinute 0 is outside its range, a whole number from 1 to 2,147,483,647")]
+    [InlineData("{\"NewAccountsPerAddressPerHour\": 0}", "NewAccountsPerAddressPerHour 0 is outside its range, a whole number from 1 to 2,147,483,647")]
+    [InlineData("{\"newAccountsPerAddressPerHour\": -1}", "NewAccountsPerAddressPerHour -1 is outside its range, a whole number from 1 to 2,147,483,647")]
+    [InlineData("{\"MaxLiveSessions\": 1.5}", "MaxLiveSessions 1.5 is outside its range, a whole number from 1 to 2,147,483,647")]
+    [InlineData("{\"MaxLiveSessions\": 3000000000}", "MaxLiveSessions 3000000000 is outside its range, a whole number from 1 to 2,147,483,647")]
+    [InlineData("{\"SocketIdleSeconds\": 0.5}", "SocketIdleSeconds 0.5 is outside its range, a number from 1 to 86,400")]
+    [InlineData("{\"WorldCount\": 2000000000}", "WorldCount 2000000000 is outside its range, a whole number from 1 to 100")]
+    [InlineData("{\"FullWorlds\": [3, 0]}", "FullWorlds 0 is outside its range, a list, each a whole number from 1 to 100")]
+    [InlineData("{\"NeedUpdate\": \"yes\"}", "NeedUpdate \"yes\" is outside its range, true or false")]
+    [InlineData("{\"DataFolder\": \"\"}", "DataFolder \"\" is outside its range, text, not empty")]
+    [InlineData("{\"StarterCharacters\": {\"bean/ie\": 5}}", "StarterCharacters {\"bean/ie\":5} is outside its range, character ids (letters and digits), each to a grade, a whole number from 1 to 5")]
+    [InlineData("{\"TestAccounts\": [{\"Channel\": 1, \"Id\": \"google-test-1\"}]}",
+        "TestAccounts {\"Channel\":1,\"Id\":\"google-test-1\"} is outside its range, a list, each a Channel (a whole number from 1 to 3), an Id and a Token (text, not empty)")]
+    [InlineData("{\"Force\": null}",
+        "Force null is outside its range, routes (such as /api/Login, or content), each to queue (or queue:SECONDS), kickout, withdrawn, maintenance, full or a result key")]
+    [InlineData("{\"StarterCharacters\": null}", "StarterCharacters null is outside its range, character ids (letters and digits), each to a grade, a whole number from 1 to 5")]
+    public void A_settings_value_that_cannot_mean_anything_is_refused_naming_the_setting_its_value_and_its_range(string json, string said) =>
+        Assert.Equal(said, FileRefusal(json));
+
+    [Fact]
+    public void The_bounds_of_each_range_are_taken()
+    {
+        var (settings, _) = ReadSettingsFile("""
+            {"ChatPort": 65535, "WebPort": 0, "MaxLiveSessions": 1, "SessionIdleSeconds": 2147483647, "SocketIdleSeconds": 1.5,
+             "StarterGold": 9223372036854775807, "StarterCharacters": {"beanie000003": 5, "staff000001": 1}, "Force": {"content": "maintenance"},
+             "YoungAccountDays": 0, "FullWorlds": [], "TestAccounts": [{"channel": 3, "id": "ios-test-1", "token": "t"}]}
+            """);
+        Assert.Equal((65535, 0, 1, 1.5), (settings.ChatPort, settings.WebPort, settings.MaxLiveSessions, settings.SocketIdleSeconds));
+        Assert.Equal(long.MaxValue, settings.StarterGold);
+        Assert.Equal(new Dictionary<string, int> { ["beanie000003"] = 5, ["staff000001"] = 1 }, settings.StarterCharacters);
+        Assert.Equal(new ServerSettings.TestAccount(3, "ios-test-1", "t"), Assert.Single(settings.TestAccounts));
+        settings.Check();
+        new ServerSettings().Check();
+        Assert.Equal(5, ServerSettings.Parse(["--starter-character", "beanie000003:5"]).StarterCharacters["beanie000003"]);
+    }
+
+    /// <summary>docs/server.md gives every setting the range the code holds it to, and the code's table names every setting.</summary>
+    [Fact]
+    public void The_server_docs_give_each_setting_the_range_the_code_checks()
+    {
+        var settings = typeof(ServerSettings).GetProperties().Where(p => p.CanWrite).Select(p => p.Name).Order(StringComparer.Ordinal).ToList();
+        Assert.Equal(settings, ServerSettings.Ranges.Select(r => r.Name).Order(StringComparer.Ordinal).ToList());
+
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Pelmora.slnx"))) dir = dir.Parent;
+        var docs = File.ReadAllLines(Path.Combine(dir!.FullName, "docs", "server.md"));
+        var table = docs.SkipWhile(l => l != "### Settings and their ranges").Skip(1).SkipWhile(l => !l.StartsWith('|')).TakeWhile(l => l.StartsWith('|')).Skip(2);
+        var documented = table.Select(row => row.Split(" | ")).ToDictionary(cells => cells[0].TrimStart('|', ' ').Trim('`'), cells => cells[^1].TrimEnd('|', ' '));
+        Assert.Equal(ServerSettings.Ranges.ToDictionary(r => r.Name, r => r.Range), documented);
     }
 
     [Fact]

@@ -36,6 +36,16 @@ public sealed class ServerStartTests : IDisposable
         Assert.Equal(HttpStatusCode.OK, answer.StatusCode);
     }
 
+    /// <summary>A server started in-process holds its settings to the ranges a settings file's are held to, before it opens anything.</summary>
+    [Fact]
+    public async Task A_setting_outside_its_range_stops_an_in_process_start_before_anything_is_opened()
+    {
+        var settings = new ServerSettings { DataFolder = folder, WebPort = 0, LoginPort = 0, ChatPort = 70000 };
+        var refused = await Assert.ThrowsAsync<SettingOutOfRangeException>(() => LocalServer.StartAsync(settings));
+        Assert.Equal("the server's settings: ChatPort 70000 is outside its range, a whole number from 0 to 65,535", refused.Message);
+        Assert.False(Directory.Exists(folder));
+    }
+
     [Fact]
     public async Task The_host_reads_its_files_from_the_program_folder_and_watches_none()
     {

@@ -29,8 +29,12 @@ public sealed class StarterSettingsTests() : InProcessRouteTest(1_700_000_000, s
     [InlineData("--starter-character", "beanie000003:0")]
     [InlineData("--starter-character", ":5")]
     [InlineData("--starter-character", "bean/ie:5")]
+    [InlineData("--starter-character", "beanie000003:-3")]
+    [InlineData("--starter-character", "beanie000003:6")]
+    [InlineData("--starter-character", "beanie000003:2000000000")]
+    [InlineData("--starter-gold", "-5")]
     public void A_bad_starting_value_is_refused(string option, string value) =>
-        Assert.Throws<ArgumentException>(() => ServerSettings.Parse([option, value]));
+        Assert.ThrowsAny<ArgumentException>(() => ServerSettings.Parse([option, value]));
 
     private (WebApiHandler Api, TestWebSession Session, ulong Pid) NewPlayer(ServerSettings settings, string name)
     {
@@ -51,13 +55,15 @@ public sealed class StarterSettingsTests() : InProcessRouteTest(1_700_000_000, s
     [Fact]
     public void A_player_of_a_world_that_starts_players_with_the_founders_beanie_founds_a_guild_at_once()
     {
-        var trial = new ServerSettings { StarterCash = 1000, StarterCharacters = { ["beanie000003"] = 9, ["nobody"] = 1 } };
+        var top = TableLocator.characterData.Find("beanie000003")!.GradeDatas!.Max(g => g.Grade);
+        Assert.Equal(ServerSettings.TopGrade, top);
+        var trial = new ServerSettings { StarterCash = 1000, StarterCharacters = { ["beanie000003"] = top, ["nobody"] = 1, ["staff000002"] = top + 1 } };
         var (api, founder, pid) = NewPlayer(trial, "Hana");
         var stored = QuenloJson.ToObject<UserDtoV2>(database.LoadPlayer(pid)!)!;
-        // The grade is held to the Beanie's grades; a character the data lacks is left out.
-        var top = TableLocator.characterData.Find("beanie000003")!.GradeDatas!.Max(g => g.Grade);
+        // A character the data lacks is left out, and so is one at a grade its row does not reach, not held to another.
         Assert.Equal(top, stored.characterDto!.Single(c => c.ID == "beanie000003").Grade);
         Assert.DoesNotContain(stored.characterDto!, c => c.ID == "nobody");
+        Assert.DoesNotContain(stored.characterDto!, c => c.ID == "staff000002");
         Assert.Equal((0, 0), Found(api, keys, founder, "Meeting", "MT"));
 
         var (plain, newcomer, _) = NewPlayer(new ServerSettings(), "Joon");

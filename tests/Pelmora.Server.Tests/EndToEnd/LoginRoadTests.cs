@@ -210,9 +210,11 @@ public sealed class LoginRoadTests : IDisposable
     [Fact]
     public void A_login_of_an_account_past_its_logins_of_the_minute_is_refused_with_its_reason()
     {
-        // No login at all is let through, so the very first shows how the server's own check answers.
-        WithSettings("{\"LoginsPerDevicePerMinute\": 0}", () =>
+        // One login a minute: the device's own login a moment ago used it up, so the game's shows how the server's
+        // own check answers.
+        WithSettings("{\"LoginsPerDevicePerMinute\": 1}", () =>
         {
+            Assert.Equal(0, LoopbackAccount.LogIn(server!, "limited-device").Result);
             ClientLogin.Start(host, CType.None, null, "limited-device");
             TickUntil(() => Popup is not null, allowPopup: true);
             Assert.Equal("loginLimit", Popup!.CurrentPopupId);
