@@ -3,8 +3,8 @@ namespace Pelmora.Server;
 /// <summary>
 /// What each key (a device) did within a sliding window of time: at most a bound of uses in any one window. The times
 /// a key used pass out of the window as it slides, a key with none left is forgotten, and at most
-/// <see cref="MaxKeys"/> keys are kept (beyond it the ones with nothing in the window go first, then any, which only
-/// gives room). One caller at a time.
+/// <see cref="MaxKeys"/> keys are kept (beyond it the ones with nothing in the window go first, then the one used
+/// longest ago, which only gives room). One caller at a time.
 /// </summary>
 internal sealed class SlidingWindowBound(long windowMilliseconds)
 {
@@ -13,7 +13,10 @@ internal sealed class SlidingWindowBound(long windowMilliseconds)
 
     private readonly Dictionary<string, Queue<long>> used = new(StringComparer.Ordinal);
 
-    /// <summary>Number of keys remembered (for checks of the bound).</summary>
+    /// <summary>
+    /// Number of keys remembered. Nothing in the server reads it: it is there for the tests that hold the memory to
+    /// <see cref="MaxKeys"/>, which is what keeps a flood of devices from growing the server.
+    /// </summary>
     public int KeyCount => used.Count;
 
     /// <summary>Whether the key may be used once more at <paramref name="now"/> (milliseconds) within <paramref name="bound"/>.</summary>
@@ -48,10 +51,20 @@ internal sealed class SlidingWindowBound(long windowMilliseconds)
         return 0;
     }
 
-    /// <summary>Makes room for one more key: those with nothing left in the window, else the first found.</summary>
+    /// <summary>Makes room for one more key: those with nothing left in the window, else the one used longest ago.</summary>
     private void Forget(long now)
     {
         foreach (var key in used.Keys.ToList()) Count(key, now);
-        if (used.Count >= MaxKeys) used.Remove(used.Keys.First());
+        if (used.Count < MaxKeys) return;
+        string? stalest = null;
+        var stalestUse = long.MaxValue;
+        foreach (var (key, times) in used)
+        {
+            var last = times.Last();
+            if (last >= stalestUse) continue;
+            stalest = key;
+            stalestUse = last;
+        }
+        if (stalest is not null) used.Remove(stalest);
     }
 }

@@ -559,6 +559,30 @@ public sealed class GuildRouteTests : IDisposable
     }
 
     [Fact]
+    public void A_member_saved_again_by_a_donation_a_grade_or_a_new_master_keeps_the_time_it_joined_and_one_joining_again_starts_anew()
+    {
+        var founder = NewPlayer("Anna", founder: true);
+        var guild = Found(founder, privacy: 2);
+        var ben = NewPlayer("Ben");
+        api.Clock = () => Now + 60;
+        Post<GuildJoinResonse>(ben, new GuildJoinRequest { GuildUID = guild.guildID });
+        Assert.Equal((Now, Now + 60), (database.GuildJoined(founder.Pid), database.GuildJoined(ben.Pid)));
+
+        api.Clock = () => Now + 600;
+        Assert.Equal(0, Post<GuildIMaterialDonationResponse>(ben, new GuildIMaterialDonationRequest { GoldValue = 10 }).Result);
+        Assert.Equal(0, Post<ChangeMemberTypeResonse>(founder, new ChangeMemberTypeRequest { UserPID = ben.Pid, MemberType = GuildMemberType.Normal_4 }).Result);
+        Assert.Equal(0, Post<GuildMasterAppointResonse>(founder, new GuildMasterAppointRequest { NewMasterPID = ben.Pid }).Result);
+        Assert.Equal(ben.Pid, database.Guild(guild.guildID)!.masterID);
+        Assert.Equal((Now, Now + 60), (database.GuildJoined(founder.Pid), database.GuildJoined(ben.Pid)));
+
+        // Out and in again: the membership is a new one.
+        Assert.Equal(0, Post<GuildWithdrawResonse>(founder, new GuildWithdrawRequest()).Result);
+        api.Clock = () => Now + 900;
+        Post<GuildJoinResonse>(founder, new GuildJoinRequest { GuildUID = guild.guildID });
+        Assert.Equal((Now + 900, Now + 60), (database.GuildJoined(founder.Pid), database.GuildJoined(ben.Pid)));
+    }
+
+    [Fact]
     public void A_decoration_bought_in_place_must_stand_on_a_module_of_the_office()
     {
         var founder = NewPlayer("Anna", founder: true);

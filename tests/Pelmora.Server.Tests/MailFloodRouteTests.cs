@@ -447,5 +447,32 @@ public sealed class MailFloodRouteTests : IDisposable
         Assert.Equal(ResponseKey.ERROR_MAIL_BOX_FULL, Send(late, "vera"));
     }
 
+    [Fact]
+    public void In_the_strangers_room_of_a_box_a_settled_mates_mail_takes_no_place_and_a_mate_who_has_just_joined_takes_a_strangers()
+    {
+        DefaultMailBounds();
+        var (_, veraPid) = Player("Vera");
+        var (settled, settledPid) = Player("Settled");
+        var (young, youngPid) = Player("Young");
+        var gid = Guild(veraPid, settledPid);
+        database.SaveGuildMember(new Pelmora.Guild.GuildMemberInfoDto { guildID = gid, userPID = youngPid, memberType = (int)Tables.GuildMemberType.Normal_1 }, clock);
+        var (fromSettled, fromYoung) = (0, 0);
+        while (fromSettled < settings.MailPerRecipientPerDay && Send(settled, "vera") == 0) fromSettled++;
+        while (fromYoung < settings.MailPerRecipientPerDay && Send(young, "vera") == 0) fromYoung++;
+        Assert.Equal((settings.MailPerRecipientPerDay, settings.MailPerYoungSenderPerDay), (fromSettled, fromYoung));
+
+        // Older strangers fill the strangers' room: the mails of the mate who has just joined are in it, the settled mate's are not.
+        var delivered = 0;
+        for (var n = 0; n < 20; n++)
+        {
+            var (stranger, strangerPid) = Player("Old" + n);
+            Age(strangerPid, settings.YoungAccountDays + 1);
+            for (var i = 0; i < settings.MailPerRecipientPerDay; i++)
+                if (Send(stranger, "vera") == 0) delivered++;
+        }
+        Assert.Equal(settings.MailFromStrangersInBox - fromYoung, delivered);
+        Assert.Contains(database.Mails(veraPid, clock), m => m.sendPID == youngPid);
+    }
+
     private static string Title(PostInfoDto mail) => Items.MailService.ParseMailString(mail.title).ElementAtOrDefault(1) ?? "";
 }

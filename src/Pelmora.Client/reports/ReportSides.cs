@@ -37,8 +37,8 @@ internal static class ReportSides
     /// gave it, else its row's); a kind without a store of the player's takes the kind's name.
     /// </summary>
     public static string OwnStoreName(WorldMapObject storeType) =>
-        EnumUtil.IsHouseType(storeType) && GameManager.user?.storeData.storeDataDic.GetValueOrDefault(WorldMapFunction.GetHouseID(storeType)) is { } store
-            ? store.StoreSignName
+        EnumUtil.IsHouseType(storeType) && GameManager.user?.storeData is { } held && held.storeDataDic.ContainsKey(WorldMapFunction.GetHouseID(storeType))
+            ? held.SignNameOf(WorldMapFunction.GetHouseID(storeType))
             : UserReportItemContext.NameOf(storeType);
 
     public static (int Grade, int Level) GradeLevel(string? text)

@@ -76,13 +76,8 @@ public static partial class ConditionUtility
         WorldMapObject themeParkType) =>
         desc is not null && GetCurrentGuildConditionValue(guildInfo, invenData, desc, themeParkType) >= desc.TargetValue;
 
-    /// <summary>The store's display name: its sign name when owned, else the table's name; "" without a store row.</summary>
-    public static string GetStoreName(StoreData? userStoreData, string? storeId)
-    {
-        if (TableLocator.storeData.Find(storeId, false) is not { } row) return "";
-        if (userStoreData is not null && userStoreData.storeDataDic.TryGetValue(storeId!, out var store)) return store.StoreSignName;
-        return row.storeName ?? "";
-    }
+    /// <summary>The store's display name: the name its sign reads (<see cref="StoreData.SignNameOf(StoreData?, string?)"/>).</summary>
+    public static string GetStoreName(StoreData? userStoreData, string? storeId) => StoreData.SignNameOf(userStoreData, storeId);
 
     /// <summary>The store's display name for the player.</summary>
     public static string GetStoreNameV2(UserData? userData, string? storeId, object? gameDB = null) => GetStoreName(userData?.storeData, storeId);

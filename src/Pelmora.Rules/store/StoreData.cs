@@ -23,8 +23,15 @@ public class StoreData
     public Dictionary<string, StoreManageData> storeDataDic { get; } = new(StringComparer.Ordinal);
 
     /// <summary>The name on the sign of the store: the name the player gave it, else the store row's name.</summary>
-    public string SignNameOf(string storeId) =>
-        storeDataDic.GetValueOrDefault(storeId)?.StoreSignName ?? TableLocator.storeData.Find(storeId, false)?.storeName ?? "";
+    public string SignNameOf(string? storeId) => SignNameOf(this, storeId);
+
+    /// <summary>
+    /// The name on the sign of a store of <paramref name="held"/>'s (the name the player gave it, else its row's name);
+    /// for a store not held, its row's name; "" for an id the table lacks that is not held either.
+    /// </summary>
+    public static string SignNameOf(StoreData? held, string? storeId) =>
+        (storeId is null ? null : held?.storeDataDic.GetValueOrDefault(storeId)?.StoreSignName)
+        ?? TableLocator.storeData.Find(storeId, false)?.storeName ?? "";
 
     /// <summary>Whether any role of any store holds the staff (the part-timer id counts like any other).</summary>
     public bool IsStaffWork(string? staffId) => storeDataDic.Values.Any(s => s.IsStaffWork(staffId));

@@ -137,6 +137,21 @@ public sealed class RequirementGateTests : IDisposable
         Assert.Equal(tableName, ConditionUtility.GetStoreName(null, "store000001"));
     }
 
+    [Theory]
+    [InlineData(true, "Far Cafe", "Far Cafe")]
+    [InlineData(true, "", "")]
+    [InlineData(false, "", "")]
+    public void A_store_id_the_table_lacks_reads_the_same_wherever_its_sign_name_is_asked(bool held, string given, string expected)
+    {
+        var user = GameManager.user = Player();
+        if (held) user.storeData.storeDataDic["store_missing"] = new StoreManageData("store_missing") { Name = given };
+
+        Assert.Equal(expected, user.storeData.SignNameOf("store_missing"));
+        Assert.Equal(expected, ConditionUtility.GetStoreName(user.storeData, "store_missing"));
+        Assert.Equal(expected, ConditionUtility.GetStoreNameV2(user, "store_missing"));
+        Assert.Equal(expected, StoreData.SignNameOf(user.storeData, "store_missing"));
+    }
+
     // ---- quest marks ----
 
     private static List<RequireConditionDataDescriptor> Rows(params RequireConditionDataDescriptor[] rows) => rows.ToList();

@@ -74,10 +74,10 @@ public partial class NPCCommandManager
         return null;
     }
 
-    /// <summary>One NPC of a character or guest id at the position, at half scale; none when it cannot be made.</summary>
     /// <summary>The scale of the store's people: their figures stand <see cref="NPCBase.FigureSize"/> times this tall.</summary>
     public const float FigureScale = 0.5f;
 
+    /// <summary>One NPC of a character or guest id at the position, at half scale; none when it cannot be made.</summary>
     public NPCBase? CreateNPC(string? id, Module module, IntVector3 position, string? costumeId)
     {
         ArgumentNullException.ThrowIfNull(module);

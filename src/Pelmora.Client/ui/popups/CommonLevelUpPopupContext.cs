@@ -1,3 +1,4 @@
+using Pelmora.Store;
 using Pelmora.Engine.Binding;
 using Pelmora.Items;
 
@@ -122,7 +123,7 @@ public sealed partial class CommonLevelUpPopupContext : Context
             return;
         }
         // The store as its sign reads: the name the player gave it, else the row's.
-        var name = GameManager.user?.storeData.SignNameOf(store.Id ?? "") ?? store.storeName ?? "";
+        var name = StoreData.SignNameOf(GameManager.user?.storeData, store.Id);
         Description = UIText.Format(UIText.Get("STORE_LEVELUP_TEXT"), StringFormatter.EscapeRichText(name));
         ThumbnailIcon = store.GetAtlasKey();
         foreach (var necessary in store.Necessaries)

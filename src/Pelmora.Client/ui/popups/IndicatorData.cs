@@ -1,3 +1,4 @@
+using Pelmora.Store;
 using System.Globalization;
 using Pelmora.Model;
 using Pelmora.Rules;
@@ -110,8 +111,7 @@ public sealed class IndicatorData
             : "";
 
     /// <summary>The name the player gave the store, else the store row's name.</summary>
-    private static string StoreSignName(string storeId) =>
-        GameManager.user?.storeData.SignNameOf(storeId) ?? TableLocator.storeData.Find(storeId, false)?.storeName ?? "";
+    private static string StoreSignName(string storeId) => StoreData.SignNameOf(GameManager.user?.storeData, storeId);
 
     private static string EventName(string eventNo)
     {

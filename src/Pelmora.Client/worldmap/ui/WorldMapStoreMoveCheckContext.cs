@@ -1,3 +1,4 @@
+using Pelmora.Store;
 using System.Globalization;
 using Pelmora.Core;
 using Pelmora.Model;
@@ -92,16 +93,13 @@ public sealed partial class WorldMapStoreMoveCheckContext : Context
                 break;
             case WorldMapStoreMoveCheckUI.UIType.MoveStore:
                 MovingStoreId = ClientWorldMapInfoManager.IsMovingNow ? ClientWorldMapInfoManager.movingStoreId : null;
-                var stores = user?.storeData.storeDataDic;
-                StoreName = MovingStoreId is not null && stores?.GetValueOrDefault(MovingStoreId) is { } owned
-                    ? owned.StoreSignName
-                    : TableLocator.storeData.Find(MovingStoreId, false)?.storeName;
+                StoreName = StoreData.SignNameOf(user?.storeData, MovingStoreId);
                 itemDesc = TableLocator.itemData.Find(ItemDataTable.MoveStore, false);
                 PosX = a + 1;
                 PosY = b + 1;
                 PosText = StringFormatter.FormatMapPlace(PosX, PosY);
                 var off = new IntVector2(-1, -1);
-                IsNoCharge = stores?.Values.Any(s => s.StorePos == off) == true
+                IsNoCharge = user?.storeData.storeDataDic.Values.Any(s => s.StorePos == off) == true
                              || ClientWorldMapInfoManager.currentMyStore is not { } current || current.StorePos == off;
                 needItemCount = IsNoCharge ? 0 : HouseServiceV2.GetNeedMoveStoreItemCount(new IntVector2(a, b));
                 Title = UIText.Get("moveStore_Title");

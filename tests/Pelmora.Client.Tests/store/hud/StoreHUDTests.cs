@@ -114,7 +114,7 @@ public sealed class StoreHUDTests : IDisposable
     }
 
     [Fact]
-    public void A_new_menu_put_on_sale_from_the_list_is_new_no_more_while_it_sells()
+    public void A_new_menu_put_on_sale_from_the_list_is_new_no_more_while_it_sells_nor_once_taken_off_sale()
     {
         const string americano = "food_hazelnut_americano";
         f.Store.Level = 2;
@@ -128,18 +128,24 @@ public sealed class StoreHUDTests : IDisposable
         // Dragged by the pointer from its cell into the drink slot (no tap on the cell before), then selling for twenty minutes.
         Pelmora.Engine.UI.RectTransform Cell(Func<object?, bool> which) => screen.GameObject.GetComponentsInChildren<Pelmora.Engine.Binding.ContextHolder>()
             .First(h => which(h.Context) && h.GameObject.ActiveInHierarchy).GameObject.GetComponent<Pelmora.Engine.UI.RectTransform>()!;
-        var from = Cell(c => c is StoreSelectMenuElementContext { Id: americano }).ScreenRect.Center;
-        var to = Cell(c => c is StoreMenuContext { Type: FoodType.Drink, IsLock: false }).ScreenRect.Center;
-        host.Input.Press(from);
-        host.Tick();
-        for (var step = 1; step <= 8; step++)
+        void PutOnSale(Func<object?, bool> menu)
         {
-            host.Input.MousePosition = System.Numerics.Vector2.Lerp(from, to, step / 8f);
+            var from = Cell(menu).ScreenRect.Center;
+            var to = Cell(c => c is StoreMenuContext { Type: FoodType.Drink, IsLock: false }).ScreenRect.Center;
+            host.Input.Press(from);
             host.Tick();
+            for (var step = 1; step <= 8; step++)
+            {
+                host.Input.MousePosition = System.Numerics.Vector2.Lerp(from, to, step / 8f);
+                host.Tick();
+            }
+            host.Input.Release();
+            host.Tick();
+            f.Posted.OfType<Pelmora.Net.WWWRequest<Pelmora.Net.Packet.StoreSetMenuResponse>>().Single(r => !r.IsDone)
+                .Deliver(new Pelmora.Net.Packet.StoreSetMenuResponse { LastCalculateTime = StoreOperationFixture.Now });
         }
-        host.Input.Release();
-        host.Tick();
-        f.Single<Pelmora.Net.Packet.StoreSetMenuResponse>().Deliver(new Pelmora.Net.Packet.StoreSetMenuResponse { LastCalculateTime = StoreOperationFixture.Now });
+        var before = f.Store.Menus[0];
+        PutOnSale(c => c is StoreSelectMenuElementContext { Id: americano });
         Assert.Equal(americano, f.Store.Menus[0]);
         At(StoreOperationFixture.Now + 20 * 60);
         host.Tick(2);
@@ -149,6 +155,12 @@ public sealed class StoreHUDTests : IDisposable
         screen = UIManager.OpenUIPrefab<StoreSelectMenuUI_New>(Hud, FoodType.Drink)!;
         host.Tick(2);
         Assert.False(NewShown(), "the menu on sale says it is new when the slots open again");
+
+        // Taken off sale (the menu it replaced dragged back into its slot), it has been seen: it is not new again.
+        PutOnSale(c => c is StoreSelectMenuElementContext e && e.Id == before);
+        Assert.Equal(before, f.Store.Menus[0]);
+        host.Tick(2);
+        Assert.False(NewShown(), "the menu taken off sale says it is new again");
     }
 
     [Fact]
