@@ -121,9 +121,11 @@ internal static class WorldSocketAnswers
         var player = Stored(db, o.OwnerPid) is { } dto ? new UserData(dto) : null;
         var guild = GuildOf(db, o.OwnerPid);
         var store = player?.storeData.storeDataDic.GetValueOrDefault(o.StoreId);
+        // A store no stored player holds (a computer-run cafe) has the brand power of the rival row it defends with.
+        var brandPower = store is null && TruckBattle.RivalRow(db, o) is { } rival ? rival.brandPower : player?.userGameData.BrandPower ?? 0;
         return new UserObjectDetailDataV2
         {
-            ObjectUId = o.Uid, PosX = o.X, PosY = o.Y, BrandPower = player?.userGameData.BrandPower ?? 0, UserLevel = player?.userGameData.Level ?? o.Level,
+            ObjectUId = o.Uid, PosX = o.X, PosY = o.Y, BrandPower = brandPower, UserLevel = player?.userGameData.Level ?? o.Level,
             GuildMarkBg = guild?.backgroundImage ?? 0, GuildMark = guild?.centerImage ?? 0, GuildName = guild?.guildName ?? "",
             StoreName = o.OwnerPid == WorldRoutes.ComputerPid ? WorldRoutes.ComputerCafeName(o.Uid)
                 : store?.StoreSignName is { Length: > 0 } sign ? sign : TableLocator.storeData.Find(o.StoreId, false)?.storeName ?? "",

@@ -42,6 +42,10 @@ public sealed class WorldMapInfoRoadTests() : ServerClientTest(["--trip-seconds"
         Assert.Equal(Pelmora.Server.Rules.WorldRoutes.ComputerCafeName(rival.objectUId), cafe.TargetName);
         Assert.NotEqual(WorldMapInfoContext.ShownStoreName(Pelmora.Tables.TableLocator.storeData.Find(WorldMapFunction.GetHouseID(rival.type))!.storeName), cafe.TargetName);
         Assert.Equal(rival.level.ToString(System.Globalization.CultureInfo.InvariantCulture), cafe.UserLevel);
+        // Its brand power is the one of the rival row it defends with (and its scout's report shows), not a 0 of no owner.
+        var row = Pelmora.Tables.TableLocator.storeData.Find(WorldMapFunction.GetHouseID(rival.type))!.OpenData[0];
+        Assert.True(row.brandPower > 0);
+        Assert.Equal(row.brandPower, cafe.BrandPower);
         Assert.Empty(cafe.requestDetailDataPosList);
 
         // A market: its supporters, none yet.

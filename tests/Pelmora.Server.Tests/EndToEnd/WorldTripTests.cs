@@ -2,9 +2,11 @@ using Pelmora.Core;
 using Pelmora.Foundation;
 using Pelmora.Foundation.QuenloCommonLib.Json;
 using Pelmora.Model;
+using Pelmora.Net;
 using Pelmora.Rules;
 using Pelmora.Tables;
 using Pelmora.Trucks;
+using Pelmora.UI;
 using Pelmora.WorldMap;
 
 namespace Pelmora.Server.Tests.EndToEnd;
@@ -74,8 +76,8 @@ public sealed class WorldTripTests() : ServerClientTest(["--trip-seconds", "1", 
         var named = false;
         Assert.NotNull(GameManager.TruckNameChange(TruckUid, "Rover", () => named = true));
         run.TickUntil(host, () => named, allowPopup: true);
-        Assert.Equal("truckNameChange", Pelmora.UI.UIManager.GetUIPrefab<Pelmora.UI.CommonPopupUI>()!.CurrentPopupId);
-        Pelmora.UI.UIManager.CloseUIPrefab<Pelmora.UI.CommonPopupUI>();
+        Assert.Equal("truckNameChange", UIManager.GetUIPrefab<Pelmora.UI.CommonPopupUI>()!.CurrentPopupId);
+        UIManager.CloseUIPrefab<Pelmora.UI.CommonPopupUI>();
         Assert.Equal("Rover", StoredPlayer().foodTruckData.Single(t => t.Id == TruckUid).CustomName);
 
         var uid = WorldValue($"SELECT uid FROM world_object WHERE type = {(int)WorldMapObject.PVE} LIMIT 1");
@@ -115,7 +117,7 @@ public sealed class WorldTripTests() : ServerClientTest(["--trip-seconds", "1", 
         TickUntil(() => GameManager.UserHistoryList.Any(h => h.HistoryType == UserHistoryType.PVE_SURVEY));
         TickUntil(() => truck.State == TruckState.Ready);
 
-        var screen = Pelmora.UI.UIManager.OpenUIPrefab<WorldMap_Setting_Popup>(user.storeData.storeDataDic[Store], cafe, true)!;
+        var screen = UIManager.OpenUIPrefab<WorldMap_Setting_Popup>(user.storeData.storeDataDic[Store], cafe, true)!;
         var popup = screen.context!;
         Assert.True(popup.HasSurvey);
         Assert.Equal((Pelmora.Reports.SurveyReportDetailItemContext.SurveyedPve, $"{x + 1}, {y + 1}"), (popup.SurveyInfo!.ResultType.Value, popup.SurveyInfo.PositionText));
@@ -157,7 +159,7 @@ public sealed class WorldTripTests() : ServerClientTest(["--trip-seconds", "1", 
         TickUntil(() => truck.State == TruckState.Ready);
 
         // The dispatch popup for the cafe holds the survey's detail, with what the cafe would fight with.
-        var popup = Pelmora.UI.UIManager.OpenUIPrefab<WorldMap_Setting_Popup>(user.storeData.storeDataDic[Store], target, true)!.context!;
+        var popup = UIManager.OpenUIPrefab<WorldMap_Setting_Popup>(user.storeData.storeDataDic[Store], target, true)!.context!;
         var survey = popup.SurveyInfo!;
         Assert.True(survey.Revealed.Value);
         Assert.Equal((brandPower, ads, brandPower), (survey.TargetUserBrandPower.Value, survey.TargetUserADPoint.Value, popup.BrandPower));
@@ -185,7 +187,7 @@ public sealed class WorldTripTests() : ServerClientTest(["--trip-seconds", "1", 
         // The popup fills the truck with the store's staff and menus; the truck picked and its AD points placed, it
         // predicts the truck's damage, and its start sends them.
         var store = user.storeData.storeDataDic[Store];
-        var popup = Pelmora.UI.UIManager.OpenUIPrefab<WorldMap_Setting_Popup>(store, cafe)!.context!;
+        var popup = UIManager.OpenUIPrefab<WorldMap_Setting_Popup>(store, cafe)!.context!;
         popup.RefreshStoreData(store, TruckUid, 20);
         Assert.False(popup.StartUnavailable, popup.TruckUnavailableTooltipText);
         var predicted = popup.PVPDamageText;
@@ -213,8 +215,89 @@ public sealed class WorldTripTests() : ServerClientTest(["--trip-seconds", "1", 
         Assert.Equal(reward.amount, Assert.Single(detail.Rewards).Count);
 
         // Its replay plays the server's damages and outcome.
-        var replay = Pelmora.UI.UIManager.OpenUIPrefab<Pelmora.Battle.WorldMapBattleUI>(entry, false)!.context!;
+        var replay = UIManager.OpenUIPrefab<Pelmora.Battle.WorldMapBattleUI>(entry, false)!.context!;
         Assert.Equal((record.atkDamage, record.defDamage, true), (replay.myPvpDamage, replay.targetPvpDamage, replay.IsWin));
+    }
+
+    [Fact]
+    public void Two_practice_trips_show_on_the_cafes_card_the_log_and_the_truck_the_figures_their_battles_used()
+    {
+        CreatePlayer("Trainee");
+        var user = GameManager.user!;
+        JoinWorld(user, "trainee1");
+        GiveTruck(user, TruckUid, 4);
+        PlaceStore(Store, new IntVector2(8, 8));
+        user = LoadAgainWithWorldSocket();
+        var own = ClientWorldMapInfoManager.myWorld!;
+        ClientWorldMapInfoManager.SetViewWorldMapNo(user.userGameData.ServerNo);
+        var uid = WorldValue($"SELECT uid FROM world_object WHERE type = {(int)WorldMapObject.PVE} LIMIT 1");
+        var pos = new IntVector2((int)WorldValue($"SELECT x FROM world_object WHERE uid = {uid}"), (int)WorldValue($"SELECT y FROM world_object WHERE uid = {uid}"));
+        var sections = WorldMapFunction.GetSectionList(pos.x, pos.y);
+        SocketManager.Instance.SendCSWorldSectionData(sections, sections.Select(n => own.timeStamps[n]).ToList(), 0);
+        TickUntil(() => own.ObjectAt(pos) is WorldMapPVEObj);
+        var cafe = (WorldMapPVEObj)own.ObjectAt(pos)!;
+        var truck = user.foodTruckData.Single(t => t.Id == TruckUid);
+        var store = user.storeData.storeDataDic[Store];
+
+        // Unsurveyed, the cafe's card claims no brand power; a scout's report brings the one the cafe has.
+        Assert.Equal(UIText.Label("WorldMapInfo/TextUI_BrandPowerUnknown"), CardBrandPower(cafe));
+        var start = HoldServerClock();
+        GameManager.StartHouseSurvey(uid, TruckUid, Store, [], [], 0);
+        TickUntil(() => truck.State == TruckState.Work);
+        SetServerClock(start += TripSeconds);
+        TickUntil(() => GameManager.UserHistoryList.Any(h => h.HistoryType == UserHistoryType.PVE_SURVEY) && truck.State == TruckState.Ready);
+        var card = CardBrandPower(cafe);
+
+        // Each trip takes the AD points the popup shows from the player's and spends what its report says it used.
+        var popup = UIManager.OpenUIPrefab<WorldMap_Setting_Popup>(store, cafe)!.context!;
+        popup.RefreshStoreData(store, TruckUid, 2);
+        for (var trip = 1; trip <= 2; trip++)
+        {
+            var held = user.userGameData.ADPoint;
+            Assert.Equal(Math.Min(2, held), popup.AdAmount);
+            popup.StartTruck();
+            UIManager.CloseUIPrefab<WorldMap_Setting_Popup>();
+            TickUntil(() => truck.State == TruckState.Work);
+            Assert.Equal((2, held - 2), (truck.ADPoint, user.userGameData.ADPoint));
+            var reports = GameManager.UserHistoryList.Count(h => h.HistoryType == UserHistoryType.PVE_RESULT);
+            SetServerClock(start += TripSeconds);
+            TickUntil(() => GameManager.UserHistoryList.Count(h => h.HistoryType == UserHistoryType.PVE_RESULT) > reports && truck.State == TruckState.Ready);
+            WaitForRequests();
+
+            // The cafe row the server fought with is the one the log and the card name.
+            var entry = GameManager.UserHistoryList.First(h => h.HistoryType == UserHistoryType.PVE_RESULT);
+            var record = WorldMapPVEResult.StringToObj(entry.History)!;
+            var row = TableLocator.worldMapData.Find(record.defObjectType)!.GetPVELevelData(record.defObjectLevel)!.GetVariation(record.defObjectVariation)!;
+            Assert.Equal(DataCalculator.GetPVPDamage(row, record.resultTime, null), record.defDamage);
+            var log = new Pelmora.Reports.PvEReportDetailItemContext(entry, UserHistoryType.PVE_RESULT);
+            Assert.Equal((row.brandPower, row.adPower), (log.EnemyBrandPower, log.EnemyADPoint));
+            Assert.Equal(StringFormatter.FormatFinance(row.brandPower), card);
+            Assert.Equal(card, CardBrandPower(cafe));
+
+            // The truck fought with the 2 points it carried and spent them: it is empty on both sides, the player's
+            // points are what the start left, and the next dispatch loads again only what the player still holds.
+            Assert.Equal((2, -2), (log.UserADPoint, log.UserUsedAD));
+            var stored = StoredPlayer();
+            Assert.Equal((0, 0), (truck.ADPoint, stored.foodTruckData.Single(t => t.Id == TruckUid).ADPoint));
+            Assert.Equal((held - 2, held - 2), (user.userGameData.ADPoint, stored.userGameData.ADPoint));
+            popup = UIManager.OpenUIPrefab<WorldMap_Setting_Popup>(store, cafe)!.context!;
+            Assert.Equal((Math.Min(2, held - 2), truck.GetMaxADPoint(user)), (popup.AdAmount, popup.MaxAdAmount));
+        }
+        Assert.Equal(0, popup.AdAmount);
+        Assert.True(popup.AdLimitCondition);
+    }
+
+    /// <summary>The brand power a PvE cafe's info card draws, its figure or the mark of none.</summary>
+    private string CardBrandPower(WorldMapPVEObj cafe)
+    {
+        var window = UIManager.OpenUIPrefab<WorldMap_PVE_Info>(cafe.pos, cafe, new Pelmora.Engine.GameObject("TileSelect"))!;
+        host.Tick();
+        var stats = window.Transform.FindDeep("Owner")!.Find("Stats")!;
+        Assert.True(stats.GameObject.ActiveInHierarchy);
+        var shown = stats.Children.Where(c => c.GameObject.ActiveInHierarchy && c.GameObject.Name.StartsWith("Power", StringComparison.Ordinal) && c.GameObject.Name != "PowerLabel")
+            .Select(c => c.GameObject.GetComponent<Pelmora.Engine.UI.Text>()!.Content).ToList();
+        window.Close();
+        return Assert.Single(shown);
     }
 
     /// <summary>More than the legs of a trip (out, work, back) of one second each.</summary>

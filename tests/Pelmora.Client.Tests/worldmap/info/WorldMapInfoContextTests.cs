@@ -287,6 +287,30 @@ public sealed class WorldMapInfoContextTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_pve_stores_card_draws_its_brand_power_only_from_a_survey_and_no_zero_before_one(bool surveyed)
+    {
+        var pve = Place(new WorldMapPVEObj(802, 1, 0, new IntVector2(44, 40), WorldMapObject.PVE, 1, now + 500));
+        if (surveyed)
+        {
+            var report = WorldMapEndPVESurveyResult.CreateEndPVESurvey(0, now, WorldMapObject.House_1, 4, 4, 42, "me", 0, null, WorldMapObject.PVE, pve.objectUId, 1, 1, 44, 40);
+            report.targetBrandPower = 4321;
+            GameManager.AddUserHistoryList(UserHistoryType.PVE_SURVEY, report.ObjToString(), now, 1);
+        }
+        var window = UIManager.OpenUIPrefab<WorldMap_PVE_Info>(pve.pos, pve, new GameObject("TileSelect"))!;
+        host.Tick(3);
+        var stats = window.Transform.FindDeep("Owner")!.Find("Stats")!;
+        Assert.True(stats.GameObject.ActiveInHierarchy);
+        var power = stats.Find("Power")!.GameObject;
+        var unknown = stats.Find("PowerUnknown")!.GameObject;
+        Assert.Equal((surveyed, !surveyed), (power.ActiveInHierarchy, unknown.ActiveInHierarchy));
+        Assert.Equal(surveyed ? StringFormatter.FormatFinance(4321) : UIText.Label("WorldMapInfo/TextUI_BrandPowerUnknown"),
+            (surveyed ? power : unknown).GetComponent<Text>()!.Content);
+        window.Close();
+    }
+
+    [Theory]
     [InlineData(0, 0, true, "1, 1")]
     [InlineData(-1, 3, false, "")]
     [InlineData(WorldMapTileData.Size, 3, false, "")]

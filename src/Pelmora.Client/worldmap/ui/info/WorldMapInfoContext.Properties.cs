@@ -73,6 +73,9 @@ public partial class WorldMapInfoContext
     /// <summary>The owner's brand power.</summary>
     [Bound] public partial int BrandPower { get; private set; }
 
+    /// <summary>The owner's brand power is known: a PvE store's only from the player's survey report of it.</summary>
+    [Bound(true)] public partial bool ShowBrandPower { get; private set; }
+
     /// <summary>The drop item whose tooltip is open.</summary>
     public WorldMapInfoDropItemContext? SelectedDropItem
     {

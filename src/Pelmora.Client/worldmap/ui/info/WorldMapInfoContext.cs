@@ -237,6 +237,8 @@ public partial class WorldMapInfoContext : Context
             IsSurveyed = true;
             break;
         }
+        // Unsurveyed, the store's brand power is not known here: the card shows none rather than a 0 it does not have.
+        ShowBrandPower = IsSurveyed;
         Desc = level;
         if (variation is { rewardId.Count: > 0 })
             foreach (var reward in variation.mainRewards) AddDropItem(reward.rewardId);

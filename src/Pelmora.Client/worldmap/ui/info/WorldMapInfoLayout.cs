@@ -131,7 +131,10 @@ internal static class WorldMapInfoLayout
                 .Child("LevelLabel", x => x.Stretch(0, 0, 340, 0).KeyedText(Keys + "TextUI_OwnerLevel", 18, TextAnchor.MiddleLeft, UIStyle.SoftInk, t => t.Wrap = false, builtIn: false))
                 .Child("Level", x => x.Stretch(90, 0, 280, 0).Text("", 20, TextAnchor.MiddleLeft, UIStyle.Ink, t => t.Wrap = false).BindText(nameof(WorldMapInfoContext.UserLevel)))
                 .Child("PowerLabel", x => x.Stretch(170, 0, 140, 0).KeyedText(Keys + "TextUI_BrandPower", 18, TextAnchor.MiddleLeft, UIStyle.SoftInk, t => t.Wrap = false, builtIn: false))
-                .Child("Power", x => x.Stretch(300, 0, 0, 0).Text("", 20, TextAnchor.MiddleLeft, UIStyle.Ink, t => t.Wrap = false).BindAmount(nameof(WorldMapInfoContext.BrandPower))))
+                .Child("Power", x => x.Stretch(300, 0, 0, 0).Text("", 20, TextAnchor.MiddleLeft, UIStyle.Ink, t => t.Wrap = false).BindAmount(nameof(WorldMapInfoContext.BrandPower))
+                    .BindActive(nameof(WorldMapInfoContext.ShowBrandPower)))
+                .Child("PowerUnknown", x => x.Stretch(300, 0, 0, 0).KeyedText(Keys + "TextUI_BrandPowerUnknown", 20, TextAnchor.MiddleLeft, UIStyle.SoftInk, t => t.Wrap = false, builtIn: false)
+                    .BindActive(nameof(WorldMapInfoContext.ShowBrandPower), invert: true)))
             .Child("Waiting", w => w.Stretch(100, 6, 12, 66).KeyedText(Keys + "TextUI_Loading", 18, TextAnchor.MiddleLeft, UIStyle.SoftInk, t => t.Wrap = false, builtIn: false)
                 .BindActive(nameof(WorldMapInfoContext.LoadedDetailData), invert: true))
             .Child("Title", t =>
