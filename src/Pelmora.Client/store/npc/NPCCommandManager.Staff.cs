@@ -92,7 +92,7 @@ public partial class NPCCommandManager
     /// own places wherever the counter stands (behind a counter a row in front of the machines, the coffee machine's
     /// place would put the barista straight behind the manager); at the coffee machine in a store without a counter.
     /// </summary>
-    public static NPCPlace? BaristaWaitPlace(NPCPlace? coffee) =>
+    private static NPCPlace? BaristaWaitPlace(NPCPlace? coffee) =>
         NPCPlaceManager.npcPlaceData.Values
             .SelectMany(d => d.places.GetValueOrDefault(NPCAction.CounterPass) ?? [])
             .FirstOrDefault(p => p.forStaff && p.ParentObject?.parentModule is not null) ?? coffee;
