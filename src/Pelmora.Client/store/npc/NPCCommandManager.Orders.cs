@@ -75,7 +75,7 @@ public partial class NPCCommandManager
             if (maker is not null && makerSlot is not null && coffeePlace is not null)
             {
                 NPCPlaceManager.OnNPCPlaceReleased(maker.usedPlace);
-                m.SetAI(Chain(m, new PlaceUsingOnceAction(m, NPCMotion.Order, true, eatIn), new BaristaMoveToClosePlacePos(m, coffeePlace)));
+                m.SetAI(Chain(m, new PlaceUsingOnceAction(m, NPCMotion.Order, true, eatIn), new BaristaMoveToClosePlacePos(m, BaristaWaitPlace(coffeePlace))));
                 managerSlot.type = StaffType.Barista;
                 maker.SetAI(DrinkChain(maker, eatIn));
                 makerSlot.type = StaffType.Manager;

@@ -32,8 +32,9 @@ public partial class NPCCommandManager
     }
 
     /// <summary>
-    /// Makes a staff member for a role at its work place with its work chain (a new member first waits for the store
-    /// screen and greets); without its place it stands at a random walkable point. Sets the work objects it finds.
+    /// Makes a staff member for a role at its work place (the barista where it waits, <see cref="BaristaWaitPlace"/>)
+    /// with its work chain (a new member first waits for the store screen and greets); without its place it stands at
+    /// a random walkable point. Sets the work objects it finds.
     /// </summary>
     public NPCBase? MakeStaff(string? id, string? costumeId, StaffType staffType, bool staffChange)
     {
@@ -54,9 +55,12 @@ public partial class NPCCommandManager
                 if (NPCPlaceManager.GetEmptyNPCPlace(NPCAction.CoffeeMake, true) is { ParentObject.parentModule: { } coffeeModule } coffee)
                 {
                     coffeeMachine = coffee.ParentObject;
-                    npc = CreateNPC(id, coffeeModule, coffee.gridPos, costumeId);
+                    var wait = BaristaWaitPlace(coffee);
+                    npc = wait is { used: false, ParentObject.parentModule: { } waitModule }
+                        ? CreateNPC(id, waitModule, wait.gridPos, costumeId)
+                        : CreateNPC(id, coffeeModule, coffee.gridPos, costumeId);
                     if (npc is not null)
-                        chain.Add(machineOn ? new BaristaMoveToClosePlacePos(npc, coffee) : new RepeatAction(npc, NPCMotion.Idle_Barista, 2));
+                        chain.Add(machineOn ? new BaristaMoveToClosePlacePos(npc, wait) : new RepeatAction(npc, NPCMotion.Idle_Barista, 2));
                 }
                 break;
             case StaffType.Patissier:
@@ -82,6 +86,16 @@ public partial class NPCCommandManager
         if (chain.Count > 0) npc.SetAI(new SequencialAIState(npc, chain));
         return npc;
     }
+
+    /// <summary>
+    /// Where the barista stands between drinks: at the counter's hand-over place, beside the manager at the counter's
+    /// own places wherever the counter stands (behind a counter a row in front of the machines, the coffee machine's
+    /// place would put the barista straight behind the manager); at the coffee machine in a store without a counter.
+    /// </summary>
+    private static NPCPlace? BaristaWaitPlace(NPCPlace? coffee) =>
+        NPCPlaceManager.npcPlaceData.Values
+            .SelectMany(d => d.places.GetValueOrDefault(NPCAction.CounterPass) ?? [])
+            .FirstOrDefault(p => p.forStaff && p.ParentObject?.parentModule is not null) ?? coffee;
 
     // Whether the role's work place exists (an NPC that could not be made there is not made elsewhere either).
     private static bool IsPlaced(StaffType role) => role switch
@@ -150,7 +164,7 @@ public partial class NPCCommandManager
         var chain = new List<NPCAIState> { new DoAction(npc, actionTime, motion) };
         if (slot.type == StaffType.Barista)
         {
-            if (coffeeMachine?.npcPlaces.FirstOrDefault(p => p.actionType == NPCAction.CoffeeMake) is { } coffee) chain.Add(new BaristaMoveToClosePlacePos(npc, coffee));
+            if (coffeeMachine?.npcPlaces.FirstOrDefault(p => p.actionType == NPCAction.CoffeeMake) is { } coffee) chain.Add(new BaristaMoveToClosePlacePos(npc, BaristaWaitPlace(coffee)));
         }
         else if (slot.type == StaffType.Patissier)
         {

@@ -770,11 +770,14 @@ public sealed class StoreHUDTests : IDisposable
         Assert.Same(machine, place.ParentObject);
         Assert.All(oldPlaces, p => Assert.False(p.used));
 
-        // Whoever plays the barista works from the new machine's place.
+        // Whoever plays the barista is made again: it waits at the counter's hand-over place and makes the drinks at
+        // the new machine's place.
         var barista = director.GetStaffFromRole(StaffType.Barista)!.staff!;
         Assert.False(barista.IsGone);
         var work = ((SequencialAIState)barista.curAIState!).subStates.OfType<BaristaMoveToClosePlacePos>().Single();
-        Assert.Same(place, work.place);
+        Assert.Same(store.necessaryObjDic[NecessaryType.COUNTER], work.place!.ParentObject);
+        Assert.Equal(NPCAction.CounterPass, work.place.actionType);
+        Assert.Same(place, director.coffeeMachine!.npcPlaces.First());
         foreach (var (module, data) in NPCPlaceManager.npcPlaceData)
             foreach (var (action, list) in data.places)
                 Assert.Equal(list.Count(p => !p.used), data.emptyPlaceCount[action]);

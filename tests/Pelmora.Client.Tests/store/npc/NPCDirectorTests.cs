@@ -479,7 +479,7 @@ public sealed class NPCDirectorTests
     [Fact]
     public void A_guest_line_shows_over_the_guest_and_a_tap_claims_its_talk_reward_for_the_store()
     {
-        using var store = new DirectorFixture(seed: 8);
+        using var store = new DirectorFixture(seed: 4);
         store.Director.InitStoreNPCState(store.Store);
         store.Frame();
         var guest = store.Director.allGuests.First(g => g.Id == "npc000001" && g.npcStateType == NPCStateType.Idle);
@@ -505,7 +505,7 @@ public sealed class NPCDirectorTests
     [Fact]
     public void During_a_screenshot_no_guest_line_is_shown_and_staff_remarks_are_only_answered()
     {
-        using var store = new DirectorFixture(seed: 8);
+        using var store = new DirectorFixture(seed: 4);
         store.Director.InitStoreNPCState(store.Store);
         store.Frame();
         var guest = store.Director.allGuests.First(g => g.Id == "npc000001");

@@ -1,0 +1,117 @@
+using System.Numerics;
+using Pelmora.SceneObjects;
+using Pelmora.Store;
+
+namespace Pelmora.Client.Tests.Store.Npc;
+
+/// <summary>
+/// Where the staff stand at the counter of a new store, whose jobs the part-timer holds: the manager and the barista
+/// each on a place of the counter where it stands, beside it and drawn side by side, in the sample stores' layouts and
+/// after the player moved the counter; and no two staff members standing on one cell while the store sells.
+/// </summary>
+public sealed class StaffAtCounterTests
+{
+    private static DirectorFixture NewStore(string storeId, bool selling, int seed = 11)
+    {
+        var store = new DirectorFixture(storeId, expandLevel: 0, seed: seed, staff: false);
+        foreach (var role in new[] { StaffType.Manager, StaffType.Barista, StaffType.Patissier })
+            store.Data.StaffList[role] = StoreManageDataIds.Arbeit;
+        // Nothing on the menu: the machines stay off and the staff stand where they wait (the second store's first look).
+        if (!selling) store.Data.Menus.Clear();
+        return store;
+    }
+
+    private static bool Walking(NPCBase npc) => npc.curPath.Count > 0 && (npc.curPath[0].isModuleMove || npc.curPath[0].path.Count > 0);
+
+    private static NPCBase Playing(DirectorFixture store, StaffType role) => store.Director.GetStaffFromRole(role)!.staff!;
+
+    // The cell touches the object's cells (a side or a corner) without being one of them.
+    private static bool Beside(TouchObject obj, IntVector3 cell)
+    {
+        var bound = obj.ObjectBound;
+        static int Gap(int v, int min, int size) => v < min ? min - v : v >= min + size ? v - (min + size - 1) : 0;
+        var (dx, dz) = (Gap(cell.x, bound.x, bound.width), Gap(cell.z, bound.z, bound.length));
+        return (dx, dz) != (0, 0) && dx <= 1 && dz <= 1;
+    }
+
+    private static void AssertSideBySideAtTheCounter(DirectorFixture store)
+    {
+        var counter = store.Director.counter!;
+        var manager = Playing(store, StaffType.Manager);
+        var barista = Playing(store, StaffType.Barista);
+        var places = counter.npcPlaces;
+        Assert.Equal(places.Single(p => p.actionType == NPCAction.CounterWork).gridPos, manager.GridPos);
+        Assert.Equal(places.Single(p => p.actionType == NPCAction.CounterPass).gridPos, barista.GridPos);
+        Assert.NotEqual(manager.GridPos, barista.GridPos);
+        Assert.True(Beside(counter, manager.GridPos), $"the manager at {manager.GridPos} is not beside the counter at {counter.GridPos}");
+        Assert.True(Beside(counter, barista.GridPos), $"the barista at {barista.GridPos} is not beside the counter at {counter.GridPos}");
+        // As drawn: one beside the other, not one face straight over the other's (a floor cell is 40 wide).
+        var apart = Math.Abs(manager.Transform.Position.X - barista.Transform.Position.X);
+        Assert.True(apart >= 20f, $"the manager at {manager.GridPos} and the barista at {barista.GridPos} are drawn {apart} apart across");
+    }
+
+    [Theory]
+    [InlineData("store000001")]
+    [InlineData("store000002")]
+    [InlineData("store000003")]
+    public void In_each_sample_layout_the_manager_and_the_barista_wait_side_by_side_on_the_counters_places(string storeId)
+    {
+        using var store = NewStore(storeId, selling: false);
+        store.Director.InitStoreNPCState(store.Store);
+        store.Run(3);
+        AssertSideBySideAtTheCounter(store);
+    }
+
+    public static TheoryData<int, int, bool> CounterMoves => new()
+    {
+        { 2, 2, false },   // a row back, where stored players have it: right in front of the machines' places
+        { 3, 3, true },    // turned a quarter, running from the back wall towards the street
+    };
+
+    [Theory]
+    [MemberData(nameof(CounterMoves))]
+    public void After_the_player_moves_the_counter_the_staff_wait_on_its_places_where_it_now_stands(int x, int z, bool turned)
+    {
+        using var store = NewStore("store000001", selling: false);
+        store.Director.InitStoreNPCState(store.Store);
+        store.Run(3);
+
+        // Edit mode: the people go; the counter is turned and dragged to its new cell; back in play they come again.
+        store.Director.OnEditUpdate(store.Store);
+        var counter = store.Director.counter!;
+        if (turned) counter.ToggleFlip();
+        var module = counter.parentModule!;
+        var target = module.Transform.Position + Utility.FloorToMiddlePosition(module, new IntVector3(x, 0, z));
+        store.Store.selectedObject = counter;
+        counter.DragStartInStore(store.Store, new Vector2(target.X, target.Y));
+        counter.DragInStore(store.Store, target);
+        counter.DragEndInStore(store.Store);
+        Assert.Equal(new IntVector3(x, 0, z), counter.GridPos);
+        Assert.True(counter.FitsHere);
+        store.Store.selectedObject = null;
+        store.Run(3);
+
+        Assert.Same(counter, store.Director.counter);
+        AssertSideBySideAtTheCounter(store);
+    }
+
+    [Theory]
+    [InlineData("store000001", 7)]
+    [InlineData("store000001", 8)]
+    [InlineData("store000002", 7)]
+    [InlineData("store000003", 9)]
+    public void While_the_store_sells_no_two_staff_members_stand_on_one_cell(string storeId, int seed)
+    {
+        using var store = NewStore(storeId, selling: true, seed);
+        store.Director.InitStoreNPCState(store.Store);
+        var shared = new List<string>();
+        store.Run(60, () =>
+        {
+            var standing = store.Director.staffs.Select(s => s.staff).OfType<NPCBase>().Where(n => !Walking(n)).ToList();
+            foreach (var cell in standing.GroupBy(n => n.GridPos).Where(g => g.Count() > 1))
+                shared.Add($"{store.Now:0.0} s: {string.Join(" and ", cell.Select(n => store.Director.staffs.First(s => s.staff == n).type))} at {cell.Key}");
+        });
+        Assert.True(store.Director.servedCount > 0, "nobody was served");
+        Assert.Empty(shared);
+    }
+}
