@@ -4,6 +4,7 @@ using Pelmora.Client.Tests.TestSupport;
 using Pelmora.Engine;
 using Pelmora.SceneObjects;
 using Pelmora.Story;
+using Pelmora.Tables;
 using Pelmora.Store;
 using Pelmora.UI;
 using Rect = Pelmora.Engine.Rect;
@@ -137,6 +138,68 @@ public sealed class StoreMachineTapTests : IDisposable
         data.DrinkMachinePower = true;
         context.UpdateHUD();
         Assert.True(bubble.ActiveInHierarchy && dot.ActiveInHierarchy, Drawn());
+    }
+
+    private static void At(int now) => TimeUtility.DeviceUtcNow = () => DateTimeOffset.FromUnixTimeSeconds(now).UtcDateTime;
+
+    // The bubble a HUD shows over its object: the machines' menus, the fridge's low-stock "!", the counter's gold.
+    private GameObject Bubble(NecessaryType kind) => StoreObjectHUD.Of(store.necessaryObjDic[kind])!.Transform.Find(kind switch
+    {
+        NecessaryType.COFFEEMACHINE or NecessaryType.DESSERTMACHINE => "Body/Menu",
+        NecessaryType.COUNTER => "Body/Gold",
+        _ => "Body/Empty",
+    })!.GameObject;
+
+    private static Rect Drawn(GameObject bubble) => Pelmora.Engine.UI.RectTransform.Of(bubble).ScreenRect;
+
+    [Theory]
+    [InlineData(NecessaryType.COFFEEMACHINE, true)]
+    [InlineData(NecessaryType.COFFEEMACHINE, false)]
+    [InlineData(NecessaryType.DESSERTMACHINE, true)]
+    [InlineData(NecessaryType.DESSERTMACHINE, false)]
+    [InlineData(NecessaryType.FRIDGE, true)]
+    [InlineData(NecessaryType.FRIDGE, false)]
+    public void The_bubbles_stay_where_they_are_drawn_while_the_counters_gold_comes_or_goes_and_a_press_there_opens_what_they_show(NecessaryType kind, bool goldComes)
+    {
+        // Both machines sell, so both show their bubbles, and the fridge's milk runs low, so it shows its "!".
+        f.Player.menuDatas.MenuLevelUp("food_carrot_cake");
+        f.Store.SetMenu(4, "food_carrot_cake");
+        f.Store.Milks = 7;
+        var now = StoreOperationFixture.Now;
+        // The sales reach the collection's threshold (the gold comes), or were just collected (it goes).
+        void Sales(bool ready)
+        {
+            f.Store.ManagingTime = ready ? TableLocator.Constant.minimumCollectPeriod : 0;
+            f.Store.LastCalculateTime = now;
+            At(now += 2);
+        }
+        var counter = StoreObjectHUD.Of(store.necessaryObjDic[NecessaryType.COUNTER])!.context!;
+        var bubbles = new[] { NecessaryType.COFFEEMACHINE, NecessaryType.DESSERTMACHINE, NecessaryType.FRIDGE }.ToDictionary(k => k, Bubble);
+        Sales(!goldComes);
+        Assert.True(host.TickUntil(() => bubbles.Values.All(b => b.ActiveInHierarchy) && counter.ShowGold != goldComes), "the cup, the cake and the fridge's mark show");
+        host.Tick();
+        var before = bubbles.ToDictionary(b => b.Key, b => Drawn(b.Value));
+
+        // Between two frames the gold comes or goes; the frame after it draws every other bubble where it was.
+        Sales(goldComes);
+        host.Tick();
+        Assert.Equal(goldComes, Bubble(NecessaryType.COUNTER).ActiveInHierarchy);
+        foreach (var (other, bubble) in bubbles)
+        {
+            var (was, now2) = (before[other].Center, Drawn(bubble).Center);
+            Assert.True(Vector2.Distance(was, now2) < 0.5f, $"the {other} bubble moved from {was} to {now2} as the gold {(goldComes ? "came" : "went")}");
+        }
+
+        // The player's press where the bubble was drawn.
+        var at = before[kind].Center;
+        Tap(at);
+        Assert.DoesNotContain(f.Posted, r => r.GetContent() is Pelmora.Net.Packet.StoreCollectRequest);
+        if (kind == NecessaryType.FRIDGE)
+        {
+            var refill = UIManager.GetUIPrefab<StoreMatterChargeUI>();
+            Assert.True(refill is { IsActiveAndEnabled: true } && refill.context!.necessaryType == kind, $"a press at {at} on the fridge's mark opens no refill");
+        }
+        else AssertMenuSlotsOpen(kind == NecessaryType.COFFEEMACHINE ? FoodType.Drink : FoodType.Dessert, $"a press at {at} on the {kind} bubble");
     }
 
     [Theory]

@@ -152,34 +152,56 @@ public sealed class StoreObjectHUD : Behaviour
 
     /// <summary>
     /// Moves apart the shown bubbles that would cover each other: each HUD's drawn part (its bubble, its upgrade mark
-    /// over it, or the mark alone) is pushed aside until no two meet (<see cref="SpreadOffsets"/>).
+    /// over it, or the mark alone) is put aside until no two meet (<see cref="SpreadOffsets"/>). A part drawn the frame
+    /// before stays where it was drawn, so no bubble moves from under the pointer when another comes or goes, and the
+    /// counter's gold keeps its room over the counter whether it shows or not.
     /// </summary>
     public static void Spread(IReadOnlyList<StoreObjectHUD> huds)
     {
-        var shown = new List<(StoreObjectHUD Hud, SpreadBox Box)>();
+        var shown = new List<StoreObjectHUD>();
+        var boxes = new List<SpreadBox>();
+        var drawn = new List<DrawnBox?>();
         foreach (var hud in huds)
         {
             if (hud.IsDestroyed || !hud.GameObject.ActiveInHierarchy || hud.context is not { ShowBody: true } c) continue;
             var bubble = BubbleWidth(c);
             var mark = hud.PlaceMark(bubble);
-            if (bubble == 0 && !c.CanUpgrade) continue;
+            var counter = c is StoreObjectHUDCounterContext { GoldMayShow: true };
+            if (bubble == 0 && !c.CanUpgrade && !counter) continue;
             var half = MathF.Max(bubble, c.CanUpgrade ? MarkSize : 0) / 2;
             var bottom = bubble > 0 ? 0 : mark;
-            var top = c.CanUpgrade ? mark + MarkSize : c.ShowGold && c.ShowGoldPopup ? 78 : 48;
+            var top = c.CanUpgrade ? mark + MarkSize : c.ShowGold && c.ShowGoldPopup ? GoldPopupTop : 48;
+            if (counter)
+            {
+                // The counter's gold comes and goes with the sales and is what a player taps to collect: it stands
+                // over the counter, and while the store sells its room (the count-up over it, or the mark on the
+                // counter without it) is kept whether it shows or not.
+                var alone = hud.MarkFoot(0);
+                (half, bottom, top) = (GoldWidth / 2, MathF.Min(0, alone), MathF.Max(GoldPopupTop, alone + MarkSize));
+            }
             var at = hud.Transform.Position;
             var scale = MathF.Abs(hud.Transform.LossyScale.Y);
-            // The counter's gold is what a player taps to collect: it stays over the counter and the others make room.
-            shown.Add((hud, new SpreadBox(at.X, half * MathF.Abs(hud.Transform.LossyScale.X), at.Y + bottom * scale, at.Y + top * scale, c.ShowGold)));
+            shown.Add(hud);
+            boxes.Add(new SpreadBox(at.X, half * MathF.Abs(hud.Transform.LossyScale.X), at.Y + bottom * scale, at.Y + top * scale, counter));
+            drawn.Add(hud.drawnBox);
         }
-        var offsets = SpreadOffsets(shown.Select(s => s.Box).ToList());
-        for (var i = 0; i < shown.Count; i++) shown[i].Hud.SetSpread(offsets[i]);
+        var offsets = SpreadOffsets(boxes, drawn);
+        for (var i = 0; i < shown.Count; i++)
+        {
+            shown[i].SetSpread(offsets[i]);
+            shown[i].drawnBox = new DrawnBox(boxes[i], offsets[i]);
+        }
         foreach (var hud in huds)
         {
-            if (shown.Any(s => s.Hud == hud)) continue;
+            if (shown.Contains(hud)) continue;
+            hud.drawnBox = null;
             hud.SetSpread(0);
             if (hud is { IsDestroyed: false, context: { } c }) hud.PlaceMark(BubbleWidth(c));
         }
     }
+
+    /// <summary>Where this HUD's part was drawn by the last spread; none while it shows nothing.</summary>
+    private DrawnBox? drawnBox;
 
     // The upgrade mark: its size and how high over the bubble's foot it stands (local units, as laid out).
     private const float MarkSize = 22;
@@ -188,9 +210,13 @@ public sealed class StoreObjectHUD : Behaviour
     /// <summary>The width of the no-menu bubble, which says so in words.</summary>
     public const float NoMenuWidth = 80;
 
+    // The counter's gold bubble: its width, and the top of the collected count over it (local units).
+    private const float GoldWidth = 110;
+    private const float GoldPopupTop = 78;
+
     /// <summary>The width of the bubble a HUD shows; 0 when it shows none.</summary>
     private static float BubbleWidth(StoreObjectHUDContext c) =>
-        c.ShowGold ? 110f : MathF.Max(c.EmptyMenu ? NoMenuWidth : 0, c.MenuAnim || c.ShowEmptyResource ? 48f : 0);
+        c.ShowGold ? GoldWidth : MathF.Max(c.EmptyMenu ? NoMenuWidth : 0, c.MenuAnim || c.ShowEmptyResource ? 48f : 0);
 
     /// <summary>The height over the cell they stand on that the heads of the store's people reach (world units).</summary>
     public static float StandingHead => NPCBase.FigureSize.Y * NPCCommandManager.FigureScale;
@@ -202,6 +228,15 @@ public sealed class StoreObjectHUD : Behaviour
     /// </summary>
     private float PlaceMark(float bubble)
     {
+        var foot = MarkFoot(bubble);
+        if (Transform.Find("Body/Upgrade")?.GameObject is { } mark && RectTransform.Of(mark) is { } rect && rect.AnchoredPosition.Y != foot)
+            rect.AnchoredPosition = new Vector2(0, foot);
+        return foot;
+    }
+
+    /// <summary>The foot of the upgrade mark in local units, over a bubble of that width or, with none, on the object.</summary>
+    private float MarkFoot(float bubble)
+    {
         var scale = MathF.Abs(Transform.LocalScale.Y);
         var foot = bubble > 0 ? MarkBottom : -(Lift / (scale == 0 ? 1 : scale));
         if (bubble == 0 && parent?.Picture is { Size: { } size } picture && MathF.Abs(Transform.LossyScale.Y) is > 0 and var world)
@@ -211,24 +246,60 @@ public sealed class StoreObjectHUD : Behaviour
                 foreach (var place in parent.npcPlaces) over = MathF.Max(over, NPCBase.CellMiddle(module, place.gridPos).Y + StandingHead);
             foot = (over + 2 - Transform.Position.Y) / world;
         }
-        if (Transform.Find("Body/Upgrade")?.GameObject is { } mark && RectTransform.Of(mark) is { } rect && rect.AnchoredPosition.Y != foot)
-            rect.AnchoredPosition = new Vector2(0, foot);
         return foot;
     }
 
     /// <summary>A HUD's drawn part in world units: its middle, half its width, its foot and its top; a pinned one is not moved.</summary>
     public readonly record struct SpreadBox(float X, float Half, float Bottom, float Top, bool Pinned = false);
 
+    /// <summary>A part as the frame before drew it: its box then and how far it was moved aside.</summary>
+    public readonly record struct DrawnBox(SpreadBox Box, float Offset);
+
     /// <summary>
     /// How far to move each box sideways so that no two boxes at heights that meet cover each other, with
-    /// <see cref="BubbleGap"/> between them: each pair that meets is pushed apart by half the overlap each (all of it
-    /// the other's when one is pinned), over and over until none meets (or a bound of passes). The boxes keep the
-    /// left-to-right order of their middles, so a bubble never swaps sides with its neighbour, and a bubble that comes
-    /// or goes moves the others no further than the room it takes or gives back.
+    /// <see cref="BubbleGap"/> between them. A pinned box is not moved. A box drawn the frame before (<paramref name="drawn"/>)
+    /// stays where it was drawn while it meets no box kept before it (those drawn as they are now come first, so a
+    /// part that grew, or turned into another, is the one that moves); a box that comes or goes moves no other.
+    /// The rest are pushed apart by half the overlap each (all of it the other's against a pinned or kept box), over
+    /// and over, keeping the left-to-right order of their middles; one that still meets a box after that goes to the
+    /// place nearest its object where it meets none.
     /// </summary>
-    public static float[] SpreadOffsets(IReadOnlyList<SpreadBox> boxes)
+    public static float[] SpreadOffsets(IReadOnlyList<SpreadBox> boxes, IReadOnlyList<DrawnBox?>? drawn = null)
     {
         ArgumentNullException.ThrowIfNull(boxes);
+        var count = boxes.Count;
+        var offsets = new float[count];
+        var kept = new bool[count];
+        var order = Enumerable.Range(0, count).OrderBy(i => boxes[i].X).ThenBy(i => i).ToArray();
+        for (var i = 0; i < count; i++) kept[i] = boxes[i].Pinned;
+        if (drawn is not null)
+        {
+            foreach (var same in (ReadOnlySpan<bool>)[true, false])
+            {
+                foreach (var i in order)
+                {
+                    if (kept[i] || i >= drawn.Count || drawn[i] is not { } before || (before.Box == boxes[i]) != same) continue;
+                    if (MeetsKept(boxes, offsets, kept, i, before.Offset)) continue;
+                    offsets[i] = before.Offset;
+                    kept[i] = true;
+                }
+            }
+        }
+        if (kept.All(k => k)) return offsets;
+        // The kept boxes stand where they are drawn, as pinned ones, and the others are pushed clear of them.
+        var moved = Push(boxes.Select((b, i) => kept[i] ? b with { X = b.X + offsets[i], Pinned = true } : b with { Pinned = false }).ToList());
+        foreach (var i in order)
+        {
+            if (kept[i]) continue;
+            offsets[i] = MeetsKept(boxes, offsets, kept, i, moved[i]) ? Nearest(boxes, offsets, kept, i) : moved[i];
+            kept[i] = true;
+        }
+        return offsets;
+    }
+
+    // Each pair of boxes that meets pushed apart, over and over until none meets (or a bound of passes).
+    private static float[] Push(IReadOnlyList<SpreadBox> boxes)
+    {
         var offsets = new float[boxes.Count];
         var order = Enumerable.Range(0, boxes.Count).OrderBy(i => boxes[i].X).ThenBy(i => i).ToArray();
         for (var pass = 0; pass < 32; pass++)
@@ -240,7 +311,7 @@ public sealed class StoreObjectHUD : Behaviour
                 {
                     var (left, right) = (order[a], order[b]);
                     var (p, q) = (boxes[left], boxes[right]);
-                    if (p.Bottom >= q.Top + BubbleGap || q.Bottom >= p.Top + BubbleGap || (p.Pinned && q.Pinned)) continue;
+                    if (!AtHeightsThatMeet(p, q) || (p.Pinned && q.Pinned)) continue;
                     var overlap = p.Half + q.Half + BubbleGap - (q.X + offsets[right] - (p.X + offsets[left]));
                     if (overlap <= 0.01f) continue;
                     var leftShare = p.Pinned ? 0 : q.Pinned ? 1 : 0.5f;
@@ -254,6 +325,41 @@ public sealed class StoreObjectHUD : Behaviour
         return offsets;
     }
 
+    private static bool AtHeightsThatMeet(SpreadBox p, SpreadBox q) => p.Bottom < q.Top + BubbleGap && q.Bottom < p.Top + BubbleGap;
+
+    // Whether box i, moved by the offset, meets a kept box.
+    private static bool MeetsKept(IReadOnlyList<SpreadBox> boxes, float[] offsets, bool[] kept, int i, float offset)
+    {
+        var p = boxes[i];
+        for (var j = 0; j < boxes.Count; j++)
+        {
+            if (j == i || !kept[j] || !AtHeightsThatMeet(p, boxes[j])) continue;
+            var q = boxes[j];
+            if (p.Half + q.Half + BubbleGap - MathF.Abs(q.X + offsets[j] - (p.X + offset)) > 0.01f) return true;
+        }
+        return false;
+    }
+
+    // The offset nearest its object at which box i meets no kept box: its own place, or just beside a kept box.
+    private static float Nearest(IReadOnlyList<SpreadBox> boxes, float[] offsets, bool[] kept, int i)
+    {
+        var p = boxes[i];
+        var best = float.PositiveInfinity;
+        void Try(float offset)
+        {
+            if (MathF.Abs(offset) < MathF.Abs(best) && !MeetsKept(boxes, offsets, kept, i, offset)) best = offset;
+        }
+        Try(0);
+        for (var j = 0; j < boxes.Count; j++)
+        {
+            if (j == i || !kept[j] || !AtHeightsThatMeet(p, boxes[j])) continue;
+            var (middle, room) = (boxes[j].X + offsets[j] - p.X, p.Half + boxes[j].Half + BubbleGap);
+            Try(middle - room);
+            Try(middle + room);
+        }
+        return best;
+    }
+
     private void SetSpread(float offset)
     {
         if (SpreadOffset == offset || Transform.Find("Body")?.GameObject is not { } body) return;
@@ -264,7 +370,11 @@ public sealed class StoreObjectHUD : Behaviour
 
     protected override void OnEnable() => Spacing.huds.Add(this);
 
-    protected override void OnDisable() => Spacing.huds.Remove(this);
+    protected override void OnDisable()
+    {
+        Spacing.huds.Remove(this);
+        drawnBox = null;
+    }
 
     private sealed class SpacingState
     {

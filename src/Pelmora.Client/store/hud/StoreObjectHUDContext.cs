@@ -293,6 +293,19 @@ public sealed class StoreObjectHUDCounterContext : StoreObjectHUDContext
     /// <summary>How often the counter asked for a collection.</summary>
     public int CollectRequests { get; private set; }
 
+    /// <summary>The gold bubble shows, or comes once the sales reach the collection: the store has a menu on sale.</summary>
+    public bool GoldMayShow
+    {
+        get
+        {
+            if (ShowGold) return true;
+            if (StoreData is not { } data || MachineLevel == 0) return false;
+            for (var i = 0; i < data.Menu.Count; i++)
+                if (!data.Menu[i].IsEmpty) return true;
+            return false;
+        }
+    }
+
     public override void Init()
     {
         base.Init();

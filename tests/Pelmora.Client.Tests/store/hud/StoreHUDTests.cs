@@ -472,6 +472,56 @@ public sealed class StoreHUDTests : IDisposable
     }
 
     [Fact]
+    public void No_bubble_moves_while_another_comes_or_goes_and_none_covers_another()
+    {
+        host.Tick(8);
+        var huds = store.necessaryObjDic.Values.Select(StoreObjectHUD.Of).OfType<StoreObjectHUD>().ToList();
+        string[] parts = ["Gold", "Menu", "NoMenu", "Empty", "Upgrade"];
+        // Every part drawn, by its HUD and name, with its place on the screen.
+        Dictionary<(StoreObjectHUD Hud, string Part), Pelmora.Engine.Rect> Drawn() => huds
+            .SelectMany(h => parts.Select(p => (Hud: h, Part: p, Node: h.Transform.Find("Body/" + p)!.GameObject)))
+            .Where(x => x.Node.ActiveInHierarchy)
+            .ToDictionary(x => (x.Hud, x.Part), x => Pelmora.Engine.UI.RectTransform.Of(x.Node).ScreenRect);
+        // What comes and goes in play: the gold with the sales, a machine's menu with its sales, a low stock's "!",
+        // the upgrade marks with the player's gold.
+        var toggles = new List<(StoreObjectHUD Hud, string What, Action Flip)>();
+        foreach (var hud in huds)
+        {
+            var c = hud.context!;
+            toggles.Add((hud, "mark", () => c.CanUpgrade = !c.CanUpgrade));
+            switch (hud.parent!.Desc!.Category)
+            {
+                case NecessaryType.COUNTER: toggles.Add((hud, "gold", () => c.ShowGold = !c.ShowGold)); break;
+                case NecessaryType.FRIDGE or NecessaryType.BEANBOX: toggles.Add((hud, "low stock", () => c.ShowEmptyResource = !c.ShowEmptyResource)); break;
+                default: toggles.Add((hud, "menu", () => (c.MenuAnim, c.EmptyMenu) = (!c.MenuAnim && !c.EmptyMenu, false))); break;
+            }
+        }
+        var random = new Random(7);
+        var before = Drawn();
+        for (var frame = 0; frame < 60; frame++)
+        {
+            var (changed, what, flip) = toggles[random.Next(toggles.Count)];
+            flip();
+            host.Tick();
+            var now = Drawn();
+            foreach (var ((hud, part), was) in before)
+            {
+                if (hud == changed || !now.TryGetValue((hud, part), out var drawn)) continue;
+                Assert.True(System.Numerics.Vector2.Distance(was.Center, drawn.Center) < 0.5f,
+                    $"frame {frame}: the {part} of {hud.parent!.Desc!.Category} moved from {was.Center} to {drawn.Center} as the {what} of {changed.parent!.Desc!.Category} came or went");
+            }
+            foreach (var ((p, a), r) in now)
+            foreach (var ((q, b), s) in now)
+            {
+                if (p == q) continue;
+                var meet = r.Intersect(s);
+                Assert.False(meet.Width > 0.5f && meet.Height > 0.5f, $"frame {frame}: the {a} of {p.parent!.Desc!.Category} at {r} covers the {b} of {q.parent!.Desc!.Category} at {s}");
+            }
+            before = now;
+        }
+    }
+
+    [Fact]
     public void An_upgrade_mark_sits_over_its_object_when_no_bubble_shows_and_on_the_bubble_when_one_does()
     {
         host.Tick(8);

@@ -1,5 +1,6 @@
 using Pelmora.Store;
 using Box = Pelmora.Store.StoreObjectHUD.SpreadBox;
+using Drawn = Pelmora.Store.StoreObjectHUD.DrawnBox;
 
 namespace Pelmora.Client.Tests.Store.Hud;
 
@@ -58,5 +59,47 @@ public sealed class StoreObjectHUDSpreadTests
         var byObject = Enumerable.Range(0, boxes.Length).OrderBy(i => boxes[i].X).ToList();
         var byBubble = Enumerable.Range(0, boxes.Length).OrderBy(i => boxes[i].X + offsets[i]).ToList();
         Assert.Equal(byObject, byBubble);
+    }
+
+    [Theory]
+    [MemberData(nameof(Crowds))]
+    public void A_box_that_comes_or_goes_moves_none_of_the_boxes_drawn_before(Box[] boxes)
+    {
+        var spread = StoreObjectHUD.SpreadOffsets(boxes);
+        AssertApart(boxes, spread);
+        var drawn = boxes.Select((b, i) => (Drawn?)new Drawn(b, spread[i])).ToArray();
+        for (var one = 0; one < boxes.Length; one++)
+        {
+            // It goes: the others stay where they were drawn.
+            var others = Enumerable.Range(0, boxes.Length).Where(i => i != one).ToArray();
+            var left = StoreObjectHUD.SpreadOffsets(others.Select(i => boxes[i]).ToList(), others.Select(i => drawn[i]).ToList());
+            Assert.Equal(others.Select(i => spread[i]), left);
+
+            // It comes back among them, drawn where they were: they stay, and it meets none of them.
+            var back = StoreObjectHUD.SpreadOffsets(boxes, drawn.Select((d, i) => i == one ? null : d).ToList());
+            Assert.Equal(others.Select(i => spread[i]), others.Select(i => back[i]));
+            AssertApart(boxes, back);
+        }
+    }
+
+    [Fact]
+    public void A_box_that_grew_moves_aside_and_the_box_it_meets_stays()
+    {
+        // Two menu bubbles side by side; the left one turns into the wider no-menu bubble.
+        Box[] before = [new(0, 24, 0, 48), new(52, 24, 0, 48)];
+        Box[] now = [before[0] with { Half = 40 }, before[1]];
+        var offsets = StoreObjectHUD.SpreadOffsets(now, [new Drawn(before[0], 0), new Drawn(before[1], 0)]);
+        Assert.Equal(0, offsets[1]);
+        Assert.True(offsets[0] < 0, $"the grown box moved by {offsets[0]}");
+        AssertApart(now, offsets);
+    }
+
+    [Fact]
+    public void A_box_that_comes_between_two_drawn_boxes_with_no_room_goes_beside_them()
+    {
+        Box[] boxes = [new(0, 24, 0, 48), new(52, 24, 0, 48), new(26, 24, 0, 48)];
+        var offsets = StoreObjectHUD.SpreadOffsets(boxes, [new Drawn(boxes[0], 0), new Drawn(boxes[1], 0), null]);
+        Assert.Equal([0f, 0f], offsets[..2]);
+        AssertApart(boxes, offsets);
     }
 }
