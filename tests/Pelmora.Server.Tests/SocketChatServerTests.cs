@@ -596,8 +596,8 @@ public sealed class SocketChatServerTests : IAsyncDisposable
     }
 
     /// <summary>
-    /// The server at its most with one connection of each account: a stranger's accounts keeping theirs alive beside the
-    /// game's connection idle in the house, which used it least recently of all.
+    /// The server at its most with one connection of each account: the game's, idle in the house and used least recently
+    /// of all, and a stranger's accounts' connections, used since.
     /// </summary>
     [Fact]
     public void At_the_servers_most_with_one_connection_of_each_account_a_proven_handshake_is_refused_and_closes_none()
