@@ -34,8 +34,7 @@ public sealed partial class WebApiHandler
 
     /// <summary>
     /// How long after its account was made a session that has loaded or made no player is taken to be a new player's
-    /// (reading the opening and choosing a name): such a session is ended for another's login only when no other is
-    /// left.
+    /// (reading the opening and choosing a name): such a session is never ended for another's login.
     /// </summary>
     public const long MakingPlayerMilliseconds = 15 * 60_000;
 
