@@ -35,9 +35,9 @@ public sealed class ServerSession
     public long AccountMade { get; set; }
 
     /// <summary>
-    /// The session has loaded its stored player (or made it): it is in play. One that has not is ended for another's
-    /// login before any in play, unless its account is new (<see cref="WebApiHandler.MakingPlayerMilliseconds"/>): a
-    /// new player on the name screen, the last to end.
+    /// The session has loaded its stored player (or made it): it is in play, and never ended for another's login. One
+    /// that has not may be, unless its account is new (<see cref="WebApiHandler.MakingPlayerMilliseconds"/>): a new
+    /// player on the name screen.
     /// </summary>
     public bool InPlay { get; set; }
 

@@ -61,7 +61,8 @@ public sealed class ServerSettings
 
     /// <summary>
     /// Most proven chat socket connections (handshake finished) at once; a proven handshake beyond it closes the least
-    /// recently used connection of the account that holds the most.
+    /// recently used connection of the account that holds the most, when that account holds more than one; when none
+    /// does, the new connection is refused and every connection there keeps its place.
     /// </summary>
     public int SocketMaxConnections { get; set; } = 256;
 
@@ -103,8 +104,7 @@ public sealed class ServerSettings
     /// <summary>
     /// Most live sessions at once. On a full table, once the idle ones have ended, a login ends the least recently used
     /// session that has no player, but a new player's (its account made within the last minutes); without one, the
-    /// least recently used player in play; and a new player's only when every session is one: so every login finds
-    /// room, and none is lost (an ended session's player logs in again).
+    /// login is refused (the server is full): no player in play and no new player is ended for another's login.
     /// </summary>
     public int MaxLiveSessions { get; set; } = 1024;
 

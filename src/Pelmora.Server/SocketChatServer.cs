@@ -16,7 +16,8 @@ namespace Pelmora.Server;
 /// (<see cref="SocketSessionSeal"/>), keep-alive answers, chat, world and guild channel joins, and chat broadcast to
 /// the members of the sender's channel. Each connection sends from its own bounded queue (one that overflows is
 /// dropped, never waited for). A connection counts once its handshake is finished (proven): only then is it pushed
-/// to, and only then does it take a place of its account's and of the server's; it belongs to its web session and
+/// to, and only then does it take a place of its account's and of the server's (at the server's most, a connection of
+/// an account holding more than one gives way, else the new one is refused); it belongs to its web session and
 /// closes when that session ends. Unfinished handshakes are few at a time per address and closed when not finished
 /// in time; connections silent past the idle time are dropped. A guild's chat reaches, and comes from, only the
 /// guild's members as the guild book has them at that moment.
@@ -257,14 +258,15 @@ public sealed class SocketChatServer : IAsyncDisposable
     /// <summary>
     /// The connection that gives way at the server's most for <paramref name="proven"/>'s: the least recently used of
     /// the account holding the most (of those holding as many, the one whose connection was used least recently), never
-    /// <paramref name="proven"/> itself; none when it is the only one. Its account's count comes with it, for the log.
+    /// <paramref name="proven"/> itself; none when no account holds more than one, <paramref name="proven"/> counted
+    /// with its own. Its account's count comes with it, for the log.
     /// </summary>
     private (Connection Connection, int Held)? GivingWay(Connection proven)
     {
         (Connection Connection, int Held)? found = null;
         foreach (var own in provenOf.Values)
         {
-            if (found is { } f && own.Count < f.Held) continue;
+            if (own.Count < 2 || found is { } f && own.Count < f.Held) continue;
             foreach (var o in own)
             {
                 if (o == proven) continue;
@@ -277,22 +279,25 @@ public sealed class SocketChatServer : IAsyncDisposable
     }
 
     /// <summary>
-    /// A connection finished its handshake: false (it is to close) when its web session is no longer the player's live
+    /// A connection finished its handshake: false (it is to close, with <paramref name="why"/> for the log) when its
+    /// web session is no longer the player's live one, or when the server holds its most and no account holds more than
     /// one. Else it counts from now on: the account's oldest connections beyond its bound close, and while the server
-    /// holds more than its most, the least recently used connection of the account holding the most gives way, so a
-    /// proven handshake of a live session always finds room, and a player's one connection outlasts a stranger's many.
+    /// holds more than its most, the least recently used connection of the account holding the most gives way. So a
+    /// player's one connection is never closed for another's handshake, however many accounts of one connection each
+    /// come: the newcomer is refused, and tries again as at any bound.
     /// </summary>
-    private bool Proved(Connection c)
+    private bool Proved(Connection c, out string why)
     {
+        why = "its web session ended before its handshake was finished";
         if (webSessionPair(c.Pid) is not { } live || SessionIdOf(live.Key) != c.SessionId) return false;
         List<Connection>? ownClosed = null;
         List<(Connection Connection, int Held)>? gaveWay = null;
+        var full = false;
         int perAccount = Math.Max(1, settings.SocketMaxConnectionsPerAccount), most = Math.Max(1, settings.SocketMaxConnections);
         lock (connections)
         {
             // Ended meanwhile (its session, or the server).
             if (!c.Listed) return false;
-            c.MarkProven(Milliseconds());
             if (!provenOf.TryGetValue(c.Pid, out var own)) provenOf[c.Pid] = own = new List<Connection>(Math.Min(perAccount, 8));
             while (own.Count >= perAccount)
             {
@@ -305,11 +310,18 @@ public sealed class SocketChatServer : IAsyncDisposable
             own.Add(c);
             c.Counted = true;
             provenCount++;
-            while (provenCount > most && GivingWay(c) is { } giving)
+            while (provenCount > most)
             {
+                if (GivingWay(c) is not { } giving)
+                {
+                    Uncount(c);
+                    full = true;
+                    break;
+                }
                 Uncount(giving.Connection);
                 (gaveWay ??= new()).Add(giving);
             }
+            if (!full) c.MarkProven(Milliseconds());
         }
         foreach (var old in ownClosed ?? [])
         {
@@ -323,7 +335,11 @@ public sealed class SocketChatServer : IAsyncDisposable
                 $"the account holding the most connections, {held}: its least recently used ends for player {c.Pid}'s");
             old.Close();
         }
-        return true;
+        if (!full) return true;
+        why = "the server holds its most and no account more than one";
+        BoundRefusal.Log($"{nameof(ServerSettings.SocketMaxConnections)} {settings.SocketMaxConnections}", c.AddressGroup, c.Pid.ToString(),
+            "no account holds more than one connection: the new one is refused");
+        return false;
     }
 
     /// <summary>
@@ -518,17 +534,17 @@ public sealed class SocketChatServer : IAsyncDisposable
 
         private bool unreadable;
 
-        // The session the handshake was sealed under ended before the handshake was finished.
-        private bool sessionGone;
+        // Why the finished handshake is not taken (its session ended meanwhile, or the server is full); none when it is.
+        private string? notProven;
 
         private T? Read<T>(QuenloSocketPacket packet) where T : class
         {
             var message = SocketFrames.Read<T>(packet, Key, IV);
             unreadable |= message is null;
             if (message is null || !Initialized) return message;
-            if (!Proven && !server.Proved(this))
+            if (!Proven && !server.Proved(this, out var why))
             {
-                sessionGone = true;
+                notProven = why;
                 return null;
             }
             Volatile.Write(ref lastUsed, server.Milliseconds());
@@ -613,9 +629,9 @@ public sealed class SocketChatServer : IAsyncDisposable
                     Broadcast(c => c.guildChannel == guild && c.StillInGuild(), PacketType.SCGuildChat, Copy<CSGuildChat, SCGuildChat>(chat));
                     break;
             }
-            if (sessionGone)
+            if (notProven is not null)
             {
-                Log.Warning($"[Socket] closing player {Pid}'s connection: its web session ended before its handshake was finished");
+                Log.Warning($"[Socket] closing player {Pid}'s connection: {notProven}");
                 return false;
             }
             if (unreadable)

@@ -1,12 +1,13 @@
 using Pelmora.Engine;
+using Pelmora.Net;
 
 namespace Pelmora.Server;
 
 // The live sessions: a session ends with the next login of its account, at logout and after SessionIdleSeconds without
 // a request. At most MaxLiveSessions live at once, so their memory stays bounded however many logins come: a login
-// beyond it ends a session that loaded no player before any player in play, and a new player's (its account made
-// within the minutes) last, so no number of throwaway accounts or sessions keeps a player out (an ended session's
-// player logs in again and finds all it had). They are read and changed under sessionGate.
+// beyond it ends a session that loaded no player and is not a new player's (its account made within the minutes);
+// without one, the login is refused (the server is full), so no number of throwaway accounts or sessions pushes out a
+// player in play or a new player on the name screen. They are read and changed under sessionGate.
 public sealed partial class WebApiHandler
 {
     public const string LogoutRoute = "/api/Account/Logout";
@@ -33,8 +34,7 @@ public sealed partial class WebApiHandler
 
     /// <summary>
     /// How long after its account was made a session that has loaded or made no player is taken to be a new player's
-    /// (reading the opening and choosing a name): such a session is ended for another's login only when no other is
-    /// left.
+    /// (reading the opening and choosing a name): such a session is never ended for another's login.
     /// </summary>
     public const long MakingPlayerMilliseconds = 15 * 60_000;
 
@@ -53,26 +53,44 @@ public sealed partial class WebApiHandler
     private static bool IsNewPlayer(ServerSession session, long now) => !session.InPlay && now - session.AccountMade < MakingPlayerMilliseconds;
 
     /// <summary>
-    /// Makes room for one more session at <paramref name="now"/>: ends the idle sessions, then, while every session is
-    /// still taken, the least recently used one that has no player in play and is not a new player's; without one, the
-    /// least recently used player in play; and when every session is a new player's, the least recently used of all.
+    /// Whether one more session finds room at <paramref name="now"/>: once the idle sessions have ended, there is a free
+    /// place, or <paramref name="giving"/> gives its own, the least recently used session that has no player in play and
+    /// is not a new player's. False when every session is a player's in play or a new player's: none of them is ended for
+    /// a login.
     /// </summary>
-    private void EndSessionsForRoom(long now)
+    private bool RoomFor(long now, out ServerSession? giving)
     {
         ExpireSessions(now);
-        if (sessions.Count < Math.Max(1, settings.MaxLiveSessions) || sessionUse.First is not { } oldest) return;
-        ServerSession? playerless = null, inPlay = null;
-        for (var node = oldest; node is not null && playerless is null; node = node.Next)
+        giving = null;
+        if (sessions.Count < Math.Max(1, settings.MaxLiveSessions)) return true;
+        for (var node = sessionUse.First; node is not null; node = node.Next)
         {
-            var session = node.Value;
-            if (session.InPlay) inPlay ??= session;
-            else if (!IsNewPlayer(session, now)) playerless = session;
+            if (node.Value.InPlay || IsNewPlayer(node.Value, now)) continue;
+            giving = node.Value;
+            return true;
         }
-        var ended = playerless ?? inPlay ?? oldest.Value;
-        Log.Warning($"[Server] every session is taken: player {ended.Pid}'s least recently used session"
-            + (ended == playerless ? ", which loaded no player," : ended == inPlay ? ", in play (every session without a player is a new player's)," : ", a new player's like every other,")
-            + " ends for a login");
-        EndSession(ended);
+        return false;
+    }
+
+    /// <summary>Whether a login of <paramref name="pid"/> (none before its account exists) finds a place: its account's own session, or room.</summary>
+    private bool MayTakePlace(ulong? pid, long now)
+    {
+        lock (sessionGate) return pid is { } own && sessionOfPlayer.ContainsKey(own) || RoomFor(now, out _);
+    }
+
+    /// <summary>Ends <paramref name="giving"/>, a session that loaded no player, for a login.</summary>
+    private void GivePlace(ServerSession giving)
+    {
+        Log.Warning($"[Server] every session is taken: player {giving.Pid}'s least recently used session, which loaded no player, ends for a login");
+        EndSession(giving);
+    }
+
+    /// <summary>The refusal of a login on a full table whose every session is a player's in play or a new player's.</summary>
+    private string ServerFull(string? group, string account)
+    {
+        BoundRefusal.Log($"{nameof(ServerSettings.MaxLiveSessions)} {settings.MaxLiveSessions}", group ?? "none", account,
+            "every session is a player's in play or a new player's: the server is full");
+        return LoginFailure(ResponseKey.ERROR_USER_LIMIT);
     }
 
     /// <summary>The session loaded (or made) its player: it is in play from now on.</summary>
@@ -110,7 +128,7 @@ public sealed partial class WebApiHandler
         while (sessionUse.First?.Value is { } oldest && IsIdle(oldest, now)) EndSession(oldest);
     }
 
-    // Logins of each device and new accounts of each address group, under limitGate (taken alone).
+    // Logins of each device and new accounts of each address group, under limitGate (taken alone, or inside sessionGate).
     private readonly object limitGate = new();
     private readonly SlidingWindowBound loginsOfDevice = new(60_000);
     private readonly RefillingBound accountsOfGroup = new(3_600_000);

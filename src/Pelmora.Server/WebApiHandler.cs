@@ -449,6 +449,9 @@ public sealed partial class WebApiHandler
             BoundRefusal.Log($"LoginsPerDevicePerMinute {settings.LoginsPerDevicePerMinute}", group, account?.Pid.ToString(CultureInfo.InvariantCulture) ?? "none");
             return LoginFailure(ResponseKey.ERROR_REGISTER_SESSION);
         }
+        // A full table whose every session is a player's in play or a new player's takes no one more: the login is
+        // refused before it makes an account or spends one of its device's logins.
+        if (!MayTakePlace(account?.Pid, used)) return ServerFull(group, account?.Pid.ToString(CultureInfo.InvariantCulture) ?? "none");
         if (account is null)
         {
             if (group is not null && !TakeNewAccount(group, used, out var waitSeconds))
@@ -466,26 +469,35 @@ public sealed partial class WebApiHandler
         if (forced == ForcedResult.KickOut)
             return Answer(new LoginAccountResponse { PID = account.Pid, KickoutTime = now + 86400 }, 0, ResponseKey.ERROR_ACCOUNT_KICK_OUT,
                 keys.PreLoginResponseKey, keys.PreLoginResponseIV);
-        // Nothing refuses the login past here: it is counted now, and refused only when logins of the same device
-        // running beside it took its minute's last.
-        if (group is not null && !TakeLogin(device, used))
-        {
-            BoundRefusal.Log($"LoginsPerDevicePerMinute {settings.LoginsPerDevicePerMinute}", group, account.Pid.ToString(CultureInfo.InvariantCulture));
-            return LoginFailure(ResponseKey.ERROR_REGISTER_SESSION);
-        }
-
+        // Nothing else refuses the login past here. It takes its place and is counted at once, under the sessions'
+        // lock: refused only when logins running beside it took the table's last room or its device's minute's last.
+        var pid = account.Pid.ToString(CultureInfo.InvariantCulture);
         var session = new ServerSession(account.Pid, id, Convert.ToBase64String(RandomNumberGenerator.GetBytes(32)),
             RandomNumberGenerator.GetBytes(16), RandomNumberGenerator.GetBytes(16)) { AccountMade = used - accountAge * 1000L };
+        bool full = false, limited = false;
         lock (sessionGate)
         {
-            // The account's own session gives its place; otherwise every login finds room.
-            if (sessionOfPlayer.TryGetValue(account.Pid, out var old) && sessions.TryGetValue(old, out var replaced))
+            // The account's own session gives its place; otherwise a session that loaded no player may.
+            ServerSession? replaced = null, giving = null;
+            if (sessionOfPlayer.TryGetValue(account.Pid, out var old)) sessions.TryGetValue(old, out replaced);
+            if (replaced is null && !RoomFor(used, out giving)) full = true;
+            else if (group is not null && !TakeLogin(device, used)) limited = true;
+            else
             {
-                EndSession(replaced);
-                Replaced(old, now);
+                if (replaced is not null)
+                {
+                    EndSession(replaced);
+                    Replaced(old!, now);
+                }
+                else if (giving is not null) GivePlace(giving);
+                AddSession(session, used);
             }
-            else EndSessionsForRoom(used);
-            AddSession(session, used);
+        }
+        if (full) return ServerFull(group, pid);
+        if (limited)
+        {
+            BoundRefusal.Log($"LoginsPerDevicePerMinute {settings.LoginsPerDevicePerMinute}", group!, pid);
+            return LoginFailure(ResponseKey.ERROR_REGISTER_SESSION);
         }
         var answer = new LoginAccountResponse
         {

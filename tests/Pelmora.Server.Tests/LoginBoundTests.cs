@@ -49,6 +49,12 @@ public sealed class LoginBoundTests : IDisposable
     private (int Result, int ResKey) Request(TestWebSession client) =>
         client.Post<ClientVersionResponse>(api, keys, new ClientVersionRequest()) is var (result, key, _) ? (result, key) : default;
 
+    private (int Result, int ResKey) LogOut(TestWebSession client) =>
+        client.Post<LogoutResponse>(api, keys, new LogoutRequest()) is var (result, key, _) ? (result, key) : default;
+
+    private (int Result, int ResKey) LoadPlayer(TestWebSession client) =>
+        client.Post<LoadUserDataResponse>(api, keys, new LoadUserDataRequest()) is var (result, key, _) ? (result, key) : default;
+
     private (int Result, int ResKey) MakePlayer(TestWebSession client, string name) =>
         client.Post<CreateUserDataResponse>(api, keys, new CreateUserDataRequest { UserName = name }) is var (result, key, _) ? (result, key) : default;
 
@@ -140,35 +146,91 @@ public sealed class LoginBoundTests : IDisposable
     }
 
     [Fact]
-    public void On_a_full_table_a_login_ends_the_least_recently_used_session_whatever_it_holds_and_its_player_logs_in_again()
+    public void On_a_full_table_of_players_in_play_a_login_is_refused_ends_no_player_spends_nothing_and_finds_room_once_one_leaves()
     {
         settings.MaxLiveSessions = 4;
         var anna = NewPlayer("device-anna", "Anna");
-        var annaGold = StoredGold("device-anna");
         used += 1000;
         var bert = NewPlayer("device-bert", "Bert");
 
-        // The stranger makes a throwaway player per session, a request each, while Bert plays on.
+        // The stranger makes a throwaway player per session, a request each, while Bert plays on: past the table's
+        // room each login is refused as the server being full, and makes no account.
+        var (made, refused) = (0, 0);
         for (var i = 0; i < 12; i++)
         {
             used += 1000;
             var throwaway = new TestWebSession(keys);
-            Assert.Equal(0, LogIn(throwaway, "throwaway-" + i, "127.0.0." + (2 + i)).Result);
-            Assert.Equal((0, 0), MakePlayer(throwaway, "Tossed" + i));
+            var login = LogIn(throwaway, "throwaway-" + i, "127.0.0." + (2 + i));
+            if (login.Result == 0)
+            {
+                Assert.Equal((0, 0), MakePlayer(throwaway, "Tossed" + i));
+                made++;
+            }
+            else
+            {
+                Assert.Equal((-1, ResponseKey.ERROR_USER_LIMIT), Key(login));
+                Assert.Null(database.FindAccount(0, "throwaway-" + i));
+                refused++;
+            }
             Assert.Equal((0, 0), Request(bert));
-            Assert.True(api.LiveSessionCount <= settings.MaxLiveSessions);
         }
+        Assert.Equal((2, 10), (made, refused));
+        Assert.Equal(settings.MaxLiveSessions, api.LiveSessionCount);
 
-        // Anna's session, used least recently, was ended: she is told, and logs in again to all she had.
-        Assert.Equal((-1, ResponseKey.ERROR_SESSION), Request(anna));
-        Assert.Equal(0, LogIn(anna, "device-anna").Result);
-        var loaded = anna.Post<LoadUserDataResponse>(api, keys, new LoadUserDataRequest());
-        Assert.Equal(0, loaded.Result);
-        Assert.Equal(("Anna", annaGold), (loaded.Answer!.userData!.userGameDto!.name, loaded.Answer.userData.userGameDto.gold));
-        // A brand-new player finds room as well and makes its player; Bert, in play all along, still is.
-        used += 1000;
-        NewPlayer("device-newcomer", "Nina");
-        Assert.Equal((0, 0), Request(bert));
+        // Anna, used least recently of all, is still in play.
+        Assert.Equal((0, 0), Request(anna));
+
+        // A new player refused again and again has spent none of its device's logins: once Bert logs out, it gets in.
+        var nina = new TestWebSession(keys);
+        for (var i = 0; i < 2 * settings.LoginsPerDevicePerMinute; i++) Assert.Equal((-1, ResponseKey.ERROR_USER_LIMIT), Key(LogIn(nina, "device-nina")));
+        Assert.Equal((0, 0), LogOut(bert));
+        Assert.Equal(0, LogIn(nina, "device-nina").Result);
+        Assert.Equal((0, 0), MakePlayer(nina, "Nina"));
+        Assert.Equal((0, 0), Request(anna));
+    }
+
+    /// <summary>
+    /// A stranger's old accounts with players, one more than the table holds beside the player: each second every one
+    /// that holds a session asks something, and every other logs in and loads its player; the player in play asks
+    /// something every 5 s, used least recently of all.
+    /// </summary>
+    [Fact]
+    public void Old_accounts_with_players_touched_in_a_loop_past_the_table_never_end_the_player_in_play()
+    {
+        settings.MaxLiveSessions = 50;
+        api.Clock = () => (int)(1_700_000_000 + used / 1000);
+        var throwaways = Enumerable.Range(0, settings.MaxLiveSessions + 1).Select(i =>
+        {
+            var client = NewPlayer("old-" + i, "Old" + i);
+            Assert.Equal((0, 0), LogOut(client));
+            return client;
+        }).ToList();
+        used += WebApiHandler.MakingPlayerMilliseconds + 60_000;
+        var player = NewPlayer("device-player", "Anna");
+
+        var holding = new bool[throwaways.Count];
+        var (thrownBack, refused) = (0, 0);
+        for (var second = 0; second < 30; second++, used += 1000)
+        {
+            for (var t = 0; t < throwaways.Count; t++)
+            {
+                if (holding[t] && Request(throwaways[t]) == (0, 0)) continue;
+                var login = LogIn(throwaways[t], "old-" + t);
+                holding[t] = login.Result == 0;
+                if (holding[t]) Assert.Equal((0, 0), LoadPlayer(throwaways[t]));
+                else
+                {
+                    Assert.Equal(ResponseKey.ERROR_USER_LIMIT, login.ResKey);
+                    refused++;
+                }
+            }
+            if (second % 5 != 0) continue;
+            if (Request(player) is not (-1, ResponseKey.ERROR_SESSION)) continue;
+            thrownBack++;
+            Assert.Equal(0, LogIn(player, "device-player").Result);
+        }
+        Assert.Equal(0, thrownBack);
+        Assert.Equal(30 * 2, refused);
         Assert.Equal(settings.MaxLiveSessions, api.LiveSessionCount);
     }
 
@@ -182,28 +244,31 @@ public sealed class LoginBoundTests : IDisposable
         Assert.Equal(0, LogIn(stranger, "throwaway-0", "127.0.0.2").Result);
         Assert.Equal((0, 0), MakePlayer(stranger, "Tossed0"));
         used += 1000;
-        // Nina logs in to a full table and reads the opening, sending nothing, while the stranger makes players.
+        // Nina logs in to the last place and reads the opening, sending nothing, while the stranger tries to make more
+        // players: each of its logins is refused.
         var nina = new TestWebSession(keys);
         Assert.Equal(0, LogIn(nina, "device-nina").Result);
         for (var i = 1; i <= 8; i++)
         {
             used += 30_000;
-            var throwaway = new TestWebSession(keys);
-            Assert.Equal(0, LogIn(throwaway, "throwaway-" + i, "127.0.0." + (2 + i)).Result);
-            Assert.Equal((0, 0), MakePlayer(throwaway, "Tossed" + i));
+            Assert.Equal((-1, ResponseKey.ERROR_USER_LIMIT), Key(LogIn(new TestWebSession(keys), "throwaway-" + i, "127.0.0." + (2 + i))));
         }
-        Assert.Equal((-1, ResponseKey.ERROR_SESSION), Request(anna));
+        Assert.Equal((0, 0), Request(anna));
         Assert.Equal((0, 0), MakePlayer(nina, "Nina"));
         Assert.Equal((0, 0), Request(nina));
 
-        // A session that has made no player within its minutes is one like any other: the second login after them ends it.
+        // A session that has made no player within its minutes is one like any other: the next login ends it, and the
+        // one after that, the table holding players in play and a new one's only, is refused.
+        Assert.Equal((0, 0), LogOut(stranger));
         var idle = new TestWebSession(keys);
         Assert.Equal(0, LogIn(idle, "device-idle").Result);
         used += WebApiHandler.MakingPlayerMilliseconds;
         Assert.Equal((0, 0), Request(nina));
-        for (var i = 0; i < 2; i++) Assert.Equal(0, LogIn(new TestWebSession(keys), "device-later-" + i).Result);
+        Assert.Equal(0, LogIn(new TestWebSession(keys), "device-later-0").Result);
         Assert.Equal((-1, ResponseKey.ERROR_SESSION), Request(idle));
+        Assert.Equal((-1, ResponseKey.ERROR_USER_LIMIT), Key(LogIn(new TestWebSession(keys), "device-later-1")));
         Assert.Equal((0, 0), Request(nina));
+        Assert.Equal((0, 0), Request(anna));
     }
 
     /// <summary>
@@ -219,7 +284,11 @@ public sealed class LoginBoundTests : IDisposable
         settings.MaxLiveSessions = 6;
         api.Clock = () => (int)(1_700_000_000 + used / 1000);
         var throwaways = Enumerable.Range(0, settings.MaxLiveSessions + 1).Select(_ => new TestWebSession(keys)).ToList();
-        for (var i = 0; i < throwaways.Count; i++) Assert.Equal(0, LogIn(throwaways[i], "throwaway-" + i, "127.0.0." + (2 + i)).Result);
+        for (var i = 0; i < throwaways.Count; i++)
+        {
+            Assert.Equal(0, LogIn(throwaways[i], "throwaway-" + i, "127.0.0." + (2 + i)).Result);
+            Assert.Equal((0, 0), LogOut(throwaways[i]));
+        }
         used += WebApiHandler.MakingPlayerMilliseconds + 60_000;
         var player = NewPlayer("device-player", "Anna");
         var nina = new TestWebSession(keys);
@@ -256,7 +325,7 @@ public sealed class LoginBoundTests : IDisposable
     }
 
     [Fact]
-    public void When_every_session_is_making_its_player_a_login_still_finds_room()
+    public void When_every_session_is_a_new_players_a_login_is_refused_until_their_minutes_are_over()
     {
         settings.MaxLiveSessions = 3;
         var first = new TestWebSession(keys);
@@ -264,12 +333,15 @@ public sealed class LoginBoundTests : IDisposable
         for (var i = 0; i < 2; i++) Assert.Equal(0, LogIn(new TestWebSession(keys), "device-" + i).Result);
 
         var player = new TestWebSession(keys);
+        Assert.Equal((-1, ResponseKey.ERROR_USER_LIMIT), Key(LogIn(player, "device-player")));
+        Assert.Equal((0, 0), Request(first));
+
+        // Once their minutes are over, the one used least recently gives its place.
+        used += WebApiHandler.MakingPlayerMilliseconds;
+        Assert.Equal((0, 0), Request(first));
         Assert.Equal(0, LogIn(player, "device-player").Result);
         Assert.Equal((0, 0), MakePlayer(player, "Anna"));
-        Assert.Equal((-1, ResponseKey.ERROR_SESSION), Request(first));
+        Assert.Equal((0, 0), Request(first));
         Assert.Equal(settings.MaxLiveSessions, api.LiveSessionCount);
     }
-
-    private long StoredGold(string device) =>
-        Pelmora.Foundation.QuenloCommonLib.Json.QuenloJson.ToObject<Pelmora.Model.UserDtoV2>(database.LoadPlayer(database.FindAccount(0, device)!.Pid)!)!.userGameDto!.gold;
 }

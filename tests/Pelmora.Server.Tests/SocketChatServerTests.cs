@@ -129,13 +129,38 @@ public sealed class SocketChatServerTests : IAsyncDisposable
         }
 
         /// <summary>The handshake of the web session's holder, then the chat channel 0.</summary>
-        public void Join(ulong pid, (byte[] Key, byte[] IV) web)
+        public void Join(ulong pid, (byte[] Key, byte[] IV) web) => Assert.True(TryJoin(pid, web), $"player {pid}'s connection was closed once its handshake was finished");
+
+        /// <summary>
+        /// The handshake of the web session's holder, then the chat channel 0: whether the server took the connection
+        /// (one it refuses once the handshake is finished, it closes).
+        /// </summary>
+        public bool TryJoin(ulong pid, (byte[] Key, byte[] IV) web)
         {
             var init = Init(pid);
             Assert.Equal(0, init.Result);
             (Key, IV) = SocketSessionSeal.Open(init.CryptKey, init.CryptIV, web.Key, web.IV)!.Value;
             Send(PacketType.CSJoinChatChannel, new CSJoinChatChannel());
-            Assert.Equal(0, Read<SCJoinChatChannel>(PacketType.SCJoinChatChannel).Result);
+            if (Next() is not { } frame) return false;
+            Assert.Equal((int)PacketType.SCJoinChatChannel, frame.Type);
+            Assert.Equal(0, SocketFrames.Read<SCJoinChatChannel>(frame, Key, IV)!.Result);
+            return true;
+        }
+
+        /// <summary>Whether the connection is still open: its keep-alive is answered.</summary>
+        public bool Alive()
+        {
+            try
+            {
+                Send(PacketType.CSKeepAlive, new CSKeepAlive());
+            }
+            catch (SocketException)
+            {
+                return false;
+            }
+            while (Next() is { } frame)
+                if (frame.Type == (int)PacketType.SCKeepAlive) return true;
+            return false;
         }
 
         public void Dispose() => Tcp.Dispose();
@@ -539,26 +564,85 @@ public sealed class SocketChatServerTests : IAsyncDisposable
     [Fact]
     public void A_keep_alive_is_use_a_connection_that_only_keeps_alive_outlasts_one_that_asked_for_nothing_since()
     {
-        (settings.SocketMaxConnections, settings.SocketIdleSeconds) = (2, 3600);
+        (settings.SocketMaxConnections, settings.SocketIdleSeconds) = (4, 3600);
         long now = 0;
         Server().Milliseconds = () => Volatile.Read(ref now);
         var port = server!.Port;
+        // Two accounts of two connections each: the first's are the older.
+        var (webIdle, webQuiet) = (WebSession(1), WebSession(2));
         using var idle = new Peer(port);
-        idle.Join(1, WebSession(1));
+        using var idleToo = new Peer(port);
+        idle.Join(1, webIdle);
+        idleToo.Join(1, webIdle);
         Volatile.Write(ref now, 10);
         using var quiet = new Peer(port);
-        quiet.Join(2, WebSession(2));
-        // The game's connection idle in the house sends keep-alives only.
+        using var quietToo = new Peer(port);
+        quiet.Join(2, webQuiet);
+        quietToo.Join(2, webQuiet);
+        // The game's connections idle in the house send keep-alives only.
         Volatile.Write(ref now, 20);
-        idle.Send(PacketType.CSKeepAlive, new CSKeepAlive());
-        Assert.Equal((int)PacketType.SCKeepAlive, idle.Next()!.Type);
+        foreach (var peer in new[] { idle, idleToo })
+        {
+            peer.Send(PacketType.CSKeepAlive, new CSKeepAlive());
+            Assert.Equal((int)PacketType.SCKeepAlive, peer.Next()!.Type);
+        }
 
         Volatile.Write(ref now, 30);
         using var newcomer = new Peer(port);
         newcomer.Join(3, WebSession(3));
         Assert.Null(quiet.Next());
         newcomer.Send(PacketType.CSChat, new CSChat { Message = "here" });
-        Assert.Equal("here", idle.Read<SCChat>(PacketType.SCChat).Message);
+        foreach (var peer in new[] { idle, idleToo, quietToo }) Assert.Equal("here", peer.Read<SCChat>(PacketType.SCChat).Message);
+    }
+
+    /// <summary>
+    /// The server at its most with one connection of each account: the game's, idle in the house and used least recently
+    /// of all, and a stranger's accounts' connections, used since.
+    /// </summary>
+    [Fact]
+    public void At_the_servers_most_with_one_connection_of_each_account_a_proven_handshake_is_refused_and_closes_none()
+    {
+        (settings.SocketMaxConnections, settings.SocketIdleSeconds) = (3, 3600);
+        long now = 0;
+        Server().Milliseconds = () => Volatile.Read(ref now);
+        var port = server!.Port;
+        using var game = new Peer(port);
+        game.Join(1, WebSession(1));
+        var strangers = new List<Peer>();
+        for (ulong pid = 2; pid <= 3; pid++)
+        {
+            Volatile.Write(ref now, (long)pid * 10);
+            strangers.Add(new Peer(port));
+            strangers[^1].Join(pid, WebSession(pid));
+        }
+        using var log = new ServerLog("SocketMaxConnections ");
+
+        // Another account's handshake is answered, and refused once it is finished; its next try too.
+        var web = WebSession(4);
+        for (var i = 0; i < 2; i++)
+        {
+            Volatile.Write(ref now, 100 + i);
+            using var newcomer = new Peer(port);
+            Assert.False(newcomer.TryJoin(4, web));
+        }
+        Assert.Equal(2, log.Lines.Count);
+        Assert.All(log.Lines, line => Assert.Contains(
+            "refused by the bound SocketMaxConnections 3: group loopback, account 4 (no account holds more than one connection: the new one is refused)", line));
+
+        // Every connection there keeps its place: the game's hears what is pushed to it and the strangers' lines.
+        Assert.Equal(1, server.PushMessage(1, PacketType.SCWebNotice, new SCWebNotice { NoticeString = "mail" }));
+        Assert.Equal("mail", game.Read<SCWebNotice>(PacketType.SCWebNotice).NoticeString);
+        strangers[0].Send(PacketType.CSChat, new CSChat { Message = "still here" });
+        foreach (var peer in strangers.Prepend(game)) Assert.Equal("still here", peer.Read<SCChat>(PacketType.SCChat).Message);
+
+        // A stranger's connection closes: the newcomer's next try finds its place.
+        strangers[1].Dispose();
+        Hang.Until(() => server.ConnectedPlayers().Count == 2, "the closed connection to be removed");
+        using var later = new Peer(port);
+        later.Join(4, web);
+        later.Send(PacketType.CSChat, new CSChat { Message = "in" });
+        Assert.Equal("in", game.Read<SCChat>(PacketType.SCChat).Message);
+        strangers[0].Dispose();
     }
 
     [Fact]

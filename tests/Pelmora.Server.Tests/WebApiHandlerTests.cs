@@ -243,7 +243,7 @@ public sealed class WebApiHandlerTests : IDisposable
     }
 
     [Fact]
-    public void A_login_on_a_full_table_finds_room_the_idle_sessions_ending_first_then_the_least_recently_used()
+    public void A_login_on_a_full_table_finds_room_the_idle_sessions_ending_first_then_the_least_recently_used_without_a_player()
     {
         long used = 0;
         api.UseClock = () => used;
@@ -256,8 +256,11 @@ public sealed class WebApiHandlerTests : IDisposable
         Assert.Equal(0, LoginFrom("device-loop-7", null).Result);
         Assert.Equal(0, Post<ClientVersionResponse>(new ClientVersionRequest()).Header.Result);
         Assert.Equal(50, api.LiveSessionCount);
-        // A newcomer is let in, in the place of the session used least recently.
+        // Every session is a new player's: a newcomer is refused, and none ends.
+        Assert.Equal((-1, ResponseKey.ERROR_USER_LIMIT), Result(LoginFrom("device-newcomer", null)));
         Assert.True(api.HasLiveSession(first.PID));
+        // Once their minutes of making a player are over, it is let in, in the place of the session used least recently.
+        used += WebApiHandler.MakingPlayerMilliseconds;
         Assert.Equal(0, LoginFrom("device-newcomer", null).Result);
         Assert.False(api.HasLiveSession(first.PID));
         Assert.Equal(50, api.LiveSessionCount);
@@ -266,6 +269,23 @@ public sealed class WebApiHandlerTests : IDisposable
         used += (settings.SessionIdleSeconds + 1) * 1000L;
         Assert.Equal(0, LoginFrom("device-later", null).Result);
         Assert.Equal(1, api.LiveSessionCount);
+    }
+
+    [Fact]
+    public void An_idle_player_in_play_ends_first_on_a_full_table_of_players_in_play()
+    {
+        long used = 0;
+        api.UseClock = () => used;
+        settings.MaxLiveSessions = 2;
+        var idle = NewPlayer("device-idle", "Idle");
+        used += (settings.SessionIdleSeconds - 60) * 1000L;
+        NewPlayer("device-playing", "Pia");
+        Assert.Equal((-1, ResponseKey.ERROR_USER_LIMIT), Result(LoginFrom("device-newcomer", null)));
+        Assert.True(api.HasLiveSession(idle.PID));
+        used += 61_000;
+        Assert.Equal(0, LoginFrom("device-newcomer", null).Result);
+        Assert.False(api.HasLiveSession(idle.PID));
+        Assert.Equal(2, api.LiveSessionCount);
     }
 
     [Fact]
@@ -321,20 +341,19 @@ public sealed class WebApiHandlerTests : IDisposable
     }
 
     [Fact]
-    public void Throwaway_accounts_from_other_loopback_addresses_cannot_fill_the_sessions_and_every_login_finds_room()
+    public void Throwaway_accounts_from_other_loopback_addresses_are_bounded_by_the_machines_new_accounts_and_give_their_places_once_their_minutes_are_over()
     {
         long used = 0;
         api.UseClock = () => used;
         settings.MaxLiveSessions = 4;
-        foreach (var (device, name) in new[] { ("device-anna", "Anna"), ("device-cara", "Cara"), ("device-dave", "Dave") })
+        foreach (var (device, name) in new[] { ("device-anna", "Anna"), ("device-cara", "Cara"), ("device-dave", "Dave"), ("device-bert", "Bert") })
         {
             NewPlayer(device, name);
             Assert.Equal(0, Post<LogoutResponse>(new LogoutRequest()).Header.Result);
         }
-        var bert = NewPlayer("device-bert", "Bert");
-        var bertSession = (session.Token, session.Key, session.IV, session.Serial);
 
-        // One process makes accounts from other loopback addresses: the machine's new accounts bound them.
+        // One process makes accounts from other loopback addresses: the machine's new accounts bound them, and a place
+        // is left.
         settings.NewAccountsPerAddressPerHour = 3;
         var throwaways = new List<(string Token, byte[] Key, byte[] IV)>();
         for (var i = 2; i <= 4; i++)
@@ -343,10 +362,14 @@ public sealed class WebApiHandlerTests : IDisposable
             throwaways.Add((session.Token, session.Key, session.IV));
         }
         Assert.Equal((-1, ResponseKey.ERROR_CREATE_ACCOUNT), Result(LoginFrom("device-throwaway-5", "127.0.0.5")));
-        Assert.Equal(4, api.LiveSessionCount);
+        Assert.Equal(3, api.LiveSessionCount);
+        var bert = LoginFrom("device-bert", "127.0.0.1");
+        Assert.Equal(0, bert.Result);
+        Assert.Equal(0, Post<LoadUserDataResponse>(new LoadUserDataRequest()).Header.Result);
+        var bertSession = (session.Token, session.Key, session.IV, session.Serial);
 
-        // Bert plays on; once the throwaways' minutes of making a player are over, each login ends the session used
-        // least recently, whatever it holds: the players' logins find room, and so does a throwaway's.
+        // Bert plays on; once the throwaways' minutes of making a player are over, each login ends the session without
+        // a player used least recently: the players' logins find room, and so does a throwaway's.
         used += WebApiHandler.MakingPlayerMilliseconds;
         (session.Token, session.Key, session.IV, session.Serial) = bertSession;
         Assert.Equal(0, Post<ClientVersionResponse>(new ClientVersionRequest()).Header.Result);
@@ -360,7 +383,7 @@ public sealed class WebApiHandlerTests : IDisposable
         Assert.Equal(0, Post<LoadUserDataResponse>(new LoadUserDataRequest()).Header.Result);
         Assert.Equal(4, api.LiveSessionCount);
         (session.Token, session.Key, session.IV, session.Serial) = bertSession;
-        Assert.True(api.HasLiveSession(bert.PID));
+        Assert.True(api.HasLiveSession(database.FindAccount(0, "device-bert")!.Pid));
         Assert.Equal(0, Post<ClientVersionResponse>(new ClientVersionRequest()).Header.Result);
     }
 

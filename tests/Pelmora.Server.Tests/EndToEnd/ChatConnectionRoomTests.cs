@@ -1,6 +1,8 @@
 using System.Net.Sockets;
+using Pelmora.Net;
 using Pelmora.Net.Packet;
 using Pelmora.Net.PacketChat;
+using Pelmora.UI;
 using Peer = Pelmora.Server.Tests.SocketChatServerTests.Peer;
 
 namespace Pelmora.Server.Tests.EndToEnd;
@@ -123,39 +125,42 @@ public sealed class ChatConnectionRoomTests : ChatConnectionTest
 }
 
 /// <summary>
-/// The chat socket of a server of few sessions (the rest of its settings the defaults): a session ended for another's
-/// login loses its connections, whoever's it is.
+/// The chat socket of a server of few sessions (the rest of its settings the defaults, its clock held by the test): a
+/// session ended for another's login loses its connections, and a login that finds no session to end is refused.
 /// </summary>
 [Collection(RealSocketsCollection.Name)]
 public sealed class ChatConnectionFullTableTests : ChatConnectionTest
 {
     private const int Sessions = 4;
 
-    public ChatConnectionFullTableTests() : base(ServerProcess.StartWithFewSessions(Sessions))
+    public ChatConnectionFullTableTests() : base(ServerProcess.StartWithSettings($"{{\"MaxLiveSessions\": {Sessions}}}", "--test-hooks"))
     {
     }
 
     [Fact]
-    public void A_session_ended_for_another_s_login_closes_its_connections_and_its_player_s_next_login_chats_again()
+    public void A_login_on_a_full_table_ends_an_old_session_without_a_player_and_its_connections_and_never_a_players_chat()
     {
         var player = Player("Near1");
         var chat = Connect(player);
-        // Throwaway players fill the table; the first holds connections.
-        var throwaways = new List<LoopbackAccount> { Player("Throw00") };
-        var theirs = Enumerable.Range(0, ConnectionsPerAccount).Select(_ => Connect(throwaways[0])).ToList();
-        while (throwaways.Count < Sessions - 1) throwaways.Add(Player($"Throw{throwaways.Count:00}"));
+        // A throwaway account logs in again long after it was made, loads no player and holds connections; throwaway
+        // players fill the rest of the table.
+        var (idle, result, _, _) = LoopbackAccount.LogIn(server, "throwaway-idle");
+        Assert.Equal(0, result);
+        server.HoldClock((int)DateTimeOffset.UtcNow.ToUnixTimeSeconds() + (int)(WebApiHandler.MakingPlayerMilliseconds / 1000) + 60);
+        Assert.Equal(0, idle.LogInAgain().Result);
+        var theirs = Enumerable.Range(0, ConnectionsPerAccount).Select(_ => Held(new Peer(server.ChatPort))).ToList();
+        foreach (var peer in theirs) peer.Join(idle.Pid, idle.WebSession);
+        var throwaways = Enumerable.Range(0, Sessions - 2).Select(i => Player($"Throw{i:00}")).ToList();
 
-        // One more login: the player's session, the least recently used, ends, and with it its connection.
+        // One more login: the old account's session, which loaded no player, ends, and with it its connections.
         throwaways.Add(Player("Throw99"));
-        AssertClosed(chat);
-
-        // The player logs in again (the first throwaway's session ends for it, and its connections with it) and chats.
-        var again = player.LogInAgain();
-        Assert.True(again.Result == 0, $"the player's login answered {again.ResKey}");
         foreach (var peer in theirs) AssertClosed(peer);
-        chat = Connect(player);
-        chat.Send(PacketType.CSChat, new CSChat { Message = "back" });
-        Assert.Equal("back", Heard<SCChat>(chat, PacketType.SCChat).Message);
+
+        // Every session is a player's in play: the next login is refused, and the player chats on.
+        var refused = LoopbackAccount.LogIn(server, "throwaway-refused");
+        Assert.Equal((-1, ResponseKey.ERROR_USER_LIMIT), (refused.Result, refused.ResKey));
+        chat.Send(PacketType.CSChat, new CSChat { Message = "still here" });
+        Assert.Equal("still here", Heard<SCChat>(chat, PacketType.SCChat).Message);
         throwaways[^1].Expect<SendUserPostResponse>(new SendUserPostRequest { TargetUserName = "Near1", Title = "hi", Memo = "a mail" });
         Assert.Equal(SERVER_NOTIFY.USER_POST, Heard<SCWebNotice>(chat, PacketType.SCWebNotice).ServerNotify);
     }
@@ -174,22 +179,6 @@ public sealed class ChatConnectionMostTests : ChatConnectionTest
     {
     }
 
-    /// <summary>Whether the connection is still open: its keep-alive is answered.</summary>
-    private static bool Alive(Peer peer)
-    {
-        try
-        {
-            peer.Send(PacketType.CSKeepAlive, new CSKeepAlive());
-        }
-        catch (SocketException)
-        {
-            return false;
-        }
-        while (peer.Next() is { } frame)
-            if (frame.Type == (int)PacketType.SCKeepAlive) return true;
-        return false;
-    }
-
     [Fact]
     public void At_the_servers_most_the_throwaways_own_connections_give_way_and_the_players_idle_one_is_never_knocked_off()
     {
@@ -206,12 +195,12 @@ public sealed class ChatConnectionMostTests : ChatConnectionTest
             for (var t = 0; t < throwaways.Count; t++)
             for (var i = 0; i < ConnectionsPerAccount; i++)
             {
-                if (Alive(theirs[t][i])) continue;
+                if (theirs[t][i].Alive()) continue;
                 gaveWay++;
                 theirs[t][i] = Connect(throwaways[t]);
             }
             if (round % 4 != 3) continue;
-            if (Alive(chat)) continue;
+            if (chat.Alive()) continue;
             knockedOff++;
             chat = Connect(player);
         }
@@ -227,5 +216,81 @@ public sealed class ChatConnectionMostTests : ChatConnectionTest
         var lines = server.LogText(200).Split('\n').Where(l => l.Contains($"refused by the bound SocketMaxConnections {Most}:", StringComparison.Ordinal)).ToList();
         Assert.NotEmpty(lines);
         Assert.All(lines, line => Assert.Contains(System.Text.RegularExpressions.Regex.Match(line, @"account (\d+)").Groups[1].Value, pids));
+    }
+}
+
+/// <summary>
+/// The game on a server that holds few chat connections (the rest of its settings the defaults), and beside it another
+/// program of the same machine with more accounts than there is room for, one connection each, kept alive and tried
+/// again round after round.
+/// </summary>
+[Collection(RealSocketsCollection.Name)]
+public sealed class ChatConnectionMostGameTests : ServerClientTest
+{
+    private const int Most = 8;
+
+    public ChatConnectionMostGameTests() : base(ServerProcess.StartWithSettings($"{{\"SocketMaxConnections\": {Most}}}", "--test-hooks"))
+    {
+    }
+
+    [Fact]
+    public void Throwaway_accounts_of_one_connection_each_at_the_servers_most_are_refused_and_the_games_idle_chat_is_never_knocked_off()
+    {
+        var anna = CreatePlayer("Anna");
+        var manager = SocketManager.Instance;
+        TickUntil(() => manager.mainSocket is { ConnectChannelChat: true });
+        var chat = manager.mainSocket!;
+
+        // More throwaway accounts than the server holds connections beside the game's: each round every one keeps its
+        // connection alive or tries again for one, the game idles a second of its time, and a notice is pushed to it.
+        var throwaways = Enumerable.Range(0, Most + 4).Select(i => LoopbackAccount.Player(server, $"Throw{i:00}")).ToList();
+        var theirs = new Peer?[throwaways.Count];
+        var (refused, knockedOff, missed) = (0, 0, 0);
+        const int rounds = 10;
+        for (var round = 0; round < rounds; round++)
+        {
+            for (var t = 0; t < throwaways.Count; t++)
+            {
+                if (theirs[t]?.Alive() == true) continue;
+                theirs[t]?.Dispose();
+                theirs[t] = new Peer(server.ChatPort);
+                if (theirs[t]!.TryJoin(throwaways[t].Pid, throwaways[t].WebSession)) continue;
+                refused++;
+                theirs[t]!.Dispose();
+                theirs[t] = null;
+            }
+            host.Tick((int)Math.Ceiling(1 / host.Step));
+            if (manager.MainUnavailable || !ReferenceEquals(chat, manager.mainSocket))
+            {
+                knockedOff++;
+                TickUntil(() => manager.mainSocket is { ConnectChannelChat: true });
+                chat = manager.mainSocket!;
+            }
+            var notice = "notice " + round;
+            if (Push(anna.Id, notice) == 1) TickUntil(() => UIManager.RollingNotices.Contains(notice));
+            else missed++;
+        }
+        Assert.Equal((0, 0), (knockedOff, missed));
+        Assert.True(refused >= rounds * (throwaways.Count - (Most - 1)), $"the throwaways were refused {refused} times");
+        Assert.Same(chat, manager.mainSocket);
+        Assert.True(chat.IsConnected);
+
+        // Every connection the bound refused or closed was a throwaway's.
+        var pids = throwaways.Select(a => a.Pid.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToHashSet();
+        var lines = server.LogText(400).Split('\n').Where(l => l.Contains($"refused by the bound SocketMaxConnections {Most}:", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(lines);
+        Assert.All(lines, line => Assert.Contains(System.Text.RegularExpressions.Regex.Match(line, @"account (\d+)").Groups[1].Value, pids));
+        foreach (var peer in theirs) peer?.Dispose();
+    }
+
+    /// <summary>Pushes a system notice to the player's connections; how many it reached.</summary>
+    private int Push(ulong pid, string notice)
+    {
+        using var http = new HttpClient { Timeout = Hang.Bound };
+        var encoded = Convert.ToBase64String(Pelmora.Foundation.QuenloCommonLib.Codec.QuenloObjectCodec.Encode(
+            new SCWebNotice { ServerNotify = SERVER_NOTIFY.SYSTEM_NOTICE, NoticeString = notice })!);
+        var body = $"{pid} {(int)PacketType.SCWebNotice} {encoded}";
+        return int.Parse(http.PostAsync($"http://127.0.0.1:{server.WebPort}/test/socket-push", new StringContent(body)).Result.Content.ReadAsStringAsync().Result,
+            System.Globalization.CultureInfo.InvariantCulture);
     }
 }

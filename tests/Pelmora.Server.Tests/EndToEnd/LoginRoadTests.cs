@@ -5,6 +5,7 @@ using Pelmora.Foundation;
 using Pelmora.Net;
 using Pelmora.Net.Packet;
 using Pelmora.Platform;
+using Pelmora.Tables;
 using Pelmora.UI;
 
 namespace Pelmora.Server.Tests.EndToEnd;
@@ -222,11 +223,14 @@ public sealed class LoginRoadTests : IDisposable
         });
     }
 
-    [Fact]
-    public void A_new_player_refused_for_the_new_accounts_of_its_machine_is_told_to_try_later_and_promised_no_time()
+    [Theory]
+    [InlineData(false, "나중에 다시")]
+    [InlineData(true, "try again later")]
+    public void A_new_player_refused_for_the_new_accounts_of_its_machine_is_told_to_try_later_and_promised_no_time(bool english, string later)
     {
         WithSettings("{\"NewAccountsPerAddressPerHour\": 1}", () =>
         {
+            ReadPopupRows(english);
             // Another program of the machine made the hour's one new account a moment ago.
             Assert.Equal(0, LoopbackAccount.LogIn(server!, "stranger-device").Result);
             ClientLogin.Start(host, CType.None, null, "new-device");
@@ -234,11 +238,59 @@ public sealed class LoginRoadTests : IDisposable
             Assert.Equal("createAccountLimit", Popup!.CurrentPopupId);
             // The server names the group's wait, but another program of the machine can take that room first: the
             // popup names no time.
-            Assert.Empty(Popup.Args);
-            Assert.DoesNotContain(Popup.context!.ContentsText, char.IsAsciiDigit);
+            AssertToldToTryLater(later);
             Assert.True(buttons.ActiveSelf);
             Assert.False(login.waiting);
         });
+    }
+
+    [Theory]
+    [InlineData(false, "나중에 다시")]
+    [InlineData(true, "try again later")]
+    public void A_login_on_a_table_full_of_players_in_play_is_told_the_server_is_full_for_now_and_gets_in_once_one_leaves(bool english, string later)
+    {
+        WithSettings("{\"MaxLiveSessions\": 1}", () =>
+        {
+            ReadPopupRows(english);
+            // Another program of the machine holds the one session, its player in play.
+            var stranger = LoopbackAccount.Player(server!, "Stranger");
+            ClientLogin.Start(host, CType.None, null, "full-table-device");
+            TickUntil(() => Popup is not null || creationStarted, allowPopup: true);
+            Assert.Equal("serverFull", Popup?.CurrentPopupId);
+            AssertToldToTryLater(later);
+            Assert.True(buttons.ActiveSelf);
+            Assert.False(login.waiting);
+            stranger.Expect<ClientVersionResponse>(new ClientVersionRequest());
+
+            // Once the stranger leaves there is room.
+            Popup!.PressButton(1);
+            stranger.Expect<LogoutResponse>(new LogoutRequest());
+            ClientLogin.Start(host, CType.None, null, "full-table-device");
+            TickUntil(() => creationStarted);
+        });
+    }
+
+    /// <summary>The popup on show tells the player, in words of its row, to try again <paramref name="later"/>, and names no time.</summary>
+    private void AssertToldToTryLater(string later)
+    {
+        var text = Popup!.context!.ContentsText;
+        Assert.Empty(Popup.Args);
+        Assert.DoesNotContain(text, c => char.IsAsciiDigit(c) || c == '{');
+        Assert.Contains(later, text, StringComparison.OrdinalIgnoreCase);
+        Assert.NotEqual("", Popup.context.TitleText);
+    }
+
+    /// <summary>
+    /// The popups read their rows from the sample tables in the language given, as the game does once its tables are
+    /// downloaded: the texts the player reads, where the class's stubs have none.
+    /// </summary>
+    private static void ReadPopupRows(bool english)
+    {
+        PackedSampleData.Install();
+        new TableLoadSequence().RunToEnd();
+        TextLanguage.English = english;
+        TableLocator.LocalizeAll();
+        CommonPopupUI.FindRow = CommonPopupUI.DefaultFindRow;
     }
 
     /// <summary>Runs <paramref name="test"/> on a server started with the settings file <paramref name="json"/>.</summary>

@@ -58,8 +58,9 @@ public sealed class LoopbackNeighbourTests : ServerClientTest
 
 /// <summary>
 /// The game on a server of few sessions (the rest of its settings the defaults), and beside it another program of the
-/// same machine filling them with throwaway players: the player whose session it ended is led back to the login and
-/// finds all it had, and a new player on the name screen keeps its session.
+/// same machine with more players than the table holds, logging each in and loading it round after round: the player in
+/// play and a new player on the name screen keep their sessions, and a game logging in while the stranger holds the
+/// table is told the server is full until one of them leaves.
 /// </summary>
 public sealed class LoopbackNeighbourFullTableTests : ServerClientTest
 {
@@ -72,35 +73,87 @@ public sealed class LoopbackNeighbourFullTableTests : ServerClientTest
     private static CommonPopupUI? Popup => CommonPopupUI.Current is { IsOpen: true } p ? p : null;
 
     [Fact]
-    public void Throwaway_players_end_the_least_recently_used_session_which_logs_in_again_and_spare_a_new_player_on_the_name_screen()
+    public void Throwaway_players_past_the_table_are_refused_and_push_out_neither_the_player_in_play_nor_a_new_player_on_the_name_screen()
     {
         var device = "device-" + Guid.NewGuid().ToString("N");
         var anna = CreatePlayer("Anna", device);
         var gold = anna.userGameData.Gold;
+        // The stranger's players, twice as many as the table holds, each made and logged out.
+        var throwaways = Enumerable.Range(0, 2 * Sessions).Select(i =>
+        {
+            var account = LoopbackAccount.Player(server, "Tossed" + i, "throwaway-" + i);
+            account.Expect<LogoutResponse>(new LogoutRequest());
+            return account;
+        }).ToList();
 
-        // While Anna does nothing, the stranger makes throwaway players, a request each, past the table's room.
-        for (var i = 0; i < 2 * Sessions; i++) LoopbackAccount.Player(server, "Tossed" + i, "throwaway-" + i);
+        // Round after round it logs each in again and loads its player, while Anna's game asks something each round.
+        var (refused, annaOut) = (0, 0);
+        for (var round = 0; round < 4 && annaOut == 0; round++)
+        {
+            refused += StrangerRound(throwaways);
+            var answered = false;
+            WWWClient.Instance.PostRequest<ClientVersionRequest, ClientVersionResponse>(new ClientVersionRequest(), _ => answered = true);
+            run.TickUntil(host, () => answered || Popup is { CurrentPopupId: FailurePopups.SessionExpired }, "Anna's request", allowPopup: true);
+            if (!answered) annaOut++;
+        }
+        Assert.Equal(0, annaOut);
+        Assert.True(refused >= 4 * (throwaways.Count - (Sessions - 1)), $"the stranger's logins were refused {refused} times");
 
-        // Anna's next request is told her session ended: its popup leads back to the login, and she logs in to all she had.
-        WWWClient.Instance.PostRequest<ClientVersionRequest, ClientVersionResponse>(new ClientVersionRequest());
-        run.TickUntil(host, () => Popup is { CurrentPopupId: FailurePopups.SessionExpired }, "the session's end");
-        Popup!.PressButton(1);
-        Assert.Null(GameManager.user);
-        // The login scene it loads (which this run has none of) closes the popup.
-        UIManager.CloseUIPrefab<CommonPopupUI>();
-        var again = LogInAgain(device);
-        Assert.Equal(("Anna", gold), (again.userGameData.Name, again.userGameData.Gold));
-
-        // A new player reads the opening on the full table while the stranger goes on; it keeps its session and
-        // makes its player.
-        LogOut();
+        // Anna logs out; a new player takes her place and reads the opening while the stranger goes on: it keeps its
+        // session and makes its player.
+        LeaveGame();
         StartAccountCreation();
-        for (var i = 0; i < 2 * Sessions; i++) LoopbackAccount.Player(server, "Later" + i, "throwaway-more-" + i);
+        for (var round = 0; round < 2; round++) StrangerRound(throwaways);
         var started = false;
         GameManager.SessionStarted += (_, _) => started = true;
         ClientLogin.Creator("Nina").CreateUser();
         TickUntil(() => started);
         Assert.Equal("Nina", GameManager.user!.userGameData.Name);
+
+        // Nina logs out and the stranger takes her place: Anna's game, started again, is told the server is full, back
+        // at the login buttons; once a throwaway logs out she logs in to all she had.
+        LeaveGame();
+        Assert.True(StrangerRound(throwaways) < throwaways.Count - (Sessions - 1), "the stranger took no place");
+        var login = ClientLogin.Start(host, CType.None, null, device);
+        run.TickUntil(host, () => Popup is not null, "the refused login", allowPopup: true);
+        Assert.Equal("serverFull", Popup!.CurrentPopupId);
+        Assert.False(login.waiting);
+        Assert.Null(GameManager.user);
+        Popup.PressButton(1);
+        throwaways.First(t => t.Send<ClientVersionResponse>(new ClientVersionRequest()).Result == 0).Expect<LogoutResponse>(new LogoutRequest());
+        var again = LogInAgain(device);
+        Assert.Equal(("Anna", gold), (again.userGameData.Name, again.userGameData.Gold));
+    }
+
+    /// <summary>
+    /// The player logs out as the options' logout does, its requests answered and its chat connected: the server ends
+    /// its session (and closes its connection), and the game is back before the login.
+    /// </summary>
+    private void LeaveGame()
+    {
+        var manager = SocketManager.Instance;
+        TickUntil(() => WWWClient.Instance.QueueCount == 0 && manager.mainSocket is { ConnectChannelChat: true });
+        var chat = manager.mainSocket!;
+        WWWClient.Instance.SendLogout();
+        TickUntil(() => chat.tcpClient is null || !ReferenceEquals(chat, manager.mainSocket));
+        LogOut();
+    }
+
+    /// <summary>The stranger logs each of its accounts in again and loads its player; how many of the logins were refused (the server full).</summary>
+    private static int StrangerRound(List<LoopbackAccount> throwaways)
+    {
+        var refused = 0;
+        foreach (var account in throwaways)
+        {
+            var login = account.LogInAgain();
+            if (login.Result == 0) account.Expect<LoadUserDataResponse>(new LoadUserDataRequest());
+            else
+            {
+                Assert.Equal(ResponseKey.ERROR_USER_LIMIT, login.ResKey);
+                refused++;
+            }
+        }
+        return refused;
     }
 }
 
