@@ -1,4 +1,5 @@
 using Pelmora.Client.Tests.Items;
+using Pelmora.Client.Tests.TestSupport;
 using Pelmora.Guild;
 using Pelmora.Net;
 using Pelmora.Net.Packet;
@@ -123,6 +124,60 @@ public sealed class GuildSearchScreenTests : IDisposable
         row.ClickGuildListItem();
         var info = GuildInfo_PopupUI.Shown!.context!;
         Assert.Equal(expected, info.JoinRequestState);
+    }
+
+    // A player in a guild asks to join none. On its own guild's card the locked control and its tip, up from the
+    // opening, say that this is its guild; on another guild's card they say why it cannot ask. The tip stands beside
+    // the control, clear of the notice above it and of the office visit.
+    [Theory]
+    [InlineData(true, "Your guild", "This is your guild")]
+    [InlineData(false, "Already in a guild", "You are in a guild: leave it first to ask")]
+    public void A_member_reads_on_its_own_guilds_card_that_it_is_its_guild_and_on_another_why_it_cannot_ask(bool own, string label, string tip)
+    {
+        f.Player.SetGuildInfo(new GuildInfoData(Guild(own ? 7UL : 99UL)));
+        var dto = Guild(7);
+        dto.notice = "Meet here";
+        UIManager.OpenUIPrefab<GuildCreatePopupUI>();
+        f.Last<GuildMyJoinListResonse>().Deliver(new GuildMyJoinListResonse());
+        new GuildListItemContext(new GuildInfoData(dto)).ClickGuildListItem();
+        Assert.Equal(GuildJoinRequestState.AleadyJoined, GuildInfo_PopupUI.Shown!.context!.JoinRequestState);
+        f.Tick(3);
+
+        const string card = "UIRoot/GuildInfo_Popup/Frame/Body/";
+        var drawn = DrawnPieces.Now().Where(p => p.Path.StartsWith(card, StringComparison.Ordinal)).ToList();
+        var control = drawn.At(card + "Buttons/Joined");
+        var texts = drawn.Where(p => p.Kind == "Text" && p.Path.StartsWith(card + "Buttons/", StringComparison.Ordinal)).ToList();
+        Assert.Equal([label, tip], texts.Select(t => Pelmora.Engine.GameObject.Find(t.Path)!.GetComponent<Pelmora.Engine.UI.Text>()!.Content));
+        var tipBox = drawn.Single(p => p.Path == card + "Buttons/Joined/Tip");
+        var notice = drawn.At(card + "Notice").Box;
+        var visit = drawn.At(card + "Visit").Box;
+        foreach (var piece in new[] { tipBox.Box, texts[1].Ink })
+        {
+            Assert.True(DrawnPieces.Gap(piece, notice) > 0, $"the tip {piece} lies on the notice {notice}");
+            Assert.True(DrawnPieces.Gap(piece, visit) > 0, $"the tip {piece} lies on the office visit {visit}");
+            Assert.True(DrawnPieces.Gap(piece, control.Box) > 0, $"the tip {piece} lies on its control {control.Box}");
+        }
+        Assert.True(texts[1].Ink.XMin >= tipBox.Box.XMin && texts[1].Ink.XMax <= tipBox.Box.XMax
+            && texts[1].Ink.YMin >= tipBox.Box.YMin && texts[1].Ink.YMax <= tipBox.Box.YMax, $"the tip's words {texts[1].Ink} run past its box {tipBox.Box}");
+    }
+
+    // A guild that takes everyone takes the player in at once: its card, still open, shows it as the player's guild
+    // before the player's record holds it.
+    [Fact]
+    public void Taken_in_at_once_the_card_says_that_the_guild_is_the_players()
+    {
+        UIManager.OpenUIPrefab<GuildCreatePopupUI>();
+        f.Last<GuildMyJoinListResonse>().Deliver(new GuildMyJoinListResonse());
+        new GuildListItemContext(new GuildInfoData(Guild(7, privacy: 2))).ClickGuildListItem();
+        var info = GuildInfo_PopupUI.Shown!.context!;
+        info.OnClickJoinBtn();
+        f.Last<GuildJoinResonse>().Deliver(new GuildJoinResonse { IsJoinSuccess = true, GuildName = "Guild7" });
+        f.Tick(3);
+
+        Assert.Equal((GuildJoinRequestState.AleadyJoined, 0UL), (info.JoinRequestState, f.Player.guildInfo.GuildID));
+        var label = DrawnPieces.Now().Single(p => p.Kind == "Text" && p.Path.StartsWith("UIRoot/GuildInfo_Popup/Frame/Body/Buttons/Joined/", StringComparison.Ordinal)
+            && !p.Path.Contains("/Tip/", StringComparison.Ordinal));
+        Assert.Equal("Your guild", label.Content);
     }
 
     [Fact]

@@ -337,6 +337,51 @@ public sealed class QuestFeedTests : IDisposable
         Assert.True(findings.Count == 0, string.Join("\n", findings.Select(x => x.Message)));
     }
 
+    // The episode's rewards read as a popup of their button: a framed box with a pointer level with the button, over a
+    // dim of the window, covering the conversation whole, so that no line of it shows cut under the box's edge (the
+    // first quest's opening line was cut through its letters); a tap beside the box puts it away as the button's second
+    // tap does, and selects nothing under the dim.
+    [Theory]
+    [InlineData("q010001")]
+    [InlineData("q_main_010")]
+    public void The_episode_rewards_are_a_framed_popup_of_their_button_that_cuts_no_line_of_the_conversation(string questId)
+    {
+        f.Player.userQuestData.MainQuest = new QuestData(new QuestDto { id = questId, progress = questId == "q010001" ? [0] : [3, 0] });
+        f.Player.userQuestData.EpisodeProgress = questId == "q010001" ? default : new KeyValuePair<int, int>(1, 8);
+        var ui = UIManager.OpenUIPrefab<SNSMainUI>()!;
+        var feed = ui.context!;
+        feed.MainQuest.OnClickQuestItem();
+        f.Tick(30);
+        f.Tap(EpisodeRewardButton(ui));
+        f.Tick(5);
+
+        const string body = "UIRoot/SNSMainUI/Frame/Body/";
+        var drawn = DrawnPieces.Now();
+        var box = drawn.At(body + SNSMainUI.EpisodeRewardName);
+        var lines = drawn.Where(p => p.Kind == "Text" && p.Path.StartsWith(body + TutorialTargets.QuestInfoName + "/", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(lines);
+        Assert.All(lines, t => Assert.True(Inside(t.Ink, box.Box) || DrawnPieces.Gap(t.Ink, box.Box) > 0, $"\"{t.Content}\" {t.Ink} is cut by the box's edge {box.Box}"));
+        var findings = LayoutCheck.Run(EngineRuntime.Current).Where(x => x.Key.Contains(SNSMainUI.EpisodeRewardName, StringComparison.Ordinal)).ToList();
+        Assert.True(findings.Count == 0, string.Join("\n", findings.Select(x => x.ToString())));
+
+        var inner = drawn.At(body + SNSMainUI.EpisodeRewardName + "/Body").Box;
+        Assert.All(new[] { inner.XMin - box.Box.XMin, box.Box.XMax - inner.XMax, inner.YMin - box.Box.YMin, box.Box.YMax - inner.YMax },
+            rim => Assert.InRange(rim, 2, 14));
+        var button = drawn.At(LayoutCheck.Path(EpisodeRewardButton(ui).GameObject)).Box;
+        var pointer = drawn.At(body + SNSMainUI.EpisodeRewardName + "/Pointer").Box;
+        Assert.InRange(pointer.Center.Y, button.YMin, button.YMax);
+        Assert.True(pointer.XMin >= button.XMax && pointer.XMin < box.Box.XMin, $"the pointer {pointer} stands between the button {button} and the box {box.Box}");
+        var dim = drawn.At(body + SNSMainUI.EpisodeRewardName + "Dim");
+        Assert.True(Inside(drawn.At("UIRoot/SNSMainUI/Frame").Box, dim.Box), $"the dim {dim.Box} lies over the window");
+        Assert.True(drawn.ToList().IndexOf(dim) < drawn.ToList().IndexOf(box), "the box is drawn over its dim");
+
+        var selected = feed.SelectedQuest;
+        f.Tap(RectTransform.Of(Utility.FindDeepChild(ui.Transform, "MainQuest")!.GameObject));
+        for (var i = 0; i < 120 && feed.ShowEpisodeRewardDetail; i++) f.Tick();
+        Assert.False(feed.ShowEpisodeRewardDetail);
+        Assert.Same(selected, feed.SelectedQuest);
+    }
+
     // Shown, then the screen closed (or hidden under a story) and opened again: the episode's rewards are put away, and
     // the button's next tap shows them again.
     [Theory]

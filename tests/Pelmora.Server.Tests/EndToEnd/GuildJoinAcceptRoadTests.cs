@@ -68,5 +68,9 @@ public sealed class GuildJoinAcceptRoadTests : ServerClientTest
         host.Tick();
         Assert.Same(popup, GuildInfo_PopupUI.Shown);
         Assert.Equal((GuildJoinRequestState.AleadyJoined, "<color=#c17d34>2</color>/15"), (card.JoinRequestState, members.Content));
+        // Its locked control says that the guild is the player's, not that the player should leave it to join it.
+        var joined = popup.Transform.FindDeep("Buttons")!.Find("Joined")!.GameObject;
+        Assert.Equal([UIText.Label("Guild/TextUI_OwnGuild"), UIText.Label("Guild/TextUI_OwnGuildTip")],
+            joined.GetComponentsInChildren<Pelmora.Engine.UI.Text>().Where(t => t.GameObject.ActiveInHierarchy).Select(t => t.Content));
     }
 }

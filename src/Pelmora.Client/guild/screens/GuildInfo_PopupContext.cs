@@ -59,6 +59,15 @@ public partial class GuildInfo_PopupContext : Context
     /// <summary>Which join control shows; the screen shows one control per state.</summary>
     [Bound] public partial GuildJoinRequestState JoinRequestState { get; set; }
 
+    /// <summary>
+    /// Whether the shown guild is the player's own: the locked control of a player in a guild says so on its own
+    /// guild's card, and on another's why it cannot ask.
+    /// </summary>
+    [Bound] public partial bool OwnGuild { get; set; }
+
+    /// <summary>Whether the guild of this id is the one the player is in.</summary>
+    public static bool IsPlayersGuild(ulong guildId) => guildId != 0 && GameManager.user?.guildInfo is { } mine && mine.GuildID == guildId;
+
     /// <summary>Fills every line from the guild's record; the join state only while the search popup is open.</summary>
     public void UpdateGuildData(GuildInfoData data)
     {
@@ -102,6 +111,7 @@ public partial class GuildInfo_PopupContext : Context
         HaveThemaPark = parks.Count > 0;
         ThemeParkText = HaveThemaPark ? UIText.Format(UIText.Get("GUILD_INFO_THEMEPARK_COUNT"), parks.Count) : UIText.Get("GUILD_INFO_NO_THEMEPARK");
         WorldTitle = new WorldTitleContext(data.MasterID);
+        OwnGuild = IsPlayersGuild(data.GuildID);
 
         if (GuildCreatePopupUI.Shown?.context is not { } search) return;
         if (GameManager.user?.guildInfo is { GuildID: not 0 }) JoinRequestState = GuildJoinRequestState.AleadyJoined;
@@ -112,8 +122,17 @@ public partial class GuildInfo_PopupContext : Context
 
     public void OnClickCloseButton() => UIManager.CloseUIPrefab<GuildInfo_PopupUI>();
 
-    public void OnClickJoinBtn() =>
-        GameManager.SendGuildJoinRequest(GuildUID, state => GuildInfo_PopupUI.Shown?.SetJoinRequestState(state));
+    public void OnClickJoinBtn()
+    {
+        var guild = GuildUID;
+        GameManager.SendGuildJoinRequest(guild, state =>
+        {
+            if (GuildInfo_PopupUI.Shown is not { } card) return;
+            card.SetJoinRequestState(state);
+            // Taken in at once: the card shows the guild just joined, which the player's record holds only once it is fetched.
+            if (state == GuildJoinRequestState.AleadyJoined && card.context is { } shown && shown.GuildUID == guild) shown.OwnGuild = true;
+        });
+    }
 
     public void OnClickAcceptInviteBtn() => GameManager.GuildJoinAccept(GuildUID);
 

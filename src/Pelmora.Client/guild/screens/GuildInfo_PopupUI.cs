@@ -41,7 +41,9 @@ public sealed class GuildInfo_PopupUI : SingletonBehaviour<GuildInfo_PopupUI>, U
 
     public void SetJoinRequestState(GuildJoinRequestState joinState)
     {
-        if (context is not null) context.JoinRequestState = joinState;
+        if (context is null) return;
+        context.OwnGuild = GuildInfo_PopupContext.IsPlayersGuild(context.GuildUID);
+        context.JoinRequestState = joinState;
     }
 
     public void UpdateGuildInfo(GuildInfoData data) => context?.UpdateGuildData(data);
@@ -107,11 +109,18 @@ public sealed class GuildInfo_PopupUI : SingletonBehaviour<GuildInfo_PopupUI>, U
                 var join = b.AddChild("Join", x => JoinButton(x, GuildTexts.JoinButton, "TextUI_Join", P + nameof(GuildInfo_PopupContext.OnClickJoinBtn)));
                 var accept = b.AddChild("Accept", x => JoinButton(x, GuildTexts.AcceptButton, "TextUI_AcceptInvite", P + nameof(GuildInfo_PopupContext.OnClickAcceptInviteBtn)));
                 var wait = b.AddChild("Wait", x => JoinButton(x, GuildTexts.WaitButton, "TextUI_WaitApproval", P + nameof(GuildInfo_PopupContext.OnDisableClick))
-                    .Child("Tip", t => Tip(t, "TextUI_WaitApprovalTip", P + nameof(GuildInfo_PopupContext.TooltipVisible))));
+                    .Child("Tip", t => Tip(t, P + nameof(GuildInfo_PopupContext.TooltipVisible)).Child("Text", x => TipText(x, "TextUI_WaitApprovalTip"))));
                 var closed = b.AddChild("Closed", x => JoinButton(x, GuildTexts.ClosedButton, "TextUI_CannotRequest", P + nameof(GuildInfo_PopupContext.OnDisableClick))
-                    .Child("Tip", t => Tip(t, "TextUI_CannotRequestTip", P + nameof(GuildInfo_PopupContext.TooltipVisible))));
-                var joined = b.AddChild("Joined", x => JoinButton(x, GuildTexts.ClosedButton, "TextUI_AlreadyJoined", P + nameof(GuildInfo_PopupContext.OnDisableClick))
-                    .Child("Tip", t => Tip(t, "TextUI_AlreadyJoinedTip", P + nameof(GuildInfo_PopupContext.TooltipVisible))));
+                    .Child("Tip", t => Tip(t, P + nameof(GuildInfo_PopupContext.TooltipVisible)).Child("Text", x => TipText(x, "TextUI_CannotRequestTip"))));
+                // A player in a guild asks to join none: on its own guild's card the control says that this is its
+                // guild, on another's why it cannot ask.
+                var own = P + nameof(GuildInfo_PopupContext.OwnGuild);
+                var joined = b.AddChild("Joined", x => JoinButton(x, GuildTexts.ClosedButton, "TextUI_AlreadyJoined", P + nameof(GuildInfo_PopupContext.OnDisableClick),
+                        label => label.BindActive(own, invert: true))
+                    .Child("OwnLabel", l => Label(l, "TextUI_OwnGuild").BindActive(own))
+                    .Child("Tip", t => Tip(t, P + nameof(GuildInfo_PopupContext.TooltipVisible))
+                        .Child("Text", x => TipText(x, "TextUI_AlreadyJoinedTip").BindActive(own, invert: true))
+                        .Child("OwnText", x => TipText(x, "TextUI_OwnGuildTip").BindActive(own))));
                 b.Bind<SelectiveActiveSetter>(P + nameof(GuildInfo_PopupContext.JoinRequestState),
                     s => s.Targets = [join.GameObject, accept.GameObject, wait.GameObject, closed.GameObject, joined.GameObject]);
             });
@@ -123,12 +132,32 @@ public sealed class GuildInfo_PopupUI : SingletonBehaviour<GuildInfo_PopupUI>, U
                 .KeyedText(Keys + label, 19, TextAnchor.MiddleLeft, UIStyle.SoftInk, x => x.Wrap = false, builtIn: false))
                 .Child("Value", v => v.Stretch(190, 0, 44, 0).Text("", 21, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false).BindText(value));
 
-    private static UINode JoinButton(UINode x, string picture, string label, string command) =>
+    private static UINode JoinButton(UINode x, string picture, string label, string command, Action<UINode>? configureLabel = null) =>
         x.Anchors(0, 0, 0, 1).Pivot(0, 0.5f).Size(360, 0).AtlasPicture(GuildTexts.Atlas, picture).Button(command)
-                .Child("Label", l => l.Stretch(10, 4, 10, 4).KeyedText(Keys + label, 22, TextAnchor.MiddleCenter, Color.White, y => y.Wrap = false, builtIn: false));
+                .Child("Label", l =>
+                {
+                    Label(l, label);
+                    configureLabel?.Invoke(l);
+                });
 
-    private static void Tip(UINode t, string key, string shown) =>
-        t.Anchors(0, 1, 1, 1).Pivot(0, 0).Pos(0, 8).Size(120, 40).RoundedImage(UIStyle.Espresso)
-                .Child("Text", x => x.Stretch(10, 2, 10, 2).KeyedText(Keys + key, 17, TextAnchor.MiddleLeft, Color.White, y => y.Wrap = false, builtIn: false))
-                .BindActive(shown);
+    private static UINode Label(UINode l, string key) =>
+        l.Stretch(10, 4, 10, 4).KeyedText(Keys + key, 22, TextAnchor.MiddleCenter, Color.White, y => y.Wrap = false, builtIn: false);
+
+    /// <summary>
+    /// The tip of a locked join control: beside it, in the gap before the office visit, as tall as the control and
+    /// pointing at it, so that it covers neither the notice above nor another control.
+    /// </summary>
+    private static UINode Tip(UINode t, string shown) =>
+        t.Anchors(1, 0, 1, 1).Pivot(0, 0.5f).Pos(TipGap, 0).Size(TipWidth, 0).RoundedImage(UIStyle.Espresso).BindActive(shown)
+            .Child("Pointer", p =>
+            {
+                p.Anchors(0, 0.5f, 0, 0.5f).Pivot(0.5f, 0.5f).Size(16, 16).Image(UIStyle.Espresso);
+                p.Transform.LocalEulerAngles = new System.Numerics.Vector3(0, 0, 45);
+            });
+
+    private static UINode TipText(UINode x, string key) =>
+        x.Stretch(12, 4, 12, 4).KeyedText(Keys + key, 17, TextAnchor.MiddleLeft, Color.White, y => y.Wrap = true, builtIn: false);
+
+    /// <summary>The tip's gap from its control and its width: the room between the join control and the office visit.</summary>
+    private const float TipGap = 12, TipWidth = 198;
 }

@@ -174,29 +174,53 @@ public sealed class SNSMainUI : SingletonBehaviour<SNSMainUI>, UIBase
                         c.Child("SubQuests", l => l.Vertical(10, null, controlWidth: true, controlHeight: true).Fit(FitMode.Unconstrained, FitMode.PreferredSize)
                             .Items(nameof(SNSMainContext.SubQuestList), QuestFeedLayout.CellTemplate).BindActive(nameof(SNSMainContext.ShowSubQuests)));
                     }, spacing: 10)));
-                body.Child(TutorialTargets.QuestInfoName, d => d.Anchors(0, 0, 1, 1).Stretch(502, 16, 16, 96).RoundedImage(UIStyle.Of("paper"))
+                body.Child(TutorialTargets.QuestInfoName, d => d.Anchors(0, 0, 1, 1).Stretch(DetailLeft, DetailBottom, DetailRight, DetailTop).RoundedImage(UIStyle.Of("paper"))
                     .Child(MainArea, a => DetailArea(a, nameof(SNSMainContext.MainQuestDetailList)).BindActive(nameof(SNSMainContext.ShowMainQuestDetail)))
                     .Child(SubArea, a => DetailArea(a, nameof(SNSMainContext.SubQuestDetailList)).BindActive(nameof(SNSMainContext.ShowMainQuestDetail), invert: true))
                     .BindActive(nameof(SNSMainContext.ShowDetail)));
-                body.Child("Empty", e => e.Stretch(502, 16, 16, 96)
+                body.Child("Empty", e => e.Stretch(DetailLeft, DetailBottom, DetailRight, DetailTop)
                     .Child("Text", t => t.Stretch(40, 0, 40, 0).KeyedText(Keys + "TextUI_SelectQuest", 24, TextAnchor.MiddleCenter, UIStyle.SoftInk, builtIn: false))
                     .BindActive(nameof(SNSMainContext.ShowDetail), invert: true));
-                // The episode's rewards over the top of the conversation, in the small cells its cards show, as a grid
-                // that wraps within the box, the box as tall as its rows: a row of the large cells ran past the box and
-                // the window for an episode of six rewards.
-                body.Child(EpisodeRewardName, r => r.Anchors(0, 1, 0, 1).Pivot(0, 1).Pos(496, -90).Size(560, 0).RoundedImage(Color.White)
-                    .Vertical(4, new RectOffset(14, 14, 4, 14), controlWidth: true, controlHeight: true).Fit(FitMode.Unconstrained, FitMode.PreferredSize)
-                    .Child("Caption", c => c.Size(0, 32).Preferred(-1, 32).KeyedText(Keys + "TextUI_EpisodeReward", 20, TextAnchor.MiddleCenter, UIStyle.Espresso, builtIn: false))
-                    .Child("Rewards", g =>
-                    {
-                        g.Grid(new System.Numerics.Vector2(QuestFeedLayout.RewardCellSize, QuestFeedLayout.RewardCellSize), new System.Numerics.Vector2(10, 10))
-                            .Items(nameof(SNSMainContext.EpisodeRewardList), CommonLevelUpPopupUI.RewardItemTemplate);
-                        g.Get<GridLayoutGroup>().ChildAlignment = TextAnchor.UpperCenter;
-                    })
-                    .BindActive(nameof(SNSMainContext.ShowEpisodeRewardDetail)));
+                EpisodeRewards(body);
             });
         screen.Get<SNSMainUI>();
         return screen.GameObject;
+    }
+
+    // The conversation's panel, right of the feed: its insets in the window's body (left, bottom, right, top).
+    private const float DetailLeft = 502, DetailBottom = 16, DetailRight = 16, DetailTop = 96;
+
+    // The feed's list within its panel (the scroll's inset and the list's padding), and the episode header atop it.
+    private const float FeedInset = 8 + 4, EpisodeHeaderHeight = 112;
+
+    /// <summary>
+    /// The episode's rewards, a popup of the episode header's reward button: a framed box pointing at the button, over
+    /// a dim of the whole window (a tap on it puts them away, as the button's second tap does). The box covers the
+    /// conversation's panel whole, so that no line of the scrolling conversation shows cut under its edge; the
+    /// rewards, in the small cells the cards show, wrap within it.
+    /// </summary>
+    private static void EpisodeRewards(UINode body)
+    {
+        body.Child(EpisodeRewardName + "Dim", d => d.Stretch(-5, -5, -5, -5).RoundedImage(UIStyle.Dim).Intent(LayoutIntents.Dim)
+            .Button(nameof(SNSMainContext.OnClickShowEpisodeReward)).BindActive(nameof(SNSMainContext.ShowEpisodeRewardDetail)));
+        body.Child(EpisodeRewardName, r => r.Stretch(DetailLeft, DetailBottom, DetailRight, DetailTop).RoundedImage(UIStyle.PanelEdge).Intent(LayoutIntents.Frame)
+            // The rim's corner turned out at the button's middle, as the header stands at the top of the feed (whose
+            // top is the panel's): below the list's insets, half the header down.
+            .Child("Pointer", p =>
+            {
+                p.Anchors(0, 1, 0, 1).Pivot(0.5f, 0.5f).Pos(0, -(FeedInset + EpisodeHeaderHeight / 2)).Size(22, 22).Image(UIStyle.PanelEdge);
+                p.Transform.LocalEulerAngles = new System.Numerics.Vector3(0, 0, 45);
+            })
+            .Child("Body", b => b.Stretch(5, 5, 5, 5).RoundedImage(Color.White)
+                .Vertical(6, new RectOffset(24, 24, 40, 24), controlWidth: true, controlHeight: true, alignment: TextAnchor.UpperCenter)
+                .Child("Caption", c => c.Size(0, 36).Preferred(-1, 36).KeyedText(Keys + "TextUI_EpisodeReward", 24, TextAnchor.MiddleCenter, UIStyle.Espresso, builtIn: false))
+                .Child("Rewards", g =>
+                {
+                    g.Grid(new System.Numerics.Vector2(QuestFeedLayout.RewardCellSize, QuestFeedLayout.RewardCellSize), new System.Numerics.Vector2(10, 10))
+                        .Items(nameof(SNSMainContext.EpisodeRewardList), CommonLevelUpPopupUI.RewardItemTemplate);
+                    g.Get<GridLayoutGroup>().ChildAlignment = TextAnchor.UpperCenter;
+                }))
+            .BindActive(nameof(SNSMainContext.ShowEpisodeRewardDetail)));
     }
 
     // While a quest is open, the back mark that closes its conversation sits on the header's left, across from the
@@ -209,7 +233,7 @@ public sealed class SNSMainUI : SingletonBehaviour<SNSMainUI>, UIBase
     }
 
     private static UINode EpisodeHeader(UINode e) =>
-        e.Size(0, 112).Preferred(-1, 112).RoundedImage(UIStyle.Of("caramel")).BindActive(nameof(SNSMainContext.ShowMainQuest))
+        e.Size(0, EpisodeHeaderHeight).Preferred(-1, EpisodeHeaderHeight).RoundedImage(UIStyle.Of("caramel")).BindActive(nameof(SNSMainContext.ShowMainQuest))
             .Child("Banner", b => b.Stretch().Image(Color.White).Bind<ImageSetter>(nameof(SNSMainContext.EpisodeImage)).With<ImageShownWithSprite>())
             // A shade over the picture keeps the white texts on it legible whatever the picture's colours.
             .Child("Shade", b => b.Stretch().Image(UIStyle.Espresso.WithAlpha(0.45f)))
