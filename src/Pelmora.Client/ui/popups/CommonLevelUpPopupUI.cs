@@ -146,9 +146,7 @@ public sealed class CommonLevelUpPopupUI : SingletonBehaviour<CommonLevelUpPopup
                     .Child("Fallback", f => f.Stretch(50, 40, 50, 10).AtlasPicture(UIArt.CelebrationAtlas, UIArt.CelebrationStar))
                     .Child("Picture", p => p.Stretch(8, 30, 8, 8).Image(Color.White, configure: i => i.PreserveAspect = true).Bind<ImageSetter>("ThumbnailIcon").With<ImageShownWithSprite>())
                     .Child("Level", l => l.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 2).Size(0, 30).RoundedImage(UIStyle.Of("deepGold"))
-                        .Child("Lv", t => t.Stretch(6, 0, 6, 0).Horizontal(4, alignment: TextAnchor.MiddleCenter, controlWidth: false)
-                            .Child("Prefix", x => x.Size(40, 30).Preferred(40, 30).KeyedText("LevelUp/TextUI_Lv", 20, TextAnchor.MiddleRight, Color.White, y => y.Wrap = false, builtIn: false))
-                            .Child("Value", x => x.Size(60, 30).Preferred(60, 30).Text("", 24, TextAnchor.MiddleLeft, Color.White, y => y.Wrap = false).BindText("Level")))))
+                        .Child("Lv", t => t.Stretch(6, 0, 6, 0).Text("", 22, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false).BindLevel("Level"))))
                 .Child("Description", d => d.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -214).Size(-60, 40)
                     .Text("", 25, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false).BindText("Description"))
                 // The rows fill the list's width: its "more" chevron hangs in a strip of its own under them, clear of their words.
