@@ -65,4 +65,19 @@ public sealed class LayoutOptionsTests
             "layout: 1 finding, 1 accepted",
         ], report.Lines);
     }
+
+    [Fact]
+    public void A_level_mark_drawn_in_two_pieces_fails_the_run_whatever_is_accepted()
+    {
+        LayoutFinding[] findings = [new(LayoutFindingKind.Overlap, "overlap:UIRoot/Cell/Icon|UIRoot/Cell/Count", "over")];
+        var report = LayoutReport.Of(findings, [new AcceptedFinding("overlap:*/Count", "a count badge")],
+            [new Pelmora.Tests.Shared.DrawnLevelMarks.Split("Lv.", 537, 202, "2", 565, 202)]);
+        Assert.Equal(1, report.Failures);
+        Assert.Equal(
+        [
+            "layout accepted: overlap:UIRoot/Cell/Icon|UIRoot/Cell/Count — over (accepted: a count badge)",
+            "layout: a level mark in two pieces — \"Lv.\" at (537, 202) with \"2\" beside it at (565, 202), not one \"Lv.2\"",
+            "layout: 1 finding, 1 accepted",
+        ], report.Lines);
+    }
 }

@@ -107,7 +107,9 @@ public sealed class ShotWatcher : Behaviour
     {
         if (!checkPending) return;
         checkPending = false;
-        Layout = LayoutReport.Of(Pelmora.Engine.UI.LayoutCheck.Run(EngineRuntime.Current, ShotPieces), AcceptedLayout);
+        var runtime = EngineRuntime.Current;
+        Layout = LayoutReport.Of(Pelmora.Engine.UI.LayoutCheck.Run(runtime, ShotPieces), AcceptedLayout,
+            Pelmora.Tests.Shared.DrawnLevelMarks.Find(runtime.DrawList.Commands, runtime.Fonts));
         foreach (var line in Layout.Lines) Console.WriteLine(line);
         if (Environment.GetEnvironmentVariable("PELMORA_LAYOUT_PIECES") is { Length: > 0 } file)
             File.WriteAllLines(file, Pelmora.Engine.UI.LayoutCheck.Describe(EngineRuntime.Current));

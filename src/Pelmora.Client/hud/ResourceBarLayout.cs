@@ -18,7 +18,7 @@ public static class ResourceBarLayout
         bar.Get<UserContextBinder>();
         bar.Horizontal(10, new RectOffset(8, 8, 6, 6), controlWidth: false, alignment: TextAnchor.MiddleLeft)
             .Child("Name", c => Cell(c, 260, "Name", null, null, Shown.Text, nameof(UserDataContext.OpenProfile)))
-            .Child("Level", c => Cell(c, 130, "Level", "ResourceBar/TextUI_Level", null, Shown.Text, nameof(UserDataContext.OpenProfile)))
+            .Child("Level", c => Cell(c, 130, "Level", null, null, Shown.Level, nameof(UserDataContext.OpenProfile)))
             .Child("Gold", c => Cell(c, 210, nameof(UserDataContext.ShownGold), null, UIArt.GoldIcon, Shown.Money, nameof(UserDataContext.OpenChargeGold)))
             .Child("Cash", c => Cell(c, 210, nameof(UserDataContext.ShownCash), null, UIArt.CashIcon, Shown.Money, nameof(UserDataContext.OpenChargeCash)))
             .Child("ActionPower", c => Cell(c, 210, "ActionPower", null, UIArt.ActionPowerIcon, Shown.Amount, nameof(UserDataContext.OpenChargeActionPower)));
@@ -55,6 +55,7 @@ public static class ResourceBarLayout
         Text,
         Amount,
         Money,
+        Level,
     }
 
     // A rounded cell: on the left its resource icon (a sprite of the resource atlas) or its caption (a text key), the
@@ -78,6 +79,7 @@ public static class ResourceBarLayout
                     {
                         Shown.Money => t.BindMoney(valuePath),
                         Shown.Amount => t.BindAmount(valuePath),
+                        Shown.Level => t.BindLevel(valuePath),
                         _ => t.BindText(valuePath),
                     };
                 });

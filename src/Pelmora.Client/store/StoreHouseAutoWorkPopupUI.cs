@@ -124,8 +124,7 @@ public sealed class StoreHouseAutoWorkPopupUI : SingletonBehaviour<StoreHouseAut
             .Child("Name", t => t.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 50).Size(-16, 34).Text("", 21, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false)
                 .BindText(nameof(StoreStaffContext.Name)))
             .Child("Level", l => l.Anchors(0.5f, 0, 0.5f, 0).Pivot(0.5f, 0).Pos(0, 12).Size(110, 32).RoundedImage(UIStyle.Espresso)
-                .Child("Caption", c => c.Stretch(10, 0, 50, 0).KeyedText("StoreHUD_new/TextUI_Level", 16, TextAnchor.MiddleLeft, UIStyle.Panel, x => x.Wrap = false, builtIn: false))
-                .Child("Value", v => v.Stretch(50, 0, 10, 0).Text("", 19, TextAnchor.MiddleRight, Color.White, x => x.Wrap = false).BindText(nameof(StoreStaffContext.Level)))
+                .Child("Value", v => v.Stretch(10, 0, 10, 0).Text("", 19, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false).BindLevel(nameof(StoreStaffContext.Level)))
                 .BindActive(nameof(StoreStaffContext.IsUnit)))
             .GameObject);
 

@@ -174,8 +174,7 @@ public sealed class StoreManagePopupUI : SingletonBehaviour<StoreManagePopupUI>,
     private static void Header(UINode h) =>
         h.Top(76, 0).RoundedImage(UIStyle.Header)
             .Child("Level", l => l.Anchors(0, 0.5f, 0, 0.5f).Pivot(0, 0.5f).Pos(14, 0).Size(84, 40).RoundedImage(UIStyle.Espresso)
-                .Child("Caption", c => c.Stretch(8, 0, 40, 0).KeyedText("StoreHUD_new/TextUI_Level", 17, TextAnchor.MiddleLeft, UIStyle.Panel, x => x.Wrap = false, builtIn: false))
-                .Child("Value", v => v.Stretch(40, 0, 8, 0).Text("", 20, TextAnchor.MiddleRight, Color.White, x => x.Wrap = false).BindText(Data + nameof(StoreDataContext.Level))))
+                .Child("Value", v => v.Stretch(8, 0, 8, 0).Text("", 20, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false).BindLevel(Data + nameof(StoreDataContext.Level))))
             .Child("Title", t => t.Stretch(110, 0, 76, 0).Text("", 28, TextAnchor.MiddleLeft, Color.White, x => x.Wrap = false).BindText(Data + nameof(StoreDataContext.Name)))
             .Child("Close", c => c.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-10, 0).Size(54, 54)
                 .KeyedButton(nameof(StoreManagePopupContext.CloseUI), "Common/TextUI_CloseMark", UIStyle.Cancel, 24));
@@ -320,8 +319,7 @@ public sealed class StoreManagePopupUI : SingletonBehaviour<StoreManagePopupUI>,
                 .Child("Name", n => n.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(90, -8).Size(-96, 28)
                     .Text("", 19, TextAnchor.MiddleLeft, UIStyle.Ink, x => x.Wrap = false).BindText(p + nameof(StaffExpChangeContext.Name)))
                 .Child("Level", n => n.Anchors(0, 1, 1, 1).Pivot(0, 1).Pos(90, -38).Size(-96, 26)
-                    .Child("Caption", x => x.Stretch(0, 0, 60, 0).KeyedText("StoreHUD_new/TextUI_Level", 16, TextAnchor.MiddleLeft, UIStyle.SoftInk, t => t.Wrap = false, builtIn: false))
-                    .Child("Value", x => x.Stretch(40, 0, 0, 0).Text("", 18, TextAnchor.MiddleLeft, UIStyle.Ink, t => t.Wrap = false).BindText(p + nameof(StaffExpChangeContext.Level))))
+                    .Child("Value", x => x.Stretch().Text("", 18, TextAnchor.MiddleLeft, UIStyle.Ink, t => t.Wrap = false).BindLevel(p + nameof(StaffExpChangeContext.Level))))
                 .Child("Gain", n => n.Anchors(0, 0, 1, 0).Pivot(0, 0).Pos(90, 10).Size(-96, 32).RoundedImage(UIStyle.Of("deepSky"))
                     .Child("Caption", x => x.Stretch(8, 0, 60, 0).KeyedText(Screen + "TextUI_StaffExp", 15, TextAnchor.MiddleLeft, Color.White, t => t.Wrap = false, builtIn: false))
                     .Child("Value", x => x.Stretch(50, 0, 8, 0).Text("", 18, TextAnchor.MiddleRight, Color.White, t => t.Wrap = false).BindText(p + nameof(StaffExpChangeContext.GainText))))

@@ -65,7 +65,7 @@ public sealed class PlaceholderScenesTests : IDisposable
         Assert.NotEqual("", UIText.Label(PlaceholderScenes.CaptionKey(PlaceholderScenes.Kind.House)));
         Assert.DoesNotContain(UIText.Label(PlaceholderScenes.CaptionKey(PlaceholderScenes.Kind.House)), texts); // the main HUD stands there
         Assert.Contains("Anna", texts);
-        Assert.Contains("3", texts);
+        Assert.Contains(StringFormatter.FormatLevel(3), texts);
         Assert.Contains("1,500", texts); // gold in the short money form
         Assert.Single(texts, t => t == "Anna"); // the main HUD's row only
 

@@ -64,6 +64,16 @@ public sealed class StoreListPopupTests : IDisposable
         Assert.Empty(reports);
     }
 
+    [Fact]
+    public void The_owned_row_draws_its_level_as_one_mark()
+    {
+        UIManager.OpenUIPrefab<StoreListPopupUI>(Operation.EnterStore, Here);
+        host.Tick(3);
+        var split = Pelmora.Tests.Shared.DrawnLevelMarks.Find(host.LastFrame, host.Runtime.Fonts);
+        Assert.True(split.Count == 0, "a level mark in two pieces:\n" + string.Join('\n', split));
+        Assert.Contains(StringFormatter.FormatLevel(4), host.LastFrame.OfType<TextCommand>().Select(t => t.Text));
+    }
+
     [Theory]
     [InlineData(false, typeof(StoreOpenPopupUI))]
     [InlineData(true, typeof(StoreOpenPVEPopupUI))]

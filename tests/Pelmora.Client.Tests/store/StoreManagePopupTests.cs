@@ -397,6 +397,27 @@ public sealed class StoreManagePopupTests : IDisposable
     }
 
     [Fact]
+    public void The_popup_and_its_auto_work_popup_draw_the_store_s_and_the_staff_s_levels_as_one_mark()
+    {
+        f.Store.Level = 3;
+        view.Level = 3;
+        var popup = Open().GetContext()!;
+        host.Tick(3);
+        List<string> Drawn() => host.LastFrame.OfType<TextCommand>().Select(t => t.Text).ToList();
+        void NoneSplit()
+        {
+            var split = Pelmora.Tests.Shared.DrawnLevelMarks.Find(host.LastFrame, host.Runtime.Fonts);
+            Assert.True(split.Count == 0, "a level mark in two pieces:\n" + string.Join('\n', split));
+        }
+        NoneSplit();
+        Assert.Contains(StringFormatter.FormatLevel(3), Drawn());
+        popup.OnClickStaff();
+        host.Tick(3);
+        NoneSplit();
+        Assert.Contains(StringFormatter.FormatLevel(f.Player.characterData["staff000001"].Level), Drawn());
+    }
+
+    [Fact]
     public void After_the_auto_work_popup_closed_by_the_back_key_the_next_back_key_closes_the_management_popup()
     {
         var manage = Open();

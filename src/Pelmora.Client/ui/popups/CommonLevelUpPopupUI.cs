@@ -133,7 +133,7 @@ public sealed class CommonLevelUpPopupUI : SingletonBehaviour<CommonLevelUpPopup
     internal static GameObject Layout(Transform? parent)
     {
         var screen = UIBuilder.Screen("CommonLevelUpPopup", 450, parent).Holder(typeof(CommonLevelUpPopupContext)).Dimmer()
-            .Framed(720, 600, body => body
+            .Framed(720, 612, body => body
                 .Child("Ribbon", h => h.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 0.5f).Pos(0, 4).Size(560, 110).AtlasPicture(UIArt.CelebrationAtlas, UIArt.CelebrationRibbon)
                     .Child("Title", t => t.Stretch(60, 30, 60, 22).KeyedText("LevelUp/TextUI_Title", 34, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false, builtIn: false)))
                 .Child("Rays", r => r.Anchors(0.5f, 1, 0.5f, 1).Pivot(0.5f, 0.5f).Pos(0, -124).Size(190, 190).AtlasPicture(UIArt.CelebrationAtlas, UIArt.CelebrationRays).BindActive("IsUserLevel"))
@@ -146,13 +146,12 @@ public sealed class CommonLevelUpPopupUI : SingletonBehaviour<CommonLevelUpPopup
                     .Child("Fallback", f => f.Stretch(50, 40, 50, 10).AtlasPicture(UIArt.CelebrationAtlas, UIArt.CelebrationStar))
                     .Child("Picture", p => p.Stretch(8, 30, 8, 8).Image(Color.White, configure: i => i.PreserveAspect = true).Bind<ImageSetter>("ThumbnailIcon").With<ImageShownWithSprite>())
                     .Child("Level", l => l.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 2).Size(0, 30).RoundedImage(UIStyle.Of("deepGold"))
-                        .Child("Lv", t => t.Stretch(6, 0, 6, 0).Horizontal(4, alignment: TextAnchor.MiddleCenter, controlWidth: false)
-                            .Child("Prefix", x => x.Size(40, 30).Preferred(40, 30).KeyedText("LevelUp/TextUI_Lv", 20, TextAnchor.MiddleRight, Color.White, y => y.Wrap = false, builtIn: false))
-                            .Child("Value", x => x.Size(60, 30).Preferred(60, 30).Text("", 24, TextAnchor.MiddleLeft, Color.White, y => y.Wrap = false).BindText("Level")))))
+                        .Child("Lv", t => t.Stretch(6, 0, 6, 0).Text("", 22, TextAnchor.MiddleCenter, Color.White, x => x.Wrap = false).BindLevel("Level"))))
                 .Child("Description", d => d.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -214).Size(-60, 40)
                     .Text("", 25, TextAnchor.MiddleCenter, UIStyle.Ink, x => x.Wrap = false).BindText("Description"))
                 // The rows fill the list's width: its "more" chevron hangs in a strip of its own under them, clear of their words.
-                .Child("Unlocks", u => u.Stretch(30, 190, 30, 262).RoundedImage(UIStyle.Of("paper")).BindActive("HasUnlocks")
+                // The view above that strip is 120 high: two whole rows (56, a gap of 6, 56) and never a part of a third.
+                .Child("Unlocks", u => u.Stretch(30, 190, 30, 258).RoundedImage(UIStyle.Of("paper")).BindActive("HasUnlocks")
                     .Child("Scroll", s => ScrollMoreHint.HangBelow(s.Stretch(8, 26, 8, 8).Image(UIStyle.ScrollBack)
                         .PooledScroll("LevelUpEnableItemList", EnableItemTemplate, spacing: 6), 13)))
                 .Child("Rewards", r => r.Anchors(0, 0, 1, 0).Pivot(0.5f, 0).Pos(0, 100).Size(-60, 84).RoundedImage(UIStyle.Of("cream")).BindActive("HasRewards")

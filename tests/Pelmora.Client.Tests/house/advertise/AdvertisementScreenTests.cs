@@ -113,7 +113,7 @@ public sealed class AdvertisementScreenTests : IDisposable
         var item = Assert.IsType<StoreAdvertiseItemContext>(owned.GameObject.GetComponent<Pelmora.Engine.Binding.ContextHolder>()!.Context);
         var record = user.storeData.storeDataDic[item.desc.Id!];
         Assert.Equal(record.Name, TextOf(owned, "Name"));
-        Assert.Equal(record.Level.ToString(System.Globalization.CultureInfo.InvariantCulture), TextOf(owned, "LevelValue"));
+        Assert.Equal(StringFormatter.FormatLevel(record.Level), TextOf(owned, "Level"));
         Assert.Equal($"{record.ADPoint}/{record.GetMaxADPoint(user)}", TextOf(owned, "Points"));
         Assert.True(Shown(owned, "Owned"));
         Assert.False(Shown(owned, "Locked"));

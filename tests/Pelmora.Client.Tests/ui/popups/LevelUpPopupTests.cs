@@ -312,4 +312,63 @@ public sealed class LevelUpPopupTests : IDisposable
             Assert.False(drawn.Height > 0 && meet.Width > 0 && meet.Height > 0, $"the chevron at {mark} lies over \"{text.Content}\" drawn at {drawn}");
         }
     }
+
+    public static TheoryData<string, int> UnlockLists => new()
+    {
+        { "user 1-2", 2 },
+        { "store 1-3", 9 },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnlockLists))]
+    public void The_unlocks_list_draws_whole_lines_in_its_view_above_the_chevron_strip(string request, int lines)
+    {
+        CommonLevelUpPopupUI.ReserveCommonLevelUpPopup(request == "user 1-2" ? User(1, 2) : Store("store000001", 1, 3));
+        host.Tick(3);
+        var popup = UIManager.GetUIPrefab<CommonLevelUpPopupUI>()!;
+        Assert.Equal(lines, popup.context!.LevelUpEnableItemList.Count);
+        var view = Pelmora.Engine.UI.RectTransform.Of(popup.Transform.FindDeep("Unlocks")!.FindDeep("Viewport")!.GameObject).ScreenRect;
+        var fonts = host.Runtime.Fonts;
+        // What the frame drew under the view's clip: every piece of a line in sight lies wholly inside the view.
+        var inView = host.LastFrame.Where(c => c.Clip is { } clip && Near(clip, view)).Select(c => (Command: c, Box: BoxOf(c, fonts)))
+            .Where(d => d.Box.Overlaps(view)).ToList();
+        foreach (var (command, box) in inView)
+            Assert.True(box.XMin >= view.XMin - 1 && box.XMax <= view.XMax + 1 && box.YMin >= view.YMin - 1 && box.YMax <= view.YMax + 1,
+                $"{Describe(command)} at {box} is cut by the list's view {view}");
+        // The two first lines show their words, and only they.
+        var words = inView.Select(d => d.Command).OfType<Pelmora.Engine.TextCommand>().Select(t => t.Text).ToList();
+        var firstTwo = popup.context.LevelUpEnableItemList.Take(2).Select(e => e.Description).ToList();
+        Assert.All(firstTwo, line => Assert.Contains(words, w => line.StartsWith(w, StringComparison.Ordinal)));
+        Assert.All(words, w => Assert.Contains(firstTwo, line => line.Contains(w, StringComparison.Ordinal)));
+        var more = popup.Transform.FindDeep("Unlocks")!.FindDeep("More")!.GameObject;
+        Assert.Equal(lines > 2, more.ActiveInHierarchy);
+        if (lines > 2) Assert.True(Pelmora.Engine.UI.RectTransform.Of(more).ScreenRect.YMax <= view.YMin, "the chevron hangs under the view");
+    }
+
+    private static bool Near(Pelmora.Engine.Rect a, Pelmora.Engine.Rect b) =>
+        MathF.Abs(a.XMin - b.XMin) < 0.5f && MathF.Abs(a.YMin - b.YMin) < 0.5f && MathF.Abs(a.XMax - b.XMax) < 0.5f && MathF.Abs(a.YMax - b.YMax) < 0.5f;
+
+    // A drawn command's box in screen pixels (y up); a text line's from its top-left corner, width and line height.
+    private static Pelmora.Engine.Rect BoxOf(Pelmora.Engine.DrawCommand command, Pelmora.Engine.IFontMetrics fonts)
+    {
+        System.Numerics.Vector2[] points = command switch
+        {
+            Pelmora.Engine.SpriteCommand s => [s.BottomLeft, s.BottomRight, s.TopRight, s.TopLeft],
+            Pelmora.Engine.PolygonCommand p => p.Points,
+            Pelmora.Engine.MeshCommand m => m.Vertices.Select(v => v.Position).ToArray(),
+            Pelmora.Engine.TextCommand t => [t.Position, t.Position + new System.Numerics.Vector2(fonts.MeasureWidth(t.Text, t.FontSize), -fonts.LineHeight(t.FontSize))],
+            _ => [],
+        };
+        if (points.Length == 0) return Pelmora.Engine.Rect.Zero;
+        var min = points.Aggregate(System.Numerics.Vector2.Min);
+        var max = points.Aggregate(System.Numerics.Vector2.Max);
+        return Pelmora.Engine.Rect.FromMinMax(min, max);
+    }
+
+    private static string Describe(Pelmora.Engine.DrawCommand command) => command switch
+    {
+        Pelmora.Engine.TextCommand t => $"\"{t.Text}\"",
+        Pelmora.Engine.SpriteCommand s => $"the picture {s.Key}",
+        _ => command.GetType().Name,
+    };
 }
