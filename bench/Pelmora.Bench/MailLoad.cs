@@ -9,9 +9,10 @@ namespace Pelmora.Bench;
 /// boxes each hold <c>--unread</c> unread mails of a stranger; then 1 and N clients at once (each on its own thread and
 /// connection) have the players of their ring write to the next few players of it, none of whom ever wrote back, so
 /// every mail is a stranger's to a box of that many unread mails. After each run the boxes' owners delete what the run
-/// brought, so every run meets the same boxes. The trees' runs are taken in turns, so the machine's load falls on them
-/// alike; prints each run's mails a second and the server's CPU time a mail (from /proc), then the min and median of the
-/// rounds, side by side.
+/// brought, so every run meets the same boxes. The trees' runs are taken in turns, every other round the other way
+/// round, so the machine's load falls on them alike; prints each run's mails a second, the server's CPU time a mail and
+/// what it wrote a mail (write calls and bytes, from /proc; the log's pages, its checkpoints apart), then the min and
+/// median of the rounds side by side, and each tree's CPU over the first tree's in the paired rounds.
 /// <para><c>--mail-load [--tree NAME=DIR]... [--clients 1,8] [--rounds 3] [--boxes 200] [--mails 2000] [--unread 150] [--read 0] [--room 900]</c>:
 /// <c>--boxes</c> players in each client's ring, <c>--mails</c> mails each client sends a run (so a box takes
 /// <c>mails / boxes</c> a run above its <c>--unread</c>); <c>--read</c> read copies of the stranger's mail beside them
