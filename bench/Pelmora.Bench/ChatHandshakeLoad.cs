@@ -11,11 +11,11 @@ namespace Pelmora.Bench;
 
 /// <summary>
 /// The chat socket's handshake under load: starts the built server of each tree named (as <see cref="ServerLoad"/>
-/// does), has it hold a number of finished connections (one per logged-in account, kept alive between the runs), then
-/// has 8 and 32 clients at once (each on its own thread and account) open a connection, finish its handshake (the
-/// sealed pair opened, the chat channel joined) and close it again, bounded in time. The trees' runs are taken in
-/// turns; prints each run's handshakes a second and the server's CPU time a handshake (from /proc), then the min and
-/// median of the rounds.
+/// does), has it hold a number of finished connections (one per logged-in account, kept alive while the trees are set
+/// up and between the runs), then has 8 and 32 clients at once (each on its own thread and account) open a connection,
+/// finish its handshake (the sealed pair opened, the chat channel joined) and close it again, bounded in time. The
+/// trees' runs are taken in turns, every other round the other way round; prints each run's handshakes a second and
+/// the server's CPU time a handshake (from /proc), then the min and median of the rounds.
 /// <para><c>--chat-handshakes [--tree NAME=DIR]... [--held 180] [--clients 8,32] [--seconds 5] [--rounds 3]</c></para>
 /// </summary>
 public static class ChatHandshakeLoad
@@ -35,11 +35,35 @@ public static class ChatHandshakeLoad
 
     private sealed record Options(List<(string Name, string Dir)> Trees, int Held, int[] Clients, double Seconds, int Rounds);
 
+    /// <summary>How long the held connections go without a word while the trees are set up: well within the server's 35 s.</summary>
+    private static readonly TimeSpan KeepAliveEvery = TimeSpan.FromSeconds(10);
+
     public static int Run(string[] args)
     {
         var options = Parse(args);
         var servers = new List<LoadServer>();
         var held = new Dictionary<LoadServer, List<ChatPeer>>();
+        var lost = 0;
+        // Every held connection says something often enough that none is dropped for silence (35 s) while the other
+        // trees are set up or run; one the server closed all the same is counted as lost.
+        var kept = Stopwatch.StartNew();
+        void KeepHeldAlive()
+        {
+            foreach (var peers in held.Values)
+            {
+                foreach (var peer in peers.Where(p => !p.TryKeepAlive()).ToList())
+                {
+                    peers.Remove(peer);
+                    peer.Dispose();
+                    lost++;
+                }
+            }
+            kept.Restart();
+        }
+        void KeepHeldAliveNow()
+        {
+            if (kept.Elapsed > KeepAliveEvery) KeepHeldAlive();
+        }
         try
         {
             foreach (var (name, dir) in options.Trees) servers.Add(LoadServer.Start(name, dir, settingsJson: Settings));
@@ -47,25 +71,35 @@ public static class ChatHandshakeLoad
             var accounts = new Dictionary<LoadServer, List<LoadPlayer>>();
             foreach (var server in servers)
             {
-                held[server] = Enumerable.Range(0, options.Held)
-                    .Select(i => LoadPlayer.LogIn(server, $"held-{i}-{Guid.NewGuid():N}"))
-                    .Select(a => ChatPeer.Open(server.ChatPort, a.Pid, a.WebPair)).ToList();
-                accounts[server] = Enumerable.Range(0, most).Select(i => LoadPlayer.LogIn(server, $"shake-{i}-{Guid.NewGuid():N}")).ToList();
+                var peers = held[server] = new List<ChatPeer>();
+                for (var i = 0; i < options.Held; i++)
+                {
+                    var account = LoadPlayer.LogIn(server, $"held-{i}-{Guid.NewGuid():N}");
+                    peers.Add(ChatPeer.Open(server.ChatPort, account.Pid, account.WebPair));
+                    KeepHeldAliveNow();
+                }
+                accounts[server] = Enumerable.Range(0, most).Select(i =>
+                {
+                    KeepHeldAliveNow();
+                    return LoadPlayer.LogIn(server, $"shake-{i}-{Guid.NewGuid():N}");
+                }).ToList();
             }
             Console.WriteLine($"// {options.Held} connections held on each server, {most} client accounts; warming up");
-            foreach (var server in servers) Measure(server, accounts[server], most, 4);
+            foreach (var server in servers)
+            {
+                KeepHeldAlive();
+                Measure(server, accounts[server], most, 4);
+            }
             var runs = new List<Sample>();
             for (var round = 0; round < options.Rounds; round++)
             {
+                // Every other round takes the trees the other way round, so no tree always runs right after the same one.
+                var order = round % 2 == 0 ? servers : Enumerable.Reverse(servers).ToList();
                 foreach (var clients in options.Clients)
                 {
-                    foreach (var server in servers)
+                    foreach (var server in order)
                     {
-                        // Every held connection says something between the runs, so none is dropped for silence
-                        // (35 s) while the other trees run.
-                        foreach (var peers in held.Values)
-                            foreach (var peer in peers)
-                                peer.KeepAlive();
+                        KeepHeldAlive();
                         var run = Measure(server, accounts[server], clients, options.Seconds);
                         runs.Add(run);
                         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -74,9 +108,9 @@ public static class ChatHandshakeLoad
                 }
             }
             // The held connections outlived the runs: none was closed.
-            var lost = held.Sum(h => h.Value.Count(p => !p.TryKeepAlive()));
+            KeepHeldAlive();
             Summarise(runs, options);
-            if (lost > 0) Console.Error.WriteLine($"// {lost} held connection(s) were closed during the runs");
+            if (lost > 0) Console.Error.WriteLine($"// {lost} held connection(s) were closed while the trees were set up or ran");
             return runs.Any(r => r.Failed > 0) || lost > 0 ? 1 : 0;
         }
         finally

@@ -9,9 +9,10 @@ namespace Pelmora.Bench;
 /// boxes each hold <c>--unread</c> unread mails of a stranger; then 1 and N clients at once (each on its own thread and
 /// connection) have the players of their ring write to the next few players of it, none of whom ever wrote back, so
 /// every mail is a stranger's to a box of that many unread mails. After each run the boxes' owners delete what the run
-/// brought, so every run meets the same boxes. The trees' runs are taken in turns, so the machine's load falls on them
-/// alike; prints each run's mails a second and the server's CPU time a mail (from /proc), then the min and median of the
-/// rounds, side by side.
+/// brought, so every run meets the same boxes. The trees' runs are taken in turns, every other round the other way
+/// round, so the machine's load falls on them alike; prints each run's mails a second, the server's CPU time a mail and
+/// what it wrote a mail (write calls and bytes, from /proc; the log's pages, its checkpoints apart), then the min and
+/// median of the rounds side by side, and each tree's CPU over the first tree's in the paired rounds.
 /// <para><c>--mail-load [--tree NAME=DIR]... [--clients 1,8] [--rounds 3] [--boxes 200] [--mails 2000] [--unread 150] [--read 0] [--room 900]</c>:
 /// <c>--boxes</c> players in each client's ring, <c>--mails</c> mails each client sends a run (so a box takes
 /// <c>mails / boxes</c> a run above its <c>--unread</c>); <c>--read</c> read copies of the stranger's mail beside them
@@ -22,11 +23,25 @@ internal static class MailLoad
 {
     private sealed record Options(List<(string Name, string Dir)> Trees, int[] Clients, int Rounds, int Boxes, int Mails, int Unread, int Read, int Room);
 
-    private sealed record Sample(string Tree, int Clients, int Sent, int Failed, double Seconds, double CpuMs)
+    private sealed record Sample(string Tree, int Clients, int Sent, int Failed, double Seconds, double CpuMs,
+        ServerLoad.LoadServer.Writes Requests, ServerLoad.LoadServer.Writes Checkpoints)
     {
+        /// <summary>The round the run was taken in; none for the warm-up.</summary>
+        public int Round { get; init; } = -1;
+
         public double PerSecond => Sent / Seconds;
         public double CpuPerMail => CpuMs / Math.Max(1, Sent);
+        public double WriteCallsPerMail => (double)Requests.Calls / Math.Max(1, Sent);
+        public double KiBPerMail => Requests.Bytes / 1024.0 / Math.Max(1, Sent);
+
+        /// <summary>The log's pages a mail: each frame is a page and its 24-byte header.</summary>
+        public double PagesPerMail => Requests.Bytes / (double)(PageSize + 24) / Math.Max(1, Sent);
+
+        public double CheckpointKiBPerMail => Checkpoints.Bytes / 1024.0 / Math.Max(1, Sent);
     }
+
+    /// <summary>SQLite's page size, which the server keeps at its default.</summary>
+    private const int PageSize = 4096;
 
     /// <summary>How far along its ring a player writes: to the next <see cref="Reach"/> players, never back.</summary>
     private const int Reach = 5;
@@ -67,14 +82,18 @@ internal static class MailLoad
             var runs = new List<Sample>();
             for (var round = 0; round < options.Rounds; round++)
             {
+                // Every other round takes the trees the other way round, so no tree always runs right after the same one.
+                var order = round % 2 == 0 ? trees : Enumerable.Reverse(trees).ToList();
                 foreach (var clients in options.Clients)
                 {
-                    foreach (var tree in trees)
+                    foreach (var tree in order)
                     {
-                        var run = Measure(tree, clients, options.Mails);
+                        var run = Measure(tree, clients, options.Mails) with { Round = round };
                         runs.Add(run);
                         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                            $"round {round + 1} {run.Tree,-8} {run.Clients} clients: {run.PerSecond,7:F0} mails/s, {run.CpuPerMail,6:F3} ms CPU/mail ({run.Sent} sent, {run.Failed} failed, {run.Seconds:F1} s, load {ServerLoad.LoadAverage()})"));
+                            $"round {round + 1} {run.Tree,-8} {run.Clients} clients: {run.PerSecond,7:F0} mails/s, {run.CpuPerMail,6:F3} ms CPU/mail, "
+                            + $"{run.WriteCallsPerMail:F2} write calls and {run.KiBPerMail:F2} KiB ({run.PagesPerMail:F2} log pages) a mail, checkpoints {run.CheckpointKiBPerMail:F2} KiB "
+                            + $"({run.Sent} sent, {run.Failed} failed, {run.Seconds:F1} s, load {ServerLoad.LoadAverage()})"));
                     }
                 }
             }
@@ -250,25 +269,28 @@ internal static class MailLoad
         }) { IsBackground = true }).ToList();
         foreach (var thread in threads) thread.Start();
         var cpuBefore = tree.Server.CpuMilliseconds();
+        var writesBefore = tree.Server.WritesSoFar();
         var began = Stopwatch.GetTimestamp();
         start.SignalAndWait();
         foreach (var thread in threads) thread.Join();
         var elapsed = Stopwatch.GetElapsedTime(began).TotalSeconds;
         var cpu = tree.Server.CpuMilliseconds() - cpuBefore;
+        var writes = tree.Server.WritesSoFar();
+        var checkpoints = writes.Checkpoints - writesBefore.Checkpoints;
         Parallel.For(0, clients, new ParallelOptions { MaxDegreeOfParallelism = clients }, c =>
         {
             foreach (var owner in tree.Rings[c])
                 foreach (var mail in owner.Player.MailBox().Where(m => m.postNo > owner.LastSeeded))
                     owner.Player.DeleteMail(mail.postNo);
         });
-        return new Sample(tree.Server.Name, clients, sent.Sum(), failed.Sum(), elapsed, cpu);
+        return new Sample(tree.Server.Name, clients, sent.Sum(), failed.Sum(), elapsed, cpu, writes.All - writesBefore.All - checkpoints, checkpoints);
     }
 
     private static void Summarise(List<Sample> runs, Options options)
     {
         Console.WriteLine();
-        Console.WriteLine("| tree | clients | mails/s min / median | CPU ms/mail min / median | CPU over the first tree's (medians) |");
-        Console.WriteLine("|---|---:|---:|---:|---:|");
+        Console.WriteLine("| tree | clients | mails/s min / median | CPU ms/mail min / median | CPU over the first tree's (medians) | write calls / KiB / log pages a mail (medians) |");
+        Console.WriteLine("|---|---:|---:|---:|---:|---:|");
         foreach (var (name, _) in options.Trees)
         {
             foreach (var clients in options.Clients)
@@ -278,8 +300,19 @@ internal static class MailLoad
                 var rate = these.Select(r => r.PerSecond).ToList();
                 var cpu = these.Select(r => r.CpuPerMail).ToList();
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"| {name} | {clients} | {rate.Min():F0} / {ServerLoad.Median(rate):F0} | {cpu.Min():F3} / {ServerLoad.Median(cpu):F3} | {ServerLoad.Median(cpu) / ServerLoad.Median(baseline):F2}x |"));
+                    $"| {name} | {clients} | {rate.Min():F0} / {ServerLoad.Median(rate):F0} | {cpu.Min():F3} / {ServerLoad.Median(cpu):F3} | {ServerLoad.Median(cpu) / ServerLoad.Median(baseline):F2}x "
+                    + $"| {ServerLoad.Median(these.Select(r => r.WriteCallsPerMail)):F2} / {ServerLoad.Median(these.Select(r => r.KiBPerMail)):F2} / {ServerLoad.Median(these.Select(r => r.PagesPerMail)):F2} |"));
             }
         }
+        // The runs of one round came one after the other, under much the same load: their ratios, paired.
+        var first = options.Trees[0].Name;
+        foreach (var (name, _) in options.Trees.Skip(1))
+            foreach (var clients in options.Clients)
+            {
+                var ratios = runs.Where(r => r.Tree == name && r.Clients == clients)
+                    .Join(runs.Where(r => r.Tree == first && r.Clients == clients), r => r.Round, r => r.Round, (a, b) => a.CpuPerMail / b.CpuPerMail).ToList();
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"// {name} over {first}, {clients} clients: CPU a mail {ServerLoad.Median(ratios):F2}x in the paired rounds ({ratios.Min():F2}x to {ratios.Max():F2}x)"));
+            }
     }
 }

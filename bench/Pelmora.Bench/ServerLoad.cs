@@ -264,6 +264,35 @@ public static class ServerLoad
             return (long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture)) * 10.0;
         }
 
+        /// <summary>Bytes handed to write calls and the number of those calls (<c>wchar</c> and <c>syscw</c> of /proc's io).</summary>
+        public readonly record struct Writes(long Bytes, long Calls)
+        {
+            public static Writes operator -(Writes a, Writes b) => new(a.Bytes - b.Bytes, a.Calls - b.Calls);
+        }
+
+        /// <summary>The thread name the server's database gives its checkpoints (as the kernel keeps it, 15 characters).</summary>
+        private const string CheckpointThread = "database checkp";
+
+        private string? checkpointTask;
+
+        /// <summary>
+        /// What the process wrote to files so far (sockets are not counted: their sends are no write calls): in all, and
+        /// by its database's checkpoint thread, which copies the log into the file. All but the checkpoints is what the
+        /// requests wrote: the log's frames, each page one call of its 24-byte header and one of the page.
+        /// </summary>
+        public (Writes All, Writes Checkpoints) WritesSoFar()
+        {
+            checkpointTask ??= Directory.GetDirectories($"/proc/{process.Id}/task")
+                .FirstOrDefault(t => File.ReadAllText(Path.Combine(t, "comm")).TrimEnd() == CheckpointThread);
+            return (ReadWrites($"/proc/{process.Id}/io"), checkpointTask is null ? default : ReadWrites(Path.Combine(checkpointTask, "io")));
+        }
+
+        private static Writes ReadWrites(string file)
+        {
+            var fields = File.ReadAllLines(file).Select(l => l.Split(':', 2)).ToDictionary(f => f[0], f => long.Parse(f[1], CultureInfo.InvariantCulture));
+            return new Writes(fields["wchar"], fields["syscw"]);
+        }
+
         public void Dispose() => Dispose(keepData: false);
 
         public void Dispose(bool keepData)

@@ -13,18 +13,33 @@ public sealed partial class GameDatabase
           pid INTEGER NOT NULL REFERENCES account(pid),
           data TEXT NOT NULL,
           expire INTEGER NOT NULL);
-        CREATE INDEX IF NOT EXISTS mail_of_player ON mail (pid, post_no);
         CREATE TABLE IF NOT EXISTS mail_sent (
           sender INTEGER NOT NULL,
           recipient INTEGER NOT NULL,
           at INTEGER NOT NULL);
-        CREATE INDEX IF NOT EXISTS mail_sent_by ON mail_sent (sender, at);
         CREATE TABLE IF NOT EXISTS store_purchase (
           transaction_id TEXT PRIMARY KEY,
           pid INTEGER NOT NULL REFERENCES account(pid),
           product TEXT NOT NULL,
           answer TEXT NOT NULL,
           delivered INTEGER NOT NULL);
+        """);
+
+    /// <summary>The indexes of the boxes and of the mail sent as version 1 made them; version 15 replaces them (<see cref="CreateMailIndexes"/>).</summary>
+    private void CreateVersion1MailIndexes() => Execute("""
+        CREATE INDEX IF NOT EXISTS mail_of_player ON mail (pid, post_no);
+        CREATE INDEX IF NOT EXISTS mail_sent_by ON mail_sent (sender, at);
+        """);
+
+    /// <summary>
+    /// The one index of the boxes: a box's mails by the sender of each unread player mail (none for the others) and
+    /// their expiry, so a box's mails and its strangers' unread ones are counted without reading a mail, and a new mail
+    /// is one entry in it. The mail sent by its sender and time, with its recipient, so the sending limits count it
+    /// without reading a row.
+    /// </summary>
+    private void CreateMailIndexes() => Execute("""
+        CREATE INDEX IF NOT EXISTS mail_box ON mail (pid, unread_from, expire);
+        CREATE INDEX IF NOT EXISTS mail_sent_of_sender ON mail_sent (sender, at, recipient);
         """);
 
     /// <summary>The table of young accounts' mails as version 10 made it, under its first name; version 11 moves its rows.</summary>
@@ -45,8 +60,20 @@ public sealed partial class GameDatabase
         CREATE INDEX IF NOT EXISTS mail_from_young_account_to ON mail_from_young_account (recipient, at);
         """);
 
-    /// <summary>Whom each player last wrote to, and when: their mail to it is not a stranger's.</summary>
+    /// <summary>
+    /// Whom each player last wrote to, and when: their mail to it is not a stranger's. The rows live in their key, so
+    /// a row is written once.
+    /// </summary>
     private void CreateMailWrittenTable() => Execute("""
+        CREATE TABLE IF NOT EXISTS mail_written (
+          writer INTEGER NOT NULL,
+          recipient INTEGER NOT NULL,
+          at INTEGER NOT NULL,
+          PRIMARY KEY (writer, recipient)) WITHOUT ROWID;
+        """);
+
+    /// <summary>The table of whom each player wrote to as version 11 made it: its rows beside an index of their key.</summary>
+    private void CreateVersion11MailWrittenTable() => Execute("""
         CREATE TABLE IF NOT EXISTS mail_written (
           writer INTEGER NOT NULL,
           recipient INTEGER NOT NULL,
@@ -63,7 +90,7 @@ public sealed partial class GameDatabase
         var made = MadeTables(() =>
         {
             CreateYoungAccountMailTable();
-            CreateMailWrittenTable();
+            CreateVersion11MailWrittenTable();
         });
         using (var has = Command("SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'mail_from_stranger'"))
             if ((long)has.ExecuteScalar()! == 0) return made;
@@ -77,11 +104,12 @@ public sealed partial class GameDatabase
     /// <summary>Puts a mail into the player's box; its number is the new row's. Returns the stored mail.</summary>
     public PostInfoDto AddMail(ulong pid, PostInfoDto mail)
     {
-        using (var insert = Command("INSERT INTO mail (pid, data, expire) VALUES ($p, '', $e)", ("$p", (long)pid), ("$e", mail.expireTime)))
-            insert.ExecuteNonQuery();
-        using var last = Command("SELECT last_insert_rowid()");
-        mail.postNo = (long)last.ExecuteScalar()!;
-        SaveMail(pid, mail);
+        // The row takes its indexed columns at once; only the record, which holds the row's number, follows.
+        using (var insert = Command("INSERT INTO mail (pid, data, expire, unread_from) VALUES ($p, '', $e, $u) RETURNING post_no",
+                   ("$p", (long)pid), ("$e", mail.expireTime), ("$u", UnreadFrom(mail))))
+            mail.postNo = (long)insert.ExecuteScalar()!;
+        using var update = Command("UPDATE mail SET data = $d WHERE post_no = $n", ("$d", QuenloJson.ToString(mail)), ("$n", mail.postNo));
+        update.ExecuteNonQuery();
         return mail;
     }
 
@@ -118,8 +146,8 @@ public sealed partial class GameDatabase
     private static object UnreadFrom(PostInfoDto mail) =>
         IsPlayerMail(mail.postType) && (mail.postState & PostState.READED) == 0 ? (long)mail.sendPID : DBNull.Value;
 
-    /// <summary>The index a box's strangers' unread mails are counted by: over the unread player mails only.</summary>
-    private void CreateUnreadFromIndex() =>
+    /// <summary>The index of the unread player mails as version 14 made it beside <c>mail_of_player</c>; version 15 folds both into <c>mail_box</c>.</summary>
+    private void CreateVersion14UnreadFromIndex() =>
         Execute("CREATE INDEX IF NOT EXISTS mail_unread_from ON mail (pid, unread_from, expire) WHERE unread_from IS NOT NULL");
 
     /// <summary>
@@ -130,7 +158,7 @@ public sealed partial class GameDatabase
     {
         var added = !HasColumn("mail", "unread_from");
         if (added) Execute("ALTER TABLE mail ADD COLUMN unread_from INTEGER");
-        var made = MadeTables(CreateUnreadFromIndex);
+        var made = MadeTables(CreateVersion14UnreadFromIndex);
         using var mark = Command("""
             UPDATE mail SET unread_from = coalesce(json_extract(data, '$.si'), 0)
             WHERE unread_from IS NULL AND json_valid(data) AND json_extract(data, '$.pt') IN ($a, $b, $c)
@@ -138,6 +166,35 @@ public sealed partial class GameDatabase
             """, ("$a", (int)PostType.USER_SEND), ("$b", (int)PostType.TO_GUILD_MASTER), ("$c", (int)PostType.GUILD), ("$r", (int)PostState.READED));
         var marked = mark.ExecuteNonQuery();
         return (added ? "added mail.unread_from; " : "") + $"{made}; {marked} unread player mails marked with their sender";
+    }
+
+    /// <summary>
+    /// Folds the boxes' two indexes (<c>mail_of_player</c>, <c>mail_unread_from</c>) into <c>mail_box</c>, gives the
+    /// mail sent an index that holds its recipients (<c>mail_sent_of_sender</c> for <c>mail_sent_by</c>), and moves the
+    /// record of whom each player wrote to into a table that keeps its rows in their key, every record kept.
+    /// </summary>
+    private string FoldMailIndexesAndKeyMailWritten()
+    {
+        RequireKey("mail_written", "writer", "recipient");
+        using var shape = Command("SELECT sql FROM sqlite_master WHERE type = 'table' AND name = 'mail_written'");
+        var moved = "";
+        if (!((string)shape.ExecuteScalar()!).Contains("WITHOUT ROWID", StringComparison.OrdinalIgnoreCase))
+        {
+            Execute("ALTER TABLE mail_written RENAME TO mail_written_before_15");
+            CreateMailWrittenTable();
+            using var copy = Command("INSERT INTO mail_written (writer, recipient, at) SELECT writer, recipient, at FROM mail_written_before_15");
+            var rows = copy.ExecuteNonQuery();
+            Execute("DROP TABLE mail_written_before_15");
+            moved = $"; {rows} records of whom players wrote to moved into mail_written keyed by writer and recipient";
+        }
+        var dropped = new List<string>();
+        foreach (var index in new[] { "mail_of_player", "mail_sent_by", "mail_unread_from" })
+        {
+            if (!TableNames().Contains("index " + index)) continue;
+            Execute($"DROP INDEX {index}");
+            dropped.Add("index " + index);
+        }
+        return MadeTables(CreateMailIndexes) + (dropped.Count > 0 ? $"; dropped {string.Join(", ", dropped)}" : "") + moved;
     }
 
     /// <summary>
@@ -281,16 +338,21 @@ public sealed partial class GameDatabase
     }
 
     /// <summary>
-    /// Records that <paramref name="writer"/> wrote to <paramref name="recipient"/> at <paramref name="at"/>; its records
-    /// older than <paramref name="forgetBefore"/>, which make no friend any more, are forgotten.
+    /// Records that <paramref name="writer"/> wrote to <paramref name="recipient"/> at <paramref name="at"/>: its record
+    /// of that player is written only when it is new or its time moves on. A new record is where the writer's records
+    /// grow, so that is when its records older than <paramref name="forgetBefore"/>, which make no friend any more, are
+    /// forgotten: a writer keeps no more records than the players it wrote to since then, as of its latest new one.
     /// </summary>
     public void RecordMailWritten(ulong writer, ulong recipient, int at, int forgetBefore)
     {
-        using (var forget = Command("DELETE FROM mail_written WHERE writer = $w AND at < $t", ("$w", (long)writer), ("$t", forgetBefore)))
-            forget.ExecuteNonQuery();
-        using var upsert = Command("INSERT INTO mail_written (writer, recipient, at) VALUES ($w, $r, $t) ON CONFLICT (writer, recipient) DO UPDATE SET at = excluded.at",
-            ("$w", (long)writer), ("$r", (long)recipient), ("$t", at));
-        upsert.ExecuteNonQuery();
+        using (var later = Command("UPDATE mail_written SET at = $t WHERE writer = $w AND recipient = $r AND at < $t",
+                   ("$w", (long)writer), ("$r", (long)recipient), ("$t", at)))
+            if (later.ExecuteNonQuery() > 0) return;
+        using (var add = Command("INSERT INTO mail_written (writer, recipient, at) VALUES ($w, $r, $t) ON CONFLICT (writer, recipient) DO NOTHING",
+                   ("$w", (long)writer), ("$r", (long)recipient), ("$t", at)))
+            if (add.ExecuteNonQuery() == 0) return;
+        using var forget = Command("DELETE FROM mail_written WHERE writer = $w AND at < $t", ("$w", (long)writer), ("$t", forgetBefore));
+        forget.ExecuteNonQuery();
     }
 
     /// <summary>The answer a store transaction was delivered with, or none when it was never delivered.</summary>

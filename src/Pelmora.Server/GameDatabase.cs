@@ -189,7 +189,8 @@ public sealed partial class GameDatabase : IDisposable
         }
     }
 
-    public sealed record Account(ulong Pid, int Channel, string LoginId, bool Withdrawn);
+    /// <summary>An account: its number, the sign-in it was made with, whether it is withdrawn and when it was made (server seconds).</summary>
+    public sealed record Account(ulong Pid, int Channel, string LoginId, bool Withdrawn, int Created);
 
     /// <summary>Seconds a statement waits for a lock held by another connection on the file.</summary>
     public const int BusySeconds = 30;
@@ -773,9 +774,9 @@ public sealed partial class GameDatabase : IDisposable
 
     public Account? FindAccount(int channel, string loginId)
     {
-        using var select = Command("SELECT pid, channel, login_id, withdrawn FROM account WHERE channel = $c AND login_id = $l", ("$c", channel), ("$l", loginId));
+        using var select = Command("SELECT pid, channel, login_id, withdrawn, created FROM account WHERE channel = $c AND login_id = $l", ("$c", channel), ("$l", loginId));
         using var reader = select.ExecuteReader();
-        return reader.Read() ? new Account((ulong)reader.GetInt64(0), reader.GetInt32(1), reader.GetString(2), reader.GetInt64(3) != 0) : null;
+        return reader.Read() ? ReadAccount(reader) : null;
     }
 
     /// <summary>The account a sign-in identity leads to: the one it was made with, or the one it was linked to.</summary>
@@ -783,17 +784,20 @@ public sealed partial class GameDatabase : IDisposable
     {
         var own = FindAccount(channel, loginId);
         if (own is not null) return own;
-        using var select = Command("SELECT a.pid, a.channel, a.login_id, a.withdrawn FROM account_link l JOIN account a ON a.pid = l.pid "
+        using var select = Command("SELECT a.pid, a.channel, a.login_id, a.withdrawn, a.created FROM account_link l JOIN account a ON a.pid = l.pid "
             + "WHERE l.channel = $c AND l.login_id = $l", ("$c", channel), ("$l", loginId));
         using var reader = select.ExecuteReader();
-        return reader.Read() ? new Account((ulong)reader.GetInt64(0), reader.GetInt32(1), reader.GetString(2), reader.GetInt64(3) != 0) : null;
+        return reader.Read() ? ReadAccount(reader) : null;
     }
+
+    private static Account ReadAccount(SqliteDataReader reader) =>
+        new((ulong)reader.GetInt64(0), reader.GetInt32(1), reader.GetString(2), reader.GetInt64(3) != 0, (int)reader.GetInt64(4));
 
     public Account? FindAccount(ulong pid)
     {
-        using var select = Command("SELECT pid, channel, login_id, withdrawn FROM account WHERE pid = $p", ("$p", (long)pid));
+        using var select = Command("SELECT pid, channel, login_id, withdrawn, created FROM account WHERE pid = $p", ("$p", (long)pid));
         using var reader = select.ExecuteReader();
-        return reader.Read() ? new Account((ulong)reader.GetInt64(0), reader.GetInt32(1), reader.GetString(2), reader.GetInt64(3) != 0) : null;
+        return reader.Read() ? ReadAccount(reader) : null;
     }
 
     /// <summary>Lets a sign-in identity lead to the account <paramref name="pid"/> from now on.</summary>

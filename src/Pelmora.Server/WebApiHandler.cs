@@ -443,7 +443,7 @@ public sealed partial class WebApiHandler
         var account = database.FindBoundAccount(channel, id);
         // How long ago the account was made (0 for one made by this login), which a session without a player is judged
         // by on a full table.
-        var accountAge = account is null ? 0 : Math.Max(0, now - (database.AccountCreated(account.Pid) ?? now));
+        var accountAge = account is null ? 0 : Math.Max(0, now - account.Created);
         if (group is not null && !MayLogIn(device, used))
         {
             BoundRefusal.Log($"LoginsPerDevicePerMinute {settings.LoginsPerDevicePerMinute}", group, account?.Pid.ToString(CultureInfo.InvariantCulture) ?? "none");

@@ -199,16 +199,24 @@ public sealed class GameDatabaseMigrationTests : IDisposable
             + "which was dropped", Assert.Single(MigrationLines(), l => l.Contains(" migration 11 ", StringComparison.Ordinal)), StringComparison.Ordinal);
     }
 
-    /// <summary>Brings today's new database back to the shape version <paramref name="version"/> (10 to 13) left, with its version.</summary>
+    /// <summary>Brings today's new database back to the shape version <paramref name="version"/> (10 to 14) left, with its version.</summary>
     private void ShapeOfVersion(int version)
     {
         using var connection = Open();
         using var command = connection.CreateCommand();
-        var sql = new List<string> { "DROP INDEX mail_unread_from", "ALTER TABLE mail DROP COLUMN unread_from" };
+        // Before version 15: the boxes' two indexes, the mail sent indexed without its recipients, and the record of whom
+        // players wrote to beside an index of its key.
+        var sql = new List<string>
+        {
+            "DROP INDEX mail_box", "CREATE INDEX mail_of_player ON mail (pid, post_no)",
+            "DROP INDEX mail_sent_of_sender", "CREATE INDEX mail_sent_by ON mail_sent (sender, at)", "DROP TABLE mail_written",
+        };
+        if (version >= 11) sql.Add("CREATE TABLE mail_written (writer INTEGER NOT NULL, recipient INTEGER NOT NULL, at INTEGER NOT NULL, PRIMARY KEY (writer, recipient))");
+        sql.Add(version == 14 ? "CREATE INDEX mail_unread_from ON mail (pid, unread_from, expire) WHERE unread_from IS NOT NULL" : "ALTER TABLE mail DROP COLUMN unread_from");
         if (version < 13) sql.Add("ALTER TABLE guild_member DROP COLUMN joined");
         if (version < 11)
             sql.AddRange([
-                "DROP TABLE mail_from_young_account", "DROP TABLE mail_written",
+                "DROP TABLE mail_from_young_account",
                 "CREATE TABLE mail_from_stranger (recipient INTEGER NOT NULL, sender INTEGER NOT NULL, at INTEGER NOT NULL)",
                 "CREATE INDEX mail_from_stranger_to ON mail_from_stranger (recipient, at)",
             ]);
@@ -403,7 +411,64 @@ public sealed class GameDatabaseMigrationTests : IDisposable
         Assert.Equal(today, Schema());
         Assert.Equal(["5", "5", "6"], Column("SELECT unread_from FROM mail WHERE unread_from IS NOT NULL ORDER BY post_no"));
         Assert.Contains("migration 14 (the sender of each unread player mail, counted by the database): added mail.unread_from; made index mail_unread_from; "
-            + "3 unread player mails marked with their sender", Assert.Single(MigrationLines()), StringComparison.Ordinal);
+            + "3 unread player mails marked with their sender", Assert.Single(MigrationLines(), l => l.Contains(" migration 14 ", StringComparison.Ordinal)), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_version_14_database_keeps_whom_each_player_wrote_to_and_counts_its_boxes_by_one_index()
+    {
+        OpenAndClose(folder);
+        var today = Schema();
+        ShapeOfVersion(14);
+        // Player 7 wrote to 8 and 9, and 9 to 7 (twice that day); 7's box holds unread mail of 8 and 9, a read one and the game's.
+        Accounts(7, 8, 9);
+        Run($"""
+            INSERT INTO mail_written (writer, recipient, at) VALUES (7, 8, {Upgrade - 100}), (7, 9, {Upgrade - 40 * 86400}), (9, 7, {Upgrade - 50});
+            INSERT INTO mail_sent (sender, recipient, at) VALUES (7, 8, {Upgrade - 100}), (9, 7, {Upgrade - 80}), (9, 7, {Upgrade - 50});
+            INSERT INTO mail (pid, data, expire, unread_from) VALUES
+              (7, '{"{"}"pt":2,"si":8,"st":1{"}"}', {Upgrade + 100}, 8), (7, '{"{"}"pt":2,"si":9,"st":1{"}"}', {Upgrade + 100}, 9),
+              (7, '{"{"}"pt":2,"si":9,"st":2{"}"}', {Upgrade + 100}, NULL), (7, '{"{"}"pt":1,"si":1,"st":1{"}"}', {Upgrade + 100}, NULL);
+            """);
+
+        using (var database = new GameDatabase(folder))
+        {
+            // 8 is a friend of 7's, 9 no longer is (its record is 40 days old): one stranger's unread mail among four.
+            Assert.True(database.IsFriend(7, 8, Upgrade - 30 * 86400, 0));
+            Assert.False(database.IsFriend(7, 9, Upgrade - 30 * 86400, 0));
+            Assert.Equal(1, database.UnreadStrangersMails(7, Upgrade, Upgrade - 30 * 86400, 0));
+            Assert.Equal(4, database.MailCount(7, Upgrade));
+            Assert.Equal((2, 2), database.MailsSentSince(9, 7, Upgrade - 86400));
+            Assert.Equal((0, 1), database.MailsSentSince(7, 9, Upgrade - 86400));
+        }
+        SqliteConnection.ClearAllPools();
+
+        Assert.Equal(today, Schema());
+        Assert.Equal([$"7 8 {Upgrade - 100}", $"7 9 {Upgrade - 40 * 86400}", $"9 7 {Upgrade - 50}"],
+            Column("SELECT writer || ' ' || recipient || ' ' || at FROM mail_written ORDER BY writer, recipient"));
+        Assert.Contains("migration 15 (one index of the boxes, the mail sent indexed with its recipients, and whom each player wrote to kept in its key): "
+            + "made index mail_box, index mail_sent_of_sender; dropped index mail_of_player, index mail_sent_by, index mail_unread_from; "
+            + "3 records of whom players wrote to moved into mail_written keyed by writer and recipient",
+            Assert.Single(MigrationLines()), StringComparison.Ordinal);
+        Assert.True(System.IO.File.Exists(GameDatabase.UnmigratedCopy(File, 14)));
+    }
+
+    [Fact]
+    public void A_version_14_database_without_the_key_of_whom_players_wrote_to_is_left_as_it_was_and_the_refusal_says_so()
+    {
+        OpenAndClose(folder);
+        ShapeOfVersion(14);
+        Run("DROP TABLE mail_written; CREATE TABLE mail_written (writer INTEGER NOT NULL, recipient INTEGER NOT NULL, at INTEGER NOT NULL)");
+        var schema = Schema();
+
+        var refused = Assert.Throws<DatabaseNotOpenedException>(() => new GameDatabase(folder));
+        SqliteConnection.ClearAllPools();
+
+        Assert.Equal($"{File} (database version 14) was not migrated: migration 15 (one index of the boxes, the mail sent indexed with its recipients, and whom each player wrote to kept in its key) failed, "
+            + $"the file lacks the key (writer, recipient) of the table mail_written. It was left as it was, its copy before the migration is {GameDatabase.UnmigratedCopy(File, 14)}.",
+            refused.Message);
+        Assert.Equal(14L, (long)Scalar("PRAGMA user_version")!);
+        Assert.Equal(schema, Schema());
+        Assert.Empty(MigrationLines());
     }
 
     [Fact]

@@ -474,5 +474,42 @@ public sealed class MailFloodRouteTests : IDisposable
         Assert.Contains(database.Mails(veraPid, clock), m => m.sendPID == youngPid);
     }
 
+    [Fact]
+    public void A_record_of_whom_a_player_wrote_to_only_moves_on_and_its_stale_records_go_when_it_writes_to_someone_new()
+    {
+        const ulong writer = 70, pal = 80, old = 90, next = 100;
+        const int friendship = Rules.MailRoutes.WrittenToDays * Day;
+        var t0 = clock;
+        database.RecordMailWritten(writer, pal, t0, t0 - friendship);
+        database.RecordMailWritten(writer, old, t0, t0 - friendship);
+        var t1 = t0 + 20 * Day;
+        database.RecordMailWritten(writer, pal, t1, t1 - friendship);
+        // A mail whose time was taken before the last one's (two requests side by side) leaves the record as late as it is.
+        database.RecordMailWritten(writer, pal, t1 - 5, t1 - friendship);
+        Assert.Equal([$"{pal} {t1}", $"{old} {t0}"], Written(writer));
+
+        // Forty days on, the mail of twenty days ago still makes a friend, the first one no more; writing to someone
+        // new forgets the record that makes none.
+        var t2 = t0 + 40 * Day;
+        Assert.True(database.IsFriend(writer, pal, t2 - friendship, 0));
+        Assert.False(database.IsFriend(writer, old, t2 - friendship, 0));
+        database.RecordMailWritten(writer, next, t2, t2 - friendship);
+        Assert.Equal([$"{pal} {t1}", $"{next} {t2}"], Written(writer));
+    }
+
+    /// <summary>The records of whom <paramref name="writer"/> wrote to, as "recipient at", by recipient.</summary>
+    private List<string> Written(ulong writer)
+    {
+        using var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(folder, GameDatabase.FileName)};Pooling=False");
+        connection.Open();
+        using var select = connection.CreateCommand();
+        select.CommandText = "SELECT recipient || ' ' || at FROM mail_written WHERE writer = $w ORDER BY recipient";
+        select.Parameters.AddWithValue("$w", (long)writer);
+        using var reader = select.ExecuteReader();
+        var rows = new List<string>();
+        while (reader.Read()) rows.Add(reader.GetString(0));
+        return rows;
+    }
+
     private static string Title(PostInfoDto mail) => Items.MailService.ParseMailString(mail.title).ElementAtOrDefault(1) ?? "";
 }
