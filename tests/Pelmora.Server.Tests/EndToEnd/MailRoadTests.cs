@@ -5,6 +5,7 @@ using Pelmora.Model;
 using Pelmora.Net.Packet;
 using Pelmora.Net;
 using Pelmora.Platform;
+using Pelmora.Rules;
 using Pelmora.UI;
 
 namespace Pelmora.Server.Tests.EndToEnd;
@@ -99,6 +100,59 @@ public sealed class MailRoadTests : ServerClientTest
         select.Parameters.AddWithValue("$p", (long)reader);
         var stored = Pelmora.Foundation.QuenloCommonLib.Json.QuenloJson.ToObject<PostInfoDto>((string)select.ExecuteScalar()!)!;
         Assert.Equal(PostState.READED, stored.postState);
+    }
+
+    /// <summary>Presses where the control of that name under the screen is drawn.</summary>
+    private void Press(Pelmora.Engine.Component screen, params string[] names)
+    {
+        var t = screen.Transform;
+        foreach (var name in names) t = Utility.FindDeepChild(t, name) ?? throw new InvalidOperationException($"no '{name}' under {t.Name}");
+        host.Input.Press(t.GameObject.GetComponent<Pelmora.Engine.UI.RectTransform>()!.ScreenRect.Center);
+        host.Tick();
+        host.Input.Release();
+        host.Tick();
+    }
+
+    private void LoadWorldMap()
+    {
+        GameManager.LoadWorldMap(null);
+        Tick(() => host.Runtime.Scenes.ActiveSceneName == GameManager.WORLDMAP_SCENE_NAME && !GameManager.isLoading
+                   && MainHUD.Current is { GameObject.ActiveInHierarchy: true } hud && hud.GetComponent<Pelmora.Engine.UI.Canvas>() is { Hidden: false }
+                   && !ScreenCover.CheckScreenCoverActive());
+    }
+
+    [Fact]
+    public void A_friends_mail_pushed_while_the_player_is_in_the_store_is_in_the_first_list_the_world_maps_mail_button_opens()
+    {
+        var friend = LoopbackAccount.Player(server, "Friend", worldId: "friend1");
+        CreatePlayer("Reader");
+        EnterWorldMap("reader1");
+        GameManager.LoadStore(StarterPlayer.FirstStoreId, null);
+        Tick(() => GameManager.store is { storeDataContext: not null } && !GameManager.isLoading && GameManager.hudContext is not null);
+        var inStore = GameManager.hudContext!;
+        // The event window the login offers over the first store is closed, as a player does.
+        Tick(() => Pelmora.Events.EventUI.OpenHub is not null);
+        Pelmora.Events.EventUI.OpenHub!.context!.OnCloseClicked();
+
+        // The friend's mail is announced to the player in the store: the store HUD's badge.
+        friend.Expect<SendUserPostResponse>(new SendUserPostRequest { TargetUserName = "reader1", Title = "Hello", Memo = "Come by the cafe" });
+        Tick(() => inStore.newMailAdded);
+        Assert.DoesNotContain(GameManager.MailInfoList, m => m.Title == "Hello");
+
+        // Back on the world map, its mail button (under the button list) opens the mailbox, the friend's mail in it.
+        LoadWorldMap();
+        var hud = MainHUD.Current!;
+        Assert.True(hud.Context.VisibleMailNum);
+        Press(hud, "ButtonList", "Toggle");
+        Press(hud, "ButtonList", "Mail");
+        Tick(() => MailList_PopupUI.Shown?.context is not null && !GameManager.isLoading);
+        var list = MailList_PopupUI.Shown!.context!;
+        list.UserMailToggleClick();
+        var row = Assert.Single(list.MailList);
+        Assert.Equal(("Hello", "Friend"), (row.Title, row.MailFrom));
+        // The box was read as it is: no mail is waiting to be asked for again.
+        Assert.False(UIManager.NewMailArrived);
+        Assert.False(hud.Context.VisibleMailNum);
     }
 
     private void JoinSampleGuild()
