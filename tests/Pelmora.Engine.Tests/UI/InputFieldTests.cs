@@ -149,6 +149,27 @@ public sealed class InputFieldTests : IDisposable
     }
 
     [Fact]
+    public void The_caret_of_a_one_line_field_stands_in_the_line_as_the_text_and_its_hint_are_drawn()
+    {
+        var f = Field(0);
+        f.CaretBlinkRate = 0;
+        // The top of the caret and of the drawn line (the hint's while nothing is typed), in one frame.
+        (float Caret, float Line) Tops()
+        {
+            ui.Tick();
+            var frame = ui.Host.LastFrame;
+            return (Assert.Single(frame.OfType<LineCommand>()).From.Y, frame.OfType<TextCommand>().First().Position.Y);
+        }
+
+        ui.Tap(640, 360);
+        var (caret, line) = Tops();
+        Assert.Equal(line, caret, 1);
+        Type("abc");
+        (caret, line) = Tops();
+        Assert.Equal(line, caret, 1);
+    }
+
+    [Fact]
     public void Pressing_elsewhere_ends_the_edit()
     {
         var f = Field(0);
