@@ -116,9 +116,24 @@ public sealed class MailRoadTests : ServerClientTest
     private void LoadWorldMap()
     {
         GameManager.LoadWorldMap(null);
+        WaitForTheWorldMapsHud();
+    }
+
+    private void WaitForTheWorldMapsHud() =>
         Tick(() => host.Runtime.Scenes.ActiveSceneName == GameManager.WORLDMAP_SCENE_NAME && !GameManager.isLoading
                    && MainHUD.Current is { GameObject.ActiveInHierarchy: true } hud && hud.GetComponent<Pelmora.Engine.UI.Canvas>() is { Hidden: false }
                    && !ScreenCover.CheckScreenCoverActive());
+
+    /// <summary>The world map HUD's mail button pressed (under its button list): the mailbox's list as it opens, on the players' tab.</summary>
+    private MailList_PopupContext PressTheMailButton()
+    {
+        var hud = MainHUD.Current!;
+        Press(hud, "ButtonList", "Toggle");
+        Press(hud, "ButtonList", "Mail");
+        Tick(() => MailList_PopupUI.Shown?.context is not null && !GameManager.isLoading);
+        var list = MailList_PopupUI.Shown!.context!;
+        list.UserMailToggleClick();
+        return list;
     }
 
     [Fact]
@@ -143,16 +158,42 @@ public sealed class MailRoadTests : ServerClientTest
         LoadWorldMap();
         var hud = MainHUD.Current!;
         Assert.True(hud.Context.VisibleMailNum);
-        Press(hud, "ButtonList", "Toggle");
-        Press(hud, "ButtonList", "Mail");
-        Tick(() => MailList_PopupUI.Shown?.context is not null && !GameManager.isLoading);
-        var list = MailList_PopupUI.Shown!.context!;
-        list.UserMailToggleClick();
-        var row = Assert.Single(list.MailList);
+        var row = Assert.Single(PressTheMailButton().MailList);
         Assert.Equal(("Hello", "Friend"), (row.Title, row.MailFrom));
         // The box was read as it is: no mail is waiting to be asked for again.
         Assert.False(UIManager.NewMailArrived);
         Assert.False(hud.Context.VisibleMailNum);
+    }
+
+    [Fact]
+    public void A_mail_to_oneself_written_from_the_world_maps_mailbox_is_listed_there_and_at_its_next_opening()
+    {
+        CreatePlayer("Selfie");
+        EnterWorldMap("selfie1");
+        WaitForTheWorldMapsHud();
+        var list = PressTheMailButton();
+        Assert.Empty(list.MailList);
+
+        list.OnWriteToUserBtnClick();
+        var write = MailWrite_PopupUI.Shown!;
+        write.SendToInput!.Text = "selfie1";
+        write.context!.SearchSendToUser("selfie1");
+        Tick(() => write.context.ValidUserName);
+        write.context.ApplyUserName(true);
+        write.TitleInput!.Text = "Note";
+        write.ContentInput!.Text = "Buy more beans";
+        write.context.OnSendBtnClick();
+        Tick(() => CommonPopupUI.Current is { IsOpen: true, CurrentPopupId: "sendMailSuccess" });
+        UIManager.CloseUIPrefab<CommonPopupUI>();
+        // The mail arrives in the box left open behind the write popup.
+        Tick(() => list.MailList.Any(r => r.Title == "Note"));
+
+        // Read, the box closed and the button pressed again: the mail is still listed.
+        list.MailList.Single(r => r.Title == "Note").OnMailClicked();
+        Tick(() => MailContent_PopupUI.Shown is not null && WWWClient.Instance.QueueCount == 0);
+        UIManager.CloseUIPrefab<MailContent_PopupUI>();
+        UIManager.CloseUIPrefab<MailList_PopupUI>();
+        Assert.Equal("Note", Assert.Single(PressTheMailButton().MailList).Title);
     }
 
     private void JoinSampleGuild()
