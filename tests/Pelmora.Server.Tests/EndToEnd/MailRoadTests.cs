@@ -59,6 +59,19 @@ public sealed class MailRoadTests : ServerClientTest
         Assert.Empty(GameManager.MailInfoList);
     }
 
+    /// <summary>The recipient typed, looked up and confirmed in the write popup, a title and a message typed, and the mail sent.</summary>
+    private void SendFromTheWritePopup(MailWrite_PopupUI write, string worldId, string title, string message)
+    {
+        write.SendToInput!.Text = worldId;
+        write.context!.SearchSendToUser(worldId);
+        Tick(() => write.context.ValidUserName);
+        write.context.ApplyUserName(true);
+        write.TitleInput!.Text = title;
+        write.ContentInput!.Text = message;
+        write.context.OnSendBtnClick();
+        Tick(() => CommonPopupUI.Current is { IsOpen: true, CurrentPopupId: "sendMailSuccess" });
+    }
+
     [Fact]
     public void A_player_found_by_search_receives_a_mail_and_reads_it()
     {
@@ -74,13 +87,7 @@ public sealed class MailRoadTests : ServerClientTest
         Tick(() => write.context.VisibleUserSearchResult);
         Assert.False(write.context.ValidUserName);   // no such player
 
-        write.context.SearchSendToUser("reader1");
-        Tick(() => write.context.ValidUserName);
-        write.context.ApplyUserName(true);
-        write.TitleInput!.Text = "Hello";
-        write.ContentInput!.Text = "A fine cafe";
-        write.context.OnSendBtnClick();
-        Tick(() => CommonPopupUI.Current is { IsOpen: true, CurrentPopupId: "sendMailSuccess" });
+        SendFromTheWritePopup(write, "reader1", "Hello", "A fine cafe");
         Assert.Null(MailWrite_PopupUI.Shown);
 
         LogInAgain("device-reader", allowPopup: true);
@@ -102,12 +109,17 @@ public sealed class MailRoadTests : ServerClientTest
         Assert.Equal(PostState.READED, stored.postState);
     }
 
-    /// <summary>Presses where the control of that name under the screen is drawn.</summary>
+    /// <summary>Presses where the control of that name under the screen is drawn, once nothing covers it there.</summary>
     private void Press(Pelmora.Engine.Component screen, params string[] names)
     {
         var t = screen.Transform;
         foreach (var name in names) t = Utility.FindDeepChild(t, name) ?? throw new InvalidOperationException($"no '{name}' under {t.Name}");
-        host.Input.Press(t.GameObject.GetComponent<Pelmora.Engine.UI.RectTransform>()!.ScreenRect.Center);
+        var control = t;
+        System.Numerics.Vector2 At() => control.GameObject.GetComponent<Pelmora.Engine.UI.RectTransform>()!.ScreenRect.Center;
+        run.TickUntil(host, () => Pelmora.Engine.UI.EventSystem.Current.Raycast(At()) is { } top && top.Transform.IsChildOf(control),
+            $"the {control.Name} button in sight", allowPopup: true,
+            detail: () => "under the pointer: " + string.Join(", ", Pelmora.Engine.UI.EventSystem.Current.RaycastAll(At()).Select(g => g.Transform.Parent?.Name + "/" + g.GameObject.Name)));
+        host.Input.Press(At());
         host.Tick();
         host.Input.Release();
         host.Tick();
@@ -124,11 +136,14 @@ public sealed class MailRoadTests : ServerClientTest
                    && MainHUD.Current is { GameObject.ActiveInHierarchy: true } hud && hud.GetComponent<Pelmora.Engine.UI.Canvas>() is { Hidden: false }
                    && !ScreenCover.CheckScreenCoverActive());
 
-    /// <summary>The world map HUD's mail button pressed (under its button list): the mailbox's list as it opens, on the players' tab.</summary>
+    /// <summary>
+    /// The world map HUD's mail button pressed (under its button list, unfolded first when folded): the mailbox's list
+    /// as it opens, on the players' tab.
+    /// </summary>
     private MailList_PopupContext PressTheMailButton()
     {
         var hud = MainHUD.Current!;
-        Press(hud, "ButtonList", "Toggle");
+        if (!hud.Context.ShowRightButtons) Press(hud, "ButtonList", "Toggle");
         Press(hud, "ButtonList", "Mail");
         Tick(() => MailList_PopupUI.Shown?.context is not null && !GameManager.isLoading);
         var list = MailList_PopupUI.Shown!.context!;
@@ -175,15 +190,7 @@ public sealed class MailRoadTests : ServerClientTest
         Assert.Empty(list.MailList);
 
         list.OnWriteToUserBtnClick();
-        var write = MailWrite_PopupUI.Shown!;
-        write.SendToInput!.Text = "selfie1";
-        write.context!.SearchSendToUser("selfie1");
-        Tick(() => write.context.ValidUserName);
-        write.context.ApplyUserName(true);
-        write.TitleInput!.Text = "Note";
-        write.ContentInput!.Text = "Buy more beans";
-        write.context.OnSendBtnClick();
-        Tick(() => CommonPopupUI.Current is { IsOpen: true, CurrentPopupId: "sendMailSuccess" });
+        SendFromTheWritePopup(MailWrite_PopupUI.Shown!, "selfie1", "Note", "Buy more beans");
         UIManager.CloseUIPrefab<CommonPopupUI>();
         // The mail arrives in the box left open behind the write popup.
         Tick(() => list.MailList.Any(r => r.Title == "Note"));
