@@ -32,4 +32,13 @@ public sealed class MailNoticeRouteTests : InProcessRouteTest
         Assert.NotEqual(0, anna.Post<SendUserPostResponse>(api, keys, new SendUserPostRequest { TargetUserName = "nobody", Title = "Hi", Memo = "a line" }).ResKey);
         Assert.DoesNotContain(notices, n => n.Pid == annaPid || n.Code == SERVER_NOTIFY.USER_POST);
     }
+
+    [Fact]
+    public void A_mail_to_oneself_is_announced_to_oneself()
+    {
+        var (anna, annaPid) = Player("Anna");
+        notices.Clear();
+        Assert.Equal(0, anna.Post<SendUserPostResponse>(api, keys, new SendUserPostRequest { TargetUserName = "anna", Title = "Note", Memo = "buy beans" }).ResKey);
+        Assert.Equal([(annaPid, SERVER_NOTIFY.USER_POST)], notices);
+    }
 }

@@ -28,12 +28,13 @@ public partial class BaseHUDContext
     public void OnAchievementClicked() => UIManager.OpenUIPrefabByName("AchievementUI");
 
     /// <summary>
-    /// Opens the mailbox: the first page is asked for again when the badge is hidden or mail arrived meanwhile.
+    /// Opens the mailbox: the first page is asked for again when the badge is hidden or mail arrived meanwhile, on
+    /// this screen or on another since the box was last read (<see cref="UIManager.NewMailArrived"/>).
     /// The badge clears when that answer arrives (at once when the held mail is shown).
     /// </summary>
     public void OnMailClicked()
     {
-        if (!VisibleMailNum || newMailAdded)
+        if (!VisibleMailNum || newMailAdded || UIManager.NewMailArrived)
         {
             GameManager.GetMailList(0, 0, () =>
             {

@@ -85,18 +85,37 @@ public sealed partial class GameManager
 
     /// <summary>
     /// Loads the mailbox (from the first page when both numbers are 0), then <paramref name="onSuccess"/>; an open
-    /// mailbox lists the box as it came.
+    /// mailbox lists the box as it came. The first page holds every mail announced before it was asked for, so it
+    /// clears <see cref="UIManager.NewMailArrived"/> as it goes out; a mail announced after that, or a read that
+    /// failed, leaves the mark set, and the next mailbox opened asks again.
     /// </summary>
-    public static WWWRequest<PostInfoListResponse>? GetMailList(long lastMailNo, long lastHistoryNo, Action? onSuccess) =>
-        Operate<PostInfoListResponse>(null,
-            _ => new PostInfoListRequest { LastPostNo = lastMailNo, LastHistoryNo = lastHistoryNo },
+    public static WWWRequest<PostInfoListResponse>? GetMailList(long lastMailNo, long lastHistoryNo, Action? onSuccess)
+    {
+        var first = lastMailNo == 0 && lastHistoryNo == 0;
+        var announced = false;
+        return Operate<PostInfoListResponse>(null,
+            _ =>
+            {
+                if (first)
+                {
+                    announced = UIManager.NewMailArrived;
+                    UIManager.NewMailArrived = false;
+                }
+                return new PostInfoListRequest { LastPostNo = lastMailNo, LastHistoryNo = lastHistoryNo };
+            },
             (_, response) =>
             {
                 SetMailList(response.PostInfoList, true);
                 guildOffice?.RefreshHasNewMail();
                 MailList_PopupUI.Shown?.context?.MailsArrived();
                 onSuccess?.Invoke();
+            },
+            onFailure: _ =>
+            {
+                if (announced) UIManager.NewMailArrived = true;
+                return false;
             });
+    }
 
     /// <summary>A mail arrived: the mailbox, when it is open, loads the box again (and lists it); a closed one loads at its opening.</summary>
     public static void ReloadOpenMailbox()

@@ -140,7 +140,8 @@ public sealed class ChatPopupUI : SingletonBehaviour<ChatPopupUI>, UIBase
                     .Child("Box", b => b.Stretch(0, 0, 170, 0).RoundedImage(UIStyle.PanelEdge)
                         .Child("Field", f => f.Stretch(3, 3, 3, 3).FieldFill().InputField("", 0, MessageFontSize, x => x.LineType = InputLineType.MultiLineNewline).With<InputFieldExt>()
                             .Bind<InteractableSetter>(nameof(ChatPopupContext.InputEnabled))))
-                    .Child("Hint", h => h.Stretch(14, 6, 184, 6).Text("", MessageFontSize, TextAnchor.MiddleLeft, UIStyle.SoftInk)
+                    // At the top, where the field's first typed line starts.
+                    .Child("Hint", h => h.Stretch(14, 6, 184, 6).Text("", MessageFontSize, TextAnchor.UpperLeft, UIStyle.SoftInk)
                         .BindText(nameof(ChatPopupContext.PlaceHolderText)).Bind<GraphicColorSetter>(nameof(ChatPopupContext.PlaceHolderColor))
                         .BindActive(nameof(ChatPopupContext.IsSetInputText), invert: true))
                     .Child("Send", s => s.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(0, 0).Size(156, 0)

@@ -108,9 +108,12 @@ public sealed partial class UIManager
         OpenIndicatorUI()?.EnqueueData(new IndicatorData(id, args));
     }
 
-    /// <summary>The HUD's new-mail mark (set by pushed mail notices).</summary>
     private static ref bool newMailArrived => ref notifySessionState.newMailArrived;
 
+    /// <summary>
+    /// A mail was announced (a pushed mail notice) since the mailbox's first page was last asked for: the mail held is
+    /// older than the box, whichever screen the notice came on.
+    /// </summary>
     public static bool NewMailArrived
     {
         get => newMailArrived;

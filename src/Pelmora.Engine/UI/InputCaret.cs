@@ -31,7 +31,8 @@ public sealed class InputCaret : Graphic
         var lineWidth = layout.Lines.Count > 0 ? layout.Lines[line].Width : 0;
         var col = (int)text.Alignment % 3;
         var left = col switch { 0 => r.XMin, 1 => r.XMin + (r.Width - lineWidth) / 2, _ => r.XMax - lineWidth };
-        var top = r.YMax - line * layout.LineHeight;
+        // The caret stands in its line where the text draws it (an empty text as one line).
+        var top = text.FirstLineTop(r, Math.Max(1, layout.VisibleLineCount) * layout.LineHeight) - line * layout.LineHeight;
         var t = Transform;
         var c = field.CaretColor with { A = field.CaretColor.A * ctx.Alpha };
         ctx.Add(new LineCommand(UIDrawContext.Point(t, left + x, top), UIDrawContext.Point(t, left + x, top - layout.LineHeight), 2f * MathF.Abs(t.LossyScale.X), c));

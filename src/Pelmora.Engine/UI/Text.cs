@@ -174,6 +174,14 @@ public sealed class Text : Graphic, ILayoutElement
     private (string, float, TextAnchor, bool, bool, bool, float, bool, float, float, IFontMetrics?) DrawnFields() =>
         (text, fontSize, Alignment, wrap, Truncate, richText, lineSpacing, ResizeTextForBestFit, ResizeTextMinSize, ResizeTextMaxSize, Fonts);
 
+    /// <summary>Where the first of lines <paramref name="height"/> high in all starts in the area <paramref name="r"/>, by the alignment's row.</summary>
+    internal float FirstLineTop(Rect r, float height) => ((int)Alignment / 3) switch
+    {
+        0 => r.YMax,
+        1 => r.YMax - (r.Height - height) / 2,
+        _ => r.YMin + height,
+    };
+
     protected internal override void Populate(UIDrawContext ctx)
     {
         if (text.Length == 0) return;
@@ -182,10 +190,8 @@ public sealed class Text : Graphic, ILayoutElement
         var layout = Measure();
         var r = RectTransform.Rect;
         var n = layout.VisibleLineCount;
-        var total = n * layout.LineHeight;
         var col = (int)Alignment % 3;
-        var row = (int)Alignment / 3;
-        var top = row switch { 0 => r.YMax, 1 => r.YMax - (r.Height - total) / 2, _ => r.YMin + total };
+        var top = FirstLineTop(r, n * layout.LineHeight);
         var scale = MathF.Abs(Transform.LossyScale.Y);
         var t = Transform;
         for (var i = 0; i < n; i++)

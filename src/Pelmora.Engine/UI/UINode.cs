@@ -221,7 +221,10 @@ public sealed class UINode
         return this;
     }
 
-    /// <summary>Makes this node an input field with a text and a placeholder.</summary>
+    /// <summary>
+    /// Makes this node an input field with a text and a placeholder: one line sits at the field's middle, a multi-line
+    /// field's text (<see cref="InputField.LineType"/>, set by <paramref name="configure"/>) starts at its top.
+    /// </summary>
     public UINode InputField(string placeholder = "", int characterLimit = 0, float size = 24, Action<InputField>? configure = null)
     {
         if (GameObject.GetComponent<Graphic>() is null) Image(Color.White);
@@ -232,6 +235,12 @@ public sealed class UINode
         f.Placeholder = ph.Get<Text>();
         f.CharacterLimit = characterLimit;
         configure?.Invoke(f);
+        if (f.LineType != InputLineType.SingleLine)
+        {
+            // An alignment that configure chose stays.
+            foreach (var label in new[] { f.TextComponent, f.Placeholder as Text })
+                if (label is { Alignment: TextAnchor.MiddleLeft }) label.Alignment = TextAnchor.UpperLeft;
+        }
         return this;
     }
 

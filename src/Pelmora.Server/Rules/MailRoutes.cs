@@ -266,8 +266,9 @@ internal static class MailRoutes
             if (count >= max && refuseWhenFull) return null;
         }
         var stored = db.AddMail(pid, mail);
-        // Another player's mail is announced to its recipient at once, so an open game shows its mark and lists it.
-        if (pid != call.Player.Id && NoticeOf(mail.postType) is { } notice) GuildBook.NotifyPlayer(db, pid, notice, "");
+        // A player's mail is announced to its recipient at once, so an open game shows its mark and lists it; a mail
+        // to oneself too, as its answer does not carry it.
+        if (NoticeOf(mail.postType) is { } notice) GuildBook.NotifyPlayer(db, pid, notice, "");
         return stored;
     }
 

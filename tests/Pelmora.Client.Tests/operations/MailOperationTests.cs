@@ -7,6 +7,7 @@ using Pelmora.Net;
 using Pelmora.Net.Packet;
 using Pelmora.Rules;
 using Pelmora.Tables;
+using Pelmora.UI;
 
 namespace Pelmora.Client.Tests.Operations;
 
@@ -48,6 +49,33 @@ public sealed class MailOperationTests
         Assert.Equal(expectedLastSeen, LocalStorage.GetLastCheckedMailID());
         Assert.Equal(expectedCount, LocalStorage.GetNewMailNum());
         Assert.Equal(delete ? new[] { "SoundEffect_Delete" } : [], f.Sounds);
+    }
+
+    [Fact]
+    public void The_new_mail_mark_clears_with_a_first_page_read_but_not_for_a_mail_announced_during_it_nor_a_read_that_failed()
+    {
+        using var f = new OperationSession();
+        var answer = new PostInfoListResponse { PostInfoList = [Mail(7, PostState.UNREAD)] };
+        UIManager.NewMailArrived = true;
+        Assert.NotNull(GameManager.GetMailList(0, 0, null));
+        f.Answer<PostInfoListRequest, PostInfoListResponse>(answer);
+        Assert.False(UIManager.NewMailArrived);
+
+        // A mail announced while the read is on its way may not be in its answer.
+        GameManager.GetMailList(0, 0, null);
+        UIManager.NewMailArrived = true;
+        f.Answer<PostInfoListRequest, PostInfoListResponse>(answer);
+        Assert.True(UIManager.NewMailArrived);
+
+        // A read that failed leaves the box held as it was; a further page is no read of the box as it is.
+        GameManager.GetMailList(0, 0, null);
+        var queued = Assert.Single(f.Posted, p => p.GetContent() is PostInfoListRequest);
+        f.Posted.Remove(queued);
+        ((WWWRequest<PostInfoListResponse>)queued).OnUndelivered(0);
+        Assert.True(UIManager.NewMailArrived);
+        GameManager.GetMailList(7, 0, null);
+        f.Answer<PostInfoListRequest, PostInfoListResponse>(answer);
+        Assert.True(UIManager.NewMailArrived);
     }
 
     [Fact]

@@ -116,6 +116,59 @@ public sealed class InputFieldTests : IDisposable
         Assert.Equal("<b>x</b>", string.Concat(ui.Host.LastFrame.OfType<TextCommand>().Select(c => c.Text)));
     }
 
+    /// <summary>The drawn first line of the field's typed text or, with none typed, of its hint; relative to the text's area.</summary>
+    private (float FromTop, float FromMiddle) FirstLine(InputField f)
+    {
+        ui.Tick();
+        var line = ui.Host.LastFrame.OfType<TextCommand>().First();
+        var area = f.TextComponent!.RectTransform.ScreenRect;
+        var height = f.TextComponent.Measure().LineHeight;
+        return (area.YMax - line.Position.Y, (area.YMax + area.YMin) / 2 - (line.Position.Y - height / 2));
+    }
+
+    [Theory]
+    [InlineData(InputLineType.SingleLine, false)]
+    [InlineData(InputLineType.MultiLineSubmit, true)]
+    [InlineData(InputLineType.MultiLineNewline, true)]
+    public void A_multi_line_fields_text_starts_at_its_top_as_its_hint_does_and_one_line_sits_at_the_middle(InputLineType type, bool fromTop)
+    {
+        var f = UIBuilder.Screen("S").Child("Box", n => n.Size(600, 260).InputField("hint", 0, 22, x => x.LineType = type)).Build()
+            .GetComponentInChildren<InputField>()!;
+        var hint = FirstLine(f);
+        ui.Tap(640, 360);
+        Type("Dear friend");
+        if (type == InputLineType.MultiLineNewline)
+        {
+            Key(KeyCode.Enter);
+            Type("see you");
+        }
+        var typed = FirstLine(f);
+        Assert.Equal(hint.FromTop, typed.FromTop, 1);
+        if (fromTop) Assert.Equal(0, typed.FromTop, 1);
+        else Assert.Equal(0, typed.FromMiddle, 1);
+    }
+
+    [Fact]
+    public void The_caret_of_a_one_line_field_stands_in_the_line_as_the_text_and_its_hint_are_drawn()
+    {
+        var f = Field(0);
+        f.CaretBlinkRate = 0;
+        // The top of the caret and of the drawn line (the hint's while nothing is typed), in one frame.
+        (float Caret, float Line) Tops()
+        {
+            ui.Tick();
+            var frame = ui.Host.LastFrame;
+            return (Assert.Single(frame.OfType<LineCommand>()).From.Y, frame.OfType<TextCommand>().First().Position.Y);
+        }
+
+        ui.Tap(640, 360);
+        var (caret, line) = Tops();
+        Assert.Equal(line, caret, 1);
+        Type("abc");
+        (caret, line) = Tops();
+        Assert.Equal(line, caret, 1);
+    }
+
     [Fact]
     public void Pressing_elsewhere_ends_the_edit()
     {

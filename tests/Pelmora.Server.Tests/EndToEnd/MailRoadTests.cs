@@ -5,6 +5,7 @@ using Pelmora.Model;
 using Pelmora.Net.Packet;
 using Pelmora.Net;
 using Pelmora.Platform;
+using Pelmora.Rules;
 using Pelmora.UI;
 
 namespace Pelmora.Server.Tests.EndToEnd;
@@ -58,6 +59,19 @@ public sealed class MailRoadTests : ServerClientTest
         Assert.Empty(GameManager.MailInfoList);
     }
 
+    /// <summary>The recipient typed, looked up and confirmed in the write popup, a title and a message typed, and the mail sent.</summary>
+    private void SendFromTheWritePopup(MailWrite_PopupUI write, string worldId, string title, string message)
+    {
+        write.SendToInput!.Text = worldId;
+        write.context!.SearchSendToUser(worldId);
+        Tick(() => write.context.ValidUserName);
+        write.context.ApplyUserName(true);
+        write.TitleInput!.Text = title;
+        write.ContentInput!.Text = message;
+        write.context.OnSendBtnClick();
+        Tick(() => CommonPopupUI.Current is { IsOpen: true, CurrentPopupId: "sendMailSuccess" });
+    }
+
     [Fact]
     public void A_player_found_by_search_receives_a_mail_and_reads_it()
     {
@@ -73,13 +87,7 @@ public sealed class MailRoadTests : ServerClientTest
         Tick(() => write.context.VisibleUserSearchResult);
         Assert.False(write.context.ValidUserName);   // no such player
 
-        write.context.SearchSendToUser("reader1");
-        Tick(() => write.context.ValidUserName);
-        write.context.ApplyUserName(true);
-        write.TitleInput!.Text = "Hello";
-        write.ContentInput!.Text = "A fine cafe";
-        write.context.OnSendBtnClick();
-        Tick(() => CommonPopupUI.Current is { IsOpen: true, CurrentPopupId: "sendMailSuccess" });
+        SendFromTheWritePopup(write, "reader1", "Hello", "A fine cafe");
         Assert.Null(MailWrite_PopupUI.Shown);
 
         LogInAgain("device-reader", allowPopup: true);
@@ -99,6 +107,100 @@ public sealed class MailRoadTests : ServerClientTest
         select.Parameters.AddWithValue("$p", (long)reader);
         var stored = Pelmora.Foundation.QuenloCommonLib.Json.QuenloJson.ToObject<PostInfoDto>((string)select.ExecuteScalar()!)!;
         Assert.Equal(PostState.READED, stored.postState);
+    }
+
+    /// <summary>Presses where the control of that name under the screen is drawn, once nothing covers it there.</summary>
+    private void Press(Pelmora.Engine.Component screen, params string[] names)
+    {
+        var t = screen.Transform;
+        foreach (var name in names) t = Utility.FindDeepChild(t, name) ?? throw new InvalidOperationException($"no '{name}' under {t.Name}");
+        var control = t;
+        System.Numerics.Vector2 At() => control.GameObject.GetComponent<Pelmora.Engine.UI.RectTransform>()!.ScreenRect.Center;
+        run.TickUntil(host, () => Pelmora.Engine.UI.EventSystem.Current.Raycast(At()) is { } top && top.Transform.IsChildOf(control),
+            $"the {control.Name} button in sight", allowPopup: true,
+            detail: () => "under the pointer: " + string.Join(", ", Pelmora.Engine.UI.EventSystem.Current.RaycastAll(At()).Select(g => g.Transform.Parent?.Name + "/" + g.GameObject.Name)));
+        host.Input.Press(At());
+        host.Tick();
+        host.Input.Release();
+        host.Tick();
+    }
+
+    private void LoadWorldMap()
+    {
+        GameManager.LoadWorldMap(null);
+        WaitForTheWorldMapsHud();
+    }
+
+    private void WaitForTheWorldMapsHud() =>
+        Tick(() => host.Runtime.Scenes.ActiveSceneName == GameManager.WORLDMAP_SCENE_NAME && !GameManager.isLoading
+                   && MainHUD.Current is { GameObject.ActiveInHierarchy: true } hud && hud.GetComponent<Pelmora.Engine.UI.Canvas>() is { Hidden: false }
+                   && !ScreenCover.CheckScreenCoverActive());
+
+    /// <summary>
+    /// The world map HUD's mail button pressed (under its button list, unfolded first when folded): the mailbox's list
+    /// as it opens, on the players' tab.
+    /// </summary>
+    private MailList_PopupContext PressTheMailButton()
+    {
+        var hud = MainHUD.Current!;
+        if (!hud.Context.ShowRightButtons) Press(hud, "ButtonList", "Toggle");
+        Press(hud, "ButtonList", "Mail");
+        Tick(() => MailList_PopupUI.Shown?.context is not null && !GameManager.isLoading);
+        var list = MailList_PopupUI.Shown!.context!;
+        list.UserMailToggleClick();
+        return list;
+    }
+
+    [Fact]
+    public void A_friends_mail_pushed_while_the_player_is_in_the_store_is_in_the_first_list_the_world_maps_mail_button_opens()
+    {
+        var friend = LoopbackAccount.Player(server, "Friend", worldId: "friend1");
+        CreatePlayer("Reader");
+        EnterWorldMap("reader1");
+        GameManager.LoadStore(StarterPlayer.FirstStoreId, null);
+        Tick(() => GameManager.store is { storeDataContext: not null } && !GameManager.isLoading && GameManager.hudContext is not null);
+        var inStore = GameManager.hudContext!;
+        // The event window the login offers over the first store is closed, as a player does.
+        Tick(() => Pelmora.Events.EventUI.OpenHub is not null);
+        Pelmora.Events.EventUI.OpenHub!.context!.OnCloseClicked();
+
+        // The friend's mail is announced to the player in the store: the store HUD's badge.
+        friend.Expect<SendUserPostResponse>(new SendUserPostRequest { TargetUserName = "reader1", Title = "Hello", Memo = "Come by the cafe" });
+        Tick(() => inStore.newMailAdded);
+        Assert.DoesNotContain(GameManager.MailInfoList, m => m.Title == "Hello");
+
+        // Back on the world map, its mail button (under the button list) opens the mailbox, the friend's mail in it.
+        LoadWorldMap();
+        var hud = MainHUD.Current!;
+        Assert.True(hud.Context.VisibleMailNum);
+        var row = Assert.Single(PressTheMailButton().MailList);
+        Assert.Equal(("Hello", "Friend"), (row.Title, row.MailFrom));
+        // The box was read as it is: no mail is waiting to be asked for again.
+        Assert.False(UIManager.NewMailArrived);
+        Assert.False(hud.Context.VisibleMailNum);
+    }
+
+    [Fact]
+    public void A_mail_to_oneself_written_from_the_world_maps_mailbox_is_listed_there_and_at_its_next_opening()
+    {
+        CreatePlayer("Selfie");
+        EnterWorldMap("selfie1");
+        WaitForTheWorldMapsHud();
+        var list = PressTheMailButton();
+        Assert.Empty(list.MailList);
+
+        list.OnWriteToUserBtnClick();
+        SendFromTheWritePopup(MailWrite_PopupUI.Shown!, "selfie1", "Note", "Buy more beans");
+        UIManager.CloseUIPrefab<CommonPopupUI>();
+        // The mail arrives in the box left open behind the write popup.
+        Tick(() => list.MailList.Any(r => r.Title == "Note"));
+
+        // Read, the box closed and the button pressed again: the mail is still listed.
+        list.MailList.Single(r => r.Title == "Note").OnMailClicked();
+        Tick(() => MailContent_PopupUI.Shown is not null && WWWClient.Instance.QueueCount == 0);
+        UIManager.CloseUIPrefab<MailContent_PopupUI>();
+        UIManager.CloseUIPrefab<MailList_PopupUI>();
+        Assert.Equal("Note", Assert.Single(PressTheMailButton().MailList).Title);
     }
 
     private void JoinSampleGuild()
