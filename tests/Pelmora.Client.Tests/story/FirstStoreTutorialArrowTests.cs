@@ -17,16 +17,21 @@ namespace Pelmora.Client.Tests.Story;
 /// piled boxes the player starts with, while the machines sell and the counter's gold shows: a press just under each
 /// step's arrow does what the step asks.
 /// </summary>
-public sealed class FirstStoreTutorialArrowTests : IDisposable
+public sealed class FirstStoreTutorialArrowTests : DrawnStoreTests
 {
     private const ulong PileId = 61;
 
-    private readonly StoreOperationFixture f = new();
-    private readonly HeadlessHost host = new(step: 0.25f);
-    private readonly StoreArtBundle art = new();
-    private readonly Pelmora.Store.Store store;
+    public FirstStoreTutorialArrowTests() : base(NewPlayersStore)
+    {
+        TutorialManager.SetTutorial(TableLocator.tutorialData.Find("tutorial_first_store")!);
+        Assert.True(host.TickUntil(() => TutorialManager.currentStepSatisfied, 40), "the tutorial's opening talk shows");
+        // The opening talk goes on with a tap on its box.
+        Tap(new Vector2(830, 110));
+        Assert.True(host.TickUntil(() => TutorialManager.CurrentStepIndex == 1 && ArrowShown, 40), "the counter step shows its arrow");
+        f.Posted.Clear();
+    }
 
-    public FirstStoreTutorialArrowTests()
+    private static void NewPlayersStore(StoreOperationFixture f)
     {
         // The pile of the first store's layout, where a new player's store has it.
         f.Player.invenData.AddOrUpdateInteriorItem(new UserObjectItemDtoV2
@@ -40,35 +45,9 @@ public sealed class FirstStoreTutorialArrowTests : IDisposable
         f.Store.ManagingTime = TableLocator.Constant.minimumCollectPeriod;
         f.Store.LastCalculateTime = StoreOperationFixture.Now;
         TimeUtility.DeviceUtcNow = () => DateTimeOffset.FromUnixTimeSeconds(StoreOperationFixture.Now + 2).UtcDateTime;
-        store = f.LoadScene(host);
-        host.Tick(4);
-
-        TutorialManager.SetTutorial(TableLocator.tutorialData.Find("tutorial_first_store")!);
-        Assert.True(host.TickUntil(() => TutorialManager.currentStepSatisfied, 40), $"the tutorial's opening talk shows: {TutorialManager.PlayingTutorial} {TutorialManager.CurrentStepIndex} top {UIManager.GetTopUIObj()?.Name}");
-        // The opening talk goes on with a tap anywhere.
-        Tap(new Vector2(830, 110));
-        Assert.True(host.TickUntil(() => TutorialManager.CurrentStepIndex == 1 && ArrowShown, 40), $"the counter step shows its arrow: {TutorialManager.PlayingTutorial} {TutorialManager.CurrentStepIndex} {TutorialManager.tutorialArrows.Count} top {UIManager.GetTopUIObj()?.Name}");
-        f.Posted.Clear();
-    }
-
-    public void Dispose()
-    {
-        TutorialManager.ClearTutorialData();
-        GameManager.store = null;
-        host.Dispose();
-        f.Dispose();
-        art.Dispose();
     }
 
     private static bool ArrowShown => TutorialManager.tutorialArrows is [{ Resolved: true, obj: { GameObject.ActiveInHierarchy: true } }];
-
-    private void Tap(Vector2 at)
-    {
-        host.Input.Press(at);
-        host.Tick();
-        host.Input.Release();
-        host.Tick();
-    }
 
     // The arrow points down: the player presses just under its tip.
     private static Vector2 UnderTheArrow()
