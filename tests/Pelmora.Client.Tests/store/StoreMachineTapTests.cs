@@ -15,30 +15,8 @@ namespace Pelmora.Client.Tests.Store;
 /// A machine's menu slots as a player opens them in the first sample store drawn with its real pictures, figures and
 /// tap areas: by a tap where the machine shows, on the bubble over it, and under the arrow of a menu quest's guide.
 /// </summary>
-public sealed class StoreMachineTapTests : IDisposable
+public sealed class StoreMachineTapTests : DrawnStoreTests
 {
-    private readonly StoreOperationFixture f = new();
-    private readonly HeadlessHost host = new(step: 0.25f);
-    private readonly StoreArtBundle art = new();
-    private readonly Pelmora.Store.Store store;
-
-    public StoreMachineTapTests()
-    {
-        store = f.LoadScene(host);
-        host.Tick(4);
-    }
-
-    public void Dispose()
-    {
-        TutorialManager.ClearTutorialData();
-        GameManager.store = null;
-        host.Dispose();
-        f.Dispose();
-        art.Dispose();
-    }
-
-    private Camera SceneCamera => CameraManager.Current!.current!.pelmoraCamera!;
-
     // The screen box of a machine's picture, and the sprite it draws.
     private (Rect Box, string Key) Picture(NecessaryType kind)
     {
@@ -46,14 +24,6 @@ public sealed class StoreMachineTapTests : IDisposable
         var (centre, size) = (picture.Transform.Position, picture.Size!.Value);
         var (low, high) = (SceneCamera.WorldToScreen(centre - new Vector3(size / 2, 0)), SceneCamera.WorldToScreen(centre + new Vector3(size / 2, 0)));
         return (Rect.FromMinMax(Vector2.Min(low, high), Vector2.Max(low, high)), picture.Sprite!.Key);
-    }
-
-    private void Tap(Vector2 at)
-    {
-        host.Input.Press(at);
-        host.Tick();
-        host.Input.Release();
-        host.Tick();
     }
 
     private void AssertMenuSlotsOpen(FoodType type, string what)
