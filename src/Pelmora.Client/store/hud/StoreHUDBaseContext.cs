@@ -60,10 +60,13 @@ public partial class StoreHUDBaseContext : InteriorEditHUDContext
     {
         ArgumentNullException.ThrowIfNull(menuContext);
         if (storeManageData?.Id is not { } id) return;
+        var taken = storeManageData.Menus.ElementAtOrDefault(menuContext.slotNum);
         GameManager.StoreSetMenu(id, menuContext.slotNum, menuId, () =>
         {
             // A menu put on sale has been seen: its "new" badge goes, however it was put there (a drop from the list too).
-            if (!string.IsNullOrEmpty(menuId)) LocalStorage.AddNewTagData(NewTagType.MenuOpen, id + "!" + menuId, true);
+            // So has the one it takes off sale, which may have sold since before the badges (a store's first menu).
+            foreach (var seen in new[] { menuId, taken })
+                if (!string.IsNullOrEmpty(seen)) LocalStorage.AddNewTagData(NewTagType.MenuOpen, id + "!" + seen, true);
             if (popupClose) CloseByName("StoreSelectMenuPopupUI");
             StoreData?.ChangeMenu(menuContext.slotNum, menuId);
             onSuccess?.Invoke();

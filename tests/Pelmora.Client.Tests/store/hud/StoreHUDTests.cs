@@ -145,8 +145,14 @@ public sealed class StoreHUDTests : IDisposable
                 .Deliver(new Pelmora.Net.Packet.StoreSetMenuResponse { LastCalculateTime = StoreOperationFixture.Now });
         }
         var before = f.Store.Menus[0];
+        Assert.False(string.IsNullOrEmpty(before));
         PutOnSale(c => c is StoreSelectMenuElementContext { Id: americano });
         Assert.Equal(americano, f.Store.Menus[0]);
+        host.Tick(2);
+        bool ShownNew(string id) => screen.Transform.FindDeep("List")!.GameObject.GetComponentsInChildren<Pelmora.Engine.Binding.ContextHolder>()
+            .Where(h => h.Context is StoreSelectMenuElementContext e && e.Id == id && h.GameObject.ActiveInHierarchy && h.Transform.Find("New") is not null)
+            .Any(h => h.Transform.Find("New")!.GameObject.ActiveInHierarchy);
+        Assert.False(ShownNew(before), "the store's first menu, taken off sale, says it is new");
         At(StoreOperationFixture.Now + 20 * 60);
         host.Tick(2);
         Assert.False(NewShown(), "the menu on sale still says it is new");
