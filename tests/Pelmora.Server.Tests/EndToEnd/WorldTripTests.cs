@@ -97,7 +97,7 @@ public sealed class WorldTripTests() : ServerClientTest(["--trip-seconds", "1", 
     }
 
     [Fact]
-    public void A_surveyed_computer_cafe_shows_the_report_in_the_next_dispatch_popup_for_it()
+    public void A_surveyed_computer_cafe_shows_the_report_in_the_next_dispatch_popup_for_it_with_its_day_and_time_apart()
     {
         CreatePlayer("Scout");
         var user = GameManager.user!;
@@ -123,7 +123,17 @@ public sealed class WorldTripTests() : ServerClientTest(["--trip-seconds", "1", 
         Assert.Equal((Pelmora.Reports.SurveyReportDetailItemContext.SurveyedPve, $"{x + 1}, {y + 1}"), (popup.SurveyInfo!.ResultType.Value, popup.SurveyInfo.PositionText));
         popup.OnShowSurveyClick();
         host.Tick();
-        Assert.True(screen.Transform.FindDeep("SurveyReport")!.Find("Panel")!.GameObject.ActiveInHierarchy);
+        var panel = screen.Transform.FindDeep("SurveyReport")!.Find("Panel")!;
+        Assert.True(panel.GameObject.ActiveInHierarchy);
+
+        // The report's header reads its day and its time as two words apart ("01/01" and "12:40 PM", not "01/0112:40 PM").
+        var band = panel.Find("Band")!;
+        string Drawn(string name) => band.Find(name)!.GameObject.GetComponent<Pelmora.Engine.UI.Text>()!.Content;
+        Assert.Equal((popup.SurveyInfo.DateText, popup.SurveyInfo.TimeText), (Drawn("Date"), Drawn("Time")));
+        Assert.All(new[] { Drawn("Date"), Drawn("Time") }, t => Assert.NotEmpty(t));
+        var findings = Pelmora.Engine.UI.LayoutCheck.Run(Pelmora.Engine.EngineRuntime.Current)
+            .Where(x => x.Key.Contains("/SurveyReport/Panel/Band/Date", StringComparison.Ordinal) || x.Key.Contains("/SurveyReport/Panel/Band/Time", StringComparison.Ordinal)).ToList();
+        Assert.True(findings.Count == 0, string.Join("\n", findings.Select(x => x.ToString())));
     }
 
     [Theory]

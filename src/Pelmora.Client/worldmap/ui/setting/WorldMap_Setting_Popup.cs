@@ -215,9 +215,9 @@ public sealed class WorldMap_Setting_Popup : SingletonBehaviour<WorldMap_Setting
             level ? text.BindLevel(path, format) : text.Bind<FinanceFormatTextSetter>(path, f => f.format = format);
         holder.Child("Panel", p => p.Stretch().BindActive("ShowSurvey").RoundedImage(UIStyle.Of("paper"))
             .Child("Band", b => b.Top(34, 0).RoundedImage(UIStyle.Of("berry"))
-                .Child("Name", t => t.Stretch(12, 0, 250, 0).Text("", 19, TextAnchor.MiddleLeft, Color.White, x => x.Wrap = false).BindText(d + "CardName"))
-                .Child("Date", t => t.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(-150, 0).Size(70, 0).Text("", 16, TextAnchor.MiddleRight, Color.White, x => x.Wrap = false).BindText(d + "DateText"))
-                .Child("Time", t => t.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(-86, 0).Size(60, 0).Text("", 16, TextAnchor.MiddleRight, Color.White, x => x.Wrap = false).BindText(d + "TimeText"))
+                .Child("Name", t => t.Stretch(12, 0, 258, 0).Text("", 19, TextAnchor.MiddleLeft, Color.White, x => x.Wrap = false).BindText(d + "CardName"))
+                .Child("Date", t => t.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(-184, 0).Size(70, 0).Text("", 16, TextAnchor.MiddleRight, Color.White, x => x.Wrap = false).BindText(d + "DateText"))
+                .Child("Time", t => t.Anchors(1, 0, 1, 1).Pivot(1, 0.5f).Pos(-86, 0).Size(92, 0).Text("", 16, TextAnchor.MiddleRight, Color.White, x => x.Wrap = false).BindText(d + "TimeText"))
                 .Child("Close", c => c.Anchors(1, 0.5f, 1, 0.5f).Pivot(1, 0.5f).Pos(-4, 0).Size(76, 28).KeyedButton("OnShowSurveyClick", K + "SurveyClose", UIStyle.Cancel, 15, builtInKey: false)))
             .Child("Card", c => c.Anchors(0, 1, 0.5f, 1).Pivot(0, 1).Pos(10, -42).Size(-15, 100).RoundedImage(UIStyle.Of("cream"))
                 .Child("Store", t => t.Anchors(0, 1, 1, 1).Pivot(0.5f, 1).Pos(0, -4).Size(-16, 24)
