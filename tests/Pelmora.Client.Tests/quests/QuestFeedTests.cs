@@ -567,6 +567,24 @@ public sealed class QuestFeedTests : IDisposable
         Assert.True(running.ShowGoto);
     }
 
+    // A selling time past its goal reads the goal, as every other line does: "1m/1m" once the store has sold its
+    // minute, never "14m/1m" for the quarter of an hour it went on selling before the quest was claimed.
+    [Theory]
+    [InlineData(30, 0, 1)]
+    [InlineData(60, 1, 1)]
+    [InlineData(14 * 60, 1, 1)]
+    public void A_selling_time_line_counts_to_its_goal_and_no_further(long soldSeconds, long shown, long goal)
+    {
+        var quest = TableLocator.questData.Find("q_main_004")!;
+        var condition = quest.clearConditions![0];
+        // The stored count and what the store has sold since its last count make the selling time together.
+        var selling = Pelmora.Conditions.ConditionUtility.GetCurrentConditionValueV2(f.Player, condition.condition, TimeUtility.Now, "");
+        var record = new QuestData(new QuestDto { id = quest.Id, progress = [soldSeconds - selling] });
+        var line = new SNSQuestConditionItemContext(record, quest, condition);
+        var minute = UIText.Get("TEXT_MINUTE");
+        Assert.Equal((soldSeconds >= 60, $"{shown}{minute}/{goal}{minute}"), (line.Cleared, line.CountText));
+    }
+
     [Theory]
     [InlineData(600, 0, "0m", "10m")]
     [InlineData(600, 300, "5m", "10m")]

@@ -176,7 +176,7 @@ public partial class SNSQuestConditionItemContext : Context
         var target = conditionDesc.condition.TargetValue;
         var value = questData is QuestData quest ? quest.GetConditionValueV2(user, conditionDesc, now) : 0;
         IsMenuSoldTimeQuestProgress = ConditionUtility.GetCurrentConditionValueV2(user, conditionDesc.condition, now, "") > 0;
-        CurCount = ConditionUtility.ShownCount(conditionDesc.type, value, target).Progress;
+        CurCount = Math.Min(ConditionUtility.ShownCount(conditionDesc.type, value, target).Progress, MaxCount);
         MenuSoldTimeQuestGauge = target > 0 ? (float)value / target : 0;
         if (Cleared) MenuSoldTimeQuestText = StringFormatter.FormatRemainingTime(target, false);
         else if (IsMenuSoldTimeQuestProgress) MenuSoldTimeQuestText = StringFormatter.FormatRemainingTime((int)Math.Max(target - value, 0), false);
