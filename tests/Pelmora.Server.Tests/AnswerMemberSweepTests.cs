@@ -94,12 +94,12 @@ internal sealed class AnswerMemberSweep
         var answers = AnswerTypes(rules);
         var wire = answers.SelectMany(Members).Select(NameOf).ToHashSet(StringComparer.Ordinal);
         var sweep = new AnswerMemberSweep();
-        foreach (var assembly in new[] { client, rules })
-            foreach (var use in Uses(assembly))
+        foreach (var body in Reached(client, rules))
+            foreach (var use in UsesIn(body.Method, body.IL))
                 if (use.Kind == UseKind.Read && wire.Contains(NameOf(use.Member)))
                     sweep.Read.Add(NameOf(use.Member));
-        foreach (var assembly in new[] { server, rules })
-            foreach (var use in Uses(assembly))
+        foreach (var body in Reached(server, rules))
+            foreach (var use in UsesIn(body.Method, body.IL))
                 if (use.Kind != UseKind.Read && wire.Contains(NameOf(use.Member)) && !IsOwnDefault(use))
                     sweep.Written.Add(NameOf(use.Member));
         foreach (var decoded in DecodedIn(server).Where(answers.Contains))
@@ -117,16 +117,19 @@ internal sealed class AnswerMemberSweep
         var types = LoadableTypes(rules).ToList();
         var roots = types.Where(type => !type.IsAbstract && typeof(VoroduzudResPacket).IsAssignableFrom(type)
             || type.IsClass && type.Namespace == typeof(SCInit).Namespace && type.Name.StartsWith("SC", StringComparison.Ordinal));
+        // A type a member names may be sent as any of its subtypes; a base reached from a subtype is not.
         var found = new HashSet<Type>();
-        var pending = new Queue<Type>(roots);
-        while (pending.TryDequeue(out var type))
+        var pending = new Queue<(Type Type, bool Named)>(roots.Select(root => (root, true)));
+        while (pending.TryDequeue(out var next))
         {
+            var (type, named) = next;
+            if (named)
+                foreach (var sub in types.Where(candidate => candidate.BaseType == type)) pending.Enqueue((sub, true));
             if (!found.Add(type)) continue;
-            foreach (var sub in types.Where(candidate => candidate.BaseType == type)) pending.Enqueue(sub);
-            if (type.BaseType is { } parent && parent.Assembly == rules) pending.Enqueue(parent);
+            if (type.BaseType is { } parent && parent.Assembly == rules) pending.Enqueue((parent, false));
             foreach (var member in Members(type))
                 foreach (var reached in RecordTypesIn(MemberType(member), rules))
-                    pending.Enqueue(reached);
+                    pending.Enqueue((reached, true));
         }
         return found;
     }
@@ -170,7 +173,34 @@ internal sealed class AnswerMemberSweep
     private static readonly string[] FillingCalls = ["Add", "AddRange", "Insert", "InsertRange", "set_Item", "TryAdd", "Enqueue", "Push"];
     private static readonly string[] DecodingCalls = ["Decode", "ToObject", "Deserialize", "Copy"];
 
-    private static IEnumerable<Use> Uses(Assembly assembly) => Bodies(assembly).SelectMany(body => UsesIn(body.Method, body.IL));
+    // The bodies of a program's own assembly and of the rule-core methods it reaches through its calls (an overriding
+    // or implementing method taken with the one it stands for), so a core method only the other side calls is not its.
+    private static List<(MethodBase Method, byte[] IL)> Reached(Assembly program, Assembly rules)
+    {
+        var core = Bodies(rules).ToList();
+        var coreByMethod = core.ToDictionary(body => body.Method);
+        var standIns = core.Where(body => body.Method is MethodInfo { IsVirtual: true }).ToLookup(body => body.Method.Name);
+        var reached = Bodies(program).ToList();
+        var seen = new HashSet<MethodBase>();
+        var pending = new Queue<(MethodBase Method, byte[] IL)>(reached);
+        while (pending.TryDequeue(out var body))
+            foreach (var called in CallsIn(body.Method, body.IL))
+            {
+                var definition = called is MethodInfo { IsGenericMethod: true } generic ? generic.GetGenericMethodDefinition() : called;
+                var targets = called.IsVirtual || called.IsAbstract ? standIns[called.Name].Append(coreByMethod.GetValueOrDefault(definition)) : [coreByMethod.GetValueOrDefault(definition)];
+                foreach (var target in targets)
+                    if (target.IL is not null && seen.Add(target.Method))
+                    {
+                        reached.Add(target);
+                        pending.Enqueue(target);
+                    }
+            }
+        return reached;
+    }
+
+    private static IEnumerable<MethodBase> CallsIn(MethodBase method, byte[] il) =>
+        Instructions(il).Where(instruction => instruction.Code.OperandType == OperandType.InlineMethod)
+            .Select(instruction => Resolve(method, il, instruction.Operand)).OfType<MethodBase>();
 
     private static List<Use> UsesIn(MethodBase method, byte[] il)
     {
@@ -237,10 +267,7 @@ internal sealed class AnswerMemberSweep
 
     // The type arguments of the generic decoding calls an assembly makes (a relayed chat line decoded as its answer).
     private static IEnumerable<Type> DecodedIn(Assembly assembly) =>
-        Bodies(assembly)
-            .SelectMany(body => Instructions(body.IL).Where(instruction => instruction.Code.OperandType == OperandType.InlineMethod)
-                .Select(instruction => Resolve(body.Method, body.IL, instruction.Operand)))
-            .OfType<MethodInfo>()
+        Bodies(assembly).SelectMany(body => CallsIn(body.Method, body.IL)).OfType<MethodInfo>()
             .Where(call => call.IsGenericMethod && DecodingCalls.Contains(call.Name))
             .SelectMany(call => call.GetGenericArguments())
             .Distinct();
