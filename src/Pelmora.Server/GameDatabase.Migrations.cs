@@ -15,10 +15,10 @@ public sealed class NewerDatabaseException(string file, long version, long suppo
 }
 
 /// <summary>
-/// A database this server could not open or migrate (a damaged file, one that lacks a table or key a migration reads):
-/// a migration's writes are taken back, so the file stays as it was.
+/// A database this server could not open or migrate (a damaged file, one that lacks a table or key a migration reads,
+/// a file or data folder this process may not write): a migration's writes are taken back, so the file stays as it was.
 /// </summary>
-public sealed class DatabaseNotOpenedException(string message, Exception cause) : IOException(message, cause);
+public sealed class DatabaseNotOpenedException(string message, Exception? cause = null) : IOException(message, cause);
 
 /// <summary>What a database lacks that a migration reads.</summary>
 internal sealed class DatabaseLacksException(string what) : Exception(what);
