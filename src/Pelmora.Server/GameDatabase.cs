@@ -79,7 +79,13 @@ public sealed partial class GameDatabase : IDisposable
         }
     }
 
-    public GameDatabase(string folder)
+    public GameDatabase(string folder) : this(folder, null)
+    {
+    }
+
+    /// <param name="folder">The data folder.</param>
+    /// <param name="beforeMigration">Runs on the connection just before its migrations begin; for tests (a fault they make).</param>
+    internal GameDatabase(string folder, Action<SqliteConnection>? beforeMigration)
     {
         // Device ids are the whole proof of a guest account: the folder and the file are the owner's alone. SQLite
         // gives its journal files the database file's rights. A folder or file this process cannot write is refused
@@ -113,7 +119,7 @@ public sealed partial class GameDatabase : IDisposable
                 throw new DatabaseNotOpenedException($"{file} could not be opened: {Lack(e)}. It was left as it was.", e);
             }
             // Made here, outside any request: a table made inside a request that is taken back would go with it.
-            Migrate(file);
+            Migrate(file, beforeMigration);
         }
         catch
         {
