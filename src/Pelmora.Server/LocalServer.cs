@@ -82,11 +82,20 @@ public sealed class LocalServer : IAsyncDisposable
         // A setting outside its range is refused before anything is opened.
         settings.Check();
         bundles ??= Task.Run(() => AssetBundleCatalog.FromSampleAssets());
-        // A data folder or database this process cannot write is refused before anything is made in it.
-        DataFolder.Prepare(settings.DataFolder);
-        // Making the certificates at a first start (key generation) and opening the database run beside the web host's set-up.
-        var makingCertificates = Task.Run(() => ServerCertificates.LoadOrCreate(settings.DataFolder));
-        var openingDatabase = Task.Run(() => new GameDatabase(settings.DataFolder) { WorldTripSeconds = settings.TripSeconds, WorldTestPlayers = settings.Cheats });
+        // Making the certificates at a first start (key generation) and opening the database run beside the web host's
+        // set-up, once the data folder is checked: a folder or database this process cannot write is refused before
+        // anything is made in it.
+        var prepared = Task.Run(() => DataFolder.Prepare(settings.DataFolder));
+        var makingCertificates = Task.Run(async () =>
+        {
+            await prepared.ConfigureAwait(false);
+            return ServerCertificates.LoadOrCreate(settings.DataFolder);
+        });
+        var openingDatabase = Task.Run(async () =>
+        {
+            await prepared.ConfigureAwait(false);
+            return new GameDatabase(settings.DataFolder) { WorldTripSeconds = settings.TripSeconds, WorldTestPlayers = settings.Cheats };
+        });
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
         {
             // The host's files are the program's own, not the working folder's, and none is watched for changes: a watch
