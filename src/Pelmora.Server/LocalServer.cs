@@ -134,8 +134,8 @@ public sealed class LocalServer : IAsyncDisposable
         }
         catch
         {
-            // Certificates that cannot be read or made: the database opened beside them is closed again (a failure of
-            // its own is not told over theirs).
+            // The data folder refused, or certificates that cannot be read or made: the database opened beside them is
+            // closed again (a failure of its own is not told over theirs).
             try
             {
                 (await openingDatabase.ConfigureAwait(false)).Dispose();

@@ -123,6 +123,10 @@ public sealed class ServerFileAccessTests : IDisposable
             t => Directory.CreateDirectory(t.Settings),
             t => ["--settings", t.Settings], t => $"settings file {t.Settings}: it is a folder, not a file", 2,
             t => { Directory.Delete(t.Settings); File.WriteAllText(t.Settings, "{}"); GiveToServer(t.Settings, Private); }, NeedsOrdinaryUser: false),
+        ["a settings file that is not there"] = new(
+            _ => { },
+            t => ["--settings", t.Settings], t => $"settings file {t.Settings}: there is no such file", 2,
+            t => { File.WriteAllText(t.Settings, "{}"); GiveToServer(t.Settings, Private); }, NeedsOrdinaryUser: false),
         ["a data folder the user may not make"] = new(
             t => { Directory.CreateDirectory(t.Locked); GiveToServer(t.Locked, ShutFolder); },
             t => ["--data", Path.Combine(t.Locked, "data")], t => $"[Server] not started: the data folder {Path.Combine(t.Locked, "data")} cannot be made (Permission denied).", 1,
