@@ -12,7 +12,7 @@ namespace Pelmora.Server.Tests;
 /// nobody (through setpriv) on folders given to that user; a run as an ordinary user starts it as itself.
 /// </summary>
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
-public sealed class ServerFileAccessTests : IDisposable
+public sealed class ServerFileAccessTests : IClassFixture<ServerFileAccessTests.Kept>, IDisposable
 {
     private const uint Nobody = 65534;
     private const UnixFileMode Private = UnixFileMode.UserRead | UnixFileMode.UserWrite;
@@ -34,35 +34,6 @@ public sealed class ServerFileAccessTests : IDisposable
     /// <summary>The server runs as nobody, the test being root.</summary>
     private static readonly bool AsNobody = Root && Setpriv is not null;
 
-    /// <summary>
-    /// A data folder of today's version with its certificates, made once for the run and copied into each case's data
-    /// folder, so that no start makes keys.
-    /// </summary>
-    private static readonly Lazy<string> Template = new(() =>
-    {
-        var folder = Path.Combine(Path.GetTempPath(), "pelmora-file-access-template-" + Guid.NewGuid().ToString("N"));
-        ServerCertificates.LoadOrCreate(folder);
-        using (new GameDatabase(folder)) { }
-        SqliteConnection.ClearAllPools();
-        DeleteAtExit(folder);
-        return folder;
-    });
-
-    /// <summary>The pictures' cache of the user nobody (root's own is not nobody's to read), kept for the run.</summary>
-    private static readonly Lazy<string> NobodysArtCache = new(() =>
-    {
-        var folder = Path.Combine(Path.GetTempPath(), "pelmora-file-access-art-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        GiveToServer(folder, PrivateFolder);
-        DeleteAtExit(folder);
-        return folder;
-    });
-
-    private static void DeleteAtExit(string folder) => AppDomain.CurrentDomain.ProcessExit += (_, _) =>
-    {
-        try { Directory.Delete(folder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-    };
-
     /// <summary>Makes <paramref name="path"/> the server's (nobody's, when the test is root) with <paramref name="mode"/>.</summary>
     private static void GiveToServer(string path, UnixFileMode mode)
     {
@@ -80,15 +51,46 @@ public sealed class ServerFileAccessTests : IDisposable
     private string Locked => Path.Combine(site, "locked");
     private string Home => Path.Combine(site, "home");
 
-    public ServerFileAccessTests()
+    /// <summary>
+    /// What the cases share, made once for the class and deleted after its last case: a data folder of today's version
+    /// with its certificates, copied into each case's data folder so that no start makes keys, and the pictures' cache
+    /// of the user nobody (root's own is not nobody's to read).
+    /// </summary>
+    public sealed class Kept : IDisposable
     {
+        private readonly string folder = Path.Combine(Path.GetTempPath(), "pelmora-file-access-kept-" + Guid.NewGuid().ToString("N"));
+
+        public Kept()
+        {
+            if (OperatingSystem.IsWindows()) return;
+            ServerCertificates.LoadOrCreate(Template);
+            using (new GameDatabase(Template)) { }
+            SqliteConnection.ClearAllPools();
+            Directory.CreateDirectory(ArtCache);
+            GiveToServer(ArtCache, PrivateFolder);
+        }
+
+        public string Template => Path.Combine(folder, "template");
+        public string ArtCache => Path.Combine(folder, "art");
+
+        public void Dispose()
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, true);
+        }
+    }
+
+    private readonly Kept kept;
+
+    public ServerFileAccessTests(Kept kept)
+    {
+        this.kept = kept;
         if (OperatingSystem.IsWindows()) return;
         Directory.CreateDirectory(site);
         File.SetUnixFileMode(site, OpenFolder);
         Directory.CreateDirectory(Home);
         GiveToServer(Home, PrivateFolder);
         Directory.CreateDirectory(Data);
-        foreach (var file in Directory.GetFiles(Template.Value))
+        foreach (var file in Directory.GetFiles(kept.Template))
         {
             var copy = Path.Combine(Data, Path.GetFileName(file));
             File.Copy(file, copy);
@@ -245,7 +247,7 @@ public sealed class ServerFileAccessTests : IDisposable
         if (AsNobody)
         {
             info.Environment["HOME"] = Home;
-            info.Environment[Pelmora.Art.SvgRasterizer.CacheVariable] = NobodysArtCache.Value;
+            info.Environment[Pelmora.Art.SvgRasterizer.CacheVariable] = kept.ArtCache;
         }
         using var server = Process.Start(info)!;
         var errors = server.StandardError.ReadToEndAsync();
