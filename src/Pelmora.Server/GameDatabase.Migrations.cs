@@ -15,10 +15,10 @@ public sealed class NewerDatabaseException(string file, long version, long suppo
 }
 
 /// <summary>
-/// A database this server could not open or migrate (a damaged file, one that lacks a table or key a migration reads):
-/// a migration's writes are taken back, so the file stays as it was.
+/// A database this server could not open or migrate (a damaged file, one that lacks a table or key a migration reads,
+/// a file or data folder this process may not write): a migration's writes are taken back, so the file stays as it was.
 /// </summary>
-public sealed class DatabaseNotOpenedException(string message, Exception cause) : IOException(message, cause);
+public sealed class DatabaseNotOpenedException(string message, Exception? cause = null) : IOException(message, cause);
 
 /// <summary>What a database lacks that a migration reads.</summary>
 internal sealed class DatabaseLacksException(string what) : Exception(what);
@@ -114,7 +114,7 @@ public sealed partial class GameDatabase
     /// Runs the migrations the file lacks, then makes what today's code makes and no migration did (a table added to
     /// a creation above since the last migration), all in one transaction; then logs what each did.
     /// </summary>
-    private void Migrate(string file)
+    private void Migrate(string file, Action<SqliteConnection>? beforeMigration)
     {
         var version = StoredVersion();
         var fresh = version == 0 && TableNames().Count == 0;
@@ -124,6 +124,7 @@ public sealed partial class GameDatabase
         var step = "its transaction";
         try
         {
+            beforeMigration?.Invoke(connection);
             Execute("BEGIN IMMEDIATE");
             try
             {
@@ -141,9 +142,16 @@ public sealed partial class GameDatabase
             }
             catch
             {
-                Execute("ROLLBACK");
-                // The tables the failed run made went with it.
-                (worldTables, worldTitleTables, storeHistoryTable, marketTables) = (false, false, false, false);
+                // SQLite takes the transaction back itself after some failures (a full disk, a failed commit), and a
+                // rollback that finds none, or fails, must not hide the failure that is told.
+                try
+                {
+                    if (SQLitePCL.raw.sqlite3_get_autocommit(connection.Handle!) == 0) Execute("ROLLBACK");
+                }
+                catch (SqliteException rollback)
+                {
+                    Pelmora.Engine.Log.Warning($"[Server] database {file}: the failed migration could not be rolled back: {rollback.Message}");
+                }
                 throw;
             }
         }

@@ -565,6 +565,33 @@ public sealed class GameDatabaseMigrationTests : IDisposable
         Assert.Empty(MigrationLines());
     }
 
+    /// <summary>
+    /// A migration whose commit fails and which SQLite then takes back itself, as it does when the disk is full: the
+    /// refusal names the commit's own cause, not the rollback that finds nothing left to take back, and the file stays as
+    /// it was beside its copy.
+    /// </summary>
+    [Fact]
+    public void A_migration_whose_commit_fails_names_the_commits_own_cause_and_leaves_the_file_as_it_was()
+    {
+        OpenAndClose(folder);
+        ShapeOfVersion(14);
+        var schema = Schema();
+        var hooked = 0;
+
+        // A commit hook that refuses turns the commit into a rollback that SQLite runs on its own.
+        var refused = Assert.Throws<DatabaseNotOpenedException>(() => new GameDatabase(folder, connection =>
+            SQLitePCL.raw.sqlite3_commit_hook(connection.Handle, _ => ++hooked, null)));
+        SqliteConnection.ClearAllPools();
+
+        Assert.Equal(1, hooked);
+        Assert.Equal($"{File} (database version 14) was not migrated: its commit failed, constraint failed. "
+            + $"It was left as it was, its copy before the migration is {GameDatabase.UnmigratedCopy(File, 14)}.", refused.Message);
+        Assert.Equal(14L, (long)Scalar("PRAGMA user_version")!);
+        Assert.Equal(schema, Schema());
+        Assert.Equal(schema, Schema(GameDatabase.UnmigratedCopy(File, 14)));
+        Assert.Empty(MigrationLines());
+    }
+
     public void Dispose()
     {
         sink.Dispose();
