@@ -69,10 +69,11 @@ public sealed class GuildChatRoadTests : ServerClientTest
         var guild = JoinOpenGuild(cleo);
         var anna = LoopbackAccount.Player(server, "Anna", worldId: "anna1");
         var ben = LoopbackAccount.Player(server, "Ben", worldId: "ben1");
-        var notices = LocalStorage.GetGuildSystemMsgList().Count;
         foreach (var member in new[] { anna, ben })
             Assert.True(member.Expect<GuildJoinResonse>(new GuildJoinRequest { GuildUID = guild }).IsJoinSuccess);
-        Tick(() => LocalStorage.GetGuildSystemMsgList().Count == notices + 2, "the join lines the game keeps");
+        // The game keeps a join line of each of the three, its own among them.
+        Tick(() => new[] { "Cleo", "Anna", "Ben" }.All(name => LocalStorage.GetGuildSystemMsgList().Count(m => m.message?.Contains(name, StringComparison.Ordinal) == true) == 1)
+                   && WWWClient.Instance.QueueCount == 0, "the join lines the game keeps");
         var kept = LocalStorage.GetGuildSystemMsgList().Select(m => (m.time, m.message)).ToList();
         LogOut();
 
