@@ -175,6 +175,7 @@ public sealed class LocalServer : IAsyncDisposable
             chat.WorldTitles = api.JoinedWorldTitles;
             chat.StoredWorld = api.ChannelWorldOf;
             chat.MaySpeak = api.MaySpeak;
+            chat.GuildLineSaid = api.KeepGuildChat;
             server = new LocalServer(app, settings, certificates, database, api, chat) { rulesReady = rulesReady };
             server.builtInArt = builtInArt is null ? new(() => Task.Run(() => BuiltInArtCatalog.FromSampleArt())) : new(builtInArt);
             server.Map(Catalog(tableFiles), bundles);
