@@ -47,7 +47,7 @@ public static class ChatHandshakeLoad
         // Every held connection says something often enough that none is dropped for silence (35 s) while the other
         // trees are set up or run; one the server closed all the same is counted as lost.
         var kept = Stopwatch.StartNew();
-        void KeepHeldAlive()
+        void KeepHeldAliveNow()
         {
             foreach (var peers in held.Values)
             {
@@ -60,9 +60,9 @@ public static class ChatHandshakeLoad
             }
             kept.Restart();
         }
-        void KeepHeldAliveNow()
+        void KeepHeldAlive()
         {
-            if (kept.Elapsed > KeepAliveEvery) KeepHeldAlive();
+            if (kept.Elapsed > KeepAliveEvery) KeepHeldAliveNow();
         }
         try
         {
@@ -76,18 +76,18 @@ public static class ChatHandshakeLoad
                 {
                     var account = LoadPlayer.LogIn(server, $"held-{i}-{Guid.NewGuid():N}");
                     peers.Add(ChatPeer.Open(server.ChatPort, account.Pid, account.WebPair));
-                    KeepHeldAliveNow();
+                    KeepHeldAlive();
                 }
                 accounts[server] = Enumerable.Range(0, most).Select(i =>
                 {
-                    KeepHeldAliveNow();
+                    KeepHeldAlive();
                     return LoadPlayer.LogIn(server, $"shake-{i}-{Guid.NewGuid():N}");
                 }).ToList();
             }
             Console.WriteLine($"// {options.Held} connections held on each server, {most} client accounts; warming up");
             foreach (var server in servers)
             {
-                KeepHeldAlive();
+                KeepHeldAliveNow();
                 Measure(server, accounts[server], most, 4);
             }
             var runs = new List<Sample>();
@@ -99,7 +99,7 @@ public static class ChatHandshakeLoad
                 {
                     foreach (var server in order)
                     {
-                        KeepHeldAlive();
+                        KeepHeldAliveNow();
                         var run = Measure(server, accounts[server], clients, options.Seconds);
                         runs.Add(run);
                         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -108,7 +108,7 @@ public static class ChatHandshakeLoad
                 }
             }
             // The held connections outlived the runs: none was closed.
-            KeepHeldAlive();
+            KeepHeldAliveNow();
             Summarise(runs, options);
             if (lost > 0) Console.Error.WriteLine($"// {lost} held connection(s) were closed while the trees were set up or ran");
             return runs.Any(r => r.Failed > 0) || lost > 0 ? 1 : 0;

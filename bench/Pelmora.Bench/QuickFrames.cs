@@ -48,12 +48,9 @@ public static class QuickFrames
 
     /// <summary>
     /// "--map-frames": a fresh world map (150 displays, 50 trucks) built five times in one process, each of its first
-    /// 300 frames timed: the first frame, the slowest after it, how many after it took over 2 ms, and the medians of
-    /// frames 2 to 50 and 250 to 300. The first map also pays for compiling the code it runs.
-    /// </summary>
-    /// <summary>
-    /// "--map-frames": the map scene built five times in one process, each one's first 300 frames timed; the wall time
-    /// of a frame and its main thread's processor time (what the frame itself cost, whatever else the machine runs).
+    /// 300 frames timed by the wall clock and by its main thread's processor time (what the frame itself cost, whatever
+    /// else the machine runs): the first frame, the slowest after it, how many after it took over 2 ms, and the wall
+    /// time's medians of frames 2 to 50 and 250 to 300. The first map also pays for compiling the code it runs.
     /// </summary>
     public static void RunMap()
     {

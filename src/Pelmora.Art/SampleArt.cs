@@ -70,7 +70,6 @@ public static class SampleArt
         "item_timer_research_icon", "item_timer_ad_icon", "item_timer_5m_icon",
     ];
 
-    /// <summary>The reward and item cells' pictures: the interior grade badges and the guild decoration points.</summary>
     /// <summary>The staff screens' pictures: grade beans, job badges, skill icons and the detail's job backdrops.</summary>
     private static IEnumerable<Piece> StaffScreenPieces()
     {
@@ -99,6 +98,7 @@ public static class SampleArt
         yield return new("shop_ad_step_lock.svg", 64, 64, Atlas: atlas, Sprite: "lock");
     }
 
+    /// <summary>The reward and item cells' pictures: the interior grade badges and the guild decoration points.</summary>
     private static IEnumerable<Piece> RewardCellPieces()
     {
         for (var grade = 0; grade <= 4; grade++)
@@ -213,7 +213,6 @@ public static class SampleArt
         yield return new("latte_cup.svg", 200, 200, Atlas: Pelmora.Store.TouchArt.LatteArtAtlas, Sprite: Pelmora.Store.TouchArt.Cup);
     }
 
-    /// <summary>The furniture and machines (the object table's picture column; "_back" is the back side where there is one).</summary>
     /// <summary>Each staff costume's illustration (the battle panels) is that costume's own portrait, so a member looks the same everywhere.</summary>
     private static IEnumerable<Piece> StaffIllustrations()
     {
@@ -223,6 +222,7 @@ public static class SampleArt
         yield return new(RivalStaffPortrait, 160, 160, Asset: $"Illust/{RivalStaffId}Cos01.png");
     }
 
+    /// <summary>The furniture and machines (the object table's picture column; "_back" is the back side where there is one).</summary>
     public static readonly IReadOnlyList<Piece> ObjectPieces =
     [
         new("obj_beanbox_jute_v0.svg", 160, 176, Asset: "Object/obj_beanbox_jute_v0.png"),

@@ -2,12 +2,13 @@ using Microsoft.Data.Sqlite;
 using Pelmora.Foundation.QuenloCommonLib.Json;
 using Pelmora.Guild;
 using Pelmora.Foundation;
+using Pelmora.Net.PacketChat;
 using Pelmora.Tables;
 
 namespace Pelmora.Server;
 
 /// <summary>
-/// The guilds: each guild's record and office, its members, join requests, invitations, gifts and help requests.
+/// The guilds: each guild's record and office, its members, join requests, invitations, gifts, help requests and chat lines.
 /// Records travel as the client's JSON forms; the columns searched or joined on are kept beside them.
 /// </summary>
 public sealed partial class GameDatabase
@@ -106,6 +107,42 @@ public sealed partial class GameDatabase
           PRIMARY KEY (pid, type));
         """);
 
+    /// <summary>The guilds' chat lines, in the order they were said (the client's JSON form of a stored line).</summary>
+    private void CreateGuildChatTable() => Execute("""
+        CREATE TABLE IF NOT EXISTS guild_chat (
+          id INTEGER PRIMARY KEY AUTOINCREMENT,
+          gid INTEGER NOT NULL,
+          data TEXT NOT NULL);
+        CREATE INDEX IF NOT EXISTS guild_chat_of_guild ON guild_chat (gid, id);
+        """);
+
+    /// <summary>Keeps a chat line of the guild; of the guild's lines only the newest <paramref name="kept"/> stay.</summary>
+    public void AddGuildChat(ulong gid, PublishGuildChat line, int kept)
+    {
+        if (kept <= 0)
+        {
+            using var all = Command("DELETE FROM guild_chat WHERE gid = $g", ("$g", (long)gid));
+            all.ExecuteNonQuery();
+            return;
+        }
+        using (var insert = Command("INSERT INTO guild_chat (gid, data) VALUES ($g, $d)", ("$g", (long)gid), ("$d", QuenloJson.ToString(line))))
+            insert.ExecuteNonQuery();
+        using var older = Command("DELETE FROM guild_chat WHERE gid = $g AND id <= (SELECT id FROM guild_chat WHERE gid = $g ORDER BY id DESC LIMIT 1 OFFSET $n)",
+            ("$g", (long)gid), ("$n", kept));
+        older.ExecuteNonQuery();
+    }
+
+    /// <summary>The guild's newest <paramref name="kept"/> chat lines, oldest first; a line that does not read is left out.</summary>
+    public List<PublishGuildChat> GuildChat(ulong gid, int kept)
+    {
+        using var select = Command("SELECT data FROM (SELECT id, data FROM guild_chat WHERE gid = $g ORDER BY id DESC LIMIT $n) ORDER BY id",
+            ("$g", (long)gid), ("$n", Math.Max(0, kept)));
+        using var reader = select.ExecuteReader();
+        var list = new List<PublishGuildChat>();
+        while (reader.Read()) if (PublishGuildChat.Deserialize(reader.GetString(0)) is { } line) list.Add(line);
+        return list;
+    }
+
     /// <summary>
     /// Guild and member records that earlier versions stored under short member names are read and written back once
     /// under the field names, so that the searches on their members find them.
@@ -176,7 +213,7 @@ public sealed partial class GameDatabase
     /// <summary>Removes a guild with everything that belongs to it.</summary>
     public void DeleteGuild(ulong gid)
     {
-        foreach (var table in new[] { "guild_member", "guild_join", "guild_invite", "guild_support" })
+        foreach (var table in new[] { "guild_member", "guild_join", "guild_invite", "guild_support", "guild_chat" })
         {
             using var delete = Command($"DELETE FROM {table} WHERE gid = $g", ("$g", (long)gid));
             delete.ExecuteNonQuery();

@@ -219,18 +219,21 @@ public sealed partial class GameDatabase
     /// </summary>
     public int UnreadStrangersMails(ulong pid, int now, int writtenSince, int settledBy)
     {
-        using var count = Command("""
-            SELECT (SELECT COUNT(*) FROM mail WHERE pid = $p AND unread_from IS NOT NULL AND expire >= $t)
-              - (SELECT COUNT(*) FROM mail_written w
-                   CROSS JOIN mail m ON m.pid = $p AND m.unread_from = w.recipient AND m.unread_from IS NOT NULL AND m.expire >= $t
-                 WHERE w.writer = $p AND w.at >= $w)
-              - (SELECT COUNT(*) FROM guild_member me CROSS JOIN guild_member mate ON mate.gid = me.gid
-                   CROSS JOIN mail m ON m.pid = $p AND m.unread_from = mate.pid AND m.unread_from IS NOT NULL AND m.expire >= $t
-                 WHERE me.pid = $p AND mate.pid <> $p AND mate.joined <= $j
-                   AND NOT EXISTS (SELECT 1 FROM mail_written w WHERE w.writer = $p AND w.recipient = mate.pid AND w.at >= $w))
-            """, ("$p", (long)pid), ("$t", now), ("$w", writtenSince), ("$j", settledBy));
+        using var count = Command(UnreadStrangersMailsCount, ("$p", (long)pid), ("$t", now), ("$w", writtenSince), ("$j", settledBy));
         return (int)(long)count.ExecuteScalar()!;
     }
+
+    /// <summary>The count of <see cref="UnreadStrangersMails"/>: the box <c>$p</c> at <c>$t</c>, written to since <c>$w</c>, mates settled by <c>$j</c>.</summary>
+    internal const string UnreadStrangersMailsCount = """
+        SELECT (SELECT COUNT(*) FROM mail WHERE pid = $p AND unread_from IS NOT NULL AND expire >= $t)
+          - (SELECT COUNT(*) FROM mail_written w
+               CROSS JOIN mail m ON m.pid = $p AND m.unread_from = w.recipient AND m.unread_from IS NOT NULL AND m.expire >= $t
+             WHERE w.writer = $p AND w.at >= $w)
+          - (SELECT COUNT(*) FROM guild_member me CROSS JOIN guild_member mate ON mate.gid = me.gid
+               CROSS JOIN mail m ON m.pid = $p AND m.unread_from = mate.pid AND m.unread_from IS NOT NULL AND m.expire >= $t
+             WHERE me.pid = $p AND mate.pid <> $p AND mate.joined <= $j
+               AND NOT EXISTS (SELECT 1 FROM mail_written w WHERE w.writer = $p AND w.recipient = mate.pid AND w.at >= $w))
+        """;
 
     /// <summary>
     /// A mail's life in the builds before version 12: how long after its sending each stored mail expires, which tells
@@ -278,9 +281,12 @@ public sealed partial class GameDatabase
     /// <summary>How many mails the player's box holds that are not expired at <paramref name="now"/>.</summary>
     public int MailCount(ulong pid, int now)
     {
-        using var count = Command("SELECT COUNT(*) FROM mail WHERE pid = $p AND expire >= $t", ("$p", (long)pid), ("$t", now));
+        using var count = Command(MailCountOfBox, ("$p", (long)pid), ("$t", now));
         return (int)(long)count.ExecuteScalar()!;
     }
+
+    /// <summary>The count of <see cref="MailCount"/>: the box <c>$p</c> at <c>$t</c>.</summary>
+    internal const string MailCountOfBox = "SELECT COUNT(*) FROM mail WHERE pid = $p AND expire >= $t";
 
     /// <summary>Deletes the player's mails expired before <paramref name="now"/>.</summary>
     public void DeleteExpiredMails(ulong pid, int now)
@@ -297,12 +303,14 @@ public sealed partial class GameDatabase
     {
         using (var forget = Command("DELETE FROM mail_sent WHERE sender = $s AND at < $t", ("$s", (long)sender), ("$t", since)))
             forget.ExecuteNonQuery();
-        using var count = Command("SELECT COUNT(*), COALESCE(SUM(recipient = $r), 0) FROM mail_sent WHERE sender = $s AND at >= $t",
-            ("$s", (long)sender), ("$r", (long)recipient), ("$t", since));
+        using var count = Command(MailsSentCount, ("$s", (long)sender), ("$r", (long)recipient), ("$t", since));
         using var reader = count.ExecuteReader();
         reader.Read();
         return ((int)reader.GetInt64(1), (int)reader.GetInt64(0));
     }
+
+    /// <summary>The count of <see cref="MailsSentSince"/>: the mail <c>$s</c> sent since <c>$t</c>, in all and to <c>$r</c>.</summary>
+    internal const string MailsSentCount = "SELECT COUNT(*), COALESCE(SUM(recipient = $r), 0) FROM mail_sent WHERE sender = $s AND at >= $t";
 
     /// <summary>Records a mail a player sent, for the sending limits.</summary>
     public void RecordMailSent(ulong sender, ulong recipient, int at)

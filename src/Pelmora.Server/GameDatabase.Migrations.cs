@@ -15,10 +15,10 @@ public sealed class NewerDatabaseException(string file, long version, long suppo
 }
 
 /// <summary>
-/// A database this server could not open or migrate (a damaged file, one that lacks a table or key a migration reads):
-/// a migration's writes are taken back, so the file stays as it was.
+/// A database this server could not open or migrate (a damaged file, one that lacks a table or key a migration reads,
+/// a file or data folder this process may not write): a migration's writes are taken back, so the file stays as it was.
 /// </summary>
-public sealed class DatabaseNotOpenedException(string message, Exception cause) : IOException(message, cause);
+public sealed class DatabaseNotOpenedException(string message, Exception? cause = null) : IOException(message, cause);
 
 /// <summary>What a database lacks that a migration reads.</summary>
 internal sealed class DatabaseLacksException(string what) : Exception(what);
@@ -34,7 +34,7 @@ internal sealed class DatabaseLacksException(string what) : Exception(what);
 public sealed partial class GameDatabase
 {
     /// <summary>The version this server writes; a migration added below raises it.</summary>
-    public const int SchemaVersion = 15;
+    public const int SchemaVersion = 16;
 
     private readonly record struct Migration(int Version, string Name, Func<GameDatabase, string> Apply);
 
@@ -73,6 +73,7 @@ public sealed partial class GameDatabase
         new(13, "when each guild member joined its guild", db => db.AddGuildJoinTimes((int)DateTimeOffset.UtcNow.ToUnixTimeSeconds())),
         new(14, "the sender of each unread player mail, counted by the database", db => db.AddUnreadFrom()),
         new(15, "one index of the boxes, the mail sent indexed with its recipients, and whom each player wrote to kept in its key", db => db.FoldMailIndexesAndKeyMailWritten()),
+        new(16, "the guilds' chat lines", db => db.MadeTables(db.CreateGuildChatTable)),
     ];
 
     /// <summary>The version the file holds (0 for a new file or one from before versions were kept).</summary>
@@ -98,6 +99,7 @@ public sealed partial class GameDatabase
         CreateContestTables();
         CreateCouponTables();
         CreateGuildTables();
+        CreateGuildChatTable();
         CreateVotePairTable();
         CreateYoungAccountMailTable();
         CreateMailWrittenTable();
@@ -114,7 +116,7 @@ public sealed partial class GameDatabase
     /// Runs the migrations the file lacks, then makes what today's code makes and no migration did (a table added to
     /// a creation above since the last migration), all in one transaction; then logs what each did.
     /// </summary>
-    private void Migrate(string file)
+    private void Migrate(string file, Action<SqliteConnection>? beforeMigration)
     {
         var version = StoredVersion();
         var fresh = version == 0 && TableNames().Count == 0;
@@ -124,6 +126,7 @@ public sealed partial class GameDatabase
         var step = "its transaction";
         try
         {
+            beforeMigration?.Invoke(connection);
             Execute("BEGIN IMMEDIATE");
             try
             {
@@ -141,9 +144,16 @@ public sealed partial class GameDatabase
             }
             catch
             {
-                Execute("ROLLBACK");
-                // The tables the failed run made went with it.
-                (worldTables, worldTitleTables, storeHistoryTable, marketTables) = (false, false, false, false);
+                // SQLite takes the transaction back itself after some failures (a full disk, a failed commit), and a
+                // rollback that finds none, or fails, must not hide the failure that is told.
+                try
+                {
+                    if (SQLitePCL.raw.sqlite3_get_autocommit(connection.Handle!) == 0) Execute("ROLLBACK");
+                }
+                catch (SqliteException rollback)
+                {
+                    Pelmora.Engine.Log.Warning($"[Server] database {file}: the failed migration could not be rolled back: {rollback.Message}");
+                }
                 throw;
             }
         }

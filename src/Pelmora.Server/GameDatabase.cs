@@ -79,11 +79,18 @@ public sealed partial class GameDatabase : IDisposable
         }
     }
 
-    public GameDatabase(string folder)
+    public GameDatabase(string folder) : this(folder, null)
+    {
+    }
+
+    /// <param name="folder">The data folder.</param>
+    /// <param name="beforeMigration">Runs on the connection just before its migrations begin; for tests (a fault they make).</param>
+    internal GameDatabase(string folder, Action<SqliteConnection>? beforeMigration)
     {
         // Device ids are the whole proof of a guest account: the folder and the file are the owner's alone. SQLite
-        // gives its journal files the database file's rights.
-        OwnerOnlyFiles.EnsureFolder(folder);
+        // gives its journal files the database file's rights. A folder or file this process cannot write is refused
+        // before SQLite opens (or makes) anything.
+        DataFolder.Prepare(folder);
         var file = Path.Combine(folder, FileName);
         if (!File.Exists(file)) OwnerOnlyFiles.Create(file).Dispose();
         // A request waits this long for a lock another connection on the file holds (a tool or a test reading it).
@@ -97,7 +104,6 @@ public sealed partial class GameDatabase : IDisposable
             {
                 connection.Open();
                 RefuseNewer(file);
-                OwnerOnlyFiles.Restrict(file);
                 // Readers of the file then never block the server's commits, nor its commits them. A work's commit returns
                 // once the log is synced to disk, so an answered request survives a crash of the process or of the machine.
                 // A commit writes the log without waiting for the disk; the works of a batch wait for their own sync of the
@@ -113,7 +119,7 @@ public sealed partial class GameDatabase : IDisposable
                 throw new DatabaseNotOpenedException($"{file} could not be opened: {Lack(e)}. It was left as it was.", e);
             }
             // Made here, outside any request: a table made inside a request that is taken back would go with it.
-            Migrate(file);
+            Migrate(file, beforeMigration);
         }
         catch
         {

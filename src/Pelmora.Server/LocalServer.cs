@@ -82,10 +82,20 @@ public sealed class LocalServer : IAsyncDisposable
         // A setting outside its range is refused before anything is opened.
         settings.Check();
         bundles ??= Task.Run(() => AssetBundleCatalog.FromSampleAssets());
-        Pelmora.Platform.OwnerOnlyFiles.EnsureFolder(settings.DataFolder);
-        // Making the certificates at a first start (key generation) and opening the database run beside the web host's set-up.
-        var makingCertificates = Task.Run(() => ServerCertificates.LoadOrCreate(settings.DataFolder));
-        var openingDatabase = Task.Run(() => new GameDatabase(settings.DataFolder) { WorldTripSeconds = settings.TripSeconds, WorldTestPlayers = settings.Cheats });
+        // Making the certificates at a first start (key generation) and opening the database run beside the web host's
+        // set-up, once the data folder is checked: a folder or database this process cannot write is refused before
+        // anything is made in it.
+        var prepared = Task.Run(() => DataFolder.Prepare(settings.DataFolder));
+        var makingCertificates = Task.Run(async () =>
+        {
+            await prepared.ConfigureAwait(false);
+            return ServerCertificates.LoadOrCreate(settings.DataFolder);
+        });
+        var openingDatabase = Task.Run(async () =>
+        {
+            await prepared.ConfigureAwait(false);
+            return new GameDatabase(settings.DataFolder) { WorldTripSeconds = settings.TripSeconds, WorldTestPlayers = settings.Cheats };
+        });
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
         {
             // The host's files are the program's own, not the working folder's, and none is watched for changes: a watch
@@ -113,9 +123,38 @@ public sealed class LocalServer : IAsyncDisposable
                 https.ClientCertificateValidation = (certificate, _, _) => certificates.IsAcceptedClient(certificate);
             }));
         });
-        var app = builder.Build();
-        var certificates = await makingCertificates.ConfigureAwait(false);
-        var database = await openingDatabase.ConfigureAwait(false);
+        WebApplication? app = null;
+        ServerCertificates certificates;
+        GameDatabase database;
+        try
+        {
+            // The login port's set-up in the build waits for the certificates.
+            app = builder.Build();
+            certificates = await makingCertificates.ConfigureAwait(false);
+        }
+        catch
+        {
+            // The data folder refused, or certificates that cannot be read or made: the database opened beside them is
+            // closed again (a failure of its own is not told over theirs).
+            try
+            {
+                (await openingDatabase.ConfigureAwait(false)).Dispose();
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+            }
+            if (app is not null) await app.DisposeAsync().ConfigureAwait(false);
+            throw;
+        }
+        try
+        {
+            database = await openingDatabase.ConfigureAwait(false);
+        }
+        catch
+        {
+            await app.DisposeAsync().ConfigureAwait(false);
+            throw;
+        }
         var api = new WebApiHandler(settings, database, new WebSettings());
         var chat = new SocketChatServer(settings, api.LiveSessionPair, api.ChatIdentity) { Clock = () => api.Clock() };
         LocalServer server;
@@ -136,6 +175,7 @@ public sealed class LocalServer : IAsyncDisposable
             chat.WorldTitles = api.JoinedWorldTitles;
             chat.StoredWorld = api.ChannelWorldOf;
             chat.MaySpeak = api.MaySpeak;
+            chat.GuildLineSaid = api.KeepGuildChat;
             server = new LocalServer(app, settings, certificates, database, api, chat) { rulesReady = rulesReady };
             server.builtInArt = builtInArt is null ? new(() => Task.Run(() => BuiltInArtCatalog.FromSampleArt())) : new(builtInArt);
             server.Map(Catalog(tableFiles), bundles);

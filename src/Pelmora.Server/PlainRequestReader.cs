@@ -92,7 +92,7 @@ internal static class PlainRequestReader
     }
 
     /// <summary>
-    /// <see cref="TryRead{T}(string?, out T?)"/> of the text whose UTF-8 <paramref name="utf8"/> is (false for bytes
+    /// <see cref="TryRead{T}(string, out T)"/> of the text whose UTF-8 <paramref name="utf8"/> is (false for bytes
     /// that are not valid UTF-8: the serialiser's to read from their text).
     /// </summary>
     public static bool TryRead<T>(ReadOnlySpan<byte> utf8, [NotNullWhen(true)] out T? value) where T : class

@@ -33,9 +33,10 @@ public static class Program
         {
             settings = ServerSettings.Parse(args.Where(a => a is not "--stdin-lifetime" and not "--progress" and not TestRestarts.Option).ToArray());
         }
-        catch (SettingOutOfRangeException e)
+        catch (Exception e) when (e is SettingOutOfRangeException or ServerSettings.SettingsFileNotReadException)
         {
-            // One line names the setting, its value and its range; nothing was opened.
+            // One line names the setting, its value and its range, or the settings file and why it was not read; nothing
+            // was opened.
             Console.Error.WriteLine(e.Message);
             return 2;
         }
@@ -71,9 +72,9 @@ public static class Program
             Pelmora.Engine.Log.Error($"[Server] not started: {e.Message}");
             return NewerDataExitCode;
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The database could not be opened or kept before its migration: it stays as it was.
+            // The data folder or the database could not be used, opened or kept before its migration: it stays as it was.
             Console.Error.WriteLine($"[Server] not started: {e.Message}");
             return 1;
         }

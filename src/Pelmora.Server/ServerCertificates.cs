@@ -30,7 +30,25 @@ public sealed class ServerCertificates
     public string ClientCertificatePath { get; }
     public string ClientThumbprint { get; }
 
+    /// <summary>
+    /// The certificates of <paramref name="folder"/>, made there at a first start; an <see cref="IOException"/> that
+    /// names the file and why when one cannot be read or made.
+    /// </summary>
     public static ServerCertificates LoadOrCreate(string folder)
+    {
+        var file = folder;
+        try
+        {
+            return LoadOrMake(folder, ref file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or CryptographicException)
+        {
+            throw new IOException($"the certificate file {file} cannot be read or made ({DataFolder.Why(e)}).", e);
+        }
+    }
+
+    /// <summary>The certificates of <paramref name="folder"/>; <paramref name="file"/> is the file in hand, for a failure to name.</summary>
+    private static ServerCertificates LoadOrMake(string folder, ref string file)
     {
         Directory.CreateDirectory(folder);
         var pfx = Path.Combine(folder, ServerPfxName);
@@ -41,16 +59,21 @@ public sealed class ServerCertificates
         if (!File.Exists(pfx) || !File.Exists(serverPem))
         {
             using var made = Make("CN=Pelmora local server", server: true);
+            file = pfx;
             WritePrivate(pfx, made.Export(X509ContentType.Pkcs12));
+            file = serverPem;
             File.WriteAllText(serverPem, made.ExportCertificatePem() + "\n");
         }
+        file = clientPem;
         if (makingClient is not null)
         {
             using var made = makingClient.GetAwaiter().GetResult();
             using var key = made.GetRSAPrivateKey()!;
             WritePrivate(clientPem, System.Text.Encoding.ASCII.GetBytes(made.ExportCertificatePem() + "\n" + key.ExportPkcs8PrivateKeyPem() + "\n"));
         }
-        var serverCertificate = X509CertificateLoader.LoadPkcs12FromFile(pfx, null);
+        file = pfx;
+        var serverCertificate = X509CertificateLoader.LoadPkcs12(File.ReadAllBytes(pfx), null);
+        file = clientPem;
         var clientText = File.ReadAllText(clientPem);
         var clientCertificate = X509Certificate2.CreateFromPem(clientText);
         return new ServerCertificates(serverCertificate, clientCertificate, folder);

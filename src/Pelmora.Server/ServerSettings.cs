@@ -211,6 +211,16 @@ public sealed class ServerSettings
 
     public sealed record TestAccount(int Channel, string Id, string Token);
 
+    /// <summary>A settings file that could not be read (missing, a folder, not the user's to read): the start stops with this one line.</summary>
+    public sealed class SettingsFileNotReadException(string path, Exception cause)
+        : IOException($"settings file {path}: {Reason(path, cause)}", cause)
+    {
+        private static string Reason(string path, Exception cause) =>
+            Directory.Exists(path) ? "it is a folder, not a file"
+            : cause is FileNotFoundException or DirectoryNotFoundException ? "there is no such file"
+            : $"it cannot be read ({Pelmora.Server.DataFolder.Why(cause)})";
+    }
+
     public static string DefaultDataFolder()
     {
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
@@ -395,7 +405,15 @@ public sealed class ServerSettings
     /// </summary>
     private static ServerSettings ReadFile(string path)
     {
-        var text = File.ReadAllText(path);
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new SettingsFileNotReadException(path, e);
+        }
         if (string.IsNullOrWhiteSpace(text)) return new ServerSettings();
         var token = JToken.Parse(text);
         if (token is not JObject file) return token.ToObject<ServerSettings>() ?? new ServerSettings();

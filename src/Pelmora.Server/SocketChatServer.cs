@@ -20,7 +20,7 @@ namespace Pelmora.Server;
 /// an account holding more than one gives way, else the new one is refused); it belongs to its web session and
 /// closes when that session ends. Unfinished handshakes are few at a time per address and closed when not finished
 /// in time; connections silent past the idle time are dropped. A guild's chat reaches, and comes from, only the
-/// guild's members as the guild book has them at that moment.
+/// guild's members as the guild book has them at that moment; each of its lines is handed on to be kept as it goes out.
 /// </summary>
 public sealed class SocketChatServer : IAsyncDisposable
 {
@@ -90,6 +90,9 @@ public sealed class SocketChatServer : IAsyncDisposable
 
     /// <summary>The theme-park supports of the members of a connection's guild; none answers nothing.</summary>
     public Func<ulong, CSGuildSupportData, SCGuildSupportData?>? GuildSupport { get; set; }
+
+    /// <summary>Keeps a guild's chat line as it goes out (the guild, the line), for the members who are away; none keeps nothing.</summary>
+    public Action<ulong, SCGuildChat>? GuildLineSaid { get; set; }
 
     /// <summary>Whether a player's line may go out on the world (true) or guild channel now; none lets every line out.</summary>
     public Func<ulong, bool, bool>? MaySpeak { get; set; }
@@ -626,7 +629,9 @@ public sealed class SocketChatServer : IAsyncDisposable
                     (chat.UserId, chat.WorldId, chat.UserName, chat.ProfileImage, chat.Time, chat.WorldNo) =
                         (Pid, sender.WorldId, sender.UserName, sender.ProfileImage, server.Clock(), sender.WorldNo);
                     var guild = guildChannel;
-                    Broadcast(c => c.guildChannel == guild && c.StillInGuild(), PacketType.SCGuildChat, Copy<CSGuildChat, SCGuildChat>(chat));
+                    var line = Copy<CSGuildChat, SCGuildChat>(chat);
+                    server.GuildLineSaid?.Invoke(guild, line);
+                    Broadcast(c => c.guildChannel == guild && c.StillInGuild(), PacketType.SCGuildChat, line);
                     break;
             }
             if (notProven is not null)

@@ -1,10 +1,13 @@
 using System.Collections.Concurrent;
+using Pelmora.Engine;
+using Pelmora.Net.PacketChat;
 
 namespace Pelmora.Server;
 
 /// <summary>
 /// The chat's rules on the server: a world-chat block per player (until a time on the server clock, reported with the
-/// player's data and pushed when set) and the cool-down between two lines of one player on one channel.
+/// player's data and pushed when set), the cool-down between two lines of one player on one channel, and the guilds'
+/// chat lines kept for the members who were away.
 /// </summary>
 public sealed partial class WebApiHandler
 {
@@ -43,5 +46,32 @@ public sealed partial class WebApiHandler
         if (lastChatTimes.TryGetValue(key, out var last) && now - last < cool) return false;
         lastChatTimes[key] = now;
         return true;
+    }
+
+    /// <summary>The guild chat lines a guild keeps when the constant table has no bound.</summary>
+    public const int DefaultGuildChatKept = 100;
+
+    /// <summary>The guild chat lines a guild keeps: the client's own bound of its guild log ("maxGuildLogSaveNum").</summary>
+    public static int GuildChatKept() => Rules.GuildBook.Constant("maxGuildLogSaveNum", DefaultGuildChatKept);
+
+    /// <summary>
+    /// Keeps a line said on a guild's channel in the guild's chat so far, which a member's next load carries; of each
+    /// guild only the newest <see cref="GuildChatKept"/> lines stay. A line that cannot be stored is logged and still
+    /// goes out to the members on the channel.
+    /// </summary>
+    public void KeepGuildChat(ulong gid, SCGuildChat line)
+    {
+        try
+        {
+            int kept;
+            using (Pelmora.Core.GameSession.Use(worldSession)) kept = GuildChatKept();
+            using var work = database.Begin();
+            database.AddGuildChat(gid, new PublishGuildChat(gid, line.UserId, line.WorldId, line.UserName, line.ProfileImage, line.Time, line.WorldNo, line.Message), kept);
+            work.Commit();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Exception(e, $"[Server] a chat line of guild {gid} could not be kept");
+        }
     }
 }

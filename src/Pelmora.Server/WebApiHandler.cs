@@ -694,6 +694,7 @@ public sealed partial class WebApiHandler
             ServerBaseTick = settings.ServerBaseTick,
             WorldChatBlockEndTime = WorldChatBlockEnd(session.Pid),
         };
+        Rules.GuildBook.FillLoad(database, session.Pid, response);
         string Build()
         {
             // The records of the running events come with the player (not stored until a route changes them).

@@ -1,4 +1,5 @@
 using Pelmora.Engine;
+using Pelmora.Engine.UI;
 using Pelmora.Net;
 using Pelmora.Net.Packet;
 using Pelmora.Tours;
@@ -95,6 +96,25 @@ public sealed class ShotSettleTests
         Assert.True(host.Runtime.IsQuitRequested);
         Assert.True(ShotWatcher.Seen);
         Assert.Null(ShotWatcher.Unsettled);
+    }
+
+    [Fact]
+    public void The_running_watcher_fails_the_checked_frame_when_it_draws_a_level_mark_in_two_pieces()
+    {
+        using var host = new HeadlessHost();
+        UIManager.OpenUIPrefab<TermsOfServiceAcceptUI>();
+        // A caption and its number as two labels side by side, over the screen the shot is of.
+        static UINode Label(UINode n, string text, float x) =>
+            n.Anchor(0.5f, 0.5f).Pivot(0, 0.5f).Pos(x, 0).Size(40, 30).Text(text, 15, TextAnchor.MiddleLeft, Color.Black, t => t.Wrap = false);
+        UIBuilder.Screen("Mark", 10_000).Child("Caption", n => Label(n, "Lv.", 0)).Child("Value", n => Label(n, "1", 28)).Build();
+        var watcher = new GameObject("ShotWatcher").AddComponent<ShotWatcher>();
+        watcher.Screen = "terms";
+        watcher.CheckLayout = true;
+        Assert.True(host.TickUntil(() => host.Runtime.IsQuitRequested));
+        var report = ShotWatcher.Layout;
+        Assert.NotNull(report);
+        Assert.Contains(report.Lines, l => l.StartsWith("layout: a level mark in two pieces — \"Lv.\"", StringComparison.Ordinal) && l.EndsWith("not one \"Lv.1\"", StringComparison.Ordinal));
+        Assert.True(report.Failures >= 1);
     }
 
     [Fact]

@@ -199,20 +199,24 @@ public sealed class GameDatabaseMigrationTests : IDisposable
             + "which was dropped", Assert.Single(MigrationLines(), l => l.Contains(" migration 11 ", StringComparison.Ordinal)), StringComparison.Ordinal);
     }
 
-    /// <summary>Brings today's new database back to the shape version <paramref name="version"/> (10 to 14) left, with its version.</summary>
+    /// <summary>Brings today's new database back to the shape version <paramref name="version"/> (10 to 15) left, with its version.</summary>
     private void ShapeOfVersion(int version)
     {
         using var connection = Open();
         using var command = connection.CreateCommand();
-        // Before version 15: the boxes' two indexes, the mail sent indexed without its recipients, and the record of whom
-        // players wrote to beside an index of its key.
-        var sql = new List<string>
+        // Before version 16: no guild kept its chat lines.
+        var sql = new List<string> { "DROP TABLE guild_chat" };
+        if (version < 15)
         {
-            "DROP INDEX mail_box", "CREATE INDEX mail_of_player ON mail (pid, post_no)",
-            "DROP INDEX mail_sent_of_sender", "CREATE INDEX mail_sent_by ON mail_sent (sender, at)", "DROP TABLE mail_written",
-        };
-        if (version >= 11) sql.Add("CREATE TABLE mail_written (writer INTEGER NOT NULL, recipient INTEGER NOT NULL, at INTEGER NOT NULL, PRIMARY KEY (writer, recipient))");
-        sql.Add(version == 14 ? "CREATE INDEX mail_unread_from ON mail (pid, unread_from, expire) WHERE unread_from IS NOT NULL" : "ALTER TABLE mail DROP COLUMN unread_from");
+            // Before version 15: the boxes' two indexes, the mail sent indexed without its recipients, and the record of
+            // whom players wrote to beside an index of its key.
+            sql.AddRange([
+                "DROP INDEX mail_box", "CREATE INDEX mail_of_player ON mail (pid, post_no)",
+                "DROP INDEX mail_sent_of_sender", "CREATE INDEX mail_sent_by ON mail_sent (sender, at)", "DROP TABLE mail_written",
+            ]);
+            if (version >= 11) sql.Add("CREATE TABLE mail_written (writer INTEGER NOT NULL, recipient INTEGER NOT NULL, at INTEGER NOT NULL, PRIMARY KEY (writer, recipient))");
+            sql.Add(version == 14 ? "CREATE INDEX mail_unread_from ON mail (pid, unread_from, expire) WHERE unread_from IS NOT NULL" : "ALTER TABLE mail DROP COLUMN unread_from");
+        }
         if (version < 13) sql.Add("ALTER TABLE guild_member DROP COLUMN joined");
         if (version < 11)
             sql.AddRange([
@@ -448,8 +452,43 @@ public sealed class GameDatabaseMigrationTests : IDisposable
         Assert.Contains("migration 15 (one index of the boxes, the mail sent indexed with its recipients, and whom each player wrote to kept in its key): "
             + "made index mail_box, index mail_sent_of_sender; dropped index mail_of_player, index mail_sent_by, index mail_unread_from; "
             + "3 records of whom players wrote to moved into mail_written keyed by writer and recipient",
-            Assert.Single(MigrationLines()), StringComparison.Ordinal);
+            Assert.Single(MigrationLines(), l => l.Contains(" migration 15 ", StringComparison.Ordinal)), StringComparison.Ordinal);
         Assert.True(System.IO.File.Exists(GameDatabase.UnmigratedCopy(File, 14)));
+    }
+
+    [Fact]
+    public void A_version_15_database_keeps_its_guilds_and_players_and_keeps_the_guilds_chat_lines_from_then_on()
+    {
+        OpenAndClose(folder);
+        var today = Schema();
+        ShapeOfVersion(15);
+        Accounts(7, 8);
+        Run("""
+            INSERT INTO player (pid, data, updated) VALUES (7, '{"userGameDto":{"name":"Anna"}}', 100), (8, '{"userGameDto":{"name":"Ben"}}', 200);
+            INSERT INTO guild (gid, name, alias, info, office) VALUES (1, 'Roasters', 'RST', '{"guildName":"Roasters"}', '{}');
+            INSERT INTO guild_member (pid, gid, data, joined) VALUES (7, 1, '{"userPID":7}', 50), (8, 1, '{"userPID":8}', 60);
+            """);
+        string Records() => string.Join("\n", Column("SELECT pid || ' ' || data || ' ' || updated FROM player ORDER BY pid")
+            .Concat(Column("SELECT gid || ' ' || name || ' ' || alias || ' ' || info FROM guild"))
+            .Concat(Column("SELECT pid || ' ' || gid || ' ' || data || ' ' || joined FROM guild_member ORDER BY pid")));
+        var before = Records();
+
+        using (var database = new GameDatabase(folder))
+        {
+            Assert.Empty(database.GuildChat(1, 100));
+            database.AddGuildChat(1, new Pelmora.Net.PacketChat.PublishGuildChat(1, 7, "anna", "Anna", 2, 1000, 1, "hello"), 100);
+        }
+        SqliteConnection.ClearAllPools();
+        using (var reopened = new GameDatabase(folder))
+            Assert.Equal(["7 anna Anna 1000 hello"], reopened.GuildChat(1, 100).Select(l => $"{l.userId} {l.worldId} {l.userName} {l.time} {l.message}"));
+        SqliteConnection.ClearAllPools();
+
+        Assert.Equal(today, Schema());
+        Assert.Equal(before, Records());
+        Assert.Equal((long)GameDatabase.SchemaVersion, (long)Scalar("PRAGMA user_version")!);
+        Assert.Contains("migration 16 (the guilds' chat lines): made index guild_chat_of_guild, table guild_chat",
+            Assert.Single(MigrationLines()), StringComparison.Ordinal);
+        Assert.True(System.IO.File.Exists(GameDatabase.UnmigratedCopy(File, 15)));
     }
 
     [Fact]
@@ -562,6 +601,33 @@ public sealed class GameDatabaseMigrationTests : IDisposable
         Assert.Equal(0L, (long)Scalar("PRAGMA user_version")!);
         Assert.Equal(schema, Schema());
         Assert.Equal("q_main_001", (string?)StoredPlayer()["userQuestDto"]!["mainQuest"]!["qid"]);
+        Assert.Empty(MigrationLines());
+    }
+
+    /// <summary>
+    /// A migration whose commit fails and which SQLite then takes back itself, as it does when the disk is full: the
+    /// refusal names the commit's own cause, not the rollback that finds nothing left to take back, and the file stays as
+    /// it was beside its copy.
+    /// </summary>
+    [Fact]
+    public void A_migration_whose_commit_fails_names_the_commits_own_cause_and_leaves_the_file_as_it_was()
+    {
+        OpenAndClose(folder);
+        ShapeOfVersion(14);
+        var schema = Schema();
+        var hooked = 0;
+
+        // A commit hook that refuses turns the commit into a rollback that SQLite runs on its own.
+        var refused = Assert.Throws<DatabaseNotOpenedException>(() => new GameDatabase(folder, connection =>
+            SQLitePCL.raw.sqlite3_commit_hook(connection.Handle, _ => ++hooked, null)));
+        SqliteConnection.ClearAllPools();
+
+        Assert.Equal(1, hooked);
+        Assert.Equal($"{File} (database version 14) was not migrated: its commit failed, constraint failed. "
+            + $"It was left as it was, its copy before the migration is {GameDatabase.UnmigratedCopy(File, 14)}.", refused.Message);
+        Assert.Equal(14L, (long)Scalar("PRAGMA user_version")!);
+        Assert.Equal(schema, Schema());
+        Assert.Equal(schema, Schema(GameDatabase.UnmigratedCopy(File, 14)));
         Assert.Empty(MigrationLines());
     }
 

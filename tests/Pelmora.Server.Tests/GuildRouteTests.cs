@@ -370,6 +370,98 @@ public sealed class GuildRouteTests : IDisposable
         Assert.DoesNotContain(recommended, g => g.guildID == other.guildID || g.privacy == 0);
     }
 
+    private LoadUserDataResponse Load(Player player)
+    {
+        var (result, _, loaded) = Post<LoadUserDataResponse>(player, new LoadUserDataRequest());
+        Assert.Equal(0, result);
+        return loaded!;
+    }
+
+    [Fact]
+    public void A_members_load_carries_the_rights_of_its_grade_as_the_guilds_info_gives_them_and_a_player_outside_none()
+    {
+        var founder = NewPlayer("Anna", founder: true);
+        var guild = Found(founder, privacy: 2);
+        var ben = NewPlayer("Ben");
+        var cid = NewPlayer("Cid");
+        Post<GuildJoinResonse>(ben, new GuildJoinRequest { GuildUID = guild.guildID });
+        Post<GuildJoinResonse>(cid, new GuildJoinRequest { GuildUID = guild.guildID });
+        Post<ChangeMemberTypeResonse>(founder, new ChangeMemberTypeRequest { UserPID = ben.Pid, MemberType = GuildMemberType.Normal_4 });
+
+        foreach (var (member, rights) in new[] { (founder, GuildAuthority.ALL), (ben, GuildAuthority.NORMAL_4), (cid, GuildAuthority.NORMAL_1) })
+        {
+            Assert.Equal(rights, Load(member).guildAuthority);
+            // The rights the game takes from the guild's info, once its screen is opened.
+            var info = Post<GuildInfoResonse>(member, new GuildInfoRequest()).Answer!;
+            var grade = (GuildMemberType)info.GuildMemberInfoList.Single(m => m.userPID == member.Pid).memberType;
+            Assert.Equal(new GuildInfoData(info.GuildInfo!).AuthorityOf(grade), Load(member).guildAuthority);
+        }
+        Assert.Equal(GuildAuthority.NONE, Load(NewPlayer("Dora")).guildAuthority);
+        Post<GuildWithdrawResonse>(cid, new GuildWithdrawRequest());
+        Assert.Equal(GuildAuthority.NONE, Load(cid).guildAuthority);
+    }
+
+    [Fact]
+    public void A_members_load_lists_the_guilds_open_help_requests_as_the_member_sees_them()
+    {
+        var founder = NewPlayer("Anna", founder: true);
+        var guild = Found(founder, privacy: 2);
+        var helper = NewPlayer("Ben");
+        Post<GuildJoinResonse>(helper, new GuildJoinRequest { GuildUID = guild.guildID });
+        var research = TableLocator.researchData.All().First().Id!;
+        Edit(founder, dto => dto.actionListDto = [new ActionDtoV2 { ActionType = ActionType.Research, ActionId = research, StartTime = Now - 10, EndTime = Now + 3600, Amount = 1 }]);
+        Assert.Empty(Load(founder).guildSupportDataList);
+        Post<GuildSupportResonse>(founder, new GuildSupportRequest { IsRequest = true, type = ActionType.Research, tableId = research });
+
+        // The requester sees its own request; the helper one it may help, then, once it helped, one it helped.
+        string Row(GuildSupportDataDto s) => $"{s.userPID} {s.type} {s.tableId} {s.curCount} {s.isEnableSupport}";
+        Assert.Equal([$"{founder.Pid} {(int)ActionType.Research} {research} 0 True"], Load(founder).guildSupportDataList.Select(Row));
+        Assert.Equal(Post<GuildSupportListResonse>(helper, new GuildSupportListRequest()).Answer!.supportList.Select(Row), Load(helper).guildSupportDataList.Select(Row));
+        Assert.Equal([$"{founder.Pid} {(int)ActionType.Research} {research} 0 True"], Load(helper).guildSupportDataList.Select(Row));
+        Post<GuildSupportResonse>(helper, new GuildSupportRequest { TargetUserPID = founder.Pid, tableId = research });
+        Assert.Equal([$"{founder.Pid} {(int)ActionType.Research} {research} 1 False"], Load(helper).guildSupportDataList.Select(Row));
+
+        // None for a player outside the guild.
+        Assert.Empty(Load(NewPlayer("Cid")).guildSupportDataList);
+        Post<GuildWithdrawResonse>(helper, new GuildWithdrawRequest());
+        Assert.Empty(Load(helper).guildSupportDataList);
+    }
+
+    private static SCGuildChat Line(Player from, string name, int time, string text) =>
+        new() { UserId = from.Pid, UserName = name, WorldId = name.ToLowerInvariant(), ProfileImage = 3, Time = time, WorldNo = 1, Message = text };
+
+    [Fact]
+    public void A_guilds_chat_is_kept_for_its_members_loads_the_newest_lines_oldest_first_and_goes_with_the_guild()
+    {
+        var founder = NewPlayer("Anna", founder: true);
+        var guild = Found(founder, privacy: 2);
+        var ben = NewPlayer("Ben");
+        Post<GuildJoinResonse>(ben, new GuildJoinRequest { GuildUID = guild.guildID });
+        var other = NewPlayer("Cid", founder: true);
+        var otherGuild = Found(other, "Millers", "MIL", privacy: 2);
+        var kept = TableLocator.constantData.Find("maxGuildLogSaveNum", false)!.ToInt();
+        Assert.Equal(kept, WebApiHandler.GuildChatKept());
+
+        // More lines than a guild keeps: the oldest go, the newest stay in the order they were said.
+        for (var i = 0; i < kept + 3; i++) api.KeepGuildChat(guild.guildID, Line(i % 2 == 0 ? founder : ben, i % 2 == 0 ? "Anna" : "Ben", Now + i, $"line {i}"));
+        api.KeepGuildChat(otherGuild.guildID, Line(other, "Cid", Now, "the millers' own"));
+        var lines = Load(ben).guildChatList;
+        Assert.Equal(Enumerable.Range(3, kept).Select(i => $"line {i}"), lines.Select(l => l.message));
+        var first = lines[0];
+        Assert.Equal((guild.guildID, ben.Pid, "ben", "Ben", 3, Now + 3, 1), (first.guildID, first.userId, first.worldId, first.userName, first.profileImage, first.time, first.worldNo));
+        Assert.Equal(lines.Select(l => l.message), Load(founder).guildChatList.Select(l => l.message));
+        Assert.Equal(["the millers' own"], Load(other).guildChatList.Select(l => l.message));
+
+        // A player outside the guild hears none of it; one who left no more; a disbanded guild takes its lines with it.
+        Assert.Empty(Load(NewPlayer("Dora")).guildChatList);
+        Post<GuildWithdrawResonse>(ben, new GuildWithdrawRequest());
+        Assert.Empty(Load(ben).guildChatList);
+        Post<GuildWithdrawResonse>(founder, new GuildWithdrawRequest());
+        Assert.Null(database.Guild(guild.guildID));
+        Assert.Empty(database.GuildChat(guild.guildID, kept));
+        Assert.Single(database.GuildChat(otherGuild.guildID, kept));
+    }
+
     [Fact]
     public void The_guild_channel_is_heard_by_members_only()
     {

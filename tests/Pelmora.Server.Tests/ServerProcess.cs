@@ -19,19 +19,39 @@ public sealed class ServerProcess : IDisposable
     private readonly Lazy<X509Certificate2> serverCertificate;
     private readonly Lazy<X509Certificate2> clientCertificate;
 
-    private ServerProcess(ServerHost host, JObject ready, string dataFolder, bool ownProcess)
+    private ServerProcess(ServerHost host, JObject ready, string dataFolder, bool ownProcess, string[] args)
     {
         this.host = host;
         this.ownProcess = ownProcess;
+        this.args = args;
         DataFolder = dataFolder;
-        WebPort = (int)ready["webPort"]!;
-        LoginPort = (int)ready["loginPort"]!;
-        ChatPort = (int?)ready["chatPort"] ?? 0;
-        ContentBaseUrl = (string)ready["contentBaseUrl"]!;
+        Take(ready);
         ServerCertificatePath = (string)ready["serverCertificate"]!;
         ClientCertificatePath = (string)ready["clientCertificate"]!;
         serverCertificate = new(() => X509CertificateLoader.LoadCertificateFromFile(ServerCertificatePath));
         clientCertificate = new(() => ClientWebSession.CertificateWithKey(ClientCertificatePath));
+    }
+
+    private readonly string[] args;
+
+    /// <summary>The addresses a start reported.</summary>
+    private void Take(JObject ready)
+    {
+        WebPort = (int)ready["webPort"]!;
+        LoginPort = (int)ready["loginPort"]!;
+        ChatPort = (int?)ready["chatPort"] ?? 0;
+        ContentBaseUrl = (string)ready["contentBaseUrl"]!;
+    }
+
+    /// <summary>
+    /// Stops the server and starts it again on its data folder with the options it had, as a restart of the machine's
+    /// server does: what it stored stays, its sessions and connections end, and it listens on new ports (its
+    /// certificates stay). Only for a server of a kept process.
+    /// </summary>
+    public void Restart()
+    {
+        if (ownProcess) throw new InvalidOperationException("a server in a process of its own is not restarted in place");
+        Take(host.Serve(args) ?? throw new InvalidOperationException($"the server did not start again:\n{LogText()}"));
     }
 
     /// <summary>The server's process (to signal it).</summary>
@@ -41,10 +61,10 @@ public sealed class ServerProcess : IDisposable
     public string LogText(int lines = 40) => host.LogText(lines);
 
     public string DataFolder { get; }
-    public int WebPort { get; }
-    public int LoginPort { get; }
-    public int ChatPort { get; }
-    public string ContentBaseUrl { get; }
+    public int WebPort { get; private set; }
+    public int LoginPort { get; private set; }
+    public int ChatPort { get; private set; }
+    public string ContentBaseUrl { get; private set; } = "";
     public string ServerCertificatePath { get; }
     public string ClientCertificatePath { get; }
 
@@ -60,7 +80,7 @@ public sealed class ServerProcess : IDisposable
         var data = NewDataFolder();
         var args = ServerArgs(data, extraArgs);
         var host = ServerHost.Rent(args, out var ready);
-        return new ServerProcess(host, ready, data, ownProcess: false);
+        return new ServerProcess(host, ready, data, ownProcess: false, args);
     }
 
     /// <summary>The server on a data folder <paramref name="seed"/> fills first (with the stored forms of an earlier version, say).</summary>
@@ -68,8 +88,9 @@ public sealed class ServerProcess : IDisposable
     {
         var data = NewDataFolder();
         seed(data);
-        var host = ServerHost.Rent(ServerArgs(data, extraArgs), out var ready);
-        return new ServerProcess(host, ready, data, ownProcess: false);
+        var args = ServerArgs(data, extraArgs);
+        var host = ServerHost.Rent(args, out var ready);
+        return new ServerProcess(host, ready, data, ownProcess: false, args);
     }
 
     /// <summary>
@@ -101,8 +122,9 @@ public sealed class ServerProcess : IDisposable
     public static ServerProcess StartWithDefaultSignals()
     {
         var data = NewDataFolder();
-        var host = ServerHost.Launch(ServerArgs(data, []), defaultSignals: true, restarts: false, out var ready);
-        return new ServerProcess(host, ready, data, ownProcess: true);
+        var args = ServerArgs(data, []);
+        var host = ServerHost.Launch(args, defaultSignals: true, restarts: false, out var ready);
+        return new ServerProcess(host, ready, data, ownProcess: true, args);
     }
 
     private static string NewDataFolder() => Path.Combine(Path.GetTempPath(), "pelmora-server-test-" + Guid.NewGuid().ToString("N"));
@@ -259,6 +281,13 @@ internal sealed class ServerHost : IDisposable
     public string LogText(int count)
     {
         lock (errors) return string.Join("\n", errors.TakeLast(count));
+    }
+
+    /// <summary>Stops the server it runs and starts one with <paramref name="args"/> in its place; its ready line, none when it did not start.</summary>
+    public JObject? Serve(string[] args)
+    {
+        ClearLog();
+        return Send(JsonConvert.SerializeObject(args)) ? Ready() : null;
     }
 
     /// <summary>Stops the server it runs and puts the process back in the pool; a process that does not stop is killed.</summary>

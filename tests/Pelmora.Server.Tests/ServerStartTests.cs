@@ -46,6 +46,23 @@ public sealed class ServerStartTests : IDisposable
         Assert.False(Directory.Exists(folder));
     }
 
+    /// <summary>Certificates that cannot be made stop the start in one line, and the database opened beside them is closed again.</summary>
+    [Fact]
+    public async Task A_start_whose_certificates_cannot_be_made_closes_its_database_again()
+    {
+        Directory.CreateDirectory(Path.Combine(folder, ServerCertificates.ServerPfxName));
+        var settings = new ServerSettings { DataFolder = folder, WebPort = 0, LoginPort = 0, ChatPort = 0 };
+
+        var refused = await Assert.ThrowsAsync<IOException>(() => LocalServer.StartAsync(settings));
+        // A database of the start left open keeps its log when the last other connection on the file closes; this one
+        // waits for its opening, whenever that ends.
+        using (new GameDatabase(folder)) { }
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+
+        Assert.StartsWith($"the certificate file {Path.Combine(folder, ServerCertificates.ServerPfxName)} cannot be read or made (", refused.Message, StringComparison.Ordinal);
+        Assert.False(File.Exists(Path.Combine(folder, GameDatabase.FileName + "-wal")), "the database was left open");
+    }
+
     [Fact]
     public async Task The_host_reads_its_files_from_the_program_folder_and_watches_none()
     {

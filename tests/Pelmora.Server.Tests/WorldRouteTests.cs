@@ -770,6 +770,117 @@ public sealed class WorldRouteTests : IDisposable
         Assert.Empty(collect!.History);
     }
 
+    /// <summary>Gives a stored player a shield that lasts <paramref name="seconds"/> from now (a past end for a negative count).</summary>
+    private void Shield(ulong player, int seconds)
+    {
+        var stored = StoredOf(player);
+        stored.buffData.UpdateBuffInfo(Buff.SHIELD, now + seconds, 0);
+        database.SavePlayer(player, QuenloJson.ToString(stored.ToDtoV2()), now);
+    }
+
+    public enum Dispatch
+    {
+        Battle,
+        Survey,
+        ThemePark,
+        PveBattle,
+        PveSurvey,
+        Market,
+    }
+
+    /// <summary>Sends the truck on a dispatch of <paramref name="kind"/> at its first target of the world (a rival cafe for a battle or survey); the answer's shield members.</summary>
+    private (int Result, int ShieldTime, int RestrictTime) Send(Dispatch kind)
+    {
+        var rival = database.WorldObjects(1).First(o => o.Type == WorldMapObject.House_1 && o.OwnerPid == Pelmora.Server.Rules.WorldRoutes.ComputerPid);
+        switch (kind)
+        {
+            case Dispatch.Battle:
+                var (battle, _, pvp) = Post<StartPVPResponse>(new StartPVPRequest { TargetObjectUId = rival.Uid, FoodTruckId = Truck, StartStoreId = Store, AdAmount = 20, StaffList = [], MenuList = [] });
+                return (battle, pvp!.ShieldTime, pvp.ShieldRestrictTime);
+            case Dispatch.Survey or Dispatch.PveSurvey:
+                var target = kind == Dispatch.Survey ? rival.Uid : First(WorldMapObject.PVE).Uid;
+                var (watched, _, survey) = Post<StartHouseSurveyResponse>(new StartHouseSurveyRequest { TargetObjectUId = target, FoodTruckId = Truck, StartStoreId = Store, AdAmount = 0, StaffList = [], MenuList = [] });
+                return (watched, survey!.ShieldTime, survey.ShieldRestrictTime);
+            case Dispatch.ThemePark:
+                var (fought, _, park) = Post<StartThemeParkResponse>(new StartThemeParkRequest
+                {
+                    ThemeParkId = First(WorldMapObject.ThemePark_1).Uid, FoodTruckId = Truck, StartStoreId = Store, AdAmount = 20, StaffList = [], MenuList = [], useCash = true,
+                });
+                return (fought, park!.ShieldTime, park.ShieldRestrictTime);
+            case Dispatch.PveBattle:
+                return (Post<StartPVEResponse>(new StartPVERequest { TargetObjectUId = First(WorldMapObject.PVE).Uid, FoodTruckId = Truck, StartStoreId = Store, AdAmount = 20, StaffList = [], MenuList = [] }).Result, 0, 0);
+            default:
+                return (Post<StartShoppingMallResponse>(new StartShoppingMallRequest
+                {
+                    ResourceId = First(WorldMapObject.M_Steel).Uid, FoodTruckId = Truck, SupportCount = 1, StartStoreId = Store, AdAmount = 20, StaffList = [], MenuList = [],
+                }).Result, 0, 0);
+        }
+    }
+
+    [Theory]
+    [InlineData(Dispatch.Battle, true)]
+    [InlineData(Dispatch.Survey, true)]
+    [InlineData(Dispatch.ThemePark, true)]
+    [InlineData(Dispatch.PveBattle, false)]
+    [InlineData(Dispatch.PveSurvey, false)]
+    [InlineData(Dispatch.Market, false)]
+    public void A_dispatch_the_game_warns_of_ends_the_shield_says_so_and_holds_off_the_next_one_and_any_other_keeps_it(Dispatch kind, bool ends)
+    {
+        PlacedPlayerWithTruck();
+        Assert.True(Pelmora.Server.Rules.WorldVisitRoutes.ParkBattle(now).OnBattle);
+        Shield(pid, 3600);
+        var restrict = TableLocator.Constant.shieldRestrictTime;
+        Assert.True(restrict > 0);
+
+        Assert.Equal(ends ? (0, now, now + restrict) : (0, 0, 0), Send(kind));
+        var stored = Stored();
+        Assert.Equal(ends ? 0 : 3600, stored.buffData.BuffRemainTime(Buff.SHIELD, now));
+        Assert.Equal(ends ? now + restrict : 0, stored.buffData.ShieldRestrictTime);
+        if (!ends) return;
+
+        // Until the restriction ends no shield is used again, as the game's own check says; the restriction and the
+        // ended shield are kept through a restart.
+        database.Dispose();
+        (database, api) = Open();
+        Assert.Equal((0, now + restrict), (Stored().buffData.BuffRemainTime(Buff.SHIELD, now), Stored().buffData.ShieldRestrictTime));
+        var item = TableLocator.itemData.All().First(r => r.Type == InventoryType.BuffShield);
+        TimeUtility.SetServerTime(now);
+        Assert.Equal(ResponseKey.ERROR_WORLDMAP_BATTLE_FEVER_TIME, DataServiceV2.CheckUseBuffShieldItem(Stored(), item.Id, InventoryType.BuffShield, UseItemType.UseCash, 1, now));
+    }
+
+    [Theory]
+    [InlineData(Dispatch.Battle)]
+    [InlineData(Dispatch.Survey)]
+    public void A_store_whose_owner_has_its_shield_up_is_refused_with_the_shields_key_and_nothing_is_stored(Dispatch kind)
+    {
+        PlacedPlayerWithTruck();
+        Shield(pid, 3600);
+        var (defender, login) = OtherPlayer("device-defender", "Dora", "dora");
+        Assert.Equal(0, Post<CreateHouseResponse>(defender, new CreateHouseRequest { StoreID = Store, RequestPos = new IntVector2(9, 11) }).Result);
+        var house = database.HouseOf(1, login.PID, Store)!;
+        Shield(login.PID, 60);
+        (int, int, int, int) Start()
+        {
+            if (kind == Dispatch.Battle)
+            {
+                var (result, key, pvp) = Post<StartPVPResponse>(new StartPVPRequest { TargetObjectUId = house.Uid, FoodTruckId = Truck, StartStoreId = Store, AdAmount = 20, StaffList = [], MenuList = [] });
+                return (result, key, pvp!.ShieldTime, pvp.ShieldRestrictTime);
+            }
+            var (watched, watchKey, survey) = Post<StartHouseSurveyResponse>(new StartHouseSurveyRequest { TargetObjectUId = house.Uid, FoodTruckId = Truck, StartStoreId = Store, AdAmount = 0, StaffList = [], MenuList = [] });
+            return (watched, watchKey, survey!.ShieldTime, survey.ShieldRestrictTime);
+        }
+
+        var stored = database.LoadPlayer(pid);
+        Assert.Equal((0, GameManager.TripTargetShieldedKey, 0, 0), Start());
+        Assert.Equal(stored, database.LoadPlayer(pid));
+        Assert.Empty(database.OpenTrips(pid));
+
+        // Once the defender's shield is over, the same dispatch sets out, and ends the sender's own.
+        now += 61;
+        Assert.Equal((0, 0, now, now + TableLocator.Constant.shieldRestrictTime), Start());
+        Assert.Single(database.OpenTrips(pid));
+    }
+
     /// <summary>Another player, logged in with a session of its own and a world id.</summary>
     private TestWebSession OtherPlayer(string device, string name) => OtherPlayer(device, name, name.ToLowerInvariant()).Session;
 

@@ -536,7 +536,7 @@ public sealed partial class GameManager : SingletonBehaviour<GameManager>
     }
 
     /// <summary>
-    /// Sets the player's world id, as <see cref="SetUserName"/>. When the player had no world server yet, the
+    /// Sets the player's world id, as <see cref="SetUserName(string, Action?, Func{int, bool}?)"/>. When the player had no world server yet, the
     /// answer's server becomes the player's world and its chat server is joined before <paramref name="onSuccess"/>
     /// (at once instead while the chat connection is down: <see cref="SocketHooks.ChatUnavailable"/>).
     /// Failures: 208 an invalid world id, 209 one already taken; either is the player's to mend, never the end of the

@@ -107,7 +107,6 @@ public sealed class BuffButtonContext : Context
     private static readonly Dictionary<long, WorldMapUserEvent>.ValueCollection NoTrips = new Dictionary<long, WorldMapUserEvent>().Values;
 
     /// <summary>The notice of a truck heading for one of the player's stores, or another player's truck for a tile the player holds.</summary>
-
     public void UpdateFoodTruckEvent(UserData user)
     {
         ArgumentNullException.ThrowIfNull(user);

@@ -135,8 +135,6 @@ internal static class MainHUDLayout
         return b;
     }
 
-    /// <summary>A notice badge at a button's top right: a dot, or a count when <paramref name="countPath"/> names one.</summary>
-
     // The time-sale banner: its icon, caption and count-down; a tap opens the offers.
     private static UINode TimeSaleBanner(UINode t) =>
         t.Size(260, 60).Button("OpenUnexpectedPopup").RoundedImage(UIStyle.Of("berry"))
@@ -144,6 +142,8 @@ internal static class MainHUDLayout
             .Child("Caption", c => c.Stretch(62, 28, 10, 4).KeyedText(Screen + "TextUI_TimeSale", 18, TextAnchor.MiddleLeft, Color.White, builtIn: false))
             .Child("Left", l => l.Stretch(62, 4, 10, 30).Text("", 20, TextAnchor.MiddleLeft, UIStyle.Of("gold")).BindText(nameof(MainHUDContext.TimeSaleBtnText)))
             .Child("New", n => Badge(n, null).BindActive(nameof(MainHUDContext.IsDefultPackage), invert: true));
+
+    /// <summary>A notice badge at a button's top right: a dot, or a count when <paramref name="countPath"/> names one.</summary>
     internal static UINode Badge(UINode n, string? countPath)
     {
         n.Anchors(1, 1, 1, 1).Pivot(0.5f, 0.5f).Pos(-8, -8).Size(countPath is null ? 22 : 34, countPath is null ? 22 : 30).RoundedImage(UIStyle.Of("berry"))

@@ -214,10 +214,10 @@ public partial class UserDataContext : Context
         Chat.Update();
     }
 
-    /// <summary>Recomputes the option-button notice: a voice download the player can take, and the unseen setting.</summary>
     // The HUD asks every frame: one requirement row, its quest read from the constants each time.
     private readonly RequireConditionDataDescriptor voiceRequirement = new() { type = RequireConditionType.ClearQuest };
 
+    /// <summary>Recomputes the option-button notice: a voice download the player can take, and the unseen setting.</summary>
     public void CheckSettingNoti()
     {
         IsVoiceRequireCondition = false;

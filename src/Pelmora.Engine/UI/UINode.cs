@@ -222,8 +222,9 @@ public sealed class UINode
     }
 
     /// <summary>
-    /// Makes this node an input field with a text and a placeholder: one line sits at the field's middle, a multi-line
-    /// field's text (<see cref="InputField.LineType"/>, set by <paramref name="configure"/>) starts at its top.
+    /// Makes this node an input field with a text and a placeholder, both aligned middle left. When
+    /// <paramref name="configure"/> makes it multi-line (<see cref="InputField.LineType"/>), whichever of the two is
+    /// still middle left is aligned upper left; another alignment that configure gave stays.
     /// </summary>
     public UINode InputField(string placeholder = "", int characterLimit = 0, float size = 24, Action<InputField>? configure = null)
     {
@@ -237,7 +238,6 @@ public sealed class UINode
         configure?.Invoke(f);
         if (f.LineType != InputLineType.SingleLine)
         {
-            // An alignment that configure chose stays.
             foreach (var label in new[] { f.TextComponent, f.Placeholder as Text })
                 if (label is { Alignment: TextAnchor.MiddleLeft }) label.Alignment = TextAnchor.UpperLeft;
         }

@@ -1,7 +1,7 @@
 namespace Pelmora.Core;
 
 /// <summary>
-/// How a <see cref="SingletonBehaviour{T}"/> is made: the template that holds it (empty: none), whether
+/// How a client <c>SingletonBehaviour&lt;T&gt;</c> is made: the template that holds it (empty: none), whether
 /// <c>Instance</c> may create it on demand, and whether it outlives scene loads under the persistent root.
 /// Read with inheritance, so a subclass keeps its parent's rule.
 /// </summary>

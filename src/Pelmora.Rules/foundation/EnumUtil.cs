@@ -8,11 +8,11 @@ public static partial class EnumUtil
 {
     public static bool IsHouseType(WorldMapObject type) => type is >= WorldMapObject.House_1 and <= WorldMapObject.House_5;
 
-    /// <summary>The staff markets and the material markets.</summary>
     /// <summary>The collection kinds a Beanie's collection lists: stories, favour stories, voices and illustrations.</summary>
     public static bool IsBeanieCollectionType(CollectionType type) =>
         type is CollectionType.BeanieStory or CollectionType.BeanieFavorStory or CollectionType.BeanieVoice or CollectionType.BeanieIllust;
 
+    /// <summary>The staff markets and the material markets.</summary>
     public static bool IsMarketType(WorldMapObject type) => type is >= WorldMapObject.HM_Manager and <= WorldMapObject.M_Wood;
 
     /// <summary>The staff markets.</summary>

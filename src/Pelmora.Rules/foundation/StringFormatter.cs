@@ -12,7 +12,7 @@ public static partial class StringFormatter
 {
     private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
 
-    /// <summary>What a '<' of player text is shown as: the fullwidth less-than sign, which no tag parser reads as a tag.</summary>
+    /// <summary>What a '&lt;' of player text is shown as: the fullwidth less-than sign, which no tag parser reads as a tag.</summary>
     public const char EscapedTagOpen = '\uFF1C';
 
     private static string F(string format, params object?[] args) => string.Format(Invariant, format, args);
@@ -20,7 +20,7 @@ public static partial class StringFormatter
     private static string Text(string key) => TableLocator.textKeyData[key] ?? "";
 
     /// <summary>
-    /// Player-written text (names, store names, chat, comments) made safe to show: every '<' becomes
+    /// Player-written text (names, store names, chat, comments) made safe to show: every '&lt;' becomes
     /// <see cref="EscapedTagOpen"/>, so no tag such as &lt;color&gt;, &lt;b&gt; or &lt;size&gt; and no postposition
     /// marker written by a player takes effect. "" for null.
     /// </summary>
@@ -255,6 +255,6 @@ public static partial class StringFormatter
         return (byteSize / step).ToString("F2", Invariant) + sizeUnits[unit];
     }
 
-    /// <summary>Resolves the postposition markers ("<(이)가>" and the like) by the syllable before each.</summary>
+    /// <summary>Resolves the postposition markers ("&lt;(이)가&gt;" and the like) by the syllable before each.</summary>
     public static string ReplaceJosa(string origin) => Korean.ReplaceJosa(origin);
 }

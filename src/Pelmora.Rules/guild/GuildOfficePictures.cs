@@ -5,6 +5,6 @@ public static class GuildOfficePictures
 {
     public const string Atlas = "UI/Atlas/GuildOffice";
 
-    /// <summary>The badge icon of each <see cref="GuildOfficeObjectHUDContext.IconType"/>.</summary>
+    /// <summary>The badge icon of each client <c>GuildOfficeObjectHUDContext.IconType</c>.</summary>
     public static readonly IReadOnlyList<string> BadgeIcons = ["badge_request", "badge_shop", "badge_mail", "badge_gift", "badge_support"];
 }

@@ -20,7 +20,6 @@ public class BuffData : UserBaseData
         }
     }
 
-    /// <summary>Server seconds until which the player may not use a shield item.</summary>
     /// <summary>
     /// From the first-generation record: the shield restriction from "bft", one buff per row of "bl". A row of the
     /// restriction kind in the list sets the restriction as in the second-generation form. Not dirty.
@@ -37,6 +36,7 @@ public class BuffData : UserBaseData
         }
     }
 
+    /// <summary>Server seconds until which the player may not use a shield item.</summary>
     public int ShieldRestrictTime { get; private set; }
 
     public void SetShieldRestrictTime(int shieldRestrictTime) => ShieldRestrictTime = shieldRestrictTime;

@@ -34,7 +34,7 @@ public static partial class HouseServiceV2
         return game.Gold < reqGold ? Fail : Ok;
     }
 
-    /// <summary>What <paramref name="count"/> advertisement crafts cost at the player's grade, and their points.</summary>
+    /// <summary>What a number of advertisement crafts cost at the player's grade, and their points.</summary>
     public readonly record struct CraftADCost(long Bean, long Fruit, long Milk, long Grain, long Gold, int Time, int Point);
 
     /// <summary>
@@ -99,7 +99,6 @@ public static partial class HouseServiceV2
     public static int CheckWorldMapMoveHouse(UserData userData, string? storeId, object? gameDB = null) =>
         userData.foodTruckData.Any(t => t.UsingStoreId == storeId) ? ResponseKey.ERROR_WORLDMAP_TRUCK_IN_OUTSIDE : Ok;
 
-    /// <summary>The server-change items for a total store level: the count of the first level threshold it does not pass, else the last count; 1 without thresholds.</summary>
     /// <summary>
     /// The store-move items a move to <paramref name="pos"/> takes: by the level of the map section holding it, the
     /// constants "constant_moveItem_level_1" to "_5"; 0 for a section without a row or of another level.
@@ -111,6 +110,7 @@ public static partial class HouseServiceV2
         return TableLocator.constantData.Find("constant_moveItem_level_" + level.ToString(CultureInfo.InvariantCulture), false)?.ToInt() ?? 0;
     }
 
+    /// <summary>The server-change items for a total store level: the count of the first level threshold it does not pass, else the last count; 1 without thresholds.</summary>
     public static int GetNeedServerChangeItemCount(int totalStoreLevel)
     {
         var levels = TableLocator.Constant.serverChangeItemLevelCount;

@@ -2,6 +2,7 @@ using Pelmora.Foundation.QuenloCommonLib.Json;
 using Pelmora.Guild;
 using Pelmora.Model;
 using Pelmora.Net;
+using Pelmora.Net.Packet;
 using Pelmora.Net.PacketChat;
 using Pelmora.Foundation;
 using Pelmora.Tables;
@@ -144,6 +145,19 @@ internal static class GuildBook
         dto.guildInfoDto = guild;
         if (dto.userGameDto is { } game) game.guildID = guild?.guildID ?? 0;
         dto.guildMemberDto = guild is null ? new List<GuildMemberInfoDto>() : database.GuildMembers(guild.guildID);
+    }
+
+    /// <summary>
+    /// What a load carries of the player's guild, as the guild book has it now: the member's rights by its grade (as the
+    /// guild's info gives them), the guild's open help requests as the member sees them and the guild's chat so far,
+    /// oldest first. A player outside a guild (one who left it, or whose guild was disbanded) gets none of them.
+    /// </summary>
+    public static void FillLoad(GameDatabase database, ulong pid, LoadUserDataResponse response)
+    {
+        if (database.GuildMember(pid) is not { } member || database.Guild(member.guildID) is not { } guild) return;
+        response.guildAuthority = AuthorityOf(guild, member);
+        response.guildSupportDataList = GuildGiftRoutes.Supports(database, guild.guildID, pid);
+        response.guildChatList = database.GuildChat(guild.guildID, WebApiHandler.GuildChatKept());
     }
 
     /// <summary>A notice to every member of the guild (but <paramref name="except"/>) through the chat socket.</summary>

@@ -256,8 +256,11 @@ internal static class GuildGiftRoutes
     }
 
     /// <summary>The guild's open help requests as <paramref name="call"/>'s player sees them.</summary>
-    public static List<GuildSupportDataDto> Supports(RuleCall call, ulong gid) =>
-        call.Database.GuildSupports(gid).Where(s => !s.support.isComplete).Select(s => View(s, call.Player.Id)).ToList();
+    public static List<GuildSupportDataDto> Supports(RuleCall call, ulong gid) => Supports(call.Database, gid, call.Player.Id);
+
+    /// <summary>The guild's open help requests as the member <paramref name="viewer"/> sees them (the ones it helped no longer to help).</summary>
+    public static List<GuildSupportDataDto> Supports(GameDatabase database, ulong gid, ulong viewer) =>
+        database.GuildSupports(gid).Where(s => !s.support.isComplete).Select(s => View(s, viewer)).ToList();
 
     private static GuildSupportDataDto View(GameDatabase.GuildSupportRecord record, ulong viewer)
     {

@@ -307,16 +307,36 @@ internal static class WorldRoutes
         {
             call.Database.SetTripResult(eventUid, GameDatabase.ResultFight);
             // Going to fight ends the player's shield, as the player was asked.
-            if (player.buffData.BuffRemainTime(Buff.SHIELD, call.Now) > 0)
-            {
-                player.buffData.UpdateBuffInfo(Buff.SHIELD, call.Now, -1);
-                response.ShieldTime = call.Now;
-            }
+            (response.ShieldTime, response.ShieldRestrictTime) = EndShield(player, call.Now);
         }
         else call.Database.SetWorldObjectOwner(spot.Uid, player.Id);
 
         SetOut(player, truck, TruckState.Work, request.StaffList ?? [], request.MenuList ?? [], eventUid, storeId, request.AdAmount);
         return response;
+    }
+
+    /// <summary>
+    /// A dispatch that breaks the player's shield (a fight over a held spot, a battle on a store, a survey of one, a
+    /// theme park's battle; the game asks first) ends it now, and no new shield may be used for the next
+    /// "shieldRestrictTime" seconds. The answer's two members: the time the shield ended and the end of that
+    /// restriction, 0 each when no shield was up (or the table sets no restriction).
+    /// </summary>
+    public static (int ShieldTime, int ShieldRestrictTime) EndShield(UserData player, int now)
+    {
+        if (player.buffData.BuffRemainTime(Buff.SHIELD, now) <= 0) return (0, 0);
+        player.buffData.UpdateBuffInfo(Buff.SHIELD, now, -1);
+        var restrict = TableLocator.Constant.shieldRestrictTime;
+        if (restrict <= 0) return (now, 0);
+        var until = (int)Math.Min((long)now + restrict, int.MaxValue);
+        player.buffData.SetShieldRestrictTime(until);
+        return (now, until);
+    }
+
+    /// <summary>Whether the stored player who owns a store on the map has its shield up at <paramref name="now"/>; a computer-run cafe never has.</summary>
+    public static bool Shielded(GameDatabase db, GameDatabase.WorldObject store, int now)
+    {
+        if (store.OwnerPid == ComputerPid || !EnumUtil.IsHouseType(store.Type) || db.LoadPlayer(store.OwnerPid) is not { } stored) return false;
+        return QuenloJson.ToObject<UserDtoV2>(stored) is { } owner && new BuffData(owner.buffDto).BuffRemainTime(Buff.SHIELD, now) > 0;
     }
 
     /// <summary>A truck setting out: its state, staff and menus (at their current grades and levels), trip, start store and AD points.</summary>

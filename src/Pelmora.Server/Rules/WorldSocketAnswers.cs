@@ -128,7 +128,7 @@ internal static class WorldSocketAnswers
             ObjectUId = o.Uid, PosX = o.X, PosY = o.Y, BrandPower = brandPower, UserLevel = player?.userGameData.Level ?? o.Level,
             GuildMarkBg = guild?.backgroundImage ?? 0, GuildMark = guild?.centerImage ?? 0, GuildName = guild?.guildName ?? "",
             StoreName = o.OwnerPid == WorldRoutes.ComputerPid ? WorldRoutes.ComputerCafeName(o.Uid)
-                : store?.StoreSignName is { Length: > 0 } sign ? sign : TableLocator.storeData.Find(o.StoreId, false)?.storeName ?? "",
+                : Pelmora.Store.StoreData.SignNameOf(player?.storeData, o.StoreId),
         };
     }
 

@@ -28,9 +28,10 @@ internal static class WorldVisitRoutes
     private sealed record Dispatch(ulong TruckId, string? StoreId, int AdAmount, List<string> Staff, List<string> Menus);
 
     /// <summary>
-    /// The shared start of a visit: the target on the player's world, the start store's house, the truck and its AD
-    /// points, the dispatch rule (the truck, the store's other truck and busy staff for every kind; surveys need no AD
-    /// points); then the trip and the truck set out.
+    /// The shared start of a visit: the target on the player's world (a store whose owner's shield is up is refused
+    /// with <see cref="WorldTripRules.TripTargetShieldedKey"/>), the start store's house, the truck and its AD points,
+    /// the dispatch rule (the truck, the store's other truck and busy staff for every kind; surveys need no AD points);
+    /// then the trip and the truck set out.
     /// </summary>
     private static int Start(RuleCall call, Dispatch d, long targetUid, UserEventStatus kind, TruckState state, bool survey, long param,
         Func<GameDatabase.WorldObject, bool> isTarget, out long eventUid, out GameDatabase.WorldObject target)
@@ -44,6 +45,7 @@ internal static class WorldVisitRoutes
         if (call.Database.WorldObjectById(targetUid) is not { } found || found.ServerNo != serverNo || !isTarget(found))
             return WorldTripRules.TripTargetGoneKey;
         target = found;
+        if (WorldRoutes.Shielded(call.Database, found, call.Now)) return WorldTripRules.TripTargetShieldedKey;
         if (d.StoreId is not { } storeId || call.Database.HouseOf(serverNo, player.Id, storeId) is not { } house) return ResponseKey.ERROR_REQUEST_DATA;
         if (player.foodTruckData?.FirstOrDefault(t => t.Id == d.TruckId) is not { } truck) return ResponseKey.ERROR_REQUEST_DATA;
         var code = GeneralService.CheckAddTruckAD(player, truck, d.AdAmount);
@@ -108,6 +110,7 @@ internal static class WorldVisitRoutes
             o => EnumUtil.IsHouseType(o.Type) && o.OwnerPid != me, out var eventUid, out _);
         if (code != 0) return Answer(call, code, response);
         response.EventUID = eventUid;
+        (response.ShieldTime, response.ShieldRestrictTime) = WorldRoutes.EndShield(call.Player, call.Now);
         return response;
     }
 
@@ -145,6 +148,8 @@ internal static class WorldVisitRoutes
         if (code != 0) return Answer(call, code, response);
         player.userGameData.Gold -= gold;
         response.EventUID = eventUid;
+        // Watching a store (not a computer-run cafe of the PvE kind) ends the shield, as the game warns.
+        if (kind == UserEventStatus.MOVE_HOUSE_SURVEY) (response.ShieldTime, response.ShieldRestrictTime) = WorldRoutes.EndShield(player, call.Now);
         return response;
     }
 
@@ -400,6 +405,8 @@ internal static class WorldVisitRoutes
         response.EventUID = eventUid;
         response.ActionPower = need;
         response.UsedCash = cash;
+        // A park is fought over only in its battle, which ends the shield.
+        (response.ShieldTime, response.ShieldRestrictTime) = WorldRoutes.EndShield(player, call.Now);
         return response;
     }
 

@@ -2,6 +2,8 @@ using Pelmora.Client.Tests.TestSupport;
 using Pelmora.Engine;
 using Pelmora.Engine.UI;
 using Pelmora.Model;
+using Pelmora.Rules;
+using Pelmora.Staff;
 using Pelmora.Store;
 using Pelmora.Tests.Shared;
 using Pelmora.UI;
@@ -82,6 +84,8 @@ public sealed class DrawnLevelMarkTests : IDisposable
         { "advertising's store card", true },
         { "the store level-up plate", false },
         { "the store level-up plate", true },
+        { "the staff experience popup", false },
+        { "the staff experience popup", true },
     };
 
     [Theory]
@@ -97,11 +101,20 @@ public sealed class DrawnLevelMarkTests : IDisposable
             GameManager.user.storeData.storeDataDic["store000001"] = new StoreManageData("store000001") { Name = "Mocha Corner", Level = level, StarPoint = 1, ADPoint = 0 };
             Assert.NotNull(UIManager.OpenUIPrefab<AdvertisementUI>());
         }
-        else
+        else if (screen == "the store level-up plate")
         {
             level = 3;
             CommonLevelUpPopupUI.ReserveCommonLevelUpPopup(LevelUpType.StoreLevel, "store000001", 1, level);
             Assert.NotNull(CommonLevelUpPopupUI.ShownRequest);
+        }
+        else
+        {
+            level = 4;
+            var staff = new CharacterData("staff000001", 1) { Exp = TableLocator.constantData.GetStaffLevelExp(level - 1) + 20 };
+            Assert.Equal(level, staff.Level);
+            GameManager.user.characterData[staff.Id] = staff;
+            StaffChangeExpPopupUI.Show(staff.Id, 10);
+            Assert.NotNull(StaffChangeExpPopupUI.OpenPopup);
         }
         host.Tick(3);
         var split = Drawn();

@@ -472,6 +472,39 @@ public sealed class ChatTests : IDisposable
     }
 
     [Fact]
+    public void The_window_s_message_field_writes_from_its_top_and_its_hint_stands_where_the_first_line_starts()
+    {
+        userContext.Chat.OnChatStripClicked();
+        host.Tick(3);
+        var window = ChatPopupUI.Current!;
+        var field = window.GameObject.GetComponentInChildren<Pelmora.Engine.UI.InputField>()!;
+        var hint = window.Transform.FindDeep("Hint")!.GameObject.GetComponent<Pelmora.Engine.UI.Text>()!;
+        Assert.NotEqual("", hint.Content);
+        // The top of the drawn first line of a text, below the top of its area.
+        float FromTop(Pelmora.Engine.UI.Text text, string drawn)
+        {
+            var line = host.LastFrame.OfType<TextCommand>().First(c => c.Text == drawn);
+            return text.RectTransform.ScreenRect.YMax - line.Position.Y;
+        }
+        var lineHeight = field.TextComponent!.Measure().LineHeight;
+        var hintTop = hint.RectTransform.ScreenRect.YMax - FromTop(hint, hint.Content);
+
+        var box = Pelmora.Engine.UI.RectTransform.Of(field.GameObject).ScreenRect;
+        host.Input.Press(box.Center);
+        host.Tick();
+        host.Input.Release();
+        host.Tick();
+        Assert.True(field.IsFocused);
+        host.Input.Type("see you at the cafe");
+        host.Tick(2);
+        Assert.False(hint.IsActiveAndEnabled);
+        var typed = FromTop(field.TextComponent, "see you at the cafe");
+        var typedTop = field.TextComponent.RectTransform.ScreenRect.YMax - typed;
+        Assert.True(MathF.Abs(typed) < 1, $"the first typed line starts {typed} below the field's top");
+        Assert.True(MathF.Abs(hintTop - typedTop) < lineHeight / 4, $"the hint's line stands at {hintTop}, the first typed line at {typedTop}");
+    }
+
+    [Fact]
     public void A_long_channel_makes_rows_for_its_newest_lines_first_and_older_ones_as_the_player_scrolls_up()
     {
         userContext.AddChat(Enumerable.Range(0, 60).Select(i => new ChatMessageContext(World(2, "line " + i))).ToList(), false, false, false);

@@ -105,6 +105,20 @@ public sealed class WorldMapStoreMoveCheckTests : IDisposable
     }
 
     [Theory]
+    [InlineData("Mocha <b>Corner</b>")]
+    [InlineData("")]
+    public void The_move_names_the_store_by_its_sign_the_players_name_for_it_else_its_rows(string given)
+    {
+        player.storeData.storeDataDic["store000001"].Name = given;
+        PlaceBothAndMoveFirst();
+        var check = Open(WorldMapStoreMoveCheckUI.UIType.MoveStore, 40, 10);
+        var sign = given.Length > 0 ? given : TableLocator.storeData.Find("store000001")!.storeName;
+        Assert.NotEqual("", sign);
+        Assert.Equal(sign, check.StoreName);
+        Assert.Equal(UIText.Format(UIText.Get("moveStore_Question"), StringFormatter.EscapeRichText(sign)), check.Question);
+    }
+
+    [Theory]
     [InlineData(10, 10, 0)] // a section without a level
     [InlineData(40, 10, 1)] // level 1
     [InlineData(100, 10, 2)] // level 3

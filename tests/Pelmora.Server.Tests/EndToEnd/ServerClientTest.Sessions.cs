@@ -40,4 +40,18 @@ public abstract partial class ServerClientTest
         run.TickUntil(host, () => WWWClient.Instance.QueueCount == 0, "the login's requests", allowPopup);
         return GameManager.user!;
     }
+
+    /// <summary>
+    /// After a logout, the server stops and starts again on what it stored (its sessions gone, its ports new); the
+    /// game is pointed at it as a new start of the game would find it.
+    /// </summary>
+    protected void RestartServer()
+    {
+        LogOut();
+        server.Restart();
+        ClientRun.Trust(server);
+        CDNData.lastData = null;
+        CDNData.DownloadCDNData();
+        TickUntil(() => CDNData.initialize);
+    }
 }

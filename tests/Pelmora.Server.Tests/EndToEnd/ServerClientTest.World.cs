@@ -43,7 +43,7 @@ public abstract partial class ServerClientTest
     protected void GiveTruck(UserData user, ulong truckUid, int adPoints = 30, bool trained = false)
     {
         WaitForRequests();
-        var stored = StoredPlayer();
+        var stored = StoredPlayer(user.Id);
         foreach (var player in new[] { stored, user })
         {
             player.foodTruckData.Add(FoodTruckData.CreateNew(truckUid, "truck000001"));

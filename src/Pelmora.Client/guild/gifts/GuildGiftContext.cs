@@ -176,10 +176,10 @@ public sealed partial class GuildGiftList_PopupContext : Context
 
     [Bound] public partial bool ShowBuyFunction { get; private set; }
 
-    /// <summary>No row is left that can still be opened.</summary>
     /// <summary>The list has no row at all (its empty text shows).</summary>
     public bool NoRows { get; }
 
+    /// <summary>No row is left that can still be opened.</summary>
     public bool ListEmptyCheck() => GiftList.Count == 0 || GiftList.All(g => !g.CanRecieve);
 
     /// <summary>The i-th gift id pairs with the i-th reward; lists of different lengths change no row.</summary>

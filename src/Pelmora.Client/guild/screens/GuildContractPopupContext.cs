@@ -183,7 +183,6 @@ public sealed partial class GuildContractPopupContext : Context
         CenterImageIcon = GuildTexts.MarkIcon(centerImageDesc);
     }
 
-    /// <summary>The mark editor is not part of this client yet: the screen manager reports it.</summary>
     /// <summary>The mark editor with no unlocked marks (only free pieces); the choice comes back through <see cref="SetGuildMark"/>.</summary>
     public void OnClickGuildMarkedit()
     {

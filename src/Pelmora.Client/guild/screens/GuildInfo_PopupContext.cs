@@ -111,7 +111,7 @@ public partial class GuildInfo_PopupContext : Context
         HaveThemaPark = parks.Count > 0;
         ThemeParkText = HaveThemaPark ? UIText.Format(UIText.Get("GUILD_INFO_THEMEPARK_COUNT"), parks.Count) : UIText.Get("GUILD_INFO_NO_THEMEPARK");
         WorldTitle = new WorldTitleContext(data.MasterID);
-        OwnGuild = IsPlayersGuild(data.GuildID);
+        ShowOwnGuild();
 
         if (GuildCreatePopupUI.Shown?.context is not { } search) return;
         if (GameManager.user?.guildInfo is { GuildID: not 0 }) JoinRequestState = GuildJoinRequestState.AleadyJoined;
@@ -120,6 +120,18 @@ public partial class GuildInfo_PopupContext : Context
         else if (data.Privacy == 0) JoinRequestState = GuildJoinRequestState.CannotRequest;
     }
 
+    /// <summary>
+    /// Shows the join control of <paramref name="state"/> and whether the guild is the player's own; <paramref name="joinedNow"/>:
+    /// the player has just joined it, which the player's record holds only once it is fetched.
+    /// </summary>
+    public void SetJoinRequestState(GuildJoinRequestState state, bool joinedNow = false)
+    {
+        ShowOwnGuild(joinedNow);
+        JoinRequestState = state;
+    }
+
+    private void ShowOwnGuild(bool joinedNow = false) => OwnGuild = joinedNow || IsPlayersGuild(GuildUID);
+
     public void OnClickCloseButton() => UIManager.CloseUIPrefab<GuildInfo_PopupUI>();
 
     public void OnClickJoinBtn()
@@ -127,10 +139,9 @@ public partial class GuildInfo_PopupContext : Context
         var guild = GuildUID;
         GameManager.SendGuildJoinRequest(guild, state =>
         {
-            if (GuildInfo_PopupUI.Shown is not { } card) return;
-            card.SetJoinRequestState(state);
-            // Taken in at once: the card shows the guild just joined, which the player's record holds only once it is fetched.
-            if (state == GuildJoinRequestState.AleadyJoined && card.context is { } shown && shown.GuildUID == guild) shown.OwnGuild = true;
+            // Taken in at once: the card of the guild just joined shows it as the player's own.
+            if (GuildInfo_PopupUI.Shown?.context is { } shown)
+                shown.SetJoinRequestState(state, joinedNow: state == GuildJoinRequestState.AleadyJoined && shown.GuildUID == guild);
         });
     }
 

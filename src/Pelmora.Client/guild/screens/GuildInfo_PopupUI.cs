@@ -39,12 +39,7 @@ public sealed class GuildInfo_PopupUI : SingletonBehaviour<GuildInfo_PopupUI>, U
         return true;
     }
 
-    public void SetJoinRequestState(GuildJoinRequestState joinState)
-    {
-        if (context is null) return;
-        context.OwnGuild = GuildInfo_PopupContext.IsPlayersGuild(context.GuildUID);
-        context.JoinRequestState = joinState;
-    }
+    public void SetJoinRequestState(GuildJoinRequestState joinState) => context?.SetJoinRequestState(joinState);
 
     public void UpdateGuildInfo(GuildInfoData data) => context?.UpdateGuildData(data);
 

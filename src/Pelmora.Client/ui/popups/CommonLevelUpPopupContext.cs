@@ -1,6 +1,6 @@
-using Pelmora.Store;
 using Pelmora.Engine.Binding;
 using Pelmora.Items;
+using Pelmora.Store;
 
 namespace Pelmora.UI;
 

@@ -1,7 +1,7 @@
-using Pelmora.Store;
 using System.Globalization;
 using Pelmora.Model;
 using Pelmora.Rules;
+using Pelmora.Store;
 
 namespace Pelmora.UI;
 

@@ -3,7 +3,7 @@ namespace Pelmora.UI;
 /// <summary>
 /// Runs an experience bar from an old total to a new one over a fixed time, fast at first and slowing towards the
 /// end, stepping the level each time a threshold is crossed (the bar then refills from empty). The owner calls
-/// <see cref="Update"/> once per frame while <see cref="isPlaying"/> and shows the values it gives.
+/// <see cref="Update(int, out double, out int, out long, out long)"/> once per frame while <see cref="isPlaying"/> and shows the values it gives.
 /// </summary>
 public abstract class LevelSliderAnimator
 {

@@ -142,9 +142,7 @@ public sealed partial class WorldMapSearchDetailUIContext : Context
         var id = StoreIdAt(StoreIndex);
         var row = TableLocator.storeData.Find(id, false);
         StoreIcon = row?.GetAtlasKey() ?? "";
-        StoreManageData? owned = null;
-        if (id is not null) GameManager.user?.storeData.storeDataDic.TryGetValue(id, out owned);
-        SearchStoreText = UIText.Format(UIText.Get("WORLDMAP_SEARCH_POSITION_DETAIL2"), owned?.Name is { Length: > 0 } name ? StringFormatter.EscapeRichText(name) : row?.storeName ?? "");
+        SearchStoreText = UIText.Format(UIText.Get("WORLDMAP_SEARCH_POSITION_DETAIL2"), StringFormatter.EscapeRichText(StoreData.SignNameOf(GameManager.user?.storeData, id)));
         SearchPosText = UIText.Format(UIText.Get("WORLDMAP_SEARCH_POSITION_DETAIL"), StringFormatter.FormatMapPlace(searchPos.x, searchPos.y), targetName);
         var house = ClientWorldMapInfoManager.HouseOf(id);
         HasOrigin = house is not null;

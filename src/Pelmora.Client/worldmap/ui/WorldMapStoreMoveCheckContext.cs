@@ -1,10 +1,10 @@
-using Pelmora.Store;
 using System.Globalization;
 using Pelmora.Core;
+using Pelmora.Engine.Binding;
 using Pelmora.Model;
 using Pelmora.Net;
-using Pelmora.Engine.Binding;
 using Pelmora.Rules;
+using Pelmora.Store;
 using Pelmora.UI;
 
 namespace Pelmora.WorldMap;

@@ -237,7 +237,7 @@ public static class QuenloCrypt
     }
 
     /// <summary>
-    /// <see cref="DecryptInto(string?, byte[]?, byte[]?, Span{byte})"/> over the text's ASCII bytes, read without making
+    /// <see cref="DecryptInto(string, byte[], byte[], Span{byte})"/> over the text's ASCII bytes, read without making
     /// a string of them; -1 on failure.
     /// </summary>
     public static int DecryptUtf8Into(ReadOnlySpan<byte> cipherText, byte[]? Key, byte[]? IV, Span<byte> plain)

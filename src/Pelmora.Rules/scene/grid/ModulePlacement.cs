@@ -2,7 +2,7 @@ namespace Pelmora.SceneObjects;
 
 /// <summary>
 /// The placement rule of a module's grid, on boxes and without a scene: the one test the store scene draws its
-/// outlines by (<see cref="Module.CanInstall(IntBox, IntBox, PlaceLimit, bool, bool, List{TouchObject}?)"/>) and the
+/// outlines by (the client <c>Module.CanInstall</c> on boxes) and the
 /// game server checks every placement with.
 /// </summary>
 public static class ModulePlacement

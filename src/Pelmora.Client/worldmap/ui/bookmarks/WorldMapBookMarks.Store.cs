@@ -10,7 +10,7 @@ public static class WorldMapBookMarksStore
         /// <summary>The server a bookmark of <paramref name="serverNo"/> is shown and kept on: the viewed one for a key without server.</summary>
         public static int EffectiveServer(int serverNo) => serverNo == -1 ? ClientWorldMapInfoManager.viewWorldNo : serverNo;
 
-        /// <summary>The mark of the bookmark on the tile of the viewed server; <see cref="NoMark"/> when there is none.</summary>
+        /// <summary>The mark of the bookmark on the tile of the viewed server; <see cref="WorldMapBookMarks.NoMark"/> when there is none.</summary>
         public static int MarkAt(IntVector2 pos)
         {
             var marks = LocalStorage.GetBookMarks();
