@@ -34,7 +34,7 @@ internal sealed class DatabaseLacksException(string what) : Exception(what);
 public sealed partial class GameDatabase
 {
     /// <summary>The version this server writes; a migration added below raises it.</summary>
-    public const int SchemaVersion = 15;
+    public const int SchemaVersion = 16;
 
     private readonly record struct Migration(int Version, string Name, Func<GameDatabase, string> Apply);
 
@@ -73,6 +73,7 @@ public sealed partial class GameDatabase
         new(13, "when each guild member joined its guild", db => db.AddGuildJoinTimes((int)DateTimeOffset.UtcNow.ToUnixTimeSeconds())),
         new(14, "the sender of each unread player mail, counted by the database", db => db.AddUnreadFrom()),
         new(15, "one index of the boxes, the mail sent indexed with its recipients, and whom each player wrote to kept in its key", db => db.FoldMailIndexesAndKeyMailWritten()),
+        new(16, "the world players' shields and closed stores, and the map's sections following guilds, shields and market support", db => db.AddWorldPlayerMapColumns()),
     ];
 
     /// <summary>The version the file holds (0 for a new file or one from before versions were kept).</summary>
@@ -107,6 +108,7 @@ public sealed partial class GameDatabase
         EnsureStoreHistoryTable();
         EnsureMarketTables();
         CreateWorldPlayerTable();
+        CreateMapFollowTriggers();
         CreateMailIndexes();
     }
 
@@ -144,6 +146,7 @@ public sealed partial class GameDatabase
                 Execute("ROLLBACK");
                 // The tables the failed run made went with it.
                 (worldTables, worldTitleTables, storeHistoryTable, marketTables) = (false, false, false, false);
+                mapColumns = null;
                 throw;
             }
         }
