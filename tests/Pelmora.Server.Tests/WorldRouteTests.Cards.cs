@@ -125,12 +125,8 @@ public sealed partial class WorldRouteTests
         PlacedPlayerWithTruck();
         var market = First(WorldMapObject.M_Steel);
         var tile = new IntVector2(market.X, market.Y);
-        WorldMapMarketObjV2 Card(int stamp = -1) => Section(pid, tile, stamp)!.MarketObjects!.Single(m => m.BaseData!.ObjectUId == market.Uid);
-        Assert.Equal(0, Card().SupportPoint);
-        // Another player's earlier support of this round counts too.
-        database.AddMarketSupport(market.Uid, 424242, 40);
-        var stamp = Section(pid, tile)!.Timestamp;
-        Assert.Equal(40, Card().SupportPoint);
+        WorldMapMarketObjV2? Card(int stamp = -1) => Section(pid, tile, stamp)?.MarketObjects!.Single(m => m.BaseData!.ObjectUId == market.Uid);
+        Assert.Equal(0, Card()!.SupportPoint);
 
         Assert.Equal(0, Post<StartShoppingMallResponse>(new StartShoppingMallRequest
         {
@@ -139,12 +135,26 @@ public sealed partial class WorldRouteTests
         Assert.Equal(new[] { SERVER_NOTIFY.END_SHOPPING_MALL }, Advance(1));
         var hit = WorldMapEndShoppingMallMsg.StringToObj(pushed[^1].NoticeString)!.hitPoint;
         Assert.True(hit > 0);
-        // The landing raised the section's version: it is answered again for the old stamp, with the support.
-        Assert.Equal(40 + hit, Card(stamp).SupportPoint);
+        Assert.Equal(hit, Card()!.SupportPoint);
+        Advance(1);
+        Assert.Equal(0, Post<ClearFoodTruckResponse>(new ClearFoodTruckRequest { StoreId = Store }).Result);
+
+        // With no truck on its way the section is answered only when it changed: a support landing changes it, as
+        // does one growing and the round's end.
+        var stamp = Section(pid, tile)!.Timestamp;
+        Assert.Null(Card(stamp));
+        database.AddMarketSupport(market.Uid, 424242, 40);
+        Assert.Equal(hit + 40, Card(stamp)!.SupportPoint);
+        stamp = Section(pid, tile)!.Timestamp;
+        database.AddMarketSupport(market.Uid, pid, 3);
+        Assert.Equal(hit + 43, Card(stamp)!.SupportPoint);
 
         database.Dispose();
         (database, api) = Open();
-        Assert.Equal(40 + hit, Card().SupportPoint);
+        stamp = Section(pid, tile)!.Timestamp;
+        Assert.Equal(hit + 43, Card()!.SupportPoint);
+        database.ClearMarketSupport(market.Uid);
+        Assert.Equal(0, Card(stamp)!.SupportPoint);
     }
 
     [Fact]
