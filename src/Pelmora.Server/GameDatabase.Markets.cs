@@ -50,6 +50,27 @@ public sealed partial class GameDatabase
         return list;
     }
 
+    /// <summary>The support a market's current round has gathered.</summary>
+    public long MarketSupportTotal(long uid)
+    {
+        EnsureMarketTables();
+        using var total = Command("SELECT COALESCE(SUM(damage), 0) FROM world_market_support WHERE uid = $u", ("$u", uid));
+        return (long)total.ExecuteScalar()!;
+    }
+
+    /// <summary>The markets whose current round the members of guild <paramref name="gid"/> support, by object id.</summary>
+    public List<long> MarketsSupportedByGuild(ulong gid)
+    {
+        EnsureMarketTables();
+        using var select = Command("""
+            SELECT s.uid FROM world_market_support s JOIN guild_member m ON m.pid = s.pid WHERE m.gid = $g GROUP BY s.uid ORDER BY min(s.rowid)
+            """, ("$g", (long)gid));
+        using var reader = select.ExecuteReader();
+        var list = new List<long>();
+        while (reader.Read()) list.Add(reader.GetInt64(0));
+        return list;
+    }
+
     /// <summary>Ends a market's round: its support starts again from nothing.</summary>
     public void ClearMarketSupport(long uid)
     {

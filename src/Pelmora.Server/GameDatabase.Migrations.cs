@@ -34,7 +34,7 @@ internal sealed class DatabaseLacksException(string what) : Exception(what);
 public sealed partial class GameDatabase
 {
     /// <summary>The version this server writes; a migration added below raises it.</summary>
-    public const int SchemaVersion = 16;
+    public const int SchemaVersion = 17;
 
     private readonly record struct Migration(int Version, string Name, Func<GameDatabase, string> Apply);
 
@@ -74,6 +74,7 @@ public sealed partial class GameDatabase
         new(14, "the sender of each unread player mail, counted by the database", db => db.AddUnreadFrom()),
         new(15, "one index of the boxes, the mail sent indexed with its recipients, and whom each player wrote to kept in its key", db => db.FoldMailIndexesAndKeyMailWritten()),
         new(16, "the guilds' chat lines", db => db.MadeTables(db.CreateGuildChatTable)),
+        new(17, "the world players' shields and closed stores, and the map's sections following guilds, shields and market support", db => db.AddWorldPlayerMapColumns()),
     ];
 
     /// <summary>The version the file holds (0 for a new file or one from before versions were kept).</summary>
@@ -109,6 +110,7 @@ public sealed partial class GameDatabase
         EnsureStoreHistoryTable();
         EnsureMarketTables();
         CreateWorldPlayerTable();
+        CreateMapFollowTriggers();
         CreateMailIndexes();
     }
 

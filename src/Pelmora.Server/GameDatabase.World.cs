@@ -121,6 +121,58 @@ public sealed partial class GameDatabase
         worldTables = true;
     }
 
+    /// <summary>
+    /// The statement that gives the sections holding the objects <paramref name="objects"/> (a condition on the world
+    /// object <c>o</c>) the world's next version, as an object's own write does.
+    /// </summary>
+    private static string RaiseSectionsOf(string objects) => $"""
+          INSERT INTO world_section_version (server_no, section_no, version)
+          SELECT o.server_no, (o.y / 32) * 32 + o.x / 32,
+            (SELECT coalesce(max(v.version), 0) + 1 FROM world_section_version v WHERE v.server_no = o.server_no)
+          FROM world_object o WHERE {objects}
+          ON CONFLICT (server_no, section_no) DO UPDATE SET version = excluded.version;
+        """;
+
+    /// <summary>The condition on a world object <c>o</c> of being a house of the player named by <paramref name="pid"/> (an SQL expression).</summary>
+    private static string HousesOf(string pid) => $"o.owner_pid = {pid} AND {pid} <> 0 AND o.type BETWEEN 1 AND 5";
+
+    /// <summary>
+    /// What a store or market on the map shows beside its object raises its section's version, so that a map showing
+    /// it asks for it again: the owner's guild (a member joins, leaves or moves on, the guild's alias changes), the
+    /// owner's shield and closed stores (its world row), and the support of a market's round. Cheap triggers: each
+    /// reads the few objects it raises.
+    /// </summary>
+    private void CreateMapFollowTriggers() => Execute($"""
+        CREATE TRIGGER IF NOT EXISTS map_follows_member_joining AFTER INSERT ON guild_member BEGIN
+        {RaiseSectionsOf(HousesOf("NEW.pid"))}
+        END;
+        CREATE TRIGGER IF NOT EXISTS map_follows_member_leaving AFTER DELETE ON guild_member BEGIN
+        {RaiseSectionsOf(HousesOf("OLD.pid"))}
+        END;
+        CREATE TRIGGER IF NOT EXISTS map_follows_member_moving AFTER UPDATE OF gid ON guild_member WHEN OLD.gid IS NOT NEW.gid BEGIN
+        {RaiseSectionsOf(HousesOf("NEW.pid"))}
+        END;
+        CREATE TRIGGER IF NOT EXISTS map_follows_guild_alias AFTER UPDATE OF alias ON guild WHEN OLD.alias IS NOT NEW.alias COLLATE BINARY BEGIN
+        {RaiseSectionsOf("o.owner_pid IN (SELECT m.pid FROM guild_member m WHERE m.gid = NEW.gid) AND o.owner_pid <> 0 AND o.type BETWEEN 1 AND 5")}
+        END;
+        CREATE TRIGGER IF NOT EXISTS map_follows_owner_added AFTER INSERT ON world_player WHEN NEW.shield_end <> 0 OR NEW.closed_stores <> '' BEGIN
+        {RaiseSectionsOf(HousesOf("NEW.pid"))}
+        END;
+        CREATE TRIGGER IF NOT EXISTS map_follows_owner_changed AFTER UPDATE OF shield_end, closed_stores ON world_player
+          WHEN OLD.shield_end IS NOT NEW.shield_end OR OLD.closed_stores IS NOT NEW.closed_stores BEGIN
+        {RaiseSectionsOf(HousesOf("NEW.pid"))}
+        END;
+        CREATE TRIGGER IF NOT EXISTS map_follows_support_added AFTER INSERT ON world_market_support BEGIN
+        {RaiseSectionsOf("o.uid = NEW.uid")}
+        END;
+        CREATE TRIGGER IF NOT EXISTS map_follows_support_grown AFTER UPDATE OF damage ON world_market_support BEGIN
+        {RaiseSectionsOf("o.uid = NEW.uid")}
+        END;
+        CREATE TRIGGER IF NOT EXISTS map_follows_support_cleared AFTER DELETE ON world_market_support BEGIN
+        {RaiseSectionsOf("o.uid = OLD.uid")}
+        END;
+        """);
+
     /// <summary>True the first time a world is asked for (its map is then to be seeded).</summary>
     public bool MarkWorldSeeded(int serverNo)
     {
@@ -199,11 +251,14 @@ public sealed partial class GameDatabase
 
     /// <summary>
     /// The version of each section of a world that ever changed: every write of an object of the section (an object
-    /// placed, moved in or out, changed or taken away) gives it the world's next version. Unchanged sections read 0.
+    /// placed, moved in or out, changed or taken away) gives it the world's next version, and so does a change of what a
+    /// store or market of the section shows (<see cref="CreateMapFollowTriggers"/>). Unchanged sections read 0. The
+    /// world rows are brought up to date first, so that their changes are in the versions read.
     /// </summary>
     public Dictionary<int, int> SectionVersions(int serverNo)
     {
         EnsureWorldTables();
+        RefreshWorldRows();
         using var select = Command("SELECT section_no, version FROM world_section_version WHERE server_no = $s", ("$s", serverNo));
         using var reader = select.ExecuteReader();
         var versions = new Dictionary<int, int>();

@@ -40,6 +40,31 @@ public sealed partial class GameDatabase
         END;
         """);
 
+    /// <summary>
+    /// The rows take what the players' stores show on the map (the shield's end and the closed stores), filled again
+    /// from every stored player; the map's sections then follow the rows, the guild book and the markets' support
+    /// (<see cref="CreateMapFollowTriggers"/>). What was added, and how many rows.
+    /// </summary>
+    private string AddWorldPlayerMapColumns()
+    {
+        var added = new List<string>();
+        foreach (var (column, type) in new[] { ("shield_end", "INTEGER NOT NULL DEFAULT 0"), ("closed_stores", "TEXT NOT NULL DEFAULT ''") })
+        {
+            if (HasColumn("world_player", column)) continue;
+            Execute($"ALTER TABLE world_player ADD COLUMN {column} {type}");
+            added.Add("world_player." + column);
+        }
+        mapColumns = true;
+        Execute("INSERT OR IGNORE INTO world_player_stale (pid) SELECT pid FROM player");
+        worldRows.Clear();
+        staleWorldRows = true;
+        RefreshWorldRows();
+        var made = MadeTables(CreateMapFollowTriggers);
+        using var count = Command("SELECT count(*) FROM world_player");
+        var rows = (long)count.ExecuteScalar()!;
+        return $"{(added.Count == 0 ? NothingMade : "added " + string.Join(", ", added))}; {rows} rows filled again; {made}";
+    }
+
     /// <summary>The rows made and filled from the stored players; what was made and how many rows.</summary>
     private string CreateWorldPlayerRows()
     {
@@ -53,12 +78,23 @@ public sealed partial class GameDatabase
         return $"{made}; {reader.GetInt64(0)} players of {reader.GetInt64(1)} worlds filled";
     }
 
-    /// <summary>What a player's world row holds: its world, total store level, world id and name.</summary>
-    private readonly record struct WorldRow(int ServerNo, long TotalStoreLevel, string WorldId, string Name)
+    /// <summary>
+    /// What a player's world row holds: its world, total store level, world id and name, and what its stores show on the
+    /// map: the end of its shield and the stores it has closed (out of star points), their ids in order, comma-separated.
+    /// </summary>
+    private readonly record struct WorldRow(int ServerNo, long TotalStoreLevel, string WorldId, string Name, int ShieldEnd, string ClosedStores)
     {
         public static WorldRow Of(Pelmora.Model.UserData player) => new(player.userGameData.ServerNo,
-            player.storeData.storeDataDic.Values.Sum(s => (long)s.Level), player.userGameData.WorldId ?? "", player.userGameData.Name ?? "");
+            player.storeData.storeDataDic.Values.Sum(s => (long)s.Level), player.userGameData.WorldId ?? "", player.userGameData.Name ?? "",
+            player.buffData.buffDic.TryGetValue(Pelmora.Foundation.Buff.SHIELD, out var shield) ? shield.EndTime : 0,
+            Closed(player.storeData.storeDataDic.Values.Where(s => s.StarPoint < 1).Select(s => s.Id)));
+
+        /// <summary>The closed stores' ids as the row keeps them.</summary>
+        public static string Closed(IEnumerable<string?> storeIds) => string.Join(',', storeIds.Where(id => !string.IsNullOrEmpty(id)).Order(StringComparer.Ordinal));
     }
+
+    // Whether the rows have the map's columns (none until looked at): a database migrated through version 9 has not yet.
+    private bool? mapColumns;
 
     // The rows as last written by this database (a cache: a row not in it is written).
     private readonly Dictionary<ulong, WorldRow> worldRows = new();
@@ -115,10 +151,22 @@ public sealed partial class GameDatabase
             using (var clear = Command("DELETE FROM world_player_stale WHERE pid = $p", ("$p", (long)pid))) clear.ExecuteNonQuery();
         }
         if (worldRows.TryGetValue(pid, out var known) && known == row) return;
+        // A database being migrated through the versions before the map's columns fills the rows without them.
+        mapColumns ??= HasColumn("world_player", "shield_end");
+        if (mapColumns == false)
+        {
+            using var early = Command("""
+                INSERT INTO world_player (pid, server_no, total_store_level, world_id, name) VALUES ($p, $s, $l, $w, $n)
+                ON CONFLICT (pid) DO UPDATE SET server_no = $s, total_store_level = $l, world_id = $w, name = $n
+                """, ("$p", (long)pid), ("$s", row.ServerNo), ("$l", row.TotalStoreLevel), ("$w", row.WorldId), ("$n", row.Name));
+            early.ExecuteNonQuery();
+            return;
+        }
         using var upsert = Command("""
-            INSERT INTO world_player (pid, server_no, total_store_level, world_id, name) VALUES ($p, $s, $l, $w, $n)
-            ON CONFLICT (pid) DO UPDATE SET server_no = $s, total_store_level = $l, world_id = $w, name = $n
-            """, ("$p", (long)pid), ("$s", row.ServerNo), ("$l", row.TotalStoreLevel), ("$w", row.WorldId), ("$n", row.Name));
+            INSERT INTO world_player (pid, server_no, total_store_level, world_id, name, shield_end, closed_stores) VALUES ($p, $s, $l, $w, $n, $e, $c)
+            ON CONFLICT (pid) DO UPDATE SET server_no = $s, total_store_level = $l, world_id = $w, name = $n, shield_end = $e, closed_stores = $c
+            """, ("$p", (long)pid), ("$s", row.ServerNo), ("$l", row.TotalStoreLevel), ("$w", row.WorldId), ("$n", row.Name), ("$e", row.ShieldEnd),
+            ("$c", row.ClosedStores));
         upsert.ExecuteNonQuery();
         worldRows[pid] = row;
     }
@@ -155,9 +203,11 @@ public sealed partial class GameDatabase
             if (dto?.userGameDto is { } game)
             {
                 // A store counts once per store id, the later record of an id, as the player model reads it.
-                var levels = new Dictionary<string, int>(StringComparer.Ordinal);
-                foreach (var store in dto.storeDto ?? []) if (store is not null) levels[store.StoreID ?? ""] = store.Level;
-                StoreWorldRow(pid, new WorldRow(game.worldMapServerNo, levels.Values.Sum(l => (long)l), game.worldId ?? "", game.name ?? ""));
+                var stores = new Dictionary<string, Pelmora.Model.UserStoreDtoV2>(StringComparer.Ordinal);
+                foreach (var store in dto.storeDto ?? []) if (store is not null) stores[store.StoreID ?? ""] = store;
+                var shield = dto.buffDto?.LastOrDefault(b => b?.BuffType == Pelmora.Foundation.Buff.SHIELD)?.EndTime ?? 0;
+                StoreWorldRow(pid, new WorldRow(game.worldMapServerNo, stores.Values.Sum(s => (long)s.Level), game.worldId ?? "", game.name ?? "", shield,
+                    WorldRow.Closed(stores.Values.Where(s => s.StarPoint < 1).Select(s => s.StoreID))));
                 continue;
             }
             using (var delete = Command("DELETE FROM world_player WHERE pid = $p; DELETE FROM world_player_stale WHERE pid = $p", ("$p", (long)pid)))
@@ -181,6 +231,38 @@ public sealed partial class GameDatabase
         using var select = Command($"SELECT {WorldPlayerColumns} FROM world_player w LEFT JOIN guild_member g ON g.pid = w.pid WHERE w.pid = $p", ("$p", (long)pid));
         using var reader = select.ExecuteReader();
         return reader.Read() ? ReadWorldPlayer(reader) : null;
+    }
+
+    /// <summary>What a player's stores show of it on the map: its guild and the guild's alias, its shield's end and the stores it has closed.</summary>
+    public sealed record HouseOwner(ulong GuildId, string GuildAlias, int ShieldEnd, IReadOnlyList<string> ClosedStores)
+    {
+        public static readonly HouseOwner None = new(0, "", 0, []);
+    }
+
+    /// <summary>
+    /// What the stores of player <paramref name="pid"/> show of it on the map, from its world row and the guild book
+    /// (no record is read); <see cref="HouseOwner.None"/> for the computer-run cafes' owner.
+    /// </summary>
+    public HouseOwner HouseOwnerOf(ulong pid)
+    {
+        if (pid == 0) return HouseOwner.None;
+        RefreshWorldRows();
+        using var select = Command("""
+            SELECT coalesce(m.gid, 0), coalesce(g.alias, ''), coalesce(w.shield_end, 0), coalesce(w.closed_stores, '')
+            FROM (SELECT $p AS pid) p LEFT JOIN world_player w ON w.pid = p.pid LEFT JOIN guild_member m ON m.pid = p.pid LEFT JOIN guild g ON g.gid = m.gid
+            """, ("$p", (long)pid));
+        using var reader = select.ExecuteReader();
+        if (!reader.Read()) return HouseOwner.None;
+        var closed = reader.GetString(3);
+        return new HouseOwner((ulong)reader.GetInt64(0), reader.GetString(1), (int)Math.Clamp(reader.GetInt64(2), int.MinValue, int.MaxValue),
+            closed.Length == 0 ? [] : closed.Split(','));
+    }
+
+    /// <summary>The guild the player is a member of; 0 for none.</summary>
+    public ulong GuildOf(ulong pid)
+    {
+        using var select = Command("SELECT gid FROM guild_member WHERE pid = $p", ("$p", (long)pid));
+        return select.ExecuteScalar() is long gid ? (ulong)gid : 0;
     }
 
     /// <summary>Whether the player is a stored player of world <paramref name="serverNo"/>.</summary>

@@ -82,14 +82,19 @@ public sealed partial class WebApiHandler : IWorldSocketAnswers
 
     /// <summary>
     /// The supports the members of the player's guild gave each theme park of the player's world in its current (or
-    /// last) battle, every park listed (an empty list for one no member supports); none for a player without a world.
+    /// last) battle, every park listed (an empty list for one no member supports), and each market whose current round
+    /// they support; none for a player without a world.
     /// </summary>
     public SCGuildSupportData? GuildSupport(ulong pid, CSGuildSupportData request) =>
         InWorld(pid, "the guild's theme-park supports", () =>
         {
             var serverNo = StoredServerNo(pid);
             if (serverNo == 0) return null;
-            var answer = new SCGuildSupportData { ServerNo = serverNo, ThemeParkSupportDataList = [], MarketSupportDataList = [] };
+            var answer = new SCGuildSupportData
+            {
+                ServerNo = serverNo, ThemeParkSupportDataList = [],
+                MarketSupportDataList = Rules.GuildAttacks.MarketSupports(Rules.GuildAttacks.Of(database, pid, serverNo, Clock()).Where(a => a.objectData is WorldMapMarketObj)),
+            };
             for (var kind = WorldMapObject.ThemePark_1; kind <= WorldMapObject.ThemePark_5; kind++)
             {
                 var park = Rules.WorldTitleRoutes.ParkSupport(database, serverNo, pid, kind, Clock());
@@ -142,7 +147,7 @@ public sealed partial class WebApiHandler : IWorldSocketAnswers
             foreach (var trip in database.RunningTrips(serverNo))
             {
                 running.Add(trip.EventUid);
-                var record = WorldRoutes.TripRecord(trip, now);
+                var record = WorldRoutes.TripRecord(database, trip, now);
                 if (pushedTrips.TryGetValue(trip.EventUid, out var heard) && heard == (record.EventStatus, record.EndTime)) continue;
                 if (pushEvent(trip.Pid, new SCWorldUserEvent { EventData = record })) pushedTrips[trip.EventUid] = (record.EventStatus, record.EndTime);
             }

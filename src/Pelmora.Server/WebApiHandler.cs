@@ -693,6 +693,7 @@ public sealed partial class WebApiHandler
             chatServerPort = settings.ChatPort,
             ServerBaseTick = settings.ServerBaseTick,
             WorldChatBlockEndTime = WorldChatBlockEnd(session.Pid),
+            guildMarketAttackDataList = Rules.GuildAttacks.Of(database, session.Pid, world, now),
         };
         Rules.GuildBook.FillLoad(database, session.Pid, response);
         string Build()

@@ -199,13 +199,27 @@ public sealed class GameDatabaseMigrationTests : IDisposable
             + "which was dropped", Assert.Single(MigrationLines(), l => l.Contains(" migration 11 ", StringComparison.Ordinal)), StringComparison.Ordinal);
     }
 
-    /// <summary>Brings today's new database back to the shape version <paramref name="version"/> (10 to 15) left, with its version.</summary>
+    /// <summary>The triggers by which the map's sections follow the guilds, the world rows and the markets' support.</summary>
+    private static readonly string[] MapFollowTriggers =
+    [
+        "map_follows_guild_alias", "map_follows_member_joining", "map_follows_member_leaving", "map_follows_member_moving", "map_follows_owner_added",
+        "map_follows_owner_changed", "map_follows_support_added", "map_follows_support_cleared", "map_follows_support_grown",
+    ];
+
+    /// <summary>Brings today's new database back to the shape version <paramref name="version"/> (10 to 16) left, with its version.</summary>
     private void ShapeOfVersion(int version)
     {
         using var connection = Open();
         using var command = connection.CreateCommand();
+        var sql = new List<string>();
+        // Before version 17: the world rows without the map's columns, and no trigger keeping the map's sections.
+        if (version < 17)
+        {
+            sql.AddRange(MapFollowTriggers.Select(t => "DROP TRIGGER " + t));
+            sql.AddRange(["ALTER TABLE world_player DROP COLUMN shield_end", "ALTER TABLE world_player DROP COLUMN closed_stores"]);
+        }
         // Before version 16: no guild kept its chat lines.
-        var sql = new List<string> { "DROP TABLE guild_chat" };
+        if (version < 16) sql.Add("DROP TABLE guild_chat");
         if (version < 15)
         {
             // Before version 15: the boxes' two indexes, the mail sent indexed without its recipients, and the record of
@@ -487,8 +501,54 @@ public sealed class GameDatabaseMigrationTests : IDisposable
         Assert.Equal(before, Records());
         Assert.Equal((long)GameDatabase.SchemaVersion, (long)Scalar("PRAGMA user_version")!);
         Assert.Contains("migration 16 (the guilds' chat lines): made index guild_chat_of_guild, table guild_chat",
-            Assert.Single(MigrationLines()), StringComparison.Ordinal);
+            Assert.Single(MigrationLines(), l => l.Contains(" migration 16 ", StringComparison.Ordinal)), StringComparison.Ordinal);
         Assert.True(System.IO.File.Exists(GameDatabase.UnmigratedCopy(File, 15)));
+    }
+
+    [Fact]
+    public void A_version_16_database_fills_its_world_rows_with_shields_and_closed_stores_and_its_map_then_follows_guilds_and_support()
+    {
+        OpenAndClose(folder);
+        var today = Schema();
+        ShapeOfVersion(16);
+        // Player 7 of world 1, shielded until Upgrade + 600, its second store out of star points; a member of guild 1
+        // with a store on the map at (40, 8) beside a market at (70, 8).
+        Accounts(7);
+        Run($$"""
+            INSERT INTO player (pid, data, updated) VALUES (7, '{"userGameDto":{"ws":1,"worldId":"seven","name":"Seven"},
+              "storeDto":[{"StoreID":"store000001","Level":2,"StarPoint":3},{"StoreID":"store000002","Level":1,"StarPoint":0}],
+              "buffDto":[{"BuffType":{{(int)Pelmora.Foundation.Buff.SHIELD}},"EndTime":{{Upgrade + 600}}}]}', 0);
+            INSERT INTO world_player (pid, server_no, total_store_level, world_id, name) VALUES (7, 1, 3, 'seven', 'Seven');
+            INSERT INTO guild (gid, name, alias, info, office) VALUES (1, 'Roasters', 'RST', '{}', '{}');
+            INSERT INTO guild_member (pid, gid, data, joined) VALUES (7, 1, '{}', 0);
+            INSERT INTO world_object (server_no, type, level, x, y, owner_pid, store_id) VALUES (1, 1, 2, 40, 8, 7, 'store000001'), (1, 7, 1, 70, 8, 0, '');
+            """);
+
+        using (var database = new GameDatabase(folder))
+        {
+            var owner = database.HouseOwnerOf(7);
+            Assert.Equal((1UL, "RST", Upgrade + 600), (owner.GuildId, owner.GuildAlias, owner.ShieldEnd));
+            Assert.Equal(["store000002"], owner.ClosedStores);
+            var store = Pelmora.WorldMap.WorldMapFunction.PosToSectionNo(new Pelmora.Foundation.IntVector2(40, 8));
+            var market = Pelmora.WorldMap.WorldMapFunction.PosToSectionNo(new Pelmora.Foundation.IntVector2(70, 8));
+            int Version(int section) => database.SectionVersions(1).GetValueOrDefault(section);
+            var (storeBefore, marketBefore) = (Version(store), Version(market));
+            database.RemoveGuildMember(7);
+            Assert.True(Version(store) > storeBefore);
+            Assert.Equal(marketBefore, Version(market));
+            var uid = database.WorldObjectAt(1, 70, 8)!.Uid;
+            database.AddMarketSupport(uid, 7, 5);
+            Assert.True(Version(market) > marketBefore);
+        }
+        SqliteConnection.ClearAllPools();
+
+        Assert.Equal(today, Schema());
+        Assert.Equal(["7 1 3 seven"], Column("SELECT pid || ' ' || server_no || ' ' || total_store_level || ' ' || world_id FROM world_player"));
+        Assert.Contains("migration 17 (the world players' shields and closed stores, and the map's sections following guilds, shields and market support): "
+            + "added world_player.shield_end, world_player.closed_stores; 1 rows filled again; made trigger map_follows_guild_alias, trigger map_follows_member_joining, "
+            + "trigger map_follows_member_leaving, trigger map_follows_member_moving, trigger map_follows_owner_added, trigger map_follows_owner_changed, "
+            + "trigger map_follows_support_added, trigger map_follows_support_cleared, trigger map_follows_support_grown",
+            Assert.Single(MigrationLines(), l => l.Contains(" migration 17 ", StringComparison.Ordinal)), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -525,7 +585,8 @@ public sealed class GameDatabaseMigrationTests : IDisposable
         OpenAndClose(folder);
         Assert.Contains("table world_market_support", Schema().Select(s => string.Join(' ', s.Split(' ').Take(2))));
         lock (log)
-            Assert.Single(log, l => l.Contains($"database {File}: made table world_market_reward, table world_market_support (tables of today's code that no migration made)", StringComparison.Ordinal));
+            Assert.Single(log, l => l.Contains($"database {File}: made table world_market_reward, table world_market_support, trigger map_follows_support_added, "
+                + "trigger map_follows_support_cleared, trigger map_follows_support_grown (tables of today's code that no migration made)", StringComparison.Ordinal));
         Assert.Empty(MigrationLines());
     }
 

@@ -21,7 +21,7 @@ namespace Pelmora.Server.Tests;
 /// The world routes answered in-process with a hand-moved clock: trips of one-second legs, the world clock run by the
 /// test, the notices it would push collected. They use the client's process state, so they run with the other such tests.
 /// </summary>
-public sealed class WorldRouteTests : IDisposable
+public sealed partial class WorldRouteTests : IDisposable
 {
     private const ulong Truck = 7;
     private const string Store = StarterPlayer.FirstStoreId;

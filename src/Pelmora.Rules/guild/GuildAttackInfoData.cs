@@ -1,6 +1,3 @@
-using Newtonsoft.Json;
-using Newtonsoft.Json.Linq;
-using Pelmora.Engine;
 using Pelmora.WorldMap;
 
 namespace Pelmora.Guild;
@@ -18,8 +15,8 @@ public class GuildAttackInfoData
     {
         ArgumentNullException.ThrowIfNull(dto);
         Record = dto;
-        ObjectData = ReadObject(dto);
-        SupportList = ReadSupportList(dto);
+        ObjectData = dto.objectData;
+        SupportList = dto.supportList;
     }
 
     public GuildAttackInfoDto Record { get; }
@@ -41,37 +38,9 @@ public class GuildAttackInfoData
         _ => false,
     };
 
-    /// <summary>The supporters of the attacked market, with its position and object id; none when the record holds none.</summary>
+    /// <summary>The supporters of the attacked market or park, with its position and object id; none when the record holds none.</summary>
     public MarketObjectDetailData? SupportList { get; set; }
 
-    private static MarketObjectDetailData? ReadSupportList(GuildAttackInfoDto? dto)
-    {
-        if (dto?.Members is null || !dto.Members.TryGetValue("supportList", out var token) || token is not JObject obj) return null;
-        return Pelmora.Foundation.QuenloCommonLib.Json.QuenloJson.ToPlainObject<MarketObjectDetailData>(obj.ToString(Formatting.None));
-    }
-
     /// <summary>The type names a map object of an attack may carry: a market or a theme park, by class name.</summary>
-    public static readonly IReadOnlyList<string> AcceptedTypeNames = [nameof(WorldMapMarketObj), nameof(WorldMapThemeParkObj)];
-
-    private static WorldMapBaseObject? ReadObject(GuildAttackInfoDto? dto)
-    {
-        if (dto?.Members is null || !dto.Members.TryGetValue("objectData", out var token) || token is not JObject obj) return null;
-        obj = (JObject)obj.DeepClone();
-        if (obj.Property("$type") is { } named)
-        {
-            // "Namespace.Class, Assembly": only the class name is looked at, and only the two map classes are read.
-            var typeName = named.Value.Type == JTokenType.String ? (string?)named.Value : null;
-            var className = typeName?.Split(',')[0].Trim().Split('.')[^1];
-            named.Remove();
-            if (className is null || !AcceptedTypeNames.Contains(className))
-            {
-                Log.Warning($"guild attack: the map object type '{typeName}' is neither a market nor a theme park; the record is skipped");
-                return null;
-            }
-        }
-        var read = WorldMapFunction.Serialize(obj.ToString(Formatting.None));
-        if (read is WorldMapMarketObj or WorldMapThemeParkObj) return read;
-        Log.Warning($"guild attack: the map object of kind {obj["type"]} is neither a market nor a theme park; the record is skipped");
-        return null;
-    }
+    public static IReadOnlyList<string> AcceptedTypeNames => AttackObjectConverter.AcceptedTypeNames;
 }

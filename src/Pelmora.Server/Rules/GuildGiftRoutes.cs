@@ -225,7 +225,10 @@ internal static class GuildGiftRoutes
     private static RuleAnswer SupportList(RuleCall call, GuildSupportListRequest request)
     {
         if (!GuildBook.Mine(call, out var guild, out _, out var refusal)) return refusal;
-        return new GuildSupportListResonse { supportList = Supports(call, guild.guildID) };
+        return new GuildSupportListResonse
+        {
+            supportList = Supports(call, guild.guildID), attackList = GuildAttacks.Of(call.Database, call.Player.Id, call.Player.userGameData.ServerNo, call.Now),
+        };
     }
 
     /// <summary>Shortens the caller's helped timed actions by the helps received since the last notice.</summary>

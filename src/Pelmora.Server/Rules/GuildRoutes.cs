@@ -96,6 +96,7 @@ internal static class GuildRoutes
         {
             GuildInfo = guild, GuildMemberList = members, GuildInventoryList = inventory, NecessaryList = necessaries,
             SupportList = GuildGiftRoutes.Supports(call, guild.guildID),
+            MarketInfoList = GuildAttacks.Of(call.Database, call.Player.Id, call.Player.userGameData.ServerNo, call.Now),
         };
     }
 

@@ -41,7 +41,8 @@ internal static class MarketSupport
         Complete(db, trip, level, supporters, Player(db, trip.Pid)?.userGameData.Name ?? "", now);
     }
 
-    private static UserData? Player(GameDatabase db, ulong pid) =>
+    /// <summary>A stored player as its rules read it; none without a readable record.</summary>
+    internal static UserData? Player(GameDatabase db, ulong pid) =>
         db.LoadPlayer(pid) is { } stored && QuenloJson.ToObject<UserDtoV2>(stored) is { } dto ? new UserData(dto) : null;
 
     /// <summary>The support of the trip's truck: its player's parts, the truck's AD points and the start store's fever.</summary>

@@ -71,16 +71,23 @@ internal static class WorldRoutes
             db.AddWorldObject(serverNo, o.Type, o.Level, o.X, o.Y, ComputerPid, EnumUtil.IsHouseType(o.Type) ? WorldMapFunction.GetHouseID(o.Type) : "");
     }
 
-    /// <summary>The client's object of a stored one, as the class of its kind: a house with its owner and the owner's world id, a spot with its collector.</summary>
+    /// <summary>
+    /// The client's object of a stored one, as the class of its kind: a house with its owner, the owner's world id, guild
+    /// and shield and whether the store is closed, a spot with its collector.
+    /// </summary>
     public static WorldMapBaseObject? TargetOf(GameDatabase db, GameDatabase.WorldObject o)
     {
         var pos = new IntVector2(o.X, o.Y);
         if (EnumUtil.IsHouseType(o.Type))
+        {
+            var owner = db.HouseOwnerOf(o.OwnerPid);
             return new WorldMapUserObj
             {
                 objectUId = o.Uid, level = o.Level, pos = pos, type = o.Type, userId = o.OwnerPid,
                 worldId = o.OwnerPid == ComputerPid ? "" : db.WorldIdOf(o.OwnerPid) ?? "",
+                guildId = owner.GuildId, guildAlias = owner.GuildAlias, shiledEndTime = owner.ShieldEnd, isStoreClose = owner.ClosedStores.Contains(o.StoreId),
             };
+        }
         if (EnumUtil.IsResourceType(o.Type)) return new WorldMapResourceObj(o.Uid, o.Level, 0, pos, o.Type, o.OwnerPid, 0, 0);
         if (EnumUtil.IsMarketType(o.Type)) return new WorldMapMarketObj(o.Uid, o.Level, 0, pos, o.Type, 0, 0, 0, int.MaxValue);
         if (EnumUtil.IsPVEType(o.Type)) return new WorldMapPVEObj(o.Uid, o.Level, 0, pos, o.Type, TruckBattle.CafeRow(o.Type, o.Level)?.variation ?? 0, int.MaxValue);
@@ -105,15 +112,23 @@ internal static class WorldRoutes
         foreach (var house in call.Database.HousesOf(serverNo, call.Player.Id))
             response.MyWorldMapInfoList.Add(new Net.Packet.WorldMapInfo { ObjectData = TargetOf(call.Database, house) as WorldMapUserObj });
         foreach (var trip in call.Database.OpenTrips(call.Player.Id).Where(t => t.State == GameDatabase.TripState.Running))
-            response.MyUserEventList.Add(new WorldMapUserEvent(TripRecord(trip, call.Now)));
+            response.MyUserEventList.Add(new WorldMapUserEvent(TripRecord(call.Database, trip, call.Now)));
         return response;
+    }
+
+    /// <summary>The record of a trip at <paramref name="now"/> (<see cref="TripRecord(GameDatabase.Trip, int)"/>) with its owner's guild, as the map sends it.</summary>
+    public static WorldMapUserEventV2 TripRecord(GameDatabase db, GameDatabase.Trip trip, int now)
+    {
+        var record = TripRecord(trip, now);
+        record.GuildID = db.GuildOf(trip.Pid);
+        return record;
     }
 
     /// <summary>
     /// The client's record of a trip at <paramref name="now"/>: its status and the leg it is on, as the map draws it.
     /// Going out, the truck runs from the house to the target between the start and the arrival; collecting, it stands
     /// at the spot until its way home starts; coming home, it runs from the target back to the house and arrives at the
-    /// trip's end.
+    /// trip's end. A collection carries its truck's collect speed bonus (basis points over the spot's rate). No guild.
     /// </summary>
     public static WorldMapUserEventV2 TripRecord(GameDatabase.Trip trip, int now)
     {
@@ -142,6 +157,7 @@ internal static class WorldRoutes
             FoodTruckSkin = string.IsNullOrEmpty(trip.Skin) ? null : trip.Skin,
             // A collection trip carries what its truck can hold; the collected amount is shown against it.
             FoodTruckStorage = trip.Kind == UserEventStatus.MOVE_RESOURCE ? (int)Math.Clamp(trip.Amount, 0, int.MaxValue) : 0,
+            EventParam = trip.Kind == UserEventStatus.MOVE_RESOURCE ? (int)Math.Clamp(trip.Param, 0, int.MaxValue) : 0,
         };
     }
 
@@ -299,9 +315,13 @@ internal static class WorldRoutes
         var mining = Math.Max(1, row?.resourceLevels?.FirstOrDefault(l => l.level == spot.Level)?.mining ?? 1);
         var storage = (long)(TableLocator.foodTruckData.Find(truck.TableId, false)?.Storage ?? 0)
             * DataServiceV2.GetFoodTruckStorageBonus(player, truck.Id) / 10000;
-        var work = call.Database.WorldTripSeconds > 0 ? call.Database.WorldTripSeconds : (int)Math.Clamp((storage + mining - 1) / mining, 1, 3600);
+        // The truck's collect speed bonus raises the spot's rate as the client counts it: rate = (bonus + 10000) × mining / 10000.
+        var bonus = Math.Max(0, DataServiceV2.GetFoodTruckCollectSpeedBonus(player, truck.Id));
+        var rate = Math.Max(1, (long)(bonus + 10000) * mining / 10000);
+        var work = call.Database.WorldTripSeconds > 0 ? call.Database.WorldTripSeconds : (int)Math.Clamp((storage + rate - 1) / rate, 1, 3600);
         var eventUid = call.Database.AddTrip(new GameDatabase.Trip(0, player.Id, serverNo, UserEventStatus.MOVE_RESOURCE, truck.Id, storeId, spot.Uid,
-            spot.Type, spot.Level, from.x, from.y, to.x, to.y, call.Now, call.Now + leg, call.Now + leg + work + leg, Math.Max(0, storage), 0) { Skin = truck.TableId ?? "" });
+            spot.Type, spot.Level, from.x, from.y, to.x, to.y, call.Now, call.Now + leg, call.Now + leg + work + leg, Math.Max(0, storage), 0, Param: bonus)
+        { Skin = truck.TableId ?? "" });
         var response = new StartResourceCollectResponse { EventUID = eventUid, time = call.Now };
         if (fight)
         {

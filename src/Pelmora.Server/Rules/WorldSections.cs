@@ -49,7 +49,7 @@ internal static class WorldSections
             foreach (var no in from == to ? [from] : new[] { from, to })
             {
                 if (!sections.TryGetValue(no, out var section)) continue;
-                section.UserEvents!.Add(WorldRoutes.TripRecord(trip, now));
+                section.UserEvents!.Add(WorldRoutes.TripRecord(db, trip, now));
                 live.Add(no);
             }
         }
@@ -57,13 +57,16 @@ internal static class WorldSections
         return asked.Where(no => live.Contains(no) || sections[no].Timestamp > held[no]).Select(no => sections[no]).ToList();
     }
 
-    /// <summary>What the world's theme parks show at a time: the holding guild and the battle window.</summary>
-    public readonly record struct ParkState(Func<WorldMapObject, ulong> Guild, (int Start, int End, bool OnBattle) Battle, int Now)
+    /// <summary>What the world's theme parks show at a time: the holding guild, the battle window and each park's health in it.</summary>
+    public readonly record struct ParkState(Func<WorldMapObject, ulong> Guild, (int Start, int End, bool OnBattle) Battle, int Now,
+        Func<GameDatabase.WorldObject, int> Health)
     {
         public static ParkState Of(GameDatabase db, int serverNo, int now)
         {
             var held = new Dictionary<WorldMapObject, ulong>();
-            return new(kind => held.TryGetValue(kind, out var g) ? g : held[kind] = WorldTitleRoutes.ParkHolder(db, serverNo, kind), WorldVisitRoutes.ParkBattle(now), now);
+            var battle = WorldVisitRoutes.ParkBattle(now);
+            return new(kind => held.TryGetValue(kind, out var g) ? g : held[kind] = WorldTitleRoutes.ParkHolder(db, serverNo, kind), battle, now,
+                park => WorldVisitRoutes.ParkHealth(db, park, battle));
         }
     }
 
@@ -84,21 +87,33 @@ internal static class WorldSections
     /// <summary>The resource a spot holds: its level's.</summary>
     public static int SpotResource(GameDatabase.WorldObject o) => Pelmora.Tables.TableLocator.worldMapData.Find(o.Type)?.GetResourceLevelData(o.Level)?.hp ?? 0;
 
-    /// <summary>The socket record of a stored object, as its kind's record; none for an object of no kind.</summary>
+    /// <summary>
+    /// The socket record of a stored object, as its kind's record; none for an object of no kind. A store carries its
+    /// owner's guild and alias, shield and whether the store is closed; a market the support of its current round; a
+    /// theme park its health in the battle window.
+    /// </summary>
     public static object? Record(GameDatabase db, GameDatabase.WorldObject o, ParkState park)
     {
         var b = new WorldMapBaseObjectV2 { ObjectUId = o.Uid, Level = o.Level, PosX = o.X, PosY = o.Y, ObjectType = o.Type };
         if (EnumUtil.IsHouseType(o.Type))
-            return new WorldMapUserObjV2 { BaseData = b, UserId = o.OwnerPid, WorldId = o.OwnerPid == WorldRoutes.ComputerPid ? "" : db.WorldIdOf(o.OwnerPid) ?? "" };
+        {
+            var owner = db.HouseOwnerOf(o.OwnerPid);
+            return new WorldMapUserObjV2
+            {
+                BaseData = b, UserId = o.OwnerPid, WorldId = o.OwnerPid == WorldRoutes.ComputerPid ? "" : db.WorldIdOf(o.OwnerPid) ?? "",
+                GuildId = owner.GuildId, GuildAlias = owner.GuildAlias, ShiledEndTime = owner.ShieldEnd, IsStoreClose = owner.ClosedStores.Contains(o.StoreId),
+            };
+        }
         // This server never empties a spot: it always holds its level's whole resource.
         if (EnumUtil.IsResourceType(o.Type)) return new WorldMapResourceObjV2 { BaseData = b, UserId = o.OwnerPid, Resource = SpotResource(o) };
-        if (EnumUtil.IsMarketType(o.Type)) return new WorldMapMarketObjV2 { BaseData = b, ExpireTime = int.MaxValue };
+        if (EnumUtil.IsMarketType(o.Type))
+            return new WorldMapMarketObjV2 { BaseData = b, SupportPoint = (int)Math.Clamp(db.MarketSupportTotal(o.Uid), 0, int.MaxValue), ExpireTime = int.MaxValue };
         if (EnumUtil.IsPVEType(o.Type)) return new WorldMapPVEObjV2 { BaseData = b, PveVariation = TruckBattle.CafeRow(o.Type, o.Level)?.variation ?? 0, ExpireTime = int.MaxValue };
         if (EnumUtil.IsThemeParkType(o.Type))
             // The holding lasts to the next battle: the occupation runs from the battle's end to the next window.
             return new WorldMapThemeParkObjV2
             {
-                BaseData = b, GuildId = park.Guild(o.Type), StartTime = park.Battle.Start, BattleEndTime = park.Battle.End,
+                BaseData = b, GuildId = park.Guild(o.Type), HealthPoint = park.Health(o), StartTime = park.Battle.Start, BattleEndTime = park.Battle.End,
                 ExpireTime = WorldVisitRoutes.ParkExpiry(park.Battle), IsOnBattle = park.Battle.OnBattle, InfoUpdateTime = park.Now,
             };
         return null;

@@ -104,7 +104,7 @@ internal static class WorldSocketAnswers
         var followed = join.Take(MaxJoinsPerRequest).ToHashSet();
         foreach (var trip in db.RunningTrips(request.WorldID))
             if (followed.Contains(trip.TargetUid) || db.HouseOf(trip.ServerNo, trip.Pid, trip.StoreId) is { } house && followed.Contains(house.Uid))
-                answer.EventDataList.Add(WorldRoutes.TripRecord(trip, now));
+                answer.EventDataList.Add(WorldRoutes.TripRecord(db, trip, now));
         return answer;
     }
 

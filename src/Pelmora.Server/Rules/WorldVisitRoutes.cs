@@ -164,7 +164,7 @@ internal static class WorldVisitRoutes
             UserEventStatus.MOVE_PVE => (SERVER_NOTIFY.PVE_RESULT, KeepReport(db, trip, PveRecord(db, trip, now))),
             UserEventStatus.MOVE_HOUSE_SURVEY => (SERVER_NOTIFY.END_HOUSE_SURVEY, SurveyRecord(db, trip)),
             UserEventStatus.MOVE_PVE_SURVEY => (SERVER_NOTIFY.END_PVE_SURVEY, SurveyRecord(db, trip)),
-            UserEventStatus.MOVE_THEME_PARK => (SERVER_NOTIFY.END_THEME_PARK_ATTACK, ParkRecord(trip, now)),
+            UserEventStatus.MOVE_THEME_PARK => (SERVER_NOTIFY.END_THEME_PARK_ATTACK, ParkArrive(db, trip, now)),
             UserEventStatus.MOVE_THEME_PARK_MALL => (SERVER_NOTIFY.END_THEME_PARK_MALL_ATTACK, ParkMallRecord(trip, now)),
             _ => ((SERVER_NOTIFY)0, ""),
         };
@@ -377,6 +377,35 @@ internal static class WorldVisitRoutes
     /// <summary>The end of the occupation that follows a battle window: the start of the next window.</summary>
     public static int ParkExpiry((int Start, int End, bool OnBattle) window) => window.Start + ParkCycleSeconds;
 
+    /// <summary>
+    /// A park's health in a battle window: its level row's hit points less the support the window's runs brought on
+    /// reaching it (never below 0); 0 for a park without a level row.
+    /// </summary>
+    public static int ParkHealth(GameDatabase db, GameDatabase.WorldObject park, (int Start, int End, bool OnBattle) window)
+    {
+        var hp = TableLocator.worldMapData.Find(park.Type)?.GetThemeParkLevelData()?.hp ?? 0;
+        var taken = db.TripsTo(park.Uid, UserEventStatus.MOVE_THEME_PARK, window.Start).Sum(t => Math.Max(0, t.Amount));
+        return (int)Math.Clamp(hp - taken, 0, int.MaxValue);
+    }
+
+    /// <summary>
+    /// A support run reaching its park: it brings the support its player's rules give it (the client's theme-park
+    /// support formula, from the stored player, the truck's AD points, the start store's fever and the guild's interior
+    /// score; this server's parks carry no rule row), kept on the trip as what the battle took. The end report's text.
+    /// </summary>
+    private static string ParkArrive(GameDatabase db, GameDatabase.Trip trip, int now)
+    {
+        var support = 0;
+        if (MarketSupport.Player(db, trip.Pid) is { } player && player.foodTruckData?.FirstOrDefault(t => t.Id == trip.TruckId) is { } truck)
+        {
+            var fever = player.storeData.storeDataDic.GetValueOrDefault(trip.StoreId)?.FeverEndTime ?? 0;
+            var guild = db.GuildOf(trip.Pid) is not 0 and var gid ? db.Guild(gid) : null;
+            support = DataCalculator.GetThemeParkSupport(player, trip.StoreId, truck, fever, now, null, guild?.interiorScore ?? 0, truck.ADPoint);
+        }
+        db.SetTripEnd(trip.EventUid, trip.EndTime, support);
+        return ParkRecord(trip with { Amount = support }, now);
+    }
+
     [RuleRoute("/api/WorldMap/StartThemePark")]
     private static RuleAnswer StartThemePark(RuleCall call, StartThemeParkRequest request)
     {
@@ -385,6 +414,9 @@ internal static class WorldVisitRoutes
         if (!ParkBattle(call.Now).OnBattle) return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
         var park = call.Database.WorldObjectById(request.ThemeParkId);
         var level = park is null ? null : TableLocator.worldMapData.Find(park.Type)?.GetThemeParkLevelData();
+        // A park whose battle has taken all its health takes no more support, as the client's support popup says.
+        if (park is not null && level is { hp: > 0 } && EnumUtil.IsThemeParkType(park.Type) && ParkHealth(call.Database, park, ParkBattle(call.Now)) < 1)
+            return RuleAnswer.Refuse(ResponseKey.ERROR_WORLDMAP_THEME_PARK_COMPETITION_END);
         int cash = 0, need = 0;
         if (request.useCash)
         {
@@ -441,7 +473,8 @@ internal static class WorldVisitRoutes
 
     private static string ParkRecord(GameDatabase.Trip trip, int now)
     {
-        var record = WorldMapEndThemeParkMsg.CreateThemeParkMsg(0, trip.TargetType, now, 0, 0, trip.EventUid, WorldMapFunction.GetHouseType(trip.StoreId), null);
+        var record = WorldMapEndThemeParkMsg.CreateThemeParkMsg(0, trip.TargetType, now, (int)Math.Clamp(trip.Amount, 0, int.MaxValue), 0, trip.EventUid,
+            WorldMapFunction.GetHouseType(trip.StoreId), null);
         record.usedAd = (int)Math.Clamp(trip.Param, 0, int.MaxValue);
         return record.ObjToString();
     }

@@ -73,11 +73,11 @@ public sealed class GameManagerSessionTests : IDisposable
     [InlineData(WorldMapObject.None, 100, 1, false)] // no map object
     public void Guild_attacks_are_kept_while_they_run(WorldMapObject kind, int expiresIn, int supportPoint, bool kept)
     {
-        var members = new Dictionary<string, JToken>();
+        var record = new JObject();
         if (kind != WorldMapObject.None)
-            members["objectData"] = JObject.FromObject(new { type = (int)kind, pos = new { x = 3, y = 4 }, s = supportPoint, et = Now + expiresIn });
+            record["objectData"] = JObject.FromObject(new { type = (int)kind, pos = new { x = 3, y = 4 }, s = supportPoint, et = Now + expiresIn });
         var res = Answer();
-        res.guildMarketAttackDataList = [new GuildAttackInfoDto { Members = members }];
+        res.guildMarketAttackDataList = [Pelmora.Foundation.QuenloCommonLib.Json.QuenloJson.ToObject<GuildAttackInfoDto>(record.ToString())!];
 
         GameManager.OnLoadUserDataSuccess(res, true);
 

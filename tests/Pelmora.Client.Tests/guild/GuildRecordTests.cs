@@ -1,5 +1,6 @@
 using Newtonsoft.Json.Linq;
 using Pelmora.Client.Tests.TestSupport;
+using Pelmora.Foundation;
 using Pelmora.Foundation.QuenloCommonLib.Json;
 using Pelmora.Guild;
 using Pelmora.WorldMap;
@@ -139,6 +140,32 @@ public sealed class GuildRecordTests
         var attack = new GuildAttackInfoData(dto);
         Assert.Equal(expected, attack.ObjectData?.GetType());
         if (expected is null) Assert.Contains(log.Warnings, w => w.Contains("neither a market nor a theme park", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_attack_travels_as_its_map_object_under_its_class_name_and_the_members_supports_and_reads_back_whole(bool park)
+    {
+        WorldMapBaseObject obj = park
+            ? new WorldMapThemeParkObj { objectUId = 9, level = 1, pos = new IntVector2(58, 20), type = WorldMapObject.ThemePark_1, healthPoint = 4200, isOnBattle = true, expireTime = 500 }
+            : new WorldMapMarketObj { objectUId = 9, level = 2, pos = new IntVector2(12, 8), type = WorldMapObject.M_Steel, supportPoint = 40, expireTime = int.MaxValue };
+        var dto = new GuildAttackInfoDto
+        {
+            objectData = obj,
+            supportList = new MarketObjectDetailData { objectUId = 9, pos = obj.pos, supportList = [new Pelmora.ThemePark.MarketSupportData { supportPID = 7, supportWorldId = "w7", support = 40 }] },
+        };
+        var json = JObject.Parse(QuenloJson.ToString(dto));
+        Assert.Equal(["objectData", "supportList"], json.Properties().Select(p => p.Name));
+        var type = obj.GetType();
+        Assert.Equal($"{type.FullName}, {type.Assembly.GetName().Name}", (string?)json["objectData"]!["$type"]);
+        Assert.Equal(9L, (long)json["objectData"]!["uid"]!);
+
+        var attack = new GuildAttackInfoData(QuenloJson.ToObject<GuildAttackInfoDto>(json.ToString())!);
+        Assert.Equal(type, attack.ObjectData!.GetType());
+        Assert.Equal(QuenloJson.ToString(obj), QuenloJson.ToString(attack.ObjectData));
+        Assert.Equal((9L, obj.pos, 7UL, 40), (attack.SupportList!.objectUId, attack.SupportList.pos, attack.SupportList.supportList.Single().supportPID,
+            attack.SupportList.supportList.Single().support));
     }
 
     [Fact]

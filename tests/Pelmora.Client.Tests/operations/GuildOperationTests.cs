@@ -170,10 +170,7 @@ public sealed class GuildOperationTests : IDisposable
         Assert.Equal(7UL, Assert.Single(player.guildSupportDataList).UserPID);
     }
 
-    private static GuildAttackInfoDto Attack(string objectJson) => new()
-    {
-        Members = new Dictionary<string, Newtonsoft.Json.Linq.JToken> { ["objectData"] = Newtonsoft.Json.Linq.JObject.Parse(objectJson) },
-    };
+    private static GuildAttackInfoDto Attack(string objectJson) => Pelmora.Foundation.QuenloCommonLib.Json.QuenloJson.ToObject<GuildAttackInfoDto>("{\"objectData\":" + objectJson + "}")!;
 
     [Fact]
     public void Accepting_an_invitation_while_in_a_guild_shows_the_message_and_sends_nothing()
