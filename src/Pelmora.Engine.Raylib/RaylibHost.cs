@@ -131,7 +131,7 @@ public sealed class RaylibHost : IDisposable
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
         var drawn = double.NegativeInfinity;
-        while (waiting() && !Raylib_cs.Raylib.WindowShouldClose())
+        while (waiting() && !CloseRequested())
         {
             var now = watch.Elapsed.TotalSeconds;
             if (now >= 0.25 && now - drawn >= 0.1)
@@ -139,7 +139,7 @@ public sealed class RaylibHost : IDisposable
                 DrawStartup(progress());
                 drawn = now;
             }
-            else Raylib_cs.Raylib.PollInputEvents();
+            else PollEvents();
             Thread.Sleep(10);
         }
     }
@@ -158,8 +158,30 @@ public sealed class RaylibHost : IDisposable
         Raylib_cs.Raylib.DrawRectangleRounded(bar, 1f, 8, C(state.Foreground.WithAlpha(0.2f)));
         var fill = bar with { Width = bar.Width * Math.Clamp(state.Progress, 0f, 1f) };
         if (fill.Width >= bar.Height) Raylib_cs.Raylib.DrawRectangleRounded(fill, 1f, 8, C(state.Bar));
-        Raylib_cs.Raylib.EndDrawing();
+        EndDrawing();
         backHoldsFrame = false;
+    }
+
+    // The window was asked to close (its close button, the window manager): raylib reports that only until its next
+    // read of the window's events, and a frame reads them many times (while it waits for the next frame too), so the
+    // request is kept here once seen.
+    private bool closeRequested;
+
+    /// <summary>Whether the window has been asked to close, at any read of its events so far.</summary>
+    private bool CloseRequested() => closeRequested |= Raylib_cs.Raylib.WindowShouldClose();
+
+    /// <summary>Reads the window's events, keeping a close request.</summary>
+    private void PollEvents()
+    {
+        Raylib_cs.Raylib.PollInputEvents();
+        CloseRequested();
+    }
+
+    /// <summary>Shows what was drawn, which reads the window's events too, keeping a close request.</summary>
+    private void EndDrawing()
+    {
+        Raylib_cs.Raylib.EndDrawing();
+        CloseRequested();
     }
 
     /// <summary>
@@ -177,7 +199,7 @@ public sealed class RaylibHost : IDisposable
         var meter = new FrameCostMeter();
         var presentCost = 0.0;
         var wasLoading = false;
-        while (!Raylib_cs.Raylib.WindowShouldClose() && !Runtime.IsQuitRequested)
+        while (!CloseRequested() && !Runtime.IsQuitRequested)
         {
             meter.Begin();
             var loading = Runtime.Screen.IsLoading;
@@ -261,7 +283,7 @@ public sealed class RaylibHost : IDisposable
             var ms = left * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
             if (ms > 1.5) Thread.Sleep(Math.Min(2, (int)ms));
             else Thread.SpinWait(200);
-            Raylib_cs.Raylib.PollInputEvents();
+            PollEvents();
             input.Sample();
         }
     }
@@ -284,7 +306,7 @@ public sealed class RaylibHost : IDisposable
         // read (now and then it is shown again all the same, in case the window was covered and lost its pixels).
         if (windowShowsFrame && !damage.Full && damage.Regions.Count == 0 && sinceShown.Elapsed.TotalSeconds < RefreshSeconds)
         {
-            Raylib_cs.Raylib.PollInputEvents();
+            PollEvents();
             renderer.EndFrame(list);
             return;
         }
@@ -306,7 +328,7 @@ public sealed class RaylibHost : IDisposable
             targetHoldsFrame = false;
             Raylib_cs.Raylib.BeginDrawing();
             DrawFrame(list);
-            Raylib_cs.Raylib.EndDrawing();
+            EndDrawing();
         }
         else
         {
@@ -320,7 +342,7 @@ public sealed class RaylibHost : IDisposable
                 var dst = new Rectangle(0, 0, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
                 Raylib_cs.Raylib.DrawTexturePro(target.Texture, src, dst, Vector2.Zero, 0, Raylib_cs.Color.White);
             }
-            Raylib_cs.Raylib.EndDrawing();
+            EndDrawing();
         }
         presented = true;
         renderer.EndFrame(list);
@@ -347,7 +369,7 @@ public sealed class RaylibHost : IDisposable
         else copy.Show(new PixelBox(0, 0, list.ScreenWidth, list.ScreenHeight));
         backHoldsFrame = true;
         backSize = size;
-        Raylib_cs.Raylib.PollInputEvents();
+        PollEvents();
         if (again && options.CheckKeptFrames) check.CompareWindow(list, DrawFrame);
     }
 
