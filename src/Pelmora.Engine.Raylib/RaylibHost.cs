@@ -64,15 +64,12 @@ public sealed class RaylibHost : IDisposable
     // On a software renderer the window's back buffer itself keeps the last frame: it is never swapped, changed regions
     // are drawn into it and only they are shown (see PresentInPlace). Null where the window swaps as usual.
     private readonly WindowRegionCopy? regionCopy;
-    private bool backHoldsFrame;
-    private (int Width, int Height) backSize;
     // The still picture under the regions drawn again in place; none where the window swaps.
     private readonly StillLayer? layer;
 
-    // The window shows the last frame drawn; when it was last shown (see Present).
-    private bool windowShowsFrame;
+    // What the window shows and holds of the frames drawn; when it was last shown (see Present).
+    private readonly WindowPicture picture = new();
     private readonly System.Diagnostics.Stopwatch sinceShown = System.Diagnostics.Stopwatch.StartNew();
-    private const double RefreshSeconds = 0.5;
     // The software renderer's drawing threads (see NativeMemory.PrepareForRenderer).
     private const int RenderThreads = 4;
     private bool disposed;
@@ -98,6 +95,7 @@ public sealed class RaylibHost : IDisposable
         unsafe
         {
             MouseButtonHook.TryInstall((IntPtr)Raylib_cs.Raylib.GetWindowHandle());
+            WindowExposeHook.TryInstall((IntPtr)Raylib_cs.Raylib.GetWindowHandle());
         }
         // The host paces frames itself (WaitForNextFrame), polling events while it waits.
         Raylib_cs.Raylib.SetTargetFPS(0);
@@ -159,7 +157,7 @@ public sealed class RaylibHost : IDisposable
         var fill = bar with { Width = bar.Width * Math.Clamp(state.Progress, 0f, 1f) };
         if (fill.Width >= bar.Height) Raylib_cs.Raylib.DrawRectangleRounded(fill, 1f, 8, C(state.Bar));
         EndDrawing();
-        backHoldsFrame = false;
+        picture.BackLost();
     }
 
     // The window was asked to close (its close button, the window manager): raylib reports that only until its next
@@ -302,16 +300,19 @@ public sealed class RaylibHost : IDisposable
         damage.Compare(list);
         layer?.Compared(list, damage);
         renderer.Targets.PicturesCompared();
+        // The display lost the window's pixels (it was covered, minimised or hidden) or may have: the window is drawn and
+        // shown whole, since drawing in place would bring back only what changed.
+        picture.Observe(ReadWindowSignals());
         // Nothing changed since the window last showed a frame: it shows this one already, and only its events are
-        // read (now and then it is shown again all the same, in case the window was covered and lost its pixels).
-        if (windowShowsFrame && !damage.Full && damage.Regions.Count == 0 && sinceShown.Elapsed.TotalSeconds < RefreshSeconds)
+        // read (now and then it is shown again all the same, in case the window lost its pixels unheard).
+        if (picture.LeaveUnshown(damage.Full, damage.Regions.Count, sinceShown.Elapsed.TotalSeconds))
         {
             PollEvents();
             renderer.EndFrame(list);
             return;
         }
         sinceShown.Restart();
-        windowShowsFrame = true;
+        picture.Shown();
         var straight = DrawsStraight(list);
         if (straight && regionCopy is not null && !options.Multisampling)
         {
@@ -321,7 +322,7 @@ public sealed class RaylibHost : IDisposable
             return;
         }
         // Swapping leaves the back buffer's pixels undefined.
-        backHoldsFrame = false;
+        picture.BackLost();
         layer?.Forget();
         if (straight && (damage.Full || options.Multisampling))
         {
@@ -348,6 +349,9 @@ public sealed class RaylibHost : IDisposable
         renderer.EndFrame(list);
     }
 
+    private static WindowSignals ReadWindowSignals() => new(Raylib_cs.Raylib.IsWindowFocused(), Raylib_cs.Raylib.IsWindowMinimized(),
+        Raylib_cs.Raylib.IsWindowHidden(), Raylib_cs.Raylib.IsWindowResized(), WindowExposeHook.TakeExposed());
+
     /// <summary>
     /// Brings the back buffer, which still holds the last frame, up to date where the frame changed and shows just
     /// those regions (the whole picture when it was drawn whole, or again now and then with nothing changed).
@@ -355,20 +359,20 @@ public sealed class RaylibHost : IDisposable
     private void PresentInPlace(DrawList list, WindowRegionCopy copy)
     {
         var size = (list.ScreenWidth, list.ScreenHeight);
-        var again = backHoldsFrame && !damage.Full && backSize == size;
-        if (!again) layer?.Forget();
+        var (drawWhole, showWhole) = picture.PlanInPlace(damage.Full, damage.Regions.Count, size);
+        var again = !drawWhole;
+        if (drawWhole) layer?.Forget();
         else if (damage.Regions.Count > 0) layer?.Update(list, DrawLayer);
         Raylib_cs.Raylib.BeginDrawing();
-        if (!again) DrawFrame(list);
+        if (drawWhole) DrawFrame(list);
         else if (damage.Regions.Count > 0) DrawFrame(list, damage, layer);
         Rlgl.DrawRenderBatchActive();
-        if (again && damage.Regions.Count > 0)
+        if (showWhole) copy.Show(new PixelBox(0, 0, list.ScreenWidth, list.ScreenHeight));
+        else
         {
             foreach (var region in damage.Regions) copy.Show(region);
         }
-        else copy.Show(new PixelBox(0, 0, list.ScreenWidth, list.ScreenHeight));
-        backHoldsFrame = true;
-        backSize = size;
+        picture.HeldInBack(size);
         PollEvents();
         if (again && options.CheckKeptFrames) check.CompareWindow(list, DrawFrame);
     }
