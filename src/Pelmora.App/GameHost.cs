@@ -282,6 +282,7 @@ public sealed class GameHost
             Pelmora.Platform.ScreenCapture.Install(host.Runtime, host.SaveScreenshot);
             if (FrameMeasured is { } measured) host.FrameMeasured += measured;
             host.Run();
+            EndSession();
             audio?.Dispose();
             if (options.CheckFrames)
             {
@@ -290,6 +291,23 @@ public sealed class GameHost
             }
         }
         return 0;
+    }
+
+    /// <summary>
+    /// The frames have ended (the game quit, its window was closed, or its frames ran out): its session is logged out
+    /// before the local server stops, so its place there is free at once. The quit's own logout leaves nothing to send;
+    /// a server that is gone or hangs is waited for no longer than <see cref="WWWClient.QuitLogoutBound"/>.
+    /// </summary>
+    private static void EndSession()
+    {
+        try
+        {
+            ApplicationQuitter.LogOutSession().Wait(WWWClient.QuitLogoutBound + TimeSpan.FromSeconds(1));
+        }
+        catch (Exception e)
+        {
+            Log.Warning("[App] the session could not be logged out: " + e.Message);
+        }
     }
 
     /// <summary>The start-up's line and progress while the window waits for the built-in pictures.</summary>
@@ -325,6 +343,7 @@ public sealed class GameHost
             }
         }
         else host.Tick(frames);
+        EndSession();
         Console.WriteLine($"Ran {host.Runtime.Time.FrameCount} frames headless; scene '{host.Runtime.Scenes.ActiveSceneName}', {host.LastFrame.Count} draw commands.");
         return 0;
     }

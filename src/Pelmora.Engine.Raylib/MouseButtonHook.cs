@@ -50,7 +50,7 @@ internal static unsafe class MouseButtonHook
     /// The address of a function of the loaded native library that its symbol table names but that it does not
     /// export; zero when not found. The load address is checked against an exported function first.
     /// </summary>
-    private static IntPtr FindFunction(string name)
+    internal static IntPtr FindFunction(string name)
     {
         var (path, start) = FindMapping("libraylib.so");
         if (path is null) return IntPtr.Zero;

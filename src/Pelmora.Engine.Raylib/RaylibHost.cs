@@ -64,15 +64,12 @@ public sealed class RaylibHost : IDisposable
     // On a software renderer the window's back buffer itself keeps the last frame: it is never swapped, changed regions
     // are drawn into it and only they are shown (see PresentInPlace). Null where the window swaps as usual.
     private readonly WindowRegionCopy? regionCopy;
-    private bool backHoldsFrame;
-    private (int Width, int Height) backSize;
     // The still picture under the regions drawn again in place; none where the window swaps.
     private readonly StillLayer? layer;
 
-    // The window shows the last frame drawn; when it was last shown (see Present).
-    private bool windowShowsFrame;
+    // What the window shows and holds of the frames drawn; when it was last shown (see Present).
+    private readonly WindowPicture picture = new();
     private readonly System.Diagnostics.Stopwatch sinceShown = System.Diagnostics.Stopwatch.StartNew();
-    private const double RefreshSeconds = 0.5;
     // The software renderer's drawing threads (see NativeMemory.PrepareForRenderer).
     private const int RenderThreads = 4;
     private bool disposed;
@@ -98,6 +95,7 @@ public sealed class RaylibHost : IDisposable
         unsafe
         {
             MouseButtonHook.TryInstall((IntPtr)Raylib_cs.Raylib.GetWindowHandle());
+            WindowExposeHook.TryInstall((IntPtr)Raylib_cs.Raylib.GetWindowHandle());
         }
         // The host paces frames itself (WaitForNextFrame), polling events while it waits.
         Raylib_cs.Raylib.SetTargetFPS(0);
@@ -131,7 +129,7 @@ public sealed class RaylibHost : IDisposable
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
         var drawn = double.NegativeInfinity;
-        while (waiting() && !Raylib_cs.Raylib.WindowShouldClose())
+        while (waiting() && !CloseRequested())
         {
             var now = watch.Elapsed.TotalSeconds;
             if (now >= 0.25 && now - drawn >= 0.1)
@@ -139,7 +137,7 @@ public sealed class RaylibHost : IDisposable
                 DrawStartup(progress());
                 drawn = now;
             }
-            else Raylib_cs.Raylib.PollInputEvents();
+            else PollEvents();
             Thread.Sleep(10);
         }
     }
@@ -158,8 +156,30 @@ public sealed class RaylibHost : IDisposable
         Raylib_cs.Raylib.DrawRectangleRounded(bar, 1f, 8, C(state.Foreground.WithAlpha(0.2f)));
         var fill = bar with { Width = bar.Width * Math.Clamp(state.Progress, 0f, 1f) };
         if (fill.Width >= bar.Height) Raylib_cs.Raylib.DrawRectangleRounded(fill, 1f, 8, C(state.Bar));
+        EndDrawing();
+        picture.BackLost();
+    }
+
+    // The window was asked to close (its close button, the window manager): raylib reports that only until its next
+    // read of the window's events, and a frame reads them many times (while it waits for the next frame too), so the
+    // request is kept here once seen.
+    private bool closeRequested;
+
+    /// <summary>Whether the window has been asked to close, at any read of its events so far.</summary>
+    private bool CloseRequested() => closeRequested |= Raylib_cs.Raylib.WindowShouldClose();
+
+    /// <summary>Reads the window's events, keeping a close request.</summary>
+    private void PollEvents()
+    {
+        Raylib_cs.Raylib.PollInputEvents();
+        CloseRequested();
+    }
+
+    /// <summary>Shows what was drawn, which reads the window's events too, keeping a close request.</summary>
+    private void EndDrawing()
+    {
         Raylib_cs.Raylib.EndDrawing();
-        backHoldsFrame = false;
+        CloseRequested();
     }
 
     /// <summary>
@@ -177,7 +197,7 @@ public sealed class RaylibHost : IDisposable
         var meter = new FrameCostMeter();
         var presentCost = 0.0;
         var wasLoading = false;
-        while (!Raylib_cs.Raylib.WindowShouldClose() && !Runtime.IsQuitRequested)
+        while (!CloseRequested() && !Runtime.IsQuitRequested)
         {
             meter.Begin();
             var loading = Runtime.Screen.IsLoading;
@@ -261,7 +281,7 @@ public sealed class RaylibHost : IDisposable
             var ms = left * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
             if (ms > 1.5) Thread.Sleep(Math.Min(2, (int)ms));
             else Thread.SpinWait(200);
-            Raylib_cs.Raylib.PollInputEvents();
+            PollEvents();
             input.Sample();
         }
     }
@@ -280,16 +300,19 @@ public sealed class RaylibHost : IDisposable
         damage.Compare(list);
         layer?.Compared(list, damage);
         renderer.Targets.PicturesCompared();
+        // The display lost the window's pixels (it was covered, minimised or hidden) or may have: the window is drawn and
+        // shown whole, since drawing in place would bring back only what changed.
+        picture.Observe(ReadWindowSignals());
         // Nothing changed since the window last showed a frame: it shows this one already, and only its events are
-        // read (now and then it is shown again all the same, in case the window was covered and lost its pixels).
-        if (windowShowsFrame && !damage.Full && damage.Regions.Count == 0 && sinceShown.Elapsed.TotalSeconds < RefreshSeconds)
+        // read (now and then it is shown again all the same, in case the window lost its pixels unheard).
+        if (picture.LeaveUnshown(damage.Full, damage.Regions.Count, sinceShown.Elapsed.TotalSeconds))
         {
-            Raylib_cs.Raylib.PollInputEvents();
+            PollEvents();
             renderer.EndFrame(list);
             return;
         }
         sinceShown.Restart();
-        windowShowsFrame = true;
+        picture.Shown();
         var straight = DrawsStraight(list);
         if (straight && regionCopy is not null && !options.Multisampling)
         {
@@ -299,14 +322,14 @@ public sealed class RaylibHost : IDisposable
             return;
         }
         // Swapping leaves the back buffer's pixels undefined.
-        backHoldsFrame = false;
+        picture.BackLost();
         layer?.Forget();
         if (straight && (damage.Full || options.Multisampling))
         {
             targetHoldsFrame = false;
             Raylib_cs.Raylib.BeginDrawing();
             DrawFrame(list);
-            Raylib_cs.Raylib.EndDrawing();
+            EndDrawing();
         }
         else
         {
@@ -320,11 +343,14 @@ public sealed class RaylibHost : IDisposable
                 var dst = new Rectangle(0, 0, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
                 Raylib_cs.Raylib.DrawTexturePro(target.Texture, src, dst, Vector2.Zero, 0, Raylib_cs.Color.White);
             }
-            Raylib_cs.Raylib.EndDrawing();
+            EndDrawing();
         }
         presented = true;
         renderer.EndFrame(list);
     }
+
+    private static WindowSignals ReadWindowSignals() => new(Raylib_cs.Raylib.IsWindowFocused(), Raylib_cs.Raylib.IsWindowMinimized(),
+        Raylib_cs.Raylib.IsWindowHidden(), Raylib_cs.Raylib.IsWindowResized(), WindowExposeHook.TakeExposed());
 
     /// <summary>
     /// Brings the back buffer, which still holds the last frame, up to date where the frame changed and shows just
@@ -333,21 +359,21 @@ public sealed class RaylibHost : IDisposable
     private void PresentInPlace(DrawList list, WindowRegionCopy copy)
     {
         var size = (list.ScreenWidth, list.ScreenHeight);
-        var again = backHoldsFrame && !damage.Full && backSize == size;
-        if (!again) layer?.Forget();
+        var (drawWhole, showWhole) = picture.PlanInPlace(damage.Full, damage.Regions.Count, size);
+        var again = !drawWhole;
+        if (drawWhole) layer?.Forget();
         else if (damage.Regions.Count > 0) layer?.Update(list, DrawLayer);
         Raylib_cs.Raylib.BeginDrawing();
-        if (!again) DrawFrame(list);
+        if (drawWhole) DrawFrame(list);
         else if (damage.Regions.Count > 0) DrawFrame(list, damage, layer);
         Rlgl.DrawRenderBatchActive();
-        if (again && damage.Regions.Count > 0)
+        if (showWhole) copy.Show(new PixelBox(0, 0, list.ScreenWidth, list.ScreenHeight));
+        else
         {
             foreach (var region in damage.Regions) copy.Show(region);
         }
-        else copy.Show(new PixelBox(0, 0, list.ScreenWidth, list.ScreenHeight));
-        backHoldsFrame = true;
-        backSize = size;
-        Raylib_cs.Raylib.PollInputEvents();
+        picture.HeldInBack(size);
+        PollEvents();
         if (again && options.CheckKeptFrames) check.CompareWindow(list, DrawFrame);
     }
 

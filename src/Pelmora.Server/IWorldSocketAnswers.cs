@@ -14,4 +14,6 @@ public interface IWorldSocketAnswers
     SCJoinWorldObject? Join(ulong pid, CSJoinWorldObject request);
 
     SCThemeParkObjectData? ThemeParks(ulong pid, CSThemeParkObjectData request);
+
+    SCWorldUserEvent? UserEvent(ulong pid, CSWorldUserEvent request);
 }

@@ -608,6 +608,9 @@ public sealed class SocketChatServer : IAsyncDisposable
                 case PacketType.CSJoinWorldObject when Read<CSJoinWorldObject>(packet) is { } join:
                     if (server.World?.Join(Pid, join) is { } followed) Send(PacketType.SCJoinWorldObject, followed);
                     break;
+                case PacketType.CSWorldUserEvent when Read<CSWorldUserEvent>(packet) is { } asked:
+                    if (server.World?.UserEvent(Pid, asked) is { } trip) Send(PacketType.SCWorldUserEvent, trip);
+                    break;
                 case PacketType.CSThemeParkSupportData when Read<CSThemeParkSupportData>(packet) is { } support:
                     if (server.ThemeParkSupport?.Invoke(Pid, support) is { } ranking) Send(PacketType.SCThemeParkSupportData, ranking);
                     break;

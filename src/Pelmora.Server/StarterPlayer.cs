@@ -146,19 +146,34 @@ public static class StarterPlayer
     public static UserInventoryDtoV2 FirstStoreInterior(string storeId)
     {
         var inventory = new UserInventoryDtoV2();
-        ulong uid = 0;
-        foreach (var placed in Layout(storeId)?.objects ?? new List<Pelmora.SceneObjects.DefaultInterior>())
+        foreach (var item in LayoutFurniture(storeId, 1))
         {
-            if (TableLocator.objectData.Find(placed.objId, false) is not { } row) continue;
             inventory.objectItems.Add(new UserObjectItemDtoV2
             {
-                UniqueID = ++uid,
-                Type = InventoryType.Object,
-                DescID = row.Id ?? "",
-                Additional = new Pelmora.Items.ItemInstallInfo(storeId, placed.moduleOrder, placed.pos, placed.isFlip, placed.isBack).ToString(),
+                UniqueID = item.UniqueID,
+                Type = item.Type,
+                DescID = item.ItemId,
+                Additional = item.Additional,
             });
         }
         return inventory;
+    }
+
+    /// <summary>
+    /// The furniture of a store's default layout (the objects the object table knows), as new object items installed
+    /// where the layout puts them, their unique ids counting up from <paramref name="firstUid"/>: what a store opens with.
+    /// </summary>
+    public static List<Pelmora.Items.UserObjectItemData> LayoutFurniture(string storeId, ulong firstUid)
+    {
+        var items = new List<Pelmora.Items.UserObjectItemData>();
+        var uid = firstUid;
+        foreach (var placed in Layout(storeId)?.objects ?? new List<Pelmora.SceneObjects.DefaultInterior>())
+        {
+            if (TableLocator.objectData.Find(placed.objId, false) is not { Id: { } id }) continue;
+            var install = new Pelmora.Items.ItemInstallInfo(storeId, placed.moduleOrder, placed.pos, placed.isFlip, placed.isBack).ToString();
+            items.Add(new Pelmora.Items.UserObjectItemData(uid++, InventoryType.Object, id, install, 0, default, 0));
+        }
+        return items;
     }
 
     /// <summary>A store's default layout; the layouts are read on first use.</summary>

@@ -38,6 +38,9 @@ public sealed partial class WebApiHandler : IWorldSocketAnswers
     public SCThemeParkObjectData? ThemeParks(ulong pid, CSThemeParkObjectData request) =>
         InWorld(pid, "the theme parks", () => Rules.WorldSocketAnswers.ThemeParks(database, request, Clock()));
 
+    public SCWorldUserEvent? UserEvent(ulong pid, CSWorldUserEvent request) =>
+        InWorld(pid, "a truck's event", () => Rules.WorldSocketAnswers.UserEvent(database, pid, request, Clock()));
+
     /// <summary>
     /// The title holders of <paramref name="worldNo"/> as the title notice carries them (a list of uids in slot order,
     /// the leader brought up to date), for a player of that world joining its channel; none for any other world.

@@ -233,6 +233,8 @@ public sealed partial class WebApiHandler
             if (login is null) return ErrorAnswer(ResponseKey.ERROR_DATA_STRING);
             try
             {
+                // One work from the account's lookup to the answer: logins take the database's connection one at a
+                // time, so the room a login found is there when it takes its place, and a refused login made no account.
                 return InTransaction(() => Login(login, address));
             }
             catch (Exception e) when (IsStorageFailure(e))
@@ -470,7 +472,8 @@ public sealed partial class WebApiHandler
             return Answer(new LoginAccountResponse { PID = account.Pid, KickoutTime = now + 86400 }, 0, ResponseKey.ERROR_ACCOUNT_KICK_OUT,
                 keys.PreLoginResponseKey, keys.PreLoginResponseIV);
         // Nothing else refuses the login past here. It takes its place and is counted at once, under the sessions'
-        // lock: refused only when logins running beside it took the table's last room or its device's minute's last.
+        // lock: refused only if the table's last room or its device's minute's last login went meanwhile, which the one
+        // work the login runs in rules out (logins run one at a time).
         var pid = account.Pid.ToString(CultureInfo.InvariantCulture);
         var session = new ServerSession(account.Pid, id, Convert.ToBase64String(RandomNumberGenerator.GetBytes(32)),
             RandomNumberGenerator.GetBytes(16), RandomNumberGenerator.GetBytes(16)) { AccountMade = used - accountAge * 1000L };

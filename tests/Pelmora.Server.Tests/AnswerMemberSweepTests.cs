@@ -29,12 +29,13 @@ public sealed class AnswerMemberSweepTests
     }
 
     [Fact]
-    public void Each_member_named_as_left_empty_is_one_the_game_reads_and_the_server_does_not_write()
+    public void Each_member_named_as_left_empty_is_an_answer_member_the_game_reads()
     {
-        // A name that no longer matches (renamed, now written, no longer read) excuses nothing and would go stale.
+        // A name that no longer matches (renamed, or no longer read) excuses nothing and would go stale unseen. A member
+        // named here may be written (as an empty list, say): the sweep cannot tell an empty write from a filled one.
         var sweep = AnswerMemberSweep.Run();
-        var stale = AnswerMemberSweep.NamedAsLeftEmpty().Where(member => !sweep.ReadNeverWritten.Contains(member)).ToList();
-        Assert.True(stale.Count == 0, "docs/departures.md names answer members that the server writes or the game does not read:\n  " + string.Join("\n  ", stale));
+        var stale = AnswerMemberSweep.NamedAsLeftEmpty().Where(member => !sweep.Read.Contains(member)).ToList();
+        Assert.True(stale.Count == 0, "docs/departures.md names as left empty what is no answer member the game reads:\n  " + string.Join("\n  ", stale));
     }
 
     [Theory]

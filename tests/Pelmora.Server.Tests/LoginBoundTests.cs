@@ -145,6 +145,62 @@ public sealed class LoginBoundTests : IDisposable
         Assert.Equal(0, LogIn(new TestWebSession(keys), "device-newcomer").Result);
     }
 
+    /// <summary>
+    /// Logins of new devices racing for the table's last place, round after round: free, or held by an old account's
+    /// session that loaded no player (which gives its place to a login).
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Logins_racing_for_the_last_place_let_one_in_and_the_refused_make_no_account(bool heldByAnIdleAccount)
+    {
+        settings.MaxLiveSessions = 3;
+        settings.NewAccountsPerAddressPerHour = 100_000;
+        api.Clock = () => (int)(1_700_000_000 + used / 1000);
+        var anna = NewPlayer("device-anna", "Anna");
+        var bert = NewPlayer("device-bert", "Bert");
+        var idle = new TestWebSession(keys);
+        if (heldByAnIdleAccount)
+        {
+            Assert.Equal(0, LogIn(idle, "device-idle").Result);
+            Assert.Equal((0, 0), LogOut(idle));
+            used += WebApiHandler.MakingPlayerMilliseconds + 60_000;
+        }
+        const int racing = 12;
+        for (var round = 0; round < 8; round++)
+        {
+            used += 1000;
+            if (heldByAnIdleAccount) Assert.Equal(0, LogIn(idle, "device-idle").Result);
+            var devices = Enumerable.Range(0, racing).Select(i => $"racer-{round}-{i}").ToArray();
+            var clients = devices.Select(_ => new TestWebSession(keys)).ToArray();
+            var logins = new (int Result, int ResKey, LoginAccountResponse? Answer)[racing];
+            using (var start = new Barrier(racing))
+            {
+                var threads = Enumerable.Range(0, racing).Select(i => new Thread(() =>
+                {
+                    start.SignalAndWait();
+                    logins[i] = LogIn(clients[i], devices[i]);
+                })).ToList();
+                threads.ForEach(t => t.Start());
+                threads.ForEach(t => t.Join());
+            }
+            var granted = Enumerable.Range(0, racing).Where(i => logins[i].Result == 0).ToList();
+            Assert.True(granted.Count == 1, $"round {round}: {granted.Count} of the racing logins got in");
+            for (var i = 0; i < racing; i++)
+            {
+                if (i == granted[0]) continue;
+                Assert.Equal((-1, ResponseKey.ERROR_USER_LIMIT), Key(logins[i]));
+                Assert.True(database.FindAccount(0, devices[i]) is null, $"round {round}: the refused login of {devices[i]} made an account");
+            }
+            Assert.Equal(settings.MaxLiveSessions, api.LiveSessionCount);
+            if (heldByAnIdleAccount) Assert.Equal((-1, ResponseKey.ERROR_SESSION), Request(idle));
+            // The players in play keep their sessions; the one let in leaves for the next round.
+            Assert.Equal((0, 0), Request(anna));
+            Assert.Equal((0, 0), Request(bert));
+            Assert.Equal((0, 0), LogOut(clients[granted[0]]));
+        }
+    }
+
     [Fact]
     public void On_a_full_table_of_players_in_play_a_login_is_refused_ends_no_player_spends_nothing_and_finds_room_once_one_leaves()
     {

@@ -11,7 +11,8 @@ namespace Pelmora.Server.Tests;
 
 /// <summary>
 /// The socket's answers from the stored world, in-process: sections newer than the stamps held, a viewed world's
-/// sections, the objects at tiles, one tile's detail, the trips of followed objects, and the trucks pushed as they change.
+/// sections, the objects at tiles, one tile's detail, the trips of followed objects, a truck's event asked for again,
+/// and the trucks pushed as they change.
 /// </summary>
 public sealed class WorldSocketAnswerTests() : InProcessRouteTest(1_700_000_000, sampleTables: true)
 {
@@ -187,5 +188,28 @@ public sealed class WorldSocketAnswerTests() : InProcessRouteTest(1_700_000_000,
         api.RunWorldClock((_, _) => true, Push);
         api.RunWorldClock((_, _) => true, Push);
         Assert.Equal(2, heard.Count);
+    }
+
+    [Fact]
+    public void A_truck_event_asked_for_again_is_answered_to_its_player_while_it_runs_and_to_no_one_else()
+    {
+        PlacedPlayer();
+        StartCollection();
+        var trip = database.RunningTrips(1).Single();
+        SCWorldUserEvent? Ask(ulong by, long uid) => api.UserEvent(by, new CSWorldUserEvent { EventUID = uid });
+
+        var answer = Ask(pid, trip.EventUid)!.EventData!;
+        Assert.Equal((trip.EventUid, pid, UserEventStatus.MOVE_RESOURCE, trip.StartTime, trip.ArriveTime),
+            (answer.EventUId, answer.UserID, answer.EventStatus, answer.StartTime, answer.EndTime));
+        clock = trip.ArriveTime;
+        Assert.Equal(UserEventStatus.COLLECT, Ask(pid, trip.EventUid)!.EventData!.EventStatus);
+
+        Assert.Null(Ask(pid + 1, trip.EventUid));   // another player's
+        Assert.Null(Ask(pid, trip.EventUid + 1000));
+
+        // Once over, the trip's end notice settles the truck: the event is not answered again.
+        clock = trip.EndTime;
+        api.RunWorldClock((_, _) => true);
+        Assert.Null(Ask(pid, trip.EventUid));
     }
 }

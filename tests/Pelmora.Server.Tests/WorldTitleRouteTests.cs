@@ -370,6 +370,22 @@ public sealed class WorldTitleRouteTests : IDisposable
     }
 
     [Fact]
+    public void A_store_object_bought_in_the_parks_shop_is_of_the_grade_its_shop_row_gives_as_answered_and_stored()
+    {
+        var park = Park();
+        Guild("Roasters", "RST", leaderPid, otherPid);
+        now = Rules.WorldVisitRoutes.ParkBattle(now).End;
+        var grade = TableLocator.themeParkItemData.Find("obj_table_round")!.GetGrade();
+        Assert.NotEqual(0, grade);
+
+        var (result, _, answer) = Post<BuyItemResponse>(leader,
+            new BuyItemRequest { itemID = "obj_table_round", amount = 1, shopType = Pelmora.Shop.ShopType.ThemeParkShop, ObjUID = park.Uid });
+        var bought = Assert.Single(answer!.RetObject);
+        Assert.Equal((0, "obj_table_round", grade), (result, bought.descId, bought.grade));
+        Assert.Equal(grade, Assert.IsType<Pelmora.Items.UserObjectItemData>(Stored(leaderPid).invenData.InteriorItems[bought.uniqueId]).Grade);
+    }
+
+    [Fact]
     public void A_section_answer_holds_the_objects_of_the_asked_sections_and_their_trips()
     {
         Assert.Equal(0, Post<CreateHouseResponse>(leader, new CreateHouseRequest { StoreID = StarterPlayer.FirstStoreId, RequestPos = new IntVector2(41, 3) }).Result);

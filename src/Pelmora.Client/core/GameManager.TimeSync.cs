@@ -9,7 +9,9 @@ namespace Pelmora.Core;
 /// Time synchronisation: a burst of <see cref="TIME_SYNC_CHECK_COUNT"/> round trips, one after the other, moves the
 /// clock by the average offset of the fastest ones; the next burst follows after an hour, or after five minutes when
 /// a burst was not usable (too few fast samples, or offsets that sum to 0) or a sample failed. At most one burst runs at a time, whoever asks for one. The schedule
-/// runs as tasks of this object and ends with it.
+/// runs as tasks of this object and ends with it. The server answers a sample only within a session: without one (at
+/// the title, after a refused login or a logout) a burst ends at once and asks nothing; the login that gets a session
+/// starts the next (<see cref="SessionBegan"/>).
 /// </summary>
 public sealed partial class GameManager
 {
@@ -75,13 +77,20 @@ public sealed partial class GameManager
 
     /// <summary>
     /// Takes the next sample of the running burst. Until the server address is set, the sample waits for it in a
-    /// task. A failed sample ends the burst, counts as handled (no popup), and the next burst follows after the retry interval.
+    /// task. Without a session the burst ends there, asking nothing and scheduling nothing. A failed sample ends the
+    /// burst, counts as handled (no popup), and the next burst follows after the retry interval.
     /// </summary>
     private static void NextTimeSyncSample()
     {
         if (!UrlData.HttpAddressSet)
         {
             WaitForServerAddress();
+            return;
+        }
+        if (!InSession)
+        {
+            timeSyncSessionState.burst = 0;
+            timeSyncList.Clear();
             return;
         }
         var burst = timeSyncSessionState.burst;
@@ -165,6 +174,15 @@ public sealed partial class GameManager
         yield return new WaitUntil(static () => UrlData.HttpAddressSet);
         timeSyncAddressWait = null;
         NextTimeSyncSample();
+    }
+
+    /// <summary>Whether the web client holds a session, within which the server answers a time sync.</summary>
+    private static bool InSession => WWWClient.Current is { SaveRandK.Length: > 0 };
+
+    /// <summary>The login got its session: the clock's burst starts now (none ran without one).</summary>
+    public static void SessionBegan()
+    {
+        if (Exist) StartTimeSync();
     }
 
     /// <summary>Stops the running burst, the pending restart and the waiting sample and empties the samples.</summary>

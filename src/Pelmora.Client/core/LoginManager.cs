@@ -393,9 +393,12 @@ public sealed class LoginManager : SingletonBehaviour<LoginManager>
             UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup(RecoverPopup,
                 Answered(() => GameManager.RecoverWithdrawAccount(() => GameManager.LoadUserProcess(cidType, id, OnLoginFailed))),
                 Answered(() => OnLoginFailed(false)))?.SetNoClose();
+            GameManager.SessionBegan();
             return;
         }
         GameManager.LoadUserProcess(cidType, id, OnLoginFailed);
+        // After the load, which goes first.
+        GameManager.SessionBegan();
     }
 
     /// <summary>A button of a popup that only its buttons close: closes it, then acts.</summary>

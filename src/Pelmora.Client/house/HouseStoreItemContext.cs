@@ -330,7 +330,18 @@ public sealed partial class HouseStoreItemContext : Context
         if (StaffObj is not { } npc || TableLocator.characterData.Find(npc.Id, false) is not { } row) return;
         if (row.GetShopManageMessage(storeId, TimeUtility.Now) is not { } message) return;
         npc.SetTalkIcon(message.Text, StoreTalkIconType.None, null, () => npc.SetNPCMotion(NPCMotion.Idle), 0);
+        if (npc.talkIcon is { } bubble) bubble.Scale = StaffTalkScale(storeId);
         npc.SetNPCMotion(message.Motion, -1, -1);
+    }
+
+    /// <summary>
+    /// How many times its own size a staff member's talk bubble is drawn in the house: the house's view over the one
+    /// its store opens with, so that the line reads at the size the store shows its bubbles.
+    /// </summary>
+    public static float StaffTalkScale(string? storeId)
+    {
+        var storeZoom = TableLocator.storeData.Find(storeId, false) is { defaultZoom: > 0 } row ? row.defaultZoom : StoreScene.ShellZoom;
+        return HouseScene.DefaultZoom / storeZoom;
     }
 
     /// <summary>The sales HUD follows the store's manage state (a store whose counter is not built keeps it unchanged).</summary>

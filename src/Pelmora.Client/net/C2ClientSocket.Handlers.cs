@@ -21,6 +21,7 @@ public sealed partial class C2ClientSocket
     {
         var type = (PacketType)packet.Type;
         if (type != PacketType.SCKeepAlive) Log.Info($"[Socket] ProcessPacket {type}");
+        if (type != PacketType.SCInit && __initialized) Answered = true;
         switch (type)
         {
             case PacketType.SCInit: ProcessSCInit(packet); break;

@@ -66,6 +66,12 @@ public sealed partial class C2ClientSocket
     public bool ConnectGuildChat => connectGuildChat;
     public bool KeepAliveSent => keepAliveSent;
 
+    /// <summary>
+    /// The server has sent a message past the handshake's answer: it took the connection (a server answers only the
+    /// connections it counts; one it refuses closes once its handshake is finished).
+    /// </summary>
+    public bool Answered { get; private set; }
+
     /// <summary>Frames received and not yet handled.</summary>
     public int PendingPacketCount => receivedMessage.Count;
 

@@ -8,8 +8,9 @@ namespace Pelmora.Net;
 
 /// <summary>
 /// Owns every socket connection: the main one (the player's own world server) and the view one (a world being
-/// looked at), keyed by "address:port". Connects with a retry, reconnects dropped main and view connections on
-/// the next frame, and forwards each send to the right connection. Everything runs on the frame loop.
+/// looked at), keyed by "address:port". Connects with a retry, reconnects dropped main and view connections (on the
+/// next frame, and no sooner than <see cref="SocketSettings.ReconnectSeconds"/> after their try began), and forwards
+/// each send to the right connection. Everything runs on the frame loop.
 /// </summary>
 [Singleton(DontDestroyOnLoad: true, CreateInstance: true)]
 public sealed class SocketManager : SingletonBehaviour<SocketManager>
@@ -32,10 +33,29 @@ public sealed class SocketManager : SingletonBehaviour<SocketManager>
 
     /// <summary>
     /// Chat and the map's live updates are unavailable: the main connection is down after a failed attempt (refused,
-    /// closed by the server, its handshake unanswered, or lost while the game sat idle), and it is tried again every
-    /// <see cref="SocketSettings.ReconnectSeconds"/>. False while a first attempt runs and once a connection is up.
+    /// closed by the server before or just after its handshake, its handshake unanswered, or lost while the game sat
+    /// idle), and it is tried again every <see cref="SocketSettings.ReconnectSeconds"/>. False while a first attempt
+    /// runs and once a connection is up: the server answered it under its session pair, which it does only for a
+    /// connection it took (one it refuses at its most closes once its handshake is finished).
     /// </summary>
-    public bool MainUnavailable => mainFailed && mainSocket is not { initialized: true };
+    public bool MainUnavailable => mainFailed && mainSocket is not { initialized: true, Answered: true };
+
+    /// <summary>The main connection is up again after a fall: said once, and the fall is over.</summary>
+    private void NoteMainBack()
+    {
+        if (!mainFailed || mainSocket is not { initialized: true, Answered: true } main || main.tcpClient is null) return;
+        Log.Info($"[SocketManager] the chat connection {main.socketUrl}:{main.socketPort} is back");
+        mainFailed = false;
+    }
+
+    // When the latest try of each role began (the engine's real-time seconds): a dropped connection of the role is tried
+    // again no sooner than a reconnect time after it, however soon it dropped (a server at its most answers the
+    // handshake and then closes).
+    private double mainTriedAt = double.NegativeInfinity, viewTriedAt = double.NegativeInfinity;
+
+    /// <summary>The seconds a reconnect of a role whose latest try began at <paramref name="triedAt"/> waits.</summary>
+    private static double ReconnectWait(double triedAt) =>
+        Math.Max(0, triedAt + SocketSettings.Current.ReconnectSeconds - TimeUtility.RealTimeSinceStartup());
 
     private void MainFailed(string ip, int port, string why)
     {
@@ -67,20 +87,23 @@ public sealed class SocketManager : SingletonBehaviour<SocketManager>
     // Each connect request of a role gets a number; a connect task of an older request ends instead of taking the role.
     private int mainRequest, viewRequest;
 
-    public void ConnectMainSocket(string ip, int port, Action? OnConnected)
+    public void ConnectMainSocket(string ip, int port, Action? OnConnected) => ConnectMainSocket(ip, port, OnConnected, 0);
+
+    private void ConnectMainSocket(string ip, int port, Action? OnConnected, double after)
     {
         CloseMainSocket();
         var request = ++mainRequest;
         Connect(ip, port, true, () => request == mainRequest, c =>
         {
             mainSocket = c;
-            if (mainFailed) Log.Info($"[SocketManager] the chat connection {ip}:{port} is back");
-            mainFailed = false;
+            NoteMainBack();
             OnConnected?.Invoke();
-        });
+        }, after);
     }
 
-    public void ConnectViewSocket(string ip, int port, Action? OnConnected)
+    public void ConnectViewSocket(string ip, int port, Action? OnConnected) => ConnectViewSocket(ip, port, OnConnected, 0);
+
+    private void ConnectViewSocket(string ip, int port, Action? OnConnected, double after)
     {
         CloseViewSocket();
         var request = ++viewRequest;
@@ -88,7 +111,7 @@ public sealed class SocketManager : SingletonBehaviour<SocketManager>
         {
             viewSocket = c;
             OnConnected?.Invoke();
-        });
+        }, after);
     }
 
     public void CloseMainSocket()
@@ -132,11 +155,13 @@ public sealed class SocketManager : SingletonBehaviour<SocketManager>
         mainSocket = null;
         viewSocket = null;
         mainFailed = false;
+        mainTriedAt = viewTriedAt = double.NegativeInfinity;
     }
 
     private readonly List<Coroutine> connectTasks = new();
 
-    private void Connect(string ip, int port, bool isMainSocket, Func<bool> wanted, Action<C2ClientSocket>? OnConnected)
+    /// <summary>Connects the role, after <paramref name="after"/> seconds when that is above 0.</summary>
+    private void Connect(string ip, int port, bool isMainSocket, Func<bool> wanted, Action<C2ClientSocket>? OnConnected, double after)
     {
         if (GetSocket(ip, port) is { IsConnected: true } existing && existing.tcpClient is { } socket)
         {
@@ -144,21 +169,28 @@ public sealed class SocketManager : SingletonBehaviour<SocketManager>
             OnConnected?.Invoke(existing);
             return;
         }
-        StartConnect(ip, port, isMainSocket, wanted, OnConnected);
+        StartConnect(ip, port, isMainSocket, wanted, OnConnected, after);
     }
 
-    private void StartConnect(string ip, int port, bool isMainSocket, Func<bool> wanted, Action<C2ClientSocket>? OnConnected)
+    private void StartConnect(string ip, int port, bool isMainSocket, Func<bool> wanted, Action<C2ClientSocket>? OnConnected, double after = 0)
     {
         connectTasks.RemoveAll(t => t.IsDone);
         if (!wanted()) return;
-        connectTasks.Add(StartCoroutine(ConnectAync(ip, port, isMainSocket, wanted, OnConnected)));
+        connectTasks.Add(StartCoroutine(ConnectAync(ip, port, isMainSocket, wanted, OnConnected, after)));
     }
 
-    private IEnumerator ConnectAync(string ip, int port, bool isMainSocket, Func<bool> wanted, Action<C2ClientSocket>? OnConnected)
+    private IEnumerator ConnectAync(string ip, int port, bool isMainSocket, Func<bool> wanted, Action<C2ClientSocket>? OnConnected, double after)
     {
         var settings = SocketSettings.Current;
         var key = C2ClientSocket.GetIpPortString(ip, port);
         if (clientSockets.Remove(key, out var old)) old.CloseConnection();
+        if (after > 0)
+        {
+            yield return new WaitForSecondsRealtime((float)after);
+            if (!wanted()) yield break;
+        }
+        if (isMainSocket) mainTriedAt = TimeUtility.RealTimeSinceStartup();
+        else viewTriedAt = TimeUtility.RealTimeSinceStartup();
 
         var socket = new Socket(SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
         Task? connect = null;
@@ -255,9 +287,13 @@ public sealed class SocketManager : SingletonBehaviour<SocketManager>
     /// </summary>
     internal static int MessagesAtLeast(bool answerInFrame, bool waitedLastFrame) => answerInFrame && !waitedLastFrame ? 0 : 1;
 
-    /// <summary>Reconnects the dropped main and view connections and forgets the other dropped ones.</summary>
+    /// <summary>
+    /// Reconnects the dropped main and view connections (each no sooner than a reconnect time after its try began) and
+    /// forgets the other dropped ones.
+    /// </summary>
     protected override void Update()
     {
+        NoteMainBack();
         List<string>? reconnect = null, remove = null;
         foreach (var (key, c) in clientSockets)
         {
@@ -272,9 +308,9 @@ public sealed class SocketManager : SingletonBehaviour<SocketManager>
             foreach (var key in reconnect)
             {
                 if (mainSocket is { } main && main.GetIpPortString() == key)
-                    ConnectMainSocket(main.socketUrl, main.socketPort, null);
+                    ConnectMainSocket(main.socketUrl, main.socketPort, null, ReconnectWait(mainTriedAt));
                 else if (viewSocket is { } view && view.GetIpPortString() == key)
-                    ConnectViewSocket(view.socketUrl, view.socketPort, null);
+                    ConnectViewSocket(view.socketUrl, view.socketPort, null, ReconnectWait(viewTriedAt));
             }
         }
         if (remove is not null) foreach (var key in remove) clientSockets.Remove(key);

@@ -122,24 +122,36 @@ public sealed class WWWClient : SingletonBehaviour<WWWClient>, IQVWebClient
     /// <summary>Ends the run loop once the request in flight, if any, has ended; queued requests stay unsent.</summary>
     public void StopRun() => activeRun = false;
 
+    /// <summary>How long a game that quits waits for its logout's answer: the server gone or hung, it quits all the same.</summary>
+    public static readonly TimeSpan QuitLogoutBound = TimeSpan.FromSeconds(2);
+
     /// <summary>
     /// Tells the server that the session ends (a logout): one request sent at once beside the queue, on a connection of
-    /// its own that outlives this client, whose answer nobody waits for. Nothing without a session.
+    /// its own that outlives this client, waiting for its answer at most the request timeout. Nothing without a session.
     /// </summary>
-    public void SendLogout()
+    public Task SendLogout() => SendLogout(TimeSpan.FromSeconds(Math.Max(0.001, WebSettings.Current.RequestTimeoutSeconds)));
+
+    /// <summary>
+    /// The logout, waiting for its answer at most <paramref name="timeout"/>; the task ends with the answer, the send's
+    /// failure or the timeout, and never fails. The client forgets the session: a second call sends nothing.
+    /// </summary>
+    public Task SendLogout(TimeSpan timeout)
     {
-        if (SaveRandK.Length == 0) return;
+        if (SaveRandK.Length == 0) return Task.CompletedTask;
         try
         {
             var packet = new LogoutRequest();
             var envelope = new QuenloWebRequest { Header = packet.SerializeHeader(this, HeaderID, HeaderSeed), Data = packet.SerializeContent(this) };
+            SaveRandK = "";
             var message = new HttpRequestMessage(HttpMethod.Post, UrlData.GetUrl(packet)) { Content = new ByteArrayContent(Encoding.UTF8.GetBytes(QuenloJson.ToString(envelope))) };
             message.Content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
             var http = CreateHttp(false);
-            http.Timeout = TimeSpan.FromSeconds(Math.Max(0.001, WebSettings.Current.RequestTimeoutSeconds));
-            http.SendAsync(message).ContinueWith(sent =>
+            http.Timeout = timeout;
+            Log.Info("[WWWClient] logging out");
+            return http.SendAsync(message).ContinueWith(sent =>
             {
                 if (sent.IsCompletedSuccessfully) sent.Result.Dispose();
+                else Log.Info("[WWWClient] the logout got no answer: " + (sent.IsCanceled ? "it timed out" : sent.Exception?.GetBaseException().Message));
                 message.Dispose();
                 http.Dispose();
             }, TaskScheduler.Default);
@@ -147,6 +159,7 @@ public sealed class WWWClient : SingletonBehaviour<WWWClient>, IQVWebClient
         catch (Exception e)
         {
             Log.Warning("[WWWClient] the logout could not be sent: " + e.Message);
+            return Task.CompletedTask;
         }
     }
 

@@ -179,7 +179,7 @@ public sealed class WWWRequest<T> : IWWWRequest where T : class
                 UIManager.OpenUIPrefab<CommonPopupUI>()?.SetMessagePopup("duplicatedLogin", GameManager.LoadLogin)?.SetNoClose();
                 return true;
             case ResponseKey.ERROR_SESSION:
-                // A request sent before any login (the first time sync) has no session to lose: its caller hears of it.
+                // A request sent before any login has no session to lose: its caller hears of it.
                 if (WWWClient.Current is { SaveRandK.Length: 0 }) return false;
                 GameManager.EndExpiredSession();
                 return true;

@@ -92,7 +92,7 @@ public sealed partial class GameOptionUserAccountMenuContext : Context
         PlatformSession.PushNotificationOff();
         PlayerPrefs.Save();
         // The server ends the session now rather than when it has been idle long enough.
-        if (WWWClient.Exist) WWWClient.Instance.SendLogout();
+        if (WWWClient.Exist) _ = WWWClient.Instance.SendLogout();
         GameManager.StopAllConnectionCoroutine();
         GameManager.LoadLogin();
     }

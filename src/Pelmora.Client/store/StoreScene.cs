@@ -52,6 +52,9 @@ public static class StoreScene
         return stop;
     }
 
+    /// <summary>The view a building's scene opens with before its row frames it (the half height seen, in world units).</summary>
+    public const float ShellZoom = 240;
+
     /// <summary>
     /// The shell of a building's scene: the scene camera, the UI root with its screen manager and cover, the
     /// building root (made by <paramref name="addRoot"/>), and a sign with the caption (else its key) and the
@@ -63,7 +66,7 @@ public static class StoreScene
         var camNode = new GameObject(CameraName);
         var cam = camNode.AddComponent<Camera>();
         cam.Background = new Color(0.95f, 0.89f, 0.80f);
-        cam.OrthographicSize = 240;
+        cam.OrthographicSize = ShellZoom;
         camNode.Transform.Position = new Vector3(0, 0, -10);
         var pelmoraCamera = camNode.AddComponent<PelmoraCamera>();
         pelmoraCamera.mouseZoomScale = 20f;

@@ -219,6 +219,13 @@ public static partial class DataCalculator
     public static int WithPveAttackBuff(int damage, WorldBuffData? worldBuff, int time) =>
         worldBuff is { buff: WorldBuff.WORLD_INCREASE_ATTACK_PVE } buff && buff.expireTime >= time ? (int)(damage * (buff.factor + 10000.0) / 10000) : damage;
 
+    /// <summary>
+    /// The factor (parts per 10,000, at most the whole) of the world buff of <paramref name="kind"/> while it lasts
+    /// (its expiry time included); 0 when no buff of that kind runs.
+    /// </summary>
+    public static int WorldBuffFactor(WorldBuffData? worldBuff, WorldBuff kind, int time) =>
+        kind != WorldBuff.NONE && worldBuff is { } buff && buff.buff == kind && buff.expireTime >= time ? Math.Clamp(buff.factor, 0, 10000) : 0;
+
     /// <summary>The defence of a computer-run world-map store row.</summary>
     public static int GetPVPDamage(WorldMapPVEStoreDataDescriptor worldMapLevelStoreData, int time, SmartDictionary<PassiveSkillType, int>? enemySkillList) =>
         RowDamage(worldMapLevelStoreData.characterLevelDic, worldMapLevelStoreData.staffList, worldMapLevelStoreData.brandPower,

@@ -11,8 +11,10 @@ internal static class CharacterRoutes
     {
         var code = CharacterServiceV2.CheckCharacterGradeUp(call.Player, request.beanieId, call.Now);
         if (code != 0 || request.beanieId is null) return RuleAnswer.Refuse(code);
-        CharacterServiceV2.StartCharacterGradeUp(call.Player, request.beanieId, call.Now, out _, out _, 0);
-        return new StartBeanieLevelUpResponse { time = call.Now, worldBuffFactor = 0 };
+        // The world's running level-up buff shortens the grade-up here and, through the answer, on the client.
+        var factor = WorldTitleRoutes.BuffFactor(call, Pelmora.WorldMap.WorldBuff.WORLD_REDUCE_TIME_LEVELUP);
+        CharacterServiceV2.StartCharacterGradeUp(call.Player, request.beanieId, call.Now, out _, out _, factor);
+        return new StartBeanieLevelUpResponse { time = call.Now, worldBuffFactor = factor };
     }
 
     [RuleRoute("/api/House/BeanieLevelUpNow")]

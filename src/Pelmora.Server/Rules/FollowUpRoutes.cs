@@ -123,7 +123,8 @@ internal static class FollowUpRoutes
 
     /// <summary>
     /// The world-map report entries this server keeps for the player, newest first (the client adds its own local log
-    /// of stage and store-opening battles). Guild entries (a park's final result) are none: no guild holds a park here.
+    /// of stage and store-opening battles). Guild entries (a park battle's final result) are none: this server decides
+    /// no park battle, a park being held by the world leader's guild.
     /// </summary>
     [RuleRoute("/api/Data/GetHistory")]
     private static RuleAnswer GetHistory(RuleCall call, GetHistoryRequest request)

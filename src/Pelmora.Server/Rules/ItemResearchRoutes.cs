@@ -26,7 +26,7 @@ internal static class ItemResearchRoutes
     private static RuleAnswer UseItemRoute_(RuleCall call, UseItemRequest request) => UseItem(call, request);
 
     [RuleRoute(StartResearchRoute)]
-    private static RuleAnswer StartResearchRoute_(RuleCall call, StartResearchRequest request) => StartResearch(call.Player, request, call.Now);
+    private static RuleAnswer StartResearchRoute_(RuleCall call, StartResearchRequest request) => StartResearch(call, request);
 
     [RuleRoute(CompleteResearchRoute)]
     private static RuleAnswer CompleteResearchRoute_(RuleCall call, CompleteResearchRequest _) => CompleteResearch(call, false);
@@ -95,12 +95,15 @@ internal static class ItemResearchRoutes
         }
     }
 
-    private static RuleAnswer StartResearch(UserData player, StartResearchRequest request, int now)
+    private static RuleAnswer StartResearch(RuleCall call, StartResearchRequest request)
     {
+        var (player, now) = (call.Player, call.Now);
         var code = HouseServiceV2.CheckStartResearch(player, request.researchId, now);
         if (code != 0) return RuleAnswer.Refuse(code);
-        HouseServiceV2.StartResearch(player, request.researchId, now, 0);
-        return new StartResearchResponse { time = now, worldBuffFactor = 0 };
+        // The world's running research buff shortens the research here and, through the answer, on the client.
+        var factor = WorldTitleRoutes.BuffFactor(call, Pelmora.WorldMap.WorldBuff.WORLD_REDUCE_TIME_RESEARCH);
+        HouseServiceV2.StartResearch(player, request.researchId, now, factor);
+        return new StartResearchResponse { time = now, worldBuffFactor = factor };
     }
 
     private static RuleAnswer CompleteResearch(RuleCall call, bool immediately)

@@ -36,7 +36,7 @@ internal static class ShopRoutes
         if (row is null || !row.Sellable || request.amount is < 1 or > 999) return RuleAnswer.Refuse(ResponseKey.ERROR_SHOP_INVALID_DATA);
         if (!DataServiceV2.CanBuyItem(player, row, request.amount)) return RuleAnswer.Refuse(row.Cash < 1 ? ResponseKey.ERROR_USER_NOT_ENOUGH_GOLD : ResponseKey.ERROR_USER_NOT_ENOUGH_CASH);
         var id = row.Id!;
-        var response = Grant(call, id, request.amount * Math.Max(1, row.TypeAmount));
+        var response = Grant(call, id, request.amount * Math.Max(1, row.TypeAmount), row.GetGrade());
         // Paid by the core's purchase rule, the one the client applies to the answer: the bought id and amount.
         DataServiceV2.PurchaseBuyItem(player, id, request.amount * Math.Max(1, row.TypeAmount), ShopType.NormalShop);
         return response;
@@ -58,7 +58,7 @@ internal static class ShopRoutes
         if (!DataServiceV2.CanBuyItem(player, row, request.amount))
             return RuleAnswer.Refuse(row.Cash < 1 ? ResponseKey.ERROR_USER_NOT_ENOUGH_GOLD : ResponseKey.ERROR_USER_NOT_ENOUGH_CASH);
         var id = row.Id!;
-        var response = Grant(call, id, request.amount);
+        var response = Grant(call, id, request.amount, row.GetGrade());
         DataServiceV2.PurchaseBuyItem(player, id, request.amount, ShopType.ThemeParkShop);
         player.shopData.SetBuyInfo(id, now, record!.BattleEndTime, park!.Type.ToString());
         return response;
@@ -86,8 +86,11 @@ internal static class ShopRoutes
         return DataServiceV2.CanBuyThemeParkShopItem(player.userGameData, player.shopData, productId, record, detail, now);
     }
 
-    /// <summary>Adds <paramref name="amount"/> of a bought product to the player's inventory, as the answer lists it.</summary>
-    private static BuyItemResponse Grant(RuleCall call, string id, int amount)
+    /// <summary>
+    /// Adds <paramref name="amount"/> of a bought product to the player's inventory (a store object of the
+    /// <paramref name="grade"/> its shop row sells it in); the answer lists the items as they are stored.
+    /// </summary>
+    private static BuyItemResponse Grant(RuleCall call, string id, int amount, int grade)
     {
         var player = call.Player;
         var type = InventoryTypeUtility.GetInventoryType(id);
@@ -98,15 +101,17 @@ internal static class ShopRoutes
             case InventoryType.Object:
                 for (var i = 0; i < amount; i++)
                 {
-                    player.invenData.AddOrUpdateInteriorItem(++uid, InventoryType.Object, id, "", 0, 0, InteriorState.NORMAL);
-                    response.RetObject.Add(new UserObjectItemDto { uniqueId = uid, type = InventoryType.Object, descId = id });
+                    player.invenData.AddOrUpdateInteriorItem(++uid, InventoryType.Object, id, "", 0, grade, InteriorState.NORMAL);
+                    var item = (UserObjectItemData)player.invenData.InteriorItems[uid];
+                    response.RetObject.Add(item.ToDto());
                 }
                 break;
             case InventoryType.FloorTile or InventoryType.WallTile:
                 for (var i = 0; i < amount; i++)
                 {
                     player.invenData.AddOrUpdateTileItem(++uid, type, id, "");
-                    response.RetTile.Add(new UserTileItemDto { uniqueId = uid, type = type, descId = id });
+                    var tile = (UserTileItemData)player.invenData.InteriorItems[uid];
+                    response.RetTile.Add(tile.ToDto());
                 }
                 break;
             default:

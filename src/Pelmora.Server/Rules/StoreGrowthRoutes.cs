@@ -34,7 +34,7 @@ internal static class StoreGrowthRoutes
     /// The opening battle for a store applied for, decided with the battle rules the truck setting predicts with: the
     /// truck's damage with the staff and menus sent, its decorations and its points plus those loaded, against the
     /// opening row's rival; the truck wins when its damage is above the rival's. The points are used either way; a win
-    /// opens the store with its row's menus (its gold was paid with the application).
+    /// opens the store with its row's menus and its default layout's furniture (its gold was paid with the application).
     /// </summary>
     [RuleRoute("/api/Store/OpenPVE")]
     private static RuleAnswer OpenPVE(RuleCall call, StoreOpenPVERequest request)
@@ -67,7 +67,13 @@ internal static class StoreGrowthRoutes
         // The store opens now: its sales run from this second, not from the start of the clock.
         var opened = new StoreManageData(StarterPlayer.NewStore(row.Id!)) { LastCalculateTime = call.Now };
         response.OpenMenuList = row.Menus.Select(m => m.MenuId).Where(m => !string.IsNullOrEmpty(m)).Select(m => m!).ToList();
-        StoreServiceV2.StoreOpenPVE(player, opened, new List<UserInteriorItemData>(), response.OpenMenuList, call.Now);
+        // It opens furnished as its default layout is, as the first store does; its floor and walls are its modules' own.
+        var furniture = StarterPlayer.LayoutFurniture(row.Id!, ItemResearchRoutes.NextUid(player) + 1);
+        response.ObjectItems = furniture.Select(f => new UserObjectItemDto
+        {
+            uniqueId = f.UniqueID, type = f.Type, descId = f.ItemId, additional = f.Additional, variation = f.Variation, state = f.State, grade = f.Grade,
+        }).ToList();
+        StoreServiceV2.StoreOpenPVE(player, opened, furniture.Cast<UserInteriorItemData>().ToList(), response.OpenMenuList, call.Now);
         response.OpenStoreData = opened.ToDto();
         return response;
     }

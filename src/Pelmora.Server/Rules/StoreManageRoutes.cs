@@ -19,8 +19,8 @@ internal static class StoreManageRoutes
     public const int FeverStarCost = 1;
 
     /// <summary>
-    /// A guest talk bubble: its store's talk reward while the day's count is below the limit (the count rises), else
-    /// nothing but the talk's progress.
+    /// A guest talk bubble: its store's talk reward while the day's count is below the limit (the count rises); at the
+    /// limit nothing but the talk's progress, and the answer says the limit is reached (its time is kept on both sides).
     /// </summary>
     [RuleRoute("/api/Store/NPCTalk")]
     private static RuleAnswer NPCTalk(RuleCall call, NPCTalkRequest request)
@@ -28,10 +28,11 @@ internal static class StoreManageRoutes
         var player = call.Player;
         if (!StoreRoutes.HeldStore(call, request.storeId, out var store, out var refusal)) return refusal;
         if (request.talkIconType is < StoreTalkIconType.Normal or > StoreTalkIconType.Ad) return RuleAnswer.Refuse(ResponseKey.ERROR_REQUEST_DATA);
-        var response = new NPCTalkResponse { isLimitReward = false, time = call.Now };
-        if (StoreServiceV2.CheckGetNPCTalkReward(player.userBlobData, false, call.Now))
+        var rewarded = StoreServiceV2.CheckGetNPCTalkReward(player.userBlobData, false, call.Now);
+        var response = new NPCTalkResponse { isLimitReward = !rewarded, time = call.Now };
+        if (rewarded)
             GrantAll(player, GeneralService.GetRewardItemList(TableLocator.storeData.Find(store.Id, false)?.talkBubbleReward, 1f), call.Now, response);
-        StoreServiceV2.NPCTalk(player, request.talkIconType, false, call.Now);
+        StoreServiceV2.NPCTalk(player, request.talkIconType, response.isLimitReward, call.Now);
         return response;
     }
 

@@ -9,7 +9,8 @@ namespace Pelmora.Server.Rules;
 
 /// <summary>
 /// What the chat socket answers of a world's map from the stored world: another world's sections for a viewer, the
-/// objects at a list of tiles, the detail of one tile's object, and the truck events of the objects a player follows.
+/// objects at a list of tiles, the detail of one tile's object, the truck events of the objects a player follows and
+/// one of the player's own truck events asked for again.
 /// A world the server does not run answers nothing.
 /// </summary>
 internal static class WorldSocketAnswers
@@ -107,6 +108,15 @@ internal static class WorldSocketAnswers
                 answer.EventDataList.Add(WorldRoutes.TripRecord(db, trip, now));
         return answer;
     }
+
+    /// <summary>
+    /// One of the player's own trips asked for again by its event uid, as it stands now; none for a trip that is not
+    /// running (its end notice settles the truck) or not the player's.
+    /// </summary>
+    public static SCWorldUserEvent? UserEvent(GameDatabase db, ulong pid, CSWorldUserEvent request, int now) =>
+        db.OpenTrips(pid).FirstOrDefault(t => t.EventUid == request.EventUID && t.State == GameDatabase.TripState.Running) is { } trip
+            ? new SCWorldUserEvent { EventData = WorldRoutes.TripRecord(trip, now) }
+            : null;
 
     private static bool Served(int serverNo) => serverNo > 0 && AccountRoutes.Settings.Worlds().Contains(serverNo);
 

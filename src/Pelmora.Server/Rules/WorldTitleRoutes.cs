@@ -44,6 +44,12 @@ internal static class WorldTitleRoutes
     /// <summary>The world buff in force at <paramref name="now"/>; none when none is.</summary>
     public static WorldBuffData? Buff(GameDatabase db, int serverNo, int now) => db.WorldBuffOf(serverNo) is { } buff && now < buff.expireTime ? buff : null;
 
+    /// <summary>The factor of the caller's world buff of <paramref name="kind"/> in force now; 0 outside a world or without one.</summary>
+    public static int BuffFactor(RuleCall call, WorldBuff kind) =>
+        call.Player.userGameData.ServerNo is var serverNo and not 0
+            ? DataCalculator.WorldBuffFactor(call.Database.WorldBuffOf(serverNo), kind, call.Now)
+            : 0;
+
     /// <summary>The park kind the sample guild holds while the leader's guild does not.</summary>
     public const WorldMapObject SamplePark = WorldMapObject.ThemePark_1;
 

@@ -54,6 +54,12 @@ public sealed class FakeChatServer : IDisposable
     /// <summary>Close each new connection at once, before any handshake, as a server with no room for it.</summary>
     public bool CloseAtAccept { get; set; }
 
+    /// <summary>
+    /// Answer each handshake and close the connection at its first message past it, unanswered, as a server at its most
+    /// refuses a connection once its handshake is finished.
+    /// </summary>
+    public bool CloseAfterHandshake { get; set; }
+
     /// <summary>Join requests refused before the first one is granted.</summary>
     public int RefuseJoins { get; set; }
 
@@ -121,6 +127,12 @@ public sealed class FakeChatServer : IDisposable
                     if (type == PacketType.CSInit && RefuseInit)
                     {
                         socket.Send(SocketFrames.Build(PacketType.SCInit, new SCInit { Result = (int)Result.FAIL }, key, iv).GetBytes());
+                        socket.Shutdown(SocketShutdown.Both);
+                        socket.Close();
+                        return;
+                    }
+                    if (type != PacketType.CSInit && CloseAfterHandshake)
+                    {
                         socket.Shutdown(SocketShutdown.Both);
                         socket.Close();
                         return;

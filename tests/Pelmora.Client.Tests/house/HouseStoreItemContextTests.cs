@@ -219,6 +219,44 @@ public sealed class HouseStoreItemContextTests : IDisposable
         Assert.Same(spot, npc.Transform.Parent);
     }
 
+    /// <summary>The height (screen pixels) the last frame drew a line of text at.</summary>
+    private float DrawnTextHeight(string text)
+    {
+        host.Tick();
+        var view = host.Runtime.DrawList.Camera!.Value;
+        var line = host.LastFrame.OfType<TextCommand>().Single(c => c.Text == text);
+        return (view.WorldToScreen(line.Position) - view.WorldToScreen(line.Position - new Vector2(0, line.FontSize))).Length();
+    }
+
+    [Fact]
+    public void A_staff_members_line_in_the_house_is_drawn_as_high_as_a_store_draws_its_talk()
+    {
+        var camera = new GameObject("Camera").AddComponent<Camera>();
+        camera.OrthographicSize = HouseScene.DefaultZoom;
+        var context = Building(First);
+        host.Tick(2);
+        var npc = context.StaffObj!;
+        context.SetStaffTalk();
+        var line = npc.talkIcon?.context?.Text;
+        Assert.False(string.IsNullOrEmpty(line));
+        var inHouse = DrawnTextHeight(line!);
+        // Its bubble holds it, as a store's does.
+        var talk = npc.talkIcon!;
+        var back = (SpriteRenderer)talk.Canvases[0];
+        var label = (TextRenderer)talk.Canvases[2];
+        Assert.True(back.Size!.Value.X * back.Transform.LossyScale.X > host.Runtime.Fonts.MeasureWidth(line!, label.FontSize));
+
+        // The same line over a guest of the store itself, seen as its scene opens.
+        npc.RemoveTalk();
+        camera.OrthographicSize = TableLocator.storeData.Find(First)!.defaultZoom;
+        var guest = NPCBase.CreateNPC("guest000002", new GameObject("Store").Transform)!;
+        guest.SetTalkIcon(line, StoreTalkIconType.None);
+        var inStore = DrawnTextHeight(line!);
+
+        Assert.True(inStore > 8, $"a store's line is {inStore} px high");
+        Assert.Equal(inStore, inHouse, 1);
+    }
+
     [Fact]
     public void A_building_that_goes_stops_following_its_store()
     {

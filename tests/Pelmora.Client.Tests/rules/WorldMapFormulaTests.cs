@@ -266,4 +266,18 @@ public sealed class WorldMapFormulaTests : IDisposable
     [InlineData(WorldBuff.WORLD_INCREASE_ATTACK_PVE, Now, 3333, 1333)]        // truncated
     public void The_worlds_pve_attack_buff_raises_an_attack_while_it_lasts(WorldBuff buff, int expireTime, int factor, int damage) =>
         Assert.Equal(damage, DataCalculator.WithPveAttackBuff(1000, new WorldBuffData(buff, expireTime, factor), Now));
+
+    [Theory]
+    [InlineData(WorldBuff.WORLD_REDUCE_TIME_RESEARCH, WorldBuff.WORLD_REDUCE_TIME_RESEARCH, Now, 1000, 1000)]  // lasting up to its expiry second
+    [InlineData(WorldBuff.WORLD_REDUCE_TIME_LEVELUP, WorldBuff.WORLD_REDUCE_TIME_LEVELUP, Now + 60, 1000, 1000)]
+    [InlineData(WorldBuff.WORLD_REDUCE_TIME_RESEARCH, WorldBuff.WORLD_REDUCE_TIME_RESEARCH, Now - 1, 1000, 0)]  // over
+    [InlineData(WorldBuff.WORLD_REDUCE_TIME_LEVELUP, WorldBuff.WORLD_REDUCE_TIME_RESEARCH, Now, 1000, 0)]      // another kind
+    [InlineData(WorldBuff.NONE, WorldBuff.NONE, Now, 1000, 0)]                                              // no buff
+    [InlineData(WorldBuff.WORLD_REDUCE_TIME_RESEARCH, WorldBuff.WORLD_REDUCE_TIME_RESEARCH, Now, 20000, 10000)] // never more than the whole
+    public void A_world_buff_gives_its_factor_to_its_own_kind_while_it_lasts(WorldBuff running, WorldBuff kind, int expireTime, int factor, int expected) =>
+        Assert.Equal(expected, DataCalculator.WorldBuffFactor(new WorldBuffData(running, expireTime, factor), kind, Now));
+
+    [Fact]
+    public void A_world_without_a_buff_gives_no_factor() =>
+        Assert.Equal(0, DataCalculator.WorldBuffFactor(null, WorldBuff.WORLD_REDUCE_TIME_RESEARCH, Now));
 }

@@ -294,3 +294,76 @@ public sealed class ChatConnectionMostGameTests : ServerClientTest
             System.Globalization.CultureInfo.InvariantCulture);
     }
 }
+
+/// <summary>
+/// The game on a server whose chat holds its most, every place another program's (one connection per account, so none
+/// gives way): its chat connection is refused once its handshake is finished, as long as the chat is full.
+/// </summary>
+[Collection(RealSocketsCollection.Name)]
+public sealed class ChatConnectionMostRetryTests : ServerClientTest
+{
+    private const int Most = 2;
+
+    public ChatConnectionMostRetryTests() : base(ServerProcess.StartWithSettings($"{{\"SocketMaxConnections\": {Most}}}"))
+    {
+    }
+
+    [Fact]
+    public void A_game_refused_at_the_chats_most_tries_once_a_reconnect_time_shows_chat_unavailable_meanwhile_and_gets_chat_once_a_place_frees()
+    {
+        var throwaways = Enumerable.Range(0, Most).Select(i => LoopbackAccount.Player(server, $"Throw{i:00}")).ToList();
+        var theirs = throwaways.Select(a =>
+        {
+            var peer = new Peer(server.ChatPort);
+            Assert.True(peer.TryJoin(a.Pid, a.WebSession), $"player {a.Pid}'s connection was refused");
+            return peer;
+        }).ToList();
+        var anna = CreatePlayer("Anna");
+        var manager = SocketManager.Instance;
+        TickUntil(() => manager.MainUnavailable);
+
+        // A minute of the game's clock (its real-time counter, which its waits read), at a few frames a second of it:
+        // each try is a new connection under the chat's address.
+        host.Step = 1f / 20;
+        var reconnect = SocketSettings.Current.ReconnectSeconds;
+        double Now() => Pelmora.Foundation.TimeUtility.RealTimeSinceStartup();
+        C2ClientSocket? seen = manager.GetSocket(LocalServer.Host, server.ChatPort);
+        var tries = new List<double>();
+        void Look()
+        {
+            if (manager.GetSocket(LocalServer.Host, server.ChatPort) is not { } c || ReferenceEquals(c, seen)) return;
+            seen = c;
+            tries.Add(Now());
+        }
+        var (start, shownAvailable) = (Now(), 0);
+        while (Now() - start < 60)
+        {
+            host.Tick();
+            Thread.Sleep(1);
+            Look();
+            if (!SocketHooks.ChatUnavailable()) shownAvailable++;
+        }
+        Assert.True(tries.Count <= 60 / reconnect + 1, $"{tries.Count} tries in 60 s: {string.Join(", ", tries.Select(t => (t - start).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture)))}");
+        Assert.True(tries.Count >= 2, $"{tries.Count} tries in 60 s");
+        Assert.Equal(0, shownAvailable);
+        var pid = anna.Id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var refusals = server.LogText(2000).Split('\n').Count(l => l.Contains($"refused by the bound SocketMaxConnections {Most}:", StringComparison.Ordinal)
+                                                               && l.Contains($"account {pid} ", StringComparison.Ordinal));
+        Assert.True(refusals <= tries.Count + 1, $"the server refused the game {refusals} times, for {tries.Count} tries seen");
+
+        // A place frees: the next try, within a reconnect time, gets chat.
+        throwaways[0].Expect<LogoutResponse>(new LogoutRequest());
+        var (freed, before) = (Now(), tries.Count);
+        run.TickUntil(host, () =>
+        {
+            Look();
+            return manager.mainSocket is { ConnectChannelChat: true };
+        }, "the chat once a place is free", allowPopup: false);
+        // A try under way as the place freed may have been refused yet; the next one has chat. Its connect is seen a
+        // frame or two after it starts.
+        Assert.InRange(tries.Count - before, 1, 2);
+        Assert.True(tries[^1] - freed <= reconnect + 1, $"the try that got chat came {tries[^1] - freed:0.0} s after the place was free");
+        Assert.False(SocketHooks.ChatUnavailable());
+        foreach (var peer in theirs) peer.Dispose();
+    }
+}

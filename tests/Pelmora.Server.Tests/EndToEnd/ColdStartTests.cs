@@ -10,25 +10,26 @@ using Pelmora.UI;
 namespace Pelmora.Server.Tests.EndToEnd;
 
 /// <summary>
-/// The whole road, headless, against the real server process, on a clean data folder: boot, the guest button,
-/// the name panel, account creation and the first store (the house opens at a later player level); then a second
-/// start that logs in by itself and goes straight to the store.
+/// The game booted headless from its Login scene against a real server process, on a clean data folder, as a process
+/// start does; a second start keeps the files.
 /// </summary>
-public sealed class ColdStartTests : IDisposable
+public abstract class ColdStartRun : IDisposable
 {
-    private readonly ServerProcess server = ServerProcess.Start();
+    protected readonly ServerProcess server;
     private readonly string dataFolder = Path.Combine(Path.GetTempPath(), "pelmora-cold-start-" + Guid.NewGuid().ToString("N"));
-    private readonly ClientRun run = new();
-    private readonly List<string> scenesLoaded = new();
-    private HeadlessHost? host;
+    protected readonly ClientRun run = new();
+    protected readonly List<string> scenesLoaded = new();
+    protected HeadlessHost? host;
 
-    public ColdStartTests()
+    /// <param name="server">The server the game meets, started for the test (which stops it).</param>
+    protected ColdStartRun(ServerProcess server)
     {
+        this.server = server;
         ClientRun.CleanDevice(server, dataFolder);
     }
 
     /// <summary>A process start: a fresh engine whose first scene is the Login scene.</summary>
-    private void Start()
+    protected void Start()
     {
         host?.Dispose();
         scenesLoaded.Clear();
@@ -52,6 +53,37 @@ public sealed class ColdStartTests : IDisposable
         reader.AddComponent<Pelmora.Devtools.StoryReader>().TapSeconds = 0.1f;
     }
 
+    protected static CreateUserManager? Manager() => EngineRuntime.Current.FindObjectsOfType<CreateUserManager>().FirstOrDefault();
+
+    protected static bool PopupShown(string id) => CommonPopupUI.Current is { IsOpen: true } popup && popup.CurrentPopupId == id;
+
+    // The first store's scene with its floors built, its HUD open and the loading cover gone.
+    protected bool InFirstStore() =>
+        GameManager.store is { StoreId: GameManager.FirstStoreId } store && host!.Runtime.Scenes.ActiveSceneName == store.Desc?.sceneName
+        && store.modules.Values.Any(m => m.floor is not null) && !GameManager.isLoading && !ScreenCover.IsSceneLoadingOpen;
+
+    protected void TickUntil(string what, Func<bool> condition) =>
+        run.TickUntil(host!, condition, what, detail: () => "scenes: " + string.Join(", ", scenesLoaded));
+
+    public void Dispose()
+    {
+        run.Dispose();
+        host?.Dispose();
+        server.Dispose();
+        AssetManager.Reset();
+        TableLocator.ClearTableData();
+        ClientRun.LeaveDevice(dataFolder);
+        GC.SuppressFinalize(this);
+    }
+}
+
+/// <summary>
+/// The whole road, headless, against the real server process, on a clean data folder: boot, the guest button,
+/// the name panel, account creation and the first store (the house opens at a later player level); then a second
+/// start that logs in by itself and goes straight to the store.
+/// </summary>
+public sealed class ColdStartTests() : ColdStartRun(ServerProcess.Start())
+{
     [Fact]
     public void A_new_player_goes_from_boot_through_guest_login_and_account_creation_to_the_first_store_and_the_next_start_goes_straight_there()
     {
@@ -80,7 +112,7 @@ public sealed class ColdStartTests : IDisposable
         TickUntil("the closing story's report", () => GameManager.user!.collectionData.collections.ContainsKey(GameManager.CreateUserClosingStoryId));
         Assert.Equal(0, DevicePreferences.GetInt(DevicePreferences.LastLoginType, -1));
         Assert.Equal(["Login", "CreateUser", "001"], scenesLoaded);
-        // The boot's clock burst ran once the login set the server's address. The server shares this machine's
+        // The clock's burst ran once the login got its session. The server shares this machine's
         // clock, so the offsets mostly sum to 0 (the next burst after the short interval), unless a sample straddled a
         // second.
         TickUntil("the first clock burst", () => syncs.Count > 0);
@@ -139,27 +171,5 @@ public sealed class ColdStartTests : IDisposable
     {
         TickUntil("the event window or the tutorial", () => Pelmora.Events.EventUI.OpenHub is not null || TutorialManager.PlayingTutorial);
         if (Pelmora.Events.EventUI.Current is { GameObject.ActiveInHierarchy: true } events) events.context?.OnCloseClicked();
-    }
-
-    private static CreateUserManager? Manager() => EngineRuntime.Current.FindObjectsOfType<CreateUserManager>().FirstOrDefault();
-
-    private static bool PopupShown(string id) => CommonPopupUI.Current is { IsOpen: true } popup && popup.CurrentPopupId == id;
-
-    // The first store's scene with its floors built, its HUD open and the loading cover gone.
-    private bool InFirstStore() =>
-        GameManager.store is { StoreId: GameManager.FirstStoreId } store && host!.Runtime.Scenes.ActiveSceneName == store.Desc?.sceneName
-        && store.modules.Values.Any(m => m.floor is not null) && !GameManager.isLoading && !ScreenCover.IsSceneLoadingOpen;
-
-    private void TickUntil(string what, Func<bool> condition) =>
-        run.TickUntil(host!, condition, what, detail: () => "scenes: " + string.Join(", ", scenesLoaded));
-
-    public void Dispose()
-    {
-        run.Dispose();
-        host?.Dispose();
-        server.Dispose();
-        AssetManager.Reset();
-        TableLocator.ClearTableData();
-        ClientRun.LeaveDevice(dataFolder);
     }
 }

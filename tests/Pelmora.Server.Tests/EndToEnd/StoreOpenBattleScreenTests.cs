@@ -1,5 +1,6 @@
 using Pelmora.Battle;
 using Pelmora.Core;
+using Pelmora.Engine;
 using Pelmora.Foundation;
 using Pelmora.Items;
 using Pelmora.Model;
@@ -9,6 +10,7 @@ using Pelmora.Tables;
 using Pelmora.Trucks;
 using Pelmora.UI;
 using Pelmora.WorldMap;
+using StoreBuilding = Pelmora.Store.Store;
 
 namespace Pelmora.Server.Tests.EndToEnd;
 
@@ -162,5 +164,43 @@ public sealed class StoreOpenBattleScreenTests : ServerClientTest
         Assert.Equal(TableLocator.storeData.Find(Second, false)!.Necessaries.Single(n => n.category == NecessaryType.DESSERTMACHINE && n.level == 1).dessertslot,
             stored.DessertSlotCount);
         Assert.Contains(stored.StaffInfo, s => s.StaffSlot == (byte)StaffType.Patissier);
+    }
+
+    [Fact]
+    public void A_won_store_opens_furnished_as_its_layout_is_in_the_game_and_in_the_database()
+    {
+        CreatePlayer("Decor");
+        EditStoredPlayer(p =>
+        {
+            ReadyForTheOpening(p, 100);
+            BattleLineUp.Train(p);
+        });
+        var user = GameManager.user!;
+        var before = user.invenData.InteriorItems.Keys.ToHashSet();
+        Assert.NotNull(UIManager.OpenUIPrefab<MainHUD>());
+        OpenTheBattleSetting().OnClickStart();
+        TickUntil(() => user.storeData.storeDataDic.ContainsKey(Second));
+        WaitForRequests();
+
+        // The layout's table, chair and shelf stand in the new store, as new items of the player's.
+        if (QuenloDataLoader.GetDefaultBuildingData(Second) is null)
+            foreach (var _ in QuenloDataLoader.ReloadAllStoreAsync()) { }
+        var layout = QuenloDataLoader.GetDefaultBuildingData(Second)!.objects;
+        Assert.NotEmpty(layout);
+        var furniture = user.invenData.InteriorItems.Values.Where(i => i.installInfo.storeId == Second).ToList();
+        Assert.Equal(layout.Select(o => $"{o.objId} {o.moduleOrder} {o.pos} {o.isFlip}").Order(),
+            furniture.Select(i => $"{i.ItemId} {i.installInfo.moduleOrder} {i.installInfo.pos} {i.installInfo.isFlip}").Order());
+        Assert.All(furniture, i => Assert.DoesNotContain(i.UniqueID, before));
+        Assert.Equal(furniture.Count, furniture.Select(i => i.UniqueID).Distinct().Count());
+        var stored = StoredPlayer().invenData;
+        Assert.All(furniture, i => Assert.Equal(i.Additional, stored.GetInteriorItem(i.UniqueID)!.Additional));
+
+        // The store's scene stands them where the layout puts them.
+        var scene = new GameObject("Store").AddComponent<StoreBuilding>();
+        var load = scene.Load(user.storeData.storeDataDic[Second], user.invenData);
+        while (load.MoveNext()) { }
+        var standing = scene.modules.Values.SelectMany(m => m.allDescTouchObject).Where(o => o.uniqueId != 0).ToList();
+        Assert.Equal(furniture.Select(i => i.UniqueID).Order(), standing.Select(o => o.uniqueId).Order());
+        Assert.All(standing, o => Assert.Equal(o.Item!.installInfo.pos, o.GridPos));
     }
 }

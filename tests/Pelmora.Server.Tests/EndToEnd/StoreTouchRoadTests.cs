@@ -2,6 +2,7 @@ using Pelmora.Core;
 using Pelmora.Engine;
 using Pelmora.Foundation;
 using Pelmora.Items;
+using Pelmora.Rules;
 using Pelmora.Net;
 using Pelmora.Store;
 using Pelmora.Tables;
@@ -43,6 +44,37 @@ public sealed class StoreTouchRoadTests : ServerClientTest
         {
             TableLocator.Constant.touchEventTimeMin = coolDown;
         }
+    }
+
+    [Fact]
+    public void A_talk_bubble_past_the_days_limit_pays_nothing_and_the_answer_says_the_limit_is_reached()
+    {
+        CreatePlayer("Talker");
+        var limit = (int)TableLocator.Constant.npcBubbleRewardDailyLimitCount;
+        Assert.True(limit > 0);
+        EditStoredPlayer(p => p.userBlobData.StoreTalkRewardCount = new KeyValuePair<int, int>(TimeUtility.Now, limit - 1));
+        var user = GameManager.user!;
+        Assert.Equal(0, user.userBlobData.StoreTalkLimitRewardTime);
+
+        // The day's last paid talk: a reward, the count at the limit.
+        var last = GameManager.NPCTalk(StarterPlayer.FirstStoreId, StoreTalkIconType.Normal, null)!;
+        TickUntil(() => last.IsDone);
+        Assert.False(last.Response!.isLimitReward);
+        Assert.NotEmpty(last.Response.ResultInfoList!);
+        Assert.Equal(limit, user.userBlobData.StoreTalkRewardCount!.Value.Value);
+
+        // Past it: nothing paid, and the answer says so; both sides keep the time of the talk.
+        var gold = user.userGameData.Gold;
+        var past = GameManager.NPCTalk(StarterPlayer.FirstStoreId, StoreTalkIconType.Joyful, null)!;
+        TickUntil(() => past.IsDone);
+        WaitForRequests();
+        Assert.True(past.Response!.isLimitReward);
+        Assert.Empty(past.Response.ResultInfoList ?? []);
+        Assert.Equal(gold, user.userGameData.Gold);
+        Assert.Equal(past.Response.time, user.userBlobData.StoreTalkLimitRewardTime);
+        var stored = StoredPlayer().userBlobData;
+        Assert.Equal(past.Response.time, stored.StoreTalkLimitRewardTime);
+        Assert.Equal(limit, stored.StoreTalkRewardCount!.Value.Value);
     }
 
     private static void Stop(LatteArtGameContext game, int design)

@@ -31,12 +31,15 @@ public static class NPCBubbleArtDrawing
             return renderer;
         }
 
-        /// <summary>Whether a scene point falls on a shown sprite's rectangle, widened by <paramref name="margin"/> on each side.</summary>
-        public static bool Hit(SpriteRenderer? renderer, Vector2 point, float margin = 0)
+        /// <summary>
+        /// Whether a scene point falls on a shown sprite's rectangle (drawn <paramref name="scale"/> times its size),
+        /// widened by <paramref name="margin"/> on each side.
+        /// </summary>
+        public static bool Hit(SpriteRenderer? renderer, Vector2 point, float margin = 0, float scale = 1)
         {
             if (renderer is null || renderer.IsDestroyed || !renderer.GameObject.ActiveInHierarchy || renderer.Size is not { } size) return false;
             var centre = renderer.Transform.Position;
-            return MathF.Abs(point.X - centre.X) <= size.X / 2 + margin && MathF.Abs(point.Y - centre.Y) <= size.Y / 2 + margin;
+            return MathF.Abs(point.X - centre.X) <= size.X * scale / 2 + margin && MathF.Abs(point.Y - centre.Y) <= size.Y * scale / 2 + margin;
         }
     }
 }

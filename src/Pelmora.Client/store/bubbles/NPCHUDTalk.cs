@@ -49,6 +49,12 @@ public sealed class NPCHUDTalk : Behaviour
 
     public NPCHUDTalkContext? context { get; private set; }
 
+    /// <summary>
+    /// How many times its own size the bubble is drawn, its line included (1 in a store): a scene seen from farther
+    /// off than a store (the house) draws it larger, so that its line reads at the store's size.
+    /// </summary>
+    public float Scale { get; set; } = 1;
+
     /// <summary>Raised when the bubble has closed.</summary>
     public Action? onCloseBubble;
 
@@ -213,7 +219,7 @@ public sealed class NPCHUDTalk : Behaviour
     private bool OnTap(InputManager.InputFinger finger)
     {
         if (finger is null || finger.used || context is null || !BubbleShow || UnderHud) return false;
-        if (!NPCBubbleArt.Hit(back, new Vector2(finger.worldPosition.X, finger.worldPosition.Y), TapMargin)) return false;
+        if (!NPCBubbleArt.Hit(back, new Vector2(finger.worldPosition.X, finger.worldPosition.Y), TapMargin, Scale)) return false;
         finger.Used();
         if (context.TalkType && !context.TalkShow && !context.AdType) context.OnClickIcon();
         else context.OnClickBubble();
@@ -226,6 +232,7 @@ public sealed class NPCHUDTalk : Behaviour
     public void Refresh()
     {
         if (back is null) return;
+        ApplyScale();
         var shown = context is { BubbleShow: true };
         var iconOnly = context is { TalkType: true, TalkShow: false } || context is { AdType: true };
         back.Enabled = shown;
@@ -269,16 +276,24 @@ public sealed class NPCHUDTalk : Behaviour
             var text = "+" + StringFormatter.FormatFinance(context.RewardAmount);
             if (rewardAmount.Text != text) rewardAmount.Text = text;
         }
-        Shift(InView(back.Size?.X ?? IconSize.X));
+        Shift(InView((back.Size?.X ?? IconSize.X) * Scale));
         HideUnderHud();
+    }
+
+    // The bubble's node takes the scale; texts are not scaled with their nodes, so their sizes take it themselves.
+    private void ApplyScale()
+    {
+        var scale = Scale > 0 ? Scale : 1;
+        if (Transform.LocalScale.X != scale || Transform.LocalScale.Y != scale) Transform.LocalScale = new Vector3(scale, scale, 1);
+        label.FontSize = rewardAmount.FontSize = TextSize * scale;
     }
 
     // A bubble whose place meets the HUD's bars waits unseen until its guest moves clear, as the names do.
     private void HideUnderHud()
     {
         var centre = back.Transform.Position;
-        var half = (back.Size ?? IconSize) / 2;
-        UnderHud = StoreNPCHudView.MeetsKeepClear(new Vector2(centre.X - half.X, centre.Y - half.Y), new Vector2(centre.X + half.X, centre.Y + half.Y + (reward.Enabled ? 16 : 0)));
+        var half = (back.Size ?? IconSize) / 2 * Scale;
+        UnderHud = StoreNPCHudView.MeetsKeepClear(new Vector2(centre.X - half.X, centre.Y - half.Y), new Vector2(centre.X + half.X, centre.Y + half.Y + (reward.Enabled ? 16 * Scale : 0)));
         if (!UnderHud) return;
         back.Enabled = icon.Enabled = label.Enabled = reward.Enabled = rewardAmount.Enabled = false;
     }

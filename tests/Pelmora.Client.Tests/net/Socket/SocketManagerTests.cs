@@ -164,7 +164,8 @@ public sealed class SocketManagerTests : IDisposable
         var refused = server.Connections;
         TickUntil(() => server.Connections > refused);
         server.CloseAtAccept = false;
-        TickUntil(() => manager.mainSocket is { initialized: true });
+        // Up once the server answers past the handshake.
+        TickUntil(() => manager.mainSocket is { ConnectChannelChat: true });
         Assert.False(manager.MainUnavailable);
         Assert.False(SocketHooks.ChatUnavailable());
 
@@ -178,6 +179,38 @@ public sealed class SocketManagerTests : IDisposable
 
         // A new session starts clean.
         manager.CloseAllSocket();
+        Assert.False(manager.MainUnavailable);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_connection_closed_right_after_its_handshake_is_tried_again_once_a_reconnect_time_and_chat_is_unavailable_meanwhile(bool main)
+    {
+        server.CloseAfterHandshake = true;
+        var manager = SocketManager.Instance;
+        if (main) manager.ConnectMainSocket("127.0.0.1", server.Port, null);
+        else manager.ConnectViewSocket("127.0.0.1", server.Port, null);
+        TickUntil(() => server.Connections >= 2);
+
+        // Five seconds of the engine's clock, a reconnect time being one: a try a second at most.
+        var clock = host.Runtime.Time;
+        var (start, tries, shownAvailable) = (clock.RealTimeSinceStart, server.Connections, 0);
+        while (clock.RealTimeSinceStart - start < 5)
+        {
+            host.Tick();
+            Thread.Sleep(2);
+            if (main && !manager.MainUnavailable) shownAvailable++;
+        }
+        Assert.InRange(server.Connections - tries, 1, 6);
+        Assert.Equal(0, shownAvailable);
+        Assert.Equal(main ? 1 : 0, log.Count("chat and the map's live updates are unavailable"));
+
+        // Taken again: the next try is up (or the one under way, when the server took it).
+        server.CloseAfterHandshake = false;
+        var before = server.Connections;
+        TickUntil(() => (main ? manager.mainSocket : manager.viewSocket) is { ConnectChannelChat: true });
+        Assert.InRange(server.Connections - before, 0, 1);
         Assert.False(manager.MainUnavailable);
     }
 
