@@ -82,6 +82,29 @@ public sealed class ServerSettingsTests
         Assert.Equal(range, Assert.Single(ServerSettings.Ranges, r => r.Name == setting).Range);
     }
 
+    /// <summary>
+    /// An option's value that is no value of its setting's type (a number too large for it, a fraction, text) is refused
+    /// in the line a settings file's value would be, naming the value as the file would give it.
+    /// </summary>
+    [Theory]
+    [InlineData("--web-port", "3000000000", "WebPort 3000000000 is outside its range, a whole number from 0 to 65,535")]
+    [InlineData("--chat-port", "99999999999999999999", "ChatPort 1E+20 is outside its range, a whole number from 0 to 65,535")]
+    [InlineData("--trip-seconds", "1e3", "TripSeconds 1000.0 is outside its range, a whole number from 0 to 86,400")]
+    [InlineData("--data", "", "DataFolder \"\" is outside its range, text, not empty")]
+    [InlineData("--starter-character", "beanie000003:3000000000", "StarterCharacters {\"beanie000003\":3000000000} is outside its range, character ids (letters and digits), each to a grade, a whole number from 1 to 5")]
+    [InlineData("--starter-character", "beanie000003:x", "StarterCharacters {\"beanie000003\":\"x\"} is outside its range, character ids (letters and digits), each to a grade, a whole number from 1 to 5")]
+    [InlineData("--starter-character", "bean/ie:1.5", "StarterCharacters {\"bean/ie\":1.5} is outside its range, character ids (letters and digits), each to a grade, a whole number from 1 to 5")]
+    [InlineData("--force", " =full", "Force {\"\":\"full\"} is outside its range, routes (such as /api/Login, or content), each to queue (or queue:SECONDS), kickout, withdrawn, maintenance, full or a result key")]
+    public void An_option_value_of_no_value_of_its_type_is_refused_in_the_line_a_file_value_gets(string option, string value, string said) =>
+        Assert.Equal($"{option}: {said}", Assert.Throws<SettingOutOfRangeException>(() => ServerSettings.Parse([option, value])).Message);
+
+    [Fact]
+    public void An_option_takes_a_whole_number_as_a_settings_file_gives_it()
+    {
+        var settings = ServerSettings.Parse(["--web-port", "+80", "--login-port", "0443", "--starter-character", "beanie000003:+2", "--trip-seconds", "86400"]);
+        Assert.Equal((80, 443, 2, 86400), (settings.WebPort, settings.LoginPort, settings.StarterCharacters["beanie000003"], settings.TripSeconds));
+    }
+
     /// <summary>Settings values that cannot mean anything: each is refused with the setting, its value and its range.</summary>
     [Theory]
     [InlineData("{\"SessionIdleSeconds\": 0}", "SessionIdleSeconds 0 is outside its range, a whole number from 1 to 2,147,483,647")]
@@ -121,6 +144,66 @@ public sealed class ServerSettingsTests
         settings.Check();
         new ServerSettings().Check();
         Assert.Equal(5, ServerSettings.Parse(["--starter-character", "beanie000003:5"]).StarterCharacters["beanie000003"]);
+    }
+
+    /// <summary>Values of a setting's type, in and outside the ranges the settings have, for <see cref="Each_setting_is_checked_on_its_typed_value_as_its_JSON_value_is"/>.</summary>
+    private static IEnumerable<object?> ValuesOf(Type type)
+    {
+        if (type == typeof(int)) return new object?[] { int.MinValue, -1, 0, 1, 3, 100, 101, 1023, 1024, 24855, 24856, 65535, 65536, 86400, 86401, 16 * 1024 * 1024, 16 * 1024 * 1024 + 1, int.MaxValue };
+        if (type == typeof(long)) return new object?[] { long.MinValue, -1L, 0L, 1L, 1024L, int.MaxValue, int.MaxValue + 1L, 1_000_000_000_000_000_000L, 1_000_000_000_000_000_001L, long.MaxValue };
+        if (type == typeof(double)) return new object?[] { double.NaN, double.NegativeInfinity, double.PositiveInfinity, -1.0, 0.0, 0.5, 1.0, 1.5, 86400.0, 86400.5 };
+        if (type == typeof(bool)) return new object?[] { false, true };
+        if (type == typeof(string)) return new object?[] { null, "", " ", "x" };
+        if (type == typeof(IReadOnlyList<int>)) return new object?[] { null, new List<int>(), new List<int> { 1, 100 }, new List<int> { 3, 0 }, new List<int> { 101 } };
+        if (type == typeof(Dictionary<string, string>))
+            return new object?[]
+            {
+                null, new Dictionary<string, string>(), new Dictionary<string, string> { ["/api/Login"] = "queue:5", ["content"] = "maintenance" },
+                new Dictionary<string, string> { ["/api/Login"] = "queue", ["content"] = "bogus" }, new Dictionary<string, string> { [" "] = "full" },
+                new Dictionary<string, string> { ["/api/Login"] = null! },
+            };
+        if (type == typeof(Dictionary<string, int>))
+            return new object?[]
+            {
+                null, new Dictionary<string, int>(), new Dictionary<string, int> { ["beanie000003"] = 5, ["staff000001"] = 1 },
+                new Dictionary<string, int> { ["beanie000003"] = 5, ["staff000001"] = 6 }, new Dictionary<string, int> { ["bean/ie"] = 1 },
+                new Dictionary<string, int> { [""] = 1 }, new Dictionary<string, int> { ["beanie000003"] = 0 },
+            };
+        if (type == typeof(List<ServerSettings.TestAccount>))
+            return new object?[]
+            {
+                null, new List<ServerSettings.TestAccount>(), new List<ServerSettings.TestAccount> { new(1, "a", "b"), new(3, "c", "d") },
+                new List<ServerSettings.TestAccount> { new(1, "a", "b"), new(4, "c", "d") }, new List<ServerSettings.TestAccount> { new(0, "a", "b") },
+                new List<ServerSettings.TestAccount> { new(2, "", "b") }, new List<ServerSettings.TestAccount> { new(2, "a", null!) },
+                new List<ServerSettings.TestAccount> { null! },
+            };
+        throw new InvalidOperationException($"a setting of type {type} has no values to try here; add them");
+    }
+
+    /// <summary>
+    /// The settings are checked on their typed values, without making JSON of them: each setting is refused for the values
+    /// its JSON value is refused for, in the same line, and every setting but a flag has values it refuses.
+    /// </summary>
+    [Fact]
+    public void Each_setting_is_checked_on_its_typed_value_as_its_JSON_value_is()
+    {
+        foreach (var property in typeof(ServerSettings).GetProperties().Where(p => p.CanWrite))
+        {
+            var range = Assert.Single(ServerSettings.Ranges, r => r.Name == property.Name);
+            var refused = 0;
+            foreach (var value in ValuesOf(property.PropertyType))
+            {
+                var settings = new ServerSettings();
+                property.SetValue(settings, value);
+                var json = Newtonsoft.Json.Linq.JObject.FromObject(settings)[property.Name] ?? Newtonsoft.Json.Linq.JValue.CreateNull();
+                var byJson = Record.Exception(() => range.Check(json, "the server's settings"));
+                var typed = Record.Exception(settings.Check);
+                Assert.True(byJson?.Message == typed?.Message,
+                    $"{property.Name} {json.ToString(Newtonsoft.Json.Formatting.None)}: by its JSON \"{byJson?.Message}\", by its typed value \"{typed?.Message}\"");
+                if (typed is not null) refused++;
+            }
+            if (property.PropertyType != typeof(bool)) Assert.True(refused > 0, $"{property.Name} refused none of the values tried");
+        }
     }
 
     /// <summary>docs/server.md gives every setting the range the code holds it to, and the code's table names every setting.</summary>
