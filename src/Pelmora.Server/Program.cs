@@ -33,9 +33,10 @@ public static class Program
         {
             settings = ServerSettings.Parse(args.Where(a => a is not "--stdin-lifetime" and not "--progress" and not TestRestarts.Option).ToArray());
         }
-        catch (SettingOutOfRangeException e)
+        catch (SettingsRefusedException e)
         {
-            // One line names the setting, its value and its range; nothing was opened.
+            // One line names the setting, its value and its range, or the settings file and where it does not read;
+            // nothing was opened.
             Console.Error.WriteLine(e.Message);
             return 2;
         }

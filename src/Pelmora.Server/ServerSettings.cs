@@ -246,7 +246,8 @@ public sealed class ServerSettings
                                 options, or "stop") stops the running server and starts the next (for a test run)
           --progress            print "PELMORA_PROGRESS pictures DONE TOTAL" lines while the pictures are made (for a parent process)
           --help                this text
-        A setting outside its range (docs/server.md gives each), in the file or as an option, stops the start in one line (exit code 2).
+        A setting outside its range (docs/server.md gives each), in the file or as an option, stops the start in one line (exit code 2),
+        as does a settings file that is no JSON object.
         A stop (SIGINT, SIGTERM) finishes the request in hand and ends within a second.
         """;
 
@@ -335,9 +336,11 @@ public sealed class ServerSettings
     /// are held to the ranges a file's are. Each is checked on its typed value (a flag takes either); only a refusal
     /// makes JSON of it, to name it.
     /// </summary>
-    public void Check()
+    public void Check() => Check("the server's settings");
+
+    /// <summary>Refuses a setting outside its range, naming <paramref name="source"/> as where the settings were given.</summary>
+    private void Check(string source)
     {
-        const string source = "the server's settings";
         DataFolderRange.Check(DataFolder, source);
         WebPortRange.Check(WebPort, source);
         LoginPortRange.Check(LoginPort, source);
@@ -479,8 +482,7 @@ public sealed class ServerSettings
     {
         var text = File.ReadAllText(path);
         if (string.IsNullOrWhiteSpace(text)) return new ServerSettings();
-        var token = JToken.Parse(text);
-        if (token is not JObject file) return token.ToObject<ServerSettings>() ?? new ServerSettings();
+        var file = SettingsObject(path, text);
         var known = typeof(ServerSettings).GetProperties().Where(p => p.CanWrite).Select(p => p.Name).ToHashSet(StringComparer.OrdinalIgnoreCase);
         var (readAs, unused) = (new List<string>(), new List<string>());
         foreach (var property in file.Properties().ToList())
@@ -498,11 +500,50 @@ public sealed class ServerSettings
         if (readAs.Count > 0) notes.Add("read " + string.Join(", ", readAs));
         if (unused.Count > 0) notes.Add("not used: " + string.Join(", ", unused));
         if (notes.Count > 0) Pelmora.Engine.Log.Warning($"[Server] settings file {path}: {string.Join("; ", notes)}");
-        foreach (var property in file.Properties()) Checked(property.Name, property.Value, $"settings file {path}");
-        // A list the file gives is the list, not added to the default one (the sign-in stand-in's accounts among them).
-        return file.ToObject<ServerSettings>(JsonSerializer.Create(new JsonSerializerSettings { ObjectCreationHandling = ObjectCreationHandling.Replace }))
-               ?? new ServerSettings();
+        var source = $"settings file {path}";
+        foreach (var property in file.Properties()) Checked(property.Name, property.Value, source);
+        ServerSettings settings;
+        try
+        {
+            // A list the file gives is the list, not added to the default one (the sign-in stand-in's accounts among them).
+            settings = file.ToObject<ServerSettings>(JsonSerializer.Create(new JsonSerializerSettings { ObjectCreationHandling = ObjectCreationHandling.Replace }))
+                       ?? new ServerSettings();
+        }
+        catch (JsonException e)
+        {
+            throw new SettingsRefusedException($"{source}: not read as settings: {OneLine(e.Message)}");
+        }
+        // What the settings hold is what was checked, whatever names the file gives twice in two cases.
+        settings.Check(source);
+        return settings;
     }
+
+    /// <summary>
+    /// The object of settings a settings file's <paramref name="text"/> is. A text that is no JSON (or nests deeper than
+    /// a reader goes) is refused in one line naming the file and the line and position where it fails; one whose top
+    /// level is no object, naming what it is.
+    /// </summary>
+    private static JObject SettingsObject(string path, string text)
+    {
+        JToken token;
+        try
+        {
+            token = JToken.Parse(text);
+        }
+        catch (JsonReaderException e)
+        {
+            // The reader counts from line 1, and gives 0 for a text that fails at its first character.
+            var (line, position) = (Math.Max(1, e.LineNumber), Math.Max(1, e.LinePosition));
+            var where = $" Path '{e.Path}', line {e.LineNumber}, position {e.LinePosition}.";
+            var cause = e.Message.EndsWith(where, StringComparison.Ordinal) ? e.Message[..^where.Length] : e.Message;
+            throw new SettingsRefusedException($"settings file {path}: not read as JSON at line {line}, position {position}: {OneLine(cause)}");
+        }
+        if (token is JObject file) return file;
+        var kind = token.Type == JTokenType.Array ? "a list" : token.ToString(Formatting.None);
+        throw new SettingsRefusedException($"settings file {path}: not read as settings: its top level is {kind}, not an object of settings");
+    }
+
+    private static string OneLine(string text) => string.Join(' ', text.Split(['\r', '\n'], StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
 
     /// <summary>A starting character "ID:GRADE", split at its last colon; its id and grade are the setting's range to judge.</summary>
     private static (string Id, string Grade) SplitCharacter(string text)

@@ -4,8 +4,14 @@ using Newtonsoft.Json.Linq;
 
 namespace Pelmora.Server;
 
+/// <summary>
+/// Settings the server does not start with: a settings file that does not read as settings, or a value outside its
+/// range (<see cref="SettingOutOfRangeException"/>). The start stops with this one line.
+/// </summary>
+public class SettingsRefusedException(string message) : ArgumentException(message);
+
 /// <summary>A setting given a value outside its range: the start stops with this one line.</summary>
-public sealed class SettingOutOfRangeException(string message) : ArgumentException(message);
+public sealed class SettingOutOfRangeException(string message) : SettingsRefusedException(message);
 
 /// <summary>
 /// A setting and the values it takes. A settings file's value is checked as the JSON value it is, before the settings

@@ -129,6 +129,55 @@ public sealed class ServerSettingsTests
     public void A_settings_value_that_cannot_mean_anything_is_refused_naming_the_setting_its_value_and_its_range(string json, string said) =>
         Assert.Equal(said, FileRefusal(json));
 
+    /// <summary>The one line a settings file holding <paramref name="text"/> is refused with, for not reading as settings.</summary>
+    private static string UnreadFileLine(string text)
+    {
+        var (refused, _, file) = WithSettingsFile(text, file => Assert.Throws<SettingsRefusedException>(() => ServerSettings.Parse(["--settings", file])));
+        Assert.StartsWith($"settings file {file}: ", refused.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', refused.Message);
+        return refused.Message[$"settings file {file}: ".Length..];
+    }
+
+    private static string Nested(int depth) => string.Concat(Enumerable.Repeat("{\"a\": ", depth)) + "1" + new string('}', depth);
+
+    /// <summary>A settings file that is no JSON, or nests deeper than a reader goes, is refused in one line naming the file and where it fails.</summary>
+    [Theory]
+    [InlineData("not json", "line 1, position 1: Unexpected character encountered while parsing value: n.")]
+    [InlineData("{\"WebPort\": 1,\n \"ChatPort\" 2}", "line 2, position 12: Invalid character after parsing property name. Expected ':' but got: 2.")]
+    [InlineData("{\"WebPort\":", "line 1, position 11: Unexpected end of content while loading JObject.")]
+    [InlineData("{} {}", "line 1, position 3: Additional text encountered after finished reading JSON content: {.")]
+    public void A_settings_file_that_is_no_JSON_is_refused_in_one_line_naming_where_it_fails(string text, string where) =>
+        Assert.Equal("not read as JSON at " + where, UnreadFileLine(text));
+
+    [Fact]
+    public void A_settings_file_nested_deeper_than_a_reader_goes_is_refused_in_one_line_naming_where_it_fails()
+    {
+        Assert.Equal("not read as JSON at line 1, position 385: The reader's MaxDepth of 64 has been exceeded.", UnreadFileLine(Nested(70)));
+        // As deep as a reader goes, it is read: its one name is no setting, and not used.
+        Assert.Equal(new ServerSettings().WebPort, ReadSettingsFile(Nested(63)).Settings.WebPort);
+    }
+
+    /// <summary>A settings file whose top level is no object is refused in one line naming what its top level is.</summary>
+    [Theory]
+    [InlineData("[{\"WebPort\": 0}]", "a list")]
+    [InlineData("5", "5")]
+    [InlineData("null", "null")]
+    [InlineData(" \"WebPort\" ", "\"WebPort\"")]
+    public void A_settings_file_whose_top_level_is_no_object_is_refused_in_one_line(string text, string kind) =>
+        Assert.Equal($"not read as settings: its top level is {kind}, not an object of settings", UnreadFileLine(text));
+
+    /// <summary>A name the file gives twice, in two cases, cannot bring a value past its range into the settings.</summary>
+    [Fact]
+    public void A_name_given_twice_in_two_cases_is_held_to_its_range_all_the_same()
+    {
+        var said = FileRefusal("""{"TestAccounts": [{"Channel": 1, "channel": 9, "Id": "a", "Token": "b"}]}""");
+        Assert.StartsWith("TestAccounts ", said, StringComparison.Ordinal);
+        Assert.EndsWith(" is outside its range, a list, each a Channel (a whole number from 1 to 3), an Id and a Token (text, not empty)", said, StringComparison.Ordinal);
+        // One that is no value of its type is refused in one line naming where.
+        Assert.Equal("not read as settings: Could not convert string to integer: x. Path 'TestAccounts[0].channel', line 1, position 47.",
+            UnreadFileLine("""{"TestAccounts": [{"Channel": 1, "channel": "x", "Id": "a", "Token": "b"}]}"""));
+    }
+
     [Fact]
     public void The_bounds_of_each_range_are_taken()
     {
