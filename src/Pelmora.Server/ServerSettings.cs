@@ -262,6 +262,19 @@ public sealed class ServerSettings
 
     private const int MostPort = 65535;
 
+    /// <summary>
+    /// The most gold a new player may start with: the game's rules add gold in 64 bits without a bound of their own, so
+    /// the start leaves them more than 9,000 times as much again to earn; and it stays a whole number a double holds
+    /// exactly (below 2^53), as every sum made in floating point.
+    /// </summary>
+    public const long MostStarterGold = 1_000_000_000_000_000;
+
+    /// <summary>
+    /// The most gems a new player may start with: the gems of all three kinds are counted together in 32 bits, so the
+    /// start leaves them more than as much again to grow.
+    /// </summary>
+    public const int MostStarterCash = 1_000_000_000;
+
     /// <summary>The range of each setting, by its kind; <see cref="Ranges"/> lists them all.</summary>
     private static readonly TextRange DataFolderRange = new(nameof(DataFolder), empty: false);
     private static readonly WholeRange WebPortRange = new(nameof(WebPort), 0, MostPort);
@@ -301,8 +314,8 @@ public sealed class ServerSettings
     private static readonly FlagRange TestHooksRange = new(nameof(TestHooks));
     private static readonly FlagRange CheatsRange = new(nameof(Cheats));
     private static readonly WholeRange TripSecondsRange = new(nameof(TripSeconds), 0, 86400);
-    private static readonly WholeRange StarterGoldRange = new(nameof(StarterGold), 0, long.MaxValue);
-    private static readonly WholeRange StarterCashRange = new(nameof(StarterCash), 0, int.MaxValue);
+    private static readonly WholeRange StarterGoldRange = new(nameof(StarterGold), 0, MostStarterGold);
+    private static readonly WholeRange StarterCashRange = new(nameof(StarterCash), 0, MostStarterCash);
     private static readonly GradesRange StarterCharactersRange = new(nameof(StarterCharacters), 1, TopGrade);
     private static readonly TextRange StoreReceiptKeyRange = new(nameof(StoreReceiptKey), empty: false);
     private static readonly AccountsRange TestAccountsRange = new(nameof(TestAccounts), 1, 3);

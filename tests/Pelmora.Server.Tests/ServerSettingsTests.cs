@@ -65,7 +65,11 @@ public sealed class ServerSettingsTests
     [InlineData("ChatPort", "70000", "--chat-port", "70000", "70000", "a whole number from 0 to 65,535")]
     [InlineData("WebPort", "-1", "--web-port", "-1", "-1", "a whole number from 0 to 65,535")]
     [InlineData("LoginPort", "\"four\"", "--login-port", "four", "\"four\"", "a whole number from 0 to 65,535")]
-    [InlineData("StarterGold", "-5", "--starter-gold", "-5", "-5", "a whole number from 0 to 9,223,372,036,854,775,807")]
+    [InlineData("StarterGold", "-5", "--starter-gold", "-5", "-5", "a whole number from 0 to 1,000,000,000,000,000")]
+    [InlineData("StarterGold", "9223372036854775807", "--starter-gold", "9223372036854775807", "9223372036854775807", "a whole number from 0 to 1,000,000,000,000,000")]
+    [InlineData("StarterGold", "1000000000000001", "--starter-gold", "1000000000000001", "1000000000000001", "a whole number from 0 to 1,000,000,000,000,000")]
+    [InlineData("StarterCash", "2147483647", "--starter-cash", "2147483647", "2147483647", "a whole number from 0 to 1,000,000,000")]
+    [InlineData("StarterCash", "1000000001", "--starter-cash", "1000000001", "1000000001", "a whole number from 0 to 1,000,000,000")]
     [InlineData("TripSeconds", "1.5", "--trip-seconds", "1.5", "1.5", "a whole number from 0 to 86,400")]
     [InlineData("StarterCharacters", "{\"beanie000003\": -3}", "--starter-character", "beanie000003:-3", "{\"beanie000003\":-3}",
         "character ids (letters and digits), each to a grade, a whole number from 1 to 5")]
@@ -183,11 +187,11 @@ public sealed class ServerSettingsTests
     {
         var (settings, _) = ReadSettingsFile("""
             {"ChatPort": 65535, "WebPort": 0, "MaxLiveSessions": 1, "SessionIdleSeconds": 2147483647, "SocketIdleSeconds": 1.5,
-             "StarterGold": 9223372036854775807, "StarterCharacters": {"beanie000003": 5, "staff000001": 1}, "Force": {"content": "maintenance"},
+             "StarterGold": 1000000000000000, "StarterCash": 1000000000, "StarterCharacters": {"beanie000003": 5, "staff000001": 1}, "Force": {"content": "maintenance"},
              "YoungAccountDays": 0, "FullWorlds": [], "TestAccounts": [{"channel": 3, "id": "ios-test-1", "token": "t"}]}
             """);
         Assert.Equal((65535, 0, 1, 1.5), (settings.ChatPort, settings.WebPort, settings.MaxLiveSessions, settings.SocketIdleSeconds));
-        Assert.Equal(long.MaxValue, settings.StarterGold);
+        Assert.Equal((ServerSettings.MostStarterGold, ServerSettings.MostStarterCash), (settings.StarterGold, settings.StarterCash));
         Assert.Equal(new Dictionary<string, int> { ["beanie000003"] = 5, ["staff000001"] = 1 }, settings.StarterCharacters);
         Assert.Equal(new ServerSettings.TestAccount(3, "ios-test-1", "t"), Assert.Single(settings.TestAccounts));
         settings.Check();
@@ -198,8 +202,9 @@ public sealed class ServerSettingsTests
     /// <summary>Values of a setting's type, in and outside the ranges the settings have, for <see cref="Each_setting_is_checked_on_its_typed_value_as_its_JSON_value_is"/>.</summary>
     private static IEnumerable<object?> ValuesOf(Type type)
     {
-        if (type == typeof(int)) return new object?[] { int.MinValue, -1, 0, 1, 3, 100, 101, 1023, 1024, 24855, 24856, 65535, 65536, 86400, 86401, 16 * 1024 * 1024, 16 * 1024 * 1024 + 1, int.MaxValue };
-        if (type == typeof(long)) return new object?[] { long.MinValue, -1L, 0L, 1L, 1024L, int.MaxValue, int.MaxValue + 1L, 1_000_000_000_000_000_000L, 1_000_000_000_000_000_001L, long.MaxValue };
+        if (type == typeof(int))
+            return new object?[] { int.MinValue, -1, 0, 1, 3, 100, 101, 1023, 1024, 24855, 24856, 65535, 65536, 86400, 86401, 16 * 1024 * 1024, 16 * 1024 * 1024 + 1, 1_000_000_000, 1_000_000_001, int.MaxValue };
+        if (type == typeof(long)) return new object?[] { long.MinValue, -1L, 0L, 1L, 1024L, int.MaxValue, int.MaxValue + 1L, 1_000_000_000_000_000L, 1_000_000_000_000_001L, long.MaxValue };
         if (type == typeof(double)) return new object?[] { double.NaN, double.NegativeInfinity, double.PositiveInfinity, -1.0, 0.0, 0.5, 1.0, 1.5, 86400.0, 86400.5 };
         if (type == typeof(bool)) return new object?[] { false, true };
         if (type == typeof(string)) return new object?[] { null, "", " ", "x" };
