@@ -421,7 +421,7 @@ public sealed class ServerSettings
             long Whole(SettingRange range, string text, long least, long most, string? key = null) =>
                 long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) && n >= least && n <= most
                     ? n
-                    : throw range.Refusal(key is null ? OptionValue(text) : new JObject(new JProperty(key, OptionValue(text))), option);
+                    : throw OptionRefusal(range, text, key, option);
             int Whole32(WholeRange range)
             {
                 var n = (int)Whole(range, Next(), int.MinValue, int.MaxValue);
@@ -472,6 +472,13 @@ public sealed class ServerSettings
         RangeOf[name].Check(value, source);
         return value;
     }
+
+    /// <summary>
+    /// The refusal of an option's <paramref name="text"/> (an entry's under its <paramref name="key"/>) in the line a
+    /// settings file's value gets. Apart from the options' reading, which makes no JSON of a value it takes.
+    /// </summary>
+    private static SettingOutOfRangeException OptionRefusal(SettingRange range, string text, string? key, string source) =>
+        range.Refusal(key is null ? OptionValue(text) : new JObject(new JProperty(key, OptionValue(text))), source);
 
     /// <summary>A command line's value as the JSON value a settings file would give: a number where it reads as one, else text.</summary>
     private static JToken OptionValue(string text) =>
