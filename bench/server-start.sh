@@ -2,7 +2,7 @@
 # Server start benchmark (run by hand, not part of CI): the local server started alone on a warm data folder, as the
 # game starts it (any free ports, --stdin-lifetime --progress), RUNS times for each tree. Prints the min, median and mean
 # of the time from the process's start to its ready line ("PELMORA_SERVER ..."), and each tree's median and mean over
-# the first tree's.
+# the first tree's, and the median of the rounds' own ratios over the first tree ("paired").
 #   bench/server-start.sh [RUNS] [NAME=TREE ...]
 # A TREE may also name a server's dll, such as a tree's tests/Pelmora.Tours/bin/Release/net10.0/Pelmora.Server.dll: the
 # server as the game starts it, compiled ahead of time with the game (ReadyToRun).
@@ -58,10 +58,12 @@ for r in range(runs):
     order = list(range(count)) if r % 2 == 0 else list(reversed(range(count)))
     for k in order: times[names[k]].append(start(k))
 print(f"server start to ready, ms, {runs} starts each, warm folder, in turns (the order turned every other round)")
-print(f"{'tree':12} {'min':>8} {'median':>8} {'mean':>8} {'median/first':>13} {'mean/first':>11}")
+print(f"{'tree':12} {'min':>8} {'median':>8} {'mean':>8} {'median/first':>13} {'mean/first':>11} {'paired':>8}")
 first = times[names[0]]
 for n in names:
     t = times[n]
+    # The median of the rounds' own ratios: each round's starts share the machine's load of that moment.
+    paired = statistics.median(a / b for a, b in zip(t, first))
     print(f"{n:12} {min(t):8.0f} {statistics.median(t):8.0f} {statistics.fmean(t):8.0f} "
-          f"{statistics.median(t) / statistics.median(first):13.3f} {statistics.fmean(t) / statistics.fmean(first):11.3f}")
+          f"{statistics.median(t) / statistics.median(first):13.3f} {statistics.fmean(t) / statistics.fmean(first):11.3f} {paired:8.3f}")
 PY
