@@ -14,4 +14,8 @@ public interface IWorldSocketAnswers
     SCJoinWorldObject? Join(ulong pid, CSJoinWorldObject request);
 
     SCThemeParkObjectData? ThemeParks(ulong pid, CSThemeParkObjectData request);
+
+    SCThemeParkDetailData? ThemeParkDetails(ulong pid, CSThemeParkDetailData request);
+
+    SCThemeParkNextBattleData? NextParkBattle(ulong pid, CSThemeParkNextBattleData request);
 }
