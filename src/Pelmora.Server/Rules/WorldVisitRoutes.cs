@@ -379,10 +379,10 @@ internal static class WorldVisitRoutes
     public static int ParkExpiry((int Start, int End, bool OnBattle) window) => window.Start + ParkCycleSeconds;
 
     /// <summary>
-    /// The rule every park of this server is fought under: the first row of the data set's theme-park rules (the
-    /// mission its panel shows, whose bonus a support run earns); empty when the data set has none.
+    /// The rule every park of this server is fought under, named in its records: the rule a park without one of its own
+    /// plays by (the mission its panel shows, whose bonus a support run earns under the client's formula).
     /// </summary>
-    public static string ParkRuleId => TableLocator.worldMapThemeParkRuleData.All().FirstOrDefault()?.Id ?? "";
+    public const string ParkRuleId = WorldMapThemeParkRuleDataTable.DefaultRuleId;
 
     /// <summary>
     /// A park's health in a battle window: its level row's hit points less the support the window's runs brought on
