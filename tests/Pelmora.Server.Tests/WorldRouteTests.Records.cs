@@ -72,11 +72,12 @@ public sealed partial class WorldRouteTests
     }
 
     [Fact]
-    public void A_theme_park_is_fought_under_the_first_rule_of_the_data_set_and_a_run_earns_its_bonus()
+    public void A_theme_park_is_fought_under_the_default_rule_its_panel_shows_and_a_run_earns_its_bonus()
     {
         PlacedPlayerWithTruck(trained: true);
         Assert.True(WorldVisitRoutes.ParkBattle(now).OnBattle);
-        var rule = TableLocator.worldMapThemeParkRuleData.All().First().Id;
+        var rule = WorldMapThemeParkRuleDataTable.DefaultRuleId;
+        Assert.NotNull(TableLocator.worldMapThemeParkRuleData.Find(rule, false));
         var park = First(WorldMapObject.ThemePark_1);
         var tile = new IntVector2(park.X, park.Y);
         Assert.Equal(rule, Section(pid, tile)!.ThemeParkObjects!.Single(p => p.BaseData!.ObjectUId == park.Uid).RuleId);
