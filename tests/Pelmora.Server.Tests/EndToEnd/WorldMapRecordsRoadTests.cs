@@ -65,7 +65,7 @@ public sealed class WorldMapRecordsRoadTests() : ServerClientTest(["--trip-secon
         new((int)WorldValue("SELECT x FROM world_object WHERE uid = " + uid), (int)WorldValue("SELECT y FROM world_object WHERE uid = " + uid));
 
     [Fact]
-    public void A_guild_mates_field_is_drawn_as_the_mates_and_its_card_shows_the_truck_collecting_there()
+    public void A_guild_mates_field_is_drawn_as_a_guild_mates_and_its_card_names_the_truck_collecting_there()
     {
         SetServerClock((int)DateTimeOffset.UtcNow.ToUnixTimeSeconds());
 
@@ -88,7 +88,7 @@ public sealed class WorldMapRecordsRoadTests() : ServerClientTest(["--trip-secon
         var (map, world) = EnterWorldMap("viewer");
         PlaceStoreNear(world, Store, LookAt);
 
-        // The field is drawn as a guild mate's; its card shows the truck collecting there.
+        // The field is drawn as a guild mate's; its card names the truck collecting there.
         CameraManager.Instance.SetCameraPosition(MapCoordinates.PosToWorld(spot.pos));
         Tick(() => map.InfoAt(spot.pos)?.Context is { ObjectType: 2 } && world.ObjectAt(spot.pos) is WorldMapResourceObj { userId: not 0 }, "the mate's field");
         var field = Assert.IsType<WorldMapResourceObj>(world.ObjectAt(spot.pos));
