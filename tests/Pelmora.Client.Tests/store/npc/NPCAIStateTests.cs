@@ -363,6 +363,48 @@ public sealed class NPCAIStateTests : IDisposable
     }
 
     [Fact]
+    public void A_barista_steps_neither_onto_a_co_workers_cell_nor_straight_behind_or_in_front_of_it()
+    {
+        // Round the hand-over place, where the barista waits beside the counter; a co-worker stands on one of the
+        // free cells there (the maker of a drink idles where it stood before it walks to the machine).
+        var pass = NPCPlaceManager.GetEmptyNPCPlace(NPCAction.CounterPass, true)!;
+        var barista = Npc(pass.gridPos, "staff000002");
+        var places = NPCPlaceManager.npcPlaceData[Room].places.Values.SelectMany(l => l).ToList();
+        var free = Enumerable.Range(0, 9).Select(k => pass.gridPos + new IntVector3(k / 3 - 1, 0, k % 3 - 1))
+            .Where(c => Room.CanWalk(c) && places.All(p => p.gridPos != c) && !places.Any(p => p.forStaff && BaristaMoveToClosePlacePos.InLine(Room, c, p.gridPos)))
+            .ToList();
+        Assert.True(free.Count > 1, $"free cells round the hand-over: {string.Join(", ", free)}");
+        var coWorker = Npc(free[0], "staff000001");
+        NPCDirectorLink.Staff = () => [barista, coWorker];
+        var before = BaristaMoveToClosePlacePos.RandomIndex;
+        try
+        {
+            var steps = new HashSet<IntVector3>();
+            // Each walk's draws start at another of the nine cells, so every cell is drawn first once.
+            for (var first = 0; first < 9; first++)
+            {
+                var draw = first * 2;
+                BaristaMoveToClosePlacePos.RandomIndex = _ =>
+                {
+                    var k = draw++ / 2 % 9;
+                    return draw % 2 == 1 ? k / 3 : k % 3;
+                };
+                var move = new BaristaMoveToClosePlacePos(barista, pass);
+                barista.SetAI(move);
+                steps.Add(move.destPos);
+            }
+            Assert.NotEmpty(steps);
+            Assert.All(steps, s => Assert.False(BaristaMoveToClosePlacePos.InLine(Room, s, coWorker.GridPos), $"the barista steps to {s}, in line with the co-worker at {coWorker.GridPos}"));
+            var (a, b) = (NPCBase.CellMiddle(Room, coWorker.GridPos), NPCBase.CellMiddle(Room, steps.First()));
+            Assert.True(MathF.Abs(a.X - b.X) >= 20f, $"drawn {MathF.Abs(a.X - b.X)} apart across");
+        }
+        finally
+        {
+            BaristaMoveToClosePlacePos.RandomIndex = before;
+        }
+    }
+
+    [Fact]
     public void A_barista_with_no_free_cell_round_its_place_draws_a_bounded_number_of_times()
     {
         var npc = Npc(P(0, 3), "staff000002");

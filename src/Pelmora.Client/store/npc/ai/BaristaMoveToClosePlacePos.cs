@@ -5,8 +5,10 @@ namespace Pelmora.Store;
 /// <summary>
 /// The barista steps to a random walkable point next to its place, plays its idle once and steps again, for ever.
 /// A point where a place lies (the manager's at the counter, the hand-over, a machine's, a guest's) is not drawn, so
-/// it never stands on a co-worker's spot nor in the way of a hand-over. The draw is tried a bounded number of times;
-/// then the place's own point (when walkable) or the NPC's.
+/// it never stands on a co-worker's spot nor in the way of a hand-over; nor, while another point will do, one drawn
+/// straight behind or in front of where a co-worker stands or works (a staff place, another staff member's cell or
+/// the end of its walk), so two staff members are never drawn one face over the other. The draw is tried a bounded
+/// number of times; then the place's own point (when walkable) or the NPC's.
 /// </summary>
 public sealed class BaristaMoveToClosePlacePos : MoveToPlace
 {
@@ -30,8 +32,41 @@ public sealed class BaristaMoveToClosePlacePos : MoveToPlace
         public Func<int, int> randomIndex = DefaultRandomIndex;
     }
 
-    protected override IntVector3 PickPoint(Module module, NPCPlace place) =>
-        Draw(module, place.gridPos, p => Free(module, p)) ?? (module.CanWalk(place.gridPos) ? place.gridPos : npc.GridPos);
+    protected override IntVector3 PickPoint(Module module, NPCPlace place)
+    {
+        var taken = CoWorkerCells(module);
+        return Draw(module, place.gridPos, p => Free(module, p) && !taken.Any(c => InLine(module, p, c)))
+               ?? Draw(module, place.gridPos, p => Free(module, p))
+               ?? (module.CanWalk(place.gridPos) ? place.gridPos : npc.GridPos);
+    }
+
+    // Where the other staff stand or will stand in the module: the staff places (whoever plays which role, the
+    // manager stands at the counter's, the one who brought the product at the hand-over, the makers at their
+    // machines), and each other staff member's cell and the end of its walk.
+    private List<IntVector3> CoWorkerCells(Module module)
+    {
+        var cells = new List<IntVector3>();
+        if (NPCPlaceManager.npcPlaceData.TryGetValue(module, out var data))
+            cells.AddRange(data.places.Values.SelectMany(list => list).Where(p => p.forStaff).Select(p => p.gridPos));
+        foreach (var other in NPCDirectorLink.Staff?.Invoke() ?? [])
+        {
+            if (ReferenceEquals(other, npc) || other.IsDestroyed || !ReferenceEquals(other.parentModule, module)) continue;
+            cells.Add(other.GridPos);
+            if (other.curPath is { Count: > 0 } legs && legs.All(l => !l.isModuleMove) && legs[^1].path is { Count: > 0 } last) cells.Add(last[^1]);
+        }
+        return cells;
+    }
+
+    /// <summary>
+    /// Whether figures standing on the two cells are drawn one straight behind the other: less than half a figure's
+    /// width apart across and less than its height apart up and down (the drawn measure of side by side).
+    /// </summary>
+    public static bool InLine(Module module, IntVector3 a, IntVector3 b)
+    {
+        var (p, q) = (NPCBase.CellMiddle(module, a), NPCBase.CellMiddle(module, b));
+        var figure = NPCBase.FigureSize * NPCCommandManager.FigureScale;
+        return MathF.Abs(p.X - q.X) < figure.X / 2 - 0.5f && MathF.Abs(p.Y - q.Y) < figure.Y;
+    }
 
     /// <summary>
     /// A walkable point among the nine around <paramref name="centre"/> that <paramref name="allowed"/> accepts (any,
