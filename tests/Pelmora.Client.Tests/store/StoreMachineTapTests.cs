@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pelmora.Client.Tests.Operations;
 using Pelmora.Client.Tests.TestSupport;
+using Pelmora.Conditions;
 using Pelmora.Engine;
 using Pelmora.SceneObjects;
 using Pelmora.Story;
@@ -322,5 +323,36 @@ public sealed class StoreMachineTapTests : DrawnStoreTests
         var at = new Vector2(tip.Center.X, tip.YMin - 6);
         Tap(at);
         AssertMenuSlotsOpen(type, $"a tap at {at}, under the arrow's tip,");
+    }
+
+    [Fact]
+    public void The_restock_quests_go_draws_one_arrow_and_a_press_under_it_opens_a_refill()
+    {
+        TutorialManager.ClearTutorialData();
+        // The main quest that asks for a restock of the store's ingredients, and its Go as the quest screen runs it.
+        var condition = TableLocator.questData.All().Where(q => q.type == QuestType.MAIN).SelectMany(q => q.clearConditions ?? [])
+            .Select(c => c.condition).First(c => c.type == RequireConditionType.StoreRechargeResource);
+        var go = ConditionUtility.GetGotoCallBack(condition);
+        Assert.NotNull(go);
+        go!();
+        host.Tick();
+        var camera = CameraManager.Current!.current!;
+        for (var i = 0; i < 40 && (camera.isLerping || camera.QueuedWorks > 0); i++) host.Tick();
+        host.Tick(2);
+        Assert.True(TutorialManager.IsRunning, "the guide runs");
+
+        // The arrows the frame drew: the sprites of the guide's arrow picture.
+        var drawn = host.LastFrame.OfType<SpriteCommand>().Where(c => c.Key == TutorialArt.Arrow).Select(c => c.BottomLeft).ToList();
+        Assert.True(drawn.Count == 1, $"{drawn.Count} arrows drawn, at {string.Join(", ", drawn)}");
+        var arrow = Assert.Single(TutorialManager.tutorialArrows).obj!;
+
+        // The arrow points down at the bean box, where it meets the fridge: the player presses just under its tip,
+        // and the refill that opens is one the quest counts (a restock of every matter counts at either box).
+        var tip = arrow.ScreenRect;
+        var at = new Vector2(tip.Center.X, tip.YMin - 6);
+        Tap(at);
+        var refill = UIManager.GetUIPrefab<StoreMatterChargeUI>();
+        Assert.True(refill is { IsActiveAndEnabled: true, context.necessaryType: NecessaryType.BEANBOX or NecessaryType.FRIDGE },
+            $"a press at {at}, under the arrow, opens no refill");
     }
 }
