@@ -136,16 +136,43 @@ public sealed class StaffAtCounterTests
         Assert.Empty(shared);
     }
 
+    // Runs in which a staff member now and then gets tired where it stands, as the store's touch play makes one.
+    public static TheoryData<string, int> TiredRuns => new()
+    {
+        { "store000001", 2 }, { "store000001", 5 }, { "store000002", 3 }, { "store000003", 4 },
+    };
+
     [Theory]
     [MemberData(nameof(SellingRuns))]
-    public void While_the_store_sells_no_two_staff_members_are_drawn_one_behind_the_other_whoever_plays_which_role(string storeId, int seed)
+    public void While_the_store_sells_no_two_staff_members_are_drawn_one_behind_the_other_whoever_plays_which_role(string storeId, int seed) =>
+        AssertNoneDrawnOneBehindTheOther(storeId, seed, 60, tired: false);
+
+    [Theory]
+    [MemberData(nameof(TiredRuns))]
+    public void While_the_store_sells_and_staff_get_tired_no_two_staff_members_are_drawn_one_behind_the_other(string storeId, int seed) =>
+        AssertNoneDrawnOneBehindTheOther(storeId, seed, 180, tired: true);
+
+    private static void AssertNoneDrawnOneBehindTheOther(string storeId, int seed, float seconds, bool tired)
     {
         using var store = NewStore(storeId, selling: true, seed);
         store.Director.InitStoreNPCState(store.Store);
         var covered = new List<string>();
         var swapped = false;
-        store.Run(60, () =>
+        var tiredMade = 0;
+        var nextTired = 5f;
+        ITouchPlayStaff staff = store.Director;
+        store.Run(seconds, () =>
         {
+            // The touch play's tired staff member: one standing idle, holding no place, not the manager, for 10 s.
+            if (tired && store.Now >= nextTired)
+            {
+                var candidates = staff.AllStaffs.Where(n => n is not null && n.usedPlace is null && staff.IsIdle(n) && !staff.IsWalking(n) && !ReferenceEquals(n, staff.Manager)).ToList();
+                nextTired = store.Now + (candidates.Count > 0 ? 12 + seed % 5 : 1);
+                if (candidates.Count > 0)
+                {
+                    staff.DoActionStaff(candidates[tiredMade++ % candidates.Count], 10, NPCMotion.Tired);
+                }
+            }
             var slots = store.Director.staffs.Where(s => s.staff is { } n && Standing(n)).ToList();
             // A slot's place in the list is whose it is (manager, barista, patissier); its type the role played now.
             swapped |= store.Director.staffs.Select((s, i) => s.type != (StaffType)i).Any(x => x);
@@ -155,6 +182,7 @@ public sealed class StaffAtCounterTests
                         covered.Add($"{store.Now:0.00} s: the {slots[i].type} at {slots[i].staff!.GridPos} and the {slots[j].type} at {slots[j].staff!.GridPos}");
         });
         Assert.True(swapped, "the roles never swapped");
+        Assert.True(!tired || tiredMade > 3, $"{tiredMade} staff members got tired");
         Assert.Empty(covered);
     }
 }
