@@ -34,7 +34,7 @@ internal sealed class DatabaseLacksException(string what) : Exception(what);
 public sealed partial class GameDatabase
 {
     /// <summary>The version this server writes; a migration added below raises it.</summary>
-    public const int SchemaVersion = 17;
+    public const int SchemaVersion = 18;
 
     private readonly record struct Migration(int Version, string Name, Func<GameDatabase, string> Apply);
 
@@ -75,6 +75,7 @@ public sealed partial class GameDatabase
         new(15, "one index of the boxes, the mail sent indexed with its recipients, and whom each player wrote to kept in its key", db => db.FoldMailIndexesAndKeyMailWritten()),
         new(16, "the guilds' chat lines", db => db.MadeTables(db.CreateGuildChatTable)),
         new(17, "the world players' shields and closed stores, and the map's sections following guilds, shields and market support", db => db.AddWorldPlayerMapColumns()),
+        new(18, "trips carry their truck's speed", db => db.AddTripSpeed()),
     ];
 
     /// <summary>The version the file holds (0 for a new file or one from before versions were kept).</summary>
@@ -298,6 +299,15 @@ public sealed partial class GameDatabase
         using var count = Command("SELECT count(*) FROM world_trip");
         var trips = (long)count.ExecuteScalar()!;
         return added.Count == 0 ? NothingMade : $"added world_trip.{string.Join(", world_trip.", added)} to {trips} trips";
+    }
+
+    /// <summary>Gives the trips their truck's speed, 0 (not known) for those already on their way.</summary>
+    private string AddTripSpeed()
+    {
+        if (HasColumn("world_trip", "speed")) return NothingMade;
+        Execute("ALTER TABLE world_trip ADD COLUMN speed INTEGER NOT NULL DEFAULT 0");
+        using var count = Command("SELECT count(*) FROM world_trip");
+        return $"added world_trip.speed to {(long)count.ExecuteScalar()!} trips";
     }
 
     /// <summary>Maps the renamed quest ids of every stored player to today's (<see cref="StoredIdRenames"/>).</summary>

@@ -20,10 +20,13 @@ public sealed partial class GameDatabase
         Settled = 2,
     }
 
-    /// <summary>One truck trip: its kind (the going status), its truck and store, target, times and what it carries.</summary>
+    /// <summary>
+    /// One truck trip: its kind (the going status), its truck and store, target, times and what it carries; the truck's
+    /// speed as the dispatch worked it out (0 when not known).
+    /// </summary>
     public sealed record Trip(long EventUid, ulong Pid, int ServerNo, UserEventStatus Kind, ulong TruckId, string StoreId, long TargetUid,
         WorldMapObject TargetType, int TargetLevel, int SourceX, int SourceY, int TargetX, int TargetY, int StartTime, int ArriveTime, int EndTime,
-        long Amount, TripState State, int Result = 0, long Param = 0, int Accel = 0, string Skin = "", string Report = "");
+        long Amount, TripState State, int Result = 0, long Param = 0, int Accel = 0, string Skin = "", string Report = "", int Speed = 0);
 
     /// <summary>
     /// Tells the players of a world (server number) that an object came onto a tile of its map or left one (the
@@ -271,18 +274,19 @@ public sealed partial class GameDatabase
     {
         EnsureWorldTables();
         using var insert = Command("""
-            INSERT INTO world_trip (pid, server_no, kind, truck_id, store_id, target_uid, target_type, target_level, sx, sy, tx, ty, start_time, arrive_time, end_time, amount, state, param, skin)
-            VALUES ($p, $s, $k, $tr, $st, $tu, $tt, $tl, $sx, $sy, $tx, $ty, $t0, $t1, $t2, $a, 0, $pa, $sk)
+            INSERT INTO world_trip (pid, server_no, kind, truck_id, store_id, target_uid, target_type, target_level, sx, sy, tx, ty, start_time, arrive_time, end_time, amount, state, param, skin, speed)
+            VALUES ($p, $s, $k, $tr, $st, $tu, $tt, $tl, $sx, $sy, $tx, $ty, $t0, $t1, $t2, $a, 0, $pa, $sk, $sp)
             """, ("$p", (long)trip.Pid), ("$s", trip.ServerNo), ("$k", (int)trip.Kind), ("$tr", (long)trip.TruckId), ("$st", trip.StoreId),
             ("$tu", trip.TargetUid), ("$tt", (int)trip.TargetType), ("$tl", trip.TargetLevel), ("$sx", trip.SourceX), ("$sy", trip.SourceY),
-            ("$tx", trip.TargetX), ("$ty", trip.TargetY), ("$t0", trip.StartTime), ("$t1", trip.ArriveTime), ("$t2", trip.EndTime), ("$a", trip.Amount), ("$pa", trip.Param), ("$sk", trip.Skin ?? ""));
+            ("$tx", trip.TargetX), ("$ty", trip.TargetY), ("$t0", trip.StartTime), ("$t1", trip.ArriveTime), ("$t2", trip.EndTime), ("$a", trip.Amount), ("$pa", trip.Param), ("$sk", trip.Skin ?? ""),
+            ("$sp", trip.Speed));
         insert.ExecuteNonQuery();
         using var id = Command("SELECT last_insert_rowid()");
         return (long)id.ExecuteScalar()!;
     }
 
     private const string TripColumns =
-        "event_uid, pid, server_no, kind, truck_id, store_id, target_uid, target_type, target_level, sx, sy, tx, ty, start_time, arrive_time, end_time, amount, state, result, param, accel, skin, report";
+        "event_uid, pid, server_no, kind, truck_id, store_id, target_uid, target_type, target_level, sx, sy, tx, ty, start_time, arrive_time, end_time, amount, state, result, param, accel, skin, report, speed";
 
     /// <summary>The player's trips that are not settled, oldest first.</summary>
     public IReadOnlyList<Trip> OpenTrips(ulong pid) =>
@@ -349,7 +353,8 @@ public sealed partial class GameDatabase
             list.Add(new Trip(reader.GetInt64(0), (ulong)reader.GetInt64(1), reader.GetInt32(2), (UserEventStatus)reader.GetInt32(3), (ulong)reader.GetInt64(4),
                 reader.GetString(5), reader.GetInt64(6), (WorldMapObject)reader.GetInt32(7), reader.GetInt32(8), reader.GetInt32(9), reader.GetInt32(10),
                 reader.GetInt32(11), reader.GetInt32(12), reader.GetInt32(13), reader.GetInt32(14), reader.GetInt32(15), reader.GetInt64(16),
-                (TripState)reader.GetInt32(17), reader.GetInt32(18), reader.GetInt64(19), reader.GetInt32(20), reader.GetString(21), reader.GetString(22)));
+                (TripState)reader.GetInt32(17), reader.GetInt32(18), reader.GetInt64(19), reader.GetInt32(20), reader.GetString(21), reader.GetString(22),
+                (int)Math.Clamp(reader.GetInt64(23), 0, int.MaxValue)));
         return list;
     }
 

@@ -16,4 +16,8 @@ public interface IWorldSocketAnswers
     SCThemeParkObjectData? ThemeParks(ulong pid, CSThemeParkObjectData request);
 
     SCWorldUserEvent? UserEvent(ulong pid, CSWorldUserEvent request);
+
+    SCThemeParkDetailData? ThemeParkDetails(ulong pid, CSThemeParkDetailData request);
+
+    SCThemeParkNextBattleData? NextParkBattle(ulong pid, CSThemeParkNextBattleData request);
 }

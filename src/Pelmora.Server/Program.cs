@@ -33,10 +33,10 @@ public static class Program
         {
             settings = ServerSettings.Parse(args.Where(a => a is not "--stdin-lifetime" and not "--progress" and not TestRestarts.Option).ToArray());
         }
-        catch (Exception e) when (e is SettingOutOfRangeException or ServerSettings.SettingsFileNotReadException)
+        catch (Exception e) when (e is SettingsRefusedException or ServerSettings.SettingsFileNotReadException)
         {
-            // One line names the setting, its value and its range, or the settings file and why it was not read; nothing
-            // was opened.
+            // One line names the setting, its value and its range, or the settings file and why or where it does not
+            // read; nothing was opened.
             Console.Error.WriteLine(e.Message);
             return 2;
         }

@@ -256,7 +256,8 @@ public sealed class ServerSettings
                                 options, or "stop") stops the running server and starts the next (for a test run)
           --progress            print "PELMORA_PROGRESS pictures DONE TOTAL" lines while the pictures are made (for a parent process)
           --help                this text
-        A setting outside its range (docs/server.md gives each), in the file or as an option, stops the start in one line (exit code 2).
+        A setting outside its range (docs/server.md gives each), in the file or as an option, stops the start in one line (exit code 2),
+        as does a settings file that is no JSON object.
         A stop (SIGINT, SIGTERM) finishes the request in hand and ends within a second.
         """;
 
@@ -272,63 +273,137 @@ public sealed class ServerSettings
     private const int MostPort = 65535;
 
     /// <summary>
-    /// The range of every setting (docs/server.md gives the same). A settings file's values and the command line's are
-    /// checked against it before anything is opened; a value outside it stops the start with one line.
+    /// The most gold a new player may start with: the game's rules add gold in 64 bits without a bound of their own, so
+    /// the start leaves them more than 9,000 times as much again to earn; and it stays a whole number a double holds
+    /// exactly (below 2^53), as every sum made in floating point.
+    /// </summary>
+    public const long MostStarterGold = 1_000_000_000_000_000;
+
+    /// <summary>
+    /// The most gems a new player may start with: the gems of all three kinds are counted together in 32 bits, so the
+    /// start leaves them more than as much again to grow.
+    /// </summary>
+    public const int MostStarterCash = 1_000_000_000;
+
+    /// <summary>The range of each setting, by its kind; <see cref="Ranges"/> lists them all.</summary>
+    private static readonly TextRange DataFolderRange = new(nameof(DataFolder), empty: false);
+    private static readonly WholeRange WebPortRange = new(nameof(WebPort), 0, MostPort);
+    private static readonly WholeRange LoginPortRange = new(nameof(LoginPort), 0, MostPort);
+    private static readonly WholeRange ChatPortRange = new(nameof(ChatPort), 0, MostPort);
+    private static readonly WholeRange WorldServerNoRange = new(nameof(WorldServerNo), 1, MostWorlds);
+    private static readonly WholeRange WorldCountRange = new(nameof(WorldCount), 1, MostWorlds);
+    private static readonly WholeListRange FullWorldsRange = new(nameof(FullWorlds), 1, MostWorlds);
+    private static readonly WholeListRange ProtectedWorldsRange = new(nameof(ProtectedWorlds), 1, MostWorlds);
+    private static readonly WholeRange WorldProtectionDaysRange = new(nameof(WorldProtectionDays), 1, MostDays);
+    private static readonly WholeRange SocketMaxFrameBytesRange = new(nameof(SocketMaxFrameBytes), 1024, 16 * 1024 * 1024);
+    private static readonly WholeRange SocketMaxConnectionsRange = new(nameof(SocketMaxConnections), 1, int.MaxValue);
+    private static readonly NumberRange SocketIdleSecondsRange = new(nameof(SocketIdleSeconds), 1, 86400);
+    private static readonly WholeRange SocketSendQueueBytesRange = new(nameof(SocketSendQueueBytes), 1024, int.MaxValue);
+    private static readonly WholeRange ServerBaseTickRange = new(nameof(ServerBaseTick), 0, int.MaxValue);
+    private static readonly TextRange LatestClientVersionRange = new(nameof(LatestClientVersion), empty: false);
+    private static readonly FlagRange NeedUpdateRange = new(nameof(NeedUpdate));
+    private static readonly WholeRange CompressAboveRange = new(nameof(CompressAbove), 0, int.MaxValue);
+    private static readonly WholeRange MaxRequestBytesRange = new(nameof(MaxRequestBytes), 1024, int.MaxValue);
+    private static readonly WholeRange SessionMaxSecondsRange = new(nameof(SessionMaxSeconds), 1, int.MaxValue);
+    private static readonly WholeRange MaxReplacedTokensRange = new(nameof(MaxReplacedTokens), 0, int.MaxValue);
+    private static readonly WholeRange SessionIdleSecondsRange = new(nameof(SessionIdleSeconds), 1, int.MaxValue);
+    private static readonly WholeRange MaxLiveSessionsRange = new(nameof(MaxLiveSessions), 1, int.MaxValue);
+    private static readonly WholeRange LoginsPerDevicePerMinuteRange = new(nameof(LoginsPerDevicePerMinute), 1, int.MaxValue);
+    private static readonly WholeRange NewAccountsPerAddressPerHourRange = new(nameof(NewAccountsPerAddressPerHour), 1, int.MaxValue);
+    private static readonly WholeRange MailboxMaxRange = new(nameof(MailboxMax), 1, int.MaxValue);
+    private static readonly WholeRange MailPerRecipientPerDayRange = new(nameof(MailPerRecipientPerDay), 1, int.MaxValue);
+    private static readonly WholeRange MailPerSenderPerDayRange = new(nameof(MailPerSenderPerDay), 1, int.MaxValue);
+    private static readonly WholeRange MailPerYoungSenderPerDayRange = new(nameof(MailPerYoungSenderPerDay), 1, int.MaxValue);
+    private static readonly WholeRange MailFromYoungAccountsPerDayRange = new(nameof(MailFromYoungAccountsPerDay), 1, int.MaxValue);
+    private static readonly WholeRange MailFromStrangersInBoxRange = new(nameof(MailFromStrangersInBox), 1, int.MaxValue);
+    private static readonly WholeRange YoungAccountDaysRange = new(nameof(YoungAccountDays), 0, MostDays);
+    private static readonly NumberRange SocketHandshakeSecondsRange = new(nameof(SocketHandshakeSeconds), 1, 86400);
+    private static readonly WholeRange SocketMaxHandshakesPerAddressRange = new(nameof(SocketMaxHandshakesPerAddress), 1, int.MaxValue);
+    private static readonly WholeRange SocketMaxConnectionsPerAccountRange = new(nameof(SocketMaxConnectionsPerAccount), 1, int.MaxValue);
+    private static readonly ForcedResultsRange ForceRange = new(nameof(Force));
+    private static readonly FlagRange TestHooksRange = new(nameof(TestHooks));
+    private static readonly FlagRange CheatsRange = new(nameof(Cheats));
+    private static readonly WholeRange TripSecondsRange = new(nameof(TripSeconds), 0, 86400);
+    private static readonly WholeRange StarterGoldRange = new(nameof(StarterGold), 0, MostStarterGold);
+    private static readonly WholeRange StarterCashRange = new(nameof(StarterCash), 0, MostStarterCash);
+    private static readonly GradesRange StarterCharactersRange = new(nameof(StarterCharacters), 1, TopGrade);
+    private static readonly TextRange StoreReceiptKeyRange = new(nameof(StoreReceiptKey), empty: false);
+    private static readonly AccountsRange TestAccountsRange = new(nameof(TestAccounts), 1, 3);
+
+    /// <summary>
+    /// The range of every setting (docs/server.md gives the same). A settings file's values are checked against it before
+    /// the settings are made of them, the command line's and a caller's on the typed values (<see cref="Check()"/>); a
+    /// value outside stops the start with one line.
     /// </summary>
     public static readonly IReadOnlyList<SettingRange> Ranges =
     [
-        SettingRange.Text(nameof(DataFolder), empty: false),
-        SettingRange.Whole(nameof(WebPort), 0, MostPort),
-        SettingRange.Whole(nameof(LoginPort), 0, MostPort),
-        SettingRange.Whole(nameof(ChatPort), 0, MostPort),
-        SettingRange.Whole(nameof(WorldServerNo), 1, MostWorlds),
-        SettingRange.Whole(nameof(WorldCount), 1, MostWorlds),
-        SettingRange.WholeList(nameof(FullWorlds), 1, MostWorlds),
-        SettingRange.WholeList(nameof(ProtectedWorlds), 1, MostWorlds),
-        SettingRange.Whole(nameof(WorldProtectionDays), 1, MostDays),
-        SettingRange.Whole(nameof(SocketMaxFrameBytes), 1024, 16 * 1024 * 1024),
-        SettingRange.Whole(nameof(SocketMaxConnections), 1, int.MaxValue),
-        SettingRange.Number(nameof(SocketIdleSeconds), 1, 86400),
-        SettingRange.Whole(nameof(SocketSendQueueBytes), 1024, int.MaxValue),
-        SettingRange.Whole(nameof(ServerBaseTick), 0, int.MaxValue),
-        SettingRange.Text(nameof(LatestClientVersion), empty: false),
-        SettingRange.Flag(nameof(NeedUpdate)),
-        SettingRange.Whole(nameof(CompressAbove), 0, int.MaxValue),
-        SettingRange.Whole(nameof(MaxRequestBytes), 1024, int.MaxValue),
-        SettingRange.Whole(nameof(SessionMaxSeconds), 1, int.MaxValue),
-        SettingRange.Whole(nameof(MaxReplacedTokens), 0, int.MaxValue),
-        SettingRange.Whole(nameof(SessionIdleSeconds), 1, int.MaxValue),
-        SettingRange.Whole(nameof(MaxLiveSessions), 1, int.MaxValue),
-        SettingRange.Whole(nameof(LoginsPerDevicePerMinute), 1, int.MaxValue),
-        SettingRange.Whole(nameof(NewAccountsPerAddressPerHour), 1, int.MaxValue),
-        SettingRange.Whole(nameof(MailboxMax), 1, int.MaxValue),
-        SettingRange.Whole(nameof(MailPerRecipientPerDay), 1, int.MaxValue),
-        SettingRange.Whole(nameof(MailPerSenderPerDay), 1, int.MaxValue),
-        SettingRange.Whole(nameof(MailPerYoungSenderPerDay), 1, int.MaxValue),
-        SettingRange.Whole(nameof(MailFromYoungAccountsPerDay), 1, int.MaxValue),
-        SettingRange.Whole(nameof(MailFromStrangersInBox), 1, int.MaxValue),
-        SettingRange.Whole(nameof(YoungAccountDays), 0, MostDays),
-        SettingRange.Number(nameof(SocketHandshakeSeconds), 1, 86400),
-        SettingRange.Whole(nameof(SocketMaxHandshakesPerAddress), 1, int.MaxValue),
-        SettingRange.Whole(nameof(SocketMaxConnectionsPerAccount), 1, int.MaxValue),
-        SettingRange.ForcedResults(nameof(Force)),
-        SettingRange.Flag(nameof(TestHooks)),
-        SettingRange.Flag(nameof(Cheats)),
-        SettingRange.Whole(nameof(TripSeconds), 0, 86400),
-        SettingRange.Whole(nameof(StarterGold), 0, long.MaxValue),
-        SettingRange.Whole(nameof(StarterCash), 0, int.MaxValue),
-        SettingRange.Grades(nameof(StarterCharacters), 1, TopGrade),
-        SettingRange.Text(nameof(StoreReceiptKey), empty: false),
-        SettingRange.Accounts(nameof(TestAccounts), 1, 3),
+        DataFolderRange, WebPortRange, LoginPortRange, ChatPortRange, WorldServerNoRange, WorldCountRange,
+        FullWorldsRange, ProtectedWorldsRange, WorldProtectionDaysRange, SocketMaxFrameBytesRange,
+        SocketMaxConnectionsRange, SocketIdleSecondsRange, SocketSendQueueBytesRange, ServerBaseTickRange,
+        LatestClientVersionRange, NeedUpdateRange, CompressAboveRange, MaxRequestBytesRange, SessionMaxSecondsRange,
+        MaxReplacedTokensRange, SessionIdleSecondsRange, MaxLiveSessionsRange, LoginsPerDevicePerMinuteRange,
+        NewAccountsPerAddressPerHourRange, MailboxMaxRange, MailPerRecipientPerDayRange, MailPerSenderPerDayRange,
+        MailPerYoungSenderPerDayRange, MailFromYoungAccountsPerDayRange, MailFromStrangersInBoxRange,
+        YoungAccountDaysRange, SocketHandshakeSecondsRange, SocketMaxHandshakesPerAddressRange,
+        SocketMaxConnectionsPerAccountRange, ForceRange, TestHooksRange, CheatsRange, TripSecondsRange,
+        StarterGoldRange, StarterCashRange, StarterCharactersRange, StoreReceiptKeyRange, TestAccountsRange,
     ];
 
-    private static readonly IReadOnlyDictionary<string, SettingRange> RangeOf = Ranges.ToDictionary(r => r.Name, StringComparer.OrdinalIgnoreCase);
+    /// <summary>The ranges by setting name, in any case, for a settings file's names.</summary>
+    private static IReadOnlyDictionary<string, SettingRange> RangeOf => rangeOf ??= Ranges.ToDictionary(r => r.Name, StringComparer.OrdinalIgnoreCase);
 
-    /// <summary>Refuses a setting outside its range (<see cref="SettingOutOfRangeException"/>): the settings a caller made itself are held to the ranges a file's are.</summary>
-    public void Check()
+    private static IReadOnlyDictionary<string, SettingRange>? rangeOf;
+
+    /// <summary>
+    /// Refuses a setting outside its range (<see cref="SettingOutOfRangeException"/>): the settings a caller made itself
+    /// are held to the ranges a file's are. Each is checked on its typed value (a flag takes either); only a refusal
+    /// makes JSON of it, to name it.
+    /// </summary>
+    public void Check() => Check("the server's settings");
+
+    /// <summary>Refuses a setting outside its range, naming <paramref name="source"/> as where the settings were given.</summary>
+    private void Check(string source)
     {
-        var all = JObject.FromObject(this);
-        foreach (var range in Ranges) range.Check(all[range.Name] ?? JValue.CreateNull(), "the server's settings");
+        DataFolderRange.Check(DataFolder, source);
+        WebPortRange.Check(WebPort, source);
+        LoginPortRange.Check(LoginPort, source);
+        ChatPortRange.Check(ChatPort, source);
+        WorldServerNoRange.Check(WorldServerNo, source);
+        WorldCountRange.Check(WorldCount, source);
+        FullWorldsRange.Check(FullWorlds, source);
+        ProtectedWorldsRange.Check(ProtectedWorlds, source);
+        WorldProtectionDaysRange.Check(WorldProtectionDays, source);
+        SocketMaxFrameBytesRange.Check(SocketMaxFrameBytes, source);
+        SocketMaxConnectionsRange.Check(SocketMaxConnections, source);
+        SocketIdleSecondsRange.Check(SocketIdleSeconds, source);
+        SocketSendQueueBytesRange.Check(SocketSendQueueBytes, source);
+        ServerBaseTickRange.Check(ServerBaseTick, source);
+        LatestClientVersionRange.Check(LatestClientVersion, source);
+        CompressAboveRange.Check(CompressAbove, source);
+        MaxRequestBytesRange.Check(MaxRequestBytes, source);
+        SessionMaxSecondsRange.Check(SessionMaxSeconds, source);
+        MaxReplacedTokensRange.Check(MaxReplacedTokens, source);
+        SessionIdleSecondsRange.Check(SessionIdleSeconds, source);
+        MaxLiveSessionsRange.Check(MaxLiveSessions, source);
+        LoginsPerDevicePerMinuteRange.Check(LoginsPerDevicePerMinute, source);
+        NewAccountsPerAddressPerHourRange.Check(NewAccountsPerAddressPerHour, source);
+        MailboxMaxRange.Check(MailboxMax, source);
+        MailPerRecipientPerDayRange.Check(MailPerRecipientPerDay, source);
+        MailPerSenderPerDayRange.Check(MailPerSenderPerDay, source);
+        MailPerYoungSenderPerDayRange.Check(MailPerYoungSenderPerDay, source);
+        MailFromYoungAccountsPerDayRange.Check(MailFromYoungAccountsPerDay, source);
+        MailFromStrangersInBoxRange.Check(MailFromStrangersInBox, source);
+        YoungAccountDaysRange.Check(YoungAccountDays, source);
+        SocketHandshakeSecondsRange.Check(SocketHandshakeSeconds, source);
+        SocketMaxHandshakesPerAddressRange.Check(SocketMaxHandshakesPerAddress, source);
+        SocketMaxConnectionsPerAccountRange.Check(SocketMaxConnectionsPerAccount, source);
+        ForceRange.Check(Force, source);
+        TripSecondsRange.Check(TripSeconds, source);
+        StarterGoldRange.Check(StarterGold, source);
+        StarterCashRange.Check(StarterCash, source);
+        StarterCharactersRange.Check(StarterCharacters, source);
+        StoreReceiptKeyRange.Check(StoreReceiptKey, source);
+        TestAccountsRange.Check(TestAccounts, source);
     }
 
     /// <summary>
@@ -350,27 +425,50 @@ public sealed class ServerSettings
         {
             var option = args[i];
             string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{option} needs a value");
-            T Value<T>(string name) => Checked(name, OptionValue(Next()), option).ToObject<T>()!;
+            // The whole number an option gives, of its setting's type (from least to most): text that is no such number
+            // is outside every range of the type, and is refused in the line a settings file's value gets (an entry's
+            // under its key).
+            long Whole(SettingRange range, string text, long least, long most, string? key = null) =>
+                long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) && n >= least && n <= most
+                    ? n
+                    : throw OptionRefusal(range, text, key, option);
+            int Whole32(WholeRange range)
+            {
+                var n = (int)Whole(range, Next(), int.MinValue, int.MaxValue);
+                range.Check(n, option);
+                return n;
+            }
             switch (option)
             {
-                case "--data": settings.DataFolder = Checked(nameof(DataFolder), new JValue(Next()), option).ToObject<string>()!; break;
-                case "--web-port": settings.WebPort = Value<int>(nameof(WebPort)); break;
-                case "--login-port": settings.LoginPort = Value<int>(nameof(LoginPort)); break;
-                case "--chat-port": settings.ChatPort = Value<int>(nameof(ChatPort)); break;
+                case "--data":
+                    settings.DataFolder = Next();
+                    DataFolderRange.Check(settings.DataFolder, option);
+                    break;
+                case "--web-port": settings.WebPort = Whole32(WebPortRange); break;
+                case "--login-port": settings.LoginPort = Whole32(LoginPortRange); break;
+                case "--chat-port": settings.ChatPort = Whole32(ChatPortRange); break;
                 case "--settings": i++; break;
                 case "--test-hooks": settings.TestHooks = true; break;
                 case "--cheats": settings.Cheats = true; break;
-                case "--trip-seconds": settings.TripSeconds = Value<int>(nameof(TripSeconds)); break;
-                case "--starter-gold": settings.StarterGold = Value<long>(nameof(StarterGold)); break;
-                case "--starter-cash": settings.StarterCash = Value<int>(nameof(StarterCash)); break;
+                case "--trip-seconds": settings.TripSeconds = Whole32(TripSecondsRange); break;
+                case "--starter-gold":
+                    settings.StarterGold = Whole(StarterGoldRange, Next(), long.MinValue, long.MaxValue);
+                    StarterGoldRange.Check(settings.StarterGold, option);
+                    break;
+                case "--starter-cash": settings.StarterCash = Whole32(StarterCashRange); break;
                 case "--starter-character":
                     var (character, grade) = SplitCharacter(Next());
-                    settings.StarterCharacters[character] = Checked(nameof(StarterCharacters), new JObject(new JProperty(character, OptionValue(grade))), option)[character]!.ToObject<int>();
+                    settings.StarterCharacters[character] = (int)Whole(StarterCharactersRange, grade, int.MinValue, int.MaxValue, character);
+                    StarterCharactersRange.Check(settings.StarterCharacters, option);
                     break;
                 case "--force":
                     var (route, result) = SplitForce(Next());
                     if (result.Length == 0) settings.Force.Remove(route);
-                    else settings.Force[route] = Checked(nameof(Force), new JObject(new JProperty(route, result)), option)[route]!.ToObject<string>()!;
+                    else
+                    {
+                        settings.Force[route] = result;
+                        ForceRange.Check(settings.Force, option);
+                    }
                     break;
                 default: throw new ArgumentException($"unknown option {option}");
             }
@@ -384,6 +482,13 @@ public sealed class ServerSettings
         RangeOf[name].Check(value, source);
         return value;
     }
+
+    /// <summary>
+    /// The refusal of an option's <paramref name="text"/> (an entry's under its <paramref name="key"/>) in the line a
+    /// settings file's value gets. Apart from the options' reading, which makes no JSON of a value it takes.
+    /// </summary>
+    private static SettingOutOfRangeException OptionRefusal(SettingRange range, string text, string? key, string source) =>
+        range.Refusal(key is null ? OptionValue(text) : new JObject(new JProperty(key, OptionValue(text))), source);
 
     /// <summary>A command line's value as the JSON value a settings file would give: a number where it reads as one, else text.</summary>
     private static JToken OptionValue(string text) =>
@@ -415,8 +520,7 @@ public sealed class ServerSettings
             throw new SettingsFileNotReadException(path, e);
         }
         if (string.IsNullOrWhiteSpace(text)) return new ServerSettings();
-        var token = JToken.Parse(text);
-        if (token is not JObject file) return token.ToObject<ServerSettings>() ?? new ServerSettings();
+        var file = SettingsObject(path, text);
         var known = typeof(ServerSettings).GetProperties().Where(p => p.CanWrite).Select(p => p.Name).ToHashSet(StringComparer.OrdinalIgnoreCase);
         var (readAs, unused) = (new List<string>(), new List<string>());
         foreach (var property in file.Properties().ToList())
@@ -434,11 +538,50 @@ public sealed class ServerSettings
         if (readAs.Count > 0) notes.Add("read " + string.Join(", ", readAs));
         if (unused.Count > 0) notes.Add("not used: " + string.Join(", ", unused));
         if (notes.Count > 0) Pelmora.Engine.Log.Warning($"[Server] settings file {path}: {string.Join("; ", notes)}");
-        foreach (var property in file.Properties()) Checked(property.Name, property.Value, $"settings file {path}");
-        // A list the file gives is the list, not added to the default one (the sign-in stand-in's accounts among them).
-        return file.ToObject<ServerSettings>(JsonSerializer.Create(new JsonSerializerSettings { ObjectCreationHandling = ObjectCreationHandling.Replace }))
-               ?? new ServerSettings();
+        var source = $"settings file {path}";
+        foreach (var property in file.Properties()) Checked(property.Name, property.Value, source);
+        ServerSettings settings;
+        try
+        {
+            // A list the file gives is the list, not added to the default one (the sign-in stand-in's accounts among them).
+            settings = file.ToObject<ServerSettings>(JsonSerializer.Create(new JsonSerializerSettings { ObjectCreationHandling = ObjectCreationHandling.Replace }))
+                       ?? new ServerSettings();
+        }
+        catch (JsonException e)
+        {
+            throw new SettingsRefusedException($"{source}: not read as settings: {OneLine(e.Message)}");
+        }
+        // What the settings hold is what was checked, whatever names the file gives twice in two cases.
+        settings.Check(source);
+        return settings;
     }
+
+    /// <summary>
+    /// The object of settings a settings file's <paramref name="text"/> is. A text that is no JSON (or nests deeper than
+    /// a reader goes) is refused in one line naming the file and the line and position where it fails; one whose top
+    /// level is no object, naming what it is.
+    /// </summary>
+    private static JObject SettingsObject(string path, string text)
+    {
+        JToken token;
+        try
+        {
+            token = JToken.Parse(text);
+        }
+        catch (JsonReaderException e)
+        {
+            // The reader counts from line 1, and gives 0 for a text that fails at its first character.
+            var (line, position) = (Math.Max(1, e.LineNumber), Math.Max(1, e.LinePosition));
+            var where = $" Path '{e.Path}', line {e.LineNumber}, position {e.LinePosition}.";
+            var cause = e.Message.EndsWith(where, StringComparison.Ordinal) ? e.Message[..^where.Length] : e.Message;
+            throw new SettingsRefusedException($"settings file {path}: not read as JSON at line {line}, position {position}: {OneLine(cause)}");
+        }
+        if (token is JObject file) return file;
+        var kind = token.Type == JTokenType.Array ? "a list" : token.ToString(Formatting.None);
+        throw new SettingsRefusedException($"settings file {path}: not read as settings: its top level is {kind}, not an object of settings");
+    }
+
+    private static string OneLine(string text) => string.Join(' ', text.Split(['\r', '\n'], StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
 
     /// <summary>A starting character "ID:GRADE", split at its last colon; its id and grade are the setting's range to judge.</summary>
     private static (string Id, string Grade) SplitCharacter(string text)

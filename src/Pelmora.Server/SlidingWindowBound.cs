@@ -11,7 +11,7 @@ internal sealed class SlidingWindowBound(long windowMilliseconds)
     /// <summary>Most keys remembered at once.</summary>
     public const int MaxKeys = 4096;
 
-    private readonly Dictionary<string, Queue<long>> used = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Uses> used = new(StringComparer.Ordinal);
 
     /// <summary>
     /// Number of keys remembered. Nothing in the server reads it: it is there for the tests that hold the memory to
@@ -33,38 +33,64 @@ internal sealed class SlidingWindowBound(long windowMilliseconds)
     /// <summary>Records one use at <paramref name="now"/>, whatever the bound.</summary>
     public void Take(string key, long now)
     {
-        if (!used.TryGetValue(key, out var times))
+        if (!used.TryGetValue(key, out var uses))
         {
             if (used.Count >= MaxKeys) Forget(now);
-            used[key] = times = new Queue<long>();
+            used[key] = uses = new Uses();
         }
-        times.Enqueue(now);
+        uses.Add(now);
     }
 
     /// <summary>How many uses of the key fall in the window ending at <paramref name="now"/>.</summary>
     private int Count(string key, long now)
     {
-        if (!used.TryGetValue(key, out var times)) return 0;
-        while (times.TryPeek(out var oldest) && now - oldest >= windowMilliseconds) times.Dequeue();
-        if (times.Count > 0) return times.Count;
+        if (!used.TryGetValue(key, out var uses)) return 0;
+        var left = uses.InWindow(now, windowMilliseconds);
+        if (left > 0) return left;
         used.Remove(key);
         return 0;
     }
 
-    /// <summary>Makes room for one more key: those with nothing left in the window, else the one used longest ago.</summary>
+    /// <summary>
+    /// Makes room for one more key: those with nothing left in the window, else the one used longest ago. One walk over
+    /// the keys, reading each one's last use as it stands beside its times.
+    /// </summary>
     private void Forget(long now)
     {
-        foreach (var key in used.Keys.ToList()) Count(key, now);
-        if (used.Count < MaxKeys) return;
         string? stalest = null;
         var stalestUse = long.MaxValue;
-        foreach (var (key, times) in used)
+        // A dictionary's enumeration survives a removal of the entry in hand.
+        foreach (var (key, uses) in used)
         {
-            var last = times.Last();
-            if (last >= stalestUse) continue;
+            if (uses.InWindow(now, windowMilliseconds) == 0)
+            {
+                used.Remove(key);
+                continue;
+            }
+            if (uses.LastUse >= stalestUse) continue;
             stalest = key;
-            stalestUse = last;
+            stalestUse = uses.LastUse;
         }
-        if (stalest is not null) used.Remove(stalest);
+        if (used.Count >= MaxKeys && stalest is not null) used.Remove(stalest);
+    }
+
+    /// <summary>A key's uses in the window, oldest first, and its last use.</summary>
+    private sealed class Uses : Queue<long>
+    {
+        /// <summary>The time of the newest use.</summary>
+        public long LastUse { get; private set; }
+
+        public void Add(long now)
+        {
+            Enqueue(now);
+            LastUse = now;
+        }
+
+        /// <summary>Lets the uses that passed out of the window ending at <paramref name="now"/> go; how many are left.</summary>
+        public int InWindow(long now, long window)
+        {
+            while (TryPeek(out var oldest) && now - oldest >= window) Dequeue();
+            return Count;
+        }
     }
 }

@@ -605,6 +605,12 @@ public sealed class SocketChatServer : IAsyncDisposable
                 case PacketType.CSThemeParkObjectData when Read<CSThemeParkObjectData>(packet) is { } parks:
                     if (server.World?.ThemeParks(Pid, parks) is { } known) Send(PacketType.SCThemeParkObjectData, known);
                     break;
+                case PacketType.CSThemeParkDetailData when Read<CSThemeParkDetailData>(packet) is { } asked:
+                    if (server.World?.ThemeParkDetails(Pid, asked) is { } details) Send(PacketType.SCThemeParkDetailData, details);
+                    break;
+                case PacketType.CSThemeParkNextBattleData when Read<CSThemeParkNextBattleData>(packet) is { } asked:
+                    if (server.World?.NextParkBattle(Pid, asked) is { } next) Send(PacketType.SCThemeParkNextBattleData, next);
+                    break;
                 case PacketType.CSJoinWorldObject when Read<CSJoinWorldObject>(packet) is { } join:
                     if (server.World?.Join(Pid, join) is { } followed) Send(PacketType.SCJoinWorldObject, followed);
                     break;

@@ -41,6 +41,12 @@ public sealed partial class WebApiHandler : IWorldSocketAnswers
     public SCWorldUserEvent? UserEvent(ulong pid, CSWorldUserEvent request) =>
         InWorld(pid, "a truck's event", () => Rules.WorldSocketAnswers.UserEvent(database, pid, request, Clock()));
 
+    public SCThemeParkDetailData? ThemeParkDetails(ulong pid, CSThemeParkDetailData request) =>
+        InWorld(pid, "the theme parks' details", () => Rules.WorldSocketAnswers.ThemeParkDetails(database, request));
+
+    public SCThemeParkNextBattleData? NextParkBattle(ulong pid, CSThemeParkNextBattleData request) =>
+        InWorld(pid, "a theme park's next battle", () => Rules.WorldSocketAnswers.NextParkBattle(database, request, Clock()));
+
     /// <summary>
     /// The title holders of <paramref name="worldNo"/> as the title notice carries them (a list of uids in slot order,
     /// the leader brought up to date), for a player of that world joining its channel; none for any other world.

@@ -206,12 +206,14 @@ public sealed class GameDatabaseMigrationTests : IDisposable
         "map_follows_owner_changed", "map_follows_support_added", "map_follows_support_cleared", "map_follows_support_grown",
     ];
 
-    /// <summary>Brings today's new database back to the shape version <paramref name="version"/> (10 to 16) left, with its version.</summary>
+    /// <summary>Brings today's new database back to the shape version <paramref name="version"/> (10 to 17) left, with its version.</summary>
     private void ShapeOfVersion(int version)
     {
         using var connection = Open();
         using var command = connection.CreateCommand();
         var sql = new List<string>();
+        // Before version 18: trips without their truck's speed.
+        if (version < 18) sql.Add("ALTER TABLE world_trip DROP COLUMN speed");
         // Before version 17: the world rows without the map's columns, and no trigger keeping the map's sections.
         if (version < 17)
         {
@@ -549,6 +551,42 @@ public sealed class GameDatabaseMigrationTests : IDisposable
             + "trigger map_follows_member_leaving, trigger map_follows_member_moving, trigger map_follows_owner_added, trigger map_follows_owner_changed, "
             + "trigger map_follows_support_added, trigger map_follows_support_cleared, trigger map_follows_support_grown",
             Assert.Single(MigrationLines(), l => l.Contains(" migration 17 ", StringComparison.Ordinal)), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_version_17_database_keeps_its_trips_with_no_speed_known_and_its_new_trips_carry_theirs()
+    {
+        OpenAndClose(folder);
+        var today = Schema();
+        ShapeOfVersion(17);
+        Accounts(7);
+        Run("""
+            INSERT INTO world_trip (pid, server_no, kind, truck_id, store_id, target_uid, target_type, target_level, sx, sy, tx, ty,
+              start_time, arrive_time, end_time, amount, state, result, param, accel, skin, report)
+            VALUES (7, 1, 1, 31, 'store000001', 5, 12, 1, 8, 8, 20, 8, 1000, 1100, 1300, 400, 0, 0, 2500, 1, 'truck000001', '');
+            """);
+        string Trips() => string.Join("\n", Column("""
+            SELECT event_uid || ' ' || pid || ' ' || kind || ' ' || truck_id || ' ' || start_time || ' ' || arrive_time || ' ' || end_time || ' '
+              || amount || ' ' || param || ' ' || accel || ' ' || skin FROM world_trip WHERE event_uid = 1
+            """));
+        var before = Trips();
+
+        using (var database = new GameDatabase(folder))
+        {
+            var kept = database.OpenTrips(7).Single();
+            Assert.Equal((0, 2500L, 1, "truck000001"), (kept.Speed, kept.Param, kept.Accel, kept.Skin));
+            Assert.Equal(0, Pelmora.Server.Rules.WorldRoutes.TripRecord(kept, 1050).FoodTruckSpeed);
+            var added = database.AddTrip(kept with { EventUid = 0, Speed = 140 });
+            Assert.Equal(140, database.OpenTrips(7).Single(t => t.EventUid == added).Speed);
+        }
+        SqliteConnection.ClearAllPools();
+
+        Assert.Equal(today, Schema());
+        Assert.Equal(before, Trips());
+        Assert.Equal((long)GameDatabase.SchemaVersion, (long)Scalar("PRAGMA user_version")!);
+        Assert.Contains("migration 18 (trips carry their truck's speed): added world_trip.speed to 1 trips",
+            Assert.Single(MigrationLines(), l => l.Contains(" migration 18 ", StringComparison.Ordinal)), StringComparison.Ordinal);
+        Assert.True(System.IO.File.Exists(GameDatabase.UnmigratedCopy(File, 17)));
     }
 
     [Fact]

@@ -187,11 +187,26 @@ public sealed class ServerLifetimeTests
     [InlineData("""{"WebPort": -1}""", "", "settings file FILE: WebPort -1 is outside its range, a whole number from 0 to 65,535")]
     [InlineData("""{"SessionIdleSeconds": 0}""", "", "settings file FILE: SessionIdleSeconds 0 is outside its range, a whole number from 1 to 2,147,483,647")]
     [InlineData("{}", "--chat-port 70000", "--chat-port: ChatPort 70000 is outside its range, a whole number from 0 to 65,535")]
-    public async Task A_server_given_a_setting_outside_its_range_says_so_in_one_line_and_exits_with_2_opening_nothing(string json, string options, string said)
+    public Task A_server_given_a_setting_outside_its_range_says_so_in_one_line_and_exits_with_2_opening_nothing(string json, string options, string said) =>
+        RefusedSettings(json, options, said);
+
+    /// <summary>
+    /// A settings file that does not read as settings (no JSON, nested deeper than a reader goes, its top level no
+    /// object): one line names the file and where it fails, without the usage, and the server exits with 2 opening nothing.
+    /// </summary>
+    [Theory]
+    [InlineData("WebPort = 0", "settings file FILE: not read as JSON at line 1, position 1: Unexpected character encountered while parsing value: W.")]
+    [InlineData("{\"WebPort\": 0,\n\"ChatPort\": }", "settings file FILE: not read as JSON at line 2, position 12: Unexpected character encountered while parsing value: }.")]
+    [InlineData("[]", "settings file FILE: not read as settings: its top level is a list, not an object of settings")]
+    public Task A_server_given_a_settings_file_that_does_not_read_as_settings_says_where_in_one_line_and_exits_with_2(string text, string said) =>
+        RefusedSettings(text, "", said);
+
+    /// <summary>Starts the server with a settings file holding <paramref name="text"/> and <paramref name="options"/>: it writes <paramref name="said"/> alone and exits with 2, making no data folder.</summary>
+    private static async Task RefusedSettings(string text, string options, string said)
     {
         var data = Path.Combine(Path.GetTempPath(), "pelmora-bad-setting-" + Guid.NewGuid().ToString("N"));
         var file = data + "-settings.json";
-        File.WriteAllText(file, json);
+        File.WriteAllText(file, text);
         var info = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,

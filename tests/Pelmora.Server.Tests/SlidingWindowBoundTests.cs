@@ -42,4 +42,29 @@ public sealed class SlidingWindowBoundTests
         Assert.True(bound.TryTake("later", 61_000 + SlidingWindowBound.MaxKeys, 1));
         Assert.Equal(4, bound.KeyCount);
     }
+
+    /// <summary>
+    /// A key used again is as fresh as its last use: at a full table the key to go is the one whose last use is oldest,
+    /// not the one first used longest ago.
+    /// </summary>
+    [Fact]
+    public void At_a_full_table_the_key_forgotten_is_the_one_whose_last_use_is_oldest()
+    {
+        var bound = new SlidingWindowBound(60_000);
+        Assert.True(bound.TryTake("first-used", 0, 3));
+        Assert.True(bound.TryTake("used-once", 1_000, 3));
+        for (var i = 1; i < SlidingWindowBound.MaxKeys - 1; i++) Assert.True(bound.TryTake("device-" + i, 2_000 + i, 3));
+        Assert.True(bound.TryTake("first-used", 50_000, 3));
+        Assert.True(bound.TryTake("device-1", 51_000, 3));
+        Assert.Equal(SlidingWindowBound.MaxKeys, bound.KeyCount);
+
+        // Every use is still in its window. "first-used" was used first of all, but again since; "used-once" was last
+        // used before any other key.
+        Assert.True(bound.TryTake("newcomer", 55_000, 3));
+        Assert.Equal(SlidingWindowBound.MaxKeys, bound.KeyCount);
+        Assert.False(bound.Allows("first-used", 55_000, 2));
+        Assert.False(bound.Allows("device-1", 55_000, 2));
+        Assert.False(bound.Allows("device-2", 55_000, 1));
+        Assert.True(bound.Allows("used-once", 55_000, 1));
+    }
 }

@@ -53,12 +53,13 @@ public static class TutorialConditionTargets
                 var food = TableLocator.foodData.Find(second, false);
                 return MachineBubble(food?.type switch { FoodType.Drink => NecessaryType.COFFEEMACHINE, FoodType.Dessert => NecessaryType.DESSERTMACHINE, _ => NecessaryType.NONE });
             case RequireConditionType.StoreRechargeResource:
-                // A restock of every matter ("ALL") is done at both the bean box and the fridge.
-                if (!Enum.TryParse<MatterType>(second, false, out var matter) || matter == MatterType.None)
-                    return Machine(NecessaryType.BEANBOX).Concat(Machine(NecessaryType.FRIDGE));
+                // One arrow, on the box that takes the matter: the bean box for beans, for none and for a name that
+                // is no matter (a restock of every matter, "ALL", which either box counts); the fridge for the rest.
+                // The two stand side by side at the back, so an arrow on each read as one arrow drawn twice.
+                if (!Enum.TryParse<MatterType>(second, false, out var matter)) return Machine(NecessaryType.BEANBOX);
                 return Machine(matter switch
                 {
-                    MatterType.Beans => NecessaryType.BEANBOX,
+                    MatterType.None or MatterType.Beans => NecessaryType.BEANBOX,
                     MatterType.Fruits or MatterType.Milks or MatterType.Grains => NecessaryType.FRIDGE,
                     _ => NecessaryType.NONE,
                 });

@@ -18,7 +18,7 @@ namespace Pelmora.ThemePark;
 public sealed partial class WorldmapThemeParkContext : WorldMapInfoContext
 {
     /// <summary>The rule a park without one of its own plays by.</summary>
-    public const string DefaultRuleId = "tpr000060";
+    public const string DefaultRuleId = WorldMapThemeParkRuleDataTable.DefaultRuleId;
 
     /// <summary>The screens the panel leads to that it opens by name.</summary>
     public const string RankingScreen = "WorldMap_ThemePark_Ranking_Popup";

@@ -128,7 +128,8 @@ internal static class WorldRoutes
     /// The client's record of a trip at <paramref name="now"/>: its status and the leg it is on, as the map draws it.
     /// Going out, the truck runs from the house to the target between the start and the arrival; collecting, it stands
     /// at the spot until its way home starts; coming home, it runs from the target back to the house and arrives at the
-    /// trip's end. A collection carries its truck's collect speed bonus (basis points over the spot's rate). No guild.
+    /// trip's end. Every leg carries the truck's speed, a collection its truck's collect speed bonus (basis points over
+    /// the spot's rate). No guild.
     /// </summary>
     public static WorldMapUserEventV2 TripRecord(GameDatabase.Trip trip, int now)
     {
@@ -158,6 +159,7 @@ internal static class WorldRoutes
             // A collection trip carries what its truck can hold; the collected amount is shown against it.
             FoodTruckStorage = trip.Kind == UserEventStatus.MOVE_RESOURCE ? (int)Math.Clamp(trip.Amount, 0, int.MaxValue) : 0,
             EventParam = trip.Kind == UserEventStatus.MOVE_RESOURCE ? (int)Math.Clamp(trip.Param, 0, int.MaxValue) : 0,
+            FoodTruckSpeed = trip.Speed,
         };
     }
 
@@ -321,7 +323,7 @@ internal static class WorldRoutes
         var work = call.Database.WorldTripSeconds > 0 ? call.Database.WorldTripSeconds : (int)Math.Clamp((storage + rate - 1) / rate, 1, 3600);
         var eventUid = call.Database.AddTrip(new GameDatabase.Trip(0, player.Id, serverNo, UserEventStatus.MOVE_RESOURCE, truck.Id, storeId, spot.Uid,
             spot.Type, spot.Level, from.x, from.y, to.x, to.y, call.Now, call.Now + leg, call.Now + leg + work + leg, Math.Max(0, storage), 0, Param: bonus)
-        { Skin = truck.TableId ?? "" });
+        { Skin = truck.TableId ?? "", Speed = speed });
         var response = new StartResourceCollectResponse { EventUID = eventUid, time = call.Now };
         if (fight)
         {

@@ -57,7 +57,10 @@ internal static class WorldSections
         return asked.Where(no => live.Contains(no) || sections[no].Timestamp > held[no]).Select(no => sections[no]).ToList();
     }
 
-    /// <summary>What the world's theme parks show at a time: the holding guild, the battle window and each park's health in it.</summary>
+    /// <summary>
+    /// What a world's map shows at a time (<see cref="Now"/>, the refresh time of the records read with it): the theme
+    /// parks' holding guild, the battle window and each park's health in it.
+    /// </summary>
     public readonly record struct ParkState(Func<WorldMapObject, ulong> Guild, (int Start, int End, bool OnBattle) Battle, int Now,
         Func<GameDatabase.WorldObject, int> Health)
     {
@@ -88,13 +91,15 @@ internal static class WorldSections
     public static int SpotResource(GameDatabase.WorldObject o) => Pelmora.Tables.TableLocator.worldMapData.Find(o.Type)?.GetResourceLevelData(o.Level)?.hp ?? 0;
 
     /// <summary>
-    /// The socket record of a stored object, as its kind's record; none for an object of no kind. A store carries its
-    /// owner's guild and alias, shield and whether the store is closed; a market the support of its current round; a
-    /// theme park its health in the battle window.
+    /// The socket record of a stored object, as its kind's record; none for an object of no kind. Every record is what
+    /// the object is at the time of <paramref name="park"/>, and says so in its refresh time (the game keeps, of two
+    /// copies of an object, the one refreshed last). A store carries its owner's guild and alias, shield and whether the
+    /// store is closed; a spot its collector and the collector's guild; a market the support of its current round; a
+    /// theme park its health in the battle window and the rule it is fought under.
     /// </summary>
     public static object? Record(GameDatabase db, GameDatabase.WorldObject o, ParkState park)
     {
-        var b = new WorldMapBaseObjectV2 { ObjectUId = o.Uid, Level = o.Level, PosX = o.X, PosY = o.Y, ObjectType = o.Type };
+        var b = new WorldMapBaseObjectV2 { ObjectUId = o.Uid, Level = o.Level, RefreshTime = park.Now, PosX = o.X, PosY = o.Y, ObjectType = o.Type };
         if (EnumUtil.IsHouseType(o.Type))
         {
             var owner = db.HouseOwnerOf(o.OwnerPid);
@@ -105,7 +110,8 @@ internal static class WorldSections
             };
         }
         // This server never empties a spot: it always holds its level's whole resource.
-        if (EnumUtil.IsResourceType(o.Type)) return new WorldMapResourceObjV2 { BaseData = b, UserId = o.OwnerPid, Resource = SpotResource(o) };
+        if (EnumUtil.IsResourceType(o.Type))
+            return new WorldMapResourceObjV2 { BaseData = b, UserId = o.OwnerPid, GuildId = o.OwnerPid == 0 ? 0 : db.GuildOf(o.OwnerPid), Resource = SpotResource(o) };
         if (EnumUtil.IsMarketType(o.Type))
             return new WorldMapMarketObjV2 { BaseData = b, SupportPoint = (int)Math.Clamp(db.MarketSupportTotal(o.Uid), 0, int.MaxValue), ExpireTime = int.MaxValue };
         if (EnumUtil.IsPVEType(o.Type)) return new WorldMapPVEObjV2 { BaseData = b, PveVariation = TruckBattle.CafeRow(o.Type, o.Level)?.variation ?? 0, ExpireTime = int.MaxValue };
@@ -114,7 +120,7 @@ internal static class WorldSections
             return new WorldMapThemeParkObjV2
             {
                 BaseData = b, GuildId = park.Guild(o.Type), HealthPoint = park.Health(o), StartTime = park.Battle.Start, BattleEndTime = park.Battle.End,
-                ExpireTime = WorldVisitRoutes.ParkExpiry(park.Battle), IsOnBattle = park.Battle.OnBattle, InfoUpdateTime = park.Now,
+                ExpireTime = WorldVisitRoutes.ParkExpiry(park.Battle), IsOnBattle = park.Battle.OnBattle, RuleId = WorldVisitRoutes.ParkRuleId, InfoUpdateTime = park.Now,
             };
         return null;
     }

@@ -9,8 +9,8 @@ namespace Pelmora.Server.Rules;
 
 /// <summary>
 /// What the chat socket answers of a world's map from the stored world: another world's sections for a viewer, the
-/// objects at a list of tiles, the detail of one tile's object, the truck events of the objects a player follows and
-/// one of the player's own truck events asked for again.
+/// objects at a list of tiles, the detail of one tile's object, the truck events of the objects a player follows, one
+/// of the player's own truck events asked for again, and the theme parks, their details and their next battles.
 /// A world the server does not run answers nothing.
 /// </summary>
 internal static class WorldSocketAnswers
@@ -86,15 +86,41 @@ internal static class WorldSocketAnswers
         if (!Served(request.ServerNo)) return null;
         WorldRoutes.EnsureWorld(db, request.ServerNo);
         var state = WorldSections.ParkState.Of(db, request.ServerNo, now);
-        var next = WorldVisitRoutes.ParkExpiry(state.Battle);
         var answer = new SCThemeParkObjectData { ServerNo = request.ServerNo, ThemeParkObjectList = [], DetailDataList = [], ThemeParkNextTimeList = [] };
         foreach (var o in db.WorldObjects(request.ServerNo).Where(o => EnumUtil.IsThemeParkType(o.Type)))
         {
             if (WorldSections.Record(db, o, state) is WorldMapThemeParkObjV2 park) answer.ThemeParkObjectList.Add(park);
             answer.DetailDataList.Add(ParkDetail(db, o));
-            answer.ThemeParkNextTimeList.Add(new Pelmora.Net.PacketChat.ThemeParkTimeData { ObjectType = o.Type, StartTime = next, EndTime = next + WorldVisitRoutes.ParkBattleSeconds });
+            answer.ThemeParkNextTimeList.Add(NextBattle(o.Type, now));
         }
         return answer;
+    }
+
+    /// <summary>The details of a world's theme parks of the asked kinds, each park once; none for a request naming no theme-park kind.</summary>
+    public static SCThemeParkDetailData? ThemeParkDetails(GameDatabase db, CSThemeParkDetailData request)
+    {
+        if (!Served(request.ServerNo) || request.ObjTypeList?.Where(EnumUtil.IsThemeParkType).ToHashSet() is not { Count: > 0 } kinds) return null;
+        WorldRoutes.EnsureWorld(db, request.ServerNo);
+        return new SCThemeParkDetailData
+        {
+            ServerNo = request.ServerNo, DetailDataList = db.WorldObjects(request.ServerNo).Where(o => kinds.Contains(o.Type)).Select(o => ParkDetail(db, o)).ToList(),
+        };
+    }
+
+    /// <summary>The next battle window of a theme-park kind of a world; none for a kind the world has no park of.</summary>
+    public static SCThemeParkNextBattleData? NextParkBattle(GameDatabase db, CSThemeParkNextBattleData request, int now)
+    {
+        if (!Served(request.ServerNo) || !EnumUtil.IsThemeParkType(request.ObjType)) return null;
+        WorldRoutes.EnsureWorld(db, request.ServerNo);
+        if (!db.WorldObjects(request.ServerNo).Any(o => o.Type == request.ObjType)) return null;
+        return new SCThemeParkNextBattleData { ServerNo = request.ServerNo, NextBattleData = NextBattle(request.ObjType, now) };
+    }
+
+    /// <summary>The battle window of a park kind after the one <paramref name="now"/> is in.</summary>
+    private static Pelmora.Net.PacketChat.ThemeParkTimeData NextBattle(WorldMapObject kind, int now)
+    {
+        var next = WorldVisitRoutes.ParkExpiry(WorldVisitRoutes.ParkBattle(now));
+        return new Pelmora.Net.PacketChat.ThemeParkTimeData { ObjectType = kind, StartTime = next, EndTime = next + WorldVisitRoutes.ParkBattleSeconds };
     }
 
     /// <summary>The running truck events of the followed objects: trips to one of them or from a followed house.</summary>
@@ -142,6 +168,7 @@ internal static class WorldSocketAnswers
         };
     }
 
+    /// <summary>A spot's detail: its collector's brand power, level, world id and guild, and the truck it collects with; none of them without a collector.</summary>
     private static ResourceObjectDetailDataV2 SpotDetail(GameDatabase db, GameDatabase.WorldObject o)
     {
         var detail = new ResourceObjectDetailDataV2 { ObjectUId = o.Uid, PosX = o.X, PosY = o.Y };
@@ -154,6 +181,8 @@ internal static class WorldSocketAnswers
         detail.GuildMark = guild?.centerImage ?? 0;
         detail.GuildAlias = guild?.guildAlias ?? "";
         detail.GuildName = guild?.guildName ?? "";
+        // The truck collecting there: the collector's running trip to the spot.
+        detail.FoodTruckSkin = db.OpenTrips(o.OwnerPid).FirstOrDefault(t => t.State == GameDatabase.TripState.Running && t.TargetUid == o.Uid)?.Skin ?? "";
         return detail;
     }
 

@@ -76,7 +76,7 @@ internal static class WorldTestPlayers
         var to = new IntVector2(target.X, target.Y);
         var leg = WorldRoutes.LegSeconds(db, from, to, 1);
         var eventUid = db.AddTrip(new GameDatabase.Trip(0, source.OwnerPid, source.ServerNo, kind, 0, source.StoreId, target.Uid, target.Type, target.Level,
-            from.x, from.y, to.x, to.y, call.Now, call.Now + leg, call.Now + leg + leg, 0, GameDatabase.TripState.Running, GameDatabase.ResultPushed, 0));
+            from.x, from.y, to.x, to.y, call.Now, call.Now + leg, call.Now + leg + leg, 0, GameDatabase.TripState.Running, GameDatabase.ResultPushed, 0) { Speed = 1 });
         // Marked as reported from the start: no arrival settles it.
         db.SetTripResult(eventUid, GameDatabase.ResultPushed);
         if (kind == UserEventStatus.MOVE_RESOURCE) db.SetWorldObjectOwner(target.Uid, source.OwnerPid);

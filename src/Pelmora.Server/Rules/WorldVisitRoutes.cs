@@ -61,7 +61,8 @@ internal static class WorldVisitRoutes
         var to = new IntVector2(found.X, found.Y);
         var leg = WorldRoutes.LegSeconds(call.Database, from, to, Math.Max(speed, 1));
         eventUid = call.Database.AddTrip(new GameDatabase.Trip(0, player.Id, serverNo, kind, truck.Id, storeId, found.Uid, found.Type, found.Level,
-            from.x, from.y, to.x, to.y, call.Now, call.Now + leg, call.Now + leg + leg, 0, GameDatabase.TripState.Running, 0, param) { Skin = truck.TableId ?? "" });
+            from.x, from.y, to.x, to.y, call.Now, call.Now + leg, call.Now + leg + leg, 0, GameDatabase.TripState.Running, 0, param)
+        { Skin = truck.TableId ?? "", Speed = Math.Max(speed, 1) });
         WorldRoutes.SetOut(player, truck, state, d.Staff, d.Menus, eventUid, storeId, d.AdAmount);
         return 0;
     }
@@ -378,6 +379,12 @@ internal static class WorldVisitRoutes
     public static int ParkExpiry((int Start, int End, bool OnBattle) window) => window.Start + ParkCycleSeconds;
 
     /// <summary>
+    /// The rule every park of this server is fought under, named in its records: the rule a park without one of its own
+    /// plays by (the mission its panel shows, whose bonus a support run earns under the client's formula).
+    /// </summary>
+    public const string ParkRuleId = WorldMapThemeParkRuleDataTable.DefaultRuleId;
+
+    /// <summary>
     /// A park's health in a battle window: its level row's hit points less the support the window's runs brought on
     /// reaching it (never below 0); 0 for a park without a level row.
     /// </summary>
@@ -390,8 +397,8 @@ internal static class WorldVisitRoutes
 
     /// <summary>
     /// A support run reaching its park: it brings the support its player's rules give it (the client's theme-park
-    /// support formula, from the stored player, the truck's AD points, the start store's fever and the guild's interior
-    /// score; this server's parks carry no rule row), kept on the trip as what the battle took. The end report's text.
+    /// support formula under the park's rule, from the stored player, the truck's AD points, the start store's fever and
+    /// the guild's interior score), kept on the trip as what the battle took. The end report's text.
     /// </summary>
     private static string ParkArrive(GameDatabase db, GameDatabase.Trip trip, int now)
     {
@@ -400,7 +407,7 @@ internal static class WorldVisitRoutes
         {
             var fever = player.storeData.storeDataDic.GetValueOrDefault(trip.StoreId)?.FeverEndTime ?? 0;
             var guild = db.GuildOf(trip.Pid) is not 0 and var gid ? db.Guild(gid) : null;
-            support = DataCalculator.GetThemeParkSupport(player, trip.StoreId, truck, fever, now, null, guild?.interiorScore ?? 0, truck.ADPoint);
+            support = DataCalculator.GetThemeParkSupport(player, trip.StoreId, truck, fever, now, ParkRuleId, guild?.interiorScore ?? 0, truck.ADPoint);
         }
         db.SetTripEnd(trip.EventUid, trip.EndTime, support);
         return ParkRecord(trip with { Amount = support }, now);
@@ -474,7 +481,7 @@ internal static class WorldVisitRoutes
     private static string ParkRecord(GameDatabase.Trip trip, int now)
     {
         var record = WorldMapEndThemeParkMsg.CreateThemeParkMsg(0, trip.TargetType, now, (int)Math.Clamp(trip.Amount, 0, int.MaxValue), 0, trip.EventUid,
-            WorldMapFunction.GetHouseType(trip.StoreId), null);
+            WorldMapFunction.GetHouseType(trip.StoreId), ParkRuleId);
         record.usedAd = (int)Math.Clamp(trip.Param, 0, int.MaxValue);
         return record.ObjToString();
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pelmora.Client.Tests.Operations;
 using Pelmora.Client.Tests.TestSupport;
+using Pelmora.Conditions;
 using Pelmora.Engine;
 using Pelmora.SceneObjects;
 using Pelmora.Story;
@@ -172,6 +173,114 @@ public sealed class StoreMachineTapTests : DrawnStoreTests
         else AssertMenuSlotsOpen(kind == NecessaryType.COFFEEMACHINE ? FoodType.Drink : FoodType.Dessert, $"a press at {at} on the {kind} bubble");
     }
 
+    // The scene camera has come to rest (a machine's screen focuses it on the machine and gives it back on closing).
+    private bool CameraAtRest() => CameraManager.Current!.current is { isLerping: false, QueuedWorks: 0 };
+
+    [Fact]
+    public void After_the_store_ran_dry_and_was_refilled_the_cup_and_the_cake_stand_at_their_own_places_in_their_machines_order_and_a_press_at_each_opens_what_it_shows()
+    {
+        // Both machines sell: the cup and the cake show side by side beside the counter's gold.
+        f.Player.menuDatas.MenuLevelUp("food_carrot_cake");
+        f.Store.SetMenu(4, "food_carrot_cake");
+        var now = StoreOperationFixture.Now;
+        void Stock(long? beans, long? fridge)
+        {
+            if (beans is { } b) f.Store.Beans = b;
+            if (fridge is 0) f.Store.Milks = f.Store.Fruits = f.Store.Grains = 0;
+            else if (fridge is not null) (f.Store.Milks, f.Store.Fruits, f.Store.Grains) = (f.Store.MaxMilks, f.Store.MaxFruits, f.Store.MaxGrains);
+            f.Store.LastCalculateTime = now;
+            At(now += 2);
+        }
+        var (cup, cake) = (Bubble(NecessaryType.COFFEEMACHINE), Bubble(NecessaryType.DESSERTMACHINE));
+        var marks = new[] { NecessaryType.BEANBOX, NecessaryType.FRIDGE }.Select(Bubble).ToList();
+        Stock(null, null);
+        Assert.True(host.TickUntil(() => cup.ActiveInHierarchy && cake.ActiveInHierarchy && !marks.Any(m => m.ActiveInHierarchy)), "the cup and the cake show");
+        host.Tick();
+        var own = (Cup: Drawn(cup).Center, Cake: Drawn(cake).Center);
+        float MachineX(NecessaryType kind) => SceneCamera.WorldToScreen(store.necessaryObjDic[kind].Picture!.Transform.Position).X;
+        Assert.True(own.Cup.X < own.Cake.X && MachineX(NecessaryType.COFFEEMACHINE) < MachineX(NecessaryType.DESSERTMACHINE));
+
+        // The store runs dry: the cup and the cake go, and the bean box's and the fridge's "!" take their row.
+        Stock(0, 0);
+        Assert.True(host.TickUntil(() => !cup.ActiveInHierarchy && !cake.ActiveInHierarchy && marks.All(m => m.ActiveInHierarchy)), "the marks show");
+        host.Tick();
+
+        // The player refills the bean box, then the fridge, each from its "!"; each refill brings its menu back.
+        foreach (var (kind, refill) in new (NecessaryType, Action)[]
+                 { (NecessaryType.BEANBOX, () => Stock(f.Store.MaxBeans, null)), (NecessaryType.FRIDGE, () => Stock(null, f.Store.MaxMilks)) })
+        {
+            var at = Drawn(Bubble(kind)).Center;
+            Tap(at);
+            var popup = UIManager.GetUIPrefab<StoreMatterChargeUI>();
+            Assert.True(popup is { IsActiveAndEnabled: true } && popup.context!.necessaryType == kind, $"a press at {at} on the {kind}'s mark opens no refill");
+            refill();
+            host.Tick(2);
+            Assert.True(popup!.OnAndroidBackButtonClicked());
+            Assert.True(host.TickUntil(() => CameraAtRest() && !Bubble(kind).ActiveInHierarchy && UIManager.GetUIPrefab<StoreMatterChargeUI>() is not { IsActiveAndEnabled: true }),
+                $"the {kind}'s refill closes and its mark goes");
+        }
+
+        // A moment after the last press, the two stand where they stood before the store ran dry, the cup to the left.
+        Assert.True(host.TickUntil(() => cup.ActiveInHierarchy && cake.ActiveInHierarchy), "the cup and the cake come back");
+        host.Tick((int)Math.Ceiling(StoreObjectHUD.SettleSeconds / 0.25) + 1);
+        var back = (Cup: Drawn(cup).Center, Cake: Drawn(cake).Center);
+        Assert.True(back.Cup.X < back.Cake.X, $"the cup at {back.Cup} stands right of the cake at {back.Cake}");
+        Assert.True(Vector2.Distance(own.Cup, back.Cup) < 0.5f, $"the cup came back at {back.Cup}, not at its place {own.Cup}");
+        Assert.True(Vector2.Distance(own.Cake, back.Cake) < 0.5f, $"the cake came back at {back.Cake}, not at its place {own.Cake}");
+
+        // A press at each opens what it shows.
+        Tap(back.Cup);
+        AssertMenuSlotsOpen(FoodType.Drink, $"a press at {back.Cup} on the cup");
+        UIManager.GetUIPrefab<StoreSelectMenuUI_New>()!.context!.OnClosePopup();
+        Assert.True(host.TickUntil(() => CameraAtRest() && UIManager.GetUIPrefab<StoreSelectMenuUI_New>() is not { IsActiveAndEnabled: true }), "the menu slots close");
+        host.Tick();
+        var at2 = Drawn(cake).Center;
+        Assert.True(Vector2.Distance(own.Cake, at2) < 0.5f, $"the cake stands at {at2} after the menu slots closed, not at its place {own.Cake}");
+        Tap(at2);
+        AssertMenuSlotsOpen(FoodType.Dessert, $"a press at {at2} on the cake");
+    }
+
+    [Fact]
+    public void While_the_pointer_rests_on_a_bubble_no_bubble_moves_as_another_comes_back_and_the_row_settles_once_it_leaves()
+    {
+        f.Player.menuDatas.MenuLevelUp("food_carrot_cake");
+        f.Store.SetMenu(4, "food_carrot_cake");
+        var now = StoreOperationFixture.Now;
+        var (cup, cake, fridgeMark) = (Bubble(NecessaryType.COFFEEMACHINE), Bubble(NecessaryType.DESSERTMACHINE), Bubble(NecessaryType.FRIDGE));
+        f.Store.LastCalculateTime = now;
+        At(now += 2);
+        Assert.True(host.TickUntil(() => cup.ActiveInHierarchy && cake.ActiveInHierarchy), "the cup and the cake show");
+        host.Tick();
+        var own = (Cup: Drawn(cup).Center, Cake: Drawn(cake).Center);
+        // The fridge runs dry: the cake goes and the fridge's "!" takes a place in the row.
+        f.Store.Milks = f.Store.Fruits = f.Store.Grains = 0;
+        f.Store.LastCalculateTime = now;
+        At(now += 2);
+        Assert.True(host.TickUntil(() => !cake.ActiveInHierarchy && fridgeMark.ActiveInHierarchy), "the fridge's mark shows");
+        host.Tick(6);
+        var held = (Cup: Drawn(cup).Center, Mark: Drawn(fridgeMark).Center);
+
+        // The pointer rests on the cup (the player is about to press it) as the fridge is refilled elsewhere.
+        host.Input.MousePosition = held.Cup;
+        (f.Store.Milks, f.Store.Fruits, f.Store.Grains) = (f.Store.MaxMilks, f.Store.MaxFruits, f.Store.MaxGrains);
+        f.Store.LastCalculateTime = now;
+        At(now += 2);
+        Assert.True(host.TickUntil(() => cake.ActiveInHierarchy && !fridgeMark.ActiveInHierarchy), "the cake comes back");
+        for (var i = 0; i < 8; i++)
+        {
+            host.Tick();
+            Assert.True(Vector2.Distance(held.Cup, Drawn(cup).Center) < 0.5f, $"the cup moved from {held.Cup} to {Drawn(cup).Center} under the pointer");
+        }
+
+        // The pointer leaves the row: the two settle at their own places, in their machines' order.
+        host.Input.MousePosition = Vector2.Zero;
+        host.Tick(2);
+        Assert.True(Vector2.Distance(own.Cup, Drawn(cup).Center) < 0.5f && Vector2.Distance(own.Cake, Drawn(cake).Center) < 0.5f,
+            $"the cup at {Drawn(cup).Center} and the cake at {Drawn(cake).Center}, not at {own.Cup} and {own.Cake}");
+        Tap(Drawn(cup).Center);
+        AssertMenuSlotsOpen(FoodType.Drink, "a press on the cup");
+    }
+
     [Theory]
     [InlineData(NecessaryType.COFFEEMACHINE)]
     [InlineData(NecessaryType.FRIDGE)]
@@ -214,5 +323,36 @@ public sealed class StoreMachineTapTests : DrawnStoreTests
         var at = new Vector2(tip.Center.X, tip.YMin - 6);
         Tap(at);
         AssertMenuSlotsOpen(type, $"a tap at {at}, under the arrow's tip,");
+    }
+
+    [Fact]
+    public void The_restock_quests_go_draws_one_arrow_and_a_press_under_it_opens_a_refill()
+    {
+        TutorialManager.ClearTutorialData();
+        // The main quest that asks for a restock of the store's ingredients, and its Go as the quest screen runs it.
+        var condition = TableLocator.questData.All().Where(q => q.type == QuestType.MAIN).SelectMany(q => q.clearConditions ?? [])
+            .Select(c => c.condition).First(c => c.type == RequireConditionType.StoreRechargeResource);
+        var go = ConditionUtility.GetGotoCallBack(condition);
+        Assert.NotNull(go);
+        go!();
+        host.Tick();
+        var camera = CameraManager.Current!.current!;
+        for (var i = 0; i < 40 && (camera.isLerping || camera.QueuedWorks > 0); i++) host.Tick();
+        host.Tick(2);
+        Assert.True(TutorialManager.IsRunning, "the guide runs");
+
+        // The arrows the frame drew: the sprites of the guide's arrow picture.
+        var drawn = host.LastFrame.OfType<SpriteCommand>().Where(c => c.Key == TutorialArt.Arrow).Select(c => c.BottomLeft).ToList();
+        Assert.True(drawn.Count == 1, $"{drawn.Count} arrows drawn, at {string.Join(", ", drawn)}");
+        var arrow = Assert.Single(TutorialManager.tutorialArrows).obj!;
+
+        // The arrow points down at the bean box, where it meets the fridge: the player presses just under its tip,
+        // and the refill that opens is one the quest counts (a restock of every matter counts at either box).
+        var tip = arrow.ScreenRect;
+        var at = new Vector2(tip.Center.X, tip.YMin - 6);
+        Tap(at);
+        var refill = UIManager.GetUIPrefab<StoreMatterChargeUI>();
+        Assert.True(refill is { IsActiveAndEnabled: true, context.necessaryType: NecessaryType.BEANBOX or NecessaryType.FRIDGE },
+            $"a press at {at}, under the arrow, opens no refill");
     }
 }

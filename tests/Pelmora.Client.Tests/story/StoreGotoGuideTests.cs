@@ -12,7 +12,7 @@ namespace Pelmora.Client.Tests.Story;
 
 /// <summary>
 /// The guides the store's quest gotos start in the first sample store: each points at what its quest names (the
-/// bubble over the machine that sells the menu, the bean box and the fridge of a restock, the staff button, the piles to clean, the
+/// bubble over the machine that sells the menu, the box of a restock (the bean box for every matter), the staff button, the piles to clean, the
 /// sign board of a rename).
 /// </summary>
 public sealed class StoreGotoGuideTests : IDisposable
@@ -48,10 +48,15 @@ public sealed class StoreGotoGuideTests : IDisposable
 
     private GameObject Machine(NecessaryType kind) => store.necessaryObjDic[kind].GameObject;
 
-    [Fact]
-    public void A_restock_of_every_matter_points_at_the_bean_box_and_the_fridge()
+    [Theory]
+    [InlineData("store000001,ALL", NecessaryType.BEANBOX)]
+    [InlineData("store000001,Beans", NecessaryType.BEANBOX)]
+    [InlineData("store000001,None", NecessaryType.BEANBOX)]
+    [InlineData("store000001,Milks", NecessaryType.FRIDGE)]
+    [InlineData("store000001,Grains", NecessaryType.FRIDGE)]
+    public void A_restock_points_one_arrow_at_the_box_that_takes_its_matter_a_restock_of_every_matter_at_the_bean_box(string target, NecessaryType box)
     {
-        Assert.Equal([Machine(NecessaryType.BEANBOX), Machine(NecessaryType.FRIDGE)], Guide(RequireConditionType.StoreRechargeResource, "store000001,ALL"));
+        Assert.Equal([Machine(box)], Guide(RequireConditionType.StoreRechargeResource, target));
     }
 
     [Theory]

@@ -152,9 +152,10 @@ public sealed class StoreObjectHUD : Behaviour
 
     /// <summary>
     /// Moves apart the shown bubbles that would cover each other: each HUD's drawn part (its bubble, its upgrade mark
-    /// over it, or the mark alone) is put aside until no two meet (<see cref="SpreadOffsets"/>). A part drawn the frame
-    /// before stays where it was drawn, so no bubble moves from under the pointer when another comes or goes, and the
-    /// counter's gold keeps its room over the counter whether it shows or not.
+    /// over it, or the mark alone) is put aside until no two meet (<see cref="SpreadOffsets"/>), and the counter's gold
+    /// keeps its room over the counter whether it shows or not. While the player may be aiming at a part
+    /// (<see cref="MayBeAimedAt"/>), a part drawn the frame before stays where it was drawn, so none moves from under
+    /// the pointer when another comes or goes; otherwise every part stands at its own place in its objects' order.
     /// </summary>
     public static void Spread(IReadOnlyList<StoreObjectHUD> huds)
     {
@@ -185,7 +186,7 @@ public sealed class StoreObjectHUD : Behaviour
             boxes.Add(new SpreadBox(at.X, half * MathF.Abs(hud.Transform.LossyScale.X), at.Y + bottom * scale, at.Y + top * scale, counter));
             drawn.Add(hud.drawnBox);
         }
-        var offsets = SpreadOffsets(boxes, drawn);
+        var offsets = SpreadOffsets(boxes, MayBeAimedAt(drawn) ? drawn : null);
         for (var i = 0; i < shown.Count; i++)
         {
             shown[i].SetSpread(offsets[i]);
@@ -202,6 +203,30 @@ public sealed class StoreObjectHUD : Behaviour
 
     /// <summary>Where this HUD's part was drawn by the last spread; none while it shows nothing.</summary>
     private DrawnBox? drawnBox;
+
+    /// <summary>How long after the last press the parts drawn stay where they are, for the press that may follow.</summary>
+    public const double SettleSeconds = 1;
+
+    /// <summary>
+    /// Whether the player may be aiming at a part drawn the frame before: a finger or button is down, a press came
+    /// less than <see cref="SettleSeconds"/> ago, or the pointer rests on a part (or within the gap round it).
+    /// </summary>
+    private static bool MayBeAimedAt(IReadOnlyList<DrawnBox?> drawn)
+    {
+        if (!EngineRuntime.HasCurrent) return true;
+        var spacing = Spacing;
+        var now = Time.RealTimeSinceStart;
+        if (Input.TouchCount > 0) spacing.lastPress = now;
+        if (now - spacing.lastPress < SettleSeconds) return true;
+        if (!Input.MousePresent || Camera.Current is not { } camera) return false;
+        var at = camera.ScreenToWorld(Input.MousePosition);
+        foreach (var part in drawn)
+        {
+            if (part is not { Box: var box, Offset: var offset }) continue;
+            if (MathF.Abs(at.X - box.X - offset) <= box.Half + BubbleGap && at.Y >= box.Bottom - BubbleGap && at.Y <= box.Top + BubbleGap) return true;
+        }
+        return false;
+    }
 
     // The upgrade mark: its size and how high over the bubble's foot it stands (local units, as laid out).
     private const float MarkSize = 22;
@@ -257,32 +282,33 @@ public sealed class StoreObjectHUD : Behaviour
 
     /// <summary>
     /// How far to move each box sideways so that no two boxes at heights that meet cover each other, with
-    /// <see cref="BubbleGap"/> between them. A pinned box is not moved. A box drawn the frame before (<paramref name="drawn"/>)
-    /// stays where it was drawn while it meets no box kept before it (those drawn as they are now come first, so a
-    /// part that grew, or turned into another, is the one that moves); a box that comes or goes moves no other.
-    /// The rest are pushed apart by half the overlap each (all of it the other's against a pinned or kept box), over
-    /// and over, keeping the left-to-right order of their middles; one that still meets a box after that goes to the
-    /// place nearest its object where it meets none.
+    /// <see cref="BubbleGap"/> between them. A pinned box is not moved. Without <paramref name="drawn"/> every box
+    /// takes its own place: the boxes are pushed apart by half the overlap each (all of it the other's against a pinned
+    /// box), over and over, keeping the left-to-right order of their middles, so the same boxes always stand the same
+    /// way. With it, a box drawn the frame before stays where it was drawn while it meets no box kept before it (those
+    /// drawn as they are now come first, so a part that grew, or turned into another, is the one that moves); a box
+    /// that comes or goes moves no other. A box not kept goes to its own place when that meets no kept box, else to
+    /// the free place nearest its own that keeps it on its object's side of every kept box (any free place nearest its
+    /// own when none does).
     /// </summary>
     public static float[] SpreadOffsets(IReadOnlyList<SpreadBox> boxes, IReadOnlyList<DrawnBox?>? drawn = null)
     {
         ArgumentNullException.ThrowIfNull(boxes);
+        var own = Settle(boxes);
+        if (drawn is null) return own;
         var count = boxes.Count;
         var offsets = new float[count];
         var kept = new bool[count];
         var order = Enumerable.Range(0, count).OrderBy(i => boxes[i].X).ThenBy(i => i).ToArray();
         for (var i = 0; i < count; i++) kept[i] = boxes[i].Pinned;
-        if (drawn is not null)
+        foreach (var same in (ReadOnlySpan<bool>)[true, false])
         {
-            foreach (var same in (ReadOnlySpan<bool>)[true, false])
+            foreach (var i in order)
             {
-                foreach (var i in order)
-                {
-                    if (kept[i] || i >= drawn.Count || drawn[i] is not { } before || (before.Box == boxes[i]) != same) continue;
-                    if (MeetsKept(boxes, offsets, kept, i, before.Offset)) continue;
-                    offsets[i] = before.Offset;
-                    kept[i] = true;
-                }
+                if (kept[i] || i >= drawn.Count || drawn[i] is not { } before || (before.Box == boxes[i]) != same) continue;
+                if (MeetsKept(boxes, offsets, kept, i, before.Offset)) continue;
+                offsets[i] = before.Offset;
+                kept[i] = true;
             }
         }
         if (kept.All(k => k)) return offsets;
@@ -291,7 +317,24 @@ public sealed class StoreObjectHUD : Behaviour
         foreach (var i in order)
         {
             if (kept[i]) continue;
-            offsets[i] = MeetsKept(boxes, offsets, kept, i, moved[i]) ? Nearest(boxes, offsets, kept, i) : moved[i];
+            offsets[i] = MeetsKept(boxes, offsets, kept, i, own[i]) ? Nearest(boxes, offsets, kept, i, own[i], moved[i]) : own[i];
+            kept[i] = true;
+        }
+        return offsets;
+    }
+
+    // Every box at its own place: pushed apart keeping the order of their middles, pinned ones where they are.
+    private static float[] Settle(IReadOnlyList<SpreadBox> boxes)
+    {
+        var count = boxes.Count;
+        var kept = boxes.Select(b => b.Pinned).ToArray();
+        var offsets = new float[count];
+        if (kept.All(k => k)) return offsets;
+        var moved = Push(boxes);
+        foreach (var i in Enumerable.Range(0, count).OrderBy(i => boxes[i].X).ThenBy(i => i))
+        {
+            if (kept[i]) continue;
+            offsets[i] = MeetsKept(boxes, offsets, kept, i, moved[i]) ? Nearest(boxes, offsets, kept, i, moved[i], moved[i]) : moved[i];
             kept[i] = true;
         }
         return offsets;
@@ -340,15 +383,30 @@ public sealed class StoreObjectHUD : Behaviour
         return false;
     }
 
-    // The offset nearest its object at which box i meets no kept box: its own place, or just beside a kept box.
-    private static float Nearest(IReadOnlyList<SpreadBox> boxes, float[] offsets, bool[] kept, int i)
+    // The offset nearest `home` at which box i meets no kept box (at home, where the push put it, over its object, or
+    // just beside a kept box), of those that keep it on the side of each kept box its object stands on when there are any.
+    private static float Nearest(IReadOnlyList<SpreadBox> boxes, float[] offsets, bool[] kept, int i, float home, float pushed)
     {
         var p = boxes[i];
-        var best = float.PositiveInfinity;
+        var (best, bestInOrder) = (float.NaN, false);
+        bool InOrder(float offset)
+        {
+            for (var j = 0; j < boxes.Count; j++)
+            {
+                if (j == i || !kept[j] || !AtHeightsThatMeet(p, boxes[j]) || boxes[j].X == p.X) continue;
+                if (boxes[j].X < p.X != boxes[j].X + offsets[j] < p.X + offset) return false;
+            }
+            return true;
+        }
         void Try(float offset)
         {
-            if (MathF.Abs(offset) < MathF.Abs(best) && !MeetsKept(boxes, offsets, kept, i, offset)) best = offset;
+            if (MeetsKept(boxes, offsets, kept, i, offset)) return;
+            var inOrder = InOrder(offset);
+            if (!float.IsNaN(best) && (bestInOrder && !inOrder || bestInOrder == inOrder && MathF.Abs(offset - home) >= MathF.Abs(best - home))) return;
+            (best, bestInOrder) = (offset, inOrder);
         }
+        Try(home);
+        Try(pushed);
         Try(0);
         for (var j = 0; j < boxes.Count; j++)
         {
@@ -357,7 +415,7 @@ public sealed class StoreObjectHUD : Behaviour
             Try(middle - room);
             Try(middle + room);
         }
-        return best;
+        return float.IsNaN(best) ? home : best;
     }
 
     private void SetSpread(float offset)
@@ -380,6 +438,7 @@ public sealed class StoreObjectHUD : Behaviour
     {
         public readonly List<StoreObjectHUD> huds = new();
         public long frame = -1;
+        public double lastPress = double.NegativeInfinity;
     }
 
     private static SpacingState Spacing => GameSession.Current.Get<SpacingState>();

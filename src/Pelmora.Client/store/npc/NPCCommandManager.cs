@@ -111,6 +111,7 @@ public partial class NPCCommandManager
         NPCDirectorLink.OnRemoveNPC = OnRemoveNPC;
         NPCDirectorLink.CloseTalk = CloseTalk;
         NPCDirectorLink.SetStaffTalkIcon = (npc, kind) => SetStaffTalkIcon(npc, kind)?.time;
+        NPCDirectorLink.Staff = () => AllStaffs().OfType<NPCBase>();
         LinkTouchPlay(store);
         npcGenPoints = new();
         NPCPlaceManager.ResetData(store);

@@ -478,10 +478,14 @@ public sealed class StoreHUDTests : IDisposable
     }
 
     [Fact]
-    public void No_bubble_moves_while_another_comes_or_goes_and_none_covers_another()
+    public void No_bubble_moves_while_another_comes_or_goes_as_the_player_aims_and_none_covers_another()
     {
         host.Tick(8);
         var huds = store.necessaryObjDic.Values.Select(StoreObjectHUD.Of).OfType<StoreObjectHUD>().ToList();
+        // The player aims: the pointer rests on the counter's gold, whose room is kept while the store sells.
+        var gold = StoreObjectHUD.Of(store.necessaryObjDic[NecessaryType.COUNTER])!.Transform.Find("Body/Gold")!.GameObject;
+        Assert.True(gold.ActiveInHierarchy);
+        host.Input.MousePosition = Pelmora.Engine.UI.RectTransform.Of(gold).ScreenRect.Center;
         string[] parts = ["Gold", "Menu", "NoMenu", "Empty", "Upgrade"];
         // Every part drawn, by its HUD and name, with its place on the screen.
         Dictionary<(StoreObjectHUD Hud, string Part), Pelmora.Engine.Rect> Drawn() => huds
@@ -524,6 +528,17 @@ public sealed class StoreHUDTests : IDisposable
                 Assert.False(meet.Width > 0.5f && meet.Height > 0.5f, $"frame {frame}: the {a} of {p.parent!.Desc!.Category} at {r} covers the {b} of {q.parent!.Desc!.Category} at {s}");
             }
             before = now;
+        }
+
+        // The pointer leaves: the row settles at its own places, and still none covers another.
+        host.Input.MousePosition = System.Numerics.Vector2.Zero;
+        host.Tick(2);
+        var settled = Drawn();
+        foreach (var ((p, a), r) in settled)
+        foreach (var ((q, b), s) in settled)
+        {
+            var meet = r.Intersect(s);
+            Assert.False(p != q && meet.Width > 0.5f && meet.Height > 0.5f, $"settled: the {a} of {p.parent!.Desc!.Category} at {r} covers the {b} of {q.parent!.Desc!.Category} at {s}");
         }
     }
 

@@ -94,12 +94,64 @@ public sealed class StoreObjectHUDSpreadTests
         AssertApart(now, offsets);
     }
 
+    private static void AssertInOrder(IReadOnlyList<Box> boxes, float[] offsets)
+    {
+        var byObject = Enumerable.Range(0, boxes.Count).OrderBy(i => boxes[i].X).ToList();
+        var byBox = Enumerable.Range(0, boxes.Count).OrderBy(i => boxes[i].X + offsets[i]).ToList();
+        Assert.Equal(byObject, byBox);
+    }
+
     [Fact]
-    public void A_box_that_comes_between_two_drawn_boxes_with_no_room_goes_beside_them()
+    public void A_box_that_comes_between_two_held_boxes_with_no_room_goes_beside_them_and_the_three_settle_in_order()
     {
         Box[] boxes = [new(0, 24, 0, 48), new(52, 24, 0, 48), new(26, 24, 0, 48)];
         var offsets = StoreObjectHUD.SpreadOffsets(boxes, [new Drawn(boxes[0], 0), new Drawn(boxes[1], 0), null]);
         Assert.Equal([0f, 0f], offsets[..2]);
         AssertApart(boxes, offsets);
+
+        // Once they may move (no part is held), each stands at its own place, between its neighbours.
+        var settled = StoreObjectHUD.SpreadOffsets(boxes);
+        AssertApart(boxes, settled);
+        AssertInOrder(boxes, settled);
+    }
+
+    // A row as the first store draws it: the counter's pinned gold, a fridge and a bean box standing under it, and
+    // two machines to its right (their bubbles pushed beside the gold); a "!" takes a bubble's room.
+    private static readonly Box Gold = new(0, 55, 0, 78, Pinned: true);
+    private static readonly Box Fridge = new(0, 24, 0, 48);
+    private static readonly Box Beans = new(26, 24, 0, 48);
+    private static readonly Box Cup = new(51, 24, 0, 48);
+    private static readonly Box Cake = new(90, 24, 0, 48);
+
+    [Fact]
+    public void A_bubble_that_comes_back_while_the_others_are_held_goes_to_its_own_place_when_it_is_free()
+    {
+        // The fridge's "!" stands where the store ran dry put it; the bean box was refilled, and its "!" went.
+        Box[] dry = [Gold, Fridge, Beans];
+        var held = StoreObjectHUD.SpreadOffsets(dry);
+        Box[] back = [Gold, Fridge, Cup];
+        var own = StoreObjectHUD.SpreadOffsets(back);
+        var offsets = StoreObjectHUD.SpreadOffsets(back, [new Drawn(Gold, 0), new Drawn(Fridge, held[1]), null]);
+        Assert.Equal(held[1], offsets[1]);
+        Assert.Equal(own[2], offsets[2]);
+        AssertApart(back, offsets);
+    }
+
+    [Fact]
+    public void A_bubble_whose_own_place_a_held_one_takes_goes_beside_it_on_its_objects_side()
+    {
+        // The cup is held where it came back while the fridge's "!" stood in its row; the "!" goes and the cake comes.
+        Box[] before = [Gold, Fridge, Cup];
+        var held = StoreObjectHUD.SpreadOffsets(before);
+        Box[] now = [Gold, Cup, Cake];
+        var offsets = StoreObjectHUD.SpreadOffsets(now, [new Drawn(Gold, 0), new Drawn(Cup, held[2]), null]);
+        Assert.Equal(held[2], offsets[1]);
+        AssertApart(now, offsets);
+        AssertInOrder(now, offsets);
+        // Settled, the cup and the cake stand at their own places, as they stood before the store ran dry.
+        var settled = StoreObjectHUD.SpreadOffsets(now);
+        AssertApart(now, settled);
+        AssertInOrder(now, settled);
+        Assert.True(settled[1] < held[2], $"the cup settles at {settled[1]}, no nearer its machine than where it was held, {held[2]}");
     }
 }

@@ -363,6 +363,67 @@ public sealed class NPCAIStateTests : IDisposable
     }
 
     [Fact]
+    public void A_barista_steps_neither_onto_a_co_workers_cell_nor_straight_behind_or_in_front_of_it()
+    {
+        // Round the hand-over place, where the barista waits beside the counter; a co-worker stands on one of the
+        // free cells there (the maker of a drink idles where it stood before it walks to the machine).
+        var pass = NPCPlaceManager.GetEmptyNPCPlace(NPCAction.CounterPass, true)!;
+        var barista = Npc(pass.gridPos, "staff000002");
+        var places = NPCPlaceManager.npcPlaceData[Room].places.Values.SelectMany(l => l).ToList();
+        var free = Enumerable.Range(0, 9).Select(k => pass.gridPos + new IntVector3(k / 3 - 1, 0, k % 3 - 1))
+            .Where(c => Room.CanWalk(c) && places.All(p => p.gridPos != c) && !places.Any(p => p.forStaff && BaristaMoveToClosePlacePos.InLine(Room, c, p.gridPos)))
+            .ToList();
+        Assert.True(free.Count > 1, $"free cells round the hand-over: {string.Join(", ", free)}");
+        var coWorker = Npc(free[0], "staff000001");
+        NPCDirectorLink.Staff = () => [barista, coWorker];
+        var before = BaristaMoveToClosePlacePos.RandomIndex;
+        try
+        {
+            var steps = new HashSet<IntVector3>();
+            // Each walk draws another of the cells it may take, so every one is taken once.
+            for (var pick = 0; pick < 9; pick++)
+            {
+                var drawn = pick;
+                BaristaMoveToClosePlacePos.RandomIndex = n => drawn % n;
+                var move = new BaristaMoveToClosePlacePos(barista, pass);
+                barista.SetAI(move);
+                steps.Add(move.destPos);
+            }
+            Assert.NotEmpty(steps);
+            Assert.All(steps, s => Assert.False(BaristaMoveToClosePlacePos.InLine(Room, s, coWorker.GridPos), $"the barista steps to {s}, in line with the co-worker at {coWorker.GridPos}"));
+            var (a, b) = (NPCBase.CellMiddle(Room, coWorker.GridPos), NPCBase.CellMiddle(Room, steps.First()));
+            Assert.True(MathF.Abs(a.X - b.X) >= 20f, $"drawn {MathF.Abs(a.X - b.X)} apart across");
+        }
+        finally
+        {
+            BaristaMoveToClosePlacePos.RandomIndex = before;
+        }
+    }
+
+    [Fact]
+    public void A_barista_steps_to_a_clear_cell_round_the_hand_over_whenever_there_is_one_however_the_draws_fall()
+    {
+        var pass = NPCPlaceManager.GetEmptyNPCPlace(NPCAction.CounterPass, true)!;
+        var barista = Npc(pass.gridPos + new IntVector3(-1, 0, 1), "staff000002");
+        NPCDirectorLink.Staff = () => [barista];
+        var before = BaristaMoveToClosePlacePos.RandomIndex;
+        // Every draw the last of its range: round the hand-over that is the cell in front of it, on the counter.
+        BaristaMoveToClosePlacePos.RandomIndex = n => n - 1;
+        try
+        {
+            var move = new BaristaMoveToClosePlacePos(barista, pass);
+            barista.SetAI(move);
+            var places = NPCPlaceManager.npcPlaceData[Room].places.Values.SelectMany(l => l).ToList();
+            Assert.True(Room.CanWalk(move.destPos) && places.All(p => p.gridPos != move.destPos), $"the barista steps to {move.destPos}, a place's cell or none to stand on");
+            Assert.False(places.Any(p => p.forStaff && BaristaMoveToClosePlacePos.InLine(Room, move.destPos, p.gridPos)), $"the barista steps to {move.destPos}, in line with a staff place");
+        }
+        finally
+        {
+            BaristaMoveToClosePlacePos.RandomIndex = before;
+        }
+    }
+
+    [Fact]
     public void A_barista_with_no_free_cell_round_its_place_draws_a_bounded_number_of_times()
     {
         var npc = Npc(P(0, 3), "staff000002");
@@ -376,7 +437,10 @@ public sealed class NPCAIStateTests : IDisposable
         try
         {
             var machine = NPCPlaceManager.GetEmptyNPCPlace(NPCAction.CoffeeMake, true)!;
-            Room.FloorObjectInstalledArea.Add(machine.gridPos);
+            // Objects stand on the place's own cell and on every cell round it.
+            for (var dx = -1; dx <= 1; dx++)
+                for (var dz = -1; dz <= 1; dz++)
+                    Room.FloorObjectInstalledArea.Add(machine.gridPos + new IntVector3(dx, 0, dz));
             Assert.Null(BaristaMoveToClosePlacePos.Draw(Room, machine.gridPos));
             Assert.Equal(2 * BaristaMoveToClosePlacePos.MaxDraws, draws);
             var move = new BaristaMoveToClosePlacePos(npc, machine);

@@ -7,7 +7,8 @@ namespace Pelmora.Client.Tests.Store.Npc;
 /// <summary>
 /// Where the staff stand at the counter of a new store, whose jobs the part-timer holds: the manager and the barista
 /// each on a place of the counter where it stands, beside it and drawn side by side, in the sample stores' layouts and
-/// after the player moved the counter; and no two staff members standing on one cell while the store sells.
+/// after the player moved the counter; and, while the store sells and the roles swap, no two staff members standing
+/// on one cell nor drawn one straight behind the other.
 /// </summary>
 public sealed class StaffAtCounterTests
 {
@@ -47,7 +48,22 @@ public sealed class StaffAtCounterTests
         Assert.True(Beside(counter, barista.GridPos), $"the barista at {barista.GridPos} is not beside the counter at {counter.GridPos}");
         // As drawn: one beside the other, not one face straight over the other's (a floor cell is 40 wide).
         var apart = Math.Abs(manager.Transform.Position.X - barista.Transform.Position.X);
-        Assert.True(apart >= 20f, $"the manager at {manager.GridPos} and the barista at {barista.GridPos} are drawn {apart} apart across");
+        Assert.True(apart >= SideBySide, $"the manager at {manager.GridPos} and the barista at {barista.GridPos} are drawn {apart} apart across");
+    }
+
+    // Two figures drawn this far apart across stand side by side, half a figure each clear of the other's middle.
+    private const float SideBySide = 20f;
+
+    // Standing: not walking, and drawn on its cell (the frame a step ends in still draws it on the way).
+    private static bool Standing(NPCBase npc) =>
+        !Walking(npc) && npc.parentModule is { } module && Vector3.Distance(NPCBase.CellMiddle(module, npc.GridPos), npc.Transform.Position with { Z = 0 }) < 0.5f;
+
+    // Two standing figures drawn one straight behind the other: closer across than side by side, and near enough up
+    // and down that one covers the other (a figure is 60 high).
+    private static bool OneBehindTheOther(NPCBase a, NPCBase b)
+    {
+        var (p, q) = (a.Transform.Position, b.Transform.Position);
+        return Math.Abs(p.X - q.X) < SideBySide - 0.01f && Math.Abs(p.Y - q.Y) < NPCBase.FigureSize.Y * NPCCommandManager.FigureScale;
     }
 
     [Theory]
@@ -95,11 +111,16 @@ public sealed class StaffAtCounterTests
         AssertSideBySideAtTheCounter(store);
     }
 
+    // A minute of selling in each sample layout, with seeds whose runs swap the roles at the counter several times.
+    public static TheoryData<string, int> SellingRuns => new()
+    {
+        { "store000001", 7 }, { "store000001", 8 }, { "store000001", 9 }, { "store000001", 10 },
+        { "store000002", 7 }, { "store000002", 8 }, { "store000002", 11 },
+        { "store000003", 9 }, { "store000003", 10 }, { "store000003", 12 },
+    };
+
     [Theory]
-    [InlineData("store000001", 7)]
-    [InlineData("store000001", 8)]
-    [InlineData("store000002", 7)]
-    [InlineData("store000003", 9)]
+    [MemberData(nameof(SellingRuns))]
     public void While_the_store_sells_no_two_staff_members_stand_on_one_cell(string storeId, int seed)
     {
         using var store = NewStore(storeId, selling: true, seed);
@@ -113,5 +134,55 @@ public sealed class StaffAtCounterTests
         });
         Assert.True(store.Director.servedCount > 0, "nobody was served");
         Assert.Empty(shared);
+    }
+
+    // Runs in which a staff member now and then gets tired where it stands, as the store's touch play makes one.
+    public static TheoryData<string, int> TiredRuns => new()
+    {
+        { "store000001", 2 }, { "store000001", 5 }, { "store000002", 3 }, { "store000003", 4 },
+    };
+
+    [Theory]
+    [MemberData(nameof(SellingRuns))]
+    public void While_the_store_sells_no_two_staff_members_are_drawn_one_behind_the_other_whoever_plays_which_role(string storeId, int seed) =>
+        AssertNoneDrawnOneBehindTheOther(storeId, seed, 60, tired: false);
+
+    [Theory]
+    [MemberData(nameof(TiredRuns))]
+    public void While_the_store_sells_and_staff_get_tired_no_two_staff_members_are_drawn_one_behind_the_other(string storeId, int seed) =>
+        AssertNoneDrawnOneBehindTheOther(storeId, seed, 180, tired: true);
+
+    private static void AssertNoneDrawnOneBehindTheOther(string storeId, int seed, float seconds, bool tired)
+    {
+        using var store = NewStore(storeId, selling: true, seed);
+        store.Director.InitStoreNPCState(store.Store);
+        var covered = new List<string>();
+        var swapped = false;
+        var tiredMade = 0;
+        var nextTired = 5f;
+        ITouchPlayStaff staff = store.Director;
+        store.Run(seconds, () =>
+        {
+            // The touch play's tired staff member: one standing idle, holding no place, not the manager, for 10 s.
+            if (tired && store.Now >= nextTired)
+            {
+                var candidates = staff.AllStaffs.Where(n => n is not null && n.usedPlace is null && staff.IsIdle(n) && !staff.IsWalking(n) && !ReferenceEquals(n, staff.Manager)).ToList();
+                nextTired = store.Now + (candidates.Count > 0 ? 12 + seed % 5 : 1);
+                if (candidates.Count > 0)
+                {
+                    staff.DoActionStaff(candidates[tiredMade++ % candidates.Count], 10, NPCMotion.Tired);
+                }
+            }
+            var slots = store.Director.staffs.Where(s => s.staff is { } n && Standing(n)).ToList();
+            // A slot's place in the list is whose it is (manager, barista, patissier); its type the role played now.
+            swapped |= store.Director.staffs.Select((s, i) => s.type != (StaffType)i).Any(x => x);
+            for (var i = 0; i < slots.Count; i++)
+                for (var j = i + 1; j < slots.Count; j++)
+                    if (OneBehindTheOther(slots[i].staff!, slots[j].staff!))
+                        covered.Add($"{store.Now:0.00} s: the {slots[i].type} at {slots[i].staff!.GridPos} and the {slots[j].type} at {slots[j].staff!.GridPos}");
+        });
+        Assert.True(swapped, "the roles never swapped");
+        Assert.True(!tired || tiredMade > 3, $"{tiredMade} staff members got tired");
+        Assert.Empty(covered);
     }
 }

@@ -11,6 +11,7 @@ public static class NPCDirectorLink
         public Action<NPCBase>? onRemoveNPC;
         public Action<NPCBase>? closeTalk;
         public Func<NPCBase, StoreStaffTalkConditionType, float?>? setStaffTalkIcon;
+        public Func<IEnumerable<NPCBase>>? staff;
     }
 
     private static State state => GameSession.Current.Get<State>();
@@ -37,5 +38,12 @@ public static class NPCDirectorLink
     {
         get => state.setStaffTalkIcon;
         set => state.setStaffTalkIcon = value;
+    }
+
+    /// <summary>The store's staff members in the scene, whatever role each plays (`NPCCommandManager.AllStaffs`).</summary>
+    public static Func<IEnumerable<NPCBase>>? Staff
+    {
+        get => state.staff;
+        set => state.staff = value;
     }
 }
