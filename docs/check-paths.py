@@ -13,7 +13,7 @@ import os
 import re
 import sys
 
-ASSET_PREFIXES = ('artifacts/', 'UI_new/', 'UI/', 'Tile/', 'ScriptableObject/', 'Sound/', 'Prefab', 'Texture/', 'Atlas/',
+ASSET_PREFIXES = ('artifacts/', 'Download/', 'UI_new/', 'UI/', 'Tile/', 'ScriptableObject/', 'Sound/', 'Prefab', 'Texture/', 'Atlas/',
                   'Image/', 'Story/', 'Resources/', 'content/', 'http', 'Assets/', 'Font/', 'Effect/', 'BGM/',
                   'Character/', 'Interior/', 'Table/', 'Spine/')
 EXTENSIONS = ('', '.cs', '.md', '.json', '.args', '.sh', '.csproj', '.py', '.svg')
@@ -87,6 +87,9 @@ def main(files):
                 if token.startswith(('/', '.', '~')) and not token.startswith(('./', '.ci/')):
                     continue
                 if not PATHLIKE.match(token) or token.startswith(ASSET_PREFIXES) or '<' in token:
+                    continue
+                # Build output is not kept in the repository.
+                if '/bin/' in token or '/obj/' in token:
                     continue
                 if not exists(token, paths, roots, sources):
                     print(f'{path}:{number}: {token}')
