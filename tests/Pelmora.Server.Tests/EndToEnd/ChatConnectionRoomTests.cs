@@ -359,10 +359,11 @@ public sealed class ChatConnectionMostRetryTests : ServerClientTest
             Look();
             return manager.mainSocket is { ConnectChannelChat: true };
         }, "the chat once a place is free", allowPopup: false);
-        // A try under way as the place freed may have been refused yet; the next one has chat. Its connect is seen a
-        // frame or two after it starts.
-        Assert.InRange(tries.Count - before, 1, 2);
-        Assert.True(tries[^1] - freed <= reconnect + 1, $"the try that got chat came {tries[^1] - freed:0.0} s after the place was free");
+        var gotChat = Now();
+        // The try under way as the place freed may get in itself, or be refused yet and the next one get in (its connect
+        // is seen a frame or two after it starts); either way chat is back within a reconnect time.
+        Assert.InRange(tries.Count - before, 0, 2);
+        Assert.True(gotChat - freed <= reconnect + 1, $"chat came back {gotChat - freed:0.0} s after the place was free");
         Assert.False(SocketHooks.ChatUnavailable());
         foreach (var peer in theirs) peer.Dispose();
     }
