@@ -105,6 +105,13 @@ public sealed class LocalServerProcess : IDisposable
             process.Dispose();
             return null;
         }
+        if (parsed is null && json is null && ready.Task.IsCompleted && process.WaitForExit(5000))
+        {
+            // It ended before its ready line: its own line above says why, so no time-out is claimed.
+            Log.Error($"[Server] the local server stopped before it was ready (exit code {process.ExitCode}).");
+            process.Dispose();
+            return null;
+        }
         if (parsed is null)
         {
             Log.Error("[Server] the local server did not report its addresses in time.");
@@ -116,15 +123,19 @@ public sealed class LocalServerProcess : IDisposable
 
     /// <summary>
     /// A line of the server's standard error as a line of the game's log: at the level the server's log wrote it with
-    /// ("[Warning] …"), its own line (a start-up note) at Info.
+    /// ("[Warning] …"), its own line (a start-up note) at Info, and its refusal to start at Error.
     /// </summary>
     public static LogEntry Relayed(string line)
     {
         if (line.StartsWith('[') && line.IndexOf("] ", StringComparison.Ordinal) is > 1 and var close
             && Enum.TryParse<LogLevel>(line.AsSpan(1, close - 1), out var level) && Enum.IsDefined(level) && !char.IsDigit(line[1]))
             return new LogEntry(level, Tagged(line[(close + 2)..]), null);
-        return new LogEntry(LogLevel.Info, Tagged(line), null);
+        // Its refusal to start is its own line too, and the cause of the game's error that follows.
+        var own = line.StartsWith(NotStartedPrefix, StringComparison.Ordinal) ? LogLevel.Error : LogLevel.Info;
+        return new LogEntry(own, Tagged(line), null);
     }
+
+    private const string NotStartedPrefix = "[Server] not started: ";
 
     private static string Tagged(string message) => message.StartsWith("[Server] ", StringComparison.Ordinal) ? message : "[Server] " + message;
 

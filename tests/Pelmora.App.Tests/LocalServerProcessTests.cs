@@ -44,6 +44,26 @@ public sealed class LocalServerProcessTests : IDisposable
         Assert.Equal(bytes, File.ReadAllBytes(file));
     }
 
+    [Fact]
+    public void A_server_that_refuses_its_data_is_told_as_stopped_with_its_exit_code_not_as_late()
+    {
+        Directory.CreateDirectory(Path.Combine(folder, GameDatabase.FileName));
+        var lines = new List<Pelmora.Engine.LogEntry>();
+        using (Pelmora.Engine.Log.AddSink(e =>
+        {
+            lock (lines) lines.Add(e);
+        }))
+            Assert.Null(LocalServerProcess.Start(Hang.Bound, ["--data", folder]));
+
+        lock (lines)
+        {
+            Assert.Contains(lines, e => e.Level == Pelmora.Engine.LogLevel.Error && e.Message.StartsWith("[Server] not started: ", StringComparison.Ordinal)
+                && e.Message.Contains(GameDatabase.FileName, StringComparison.Ordinal));
+            Assert.Contains(lines, e => e.Level == Pelmora.Engine.LogLevel.Error && e.Message == "[Server] the local server stopped before it was ready (exit code 1).");
+            Assert.DoesNotContain(lines, e => e.Message.Contains("in time", StringComparison.Ordinal));
+        }
+    }
+
     [Theory]
     [InlineData("[Warning] [Server] database pelmora.db migrated from version 9 to 10", Pelmora.Engine.LogLevel.Warning, "[Server] database pelmora.db migrated from version 9 to 10")]
     [InlineData("[Error] the socket failed", Pelmora.Engine.LogLevel.Error, "[Server] the socket failed")]
@@ -51,6 +71,7 @@ public sealed class LocalServerProcessTests : IDisposable
     [InlineData("[Server] sample data: 77 table files", Pelmora.Engine.LogLevel.Info, "[Server] sample data: 77 table files")]
     [InlineData("[2] numbered", Pelmora.Engine.LogLevel.Info, "[Server] [2] numbered")]
     [InlineData("plain", Pelmora.Engine.LogLevel.Info, "[Server] plain")]
+    [InlineData("[Server] not started: /data/pelmora.db is a folder, not a database file.", Pelmora.Engine.LogLevel.Error, "[Server] not started: /data/pelmora.db is a folder, not a database file.")]
     public void Each_server_line_reaches_the_games_log_at_its_own_level(string line, Pelmora.Engine.LogLevel level, string message)
     {
         var relayed = LocalServerProcess.Relayed(line);
